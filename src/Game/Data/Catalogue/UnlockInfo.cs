@@ -1,0 +1,11 @@
+namespace Game;
+
+/// <summary>Progress between the last unlock and the next, before and after the current level counts.</summary>
+public struct UnlockInfo
+{
+    public float unlockProgressRatio;
+    public Item nextItem;
+    public int lower_bound;
+    public int upper_bound;
+    public float unlockDoneProgressRatio;
+}

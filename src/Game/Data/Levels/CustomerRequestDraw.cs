@@ -1,0 +1,107 @@
+using System.Collections.Immutable;
+using Engine;
+using static Game.Activity;
+
+namespace Game;
+
+/// <summary>
+/// Builds a level's customer request from the level table. After the first cycle the last table rows are
+/// replayed with a random activity and colour, drawn from <see cref="SeededRandom.Shared"/>.
+/// </summary>
+static class CustomerRequestDraw
+{
+    const int LaterCycleRows = 4;
+
+    static readonly ImmutableArray<Activity> NoExclusions = [];
+    static readonly ImmutableArray<Activity> ExcludedAt24 = [Sanding, Deep_Cleaning, Nail_Snapping];
+    static readonly ImmutableArray<Activity> ExcludedAt25And26 = [Sanding, Deep_Cleaning];
+    static readonly ImmutableArray<Activity> ExcludedAt27 = [Sanding, Deep_Cleaning, Nail_Snapping, Polygel];
+    static readonly ImmutableArray<NailShape> EvenShapes = [NailShape.ShapeA, NailShape.ShapeB, NailShape.ShapeC, NailShape.ShapeD];
+
+    public static CustomerRequest ForLevel(int currLevel, int levelMultiplier)
+    {
+        int tableLevel = levelMultiplier > 0 ? LaterCycleTableLevel(currLevel, levelMultiplier) : currLevel;
+        if (tableLevel < 1)
+        {
+            Log.Warning($"---||--- level {currLevel} has no customer request; using the request of level 1");
+            tableLevel = 1;
+        }
+        var request = Config.CUSTOMER_REQUESTS[(tableLevel - 1) % Config.CUSTOMER_REQUESTS.Length];
+        // The table's colour list must never be changed through a request.
+        request.polygelColors = (PolygelColor[])request.polygelColors.Clone();
+        if (levelMultiplier > 0)
+            Randomise(ref request, tableLevel);
+        LogRequest(request);
+        return request;
+    }
+
+    /// <summary>Cycle m counts 27m + 1 … 27m + 27 and replays table levels 24, 25, 26, 27, 24, …</summary>
+    static int LaterCycleTableLevel(int currLevel, int levelMultiplier)
+    {
+        int r = (currLevel - Config.TOTAL_LEVELS * levelMultiplier) % LaterCycleRows;
+        return r == 0 ? Config.TOTAL_LEVELS : r + Config.TOTAL_LEVELS - LaterCycleRows;
+    }
+
+    static ImmutableArray<Activity> ExcludedActivities(int tableLevel) => tableLevel switch
+    {
+        24 => ExcludedAt24,
+        25 or 26 => ExcludedAt25And26,
+        27 => ExcludedAt27,
+        _ => NoExclusions,
+    };
+
+    static void Randomise(ref CustomerRequest request, int tableLevel)
+    {
+        request.activityInCustomerRequest = RandomActivity(ExcludedActivities(tableLevel));
+        switch (request.activityInCustomerRequest)
+        {
+            case Activity.Glitter:
+                request.glitterColor = Draw<Glitter>();
+                break;
+            case French_Manicure:
+                request.manicureColor = Draw<ManicureColor>();
+                break;
+            case Polygel:
+                var colours = new PolygelColor[SeededRandom.Shared.Range(0, 3) + 1];
+                for (int i = 0; i < colours.Length; i++)
+                    colours[i] = Draw<PolygelColor>();
+                request.polygelColors = colours;
+                break;
+            case Nail_Snapping:
+                request.nailShape = EvenShapes[SeededRandom.Shared.Range(0, EvenShapes.Length)];
+                break;
+            case Magnetic_Polish:
+                request.magneticColors = Draw<MagneticColors>();
+                break;
+            case Accessory:
+                request.accessoryDesign = Draw<AccessoryDesign>();
+                break;
+        }
+    }
+
+    public static Activity RandomActivity(IReadOnlyCollection<Activity> excluded)
+    {
+        if (CatalogueEnum<Activity>.Values.All(excluded.Contains))
+        {
+            Log.Warning("---||--- every activity is excluded from the random draw; using none");
+            return none;
+        }
+        Activity activity;
+        do
+            activity = Draw<Activity>();
+        while (excluded.Contains(activity));
+        return activity;
+    }
+
+    static T Draw<T>() where T : struct, Enum => CatalogueEnum<T>.Values[SeededRandom.Shared.Range(0, CatalogueEnum<T>.Count)];
+
+    static void LogRequest(in CustomerRequest request)
+    {
+        Log.Info("---||--- activity in customer request " + request.activityInCustomerRequest);
+        foreach (var colour in request.polygelColors)
+            Log.Info("---||--- polygel color " + colour);
+        Log.Info("---||--- glitter color " + request.glitterColor);
+        Log.Info("---||--- manicure color " + request.manicureColor);
+        Log.Info("---||--- magnetic color " + request.magneticColors);
+    }
+}

@@ -1,0 +1,193 @@
+using Engine;
+using static Game.Activity;
+
+namespace Game;
+
+/// <summary>
+/// The player's progress: the one persistent record of the game. Every setter stores the value, writes the
+/// whole record to the key-value store and then raises its change event. Also turns the level tables into
+/// the next customer request and the unlock progress.
+/// </summary>
+public sealed class Progress
+{
+    public const string PROGRESS_KEY = "progress";
+
+    /// <summary>Where a stored text that could not be read whole is kept, so repairing it never loses it.</summary>
+    public const string DAMAGED_KEY = "progress.damaged";
+
+    static Progress? smInstance;
+
+    /// <summary>The store of this run, created and loaded from <see cref="KeyValueStore.Current"/> on first use.</summary>
+    public static Progress Instance => smInstance ??= new Progress(KeyValueStore.Current);
+
+    /// <summary>Forgets the instance so the next access loads afresh from <see cref="KeyValueStore.Current"/>.</summary>
+    internal static void ResetForTests() => smInstance = null;
+
+    public event Action OnCurrencyChanged = delegate { };
+    public event Action OnCurrentLevelChanged = delegate { };
+    public event Action OnCurrentMilestoneChanged = delegate { };
+    public event Action OnSalonUpgraded = delegate { };
+    public event Action OnHapticsChanged = delegate { };
+    public event Action OnSoundChanged = delegate { };
+    public event Action OnSFXChanged = delegate { };
+
+    readonly KeyValueStore mStore;
+    readonly ProgressData mData;
+
+    Progress(KeyValueStore store)
+    {
+        mStore = store;
+        string text = store.GetString(PROGRESS_KEY, "{}");
+        mData = ProgressRecordFormat.Read(text, out var problems);
+        if (problems.Count > 0)
+            KeepDamagedText(text, problems);
+    }
+
+    void KeepDamagedText(string text, List<string> problems)
+    {
+        string key = DAMAGED_KEY;
+        for (int n = 2; mStore.HasKey(key); n++)
+            key = $"{DAMAGED_KEY}.{n}";
+        mStore.SetString(key, text);
+        Log.Warning($"---||--- stored progress was damaged ({string.Join("; ", problems)}): "
+            + $"kept the sound members, new-player values for the rest; the original text is kept under \"{key}\"");
+        Save();
+    }
+
+    public void Save() => mStore.SetString(PROGRESS_KEY, ProgressRecordFormat.Write(mData));
+
+    void Store<T>(ref T field, T value, Action? changed = null)
+    {
+        field = value;
+        Save();
+        changed?.Invoke();
+    }
+
+    public int Currency { get => mData.currency; set => Store(ref mData.currency, value, OnCurrencyChanged); }
+
+    public int CurrentLevel
+    {
+        get => mData.currentLevel;
+        set
+        {
+            int milestoneBefore = CurrentMilestone;
+            Store(ref mData.currentLevel, value, OnCurrentLevelChanged);
+            if (CurrentMilestone != milestoneBefore)
+                OnCurrentMilestoneChanged();
+        }
+    }
+
+    public int CurrentMilestone => ProgressUtils.GetMilestoneFromLevel(mData.currentLevel);
+
+    public int CurrentLevelRegular { get => mData.currentLevelRegular; set => Store(ref mData.currentLevelRegular, value); }
+    public int LastSentMissionStartedID { get => mData.lastSentMissionStartedID; set => Store(ref mData.lastSentMissionStartedID, value); }
+    public int CurrentLevelBonus { get => mData.currentLevelBonus; set => Store(ref mData.currentLevelBonus, value); }
+    public int LevelMultiplier { get => mData.level_multiplier; set => Store(ref mData.level_multiplier, value); }
+    public int AccessoryDesignNo { get => mData.accessory_design_no; set => Store(ref mData.accessory_design_no, value); }
+    public int LastLevelOfCharacterSpawn { get => mData.last_levelof_character_spawn; set => Store(ref mData.last_levelof_character_spawn, value); }
+
+    /// <summary>The stored accessory design number as an index of the designs A to H; 0, with a log line, when out of range.</summary>
+    public int AccessoryDesignNoInRange => StoredIndex.InRange(mData.accessory_design_no, (int)AccessoryDesign.Random, "accessory_design_no");
+
+    public bool HapticsStatus { get => mData.isHapticsOn; set => Store(ref mData.isHapticsOn, value, OnHapticsChanged); }
+    public bool SoundStatus { get => mData.isSoundOn; set => Store(ref mData.isSoundOn, value, OnSoundChanged); }
+    public bool SFXStatus { get => mData.isSFXOn; set => Store(ref mData.isSFXOn, value, OnSFXChanged); }
+
+    public int DecorLevel { get => mData.decorLevel; set => Store(ref mData.decorLevel, value, OnSalonUpgraded); }
+    public int SofaLevel { get => mData.sofaLevel; set => Store(ref mData.sofaLevel, value, OnSalonUpgraded); }
+    public int CeilingLampLevel { get => mData.ceilingLampLevel; set => Store(ref mData.ceilingLampLevel, value, OnSalonUpgraded); }
+    public int HangingLampLevel { get => mData.hangingLampLevel; set => Store(ref mData.hangingLampLevel, value, OnSalonUpgraded); }
+    public int TableLevel { get => mData.tableLevel; set => Store(ref mData.tableLevel, value, OnSalonUpgraded); }
+    public int ChairLevel { get => mData.chairLevel; set => Store(ref mData.chairLevel, value, OnSalonUpgraded); }
+    public int WallCasingLevel { get => mData.wallCasingLevel; set => Store(ref mData.wallCasingLevel, value, OnSalonUpgraded); }
+    public int WindowLevel { get => mData.windowLevel; set => Store(ref mData.windowLevel, value, OnSalonUpgraded); }
+    public int FloorLampLevel { get => mData.floorLampLevel; set => Store(ref mData.floorLampLevel, value, OnSalonUpgraded); }
+    public int PlantLevel { get => mData.plantLevel; set => Store(ref mData.plantLevel, value, OnSalonUpgraded); }
+    public int FrameLevel { get => mData.frameLevel; set => Store(ref mData.frameLevel, value, OnSalonUpgraded); }
+    public int FloorCasingLevel { get => mData.floorCasingLevel; set => Store(ref mData.floorCasingLevel, value, OnSalonUpgraded); }
+
+    public bool SalonTutShown { get => mData.salonTutShown; set => Store(ref mData.salonTutShown, value, OnSalonUpgraded); }
+    public bool IsPolygelShown { get => mData.isPolygelShown; set => Store(ref mData.isPolygelShown, value, OnSalonUpgraded); }
+    public bool IsSkinCuttingShown { get => mData.isSkinCutting; set => Store(ref mData.isSkinCutting, value, OnSalonUpgraded); }
+    public bool IsSnappingShown { get => mData.isSnappingShown; set => Store(ref mData.isSnappingShown, value); }
+    public bool IsGlitterShown { get => mData.isGlitterShown; set => Store(ref mData.isGlitterShown, value); }
+    public bool IsAccessoryShow { get => mData.isAccessoryShow; set => Store(ref mData.isAccessoryShow, value); }
+    public bool IsManicureShown { get => mData.isManicureShown; set => Store(ref mData.isManicureShown, value); }
+    public bool IsStamperShown { get => mData.isStamperShown; set => Store(ref mData.isStamperShown, value); }
+    public bool IsMarblePaintShown { get => mData.isMarblePaintShown; set => Store(ref mData.isMarblePaintShown, value); }
+    public bool IsSandingShown { get => mData.isSandingShown; set => Store(ref mData.isSandingShown, value); }
+    public bool IsMagneticPaintShown { get => mData.isMagneticPaintShown; set => Store(ref mData.isMagneticPaintShown, value); }
+    public bool IsStencilPaintShown { get => mData.isStencilPaintShown; set => Store(ref mData.isStencilPaintShown, value); }
+    public bool IsSpiderWebShown { get => mData.isSpiderShown; set => Store(ref mData.isSpiderShown, value); }
+    public bool IsLastVipSkipped { get => mData.isLastVipSkipped; set => Store(ref mData.isLastVipSkipped, value); }
+
+    // The unlock arrays are handed out by reference: an element changed in place reaches the store with
+    // the next save; SetUnlocked changes and saves in one step.
+    public int[] UnlockedPolygel { get => mData.unlockedPolygel; set => StoreUnlocks(ref mData.unlockedPolygel, value); }
+    public int[] UnlockedGlitter { get => mData.unlockedGlitter; set => StoreUnlocks(ref mData.unlockedGlitter, value); }
+    public int[] UnlockedNailShape { get => mData.unlockedNailShape; set => StoreUnlocks(ref mData.unlockedNailShape, value); }
+    public int[] UnlockedManicure { get => mData.unlockedManicure; set => StoreUnlocks(ref mData.unlockedManicure, value); }
+    public int[] UnlockedStencil { get => mData.unlockedStencil; set => StoreUnlocks(ref mData.unlockedStencil, value); }
+    public int[] UnlockedStamper { get => mData.unlockedStamper; set => StoreUnlocks(ref mData.unlockedStamper, value); }
+    public int[] UnlockedMagnetic { get => mData.unlockedMagnetic; set => StoreUnlocks(ref mData.unlockedMagnetic, value); }
+    public int[] UnlockedMagneticColor { get => mData.unlockedMagneticColor; set => StoreUnlocks(ref mData.unlockedMagneticColor, value); }
+
+    void StoreUnlocks(ref int[] field, int[] value)
+    {
+        if (value == null || value.Length != field.Length)
+        {
+            Log.Warning($"---||--- unlock array of length {value?.Length ?? 0} refused; it has {field.Length} entries");
+            return;
+        }
+        Store(ref field, value);
+    }
+
+    /// <summary>Marks entry <paramref name="index"/> of an unlock array as unlocked and saves the record.</summary>
+    public void SetUnlocked(UnlockArray array, int index)
+    {
+        int[] entries = UnlockEntries(array);
+        if (index < 0 || index >= entries.Length)
+        {
+            Log.Warning($"---||--- no {array} unlock entry {index}; nothing unlocked");
+            return;
+        }
+        entries[index] = 1;
+        Save();
+    }
+
+    int[] UnlockEntries(UnlockArray array) => array switch
+    {
+        UnlockArray.Polygel => mData.unlockedPolygel,
+        UnlockArray.Glitter => mData.unlockedGlitter,
+        UnlockArray.NailShape => mData.unlockedNailShape,
+        UnlockArray.Manicure => mData.unlockedManicure,
+        UnlockArray.Stencil => mData.unlockedStencil,
+        UnlockArray.Stamper => mData.unlockedStamper,
+        UnlockArray.Magnetic => mData.unlockedMagnetic,
+        UnlockArray.MagneticColor => mData.unlockedMagneticColor,
+        _ => throw new ArgumentOutOfRangeException(nameof(array)),
+    };
+
+    public bool CanAfford(int price) => mData.currency >= price;
+
+    public int GetInstaLikes() => 250 + 50 * mData.currentLevel + 1350 * mData.level_multiplier;
+
+    public UnlockInfo GetNextUnlockInfo(int level)
+    {
+        int lower = ProgressUtils.GetLevelOfLastItemUnlock(level);
+        var (item, upper) = ProgressUtils.GetNextItemToUnlock(level, mData.level_multiplier);
+        var info = new UnlockInfo { nextItem = item, lower_bound = lower, upper_bound = upper };
+        if (lower < upper)
+        {
+            info.unlockProgressRatio = (float)(level - lower) / (upper - lower);
+            info.unlockDoneProgressRatio = (float)(level - lower + 1) / (upper - lower);
+        }
+        return info;
+    }
+
+    public CustomerRequest GetNextCustomerRequest(int currLevel) =>
+        CustomerRequestDraw.ForLevel(currLevel, mData.level_multiplier);
+
+    /// <summary>A uniformly random activity (including <see cref="Activity.none"/>) that is not excluded.</summary>
+    public Activity GetRandomActivity(IReadOnlyCollection<Activity> excluded) => CustomerRequestDraw.RandomActivity(excluded);
+}

@@ -1,0 +1,75 @@
+using Engine;
+
+namespace Game;
+
+/// <summary>Pure level arithmetic over the milestone table and the activity unlock schedule.</summary>
+public static class ProgressUtils
+{
+    static int LevelsInLaterMilestones => Config.LEVELS_PER_MILESTONE[^1];
+
+    public static int GetMilestoneFromLevel(int level)
+    {
+        int k = level - 1;
+        int levelsSoFar = 0;
+        for (int i = 0; i < Config.LEVELS_PER_MILESTONE.Length; i++)
+        {
+            levelsSoFar += Config.LEVELS_PER_MILESTONE[i];
+            if (levelsSoFar > k)
+                return i + 1;
+        }
+        int milestone = Config.LEVELS_PER_MILESTONE.Length + (k - levelsSoFar) / LevelsInLaterMilestones + 1;
+        Log.Info("milestone is " + milestone);
+        return milestone;
+    }
+
+    public static int GetFirstLevelOfMilestone(int milestone)
+    {
+        int before = milestone - 1;
+        int tableEntries = Math.Min(before, Config.LEVELS_PER_MILESTONE.Length);
+        int level = 1;
+        for (int i = 0; i < tableEntries; i++)
+            level += Config.LEVELS_PER_MILESTONE[i];
+        if (before > Config.LEVELS_PER_MILESTONE.Length)
+            level += (before - Config.LEVELS_PER_MILESTONE.Length) * LevelsInLaterMilestones;
+        return level;
+    }
+
+    public static bool IsLastLevelInMilestone(int currentLevel) =>
+        GetFirstLevelOfMilestone(GetMilestoneFromLevel(currentLevel) + 1) == currentLevel + 1;
+
+    public static int GetLevelOfLastItemUnlock(int currentLevel)
+    {
+        var schedule = Config.ITEM_UNLOCK_LEVELS;
+        for (int i = 0; i < schedule.Length; i++)
+        {
+            if (schedule[i].level == currentLevel)
+                return currentLevel;
+            if (schedule[i].level > currentLevel)
+                return i == 0 ? 1 : schedule[i - 1].level;
+        }
+        return schedule[^1].level;
+    }
+
+    /// <summary>The next scheduled activity and its level; only the first cycle unlocks anything.</summary>
+    public static (Item item, int level) GetNextItemToUnlock(int currentLevel, int levelMultiplier)
+    {
+        if (levelMultiplier == 0)
+        {
+            foreach (var entry in Config.ITEM_UNLOCK_LEVELS)
+                if (entry.level > currentLevel)
+                    return entry;
+        }
+        return (default, Config.ITEM_UNLOCK_LEVELS[^1].level);
+    }
+
+    public static Item GetItemToUnlockOnLevel(int currentLevel, int levelMultiplier)
+    {
+        if (levelMultiplier == 0)
+        {
+            foreach (var entry in Config.ITEM_UNLOCK_LEVELS)
+                if (entry.level == currentLevel + 1)
+                    return entry.item;
+        }
+        return default;
+    }
+}
