@@ -10,6 +10,7 @@ namespace Engine;
 /// FixedUpdate (every fixed step), Update, LateUpdate — every frame while enabled;
 /// OnDisable — when disabled or its hierarchy is deactivated;
 /// OnDestroy — at the end of the frame in which it or its object was destroyed.
+/// Outside the engine assembly the overrides are written `protected override`.
 /// </summary>
 public abstract class Component
 {

@@ -30,10 +30,7 @@ sealed class NamedCalls(Clock clock)
     {
         var method = Lookup(target.GetType(), name);
         if (method == null)
-        {
-            Log.Warning($"named call: {target.GetType().Name} on \"{target.GameObject.Name}\" has no method \"{name}\"");
             return;
-        }
         mPending.Add(new Pending
         {
             Target = target,
@@ -83,6 +80,10 @@ sealed class NamedCalls(Clock clock)
         MethodInfo? found = null;
         for (var t = type; t != null && found == null; t = t.BaseType)
             found = t.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly, Type.EmptyTypes);
+        // A missing name is reported the first time only, so a positioner calling back a controller
+        // that ignores some of its callbacks does not flood the log.
+        if (found == null)
+            Log.Warning($"named call: {type.Name} has no method \"{name}\"");
         var method = found == null ? null : (Action<Component>)sBind.MakeGenericMethod(found.DeclaringType!).Invoke(null, [found])!;
         byName[name] = method;
         return method;
