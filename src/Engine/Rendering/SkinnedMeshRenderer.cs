@@ -1,0 +1,78 @@
+namespace Engine;
+
+/// <summary>A renderer that poses its mesh with blend-shape weights (usually 0 to 100).</summary>
+public sealed class SkinnedMeshRenderer : MeshRenderer
+{
+    float[] mWeights = [];
+    Mesh? mPosed;
+    object? mPosedOwner;
+    int mPosedSourceVersion = -1;
+    bool mPoseDirty = true;
+
+    public Mesh? SharedMesh { get => Mesh; set => Mesh = value; }
+
+    public int BlendShapeCount => Mesh?.BlendShapeCount ?? 0;
+
+    public override Mesh? RenderMesh
+    {
+        get
+        {
+            if (Mesh is not { } source)
+                return null;
+            if (source.BlendShapeCount == 0)
+                return source;
+            UpdatePose(source);
+            return mPosed;
+        }
+    }
+
+    public float GetBlendShapeWeight(int index) => index >= 0 && index < mWeights.Length ? mWeights[index] : 0f;
+
+    public void SetBlendShapeWeight(int index, float weight)
+    {
+        if (index < 0 || index >= BlendShapeCount)
+        {
+            Log.Warning($"\"{GameObject.Name}\": blend shape {index} does not exist (mesh has {BlendShapeCount})");
+            return;
+        }
+        if (mWeights.Length < BlendShapeCount)
+            Array.Resize(ref mWeights, BlendShapeCount);
+        if (mWeights[index] == weight)
+            return;
+        mWeights[index] = weight;
+        mPoseDirty = true;
+    }
+
+    /// <summary>A new mesh holding the current pose.</summary>
+    public Mesh BakeMesh()
+    {
+        var baked = new Mesh();
+        BakeMesh(baked);
+        return baked;
+    }
+
+    /// <summary>Writes the current pose into <paramref name="target"/> (no blend shapes of its own).</summary>
+    public void BakeMesh(Mesh target)
+    {
+        if (Mesh is not { } source)
+            return;
+        source.ApplyBlendShapes(mWeights, target);
+        target.Name = source.Name + " (baked)";
+    }
+
+    void UpdatePose(Mesh source)
+    {
+        // Template copies share the field's mesh; each renderer poses into a mesh of its own.
+        if (mPosedOwner != this || mPosed == null)
+        {
+            mPosed = new Mesh(source.Name + " (posed)");
+            mPosedOwner = this;
+            mPoseDirty = true;
+        }
+        if (!mPoseDirty && mPosedSourceVersion == source.Version)
+            return;
+        source.ApplyBlendShapes(mWeights, mPosed);
+        mPosedSourceVersion = source.Version;
+        mPoseDirty = false;
+    }
+}

@@ -1,0 +1,147 @@
+using System.Numerics;
+
+namespace Engine;
+
+public enum TextureWrap { Clamp, Repeat }
+
+/// <summary>
+/// A CPU texture of RGBA colours (0..1, row 0 at v = 0). Writers change pixels and then call
+/// <see cref="Apply"/> or <see cref="MarkDirty"/>; the renderer compares <see cref="Version"/> and uploads
+/// the <see cref="DirtyRegion"/> only.
+/// </summary>
+public sealed class Texture2D
+{
+    readonly Vector4[] mPixels;
+
+    public Texture2D(int width, int height, Vector4 fill = default, string name = "texture")
+    {
+        if (width <= 0 || height <= 0)
+        {
+            Log.Error($"texture \"{name}\": size {width}×{height} is not usable; made 1×1");
+            width = height = 1;
+        }
+        Width = width;
+        Height = height;
+        Name = name;
+        mPixels = new Vector4[width * height];
+        if (fill != default)
+            Array.Fill(mPixels, fill);
+        DirtyRegion = new RectInt(0, 0, width, height);
+    }
+
+    public string Name { get; set; }
+    public int Width { get; }
+    public int Height { get; }
+    public TextureWrap Wrap { get; set; } = TextureWrap.Clamp;
+
+    /// <summary>Moves on whenever pixels were marked changed.</summary>
+    public int Version { get; private set; }
+
+    /// <summary>Texels changed since the renderer last took them.</summary>
+    public RectInt DirtyRegion { get; private set; }
+
+    /// <summary>The pixels, row by row; write then mark dirty.</summary>
+    public Span<Vector4> Pixels => mPixels;
+
+    public Vector4 GetPixel(int x, int y) => mPixels[Index(x, y)];
+
+    public void SetPixel(int x, int y, Vector4 color)
+    {
+        if ((uint)x >= (uint)Width || (uint)y >= (uint)Height)
+            return;
+        mPixels[y * Width + x] = color;
+        DirtyRegion = DirtyRegion.Union(new RectInt(x, y, 1, 1));
+    }
+
+    /// <summary>Bilinear sample at a texture coordinate, following <see cref="Wrap"/>.</summary>
+    public Vector4 Sample(Vector2 uv)
+    {
+        var x = uv.X * Width - 0.5f;
+        var y = uv.Y * Height - 0.5f;
+        var x0 = (int)MathF.Floor(x);
+        var y0 = (int)MathF.Floor(y);
+        float fx = x - x0, fy = y - y0;
+        var top = Vector4.Lerp(mPixels[Index(x0, y0)], mPixels[Index(x0 + 1, y0)], fx);
+        var bottom = Vector4.Lerp(mPixels[Index(x0, y0 + 1)], mPixels[Index(x0 + 1, y0 + 1)], fx);
+        return Vector4.Lerp(top, bottom, fy);
+    }
+
+    /// <summary>Marks every pixel changed.</summary>
+    public void Apply() => MarkDirty(new RectInt(0, 0, Width, Height));
+
+    public void MarkDirty(RectInt region)
+    {
+        DirtyRegion = DirtyRegion.Union(region);
+        Version++;
+    }
+
+    /// <summary>Hands the changed region to the uploader and starts a new one.</summary>
+    public RectInt TakeDirtyRegion()
+    {
+        var region = DirtyRegion;
+        DirtyRegion = RectInt.Empty;
+        return region;
+    }
+
+    /// <summary>Copies the pixels of a texture; a different size is resampled.</summary>
+    public void CopyFrom(Texture2D source)
+    {
+        if (source.Width == Width && source.Height == Height)
+            source.mPixels.CopyTo(mPixels, 0);
+        else
+            for (int y = 0; y < Height; y++)
+                for (int x = 0; x < Width; x++)
+                    mPixels[y * Width + x] = source.Sample(new Vector2((x + 0.5f) / Width, (y + 0.5f) / Height));
+        Apply();
+    }
+
+    public Texture2D Clone(string? name = null)
+    {
+        var copy = new Texture2D(Width, Height, default, name ?? Name) { Wrap = Wrap };
+        mPixels.CopyTo(copy.mPixels, 0);
+        return copy;
+    }
+
+    /// <summary>Writes a region as 8-bit RGBA, row by row, for upload.</summary>
+    public void ReadRgba8(RectInt region, Span<byte> destination)
+    {
+        var k = 0;
+        for (int y = region.Y; y < region.YMax; y++)
+            for (int x = region.X; x < region.XMax; x++)
+            {
+                var c = Vector4.Clamp(mPixels[y * Width + x], Vector4.Zero, Vector4.One) * 255f + new Vector4(0.5f);
+                destination[k++] = (byte)c.X;
+                destination[k++] = (byte)c.Y;
+                destination[k++] = (byte)c.Z;
+                destination[k++] = (byte)c.W;
+            }
+    }
+
+    public static Texture2D FromRgba8(int width, int height, ReadOnlySpan<byte> rgba, string name = "texture")
+    {
+        var texture = new Texture2D(width, height, default, name);
+        if (rgba.Length < texture.mPixels.Length * 4)
+        {
+            Log.Error($"texture \"{name}\": {rgba.Length} bytes for {width}×{height} pixels; left transparent");
+            return texture;
+        }
+        for (int i = 0; i < texture.mPixels.Length; i++)
+            texture.mPixels[i] = new Vector4(rgba[i * 4], rgba[i * 4 + 1], rgba[i * 4 + 2], rgba[i * 4 + 3]) / 255f;
+        return texture;
+    }
+
+    int Index(int x, int y)
+    {
+        if (Wrap == TextureWrap.Repeat)
+        {
+            x = ((x % Width) + Width) % Width;
+            y = ((y % Height) + Height) % Height;
+        }
+        else
+        {
+            x = Math.Clamp(x, 0, Width - 1);
+            y = Math.Clamp(y, 0, Height - 1);
+        }
+        return y * Width + x;
+    }
+}
