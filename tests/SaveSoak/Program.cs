@@ -1,0 +1,14 @@
+using Engine;
+using Game;
+
+// Writes coins 1, 2, 3, … to the progress store in the given folder and prints each value once its save
+// has returned, so the parent knows which states were written in full.
+var folder = args[0];
+KeyValueStore.Current = KeyValueStore.Open(Path.Combine(folder, "save.json"));
+var stdout = Console.Out;
+for (int coins = Progress.Instance.Currency + 1; ; coins++)
+{
+    Progress.Instance.Currency = coins;
+    stdout.WriteLine(coins);
+    stdout.Flush();
+}
