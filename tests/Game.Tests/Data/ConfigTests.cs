@@ -1,0 +1,99 @@
+namespace Game.Tests.Data;
+
+public class ConfigTests
+{
+    static CustomerRequest Row(int level) => Config.CUSTOMER_REQUESTS[level - 1];
+
+    [Fact]
+    public void Level_one_is_a_plain_glitter_request()
+    {
+        var request = Row(1);
+
+        Assert.Equal((Activity.Glitter, Activity.Glitter, false), (request.optionalActivity, request.activityInCustomerRequest, request.isOptionAvailable));
+        Assert.Equal(Glitter.GlitterD, request.glitterColor);
+        Assert.Equal(0, request.isSkinCutting + request.isSanding + request.isDeepCleaning + request.isPolygel + request.isSnapping);
+        Assert.Empty(request.polygelColors);
+    }
+
+    [Fact]
+    public void Level_five_is_a_vip_snapping_level_with_a_free_choice()
+    {
+        var request = Row(5);
+
+        Assert.True(request.isVip);
+        Assert.Equal(1, request.isSnapping);
+        Assert.True(request.isOptionAvailable);
+        Assert.Equal(Activity.none, request.activityInCustomerRequest);
+        Assert.Equal([PolygelColor.ColorH, PolygelColor.ColorC], request.polygelColors);
+    }
+
+    // Row order of the flags is skin cutting, sanding, deep cleaning, polygel, snapping.
+    [Theory]
+    [InlineData(4, 0, 1, 0, 1, 0)]
+    [InlineData(10, 1, 0, 0, 1, 1)]
+    [InlineData(12, 0, 1, 0, 1, 1)]
+    [InlineData(19, 0, 0, 1, 1, 1)]
+    [InlineData(20, 1, 0, 0, 0, 0)]
+    [InlineData(23, 0, 0, 1, 1, 1)]
+    public void Phase_flags_land_in_the_fields_of_the_same_name(int level, int skin, int sanding, int deep, int polygel, int snapping)
+    {
+        var r = Row(level);
+        Assert.Equal((skin, sanding, deep, polygel, snapping), (r.isSkinCutting, r.isSanding, r.isDeepCleaning, r.isPolygel, r.isSnapping));
+    }
+
+    [Theory]
+    [InlineData(3, true, 2, 0, NailShape.ShapeA, Glitter.GlitterG, MagneticColors.MagneticColorA, AccessoryDesign.None, Activity.Spider_Web)]
+    [InlineData(11, false, 2, 2, NailShape.ShapeUneven, Glitter.GlitterA, MagneticColors.MagneticColorF, AccessoryDesign.DesignF, Activity.Nail_Snapping)]
+    [InlineData(16, true, 1, 3, NailShape.ShapeB, Glitter.GlitterD, MagneticColors.MagneticColorC, AccessoryDesign.None, Activity.none)]
+    [InlineData(25, false, 1, -1, NailShape.ShapeUneven, Glitter.GlitterA, MagneticColors.MagneticColorA, AccessoryDesign.Random, Activity.none)]
+    public void Row_values_land_in_the_fields_of_the_same_name(
+        int level, bool vip, int character, int variant, NailShape shape, Glitter glitter, MagneticColors magnetic,
+        AccessoryDesign accessory, Activity inRequest)
+    {
+        var r = Row(level);
+        Assert.Equal(
+            (vip, character, variant, shape, glitter, magnetic, accessory, inRequest),
+            (r.isVip, r.characterId, r.characterVariantId, r.nailShape, r.glitterColor, r.magneticColors, r.accessoryDesign, r.activityInCustomerRequest));
+    }
+
+    [Fact]
+    public void Every_row_asks_for_french_colour_a_and_sticker_w_and_only_level_17_for_a_stencil()
+    {
+        Assert.Equal(25, Config.CUSTOMER_REQUESTS.Length);
+        Assert.All(Config.CUSTOMER_REQUESTS, r => Assert.Equal((ManicureColor.ColorA, StickerStamper.StickerW), (r.manicureColor, r.stickerStamper)));
+        Assert.All(Config.CUSTOMER_REQUESTS, r => Assert.Equal(0, r.isGlitterPolish + r.isFrenchManicure + r.isStickerStamp + r.isMarblePaint
+            + r.isMagneticPaint + r.isStencilPaint + r.isSpiderWeb + r.isAccessory));
+        var stencilLevels = Enumerable.Range(1, 25).Where(level => Row(level).stencilShapes != StencilShapes.None);
+        Assert.Equal([17], stencilLevels);
+        Assert.Equal(StencilShapes.StencilShapesE, Row(17).stencilShapes);
+    }
+
+    [Fact]
+    public void The_activity_schedule_is_sorted_from_level_1_to_19()
+    {
+        var levels = Config.ITEM_UNLOCK_LEVELS.Select(entry => entry.level).ToArray();
+
+        Assert.Equal(levels.Order(), levels);
+        Assert.Equal((1, 19), (levels[0], levels[^1]));
+        Assert.All(Config.ITEM_UNLOCK_LEVELS, entry => Assert.True(entry.item.IsActivity));
+    }
+
+    public static TheoryData<string, int[], (Item item, int level)[], Func<Item, int>> LockedItems => new()
+    {
+        { "polygel", new ProgressData().unlockedPolygel, [.. Config.POLYGEL_COLOR_UNLOCK_LEVEL], i => (int)i.PolygelColor },
+        { "glitter", new ProgressData().unlockedGlitter, [.. Config.GlitterColor_UNLOCK_LEVEL], i => (int)i.Glitter },
+        { "manicure", new ProgressData().unlockedManicure, [.. Config.ManicureColor_UNLOCK_LEVEL], i => (int)i.ManicureColor },
+        { "stamper", new ProgressData().unlockedStamper, [.. Config.StickerStamper_UNLOCK_LEVEL], i => (int)i.StickerStamper },
+        { "magnetic", new ProgressData().unlockedMagneticColor, [.. Config.MagneticColors_UNLOCK_LEVEL], i => (int)i.MagneticColors },
+        { "nail shape", new ProgressData().unlockedNailShape, [.. Config.NailShape_UNLOCK_LEVEL], i => (int)i.NailShape },
+        { "stencil", new ProgressData().unlockedStencil, [.. Config.StencilShapes_UNLOCK_LEVEL], i => (int)i.StencilShapes },
+    };
+
+    [Theory, MemberData(nameof(LockedItems))]
+    public void The_zeros_of_the_new_player_unlock_arrays_are_the_items_of_the_unlock_tables(
+        string kind, int[] unlocked, (Item item, int level)[] table, Func<Item, int> index)
+    {
+        var zeros = Enumerable.Range(0, unlocked.Length).Where(i => unlocked[i] == 0);
+        Assert.True(zeros.Order().SequenceEqual(table.Select(entry => index(entry.item)).Order()), kind);
+    }
+}

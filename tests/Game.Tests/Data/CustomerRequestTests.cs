@@ -1,0 +1,152 @@
+using Engine;
+
+namespace Game.Tests.Data;
+
+public class CustomerRequestTests : IDisposable
+{
+    readonly IRandomSource mSharedRandom = SeededRandom.Shared;
+
+    public CustomerRequestTests() => SeededRandom.Shared = new SeededRandom(20260101);
+
+    public void Dispose() => SeededRandom.Shared = mSharedRandom;
+
+    static Progress InCycle(int levelMultiplier)
+    {
+        new FreshStore();
+        Progress.Instance.LevelMultiplier = levelMultiplier;
+        return Progress.Instance;
+    }
+
+    [Theory]
+    [InlineData(1, 1)]
+    [InlineData(17, 17)]
+    [InlineData(25, 25)]
+    [InlineData(26, 1)]
+    [InlineData(27, 2)]
+    public void The_first_cycle_plays_the_table_rows_in_turn(int level, int row)
+    {
+        var request = InCycle(0).GetNextCustomerRequest(level);
+        var expected = Config.CUSTOMER_REQUESTS[row - 1];
+
+        Assert.Equal(
+            (expected.characterId, expected.characterVariantId, expected.activityInCustomerRequest, expected.stencilShapes),
+            (request.characterId, request.characterVariantId, request.activityInCustomerRequest, request.stencilShapes));
+        Assert.Equal(expected.polygelColors, request.polygelColors);
+    }
+
+    [Fact]
+    public void A_request_never_shares_its_colour_list_with_the_table()
+    {
+        var request = InCycle(0).GetNextCustomerRequest(2);
+        request.polygelColors[0] = PolygelColor.ColorN;
+
+        Assert.Equal([PolygelColor.ColorC], Config.CUSTOMER_REQUESTS[1].polygelColors);
+    }
+
+    [Fact]
+    public void A_level_below_1_falls_back_to_the_first_request_with_a_log_line()
+    {
+        using var log = new LogLines();
+        var request = InCycle(0).GetNextCustomerRequest(0);
+
+        Assert.Equal(Activity.Glitter, request.activityInCustomerRequest);
+        Assert.Single(log.Warnings);
+    }
+
+    // Later cycles replay table levels 24, 25, 26, 27: rows 24, 25, 1 and 2, whose characters are 2, 1, 0 and 3.
+    [Theory]
+    [InlineData(28, 2, -1)]
+    [InlineData(29, 1, -1)]
+    [InlineData(30, 0, 0)]
+    [InlineData(31, 3, 0)]
+    [InlineData(32, 2, -1)]
+    [InlineData(55, 2, -1)]
+    [InlineData(58, 3, 0)]
+    public void Later_cycles_replay_the_last_table_levels(int level, int character, int variant)
+    {
+        var p = InCycle(level > 54 ? 2 : 1);
+        var request = p.GetNextCustomerRequest(level);
+
+        Assert.Equal((character, variant), (request.characterId, request.characterVariantId));
+    }
+
+    [Theory]
+    [InlineData(28, new[] { Activity.Sanding, Activity.Deep_Cleaning, Activity.Nail_Snapping })]
+    [InlineData(29, new[] { Activity.Sanding, Activity.Deep_Cleaning })]
+    [InlineData(30, new[] { Activity.Sanding, Activity.Deep_Cleaning })]
+    [InlineData(31, new[] { Activity.Sanding, Activity.Deep_Cleaning, Activity.Nail_Snapping, Activity.Polygel })]
+    public void Later_cycle_requests_draw_an_activity_outside_the_excluded_ones(int level, Activity[] excluded)
+    {
+        var p = InCycle(1);
+        var drawn = Enumerable.Range(0, 300).Select(_ => p.GetNextCustomerRequest(level).activityInCustomerRequest).ToHashSet();
+
+        Assert.Equal(CatalogueEnum<Activity>.Values.Except(excluded).Order(), drawn.Order());
+    }
+
+    [Fact]
+    public void Later_cycle_colours_follow_the_drawn_activity()
+    {
+        var p = InCycle(1);
+        var table = Config.CUSTOMER_REQUESTS[24];
+        var requests = Enumerable.Range(0, 400).Select(_ => p.GetNextCustomerRequest(29)).ToArray();
+
+        var snapping = requests.Where(r => r.activityInCustomerRequest == Activity.Nail_Snapping).ToArray();
+        Assert.NotEmpty(snapping);
+        Assert.All(snapping, r => Assert.NotEqual(NailShape.ShapeUneven, r.nailShape));
+
+        var polygel = requests.Where(r => r.activityInCustomerRequest == Activity.Polygel).ToArray();
+        Assert.Equal([1, 2, 3], polygel.Select(r => r.polygelColors.Length).Distinct().Order());
+
+        var accessories = requests.Where(r => r.activityInCustomerRequest == Activity.Accessory).Select(r => r.accessoryDesign).ToHashSet();
+        Assert.Contains(AccessoryDesign.None, accessories);
+
+        var untouched = requests.Where(r => r.activityInCustomerRequest is Activity.none or Activity.Spider_Web).ToArray();
+        Assert.NotEmpty(untouched);
+        Assert.All(untouched, r => Assert.Equal(
+            (table.nailShape, table.glitterColor, table.manicureColor, table.magneticColors, table.accessoryDesign),
+            (r.nailShape, r.glitterColor, r.manicureColor, r.magneticColors, r.accessoryDesign)));
+        Assert.All(untouched, r => Assert.Equal(table.polygelColors, r.polygelColors));
+    }
+
+    [Fact]
+    public void The_same_seed_draws_the_same_requests()
+    {
+        var p = InCycle(1);
+        SeededRandom.Shared = new SeededRandom(7);
+        var first = Enumerable.Range(28, 20).Select(l => p.GetNextCustomerRequest(l)).ToArray();
+        SeededRandom.Shared = new SeededRandom(7);
+        var second = Enumerable.Range(28, 20).Select(l => p.GetNextCustomerRequest(l)).ToArray();
+
+        Assert.Equal(first.Select(Describe), second.Select(Describe));
+    }
+
+    static string Describe(CustomerRequest r) =>
+        $"{r.activityInCustomerRequest} {r.nailShape} {r.glitterColor} {r.manicureColor} {r.magneticColors} {r.accessoryDesign} {string.Join(",", r.polygelColors)}";
+
+    [Fact]
+    public void The_request_is_logged()
+    {
+        using var log = new LogLines();
+        InCycle(0).GetNextCustomerRequest(5);
+
+        Assert.Equal(
+        [
+            "---||--- activity in customer request none",
+            "---||--- polygel color ColorH",
+            "---||--- polygel color ColorC",
+            "---||--- glitter color GlitterA",
+            "---||--- manicure color ColorA",
+            "---||--- magnetic color MagneticColorA",
+        ], log.All.Select(l => l.Line));
+    }
+
+    [Fact]
+    public void Excluding_every_activity_gives_none_instead_of_drawing_forever()
+    {
+        new FreshStore();
+        using var log = new LogLines();
+
+        Assert.Equal(Activity.none, Progress.Instance.GetRandomActivity(CatalogueEnum<Activity>.Values));
+        Assert.Single(log.Warnings);
+    }
+}

@@ -1,0 +1,42 @@
+using Engine;
+
+namespace Game.Tests.Data;
+
+/// <summary>A new in-memory save store as the game's store, and a progress store loaded from it on first use.</summary>
+sealed class FreshStore
+{
+    public KeyValueStore Store { get; } = KeyValueStore.InMemory();
+
+    public FreshStore(string? storedProgress = null)
+    {
+        if (storedProgress != null)
+            Store.SetString(Progress.PROGRESS_KEY, storedProgress);
+        KeyValueStore.Current = Store;
+        Progress.ResetForTests();
+    }
+
+    public string StoredProgress => Store.GetString(Progress.PROGRESS_KEY, "");
+
+    /// <summary>The record as a later run would load it from the same store.</summary>
+    public Progress Reload()
+    {
+        Progress.ResetForTests();
+        return Progress.Instance;
+    }
+}
+
+/// <summary>Collects the engine log lines written while it is alive.</summary>
+sealed class LogLines : IDisposable
+{
+    readonly List<(LogLevel Level, string Line)> mLines = [];
+
+    public LogLines() => Log.Written += OnWritten;
+
+    public IReadOnlyList<(LogLevel Level, string Line)> All => mLines;
+
+    public IEnumerable<string> Warnings => mLines.Where(l => l.Level >= LogLevel.Warning).Select(l => l.Line);
+
+    void OnWritten(LogLevel level, string line) => mLines.Add((level, line));
+
+    public void Dispose() => Log.Written -= OnWritten;
+}

@@ -1,0 +1,221 @@
+using Engine;
+
+namespace Game.Tests.Data;
+
+public class ProgressTests
+{
+    [Fact]
+    public void A_new_player_starts_with_100_coins_on_level_1_with_everything_on()
+    {
+        new FreshStore();
+        var p = Progress.Instance;
+
+        Assert.Equal((100, 1, 1), (p.Currency, p.CurrentLevel, p.CurrentMilestone));
+        Assert.True(p.HapticsStatus && p.SoundStatus && p.SFXStatus);
+        Assert.All(
+            [p.DecorLevel, p.SofaLevel, p.CeilingLampLevel, p.HangingLampLevel, p.TableLevel, p.ChairLevel,
+             p.WallCasingLevel, p.WindowLevel, p.FloorLampLevel, p.PlantLevel, p.FrameLevel, p.FloorCasingLevel],
+            level => Assert.Equal(1, level));
+        Assert.Equal(-1, p.LastLevelOfCharacterSpawn);
+    }
+
+    [Fact]
+    public void The_record_is_stored_as_compact_json_in_field_order()
+    {
+        var store = new FreshStore();
+        Progress.Instance.Save();
+
+        Assert.StartsWith("{\"currency\":100,\"accessory_design_no\":0,\"currentLevel\":1,", store.StoredProgress);
+        Assert.EndsWith("\"unlockedMagneticColor\":[1,0,1,1,0,1]}", store.StoredProgress);
+        Assert.Equal(
+            "{\"currency\":100,\"accessory_design_no\":0,\"currentLevel\":1,\"currentLevelRegular\":1,\"currentLevelBonus\":1,"
+            + "\"lastSentMissionStartedID\":1,\"level_multiplier\":0,\"last_levelof_character_spawn\":-1,\"decorLevel\":1,"
+            + "\"sofaLevel\":1,\"ceilingLampLevel\":1,\"hangingLampLevel\":1,\"tableLevel\":1,\"chairLevel\":1,\"wallCasingLevel\":1,"
+            + "\"windowLevel\":1,\"floorLampLevel\":1,\"plantLevel\":1,\"frameLevel\":1,\"floorCasingLevel\":1,\"salonTutShown\":false,"
+            + "\"isLastVipSkipped\":false,\"isPolygelShown\":false,\"isSnappingShown\":false,\"isGlitterShown\":false,"
+            + "\"isManicureShown\":false,\"isStamperShown\":false,\"isMarblePaintShown\":false,\"isSandingShown\":false,"
+            + "\"isMagneticPaintShown\":false,\"isStencilPaintShown\":false,\"isSpiderShown\":false,\"isAccessoryShow\":false,"
+            + "\"isSkinCutting\":false,\"isHapticsOn\":true,\"isSoundOn\":true,\"isSFXOn\":true,"
+            + "\"unlockedPolygel\":[1,1,1,0,1,0,1,1,0,1,0,0,0,0],\"unlockedGlitter\":[1,1,1,1,1,1,1,1,0,1,0,0,0,0,0],"
+            + "\"unlockedNailShape\":[1,0,0,1],\"unlockedManicure\":[1,1,1,1,1,1,1,1,1,1,0,0,0,0],"
+            + "\"unlockedStencil\":[1,0,1,1,0,1,1,0,1,1,1],\"unlockedStamper\":[1,1,1,1,1,1,1,1,1,1,1,1,1,1,1,1,1,1,0,0,0,0,0,0],"
+            + "\"unlockedMagnetic\":[1,0,0],\"unlockedMagneticColor\":[1,0,1,1,0,1]}",
+            store.StoredProgress);
+    }
+
+    [Fact]
+    public void Every_setter_saves_so_a_later_run_sees_the_change()
+    {
+        var store = new FreshStore();
+        var p = Progress.Instance;
+        p.Currency = 730;
+        p.CurrentLevel = 31;
+        p.LevelMultiplier = 1;
+        p.SFXStatus = false;
+        p.FrameLevel = 4;
+        p.IsSpiderWebShown = true;
+        p.IsSkinCuttingShown = true;
+
+        var later = store.Reload();
+
+        Assert.NotSame(p, later);
+        Assert.Equal((730, 31, 1, false, 4, true, true),
+            (later.Currency, later.CurrentLevel, later.LevelMultiplier, later.SFXStatus, later.FrameLevel, later.IsSpiderWebShown, later.IsSkinCuttingShown));
+        Assert.Contains("\"isSpiderShown\":true", store.StoredProgress);
+        Assert.Contains("\"isSkinCutting\":true", store.StoredProgress);
+    }
+
+    [Fact]
+    public void Stored_members_override_defaults_and_absent_or_unknown_members_change_nothing()
+    {
+        new FreshStore("{\"currency\":5,\"somethingElse\":\"x\",\"unlockedNailShape\":[1,1,1,1]}");
+        var p = Progress.Instance;
+
+        Assert.Equal(5, p.Currency);
+        Assert.True(p.SFXStatus);
+        Assert.Equal([1, 1, 1, 1], p.UnlockedNailShape);
+        Assert.Equal(1, p.CurrentLevel);
+    }
+
+    [Fact]
+    public void Level_changes_raise_the_milestone_event_only_when_the_milestone_changes()
+    {
+        new FreshStore();
+        var p = Progress.Instance;
+        p.CurrentLevel = 2;
+        var raised = new List<string>();
+        p.OnCurrentLevelChanged += () => raised.Add("level");
+        p.OnCurrentMilestoneChanged += () => raised.Add("milestone");
+
+        p.CurrentLevel = 3;
+        Assert.Equal(["level", "milestone"], raised);
+
+        raised.Clear();
+        p.CurrentLevel = 4;
+        Assert.Equal(["level"], raised);
+    }
+
+    [Fact]
+    public void Events_are_raised_after_the_save()
+    {
+        var store = new FreshStore();
+        var p = Progress.Instance;
+        string? storedWhenRaised = null;
+        p.OnCurrencyChanged += () => storedWhenRaised = store.StoredProgress;
+
+        p.Currency = 42;
+
+        Assert.StartsWith("{\"currency\":42,", storedWhenRaised);
+    }
+
+    public static TheoryData<Action<Progress>, string?> EventOfSetter => new()
+    {
+        { p => p.Currency = 1, "currency" },
+        { p => p.HapticsStatus = false, "haptics" },
+        { p => p.SoundStatus = false, "sound" },
+        { p => p.SFXStatus = false, "sfx" },
+        { p => p.SofaLevel = 2, "salon" },
+        { p => p.SalonTutShown = true, "salon" },
+        { p => p.IsPolygelShown = true, "salon" },
+        { p => p.IsSkinCuttingShown = true, "salon" },
+        { p => p.IsGlitterShown = true, null },
+        { p => p.IsLastVipSkipped = true, null },
+        { p => p.CurrentLevelBonus = 3, null },
+    };
+
+    [Theory, MemberData(nameof(EventOfSetter))]
+    public void Setters_raise_their_own_event(Action<Progress> set, string? expected)
+    {
+        new FreshStore();
+        var p = Progress.Instance;
+        var raised = new List<string>();
+        p.OnCurrencyChanged += () => raised.Add("currency");
+        p.OnCurrentLevelChanged += () => raised.Add("level");
+        p.OnCurrentMilestoneChanged += () => raised.Add("milestone");
+        p.OnSalonUpgraded += () => raised.Add("salon");
+        p.OnHapticsChanged += () => raised.Add("haptics");
+        p.OnSoundChanged += () => raised.Add("sound");
+        p.OnSFXChanged += () => raised.Add("sfx");
+
+        set(p);
+
+        Assert.Equal(expected == null ? [] : [expected], raised);
+    }
+
+    [Fact]
+    public void Unlock_arrays_are_handed_out_by_reference_and_set_unlocked_saves()
+    {
+        var store = new FreshStore();
+        var p = Progress.Instance;
+        Assert.Same(p.UnlockedMagneticColor, p.UnlockedMagneticColor);
+
+        p.SetUnlocked(UnlockArray.MagneticColor, 4);
+
+        Assert.Equal(1, p.UnlockedMagneticColor[4]);
+        Assert.Equal([1, 0, 1, 1, 1, 1], store.Reload().UnlockedMagneticColor);
+    }
+
+    [Fact]
+    public void An_unlock_outside_its_array_or_a_wrong_length_array_is_refused_with_a_log_line()
+    {
+        var store = new FreshStore();
+        var p = Progress.Instance;
+        using var log = new LogLines();
+
+        p.SetUnlocked(UnlockArray.NailShape, 4);
+        p.UnlockedPolygel = [1, 1];
+
+        Assert.Equal(2, log.Warnings.Count());
+        Assert.Equal([1, 0, 0, 1], p.UnlockedNailShape);
+        Assert.Equal(14, store.Reload().UnlockedPolygel.Length);
+    }
+
+    [Theory]
+    [InlineData(1, 1, 2, Activity.French_Manicure, 0f, 1f)]
+    [InlineData(8, 7, 10, Activity.Cuticle_Removal, 1f / 3, 2f / 3)]
+    public void Unlock_progress_runs_between_the_last_and_the_next_unlock(int level, int lower, int upper, Activity next, float ratio, float doneRatio)
+    {
+        new FreshStore();
+        var info = Progress.Instance.GetNextUnlockInfo(level);
+
+        Assert.Equal((lower, upper, new Item(next)), (info.lower_bound, info.upper_bound, info.nextItem));
+        Assert.Equal(ratio, info.unlockProgressRatio, 5);
+        Assert.Equal(doneRatio, info.unlockDoneProgressRatio, 5);
+    }
+
+    [Theory]
+    [InlineData(19, 0)]
+    [InlineData(25, 0)]
+    [InlineData(30, 1)]
+    public void Past_the_schedule_and_in_later_cycles_there_is_no_unlock_progress(int level, int multiplier)
+    {
+        new FreshStore();
+        Progress.Instance.LevelMultiplier = multiplier;
+        var info = Progress.Instance.GetNextUnlockInfo(level);
+
+        Assert.Equal((0f, 0f, default(Item)), (info.unlockProgressRatio, info.unlockDoneProgressRatio, info.nextItem));
+    }
+
+    [Fact]
+    public void Coins_and_likes_follow_the_record()
+    {
+        new FreshStore("{\"currency\":300,\"currentLevel\":10,\"level_multiplier\":2}");
+        var p = Progress.Instance;
+
+        Assert.True(p.CanAfford(300));
+        Assert.False(p.CanAfford(301));
+        Assert.Equal(250 + 50 * 10 + 1350 * 2, p.GetInstaLikes());
+    }
+
+    [Theory]
+    [InlineData(5, 5)]
+    [InlineData(7, 7)]
+    [InlineData(8, 0)]
+    [InlineData(-1, 0)]
+    public void The_accessory_design_number_is_range_checked(int stored, int index)
+    {
+        new FreshStore($"{{\"accessory_design_no\":{stored}}}");
+        Assert.Equal(index, Progress.Instance.AccessoryDesignNoInRange);
+        Assert.Equal(stored, Progress.Instance.AccessoryDesignNo);
+    }
+}
