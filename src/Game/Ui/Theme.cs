@@ -1,0 +1,78 @@
+using System.Numerics;
+using Engine;
+
+namespace Game;
+
+/// <summary>The salon's look: one palette and the few element styles every screen is built from.</summary>
+public static class Theme
+{
+    public static readonly UiColor Ink = UiColor.FromHtml("#4A3550");
+    public static readonly UiColor SoftInk = UiColor.FromHtml("#8A7391");
+    public static readonly UiColor Rose = UiColor.FromHtml("#FF7FAE");
+    public static readonly UiColor RoseDeep = UiColor.FromHtml("#F0508C");
+    public static readonly UiColor Lilac = UiColor.FromHtml("#B79CFF");
+    public static readonly UiColor LilacDeep = UiColor.FromHtml("#8E6CF0");
+    public static readonly UiColor Mint = UiColor.FromHtml("#7FD9C2");
+    public static readonly UiColor MintDeep = UiColor.FromHtml("#3FB8A0");
+    public static readonly UiColor Gold = UiColor.FromHtml("#FFC845");
+    public static readonly UiColor GoldDeep = UiColor.FromHtml("#F0A020");
+    public static readonly UiColor Cream = UiColor.FromHtml("#FFF7FA");
+    public static readonly UiColor CardColor = UiColor.FromHtml("#FFFFFF").WithAlpha(0.92f);
+    public static readonly UiColor Scrim = UiColor.FromHtml("#3A2440").WithAlpha(0.45f);
+
+    static readonly UiShadow sSoftShadow = new(UiColor.FromHtml("#6B3A6B").WithAlpha(0.22f), new Vector2(0, -10), 24);
+
+    /// <summary>A rounded white card with a soft shadow.</summary>
+    public static UiImage Card(UiElement parent, Vector2 size, float radius = 48)
+    {
+        return parent.Add(new UiImage
+        {
+            Size = size,
+            Color = CardColor,
+            CornerRadius = radius,
+            Shadow = sSoftShadow,
+        });
+    }
+
+    /// <summary>A pill button with a gentle vertical gradient and a label.</summary>
+    public static UiButton Button(UiElement parent, string label, UiColor top, UiColor bottom, Vector2 size, float fontSize = 64)
+    {
+        var button = parent.Add(new UiButton
+        {
+            Name = label,
+            Size = size,
+            Color = top,
+            GradientBottom = bottom,
+            CornerRadius = size.Y / 2,
+            Shadow = new UiShadow(bottom.WithAlpha(0.45f), new Vector2(0, -12), 18),
+        });
+        var text = button.Add(Text(label, fontSize, UiColor.White));
+        text.Stretch();
+        text.Shadow = new UiShadow(bottom.WithAlpha(0.6f), new Vector2(0, -3), 2);
+        return button;
+    }
+
+    public static UiText Text(string text, float size, UiColor color, UiTextAlign align = UiTextAlign.Center) =>
+        new() { Text = text, FontSize = size, Color = color, Align = align };
+
+    /// <summary>A small rounded badge holding a coloured dot and a value, as on the hub's top bar.</summary>
+    public static UiText Badge(UiElement parent, UiColor dot, UiColor dotEdge, Vector2 size)
+    {
+        var badge = parent.Add(new UiImage { Size = size, Color = CardColor, CornerRadius = size.Y / 2, Shadow = sSoftShadow });
+        var icon = badge.Add(new UiImage
+        {
+            Size = new Vector2(size.Y - 24, size.Y - 24),
+            Color = dot,
+            GradientBottom = dotEdge,
+            CornerRadius = (size.Y - 24) / 2,
+            BorderWidth = 5,
+            BorderColor = UiColor.White,
+        });
+        icon.SetAnchorAndPivot(0, 0.5f);
+        icon.Position = new Vector2(12, 0);
+        var value = badge.Add(Text("", size.Y * 0.5f, Ink));
+        value.Stretch();
+        value.Position = new Vector2(size.Y * 0.4f, 0);
+        return value;
+    }
+}
