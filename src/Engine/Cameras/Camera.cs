@@ -1,0 +1,60 @@
+using System.Numerics;
+
+namespace Engine;
+
+/// <summary>A perspective view of the scene from its object's placement, looking along its forward (+Z) axis.</summary>
+public sealed class Camera : Component
+{
+    /// <summary>The camera the program draws the scene through; the first one enabled wins.</summary>
+    public static Camera? Main { get; private set; }
+
+    /// <summary>Vertical field of view in degrees.</summary>
+    public float FieldOfView { get; set; } = 40f;
+    public float NearClip { get; set; } = 0.05f;
+    public float FarClip { get; set; } = 100f;
+
+    /// <summary>A short offset of the view in pixels, e.g. the haptics stand-in's nudge.</summary>
+    public Vector2 ScreenNudge { get; set; }
+
+    public Matrix4x4 ViewMatrix
+    {
+        get
+        {
+            var position = Transform.Position;
+            return Matrix4x4.CreateLookAt(position, position + Transform.Forward, Transform.Up);
+        }
+    }
+
+    public Matrix4x4 ProjectionMatrix(float aspect) =>
+        Matrix4x4.CreatePerspectiveFieldOfView(FieldOfView * MathF.PI / 180f, aspect, NearClip, FarClip);
+
+    /// <summary>The world-space ray through a screen position (pixels, origin bottom left).</summary>
+    public (Vector3 Origin, Vector3 Direction) ScreenPointToRay(Vector2 screen, float screenWidth, float screenHeight)
+    {
+        var ndc = new Vector2(screen.X / screenWidth * 2 - 1, screen.Y / screenHeight * 2 - 1);
+        var tan = MathF.Tan(FieldOfView * MathF.PI / 360f);
+        var aspect = screenWidth / screenHeight;
+        // CreateLookAt looks down -Z in view space, so forward is negative Z there.
+        var local = new Vector3(-ndc.X * tan * aspect, ndc.Y * tan, 1);
+        var direction = Vector3.Normalize(Vector3.Transform(local, Transform.Rotation));
+        return (Transform.Position, direction);
+    }
+
+    /// <summary>Where a world point lands on the screen (pixels, origin bottom left), and whether it is in front.</summary>
+    public (Vector2 Screen, bool InFront) WorldToScreenPoint(Vector3 world, float screenWidth, float screenHeight)
+    {
+        var clip = Vector4.Transform(new Vector4(world, 1), ViewMatrix * ProjectionMatrix(screenWidth / screenHeight));
+        if (clip.W <= 0)
+            return (Vector2.Zero, false);
+        var ndc = new Vector2(clip.X / clip.W, clip.Y / clip.W);
+        return (new Vector2((ndc.X + 1) * 0.5f * screenWidth, (ndc.Y + 1) * 0.5f * screenHeight), true);
+    }
+
+    protected internal override void OnEnable() => Main ??= this;
+
+    protected internal override void OnDisable()
+    {
+        if (Main == this)
+            Main = null;
+    }
+}
