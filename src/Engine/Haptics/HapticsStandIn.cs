@@ -49,7 +49,7 @@ public sealed class HapticsStandIn
             mDirection = new Vector2(MathF.Cos(mAngle), MathF.Sin(mAngle));
             ViewNudge = mDirection * strength;
         }
-        Log.Debug($"haptics: {impact switch { HapticImpact.Light => "light", HapticImpact.Medium => "medium", _ => "heavy" }} impact");
+        Log.Debug(impact switch { HapticImpact.Light => "haptics: light impact", HapticImpact.Medium => "haptics: medium impact", _ => "haptics: heavy impact" });
         Impacted(impact);
     }
 

@@ -45,7 +45,7 @@ public sealed class MixBuffer
                 break;
 
             var progress = i / (double)count;
-            var frequency = tone.Frequency * Math.Exp(sweep * progress);
+            var frequency = sweep == 0 ? tone.Frequency : tone.Frequency * Math.Exp(sweep * progress);
             var value = Oscillator.Sample(tone.Waveform, phase, ref mNoiseState);
             phase += frequency / SampleRate;
             if (tone.DetuneCents != 0f)
