@@ -2,6 +2,9 @@ using Engine;
 
 namespace Game;
 
+/// <summary>Draw order of screens: popups above screens, overlays above everything.</summary>
+public enum UiLayer { Screens, Popups, Overlays }
+
 /// <summary>
 /// A screen of the interface as a scene component: it builds its elements under the scene's canvas the
 /// first time its object is active, and is visible exactly while the component is enabled.
@@ -9,6 +12,8 @@ namespace Game;
 public abstract class UiScreen : Component
 {
     public UiElement Root { get; } = new();
+
+    protected virtual UiLayer Layer => UiLayer.Screens;
 
     protected override void Awake()
     {
@@ -21,8 +26,19 @@ public abstract class UiScreen : Component
             Log.Error($"{GetType().Name}: no interface canvas in the scene; the screen stays hidden");
             return;
         }
-        canvas.Root.Add(Root);
+        LayerOf(canvas, Layer).Add(Root);
         Build(Root);
+    }
+
+    static UiElement LayerOf(UiCanvas canvas, UiLayer layer)
+    {
+        var layers = Enum.GetValues<UiLayer>();
+        while (canvas.Root.Children.Count < layers.Length)
+        {
+            var holder = canvas.Root.Add(new UiElement { Name = layers[canvas.Root.Children.Count].ToString() });
+            holder.Stretch();
+        }
+        return canvas.Root.Children[(int)layer];
     }
 
     /// <summary>Creates the screen's elements once.</summary>

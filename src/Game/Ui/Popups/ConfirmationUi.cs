@@ -1,0 +1,78 @@
+using System.Numerics;
+using Engine;
+
+namespace Game;
+
+/// <summary>The yes/no question. It never closes itself: the callers' callbacks close it first.</summary>
+public sealed class ConfirmationUi : Popup
+{
+    const string DefaultQuestion = "Are you sure?";
+
+    Action? mPositiveCallback;
+    Action? mNegativeCallback;
+    UiText? mQuestion;
+    string mQuestionText = DefaultQuestion;
+
+    public void ShowConfirmation(Action? positiveCallback, Action? negativeCallback, string question = DefaultQuestion)
+    {
+        mPositiveCallback = positiveCallback;
+        mNegativeCallback = negativeCallback;
+        mQuestionText = question;
+        if (mQuestion != null)
+            mQuestion.Text = question;
+        PopupManager.Instance?.PushPopup(PopupId.Confirmation);
+    }
+
+    protected override void Build(UiElement root)
+    {
+        var card = Theme.Card(root, new Vector2(880, 620));
+        card.RaycastTarget = true;
+        mQuestion = card.Add(Theme.Text(mQuestionText, 70, Theme.Ink));
+        mQuestion.Size = new Vector2(780, 300);
+        mQuestion.Wrap = true;
+        mQuestion.Position = new Vector2(0, 110);
+        var yes = Theme.Button(card, "Yes", Theme.Rose, Theme.RoseDeep, new Vector2(340, 150), 64);
+        yes.Position = new Vector2(-190, -170);
+        yes.OnClick += _YesClicked;
+        var no = Theme.Button(card, "No", Theme.Lilac, Theme.LilacDeep, new Vector2(340, 150), 64);
+        no.Position = new Vector2(190, -170);
+        no.OnClick += _NoClicked;
+    }
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        if (mQuestion != null)
+            mQuestion.Text = mQuestionText;
+    }
+
+    public void _YesClicked() => DispatchPositiveResponse();
+
+    public void _NoClicked() => DispatchNegativeResponse();
+
+    public void DispatchPositiveResponse()
+    {
+        var callback = mPositiveCallback;
+        ResetCallbacks();
+        callback?.Invoke();
+    }
+
+    public void DispatchNegativeResponse()
+    {
+        var callback = mNegativeCallback;
+        ResetCallbacks();
+        callback?.Invoke();
+    }
+
+    public override bool OnBackButtonPressed()
+    {
+        _NoClicked();
+        return true;
+    }
+
+    public void ResetCallbacks()
+    {
+        mPositiveCallback = null;
+        mNegativeCallback = null;
+    }
+}
