@@ -2,13 +2,17 @@ using Engine;
 
 namespace Game.Tests.Data;
 
-public class CustomerRequestTests : IDisposable
+public class CustomerRequestTests : ProgressStoreTest
 {
     readonly IRandomSource mSharedRandom = SeededRandom.Shared;
 
     public CustomerRequestTests() => SeededRandom.Shared = new SeededRandom(20260101);
 
-    public void Dispose() => SeededRandom.Shared = mSharedRandom;
+    public override void Dispose()
+    {
+        SeededRandom.Shared = mSharedRandom;
+        base.Dispose();
+    }
 
     static Progress InCycle(int levelMultiplier)
     {

@@ -25,6 +25,21 @@ sealed class FreshStore
     }
 }
 
+/// <summary>
+/// Base of tests that load the progress store: afterwards the game's save store is put back and the
+/// progress store forgotten, so no other test sees this one's player.
+/// </summary>
+public abstract class ProgressStoreTest : IDisposable
+{
+    readonly KeyValueStore mSharedStore = KeyValueStore.Current;
+
+    public virtual void Dispose()
+    {
+        KeyValueStore.Current = mSharedStore;
+        Progress.ResetForTests();
+    }
+}
+
 /// <summary>Collects the engine log lines written while it is alive.</summary>
 sealed class LogLines : IDisposable
 {

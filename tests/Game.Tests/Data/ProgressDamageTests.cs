@@ -1,6 +1,6 @@
 namespace Game.Tests.Data;
 
-public class ProgressDamageTests
+public class ProgressDamageTests : ProgressStoreTest
 {
     [Theory]
     [InlineData("not json at all")]
