@@ -34,15 +34,7 @@ public class UiButton : UiImage
 
     public bool CanClick => Interactable && IsInteractableInHierarchy && IsVisibleInHierarchy;
 
-    public override UiColor DisplayColor
-    {
-        get
-        {
-            var tint = !CanClick ? DisabledTint : IsPressed ? PressedTint : IsHovered ? HoverTint : UiColor.White;
-            var c = Color * tint;
-            return new UiColor(MathF.Min(c.R, 1f), MathF.Min(c.G, 1f), MathF.Min(c.B, 1f), c.A);
-        }
-    }
+    public override UiColor FeedbackTint => !CanClick ? DisabledTint : IsPressed ? PressedTint : IsHovered ? HoverTint : UiColor.White;
 
     /// <summary>Clicks as if by the pointer: plays the click sound and raises <see cref="OnClick"/>, when it can be clicked.</summary>
     public bool Click()

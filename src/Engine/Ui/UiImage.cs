@@ -47,8 +47,20 @@ public class UiImage : UiElement
         set => mFillAmount = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
     }
 
-    /// <summary>The colour to draw with after feedback (buttons darken when pressed), before alpha.</summary>
-    public virtual UiColor DisplayColor => Color;
+    /// <summary>Multiplies the colours when drawn: buttons brighten on hover and darken when pressed.</summary>
+    public virtual UiColor FeedbackTint => UiColor.White;
+
+    /// <summary>The colour drawn (before the tree's alpha).</summary>
+    public UiColor DisplayColor => Tinted(Color);
+
+    /// <summary>The gradient's bottom colour as drawn, or <see cref="DisplayColor"/> without a gradient.</summary>
+    public UiColor DisplayGradientBottom => Tinted(GradientBottom ?? Color);
+
+    UiColor Tinted(UiColor c)
+    {
+        var t = c * FeedbackTint;
+        return new UiColor(MathF.Min(t.R, 1f), MathF.Min(t.G, 1f), MathF.Min(t.B, 1f), MathF.Min(t.A, 1f));
+    }
 
     /// <summary>The part of <see cref="UiElement.Rect"/> a horizontal or vertical fill shows; the whole rectangle otherwise.</summary>
     public UiRect FilledRect

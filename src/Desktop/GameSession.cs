@@ -1,0 +1,57 @@
+using Engine;
+
+namespace Desktop;
+
+/// <summary>
+/// One run of the game: the data folder with its log, save and analytics, the seeded random source, and
+/// the scene the game is built into. Both the window and the headless loop drive it.
+/// </summary>
+public sealed class GameSession : IDisposable
+{
+    /// <summary>Frames longer than this (a stall, a dragged window) are stepped as this long.</summary>
+    public const float MaxFrameTime = 0.1f;
+
+    readonly LogWriter mLog;
+
+    GameSession(LogWriter log, Scene scene, UiCanvas? canvas, string dataFolder)
+    {
+        mLog = log;
+        Scene = scene;
+        Canvas = canvas;
+        DataFolder = dataFolder;
+    }
+
+    public Scene Scene { get; }
+    public UiCanvas? Canvas { get; }
+    public string DataFolder { get; }
+
+    public static GameSession Boot(Options options, IInputSource input)
+    {
+        var folder = Engine.DataFolder.Resolve(options.DataDir);
+        var log = new LogWriter(Path.Combine(folder, "nailtable.log"));
+        Log.Info($"Nail Table starting; data folder {folder}");
+        KeyValueStore.Current = KeyValueStore.Open(Path.Combine(folder, "save.json"));
+        PublisherServices.Current = new LocalPublisherServices(Path.Combine(folder, "analytics.jsonl"));
+        if (options.Seed is { } seed)
+        {
+            SeededRandom.Shared = new SeededRandom(seed);
+            Log.Info($"random seed {seed}");
+        }
+
+        var scene = new Scene();
+        scene.Input.Source = input;
+        Game.GameBootstrap.Build(scene);
+        var canvas = scene.FindLive<UiCanvas>();
+        if (canvas == null)
+            Log.Warning("the game built no interface canvas; nothing will be drawn over the scene");
+        return new GameSession(log, scene, canvas, folder);
+    }
+
+    public void Step(float deltaTime) => Scene.Step(Math.Clamp(deltaTime, 0f, MaxFrameTime));
+
+    public void Dispose()
+    {
+        Log.Info("Nail Table closing");
+        mLog.Dispose();
+    }
+}

@@ -1,0 +1,36 @@
+using Engine;
+
+namespace Desktop;
+
+/// <summary>The game loop without a window: scripted input and a fixed 1/60 s clock, for repeatable runs.</summary>
+public static class HeadlessLoop
+{
+    public const float FrameTime = 1f / 60f;
+
+    public static int Run(Options options)
+    {
+        var stop = false;
+        ConsoleCancelEventHandler onCancel = (_, e) =>
+        {
+            e.Cancel = true;
+            stop = true;
+        };
+        Console.CancelKeyPress += onCancel;
+        try
+        {
+            using var session = GameSession.Boot(options, new SyntheticInput());
+            var frames = options.Frames ?? int.MaxValue;
+            for (int frame = 0; frame < frames && !stop; frame++)
+            {
+                session.Step(FrameTime);
+                AudioOutput.Current.Update(FrameTime);
+            }
+            Log.Info($"headless run ended after {session.Scene.Clock.FrameCount} frames");
+            return 0;
+        }
+        finally
+        {
+            Console.CancelKeyPress -= onCancel;
+        }
+    }
+}

@@ -1,0 +1,87 @@
+using System.Globalization;
+
+namespace Desktop;
+
+/// <summary>The program's command line.</summary>
+public sealed record Options
+{
+    public const string Usage = """
+        Usage: NailTable [options]
+          --data-dir DIR      keep the save, log and analytics in DIR
+                              (default: $XDG_DATA_HOME/NailTable or ~/.local/share/NailTable)
+          --frames N          quit after N frames
+          --screenshot PATH   after the last frame, write the window to PATH as PNG and quit
+          --headless          run the game loop without a window on a fixed 1/60 s clock
+          --seed N            seed the game's random draws so a run repeats exactly
+          --help              show this help
+        """;
+
+    public string? DataDir { get; init; }
+    public int? Frames { get; init; }
+    public string? ScreenshotPath { get; init; }
+    public bool Headless { get; init; }
+    public int? Seed { get; init; }
+    public bool Help { get; init; }
+
+    /// <summary>Reads the arguments; on a mistake returns null with a one-line reason.</summary>
+    public static Options? Parse(IReadOnlyList<string> args, out string? error)
+    {
+        error = null;
+        var options = new Options();
+        for (int i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            string? Value()
+            {
+                if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                    return args[++i];
+                return null;
+            }
+            switch (arg)
+            {
+                case "--help" or "-h":
+                    options = options with { Help = true };
+                    break;
+                case "--headless":
+                    options = options with { Headless = true };
+                    break;
+                case "--data-dir":
+                    var dir = Value();
+                    if (string.IsNullOrWhiteSpace(dir))
+                        return Fail(out error, "--data-dir needs a folder");
+                    options = options with { DataDir = dir };
+                    break;
+                case "--screenshot":
+                    var path = Value();
+                    if (string.IsNullOrWhiteSpace(path))
+                        return Fail(out error, "--screenshot needs a file path");
+                    options = options with { ScreenshotPath = path };
+                    break;
+                case "--frames":
+                    if (!TryInt(Value(), out var frames) || frames < 1)
+                        return Fail(out error, "--frames needs a whole number of at least 1");
+                    options = options with { Frames = frames };
+                    break;
+                case "--seed":
+                    if (!TryInt(Value(), out var seed))
+                        return Fail(out error, "--seed needs a whole number");
+                    options = options with { Seed = seed };
+                    break;
+                default:
+                    return Fail(out error, $"unknown option \"{arg}\" (see --help)");
+            }
+        }
+        if (options.ScreenshotPath != null && options.Headless)
+            return Fail(out error, "--screenshot needs a window; it cannot be combined with --headless");
+        return options;
+    }
+
+    static bool TryInt(string? text, out int value) =>
+        int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value);
+
+    static Options? Fail(out string? error, string message)
+    {
+        error = message;
+        return null;
+    }
+}

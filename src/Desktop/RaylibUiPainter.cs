@@ -1,0 +1,145 @@
+using System.Numerics;
+using Engine;
+using Raylib_cs;
+
+namespace Desktop;
+
+/// <summary>Draws the interface tree into the window through the letterbox of its canvas.</summary>
+public sealed unsafe class RaylibUiPainter(UiFont font, BoxShader boxes) : IUiPainter
+{
+    readonly List<UiRect> mClips = new(8);
+    Letterbox mBox;
+    float mScreenHeight;
+
+    public void Paint(UiCanvas canvas)
+    {
+        mBox = canvas.Letterbox;
+        mScreenHeight = Raylib.GetScreenHeight();
+        mClips.Clear();
+        canvas.Paint(this);
+    }
+
+    public void DrawImage(UiImage image)
+    {
+        var alpha = image.EffectiveAlpha;
+        var rect = image.FilledRect;
+        var pixels = mBox.Scale * image.WorldScale;
+        var center = ToScreen(rect.Center);
+        var size = rect.Size * mBox.Scale;
+        var rotation = -image.Rotation;
+        var radius = image.CornerRadius * pixels;
+
+        var shadow = image.Shadow;
+        if (shadow.IsVisible)
+        {
+            var shadowColor = Straight(shadow.Color, alpha);
+            var style = new BoxStyle
+            {
+                Size = size,
+                Radius = radius,
+                Softness = shadow.Softness * pixels,
+                Top = shadowColor,
+                Bottom = shadowColor,
+                Radial = RadialOf(image),
+            };
+            Draw(style, center + new Vector2(shadow.Offset.X, -shadow.Offset.Y) * pixels, rotation);
+        }
+
+        var box = new BoxStyle
+        {
+            Size = size,
+            Radius = radius,
+            Top = Straight(image.DisplayColor, alpha),
+            Bottom = Straight(image.DisplayGradientBottom, alpha),
+            BorderWidth = image.BorderWidth * pixels,
+            BorderColor = Straight(image.BorderColor, alpha),
+            Radial = RadialOf(image),
+        };
+        Draw(box, center, rotation);
+    }
+
+    public void DrawText(UiText text)
+    {
+        var alpha = text.EffectiveAlpha;
+        var pixelSize = text.FontSize * text.WorldScale * mBox.Scale;
+        var outline = text.OutlineWidth * text.WorldScale * mBox.Scale;
+        var shadow = text.Shadow;
+        var codepoints = text.Codepoints;
+        var lines = text.Lines;
+        fixed (int* all = codepoints)
+        {
+            for (int i = 0; i < lines.Count; i++)
+            {
+                var line = lines[i];
+                if (line.Count == 0)
+                    continue;
+                var origin = ToScreen(text.LineOrigin(i));
+                var at = new Vector2(MathF.Round(origin.X), MathF.Round(origin.Y));
+                var run = all + line.Start;
+                if (shadow.IsVisible)
+                {
+                    var offset = new Vector2(shadow.Offset.X, -shadow.Offset.Y) * text.WorldScale * mBox.Scale;
+                    Raylib.DrawTextCodepoints(font.Font, run, line.Count, at + offset, pixelSize, 0, Bytes(shadow.Color, alpha));
+                }
+                if (outline > 0)
+                {
+                    var outlineColor = Bytes(text.OutlineColor, alpha);
+                    for (int k = 0; k < 8; k++)
+                    {
+                        var angle = k * MathF.PI / 4;
+                        var offset = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * outline;
+                        Raylib.DrawTextCodepoints(font.Font, run, line.Count, at + offset, pixelSize, 0, outlineColor);
+                    }
+                }
+                Raylib.DrawTextCodepoints(font.Font, run, line.Count, at, pixelSize, 0, Bytes(text.Color, alpha));
+            }
+        }
+    }
+
+    public void PushClip(UiRect rect)
+    {
+        mClips.Add(mClips.Count > 0 ? mClips[^1].Intersect(rect) : rect);
+        Scissor(mClips[^1]);
+    }
+
+    public void PopClip()
+    {
+        if (mClips.Count == 0)
+            return;
+        mClips.RemoveAt(mClips.Count - 1);
+        if (mClips.Count > 0)
+            Scissor(mClips[^1]);
+        else
+            Raylib.EndScissorMode();
+    }
+
+    void Draw(in BoxStyle style, Vector2 center, float rotation)
+    {
+        if (style.Size.X < 0.5f || style.Size.Y < 0.5f)
+            return;
+        boxes.Draw(style, center, rotation);
+    }
+
+    void Scissor(UiRect rect)
+    {
+        var topLeft = ToScreen(new Vector2(rect.X, rect.Top));
+        var size = rect.Size * mBox.Scale;
+        Raylib.BeginScissorMode((int)MathF.Floor(topLeft.X), (int)MathF.Floor(topLeft.Y), (int)MathF.Ceiling(size.X), (int)MathF.Ceiling(size.Y));
+    }
+
+    /// <summary>Canvas point (y up) to window pixel (y down).</summary>
+    Vector2 ToScreen(Vector2 canvas)
+    {
+        var p = mBox.CanvasToScreen(canvas);
+        return new Vector2(p.X, mScreenHeight - p.Y);
+    }
+
+    static Vector3 RadialOf(UiImage image) =>
+        image.FillMethod == UiFillMethod.Radial360 ? new Vector3(1, image.FillAmount, image.FillReversed ? 1 : 0) : Vector3.Zero;
+
+    static Vector4 Straight(UiColor c, float alpha) => new(c.R, c.G, c.B, c.A * alpha);
+
+    static Color Bytes(UiColor c, float alpha) => new(ToByte(c.R), ToByte(c.G), ToByte(c.B), ToByte(c.A * alpha));
+
+    static byte ToByte(float v) => (byte)Math.Clamp(MathF.Round(v * 255f), 0f, 255f);
+}

@@ -1,0 +1,120 @@
+using System.Reflection;
+using Engine;
+using Raylib_cs;
+
+namespace Desktop;
+
+/// <summary>
+/// The interface font: Quicksand for text, with the symbols it lacks (stars, ticks, hearts) taken from
+/// DejaVu Sans, packed into one atlas at a large size and sampled with mipmaps so scaled text stays crisp.
+/// It also measures text for the interface layout, exactly as raylib advances when it draws.
+/// </summary>
+public sealed unsafe class UiFont : ITextMeasurer, IDisposable
+{
+    public const int BaseSize = 96;
+    const int Padding = 4;
+
+    static readonly int[] sSymbols =
+    [
+        0x2605, 0x2606, 0x2713, 0x2714, 0x2715, 0x2717, 0x2665, 0x2661, 0x266A, 0x2699,
+        0x2190, 0x2192, 0x2191, 0x2193, 0x25B6, 0x25C0, 0x25CF, 0x25A0, 0x25C6, 0x2726, 0x2728,
+    ];
+
+    readonly Dictionary<int, float> mAdvances = [];
+    readonly float mFallbackAdvance;
+    readonly bool mOwned;
+
+    public Font Font { get; }
+
+    UiFont(Font font, bool owned)
+    {
+        Font = font;
+        mOwned = owned;
+        for (int i = 0; i < font.GlyphCount; i++)
+        {
+            var glyph = font.Glyphs[i];
+            mAdvances[glyph.Value] = glyph.AdvanceX != 0 ? glyph.AdvanceX : font.Recs[i].Width;
+        }
+        mFallbackAdvance = mAdvances.GetValueOrDefault('?', BaseSize * 0.5f);
+    }
+
+    /// <summary>Builds the font from the embedded files; needs an open window.</summary>
+    public static UiFont Load()
+    {
+        var text = ReadResource("font/Quicksand-Bold.ttf");
+        if (text == null)
+        {
+            Log.Error("font: the embedded interface font is missing; using the built-in pixel font");
+            return new UiFont(Raylib.GetFontDefault(), owned: false);
+        }
+        var symbols = ReadResource("font/DejaVuSans-Bold.ttf");
+        if (symbols == null)
+            Log.Warning("font: the embedded symbol font is missing; stars and ticks show as \"?\"");
+        var textCodepoints = TextCodepoints();
+        var symbolCodepoints = symbols == null ? [] : sSymbols;
+        int total = textCodepoints.Length + symbolCodepoints.Length;
+
+        var glyphs = (GlyphInfo*)Raylib.MemAlloc((uint)(total * sizeof(GlyphInfo)));
+        CopyGlyphs(text, textCodepoints, glyphs);
+        if (symbols != null)
+            CopyGlyphs(symbols, symbolCodepoints, glyphs + textCodepoints.Length);
+
+        Rectangle* recs = null;
+        var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, total, BaseSize, Padding, 0);
+        var texture = Raylib.LoadTextureFromImage(atlas);
+        Raylib.UnloadImage(atlas);
+        Raylib.GenTextureMipmaps(&texture);
+        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        return new UiFont(new Font
+        {
+            BaseSize = BaseSize,
+            GlyphCount = total,
+            GlyphPadding = Padding,
+            Texture = texture,
+            Recs = recs,
+            Glyphs = glyphs,
+        }, owned: true);
+    }
+
+    public float Advance(int codepoint, float fontSize) =>
+        (mAdvances.TryGetValue(codepoint, out var a) ? a : mFallbackAdvance) * fontSize / BaseSize;
+
+    public void Dispose()
+    {
+        if (mOwned)
+            Raylib.UnloadFont(Font);
+    }
+
+    static int[] TextCodepoints()
+    {
+        var list = new List<int>();
+        for (int c = 32; c < 127; c++)
+            list.Add(c);
+        for (int c = 0xA0; c <= 0xFF; c++)
+            list.Add(c);
+        list.AddRange([0x20AC, 0x2026, 0x2022, 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2122]);
+        return [.. list];
+    }
+
+    static void CopyGlyphs(byte[] file, int[] codepoints, GlyphInfo* destination)
+    {
+        fixed (byte* data = file)
+        fixed (int* cps = codepoints)
+        {
+            var loaded = Raylib.LoadFontData(data, file.Length, BaseSize, cps, codepoints.Length, FontType.Default);
+            Buffer.MemoryCopy(loaded, destination, codepoints.Length * sizeof(GlyphInfo), codepoints.Length * sizeof(GlyphInfo));
+            // The glyph images now belong to the merged array; only the loader's array is freed.
+            Raylib.MemFree(loaded);
+        }
+    }
+
+    static byte[]? ReadResource(string name)
+    {
+        using var stream = Assembly.GetExecutingAssembly().GetManifestResourceStream(name);
+        if (stream == null)
+            return null;
+        var bytes = new byte[stream.Length];
+        stream.ReadExactly(bytes);
+        return bytes;
+    }
+}

@@ -1,0 +1,97 @@
+using Engine;
+using Raylib_cs;
+
+namespace Desktop;
+
+/// <summary>The game in a resizable portrait window: step the scene, draw the world, then the interface.</summary>
+public static class WindowLoop
+{
+    const string Title = "Nail Table";
+
+    /// <summary>Frames a screenshot run waits for when no count is given, so the first screen has settled.</summary>
+    const int DefaultScreenshotFrames = 30;
+
+    public static int Run(Options options)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(540, 960, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("could not open a window");
+            return 1;
+        }
+        try
+        {
+            FitToMonitor();
+            Raylib.SetExitKey(KeyboardKey.Null);
+            return RunOpenWindow(options);
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
+    static int RunOpenWindow(Options options)
+    {
+        using var font = UiFont.Load();
+        using var boxes = new BoxShader();
+        UiText.Measurer = font;
+        AudioOutput.Current = RaylibAudioBackend.Open();
+        try
+        {
+            using var session = GameSession.Boot(options, new RaylibInput());
+            return Loop(session, options, new SceneRenderer(), new RaylibUiPainter(font, boxes));
+        }
+        finally
+        {
+            AudioOutput.Current.Dispose();
+            AudioOutput.Current = new NullAudioBackend();
+            UiText.Measurer = ApproximateTextMeasurer.Instance;
+        }
+    }
+
+    static int Loop(GameSession session, Options options, SceneRenderer world, RaylibUiPainter painter)
+    {
+        var lastFrame = options.Frames ?? (options.ScreenshotPath != null ? DefaultScreenshotFrames : int.MaxValue);
+        var frameRate = -1;
+        for (int frame = 1; !Raylib.WindowShouldClose(); frame++)
+        {
+            if (session.Scene.Clock.TargetFrameRate != frameRate)
+            {
+                frameRate = session.Scene.Clock.TargetFrameRate;
+                Raylib.SetTargetFPS(Math.Max(frameRate, 0));
+            }
+            var deltaTime = Raylib.GetFrameTime();
+            session.Step(deltaTime);
+            AudioOutput.Current.Update(deltaTime);
+
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Color.White);
+            world.Draw();
+            if (session.Canvas != null)
+                painter.Paint(session.Canvas);
+            var last = frame >= lastFrame;
+            var saved = !last || options.ScreenshotPath == null || Screenshot.Write(options.ScreenshotPath);
+            Raylib.EndDrawing();
+            if (last)
+                return saved ? 0 : 1;
+        }
+        return 0;
+    }
+
+    /// <summary>Portrait 9:16 at 90 % of the monitor's height, centred.</summary>
+    static void FitToMonitor()
+    {
+        var monitor = Raylib.GetCurrentMonitor();
+        int monitorWidth = Raylib.GetMonitorWidth(monitor), monitorHeight = Raylib.GetMonitorHeight(monitor);
+        if (monitorWidth <= 0 || monitorHeight <= 0)
+            return;
+        var height = (int)(monitorHeight * 0.9f);
+        var width = Math.Min(height * 9 / 16, monitorWidth);
+        Raylib.SetWindowSize(width, height);
+        Raylib.SetWindowPosition((monitorWidth - width) / 2, (monitorHeight - height) / 2);
+        Raylib.SetWindowMinSize(270, 480);
+    }
+}

@@ -1,0 +1,71 @@
+namespace Game.Tests.Desktop;
+
+// Serial: a window run owns the display and the native library's global state.
+[CollectionDefinition(nameof(DesktopProgramTests), DisableParallelization = true)]
+public class DesktopProgramCollection;
+
+[Collection(nameof(DesktopProgramTests))]
+public sealed class DesktopProgramTests : IDisposable
+{
+    readonly string mFolder = Directory.CreateTempSubdirectory("nailtable-test-").FullName;
+
+    public void Dispose() => Directory.Delete(mFolder, recursive: true);
+
+    [SkippableFact]
+    public void A_screenshot_run_draws_a_portrait_screen_with_real_content_and_exits_cleanly()
+    {
+        NailTableProcess.RequireDisplay();
+        var shot = Path.Combine(mFolder, "shots", "hub.png");
+        var run = NailTableProcess.Run(["--frames", "30", "--screenshot", shot, "--data-dir", mFolder, "--seed", "3"]);
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Error}");
+        var picture = PngReader.Read(shot);
+        Assert.True(picture.Height > picture.Width, $"{picture.Width} × {picture.Height} is not portrait");
+        var colours = picture.Pixels.Distinct().Count();
+        Assert.True(colours > 256, $"only {colours} distinct colours: the screen is (nearly) flat");
+        Assert.Contains("screenshot written", File.ReadAllText(Path.Combine(mFolder, "nailtable.log")));
+    }
+
+    [Fact]
+    public void A_headless_run_boots_the_game_and_keeps_its_log_in_the_data_folder()
+    {
+        var run = NailTableProcess.Run(["--headless", "--frames", "120", "--data-dir", mFolder, "--seed", "42"],
+            env => { env.Remove("DISPLAY"); env.Remove("WAYLAND_DISPLAY"); });
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Error}");
+        var log = File.ReadAllText(Path.Combine(mFolder, "nailtable.log"));
+        Assert.Contains("Nail Table starting", log);
+        Assert.Contains("headless run ended after 120 frames", log);
+    }
+
+    [Theory]
+    [InlineData("--frames", "0")]
+    [InlineData("--frames", "many")]
+    [InlineData("--seed")]
+    [InlineData("--data-dir")]
+    [InlineData("--loud")]
+    [InlineData("--headless", "--screenshot", "x.png")]
+    public void Bad_options_end_with_one_clear_line_and_exit_code_2(params string[] arguments)
+    {
+        var run = NailTableProcess.Run(arguments);
+        Assert.Equal(2, run.ExitCode);
+        var line = Assert.Single(run.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith("NailTable: ", line);
+    }
+
+    [Fact]
+    public void Without_a_display_a_window_run_says_so_in_one_line_and_exits_2()
+    {
+        var run = NailTableProcess.Run(["--frames", "1", "--data-dir", mFolder],
+            env => { env.Remove("DISPLAY"); env.Remove("WAYLAND_DISPLAY"); });
+        Assert.Equal(2, run.ExitCode);
+        Assert.Equal("no display: run under a desktop session or xvfb-run, or pass --headless", run.Error.TrimEnd('\n'));
+    }
+
+    [Fact]
+    public void Help_lists_the_options()
+    {
+        var run = NailTableProcess.Run(["--help"]);
+        Assert.Equal(0, run.ExitCode);
+        foreach (var option in new[] { "--data-dir", "--frames", "--screenshot", "--headless", "--seed" })
+            Assert.Contains(option, run.Output);
+    }
+}

@@ -1,0 +1,62 @@
+using System.Diagnostics;
+using System.Reflection;
+
+namespace Game.Tests.Desktop;
+
+/// <summary>Runs the built desktop program as a child process and collects what it printed.</summary>
+static class NailTableProcess
+{
+    public sealed record Result(int ExitCode, string Output, string Error);
+
+    static readonly string sDll = typeof(NailTableProcess).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
+        .Single(a => a.Key == "NailTableDll").Value!;
+
+    public static Result Run(IEnumerable<string> arguments, Action<IDictionary<string, string?>>? environment = null, int timeoutSeconds = 120)
+    {
+        Assert.True(File.Exists(sDll), $"the program is not built at {sDll}");
+        var start = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        start.ArgumentList.Add(sDll);
+        foreach (var a in arguments)
+            start.ArgumentList.Add(a);
+        start.Environment["ALSA_CONFIG_PATH"] = AlsaNullConfig();
+        environment?.Invoke(start.Environment);
+        using var process = Process.Start(start)!;
+        var output = process.StandardOutput.ReadToEndAsync();
+        var error = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(timeoutSeconds * 1000))
+        {
+            process.Kill(entireProcessTree: true);
+            Assert.Fail($"NailTable did not finish within {timeoutSeconds} s");
+        }
+        return new Result(process.ExitCode, output.Result, error.Result);
+    }
+
+    public static bool HasDisplay =>
+        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ||
+        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+
+    /// <summary>Skips a test that needs a screen when there is none, except where CI demands that every test runs.</summary>
+    public static void RequireDisplay()
+    {
+        if (HasDisplay)
+            return;
+        if (Environment.GetEnvironmentVariable("CI_REQUIRE_DISPLAY") == "1")
+            Assert.Fail("CI_REQUIRE_DISPLAY is set but there is no display (run under xvfb-run)");
+        Skip.If(true, "no display (DISPLAY and WAYLAND_DISPLAY are unset); run under xvfb-run to include this test");
+    }
+
+    /// <summary>Sends the program's sound to a null device so runs are quiet on machines without a sound card.</summary>
+    static string AlsaNullConfig()
+    {
+        var path = Path.Combine(Path.GetTempPath(), "nailtable-tests-alsa-null.conf");
+        if (!File.Exists(path))
+            File.WriteAllText(path, "pcm.!default { type null }\n");
+        var system = "/usr/share/alsa/alsa.conf";
+        return File.Exists(system) ? $"{system}:{path}" : path;
+    }
+}
