@@ -15,6 +15,9 @@ public sealed class Progress
     /// <summary>Where a stored text that could not be read whole is kept, so repairing it never loses it.</summary>
     public const string DAMAGED_KEY = "progress.damaged";
 
+    // DesignA … DesignH, the designs that come before Random and None.
+    const int AccessoryDesignCount = (int)AccessoryDesign.Random;
+
     static Progress? smInstance;
 
     /// <summary>The store of this run, created and loaded from <see cref="KeyValueStore.Current"/> on first use.</summary>
@@ -87,7 +90,7 @@ public sealed class Progress
     public int LastLevelOfCharacterSpawn { get => mData.last_levelof_character_spawn; set => Store(ref mData.last_levelof_character_spawn, value); }
 
     /// <summary>The stored accessory design number as an index of the designs A to H; 0, with a log line, when out of range.</summary>
-    public int AccessoryDesignNoInRange => StoredIndex.InRange(mData.accessory_design_no, (int)AccessoryDesign.Random, "accessory_design_no");
+    public int AccessoryDesignNoInRange => StoredIndex.InRange(mData.accessory_design_no, AccessoryDesignCount, "accessory_design_no");
 
     public bool HapticsStatus { get => mData.isHapticsOn; set => Store(ref mData.isHapticsOn, value, OnHapticsChanged); }
     public bool SoundStatus { get => mData.isSoundOn; set => Store(ref mData.isSoundOn, value, OnSoundChanged); }

@@ -67,7 +67,7 @@ static class ProgressRecordFormat
         {
             document = JsonDocument.Parse(text);
         }
-        catch (JsonException)
+        catch (Exception e) when (e is JsonException or ArgumentException)
         {
             problems.Add("not JSON");
             return data;
