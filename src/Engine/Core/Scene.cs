@@ -56,6 +56,14 @@ public sealed class Scene
         RunDestroys();
     }
 
+    /// <summary>Destroys every object now, running their OnDisable and OnDestroy, as when a scene is closed.</summary>
+    public void Unload()
+    {
+        foreach (var root in mRoots.ToArray())
+            QueueDestroy(root);
+        RunDestroys();
+    }
+
     /// <summary>All live components of a type, in the order they came to life.</summary>
     public void FindLive<T>(List<T> results) where T : class
     {

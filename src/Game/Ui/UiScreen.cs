@@ -2,8 +2,8 @@ using Engine;
 
 namespace Game;
 
-/// <summary>Draw order of screens: popups above screens, overlays above everything.</summary>
-public enum UiLayer { Screens, Popups, Overlays }
+/// <summary>Draw order of screens: popups over their dimmed backdrop over screens, overlays above everything.</summary>
+public enum UiLayer { Screens, PopupBackdrop, Popups, Overlays }
 
 /// <summary>
 /// A screen of the interface as a scene component: it builds its elements under the scene's canvas the

@@ -5,7 +5,7 @@ namespace Game;
 /// <summary>The dimmed backdrop behind open popups; it also catches clicks so nothing behind reacts.</summary>
 public sealed class PopupHolder : UiScreen
 {
-    protected override UiLayer Layer => UiLayer.Popups;
+    protected override UiLayer Layer => UiLayer.PopupBackdrop;
 
     protected override void Build(UiElement root) =>
         root.Add(new UiImage { Color = Theme.Scrim, RaycastTarget = true }).Stretch();
