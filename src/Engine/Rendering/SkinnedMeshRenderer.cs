@@ -4,8 +4,7 @@ namespace Engine;
 public sealed class SkinnedMeshRenderer : MeshRenderer
 {
     float[] mWeights = [];
-    Mesh? mPosed;
-    object? mPosedOwner;
+    Owned<Mesh>? mPosed;
     int mPosedSourceVersion = -1;
     bool mPoseDirty = true;
 
@@ -21,8 +20,7 @@ public sealed class SkinnedMeshRenderer : MeshRenderer
                 return null;
             if (source.BlendShapeCount == 0)
                 return source;
-            UpdatePose(source);
-            return mPosed;
+            return UpdatePose(source);
         }
     }
 
@@ -60,19 +58,20 @@ public sealed class SkinnedMeshRenderer : MeshRenderer
         target.Name = source.Name + " (baked)";
     }
 
-    void UpdatePose(Mesh source)
+    Mesh UpdatePose(Mesh source)
     {
-        // Template copies share the field's mesh; each renderer poses into a mesh of its own.
-        if (mPosedOwner != this || mPosed == null)
+        // Each renderer poses into a mesh of its own, template copies included.
+        if (mPosed == null || !mPosed.BelongsTo(this))
         {
-            mPosed = new Mesh(source.Name + " (posed)");
-            mPosedOwner = this;
+            mPosed = new Owned<Mesh>(this, new Mesh(source.Name + " (posed)"));
             mPoseDirty = true;
         }
-        if (!mPoseDirty && mPosedSourceVersion == source.Version)
-            return;
-        source.ApplyBlendShapes(mWeights, mPosed);
-        mPosedSourceVersion = source.Version;
-        mPoseDirty = false;
+        if (mPoseDirty || mPosedSourceVersion != source.Version)
+        {
+            source.ApplyBlendShapes(mWeights, mPosed.Value);
+            mPosedSourceVersion = source.Version;
+            mPoseDirty = false;
+        }
+        return mPosed.Value;
     }
 }

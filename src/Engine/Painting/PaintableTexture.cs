@@ -1,0 +1,142 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+
+namespace Engine;
+
+/// <summary>
+/// Makes one texture of a renderer's material slot paintable by <see cref="PaintSphere"/>s of the same
+/// <see cref="Group"/>. When enabled it bakes the texel surface map of the slot's sub-mesh, creates the
+/// working texture from <see cref="InitialTexture"/> (or <see cref="InitialColor"/>) and puts it on this
+/// renderer's own copy of the material. Paint stays when the component is switched off and on again.
+/// </summary>
+public sealed class PaintableTexture : Component
+{
+    Owned<PaintSurface>? mSurface;
+    Texture2D? mInitialTexture;
+    Texture2D? mLocalMask;
+    MaskChannel mMaskChannel = MaskChannel.Alpha;
+    float mOpacity = 1f;
+
+    /// <summary>The renderer painted on; the one on this object when not set.</summary>
+    public MeshRenderer? Renderer { get; set; }
+    public int MaterialSlot { get; set; }
+    public string TextureProperty { get; set; } = Material.MainTextureProperty;
+    public int Group { get; set; }
+    public int Width { get; set; } = 256;
+    public int Height { get; set; } = 512;
+    public Vector4 InitialColor { get; set; } = Vector4.One;
+
+    /// <summary>The starting look. Setting it on a live component starts the paint over from it.</summary>
+    public Texture2D? InitialTexture
+    {
+        get => mInitialTexture;
+        set
+        {
+            mInitialTexture = value;
+            OwnSurface?.SetInitial(value, InitialColor);
+        }
+    }
+
+    /// <summary>Where paint may go (see <see cref="MaskChannel"/>); null lets it go everywhere.</summary>
+    public Texture2D? LocalMask
+    {
+        get => mLocalMask;
+        set
+        {
+            mLocalMask = value;
+            OwnSurface?.SetMask(value, mMaskChannel);
+        }
+    }
+
+    public MaskChannel MaskChannel
+    {
+        get => mMaskChannel;
+        set
+        {
+            mMaskChannel = value;
+            OwnSurface?.SetMask(mLocalMask, value);
+        }
+    }
+
+    public float Opacity
+    {
+        get => mOpacity;
+        set
+        {
+            mOpacity = value;
+            if (OwnSurface is { } surface)
+                surface.Opacity = value;
+        }
+    }
+
+    /// <summary>The surface, once the component has been enabled with a usable renderer.</summary>
+    public PaintSurface? Surface => OwnSurface;
+
+    /// <summary>The painted texture with readable pixels.</summary>
+    public Texture2D? Texture => OwnSurface?.Texture;
+
+    /// <summary>A snapshot of the current pixels (null before the first enable).</summary>
+    public Texture2D? Save() => OwnSurface?.Save();
+
+    /// <summary>Back to the initial texture.</summary>
+    public void Clear() => OwnSurface?.Clear();
+
+    public CoverageResult MeasureCoverage(Vector4? color = null, float tolerance = 0.1f) =>
+        OwnSurface is { } surface ? PaintCoverage.Measure(surface, color, tolerance) : default;
+
+    // Template copies start with the template's fields; each component paints on a surface of its own.
+    PaintSurface? OwnSurface => mSurface != null && mSurface.BelongsTo(this) ? mSurface.Value : null;
+
+    protected internal override void OnEnable()
+    {
+        if (!Prepare())
+            return;
+        PaintRegistry.Of(Scene).Add(this);
+    }
+
+    protected internal override void OnDisable() => PaintRegistry.Of(Scene).Remove(this);
+
+    /// <summary>Paints one stamp given in world space; returns the texels changed.</summary>
+    internal int Paint(in PaintStamp stamp)
+    {
+        if (OwnSurface is not { } surface)
+            return 0;
+        var renderer = Renderer ?? GetComponent<MeshRenderer>();
+        if (renderer?.Mesh is { } mesh && (mesh != surface.Map.Source || mesh.Version != surface.Map.SourceVersion))
+            surface.Map.Rebake(mesh, MaterialSlot);
+        return surface.Paint(stamp, Transform.LocalToWorld);
+    }
+
+    bool Prepare()
+    {
+        var renderer = Renderer ?? GetComponent<MeshRenderer>();
+        if (renderer?.Mesh is not { } mesh)
+        {
+            Log.Warning($"paintable texture on \"{GameObject.Name}\": no renderer with a mesh; nothing will be painted");
+            return false;
+        }
+        if (OwnSurface == null)
+        {
+            var map = SurfaceMap.Bake(mesh, MaterialSlot, Width, Height);
+            var surface = new PaintSurface(map, mInitialTexture, InitialColor, $"{GameObject.Name} paint") { Opacity = mOpacity };
+            surface.SetMask(mLocalMask, mMaskChannel);
+            mSurface = new Owned<PaintSurface>(this, surface);
+        }
+        var material = renderer.GetMaterialInstance(MaterialSlot);
+        if (material == null)
+        {
+            material = new Material("Standard");
+            renderer.SetMaterial(MaterialSlot, material);
+        }
+        material.SetTexture(TextureProperty, OwnSurface!.Texture);
+        return true;
+    }
+}
+
+/// <summary>The live paintable textures of each scene.</summary>
+static class PaintRegistry
+{
+    static readonly ConditionalWeakTable<Scene, List<PaintableTexture>> sLive = [];
+
+    public static List<PaintableTexture> Of(Scene scene) => sLive.GetValue(scene, static _ => []);
+}
