@@ -6,8 +6,9 @@ namespace Engine;
 /// </summary>
 public readonly record struct Envelope(float Attack, float Decay, float Sustain, float Release)
 {
-    /// <summary>Quick attack, dies away on its own: plucks, dings, taps.</summary>
-    public static Envelope Pluck(float decay) => new(0.004f, decay, 0f, 0.02f);
+    /// <summary>Quick attack, then rings away over <paramref name="ring"/> seconds once the (short) hold ends:
+    /// plucks, dings, taps.</summary>
+    public static Envelope Pluck(float ring) => new(0.004f, 0f, 1f, ring);
 
     /// <summary>Slow swell and fade: pads.</summary>
     public static Envelope Swell(float attack, float release) => new(attack, 0f, 1f, release);
@@ -18,11 +19,17 @@ public readonly record struct Envelope(float Attack, float Decay, float Sustain,
             return 0f;
         if (time < hold)
             return HeldLevel(time);
-        var release = Release <= 0f ? 0f : 1f - (time - hold) / Release;
-        if (release <= 0f)
+        var intoRelease = Release <= 0f ? 1f : (time - hold) / Release;
+        if (intoRelease >= 1f)
             return 0f;
-        return HeldLevel(hold) * release * release;
+        return HeldLevel(hold) * DieAway(intoRelease);
     }
+
+    // an exponential fall, as struck things ring away, bent to reach silence exactly at the end
+    static readonly float FloorLevel = MathF.Exp(-ReleaseSteepness);
+    const float ReleaseSteepness = 4.5f;
+
+    static float DieAway(float x) => (MathF.Exp(-ReleaseSteepness * x) - FloorLevel) / (1f - FloorLevel);
 
     float HeldLevel(float time)
     {

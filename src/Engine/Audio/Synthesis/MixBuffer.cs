@@ -35,28 +35,33 @@ public sealed class MixBuffer
         var sweep = Math.Log(endFrequency / Math.Max(tone.Frequency, 1e-3f));
         var detune = Math.Pow(2.0, tone.DetuneCents / 1200.0);
         var filter = new StateVariableFilter();
+        var hasFilter = tone.Filter.HasValue;
+        var filterSettings = tone.Filter.GetValueOrDefault();
+        var length = mSamples.Length;
+        var index = Looping ? ((start % length) + length) % length : start;
         double phase = 0, phase2 = 0.37;
-        for (var i = 0; i < count; i++)
+        for (var i = 0; i < count; i++, index++)
         {
-            var index = start + i;
-            if (Looping)
-                index = ((index % mSamples.Length) + mSamples.Length) % mSamples.Length;
-            else if (index >= mSamples.Length)
-                break;
+            if (index >= length)
+            {
+                if (!Looping)
+                    break;
+                index = 0;
+            }
 
             var progress = i / (double)count;
-            var frequency = sweep == 0 ? tone.Frequency : tone.Frequency * Math.Exp(sweep * progress);
+            var step = (sweep == 0 ? tone.Frequency : tone.Frequency * Math.Exp(sweep * progress)) / SampleRate;
             var value = Oscillator.Sample(tone.Waveform, phase, ref mNoiseState);
-            phase += frequency / SampleRate;
+            phase = Oscillator.Advance(phase, step);
             if (tone.DetuneCents != 0f)
             {
                 value = 0.5f * (value + Oscillator.Sample(tone.Waveform, phase2, ref mNoiseState));
-                phase2 += frequency * detune / SampleRate;
+                phase2 = Oscillator.Advance(phase2, step * detune);
             }
-            if (tone.Filter is { } f)
+            if (hasFilter)
             {
-                filter.Tune(f.StartHz * MathF.Pow(f.EndHz / f.StartHz, (float)progress), f.Q, SampleRate);
-                value = filter.Process(value, f.Kind);
+                filter.Tune(filterSettings.StartHz * MathF.Pow(filterSettings.EndHz / filterSettings.StartHz, (float)progress), filterSettings.Q, SampleRate);
+                value = filter.Process(value, filterSettings.Kind);
             }
             if (index >= 0)
                 mSamples[index] += value * tone.Gain * tone.Envelope.LevelAt(i / (float)SampleRate, tone.Hold);

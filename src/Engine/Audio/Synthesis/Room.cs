@@ -37,7 +37,8 @@ sealed class Room
             var delayed = line[index];
             mCombLowPass[c] = delayed * (1f - mDamping) + mCombLowPass[c] * mDamping;
             line[index] = input + mCombLowPass[c] * mCombFeedback[c];
-            index = (index + 1) % line.Length;
+            if (++index == line.Length)
+                index = 0;
             sum += delayed;
         }
         var value = sum * 0.25f;
@@ -49,7 +50,8 @@ sealed class Room
             var written = value + delayed * AllPassGain;
             line[index] = written;
             value = delayed - written * AllPassGain;
-            index = (index + 1) % line.Length;
+            if (++index == line.Length)
+                index = 0;
         }
         return value;
     }
