@@ -13,23 +13,42 @@ public static class GameBootstrap
         var root = scene.CreateObject("Game");
         root.SetActive(false);
         scene.CreateObject("InputManager", root).AddComponent<InputManager>();
+        scene.CreateObject("LevelStarManager", root).AddComponent<LevelStarManager>();
+        var confirmation = BuildPopups(root);
 
         var hubScreen = scene.CreateObject("HubScreen", root);
         var hubEvents = hubScreen.AddComponent<HubUiEvents>();
         hubScreen.AddComponent<HubScreen>();
+        var settings = scene.CreateObject("SettingsScreen", root).AddComponent<SettingsUi>();
 
         var flow = scene.CreateObject("GameFlow", root);
         var hub = flow.AddComponent<HubState>();
         hub.screen = hubScreen;
         hub.mHubUiEvents = hubEvents;
+        hub.mConfirmationUi = confirmation;
         flow.AddComponent<GameplayState>().screen = Titled(root, "Level", "The manicure table is being set up.");
-        flow.AddComponent<ItemsState>().screen = Titled(root, "Items", "Unlocked activities, colours and designs will be listed here.");
+        flow.AddComponent<ItemsState>();
         flow.AddComponent<SalonState>().screen = Titled(root, "Salon", "Furniture and decoration for the salon are on their way.");
-        flow.AddComponent<SettingsState>().screen = Titled(root, "Settings", "Sound, music and vibration switches are coming.");
+        flow.AddComponent<SettingsState>().mSettingsUi = settings;
         flow.AddComponent<GameFlow>();
 
         root.SetActive(true);
         return root;
+    }
+
+    static ConfirmationUi BuildPopups(GameObject root)
+    {
+        var scene = root.Scene;
+        var popups = scene.CreateObject("Popups", root);
+        var holder = scene.CreateObject("PopupHolder", popups);
+        holder.AddComponent<PopupHolder>();
+        var items = scene.CreateObject("ItemsPopup", popups).AddComponent<ItemsPopupUi>();
+        var confirmation = scene.CreateObject("ConfirmationPopup", popups).AddComponent<ConfirmationUi>();
+        popups.AddComponent<PopupManager>().mHolder = holder;
+        var config = popups.AddComponent<PopupManagerConfig>();
+        config.mItemsPopup = items;
+        config.mConfirmationPopup = confirmation;
+        return confirmation;
     }
 
     static GameObject Titled(GameObject root, string title, string subtitle)

@@ -30,6 +30,15 @@ public sealed class Scene
     /// <summary>Hooks run once per fixed step after the components' FixedUpdate (physics, triggers).</summary>
     public event Action<float> FixedStepped = delegate { };
 
+    /// <summary>Set when the game asks to close; the program ends its loop after the frame.</summary>
+    public bool QuitRequested { get; private set; }
+
+    public void RequestQuit()
+    {
+        Log.Info("quit requested");
+        QuitRequested = true;
+    }
+
     public GameObject CreateObject(string name, GameObject? parent = null) =>
         parent != null ? new GameObject(name, parent) : new GameObject(name, this);
 

@@ -29,9 +29,12 @@ static class CalmMusic
 
     public const float LengthSeconds = 4 * ChordSeconds;
 
+    // everything above 4.2 kHz is filtered away, so half the usual rate loses nothing and halves the work
+    const int SampleRate = AudioClip.DefaultSampleRate / 2;
+
     public static AudioClip Render()
     {
-        var mix = new MixBuffer(LengthSeconds, looping: true);
+        var mix = new MixBuffer(LengthSeconds, looping: true, SampleRate);
         for (var c = 0; c < Progression.Length; c++)
         {
             var chord = Progression[c];
@@ -59,7 +62,7 @@ static class CalmMusic
 
     static void Bass(MixBuffer mix, int midi, float barStart)
     {
-        var tone = new Tone(Waveform.Sine, Note.Frequency(midi), 0.05f) { Envelope = new Envelope(0.02f, 1.1f, 0f, 0.2f), Gain = 0.28f };
+        var tone = new Tone(Waveform.Sine, Note.Frequency(midi), 0.05f) { Envelope = new Envelope(0.02f, 0f, 1f, 1.1f), Gain = 0.28f };
         mix.Add(tone, barStart);
         mix.Add(tone with { Gain = 0.18f }, barStart + 2 * Beat);
     }

@@ -8,6 +8,9 @@ namespace Game;
 /// </summary>
 public static class ClipLibrary
 {
+    /// <summary>Volume for the music channel: under the effects, which play at <see cref="AudioSource.DefaultVolume"/>.</summary>
+    public const float MusicVolume = 0.35f;
+
     static readonly Dictionary<string, Lazy<AudioClip>> smClips = new()
     {
         ["tap"] = new(SoundRecipes.Tap),

@@ -4,6 +4,7 @@ namespace Game;
 public sealed class HubState : ScreenState
 {
     public HubUiEvents? mHubUiEvents;
+    public ConfirmationUi? mConfirmationUi;
 
     protected override void Awake()
     {
@@ -39,5 +40,17 @@ public sealed class HubState : ScreenState
     void OnSalonClicked() => mGameFlow?._SwitchState(GameState.Salon);
     void OnSettingsClicked() => mGameFlow?._SwitchState(GameState.Settings);
 
-    public override bool OnBackButtonPressed() => true;
+    public override bool OnBackButtonPressed()
+    {
+        var popups = PopupManager.Instance;
+        if (popups != null && popups.OnBackButtonPressed())
+            return true;
+        mConfirmationUi?.ShowConfirmation(
+            () => { popups?.PopPopup(); StopPlay(); },
+            () => popups?.PopPopup(),
+            "Close the salon for today?");
+        return true;
+    }
+
+    public void StopPlay() => Scene.RequestQuit();
 }
