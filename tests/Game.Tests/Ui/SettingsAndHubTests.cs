@@ -1,0 +1,53 @@
+using Engine;
+using Game.Tests.TestSupport;
+
+namespace Game.Tests.Ui;
+
+public class SettingsAndHubTests
+{
+    [Fact]
+    public void Settings_switches_flip_and_persist_and_back_returns_to_the_hub()
+    {
+        using var world = new TestWorld();
+        Progress.Instance.CurrentLevel = 3;
+        GameBootstrap.Build(world.Scene);
+        world.Run(0.1f);
+        var flow = world.Scene.FindLive<GameFlow>()!;
+        flow._SwitchState(GameState.Settings);
+        world.Run(0.1f);
+        var settings = world.Scene.FindLive<SettingsUi>()!;
+
+        world.Click(PopupTests.FindButton(settings.Root, "Music"));
+        world.Click(PopupTests.FindButton(settings.Root, "Vibration"));
+        Assert.False(world.Store.Reload().SFXStatus);
+        Assert.False(Progress.Instance.HapticsStatus);
+        Assert.True(Progress.Instance.SoundStatus);
+
+        world.Click(PopupTests.FindButton(settings.Root, "Back"));
+        Assert.IsType<HubState>(flow.CurrentState);
+        Assert.False(settings.Root.Visible);
+    }
+
+    [Fact]
+    public void Back_key_in_the_hub_asks_before_closing_and_yes_quits()
+    {
+        using var world = new TestWorld();
+        Progress.Instance.CurrentLevel = 3;
+        GameBootstrap.Build(world.Scene);
+        world.Run(0.1f);
+        world.Device.TapKey(Key.Escape);
+        world.Run(0.1f);
+        var popups = PopupManager.Instance!;
+        Assert.IsType<ConfirmationUi>(popups.Top);
+
+        world.Device.TapKey(Key.Escape);
+        world.Run(0.1f);
+        Assert.False(popups.HasOpenPopup);
+        Assert.False(world.Scene.QuitRequested);
+
+        world.Device.TapKey(Key.Escape);
+        world.Run(0.1f);
+        world.Click(PopupTests.FindButton(popups.Top!.Root, "Yes"));
+        Assert.True(world.Scene.QuitRequested);
+    }
+}
