@@ -14,7 +14,7 @@ public static class HandShapes
     public static FingerMesh Finger(float length = 1f, float baseRadius = 0.1f, float tipRadius = 0.085f, int segments = 16)
     {
         var b = new MeshBuilder();
-        b.AddLathe(Shapes.CapsuleProfile(baseRadius, tipRadius, length, 6), segments,
+        b.AddLathe(Shapes.CapsuleProfile(baseRadius, tipRadius, length, 6, 10), segments,
             Matrix4x4.CreateTranslation(0f, length / 2f, 0f) * Matrix4x4.CreateRotationX(MathF.PI / 2f));
         var mesh = b.Build("finger");
         FlattenNailBed(mesh, length, tipRadius);

@@ -115,7 +115,7 @@ public static class NailPlate
                 ring[k] = loop[k] + outward[k] * (radius * MathF.Sin(angle)) + new Vector3(0f, -radius + radius * MathF.Cos(angle), 0f);
             rings.Add(ring);
         }
-        b.AddRings(rings, closed: true, flip: IsClockwise(loop), uv: uv);
+        b.AddRings(rings, closed: true, flip: !IsClockwise(loop), uv: uv);
     }
 
     static Vector3 NextDistinct(List<Vector3> loop, int k, int step)

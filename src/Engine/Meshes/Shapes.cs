@@ -90,7 +90,7 @@ public static class Shapes
         return b.Build("rounded box");
     }
 
-    internal static Vector2[] CapsuleProfile(float bottomRadius, float topRadius, float height, int capRings)
+    internal static Vector2[] CapsuleProfile(float bottomRadius, float topRadius, float height, int capRings, int bodyRings = 1)
     {
         var bottomCentre = -height / 2f + bottomRadius;
         var topCentre = height / 2f - topRadius;
@@ -99,6 +99,11 @@ public static class Shapes
         {
             var a = -MathF.PI / 2f + MathF.PI / 2f * i / capRings;
             profile.Add(new Vector2(MathF.Cos(a) * bottomRadius, bottomCentre + MathF.Sin(a) * bottomRadius));
+        }
+        for (int i = 1; i < bodyRings; i++)
+        {
+            var t = i / (float)bodyRings;
+            profile.Add(new Vector2(float.Lerp(bottomRadius, topRadius, t), float.Lerp(bottomCentre, topCentre, t)));
         }
         for (int i = 0; i <= capRings; i++)
         {

@@ -18,9 +18,20 @@ public sealed class SkinnedMeshRenderer : MeshRenderer
         {
             if (Mesh is not { } source)
                 return null;
-            if (source.BlendShapeCount == 0)
+            if (!IsPosed)
                 return source;
             return UpdatePose(source);
+        }
+    }
+
+    bool IsPosed
+    {
+        get
+        {
+            foreach (var w in mWeights)
+                if (w != 0f)
+                    return true;
+            return false;
         }
     }
 

@@ -1,0 +1,107 @@
+using System.Numerics;
+using Engine;
+
+namespace Engine.Tests.Meshes;
+
+public class MeshDataTests
+{
+    static Mesh Triangle()
+    {
+        var mesh = new Mesh("tri") { Vertices = [Vector3.Zero, Vector3.UnitX, Vector3.UnitZ] };
+        mesh.Triangles = [0, 2, 1];
+        mesh.RecalculateNormals();
+        return mesh;
+    }
+
+    [Fact]
+    public void Writing_vertices_moves_the_version_and_the_bounds_follow()
+    {
+        var mesh = Triangle();
+        var version = mesh.Version;
+
+        mesh.Vertices[1] = new Vector3(3f, 0f, 0f);
+        mesh.MarkChanged();
+
+        Assert.True(mesh.Version > version);
+        Assert.Equal(3f, mesh.Bounds.Max.X);
+    }
+
+    [Fact]
+    public void Normals_follow_the_winding_after_a_rewrite()
+    {
+        var mesh = Triangle();
+        Assert.Equal(Vector3.UnitY, mesh.Normals[0]);
+
+        mesh.Triangles = [0, 1, 2];
+        mesh.RecalculateNormals();
+
+        Assert.Equal(-Vector3.UnitY, mesh.Normals[0]);
+    }
+
+    [Fact]
+    public void Bad_triangle_indices_are_refused_and_logged()
+    {
+        var mesh = Triangle();
+        var lines = new List<string>();
+        void Listen(LogLevel level, string line) => lines.Add(line);
+        Log.Written += Listen;
+        try
+        {
+            mesh.SetTriangles([0, 1, 7]);
+        }
+        finally
+        {
+            Log.Written -= Listen;
+        }
+
+        Assert.Equal([0, 2, 1], mesh.Triangles);
+        Assert.Contains(lines, l => l.Contains("\"tri\"") && l.Contains('7'));
+    }
+
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(50f, 0.5f)]
+    [InlineData(100f, 1f)]
+    [InlineData(-20f, -0.2f)]
+    public void Blend_shape_weights_scale_the_offsets(float weight, float factor)
+    {
+        var mesh = Triangle();
+        mesh.AddBlendShape(new BlendShape("lift", [Vector3.Zero, new Vector3(0f, 2f, 0f), Vector3.Zero]));
+        mesh.AddBlendShape(new BlendShape("push", [new Vector3(1f, 0f, 0f), Vector3.Zero, Vector3.Zero]));
+        var posed = new Mesh();
+
+        mesh.ApplyBlendShapes([weight, 100f], posed);
+
+        Assert.Equal(new Vector3(1f, 2f * factor, 0f), posed.Vertices[1]);
+        Assert.Equal(new Vector3(1f, 0f, 0f), posed.Vertices[0]);
+        Assert.Equal(Vector3.Zero, mesh.Vertices[0]);
+    }
+
+    [Fact]
+    public void The_brush_bends_its_bristles_on_blend_shape_0_and_leaves_the_handle()
+    {
+        var brush = ToolShapes.Brush(tuftLength: 0.5f);
+        var posed = new Mesh();
+        brush.ApplyBlendShapes([100f], posed);
+
+        var tip = Array.FindIndex(brush.Vertices, v => v.Y <= -0.499f);
+        var handleTop = Array.FindIndex(brush.Vertices, v => v.Y >= 1.99f);
+        Assert.True(posed.Vertices[tip].Z > 0.2f);
+        Assert.True(posed.Vertices[tip].Y > -0.5f);
+        Assert.Equal(brush.Vertices[handleTop], posed.Vertices[handleTop]);
+        Assert.Equal(0.5f, posed.Vertices[tip].Length(), 0.1f);
+    }
+
+    [Fact]
+    public void A_clone_is_independent_of_the_original()
+    {
+        var mesh = Triangle();
+        var copy = mesh.Clone();
+
+        copy.Vertices[0] = Vector3.One;
+
+        Assert.Equal(Vector3.Zero, mesh.Vertices[0]);
+        Assert.Equal(mesh.Triangles, copy.Triangles);
+        Assert.NotSame(mesh.Triangles, copy.Triangles);
+    }
+}

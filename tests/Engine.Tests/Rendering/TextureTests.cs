@@ -1,0 +1,59 @@
+using System.Numerics;
+using Engine;
+
+namespace Engine.Tests.Rendering;
+
+public class TextureTests
+{
+    [Fact]
+    public void Bilinear_sampling_blends_neighbouring_pixels()
+    {
+        var texture = new Texture2D(2, 1);
+        texture.SetPixel(0, 0, Vector4.Zero);
+        texture.SetPixel(1, 0, Vector4.One);
+
+        Assert.Equal(Vector4.Zero, texture.Sample(new Vector2(0.25f, 0.5f)));
+        Assert.Equal(new Vector4(0.5f), texture.Sample(new Vector2(0.5f, 0.5f)));
+        Assert.Equal(Vector4.One, texture.Sample(new Vector2(1.5f, 0.5f)));
+        texture.Wrap = TextureWrap.Repeat;
+        Assert.Equal(new Vector4(0.5f), texture.Sample(new Vector2(1.5f, 0.5f)));
+    }
+
+    [Fact]
+    public void Dirty_regions_gather_until_taken()
+    {
+        var texture = new Texture2D(16, 16);
+        texture.TakeDirtyRegion();
+
+        texture.SetPixel(2, 3, Vector4.One);
+        texture.SetPixel(9, 5, Vector4.One);
+        texture.SetPixel(40, 40, Vector4.One);
+
+        Assert.Equal(new RectInt(2, 3, 8, 3), texture.TakeDirtyRegion());
+        Assert.True(texture.DirtyRegion.IsEmpty);
+    }
+
+    [Fact]
+    public void Rgba8_round_trips_and_short_data_is_refused()
+    {
+        byte[] bytes = [255, 0, 128, 255, 0, 64, 0, 0];
+        var texture = Texture2D.FromRgba8(2, 1, bytes);
+        var back = new byte[8];
+        texture.ReadRgba8(new RectInt(0, 0, 2, 1), back);
+
+        Assert.Equal(bytes, back);
+        Assert.Equal(Vector4.Zero, Texture2D.FromRgba8(2, 2, bytes).GetPixel(1, 1));
+    }
+
+    [Fact]
+    public void Generated_textures_repeat_with_their_seed_and_span_their_colours()
+    {
+        var a = TextureGenerator.Noise(32, 32, Vector4.Zero, Vector4.One, seed: 5);
+        var b = TextureGenerator.Noise(32, 32, Vector4.Zero, Vector4.One, seed: 5);
+        var gradient = TextureGenerator.Gradient(4, 8, Vector4.Zero, Vector4.One);
+
+        Assert.Equal(a.Pixels.ToArray(), b.Pixels.ToArray());
+        Assert.True(a.Pixels.ToArray().Max(p => p.X) - a.Pixels.ToArray().Min(p => p.X) > 0.4f);
+        Assert.True(gradient.GetPixel(0, 0).X < 0.1f && gradient.GetPixel(0, 7).X > 0.9f);
+    }
+}
