@@ -5,7 +5,7 @@ namespace Desktop;
 
 /// <summary>
 /// Draws rounded boxes by their distance field: smooth edges at any size, vertical gradients, borders,
-/// soft shadows and radial fills in one pass over a quad.
+/// soft shadows, radial fills and sprites clipped to the rounded shape, in one pass over a quad.
 /// </summary>
 public sealed class BoxShader : IDisposable
 {
@@ -35,7 +35,9 @@ public sealed class BoxShader : IDisposable
         uniform vec4 bottomColor;
         uniform float borderWidth;
         uniform vec4 borderColor;
-        uniform vec3 radial;   // on, amount, reversed
+        uniform vec3 radial;      // on, amount, reversed
+        uniform vec4 spriteRect;  // texture coordinates at the box's top-left corner, then the span across it; no sprite when the span is 0
+        uniform sampler2D texture0;
 
         float roundBox(vec2 p, vec2 b, float r)
         {
@@ -49,7 +51,10 @@ public sealed class BoxShader : IDisposable
             float d = roundBox(p, boxHalf, radius);
             float edge = max(softness, 0.7);
             float coverage = 1.0 - smoothstep(-edge, edge, d);
-            vec4 color = mix(topColor, bottomColor, clamp(fragTexCoord.y, 0.0, 1.0));
+            vec2 inBox = p / (boxHalf * 2.0) + 0.5;
+            vec4 color = mix(topColor, bottomColor, clamp(inBox.y, 0.0, 1.0));
+            if (spriteRect.z != 0.0)
+                color *= texture(texture0, spriteRect.xy + clamp(inBox, 0.0, 1.0) * spriteRect.zw);
             if (borderWidth > 0.0)
                 color = mix(color, borderColor, smoothstep(-borderWidth - 0.7, -borderWidth + 0.7, d));
             if (radial.x > 0.5)
@@ -67,7 +72,7 @@ public sealed class BoxShader : IDisposable
 
     readonly Shader mShader;
     readonly Texture2D mWhite;
-    readonly int mQuadSize, mBoxHalf, mRadius, mSoftness, mTop, mBottom, mBorderWidth, mBorderColor, mRadial;
+    readonly int mQuadSize, mBoxHalf, mRadius, mSoftness, mTop, mBottom, mBorderWidth, mBorderColor, mRadial, mSpriteRect;
 
     public BoxShader()
     {
@@ -84,10 +89,14 @@ public sealed class BoxShader : IDisposable
         mBorderWidth = Location("borderWidth");
         mBorderColor = Location("borderColor");
         mRadial = Location("radial");
+        mSpriteRect = Location("spriteRect");
     }
 
     /// <summary>One box; sizes in pixels, <paramref name="center"/> in window pixels (y down).</summary>
-    public void Draw(in BoxStyle style, Vector2 center, float rotationDegrees)
+    public void Draw(in BoxStyle style, Vector2 center, float rotationDegrees) => Draw(style, center, rotationDegrees, mWhite, Vector4.Zero);
+
+    /// <summary>One box showing part of a sprite; see the shader's spriteRect.</summary>
+    public void Draw(in BoxStyle style, Vector2 center, float rotationDegrees, Texture2D sprite, Vector4 spriteRect)
     {
         var quad = style.Size + new Vector2(4 * style.Softness + 4);
         var half = style.Size * 0.5f;
@@ -101,7 +110,8 @@ public sealed class BoxShader : IDisposable
         Set(mBorderWidth, style.BorderWidth, ShaderUniformDataType.Float);
         Set(mBorderColor, style.BorderColor, ShaderUniformDataType.Vec4);
         Set(mRadial, style.Radial, ShaderUniformDataType.Vec3);
-        Raylib.DrawTexturePro(mWhite, new Rectangle(0, 0, 1, 1), new Rectangle(center.X, center.Y, quad.X, quad.Y),
+        Set(mSpriteRect, spriteRect, ShaderUniformDataType.Vec4);
+        Raylib.DrawTexturePro(sprite, new Rectangle(0, 0, sprite.Width, sprite.Height), new Rectangle(center.X, center.Y, quad.X, quad.Y),
             quad * 0.5f, rotationDegrees, Color.White);
         Raylib.EndShaderMode();
     }

@@ -5,7 +5,7 @@ using Raylib_cs;
 namespace Desktop;
 
 /// <summary>Draws the interface tree into the window through the letterbox of its canvas.</summary>
-public sealed unsafe class RaylibUiPainter(UiFont font, BoxShader boxes) : IUiPainter
+public sealed unsafe class RaylibUiPainter(UiFont font, BoxShader boxes, GpuTextures textures) : IUiPainter
 {
     readonly List<UiRect> mClips = new(8);
     Letterbox mBox;
@@ -55,7 +55,14 @@ public sealed unsafe class RaylibUiPainter(UiFont font, BoxShader boxes) : IUiPa
             BorderColor = Straight(image.BorderColor, alpha),
             Radial = RadialOf(image),
         };
-        Draw(box, center, rotation);
+        if (image.Sprite is { } sprite)
+        {
+            var uv = image.FilledUv;
+            if (IsVisible(box))
+                boxes.Draw(box, center, rotation, textures.Get(sprite), new Vector4(uv.X, uv.Top, uv.Width, -uv.Height));
+        }
+        else
+            Draw(box, center, rotation);
     }
 
     public void DrawText(UiText text)
@@ -115,10 +122,11 @@ public sealed unsafe class RaylibUiPainter(UiFont font, BoxShader boxes) : IUiPa
 
     void Draw(in BoxStyle style, Vector2 center, float rotation)
     {
-        if (style.Size.X < 0.5f || style.Size.Y < 0.5f)
-            return;
-        boxes.Draw(style, center, rotation);
+        if (IsVisible(style))
+            boxes.Draw(style, center, rotation);
     }
+
+    static bool IsVisible(in BoxStyle style) => style.Size.X >= 0.5f && style.Size.Y >= 0.5f;
 
     void Scissor(UiRect rect)
     {

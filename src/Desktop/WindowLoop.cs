@@ -37,12 +37,13 @@ public static class WindowLoop
     {
         using var font = UiFont.Load();
         using var boxes = new BoxShader();
+        using var textures = new GpuTextures();
         UiText.Measurer = font;
         AudioOutput.Current = RaylibAudioBackend.Open();
         try
         {
             using var session = GameSession.Boot(options, new RaylibInput());
-            return Loop(session, options, new SceneRenderer(), new RaylibUiPainter(font, boxes));
+            return Loop(session, options, new SceneRenderer(), new RaylibUiPainter(font, boxes, textures), textures);
         }
         finally
         {
@@ -52,7 +53,7 @@ public static class WindowLoop
         }
     }
 
-    static int Loop(GameSession session, Options options, SceneRenderer world, RaylibUiPainter painter)
+    static int Loop(GameSession session, Options options, SceneRenderer world, RaylibUiPainter painter, GpuTextures textures)
     {
         var lastFrame = options.Frames ?? (options.ScreenshotPath != null ? DefaultScreenshotFrames : int.MaxValue);
         var frameRate = -1;
@@ -75,6 +76,7 @@ public static class WindowLoop
             var last = frame >= lastFrame;
             var saved = !last || options.ScreenshotPath == null || Screenshot.Write(options.ScreenshotPath);
             Raylib.EndDrawing();
+            textures.EndFrame();
             if (last)
                 return saved ? 0 : 1;
         }

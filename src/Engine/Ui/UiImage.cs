@@ -32,8 +32,8 @@ public class UiImage : UiElement
     public UiColor BorderColor { get; set; } = UiColor.White;
     public UiShadow Shadow { get; set; }
 
-    /// <summary>Resource path of a sprite; when it cannot be found the shape is drawn instead.</summary>
-    public string? SpriteName { get; set; }
+    /// <summary>A picture drawn inside the shape (its row 0 at the bottom), tinted by <see cref="Color"/>; null draws the plain shape.</summary>
+    public Texture2D? Sprite { get; set; }
 
     public UiFillMethod FillMethod { get; set; }
 
@@ -80,6 +80,14 @@ public class UiImage : UiElement
             };
         }
     }
+
+    /// <summary>The part of the sprite a horizontal or vertical fill shows, in texture coordinates (v up).</summary>
+    public UiRect FilledUv => FillMethod switch
+    {
+        UiFillMethod.Horizontal => new UiRect(FillReversed ? 1f - mFillAmount : 0f, 0f, mFillAmount, 1f),
+        UiFillMethod.Vertical => new UiRect(0f, FillReversed ? 1f - mFillAmount : 0f, 1f, mFillAmount),
+        _ => new UiRect(0f, 0f, 1f, 1f),
+    };
 
     /// <summary>The radial fill's swept angle in degrees (clockwise from 12 o'clock unless reversed).</summary>
     public float RadialSweepDegrees => FillMethod == UiFillMethod.Radial360 ? 360f * mFillAmount : 360f;

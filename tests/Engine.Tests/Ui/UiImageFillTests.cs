@@ -3,17 +3,19 @@ namespace Engine.Tests.Ui;
 public class UiImageFillTests
 {
     [Theory]
-    [InlineData(UiFillMethod.Horizontal, false, 0.25f, 440, 910, 50, 100)]
-    [InlineData(UiFillMethod.Horizontal, true, 0.25f, 590, 910, 50, 100)]
-    [InlineData(UiFillMethod.Vertical, false, 0.5f, 440, 910, 200, 50)]
-    [InlineData(UiFillMethod.Vertical, true, 0.5f, 440, 960, 200, 50)]
-    [InlineData(UiFillMethod.None, false, 0.5f, 440, 910, 200, 100)]
-    public void Bars_show_the_filled_part_from_their_origin(UiFillMethod method, bool reversed, float amount, float x, float y, float w, float h)
+    [InlineData(UiFillMethod.Horizontal, false, 0.25f, 440, 910, 50, 100, 0, 0)]
+    [InlineData(UiFillMethod.Horizontal, true, 0.25f, 590, 910, 50, 100, 0.75f, 0)]
+    [InlineData(UiFillMethod.Vertical, false, 0.5f, 440, 910, 200, 50, 0, 0)]
+    [InlineData(UiFillMethod.Vertical, true, 0.5f, 440, 960, 200, 50, 0, 0.5f)]
+    [InlineData(UiFillMethod.None, false, 0.5f, 440, 910, 200, 100, 0, 0)]
+    public void Bars_show_the_filled_part_of_shape_and_sprite_from_their_origin(UiFillMethod method, bool reversed, float amount,
+        float x, float y, float w, float h, float u, float v)
     {
         var ui = new UiHarness();
         var bar = ui.Root.Add(new UiImage { Size = new(200, 100), FillMethod = method, FillReversed = reversed, FillAmount = amount });
         ui.Step();
         Assert.Equal(new UiRect(x, y, w, h), bar.FilledRect);
+        Assert.Equal(new UiRect(u, v, w / 200, h / 100), bar.FilledUv);
     }
 
     [Theory]
