@@ -14,6 +14,7 @@ public static class GameBootstrap
         root.SetActive(false);
         scene.CreateObject("InputManager", root).AddComponent<InputManager>();
         scene.CreateObject("LevelStarManager", root).AddComponent<LevelStarManager>();
+        BuildAudio(root);
         var confirmation = BuildPopups(root);
 
         var hubScreen = scene.CreateObject("HubScreen", root);
@@ -34,6 +35,25 @@ public static class GameBootstrap
 
         root.SetActive(true);
         return root;
+    }
+
+    static void BuildAudio(GameObject root)
+    {
+        var audio = root.Scene.CreateObject("Audio", root);
+        var effects = new[] { audio.AddComponent<AudioSource>(), audio.AddComponent<AudioSource>(), audio.AddComponent<AudioSource>() };
+        var music = audio.AddComponent<AudioSource>();
+        music.Clip = ClipLibrary.Music;
+        music.Loop = true;
+        music.Volume = ClipLibrary.MusicVolume;
+        // Added after its channels: waking up starts the music.
+        var controller = audio.AddComponent<AudioController>();
+        (controller.audioSource1, controller.audioSource2, controller.audioSource3) = (effects[0], effects[1], effects[2]);
+        controller.backgrndAudioSource = music;
+        UiButton.DefaultClickSound = () =>
+        {
+            if (Progress.Instance.SoundStatus)
+                AudioController.instance?.PlayAudio3(ClipLibrary.Tap);
+        };
     }
 
     static ConfirmationUi BuildPopups(GameObject root)
