@@ -46,6 +46,13 @@ public class UiButton : UiImage
         return true;
     }
 
+    protected override void OnCloned(UiElement original)
+    {
+        OnClick = delegate { };
+        mFeedbackScale = 1f;
+        SetPointerState(false, false);
+    }
+
     protected override float LayoutScale => Scale * mFeedbackScale;
 
     internal void SetPointerState(bool hovered, bool pressed)

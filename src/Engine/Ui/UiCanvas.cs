@@ -16,7 +16,7 @@ public sealed class UiCanvas : Component
     public const float DragThreshold = 16f;
 
     static readonly UiRect sCanvasRect = new(0, 0, ReferenceSize.X, ReferenceSize.Y);
-    static readonly UiElementState sRootState = new(1f, true, true, sCanvasRect);
+    static readonly UiElementState sRootState = new(1f, true, sCanvasRect);
 
     readonly Func<Vector2, bool> mPointerOverQuery;
     UiButton? mHoveredButton;

@@ -38,6 +38,8 @@ public class UiCanvasGroup : UiElement
     /// <summary>Stops a running fade where it is.</summary>
     public void StopFade() => IsFading = false;
 
+    protected override void OnCloned(UiElement original) => FadeCompleted = delegate { };
+
     protected override bool PassesInteraction => Interactable;
     protected override bool PassesRaycasts => BlocksRaycasts && Alpha > 0f;
 

@@ -11,7 +11,7 @@ namespace Engine;
 /// </summary>
 public class UiElement
 {
-    readonly List<UiElement> mChildren = [];
+    List<UiElement> mChildren = [];
     Vector2 mWorldOffset;
     float mWorldScale = 1f;
     bool mLaidOut;
@@ -67,7 +67,18 @@ public class UiElement
         }
     }
 
-    public bool IsInteractableInHierarchy { get; private set; }
+
+    /// <summary>No fading group at or above the element has switched interaction off.</summary>
+    public bool IsInteractableInHierarchy
+    {
+        get
+        {
+            for (var e = this; e != null; e = e.Parent)
+                if (!e.PassesInteraction)
+                    return false;
+            return true;
+        }
+    }
     internal bool BlocksRaycastsInHierarchy { get; private set; }
     internal UiRect ClipRect { get; private set; }
 
@@ -136,6 +147,46 @@ public class UiElement
         return false;
     }
 
+    /// <summary>
+    /// A deep copy of the element and everything below it, not attached to any parent (for building rows of
+    /// buttons from one pattern). Copies keep their sprites but start without event handlers.
+    /// </summary>
+    public UiElement Clone()
+    {
+        var copy = (UiElement)MemberwiseClone();
+        copy.Parent = null;
+        copy.mLaidOut = false;
+        copy.mChildren = new List<UiElement>(mChildren.Count);
+        foreach (var child in mChildren)
+            copy.Add(child.Clone());
+        copy.OnCloned(this);
+        return copy;
+    }
+
+    /// <summary>The child with this name, or a descendant by a path of names such as "rvBtn/LockedImage"; null if absent.</summary>
+    public UiElement? Find(string path)
+    {
+        var element = this;
+        foreach (var range in path.AsSpan().Split('/'))
+        {
+            var name = path.AsSpan()[range];
+            UiElement? next = null;
+            foreach (var child in element.mChildren)
+                if (name.SequenceEqual(child.Name))
+                {
+                    next = child;
+                    break;
+                }
+            if (next == null)
+                return null;
+            element = next;
+        }
+        return element;
+    }
+
+    /// <summary>Fixes up a fresh copy made by <see cref="Clone"/>: own buffers, own references into the copied subtree.</summary>
+    protected virtual void OnCloned(UiElement original) { }
+
     /// <summary>The element or its nearest ancestor of type <typeparamref name="T"/>.</summary>
     public T? FindSelfOrAncestor<T>() where T : UiElement
     {
@@ -183,13 +234,12 @@ public class UiElement
         Rect = new UiRect(mWorldOffset.X + min.X * mWorldScale, mWorldOffset.Y + min.Y * mWorldScale, size.X * mWorldScale, size.Y * mWorldScale);
 
         EffectiveAlpha = parent.Alpha * Math.Clamp(Alpha, 0f, 1f);
-        IsInteractableInHierarchy = parent.Interactable && PassesInteraction;
         BlocksRaycastsInHierarchy = parent.Raycasts && PassesRaycasts;
         ClipRect = parent.Clip;
         mLaidOut = true;
 
         ArrangeChildren(LocalRect);
-        var state = new UiElementState(EffectiveAlpha, IsInteractableInHierarchy, BlocksRaycastsInHierarchy,
+        var state = new UiElementState(EffectiveAlpha, BlocksRaycastsInHierarchy,
             ClipsChildren ? ClipRect.Intersect(Rect) : ClipRect);
         for (int i = 0; i < mChildren.Count; i++)
             mChildren[i].LayoutTree(LocalRect, mWorldOffset, mWorldScale, state);
@@ -233,4 +283,4 @@ public class UiElement
 }
 
 /// <summary>What a parent hands down to its children in a layout pass.</summary>
-internal readonly record struct UiElementState(float Alpha, bool Interactable, bool Raycasts, UiRect Clip);
+internal readonly record struct UiElementState(float Alpha, bool Raycasts, UiRect Clip);

@@ -26,7 +26,7 @@ public class UiScrollView : UiElement
     }
 
     public UiAxis Axis { get; }
-    public UiElement Content { get; }
+    public UiElement Content { get; private set; }
 
     /// <summary>Canvas units per wheel notch.</summary>
     public float WheelStep { get; set; } = 120f;
@@ -82,6 +82,17 @@ public class UiScrollView : UiElement
     {
         mVelocity = 0f;
         Offset = mOffset - notches * WheelStep;
+    }
+
+    protected override void OnCloned(UiElement original)
+    {
+        var index = -1;
+        for (int i = 0; i < original.Children.Count; i++)
+            if (original.Children[i] == ((UiScrollView)original).Content)
+                index = i;
+        Content = index >= 0 ? Children[index] : Add(new UiElement { Name = "content" });
+        mDragging = false;
+        mVelocity = 0f;
     }
 
     protected override void ArrangeChildren(UiRect localRect)

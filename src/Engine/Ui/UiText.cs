@@ -20,7 +20,7 @@ public class UiText : UiElement
     string? mText = "";
     int[] mCodepoints = new int[16];
     int mCodepointCount;
-    readonly List<UiTextLine> mLines = [];
+    List<UiTextLine> mLines = [];
     float mFontSize = 48f;
     bool mWrap = true;
     bool mLinesDirty = true;
@@ -117,6 +117,13 @@ public class UiText : UiElement
         // Half the extra line spacing sits above the glyphs so one line stays centred in its box.
         var y = top - index * lineHeight - (lineHeight - mFontSize) * 0.5f;
         return LocalToCanvas(new Vector2(x, y));
+    }
+
+    protected override void OnCloned(UiElement original)
+    {
+        mCodepoints = (int[])mCodepoints.Clone();
+        mLines = [];
+        mLinesDirty = true;
     }
 
     protected override void ArrangeChildren(UiRect localRect)
