@@ -68,7 +68,7 @@ public sealed unsafe class RaylibUiPainter(UiFont font, BoxShader boxes, GpuText
     public void DrawText(UiText text)
     {
         var alpha = text.EffectiveAlpha;
-        var pixelSize = text.FontSize * text.WorldScale * mBox.Scale;
+        var pixelSize = text.ShownFontSize * text.WorldScale * mBox.Scale;
         var outline = text.OutlineWidth * text.WorldScale * mBox.Scale;
         var shadow = text.Shadow;
         var codepoints = text.Codepoints;

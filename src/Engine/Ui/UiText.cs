@@ -22,6 +22,9 @@ public class UiText : UiElement
     int mCodepointCount;
     List<UiTextLine> mLines = [];
     float mFontSize = 48f;
+    float mShownSize = 48f;
+    bool mShrinkToFit;
+    float mLaidOutHeight = float.NaN;
     bool mWrap = true;
     bool mLinesDirty = true;
     float mLaidOutWidth = float.NaN;
@@ -71,12 +74,24 @@ public class UiText : UiElement
         mLinesDirty = true;
     }
 
-    /// <summary>Line height is <see cref="FontSize"/> × <see cref="LineSpacing"/>.</summary>
+    /// <summary>Line height is the font size × <see cref="LineSpacing"/>.</summary>
     public float FontSize
     {
         get => mFontSize;
         set { if (mFontSize != value) { mFontSize = Math.Max(1f, value); mLinesDirty = true; } }
     }
+
+    /// <summary>Lowers the shown size (not below <see cref="MinFontSize"/>) until the text fits its rectangle.</summary>
+    public bool ShrinkToFit
+    {
+        get => mShrinkToFit;
+        set { if (mShrinkToFit != value) { mShrinkToFit = value; mLinesDirty = true; } }
+    }
+
+    public float MinFontSize { get; set; } = 24f;
+
+    /// <summary>The size the text is laid out and drawn at: <see cref="FontSize"/>, or less when shrunk to fit.</summary>
+    public float ShownFontSize => mShownSize;
 
     public bool Wrap
     {
@@ -99,7 +114,7 @@ public class UiText : UiElement
     public Vector2 LineOrigin(int index)
     {
         var r = LocalRect;
-        var lineHeight = mFontSize * LineSpacing;
+        var lineHeight = mShownSize * LineSpacing;
         var blockHeight = mLines.Count * lineHeight;
         var top = VerticalAlign switch
         {
@@ -115,7 +130,7 @@ public class UiText : UiElement
             _ => r.X + (r.Width - width) * 0.5f,
         };
         // Half the extra line spacing sits above the glyphs so one line stays centred in its box.
-        var y = top - index * lineHeight - (lineHeight - mFontSize) * 0.5f;
+        var y = top - index * lineHeight - (lineHeight - mShownSize) * 0.5f;
         return LocalToCanvas(new Vector2(x, y));
     }
 
@@ -128,8 +143,9 @@ public class UiText : UiElement
 
     protected override void ArrangeChildren(UiRect localRect)
     {
-        if (mLinesDirty || localRect.Width != mLaidOutWidth || Measurer != mLaidOutMeasurer)
-            BreakLines(localRect.Width);
+        if (mLinesDirty || localRect.Width != mLaidOutWidth || Measurer != mLaidOutMeasurer
+            || (mShrinkToFit && localRect.Height != mLaidOutHeight))
+            Fit(localRect.Width, localRect.Height);
     }
 
     protected override void Paint(IUiPainter painter)
@@ -151,11 +167,33 @@ public class UiText : UiElement
         mCodepoints[mCodepointCount++] = cp;
     }
 
-    void BreakLines(float maxWidth)
+    void Fit(float width, float height)
     {
         mLinesDirty = false;
-        mLaidOutWidth = maxWidth;
+        mLaidOutWidth = width;
+        mLaidOutHeight = height;
         mLaidOutMeasurer = Measurer;
+        mShownSize = mFontSize;
+        BreakLines(width);
+        while (mShrinkToFit && mShownSize > MinFontSize && !FitsIn(width, height))
+        {
+            mShownSize = MathF.Max(MinFontSize, mShownSize * 0.92f);
+            BreakLines(width);
+        }
+    }
+
+    bool FitsIn(float width, float height)
+    {
+        if (mLines.Count * mShownSize * LineSpacing > height + 0.01f)
+            return false;
+        foreach (var line in mLines)
+            if (line.Width > width + 0.01f)
+                return false;
+        return true;
+    }
+
+    void BreakLines(float maxWidth)
+    {
         mLines.Clear();
         var measurer = Measurer;
         int lineStart = 0;
@@ -173,7 +211,7 @@ public class UiText : UiElement
                 lastBreak = -1;
                 continue;
             }
-            var advance = measurer.Advance(cp, mFontSize);
+            var advance = measurer.Advance(cp, mShownSize);
             if (mWrap && cp != ' ' && lineWidth + advance > maxWidth && i > lineStart)
             {
                 if (lastBreak >= lineStart)
@@ -204,14 +242,14 @@ public class UiText : UiElement
     {
         float w = 0;
         for (int i = start; i < end; i++)
-            w += Measurer.Advance(mCodepoints[i], mFontSize);
+            w += Measurer.Advance(mCodepoints[i], mShownSize);
         return w;
     }
 
     float TrimmedWidth(int start, int end, float width)
     {
         for (int i = end - 1; i >= start && mCodepoints[i] == ' '; i--)
-            width -= Measurer.Advance(' ', mFontSize);
+            width -= Measurer.Advance(' ', mShownSize);
         return width;
     }
 }

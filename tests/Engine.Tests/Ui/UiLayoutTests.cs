@@ -75,6 +75,22 @@ public class UiLayoutTests
         Assert.Equal(new Vector2(390, 960 + 115 - 7.5f), text.LineOrigin(0));
     }
 
+    [Theory]
+    [InlineData(10f, 47.8f * 0.92f, 47.8f)]
+    [InlineData(60f, 60f, 60f)]
+    public void Text_shrunk_to_fit_takes_the_largest_size_that_fits_but_not_below_its_minimum(float minimum, float low, float high)
+    {
+        var ui = new UiHarness();
+        // 12 letters and a space: 6.28 units per unit of font size with the approximate metric.
+        var text = ui.Root.Add(new UiText { Text = "Coins 1000000", FontSize = 100, Wrap = false, ShrinkToFit = true, MinFontSize = minimum, Size = new(300, 200) });
+        ui.Step();
+        Assert.InRange(text.ShownFontSize, low, high);
+        Assert.Equal(100, text.FontSize);
+        text.Text = "Hi";
+        ui.Step();
+        Assert.Equal(100, text.ShownFontSize);
+    }
+
     [Fact]
     public void Numbers_are_shown_without_formatting_a_string_until_asked_for()
     {
