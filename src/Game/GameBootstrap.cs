@@ -2,7 +2,10 @@ using Engine;
 
 namespace Game;
 
-/// <summary>Builds the game's scene: the interface canvas, the input hub, the game flow with its states and screens.</summary>
+/// <summary>
+/// Builds the game's scene: the interface canvas, the camera rig, the input hub, audio, popups, and the
+/// game flow with its states, sequencers and screens.
+/// </summary>
 public static class GameBootstrap
 {
     public static GameObject Build(Scene scene)
@@ -15,6 +18,7 @@ public static class GameBootstrap
         scene.CreateObject("InputManager", root).AddComponent<InputManager>();
         scene.CreateObject("LevelStarManager", root).AddComponent<LevelStarManager>();
         BuildAudio(root);
+        var cameraManager = CameraRig.Build(scene, root);
         var confirmation = BuildPopups(root);
 
         var hubScreen = scene.CreateObject("HubScreen", root);
@@ -24,10 +28,14 @@ public static class GameBootstrap
 
         var flow = scene.CreateObject("GameFlow", root);
         var hub = flow.AddComponent<HubState>();
-        hub.screen = hubScreen;
+        hub.mHubUi = hubScreen;
         hub.mHubUiEvents = hubEvents;
         hub.mConfirmationUi = confirmation;
-        flow.AddComponent<GameplayState>().screen = Titled(root, "Level", "The manicure table is being set up.");
+        hub.cameraManager = cameraManager;
+        var play = flow.AddComponent<GameplayState>();
+        play.cameraManager = cameraManager;
+        play.mPlayPhasesControl = BuildPlayPhases(root, cameraManager, confirmation);
+        play.mRewardPhasesControl = BuildRewardPhases(root, cameraManager);
         flow.AddComponent<ItemsState>();
         flow.AddComponent<SalonState>().screen = Titled(root, "Salon", "Furniture and decoration for the salon are on their way.");
         flow.AddComponent<SettingsState>().mSettingsUi = settings;
@@ -35,6 +43,93 @@ public static class GameBootstrap
 
         root.SetActive(true);
         return root;
+    }
+
+    static PlayPhasesControl BuildPlayPhases(GameObject root, CameraManager cameraManager, ConfirmationUi confirmation)
+    {
+        var scene = root.Scene;
+        var phases = scene.CreateObject("PlayPhases", root);
+        var gameplayUi = scene.CreateObject("GameplayUi", root);
+        var tabs = scene.CreateObject("PlayPhasesUi", gameplayUi).AddComponent<PlayPhasesUi>();
+
+        var control = phases.AddComponent<PlayPhasesControl>();
+        control.mGameplayUi = gameplayUi;
+        control.mPlayPhasesUi = tabs;
+        control.mConfirmationUi = confirmation;
+        control.cameraManager = cameraManager;
+
+        var maker = scene.CreateObject("MakerPanel", gameplayUi).AddComponent<ChooseMakerUi>();
+        maker.mPlayPhasesControl = control;
+        maker.cameraManager = cameraManager;
+        maker.GameObject.SetActive(false);
+        control.MakerPanel = maker.GameObject;
+
+        StandIn<DeepCleaningState>(phases, gameplayUi, control, Activity.Deep_Cleaning);
+        StandIn<SkinCuttingState>(phases, gameplayUi, control, Activity.Cuticle_Removal);
+        StandIn<SandingState>(phases, gameplayUi, control, Activity.Sanding);
+        StandIn<PolygelState>(phases, gameplayUi, control, Activity.Polygel);
+        StandIn<SnappingState>(phases, gameplayUi, control, Activity.Nail_Snapping);
+        StandIn<GlitterPolishState>(phases, gameplayUi, control, Activity.Glitter);
+        StandIn<FrenchManicureState>(phases, gameplayUi, control, Activity.French_Manicure);
+        StandIn<StickerStampState>(phases, gameplayUi, control, Activity.Stamp_Design);
+        StandIn<MagneticPaintState>(phases, gameplayUi, control, Activity.Magnetic_Polish);
+        StandIn<StencilPaintState>(phases, gameplayUi, control, Activity.Stencil_Painting);
+        StandIn<SpiderWebState>(phases, gameplayUi, control, Activity.Spider_Web);
+        StandIn<AccessoryState>(phases, gameplayUi, control, Activity.Accessory);
+        return control;
+    }
+
+    /// <summary>A phase whose activity is not built yet plays through a stand-in screen with a finish button.</summary>
+    static void StandIn<TState>(GameObject phases, GameObject gameplayUi, PlayPhasesControl control, Activity activity) where TState : PhaseState, new()
+    {
+        var state = phases.AddComponent<TState>();
+        var ui = StandInScreen(gameplayUi, activity.ToString().Replace('_', ' '), "Finish step", control._OnPhaseFinished);
+        state.ui = ui;
+        state.step = phases.Scene.CreateObject(activity + "Step", phases);
+        ui.SetActive(false);
+        state.step.SetActive(false);
+    }
+
+    static RewardPhasesControl BuildRewardPhases(GameObject root, CameraManager cameraManager)
+    {
+        var scene = root.Scene;
+        var rewards = scene.CreateObject("RewardPhases", root);
+        var rewardUi = scene.CreateObject("RewardUi", root);
+        var control = rewards.AddComponent<RewardPhasesControl>();
+        control.mRewardUi = rewardUi;
+        control.cameraManager = cameraManager;
+
+        var celebrationStep = scene.CreateObject("CelebrationStep", root);
+        celebrationStep.SetActive(false);
+        var celebration = rewards.AddComponent<CelebrationState>();
+        celebration.mCelebrationUi = StandInScreen(rewardUi, "Celebration", "Continue", celebration.FinishStep);
+        celebration.step = celebrationStep;
+
+        var scoring = rewards.AddComponent<ScoringState>();
+        scoring.mScoringUi = StandInScreen(rewardUi, "Scoring", "Collect", control._OnPhaseComplete);
+        scoring.mScoringUi.AddComponent<ResetController>();
+        scoring.celebrationStep = celebrationStep;
+
+        var progressWindow = scene.CreateObject("UnlockProgressWindow", rewardUi);
+        var window = progressWindow.AddComponent<WindowUi>();
+        progressWindow.AddComponent<UnlockProgressWindow>();
+        rewards.AddComponent<ItemUnlockProgressState>().mItemUnlockUi = window;
+
+        var unlock = scene.CreateObject("ItemUnlockUi", rewardUi);
+        unlock.AddComponent<ItemUnlockUi>();
+        unlock.SetActive(false);
+        rewards.AddComponent<ItemUnlockState>().mItemUnlockUi = unlock;
+        return control;
+    }
+
+    static GameObject StandInScreen(GameObject parent, string title, string buttonLabel, Action onFinish)
+    {
+        var obj = parent.Scene.CreateObject(title + "StandIn", parent);
+        var screen = obj.AddComponent<StandInScreen>();
+        screen.title = title;
+        screen.buttonLabel = buttonLabel;
+        screen.onFinish = onFinish;
+        return obj;
     }
 
     static void BuildAudio(GameObject root)

@@ -6,6 +6,10 @@ namespace Game;
 /// <summary>The hub's interface: the day and coins on top, the next customer's level and the salon's buttons.</summary>
 public sealed class HubScreen : UiScreen
 {
+    /// <summary>The player accepts or declines the VIP customer's offer.</summary>
+    public event Action OnVipStarted = delegate { };
+    public event Action OnVipSkipped = delegate { };
+
     UiText? mDay;
     UiText? mCoins;
     UiText? mLevel;
@@ -70,6 +74,13 @@ public sealed class HubScreen : UiScreen
         Progress.Instance.OnCurrentLevelChanged -= Refresh;
         base.OnDestroy();
     }
+
+    public void OnVipStartClicked() => OnVipStarted();
+
+    public void OnVipSkipClicked() => OnVipSkipped();
+
+    /// <summary>Shown while a level is being set up after an advert.</summary>
+    public void ShowLoading() => mLevel?.SetNumber(Progress.Instance.CurrentLevel, "Getting ready: level ");
 
     void Refresh()
     {

@@ -1,0 +1,41 @@
+namespace Engine;
+
+/// <summary>
+/// The content registry: everything the game loads by resource path (templates, textures, sprites,
+/// materials) is made in code by a factory registered under that path, built on first load and cached.
+/// A path nobody registered logs one line and loads nothing.
+/// </summary>
+public static class Resources
+{
+    static readonly Dictionary<string, Func<object>> sFactories = [];
+    static readonly Dictionary<string, object> sLoaded = [];
+    static readonly HashSet<string> sReportedMissing = [];
+
+    public static void Register(string path, Func<object> factory)
+    {
+        sFactories[path] = factory;
+        sLoaded.Remove(path);
+    }
+
+    public static bool Has(string path) => sFactories.ContainsKey(path);
+
+    public static T? Load<T>(string path) where T : class
+    {
+        if (sLoaded.TryGetValue(path, out var cached))
+            return cached as T;
+        if (!sFactories.TryGetValue(path, out var factory))
+        {
+            if (sReportedMissing.Add(path))
+                Log.Warning($"resource \"{path}\" is missing");
+            return null;
+        }
+        var made = factory();
+        sLoaded[path] = made;
+        if (made is not T typed)
+        {
+            Log.Warning($"resource \"{path}\" is a {made.GetType().Name}, not a {typeof(T).Name}");
+            return null;
+        }
+        return typed;
+    }
+}

@@ -1,0 +1,49 @@
+using Engine;
+using Game.Tests.TestSupport;
+using Game.Tests.Ui;
+
+namespace Game.Tests.Flow;
+
+public class LevelWalkTests
+{
+    static StandInScreen VisibleStandIn(Scene scene)
+    {
+        var found = new List<StandInScreen>();
+        scene.FindLive(found);
+        return Assert.Single(found, s => s.Root.IsVisibleInHierarchy);
+    }
+
+    [Fact]
+    public void Brand_new_player_walks_level_one_through_every_phase_and_back_to_the_hub()
+    {
+        using var world = new TestWorld();
+        using var log = new Data.LogLines();
+        GameBootstrap.Build(world.Scene);
+        world.Run(0.2f);
+        var flow = world.Scene.FindLive<GameFlow>()!;
+        var play = world.Scene.FindLive<GameplayState>()!;
+        var phases = world.Scene.FindLive<PlayPhasesControl>()!;
+        Assert.Same(play, flow.CurrentState);
+        Assert.IsType<GlitterPolishState>(phases.CurrentPhaseState);
+        Assert.Equal(1, world.Scene.FindLive<PlayPhasesUi>()!.TabCount);
+
+        world.Click(VisibleStandIn(world.Scene).FinishButton!);
+        world.Run(0.2f);
+        Assert.IsType<RewardPhasesControl>(play.CurrentHalf);
+        Assert.Equal(2, Progress.Instance.CurrentLevel);
+
+        world.Click(VisibleStandIn(world.Scene).FinishButton!);
+        world.Click(VisibleStandIn(world.Scene).FinishButton!);
+        world.Run(8f);
+
+        Assert.IsType<HubState>(flow.CurrentState);
+        Assert.Equal(GameState.Hub, GameFlow.CurrentGameState);
+        var events = world.Services.Events;
+        var started = Assert.Single(events, e => e.Name == "missionStarted");
+        Assert.Equal(["missionType", "missionID", "missionStartedType"], started.Parameters.Select(p => p.Key));
+        var completed = Assert.Single(events, e => e.Name == "missionCompleted");
+        Assert.Equal(1, completed.Parameters[1].Value);
+        Assert.True(events.IndexOf(started) < events.IndexOf(completed));
+        Assert.Contains(log.All, l => l.Line == "is valid True");
+    }
+}
