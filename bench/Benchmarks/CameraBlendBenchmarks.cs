@@ -1,0 +1,38 @@
+using BenchmarkDotNet.Attributes;
+using Engine;
+using Game;
+
+namespace Benchmarks;
+
+/// <summary>One frame of the camera rig while the main camera glides between positions: the target is 0 bytes allocated.</summary>
+[MemoryDiagnoser]
+public class CameraBlendBenchmarks
+{
+    Scene mScene = null!;
+    CameraManager mManager = null!;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        KeyValueStore.Current = KeyValueStore.InMemory();
+        mScene = new Scene();
+        mManager = CameraRig.Build(mScene);
+        mManager.SetHubCam(false);
+        mScene.Step(1f / 60f);
+        // Lengthened before the brain sees the switch, so every measured frame is mid-blend.
+        mManager.SetCamGlitter2();
+        mManager.SetBlend(1e6f);
+        for (int i = 0; i < 60; i++)
+            mScene.Step(1f / 60f);
+    }
+
+    [Benchmark]
+    public void FrameDuringBlend() => mScene.Step(1f / 60f);
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        if (!mManager.blendController!.IsBlending)
+            throw new InvalidOperationException("the blend ended during the run; the frames measured were not mid-blend");
+    }
+}
