@@ -55,7 +55,7 @@ public sealed unsafe class RaylibUiPainter(UiFont font, BoxShader boxes, GpuText
             BorderColor = Straight(image.BorderColor, alpha),
             Radial = RadialOf(image),
         };
-        if (image.ShownSprite is { } sprite)
+        if (image.Sprite is { } sprite)
         {
             var uv = image.FilledUv;
             if (IsVisible(box))

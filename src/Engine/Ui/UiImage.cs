@@ -18,9 +18,6 @@ public readonly record struct UiShadow(UiColor Color, Vector2 Offset, float Soft
 public class UiImage : UiElement
 {
     float mFillAmount = 1f;
-    string? mSpriteName;
-    Texture2D? mNamedSprite;
-    int mNamedSpriteVersion = -1;
 
     public UiImage() => RaycastTarget = true;
 
@@ -35,37 +32,11 @@ public class UiImage : UiElement
     public UiColor BorderColor { get; set; } = UiColor.White;
     public UiShadow Shadow { get; set; }
 
-    /// <summary>A picture drawn inside the shape (its row 0 at the bottom), tinted by <see cref="Color"/>; null draws the plain shape.</summary>
+    /// <summary>
+    /// A picture drawn inside the shape (its row 0 at the bottom), tinted by <see cref="Color"/>; null draws
+    /// the plain shape. Sprites by resource path come from <c>Resources.Load&lt;Texture2D&gt;</c>.
+    /// </summary>
     public Texture2D? Sprite { get; set; }
-
-    /// <summary>A sprite by resource path in <see cref="UiSprites"/>, shown when <see cref="Sprite"/> is not set.</summary>
-    public string? SpriteName
-    {
-        get => mSpriteName;
-        set
-        {
-            if (mSpriteName == value)
-                return;
-            mSpriteName = value;
-            mNamedSpriteVersion = -1;
-        }
-    }
-
-    /// <summary>The picture drawn: <see cref="Sprite"/>, else the one <see cref="SpriteName"/> names, else none.</summary>
-    public Texture2D? ShownSprite
-    {
-        get
-        {
-            if (Sprite != null || mSpriteName == null)
-                return Sprite;
-            if (mNamedSpriteVersion != UiSprites.Version)
-            {
-                mNamedSprite = UiSprites.Find(mSpriteName);
-                mNamedSpriteVersion = UiSprites.Version;
-            }
-            return mNamedSprite;
-        }
-    }
 
     public UiFillMethod FillMethod { get; set; }
 
