@@ -59,7 +59,7 @@ public sealed class CameraBrain : Component
 
     public bool IsBlending => mBlending;
 
-    /// <summary>The blended placement of this frame, without the shake.</summary>
+    /// <summary>The blended placement of this frame, without the shake; meaningful once a camera has been live.</summary>
     public CameraPose Pose => mPose;
 
     /// <summary>A change of live camera was seen: the new camera and the blend's length in seconds (0 for a cut).</summary>

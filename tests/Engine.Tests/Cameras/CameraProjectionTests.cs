@@ -45,4 +45,14 @@ public class CameraProjectionTests
         Assert.Equal(640f, screen.Y, 0.05f);
         Assert.Equal(0f, camera.Transform.Right.Y, 1e-5f);
     }
+
+    [Fact]
+    public void Looking_straight_down_still_gives_a_proper_rotation()
+    {
+        var place = new Scene().CreateObject("place").AddComponent<VirtualCamera>();
+        place.PlaceAt(new Vector3(0f, 2f, 0f), Vector3.Zero);
+
+        Assert.Equal(-1f, place.Transform.Forward.Y, 1e-5f);
+        Assert.Equal(1f, place.Transform.Rotation.Length(), 1e-5f);
+    }
 }

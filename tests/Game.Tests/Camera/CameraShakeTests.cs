@@ -43,4 +43,22 @@ public class CameraShakeTests : CameraWorld
         Assert.InRange(shaken.Length(), 1e-6f, shake.shakeAmount);
         Assert.Equal(Brain.Pose.Position, Manager.mainCamera.Transform.Position);
     }
+
+    [Fact]
+    public void Switching_the_shake_off_mid_shake_puts_the_camera_back()
+    {
+        var shake = Manager.mainCamera!.GetComponent<CameraShake>()!;
+        var view = Scene.CreateObject("view");
+        var plain = view.AddComponent<CameraShake>();
+        Manager.SetHubCam(false);
+        Run(Frame);
+
+        shake.shakeDuration = plain.shakeDuration = 1f;
+        Run(0.1f);
+        shake.Enabled = plain.Enabled = false;
+        Run(Frame);
+
+        Assert.Equal(Brain.Pose.Position, Manager.mainCamera.Transform.Position);
+        Assert.Equal(plain.originalPos, view.Transform.LocalPosition);
+    }
 }

@@ -6,6 +6,8 @@ namespace Game;
 /// <summary>Where a camera position stands (world), the point it looks at, and its vertical field of view in degrees.</summary>
 public readonly record struct CameraPlacement(Vector3 Position, Vector3 LookAt, float FieldOfView)
 {
+    public Quaternion Rotation => Orientation.LookRotation(LookAt - Position, Vector3.UnitY);
+
     public void ApplyTo(VirtualCamera camera)
     {
         camera.PlaceAt(Position, LookAt);

@@ -11,10 +11,12 @@ public static class CameraRig
     public static CameraManager Build(Scene scene, GameObject? parent = null)
     {
         var main = scene.CreateObject("Main Camera", parent);
-        main.AddComponent<Camera>();
+        // Placed on the hub view already, so no frame shows the scene from the origin.
+        main.Transform.Position = CameraPlacements.Hub.Position;
+        main.Transform.Rotation = CameraPlacements.Hub.Rotation;
+        main.AddComponent<Camera>().FieldOfView = CameraPlacements.Hub.FieldOfView;
         var brain = main.AddComponent<CameraBrain>();
         main.AddComponent<CameraShake>();
-        main.Transform.Position = CameraPlacements.Hub.Position;
 
         var positions = scene.CreateObject("Camera Positions", parent);
         var m = scene.CreateObject("CameraManager", parent).AddComponent<CameraManager>();

@@ -50,6 +50,9 @@ public sealed class CameraShake : Component
         }
     }
 
+    // Put back at once: a jittered placement left behind would become the next originalPos and drift.
+    protected override void OnDisable() => Place(Vector3.Zero);
+
     void Place(Vector3 jitter)
     {
         if (mBrain != null)
