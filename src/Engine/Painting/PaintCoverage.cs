@@ -22,31 +22,36 @@ public static class PaintCoverage
     /// A texel counts as surface when it lies on the mesh and its mask is at least 0.5; as covered when its colour
     /// differs from the initial one by more than <paramref name="tolerance"/> in any channel; as matching when
     /// covered and each RGB channel is within <paramref name="tolerance"/> of <paramref name="color"/>.
+    /// A <paramref name="step"/> above 1 looks at every step-th texel across and down, for cheap per-frame progress.
     /// </summary>
-    public static CoverageResult Measure(PaintSurface surface, Vector4? color = null, float tolerance = 0.1f)
+    public static CoverageResult Measure(PaintSurface surface, Vector4? color = null, float tolerance = 0.1f, int step = 1)
     {
-        var map = surface.Map;
+        step = Math.Max(1, step);
+        var width = surface.Map.Width;
+        var kinds = surface.Map.Kind;
         var pixels = surface.Texture.Pixels;
         var initial = surface.InitialPixels;
+        var mask = surface.Mask;
+        var match = color ?? default;
+        var matchColor = color.HasValue;
         int total = 0, covered = 0, matching = 0;
-        for (int y = 0; y < map.Height; y++)
+        for (int y = 0; y < surface.Map.Height; y += step)
         {
-            for (int x = 0; x < map.Width; x++)
+            for (int i = y * width, end = i + width; i < end; i += step)
             {
-                if (!map.IsSurface(x, y) || surface.MaskAt(x, y) < 0.5f)
+                if (kinds[i] != 1 || (mask != null && mask[i] < 0.5f))
                     continue;
                 total++;
-                var i = y * map.Width + x;
-                var difference = Vector4.Abs(pixels[i] - initial[i]);
+                var pixel = pixels[i];
+                var difference = Vector4.Abs(pixel - initial[i]);
                 if (MathF.Max(MathF.Max(difference.X, difference.Y), MathF.Max(difference.Z, difference.W)) <= tolerance)
                     continue;
                 covered++;
-                if (color is { } c)
-                {
-                    var off = Vector4.Abs(pixels[i] - c);
-                    if (off.X <= tolerance && off.Y <= tolerance && off.Z <= tolerance)
-                        matching++;
-                }
+                if (!matchColor)
+                    continue;
+                var off = Vector4.Abs(pixel - match);
+                if (off.X <= tolerance && off.Y <= tolerance && off.Z <= tolerance)
+                    matching++;
             }
         }
         return new CoverageResult(total, covered, matching);

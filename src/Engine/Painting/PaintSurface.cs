@@ -34,6 +34,8 @@ public sealed class PaintSurface
 
     internal ReadOnlySpan<Vector4> InitialPixels => mInitial;
 
+    internal float[]? Mask => mMask;
+
     /// <summary>Makes <paramref name="initial"/> (resampled to this size) or a plain colour the starting state and clears to it.</summary>
     public void SetInitial(Texture2D? initial, Vector4 fallbackColor)
     {
@@ -84,25 +86,43 @@ public sealed class PaintSurface
     public Texture2D Save() => Texture.Clone(Texture.Name + " (saved)");
 
     /// <summary>Paints one stamp; <paramref name="localToWorld"/> places the mesh. Returns the texels changed.</summary>
-    public int Paint(in PaintStamp stamp, in Matrix4x4 localToWorld)
+    public int Paint(in PaintStamp stamp, in Matrix4x4 localToWorld) => stamp.Mode switch
+    {
+        PaintBlendMode.Additive => Stamp<AddBlend>(stamp, localToWorld),
+        PaintBlendMode.Replace => Stamp<ReplaceBlend>(stamp, localToWorld),
+        PaintBlendMode.Erase => Stamp<EraseBlend>(stamp, localToWorld),
+        _ => Stamp<OverBlend>(stamp, localToWorld),
+    };
+
+    // Specialised per blend mode so the texel loop carries no mode switch.
+    int Stamp<TBlend>(in PaintStamp stamp, in Matrix4x4 localToWorld) where TBlend : struct, IPaintBlend
     {
         var opacity = stamp.Opacity * Opacity;
         if (stamp.Radius <= 0f || opacity <= 0f || !Matrix4x4.Invert(localToWorld, out var worldToLocal))
             return 0;
         var map = Map;
-        var localCenter = Vector3.Transform(stamp.Center, worldToLocal);
-        var localRadius = stamp.Radius / MathF.Max(SmallestScale(localToWorld), 1e-6f);
-        var localRadiusSquared = localRadius * localRadius;
+        var center = stamp.Center;
+        var localCenter = Vector3.Transform(center, worldToLocal);
+        var smallest = MathF.Max(SmallestScale(localToWorld, out var uniform), 1e-6f);
+        // A conservative local-space test rejects almost every texel before the exact world-space one.
+        var localRadiusSquared = stamp.Radius * stamp.Radius / (smallest * smallest);
         var radiusSquared = stamp.Radius * stamp.Radius;
+        var scaleSquared = smallest * smallest;
         var facing = stamp.FacingDirection != Vector3.Zero;
-        var normalMatrix = facing ? Matrix4x4.Transpose(worldToLocal) : default;
+        var localFacing = Vector3.TransformNormal(stamp.FacingDirection, worldToLocal);
         var hardRadius = Math.Clamp(stamp.Hardness, 0f, 1f) * stamp.Radius;
+        var hardSquared = hardRadius * hardRadius;
         var fade = MathF.Max(stamp.Radius - hardRadius, 1e-6f);
+        var textured = stamp.BlendTexture != null;
 
         var pixels = Texture.Pixels;
         var kinds = map.Kind;
         var positions = map.Positions;
-        int changed = 0, minX = int.MaxValue, minY = int.MaxValue, maxX = -1, maxY = -1;
+        var normals = map.Normals;
+        var initial = mInitial;
+        var mask = mMask;
+        var changed = 0;
+        var dirty = RectInt.Empty;
         for (int ty = 0; ty < map.TilesY; ty++)
         {
             for (int tx = 0; tx < map.TilesX; tx++)
@@ -110,82 +130,100 @@ public sealed class PaintSurface
                 var tile = map.TileBounds[ty * map.TilesX + tx];
                 if (tile.IsEmpty || tile.SquaredDistance(localCenter) > localRadiusSquared)
                     continue;
-                int xEnd = Math.Min(map.Width, (tx + 1) * SurfaceMap.TileSize), yEnd = Math.Min(map.Height, (ty + 1) * SurfaceMap.TileSize);
-                for (int y = ty * SurfaceMap.TileSize; y < yEnd; y++)
+                int x0 = tx * SurfaceMap.TileSize, y0 = ty * SurfaceMap.TileSize;
+                int x1 = Math.Min(map.Width, x0 + SurfaceMap.TileSize), y1 = Math.Min(map.Height, y0 + SurfaceMap.TileSize);
+                var changedBefore = changed;
+                for (int y = y0; y < y1; y++)
                 {
-                    for (int x = tx * SurfaceMap.TileSize; x < xEnd; x++)
+                    var row = y * map.Width;
+                    for (int i = row + x0; i < row + x1; i++)
                     {
-                        var i = y * map.Width + x;
                         if (kinds[i] == 0)
                             continue;
-                        var world = Vector3.Transform(positions[i], localToWorld);
-                        var distanceSquared = Vector3.DistanceSquared(world, stamp.Center);
+                        var local = positions[i];
+                        var localSquared = Vector3.DistanceSquared(local, localCenter);
+                        if (localSquared > localRadiusSquared)
+                            continue;
+                        var distanceSquared = uniform ? localSquared * scaleSquared : Vector3.DistanceSquared(Vector3.Transform(local, localToWorld), center);
                         if (distanceSquared > radiusSquared)
                             continue;
-                        if (facing && Vector3.Dot(Vector3.TransformNormal(map.Normals[i], normalMatrix), stamp.FacingDirection) <= 0f)
+                        if (facing && Vector3.Dot(normals[i], localFacing) <= 0f)
                             continue;
-                        var strength = opacity * (mMask?[i] ?? 1f);
-                        var distance = MathF.Sqrt(distanceSquared);
-                        if (distance > hardRadius)
+                        var strength = mask == null ? opacity : opacity * mask[i];
+                        if (distanceSquared > hardSquared)
                         {
-                            var t = 1f - (distance - hardRadius) / fade;
+                            var t = 1f - (MathF.Sqrt(distanceSquared) - hardRadius) / fade;
                             strength *= t * t * (3f - 2f * t);
                         }
                         if (strength <= 0f)
                             continue;
-                        pixels[i] = Blend(pixels[i], PaintColor(stamp, x, y, world, i), strength, stamp.Mode, mInitial[i]);
+                        var color = textured ? TexturedColor(stamp, i, Vector3.Transform(local, localToWorld)) : stamp.Color;
+                        pixels[i] = TBlend.Apply(pixels[i], color, strength, initial, i);
                         changed++;
-                        minX = Math.Min(minX, x);
-                        maxX = Math.Max(maxX, x);
-                        minY = Math.Min(minY, y);
-                        maxY = Math.Max(maxY, y);
                     }
                 }
+                if (changed > changedBefore)
+                    dirty = dirty.Union(RectInt.FromMinMax(x0, y0, x1, y1));
             }
         }
         if (changed > 0)
-            Texture.MarkDirty(RectInt.FromMinMax(minX, minY, maxX + 1, maxY + 1));
+            Texture.MarkDirty(dirty);
         return changed;
     }
 
-    Vector4 PaintColor(in PaintStamp stamp, int x, int y, Vector3 world, int i)
+    Vector4 TexturedColor(in PaintStamp stamp, int i, Vector3 world)
     {
-        if (stamp.BlendTexture is not { } blend)
-            return stamp.Color;
         Vector2 uv;
         if (stamp.BlendSpace == BlendTextureSpace.Uv)
-            uv = new Vector2((x + 0.5f) / Map.Width, (y + 0.5f) / Map.Height);
+            uv = new Vector2((i % Map.Width + 0.5f) / Map.Width, (i / Map.Width + 0.5f) / Map.Height);
         else
         {
             var n = Vector3.Abs(Map.Normals[i]);
             uv = n.Y >= n.X && n.Y >= n.Z ? new Vector2(world.X, world.Z) : n.X >= n.Z ? new Vector2(world.Z, world.Y) : new Vector2(world.X, world.Y);
         }
-        return stamp.Color * blend.Sample(uv * stamp.BlendTextureScale);
+        return stamp.Color * stamp.BlendTexture!.Sample(uv * stamp.BlendTextureScale);
     }
 
-    static Vector4 Blend(Vector4 dst, Vector4 src, float strength, PaintBlendMode mode, Vector4 initial)
-    {
-        switch (mode)
-        {
-            case PaintBlendMode.Additive:
-                return Vector4.Min(Vector4.One, dst + src * strength);
-            case PaintBlendMode.Replace:
-                return Vector4.Lerp(dst, src, strength);
-            case PaintBlendMode.Erase:
-                return Vector4.Lerp(dst, initial, strength);
-            default:
-                var a = src.W * strength;
-                var rgb = Vector4.Lerp(dst, src, a);
-                rgb.W = dst.W + (1f - dst.W) * a;
-                return rgb;
-        }
-    }
-
-    static float SmallestScale(in Matrix4x4 m)
+    static float SmallestScale(in Matrix4x4 m, out bool uniform)
     {
         var x = new Vector3(m.M11, m.M12, m.M13).Length();
         var y = new Vector3(m.M21, m.M22, m.M23).Length();
         var z = new Vector3(m.M31, m.M32, m.M33).Length();
-        return MathF.Min(x, MathF.Min(y, z));
+        var smallest = MathF.Min(x, MathF.Min(y, z));
+        var largest = MathF.Max(x, MathF.Max(y, z));
+        // Rotations keep the axes square to each other; only a shear (a skewed parent) breaks that.
+        uniform = largest - smallest <= largest * 1e-5f;
+        return smallest;
     }
+}
+
+interface IPaintBlend
+{
+    static abstract Vector4 Apply(Vector4 dst, Vector4 src, float strength, Vector4[] initial, int i);
+}
+
+struct OverBlend : IPaintBlend
+{
+    public static Vector4 Apply(Vector4 dst, Vector4 src, float strength, Vector4[] initial, int i)
+    {
+        var a = src.W * strength;
+        var result = Vector4.Lerp(dst, src, a);
+        result.W = dst.W + (1f - dst.W) * a;
+        return result;
+    }
+}
+
+struct AddBlend : IPaintBlend
+{
+    public static Vector4 Apply(Vector4 dst, Vector4 src, float strength, Vector4[] initial, int i) => Vector4.Min(Vector4.One, dst + src * strength);
+}
+
+struct ReplaceBlend : IPaintBlend
+{
+    public static Vector4 Apply(Vector4 dst, Vector4 src, float strength, Vector4[] initial, int i) => Vector4.Lerp(dst, src, strength);
+}
+
+struct EraseBlend : IPaintBlend
+{
+    public static Vector4 Apply(Vector4 dst, Vector4 src, float strength, Vector4[] initial, int i) => Vector4.Lerp(dst, initial[i], strength);
 }

@@ -81,8 +81,8 @@ public sealed class PaintableTexture : Component
     /// <summary>Back to the initial texture.</summary>
     public void Clear() => OwnSurface?.Clear();
 
-    public CoverageResult MeasureCoverage(Vector4? color = null, float tolerance = 0.1f) =>
-        OwnSurface is { } surface ? PaintCoverage.Measure(surface, color, tolerance) : default;
+    public CoverageResult MeasureCoverage(Vector4? color = null, float tolerance = 0.1f, int step = 1) =>
+        OwnSurface is { } surface ? PaintCoverage.Measure(surface, color, tolerance, step) : default;
 
     // Template copies start with the template's fields; each component paints on a surface of its own.
     PaintSurface? OwnSurface => mSurface != null && mSurface.BelongsTo(this) ? mSurface.Value : null;

@@ -26,11 +26,14 @@ public class PaintCoverageTests
 
         var red = PaintCoverage.Measure(surface, Red);
         var blue = PaintCoverage.Measure(surface, Blue);
+        var sampled = PaintCoverage.Measure(surface, Blue, step: 4);
 
         Assert.InRange(red.Covered, 0.73f, 0.77f);
         Assert.InRange(red.MatchingOfCovered, 0.3f, 0.36f);
         Assert.InRange(blue.MatchingOfCovered, 0.64f, 0.7f);
         Assert.InRange(blue.MatchingOfSurface, 0.48f, 0.52f);
+        Assert.Equal(16 * 16, sampled.SurfaceTexels);
+        Assert.InRange(sampled.MatchingOfSurface, 0.45f, 0.55f);
     }
 
     [Fact]

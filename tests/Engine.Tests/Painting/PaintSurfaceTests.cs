@@ -135,9 +135,9 @@ public class PaintSurfaceTests
     }
 
     [Fact]
-    public void Painting_marks_only_the_changed_region_dirty()
+    public void Painting_marks_only_the_tiles_it_changed_dirty()
     {
-        var surface = Surface(Shapes.Quad(), 64, 64);
+        var surface = Surface(Shapes.Quad(), 128, 128);
         surface.Texture.TakeDirtyRegion();
         var version = surface.Texture.Version;
 
@@ -145,12 +145,39 @@ public class PaintSurfaceTests
 
         var dirty = surface.Texture.TakeDirtyRegion();
         Assert.True(surface.Texture.Version > version);
-        Assert.InRange(dirty.Width, 10, 16);
-        Assert.InRange(dirty.Height, 10, 16);
-        for (int y = 0; y < 64; y++)
-            for (int x = 0; x < 64; x++)
+        Assert.InRange(dirty.Width, 16, 32);
+        Assert.InRange(dirty.Height, 16, 32);
+        Assert.Equal(0, dirty.X % SurfaceMap.TileSize);
+        for (int y = 0; y < 128; y++)
+            for (int x = 0; x < 128; x++)
                 if (Changed(surface, x, y))
                     Assert.True(dirty.Contains(x, y));
+    }
+
+    [Fact]
+    public void A_stamp_allocates_nothing()
+    {
+        var surface = Surface(NailPlate.Build(NailOutline.Almond), 64, 128);
+        var stamp = PaintStamp.At(new Vector3(0f, 0f, 0.5f), 0.3f, Red) with { BlendTexture = TextureGenerator.Noise(8, 8, Red, Blue), FacingDirection = Vector3.UnitY };
+        surface.Paint(stamp, Matrix4x4.Identity);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 20; i++)
+            surface.Paint(stamp, Matrix4x4.CreateTranslation(0f, 0f, i * 0.01f));
+
+        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+    }
+
+    [Fact]
+    public void A_stretched_mesh_is_painted_by_true_world_distance()
+    {
+        var surface = Surface(Shapes.Quad(), 64, 64);
+        // Stretched 4× along X: the stamp reaches 0.1 of the quad's local width but 0.4 of its depth.
+        surface.Paint(PaintStamp.At(Vector3.Zero, 0.4f, Red), Matrix4x4.CreateScale(4f, 1f, 1f));
+
+        Assert.True(Changed(surface, 32, 32 + 10));
+        Assert.True(Changed(surface, 32 + 5, 32));
+        Assert.False(Changed(surface, 32 + 8, 32));
     }
 
     [Fact]
