@@ -68,7 +68,8 @@ public static class GameBootstrap
         StandIn<SkinCuttingState>(phases, gameplayUi, control, Activity.Cuticle_Removal);
         StandIn<SandingState>(phases, gameplayUi, control, Activity.Sanding);
         StandIn<PolygelState>(phases, gameplayUi, control, Activity.Polygel);
-        StandIn<SnappingState>(phases, gameplayUi, control, Activity.Nail_Snapping);
+        var snapping = StandIn<SnappingState>(phases, gameplayUi, control, Activity.Nail_Snapping);
+        snapping.ui!.GetComponent<StandInScreen>()!.onFinish = snapping.HandOffToDecoration;
         StandIn<GlitterPolishState>(phases, gameplayUi, control, Activity.Glitter);
         StandIn<FrenchManicureState>(phases, gameplayUi, control, Activity.French_Manicure);
         StandIn<StickerStampState>(phases, gameplayUi, control, Activity.Stamp_Design);
@@ -80,7 +81,7 @@ public static class GameBootstrap
     }
 
     /// <summary>A phase whose activity is not built yet plays through a stand-in screen with a finish button.</summary>
-    static void StandIn<TState>(GameObject phases, GameObject gameplayUi, PlayPhasesControl control, Activity activity) where TState : PhaseState, new()
+    static TState StandIn<TState>(GameObject phases, GameObject gameplayUi, PlayPhasesControl control, Activity activity) where TState : PhaseState, new()
     {
         var state = phases.AddComponent<TState>();
         var ui = StandInScreen(gameplayUi, activity.ToString().Replace('_', ' '), "Finish step", control._OnPhaseFinished);
@@ -88,6 +89,7 @@ public static class GameBootstrap
         state.step = phases.Scene.CreateObject(activity + "Step", phases);
         ui.SetActive(false);
         state.step.SetActive(false);
+        return state;
     }
 
     static RewardPhasesControl BuildRewardPhases(GameObject root, CameraManager cameraManager)

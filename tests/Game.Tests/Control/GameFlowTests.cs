@@ -13,7 +13,7 @@ public class GameFlowTests
         public readonly GameFlow GameFlow;
         public readonly FreshStore Store = new();
 
-        public Flow(int level = 1)
+        public Flow(int level = 2)
         {
             PublisherServices.Current = Services;
             Progress.Instance.CurrentLevel = level;

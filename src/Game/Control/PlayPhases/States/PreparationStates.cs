@@ -54,7 +54,11 @@ public sealed class SnappingState : RequestFlagPhaseState
     protected override void MoveCamera(CameraManager camera) => camera.SetCamSnapping();
     protected override string ExitLine => " Snapping step Ended";
 
-    protected override void Pass()
+    protected override void Pass() => HandOffToDecoration();
+
+    /// <summary>Settles the level's decoration: the maker choice when the request leaves it open (the choice
+    /// then finishes the phase), else the request's own decoration; then the phase is finished.</summary>
+    public void HandOffToDecoration()
     {
         var control = mPlayPhasesControl!;
         if (Request.isOptionAvailable)

@@ -1,0 +1,157 @@
+using Engine;
+using Game.Tests.TestSupport;
+using Game.Tests.Ui;
+
+namespace Game.Tests.Flow;
+
+public class PhaseWalkTests
+{
+    sealed class Walk : IDisposable
+    {
+        public readonly TestWorld World = new();
+        public readonly List<string> Entered = [];
+        public readonly List<string> Exited = [];
+        public PlayPhasesControl Phases = null!;
+        public int Tabs;
+
+        public Walk(int level, int multiplier = 0)
+        {
+            Progress.Instance.CurrentLevel = level;
+            Progress.Instance.LevelMultiplier = multiplier;
+            GameBootstrap.Build(World.Scene);
+            Phases = World.Scene.FindLive<PlayPhasesControl>()!;
+            foreach (var state in Phases.GetComponentsInChildren<PhaseState>())
+            {
+                state.OnStateEntered += a => Entered.Add(a.ToString());
+                state.OnStateExited += a => Exited.Add(a.ToString());
+            }
+            World.Run(0.1f);
+            if (World.Scene.FindLive<GameFlow>()!.CurrentState is HubState)
+                World.Scene.FindLive<HubUiEvents>()!.PlayClicked();
+            World.Run(0.1f);
+            Tabs = World.Scene.FindLive<PlayPhasesUi>()!.TabCount;
+        }
+
+        public ChooseMakerUi? OpenMaker => World.Scene.FindLive<ChooseMakerUi>() is { Root.Visible: true } m ? m : null;
+
+        /// <summary>Finishes every played phase through its stand-in; the maker choice, when shown, picks <paramref name="decoration"/>.</summary>
+        public void PlayThrough(Action<ChooseMakerUi> decoration)
+        {
+            for (int guard = 0; guard < 20 && World.Scene.FindLive<GameplayState>()!.CurrentHalf == Phases; guard++)
+            {
+                if (OpenMaker is { } maker)
+                    decoration(maker);
+                else
+                    ((PhaseState)Phases.CurrentPhaseState!).ui!.GetComponent<StandInScreen>()!.onFinish!();
+                World.Run(0.06f);
+            }
+        }
+
+        public void Dispose() => World.Dispose();
+    }
+
+    [Theory]
+    [InlineData(1, 1, 0, new[] { "Glitter" })]
+    [InlineData(5, 2, 1, new[] { "Nail_Snapping", "Glitter" })]
+    [InlineData(10, 4, 3, new[] { "Cuticle_Removal", "Polygel", "Nail_Snapping", "Glitter" })]
+    [InlineData(12, 4, 3, new[] { "Sanding", "Polygel", "Nail_Snapping", "Glitter", "Accessory" })]
+    public void Levels_play_their_requested_phases_in_order_and_count_the_tabs(int level, int tabs, int played, string[] entered)
+    {
+        using var walk = new Walk(level);
+        walk.PlayThrough(maker => maker.SelecGlitter());
+        Assert.Equal(tabs, walk.Tabs);
+        Assert.Equal(played, walk.Phases.GetPhaseNumber());
+        Assert.Equal(entered, walk.Entered);
+        Assert.Equal(entered, walk.Exited);
+        Assert.Equal(level + 1, Progress.Instance.CurrentLevel);
+    }
+
+    [Fact]
+    public void A_later_cycle_level_plays_its_random_activity()
+    {
+        SeededRandom.Shared = new SeededRandom(11);
+        using var walk = new Walk(level: 28, multiplier: 1);
+        var activity = walk.Phases.request.activityInCustomerRequest;
+        walk.PlayThrough(maker => maker.SkipMakerStep());
+        Assert.DoesNotContain(activity, new[] { Activity.Sanding, Activity.Deep_Cleaning, Activity.Nail_Snapping });
+        Assert.Equal(29, Progress.Instance.CurrentLevel);
+    }
+
+    [Fact]
+    public void A_maker_choice_holds_the_snapping_phase_until_the_player_chooses()
+    {
+        using var walk = new Walk(level: 4);
+        walk.PlayThrough(_ => { });
+        var maker = Assert.IsType<ChooseMakerUi>(walk.OpenMaker);
+        Assert.IsType<SnappingState>(walk.Phases.CurrentPhaseState);
+        Assert.DoesNotContain("Glitter", walk.Entered);
+        // Day 4: French is open, the others locked with the day they open.
+        Assert.False(maker.IsLocked(0));
+        Assert.Equal(["DAY 5", "DAY 7", "DAY 8"], new[] { maker.DayText(1), maker.DayText(2), maker.DayText(3) });
+
+        maker.SelectFrenchManicure();
+        walk.World.Run(0.06f);
+        Assert.IsType<FrenchManicureState>(walk.Phases.CurrentPhaseState);
+    }
+
+    [Fact]
+    public void French_straight_after_the_start_cuts_and_after_a_played_phase_glides()
+    {
+        using (var first = new Walk(level: 2))
+        {
+            Assert.IsType<FrenchManicureState>(first.Phases.CurrentPhaseState);
+            Assert.Equal(0f, first.World.Scene.FindLive<CameraBrain>()!.DefaultBlendTime);
+        }
+        using var later = new Walk(level: 4);
+        var brain = later.World.Scene.FindLive<CameraBrain>()!;
+        var blendAtEntry = -1f;
+        later.Phases.GetComponent<FrenchManicureState>()!.OnStateEntered += _ => blendAtEntry = brain.DefaultBlendTime;
+        later.PlayThrough(maker => maker.SelectFrenchManicure());
+        Assert.Equal(1f, blendAtEntry);
+    }
+
+    [Fact]
+    public void Accessory_follows_its_design_unless_a_sticker_was_applied()
+    {
+        using (var walk = new Walk(level: 4))
+        {
+            walk.PlayThrough(maker => maker.SelectStickerStamp());
+            Assert.Contains("Stamp_Design", walk.Entered);
+            Assert.DoesNotContain("Accessory", walk.Entered);
+            Assert.DoesNotContain("Accessory", walk.Exited);
+        }
+
+        using var plain = new Walk(level: 4);
+        plain.PlayThrough(maker => maker.SelecGlitter());
+        Assert.Contains("Accessory", plain.Entered);
+    }
+
+    [Fact]
+    public void Leaving_through_the_confirmation_exits_the_running_phase_before_the_hub_is_entered()
+    {
+        using var walk = new Walk(level: 2);
+        var order = new List<string>();
+        walk.Phases.GetComponent<FrenchManicureState>()!.OnStateExited += _ => order.Add("phase exited");
+        var hub = walk.World.Scene.FindLive<HubState>()!.mHubUi!.GetComponent<HubScreen>()!;
+
+        walk.World.Device.TapKey(Key.Escape);
+        walk.World.Run(0.1f);
+        var popups = PopupManager.Instance!;
+        Assert.IsType<ConfirmationUi>(popups.Top);
+        walk.World.Device.TapKey(Key.Escape);
+        walk.World.Run(0.1f);
+        Assert.False(popups.HasOpenPopup);
+        Assert.IsType<FrenchManicureState>(walk.Phases.CurrentPhaseState);
+
+        walk.World.Device.TapKey(Key.Escape);
+        walk.World.Run(0.1f);
+        hub.Root.Visible = false;
+        walk.World.Click(PopupTests.FindButton(popups.Top!.Root, "Yes"));
+        order.Add(hub.Root.Visible ? "hub shown" : "hub hidden");
+
+        Assert.Equal(["phase exited", "hub shown"], order);
+        Assert.IsType<HubState>(walk.World.Scene.FindLive<GameFlow>()!.CurrentState);
+        Assert.Equal(2, Progress.Instance.CurrentLevel);
+        Assert.DoesNotContain(walk.World.Services.Events, e => e.Name == "missionCompleted");
+    }
+}
