@@ -47,7 +47,17 @@ public sealed class GameSession : IDisposable
         return new GameSession(log, scene, canvas, folder);
     }
 
-    public void Step(float deltaTime) => Scene.Step(Math.Clamp(deltaTime, 0f, MaxFrameTime));
+    /// <summary>One frame of the game and of what plays alongside it: sound and the vibration stand-in.</summary>
+    public void Step(float deltaTime)
+    {
+        deltaTime = Math.Clamp(deltaTime, 0f, MaxFrameTime);
+        HapticsStandIn.Shared.Update(deltaTime);
+        Scene.Step(deltaTime);
+        AudioOutput.Current.Update(deltaTime);
+    }
+
+    /// <summary>The game asked to close (the player confirmed leaving the salon).</summary>
+    public bool QuitRequested => Scene.QuitRequested;
 
     public void Dispose()
     {

@@ -20,11 +20,8 @@ public static class HeadlessLoop
         {
             using var session = GameSession.Boot(options, new SyntheticInput());
             var frames = options.Frames ?? int.MaxValue;
-            for (int frame = 0; frame < frames && !stop; frame++)
-            {
+            for (int frame = 0; frame < frames && !stop && !session.QuitRequested; frame++)
                 session.Step(FrameTime);
-                AudioOutput.Current.Update(FrameTime);
-            }
             Log.Info($"headless run ended after {session.Scene.Clock.FrameCount} frames");
             return 0;
         }

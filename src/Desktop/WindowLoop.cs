@@ -57,7 +57,7 @@ public static class WindowLoop
     {
         var lastFrame = options.Frames ?? (options.ScreenshotPath != null ? DefaultScreenshotFrames : int.MaxValue);
         var frameRate = -1;
-        for (int frame = 1; !Raylib.WindowShouldClose(); frame++)
+        for (int frame = 1; !Raylib.WindowShouldClose() && !session.QuitRequested; frame++)
         {
             if (session.Scene.Clock.TargetFrameRate != frameRate)
             {
@@ -66,7 +66,6 @@ public static class WindowLoop
             }
             var deltaTime = Raylib.GetFrameTime();
             session.Step(deltaTime);
-            AudioOutput.Current.Update(deltaTime);
 
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Color.White);
