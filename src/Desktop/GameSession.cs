@@ -12,6 +12,7 @@ public sealed class GameSession : IDisposable
     public const float MaxFrameTime = 0.1f;
 
     readonly LogWriter mLog;
+    Game.VisualScenes.Entry? mVisual;
 
     GameSession(LogWriter log, Scene scene, UiCanvas? canvas, string dataFolder)
     {
@@ -38,13 +39,17 @@ public sealed class GameSession : IDisposable
             Log.Info($"random seed {seed}");
         }
 
+        var visual = options.Visual is { } name ? Game.VisualScenes.Find(name) : null;
+        if (visual != null)
+            Game.VisualScenes.Prepare(visual);
+
         var scene = new Scene();
         scene.Input.Source = input;
         Game.GameBootstrap.Build(scene);
         var canvas = scene.FindLive<UiCanvas>();
         if (canvas == null)
             Log.Warning("the game built no interface canvas; nothing will be drawn over the scene");
-        return new GameSession(log, scene, canvas, folder);
+        return new GameSession(log, scene, canvas, folder) { mVisual = visual };
     }
 
     /// <summary>One frame of the game and of what plays alongside it: sound and the vibration stand-in.</summary>
@@ -54,6 +59,8 @@ public sealed class GameSession : IDisposable
         HapticsStandIn.Shared.Update(deltaTime);
         Scene.Step(deltaTime);
         AudioOutput.Current.Update(deltaTime);
+        if (mVisual != null && Scene.Clock.FrameCount == Game.VisualScenes.SettleFrames)
+            mVisual.Drive?.Invoke(Scene);
     }
 
     /// <summary>The game asked to close (the player confirmed leaving the salon).</summary>

@@ -13,6 +13,8 @@ public sealed record Options
           --screenshot PATH   after the last frame, write the window to PATH as PNG and quit
           --headless          run the game loop without a window on a fixed 1/60 s clock
           --seed N            seed the game's random draws so a run repeats exactly
+          --visual NAME       start on one screen with a throwaway save, for a look or a screenshot
+                              (hub, phase, confirm, settings, maker, collection)
           --help              show this help
         """;
 
@@ -22,6 +24,7 @@ public sealed record Options
     public bool Headless { get; init; }
     public int? Seed { get; init; }
     public bool Help { get; init; }
+    public string? Visual { get; init; }
 
     /// <summary>Reads the arguments; on a mistake returns null with a one-line reason.</summary>
     public static Options? Parse(IReadOnlyList<string> args, out string? error)
@@ -61,6 +64,12 @@ public sealed record Options
                     if (!TryInt(Value(), out var frames) || frames < 1)
                         return Fail(out error, "--frames needs a whole number of at least 1");
                     options = options with { Frames = frames };
+                    break;
+                case "--visual":
+                    var name = Value();
+                    if (name == null || Game.VisualScenes.Find(name) == null)
+                        return Fail(out error, $"--visual needs one of: {Game.VisualScenes.Names}");
+                    options = options with { Visual = name };
                     break;
                 case "--seed":
                     if (!TryInt(Value(), out var seed))

@@ -12,7 +12,7 @@ sealed class FreshStore
         if (storedProgress != null)
             Store.SetString(Progress.PROGRESS_KEY, storedProgress);
         KeyValueStore.Current = Store;
-        Progress.ResetForTests();
+        Progress.ReloadFromStore();
     }
 
     public string StoredProgress => Store.GetString(Progress.PROGRESS_KEY, "");
@@ -20,7 +20,7 @@ sealed class FreshStore
     /// <summary>The record as a later run would load it from the same store.</summary>
     public Progress Reload()
     {
-        Progress.ResetForTests();
+        Progress.ReloadFromStore();
         return Progress.Instance;
     }
 }
@@ -36,7 +36,7 @@ public abstract class ProgressStoreTest : IDisposable
     public virtual void Dispose()
     {
         KeyValueStore.Current = mSharedStore;
-        Progress.ResetForTests();
+        Progress.ReloadFromStore();
     }
 }
 

@@ -21,7 +21,7 @@ public sealed class SaveDurabilityTests : IDisposable
 
             using var log = new Data.LogLines();
             KeyValueStore.Current = KeyValueStore.Open(saveFile);
-            Progress.ResetForTests();
+            Progress.ReloadFromStore();
             var coins = Progress.Instance.Currency;
 
             Assert.Empty(log.Warnings);

@@ -24,7 +24,7 @@ public sealed class Progress
     public static Progress Instance => smInstance ??= new Progress(KeyValueStore.Current);
 
     /// <summary>Forgets the instance so the next access loads afresh from <see cref="KeyValueStore.Current"/>.</summary>
-    internal static void ResetForTests() => smInstance = null;
+    internal static void ReloadFromStore() => smInstance = null;
 
     public event Action OnCurrencyChanged = delegate { };
     public event Action OnCurrentLevelChanged = delegate { };
@@ -57,7 +57,41 @@ public sealed class Progress
         Save();
     }
 
-    public void Save() => mStore.SetString(PROGRESS_KEY, ProgressRecordFormat.Write(mData));
+    public void Save()
+    {
+        if (mBatchDepth > 0)
+        {
+            mSaveDeferred = true;
+            return;
+        }
+        mStore.SetString(PROGRESS_KEY, ProgressRecordFormat.Write(mData));
+    }
+
+    int mBatchDepth;
+    bool mSaveDeferred;
+
+    /// <summary>
+    /// Groups changes into one write: inside <c>using (Progress.Instance.Batch())</c> every change is kept in
+    /// memory (its event is still raised) and the record is written once when the outermost batch ends.
+    /// </summary>
+    public SaveBatch Batch()
+    {
+        mBatchDepth++;
+        return new SaveBatch(this);
+    }
+
+    public readonly struct SaveBatch(Progress progress) : IDisposable
+    {
+        public void Dispose() => progress.EndBatch();
+    }
+
+    void EndBatch()
+    {
+        if (mBatchDepth == 0 || --mBatchDepth > 0 || !mSaveDeferred)
+            return;
+        mSaveDeferred = false;
+        Save();
+    }
 
     void Store<T>(ref T field, T value, Action? changed = null)
     {

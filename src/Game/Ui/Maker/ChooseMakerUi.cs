@@ -52,14 +52,17 @@ public sealed class ChooseMakerUi : UiScreen
             button.OnClick += select;
             return;
         }
-        var locked = button.Add(new UiImage { Color = Theme.Ink.WithAlpha(0.72f), CornerRadius = 90, RaycastTarget = false });
+        var locked = button.Add(new UiImage { Color = Theme.Ink, GradientBottom = UiColor.FromHtml("#2E2033"), CornerRadius = 90, RaycastTarget = false });
         locked.Stretch();
-        var day = locked.Add(Theme.Text("", 44, UiColor.White));
+        var name = locked.Add(Theme.Text(label, 50, UiColor.White));
+        name.Stretch();
+        name.Position = new Vector2(0, 34);
+        var day = locked.Add(Theme.Text("", 36, Theme.Gold));
         day.Stretch();
-        day.Position = new Vector2(0, -40);
-        var hint = locked.Add(Theme.Text("watch to try", 34, Theme.Gold));
+        day.Position = new Vector2(0, -26);
+        var hint = locked.Add(Theme.Text("watch to try", 28, UiColor.White.WithAlpha(0.7f)));
         hint.Stretch();
-        hint.Position = new Vector2(0, 40);
+        hint.Position = new Vector2(0, -60);
         list_lockedStep.Add(locked);
         list_day.Add(day);
         button.OnClick += () =>

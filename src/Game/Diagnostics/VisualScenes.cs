@@ -1,0 +1,46 @@
+using Engine;
+
+namespace Game;
+
+/// <summary>
+/// Named set-ups that bring the game to one screen for a look or a screenshot: the progress record to
+/// start from, and what to press once the scene has settled. They run on an in-memory save.
+/// </summary>
+public static class VisualScenes
+{
+    public sealed record Entry(string Name, int Level, Action<Scene>? Drive);
+
+    public const int SettleFrames = 10;
+
+    public static readonly Entry[] All =
+    [
+        new("hub", 3, null),
+        new("phase", 10, scene => scene.FindLive<HubUiEvents>()?.PlayClicked()),
+        new("confirm", 2, scene =>
+        {
+            scene.FindLive<HubUiEvents>()?.PlayClicked();
+            scene.FindLive<GameFlow>()?.CurrentState?.OnBackButtonPressed();
+        }),
+        new("settings", 3, scene => scene.FindLive<GameFlow>()?._SwitchState(GameState.Settings)),
+        new("maker", 4, scene =>
+        {
+            scene.FindLive<HubUiEvents>()?.PlayClicked();
+            var phases = scene.FindLive<PlayPhasesControl>();
+            for (int i = 0; phases != null && i < PlayPhases.PHASES.Length && !(phases.MakerPanel?.ActiveSelf ?? true); i++)
+                phases._OnPhaseFinished();
+        }),
+        new("collection", 3, scene => scene.FindLive<GameFlow>()?._SwitchState(GameState.Items)),
+    ];
+
+    public static Entry? Find(string name) => Array.Find(All, e => e.Name == name);
+
+    public static string Names => string.Join(", ", All.Select(e => e.Name));
+
+    /// <summary>Sets the save up for the entry; call before the game is built.</summary>
+    public static void Prepare(Entry entry)
+    {
+        KeyValueStore.Current = KeyValueStore.InMemory();
+        Progress.ReloadFromStore();
+        Progress.Instance.CurrentLevel = entry.Level;
+    }
+}
