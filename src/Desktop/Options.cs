@@ -14,7 +14,7 @@ public sealed record Options
           --headless          run the game loop without a window on a fixed 1/60 s clock
           --seed N            seed the game's random draws so a run repeats exactly
           --visual NAME       start on one screen with a throwaway save, for a look or a screenshot
-                              (hub, phase, confirm, settings, maker, collection)
+                              (hub, phase, confirm, settings, maker, collection, rating)
           --help              show this help
         """;
 

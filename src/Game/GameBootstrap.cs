@@ -20,6 +20,7 @@ public static class GameBootstrap
         BuildAudio(root);
         var cameraManager = CameraRig.Build(scene, root);
         var confirmation = BuildPopups(root);
+        scene.CreateObject("RatingPrompt", root).AddComponent<RatingPromptUi>();
 
         var hubScreen = scene.CreateObject("HubScreen", root);
         var hubEvents = hubScreen.AddComponent<HubUiEvents>();

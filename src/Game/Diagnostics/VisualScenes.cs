@@ -30,6 +30,7 @@ public static class VisualScenes
                 phases._OnPhaseFinished();
         }),
         new("collection", 3, scene => scene.FindLive<GameFlow>()?._SwitchState(GameState.Items)),
+        new("rating", 5, _ => PublisherServices.Current.RequestRating()),
     ];
 
     public static Entry? Find(string name) => Array.Find(All, e => e.Name == name);
