@@ -44,8 +44,11 @@ public sealed class GameSession : IDisposable
             Game.VisualScenes.Prepare(visual);
 
         var scene = new Scene();
-        scene.Input.Source = input;
+        var bot = options.Autoplay != null ? input as SyntheticInput ?? new SyntheticInput() : null;
+        scene.Input.Source = bot == null || bot == input ? input : new AutoplayInput(input, bot);
         Game.GameBootstrap.Build(scene);
+        if (bot != null)
+            Game.AutoplayBot.Attach(scene, bot, options.Autoplay!.Value);
         var canvas = scene.FindLive<UiCanvas>();
         if (canvas == null)
             Log.Warning("the game built no interface canvas; nothing will be drawn over the scene");
@@ -63,8 +66,10 @@ public sealed class GameSession : IDisposable
             mVisual.Drive?.Invoke(Scene);
     }
 
-    /// <summary>The game asked to close (the player confirmed leaving the salon).</summary>
+    /// <summary>The game asked to close (the player confirmed leaving the salon, or the bot is done).</summary>
     public bool QuitRequested => Scene.QuitRequested;
+
+    public int ExitCode => Scene.ExitCode;
 
     public void Dispose()
     {

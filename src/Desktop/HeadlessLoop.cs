@@ -23,7 +23,7 @@ public static class HeadlessLoop
             for (int frame = 0; frame < frames && !stop && !session.QuitRequested; frame++)
                 session.Step(FrameTime);
             Log.Info($"headless run ended after {session.Scene.Clock.FrameCount} frames");
-            return 0;
+            return session.ExitCode;
         }
         finally
         {

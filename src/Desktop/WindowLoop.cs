@@ -77,9 +77,9 @@ public static class WindowLoop
             Raylib.EndDrawing();
             textures.EndFrame();
             if (last)
-                return saved ? 0 : 1;
+                return saved ? session.ExitCode : 1;
         }
-        return 0;
+        return session.ExitCode;
     }
 
     /// <summary>Portrait 9:16 at 90 % of the monitor's height, centred.</summary>

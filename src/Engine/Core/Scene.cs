@@ -33,10 +33,14 @@ public sealed class Scene
     /// <summary>Set when the game asks to close; the program ends its loop after the frame.</summary>
     public bool QuitRequested { get; private set; }
 
-    public void RequestQuit()
+    /// <summary>What the program should exit with once it closes; 0 unless a run reported a failure.</summary>
+    public int ExitCode { get; private set; }
+
+    public void RequestQuit(int exitCode = 0)
     {
-        Log.Info("quit requested");
+        Log.Info(exitCode == 0 ? "quit requested" : $"quit requested with exit code {exitCode}");
         QuitRequested = true;
+        ExitCode = exitCode;
     }
 
     public GameObject CreateObject(string name, GameObject? parent = null) =>

@@ -10,6 +10,8 @@ public sealed class HubScreen : UiScreen
     public event Action OnVipStarted = delegate { };
     public event Action OnVipSkipped = delegate { };
 
+    public UiButton? PlayButton { get; private set; }
+
     UiText? mDay;
     UiText? mCoins;
     UiText? mLevel;
@@ -50,6 +52,7 @@ public sealed class HubScreen : UiScreen
         play.SetAnchorAndPivot(0.5f, 0);
         play.Position = new Vector2(0, 400);
         play.OnClick += events.PlayClicked;
+        PlayButton = play;
 
         var row = root.Add(new UiLayoutGroup(UiAxis.Horizontal) { Spacing = 40, Size = new Vector2(1000, 150) });
         row.SetAnchorAndPivot(0.5f, 0);

@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 using Engine;
 
@@ -7,7 +8,7 @@ namespace Game;
 /// The maker choice: the player picks the level's decoration. Activities not unlocked yet show a lock and
 /// the day they open, and can be tried once through a rewarded advert.
 /// </summary>
-public sealed class ChooseMakerUi : UiScreen
+public sealed class ChooseMakerUi : UiScreen, IAutoplayScript
 {
     static readonly Activity[] sPreparation = [Activity.Sanding, Activity.Polygel, Activity.Nail_Snapping, Activity.Deep_Cleaning, Activity.Cuticle_Removal];
     static readonly UiColor sRequestedColor = new(0.984f, 0.855f, 0.008f);
@@ -102,6 +103,25 @@ public sealed class ChooseMakerUi : UiScreen
         }
         foreach (var (activity, button) in mChoices)
             button.Color = activity == request.activityInCustomerRequest ? sRequestedColor : Theme.Rose;
+    }
+
+    /// <summary>The bot picks what the customer asked for when it is open, else glitter.</summary>
+    public IEnumerator Play(AutoplayDriver driver)
+    {
+        var wanted = mPlayPhasesControl?.request.activityInCustomerRequest ?? Activity.Glitter;
+        var pick = mChoices.Find(c => c.Activity == Activity.Glitter).Button;
+        foreach (var (activity, button) in mChoices)
+            if (activity == wanted && !IsLockedButton(button))
+                pick = button;
+        yield return driver.Click(pick);
+    }
+
+    bool IsLockedButton(UiButton button)
+    {
+        foreach (var locked in list_lockedStep)
+            if (locked.Parent == button)
+                return locked.Visible;
+        return false;
     }
 
     /// <summary>Whether the slot of a lockable decoration (0 French … 3 stencil) is locked now.</summary>

@@ -1,0 +1,149 @@
+using System.Collections;
+using Engine;
+
+namespace Game;
+
+/// <summary>
+/// Plays levels from the hub to the payout with the same input path a player's mouse uses. Each step is
+/// played by the script its screen or activity supplies; the bot stops with a clear reason at the first
+/// step that has none (a development stand-in) or that does not finish in time.
+/// </summary>
+public sealed class AutoplayBot : Component
+{
+    const float StepTimeout = 60f;
+
+    public int levels = 1;
+    public SyntheticInput? device;
+
+    public string? Failure { get; private set; }
+
+    GameFlow? mFlow;
+    GameplayState? mPlay;
+    PlayPhasesControl? mPhases;
+    RewardPhasesControl? mRewards;
+
+    public static AutoplayBot Attach(Scene scene, SyntheticInput device, int levels)
+    {
+        var bot = scene.CreateObject("AutoplayBot").AddComponent<AutoplayBot>();
+        bot.device = device;
+        bot.levels = levels;
+        return bot;
+    }
+
+    protected override void Start()
+    {
+        mFlow = Scene.FindLive<GameFlow>();
+        mPlay = Scene.FindLive<GameplayState>();
+        mPhases = Scene.FindLive<PlayPhasesControl>();
+        mRewards = Scene.FindLive<RewardPhasesControl>();
+        if (device == null || mFlow == null || mPlay == null || mPhases == null || mRewards == null)
+        {
+            Stop("the game's flow or the bot's input device is missing");
+            return;
+        }
+        StartRoutine(Run(new AutoplayDriver(Scene, device)));
+    }
+
+    IEnumerator Run(AutoplayDriver driver)
+    {
+        for (int played = 0; played < levels && Failure == null; played++)
+        {
+            var level = Progress.Instance.CurrentLevel;
+            Log.Info($"autoplay: level {level}");
+            yield return PlayLevel(driver, level);
+            if (Failure != null)
+                yield break;
+            Log.Info($"autoplay: level {level} done; coins {Progress.Instance.Currency}");
+        }
+        if (Failure == null)
+        {
+            Log.Info($"autoplay: played {levels} level(s)");
+            Scene.RequestQuit(0);
+        }
+    }
+
+    IEnumerator PlayLevel(AutoplayDriver driver, int level)
+    {
+        if (mFlow!.CurrentState is HubState)
+        {
+            var play = Scene.FindLive<HubScreen>()?.PlayButton;
+            if (play == null)
+            {
+                Stop($"level {level}: the hub has no play button to press");
+                yield break;
+            }
+            yield return driver.Click(play);
+        }
+        yield return Until(() => mPlay!.CurrentHalf == mPhases, $"level {level}: the level did not start");
+
+        while (Failure == null && mPlay!.CurrentHalf == mPhases && mFlow.CurrentState == mPlay)
+        {
+            var (script, name) = CurrentPhaseScript();
+            if (script == null)
+            {
+                Stop($"level {level}: {name} is still a development stand-in; autoplay stops here");
+                yield break;
+            }
+            var before = (mPhases!.CurrentPhaseState, mPhases.GetPhaseCursor());
+            yield return script.Play(driver);
+            yield return Until(() => (mPhases.CurrentPhaseState, mPhases.GetPhaseCursor()) != before || mPlay.CurrentHalf != mPhases,
+                $"level {level}: {name} did not finish");
+        }
+
+        while (Failure == null && mFlow.CurrentState == mPlay && mPlay!.CurrentHalf == mRewards)
+        {
+            var phase = mRewards!.CurrentPhaseState;
+            var (script, name) = RewardScript(phase);
+            if (script == null && name != null)
+            {
+                Stop($"level {level}: the {name} is still a development stand-in; autoplay stops here");
+                yield break;
+            }
+            if (script != null)
+                yield return script.Play(driver);
+            yield return Until(() => mRewards.CurrentPhaseState != phase || mFlow.CurrentState != mPlay, $"level {level}: the {name ?? "reward"} did not finish");
+        }
+        yield return Until(() => mFlow.CurrentState is HubState, $"level {level}: the game did not return to the hub");
+    }
+
+    (IAutoplayScript? Script, string Name) CurrentPhaseScript()
+    {
+        if (mPhases!.MakerPanel is { ActiveSelf: true } maker)
+            return (maker.GetComponent<IAutoplayScript>(), "the design choice");
+        if (mPhases.CurrentPhaseState is not PhaseState phase)
+            return (null, "an unknown phase");
+        var name = $"the {phase.GetStateId().ToString().Replace('_', ' ')} step";
+        var script = phase.ui?.GetComponentInChildren<IAutoplayScript>(includeInactive: true)
+            ?? phase.step?.GetComponentInChildren<IAutoplayScript>(includeInactive: true);
+        return (script, name);
+    }
+
+    /// <summary>The script of a reward screen; phases that end by themselves have none and no name.</summary>
+    static (IAutoplayScript? Script, string? Name) RewardScript(State? phase) => phase switch
+    {
+        CelebrationState c => (c.mCelebrationUi?.GetComponentInChildren<IAutoplayScript>(includeInactive: true), "celebration screen"),
+        ScoringState s => (s.mScoringUi?.GetComponentInChildren<IAutoplayScript>(includeInactive: true), "scoring screen"),
+        _ => (null, null),
+    };
+
+    IEnumerator Until(Func<bool> condition, string failure)
+    {
+        var deadline = Time.Now + StepTimeout;
+        while (!condition())
+        {
+            if (Time.Now > deadline)
+            {
+                Stop(failure);
+                yield break;
+            }
+            yield return null;
+        }
+    }
+
+    void Stop(string reason)
+    {
+        Failure = reason;
+        Log.Error($"autoplay: {reason}");
+        Scene.RequestQuit(1);
+    }
+}
