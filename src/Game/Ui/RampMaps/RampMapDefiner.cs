@@ -1,0 +1,7 @@
+namespace Game;
+
+/// <summary>The colour gradients a ramp texture can be made from.</summary>
+public sealed class RampMapDefiner
+{
+    public List<ColorGradient> gradients = [];
+}
