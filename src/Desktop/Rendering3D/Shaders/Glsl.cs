@@ -1,0 +1,158 @@
+namespace Desktop.Rendering3D;
+
+/// <summary>GLSL 330 pieces shared by the world shaders: the vertex stage, the light rig and small helpers.</summary>
+static class Glsl
+{
+    public const string Vertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        out vec3 vWorldPos;
+        out vec3 vNormal;
+        out vec2 vUv;
+        out vec4 vColor;
+        out vec3 vObjectPos;
+        void main()
+        {
+            vWorldPos = (matModel * vec4(vertexPosition, 1.0)).xyz;
+            vNormal = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
+            vUv = vertexTexCoord;
+            vColor = vertexColor;
+            vObjectPos = vertexPosition;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    /// <summary>
+    /// Inputs, the camera-relative studio rig (key, fill, rim and an overhead panel that glossy tops
+    /// reflect), a sky/ground ambient, colour-space helpers and hashing.
+    /// </summary>
+    public const string Common = """
+        #version 330
+        in vec3 vWorldPos;
+        in vec3 vNormal;
+        in vec2 vUv;
+        in vec4 vColor;
+        in vec3 vObjectPos;
+        out vec4 finalColor;
+
+        uniform vec3 uViewPos;
+        uniform vec3 uKeyDir;
+        uniform vec3 uFillDir;
+        uniform vec3 uRimDir;
+        uniform vec3 uPanelDir;
+        uniform float uTime;
+        uniform vec2 uResolution;
+
+        const vec3 KEY = vec3(1.00, 0.96, 0.92) * 1.05;
+        const vec3 FILL = vec3(0.80, 0.86, 1.00) * 0.30;
+        const vec3 RIM = vec3(1.00, 0.88, 0.94) * 0.8;
+        const vec3 SKY = vec3(0.80, 0.84, 0.98) * 0.42;
+        const vec3 GROUND = vec3(0.98, 0.80, 0.84) * 0.24;
+
+        vec3 toLinear(vec3 c) { return pow(max(c, vec3(0.0)), vec3(2.2)); }
+
+        // Colours stay true up to a soft shoulder; highlights roll off to white instead of clipping.
+        vec3 toDisplay(vec3 c)
+        {
+            const float t = 0.8;
+            vec3 over = max(c - t, vec3(0.0));
+            c = min(c, vec3(t)) + (1.0 - t) * (1.0 - exp(-over / (1.0 - t)));
+            return pow(c, vec3(1.0 / 2.2));
+        }
+
+        vec3 ambient(vec3 n)
+        {
+            float t = clamp(n.y * 0.5 + 0.5, 0.0, 1.0);
+            return mix(GROUND, SKY, t * t * (3.0 - 2.0 * t));
+        }
+
+        float softbox(vec3 r, vec3 dir, float radius, float blur)
+        {
+            float c = dot(r, dir);
+            float spread = radius / (radius + blur);
+            return smoothstep(cos(radius + blur), cos(max(radius - blur, 0.0)), c) * spread * spread;
+        }
+
+        // What a mirror-like surface sees: sky and floor gradient plus the rig's soft boxes.
+        vec3 studio(vec3 r, float rough)
+        {
+            float blur = 0.03 + rough * 0.7;
+            vec3 sky = mix(SKY * 0.9, SKY * 1.6, smoothstep(0.0, 0.9, r.y));
+            vec3 env = mix(GROUND * 1.1, sky, smoothstep(-0.3, 0.2, r.y));
+            env += vec3(1.0, 0.97, 0.95) * 7.0 * softbox(r, uPanelDir, 0.42, blur);
+            env += KEY * 5.0 * softbox(r, uKeyDir, 0.16, blur);
+            env += RIM * 4.0 * softbox(r, uRimDir, 0.14, blur);
+            return env;
+        }
+
+        float blinn(vec3 n, vec3 v, vec3 l, float smoothness)
+        {
+            vec3 h = normalize(l + v);
+            float p = exp2(11.0 * smoothness + 1.0);
+            return pow(max(dot(n, h), 0.0), p) * (p + 8.0) / 25.13 * max(dot(n, l), 0.0);
+        }
+
+        float wrapLight(vec3 n, vec3 l, float wrap) { return max((dot(n, l) + wrap) / (1.0 + wrap), 0.0); }
+
+        // Diffuse plus glossy reflection with a Schlick fresnel; spec is the reflectance at normal view.
+        vec3 shade(vec3 albedo, vec3 n, vec3 v, float smoothness, vec3 spec, float wrap)
+        {
+            float ndv = clamp(dot(n, v), 1e-3, 1.0);
+            vec3 light = ambient(n) + KEY * wrapLight(n, uKeyDir, wrap) + FILL * wrapLight(n, uFillDir, wrap);
+            vec3 fresnel = spec + (vec3(1.0) - spec) * pow(1.0 - ndv, 5.0) * smoothness * smoothness;
+            vec3 color = albedo * light * (vec3(1.0) - fresnel);
+            float rim = pow(1.0 - ndv, 3.0) * (0.5 + 0.5 * dot(n, uRimDir));
+            color += RIM * rim * 0.3 * (albedo * 0.6 + 0.4);
+            color += fresnel * studio(reflect(-v, n), 1.0 - smoothness) * (0.3 + 0.7 * smoothness);
+            color += spec * KEY * blinn(n, v, uKeyDir, smoothness) * 0.5;
+            return color;
+        }
+
+        vec3 frontNormal()
+        {
+            vec3 n = normalize(vNormal);
+            return gl_FrontFacing ? n : -n;
+        }
+
+        uvec3 pcg3(uvec3 v)
+        {
+            v = v * 1664525u + 1013904223u;
+            v.x += v.y * v.z; v.y += v.z * v.x; v.z += v.x * v.y;
+            v ^= v >> 16u;
+            v.x += v.y * v.z; v.y += v.z * v.x; v.z += v.x * v.y;
+            return v;
+        }
+
+        vec3 hash3(vec2 cell, int seed) { return vec3(pcg3(uvec3(ivec3(ivec2(floor(cell)), seed)))) / 4294967295.0; }
+
+        float valueNoise(vec2 p)
+        {
+            vec2 i = floor(p);
+            vec2 f = fract(p);
+            f = f * f * (3.0 - 2.0 * f);
+            float a = hash3(i, 3).x, b = hash3(i + vec2(1.0, 0.0), 3).x;
+            float c = hash3(i + vec2(0.0, 1.0), 3).x, d = hash3(i + vec2(1.0, 1.0), 3).x;
+            return mix(mix(a, b, f.x), mix(c, d, f.x), f.y);
+        }
+
+        float fbm(vec2 p) { return valueNoise(p) * 0.62 + valueNoise(p * 2.03 + 17.1) * 0.38; }
+
+        // Tangent frame from screen derivatives, for relief without stored tangents.
+        mat3 surfaceFrame(vec3 n, vec3 p, vec2 uv)
+        {
+            vec3 dp1 = dFdx(p), dp2 = dFdy(p);
+            vec2 duv1 = dFdx(uv), duv2 = dFdy(uv);
+            vec3 dp2perp = cross(dp2, n), dp1perp = cross(n, dp1);
+            vec3 t = dp2perp * duv1.x + dp1perp * duv2.x;
+            vec3 b = dp2perp * duv1.y + dp1perp * duv2.y;
+            float scale = inversesqrt(max(max(dot(t, t), dot(b, b)), 1e-20));
+            return mat3(t * scale, b * scale, n);
+        }
+        """;
+}

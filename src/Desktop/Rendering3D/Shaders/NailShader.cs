@@ -1,0 +1,184 @@
+namespace Desktop.Rendering3D;
+
+/// <summary>
+/// The customer's nail: a base under up to three polish colour bands, relief, glitter, the French tip, the
+/// painted layer and a clear top coat, in that order from the bottom up.
+/// <list type="bullet">
+/// <item>Base: "_BaseColorMap" × "_BasesColor" × vertex colour. The bands multiply it, so white bands show the bare base.</item>
+/// <item>Bands along v (cuticle 0, free edge 1): A below 0.5 − "_ColorsOffset", C above 0.5 + "_ColorsOffset", B between,
+/// each edge blended over ± "_ColorsFalloff" (or "_Falloff" when only that is set). An offset of 0 leaves no room
+/// for B, so two-colour mixes fade straight from A to C. "_NoiseStrength" (in v) and "_NoiseScale" swirl the
+/// edges; "_ColorNoiseStrength" and "_ColorNoiseScale" add a fine grain to the edges and the colour.
+/// Each band brings its "_SpecularColorMix" (reflectance), "_SmoothnessColorMix" and "_GlitterOnColor" (0/1).</item>
+/// <item>Relief: procedural bumps "_NormalTiling" times across the UVs, as strong as "_NormalScale"; 0 turns it off.</item>
+/// <item>Glitter: hashed flakes ("_GlitterDensity" per object unit, "_GlitterStrength"), each tilted at random so it
+/// flashes when its mirror direction crosses a light as the view moves.</item>
+/// <item>French tip: outside an ellipsoid of radii "_RadiusX" (across, in half-widths), "_RadiusY" (along, in nail
+/// lengths) and "_RadiusZ" (depth, object units), scaled by "_Size", whose centre sits "_ZOffset" nail lengths
+/// back from the free edge (1: on the cuticle). Shrinking "_Size" grows the tip. The tip takes "_FrenchColor" ×
+/// "_FrenchColorMap" (alpha is coverage; 0 hides it) and glitters when "_FrenchGlitter" is 1. "_FlipFrench" 1
+/// measures from the cuticle instead; "_InvertFrench" 1 colours the inside instead.</item>
+/// <item>Painted layer: "_PaintMap" composited by its alpha over everything below; "_PaintGlitter" makes the paint sparkle.</item>
+/// <item>Top coat: a sharp clear-coat reflection of "_ClearCoat" strength over everything.</item>
+/// </list>
+/// </summary>
+static class NailShader
+{
+    public static readonly ShaderDefinition Definition = new("Nail", Glsl.Common + """
+        uniform vec4 _BasesColor;
+        uniform sampler2D _BaseColorMap;
+        uniform vec4 _MixColorA;
+        uniform vec4 _MixColorB;
+        uniform vec4 _MixColorC;
+        uniform vec4 _SpecularColorMixA;
+        uniform vec4 _SpecularColorMixB;
+        uniform vec4 _SpecularColorMixC;
+        uniform float _SmoothnessColorMixA;
+        uniform float _SmoothnessColorMixB;
+        uniform float _SmoothnessColorMixC;
+        uniform float _GlitterOnColorA;
+        uniform float _GlitterOnColorB;
+        uniform float _GlitterOnColorC;
+        uniform float _ColorsOffset;
+        uniform float _ColorsFalloff;
+        uniform float _NoiseStrength;
+        uniform float _NoiseScale;
+        uniform float _ColorNoiseStrength;
+        uniform float _ColorNoiseScale;
+        uniform float _NormalScale;
+        uniform float _NormalTiling;
+        uniform float _GlitterDensity;
+        uniform float _GlitterStrength;
+        uniform vec4 _FrenchColor;
+        uniform float _FrenchGlitter;
+        uniform sampler2D _FrenchColorMap;
+        uniform float _RadiusX;
+        uniform float _RadiusY;
+        uniform float _RadiusZ;
+        uniform float _Size;
+        uniform float _ZOffset;
+        uniform float _FlipFrench;
+        uniform float _InvertFrench;
+        uniform sampler2D _PaintMap;
+        uniform float _PaintGlitter;
+        uniform float _ClearCoat;
+
+        vec3 glitterFlakes(vec3 n, vec3 v, vec3 tint)
+        {
+            vec2 g = vObjectPos.xz * _GlitterDensity;
+            vec3 h = hash3(g, 11);
+            vec3 k = hash3(g, 23);
+            float radius = 0.2 + 0.2 * h.z;
+            float flake = smoothstep(radius, radius * 0.35, length(fract(g) - (0.25 + 0.5 * h.xy)));
+            vec3 r = reflect(-v, normalize(n + (k * 2.0 - 1.0) * 0.85));
+            float glint = pow(max(dot(r, uKeyDir), 0.0), 48.0) * 9.0
+                + pow(max(dot(r, uPanelDir), 0.0), 20.0) * 3.0
+                + pow(max(dot(r, uRimDir), 0.0), 32.0) * 5.0
+                + pow(max(dot(r, uFillDir), 0.0), 32.0) * 2.0;
+            vec3 rainbow = 0.55 + 0.45 * cos(6.2832 * (k.z + vec3(0.0, 0.33, 0.67)));
+            vec3 hue = mix(mix(vec3(1.0), tint * 1.4 + 0.15, 0.5), rainbow, step(0.7, h.x) * 0.6);
+            return flake * (glint * hue + tint * 0.45 + 0.03);
+        }
+
+        void main()
+        {
+            vec2 uv = vUv;
+            vec3 n0 = frontNormal();
+            vec3 v = normalize(uViewPos - vWorldPos);
+
+            float grain = valueNoise(uv * _ColorNoiseScale * 4.0);
+            float t = uv.y + (fbm(vec2(uv.x * 2.0, uv.y) * _NoiseScale * 3.0) - 0.5) * 2.0 * _NoiseStrength
+                + (grain - 0.5) * 2.0 * _ColorNoiseStrength;
+            float falloff = max(_ColorsFalloff, 1e-3);
+            float toB = smoothstep(0.5 - _ColorsOffset - falloff, 0.5 - _ColorsOffset + falloff, t);
+            float toC = smoothstep(0.5 + _ColorsOffset - falloff, 0.5 + _ColorsOffset + falloff, t);
+            vec3 w = vec3(1.0 - toB, max(toB - toC, 0.0), toC);
+            vec3 polish = _MixColorA.rgb * w.x + _MixColorB.rgb * w.y + _MixColorC.rgb * w.z;
+            vec3 spec = _SpecularColorMixA.rgb * w.x + _SpecularColorMixB.rgb * w.y + _SpecularColorMixC.rgb * w.z;
+            float smoothness = dot(w, vec3(_SmoothnessColorMixA, _SmoothnessColorMixB, _SmoothnessColorMixC));
+            float glitter = dot(w, vec3(_GlitterOnColorA, _GlitterOnColorB, _GlitterOnColorC));
+
+            vec4 base = texture(_BaseColorMap, uv) * _BasesColor * vColor;
+            vec3 albedo = toLinear(base.rgb * polish) * (1.0 + (grain - 0.5) * _ColorNoiseStrength * 4.0);
+
+            float along = _FlipFrench > 0.5 ? 1.0 - uv.y : uv.y;
+            vec3 q = vec3((uv.x - 0.5) * 2.0 / max(_RadiusX, 1e-3), vObjectPos.y / max(_RadiusZ, 1e-3),
+                (along - 1.0 + _ZOffset) / max(_RadiusY, 1e-3));
+            float e = length(q);
+            float edge = fwidth(e) * 0.75 + 1e-4;
+            float french = smoothstep(_Size - edge, _Size + edge, e);
+            if (_InvertFrench > 0.5)
+                french = 1.0 - french;
+            vec4 frenchColor = _FrenchColor * texture(_FrenchColorMap, uv);
+            french *= frenchColor.a;
+            albedo = mix(albedo, toLinear(frenchColor.rgb), french);
+            spec = mix(spec, vec3(0.3), french);
+            smoothness = mix(smoothness, 0.88, french);
+            glitter = mix(glitter, _FrenchGlitter, french);
+
+            vec4 paint = texture(_PaintMap, uv);
+            albedo = mix(albedo, toLinear(paint.rgb), paint.a);
+            glitter = mix(glitter, _PaintGlitter, paint.a);
+
+            vec3 n = n0;
+            if (_NormalScale > 0.0 && _NormalTiling > 0.0)
+            {
+                vec2 p = uv * _NormalTiling * 3.0;
+                const float delta = 0.03;
+                float h0 = fbm(p);
+                vec2 slope = vec2(fbm(p + vec2(delta, 0.0)) - h0, fbm(p + vec2(0.0, delta)) - h0) / delta;
+                mat3 frame = surfaceFrame(n0, vWorldPos, uv);
+                n = normalize(n0 - (frame[0] * slope.x + frame[1] * slope.y) * _NormalScale * 0.6);
+            }
+
+            vec3 color = shade(albedo, n, v, smoothness, toLinear(spec), 0.2);
+            color += glitterFlakes(n, v, sqrt(albedo)) * glitter * _GlitterStrength;
+
+            vec3 coatNormal = normalize(mix(n0, n, 0.6));
+            float ndv = clamp(dot(coatNormal, v), 1e-3, 1.0);
+            float coat = (0.04 + 0.96 * pow(1.0 - ndv, 5.0)) * _ClearCoat;
+            color = color * (1.0 - coat) + coat * studio(reflect(-v, coatNormal), 0.0)
+                + KEY * blinn(coatNormal, v, uKeyDir, 0.96) * 0.03 * _ClearCoat;
+            finalColor = vec4(toDisplay(color), base.a);
+        }
+        """,
+        [
+            ShaderProperty.Color("_BasesColor", 1f, 1f, 1f),
+            ShaderProperty.Texture("_BaseColorMap"),
+            ShaderProperty.Color("_MixColorA", 1f, 1f, 1f),
+            ShaderProperty.Color("_MixColorB", 1f, 1f, 1f),
+            ShaderProperty.Color("_MixColorC", 1f, 1f, 1f),
+            ShaderProperty.Color("_SpecularColorMixA", 0.25f, 0.25f, 0.25f),
+            ShaderProperty.Color("_SpecularColorMixB", 0.25f, 0.25f, 0.25f),
+            ShaderProperty.Color("_SpecularColorMixC", 0.25f, 0.25f, 0.25f),
+            ShaderProperty.Float("_SmoothnessColorMixA", 0.8f),
+            ShaderProperty.Float("_SmoothnessColorMixB", 0.8f),
+            ShaderProperty.Float("_SmoothnessColorMixC", 0.8f),
+            ShaderProperty.Float("_GlitterOnColorA", 0f),
+            ShaderProperty.Float("_GlitterOnColorB", 0f),
+            ShaderProperty.Float("_GlitterOnColorC", 0f),
+            ShaderProperty.Float("_ColorsOffset", 0f),
+            ShaderProperty.Float("_ColorsFalloff", 0.15f, "_Falloff"),
+            ShaderProperty.Float("_NoiseStrength", 0f),
+            ShaderProperty.Float("_NoiseScale", 1f),
+            ShaderProperty.Float("_ColorNoiseStrength", 0f),
+            ShaderProperty.Float("_ColorNoiseScale", 10f),
+            ShaderProperty.Float("_NormalScale", 0f),
+            ShaderProperty.Float("_NormalTiling", 0f),
+            ShaderProperty.Float("_GlitterDensity", 90f),
+            ShaderProperty.Float("_GlitterStrength", 1f),
+            ShaderProperty.Color("_FrenchColor", 1f, 1f, 1f, 0f),
+            ShaderProperty.Float("_FrenchGlitter", 0f),
+            ShaderProperty.Texture("_FrenchColorMap"),
+            ShaderProperty.Float("_RadiusX", 2.4f),
+            ShaderProperty.Float("_RadiusY", 1.6f),
+            ShaderProperty.Float("_RadiusZ", 1.6f),
+            ShaderProperty.Float("_Size", 1f),
+            ShaderProperty.Float("_ZOffset", 1f),
+            ShaderProperty.Float("_FlipFrench", 0f),
+            ShaderProperty.Float("_InvertFrench", 0f),
+            ShaderProperty.Texture("_PaintMap", TextureFallback.Clear),
+            ShaderProperty.Float("_PaintGlitter", 0f),
+            ShaderProperty.Float("_ClearCoat", 1f),
+        ]);
+}

@@ -1,0 +1,149 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Engine;
+using Raylib_cs;
+using EngineMaterial = Engine.Material;
+using RlMaterial = Raylib_cs.Material;
+
+namespace Desktop.Rendering3D;
+
+/// <summary>
+/// A compiled world shader with its uniform locations looked up once, and the raylib material that carries
+/// it and its texture units into <c>DrawMesh</c>.
+/// </summary>
+sealed unsafe class ShaderProgram : IDisposable
+{
+    /// <summary>raylib's first map location; map i binds texture unit i.</summary>
+    const int FirstMapLocation = (int)ShaderLocationIndex.MapAlbedo;
+    const int MapCount = 12;
+
+    /// <summary>Map slots raylib binds as plain 2D textures (7 to 9 are cube maps).</summary>
+    static readonly int[] sTextureMaps = [0, 1, 2, 3, 4, 5, 6, 10];
+
+    readonly ShaderProperty[] mProperties;
+    readonly int[] mLocations;
+    readonly int[] mMapOfProperty;
+    readonly int mViewPos, mKey, mFill, mRim, mPanel, mTime, mResolution;
+    RlMaterial mMaterial;
+    EngineMaterial? mLastMaterial;
+    int mLastVersion;
+    int mFrame = -1;
+
+    ShaderProgram(ShaderDefinition definition, Shader shader)
+    {
+        Name = definition.Name;
+        Blend = definition.Blend;
+        mProperties = definition.Properties;
+        mLocations = new int[mProperties.Length];
+        mMapOfProperty = new int[mProperties.Length];
+        foreach (var map in sTextureMaps)
+            shader.Locs[FirstMapLocation + map] = -1;
+        var textures = 0;
+        for (int i = 0; i < mProperties.Length; i++)
+        {
+            mLocations[i] = Raylib.GetShaderLocation(shader, mProperties[i].Name);
+            mMapOfProperty[i] = -1;
+            if (mProperties[i].Kind != PropertyKind.Texture)
+                continue;
+            if (textures == sTextureMaps.Length)
+            {
+                Log.Error($"shader \"{Name}\": more than {sTextureMaps.Length} textures; \"{mProperties[i].Name}\" is not bound");
+                continue;
+            }
+            var map = sTextureMaps[textures++];
+            mMapOfProperty[i] = map;
+            shader.Locs[FirstMapLocation + map] = mLocations[i];
+        }
+        mViewPos = Raylib.GetShaderLocation(shader, "uViewPos");
+        mKey = Raylib.GetShaderLocation(shader, "uKeyDir");
+        mFill = Raylib.GetShaderLocation(shader, "uFillDir");
+        mRim = Raylib.GetShaderLocation(shader, "uRimDir");
+        mPanel = Raylib.GetShaderLocation(shader, "uPanelDir");
+        mTime = Raylib.GetShaderLocation(shader, "uTime");
+        mResolution = Raylib.GetShaderLocation(shader, "uResolution");
+        mMaterial = new RlMaterial
+        {
+            Shader = shader,
+            Maps = (MaterialMap*)NativeMemory.AllocZeroed((nuint)(MapCount * sizeof(MaterialMap))),
+        };
+    }
+
+    public string Name { get; }
+    public BlendStyle Blend { get; }
+
+    /// <summary>Compiles a definition; null (with a log line) when the GL driver refuses it.</summary>
+    public static ShaderProgram? Load(ShaderDefinition definition)
+    {
+        var shader = Raylib.LoadShaderFromMemory(definition.Vertex, definition.Fragment);
+        if (shader.Id == 0 || shader.Id == Rlgl.GetShaderIdDefault())
+        {
+            Log.Error($"shader \"{definition.Name}\" did not compile; its materials use the fallback");
+            return null;
+        }
+        return new ShaderProgram(definition, shader);
+    }
+
+    /// <summary>Uploads the camera and light values once per frame.</summary>
+    public void BeginFrame(in FrameLights lights, int frame)
+    {
+        if (mFrame == frame)
+            return;
+        mFrame = frame;
+        var shader = mMaterial.Shader;
+        Raylib.SetShaderValue(shader, mViewPos, lights.ViewPosition, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, mKey, lights.Key, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, mFill, lights.Fill, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, mRim, lights.Rim, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, mPanel, lights.Panel, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, mTime, lights.Time, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(shader, mResolution, lights.Resolution, ShaderUniformDataType.Vec2);
+    }
+
+    /// <summary>Sets the material's values (skipped when this material is still loaded) and its textures.</summary>
+    public ref RlMaterial Bind(EngineMaterial material, TextureBinder textures)
+    {
+        var shader = mMaterial.Shader;
+        var valuesCurrent = ReferenceEquals(mLastMaterial, material) && mLastVersion == material.Version;
+        mLastMaterial = material;
+        mLastVersion = material.Version;
+        for (int i = 0; i < mProperties.Length; i++)
+        {
+            var property = mProperties[i];
+            switch (property.Kind)
+            {
+                case PropertyKind.Texture:
+                    if (mMapOfProperty[i] >= 0)
+                        mMaterial.Maps[mMapOfProperty[i]].Texture = textures.Resolve(TextureOf(material, property), property.Fallback);
+                    break;
+                case PropertyKind.Float when !valuesCurrent && mLocations[i] >= 0:
+                    Raylib.SetShaderValue(shader, mLocations[i], FloatOf(material, property), ShaderUniformDataType.Float);
+                    break;
+                case PropertyKind.Color when !valuesCurrent && mLocations[i] >= 0:
+                    Raylib.SetShaderValue(shader, mLocations[i], ColorOf(material, property), ShaderUniformDataType.Vec4);
+                    break;
+            }
+        }
+        return ref mMaterial;
+    }
+
+    /// <summary>Binds no engine material: every property at its default.</summary>
+    public ref RlMaterial BindDefaults(TextureBinder textures) => ref Bind(sNoProperties, textures);
+
+    static readonly EngineMaterial sNoProperties = new("none");
+
+    public void Dispose()
+    {
+        Raylib.UnloadShader(mMaterial.Shader);
+        NativeMemory.Free(mMaterial.Maps);
+        mMaterial.Maps = null;
+    }
+
+    static Vector4 ColorOf(EngineMaterial m, ShaderProperty p) =>
+        m.Colors.TryGetValue(p.Name, out var c) || (p.Alias != null && m.Colors.TryGetValue(p.Alias, out c)) ? c : p.Default;
+
+    static float FloatOf(EngineMaterial m, ShaderProperty p) =>
+        m.Floats.TryGetValue(p.Name, out var f) || (p.Alias != null && m.Floats.TryGetValue(p.Alias, out f)) ? f : p.Default.X;
+
+    static Engine.Texture2D? TextureOf(EngineMaterial m, ShaderProperty p) =>
+        m.Textures.TryGetValue(p.Name, out var t) || (p.Alias != null && m.Textures.TryGetValue(p.Alias, out t)) ? t : null;
+}

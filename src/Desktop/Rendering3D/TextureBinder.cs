@@ -1,0 +1,55 @@
+using System.Runtime.CompilerServices;
+using Raylib_cs;
+using CpuTexture = Engine.Texture2D;
+using GpuTexture = Raylib_cs.Texture2D;
+
+namespace Desktop.Rendering3D;
+
+/// <summary>Finds the GPU copy of a material's texture, or a 1×1 stand-in, with the engine texture's wrap mode.</summary>
+sealed class TextureBinder : IDisposable
+{
+    readonly GpuTextures mTextures;
+    readonly GpuTexture mWhite;
+    readonly GpuTexture mClear;
+    readonly ConditionalWeakTable<CpuTexture, AppliedWrap> mWraps = [];
+
+    sealed class AppliedWrap
+    {
+        public Engine.TextureWrap? Value;
+    }
+
+    public TextureBinder(GpuTextures textures)
+    {
+        mTextures = textures;
+        mWhite = OnePixel(Color.White);
+        mClear = OnePixel(Color.Blank);
+    }
+
+    public GpuTexture Resolve(CpuTexture? texture, TextureFallback fallback)
+    {
+        if (texture == null)
+            return fallback == TextureFallback.Clear ? mClear : mWhite;
+        var gpu = mTextures.Get(texture);
+        var applied = mWraps.GetValue(texture, static _ => new AppliedWrap());
+        if (applied.Value != texture.Wrap)
+        {
+            Raylib.SetTextureWrap(gpu, texture.Wrap == Engine.TextureWrap.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
+            applied.Value = texture.Wrap;
+        }
+        return gpu;
+    }
+
+    public void Dispose()
+    {
+        Raylib.UnloadTexture(mWhite);
+        Raylib.UnloadTexture(mClear);
+    }
+
+    static GpuTexture OnePixel(Color color)
+    {
+        var image = Raylib.GenImageColor(1, 1, color);
+        var texture = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        return texture;
+    }
+}

@@ -1,0 +1,177 @@
+using System.Numerics;
+using Engine;
+using Raylib_cs;
+using EngineMaterial = Engine.Material;
+
+namespace Desktop.Rendering3D;
+
+/// <summary>
+/// Draws a scene's enabled mesh renderers and particles through <see cref="Camera.Main"/>: opaque sub-meshes
+/// nearest first, then transparent ones farthest first, then particles. Meshes and textures are uploaded
+/// once and refreshed only when their version moves on. Steady frames allocate nothing.
+/// </summary>
+public sealed class WorldRenderer : IDisposable
+{
+    /// <summary>Queues from here on are blended and drawn after the opaque ones.</summary>
+    public const int FirstTransparentQueue = 2500;
+
+    const int GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
+
+    /// <summary>The camera's projection maps depth to 0..1; GL clips −1..1.</summary>
+    static readonly Matrix4x4 sDepthToGl = new(1, 0, 0, 0, 0, 1, 0, 0, 0, 0, 2, 0, 0, 0, -1, 1);
+
+    readonly GpuMeshes mMeshes = new();
+    readonly ShaderLibrary mShaders = new();
+    readonly TextureBinder mTextures;
+    readonly ParticleBatch mParticles = new();
+    readonly List<MeshRenderer> mRenderers = [];
+    readonly List<DrawItem> mOpaque = [];
+    readonly List<DrawItem> mTransparent = [];
+    int mFrame;
+
+    /// <param name="textures">The window's texture copies, shared with the interface so each texture is uploaded once.</param>
+    public WorldRenderer(GpuTextures textures) => mTextures = new TextureBinder(textures);
+
+    /// <summary>Sub-meshes drawn by the last <see cref="Draw(Scene, int, int)"/>.</summary>
+    public int DrawnCount { get; private set; }
+
+    /// <summary>
+    /// Draws into the current target (the screen inside BeginDrawing, or a render texture inside
+    /// BeginTextureMode) of <paramref name="width"/> × <paramref name="height"/> pixels. Clear colour and depth first.
+    /// </summary>
+    public void Draw(Scene scene, int width, int height)
+    {
+        DrawnCount = 0;
+        if (Camera.Main is not { } camera || width <= 0 || height <= 0)
+            return;
+        mFrame++;
+        var view = camera.ViewMatrix;
+        var projection = Projection(camera, width, height);
+        var cameraPosition = camera.Transform.Position;
+        var lights = FrameLights.ForView(view, cameraPosition, scene.Clock.Time, new Vector2(width, height));
+        Collect(scene, cameraPosition);
+
+        Rlgl.DrawRenderBatchActive();
+        var savedProjection = Rlgl.GetMatrixProjection();
+        var savedModelView = Rlgl.GetMatrixModelview();
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableBackfaceCulling();
+
+        Rlgl.DisableColorBlend();
+        DrawAll(mOpaque, lights, blended: false);
+        Rlgl.EnableColorBlend();
+        Rlgl.DisableDepthMask();
+        DrawAll(mTransparent, lights, blended: true);
+        DrawParticles(scene, view, lights);
+        Rlgl.EnableDepthMask();
+        Raylib.EndBlendMode();
+
+        Rlgl.DisableDepthTest();
+        Rlgl.SetMatrixProjection(savedProjection);
+        Rlgl.SetMatrixModelView(savedModelView);
+    }
+
+    /// <summary>Clears <paramref name="target"/> to <paramref name="clear"/> and draws the scene into it.</summary>
+    public void Draw(Scene scene, RenderTexture2D target, Color clear)
+    {
+        Raylib.BeginTextureMode(target);
+        Raylib.ClearBackground(clear);
+        Draw(scene, target.Texture.Width, target.Texture.Height);
+        Raylib.EndTextureMode();
+    }
+
+    /// <summary>Call once per frame after drawing; now and then frees the copies of collected meshes.</summary>
+    public void EndFrame() => mMeshes.EndFrame();
+
+    public void Dispose()
+    {
+        mParticles.Dispose();
+        mMeshes.Dispose();
+        mShaders.Dispose();
+        mTextures.Dispose();
+    }
+
+    static Matrix4x4 Projection(Camera camera, int width, int height)
+    {
+        var projection = camera.ProjectionMatrix(width / (float)height) * sDepthToGl;
+        if (camera.ScreenNudge != Vector2.Zero)
+        {
+            // Shifts the picture by whole pixels: clip x and y move by the offset times w.
+            var nudge = Matrix4x4.Identity;
+            nudge.M41 = 2f * camera.ScreenNudge.X / width;
+            nudge.M42 = 2f * camera.ScreenNudge.Y / height;
+            projection *= nudge;
+        }
+        return projection;
+    }
+
+    void Collect(Scene scene, Vector3 cameraPosition)
+    {
+        mRenderers.Clear();
+        mOpaque.Clear();
+        mTransparent.Clear();
+        scene.FindLive(mRenderers);
+        foreach (var renderer in mRenderers)
+        {
+            if (!renderer.Visible || renderer.Materials.Length == 0 || renderer.RenderMesh is not { } mesh || mesh.VertexCount == 0)
+                continue;
+            var gpu = mMeshes.Get(mesh);
+            var model = renderer.Transform.LocalToWorld;
+            var distance = Vector3.Distance(Vector3.Transform(mesh.Bounds.Center, model), cameraPosition);
+            for (int s = 0; s < gpu.PartCount; s++)
+            {
+                // Sub-meshes past the last slot reuse it, so a one-material renderer draws its whole mesh.
+                var material = renderer.Materials[Math.Min(s, renderer.Materials.Length - 1)];
+                if (material == null || !gpu.HasPart(s) || mShaders.Get(material.Shader) is not { } program)
+                    continue;
+                var item = new DrawItem
+                {
+                    Mesh = gpu, SubMesh = s, Material = material, Program = program,
+                    Model = model, Queue = material.RenderQueue, Distance = distance,
+                };
+                var transparent = material.RenderQueue >= FirstTransparentQueue || program.Blend != BlendStyle.Opaque;
+                (transparent ? mTransparent : mOpaque).Add(item);
+            }
+        }
+        mOpaque.Sort(DrawOrder.Opaque);
+        mTransparent.Sort(DrawOrder.Transparent);
+    }
+
+    void DrawAll(List<DrawItem> items, in FrameLights lights, bool blended)
+    {
+        foreach (var item in items)
+        {
+            if (blended)
+                UseBlend(item.Program.Blend);
+            item.Program.BeginFrame(lights, mFrame);
+            ref var material = ref item.Program.Bind(item.Material, mTextures);
+            Raylib.DrawMesh(item.Mesh.PartMesh(item.SubMesh), material, Matrix4x4.Transpose(item.Model));
+            DrawnCount++;
+        }
+    }
+
+    void DrawParticles(Scene scene, Matrix4x4 view, in FrameLights lights)
+    {
+        var right = new Vector3(view.M11, view.M21, view.M31);
+        var up = new Vector3(view.M12, view.M22, view.M32);
+        if (mParticles.Build(scene, right, up) == 0 || mShaders.Get(StandardShaders.Particle.Name) is not { } program)
+            return;
+        UseBlend(program.Blend);
+        Rlgl.DisableBackfaceCulling();
+        program.BeginFrame(lights, mFrame);
+        ref var material = ref program.BindDefaults(mTextures);
+        Raylib.DrawMesh(mParticles.Mesh, material, Matrix4x4.Identity);
+        Rlgl.EnableBackfaceCulling();
+        DrawnCount++;
+    }
+
+    static void UseBlend(BlendStyle blend)
+    {
+        // Colour blends by alpha; the target's own alpha only ever grows, so read-backs of opaque scenes stay opaque.
+        var destination = blend == BlendStyle.Additive ? GlOne : GlOneMinusSrcAlpha;
+        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, destination, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+    }
+}
