@@ -40,11 +40,11 @@ public sealed class MeshBuilder
     }
 
     /// <summary>
-    /// A grid of rings: ring r, point i at <paramref name="ring"/>[r][i]. Faces point along
+    /// Lofts a surface through rings of points: ring r, point i at <paramref name="ring"/>[r][i]. Faces point along
     /// (ring direction × point direction); pass <paramref name="flip"/> to turn them. UV u runs along the
     /// points, v along the rings, both 0..1 unless <paramref name="uv"/> maps positions itself.
     /// </summary>
-    public void AddRings(IReadOnlyList<Vector3[]> rings, bool closed, bool flip = false, Func<Vector3, Vector2>? uv = null)
+    public void AddLoft(IReadOnlyList<Vector3[]> rings, bool closed, bool flip = false, Func<Vector3, Vector2>? uv = null)
     {
         if (rings.Count < 2)
             return;
@@ -104,7 +104,7 @@ public sealed class MeshBuilder
             rings.Add(ring);
         }
         var first = mPositions.Count;
-        AddRings(rings, closed: true, flip: true);
+        AddLoft(rings, closed: true, flip: true);
         // Spread v by arc length so textures do not stretch on short profile steps.
         for (int r = 0; r < rings.Count; r++)
             for (int i = 0; i <= segments; i++)
@@ -136,7 +136,7 @@ public sealed class MeshBuilder
                 ring[i] = path[r] + (normal * crossSection[i].X + binormal * crossSection[i].Y) * s;
             rings.Add(ring);
         }
-        AddRings(rings, closed: true, flip: true);
+        AddLoft(rings, closed: true, flip: true);
     }
 
     /// <summary>Adds a copy of a mesh's triangles (all sub-meshes into the current one), transformed.</summary>

@@ -44,11 +44,11 @@ public static class NailPlate
         Vector2 PlanarUV(Vector3 p) => new(p.X / (2f * maxX) + 0.5f, (p.Z - minZ) / (maxZ - minZ));
 
         var b = new MeshBuilder { SubMesh = 0 };
-        b.AddRings(top, closed: false, uv: PlanarUV);
+        b.AddLoft(top, closed: false, uv: PlanarUV);
         b.SubMesh = 1;
         var down = new Vector3(0f, -style.Thickness, 0f);
         var bottom = Array.ConvertAll(top, row => Array.ConvertAll(row, p => p + down));
-        b.AddRings(bottom, closed: false, flip: true, uv: PlanarUV);
+        b.AddLoft(bottom, closed: false, flip: true, uv: PlanarUV);
         AddRim(b, Boundary(top), style.Thickness, style.RimSegments, PlanarUV);
         var mesh = b.Build($"nail plate {outline.Name}");
         return mesh;
@@ -115,7 +115,7 @@ public static class NailPlate
                 ring[k] = loop[k] + outward[k] * (radius * MathF.Sin(angle)) + new Vector3(0f, -radius + radius * MathF.Cos(angle), 0f);
             rings.Add(ring);
         }
-        b.AddRings(rings, closed: true, flip: !IsClockwise(loop), uv: uv);
+        b.AddLoft(rings, closed: true, flip: !IsClockwise(loop), uv: uv);
     }
 
     static Vector3 NextDistinct(List<Vector3> loop, int k, int step)

@@ -50,7 +50,7 @@ public static class Shapes
             rings.Add(ring);
         }
         var b = new MeshBuilder();
-        b.AddRings(rings, closed: false);
+        b.AddLoft(rings, closed: false);
         return b.Build("plane");
     }
 
@@ -83,7 +83,7 @@ public static class Shapes
                     rings.Add(ring);
                 }
                 var first = b.VertexCount;
-                b.AddRings(rings, closed: false, flip: sign > 0);
+                b.AddLoft(rings, closed: false, flip: sign > 0);
                 b.MapUVs(first, p => new Vector2(Get(p, ua) / size.Get(ua) + 0.5f, Get(p, va) / size.Get(va) + 0.5f));
             }
         }

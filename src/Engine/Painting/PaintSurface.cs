@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Engine;
 
@@ -94,33 +95,43 @@ public sealed class PaintSurface
         _ => Stamp<OverBlend>(stamp, localToWorld),
     };
 
+    /// <summary>A stamp's values worked out once, in the mesh's local space where possible.</summary>
+    readonly struct Brush
+    {
+        public readonly Vector3 Center, LocalCenter, LocalFacing;
+        public readonly float LocalRadiusSquared, RadiusSquared, ScaleSquared, HardSquared, InverseFade, Opacity;
+        public readonly bool Uniform, Facing, Textured;
+        public readonly Vector4 Color;
+
+        public Brush(in PaintStamp stamp, in Matrix4x4 worldToLocal, float smallestScale, bool uniform, float opacity)
+        {
+            Center = stamp.Center;
+            LocalCenter = Vector3.Transform(stamp.Center, worldToLocal);
+            RadiusSquared = stamp.Radius * stamp.Radius;
+            ScaleSquared = smallestScale * smallestScale;
+            // A conservative local-space test rejects almost every texel before the exact world-space one.
+            LocalRadiusSquared = RadiusSquared / ScaleSquared;
+            Uniform = uniform;
+            Facing = stamp.FacingDirection != Vector3.Zero;
+            LocalFacing = Vector3.TransformNormal(stamp.FacingDirection, worldToLocal);
+            var hardRadius = Math.Clamp(stamp.Hardness, 0f, 1f) * stamp.Radius;
+            HardSquared = hardRadius * hardRadius;
+            InverseFade = 1f / MathF.Max(RadiusSquared - HardSquared, 1e-12f);
+            Opacity = opacity;
+            Textured = stamp.BlendTexture != null;
+            Color = stamp.Color;
+        }
+    }
+
     // Specialised per blend mode so the texel loop carries no mode switch.
     int Stamp<TBlend>(in PaintStamp stamp, in Matrix4x4 localToWorld) where TBlend : struct, IPaintBlend
     {
         var opacity = stamp.Opacity * Opacity;
         if (stamp.Radius <= 0f || opacity <= 0f || !Matrix4x4.Invert(localToWorld, out var worldToLocal))
             return 0;
-        var map = Map;
-        var center = stamp.Center;
-        var localCenter = Vector3.Transform(center, worldToLocal);
         var smallest = MathF.Max(SmallestScale(localToWorld, out var uniform), 1e-6f);
-        // A conservative local-space test rejects almost every texel before the exact world-space one.
-        var localRadiusSquared = stamp.Radius * stamp.Radius / (smallest * smallest);
-        var radiusSquared = stamp.Radius * stamp.Radius;
-        var scaleSquared = smallest * smallest;
-        var facing = stamp.FacingDirection != Vector3.Zero;
-        var localFacing = Vector3.TransformNormal(stamp.FacingDirection, worldToLocal);
-        var hardRadius = Math.Clamp(stamp.Hardness, 0f, 1f) * stamp.Radius;
-        var hardSquared = hardRadius * hardRadius;
-        var fade = MathF.Max(stamp.Radius - hardRadius, 1e-6f);
-        var textured = stamp.BlendTexture != null;
-
-        var pixels = Texture.Pixels;
-        var kinds = map.Kind;
-        var positions = map.Positions;
-        var normals = map.Normals;
-        var initial = mInitial;
-        var mask = mMask;
+        var brush = new Brush(stamp, worldToLocal, smallest, uniform, opacity);
+        var map = Map;
         var changed = 0;
         var dirty = RectInt.Empty;
         for (int ty = 0; ty < map.TilesY; ty++)
@@ -128,42 +139,16 @@ public sealed class PaintSurface
             for (int tx = 0; tx < map.TilesX; tx++)
             {
                 var tile = map.TileBounds[ty * map.TilesX + tx];
-                if (tile.IsEmpty || tile.SquaredDistance(localCenter) > localRadiusSquared)
+                if (tile.IsEmpty || tile.SquaredDistance(brush.LocalCenter) > brush.LocalRadiusSquared)
                     continue;
                 int x0 = tx * SurfaceMap.TileSize, y0 = ty * SurfaceMap.TileSize;
-                int x1 = Math.Min(map.Width, x0 + SurfaceMap.TileSize), y1 = Math.Min(map.Height, y0 + SurfaceMap.TileSize);
-                var changedBefore = changed;
-                for (int y = y0; y < y1; y++)
+                var area = RectInt.FromMinMax(x0, y0, Math.Min(map.Width, x0 + SurfaceMap.TileSize), Math.Min(map.Height, y0 + SurfaceMap.TileSize));
+                var tileChanged = PaintTile<TBlend>(brush, stamp, localToWorld, area);
+                if (tileChanged > 0)
                 {
-                    var row = y * map.Width;
-                    for (int i = row + x0; i < row + x1; i++)
-                    {
-                        if (kinds[i] == 0)
-                            continue;
-                        var local = positions[i];
-                        var localSquared = Vector3.DistanceSquared(local, localCenter);
-                        if (localSquared > localRadiusSquared)
-                            continue;
-                        var distanceSquared = uniform ? localSquared * scaleSquared : Vector3.DistanceSquared(Vector3.Transform(local, localToWorld), center);
-                        if (distanceSquared > radiusSquared)
-                            continue;
-                        if (facing && Vector3.Dot(normals[i], localFacing) <= 0f)
-                            continue;
-                        var strength = mask == null ? opacity : opacity * mask[i];
-                        if (distanceSquared > hardSquared)
-                        {
-                            var t = 1f - (MathF.Sqrt(distanceSquared) - hardRadius) / fade;
-                            strength *= t * t * (3f - 2f * t);
-                        }
-                        if (strength <= 0f)
-                            continue;
-                        var color = textured ? TexturedColor(stamp, i, Vector3.Transform(local, localToWorld)) : stamp.Color;
-                        pixels[i] = TBlend.Apply(pixels[i], color, strength, initial, i);
-                        changed++;
-                    }
+                    changed += tileChanged;
+                    dirty = dirty.Union(area);
                 }
-                if (changed > changedBefore)
-                    dirty = dirty.Union(RectInt.FromMinMax(x0, y0, x1, y1));
             }
         }
         if (changed > 0)
@@ -171,6 +156,44 @@ public sealed class PaintSurface
         return changed;
     }
 
+    int PaintTile<TBlend>(in Brush brush, in PaintStamp stamp, in Matrix4x4 localToWorld, RectInt area) where TBlend : struct, IPaintBlend
+    {
+        var pixels = Texture.Pixels;
+        var positions = Map.Positions;
+        var mask = mMask;
+        var changed = 0;
+        for (int y = area.Y; y < area.YMax; y++)
+        {
+            var end = y * Map.Width + area.XMax;
+            for (int i = y * Map.Width + area.X; i < end; i++)
+            {
+                // Texels off the surface sit at a far-away point and fail the distance test.
+                var local = positions[i];
+                var localSquared = Vector3.DistanceSquared(local, brush.LocalCenter);
+                if (localSquared > brush.LocalRadiusSquared)
+                    continue;
+                var distanceSquared = brush.Uniform ? localSquared * brush.ScaleSquared : Vector3.DistanceSquared(Vector3.Transform(local, localToWorld), brush.Center);
+                if (distanceSquared > brush.RadiusSquared || (brush.Facing && Vector3.Dot(Map.Normals[i], brush.LocalFacing) <= 0f))
+                    continue;
+                var strength = mask == null ? brush.Opacity : brush.Opacity * mask[i];
+                if (distanceSquared > brush.HardSquared)
+                {
+                    // The soft edge fades over squared distance: no square root per texel.
+                    var t = (brush.RadiusSquared - distanceSquared) * brush.InverseFade;
+                    strength *= t * t * (3f - 2f * t);
+                }
+                if (strength <= 0f)
+                    continue;
+                var color = brush.Textured ? TexturedColor(stamp, i, Vector3.Transform(local, localToWorld)) : brush.Color;
+                pixels[i] = TBlend.Apply(pixels[i], color, strength, mInitial, i);
+                changed++;
+            }
+        }
+        return changed;
+    }
+
+    // Kept out of line so the texel loop's registers are not spent on texture sampling.
+    [MethodImpl(MethodImplOptions.NoInlining)]
     Vector4 TexturedColor(in PaintStamp stamp, int i, Vector3 world)
     {
         Vector2 uv;
@@ -204,6 +227,7 @@ interface IPaintBlend
 
 struct OverBlend : IPaintBlend
 {
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static Vector4 Apply(Vector4 dst, Vector4 src, float strength, Vector4[] initial, int i)
     {
         var a = src.W * strength;
@@ -215,15 +239,18 @@ struct OverBlend : IPaintBlend
 
 struct AddBlend : IPaintBlend
 {
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static Vector4 Apply(Vector4 dst, Vector4 src, float strength, Vector4[] initial, int i) => Vector4.Min(Vector4.One, dst + src * strength);
 }
 
 struct ReplaceBlend : IPaintBlend
 {
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static Vector4 Apply(Vector4 dst, Vector4 src, float strength, Vector4[] initial, int i) => Vector4.Lerp(dst, src, strength);
 }
 
 struct EraseBlend : IPaintBlend
 {
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static Vector4 Apply(Vector4 dst, Vector4 src, float strength, Vector4[] initial, int i) => Vector4.Lerp(dst, initial[i], strength);
 }

@@ -12,6 +12,9 @@ public sealed class SurfaceMap
 {
     public const int TileSize = 16;
 
+    /// <summary>Where texels without a surface point are put, so distance tests fail on them.</summary>
+    static readonly Vector3 OffSurface = new(1e30f);
+
     /// <summary>Per texel: 0 none, 1 surface, 2 and above padding (by ring).</summary>
     internal readonly byte[] Kind;
     internal readonly Vector3[] Positions;
@@ -46,6 +49,7 @@ public sealed class SurfaceMap
 
     public bool HasPoint(int x, int y) => Kind[y * Width + x] != 0;
 
+    /// <summary>The surface point under a texel (meaningful where <see cref="HasPoint"/>).</summary>
     public Vector3 LocalPosition(int x, int y) => Positions[y * Width + x];
 
     public Vector3 LocalNormal(int x, int y) => Normals[y * Width + x];
@@ -76,6 +80,9 @@ public sealed class SurfaceMap
         SurfaceTexelCount = count;
         for (int ring = 1; ring <= padding; ring++)
             Pad(ring);
+        for (int i = 0; i < Kind.Length; i++)
+            if (Kind[i] == 0)
+                Positions[i] = OffSurface;
         BuildTiles();
         Source = mesh;
         SourceVersion = mesh.Version;

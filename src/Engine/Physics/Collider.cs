@@ -15,6 +15,8 @@ public abstract class Collider : Component
 
     public int Layer => GameObject.Layer;
 
+    public bool CompareTag(string tag) => GameObject.Tag == tag;
+
     /// <summary>The body on this object or the nearest parent.</summary>
     public Rigidbody? AttachedRigidbody
     {

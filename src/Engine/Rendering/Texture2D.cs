@@ -58,13 +58,19 @@ public sealed class Texture2D
     {
         var x = uv.X * Width - 0.5f;
         var y = uv.Y * Height - 0.5f;
-        var x0 = (int)MathF.Floor(x);
-        var y0 = (int)MathF.Floor(y);
-        float fx = x - x0, fy = y - y0;
-        var top = Vector4.Lerp(mPixels[Index(x0, y0)], mPixels[Index(x0 + 1, y0)], fx);
-        var bottom = Vector4.Lerp(mPixels[Index(x0, y0 + 1)], mPixels[Index(x0 + 1, y0 + 1)], fx);
+        var fx0 = MathF.Floor(x);
+        var fy0 = MathF.Floor(y);
+        float fx = x - fx0, fy = y - fy0;
+        int x0 = (int)fx0, y0 = (int)fy0;
+        int xa = Column(x0), xb = Column(x0 + 1), ya = Row(y0), yb = Row(y0 + 1);
+        var top = Vector4.Lerp(mPixels[ya + xa], mPixels[ya + xb], fx);
+        var bottom = Vector4.Lerp(mPixels[yb + xa], mPixels[yb + xb], fx);
         return Vector4.Lerp(top, bottom, fy);
     }
+
+    int Column(int x) => Wrap == TextureWrap.Repeat ? ((x % Width) + Width) % Width : Math.Clamp(x, 0, Width - 1);
+
+    int Row(int y) => (Wrap == TextureWrap.Repeat ? ((y % Height) + Height) % Height : Math.Clamp(y, 0, Height - 1)) * Width;
 
     /// <summary>Marks every pixel changed.</summary>
     public void Apply() => MarkDirty(new RectInt(0, 0, Width, Height));
@@ -130,18 +136,5 @@ public sealed class Texture2D
         return texture;
     }
 
-    int Index(int x, int y)
-    {
-        if (Wrap == TextureWrap.Repeat)
-        {
-            x = ((x % Width) + Width) % Width;
-            y = ((y % Height) + Height) % Height;
-        }
-        else
-        {
-            x = Math.Clamp(x, 0, Width - 1);
-            y = Math.Clamp(y, 0, Height - 1);
-        }
-        return y * Width + x;
-    }
+    int Index(int x, int y) => Row(y) + Column(x);
 }

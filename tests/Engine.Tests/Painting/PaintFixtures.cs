@@ -20,7 +20,7 @@ static class PaintFixtures
             rings.Add(ring);
         }
         var b = new MeshBuilder();
-        b.AddRings(rings, closed: true, flip: true);
+        b.AddLoft(rings, closed: true, flip: true);
         return b.Build("tube");
     }
 
