@@ -82,7 +82,7 @@ public sealed class Progress
 
     public readonly struct SaveBatch(Progress progress) : IDisposable
     {
-        public void Dispose() => progress.EndBatch();
+        public void Dispose() => progress?.EndBatch();
     }
 
     void EndBatch()

@@ -1,0 +1,115 @@
+using Engine;
+using Game.Tests.TestSupport;
+
+namespace Game.Tests.Rewards;
+
+/// <summary>
+/// The play phases (without activities), the economy and the reward sequencer with the real celebration,
+/// scoring and unlock screens, in a headless scene with a fresh save.
+/// </summary>
+sealed class RewardWorld : IDisposable
+{
+    public readonly TestWorld World = new();
+    public readonly PlayPhasesControl Phases;
+    public readonly EconomicsController Economics;
+    public readonly RewardPhasesControl Rewards;
+    public readonly ScoringUi Scoring;
+    public readonly WindowUi UnlockWindow;
+
+    public RewardWorld()
+    {
+        var scene = World.Scene;
+        var root = scene.CreateObject("Game");
+        root.SetActive(false);
+        scene.CreateObject("LevelStarManager", root).AddComponent<LevelStarManager>();
+        Phases = AddPlayPhases(scene.CreateObject("PlayPhases", root));
+        Economics = RewardScreens.AddEconomics(root, Phases);
+
+        var rewards = scene.CreateObject("RewardPhases", root);
+        Rewards = rewards.AddComponent<RewardPhasesControl>();
+        rewards.AddComponent<CelebrationState>();
+        rewards.AddComponent<ScoringState>();
+        var rewardUi = scene.CreateObject("RewardUi", root);
+        Rewards.mRewardUi = rewardUi;
+        var window = scene.CreateObject("UnlockProgressWindow", rewardUi);
+        UnlockWindow = window.AddComponent<WindowUi>();
+        window.AddComponent<UnlockProgressWindow>();
+        rewards.AddComponent<ItemUnlockProgressState>().mItemUnlockUi = UnlockWindow;
+        rewards.AddComponent<ItemUnlockState>();
+        Scoring = RewardScreens.AddCelebrationAndScoring(rewardUi, Rewards, Phases);
+        root.SetActive(true);
+        World.Run(0.1f);
+    }
+
+    static PlayPhasesControl AddPlayPhases(GameObject phases)
+    {
+        phases.AddComponent<SkinCuttingState>();
+        phases.AddComponent<SandingState>();
+        phases.AddComponent<PolygelState>();
+        phases.AddComponent<SnappingState>();
+        phases.AddComponent<GlitterPolishState>();
+        phases.AddComponent<FrenchManicureState>();
+        phases.AddComponent<StickerStampState>();
+        phases.AddComponent<MagneticPaintState>();
+        phases.AddComponent<StencilPaintState>();
+        phases.AddComponent<DeepCleaningState>();
+        phases.AddComponent<SpiderWebState>();
+        phases.AddComponent<AccessoryState>();
+        return phases.AddComponent<PlayPhasesControl>();
+    }
+
+    public Progress Progress => Progress.Instance;
+
+    /// <summary>Ends a level as the play phases do: every phase state exits (the played ones announce it), then all are complete.</summary>
+    public void FinishLevel(CustomerRequest request)
+    {
+        Economics.AddGoldForLevelStarted();
+        Phases.request = request;
+        foreach (var state in Phases.GameObject.Components.OfType<PhaseState>())
+            state.OnExit();
+        Economics.DefineLevelEarnedGold();
+    }
+
+    /// <summary>A level with sanding, polygel, snapping and glitter whose customer singled out glitter: 250 coins.</summary>
+    public static CustomerRequest TwoHundredFiftyCoinLevel => new()
+    {
+        isSanding = 1,
+        isPolygel = 1,
+        isSnapping = 1,
+        optionalActivity = Activity.Glitter,
+        activityInCustomerRequest = Activity.Glitter,
+    };
+
+    /// <summary>Plays a 250-coin level that was level <paramref name="levelPlayed"/>, and runs the rewards to the scoring screen.</summary>
+    public void ReachScoring(int levelPlayed, CustomerRequest? request = null)
+    {
+        Progress.CurrentLevel = levelPlayed;
+        FinishLevel(request ?? TwoHundredFiftyCoinLevel);
+        using (Progress.Batch())
+        {
+            EconomicsController.CreditLevelEarnings();
+            Progress.CurrentLevel = levelPlayed + 1;
+        }
+        Rewards.OnEnter();
+        Run(CelebrationUi.ShowSeconds + 0.2f);
+        Assert.IsType<ScoringState>(Rewards.CurrentPhaseState);
+    }
+
+    public bool ScoringEnded => Rewards.CurrentPhaseState is not ScoringState;
+
+    public void Run(float seconds, float frame = TestWorld.Frame)
+    {
+        for (int i = 0; i < (int)Math.Round(seconds / frame); i++)
+            World.Scene.Step(frame);
+    }
+
+    /// <summary>Steps until the scoring phase has ended (at most <paramref name="limit"/> seconds).</summary>
+    public void RunUntilScoringEnds(float frame = TestWorld.Frame, float limit = 20f)
+    {
+        for (float t = 0; t < limit && !ScoringEnded; t += frame)
+            World.Scene.Step(frame);
+        Assert.True(ScoringEnded, "the scoring phase did not end");
+    }
+
+    public void Dispose() => World.Dispose();
+}
