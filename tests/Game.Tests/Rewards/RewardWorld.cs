@@ -103,6 +103,17 @@ sealed class RewardWorld : IDisposable
             World.Scene.Step(frame);
     }
 
+    /// <summary>Steps until the scoring screen shows its rewarded offer.</summary>
+    public void RunUntilOffer(float frame = TestWorld.Frame) =>
+        RunUntil(() => Scoring.DoubleCoinsButton.Visible || Scoring.TipJarButton.Visible, frame);
+
+    public void RunUntil(Func<bool> condition, float frame = TestWorld.Frame, float limit = 20f)
+    {
+        for (float t = 0; t < limit && !condition(); t += frame)
+            World.Scene.Step(frame);
+        Assert.True(condition(), "timed out");
+    }
+
     /// <summary>Steps until the scoring phase has ended (at most <paramref name="limit"/> seconds).</summary>
     public void RunUntilScoringEnds(float frame = TestWorld.Frame, float limit = 20f)
     {

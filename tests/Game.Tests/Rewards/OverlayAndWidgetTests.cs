@@ -1,0 +1,143 @@
+using System.Numerics;
+using Engine;
+using Game.Tests.TestSupport;
+
+namespace Game.Tests.Rewards;
+
+public class SponsoredBreakTests
+{
+    sealed class Break : IDisposable
+    {
+        public readonly TestWorld World = new();
+        public readonly SponsoredBreakUi Overlay;
+        public readonly List<bool> Results = [];
+
+        public Break()
+        {
+            Overlay = World.Scene.CreateObject("SponsoredBreak").AddComponent<SponsoredBreakUi>();
+            World.Run(0.1f);
+        }
+
+        public void Rewarded() => World.Services.ShowRewarded("doubleCoins", Results.Add);
+        public void Interstitial() => World.Services.ShowInterstitial("studio", () => Results.Add(true));
+
+        public void Dispose()
+        {
+            AdSettings.ForceInstant = false;
+            World.Dispose();
+        }
+    }
+
+    [Fact]
+    public void A_rewarded_break_counts_down_about_five_seconds_and_grants_once()
+    {
+        using var ad = new Break();
+        ad.Rewarded();
+        Assert.True(ad.Overlay.IsShowing);
+        ad.World.Run(4.9f);
+        Assert.Empty(ad.Results);
+        ad.World.Run(0.2f);
+        ad.World.Run(3f);
+        Assert.Equal([true], ad.Results);
+        Assert.False(ad.Overlay.Root.Visible);
+    }
+
+    [Fact]
+    public void Closing_a_rewarded_break_forfeits_it_and_skipping_an_interstitial_ends_it()
+    {
+        using var ad = new Break();
+        ad.Rewarded();
+        ad.World.Run(1f);
+        Assert.False(ad.Overlay.SkipButton.IsVisibleInHierarchy);
+        ad.World.Click(ad.Overlay.CloseButton);
+        ad.Interstitial();
+        ad.World.Run(0.5f);
+        ad.World.Click(ad.Overlay.SkipButton);
+        ad.World.Run(3f);
+        Assert.Equal([false, true], ad.Results);
+    }
+
+    [Fact]
+    public void An_interstitial_ends_by_itself_after_about_two_seconds()
+    {
+        using var ad = new Break();
+        ad.Interstitial();
+        ad.World.Run(1.9f);
+        Assert.Empty(ad.Results);
+        ad.World.Run(0.2f);
+        Assert.Equal([true], ad.Results);
+    }
+
+    [Fact]
+    public void A_new_break_ends_the_one_showing_as_not_watched()
+    {
+        using var ad = new Break();
+        ad.Rewarded();
+        ad.Rewarded();
+        ad.World.Run(6f);
+        Assert.Equal([false, true], ad.Results);
+    }
+
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void The_instant_setting_grants_at_once(bool forced, bool saved)
+    {
+        using var ad = new Break();
+        AdSettings.ForceInstant = forced;
+        AdSettings.Instant = saved;
+        ad.Rewarded();
+        Assert.Equal([true], ad.Results);
+        Assert.False(ad.Overlay.IsShowing);
+        Assert.Equal(saved ? 1 : 0, ad.World.Store.Store.GetInt(AdSettings.InstantKey, 0));
+    }
+
+    [Fact]
+    public void Readiness_follows_the_stand_in()
+    {
+        using var ad = new Break();
+        ad.World.Services.IsRewardedReady = false;
+        ad.Rewarded();
+        Assert.Equal([false], ad.Results);
+        Assert.False(ad.Overlay.IsShowing);
+    }
+}
+
+public class RewardWidgetTests
+{
+    [Fact]
+    public void A_rewarded_button_greys_out_while_no_advert_is_ready()
+    {
+        using var world = new TestWorld();
+        var button = new UiButton();
+        var image = new UiImage();
+        var obj = world.Scene.CreateObject("Offer");
+        obj.SetActive(false);
+        var view = obj.AddComponent<RewardedButtonView>();
+        view._button = button;
+        view._additionalImages.Add(image);
+        world.Services.IsRewardedReady = false;
+        obj.SetActive(true);
+        Assert.Equal((false, new UiColor(0.5f, 0.5f, 0.5f)), (button.Interactable, image.Color));
+        world.Services.IsRewardedReady = true;
+        Assert.Equal((true, UiColor.White), (button.Interactable, image.Color));
+    }
+
+    [Fact]
+    public void A_ramp_map_samples_its_gradient_at_each_of_32_columns()
+    {
+        using var world = new TestWorld();
+        var gradient = new ColorGradient((0f, new Vector4(1, 0, 0, 1)), (1f, new Vector4(0, 0, 1, 1)));
+        var assigner = world.Scene.CreateObject("Stencil").AddComponent<RampMapAssigner>();
+        assigner._gradientSelector = new RampMapDefiner { gradients = [gradient] };
+        assigner.image = new UiImage();
+        assigner.imageMaterial = new Material("UI/Default");
+        assigner.CreateRampMapFromGradient(0);
+        var ramp = assigner.RampMap!;
+        Assert.Equal((32, 1), (ramp.Width, ramp.Height));
+        Assert.Equal(gradient.Evaluate(31 / 32f), ramp.GetPixel(31, 0));
+        Assert.Equal(new Vector4(1, 0, 0, 1), ramp.GetPixel(0, 0));
+        Assert.Same(ramp, assigner.RampMaterial!.GetTexture("_Gradient"));
+        Assert.Same(ramp, assigner.image.Sprite);
+    }
+}

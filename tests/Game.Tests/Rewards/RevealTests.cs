@@ -1,0 +1,72 @@
+using System.Numerics;
+
+namespace Game.Tests.Rewards;
+
+public class RevealTests
+{
+    [Theory]
+    [InlineData(0.40f, 0.47f, 7, new[] { 42, 44, 46, 48 })]
+    [InlineData(0.40f, 0.47f, 3, new[] { 45, 50 })]
+    [InlineData(0.50f, 0.40f, 7, new int[0])]
+    [InlineData(0.90f, 1.00f, 2, new[] { 95, 100 })]
+    [InlineData(0.96f, 0.98f, 9, new[] { 98, 100 })]
+    public void The_unlock_bar_steps_past_its_target_and_stops_at_full(float from, float to, int currentLevel, int[] shown)
+    {
+        var fill = new UnlockBarFill(from, to, UnlockBarFill.StepFor(currentLevel));
+        var percents = new List<int>();
+        while (fill.Next())
+            percents.Add(fill.Percent);
+        Assert.Equal(shown, percents);
+    }
+
+    [Theory]
+    [InlineData(5, 0, 10, 3)]
+    [InlineData(6, 6, 10, 2)]
+    [InlineData(6, 67, 100, 3)]
+    [InlineData(12, 66, 100, 2)]
+    [InlineData(12, 0, 0, 3)]
+    public void The_third_star_is_earned_from_level_six_on(int currentLevel, int score, int target, int stars) =>
+        Assert.Equal(stars, StarRating.StarsFor(currentLevel, score, target));
+
+    [Fact]
+    public void A_weak_score_shows_two_stars_and_goes_straight_on_to_the_coins()
+    {
+        using var world = new RewardWorld();
+        var record = LevelStarManager.inst!;
+        record.TargetScore = 10;
+        record.CurrentScore = 3;
+        world.ReachScoring(8);
+        world.RunUntilOffer();
+        Assert.Equal(2, world.Scoring.ShownStars);
+    }
+
+    [Fact]
+    public void The_celebration_shows_the_chosen_polish_and_ends_its_phase_once_after_two_seconds()
+    {
+        using var world = new RewardWorld();
+        var record = LevelStarManager.inst!;
+        record.col.Add(new Vector4(0.2f, 0.4f, 0.9f, 1));
+        record.frenchManicureColor = new Vector4(1, 1, 1, 1);
+        world.Progress.CurrentLevel = 2;
+        world.Rewards.OnEnter();
+        var celebration = world.World.Scene.FindLive<CelebrationUi>()!;
+        Assert.Equal(new Engine.UiColor(0.2f, 0.4f, 0.9f), celebration.Portrait!.NailColor(3));
+        Assert.True(celebration.Portrait.HasFrenchTip(0));
+
+        world.Run(1.9f);
+        Assert.IsType<CelebrationState>(world.Rewards.CurrentPhaseState);
+        Assert.True(celebration.Confetti!.IsPlaying);
+        world.Run(0.2f);
+        Assert.IsType<ScoringState>(world.Rewards.CurrentPhaseState);
+    }
+
+    [Fact]
+    public void A_level_whose_next_unlock_is_no_activity_skips_the_bar()
+    {
+        using var world = new RewardWorld();
+        world.Progress.LevelMultiplier = 1;
+        world.ReachScoring(30);
+        Assert.False(world.Scoring.ProgressBar.IsVisibleInHierarchy);
+        Assert.NotEqual(0, world.Scoring.ShownStars);
+    }
+}

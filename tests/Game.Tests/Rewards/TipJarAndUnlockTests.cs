@@ -1,0 +1,68 @@
+using Game.Tests.TestSupport;
+
+namespace Game.Tests.Rewards;
+
+public class TipJarUiTests
+{
+    [Fact]
+    public void The_tip_jar_pays_three_hundred_once_and_shows_them_arriving_in_twenty_coins()
+    {
+        using var world = new TestWorld();
+        Progress.Instance.CurrentLevel = 5;
+        var obj = world.Scene.CreateObject("TipJar");
+        var tipJar = obj.AddComponent<TipJarUi>();
+        var continued = 0;
+        tipJar.onContinue = () => continued++;
+        Assert.Equal(400, Progress.Instance.Currency);
+        world.Run(1.5f);
+        Assert.False(tipJar.SkipButton.Visible);
+        world.Run(2.5f);
+        Assert.Equal((CoinFlight.CoinsPerBurst, 0), (tipJar.Coins.SpawnedCount, tipJar.Coins.FlyingCount));
+        Assert.Equal("Day 3 Complete", tipJar.DayNumberText.Text);
+        world.Click(tipJar.SkipButton);
+        tipJar.SkipButton.Click();
+        Assert.Equal((400, 1), (Progress.Instance.Currency, continued));
+    }
+}
+
+public class UnlockProgressWindowTests
+{
+    static (RewardWorld World, UnlockProgressWindow Window) OpenWindow(float from, float to)
+    {
+        var world = new RewardWorld();
+        world.Progress.CurrentLevel = 2;
+        world.Rewards.OnEnter();
+        world.Rewards._OnPhaseComplete();
+        world.Rewards._OnPhaseComplete();
+        Assert.True(world.UnlockWindow.IsOpen);
+        var window = world.UnlockWindow.GetComponent<UnlockProgressWindow>()!;
+        window.SetCurrentFillProgress(from, to);
+        return (world, window);
+    }
+
+    [Fact]
+    public void The_bar_holds_for_a_second_fills_at_one_per_second_and_the_phase_ends_after_three_and_a_half()
+    {
+        var (world, window) = OpenWindow(0.2f, 0.6f);
+        using var _ = world;
+        world.Run(0.98f);
+        Assert.Equal(0.2f, window.CurrentFill);
+        world.Run(0.6f);
+        Assert.Equal(0.6f, window.CurrentFill, 0.03f);
+        world.Run(1.8f);
+        Assert.IsType<ItemUnlockProgressState>(world.Rewards.CurrentPhaseState);
+        world.Run(0.2f);
+        Assert.IsType<ItemUnlockState>(world.Rewards.CurrentPhaseState);
+    }
+
+    [Fact]
+    public void A_target_of_one_ends_the_phase_as_soon_as_the_bar_is_full()
+    {
+        var (world, _) = OpenWindow(0.5f, 1f);
+        using var __ = world;
+        world.Run(1.4f);
+        Assert.IsType<ItemUnlockProgressState>(world.Rewards.CurrentPhaseState);
+        world.Run(0.3f);
+        Assert.IsType<ItemUnlockState>(world.Rewards.CurrentPhaseState);
+    }
+}
