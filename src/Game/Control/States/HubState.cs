@@ -101,15 +101,7 @@ public sealed class HubState : State
         progress.LastLevelOfCharacterSpawn = progress.CurrentLevel;
         var first = !isFirstCharacterDone || progress.IsLastVipSkipped;
         if (request.isVip)
-        {
-            var services = PublisherServices.Current;
-            services.LogEvent("rvImpression",
-            [
-                new("location", "vipClient"),
-                new("adReady", services.IsRewardedReady ? 1 : 0),
-                new("lastMissionID", progress.LastSentMissionStartedID),
-            ]);
-        }
+            RewardedAdEvents.Impression("vipClient");
         if (first)
             isFirstCharacterDone = true;
         OnHubEntered();
@@ -150,18 +142,12 @@ public sealed class HubState : State
     public void OnVipStarted()
     {
         var services = PublisherServices.Current;
-        var progress = Progress.Instance;
         if (!services.IsRewardedReady)
         {
             mGameFlow?._SwitchState(GameState.Play);
             return;
         }
-        services.LogEvent("rvClicked",
-        [
-            new("location", "vipClient"),
-            new("adReady", 1),
-            new("lastMissionID", progress.LastSentMissionStartedID),
-        ]);
+        RewardedAdEvents.Clicked("vipClient");
         services.ShowRewarded("vipClient", watched =>
         {
             if (!watched)
@@ -169,7 +155,7 @@ public sealed class HubState : State
                 mHubScreen?.OnVipSkipClicked();
                 return;
             }
-            services.LogEvent("rvWatched", [new("location", "vipClient"), new("lastMissionID", progress.LastSentMissionStartedID)]);
+            RewardedAdEvents.Watched("vipClient");
             mHubScreen?.ShowLoading();
             mGameFlow?._SwitchState(GameState.Play);
         });

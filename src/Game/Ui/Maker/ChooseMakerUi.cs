@@ -97,7 +97,7 @@ public sealed class ChooseMakerUi : UiScreen, IAutoplayScript
             if (!open)
             {
                 list_day[slot].SetNumber(ProgressUtils.GetMilestoneFromLevel(level + Config.TOTAL_LEVELS * progress.LevelMultiplier), "DAY ");
-                SendRewardedEvent("rvImpression", withReadiness: true);
+                RewardedAdEvents.Impression("choiceMaker");
             }
             slot++;
         }
@@ -154,12 +154,12 @@ public sealed class ChooseMakerUi : UiScreen, IAutoplayScript
     {
         if (_stepNo is < 1 or > 4)
             return;
-        SendRewardedEvent("rvClicked", withReadiness: true);
+        RewardedAdEvents.Clicked("choiceMaker");
         PublisherServices.Current.ShowRewarded("choiceMaker", watched =>
         {
             if (!watched)
                 return;
-            SendRewardedEvent("rvWatched", withReadiness: false);
+            RewardedAdEvents.Watched("choiceMaker");
             switch (_stepNo)
             {
                 case 1: SelectFrenchManicure(); break;
@@ -168,15 +168,5 @@ public sealed class ChooseMakerUi : UiScreen, IAutoplayScript
                 case 4: SelectStencilPaint(); break;
             }
         });
-    }
-
-    static void SendRewardedEvent(string name, bool withReadiness)
-    {
-        var services = PublisherServices.Current;
-        var lastMission = Progress.Instance.LastSentMissionStartedID;
-        if (withReadiness)
-            services.LogEvent(name, [new("location", "choiceMaker"), new("adReady", services.IsRewardedReady ? 1 : 0), new("lastMissionID", lastMission)]);
-        else
-            services.LogEvent(name, [new("location", "choiceMaker"), new("lastMissionID", lastMission)]);
     }
 }
