@@ -62,15 +62,33 @@ public sealed class Texture2D
         var fy0 = MathF.Floor(y);
         float fx = x - fx0, fy = y - fy0;
         int x0 = (int)fx0, y0 = (int)fy0;
-        int xa = Column(x0), xb = Column(x0 + 1), ya = Row(y0), yb = Row(y0 + 1);
+        int xa, xb, ya, yb;
+        if (Wrap == TextureWrap.Repeat)
+        {
+            xa = Repeat(x0, Width);
+            xb = xa + 1 == Width ? 0 : xa + 1;
+            ya = Repeat(y0, Height);
+            yb = ya + 1 == Height ? 0 : ya + 1;
+        }
+        else
+        {
+            xa = Math.Clamp(x0, 0, Width - 1);
+            xb = Math.Clamp(x0 + 1, 0, Width - 1);
+            ya = Math.Clamp(y0, 0, Height - 1);
+            yb = Math.Clamp(y0 + 1, 0, Height - 1);
+        }
+        ya *= Width;
+        yb *= Width;
         var top = Vector4.Lerp(mPixels[ya + xa], mPixels[ya + xb], fx);
         var bottom = Vector4.Lerp(mPixels[yb + xa], mPixels[yb + xb], fx);
         return Vector4.Lerp(top, bottom, fy);
     }
 
-    int Column(int x) => Wrap == TextureWrap.Repeat ? ((x % Width) + Width) % Width : Math.Clamp(x, 0, Width - 1);
-
-    int Row(int y) => (Wrap == TextureWrap.Repeat ? ((y % Height) + Height) % Height : Math.Clamp(y, 0, Height - 1)) * Width;
+    static int Repeat(int value, int size)
+    {
+        var m = value % size;
+        return m < 0 ? m + size : m;
+    }
 
     /// <summary>Marks every pixel changed.</summary>
     public void Apply() => MarkDirty(new RectInt(0, 0, Width, Height));
@@ -136,5 +154,7 @@ public sealed class Texture2D
         return texture;
     }
 
-    int Index(int x, int y) => Row(y) + Column(x);
+    int Index(int x, int y) => Wrap == TextureWrap.Repeat
+        ? Repeat(y, Height) * Width + Repeat(x, Width)
+        : Math.Clamp(y, 0, Height - 1) * Width + Math.Clamp(x, 0, Width - 1);
 }
