@@ -8,28 +8,32 @@ public enum HitSource
     Position,
     /// <summary>The contact is where a ray along this object's forward axis meets a collider.</summary>
     Raycast,
+    /// <summary>The contact is where the line from this object to <see cref="HitPainter.Target"/> meets a collider.</summary>
+    Between,
 }
 
 /// <summary>
-/// A tool's painting contact. After each frame's movement it finds the contact point and has the
-/// <see cref="PaintSphere"/>s on this object and its children paint from the last contact to it, one stamp
-/// every <see cref="Spacing"/>, raising <see cref="Painted"/> per stamp.
+/// A tool's painting contact. After each frame's movement it finds the contact point and has the paint
+/// shapes (<see cref="PaintSphere"/>, <see cref="PaintDecal"/>) on this object and its children paint from the
+/// last contact to it, one stamp every <see cref="Spacing"/>, raising <see cref="Painted"/> per stamp.
 /// </summary>
 public sealed class HitPainter : Component
 {
     const int MaxStampsPerStroke = 256;
 
-    readonly List<PaintSphere> mSpheres = [];
+    readonly List<IPaintShape> mShapes = [];
     Vector3 mLastPoint;
     bool mHasLast;
 
     public HitSource Source { get; set; } = HitSource.Position;
+    /// <summary>The far end of the line for <see cref="HitSource.Between"/>.</summary>
+    public Transform? Target { get; set; }
     public float MaxDistance { get; set; } = 1f;
     public int LayerMask { get; set; } = Layers.Everything;
     /// <summary>World distance between stamps along a stroke; 0 paints only where the contact is each frame.</summary>
     public float Spacing { get; set; } = 0.02f;
 
-    /// <summary>Raised after each stamp with the point and the surface normal; starts with an empty handler.</summary>
+    /// <summary>Raised after each stamp that changed paint, with the point and the surface normal; starts with an empty handler.</summary>
     public event Action<Vector3, Vector3> Painted = delegate { };
 
     protected internal override void OnEnable() => mHasLast = false;
@@ -47,18 +51,21 @@ public sealed class HitPainter : Component
             PaintAt(point, normal);
     }
 
-    /// <summary>One stamp of every paint sphere at a world point.</summary>
-    public void PaintAt(Vector3 point, Vector3 normal)
+    /// <summary>One stamp of every live paint shape at a world point; returns the texels changed.</summary>
+    public int PaintAt(Vector3 point, Vector3 normal)
     {
-        mSpheres.Clear();
-        GameObject.GetComponentsInChildren(mSpheres);
-        for (int i = 0; i < mSpheres.Count; i++)
-            if (mSpheres[i].IsActiveAndEnabled)
-                mSpheres[i].PaintAt(point, normal);
-        mSpheres.Clear();
+        mShapes.Clear();
+        GameObject.GetComponentsInChildren(mShapes);
+        var changed = 0;
+        for (int i = 0; i < mShapes.Count; i++)
+            if (mShapes[i] is Component { IsActiveAndEnabled: true })
+                changed += mShapes[i].PaintAt(point, normal);
+        mShapes.Clear();
         mLastPoint = point;
         mHasLast = true;
-        Painted(point, normal);
+        if (changed > 0)
+            Painted(point, normal);
+        return changed;
     }
 
     /// <summary>Stamps from just after <paramref name="from"/> up to <paramref name="to"/>, <see cref="Spacing"/> apart.</summary>
@@ -79,7 +86,20 @@ public sealed class HitPainter : Component
             normal = -Transform.Forward;
             return true;
         }
-        if (PhysicsWorld.For(Scene).Raycast(Transform.Position, Transform.Forward, MaxDistance, LayerMask, out var hit))
+        var origin = Transform.Position;
+        var direction = Transform.Forward;
+        var reach = MaxDistance;
+        if (Source == HitSource.Between)
+        {
+            if (Target == null)
+            {
+                point = normal = default;
+                return false;
+            }
+            direction = Target.Position - origin;
+            reach = direction.Length();
+        }
+        if (PhysicsWorld.For(Scene).Raycast(origin, direction, reach, LayerMask, out var hit))
         {
             point = hit.Point;
             normal = hit.Normal;

@@ -6,7 +6,7 @@ namespace Engine;
 /// A brush: paints a sphere of <see cref="Radius"/> (world units) into every live paintable texture of its
 /// <see cref="Group"/> when a <see cref="HitPainter"/> (or the game) asks it to paint at a point.
 /// </summary>
-public sealed class PaintSphere : Component
+public sealed class PaintSphere : Component, IPaintShape
 {
     public float Radius { get; set; } = 0.1f;
     /// <summary>0..1: share of the radius painted at full strength before the edge fades.</summary>

@@ -192,6 +192,73 @@ public sealed class PaintSurface
         return changed;
     }
 
+    /// <summary>Presses a decal onto the surface; returns the texels changed.</summary>
+    public int PaintDecal(in DecalStamp decal, in Matrix4x4 localToWorld) => decal.Mode switch
+    {
+        PaintBlendMode.Additive => Decal<AddBlend>(decal, localToWorld),
+        PaintBlendMode.Replace => Decal<ReplaceBlend>(decal, localToWorld),
+        PaintBlendMode.Erase => Decal<EraseBlend>(decal, localToWorld),
+        _ => Decal<OverBlend>(decal, localToWorld),
+    };
+
+    int Decal<TBlend>(in DecalStamp decal, in Matrix4x4 localToWorld) where TBlend : struct, IPaintBlend
+    {
+        var opacity = decal.Opacity * Opacity;
+        var normalLength = decal.Normal.Length();
+        if (opacity <= 0f || normalLength < 1e-6f || decal.Size.X <= 0f || decal.Size.Y <= 0f || !Matrix4x4.Invert(localToWorld, out var worldToLocal))
+            return 0;
+        var normal = decal.Normal / normalLength;
+        var up = decal.Up - Vector3.Dot(decal.Up, normal) * normal;
+        if (up.LengthSquared() < 1e-8f)
+            up = Vector3.Cross(normal, MathF.Abs(normal.X) < 0.9f ? Vector3.UnitX : Vector3.UnitY);
+        up = Vector3.Normalize(up);
+        var right = Vector3.Cross(up, normal);
+        var halfDepth = MathF.Max(decal.Depth, 1e-4f) / 2f;
+        var reach = new Vector3(decal.Size.X / 2f, decal.Size.Y / 2f, halfDepth).Length();
+        var smallest = MathF.Max(SmallestScale(localToWorld, out _), 1e-6f);
+        var localCenter = Vector3.Transform(decal.Center, worldToLocal);
+        var localReachSquared = reach * reach / (smallest * smallest);
+        var localNormal = Vector3.TransformNormal(normal, worldToLocal);
+        var pixels = Texture.Pixels;
+        var map = Map;
+        var changed = 0;
+        var dirty = RectInt.Empty;
+        for (int t = 0; t < map.TileBounds.Length; t++)
+        {
+            var tile = map.TileBounds[t];
+            if (tile.IsEmpty || tile.SquaredDistance(localCenter) > localReachSquared)
+                continue;
+            int x0 = t % map.TilesX * SurfaceMap.TileSize, y0 = t / map.TilesX * SurfaceMap.TileSize;
+            var area = RectInt.FromMinMax(x0, y0, Math.Min(map.Width, x0 + SurfaceMap.TileSize), Math.Min(map.Height, y0 + SurfaceMap.TileSize));
+            var before = changed;
+            for (int y = area.Y; y < area.YMax; y++)
+            {
+                for (int i = y * map.Width + area.X, end = y * map.Width + area.XMax; i < end; i++)
+                {
+                    if (Vector3.DistanceSquared(map.Positions[i], localCenter) > localReachSquared || Vector3.Dot(map.Normals[i], localNormal) <= 0f)
+                        continue;
+                    var offset = Vector3.Transform(map.Positions[i], localToWorld) - decal.Center;
+                    if (MathF.Abs(Vector3.Dot(offset, normal)) > halfDepth)
+                        continue;
+                    var uv = new Vector2(Vector3.Dot(offset, right) / decal.Size.X + 0.5f, Vector3.Dot(offset, up) / decal.Size.Y + 0.5f);
+                    if (uv.X < 0f || uv.X > 1f || uv.Y < 0f || uv.Y > 1f)
+                        continue;
+                    var color = decal.Color * decal.Texture.Sample(uv);
+                    var strength = opacity * color.W;
+                    if (strength <= 0f)
+                        continue;
+                    pixels[i] = TBlend.Apply(pixels[i], color with { W = 1f }, strength, mInitial, i);
+                    changed++;
+                }
+            }
+            if (changed > before)
+                dirty = dirty.Union(area);
+        }
+        if (changed > 0)
+            Texture.MarkDirty(dirty);
+        return changed;
+    }
+
     // Kept out of line so the texel loop's registers are not spent on texture sampling.
     [MethodImpl(MethodImplOptions.NoInlining)]
     Vector4 TexturedColor(in PaintStamp stamp, int i, Vector3 world)

@@ -75,8 +75,30 @@ public sealed class PaintableTexture : Component
     /// <summary>The painted texture with readable pixels.</summary>
     public Texture2D? Texture => OwnSurface?.Texture;
 
-    /// <summary>A snapshot of the current pixels (null before the first enable).</summary>
-    public Texture2D? Save() => OwnSurface?.Save();
+    /// <summary>
+    /// Name under which <see cref="Save"/> keeps the paint for the rest of the run; a paintable with the same
+    /// name starts from that saved paint when it is first enabled.
+    /// </summary>
+    public string? SaveName { get; set; }
+
+    /// <summary>A snapshot of the current pixels, also kept under <see cref="SaveName"/> when set (null before the first enable).</summary>
+    public Texture2D? Save()
+    {
+        if (OwnSurface?.Save() is not { } snapshot)
+            return null;
+        if (!string.IsNullOrEmpty(SaveName))
+            PaintSaves.Put(SaveName, snapshot.Clone());
+        return snapshot;
+    }
+
+    /// <summary>Forgets the paint kept under <see cref="SaveName"/>.</summary>
+    public void ClearSave()
+    {
+        if (!string.IsNullOrEmpty(SaveName))
+            PaintSaves.Remove(SaveName);
+    }
+
+    public bool HasSave => !string.IsNullOrEmpty(SaveName) && PaintSaves.Get(SaveName) != null;
 
     /// <summary>Back to the initial texture.</summary>
     public void Clear() => OwnSurface?.Clear();
@@ -97,14 +119,19 @@ public sealed class PaintableTexture : Component
     protected internal override void OnDisable() => PaintRegistry.Of(Scene).Remove(this);
 
     /// <summary>Paints one stamp given in world space; returns the texels changed.</summary>
-    internal int Paint(in PaintStamp stamp)
+    internal int Paint(in PaintStamp stamp) => Current() is { } surface ? surface.Paint(stamp, Transform.LocalToWorld) : 0;
+
+    internal int PaintDecal(in DecalStamp decal) => Current() is { } surface ? surface.PaintDecal(decal, Transform.LocalToWorld) : 0;
+
+    /// <summary>The surface, baked again first when the mesh under it changed.</summary>
+    PaintSurface? Current()
     {
         if (OwnSurface is not { } surface)
-            return 0;
+            return null;
         var renderer = Renderer ?? GetComponent<MeshRenderer>();
         if (renderer?.Mesh is { } mesh && (mesh != surface.Map.Source || mesh.Version != surface.Map.SourceVersion))
             surface.Map.Rebake(mesh, MaterialSlot);
-        return surface.Paint(stamp, Transform.LocalToWorld);
+        return surface;
     }
 
     bool Prepare()
@@ -120,6 +147,8 @@ public sealed class PaintableTexture : Component
             var map = SurfaceMap.Bake(mesh, MaterialSlot, Width, Height);
             var surface = new PaintSurface(map, mInitialTexture, InitialColor, $"{GameObject.Name} paint") { Opacity = mOpacity };
             surface.SetMask(mLocalMask, mMaskChannel);
+            if (!string.IsNullOrEmpty(SaveName) && PaintSaves.Get(SaveName) is { } saved)
+                surface.Texture.CopyFrom(saved);
             mSurface = new Owned<PaintSurface>(this, surface);
         }
         var material = renderer.GetMaterialInstance(MaterialSlot);
@@ -131,6 +160,18 @@ public sealed class PaintableTexture : Component
         material.SetTexture(TextureProperty, OwnSurface!.Texture);
         return true;
     }
+}
+
+/// <summary>Paint kept by name for the rest of the run.</summary>
+static class PaintSaves
+{
+    static readonly Dictionary<string, Texture2D> sSaved = [];
+
+    public static void Put(string name, Texture2D texture) { lock (sSaved) sSaved[name] = texture; }
+
+    public static Texture2D? Get(string name) { lock (sSaved) return sSaved.GetValueOrDefault(name); }
+
+    public static void Remove(string name) { lock (sSaved) sSaved.Remove(name); }
 }
 
 /// <summary>The live paintable textures of each scene.</summary>

@@ -144,4 +144,76 @@ public class PaintComponentTests
         Assert.True(Red_at(nail, 0f, 0f));
         Assert.False(Red_at(copy, 0f, 0f));
     }
+
+    [Fact]
+    public void A_painter_between_two_points_paints_where_the_line_meets_the_nail_and_reports_success()
+    {
+        var nail = Nail();
+        var (painter, _) = Brush(new Vector3(-0.3f, 1f, 0.4f));
+        painter.Source = HitSource.Between;
+        painter.Spacing = 0f;
+        var end = mScene.CreateObject("end");
+        painter.Target = end.Transform;
+        var successes = 0;
+        painter.Painted += (_, _) => successes++;
+
+        end.Transform.LocalPosition = new Vector3(-0.3f, 0.5f, 0.4f);
+        mScene.Step(0.02f);
+        Assert.Equal(0, successes);
+
+        end.Transform.LocalPosition = new Vector3(-0.3f, -1f, 0.4f);
+        mScene.Step(0.02f);
+        Assert.Equal(1, successes);
+        Assert.True(Red_at(nail, -0.3f, 0.4f));
+    }
+
+    [Fact]
+    public void A_decal_on_a_painter_prints_at_the_contact()
+    {
+        var nail = Nail();
+        var (painter, sphere) = Brush(new Vector3(0.2f, 0.5f, 0f), HitSource.Raycast);
+        painter.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
+        sphere.Enabled = false;
+        var decal = painter.GameObject.AddComponent<PaintDecal>();
+        decal.Texture = TextureGenerator.Solid(2, 2, Blue);
+        decal.Size = new Vector2(0.2f, 0.2f);
+
+        mScene.Step(0.02f);
+
+        Assert.Equal(Blue, nail.Texture!.Sample(new Vector2(0.6f, 0.5f)));
+        Assert.False(Red_at(nail, 0.6f, 0f));
+        Assert.InRange(nail.MeasureCoverage().Covered, 0.005f, 0.02f);
+    }
+
+    [Fact]
+    public void Saved_paint_carries_over_to_a_paintable_of_the_same_name_until_the_save_is_cleared()
+    {
+        var first = Nail();
+        first.SaveName = "PaintComponentTests.web";
+        Brush(Vector3.Zero);
+        mScene.Step(0.02f);
+        first.Save();
+        GameObject.Destroy(mScene.Roots[^1]);
+        mScene.Step(0.02f);
+
+        var second = FreshNail("PaintComponentTests.web");
+        Assert.True(second.HasSave);
+        Assert.True(Red_at(second, 0f, 0f));
+
+        second.ClearSave();
+        Assert.False(FreshNail("PaintComponentTests.web").HasSave);
+        Assert.False(Red_at(FreshNail("PaintComponentTests.web"), 0f, 0f));
+    }
+
+    PaintableTexture FreshNail(string saveName)
+    {
+        var nail = mScene.CreateObject("nail");
+        nail.SetActive(false);
+        nail.AddComponent<MeshRenderer>().Mesh = Shapes.Plane(2f, 2f, 2, 2);
+        var paintable = nail.AddComponent<PaintableTexture>();
+        paintable.Width = paintable.Height = 64;
+        paintable.SaveName = saveName;
+        nail.SetActive(true);
+        return paintable;
+    }
 }
