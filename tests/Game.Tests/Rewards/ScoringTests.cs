@@ -161,4 +161,18 @@ public class ScoringTests
         world.Scoring.Skip();
         Assert.IsType<ItemUnlockProgressState>(world.Rewards.CurrentPhaseState);
     }
+
+    [Fact]
+    public void A_screen_reopened_within_a_frame_runs_only_its_new_showing()
+    {
+        using var world = new RewardWorld();
+        world.ReachScoring(MidDayLevel);
+        world.Run(1f);
+        var screen = world.Scoring.GameObject;
+        screen.SetActive(false);
+        screen.SetActive(true);
+        world.Run(5f);
+        Assert.Equal(CoinFlight.CoinsPerBurst, world.Scoring.Coins.SpawnedCount);
+        Assert.Single(world.World.Services.Events, e => e.Name == "rvImpression");
+    }
 }

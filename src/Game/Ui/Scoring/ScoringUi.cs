@@ -280,6 +280,13 @@ public sealed class ScoringUi : UiScreen
         RefreshWallet();
     }
 
+    // Routines of a quickly reopened screen would otherwise run on beside the new showing's.
+    protected override void OnDisable()
+    {
+        StopAllRoutines();
+        base.OnDisable();
+    }
+
     IEnumerator ShowProgress()
     {
         var progress = Progress.Instance;

@@ -114,6 +114,13 @@ public sealed class TipJarUi : UiScreen
         StartRoutine(Sequence());
     }
 
+    // Routines of a quickly reopened screen would otherwise run on beside the new showing's.
+    protected override void OnDisable()
+    {
+        StopAllRoutines();
+        base.OnDisable();
+    }
+
     IEnumerator Sequence()
     {
         yield return mSequenceWait;

@@ -1,0 +1,47 @@
+using BenchmarkDotNet.Attributes;
+using Engine;
+using Game;
+
+namespace Benchmarks;
+
+/// <summary>
+/// Frames of the scoring screen while its coins fly into the counter, headless: the target is 0 bytes
+/// allocated per frame. Each iteration reopens the screen and starts measuring once the first coins are up.
+/// </summary>
+[MemoryDiagnoser]
+[InvocationCount(FramesPerIteration)]
+public class CoinFlightBenchmarks
+{
+    const int FramesPerIteration = 32;
+    const float Frame = 1f / 60f;
+
+    Scene mScene = null!;
+    GameObject mScreen = null!;
+    ScoringUi mScoring = null!;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        KeyValueStore.Current = KeyValueStore.InMemory();
+        PublisherServices.Current = new LocalPublisherServices(null);
+        mScene = new Scene();
+        mScene.Input.Source = new SyntheticInput();
+        mScene.CreateObject("Canvas").AddComponent<UiCanvas>();
+        mScreen = mScene.CreateObject("ScoringUi");
+        mScoring = mScreen.AddComponent<ScoringUi>();
+        mScoring.aud_coins = mScoring.audio_stars = mScoring.audio_progress = null;
+        mScene.Step(Frame);
+    }
+
+    [IterationSetup]
+    public void ReopenUntilCoinsFly()
+    {
+        mScreen.SetActive(false);
+        mScreen.SetActive(true);
+        for (int i = 0; i < 600 && mScoring.Coins.FlyingCount == 0; i++)
+            mScene.Step(Frame);
+    }
+
+    [Benchmark]
+    public void CoinFlightFrame() => mScene.Step(Frame);
+}
