@@ -109,8 +109,9 @@ public sealed class Animator : Component
         var transitions = Controller?.Transitions;
         if (transitions == null)
             return;
-        foreach (var transition in transitions)
+        for (int k = 0; k < transitions.Count; k++)
         {
+            var transition = transitions[k];
             if (transition.From != null && transition.From != state.Name)
                 continue;
             if (transition.From == null && transition.To == state.Name)
@@ -178,8 +179,10 @@ public sealed class Animator : Component
 
     void FireRange(AnimatorState state, AnimationClip clip, float from, float to)
     {
-        foreach (var e in clip.Events)
+        var events = clip.Events;
+        for (int k = 0; k < events.Count; k++)
         {
+            var e = events[k];
             if (e.Time <= from || e.Time > to)
                 continue;
             if (!NamedMethods.Send(GameObject, e.MethodName, e.Argument) && Run.MissingEvents.Add(e.MethodName))
@@ -195,9 +198,10 @@ public sealed class Animator : Component
             return;
         var length = clip.Length;
         var time = state.Loop && length > 0f ? Run.Time % length : MathF.Min(Run.Time, length);
-        foreach (var track in clip.Tracks)
-            if (Bind(track) is { } target)
-                track.Apply(target, time);
+        var tracks = clip.Tracks;
+        for (int k = 0; k < tracks.Count; k++)
+            if (Bind(tracks[k]) is { } target)
+                tracks[k].Apply(target, time);
     }
 
     GameObject? Bind(AnimationTrack track)

@@ -121,16 +121,15 @@ public sealed class MeshBuilder
         if (path.Length < 2)
             return;
         var rings = new List<Vector3[]>(path.Length);
-        var tangent = Vector3.Normalize(path[1] - path[0]);
-        var normal = AnyPerpendicular(tangent);
-        for (int r = 0; r < path.Length; r++)
+        var last = path.Length - 1;
+        var normal = AnyPerpendicular(Vector3.Normalize(path[1] - path[0]));
+        for (int r = 0; r <= last; r++)
         {
-            var next = r + 1 < path.Length ? path[r + 1] - path[r] : path[r] - path[r - 1];
-            var newTangent = Vector3.Normalize(r == 0 ? next : (next + (path[r] - path[r - 1])));
-            normal = Vector3.Normalize(normal - Vector3.Dot(normal, newTangent) * newTangent);
-            tangent = newTangent;
+            var tangent = Vector3.Normalize(path[Math.Min(r + 1, last)] - path[Math.Max(r - 1, 0)]);
+            // Carrying the last ring's normal along keeps the cross-section from twisting.
+            normal = Vector3.Normalize(normal - Vector3.Dot(normal, tangent) * tangent);
             var binormal = Vector3.Cross(tangent, normal);
-            var s = scale?.Invoke(r / (float)(path.Length - 1)) ?? 1f;
+            var s = scale?.Invoke(r / (float)last) ?? 1f;
             var ring = new Vector3[crossSection.Length];
             for (int i = 0; i < crossSection.Length; i++)
                 ring[i] = path[r] + (normal * crossSection[i].X + binormal * crossSection[i].Y) * s;

@@ -19,6 +19,7 @@ public sealed class PhysicsWorld
     HashSet<(Collider, Collider)> mContacts = [];
     HashSet<(Collider, Collider)> mNextContacts = [];
     readonly List<(Collider, Collider)> mEvents = [];
+    readonly List<Bounds> mBounds = [];
 
     PhysicsWorld() { }
 
@@ -120,6 +121,9 @@ public sealed class PhysicsWorld
     void UpdateTriggers()
     {
         mNextContacts.Clear();
+        mBounds.Clear();
+        foreach (var c in mColliders)
+            mBounds.Add(c.WorldBounds);
         for (int i = 0; i < mColliders.Count; i++)
         {
             var a = mColliders[i];
@@ -128,7 +132,7 @@ public sealed class PhysicsWorld
                 var b = mColliders[j];
                 if (!a.IsTrigger && !b.IsTrigger)
                     continue;
-                if (a.GameObject == b.GameObject || !a.WorldBounds.Intersects(b.WorldBounds) || !a.Overlaps(b))
+                if (a.GameObject == b.GameObject || !mBounds[i].Intersects(mBounds[j]) || !a.Overlaps(b))
                     continue;
                 mNextContacts.Add(Key(a, b));
             }

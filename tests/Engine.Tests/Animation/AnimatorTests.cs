@@ -197,4 +197,23 @@ public class AnimatorTests
         Assert.True(copy.IsInState("a"));
         Assert.False(copy.GetBool("go"));
     }
+
+    [Fact]
+    public void Playing_frames_allocates_nothing()
+    {
+        var clip = new AnimationClip("pulse")
+            .LocalScale("", new Key<Vector3>(0f, Vector3.One), new Key<Vector3>(0.5f, new Vector3(2f)), new Key<Vector3>(1f, Vector3.One))
+            .BlendShape("pad", 0, new Key<float>(0f, 0f), new Key<float>(1f, 100f))
+            .Event(0.5f, "Deactivate");
+        var controller = new AnimatorController().State("pulse", clip, loop: true).State("b", null).Transition("pulse", "b", null, AnimatorCondition.If("go"));
+        var (animator, log) = Make(controller);
+        Run(1.2f);
+        log.Calls.Capacity = 100;
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 30; i++)
+            animator.Advance(0.02f);
+
+        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+    }
 }

@@ -104,4 +104,22 @@ public class MeshDataTests
         Assert.Equal(mesh.Triangles, copy.Triangles);
         Assert.NotSame(mesh.Triangles, copy.Triangles);
     }
+
+    [Fact]
+    public void A_sweep_along_a_bent_path_keeps_its_cross_section_round_and_facing_out()
+    {
+        var path = Enumerable.Range(0, 9).Select(i => new Vector3(MathF.Sin(i * MathF.PI / 16f), 0f, 1f - MathF.Cos(i * MathF.PI / 16f)) * 2f).ToArray();
+        var circle = Enumerable.Range(0, 12).Select(i => new Vector2(MathF.Cos(i * MathF.Tau / 12f), MathF.Sin(i * MathF.Tau / 12f)) * 0.1f).ToArray();
+        var b = new MeshBuilder();
+        b.AddSweep(path, circle);
+        var mesh = b.Build("bent tube");
+
+        for (int i = 0; i < mesh.VertexCount; i++)
+        {
+            var v = mesh.Vertices[i];
+            var nearest = path.MinBy(p => Vector3.DistanceSquared(p, v));
+            Assert.Equal(0.1f, Vector3.Distance(nearest, v), 2);
+            Assert.True(Vector3.Dot(mesh.Normals[i], v - nearest) > 0f);
+        }
+    }
 }

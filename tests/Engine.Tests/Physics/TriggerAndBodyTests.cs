@@ -129,4 +129,27 @@ public class TriggerAndBodyTests
         mScene.Step(0.02f);
         Assert.True(held.Transform.Position.Y > 0.28f && held.Transform.Position.X > 0.019f);
     }
+
+    [Fact]
+    public void A_fixed_step_with_bodies_and_overlapping_triggers_allocates_nothing()
+    {
+        for (int i = 0; i < 6; i++)
+        {
+            var volume = Object("volume " + i, new Vector3(i * 0.3f, 0f, 0f));
+            volume.AddComponent<SphereCollider>().IsTrigger = i % 2 == 0;
+            volume.AddComponent<Rigidbody>().UseGravity = false;
+            volume.AddComponent<ContactLog>();
+        }
+        var plate = Object("plate", Vector3.Zero);
+        plate.AddComponent<MeshCollider>().Mesh = Shapes.Plane(2f, 2f, 2, 2);
+        var world = PhysicsWorld.For(mScene);
+        world.Step(0.02f);
+        world.Step(0.02f);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 20; i++)
+            world.Step(0.02f);
+
+        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+    }
 }
