@@ -118,6 +118,10 @@ public sealed class NailPortrait : UiElement
         if (!tip.Visible)
             return;
         tip.Color = ToUi(record!.frenchManicureColor);
+        // Same width and corner as the nail, so the tip follows its free edge and ends in a soft curve.
+        var nail = mNails[finger];
+        tip.CornerRadius = nail.CornerRadius;
+        tip.Size = new Vector2(0, nail.Size.Y * 0.4f);
     }
 
     void ShowShimmer(int finger, LevelStarManager? record)

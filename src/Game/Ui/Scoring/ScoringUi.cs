@@ -274,7 +274,7 @@ public sealed class ScoringUi : UiScreen
         btn_watchAd.Visible = false;
         txt_dayNumber.Text = "Well done!";
         StartRoutine(ShowProgress());
-        instaLikes.SetNumber(progress.GetInstaLikes());
+        instaLikes.SetNumber(progress.GetInstaLikes(), "", " likes");
         btnTipJar.Visible = btn_doubleCoins.Visible = false;
         btnTipJar.Interactable = btn_doubleCoins.Interactable = false;
         RefreshWallet();
