@@ -1,0 +1,140 @@
+using System.Numerics;
+using Engine;
+
+namespace Game;
+
+/// <summary>The nail table, the soft backdrop and the tools, as templates. Tools rest on the table beside the hand.</summary>
+public static class PropTemplates
+{
+    /// <summary>Where the brush works: just over the working nail.</summary>
+    public static readonly Vector3 BrushArea = CameraPlacements.Nails with { Y = 0.115f };
+    public static readonly Vector2 BrushHorizontalBounds = new(-0.08f, 0.08f);
+    public static readonly Vector2 BrushVerticalBounds = new(-0.1f, 0.1f);
+    public const float BrushScale = 0.3f;
+    public const float BrushTuftLength = 0.45f;
+    public const float BrushPaintRadius = 0.02f;
+    public const float ToolScale = 0.35f;
+
+    public static GameObject Table(Scene scene)
+    {
+        var root = Template(scene, "NailTable");
+        var top = Part(root, "Top", Shapes.RoundedBox(new Vector3(5f, 0.16f, 4.4f), 0.06f, 4),
+            Standard("table", new Vector4(0.97f, 0.92f, 0.93f, 1f), 0.55f));
+        top.Transform.LocalPosition = new Vector3(0f, -0.08f, -0.4f);
+        var mat = Part(root, "Mat", Shapes.RoundedBox(new Vector3(1.5f, 0.01f, 1.9f), 0.005f, 2),
+            Standard("manicure mat", new Vector4(0.93f, 0.72f, 0.8f, 1f), 0.2f));
+        mat.Transform.LocalPosition = new Vector3(0f, -0.004f, -0.75f);
+        return root;
+    }
+
+    public static GameObject Background(Scene scene)
+    {
+        var root = Template(scene, "Background");
+        var material = new Material("Background", "soft backdrop") { RenderQueue = 1000 };
+        var dome = Part(root, "Dome", NailGeometry.Dome(40f), material);
+        dome.GetComponent<MeshRenderer>()!.CastShadows = false;
+        return root;
+    }
+
+    /// <summary>
+    /// The glitter brush: root "GlitterBrush" with <see cref="MoveTool"/> and <see cref="DragTranslate"/>, its
+    /// "Model" (bristles bend with blend shape 0) and the painting contact "Tip" at the bristle tip; "GlitterHit"
+    /// is the extra glitter contact. Place the root at <see cref="BrushArea"/>'s parent space origin.
+    /// </summary>
+    public static GameObject GlitterBrush(Scene scene)
+    {
+        var root = Template(scene, "GlitterBrush");
+        root.Transform.LocalPosition = new Vector3(0f, BrushTuftLength * BrushScale, 0f);
+        var model = new GameObject("Model", root);
+        model.Transform.LocalScale = new Vector3(BrushScale);
+        var skinned = model.AddComponent<SkinnedMeshRenderer>();
+        skinned.Mesh = ToolShapes.Brush();
+        skinned.Materials = [Standard("brush", new Vector4(0.95f, 0.55f, 0.7f, 1f), 0.7f)];
+
+        var tip = Contact(root, "Tip", NailPaint.PolishGroup, new Vector4(0.9f, 0.2f, 0.45f, 1f));
+        var glitter = Contact(root, "GlitterHit", NailPaint.GlitterGroup, new Vector4(1f, 0.85f, 0.95f, 1f));
+        glitter.SetActive(false);
+
+        var tool = root.AddComponent<MoveTool>();
+        tool.skinnedMesh = skinned;
+        tool.paintContacts = [tip.GetComponent<HitPainter>()!];
+        tool.painthit = glitter;
+        tool.blendBrush = true;
+        tool.isGlitterStep = true;
+        tool._horizontalBounds = BrushHorizontalBounds;
+        tool._verticalBounds = BrushVerticalBounds;
+        var drag = root.AddComponent<DragTranslate>();
+        drag.Sensitivity = 0.6f;
+        drag.Constrain = true;
+        drag.HorizontalBounds = BrushHorizontalBounds;
+        drag.VerticalBounds = BrushVerticalBounds;
+        return root;
+    }
+
+    public static GameObject File(Scene scene) =>
+        Tool(scene, "File", ToolShapes.File(), new Vector4(0.85f, 0.8f, 0.95f, 1f), 0.3f);
+
+    public static GameObject Pusher(Scene scene) =>
+        Tool(scene, "Pusher", ToolShapes.Pusher(), new Vector4(0.8f, 0.82f, 0.86f, 1f), 0.85f, metallic: true);
+
+    public static GameObject Magnet(Scene scene) =>
+        Tool(scene, "Magnet", ToolShapes.Magnet(), new Vector4(0.25f, 0.25f, 0.3f, 1f), 0.75f, metallic: true);
+
+    public static GameObject PolishBottle(Scene scene)
+    {
+        var root = Template(scene, "PolishBottle");
+        var glass = Standard("polish bottle", new Vector4(0.9f, 0.3f, 0.5f, 1f), 0.9f);
+        Part(root, "Bottle", ToolShapes.Bottle(), glass).Transform.LocalScale = new Vector3(ToolScale);
+        return root;
+    }
+
+    static GameObject Contact(GameObject root, string name, int group, Vector4 color)
+    {
+        var contact = new GameObject(name, root);
+        contact.Transform.LocalPosition = new Vector3(0f, -BrushTuftLength * BrushScale, 0f);
+        var painter = contact.AddComponent<HitPainter>();
+        painter.Source = HitSource.Position;
+        painter.Spacing = BrushPaintRadius * 0.25f;
+        var sphere = contact.AddComponent<PaintSphere>();
+        sphere.Radius = BrushPaintRadius;
+        sphere.Hardness = 0.7f;
+        sphere.Color = color;
+        sphere.Group = group;
+        return contact;
+    }
+
+    static GameObject Tool(Scene scene, string name, Mesh mesh, Vector4 color, float smoothness, bool metallic = false)
+    {
+        var root = Template(scene, name);
+        var material = Standard(name.ToLowerInvariant(), color, smoothness);
+        if (metallic)
+            material.SetFloat("_Metallic", 1f);
+        var model = Part(root, "Model", mesh, material);
+        model.Transform.LocalScale = new Vector3(ToolScale);
+        return root;
+    }
+
+    static GameObject Template(Scene scene, string name)
+    {
+        var root = new GameObject(name, scene);
+        root.SetActive(false);
+        return root;
+    }
+
+    static GameObject Part(GameObject parent, string name, Mesh mesh, Material material)
+    {
+        var part = new GameObject(name, parent);
+        var renderer = part.AddComponent<MeshRenderer>();
+        renderer.Mesh = mesh;
+        renderer.Materials = [material];
+        return part;
+    }
+
+    static Material Standard(string name, Vector4 color, float smoothness)
+    {
+        var material = new Material("Standard", name);
+        material.SetColor(Material.MainColorProperty, color);
+        material.SetFloat("_Smoothness", smoothness);
+        return material;
+    }
+}

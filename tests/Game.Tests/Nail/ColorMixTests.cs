@@ -1,0 +1,96 @@
+using System.Numerics;
+using Engine;
+
+namespace Game.Tests.Nail;
+
+public class ColorMixTests : IDisposable
+{
+    static readonly Vector4 Red = new(1, 0, 0, 1), Green = new(0, 1, 0, 1), Blue = new(0, 0, 1, 1);
+    static readonly Vector4 TemplateB = new(0.3f, 0.3f, 0.3f, 1);
+
+    readonly Scene mScene = new();
+    readonly LevelStarManager mRecord;
+    readonly Material mMaterial = new("Nail");
+
+    public ColorMixTests()
+    {
+        mRecord = mScene.CreateObject("LevelStarManager").AddComponent<LevelStarManager>();
+        mMaterial.SetColor("_MixColorB", TemplateB);
+        mMaterial.SetFloat("_GlitterOnColorB", 1f);
+    }
+
+    public void Dispose() => mScene.Unload();
+
+    void Choose(params Vector4[] colours)
+    {
+        mRecord.NoDrop = colours.Length;
+        for (int k = 0; k < colours.Length; k++)
+        {
+            mRecord.col.Add(colours[k]);
+            mRecord.polygelSpecularColor.Add(colours[k] * 0.5f);
+            mRecord.polygelSmoothness.Add(0.1f * (k + 1));
+            mRecord.polygelGlitter.Add(k == 0 ? 1f : 0f);
+        }
+    }
+
+    Vector4 Mix(string slot) => mMaterial.GetColor("_MixColor" + slot);
+
+    [Fact]
+    public void One_colour_fills_all_three_slots()
+    {
+        Choose(Red);
+        ColorMix.Apply(mMaterial, mRecord, ColorMixVariant.FormedNail);
+        Assert.All(new[] { "A", "B", "C" }, slot =>
+        {
+            Assert.Equal(Red, Mix(slot));
+            Assert.Equal(Red * 0.5f, mMaterial.GetColor("_SpecularColorMix" + slot));
+            Assert.Equal(0.1f, mMaterial.GetFloat("_SmoothnessColorMix" + slot));
+            Assert.Equal(1f, mMaterial.GetFloat("_GlitterOnColor" + slot));
+        });
+    }
+
+    [Fact]
+    public void Two_colours_fill_A_and_C_and_slot_B_keeps_the_templates_colour_with_its_glitter_off()
+    {
+        Choose(Red, Green);
+        ColorMix.Apply(mMaterial, mRecord, ColorMixVariant.FormedNail);
+        Assert.Equal(Red, Mix("A"));
+        Assert.Equal(TemplateB, Mix("B"));
+        Assert.Equal(Green, Mix("C"));
+        Assert.Equal(0f, mMaterial.GetFloat("_GlitterOnColorB"));
+    }
+
+    [Fact]
+    public void Three_colours_fill_the_slots_in_order()
+    {
+        Choose(Red, Green, Blue);
+        ColorMix.Apply(mMaterial, mRecord, ColorMixVariant.FormedNail);
+        Assert.Equal([Red, Green, Blue], new[] { Mix("A"), Mix("B"), Mix("C") });
+    }
+
+    [Theory]
+    [InlineData(ColorMixVariant.FormedNail, 1, "_ColorsFalloff", 0.15f)]
+    [InlineData(ColorMixVariant.FormedNail, 3, "_ColorsOffset", 0.087f)]
+    [InlineData(ColorMixVariant.CutNail, 3, "_ColorsOffset", 0.075f)]
+    [InlineData(ColorMixVariant.NailForm, 2, "_Falloff", 0.15f)]
+    [InlineData(ColorMixVariant.NailForm, 3, "_NoiseScale", 10f)]
+    [InlineData(ColorMixVariant.PolygelBlob, 1, "_NormalTiling", 2f)]
+    [InlineData(ColorMixVariant.PolygelBlob, 3, "_ColorsFalloff", 0.063f)]
+    public void Each_owner_shapes_the_bands_by_the_number_of_colours(ColorMixVariant variant, int count, string property, float expected)
+    {
+        Choose([.. new[] { Red, Green, Blue }.Take(count)]);
+        ColorMix.Apply(mMaterial, mRecord, variant);
+        Assert.Equal(expected, mMaterial.GetFloat(property, float.NaN), 4);
+    }
+
+    [Fact]
+    public void A_count_larger_than_the_colours_held_leaves_the_missing_slot_as_it_was()
+    {
+        Choose(Red, Green);
+        mRecord.NoDrop = 3;
+        var filled = ColorMix.Apply(mMaterial, mRecord, ColorMixVariant.FormedNail);
+        Assert.True(filled);
+        Assert.Equal(Green, Mix("B"));
+        Assert.False(mMaterial.Colors.ContainsKey("_MixColorC"));
+    }
+}

@@ -1,0 +1,74 @@
+using System.Numerics;
+using Engine;
+using Game.Tests.TestSupport;
+
+namespace Game.Tests.Nail;
+
+/// <summary>A headless game scene with the level record, a play-phase sequencer holding a request, and the nail table.</summary>
+sealed class NailWorld : IDisposable
+{
+    public readonly TestWorld World = new();
+    public readonly LevelStarManager Record;
+    public readonly PlayPhasesControl Control;
+    public readonly NailStationParts Station;
+
+    public NailWorld()
+    {
+        GameContent.RegisterAll();
+        var scene = World.Scene;
+        scene.CreateObject("InputManager").AddComponent<InputManager>();
+        Record = scene.CreateObject("LevelStarManager").AddComponent<LevelStarManager>();
+        var phases = scene.CreateObject("PlayPhases");
+        phases.SetActive(false);
+        phases.AddComponent<DeepCleaningState>();
+        phases.AddComponent<SkinCuttingState>();
+        phases.AddComponent<SandingState>();
+        phases.AddComponent<PolygelState>();
+        phases.AddComponent<SnappingState>();
+        phases.AddComponent<GlitterPolishState>();
+        phases.AddComponent<FrenchManicureState>();
+        phases.AddComponent<StickerStampState>();
+        phases.AddComponent<MagneticPaintState>();
+        phases.AddComponent<StencilPaintState>();
+        phases.AddComponent<SpiderWebState>();
+        phases.AddComponent<AccessoryState>();
+        Control = phases.AddComponent<PlayPhasesControl>();
+        phases.SetActive(true);
+        Station = NailStation.Build(scene.CreateObject("Game"), Control);
+        Control.NailIns = Station.NailIns;
+    }
+
+    public InstFormedNail SetUp => Station.InstFormedNail;
+
+    public GameObject Even => Station.EvenNailContainer;
+
+    /// <summary>The current nail's description: the first child of the even-nail container.</summary>
+    public NailShapeData? CurrentNail => Even.ChildCount > 0 ? Even.GetChild(0).GetComponent<NailShapeData>() : null;
+
+    /// <summary>Plays a level with this request: the nail set-up object wakes and makes the first nail.</summary>
+    public void Start(CustomerRequest request, MAKER_STEP_ID step = MAKER_STEP_ID.none)
+    {
+        Control.request = request;
+        Control.currentMakerStep = step;
+        Station.NailIns.SetActive(true);
+        World.Run(TestWorld.Frame);
+    }
+
+    public void AddColours(params Vector4[] colours)
+    {
+        Record.NoDrop = colours.Length;
+        foreach (var colour in colours)
+        {
+            Record.col.Add(colour);
+            Record.polyGel_id.Add(1);
+            Record.polygelSpecularColor.Add(colour * 0.5f);
+            Record.polygelSmoothness.Add(0.7f);
+            Record.polygelGlitter.Add(1f);
+        }
+    }
+
+    public static CustomerRequest Decoration(Activity activity, NailShape shape = NailShape.ShapeB) =>
+        new() { nailShape = shape, optionalActivity = activity, accessoryDesign = AccessoryDesign.None, polygelColors = [PolygelColor.ColorA] };
+
+    public void Dispose() => World.Dispose();
+}
