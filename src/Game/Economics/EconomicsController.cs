@@ -18,8 +18,8 @@ public sealed class EconomicsController : Component
 
     readonly List<State> _gameplayStates = [];
     int _levelEarnings;
-    bool mEarningsDefined;
-    bool mEarningsCredited;
+    // Nothing is owed before the first level starts.
+    bool mEarningsCredited = true;
 
     public static EconomicsController? Instance => _instance;
 
@@ -75,7 +75,6 @@ public sealed class EconomicsController : Component
     public void AddGoldForLevelStarted()
     {
         _levelEarnings = _config.rewardBaseLevel;
-        mEarningsDefined = false;
         mEarningsCredited = false;
     }
 
@@ -86,11 +85,7 @@ public sealed class EconomicsController : Component
             _levelEarnings += _config.rewardCustomerRequest;
     }
 
-    public void DefineLevelEarnedGold()
-    {
-        mEarningsDefined = true;
-        OnGoldEarnedDefined(_levelEarnings);
-    }
+    public void DefineLevelEarnedGold() => OnGoldEarnedDefined(_levelEarnings);
 
     public static int GetGoldEarnedInLevel()
     {
@@ -101,14 +96,15 @@ public sealed class EconomicsController : Component
     }
 
     /// <summary>
-    /// Credits the finished level's coins to the progress store, once per level; later calls do nothing.
-    /// Called inside the progress store's batch together with the level advance, so both are saved in one write.
+    /// Credits the level's coins to the progress store, once per level; later calls do nothing. Called when
+    /// all phases are complete, inside the progress store's batch together with the level advance, so both
+    /// are saved in one write (whichever of the two completion handlers runs first).
     /// </summary>
     public static void CreditLevelEarnings() => _instance?.CreditOnce();
 
     void CreditOnce()
     {
-        if (!mEarningsDefined || mEarningsCredited)
+        if (mEarningsCredited)
             return;
         mEarningsCredited = true;
         Progress.Instance.Currency += _levelEarnings;

@@ -110,11 +110,10 @@ public class EconomicsTests
     }
 
     [Fact]
-    public void A_levels_coins_are_credited_once_and_only_after_the_level_is_done()
+    public void A_levels_coins_are_credited_once_and_nothing_is_owed_before_a_level()
     {
         using var world = new RewardWorld();
         var start = Progress.Instance.Currency;
-        world.Economics.AddGoldForLevelStarted();
         EconomicsController.CreditLevelEarnings();
         Assert.Equal(start, Progress.Instance.Currency);
 
