@@ -15,16 +15,15 @@ struct DrawItem
     public float Distance;
 }
 
-/// <summary>Opaque: by queue, then nearest first so hidden pixels are rejected early. Transparent: by queue, farthest first.</summary>
-sealed class DrawOrder(bool backToFront) : IComparer<DrawItem>
+/// <summary>
+/// Opaque: by queue, then nearest first so hidden pixels are rejected early. Transparent: by queue, farthest
+/// first. Kept as delegates because sorting through an IComparer wraps it in a new delegate on every sort.
+/// </summary>
+static class DrawOrder
 {
-    public static readonly DrawOrder Opaque = new(false);
-    public static readonly DrawOrder Transparent = new(true);
+    public static readonly Comparison<DrawItem> Opaque = static (a, b) =>
+        a.Queue != b.Queue ? a.Queue.CompareTo(b.Queue) : a.Distance.CompareTo(b.Distance);
 
-    public int Compare(DrawItem a, DrawItem b)
-    {
-        if (a.Queue != b.Queue)
-            return a.Queue.CompareTo(b.Queue);
-        return backToFront ? b.Distance.CompareTo(a.Distance) : a.Distance.CompareTo(b.Distance);
-    }
+    public static readonly Comparison<DrawItem> Transparent = static (a, b) =>
+        a.Queue != b.Queue ? a.Queue.CompareTo(b.Queue) : b.Distance.CompareTo(a.Distance);
 }

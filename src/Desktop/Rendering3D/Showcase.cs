@@ -4,8 +4,11 @@ using Raylib_cs;
 
 namespace Desktop.Rendering3D;
 
-/// <summary>What a showcase run produced: whether the picture was written and the mean frame time of the timed frames.</summary>
-public readonly record struct ShowcaseResult(bool Written, double MeanFrameMilliseconds, int TimedFrames);
+/// <summary>
+/// What a showcase run produced: whether the picture was written, the mean frame time of the timed frames
+/// and the managed bytes the renderer allocated while drawing them.
+/// </summary>
+public readonly record struct ShowcaseResult(bool Written, double MeanFrameMilliseconds, int TimedFrames, long DrawAllocatedBytes);
 
 /// <summary>Renders <see cref="ShowcaseScene"/> in a hidden window to a PNG, and optionally times frames of it.</summary>
 public static class Showcase
@@ -33,8 +36,8 @@ public static class Showcase
             showcase.Orbit(orbitDegrees);
             showcase.Scene.Step(1f / 60f);
             var written = WritePicture(renderer, showcase.Scene, pngPath, width, height);
-            var mean = timedFrames > 0 ? TimeFrames(renderer, showcase, timedFrames, orbitDegrees) : 0.0;
-            return new ShowcaseResult(written, mean, timedFrames);
+            var (mean, allocated) = timedFrames > 0 ? TimeFrames(renderer, showcase, timedFrames, orbitDegrees) : (0.0, 0L);
+            return new ShowcaseResult(written, mean, timedFrames, allocated);
         }
         finally
         {
@@ -66,8 +69,9 @@ public static class Showcase
         }
     }
 
-    static double TimeFrames(WorldRenderer renderer, ShowcaseScene showcase, int frames, float orbitDegrees)
+    static (double MeanMilliseconds, long DrawAllocatedBytes) TimeFrames(WorldRenderer renderer, ShowcaseScene showcase, int frames, float orbitDegrees)
     {
+        long allocated = 0;
         Raylib.SetTargetFPS(0);
         var width = Raylib.GetRenderWidth();
         var height = Raylib.GetRenderHeight();
@@ -81,11 +85,14 @@ public static class Showcase
             showcase.Scene.Step(1f / 60f);
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Color.White);
+            var before = GC.GetAllocatedBytesForCurrentThread();
             renderer.Draw(showcase.Scene, width, height);
+            if (frame >= 0)
+                allocated += GC.GetAllocatedBytesForCurrentThread() - before;
             Raylib.EndDrawing();
             renderer.EndFrame();
         }
         clock.Stop();
-        return clock.Elapsed.TotalMilliseconds / frames;
+        return (clock.Elapsed.TotalMilliseconds / frames, allocated);
     }
 }

@@ -11,7 +11,10 @@ namespace Desktop.Rendering3D;
 /// </summary>
 public sealed class ShowcaseScene
 {
-    static readonly Vector3 sLookAt = new(0f, 0.1f, 0.55f);
+    /// <summary>Fewer rows than the builder's default: a nail is small on screen, and small triangles are what software GL pays for.</summary>
+    static readonly NailPlate.Style sNailStyle = new() { Columns = 12, Rows = 16, RimSegments = 3 };
+
+    static readonly Vector3 sLookAt = new(-0.12f, 0.1f, -0.3f);
 
     ShowcaseScene(Scene scene, Camera camera)
     {
@@ -40,7 +43,7 @@ public sealed class ShowcaseScene
     public void Orbit(float angle)
     {
         var a = angle * MathF.PI / 180f;
-        var offset = new Vector3(MathF.Sin(a) * 2.9f, 2.6f, MathF.Cos(a) * 2.9f);
+        var offset = new Vector3(MathF.Sin(a) * 4.3f, 3.5f, MathF.Cos(a) * 4.3f);
         Camera.Transform.LocalPosition = sLookAt + offset;
         Camera.Transform.LocalRotation = Orientation.LookRotation(-offset, Vector3.UnitY);
     }
@@ -56,10 +59,10 @@ public sealed class ShowcaseScene
 
     static void AddTable(Scene scene)
     {
-        var top = Standard(new Vector4(1f, 0.95f, 0.96f, 1f), 0.55f);
+        var top = Standard(new Vector4(1f, 0.88f, 0.92f, 1f), 0.55f);
         Place(scene, "table", Shapes.RoundedBox(new Vector3(7f, 0.4f, 5f), 0.18f, 5), top, new Vector3(0f, -0.2f, 0f));
         var mat = Standard(new Vector4(0.86f, 0.80f, 0.98f, 1f), 0.25f);
-        Place(scene, "mat", Shapes.RoundedBox(new Vector3(2.4f, 0.04f, 2.6f), 0.02f, 3), mat, new Vector3(0f, 0.02f, 0.3f));
+        Place(scene, "mat", Shapes.RoundedBox(new Vector3(2.6f, 0.04f, 2.4f), 0.02f, 3), mat, new Vector3(-0.1f, 0.02f, 0.35f));
     }
 
     static void AddHand(Scene scene)
@@ -70,7 +73,7 @@ public sealed class ShowcaseScene
         var handObject = Place(scene, "hand", hand.Mesh, skin, new Vector3(0f, 0.165f, -0.1f));
         (NailOutline Outline, float Width)[] nails =
         [
-            (NailOutline.Square, 0.24f), (NailOutline.Oval, 0.2f), (NailOutline.Almond, 0.2f),
+            (NailOutline.Square, 0.21f), (NailOutline.Oval, 0.2f), (NailOutline.Almond, 0.2f),
             (NailOutline.Stiletto, 0.19f), (NailOutline.Coffin, 0.17f),
         ];
         Func<EngineMaterial>[] finishes = [FrenchTip, ThreeBands, Glitter, TwoColourFade, PaintedDots];
@@ -79,8 +82,8 @@ public sealed class ShowcaseScene
             var (outline, width) = nails[i];
             var scale = width / (2f * outline.HalfWidth);
             // The plate starts at its cuticle; set it back from the bed's centre by about half its natural length.
-            var onBed = Matrix4x4.CreateScale(scale) * Matrix4x4.CreateTranslation(0f, 0.004f, -0.55f * scale) * hand.NailBeds[i];
-            var nail = Place(scene, $"nail {outline.Name}", NailPlate.Build(outline), finishes[i](), Vector3.Zero, handObject);
+            var onBed = Matrix4x4.CreateScale(scale) * Matrix4x4.CreateTranslation(0f, 0.02f, -0.5f * scale) * hand.NailBeds[i];
+            var nail = Place(scene, $"nail {outline.Name}", NailPlate.Build(outline, sNailStyle), finishes[i](), Vector3.Zero, handObject);
             Matrix4x4.Decompose(onBed, out var s, out var r, out var t);
             nail.Transform.LocalScale = s;
             nail.Transform.LocalRotation = r;
@@ -92,11 +95,11 @@ public sealed class ShowcaseScene
     {
         (Vector3 Position, Vector4 Colour)[] bottles =
         [
-            (new Vector3(-0.95f, 0f, -1.35f), new Vector4(0.96f, 0.42f, 0.62f, 1f)),
-            (new Vector3(-0.2f, 0f, -1.75f), new Vector4(0.70f, 0.62f, 0.98f, 1f)),
-            (new Vector3(0.75f, 0f, -1.45f), new Vector4(0.99f, 0.72f, 0.55f, 1f)),
+            (new Vector3(-0.8f, 0f, -1.4f), new Vector4(0.96f, 0.42f, 0.62f, 1f)),
+            (new Vector3(-0.1f, 0f, -1.85f), new Vector4(0.70f, 0.62f, 0.98f, 1f)),
+            (new Vector3(0.55f, 0f, -1.45f), new Vector4(0.99f, 0.72f, 0.55f, 1f)),
         ];
-        var glass = ToolShapes.Bottle(0.9f, 0.26f);
+        var glass = ToolShapes.Bottle(0.8f, 0.22f);
         foreach (var (position, colour) in bottles)
         {
             var bottle = Standard(colour, 0.92f);
@@ -171,7 +174,7 @@ public sealed class ShowcaseScene
     static void SetSlot(EngineMaterial m, string slot, Vector4 colour)
     {
         m.SetColor("_MixColor" + slot, colour);
-        m.SetColor("_SpecularColorMix" + slot, new Vector4(0.3f, 0.3f, 0.3f, 1f));
+        m.SetColor("_SpecularColorMix" + slot, new Vector4(0.7f, 0.7f, 0.7f, 1f));
         m.SetFloat("_SmoothnessColorMix" + slot, 0.85f);
         m.SetFloat("_GlitterOnColor" + slot, 0f);
     }

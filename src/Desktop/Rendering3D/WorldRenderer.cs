@@ -52,10 +52,9 @@ public sealed class WorldRenderer : IDisposable
         Collect(scene, cameraPosition);
 
         Rlgl.DrawRenderBatchActive();
-        var savedProjection = Rlgl.GetMatrixProjection();
-        var savedModelView = Rlgl.GetMatrixModelview();
-        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
-        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
+        // Pushed rather than read back: reading rlgl's matrices allocates in this binding.
+        LoadMatrix(MatrixMode.Projection, projection);
+        LoadMatrix(MatrixMode.ModelView, view);
         Rlgl.EnableDepthTest();
         Rlgl.EnableBackfaceCulling();
 
@@ -69,8 +68,10 @@ public sealed class WorldRenderer : IDisposable
         Raylib.EndBlendMode();
 
         Rlgl.DisableDepthTest();
-        Rlgl.SetMatrixProjection(savedProjection);
-        Rlgl.SetMatrixModelView(savedModelView);
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PopMatrix();
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.PopMatrix();
     }
 
     /// <summary>Clears <paramref name="target"/> to <paramref name="clear"/> and draws the scene into it.</summary>
@@ -91,6 +92,14 @@ public sealed class WorldRenderer : IDisposable
         mMeshes.Dispose();
         mShaders.Dispose();
         mTextures.Dispose();
+    }
+
+    static void LoadMatrix(MatrixMode mode, Matrix4x4 matrix)
+    {
+        Rlgl.MatrixMode(mode);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(Matrix4x4.Transpose(matrix));
     }
 
     static Matrix4x4 Projection(Camera camera, int width, int height)

@@ -72,11 +72,12 @@ static class Glsl
             return mix(GROUND, SKY, t * t * (3.0 - 2.0 * t));
         }
 
+        // A round soft light seen in reflections; 1 − x²/2 stands in for cos(x), which is dear in software GL.
         float softbox(vec3 r, vec3 dir, float radius, float blur)
         {
-            float c = dot(r, dir);
-            float spread = radius / (radius + blur);
-            return smoothstep(cos(radius + blur), cos(max(radius - blur, 0.0)), c) * spread * spread;
+            float outer = radius + blur, inner = max(radius - blur, 0.0);
+            float spread = radius / outer;
+            return smoothstep(1.0 - 0.5 * outer * outer, 1.0 - 0.5 * inner * inner, dot(r, dir)) * spread * spread;
         }
 
         // What a mirror-like surface sees: sky and floor gradient plus the rig's soft boxes.
@@ -85,9 +86,10 @@ static class Glsl
             float blur = 0.03 + rough * 0.7;
             vec3 sky = mix(SKY * 0.9, SKY * 1.6, smoothstep(0.0, 0.9, r.y));
             vec3 env = mix(GROUND * 1.1, sky, smoothstep(-0.3, 0.2, r.y));
-            env += vec3(1.0, 0.97, 0.95) * 7.0 * softbox(r, uPanelDir, 0.42, blur);
+            env += vec3(1.0, 0.97, 0.95) * 7.0 * softbox(r, uPanelDir, 0.3, blur);
             env += KEY * 5.0 * softbox(r, uKeyDir, 0.16, blur);
             env += RIM * 4.0 * softbox(r, uRimDir, 0.14, blur);
+            env += vec3(1.0) * 2.5 * softbox(r, uFillDir, 0.12, blur);
             return env;
         }
 

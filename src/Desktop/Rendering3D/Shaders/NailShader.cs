@@ -9,7 +9,8 @@ namespace Desktop.Rendering3D;
 /// each edge blended over ± "_ColorsFalloff" (or "_Falloff" when only that is set). An offset of 0 leaves no room
 /// for B, so two-colour mixes fade straight from A to C. "_NoiseStrength" (in v) and "_NoiseScale" swirl the
 /// edges; "_ColorNoiseStrength" and "_ColorNoiseScale" add a fine grain to the edges and the colour.
-/// Each band brings its "_SpecularColorMix" (reflectance), "_SmoothnessColorMix" and "_GlitterOnColor" (0/1).</item>
+/// Each band brings its "_SpecularColorMix" (tint of the polish's own reflection; white reflects 10 %),
+/// "_SmoothnessColorMix" and "_GlitterOnColor" (0/1).</item>
 /// <item>Relief: procedural bumps "_NormalTiling" times across the UVs, as strong as "_NormalScale"; 0 turns it off.</item>
 /// <item>Glitter: hashed flakes ("_GlitterDensity" per object unit, "_GlitterStrength"), each tilted at random so it
 /// flashes when its mirror direction crosses a light as the view moves.</item>
@@ -63,21 +64,29 @@ static class NailShader
         uniform float _PaintGlitter;
         uniform float _ClearCoat;
 
+        // One layer of flakes: at most one per cell, present in about two cells of three, each tilted at random.
+        vec3 flakeLayer(vec2 g, int seed, vec3 n, vec3 v, vec3 tint)
+        {
+            vec3 h = hash3(g, seed);
+            vec3 k = hash3(g, seed + 7);
+            float radius = (0.2 + 0.18 * h.z) * step(0.35, k.x);
+            float flake = smoothstep(radius, radius * 0.3, length(fract(g) - (0.3 + 0.4 * h.xy)));
+            vec3 r = reflect(-v, normalize(n + (k * 2.0 - 1.0) * 1.1));
+            float glint = pow(max(dot(r, uKeyDir), 0.0), 90.0) * 24.0
+                + pow(max(dot(r, uPanelDir), 0.0), 70.0) * 8.0
+                + pow(max(dot(r, uRimDir), 0.0), 70.0) * 12.0
+                + pow(max(dot(r, uFillDir), 0.0), 70.0) * 8.0;
+            vec3 rainbow = 0.55 + 0.45 * cos(6.2832 * (k.z + vec3(0.0, 0.33, 0.67)));
+            vec3 hue = mix(mix(vec3(1.0), tint * 1.4 + 0.15, 0.5), rainbow, step(0.75, h.x) * 0.6);
+            return flake * (glint * hue + tint * ambient(r) * 0.6);
+        }
+
         vec3 glitterFlakes(vec3 n, vec3 v, vec3 tint)
         {
-            vec2 g = vObjectPos.xz * _GlitterDensity;
-            vec3 h = hash3(g, 11);
-            vec3 k = hash3(g, 23);
-            float radius = 0.2 + 0.2 * h.z;
-            float flake = smoothstep(radius, radius * 0.35, length(fract(g) - (0.25 + 0.5 * h.xy)));
-            vec3 r = reflect(-v, normalize(n + (k * 2.0 - 1.0) * 0.85));
-            float glint = pow(max(dot(r, uKeyDir), 0.0), 48.0) * 9.0
-                + pow(max(dot(r, uPanelDir), 0.0), 20.0) * 3.0
-                + pow(max(dot(r, uRimDir), 0.0), 32.0) * 5.0
-                + pow(max(dot(r, uFillDir), 0.0), 32.0) * 2.0;
-            vec3 rainbow = 0.55 + 0.45 * cos(6.2832 * (k.z + vec3(0.0, 0.33, 0.67)));
-            vec3 hue = mix(mix(vec3(1.0), tint * 1.4 + 0.15, 0.5), rainbow, step(0.7, h.x) * 0.6);
-            return flake * (glint * hue + tint * 0.45 + 0.03);
+            vec2 p = vObjectPos.xz * _GlitterDensity;
+            // A second, turned and finer layer hides the cell grid.
+            vec2 q = mat2(0.8, -0.6, 0.6, 0.8) * p * 1.37 + 5.3;
+            return flakeLayer(p, 11, n, v, tint) + flakeLayer(q, 29, n, v, tint) * 0.8;
         }
 
         void main()
@@ -86,9 +95,10 @@ static class NailShader
             vec3 n0 = frontNormal();
             vec3 v = normalize(uViewPos - vWorldPos);
 
-            float grain = valueNoise(uv * _ColorNoiseScale * 4.0);
-            float t = uv.y + (fbm(vec2(uv.x * 2.0, uv.y) * _NoiseScale * 3.0) - 0.5) * 2.0 * _NoiseStrength
-                + (grain - 0.5) * 2.0 * _ColorNoiseStrength;
+            float grain = _ColorNoiseStrength > 0.0 ? valueNoise(uv * _ColorNoiseScale * 4.0) : 0.5;
+            float t = uv.y + (grain - 0.5) * 2.0 * _ColorNoiseStrength;
+            if (_NoiseStrength > 0.0)
+                t += (fbm(vec2(uv.x * 2.0, uv.y) * _NoiseScale * 3.0) - 0.5) * 2.0 * _NoiseStrength;
             float falloff = max(_ColorsFalloff, 1e-3);
             float toB = smoothstep(0.5 - _ColorsOffset - falloff, 0.5 - _ColorsOffset + falloff, t);
             float toC = smoothstep(0.5 + _ColorsOffset - falloff, 0.5 + _ColorsOffset + falloff, t);
@@ -112,7 +122,7 @@ static class NailShader
             vec4 frenchColor = _FrenchColor * texture(_FrenchColorMap, uv);
             french *= frenchColor.a;
             albedo = mix(albedo, toLinear(frenchColor.rgb), french);
-            spec = mix(spec, vec3(0.3), french);
+            spec = mix(spec, vec3(0.6), french);
             smoothness = mix(smoothness, 0.88, french);
             glitter = mix(glitter, _FrenchGlitter, french);
 
@@ -131,8 +141,9 @@ static class NailShader
                 n = normalize(n0 - (frame[0] * slope.x + frame[1] * slope.y) * _NormalScale * 0.6);
             }
 
-            vec3 color = shade(albedo, n, v, smoothness, toLinear(spec), 0.2);
-            color += glitterFlakes(n, v, sqrt(albedo)) * glitter * _GlitterStrength;
+            vec3 color = shade(albedo, n, v, smoothness, toLinear(spec) * 0.1, 0.2);
+            if (glitter > 0.001)
+                color += glitterFlakes(n, v, sqrt(albedo)) * glitter * _GlitterStrength;
 
             vec3 coatNormal = normalize(mix(n0, n, 0.6));
             float ndv = clamp(dot(coatNormal, v), 1e-3, 1.0);
@@ -148,9 +159,9 @@ static class NailShader
             ShaderProperty.Color("_MixColorA", 1f, 1f, 1f),
             ShaderProperty.Color("_MixColorB", 1f, 1f, 1f),
             ShaderProperty.Color("_MixColorC", 1f, 1f, 1f),
-            ShaderProperty.Color("_SpecularColorMixA", 0.25f, 0.25f, 0.25f),
-            ShaderProperty.Color("_SpecularColorMixB", 0.25f, 0.25f, 0.25f),
-            ShaderProperty.Color("_SpecularColorMixC", 0.25f, 0.25f, 0.25f),
+            ShaderProperty.Color("_SpecularColorMixA", 0.6f, 0.6f, 0.6f),
+            ShaderProperty.Color("_SpecularColorMixB", 0.6f, 0.6f, 0.6f),
+            ShaderProperty.Color("_SpecularColorMixC", 0.6f, 0.6f, 0.6f),
             ShaderProperty.Float("_SmoothnessColorMixA", 0.8f),
             ShaderProperty.Float("_SmoothnessColorMixB", 0.8f),
             ShaderProperty.Float("_SmoothnessColorMixC", 0.8f),
@@ -165,7 +176,7 @@ static class NailShader
             ShaderProperty.Float("_ColorNoiseScale", 10f),
             ShaderProperty.Float("_NormalScale", 0f),
             ShaderProperty.Float("_NormalTiling", 0f),
-            ShaderProperty.Float("_GlitterDensity", 90f),
+            ShaderProperty.Float("_GlitterDensity", 42f),
             ShaderProperty.Float("_GlitterStrength", 1f),
             ShaderProperty.Color("_FrenchColor", 1f, 1f, 1f, 0f),
             ShaderProperty.Float("_FrenchGlitter", 0f),

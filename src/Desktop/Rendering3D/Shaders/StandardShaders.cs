@@ -49,7 +49,8 @@ static class StandardShaders
         {
             vec4 base = _Color * texture(_MainTex, vUv) * vColor;
             vec3 albedo = toLinear(base.rgb);
-            float blotch = fbm(vObjectPos.xz * 3.1 + vObjectPos.y * 1.7);
+            vec3 o = vObjectPos * vec3(5.3, 4.1, 3.7);
+            float blotch = 0.5 + 0.25 * (sin(o.x + sin(o.z * 1.3)) + sin(o.z + o.y * 1.7 + sin(o.x * 0.7)));
             albedo *= mix(vec3(1.0), vec3(1.06, 0.90, 0.90), blotch * _ColorVariation * 6.0);
             vec3 n = frontNormal();
             vec3 v = normalize(uViewPos - vWorldPos);
@@ -58,7 +59,7 @@ static class StandardShaders
             vec3 sss = toLinear(_SubsurfaceColor.rgb);
             // Light wraps past the terminator and turns warm there, as it does through thin skin.
             vec3 light = ambient(n) * mix(vec3(1.0), sss * 1.6 + 0.3, 0.25);
-            light += KEY * (max((key + 0.55) / 1.55, 0.0) * mix(sss, vec3(1.0), smoothstep(-0.1, 0.6, key)));
+            light += KEY * (max((key + 0.6) / 1.6, 0.0) * mix(sss * 1.2, vec3(1.0), smoothstep(-0.2, 0.7, key)));
             light += FILL * wrapLight(n, uFillDir, 0.6);
             vec3 color = albedo * light;
             float rim = pow(1.0 - ndv, 2.5);
