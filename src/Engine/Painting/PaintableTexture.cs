@@ -5,13 +5,15 @@ namespace Engine;
 
 /// <summary>
 /// Makes one texture of a renderer's material slot paintable by <see cref="PaintSphere"/>s of the same
-/// <see cref="Group"/>. When enabled it bakes the texel surface map of the slot's sub-mesh, creates the
-/// working texture from <see cref="InitialTexture"/> (or <see cref="InitialColor"/>) and puts it on this
-/// renderer's own copy of the material. Paint stays when the component is switched off and on again.
+/// <see cref="Group"/>. Once enabled, at its start or first use, it bakes the texel surface map of the slot's
+/// sub-mesh, creates the working texture from <see cref="InitialTexture"/> (or <see cref="InitialColor"/>)
+/// and puts it on this renderer's own copy of the material. Paint stays when the component is switched off
+/// and on again; a different mesh or size starts it over.
 /// </summary>
 public sealed class PaintableTexture : Component
 {
     Owned<PaintSurface>? mSurface;
+    bool mPrepared;
     Texture2D? mInitialTexture;
     Texture2D? mLocalMask;
     MaskChannel mMaskChannel = MaskChannel.Alpha;
@@ -70,10 +72,10 @@ public sealed class PaintableTexture : Component
     }
 
     /// <summary>The surface, once the component has been enabled with a usable renderer.</summary>
-    public PaintSurface? Surface => OwnSurface;
+    public PaintSurface? Surface => Ready();
 
     /// <summary>The painted texture with readable pixels.</summary>
-    public Texture2D? Texture => OwnSurface?.Texture;
+    public Texture2D? Texture => Ready()?.Texture;
 
     /// <summary>
     /// Name under which <see cref="Save"/> keeps the paint for the rest of the run; a paintable with the same
@@ -84,7 +86,7 @@ public sealed class PaintableTexture : Component
     /// <summary>A snapshot of the current pixels, also kept under <see cref="SaveName"/> when set (null before the first enable).</summary>
     public Texture2D? Save()
     {
-        if (OwnSurface?.Save() is not { } snapshot)
+        if (Ready()?.Save() is not { } snapshot)
             return null;
         if (!string.IsNullOrEmpty(SaveName))
             PaintSaves.Put(SaveName, snapshot.Clone());
@@ -101,22 +103,35 @@ public sealed class PaintableTexture : Component
     public bool HasSave => !string.IsNullOrEmpty(SaveName) && PaintSaves.Get(SaveName) != null;
 
     /// <summary>Back to the initial texture.</summary>
-    public void Clear() => OwnSurface?.Clear();
+    public void Clear() => Ready()?.Clear();
 
     public CoverageResult MeasureCoverage(Vector4? color = null, float tolerance = 0.1f, int step = 1) =>
-        OwnSurface is { } surface ? PaintCoverage.Measure(surface, color, tolerance, step) : default;
+        Ready() is { } surface ? PaintCoverage.Measure(surface, color, tolerance, step) : default;
 
     // Template copies start with the template's fields; each component paints on a surface of its own.
     PaintSurface? OwnSurface => mSurface != null && mSurface.BelongsTo(this) ? mSurface.Value : null;
 
+    // Settings made right after the component is added are in place by the time it prepares.
     protected internal override void OnEnable()
     {
-        if (!Prepare())
-            return;
+        mPrepared = false;
         PaintRegistry.Of(Scene).Add(this);
     }
 
+    protected internal override void Start() => Ready();
+
     protected internal override void OnDisable() => PaintRegistry.Of(Scene).Remove(this);
+
+    /// <summary>The surface, prepared first if the component came to life since.</summary>
+    PaintSurface? Ready()
+    {
+        if (IsActiveAndEnabled && !mPrepared)
+        {
+            mPrepared = true;
+            Prepare();
+        }
+        return OwnSurface;
+    }
 
     /// <summary>Paints one stamp given in world space; returns the texels changed.</summary>
     internal int Paint(in PaintStamp stamp) => Current() is { } surface ? surface.Paint(stamp, Transform.LocalToWorld) : 0;
@@ -126,25 +141,26 @@ public sealed class PaintableTexture : Component
     /// <summary>The surface, baked again first when the mesh under it changed.</summary>
     PaintSurface? Current()
     {
-        if (OwnSurface is not { } surface)
+        if (Ready() is not { } surface)
             return null;
         var renderer = Renderer ?? GetComponent<MeshRenderer>();
-        if (renderer?.Mesh is { } mesh && (mesh != surface.Map.Source || mesh.Version != surface.Map.SourceVersion))
+        if (renderer?.Mesh is { } mesh && mesh.Version != surface.Map.SourceVersion && mesh == surface.Map.Source)
             surface.Map.Rebake(mesh, MaterialSlot);
         return surface;
     }
 
-    bool Prepare()
+    void Prepare()
     {
         var renderer = Renderer ?? GetComponent<MeshRenderer>();
         if (renderer?.Mesh is not { } mesh)
         {
             Log.Warning($"paintable texture on \"{GameObject.Name}\": no renderer with a mesh; nothing will be painted");
-            return false;
+            return;
         }
-        if (OwnSurface == null)
+        // A new mesh or size on the renderer starts the paint over.
+        if (OwnSurface is not { } current || current.Map.Source != mesh || current.Map.Width != Math.Max(1, Width) || current.Map.Height != Math.Max(1, Height))
         {
-            var map = SurfaceMap.Bake(mesh, MaterialSlot, Width, Height);
+            var map = SurfaceMap.Shared(mesh, MaterialSlot, Width, Height);
             var surface = new PaintSurface(map, mInitialTexture, InitialColor, $"{GameObject.Name} paint") { Opacity = mOpacity };
             surface.SetMask(mLocalMask, mMaskChannel);
             if (!string.IsNullOrEmpty(SaveName) && PaintSaves.Get(SaveName) is { } saved)
@@ -158,7 +174,6 @@ public sealed class PaintableTexture : Component
             renderer.SetMaterial(MaterialSlot, material);
         }
         material.SetTexture(TextureProperty, OwnSurface!.Texture);
-        return true;
     }
 }
 

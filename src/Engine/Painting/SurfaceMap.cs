@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Engine;
 
@@ -54,11 +55,38 @@ public sealed class SurfaceMap
 
     public Vector3 LocalNormal(int x, int y) => Normals[y * Width + x];
 
+    static readonly ConditionalWeakTable<Mesh, List<SurfaceMap>> sShared = [];
+
+    public int SubMesh { get; private set; }
+
     public static SurfaceMap Bake(Mesh mesh, int subMesh, int width, int height, int padding = 2)
     {
         var map = new SurfaceMap(Math.Max(1, width), Math.Max(1, height));
         map.Rebake(mesh, subMesh, padding);
         return map;
+    }
+
+    /// <summary>
+    /// The map of a mesh's sub-mesh at a size, shared by every paintable on that mesh (copies of one nail
+    /// template bake once). Baked again when the mesh has changed since.
+    /// </summary>
+    public static SurfaceMap Shared(Mesh mesh, int subMesh, int width, int height)
+    {
+        var maps = sShared.GetValue(mesh, static _ => []);
+        lock (maps)
+        {
+            foreach (var existing in maps)
+            {
+                if (existing.SubMesh != subMesh || existing.Width != Math.Max(1, width) || existing.Height != Math.Max(1, height))
+                    continue;
+                if (existing.SourceVersion != mesh.Version)
+                    existing.Rebake(mesh, subMesh);
+                return existing;
+            }
+            var map = Bake(mesh, subMesh, width, height);
+            maps.Add(map);
+            return map;
+        }
     }
 
     /// <summary>Bakes again into the same arrays (after the mesh changed).</summary>
@@ -86,6 +114,7 @@ public sealed class SurfaceMap
         BuildTiles();
         Source = mesh;
         SourceVersion = mesh.Version;
+        SubMesh = subMesh;
     }
 
     void Rasterise(Vector3[] positions, Vector3[]? normals, Vector2[] uvs, int ia, int ib, int ic)

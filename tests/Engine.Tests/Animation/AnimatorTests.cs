@@ -210,10 +210,6 @@ public class AnimatorTests
         Run(1.2f);
         log.Calls.Capacity = 100;
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 30; i++)
-            animator.Advance(0.02f);
-
-        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+        Assert.Equal(0, SteadyState.AllocatedBytes(() => animator.Advance(0.02f), 30));
     }
 }

@@ -18,9 +18,6 @@ public class PaintComponentTests
         var paintable = nail.AddComponent<PaintableTexture>();
         paintable.Width = paintable.Height = 64;
         paintable.Group = group;
-        // Settings take effect on the next enable.
-        paintable.Enabled = false;
-        paintable.Enabled = true;
         return paintable;
     }
 
@@ -141,6 +138,7 @@ public class PaintComponentTests
         mScene.Step(0.02f);
 
         Assert.NotSame(nail.Texture, copy.Texture);
+        Assert.Same(nail.Surface!.Map, copy.Surface!.Map);
         Assert.True(Red_at(nail, 0f, 0f));
         Assert.False(Red_at(copy, 0f, 0f));
     }
@@ -208,12 +206,10 @@ public class PaintComponentTests
     PaintableTexture FreshNail(string saveName)
     {
         var nail = mScene.CreateObject("nail");
-        nail.SetActive(false);
         nail.AddComponent<MeshRenderer>().Mesh = Shapes.Plane(2f, 2f, 2, 2);
         var paintable = nail.AddComponent<PaintableTexture>();
         paintable.Width = paintable.Height = 64;
         paintable.SaveName = saveName;
-        nail.SetActive(true);
         return paintable;
     }
 }

@@ -159,13 +159,9 @@ public class PaintSurfaceTests
     {
         var surface = Surface(NailPlate.Build(NailOutline.Almond), 64, 128);
         var stamp = PaintStamp.At(new Vector3(0f, 0f, 0.5f), 0.3f, Red) with { BlendTexture = TextureGenerator.Noise(8, 8, Red, Blue), FacingDirection = Vector3.UnitY };
-        surface.Paint(stamp, Matrix4x4.Identity);
+        var step = 0;
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 20; i++)
-            surface.Paint(stamp, Matrix4x4.CreateTranslation(0f, 0f, i * 0.01f));
-
-        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+        Assert.Equal(0, SteadyState.AllocatedBytes(() => surface.Paint(stamp, Matrix4x4.CreateTranslation(0f, 0f, step++ % 20 * 0.01f))));
     }
 
     [Fact]

@@ -118,10 +118,6 @@ public class ParticleSystemTests
         var system = System(s => { s.EmissionRate = 200f; s.LifetimeMin = s.LifetimeMax = 0.3f; s.Bursts = [new(0.1f, 10)]; });
         system.Simulate(0.5f);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 200; i++)
-            system.Simulate(0.02f);
-
-        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+        Assert.Equal(0, SteadyState.AllocatedBytes(() => system.Simulate(0.02f), 200));
     }
 }

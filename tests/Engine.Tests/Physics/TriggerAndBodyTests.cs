@@ -143,13 +143,7 @@ public class TriggerAndBodyTests
         var plate = Object("plate", Vector3.Zero);
         plate.AddComponent<MeshCollider>().Mesh = Shapes.Plane(2f, 2f, 2, 2);
         var world = PhysicsWorld.For(mScene);
-        world.Step(0.02f);
-        world.Step(0.02f);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 20; i++)
-            world.Step(0.02f);
-
-        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+        Assert.Equal(0, SteadyState.AllocatedBytes(() => world.Step(0.02f)));
     }
 }
