@@ -54,6 +54,20 @@ public static class NailPlate
         return mesh;
     }
 
+    /// <summary>Centre of the free edge on the top surface.</summary>
+    public static Vector3 FreeEdge(NailOutline outline, Style? style = null)
+    {
+        var z = outline.TipAt(0f);
+        return new Vector3(0f, Height(0f, z, outline, style ?? new Style()), z);
+    }
+
+    /// <summary>Centre of the cuticle edge on the top surface.</summary>
+    public static Vector3 Cuticle(NailOutline outline, Style? style = null)
+    {
+        var z = outline.CuticleAt(0f);
+        return new Vector3(0f, Height(0f, z, outline, style ?? new Style()), z);
+    }
+
     static float Height(float x, float z, NailOutline outline, Style style)
     {
         var along = Math.Clamp(z / outline.Length, 0f, 1.2f);

@@ -122,6 +122,9 @@ public class MeshShapeTests
         var cuticleIndex = top.MinBy(i => mesh.UVs[i].Y);
         var tipIndex = top.MaxBy(i => mesh.UVs[i].Y);
         Assert.True(mesh.Vertices[tipIndex].Z > mesh.Vertices[cuticleIndex].Z + 0.8f);
+        Assert.Equal(NailPlate.Cuticle(Outline(name)), mesh.Vertices[cuticleIndex]);
+        if (Outline(name).Raggedness == 0f)
+            Assert.Equal(NailPlate.FreeEdge(Outline(name)).Z, mesh.Vertices[tipIndex].Z, 4);
         var centre = top.MaxBy(i => mesh.Vertices[i].Y);
         var side = top.MaxBy(i => MathF.Abs(mesh.Vertices[i].X));
         Assert.True(mesh.Vertices[side].Y < mesh.Vertices[centre].Y - 0.05f);
