@@ -175,4 +175,19 @@ public class ScoringTests
         Assert.Equal(CoinFlight.CoinsPerBurst, world.Scoring.Coins.SpawnedCount);
         Assert.Single(world.World.Services.Events, e => e.Name == "rvImpression");
     }
+
+    [Fact]
+    public void A_reward_watched_on_the_sponsored_break_is_credited_once_even_if_the_screen_closed_meanwhile()
+    {
+        using var world = new RewardWorld();
+        var overlay = world.World.Scene.CreateObject("SponsoredBreak").AddComponent<SponsoredBreakUi>();
+        world.ReachScoring(MidDayLevel);
+        world.RunUntilOffer();
+        world.Scoring.CollectDoubleCoins();
+        Assert.True(overlay.IsShowing);
+        world.Rewards._OnPhaseComplete();
+        world.Run(SponsoredBreakUi.RewardedSeconds + 0.5f);
+        Assert.False(overlay.IsShowing);
+        Assert.Equal(NewPlayerCoins + 2 * LevelCoins, world.Progress.Currency);
+    }
 }

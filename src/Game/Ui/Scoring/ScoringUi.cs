@@ -43,6 +43,7 @@ public sealed class ScoringUi : UiScreen
     UiText txt_percentage = null!, txt_coins = null!, txt_itemName = null!, txt_coinsTpJar = null!, txt_dayNumber = null!;
     UiText instaLikes = null!, skipText = null!, mWallet = null!;
     UiImage img_style = null!;
+    UiText mStyleFallback = null!;
     readonly UiText[] stars = new UiText[3];
     readonly UiText[] mStarHolders = new UiText[3];
     UiImage coin_panel = null!, coinTargetPosition = null!, coinsSpawnPos_tipJar = null!;
@@ -185,6 +186,9 @@ public sealed class ScoringUi : UiScreen
         unlockActive.Stretch();
         img_style = unlockActive.Add(new UiImage { Size = new Vector2(190, 190), CornerRadius = 44, Color = UiColor.White, GradientBottom = UiColor.FromHtml("#F3E8FF"), BorderWidth = 5, BorderColor = Theme.Lilac, RaycastTarget = false });
         img_style.Position = new Vector2(-320, 0);
+        // Shows through when the activity has no picture.
+        mStyleFallback = img_style.Add(Theme.Text("\u2726", 110, Theme.Lilac.WithAlpha(0.6f)));
+        mStyleFallback.Stretch();
         txt_itemName = Label(unlockActive, "", 56, Theme.Ink, new Vector2(90, 55), new Vector2(560, 80), UiTextAlign.Left);
         var track = unlockActive.Add(new UiImage { Size = new Vector2(460, 56), CornerRadius = 28, Color = UiColor.FromHtml("#EFE4F5"), RaycastTarget = false });
         track.Position = new Vector2(40, -40);
@@ -299,6 +303,7 @@ public sealed class ScoringUi : UiScreen
             txt_itemName.Text = info.nextItem.ActivityName();
             img_style.Sprite = Resources.Load<Texture2D>($"Prefabs/Activity/{info.nextItem.Activity}_square");
             img_style.Visible = true;
+            mStyleFallback.Visible = img_style.Sprite == null;
             progressBar.FillAmount = info.unlockProgressRatio;
             txt_percentage.SetNumber((int)(info.unlockProgressRatio * 100), "", "%");
             var fill = new UnlockBarFill(info.unlockProgressRatio, info.unlockDoneProgressRatio, UnlockBarFill.StepFor(progress.CurrentLevel));
