@@ -7,9 +7,9 @@ namespace Game;
 public static class PropTemplates
 {
     /// <summary>Where the brush works: just over the working nail.</summary>
-    public static readonly Vector3 BrushArea = CameraPlacements.Nails with { Y = 0.115f };
+    public static readonly Vector3 BrushArea = CameraPlacements.Nails + new Vector3(0f, -0.035f, -0.05f);
     public static readonly Vector2 BrushHorizontalBounds = new(-0.08f, 0.08f);
-    public static readonly Vector2 BrushVerticalBounds = new(-0.1f, 0.1f);
+    public static readonly Vector2 BrushVerticalBounds = new(-0.08f, 0.08f);
     public const float BrushScale = 0.3f;
     public const float BrushTuftLength = 0.45f;
     public const float BrushPaintRadius = 0.02f;

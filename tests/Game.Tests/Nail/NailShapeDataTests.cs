@@ -1,0 +1,101 @@
+using System.Numerics;
+using Engine;
+
+namespace Game.Tests.Nail;
+
+public class NailShapeDataTests : IDisposable
+{
+    readonly NailWorld mWorld = new();
+    readonly NailShapeData mNail;
+
+    public NailShapeDataTests()
+    {
+        mWorld.Start(NailWorld.Decoration(Activity.French_Manicure, NailShape.ShapeA));
+        mNail = mWorld.CurrentNail!;
+    }
+
+    public void Dispose() => mWorld.Dispose();
+
+    float Size => NailMaterials.Own(mNail)!.GetFloat("_Size", float.NaN);
+
+    [Fact]
+    public void The_french_travel_is_the_z_distance_from_cuticle_to_free_edge()
+    {
+        mNail.CalculateDistance();
+        var expected = MathF.Abs(mNail.TopPoint!.Transform.Position.Z - mNail.lastPoint!.Transform.Position.Z);
+        Assert.Equal(expected, mNail.distance, 5);
+        Assert.InRange(mNail.distance, 0.08f, 0.2f);
+    }
+
+    [Fact]
+    public void The_french_amount_never_decreases_and_a_lower_press_leaves_the_size_alone()
+    {
+        mNail.CalculateDistance();
+        mNail.OnStepUpFrenchManicureStamp();
+        Assert.Equal(1f, Size);
+        var d = mNail.distance;
+
+        Assert.Equal(40f, mNail.OnFrenchManicureStamp(0.6f * d, 0.5f), 3);
+        Assert.Equal(0.6f, Size, 4);
+        Assert.Equal(40f, mNail.OnFrenchManicureStamp(0.8f * d, 1f), 3);
+        Assert.Equal(0.6f, Size, 4);
+        Assert.Equal(90f, mNail.OnFrenchManicureStamp(0.1f * d, 1f), 3);
+        Assert.Equal(0.5f, Size, 4);
+        Assert.Equal(100f, mNail.OnFrenchManicureStamp(-d, 1f), 3);
+    }
+
+    [Fact]
+    public void Without_a_measured_travel_the_stamp_reports_the_best_so_far()
+    {
+        mNail.OnStepUpFrenchManicureStamp();
+        Assert.Equal(0f, mNail.OnFrenchManicureStamp(0f, 0.5f));
+        Assert.Equal(1f, Size);
+    }
+
+    [Fact]
+    public void An_uneven_nail_keeps_its_distance()
+    {
+        mNail.Uneven = true;
+        mNail.distance = 7f;
+        mNail.CalculateDistance();
+        Assert.Equal(7f, mNail.distance);
+    }
+
+    [Fact]
+    public void The_step_up_writes_the_french_colour_and_ellipse()
+    {
+        mWorld.Record.frenchManicureColor = new Vector4(1, 0, 0, 1);
+        mWorld.Record.FrenchManicureColor_id = 12;
+        mNail.OnStepUpFrenchManicureStamp();
+        var material = NailMaterials.Own(mNail)!;
+        Assert.Equal(new Vector4(1, 0, 0, 1), material.GetColor("_FrenchColor"));
+        Assert.Equal(1f, material.GetFloat("_FrenchGlitter"));
+        Assert.Equal(mNail.initial_radius_y, material.GetFloat("_RadiusY"));
+        Assert.Equal(mNail.radius_x, material.GetFloat("_RadiusX"));
+        Assert.Equal(0f, material.GetFloat("_FlipFrench", 1f));
+    }
+
+    [Fact]
+    public void A_stencil_mask_becomes_the_initial_texture_and_mask_of_the_stencil_paint_only()
+    {
+        mWorld.Record.BlobType = NailShape.ShapeC;
+        mNail.OnStickerDesignTextureApply();
+        mNail.OnChangedMask(2, 1);
+        var mask = Resources.Load<Texture2D>("Prefabs/Stencil/Mask/ShapeB/2/1");
+        Assert.Same(mask, mNail.stencilPaintableTextures[0].InitialTexture);
+        Assert.Same(mask, mNail.stencilPaintableTextures[0].LocalMask);
+        Assert.Null(mNail.paintableTexture!.LocalMask);
+    }
+
+    [Fact]
+    public void Finishing_the_sanding_restores_the_plain_base_map()
+    {
+        mNail.OnSetUpSandingTexture();
+        var sanding = (PaintableTexture)mNail.SandingPaintableTexture[0];
+        Assert.True(sanding.IsActiveAndEnabled);
+        mNail.OnFinishSanding();
+        Assert.False(sanding.Enabled);
+        Assert.Same(mNail.defaultNailTexture, NailMaterials.Own(mNail)!.GetTexture("_BaseColorMap"));
+        Assert.Equal(0f, NailMaterials.Own(mNail)!.GetFloat("_NormalScale", 1f));
+    }
+}
