@@ -36,6 +36,7 @@ public sealed class ShowcaseScene
         AddTable(scene);
         AddHand(scene);
         AddBottles(scene);
+        AddSparkles(scene);
         return showcase;
     }
 
@@ -99,13 +100,44 @@ public sealed class ShowcaseScene
             (new Vector3(-0.1f, 0f, -1.85f), new Vector4(0.70f, 0.62f, 0.98f, 1f)),
             (new Vector3(0.55f, 0f, -1.45f), new Vector4(0.99f, 0.72f, 0.55f, 1f)),
         ];
-        var glass = ToolShapes.Bottle(0.8f, 0.22f);
+        // Coloured polish inside a clear glass shell drawn in the transparent pass.
+        var shape = ToolShapes.Bottle(0.8f, 0.22f);
+        var glass = Standard(new Vector4(1f, 1f, 1f, 0.18f), 0.95f);
+        glass.SetColor("_SpecularColor", new Vector4(0.1f, 0.1f, 0.1f, 1f));
+        glass.RenderQueue = 3000;
         foreach (var (position, colour) in bottles)
         {
-            var bottle = Standard(colour, 0.92f);
-            bottle.SetColor("_SpecularColor", new Vector4(0.08f, 0.08f, 0.08f, 1f));
-            Place(scene, "bottle", glass, bottle, position);
+            var polish = Place(scene, "bottle", shape, Standard(colour, 0.7f), position);
+            polish.Transform.LocalScale = new Vector3(0.9f, 0.93f, 0.9f);
+            Place(scene, "bottle glass", shape, glass, position);
         }
+    }
+
+    /// <summary>A few soft sparkles drifting up from the glitter nail, run ahead so the picture has some in the air.</summary>
+    static void AddSparkles(Scene scene)
+    {
+        var holder = scene.CreateObject("sparkles");
+        holder.SetActive(false);
+        holder.Transform.LocalPosition = new Vector3(-0.05f, 0.3f, 0.95f);
+        var sparkles = holder.AddComponent<ParticleSystem>();
+        sparkles.MaxParticles = 40;
+        sparkles.EmissionRate = 14f;
+        sparkles.LifetimeMin = 1.2f;
+        sparkles.LifetimeMax = 2f;
+        sparkles.StartSpeedMin = 0.05f;
+        sparkles.StartSpeedMax = 0.2f;
+        sparkles.StartSizeMin = 0.05f;
+        sparkles.StartSizeMax = 0.11f;
+        sparkles.EndSizeFactor = 0.2f;
+        sparkles.StartColor = new Vector4(1f, 0.95f, 0.98f, 0.9f);
+        sparkles.EndColor = new Vector4(1f, 0.75f, 0.9f, 0f);
+        sparkles.GravityModifier = -0.02f;
+        sparkles.Shape = ParticleShape.Sphere;
+        sparkles.ShapeRadius = 0.35f;
+        sparkles.Random = new SeededRandom(5);
+        holder.SetActive(true);
+        for (int i = 0; i < 120; i++)
+            sparkles.Simulate(1f / 60f);
     }
 
     static EngineMaterial FrenchTip()

@@ -46,6 +46,7 @@ static class Glsl
         uniform vec3 uFillDir;
         uniform vec3 uRimDir;
         uniform vec3 uPanelDir;
+        uniform vec3 uBounceDir;
         uniform float uTime;
         uniform vec2 uResolution;
 
@@ -90,6 +91,7 @@ static class Glsl
             env += KEY * 5.0 * softbox(r, uKeyDir, 0.16, blur);
             env += RIM * 4.0 * softbox(r, uRimDir, 0.14, blur);
             env += vec3(1.0) * 2.5 * softbox(r, uFillDir, 0.12, blur);
+            env += vec3(1.0, 0.95, 0.97) * 3.5 * softbox(r, uBounceDir, 0.3, blur);
             return env;
         }
 
@@ -102,18 +104,27 @@ static class Glsl
 
         float wrapLight(vec3 n, vec3 l, float wrap) { return max((dot(n, l) + wrap) / (1.0 + wrap), 0.0); }
 
-        // Diffuse plus glossy reflection with a Schlick fresnel; spec is the reflectance at normal view.
-        vec3 shade(vec3 albedo, vec3 n, vec3 v, float smoothness, vec3 spec, float wrap)
+        struct Shading { vec3 diffuse; vec3 specular; };
+
+        // Diffuse and glossy reflection (Schlick fresnel) apart, so see-through surfaces can keep their reflections.
+        // spec is the reflectance at normal view.
+        Shading shadeParts(vec3 albedo, vec3 n, vec3 v, float smoothness, vec3 spec, float wrap)
         {
             float ndv = clamp(dot(n, v), 1e-3, 1.0);
             vec3 light = ambient(n) + KEY * wrapLight(n, uKeyDir, wrap) + FILL * wrapLight(n, uFillDir, wrap);
             vec3 fresnel = spec + (vec3(1.0) - spec) * pow(1.0 - ndv, 5.0) * smoothness * smoothness;
-            vec3 color = albedo * light * (vec3(1.0) - fresnel);
             float rim = pow(1.0 - ndv, 3.0) * (0.5 + 0.5 * dot(n, uRimDir));
-            color += RIM * rim * 0.3 * (albedo * 0.6 + 0.4);
-            color += fresnel * studio(reflect(-v, n), 1.0 - smoothness) * (0.3 + 0.7 * smoothness);
-            color += spec * KEY * blinn(n, v, uKeyDir, smoothness) * 0.5;
-            return color;
+            Shading s;
+            s.diffuse = albedo * light * (vec3(1.0) - fresnel) + RIM * rim * 0.3 * (albedo * 0.6 + 0.4);
+            s.specular = fresnel * studio(reflect(-v, n), 1.0 - smoothness) * (0.3 + 0.7 * smoothness)
+                + spec * KEY * blinn(n, v, uKeyDir, smoothness) * 0.5;
+            return s;
+        }
+
+        vec3 shade(vec3 albedo, vec3 n, vec3 v, float smoothness, vec3 spec, float wrap)
+        {
+            Shading s = shadeParts(albedo, n, v, smoothness, spec, wrap);
+            return s.diffuse + s.specular;
         }
 
         vec3 frontNormal()

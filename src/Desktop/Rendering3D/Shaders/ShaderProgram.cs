@@ -23,7 +23,7 @@ sealed unsafe class ShaderProgram : IDisposable
     readonly ShaderProperty[] mProperties;
     readonly int[] mLocations;
     readonly int[] mMapOfProperty;
-    readonly int mViewPos, mKey, mFill, mRim, mPanel, mTime, mResolution;
+    readonly int mViewPos, mKey, mFill, mRim, mPanel, mBounce, mTime, mResolution;
     RlMaterial mMaterial;
     EngineMaterial? mLastMaterial;
     int mLastVersion;
@@ -59,6 +59,7 @@ sealed unsafe class ShaderProgram : IDisposable
         mFill = Raylib.GetShaderLocation(shader, "uFillDir");
         mRim = Raylib.GetShaderLocation(shader, "uRimDir");
         mPanel = Raylib.GetShaderLocation(shader, "uPanelDir");
+        mBounce = Raylib.GetShaderLocation(shader, "uBounceDir");
         mTime = Raylib.GetShaderLocation(shader, "uTime");
         mResolution = Raylib.GetShaderLocation(shader, "uResolution");
         mMaterial = new RlMaterial
@@ -95,6 +96,7 @@ sealed unsafe class ShaderProgram : IDisposable
         Raylib.SetShaderValue(shader, mFill, lights.Fill, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(shader, mRim, lights.Rim, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(shader, mPanel, lights.Panel, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, mBounce, lights.Bounce, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(shader, mTime, lights.Time, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(shader, mResolution, lights.Resolution, ShaderUniformDataType.Vec2);
     }

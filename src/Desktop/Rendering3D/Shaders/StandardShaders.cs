@@ -4,8 +4,9 @@ namespace Desktop.Rendering3D;
 static class StandardShaders
 {
     /// <summary>
-    /// "_Color" × "_MainTex" × vertex colour, "_Smoothness" (0 matte … 1 mirror), "_SpecularColor"
-    /// (reflectance seen head-on), "_Metallic" (tints reflections by the colour), "_EmissionColor".
+    /// "_Color" × "_MainTex" × vertex colour, "_Smoothness" (0 matte … 1 mirror, or "_Glossiness"),
+    /// "_SpecularColor" (reflectance seen head-on, linear: 0.04 is plastic), "_Metallic" (tints reflections by the colour),
+    /// "_EmissionColor". On transparent queues the colour's alpha is the coverage; reflections are not thinned by it.
     /// </summary>
     public static readonly ShaderDefinition Standard = new("Standard", Glsl.Common + """
         uniform vec4 _Color;
@@ -18,18 +19,22 @@ static class StandardShaders
         {
             vec4 base = _Color * texture(_MainTex, vUv) * vColor;
             vec3 albedo = toLinear(base.rgb);
-            vec3 spec = mix(toLinear(_SpecularColor.rgb), albedo, _Metallic);
+            vec3 spec = mix(_SpecularColor.rgb, albedo, _Metallic);
             vec3 n = frontNormal();
             vec3 v = normalize(uViewPos - vWorldPos);
-            vec3 color = shade(albedo * (1.0 - _Metallic), n, v, _Smoothness, spec, 0.15);
-            finalColor = vec4(toDisplay(color + toLinear(_EmissionColor.rgb)), base.a);
+            Shading s = shadeParts(albedo * (1.0 - _Metallic), n, v, _Smoothness, spec, 0.15);
+            // Reflections stay at full strength on see-through surfaces: they raise the coverage instead.
+            float glare = clamp(max(s.specular.r, max(s.specular.g, s.specular.b)), 0.0, 1.0);
+            float alpha = base.a + (1.0 - base.a) * glare;
+            vec3 color = (s.diffuse * base.a + s.specular) / max(alpha, 1e-3);
+            finalColor = vec4(toDisplay(color + toLinear(_EmissionColor.rgb)), alpha);
         }
         """,
         [
             ShaderProperty.Color("_Color", 1f, 1f, 1f),
             ShaderProperty.Texture("_MainTex"),
             ShaderProperty.Float("_Smoothness", 0.5f, "_Glossiness"),
-            ShaderProperty.Color("_SpecularColor", 0.05f, 0.05f, 0.05f),
+            ShaderProperty.Color("_SpecularColor", 0.04f, 0.04f, 0.04f),
             ShaderProperty.Float("_Metallic", 0f),
             ShaderProperty.Color("_EmissionColor", 0f, 0f, 0f, 0f),
         ]);
