@@ -74,6 +74,10 @@ public abstract class Component
         else
         {
             Scene.Unregister(this);
+            // A deactivated object's routines end at once, so switching it off and on within a frame
+            // cannot leave the old ones running beside new ones.
+            if (!active)
+                Scene.Routines.StopAll(this);
             OnDisable();
         }
     }

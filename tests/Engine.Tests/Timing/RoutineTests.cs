@@ -44,4 +44,17 @@ public class RoutineTests
             scene.Step(0.02f);
         Assert.Equal(["begin 0"], owner.Steps);
     }
+
+    [Fact]
+    public void Switching_the_owner_off_and_on_within_a_frame_ends_the_old_routines()
+    {
+        var scene = new Scene();
+        var owner = scene.CreateObject("o").AddComponent<Owner>();
+        owner.StartRoutine(owner.Sequence());
+        owner.GameObject.SetActive(false);
+        owner.GameObject.SetActive(true);
+        for (int i = 0; i < 10; i++)
+            scene.Step(0.02f);
+        Assert.Equal(["begin 0"], owner.Steps);
+    }
 }
