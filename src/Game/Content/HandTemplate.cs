@@ -19,7 +19,7 @@ public static class HandTemplate
 
     public static GameObject Build(Scene scene)
     {
-        var hand = HandShapes.Hand();
+        var hand = SlenderHand.Build();
         var root = new GameObject("GlobalHand", scene);
         root.SetActive(false);
         Place(root.Transform, hand.NailBeds[WorkingFinger]);
@@ -27,13 +27,13 @@ public static class HandTemplate
         var skin = SkinMaterial();
         var shown = HandPart(root, "Hand", hand.Mesh, skin);
         HandPart(root, "AltHand", hand.Mesh, skin).SetActive(false);
-        var natural = NailLooks.NailMaterial("natural nail");
+        var natural = NailLooks.NaturalMaterial();
         for (int finger = 0; finger < hand.NailBeds.Count; finger++)
         {
             // The working finger's own nail sits a little smaller and lower, so level nails cover it.
             var working = finger == WorkingFinger;
             var nail = new GameObject($"NaturalNail{finger}", shown);
-            SetLocal(nail.Transform, hand.NailBeds[finger], working ? 0.006f : 0.01f, NailScale * (working ? 0.9f : 0.85f));
+            SetLocal(nail.Transform, hand.NailBeds[finger], working ? 0.006f : 0.01f, NailScale * (working ? 0.9f : 0.85f * SlenderHand.RadiusOf(finger) / SlenderHand.RadiusOf(WorkingFinger)));
             var renderer = nail.AddComponent<MeshRenderer>();
             renderer.Mesh = NailGeometry.Plate(NailShape.ShapeB);
             renderer.Materials = [natural];
@@ -67,7 +67,7 @@ public static class HandTemplate
         var scale = palmToNail / MathF.Max(bed.Z, 1e-3f);
         var rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
         var turned = Vector3.Transform(bed * scale, rotation);
-        const float PalmHalfThickness = 0.12f;
+        const float PalmHalfThickness = -SlenderHand.TableY;
         root.LocalScale = new Vector3(scale);
         root.LocalRotation = rotation;
         root.LocalPosition = new Vector3(target.X - turned.X, PalmHalfThickness * scale, target.Z - turned.Z);

@@ -9,7 +9,7 @@ public static class NailLooks
     public const string Shader = "Nail";
 
     /// <summary>Nude pink of an unpolished nail.</summary>
-    public static readonly Vector4 Nude = new(1f, 0.86f, 0.84f, 1f);
+    public static readonly Vector4 Nude = new(1f, 0.8f, 0.8f, 1f);
 
     static Texture2D? sClean;
     static Texture2D? sSanded;
@@ -56,6 +56,19 @@ public static class NailLooks
         material.SetColor("_FrenchColor", new Vector4(1f, 1f, 1f, 0f));
         material.SetTexture("_FrenchColorMap", FrenchMap);
         material.SetFloat("_ClearCoat", 1f);
+        return material;
+    }
+
+    /// <summary>A bare nail: softer shine than polish.</summary>
+    public static Material NaturalMaterial()
+    {
+        var material = NailMaterial("natural nail");
+        foreach (var slot in new[] { "A", "B", "C" })
+        {
+            material.SetColor("_SpecularColorMix" + slot, new Vector4(0.08f, 0.08f, 0.08f, 1f));
+            material.SetFloat("_SmoothnessColorMix" + slot, 0.55f);
+        }
+        material.SetFloat("_ClearCoat", 0.35f);
         return material;
     }
 
