@@ -43,6 +43,7 @@ public sealed class GameSession : IDisposable
         if (visual != null)
             Game.VisualScenes.Prepare(visual);
 
+        Game.AdSettings.ForceInstant = options.InstantAds;
         var scene = new Scene();
         var bot = options.Autoplay != null ? input as SyntheticInput ?? new SyntheticInput() : null;
         scene.Input.Source = bot == null || bot == input ? input : new AutoplayInput(input, bot);

@@ -13,6 +13,7 @@ public sealed record Options
           --screenshot PATH   after the last frame, write the window to PATH as PNG and quit
           --headless          run the game loop without a window on a fixed 1/60 s clock
           --seed N            seed the game's random draws so a run repeats exactly
+          --ads MODE          "instant" grants the stand-in's adverts at once instead of showing the sponsored break
           --autoplay N        let the bot play N levels with the mouse's own input path, then quit
                               (exit 0 when they were played, 1 with the reason otherwise)
           --visual NAME       start on one screen with a throwaway save, for a look or a screenshot
@@ -28,6 +29,7 @@ public sealed record Options
     public bool Help { get; init; }
     public string? Visual { get; init; }
     public int? Autoplay { get; init; }
+    public bool InstantAds { get; init; }
 
     /// <summary>Reads the arguments; on a mistake returns null with a one-line reason.</summary>
     public static Options? Parse(IReadOnlyList<string> args, out string? error)
@@ -73,6 +75,11 @@ public sealed record Options
                     if (name == null || Game.VisualScenes.Find(name) == null)
                         return Fail(out error, $"--visual needs one of: {Game.VisualScenes.Names}");
                     options = options with { Visual = name };
+                    break;
+                case "--ads":
+                    if (Value() != "instant")
+                        return Fail(out error, "--ads needs \"instant\"");
+                    options = options with { InstantAds = true };
                     break;
                 case "--autoplay":
                     if (!TryInt(Value(), out var levels) || levels < 1)

@@ -35,8 +35,11 @@ public static class GameBootstrap
         hub.cameraManager = cameraManager;
         var play = flow.AddComponent<GameplayState>();
         play.cameraManager = cameraManager;
-        play.mPlayPhasesControl = BuildPlayPhases(root, cameraManager, confirmation);
-        play.mRewardPhasesControl = BuildRewardPhases(root, cameraManager);
+        var phases = BuildPlayPhases(root, cameraManager, confirmation);
+        play.mPlayPhasesControl = phases;
+        play.mRewardPhasesControl = BuildRewardPhases(root, cameraManager, phases);
+        RewardScreens.AddEconomics(root, phases);
+        RewardScreens.AddSponsoredBreak(root);
         flow.AddComponent<ItemsState>();
         flow.AddComponent<SalonState>().screen = Titled(root, "Salon", "Furniture and decoration for the salon are on their way.");
         flow.AddComponent<SettingsState>().mSettingsUi = settings;
@@ -93,7 +96,7 @@ public static class GameBootstrap
         return state;
     }
 
-    static RewardPhasesControl BuildRewardPhases(GameObject root, CameraManager cameraManager)
+    static RewardPhasesControl BuildRewardPhases(GameObject root, CameraManager cameraManager, PlayPhasesControl phases)
     {
         var scene = root.Scene;
         var rewards = scene.CreateObject("RewardPhases", root);
@@ -104,14 +107,8 @@ public static class GameBootstrap
 
         var celebrationStep = scene.CreateObject("CelebrationStep", root);
         celebrationStep.SetActive(false);
-        var celebration = rewards.AddComponent<CelebrationState>();
-        celebration.mCelebrationUi = StandInScreen(rewardUi, "Celebration", "Continue", celebration.FinishStep);
-        celebration.step = celebrationStep;
-
-        var scoring = rewards.AddComponent<ScoringState>();
-        scoring.mScoringUi = StandInScreen(rewardUi, "Scoring", "Collect", control._OnPhaseComplete);
-        scoring.mScoringUi.AddComponent<ResetController>();
-        scoring.celebrationStep = celebrationStep;
+        rewards.AddComponent<CelebrationState>().step = celebrationStep;
+        rewards.AddComponent<ScoringState>().celebrationStep = celebrationStep;
 
         var progressWindow = scene.CreateObject("UnlockProgressWindow", rewardUi);
         var window = progressWindow.AddComponent<WindowUi>();
@@ -119,9 +116,14 @@ public static class GameBootstrap
         rewards.AddComponent<ItemUnlockProgressState>().mItemUnlockUi = window;
 
         var unlock = scene.CreateObject("ItemUnlockUi", rewardUi);
+        unlock.AddComponent<AudioSource>().Clip = ClipLibrary.UnlockSparkle;
         unlock.AddComponent<ItemUnlockUi>();
         unlock.SetActive(false);
         rewards.AddComponent<ItemUnlockState>().mItemUnlockUi = unlock;
+
+        var scoringUi = RewardScreens.AddCelebrationAndScoring(rewardUi, control, phases);
+        scoringUi.GetComponent<ResetController>()!.Reset = [root.GetComponentInChildren<LevelStarManager>(includeInactive: true)!];
+        RewardScreens.AddTipJar(rewardUi, rewards.AddComponent<TipJarState>());
         return control;
     }
 

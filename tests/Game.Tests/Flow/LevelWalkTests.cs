@@ -32,8 +32,11 @@ public class LevelWalkTests
         Assert.IsType<RewardPhasesControl>(play.CurrentHalf);
         Assert.Equal(2, Progress.Instance.CurrentLevel);
 
-        world.Click(VisibleStandIn(world.Scene).FinishButton!);
-        world.Click(VisibleStandIn(world.Scene).FinishButton!);
+        world.Run(3f);
+        var scoring = world.Scene.FindLive<ScoringUi>()!;
+        for (int i = 0; i < 100 && !(scoring.SkipButton?.IsVisibleInHierarchy ?? false); i++)
+            world.Run(0.1f);
+        world.Click(scoring.SkipButton!);
         world.Run(8f);
 
         Assert.IsType<HubState>(flow.CurrentState);
@@ -45,5 +48,6 @@ public class LevelWalkTests
         Assert.Equal(1, completed.Parameters[1].Value);
         Assert.True(events.IndexOf(started) < events.IndexOf(completed));
         Assert.Contains(log.All, l => l.Line == "is valid True");
+        Assert.True(Progress.Instance.Currency > 100);
     }
 }

@@ -8,7 +8,7 @@ public class SponsoredBreakTests
 {
     sealed class Break : IDisposable
     {
-        public readonly TestWorld World = new();
+        public readonly TestWorld World = new(instantAds: false);
         public readonly SponsoredBreakUi Overlay;
         public readonly List<bool> Results = [];
 

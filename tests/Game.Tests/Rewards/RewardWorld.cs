@@ -9,15 +9,16 @@ namespace Game.Tests.Rewards;
 /// </summary>
 sealed class RewardWorld : IDisposable
 {
-    public readonly TestWorld World = new();
+    public readonly TestWorld World;
     public readonly PlayPhasesControl Phases;
     public readonly EconomicsController Economics;
     public readonly RewardPhasesControl Rewards;
     public readonly ScoringUi Scoring;
     public readonly WindowUi UnlockWindow;
 
-    public RewardWorld()
+    public RewardWorld(bool instantAds = true)
     {
+        World = new TestWorld(instantAds);
         var scene = World.Scene;
         var root = scene.CreateObject("Game");
         root.SetActive(false);

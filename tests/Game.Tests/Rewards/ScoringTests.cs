@@ -179,7 +179,7 @@ public class ScoringTests
     [Fact]
     public void A_reward_watched_on_the_sponsored_break_is_credited_once_even_if_the_screen_closed_meanwhile()
     {
-        using var world = new RewardWorld();
+        using var world = new RewardWorld(instantAds: false);
         var overlay = world.World.Scene.CreateObject("SponsoredBreak").AddComponent<SponsoredBreakUi>();
         world.ReachScoring(MidDayLevel);
         world.RunUntilOffer();

@@ -14,14 +14,20 @@ sealed class TestWorld : IDisposable
     public readonly FreshStore Store = new();
     public readonly UiCanvas Canvas;
 
-    public TestWorld()
+    public TestWorld(bool instantAds = true)
     {
         PublisherServices.Current = Services;
+        // Adverts are granted at once unless a test shows the sponsored break itself.
+        AdSettings.ForceInstant = instantAds;
         Scene.Input.Source = Device;
         Canvas = Scene.CreateObject("Canvas").AddComponent<UiCanvas>();
     }
 
-    public void Dispose() => Scene.Unload();
+    public void Dispose()
+    {
+        Scene.Unload();
+        AdSettings.ForceInstant = false;
+    }
 
     public void Run(float seconds)
     {

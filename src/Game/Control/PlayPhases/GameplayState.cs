@@ -58,8 +58,29 @@ public sealed class GameplayState : State
     {
         var progress = Progress.Instance;
         var vip = mPlayPhasesControl!.request.isVip;
-        if (vip)
+        ReportCompleted(progress, vip);
+        // The level's coins and the level advance land in the save together.
+        using (progress.Batch())
         {
+            EconomicsController.CreditLevelEarnings();
+            if (vip)
+                progress.CurrentLevelBonus += 1;
+            else
+                progress.CurrentLevelRegular += 1;
+            progress.CurrentLevel += 1;
+            if (progress.LevelMultiplier * Config.TOTAL_LEVELS + Config.TOTAL_LEVELS < progress.CurrentLevel)
+            {
+                progress.LevelMultiplier += 1;
+                progress.LastLevelOfCharacterSpawn = -1;
+            }
+        }
+        cameraManager?.SetCam_Celebration();
+        mStateMachine.SwitchState(PlayState.RewardPhases);
+    }
+
+    static void ReportCompleted(Progress progress, bool vip)
+    {
+        if (vip)
             PublisherServices.Current.LogEvent("optionalMissionCompleted",
             [
                 new("optionalLevelName", "bonus"),
@@ -67,26 +88,13 @@ public sealed class GameplayState : State
                 new("missionStartedType", "new"),
                 new("lastMissionID", progress.LastSentMissionStartedID),
             ]);
-            progress.CurrentLevelBonus += 1;
-        }
         else
-        {
             PublisherServices.Current.LogEvent("missionCompleted",
             [
                 new("missionType", "levels"),
                 new("missionID", progress.CurrentLevelRegular),
                 new("missionStartedType", "new"),
             ]);
-            progress.CurrentLevelRegular += 1;
-        }
-        progress.CurrentLevel += 1;
-        cameraManager?.SetCam_Celebration();
-        mStateMachine.SwitchState(PlayState.RewardPhases);
-        if (progress.LevelMultiplier * Config.TOTAL_LEVELS + Config.TOTAL_LEVELS < progress.CurrentLevel)
-        {
-            progress.LevelMultiplier += 1;
-            progress.LastLevelOfCharacterSpawn = -1;
-        }
     }
 
     public void OnGameplayCanceled() => mGameFlow?._SwitchState(GameState.Hub);

@@ -35,6 +35,11 @@ public sealed class ItemUnlockUi : UiScreen
             if (txt_unlockedItem != null)
                 txt_unlockedItem.Text = item.ActivityName();
         }
+        // A success feels like a medium tap; the stand-in has no preset of its own for it.
+        if (Progress.Instance.HapticsStatus)
+            HapticsStandIn.Shared.Play(HapticImpact.Medium);
+        if (Progress.Instance.SoundStatus)
+            GetComponent<AudioSource>()?.Play();
         _rayTimer = 0;
         if (ray1 != null)
             ray1.Scale = 0;

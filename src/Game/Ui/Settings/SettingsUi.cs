@@ -11,6 +11,7 @@ public sealed class SettingsUi : UiScreen
     UiImage? img_hapticsActive;
     UiImage? img_soundActive;
     UiImage? img_sfxActive;
+    UiImage? img_instantAdsActive;
 
     protected override void Build(UiElement root)
     {
@@ -20,21 +21,24 @@ public sealed class SettingsUi : UiScreen
         title.Size = new Vector2(800, 150);
         title.Position = new Vector2(0, 410);
 
-        img_soundActive = Toggle(card, "Sound", 220, SoundToggle);
-        img_sfxActive = Toggle(card, "Music", 40, SFXToggle);
-        img_hapticsActive = Toggle(card, "Vibration", -140, HapticsToggle);
+        img_soundActive = Toggle(card, "Sound", 260, SoundToggle);
+        img_sfxActive = Toggle(card, "Music", 100, SFXToggle);
+        img_hapticsActive = Toggle(card, "Vibration", -60, HapticsToggle);
+        img_instantAdsActive = Toggle(card, "No breaks", -220, InstantAdsToggle);
 
         var back = Theme.Button(card, "Back", Theme.Lilac, Theme.LilacDeep, new Vector2(420, 140), 60);
-        back.Position = new Vector2(0, -400);
+        back.Position = new Vector2(0, -410);
         back.OnClick += _OnBackClicked;
 
         var progress = Progress.Instance;
         progress.OnHapticsChanged += UpdateHaptics;
         progress.OnSoundChanged += UpdateSound;
         progress.OnSFXChanged += UpdateSFX;
+        AdSettings.Changed += UpdateInstantAds;
         UpdateHaptics();
         UpdateSound();
         UpdateSFX();
+        UpdateInstantAds();
     }
 
     /// <summary>A labelled switch: a rounded track whose knob slides right and turns pink when on.</summary>
@@ -65,17 +69,20 @@ public sealed class SettingsUi : UiScreen
         progress.OnHapticsChanged -= UpdateHaptics;
         progress.OnSoundChanged -= UpdateSound;
         progress.OnSFXChanged -= UpdateSFX;
+        AdSettings.Changed -= UpdateInstantAds;
         base.OnDestroy();
     }
 
     public void HapticsToggle() => Progress.Instance.HapticsStatus = !Progress.Instance.HapticsStatus;
     public void SoundToggle() => Progress.Instance.SoundStatus = !Progress.Instance.SoundStatus;
     public void SFXToggle() => Progress.Instance.SFXStatus = !Progress.Instance.SFXStatus;
+    public void InstantAdsToggle() => AdSettings.Instant = !AdSettings.Instant;
     public void _OnBackClicked() => OnBackClicked();
 
     void UpdateHaptics() => Show(img_hapticsActive, Progress.Instance.HapticsStatus);
     void UpdateSound() => Show(img_soundActive, Progress.Instance.SoundStatus);
     void UpdateSFX() => Show(img_sfxActive, Progress.Instance.SFXStatus);
+    void UpdateInstantAds() => Show(img_instantAdsActive, AdSettings.Instant);
 
     static void Show(UiImage? mark, bool on)
     {
