@@ -78,14 +78,12 @@ public sealed class AutoplayBot : Component
 
         while (Failure == null && mPlay!.CurrentHalf == mPhases && mFlow.CurrentState == mPlay)
         {
-            var (script, name) = CurrentPhaseScript();
-            if (script == null)
-            {
-                Stop($"level {level}: {name} is still a development stand-in; autoplay stops here");
+            var (screen, name) = CurrentPhaseScreen();
+            if (!Playable(screen, level, name, out var script))
                 yield break;
-            }
             var before = (mPhases!.CurrentPhaseState, mPhases.GetPhaseCursor());
-            yield return script.Play(driver);
+            if (script != null)
+                yield return script.Play(driver);
             yield return Until(() => (mPhases.CurrentPhaseState, mPhases.GetPhaseCursor()) != before || mPlay.CurrentHalf != mPhases,
                 $"level {level}: {name} did not finish");
         }
@@ -93,38 +91,44 @@ public sealed class AutoplayBot : Component
         while (Failure == null && mFlow.CurrentState == mPlay && mPlay!.CurrentHalf == mRewards)
         {
             var phase = mRewards!.CurrentPhaseState;
-            var (script, name) = RewardScript(phase);
-            if (script == null && name != null)
-            {
-                Stop($"level {level}: the {name} is still a development stand-in; autoplay stops here");
+            var (screen, name) = RewardScreen(phase);
+            if (!Playable(screen, level, name, out var script))
                 yield break;
-            }
             if (script != null)
                 yield return script.Play(driver);
-            yield return Until(() => mRewards.CurrentPhaseState != phase || mFlow.CurrentState != mPlay, $"level {level}: the {name ?? "reward"} did not finish");
+            yield return Until(() => mRewards.CurrentPhaseState != phase || mFlow.CurrentState != mPlay, $"level {level}: {name} did not finish");
         }
         yield return Until(() => mFlow.CurrentState is HubState, $"level {level}: the game did not return to the hub");
     }
 
-    (IAutoplayScript? Script, string Name) CurrentPhaseScript()
+    (GameObject? Screen, string Name) CurrentPhaseScreen()
     {
         if (mPhases!.MakerPanel is { ActiveSelf: true } maker)
-            return (maker.GetComponent<IAutoplayScript>(), "the design choice");
+            return (maker, "the design choice");
         if (mPhases.CurrentPhaseState is not PhaseState phase)
             return (null, "an unknown phase");
-        var name = $"the {phase.GetStateId().ToString().Replace('_', ' ')} step";
-        var script = phase.ui?.GetComponentInChildren<IAutoplayScript>(includeInactive: true)
-            ?? phase.step?.GetComponentInChildren<IAutoplayScript>(includeInactive: true);
-        return (script, name);
+        return (phase.ui, $"the {phase.GetStateId().ToString().Replace('_', ' ')} step");
     }
 
-    /// <summary>The script of a reward screen; phases that end by themselves have none and no name.</summary>
-    static (IAutoplayScript? Script, string? Name) RewardScript(State? phase) => phase switch
+    static (GameObject? Screen, string Name) RewardScreen(State? phase) => phase switch
     {
-        CelebrationState c => (c.mCelebrationUi?.GetComponentInChildren<IAutoplayScript>(includeInactive: true), "celebration screen"),
-        ScoringState s => (s.mScoringUi?.GetComponentInChildren<IAutoplayScript>(includeInactive: true), "scoring screen"),
-        _ => (null, null),
+        CelebrationState c => (c.mCelebrationUi, "the celebration screen"),
+        ScoringState s => (s.mScoringUi, "the scoring screen"),
+        ItemUnlockProgressState p => (p.mItemUnlockUi?.GameObject, "the unlock progress"),
+        ItemUnlockState u => (u.mItemUnlockUi, "the unlock announcement"),
+        _ => (null, "a reward"),
     };
+
+    /// <summary>A development stand-in ends the run; a screen with a script is played by it; any other
+    /// screen finishes by itself and is waited for.</summary>
+    bool Playable(GameObject? screen, int level, string name, out IAutoplayScript? script)
+    {
+        script = screen?.GetComponentInChildren<IAutoplayScript>(includeInactive: true);
+        if (screen?.GetComponentInChildren<StandInScreen>(includeInactive: true) == null)
+            return true;
+        Stop($"level {level}: {name} is still a development stand-in; autoplay stops here");
+        return false;
+    }
 
     IEnumerator Until(Func<bool> condition, string failure)
     {

@@ -10,7 +10,7 @@ namespace Game;
 /// rewarded offer (double coins, or the tip jar at the end of a day). Every reward is credited once, at the
 /// moment it is granted; the coin bursts only show it arriving.
 /// </summary>
-public sealed class ScoringUi : UiScreen
+public sealed class ScoringUi : UiScreen, IAutoplayScript
 {
     public const string DoubleCoinsPlacement = "doubleCoins";
     public const string TipJarPlacement = "claimTipJar";
@@ -73,6 +73,14 @@ public sealed class ScoringUi : UiScreen
 
     public CoinFlight Coins => mCoins;
     public UiButton SkipButton => btn_skip;
+
+    /// <summary>The bot watches the reveal, then continues without the offers.</summary>
+    public IEnumerator Play(AutoplayDriver driver)
+    {
+        while (!btn_skip.IsVisibleInHierarchy || !btn_skip.CanClick)
+            yield return null;
+        yield return driver.Click(btn_skip);
+    }
     public UiButton DoubleCoinsButton => btn_doubleCoins;
     public UiButton TipJarButton => btnTipJar;
     public UiText SkipText => skipText;
