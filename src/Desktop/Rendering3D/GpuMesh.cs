@@ -68,8 +68,8 @@ sealed unsafe class GpuMesh : IDisposable
         {
             if (part == null)
                 continue;
-            var m = part.Mesh;
             Fill(mesh, part.Source, ref part.Mesh);
+            var m = part.Mesh;
             Raylib.UpdateMeshBuffer(m, 0, m.Vertices, m.VertexCount * 3 * sizeof(float), 0);
             Raylib.UpdateMeshBuffer(m, 1, m.TexCoords, m.VertexCount * 2 * sizeof(float), 0);
             Raylib.UpdateMeshBuffer(m, 2, m.Normals, m.VertexCount * 3 * sizeof(float), 0);

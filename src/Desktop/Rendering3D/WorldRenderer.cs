@@ -1,7 +1,6 @@
 using System.Numerics;
 using Engine;
 using Raylib_cs;
-using EngineMaterial = Engine.Material;
 
 namespace Desktop.Rendering3D;
 
@@ -58,6 +57,7 @@ public sealed class WorldRenderer : IDisposable
         Rlgl.EnableDepthTest();
         Rlgl.EnableBackfaceCulling();
 
+        Rlgl.EnableDepthMask();
         Rlgl.DisableColorBlend();
         DrawAll(mOpaque, lights, blended: false);
         Rlgl.EnableColorBlend();

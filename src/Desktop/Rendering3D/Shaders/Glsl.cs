@@ -56,15 +56,16 @@ static class Glsl
         const vec3 SKY = vec3(0.80, 0.84, 0.98) * 0.42;
         const vec3 GROUND = vec3(0.98, 0.80, 0.84) * 0.24;
 
-        vec3 toLinear(vec3 c) { return pow(max(c, vec3(0.0)), vec3(2.2)); }
+        // Gamma 2 rather than 2.2: squares and square roots are far cheaper than pow in software GL.
+        vec3 toLinear(vec3 c) { return c * c; }
 
         // Colours stay true up to a soft shoulder; highlights roll off to white instead of clipping.
         vec3 toDisplay(vec3 c)
         {
             const float t = 0.8;
-            vec3 over = max(c - t, vec3(0.0));
-            c = min(c, vec3(t)) + (1.0 - t) * (1.0 - exp(-over / (1.0 - t)));
-            return pow(c, vec3(1.0 / 2.2));
+            vec3 over = max(c - t, vec3(0.0)) / (1.0 - t);
+            c = min(c, vec3(t)) + (1.0 - t) * over / (1.0 + over);
+            return sqrt(max(c, vec3(0.0)));
         }
 
         vec3 ambient(vec3 n)
@@ -98,7 +99,7 @@ static class Glsl
         float blinn(vec3 n, vec3 v, vec3 l, float smoothness)
         {
             vec3 h = normalize(l + v);
-            float p = exp2(11.0 * smoothness + 1.0);
+            float p = 2.0 + 2046.0 * smoothness * smoothness * smoothness * smoothness;
             return pow(max(dot(n, h), 0.0), p) * (p + 8.0) / 25.13 * max(dot(n, l), 0.0);
         }
 

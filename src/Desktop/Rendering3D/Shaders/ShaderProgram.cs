@@ -20,6 +20,8 @@ sealed unsafe class ShaderProgram : IDisposable
     /// <summary>Map slots raylib binds as plain 2D textures (7 to 9 are cube maps).</summary>
     static readonly int[] sTextureMaps = [0, 1, 2, 3, 4, 5, 6, 10];
 
+    static readonly EngineMaterial sNoProperties = new("none");
+
     readonly ShaderProperty[] mProperties;
     readonly int[] mLocations;
     readonly int[] mMapOfProperty;
@@ -130,8 +132,6 @@ sealed unsafe class ShaderProgram : IDisposable
 
     /// <summary>Binds no engine material: every property at its default.</summary>
     public ref RlMaterial BindDefaults(TextureBinder textures) => ref Bind(sNoProperties, textures);
-
-    static readonly EngineMaterial sNoProperties = new("none");
 
     public void Dispose()
     {

@@ -105,7 +105,7 @@ static class StandardShaders
             vec3 color = mix(_BottomColor.rgb, _TopColor.rgb, smoothstep(0.0, 1.0, p.y));
             vec2 d = (p - vec2(0.25, 0.82)) * vec2(uResolution.x / uResolution.y, 1.0);
             color = mix(color, _GlowColor.rgb, _GlowColor.a * exp(-dot(d, d) * 4.0));
-            color += (hash3(gl_FragCoord.xy, 9).x - 0.5) / 255.0;
+            color += (fract(sin(dot(gl_FragCoord.xy, vec2(12.9898, 78.233))) * 43758.5453) - 0.5) / 255.0;
             finalColor = vec4(color, 1.0);
         }
         """,
