@@ -7,7 +7,8 @@ namespace Game;
 public static class PropTemplates
 {
     /// <summary>Where the brush works: just over the working nail.</summary>
-    public static readonly Vector3 BrushArea = CameraPlacements.Nails + new Vector3(0f, -0.035f, -0.05f);
+    /// <remarks>The working nail (its top about y = 0.09, sloping with the finger) lies a little under the camera landmark, as the fingers rest on the table.</remarks>
+    public static readonly Vector3 BrushArea = CameraPlacements.Nails + new Vector3(0f, -0.064f, -0.06f);
     public static readonly Vector2 BrushHorizontalBounds = new(-0.08f, 0.08f);
     public static readonly Vector2 BrushVerticalBounds = new(-0.08f, 0.08f);
     public const float BrushScale = 0.3f;

@@ -16,7 +16,7 @@ sealed class NailWorld : IDisposable
     {
         GameContent.RegisterAll();
         var scene = World.Scene;
-        scene.CreateObject("InputManager").AddComponent<InputManager>();
+        Tools.InputHub.Create(scene);
         Record = scene.CreateObject("LevelStarManager").AddComponent<LevelStarManager>();
         var phases = scene.CreateObject("PlayPhases");
         phases.SetActive(false);

@@ -13,7 +13,7 @@ public class MoveToolTests : IDisposable
 
     public MoveToolTests()
     {
-        mWorld.Scene.CreateObject("InputManager").AddComponent<InputManager>();
+        InputHub.Create(mWorld.Scene);
         var brush = mWorld.Scene.CreateObject("Brush");
         brush.SetActive(false);
         mBristles = mWorld.Scene.CreateObject("Model", brush).AddComponent<SkinnedMeshRenderer>();
