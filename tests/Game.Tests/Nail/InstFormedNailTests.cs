@@ -103,4 +103,20 @@ public class InstFormedNailTests : IDisposable
         Assert.False(mWorld.Even.ActiveSelf);
         Assert.False(mWorld.Station.NailIns.ActiveSelf);
     }
+
+    [Fact]
+    public void Clearing_before_a_level_destroys_every_nail_of_the_last_one()
+    {
+        mWorld.Start(new CustomerRequest { isSnapping = 1, accessoryDesign = AccessoryDesign.None });
+        Assert.NotNull(mWorld.Station.NailIns.GetComponentInChildren<NailShapeData>());
+        mWorld.Control.request = NailWorld.Decoration(Activity.Glitter);
+        mWorld.Control.currentMakerStep = MAKER_STEP_ID.isGlitter;
+        mWorld.SetUp.OnSetUPInLevelNail();
+        Assert.Equal(1, mWorld.Even.ChildCount);
+
+        mWorld.SetUp.ClearLevelNails();
+        mWorld.World.Run(TestWorld.Frame);
+        Assert.Equal(0, mWorld.Even.ChildCount);
+        Assert.Null(mWorld.Station.NailIns.GetComponentInChildren<NailShapeData>(includeInactive: true));
+    }
 }

@@ -251,6 +251,24 @@ public sealed class InstFormedNail : Component
         GameObject.SetActive(false);
     }
 
+    /// <summary>
+    /// Destroys every nail of the level before: the even-nail container's children and the uneven nails under
+    /// this object, and hides the container. Meant for the start of each level.
+    /// </summary>
+    public void ClearLevelNails()
+    {
+        if (EvenNailContainer != null)
+        {
+            foreach (var nail in EvenNailContainer.Children)
+                GameObject.Destroy(nail);
+            EvenNailContainer.SetActive(false);
+        }
+        foreach (var child in GameObject.Children)
+            if (child.GetComponent<NailShapeData>() != null)
+                GameObject.Destroy(child);
+        tempFormedNail = null;
+    }
+
     /// <summary>A live copy of the template at <paramref name="path"/>, made under this object; null when the path does not resolve.</summary>
     GameObject? Create(string path)
     {
