@@ -14,6 +14,8 @@ public static class PropTemplates
     public const float BrushScale = 0.3f;
     public const float BrushTuftLength = 0.45f;
     public const float BrushPaintRadius = 0.02f;
+    /// <summary>Radians the brush handle leans back from upright.</summary>
+    public const float BrushLean = 0.5f;
     public const float ToolScale = 0.35f;
 
     public static GameObject Table(Scene scene)
@@ -45,11 +47,14 @@ public static class PropTemplates
     public static GameObject GlitterBrush(Scene scene)
     {
         var root = Template(scene, "GlitterBrush");
-        root.Transform.LocalPosition = new Vector3(0f, BrushTuftLength * BrushScale, 0f);
+        // The handle leans away from the player; the bristle tip stays on the working point.
+        var lean = Quaternion.CreateFromAxisAngle(Vector3.UnitX, BrushLean);
+        root.Transform.LocalRotation = lean;
+        root.Transform.LocalPosition = -Vector3.Transform(new Vector3(0f, -BrushTuftLength * BrushScale, 0f), lean);
         var model = new GameObject("Model", root);
         model.Transform.LocalScale = new Vector3(BrushScale);
         var skinned = model.AddComponent<SkinnedMeshRenderer>();
-        skinned.Mesh = ToolShapes.Brush();
+        skinned.Mesh = ToolShapes.Brush(tuftLength: BrushTuftLength, tuftRadius: 0.06f);
         skinned.Materials = [Standard("brush", new Vector4(0.95f, 0.55f, 0.7f, 1f), 0.7f)];
 
         var tip = Contact(root, "Tip", NailPaint.PolishGroup, new Vector4(0.9f, 0.2f, 0.45f, 1f));
