@@ -149,4 +149,17 @@ public class RaycastTests
         Assert.True(Engine.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, 10f, Layers.Everything, out var hit));
         Assert.Equal(2.5f, hit.Distance, 4);
     }
+
+    [Fact]
+    public void Casts_that_start_inside_a_volume_skip_it_for_rays_and_touch_at_once_for_spheres()
+    {
+        var box = Add<BoxCollider>("box", Vector3.Zero);
+
+        Assert.False(mWorld.Raycast(Vector3.Zero, Vector3.UnitX, 10f, Layers.Everything, out _));
+        Assert.True(mWorld.SphereCast(new Vector3(0.7f, 0f, 0f), 0.3f, Vector3.UnitY, 10f, Layers.Everything, out var hit));
+        Assert.Same(box, hit.Collider);
+        Assert.Equal(0f, hit.Distance);
+        Assert.Equal(new Vector3(0.5f, 0f, 0f), hit.Point);
+        Assert.Equal(Vector3.UnitX, hit.Normal);
+    }
 }
