@@ -59,10 +59,11 @@ public sealed class WorldRenderer : IDisposable
 
         Rlgl.EnableDepthMask();
         Rlgl.DisableColorBlend();
-        DrawAll(mOpaque, lights, blended: false);
+        DrawAll(mOpaque, lights);
         Rlgl.EnableColorBlend();
         Rlgl.DisableDepthMask();
-        DrawAll(mTransparent, lights, blended: true);
+        UseAlphaBlend();
+        DrawAll(mTransparent, lights);
         DrawParticles(scene, view, lights);
         Rlgl.EnableDepthMask();
         Raylib.EndBlendMode();
@@ -148,12 +149,10 @@ public sealed class WorldRenderer : IDisposable
         mTransparent.Sort(DrawOrder.Transparent);
     }
 
-    void DrawAll(List<DrawItem> items, in FrameLights lights, bool blended)
+    void DrawAll(List<DrawItem> items, in FrameLights lights)
     {
         foreach (var item in items)
         {
-            if (blended)
-                UseBlend(item.Program.Blend);
             item.Program.BeginFrame(lights, mFrame);
             ref var material = ref item.Program.Bind(item.Material, mTextures);
             Raylib.DrawMesh(item.Mesh.PartMesh(item.SubMesh), material, Matrix4x4.Transpose(item.Model));
@@ -167,7 +166,6 @@ public sealed class WorldRenderer : IDisposable
         var up = new Vector3(view.M12, view.M22, view.M32);
         if (mParticles.Build(scene, right, up) == 0 || mShaders.Get(StandardShaders.Particle.Name) is not { } program)
             return;
-        UseBlend(program.Blend);
         Rlgl.DisableBackfaceCulling();
         program.BeginFrame(lights, mFrame);
         ref var material = ref program.BindDefaults(mTextures);
@@ -176,11 +174,10 @@ public sealed class WorldRenderer : IDisposable
         DrawnCount++;
     }
 
-    static void UseBlend(BlendStyle blend)
+    /// <summary>Colour blends by alpha; the target's own alpha only grows, so read-backs of opaque scenes stay opaque.</summary>
+    static void UseAlphaBlend()
     {
-        // Colour blends by alpha; the target's own alpha only ever grows, so read-backs of opaque scenes stay opaque.
-        var destination = blend == BlendStyle.Additive ? GlOne : GlOneMinusSrcAlpha;
-        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, destination, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
     }
 }

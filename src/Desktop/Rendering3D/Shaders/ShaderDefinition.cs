@@ -8,7 +8,7 @@ enum PropertyKind { Float, Color, Texture }
 enum TextureFallback { White, Clear }
 
 /// <summary>How a shader's output is combined with what is already drawn.</summary>
-enum BlendStyle { Opaque, Alpha, Additive }
+enum BlendStyle { Opaque, Alpha }
 
 /// <summary>
 /// A material property a shader reads: the uniform of the same name, filled from the material or, when the
