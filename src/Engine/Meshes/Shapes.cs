@@ -84,7 +84,7 @@ public static class Shapes
                 }
                 var first = b.VertexCount;
                 b.AddLoft(rings, closed: false, flip: sign > 0);
-                b.MapUVs(first, p => new Vector2(Get(p, ua) / size.Get(ua) + 0.5f, Get(p, va) / size.Get(va) + 0.5f));
+                b.MapUVs(first, p => new Vector2(Get(p, ua) / Get(size, ua) + 0.5f, Get(p, va) / Get(size, va) + 0.5f));
             }
         }
         return b.Build("rounded box");
@@ -155,7 +155,7 @@ public static class Shapes
         return length > 1e-7f ? clamped + offset / length * radius : p;
     }
 
-    static float Get(this Vector3 v, int axis) => axis == 0 ? v.X : axis == 1 ? v.Y : v.Z;
+    static float Get(Vector3 v, int axis) => axis == 0 ? v.X : axis == 1 ? v.Y : v.Z;
 
     static void Set(ref Vector3 v, int axis, float value)
     {
