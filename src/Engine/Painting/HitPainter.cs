@@ -15,7 +15,8 @@ public enum HitSource
 /// <summary>
 /// A tool's painting contact. After each frame's movement it finds the contact point and has the paint
 /// shapes (<see cref="PaintSphere"/>, <see cref="PaintDecal"/>) on this object and its children paint from the
-/// last contact to it, one stamp every <see cref="Spacing"/>, raising <see cref="Painted"/> per stamp.
+/// last contact to it, one stamp every <see cref="Spacing"/>, raising <see cref="Painted"/> for each stamp that
+/// changed paint (capped at 256 stamps a frame, so a jump across the scene stays cheap).
 /// </summary>
 public sealed class HitPainter : Component
 {
