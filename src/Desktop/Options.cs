@@ -16,6 +16,7 @@ public sealed record Options
           --ads MODE          "instant" grants the stand-in's adverts at once instead of showing the sponsored break
           --autoplay N        let the bot play N levels with the mouse's own input path, then quit
                               (exit 0 when they were played, 1 with the reason otherwise)
+          --showcase PATH     render the hand and nail still life to PATH as PNG and quit
           --visual NAME       start on one screen with a throwaway save, for a look or a screenshot
                               (hub, phase, confirm, settings, maker, collection, rating)
           --help              show this help
@@ -30,6 +31,7 @@ public sealed record Options
     public string? Visual { get; init; }
     public int? Autoplay { get; init; }
     public bool InstantAds { get; init; }
+    public string? ShowcasePath { get; init; }
 
     /// <summary>Reads the arguments; on a mistake returns null with a one-line reason.</summary>
     public static Options? Parse(IReadOnlyList<string> args, out string? error)
@@ -75,6 +77,12 @@ public sealed record Options
                     if (name == null || Game.VisualScenes.Find(name) == null)
                         return Fail(out error, $"--visual needs one of: {Game.VisualScenes.Names}");
                     options = options with { Visual = name };
+                    break;
+                case "--showcase":
+                    var showcase = Value();
+                    if (string.IsNullOrWhiteSpace(showcase))
+                        return Fail(out error, "--showcase needs a file path");
+                    options = options with { ShowcasePath = showcase };
                     break;
                 case "--ads":
                     if (Value() != "instant")

@@ -26,6 +26,8 @@ public static class Program
             return 2;
         }
         AppDomain.CurrentDomain.UnhandledException += (_, e) => Log.Error($"crash: {e.ExceptionObject}");
+        if (options.ShowcasePath != null)
+            return Rendering3D.Showcase.Render(options.ShowcasePath, 720, 1280).Written ? 0 : 1;
         return options.Headless ? HeadlessLoop.Run(options) : WindowLoop.Run(options);
     }
 

@@ -10,6 +10,7 @@ public static class GameBootstrap
 {
     public static GameObject Build(Scene scene)
     {
+        PhysicsWorld.Active = PhysicsWorld.For(scene);
         scene.CreateObject("Canvas").AddComponent<UiCanvas>();
 
         // Everything is built asleep and woken at once, so every Awake sees the whole scene.

@@ -13,6 +13,7 @@ public sealed class WorldRenderer : IDisposable
 {
     /// <summary>Queues from here on are blended and drawn after the opaque ones.</summary>
     public const int FirstTransparentQueue = 2500;
+    const int CullFrontFaces = 0, CullBackFaces = 1;
 
     const int GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
 
@@ -56,6 +57,8 @@ public sealed class WorldRenderer : IDisposable
         LoadMatrix(MatrixMode.ModelView, view);
         Rlgl.EnableDepthTest();
         Rlgl.EnableBackfaceCulling();
+        // The camera's view is mirrored (its right is the screen's right): front faces wind clockwise.
+        Rlgl.SetCullFace(CullFrontFaces);
 
         Rlgl.EnableDepthMask();
         Rlgl.DisableColorBlend();
@@ -68,6 +71,7 @@ public sealed class WorldRenderer : IDisposable
         Rlgl.EnableDepthMask();
         Raylib.EndBlendMode();
 
+        Rlgl.SetCullFace(CullBackFaces);
         Rlgl.DisableDepthTest();
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PopMatrix();

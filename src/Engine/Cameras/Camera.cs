@@ -16,14 +16,19 @@ public sealed class Camera : Component
     /// <summary>A short offset of the view in pixels, e.g. the haptics stand-in's nudge.</summary>
     public Vector2 ScreenNudge { get; set; }
 
+    /// <summary>World to view. The look-at view is mirrored in x so that the object's right (+X) is the
+    /// screen's right, as every placement in the game assumes; the mirror turns the on-screen winding of
+    /// front faces clockwise, so renderers cull the counter-clockwise ones.</summary>
     public Matrix4x4 ViewMatrix
     {
         get
         {
             var position = Transform.Position;
-            return Matrix4x4.CreateLookAt(position, position + Transform.Forward, Transform.Up);
+            return Matrix4x4.CreateLookAt(position, position + Transform.Forward, Transform.Up) * sMirrorX;
         }
     }
+
+    static readonly Matrix4x4 sMirrorX = Matrix4x4.CreateScale(-1, 1, 1);
 
     public Matrix4x4 ProjectionMatrix(float aspect) =>
         Matrix4x4.CreatePerspectiveFieldOfView(FieldOfView * MathF.PI / 180f, aspect, NearClip, FarClip);
@@ -34,8 +39,7 @@ public sealed class Camera : Component
         var ndc = new Vector2(screen.X / screenWidth * 2 - 1, screen.Y / screenHeight * 2 - 1);
         var tan = MathF.Tan(FieldOfView * MathF.PI / 360f);
         var aspect = screenWidth / screenHeight;
-        // CreateLookAt looks down -Z in view space, so forward is negative Z there.
-        var local = new Vector3(-ndc.X * tan * aspect, ndc.Y * tan, 1);
+        var local = new Vector3(ndc.X * tan * aspect, ndc.Y * tan, 1);
         var direction = Vector3.Normalize(Vector3.Transform(local, Transform.Rotation));
         return (Transform.Position, direction);
     }

@@ -128,10 +128,11 @@ static class Glsl
             return s.diffuse + s.specular;
         }
 
+        // The camera's mirrored view makes front faces wind clockwise, which GL calls back-facing.
         vec3 frontNormal()
         {
             vec3 n = normalize(vNormal);
-            return gl_FrontFacing ? n : -n;
+            return gl_FrontFacing ? -n : n;
         }
 
         uvec3 pcg3(uvec3 v)
