@@ -62,6 +62,8 @@ public sealed class GameSession : IDisposable
         deltaTime = Math.Clamp(deltaTime, 0f, MaxFrameTime);
         HapticsStandIn.Shared.Update(deltaTime);
         Scene.Step(deltaTime);
+        if (Camera.Main is { } camera)
+            camera.ScreenNudge = HapticsStandIn.Shared.ViewNudge;
         AudioOutput.Current.Update(deltaTime);
         if (mVisual != null && Scene.Clock.FrameCount == Game.VisualScenes.SettleFrames)
             mVisual.Drive?.Invoke(Scene);

@@ -43,7 +43,8 @@ public static class WindowLoop
         try
         {
             using var session = GameSession.Boot(options, new RaylibInput());
-            return Loop(session, options, new SceneRenderer(), new RaylibUiPainter(font, boxes, textures), textures);
+            using var world = new Rendering3D.WorldRenderer(textures);
+            return Loop(session, options, new SceneRenderer(), world, new RaylibUiPainter(font, boxes, textures), textures);
         }
         finally
         {
@@ -53,7 +54,7 @@ public static class WindowLoop
         }
     }
 
-    static int Loop(GameSession session, Options options, SceneRenderer world, RaylibUiPainter painter, GpuTextures textures)
+    static int Loop(GameSession session, Options options, SceneRenderer backdrop, Rendering3D.WorldRenderer world, RaylibUiPainter painter, GpuTextures textures)
     {
         var lastFrame = options.Frames ?? (options.ScreenshotPath != null ? DefaultScreenshotFrames : int.MaxValue);
         var frameRate = -1;
@@ -69,13 +70,15 @@ public static class WindowLoop
 
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Color.White);
-            world.Draw();
+            backdrop.Draw();
+            world.Draw(session.Scene, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
             if (session.Canvas != null)
                 painter.Paint(session.Canvas);
             var last = frame >= lastFrame;
             var saved = !last || options.ScreenshotPath == null || Screenshot.Write(options.ScreenshotPath);
             Raylib.EndDrawing();
             textures.EndFrame();
+            world.EndFrame();
             if (last)
                 return saved ? session.ExitCode : 1;
         }
