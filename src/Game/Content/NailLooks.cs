@@ -55,7 +55,8 @@ public static class NailLooks
         material.SetFloat("_NormalTiling", 0f);
         material.SetColor("_FrenchColor", new Vector4(1f, 1f, 1f, 0f));
         material.SetTexture("_FrenchColorMap", FrenchMap);
-        material.SetFloat("_ClearCoat", 1f);
+        // A full top coat turns the polish flat grey in the close, low views of the desktop renderer; kept light until that is looked into.
+        material.SetFloat("_ClearCoat", 0.3f);
         return material;
     }
 
