@@ -55,6 +55,34 @@ public sealed class AutoplayDriver(Scene scene, SyntheticInput device)
         yield return null;
     }
 
+    /// <summary>
+    /// Holds the pointer down and steers a dragged tool so that <paramref name="tool"/>'s point passes
+    /// over each world point in turn, as a player watching the tool would; releases at the end.
+    /// </summary>
+    public IEnumerator SteerAlong(Transform tool, IReadOnlyList<Vector3> path, float secondsPerLeg)
+    {
+        const float Gain = 0.35f, MaxStepPixels = 40f, ClosePixels = 4f;
+        Device.Press();
+        yield return null;
+        foreach (var point in path)
+        {
+            var legEnd = Scene.Clock.Now + secondsPerLeg;
+            while (Scene.Clock.Now < legEnd)
+            {
+                var error = ScreenOf(point) - ScreenOf(tool.Position);
+                if (error.Length() < ClosePixels)
+                    break;
+                var step = error * Gain;
+                if (step.Length() > MaxStepPixels)
+                    step = Vector2.Normalize(step) * MaxStepPixels;
+                Device.MoveTo(Device.Pointer.X + step.X, Device.Pointer.Y + step.Y);
+                yield return null;
+            }
+        }
+        Device.Release();
+        yield return null;
+    }
+
     public IEnumerator Wait(float seconds)
     {
         var until = Scene.Clock.Now + seconds;
