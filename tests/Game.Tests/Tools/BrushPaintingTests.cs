@@ -68,4 +68,29 @@ public class BrushPaintingTests : IDisposable
         var coverage = paint.MeasureCoverage();
         Assert.InRange(coverage.Covered, 0.05f, 0.9f);
     }
+
+    [Fact]
+    public void A_frame_of_dragging_the_brush_over_the_nail_allocates_nothing()
+    {
+        mWorld.Start(NailWorld.Decoration(Activity.Stamp_Design));
+        mWorld.World.Scene.CreateObject("GlitterCam").AddComponent<GlitterCamera>();
+        mWorld.Station.GlitterBrush.GameObject.SetActive(true);
+        var device = mWorld.World.Device;
+        device.MoveTo(500f, 900f);
+        device.Press();
+        var x = 500f;
+        void DragFrame()
+        {
+            x = x > 560f ? 440f : x + 3f;
+            device.MoveTo(x, 900f + (x - 500f) * 0.5f);
+            mWorld.World.Scene.Step(TestWorld.Frame);
+        }
+        for (int i = 0; i < 60; i++)
+            DragFrame();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 30; i++)
+            DragFrame();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }
