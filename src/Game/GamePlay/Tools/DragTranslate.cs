@@ -11,7 +11,7 @@ public sealed class DragTranslate : Component
 {
     public float Sensitivity = 1f;
     /// <summary>The parent-space direction that looks like "right" on screen.</summary>
-    public Vector3 ScreenRight = -Vector3.UnitX;
+    public Vector3 ScreenRight = Vector3.UnitX;
     /// <summary>The parent-space direction that looks like "up" on screen.</summary>
     public Vector3 ScreenUp = Vector3.UnitZ;
     public bool Constrain;
