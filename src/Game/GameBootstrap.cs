@@ -11,6 +11,8 @@ public static class GameBootstrap
     public static GameObject Build(Scene scene)
     {
         PhysicsWorld.Active = PhysicsWorld.For(scene);
+        GameContent.RegisterAll();
+        GlitterIcons.Register(ColorMixingConfig.Default);
         scene.CreateObject("Canvas").AddComponent<UiCanvas>();
 
         // Everything is built asleep and woken at once, so every Awake sees the whole scene.
@@ -37,6 +39,10 @@ public static class GameBootstrap
         var play = flow.AddComponent<GameplayState>();
         play.cameraManager = cameraManager;
         var phases = BuildPlayPhases(root, cameraManager, confirmation);
+        var station = NailStation.Build(root, phases);
+        phases.NailIns = station.NailIns;
+        phases.OnPlayPhasesStarted += station.InstFormedNail.ClearLevelNails;
+        BuildGlitter(root, phases, station);
         play.mPlayPhasesControl = phases;
         play.mRewardPhasesControl = BuildRewardPhases(root, cameraManager, phases);
         RewardScreens.AddEconomics(root, phases);
@@ -75,7 +81,7 @@ public static class GameBootstrap
         StandIn<PolygelState>(phases, gameplayUi, control, Activity.Polygel);
         var snapping = StandIn<SnappingState>(phases, gameplayUi, control, Activity.Nail_Snapping);
         snapping.ui!.GetComponent<StandInScreen>()!.onFinish = snapping.HandOffToDecoration;
-        StandIn<GlitterPolishState>(phases, gameplayUi, control, Activity.Glitter);
+        phases.AddComponent<GlitterPolishState>();
         StandIn<FrenchManicureState>(phases, gameplayUi, control, Activity.French_Manicure);
         StandIn<StickerStampState>(phases, gameplayUi, control, Activity.Stamp_Design);
         StandIn<MagneticPaintState>(phases, gameplayUi, control, Activity.Magnetic_Polish);
@@ -83,6 +89,36 @@ public static class GameBootstrap
         StandIn<SpiderWebState>(phases, gameplayUi, control, Activity.Spider_Web);
         StandIn<AccessoryState>(phases, gameplayUi, control, Activity.Accessory);
         return control;
+    }
+
+    /// <summary>The glitter polish: the strip of glitters on screen and the step that paints with the brush.</summary>
+    static void BuildGlitter(GameObject root, PlayPhasesControl control, NailStationParts station)
+    {
+        var scene = root.Scene;
+        var state = control.GetComponent<GlitterPolishState>()!;
+        var gameplayUi = control.mGameplayUi!;
+        var uiObject = scene.CreateObject("GlitterPolishUi", gameplayUi);
+        var ui = uiObject.AddComponent<GlitterPolishUi>();
+        ui.mPlayPhasesControl = control;
+
+        var step = scene.CreateObject("GlitterStep", control.GameObject);
+        var brush = station.GlitterBrush;
+        var glitter = step.AddComponent<GlitterController>();
+        glitter.mPlayPhasesControl = control;
+        glitter.glitterPolishUi = ui;
+        glitter.EvenNailContainer = station.EvenNailContainer;
+        glitter.moveTool = brush;
+        glitter.dragGesture = brush.GetComponent<DragTranslate>();
+        glitter.brushContainer = brush.GameObject;
+        glitter.glitterBrushTipMesh = brush.skinnedMesh;
+        glitter.paintSphere1 = brush.GameObject.Find("Tip");
+        glitter.paintSphere2 = brush.GameObject.Find("GlitterHit");
+        ui.glitterController = glitter;
+
+        state.ui = uiObject;
+        state.step = step;
+        uiObject.SetActive(false);
+        step.SetActive(false);
     }
 
     /// <summary>A phase whose activity is not built yet plays through a stand-in screen with a finish button.</summary>
@@ -123,7 +159,11 @@ public static class GameBootstrap
         rewards.AddComponent<ItemUnlockState>().mItemUnlockUi = unlock;
 
         var scoringUi = RewardScreens.AddCelebrationAndScoring(rewardUi, control, phases);
-        scoringUi.GetComponent<ResetController>()!.Reset = [root.GetComponentInChildren<LevelStarManager>(includeInactive: true)!];
+        scoringUi.GetComponent<ResetController>()!.Reset =
+        [
+            root.GetComponentInChildren<LevelStarManager>(includeInactive: true)!,
+            root.GetComponentInChildren<InstFormedNail>(includeInactive: true)!,
+        ];
         RewardScreens.AddTipJar(rewardUi, rewards.AddComponent<TipJarState>());
         return control;
     }

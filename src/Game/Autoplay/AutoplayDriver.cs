@@ -24,6 +24,8 @@ public sealed class AutoplayDriver(Scene scene, SyntheticInput device)
 
     public IEnumerator Click(UiElement element)
     {
+        // A frame first, so an element that just appeared has been laid out.
+        yield return null;
         var at = ScreenOf(element);
         Device.MoveTo(at.X, at.Y);
         yield return null;

@@ -6,15 +6,31 @@ namespace Game.Tests.Autoplay;
 public class AutoplayBotTests
 {
     [Fact]
-    public void Bot_stops_with_its_reason_at_the_first_step_still_a_stand_in()
+    public void Bot_plays_a_new_players_first_level_to_the_payout_and_back_to_the_hub()
     {
         using var world = new TestWorld();
         GameBootstrap.Build(world.Scene);
         var bot = AutoplayBot.Attach(world.Scene, world.Device, levels: 1);
-        world.Run(1f);
-        Assert.True(world.Scene.QuitRequested);
+        for (int i = 0; i < 120 && !world.Scene.QuitRequested; i++)
+            world.Run(0.5f);
+        Assert.Null(bot.Failure);
+        Assert.Equal(0, world.Scene.ExitCode);
+        Assert.Equal(2, Progress.Instance.CurrentLevel);
+        Assert.True(Progress.Instance.Currency > 100);
+        Assert.Contains(world.Services.Events, e => e.Name == "missionCompleted");
+    }
+
+    [Fact]
+    public void Bot_stops_with_its_reason_at_the_first_step_still_a_stand_in()
+    {
+        using var world = new TestWorld();
+        Progress.Instance.CurrentLevel = 2;
+        GameBootstrap.Build(world.Scene);
+        var bot = AutoplayBot.Attach(world.Scene, world.Device, levels: 1);
+        world.Run(2f);
+        Assert.True(world.Scene.QuitRequested, $"{world.Scene.FindLive<GameFlow>()!.CurrentState} {bot.Failure}");
         Assert.Equal(1, world.Scene.ExitCode);
-        Assert.Equal("level 1: the Glitter step is still a development stand-in; autoplay stops here", bot.Failure);
+        Assert.Equal("level 2: the French Manicure step is still a development stand-in; autoplay stops here", bot.Failure);
     }
 
     [Fact]
@@ -33,6 +49,7 @@ public class AutoplayBotTests
         var bot = AutoplayBot.Attach(world.Scene, world.Device, levels: 1);
         world.Run(2f);
         Assert.Equal(MAKER_STEP_ID.isGlitter, phases.currentMakerStep);
-        Assert.Equal("level 4: the Glitter step is still a development stand-in; autoplay stops here", bot.Failure);
+        Assert.IsType<GlitterPolishState>(phases.CurrentPhaseState);
+        Assert.Null(bot.Failure);
     }
 }

@@ -6,13 +6,6 @@ namespace Game.Tests.Flow;
 
 public class LevelWalkTests
 {
-    static StandInScreen VisibleStandIn(Scene scene)
-    {
-        var found = new List<StandInScreen>();
-        scene.FindLive(found);
-        return Assert.Single(found, s => s.Root.IsVisibleInHierarchy);
-    }
-
     [Fact]
     public void Brand_new_player_walks_level_one_through_every_phase_and_back_to_the_hub()
     {
@@ -27,8 +20,11 @@ public class LevelWalkTests
         Assert.IsType<GlitterPolishState>(phases.CurrentPhaseState);
         Assert.Equal(1, world.Scene.FindLive<PlayPhasesUi>()!.TabCount);
 
-        world.Click(VisibleStandIn(world.Scene).FinishButton!);
-        world.Run(0.2f);
+        var glitter = world.Scene.FindLive<GlitterPolishUi>()!;
+        world.Click(glitter.Buttons[0].Face);
+        world.Run(2.2f);
+        world.Click(glitter.FinishButton!);
+        world.Run(0.8f);
         Assert.IsType<RewardPhasesControl>(play.CurrentHalf);
         Assert.Equal(2, Progress.Instance.CurrentLevel);
 

@@ -34,15 +34,17 @@ public class PhaseWalkTests
 
         public ChooseMakerUi? OpenMaker => World.Scene.FindLive<ChooseMakerUi>() is { Root.Visible: true } m ? m : null;
 
-        /// <summary>Finishes every played phase through its stand-in; the maker choice, when shown, picks <paramref name="decoration"/>.</summary>
+        /// <summary>Finishes every played phase (through its stand-in where it has one); the maker choice, when shown, picks <paramref name="decoration"/>.</summary>
         public void PlayThrough(Action<ChooseMakerUi> decoration)
         {
             for (int guard = 0; guard < 20 && World.Scene.FindLive<GameplayState>()!.CurrentHalf == Phases; guard++)
             {
                 if (OpenMaker is { } maker)
                     decoration(maker);
+                else if (((PhaseState)Phases.CurrentPhaseState!).ui!.GetComponent<StandInScreen>() is { } standIn)
+                    standIn.onFinish!();
                 else
-                    ((PhaseState)Phases.CurrentPhaseState!).ui!.GetComponent<StandInScreen>()!.onFinish!();
+                    Phases._OnPhaseFinished();
                 World.Run(0.06f);
             }
         }

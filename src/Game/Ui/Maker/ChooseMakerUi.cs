@@ -146,6 +146,11 @@ public sealed class ChooseMakerUi : UiScreen, IAutoplayScript
         if (mPlayPhasesControl == null)
             return;
         mPlayPhasesControl.currentMakerStep = step;
+        var setUp = mPlayPhasesControl.NailIns?.GetComponent<InstFormedNail>();
+        if (step == MAKER_STEP_ID.isMagneticPaint)
+            setUp?.InstMagneticNail();
+        else
+            setUp?.OnSetUPInLevelNail();
         mPlayPhasesControl._OnPhaseFinished();
         GameObject.SetActive(false);
     }

@@ -69,6 +69,8 @@ public sealed class SnappingState : RequestFlagPhaseState
         var chosen = PlayPhases.MakerStepOf(Request.optionalActivity, includeSpiderWebAndAccessory: false);
         if (chosen != MAKER_STEP_ID.none)
             control.currentMakerStep = chosen;
+        if (Request.isPolygel == 1)
+            control.NailIns?.GetComponent<InstFormedNail>()?.OnSetUPInLevelNail();
         control._OnPhaseFinished();
     }
 }
