@@ -83,7 +83,7 @@ public sealed class AutoplayBot : Component
                 yield break;
             var before = (mPhases!.CurrentPhaseState, mPhases.GetPhaseCursor());
             if (script != null)
-                yield return script.Play(driver);
+                yield return RunScript(script, driver, $"level {level}: {name}");
             yield return Until(() => (mPhases.CurrentPhaseState, mPhases.GetPhaseCursor()) != before || mPlay.CurrentHalf != mPhases,
                 $"level {level}: {name} did not finish");
         }
@@ -95,7 +95,7 @@ public sealed class AutoplayBot : Component
             if (!Playable(screen, level, name, out var script))
                 yield break;
             if (script != null)
-                yield return script.Play(driver);
+                yield return RunScript(script, driver, $"level {level}: {name}");
             yield return Until(() => mRewards.CurrentPhaseState != phase || mFlow.CurrentState != mPlay, $"level {level}: {name} did not finish");
         }
         yield return Until(() => mFlow.CurrentState is HubState, $"level {level}: the game did not return to the hub");
@@ -128,6 +128,14 @@ public sealed class AutoplayBot : Component
             return true;
         Stop($"level {level}: {name} is still a development stand-in; autoplay stops here");
         return false;
+    }
+
+    /// <summary>Plays a script with the step's time limit, so a script waiting for something that never comes still ends the run.</summary>
+    IEnumerator RunScript(IAutoplayScript script, AutoplayDriver driver, string step)
+    {
+        var routine = StartRoutine(script.Play(driver));
+        yield return Until(() => routine.IsDone, $"{step} did not finish");
+        routine.Stop();
     }
 
     IEnumerator Until(Func<bool> condition, string failure)

@@ -18,14 +18,20 @@ public sealed class AutoplayDriver(Scene scene, SyntheticInput device)
     public Vector2 ScreenOf(UiElement element) =>
         Canvas is { } canvas ? canvas.Letterbox.CanvasToScreen(element.Rect.Center) : element.Rect.Center;
 
+    /// <summary>Whether a press at the element's centre would reach it.</summary>
+    public bool IsUnderPointerReach(UiElement element) =>
+        Canvas?.HitTest(element.Rect.Center) is { } hit && (hit == element || hit.IsDescendantOf(element));
+
     /// <summary>Where a world point is on the screen through the main camera.</summary>
     public Vector2 ScreenOf(Vector3 world) =>
         Camera.Main?.WorldToScreenPoint(world, Device.ScreenWidth, Device.ScreenHeight).Screen ?? Vector2.Zero;
 
     public IEnumerator Click(UiElement element)
     {
-        // A frame first, so an element that just appeared has been laid out.
-        yield return null;
+        // Like a player, wait until the element is laid out and nothing covers it (a sponsored break, a popup).
+        do
+            yield return null;
+        while (!IsUnderPointerReach(element));
         var at = ScreenOf(element);
         Device.MoveTo(at.X, at.Y);
         yield return null;
