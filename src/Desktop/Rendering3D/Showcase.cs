@@ -16,9 +16,10 @@ public static class Showcase
     /// <summary>
     /// Opens a hidden window, draws the showcase into a render texture and writes it to <paramref name="pngPath"/>.
     /// With <paramref name="timedFrames"/> above 0 it then draws that many frames to the window, the camera
-    /// swinging slowly so glints move, and reports their mean time. Needs a display (or xvfb-run).
+    /// swinging slowly so glints move, and reports their mean time. <paramref name="closeUpNail"/> (0 thumb … 4
+    /// little finger) looks at that nail from as close as the game's working views. Needs a display (or xvfb-run).
     /// </summary>
-    public static ShowcaseResult Render(string pngPath, int width, int height, int timedFrames = 0, float orbitDegrees = 0f)
+    public static ShowcaseResult Render(string pngPath, int width, int height, int timedFrames = 0, float orbitDegrees = 0f, int? closeUpNail = null)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
@@ -33,6 +34,8 @@ public static class Showcase
             using var textures = new GpuTextures();
             using var renderer = new WorldRenderer(textures);
             var showcase = ShowcaseScene.Build();
+            if (closeUpNail is { } nail)
+                showcase.CloseUp(nail);
             showcase.Orbit(orbitDegrees);
             showcase.Scene.Step(1f / 60f);
             var written = WritePicture(renderer, showcase.Scene, pngPath, width, height);

@@ -16,6 +16,10 @@ public sealed class ShowcaseScene
 
     static readonly Vector3 sLookAt = new(-0.12f, 0.1f, -0.3f);
 
+    readonly List<Transform> mNails = [];
+    Vector3 mLookAt = sLookAt;
+    float mDistance = 5.544f, mElevation = 0.683f;
+
     ShowcaseScene(Scene scene, Camera camera)
     {
         Scene = scene;
@@ -24,6 +28,20 @@ public sealed class ShowcaseScene
 
     public Scene Scene { get; }
     public Camera Camera { get; }
+
+    /// <summary>
+    /// Moves the orbit's centre onto one nail (0 thumb … 4 little finger) and comes as close as the game's
+    /// working views do: <paramref name="distance"/> units away, <paramref name="elevationDegrees"/> above the table.
+    /// </summary>
+    public void CloseUp(int nail, float distance = 0.75f, float elevationDegrees = 45f, float fieldOfView = 30f)
+    {
+        var plate = mNails[Math.Clamp(nail, 0, mNails.Count - 1)];
+        mLookAt = plate.TransformPoint(new Vector3(0f, 0f, 0.6f));
+        mDistance = distance;
+        mElevation = elevationDegrees * MathF.PI / 180f;
+        Camera.FieldOfView = fieldOfView;
+        Orbit(0f);
+    }
 
     public static ShowcaseScene Build()
     {
@@ -34,7 +52,7 @@ public sealed class ShowcaseScene
         showcase.Orbit(0f);
         AddBackdrop(scene);
         AddTable(scene);
-        AddHand(scene);
+        AddHand(scene, showcase.mNails);
         AddBottles(scene);
         AddSparkles(scene);
         return showcase;
@@ -44,8 +62,9 @@ public sealed class ShowcaseScene
     public void Orbit(float angle)
     {
         var a = angle * MathF.PI / 180f;
-        var offset = new Vector3(MathF.Sin(a) * 4.3f, 3.5f, MathF.Cos(a) * 4.3f);
-        Camera.Transform.LocalPosition = sLookAt + offset;
+        var level = mDistance * MathF.Cos(mElevation);
+        var offset = new Vector3(MathF.Sin(a) * level, mDistance * MathF.Sin(mElevation), MathF.Cos(a) * level);
+        Camera.Transform.LocalPosition = mLookAt + offset;
         Camera.Transform.LocalRotation = Orientation.LookRotation(-offset, Vector3.UnitY);
     }
 
@@ -66,7 +85,7 @@ public sealed class ShowcaseScene
         Place(scene, "mat", Shapes.RoundedBox(new Vector3(2.6f, 0.04f, 2.4f), 0.02f, 3), mat, new Vector3(-0.1f, 0.02f, 0.35f));
     }
 
-    static void AddHand(Scene scene)
+    static void AddHand(Scene scene, List<Transform> plates)
     {
         var skin = new EngineMaterial("Skin");
         skin.SetColor("_Color", new Vector4(0.99f, 0.82f, 0.72f, 1f));
@@ -89,6 +108,7 @@ public sealed class ShowcaseScene
             nail.Transform.LocalScale = s;
             nail.Transform.LocalRotation = r;
             nail.Transform.LocalPosition = t;
+            plates.Add(nail.Transform);
         }
     }
 

@@ -52,9 +52,14 @@ public sealed class WorldRenderer : IDisposable
         Collect(scene, cameraPosition);
 
         Rlgl.DrawRenderBatchActive();
-        // Pushed rather than read back: reading rlgl's matrices allocates in this binding.
-        LoadMatrix(MatrixMode.Projection, projection);
-        LoadMatrix(MatrixMode.ModelView, view);
+        // The projection is pushed rather than read back: reading rlgl's matrices allocates in this binding.
+        // The view must go into the model-view matrix itself: pushing in model-view mode makes rlgl write into
+        // its extra transform instead, which DrawMesh folds into matModel, and the shaders would light in view space.
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        LoadMatrix(projection);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        LoadMatrix(view);
         Rlgl.EnableDepthTest();
         Rlgl.EnableBackfaceCulling();
         // The camera's view is mirrored (its right is the screen's right): front faces wind clockwise.
@@ -75,8 +80,9 @@ public sealed class WorldRenderer : IDisposable
         Rlgl.DisableDepthTest();
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PopMatrix();
+        // As raylib's own 3D mode leaves it.
         Rlgl.MatrixMode(MatrixMode.ModelView);
-        Rlgl.PopMatrix();
+        Rlgl.LoadIdentity();
     }
 
     /// <summary>Clears <paramref name="target"/> to <paramref name="clear"/> and draws the scene into it.</summary>
@@ -99,10 +105,8 @@ public sealed class WorldRenderer : IDisposable
         mTextures.Dispose();
     }
 
-    static void LoadMatrix(MatrixMode mode, Matrix4x4 matrix)
+    static void LoadMatrix(Matrix4x4 matrix)
     {
-        Rlgl.MatrixMode(mode);
-        Rlgl.PushMatrix();
         Rlgl.LoadIdentity();
         Rlgl.MultMatrixf(Matrix4x4.Transpose(matrix));
     }
