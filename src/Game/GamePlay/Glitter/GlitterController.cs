@@ -35,6 +35,7 @@ public sealed class GlitterController : Component
     public bool FinishButtonShown { get; private set; }
 
     readonly List<PaintSphere> mSpheres = [];
+    Vector3 mBrushStart;
 
     ColorGradient Gradient => LevelStarManager.inst?.GlitterColor ?? ColorMixingConfig.Default.mainColor[0];
 
@@ -43,6 +44,11 @@ public sealed class GlitterController : Component
         touchVolumes?.SetActive(false);
         glitterParticle?.SetActive(false);
         glitter_panle?.SetActive(true);
+        if (brushContainer != null)
+        {
+            mBrushStart = brushContainer.Transform.LocalPosition;
+            brushContainer.SetActive(true);
+        }
         nailshapeData = EvenNailContainer is { ChildCount: > 0 } container ? container.GetChild(0).GetComponent<NailShapeData>() : null;
         nailshapeData?.OnGlitterTextureApply();
         if (LevelStarManager.inst is { } record)
@@ -64,7 +70,10 @@ public sealed class GlitterController : Component
             moveTool.Enabled = false;
         colorChange = false;
         if (brushContainer != null)
-            brushContainer.Transform.LocalPosition = Vector3.Zero;
+        {
+            brushContainer.Transform.LocalPosition = mBrushStart;
+            brushContainer.SetActive(false);
+        }
         SetSpheres(false);
         SetFinishButton(false);
         glitter_panle?.SetActive(true);
@@ -120,12 +129,12 @@ public sealed class GlitterController : Component
 
     public void UpdateBottleTipMaterial() => glitterBrushTipMesh?.Material?.SetColor("_BasesColor", Gradient.Evaluate(_currentColorTimer));
 
+    /// <summary>Both of the brush's painting spheres (the polish and the glitter layer) take the gradient's colour.</summary>
     public void UpdatePaintingColor()
     {
         var colour = Gradient.Evaluate(_currentColorTimer);
         foreach (var sphere in Spheres())
-            if (sphere.Group == NailPaint.PolishGroup)
-                sphere.Color = colour;
+            sphere.Color = colour;
     }
 
     public void ProgressColorTimer()

@@ -57,7 +57,7 @@ public sealed class GlitterPolishUi : UiScreen, IAutoplayScript
         loopHand = root.Add(Theme.Text("Brush it onto the nail", 56, Theme.RoseDeep));
         loopHand.Size = new Vector2(800, 90);
         loopHand.SetAnchorAndPivot(0.5f, 0);
-        loopHand.Position = new Vector2(0, 330);
+        loopHand.Position = new Vector2(0, 520);
 
         FinishButton = Theme.Button(root, "Done!", Theme.Mint, Theme.MintDeep, new Vector2(420, 150), 66);
         FinishButton.SetAnchorAndPivot(0.5f, 0);
