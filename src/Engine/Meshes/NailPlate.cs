@@ -25,17 +25,21 @@ public static class NailPlate
     {
         style ??= new Style();
         int columns = Math.Max(2, style.Columns), rows = Math.Max(2, style.Rows);
+        // A ragged edge's chips grow in over the last rows only, after the width has settled: chips where the
+        // closing tip narrows steeply fold rows over each other and turn triangles face down.
+        var settled = 1f - 2f * Math.Clamp(outline.Raggedness, 0f, 0.25f);
         var top = new Vector3[rows + 1][];
         for (int j = 0; j <= rows; j++)
         {
             var v = j / (float)rows;
-            var halfWidth = outline.HalfWidthAt(v);
+            var halfWidth = outline.HalfWidthAt(v / settled);
+            var chips = settled < 1f ? Math.Clamp((v - settled) / (1f - settled), 0f, 1f) : 0f;
             top[j] = new Vector3[columns + 1];
             for (int i = 0; i <= columns; i++)
             {
                 var s = -1f + 2f * i / columns;
                 var x = s * halfWidth;
-                var z = outline.CuticleAt(s) + (outline.TipAt(s) - outline.CuticleAt(s)) * v;
+                var z = outline.CuticleAt(s) * (1f - v) + outline.Length * v + (outline.TipAt(s) - outline.Length) * chips;
                 top[j][i] = new Vector3(x, Height(x, z, outline, style), z);
             }
         }
