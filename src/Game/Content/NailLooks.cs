@@ -55,8 +55,7 @@ public static class NailLooks
         material.SetFloat("_NormalTiling", 0f);
         material.SetColor("_FrenchColor", new Vector4(1f, 1f, 1f, 0f));
         material.SetTexture("_FrenchColorMap", FrenchMap);
-        // A full top coat turns the polish flat grey in the close, low views of the desktop renderer; kept light until that is looked into.
-        material.SetFloat("_ClearCoat", 0.3f);
+        material.SetFloat("_ClearCoat", 1f);
         return material;
     }
 
