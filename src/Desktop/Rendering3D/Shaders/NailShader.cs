@@ -141,7 +141,10 @@ static class NailShader
                 n = normalize(n0 - (frame[0] * slope.x + frame[1] * slope.y) * _NormalScale * 0.6);
             }
 
-            vec3 color = shade(albedo, n, v, smoothness, toLinear(spec) * 0.1, 0.2);
+            // Under a top coat the coat is the mirror; the polish keeps only part of its own broad sheen,
+            // so the coat's sharp highlight does not sit on a wide white smear that hides the colour.
+            Shading layer = shadeParts(albedo, n, v, smoothness, toLinear(spec) * 0.1, 0.2);
+            vec3 color = layer.diffuse + layer.specular * (1.0 - 0.6 * _ClearCoat);
             if (glitter > 0.001)
                 color += glitterFlakes(n, v, sqrt(albedo)) * glitter * _GlitterStrength;
 
