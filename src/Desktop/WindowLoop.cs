@@ -65,7 +65,8 @@ public static class WindowLoop
                 frameRate = session.Scene.Clock.TargetFrameRate;
                 Raylib.SetTargetFPS(Math.Max(frameRate, 0));
             }
-            var deltaTime = Raylib.GetFrameTime();
+            // The bot plays on a fixed clock, so its runs (and their screenshots) repeat frame for frame.
+            var deltaTime = options.Autoplay != null ? HeadlessLoop.FrameTime : Raylib.GetFrameTime();
             session.Step(deltaTime);
 
             Raylib.BeginDrawing();

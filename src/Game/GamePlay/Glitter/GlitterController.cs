@@ -218,14 +218,15 @@ public sealed class GlitterController : Component
             yield return null;
         if (nailshapeData?.TopPoint is { } top && nailshapeData.lastPoint is { } last && paintSphere1 != null)
         {
-            // Strokes from the cuticle to the tip, a little to each side, then once more down the middle.
-            var across = Vector3.Normalize(Vector3.Cross(top.Transform.Position - last.Transform.Position, Vector3.UnitY)) * 0.04f;
-            Vector3[] path =
-            [
-                last.Transform.Position - across, top.Transform.Position - across,
-                top.Transform.Position + across, last.Transform.Position + across,
-                last.Transform.Position, top.Transform.Position,
-            ];
+            // Strokes up and down the nail in lanes across its width, as a careful player paints.
+            var across = Vector3.Normalize(Vector3.Cross(top.Transform.Position - last.Transform.Position, Vector3.UnitY)) * 0.05f;
+            var path = new List<Vector3>();
+            for (int lane = -2; lane <= 2; lane++)
+            {
+                var offset = across * (lane / 2f);
+                path.Add((lane & 1) == 0 ? last.Transform.Position + offset : top.Transform.Position + offset);
+                path.Add((lane & 1) == 0 ? top.Transform.Position + offset : last.Transform.Position + offset);
+            }
             driver.Device.MoveTo(driver.Device.ScreenWidth * 0.5f, driver.Device.ScreenHeight * 0.5f);
             yield return driver.SteerAlong(paintSphere1.Transform, path, 1.2f);
         }

@@ -27,21 +27,22 @@ public sealed class CelebrationUi : UiScreen
 
     protected override void Build(UiElement root)
     {
-        root.Add(new UiImage { Color = Theme.Cream.WithAlpha(0.55f), RaycastTarget = true }).Stretch();
-        var glow = root.Add(new UiImage { Size = new Vector2(980, 980), CornerRadius = 490, Color = Theme.Lilac.WithAlpha(0.25f), GradientBottom = Theme.Rose.WithAlpha(0.2f), RaycastTarget = false });
-        glow.Position = new Vector2(0, 60);
+        // The finished hand itself shows through: the camera looks at it; the card keeps a small portrait.
+        root.Add(new UiImage { Color = UiColor.Clear, RaycastTarget = true }).Stretch();
         var card = Theme.Card(root, new Vector2(900, 760), 64);
-        card.Position = new Vector2(0, 40);
+        card.Scale = 0.5f;
+        card.SetAnchorAndPivot(0.5f, 0);
+        card.Position = new Vector2(0, 60);
         mPortrait = card.Add(new NailPortrait());
         mPortrait.SetAnchorAndPivot(0.5f, 0);
         mPortrait.Position = new Vector2(0, 60);
         mPraise = root.Add(Theme.Text("", 120, Theme.RoseDeep));
         mPraise.Size = new Vector2(1000, 170);
-        mPraise.Position = new Vector2(0, 600);
+        mPraise.Position = new Vector2(0, 720);
         mPraise.Shadow = new UiShadow(UiColor.White, new Vector2(0, -6), 2);
         var caption = root.Add(Theme.Text("Your customer loves it", 56, Theme.SoftInk));
         caption.Size = new Vector2(1000, 90);
-        caption.Position = new Vector2(0, -420);
+        caption.Position = new Vector2(0, 600);
         mConfetti = root.Add(new UiConfetti());
     }
 

@@ -106,6 +106,9 @@ public sealed class NailPortrait : UiElement
 
     static UiColor PolishOf(LevelStarManager? record, int finger)
     {
+        // A glittered nail shows its glitter's run of colours, one step along it per finger.
+        if (record is { GlitterColorId: > 0 })
+            return ToUi(record.GlitterColor.Evaluate(finger / 4f));
         if (record == null || record.col.Count == 0)
             return Theme.Rose;
         return ToUi(record.col[finger % record.col.Count]);
