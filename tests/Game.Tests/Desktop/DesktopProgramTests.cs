@@ -1,3 +1,5 @@
+using Engine;
+
 namespace Game.Tests.Desktop;
 
 // Serial: a window run owns the display and the native library's global state.
@@ -34,6 +36,25 @@ public sealed class DesktopProgramTests : IDisposable
         var log = File.ReadAllText(Path.Combine(mFolder, "nailtable.log"));
         Assert.Contains("Nail Table starting", log);
         Assert.Contains("headless run ended after 120 frames", log);
+    }
+
+    [Fact]
+    public void Autoplay_plays_a_new_players_first_level_headless_and_saves_the_payout()
+    {
+        var run = NailTableProcess.Run(["--headless", "--autoplay", "1", "--data-dir", mFolder, "--seed", "5"],
+            env => { env.Remove("DISPLAY"); env.Remove("WAYLAND_DISPLAY"); });
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Error}");
+
+        KeyValueStore.Current = KeyValueStore.Open(Path.Combine(mFolder, "save.json"));
+        Progress.ReloadFromStore();
+        Assert.Equal(2, Progress.Instance.CurrentLevel);
+        Assert.Equal(100 + 150, Progress.Instance.Currency);
+
+        var events = File.ReadAllLines(Path.Combine(mFolder, "analytics.jsonl"))
+            .Select(line => System.Text.Json.JsonDocument.Parse(line).RootElement.GetProperty("event").GetString() ?? "")
+            .Where(name => name is "missionStarted" or "missionCompleted")
+            .ToArray();
+        Assert.Equal(["missionStarted", "missionCompleted"], events);
     }
 
     [Theory]

@@ -154,17 +154,8 @@ public sealed class PlayPhasesControl : State
 
     public override void OnExit() { }
 
-    public override bool OnBackButtonPressed()
-    {
-        var popups = PopupManager.Instance;
-        if (popups != null && popups.OnBackButtonPressed())
-            return true;
-        mConfirmationUi?.ShowConfirmation(
-            () => { popups?.PopPopup(); StopPlay(); },
-            () => popups?.PopPopup(),
-            "Leave this customer? The manicure so far will be lost.");
-        return true;
-    }
+    public override bool OnBackButtonPressed() =>
+        ConfirmationUi.AskOnBackKey(mConfirmationUi, "Leave this customer? The manicure so far will be lost.", StopPlay);
 
     public void BeginNextPhase()
     {

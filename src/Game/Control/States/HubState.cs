@@ -116,17 +116,8 @@ public sealed class HubState : State
         mainHubScene?.SetActive(false);
     }
 
-    public override bool OnBackButtonPressed()
-    {
-        var popups = PopupManager.Instance;
-        if (popups != null && popups.OnBackButtonPressed())
-            return true;
-        mConfirmationUi?.ShowConfirmation(
-            () => { popups?.PopPopup(); StopPlay(); },
-            () => popups?.PopPopup(),
-            "Close the salon for today?");
-        return true;
-    }
+    public override bool OnBackButtonPressed() =>
+        ConfirmationUi.AskOnBackKey(mConfirmationUi, "Close the salon for today?", StopPlay);
 
     void OnPlayClicked()
     {

@@ -24,7 +24,7 @@ public sealed class Progress
     public static Progress Instance => smInstance ??= new Progress(KeyValueStore.Current);
 
     /// <summary>Forgets the instance so the next access loads afresh from <see cref="KeyValueStore.Current"/>.</summary>
-    internal static void ReloadFromStore() => smInstance = null;
+    public static void ReloadFromStore() => smInstance = null;
 
     public event Action OnCurrencyChanged = delegate { };
     public event Action OnCurrentLevelChanged = delegate { };

@@ -23,6 +23,22 @@ public sealed class ConfirmationUi : Popup
         PopupManager.Instance?.PushPopup(PopupId.Confirmation);
     }
 
+    /// <summary>
+    /// The back key of a state that asks before leaving: an open popup takes the key first; otherwise the
+    /// question opens, yes closes it and runs <paramref name="onYes"/>, no just closes it. Always handled.
+    /// </summary>
+    public static bool AskOnBackKey(ConfirmationUi? confirmation, string question, Action onYes)
+    {
+        var popups = PopupManager.Instance;
+        if (popups != null && popups.OnBackButtonPressed())
+            return true;
+        confirmation?.ShowConfirmation(
+            () => { popups?.PopPopup(); onYes(); },
+            () => popups?.PopPopup(),
+            question);
+        return true;
+    }
+
     protected override void Build(UiElement root)
     {
         var card = Theme.Card(root, new Vector2(880, 620));
