@@ -13,6 +13,7 @@ public static class GameBootstrap
         PhysicsWorld.Active = PhysicsWorld.For(scene);
         GameContent.RegisterAll();
         GlitterIcons.Register(ColorMixingConfig.Default);
+        ActivityIcons.Register();
         scene.CreateObject("Canvas").AddComponent<UiCanvas>();
 
         // Everything is built asleep and woken at once, so every Awake sees the whole scene.
