@@ -54,8 +54,8 @@ public static class PropTemplates
         var model = new GameObject("Model", root);
         model.Transform.LocalScale = new Vector3(BrushScale);
         var skinned = model.AddComponent<SkinnedMeshRenderer>();
-        skinned.Mesh = ToolShapes.Brush(tuftLength: BrushTuftLength, tuftRadius: 0.06f);
-        skinned.Materials = [Standard("brush", new Vector4(0.95f, 0.55f, 0.7f, 1f), 0.7f)];
+        skinned.Mesh = PolishBrush.Build(BrushTuftLength, tuftRadius: 0.058f);
+        skinned.Materials = [BristleMaterial(), RoseGold(), Standard("brush grip", new Vector4(0.07f, 0.06f, 0.07f, 1f), 0.88f)];
 
         var tip = Contact(root, "Tip", NailPaint.PolishGroup, new Vector4(0.9f, 0.2f, 0.45f, 1f));
         var glitter = Contact(root, "GlitterHit", NailPaint.GlitterGroup, new Vector4(1f, 0.85f, 0.95f, 1f));
@@ -92,6 +92,31 @@ public static class PropTemplates
         var glass = Standard("polish bottle", new Vector4(0.9f, 0.3f, 0.5f, 1f), 0.9f);
         Part(root, "Bottle", ToolShapes.Bottle(), glass).Transform.LocalScale = new Vector3(ToolScale);
         return root;
+    }
+
+    /// <summary>The bristles wear the glitter itself: the glitter step sets its colour as "_BasesColor" on slot 0.</summary>
+    static Material BristleMaterial()
+    {
+        var material = new Material(NailLooks.Shader, "brush bristles");
+        material.SetColor("_BasesColor", new Vector4(0.85f, 0.6f, 0.95f, 1f));
+        foreach (var slot in new[] { "A", "B", "C" })
+        {
+            material.SetColor("_SpecularColorMix" + slot, new Vector4(0.3f, 0.3f, 0.3f, 1f));
+            material.SetFloat("_SmoothnessColorMix" + slot, 0.7f);
+            material.SetFloat("_GlitterOnColor" + slot, 1f);
+        }
+        material.SetColor("_FrenchColor", Vector4.Zero);
+        material.SetFloat("_GlitterDensity", 110f);
+        material.SetFloat("_GlitterStrength", 0.8f);
+        material.SetFloat("_ClearCoat", 0.7f);
+        return material;
+    }
+
+    static Material RoseGold()
+    {
+        var material = Standard("rose gold", new Vector4(0.93f, 0.7f, 0.62f, 1f), 0.8f);
+        material.SetFloat("_Metallic", 1f);
+        return material;
     }
 
     static GameObject Contact(GameObject root, string name, int group, Vector4 color)
