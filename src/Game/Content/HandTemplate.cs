@@ -35,8 +35,9 @@ public static class HandTemplate
             var nail = new GameObject($"NaturalNail{finger}", shown);
             SetLocal(nail.Transform, hand.NailBeds[finger], working ? 0.006f : 0.01f, NailScale * (working ? 0.9f : 0.85f * SlenderHand.RadiusOf(finger) / SlenderHand.RadiusOf(WorkingFinger)));
             var renderer = nail.AddComponent<MeshRenderer>();
-            renderer.Mesh = NailGeometry.Plate(NailShape.ShapeB);
+            renderer.Mesh = NailGeometry.NaturalPlate;
             renderer.Materials = [natural];
+            SkinUnderNail.Tuck(hand.Mesh, renderer.Mesh, LocalMatrix(nail.Transform), NailGeometry.PlateThickness * 1.25f);
         }
 
         var bed = new GameObject("WorkingNail", root);
@@ -81,6 +82,9 @@ public static class HandTemplate
         transform.LocalPosition = translation + Vector3.Transform(new Vector3(0f, lift, -0.02f), rotation);
         transform.LocalScale = new Vector3(scale);
     }
+
+    static Matrix4x4 LocalMatrix(Transform transform) =>
+        Matrix4x4.CreateScale(transform.LocalScale) * Matrix4x4.CreateFromQuaternion(transform.LocalRotation) * Matrix4x4.CreateTranslation(transform.LocalPosition);
 
     static GameObject HandPart(GameObject root, string name, Mesh mesh, Material skin)
     {

@@ -15,9 +15,13 @@ public static class NailLooks
     static Texture2D? sSanded;
     static Texture2D? sFrench;
     static Texture2D?[]? sBaseMaps;
+    static Texture2D? sNatural;
 
     /// <summary>The clean nail's base map: a little pinker at the cuticle, whiter at the free edge.</summary>
     public static Texture2D CleanNail => sClean ??= TextureGenerator.Gradient(4, 64, new Vector4(1f, 0.93f, 0.93f, 1f), new Vector4(1f, 1f, 0.98f, 1f), name: "clean nail");
+
+    /// <summary>A bare nail: pale half-moon at the cuticle, soft pink bed, a whiter free edge past a gently curved smile line.</summary>
+    public static Texture2D NaturalNail => sNatural ??= Natural();
 
     /// <summary>The unsanded nail: faint ridges along its length.</summary>
     public static Texture2D RidgedNail => sSanded ??= Ridged();
@@ -59,16 +63,18 @@ public static class NailLooks
         return material;
     }
 
-    /// <summary>A bare nail: softer shine than polish.</summary>
+    /// <summary>A bare nail: its colour all from <see cref="NaturalNail"/>, glossy but softer than polish.</summary>
     public static Material NaturalMaterial()
     {
         var material = NailMaterial("natural nail");
+        material.SetTexture("_BaseColorMap", NaturalNail);
         foreach (var slot in new[] { "A", "B", "C" })
         {
-            material.SetColor("_SpecularColorMix" + slot, new Vector4(0.08f, 0.08f, 0.08f, 1f));
-            material.SetFloat("_SmoothnessColorMix" + slot, 0.55f);
+            material.SetColor("_MixColor" + slot, Vector4.One);
+            material.SetColor("_SpecularColorMix" + slot, new Vector4(0.12f, 0.11f, 0.11f, 1f));
+            material.SetFloat("_SmoothnessColorMix" + slot, 0.7f);
         }
-        material.SetFloat("_ClearCoat", 0.35f);
+        material.SetFloat("_ClearCoat", 0.3f);
         return material;
     }
 
@@ -81,6 +87,37 @@ public static class NailLooks
         material.SetFloat("_PaintGlitter", 1f);
         material.SetFloat("_GlitterStrength", 1.2f);
         return material;
+    }
+
+    static Texture2D Natural()
+    {
+        const int W = 32, H = 64;
+        var bed = new Vector4(0.96f, 0.74f, 0.74f, 1f);
+        var moon = new Vector4(0.98f, 0.88f, 0.86f, 1f);
+        var edge = new Vector4(0.98f, 0.94f, 0.91f, 1f);
+        var texture = new Texture2D(W, H, default, "natural nail");
+        var pixels = texture.Pixels;
+        for (int y = 0; y < H; y++)
+            for (int x = 0; x < W; x++)
+            {
+                var s = 2f * (x + 0.5f) / W - 1f;
+                var v = (y + 0.5f) / H;
+                // Deeper pink towards the sides, where the plate curves down into the folds.
+                var color = Vector4.Lerp(bed, bed * new Vector4(0.97f, 0.92f, 0.93f, 1f), s * s);
+                var inMoon = 1f - SmoothStep(0.6f, 1f, MathF.Sqrt(s * s / 0.25f + v * v / 0.02f));
+                color = Vector4.Lerp(color, moon, inMoon * 0.45f);
+                var smile = 0.76f + 0.07f * (1f - s * s);
+                color = Vector4.Lerp(color, edge, SmoothStep(smile - 0.04f, smile + 0.04f, v));
+                pixels[y * W + x] = color with { W = 1f };
+            }
+        texture.Apply();
+        return texture;
+    }
+
+    static float SmoothStep(float from, float to, float x)
+    {
+        var t = Math.Clamp((x - from) / (to - from), 0f, 1f);
+        return t * t * (3f - 2f * t);
     }
 
     static Texture2D Ridged()

@@ -10,7 +10,10 @@ namespace Game;
 /// </summary>
 public static class NailGeometry
 {
+    public const float PlateThickness = 0.06f;
+    static readonly NailPlate.Style sStyle = new() { Thickness = PlateThickness, Curvature = 0.8f, TipDroop = 0.05f };
     static readonly Dictionary<NailShape, Mesh> sPlates = [];
+    static Mesh? sNatural;
 
     public static NailOutline OutlineOf(NailShape shape) => shape switch
     {
@@ -21,11 +24,16 @@ public static class NailGeometry
         _ => NailOutline.Uneven,
     };
 
+    /// <summary>A bare nail: a short soft oval a little narrower than the finger, curved to its arch.</summary>
+    public static Mesh NaturalPlate => sNatural ??= NailPlate.Build(
+        NailOutline.Oval with { Name = "natural", HalfWidth = 0.36f, Length = 1.22f, TipStart = 0.55f, TipWidth = 0.3f, TipRoundness = 2.2f },
+        sStyle with { Curvature = 0.9f });
+
     /// <summary>The plate of a shape; built once and shared by every template of it.</summary>
     public static Mesh Plate(NailShape shape)
     {
         if (!sPlates.TryGetValue(shape, out var mesh))
-            sPlates[shape] = mesh = NailPlate.Build(OutlineOf(shape), new NailPlate.Style { Thickness = 0.06f, Curvature = 0.8f, TipDroop = 0.05f });
+            sPlates[shape] = mesh = NailPlate.Build(OutlineOf(shape), sStyle);
         return mesh;
     }
 
@@ -41,7 +49,7 @@ public static class NailGeometry
     public static Mesh CutTip(NailShape shape)
     {
         var formed = NailOutline.Uneven with { Length = OutlineOf(shape).Length * 1.15f, TipStart = 0.9f };
-        var plate = NailPlate.Build(formed, new NailPlate.Style { Thickness = 0.06f, Curvature = 0.8f, TipDroop = 0.05f });
+        var plate = NailPlate.Build(formed, sStyle);
         return KeepBeyond(plate, CutLine(shape), "cut tip " + shape);
     }
 
