@@ -51,7 +51,7 @@ public static class CameraPlacements
     public static readonly CameraPlacement Accessory = new(new(0f, 1.05f, -2.05f), Nails, 27f);
     public static readonly CameraPlacement MarblePainting = new(new(0f, 1.35f, -2.3f), Nails, 30f);
     /// <summary>The finished hand with the customer behind it.</summary>
-    public static readonly CameraPlacement Celebration = new(new(0f, 1.45f, -2.55f), new(0f, 0.05f, -0.95f), 34f);
+    public static readonly CameraPlacement Celebration = new(new(0f, 1.75f, -2.35f), new(0f, 0f, -0.85f), 34f);
     public static readonly CameraPlacement Scoring = new(new(0f, 1.6f, -3.2f), new(0f, 0.6f, 0.2f), 42f);
     public static readonly CameraPlacement Salon = new(new(3.5f, 3.2f, -6.5f), new(0f, 0.8f, 0.5f), 55f);
     /// <summary>Close on the first upgradable piece, for the salon tutorial.</summary>
