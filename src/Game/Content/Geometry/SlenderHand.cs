@@ -11,8 +11,10 @@ namespace Game;
 public static class SlenderHand
 {
     public const float TableY = -0.12f;
-    const int RingPoints = 24;
-    const int FingerPoints = 16;
+    const int RingPoints = 32;
+    const int FingerPoints = 20;
+    const int FingerSteps = 32;
+    const int PalmSmoothing = 3;
 
     /// <summary>Knuckle, yaw (radians, + turns towards +X), length, radius; thumb, index, middle, ring, little.</summary>
     static readonly (Vector3 Knuckle, float Yaw, float Length, float Radius)[] sFingers =
@@ -32,57 +34,95 @@ public static class SlenderHand
         AddPalm(b);
         var beds = new Matrix4x4[sFingers.Length];
         for (int i = 0; i < sFingers.Length; i++)
-            beds[i] = AddFinger(b, sFingers[i].Knuckle, sFingers[i].Yaw, sFingers[i].Length, sFingers[i].Radius);
+            beds[i] = AddFinger(b, sFingers[i].Knuckle, sFingers[i].Yaw, sFingers[i].Length, sFingers[i].Radius, thumb: i == 0);
         return new HandMesh(b.Build("slender hand"), beds);
     }
 
     /// <summary>Palm, wrist and forearm as one loft of rounded cross-sections, closed at both ends.</summary>
     static void AddPalm(MeshBuilder b)
     {
-        // z, half-width, half-height above the centre line.
+        // z, half-width, half-height above the centre line; smoothed in between.
         (float Z, float Width, float Top)[] stations =
         [
-            (-1.7f, 0.0f, 0.0f), (-1.66f, 0.22f, 0.1f), (-1.6f, 0.27f, 0.13f), (-1.0f, 0.25f, 0.12f), (-0.6f, 0.27f, 0.1f),
-            (-0.35f, 0.34f, 0.1f), (-0.05f, 0.39f, 0.115f), (0.25f, 0.4f, 0.11f), (0.45f, 0.38f, 0.09f),
+            (-1.7f, 0.0f, 0.0f), (-1.66f, 0.22f, 0.1f), (-1.6f, 0.27f, 0.13f), (-1.0f, 0.25f, 0.12f), (-0.6f, 0.26f, 0.1f),
+            (-0.35f, 0.33f, 0.1f), (-0.05f, 0.38f, 0.11f), (0.25f, 0.39f, 0.105f), (0.45f, 0.37f, 0.088f),
             (0.52f, 0.3f, 0.06f), (0.55f, 0.0f, 0.0f),
         ];
         const float Bottom = 0.1f;
-        var rings = new List<Vector3[]>(stations.Length);
-        foreach (var (z, width, top) in stations)
+        var rings = new List<Vector3[]>();
+        for (int station = 0; station + 1 < stations.Length; station++)
         {
-            var ring = new Vector3[RingPoints];
-            for (int k = 0; k < RingPoints; k++)
-            {
-                var a = MathF.Tau * k / RingPoints;
-                var (c, s) = (MathF.Cos(a), MathF.Sin(a));
-                // A squarish section: flatter sides and belly, a domed back.
-                var x = MathF.Sign(c) * MathF.Pow(MathF.Abs(c), 0.7f) * width;
-                var y = s > 0f ? s * top : MathF.Sign(s) * MathF.Pow(MathF.Abs(s), 0.5f) * Bottom * (width > 0f ? 1f : 0f);
-                ring[k] = new Vector3(x, TableY + Bottom + y, z);
-            }
-            rings.Add(ring);
+            var steps = station == 0 || station + 2 == stations.Length ? 2 : PalmSmoothing;
+            for (int step = 0; step < steps; step++)
+                rings.Add(PalmRing(Smooth(stations, station, step / (float)steps), Bottom));
         }
+        rings.Add(PalmRing(stations[^1], Bottom));
         AddOutward(b, rings, new Vector3(0f, 1f, 0f), rings.Count / 2, RingPoints / 4);
     }
 
-    /// <summary>A tapered finger from its knuckle, arched a little and resting its tip on the table. Returns its nail bed.</summary>
-    static Matrix4x4 AddFinger(MeshBuilder b, Vector3 knuckle, float yaw, float length, float radius)
+    static Vector3[] PalmRing((float Z, float Width, float Top) station, float bottom)
+    {
+        var (z, width, top) = station;
+        var ring = new Vector3[RingPoints];
+        for (int k = 0; k < RingPoints; k++)
+        {
+            var a = MathF.Tau * k / RingPoints;
+            var (c, s) = (MathF.Cos(a), MathF.Sin(a));
+            // A squarish section: flatter sides and belly, a domed back with the knuckles rising just before the fingers.
+            var x = MathF.Sign(c) * MathF.Pow(MathF.Abs(c), 0.7f) * width;
+            var y = s > 0f ? s * top + s * s * Knuckles(x, z) : MathF.Sign(s) * MathF.Pow(MathF.Abs(s), 0.5f) * bottom * (width > 0f ? 1f : 0f);
+            ring[k] = new Vector3(x, TableY + bottom + y, z);
+        }
+        return ring;
+    }
+
+    /// <summary>Soft bumps over the four finger knuckles on the back of the hand.</summary>
+    static float Knuckles(float x, float z)
+    {
+        var along = (z - 0.38f) / 0.09f;
+        var ridge = MathF.Exp(-along * along);
+        var bumps = 0f;
+        for (int f = 1; f < sFingers.Length; f++)
+        {
+            var across = (x - sFingers[f].Knuckle.X) / (sFingers[f].Radius * 0.8f);
+            bumps += MathF.Exp(-across * across);
+        }
+        return 0.014f * ridge * bumps;
+    }
+
+    /// <summary>A Catmull-Rom blend of the stations around <paramref name="i"/>, <paramref name="t"/> of the way to the next.</summary>
+    static (float, float, float) Smooth((float Z, float Width, float Top)[] s, int i, float t)
+    {
+        var (p0, p1, p2, p3) = (s[Math.Max(i - 1, 0)], s[i], s[i + 1], s[Math.Min(i + 2, s.Length - 1)]);
+        float Blend(float a, float b, float c, float d) =>
+            0.5f * (2f * b + (c - a) * t + (2f * a - 5f * b + 4f * c - d) * t * t + (3f * b - a - 3f * c + d) * t * t * t);
+        return (Blend(p0.Z, p1.Z, p2.Z, p3.Z), MathF.Max(0f, Blend(p0.Width, p1.Width, p2.Width, p3.Width)), MathF.Max(0f, Blend(p0.Top, p1.Top, p2.Top, p3.Top)));
+    }
+
+    /// <summary>
+    /// A tapered finger from its knuckle, arched a little and resting its rounded tip on the table, with soft
+    /// swellings over its two joints. Returns its nail bed.
+    /// </summary>
+    static Matrix4x4 AddFinger(MeshBuilder b, Vector3 knuckle, float yaw, float length, float radius, bool thumb)
     {
         var direction = new Vector3(MathF.Sin(yaw), 0f, MathF.Cos(yaw));
-        const int Steps = 20;
+        const int Steps = FingerSteps;
         var centres = new Vector3[Steps + 1];
         var radii = new float[Steps + 1];
+        var joints = new float[Steps + 1];
         var tipDrop = knuckle.Y - (TableY + radius * 0.82f);
+        // The rounding starts about a radius short of the end, so the tip is a soft dome rather than a point.
+        var roundFrom = 1f - radius * 1.1f / length;
         for (int j = 0; j <= Steps; j++)
         {
             var t = j / (float)Steps;
             var along = length * t;
             var arch = 0.035f * MathF.Sin(MathF.PI * MathF.Min(t / 0.8f, 1f));
             centres[j] = knuckle + direction * along + new Vector3(0f, arch - tipDrop * t * t, 0f);
-            // Tapers towards the tip and rounds off over the last stretch.
             var taper = radius * (1.08f - 0.18f * t);
-            var end = (t - 0.86f) / 0.14f;
-            radii[j] = end > 0f ? taper * MathF.Sqrt(MathF.Max(0f, 1f - end * end)) : taper;
+            var end = (t - roundFrom) / (1f - roundFrom);
+            radii[j] = end > 0f ? taper * MathF.Pow(MathF.Max(0f, 1f - MathF.Pow(end, 2.2f)), 0.5f) : taper;
+            joints[j] = thumb ? Swelling(t, 0.5f, 0.06f) : Swelling(t, 0.4f, 0.06f) + 0.7f * Swelling(t, 0.66f, 0.05f);
         }
         var rings = new List<Vector3[]>(Steps + 1);
         for (int j = 0; j <= Steps; j++)
@@ -94,7 +134,10 @@ public static class SlenderHand
             for (int k = 0; k < FingerPoints; k++)
             {
                 var a = MathF.Tau * k / FingerPoints;
-                ring[k] = centres[j] + side * (MathF.Cos(a) * radii[j]) + up * (MathF.Sin(a) * radii[j] * 0.86f);
+                var (c, s) = (MathF.Cos(a), MathF.Sin(a));
+                // Joints swell mostly on the back of the finger; the underside stays a smooth pad.
+                var swell = 1f + 0.05f * joints[j] * MathF.Max(0f, s) + 0.015f * joints[j];
+                ring[k] = centres[j] + side * (c * radii[j] * swell) + up * (s * radii[j] * 0.86f * swell);
             }
             rings.Add(ring);
         }
@@ -105,6 +148,12 @@ public static class SlenderHand
         var bedForward = Vector3.Normalize(centres[Math.Min(bedIndex + 1, Steps)] - centres[bedIndex - 1]);
         var bedCentre = centres[bedIndex] + new Vector3(0f, radii[bedIndex] * 0.86f * 0.92f, 0f);
         return Matrix4x4.CreateFromQuaternion(Orientation.LookRotation(bedForward, Vector3.UnitY)) * Matrix4x4.CreateTranslation(bedCentre);
+    }
+
+    static float Swelling(float t, float at, float width)
+    {
+        var d = (t - at) / width;
+        return MathF.Exp(-d * d);
     }
 
     /// <summary>Adds the rings with their faces pointing away from the centre line (checked on one vertex).</summary>
