@@ -12,7 +12,7 @@ public static class PropTemplates
     public static readonly Vector2 BrushHorizontalBounds = new(-0.08f, 0.08f);
     public static readonly Vector2 BrushVerticalBounds = new(-0.08f, 0.08f);
     public const float BrushScale = 0.3f;
-    public const float BrushTuftLength = 0.45f;
+    public const float BrushTuftLength = 0.38f;
     public const float BrushPaintRadius = 0.02f;
     /// <summary>Radians the brush handle leans back from upright.</summary>
     public const float BrushLean = 0.5f;
@@ -114,7 +114,7 @@ public static class PropTemplates
 
     static Material RoseGold()
     {
-        var material = Standard("rose gold", new Vector4(0.93f, 0.7f, 0.62f, 1f), 0.8f);
+        var material = Standard("rose gold", new Vector4(1f, 0.8f, 0.72f, 1f), 0.86f);
         material.SetFloat("_Metallic", 1f);
         return material;
     }

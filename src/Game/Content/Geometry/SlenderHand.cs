@@ -35,7 +35,34 @@ public static class SlenderHand
         var beds = new Matrix4x4[sFingers.Length];
         for (int i = 0; i < sFingers.Length; i++)
             beds[i] = AddFinger(b, sFingers[i].Knuckle, sFingers[i].Yaw, sFingers[i].Length, sFingers[i].Radius, thumb: i == 0);
-        return new HandMesh(b.Build("slender hand"), beds);
+        var mesh = b.Build("slender hand");
+        Blush(mesh);
+        return new HandMesh(mesh, beds);
+    }
+
+    /// <summary>Vertex colours: a little pinker towards the fingertips and over the joints, as thin skin is.</summary>
+    static void Blush(Mesh mesh)
+    {
+        var pink = new Vector4(1f, 0.9f, 0.9f, 1f);
+        var colors = new Vector4[mesh.VertexCount];
+        for (int i = 0; i < colors.Length; i++)
+        {
+            var p = mesh.Vertices[i];
+            var blush = 0f;
+            foreach (var (knuckle, yaw, length, radius) in sFingers)
+            {
+                var offset = p - knuckle;
+                var along = (offset.X * MathF.Sin(yaw) + offset.Z * MathF.Cos(yaw)) / length;
+                var across = MathF.Abs(offset.X * MathF.Cos(yaw) - offset.Z * MathF.Sin(yaw)) / radius;
+                if (across > 1.4f || along < -0.2f || along > 1.1f)
+                    continue;
+                var onTop = Math.Clamp((p.Y - (TableY + radius)) / radius + 0.5f, 0f, 1f);
+                var tip = Math.Clamp((along - 0.7f) / 0.3f, 0f, 1f);
+                blush = MathF.Max(blush, 0.8f * tip * tip + 0.5f * onTop * (Swelling(along, 0.4f, 0.06f) + Swelling(along, 0.66f, 0.05f) + Swelling(along, 0f, 0.07f)));
+            }
+            colors[i] = Vector4.Lerp(Vector4.One, pink, Math.Clamp(blush, 0f, 1f));
+        }
+        mesh.Colors = colors;
     }
 
     /// <summary>Palm, wrist and forearm as one loft of rounded cross-sections, closed at both ends.</summary>
