@@ -9,9 +9,13 @@ namespace Game;
 /// </summary>
 public static class SkinUnderNail
 {
+    /// <summary>The skin is pressed down a little beyond the plate's outline too, so no fold rises over its edge.</summary>
+    const float Reach = 1.08f;
+
     /// <summary>
-    /// Lowers every vertex of <paramref name="skin"/> that lies over the plate's top (sub-mesh 0) to
-    /// <paramref name="depth"/> below it, in plate units. Returns how many moved; normals are recomputed when any did.
+    /// Lowers every vertex of <paramref name="skin"/> that lies over the plate's top (sub-mesh 0), or just beyond
+    /// its outline, to <paramref name="depth"/> below it, in plate units. Returns how many moved; normals are
+    /// recomputed when any did.
     /// </summary>
     public static int Tuck(Mesh skin, Mesh plate, Matrix4x4 plateToSkin, float depth)
     {
@@ -20,14 +24,17 @@ public static class SkinUnderNail
         var top = plate.GetTriangles(0);
         var corners = plate.Vertices;
         var bounds = plate.Bounds;
+        var centre = (bounds.Min + bounds.Max) / 2f;
         var vertices = skin.Vertices;
         var moved = 0;
         for (int i = 0; i < vertices.Length; i++)
         {
             var p = Vector3.Transform(vertices[i], skinToPlate);
-            if (p.X < bounds.Min.X || p.X > bounds.Max.X || p.Z < bounds.Min.Z || p.Z > bounds.Max.Z || p.Y < bounds.Min.Y - depth * 4f)
+            var x = centre.X + (p.X - centre.X) / Reach;
+            var z = centre.Z + (p.Z - centre.Z) / Reach;
+            if (x < bounds.Min.X || x > bounds.Max.X || z < bounds.Min.Z || z > bounds.Max.Z || p.Y < bounds.Min.Y - depth * 4f)
                 continue;
-            if (TopHeight(top, corners, p.X, p.Z) is not { } height || p.Y <= height - depth)
+            if (TopHeight(top, corners, x, z) is not { } height || p.Y <= height - depth)
                 continue;
             vertices[i] = Vector3.Transform(p with { Y = height - depth }, plateToSkin);
             moved++;
