@@ -114,8 +114,10 @@ public static class PropTemplates
 
     static Material RoseGold()
     {
-        var material = Standard("rose gold", new Vector4(1f, 0.8f, 0.72f, 1f), 0.86f);
-        material.SetFloat("_Metallic", 1f);
+        // Mostly lit like a glossy coating: a fully metallic surface mirrors the dim studio and turns brown.
+        var material = Standard("rose gold", new Vector4(0.96f, 0.7f, 0.62f, 1f), 0.85f);
+        material.SetFloat("_Metallic", 0.2f);
+        material.SetColor("_SpecularColor", new Vector4(0.25f, 0.16f, 0.13f, 1f));
         return material;
     }
 

@@ -72,8 +72,8 @@ public static class SlenderHand
         (float Z, float Width, float Top)[] stations =
         [
             (-1.7f, 0.0f, 0.0f), (-1.66f, 0.22f, 0.1f), (-1.6f, 0.27f, 0.13f), (-1.0f, 0.25f, 0.12f), (-0.6f, 0.26f, 0.1f),
-            (-0.35f, 0.33f, 0.1f), (-0.05f, 0.38f, 0.11f), (0.25f, 0.39f, 0.105f), (0.45f, 0.37f, 0.088f),
-            (0.52f, 0.3f, 0.06f), (0.55f, 0.0f, 0.0f),
+            (-0.35f, 0.33f, 0.1f), (-0.05f, 0.38f, 0.11f), (0.25f, 0.39f, 0.105f), (0.45f, 0.37f, 0.085f),
+            (0.53f, 0.31f, 0.05f), (0.57f, 0.0f, 0.0f),
         ];
         const float Bottom = 0.1f;
         var rings = new List<Vector3[]>();
