@@ -22,7 +22,7 @@ public static class FrenchManicureSetup
         var container = station.EvenNailContainer.Transform;
         var freeEdge = container.TransformPoint(NailGeometry.FreeEdge(NailShape.ShapeA));
         var cuticle = container.TransformPoint(NailGeometry.Cuticle(NailShape.ShapeA));
-        var rig = StampRig.Build(stepObject, freeEdge, (freeEdge.Y + cuticle.Y) / 2f);
+        var rig = StampRig.Build(stepObject, freeEdge, cuticle);
         step.manicureStamp = rig.Stamp;
         step.colorPatch = rig.ColorPatch;
         step.jellyBlob = rig.JellyBlob;

@@ -16,7 +16,7 @@ public sealed class FrenchManicureUi : UiScreen, IAutoplayScript
     static readonly float[] IconSteps = [0.3f, 0.6f, 0.9f];
 
     public List<ManicureColor> _orderOfColors = [.. Enum.GetValues<ManicureColor>()];
-    public string[] endMessages = ["Perfect tips!", "So chic!", "Flawless French!"];
+    public string[] endMessages = ["Perfect tips! ✨", "So chic!", "Flawless French!"];
     public PlayPhasesControl? mPlayPhasesControl;
     public FrenchManicureStep? frenchManicureStep;
     public bool FillProgressBar;
@@ -58,7 +58,7 @@ public sealed class FrenchManicureUi : UiScreen, IAutoplayScript
         mStrip = card.Add(new UiScrollView(UiAxis.Horizontal, content));
         mStrip.Stretch(10);
 
-        var pointer = panel.Add(Theme.Text("Tap a colour ▼", 52, Theme.RoseDeep));
+        var pointer = panel.Add(Theme.Text("Tap a colour ↓", 52, Theme.RoseDeep));
         pointer.Size = new Vector2(600, 80);
         pointer.SetAnchorAndPivot(0.5f, 0);
         pointer.Position = new Vector2(0, 300);

@@ -19,12 +19,17 @@ public static class StampRig
     const float PadRadius = 0.034f;
     const float PadHeight = 0.01f;
     const float Lift = 0.12f;
+    /// <summary>How far short of the free edge the pad waits (with the rig at depth 0).</summary>
+    const float StartBeforeFreeEdge = 0.045f;
 
-    public static StampRigParts Build(GameObject parent, Vector3 freeEdge, float surfaceHeight)
+    /// <summary>Builds the rig tilted with the nail from <paramref name="freeEdge"/> to <paramref name="cuticle"/>, so the pad glides on its surface.</summary>
+    public static StampRigParts Build(GameObject parent, Vector3 freeEdge, Vector3 cuticle)
     {
         var scene = parent.Scene;
         var area = scene.CreateObject("StampArea", parent);
-        area.Transform.Position = new Vector3(freeEdge.X, surfaceHeight, freeEdge.Z - 0.045f + FrenchManicureStep.ContactOffset);
+        var slope = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.Atan2(cuticle.Y - freeEdge.Y, MathF.Abs(cuticle.Z - freeEdge.Z)));
+        area.Transform.LocalRotation = slope;
+        area.Transform.Position = freeEdge + Vector3.Transform(new Vector3(0f, 0f, FrenchManicureStep.ContactOffset - StartBeforeFreeEdge), slope);
         area.Transform.LocalScale = new Vector3(AreaScale);
         var rig = scene.CreateObject("FrenchManicureMove", area);
         var move = rig.AddComponent<FrenchManicureMove>();
