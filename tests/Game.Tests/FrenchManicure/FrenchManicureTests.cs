@@ -56,12 +56,12 @@ public class FrenchManicureTests
     {
         var root = GameBootstrap.Build(scene);
         var phases = scene.FindLive<PlayPhasesControl>()!;
-        var nail = root.GetComponentInChildren<InstFormedNail>(includeInactive: true)!;
+        var nails = root.GetComponentInChildren<InstFormedNail>(includeInactive: true)!;
         var brush = root.GetComponentInChildren<MoveTool>(includeInactive: true)!;
-        var station = root.GetComponentInChildren<GlitterController>(includeInactive: true)!.GameObject;
-        var station2 = new NailStationParts(station, nail.GameObject, nail.GameObject, nail, nail.EvenNailContainer!, nail.MagneticNailContainer!,
-            brush, station, station, station);
-        FrenchManicureSetup.Build(root, phases, station2);
+        var table = brush.GameObject;
+        var parts = new NailStationParts(table, nails.GameObject, nails.GameObject, nails, nails.EvenNailContainer!,
+            nails.MagneticNailContainer!, brush, table, table, table);
+        FrenchManicureSetup.Build(root, phases, parts);
     }
 
     [Fact]
@@ -106,7 +106,7 @@ public class FrenchManicureTests
         Assert.Equal(1f, level.Screen.progressTargetAmount);
         var nail = level.Step.nailshapeData!;
         Assert.True(nail.prevAmount > 0.9f, $"tip coverage {nail.prevAmount}");
-        Assert.True(level.Screen.nailIcon.All(i => i.Enabled) || level.Screen.nailIcon[2].Enabled);
+        Assert.All(level.Screen.nailIcon, icon => Assert.True(icon.Enabled));
         level.World.Run(1.8f);
         level.World.Device.Release();
         level.World.Run(0.4f);
@@ -163,6 +163,26 @@ public class FrenchManicureTests
         Assert.Equal((glitter ? level.Step._glitterPatchMaterial : level.Step._defaultPatchMaterial)!.Name, pad.Name);
         Assert.Equal(ColorData.GetManicureHexColor(color), pad.Color);
         Assert.Equal(glitter ? 1f : 0f, level.Step.nailshapeData!.mat!.GetFloat("_FrenchGlitter"));
+    }
+
+    sealed class SkippedAdverts : LocalPublisherServices.IAdPresenter
+    {
+        public void Present(string placement, bool rewarded, Action<bool> onEnded) => onEnded(false);
+    }
+
+    [Fact]
+    public void A_skipped_advert_leaves_a_locked_colour_locked_and_the_pick_unchanged()
+    {
+        using var level = new FrenchLevel(2);
+        level.World.Services.Presenter = new SkippedAdverts();
+        var before = LevelStarManager.inst!.FrenchManicureColor_id;
+        var locked = level.Screen.Buttons.Single(b => b.Color == ManicureColor.ColorN);
+        locked.RewardedOverlay.Click();
+        level.World.Run(0.1f);
+        Assert.Equal(before, LevelStarManager.inst.FrenchManicureColor_id);
+        Assert.True(locked.RewardedOverlay.Visible);
+        Assert.False(locked.Frame.Visible);
+        Assert.True(level.Screen.Buttons[0].Frame.Visible);
     }
 
     [Theory]
