@@ -44,6 +44,7 @@ public static class GameBootstrap
         phases.NailIns = station.NailIns;
         phases.OnPlayPhasesStarted += station.InstFormedNail.ClearLevelNails;
         BuildGlitter(root, phases, station);
+        FrenchManicureSetup.Build(root, phases, station);
         play.mPlayPhasesControl = phases;
         play.mRewardPhasesControl = BuildRewardPhases(root, cameraManager, phases);
         RewardScreens.AddEconomics(root, phases);
@@ -83,7 +84,7 @@ public static class GameBootstrap
         var snapping = StandIn<SnappingState>(phases, gameplayUi, control, Activity.Nail_Snapping);
         snapping.ui!.GetComponent<StandInScreen>()!.onFinish = snapping.HandOffToDecoration;
         phases.AddComponent<GlitterPolishState>();
-        StandIn<FrenchManicureState>(phases, gameplayUi, control, Activity.French_Manicure);
+        phases.AddComponent<FrenchManicureState>();
         StandIn<StickerStampState>(phases, gameplayUi, control, Activity.Stamp_Design);
         StandIn<MagneticPaintState>(phases, gameplayUi, control, Activity.Magnetic_Polish);
         StandIn<StencilPaintState>(phases, gameplayUi, control, Activity.Stencil_Painting);
