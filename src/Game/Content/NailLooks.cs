@@ -94,7 +94,7 @@ public static class NailLooks
         const int W = 32, H = 64;
         var bed = new Vector4(0.96f, 0.74f, 0.74f, 1f);
         var moon = new Vector4(0.98f, 0.88f, 0.86f, 1f);
-        var edge = new Vector4(0.98f, 0.94f, 0.91f, 1f);
+        var edge = new Vector4(0.97f, 0.92f, 0.89f, 1f);
         var texture = new Texture2D(W, H, default, "natural nail");
         var pixels = texture.Pixels;
         for (int y = 0; y < H; y++)
@@ -106,7 +106,7 @@ public static class NailLooks
                 var color = Vector4.Lerp(bed, bed * new Vector4(0.97f, 0.92f, 0.93f, 1f), s * s);
                 var inMoon = 1f - SmoothStep(0.6f, 1f, MathF.Sqrt(s * s / 0.25f + v * v / 0.02f));
                 color = Vector4.Lerp(color, moon, inMoon * 0.45f);
-                var smile = 0.76f + 0.07f * (1f - s * s);
+                var smile = 0.79f + 0.06f * (1f - s * s);
                 color = Vector4.Lerp(color, edge, SmoothStep(smile - 0.04f, smile + 0.04f, v));
                 pixels[y * W + x] = color with { W = 1f };
             }
