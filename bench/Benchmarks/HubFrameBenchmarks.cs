@@ -14,6 +14,9 @@ public class HubFrameBenchmarks
     public void Setup()
     {
         KeyValueStore.Current = KeyValueStore.InMemory();
+        Progress.ReloadFromStore();
+        // A returning player: a brand-new one goes straight from the hub into the first level.
+        Progress.Instance.CurrentLevel = 2;
         PublisherServices.Current = new LocalPublisherServices(null);
         mScene = new Scene();
         mScene.Input.Source = new SyntheticInput();
