@@ -23,12 +23,11 @@ public sealed class FrenchManicureUi : UiScreen, IAutoplayScript
     public float progressTargetAmount;
 
     public UiElement? endMessagesParent;
-    public UiLayoutGroup? content;
     public readonly NailIconAnimation[] nailIcon = new NailIconAnimation[3];
     public UiImage? progressBar;
     public UiElement? hand;
     public UiElement? head_text;
-    UiScrollView? mStrip;
+    SwatchStrip? mStrip;
     UiText? mTapAndHold;
     readonly List<Button> mButtons = [];
 
@@ -51,12 +50,7 @@ public sealed class FrenchManicureUi : UiScreen, IAutoplayScript
         head.Shadow = new UiShadow(UiColor.White, new Vector2(0, -4), 4);
         head_text = head;
 
-        var card = panel.Add(new UiImage { Size = new Vector2(1040, 230), Color = Theme.CardColor, CornerRadius = 60, Shadow = new UiShadow(Theme.Ink.WithAlpha(0.2f), new Vector2(0, -8), 20) });
-        card.SetAnchorAndPivot(0.5f, 0);
-        card.Position = new Vector2(0, 60);
-        content = new UiLayoutGroup(UiAxis.Horizontal) { Spacing = 24, Padding = 30, FitToContent = true, Alignment = UiAlign.Start };
-        mStrip = card.Add(new UiScrollView(UiAxis.Horizontal, content));
-        mStrip.Stretch(10);
+        mStrip = new SwatchStrip(panel, ButtonSize.X, 230);
 
         var pointer = panel.Add(Theme.Text("Tap a colour ↓", 52, Theme.RoseDeep));
         pointer.Size = new Vector2(600, 80);
@@ -153,15 +147,7 @@ public sealed class FrenchManicureUi : UiScreen, IAutoplayScript
 
     Button AddButton(ManicureColor color, int counter)
     {
-        var face = content!.Add(new UiButton { Name = $"pf_{counter}", Size = ButtonSize, Color = UiColor.White, CornerRadius = ButtonSize.X / 2, BorderWidth = 4, BorderColor = UiColor.FromHtml("#EADFF0") });
-        var icon = face.Add(new UiImage { Name = "img", Sprite = Resources.Load<Texture2D>(FrenchManicureIcons.Folder + color), RaycastTarget = false, CornerRadius = (ButtonSize.X - 24) / 2 });
-        icon.Stretch(12);
-        var frame = face.Add(new UiImage { Color = UiColor.Clear, BorderWidth = 10, BorderColor = Theme.RoseDeep, CornerRadius = ButtonSize.X / 2 + 8, RaycastTarget = false, Visible = false });
-        frame.Stretch(-8);
-        var overlay = face.Add(new UiButton { Name = "rvBtn", Color = Theme.Ink.WithAlpha(0.55f), CornerRadius = ButtonSize.X / 2, Visible = false });
-        overlay.Stretch();
-        overlay.Add(Theme.Text("▶ AD", 38, UiColor.White)).Stretch();
-
+        var (face, frame, overlay) = mStrip!.Add($"pf_{counter}", Resources.Load<Texture2D>(FrenchManicureIcons.Folder + color));
         var pick = new FrenchManicureColor { value = (int)color + 1, rv_btn = overlay, frame = frame, frenchManicureStep = frenchManicureStep, frenchManicureUi = this };
         face.OnClick += () =>
         {
@@ -246,7 +232,7 @@ public sealed class FrenchManicureUi : UiScreen, IAutoplayScript
     void RemoveButtons()
     {
         foreach (var b in mButtons)
-            content?.Remove(b.Face);
+            mStrip?.Remove(b.Face);
         mButtons.Clear();
     }
 

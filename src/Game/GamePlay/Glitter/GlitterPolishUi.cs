@@ -23,8 +23,7 @@ public sealed class GlitterPolishUi : UiScreen, IAutoplayScript
     UiElement? hand;
     UiElement? loopHand;
     UiElement? endMessagesParent;
-    UiScrollView? mStrip;
-    UiLayoutGroup? content;
+    SwatchStrip? mStrip;
     readonly List<Button> mButtons = [];
 
     /// <summary>Shown 2 s after each pick; ends the step.</summary>
@@ -43,12 +42,7 @@ public sealed class GlitterPolishUi : UiScreen, IAutoplayScript
         txt_startMsg.Position = new Vector2(0, -200);
         txt_startMsg.Shadow = new UiShadow(UiColor.White, new Vector2(0, -4), 4);
 
-        var panel = root.Add(new UiImage { Size = new Vector2(1040, 250), Color = Theme.CardColor, CornerRadius = 60, Shadow = new UiShadow(Theme.Ink.WithAlpha(0.2f), new Vector2(0, -8), 20) });
-        panel.SetAnchorAndPivot(0.5f, 0);
-        panel.Position = new Vector2(0, 60);
-        content = new UiLayoutGroup(UiAxis.Horizontal) { Spacing = 26, Padding = 30, FitToContent = true, Alignment = UiAlign.Start };
-        mStrip = panel.Add(new UiScrollView(UiAxis.Horizontal, content));
-        mStrip.Stretch(10);
+        mStrip = new SwatchStrip(root, ButtonSize.X, 250);
 
         hand = root.Add(Theme.Text("Pick a glitter!", 56, Theme.RoseDeep));
         hand.Size = new Vector2(700, 90);
@@ -114,15 +108,8 @@ public sealed class GlitterPolishUi : UiScreen, IAutoplayScript
 
     Button AddButton(Glitter glitter, int counter, CustomerRequest request)
     {
-        var face = content!.Add(new UiButton { Name = $"pf_{counter}", Size = ButtonSize, Color = UiColor.White, CornerRadius = ButtonSize.X / 2, BorderWidth = 4, BorderColor = UiColor.FromHtml("#EADFF0") });
-        var icon = face.Add(new UiImage { Name = "img", Sprite = Resources.Load<Texture2D>(GlitterIcons.Folder + glitter), RaycastTarget = false, CornerRadius = (ButtonSize.X - 28) / 2 });
-        icon.Stretch(14);
-        var frame = face.Add(new UiImage { Color = UiColor.Clear, BorderWidth = 10, BorderColor = Theme.RoseDeep, CornerRadius = ButtonSize.X / 2 + 8, RaycastTarget = false, Visible = false });
-        frame.Stretch(-8);
-        var overlay = face.Add(new UiButton { Name = "rvBtn", Color = Theme.Ink.WithAlpha(0.55f), CornerRadius = ButtonSize.X / 2 });
-        overlay.Stretch();
-        overlay.Add(Theme.Text("▶ AD", 40, UiColor.White)).Stretch();
-
+        var (face, frame, overlay) = mStrip!.Add($"pf_{counter}", Resources.Load<Texture2D>(GlitterIcons.Folder + glitter));
+        overlay.Visible = true;
         var color = new GlitterColor { _config = config, value = (int)glitter + 1, glitterPolishUi = this };
         var button = new Button(face.Name, glitter, color, face, frame, overlay);
         face.OnClick += () =>
@@ -189,7 +176,7 @@ public sealed class GlitterPolishUi : UiScreen, IAutoplayScript
     void RemoveButtons()
     {
         foreach (var b in mButtons)
-            content?.Remove(b.Face);
+            mStrip?.Remove(b.Face);
         mButtons.Clear();
     }
 

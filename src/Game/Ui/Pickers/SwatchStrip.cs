@@ -1,0 +1,52 @@
+using System.Numerics;
+using Engine;
+
+namespace Game;
+
+/// <summary>
+/// The strip of round swatches the decoration screens pick from: a card along the bottom with a row that
+/// scrolls sideways; each swatch has its picture, a selection ring and a rewarded overlay (hidden at first).
+/// </summary>
+public sealed class SwatchStrip
+{
+    public readonly record struct Swatch(UiButton Face, UiImage Frame, UiButton RewardedOverlay);
+
+    readonly float mSize;
+    readonly UiLayoutGroup mRow;
+    readonly UiScrollView mScroll;
+
+    public SwatchStrip(UiElement parent, float swatchSize, float height)
+    {
+        mSize = swatchSize;
+        var card = parent.Add(new UiImage
+        {
+            Size = new Vector2(1040, height),
+            Color = Theme.CardColor,
+            CornerRadius = 60,
+            Shadow = new UiShadow(Theme.Ink.WithAlpha(0.2f), new Vector2(0, -8), 20),
+        });
+        card.SetAnchorAndPivot(0.5f, 0);
+        card.Position = new Vector2(0, 60);
+        mRow = new UiLayoutGroup(UiAxis.Horizontal) { Spacing = 24, Padding = 30, FitToContent = true, Alignment = UiAlign.Start };
+        mScroll = card.Add(new UiScrollView(UiAxis.Horizontal, mRow));
+        mScroll.Stretch(10);
+    }
+
+    public Swatch Add(string name, Texture2D? picture)
+    {
+        var radius = mSize / 2;
+        var face = mRow.Add(new UiButton { Name = name, Size = new Vector2(mSize), Color = UiColor.White, CornerRadius = radius, BorderWidth = 4, BorderColor = UiColor.FromHtml("#EADFF0") });
+        var icon = face.Add(new UiImage { Name = "img", Sprite = picture, RaycastTarget = false, CornerRadius = radius - 12 });
+        icon.Stretch(12);
+        var frame = face.Add(new UiImage { Color = UiColor.Clear, BorderWidth = 10, BorderColor = Theme.RoseDeep, CornerRadius = radius + 8, RaycastTarget = false, Visible = false });
+        frame.Stretch(-8);
+        var overlay = face.Add(new UiButton { Name = "rvBtn", Color = Theme.Ink.WithAlpha(0.55f), CornerRadius = radius, Visible = false });
+        overlay.Stretch();
+        overlay.Add(Theme.Text("▶ AD", mSize * 0.24f, UiColor.White)).Stretch();
+        return new Swatch(face, frame, overlay);
+    }
+
+    public void Remove(UiButton face) => mRow.Remove(face);
+
+    public void ScrollToStart() => mScroll.ScrollToStart();
+}
