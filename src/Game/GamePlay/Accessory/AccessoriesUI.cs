@@ -1,0 +1,137 @@
+using System.Collections;
+using System.Numerics;
+using Engine;
+
+namespace Game;
+
+/// <summary>
+/// The accessory offer: a heading, the button that adds the pulsing accessory for a rewarded advert, a
+/// "No, thanks" that ends the phase without it, and the end messages, which stay up after the screen goes.
+/// </summary>
+public sealed class AccessoriesUI : UiScreen, IAutoplayScript
+{
+    public const string Placement = "bonusDecoration";
+    /// <summary>How long the bot waits for an advert's reward before it declines.</summary>
+    const float BotPatience = 3f;
+
+    public string[] startMsgs = ["ADD SOME DAZZLE", "ADD SOME DAZZLE", "MAKE THEM SHINE"];
+    public string[] endMessages = ["Dazzling! ✨", "So sparkly!", "Gorgeous!"];
+    public UiElement? endMessagesParent;
+    public AccessoriesStep? accessoriesStep;
+    public UiText? txt_startMsg;
+    public PlayPhasesControl? mPlayPhasesControl;
+
+    public UiButton? AddButton { get; private set; }
+    public UiButton? DeclineButton { get; private set; }
+
+    protected override void Build(UiElement root)
+    {
+        txt_startMsg = root.Add(Theme.Text(startMsgs[0], 96, Theme.RoseDeep));
+        txt_startMsg.Size = new Vector2(1000, 140);
+        txt_startMsg.SetAnchorAndPivot(0.5f, 1);
+        txt_startMsg.Position = new Vector2(0, -210);
+        txt_startMsg.Shadow = new UiShadow(UiColor.White, new Vector2(0, -5), 5);
+
+        var card = Theme.Card(root, new Vector2(760, 380), 60);
+        card.SetAnchorAndPivot(0.5f, 0);
+        card.Position = new Vector2(0, 70);
+        var hint = card.Add(Theme.Text("A little jewel for her nail?", 52, Theme.Ink));
+        hint.Size = new Vector2(700, 80);
+        hint.SetAnchorAndPivot(0.5f, 1);
+        hint.Position = new Vector2(0, -30);
+        AddButton = Theme.Button(card, "▶ Add it!", Theme.Gold, Theme.GoldDeep, new Vector2(480, 140), 64);
+        AddButton.Position = new Vector2(0, 0);
+        AddButton.OnClick += OnAdd;
+        DeclineButton = card.Add(new UiButton { Name = "No, thanks", Size = new Vector2(360, 80), Color = UiColor.Clear });
+        DeclineButton.SetAnchorAndPivot(0.5f, 0);
+        DeclineButton.Position = new Vector2(0, 24);
+        DeclineButton.Add(Theme.Text("No, thanks", 46, Theme.SoftInk)).Stretch();
+        DeclineButton.OnClick += () => accessoriesStep?.OnFinished();
+
+        // Beside the screen rather than in it: the screen goes once the advert is watched, the message stays.
+        endMessagesParent = (root.Parent ?? root).Add(new UiElement { Name = "AccessoryEndMessages" });
+        endMessagesParent.Stretch();
+        foreach (var message in endMessages)
+        {
+            var text = endMessagesParent.Add(Theme.Text(message, 110, Theme.RoseDeep));
+            text.Size = new Vector2(1000, 160);
+            text.SetAnchorAndPivot(0.5f, 0);
+            text.Position = new Vector2(0, 300);
+            text.Shadow = new UiShadow(UiColor.White, new Vector2(0, -5), 5);
+            text.Visible = false;
+        }
+    }
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        if (txt_startMsg == null)
+            return;
+        if (startMsgs.Length > 0)
+            txt_startMsg.Text = startMsgs[SeededRandom.Shared.Range(0, startMsgs.Length)];
+        HideEndMessages();
+        AddButton!.Interactable = true;
+        RewardedAdEvents.Impression(Placement);
+    }
+
+    protected override void Update()
+    {
+        if (AddButton is { Interactable: true })
+            AddButton.Scale = 1f + 0.05f * MathF.Sin((float)Time.Now * 5f);
+    }
+
+    public void OnAdd()
+    {
+        RewardedAdEvents.Clicked(Placement);
+        // One advert at a time; a declined one makes the button live again.
+        if (AddButton != null)
+            AddButton.Interactable = false;
+        PublisherServices.Current.ShowRewarded(Placement, watched =>
+        {
+            if (accessoriesStep is not { IsOffering: true } step)
+                return;
+            if (!watched)
+            {
+                if (AddButton != null)
+                    AddButton.Interactable = true;
+                return;
+            }
+            RewardedAdEvents.Watched(Placement);
+            step.OnWatched();
+            GameObject.SetActive(false);
+        });
+    }
+
+    public void ShowEndMessage()
+    {
+        if (endMessagesParent is not { Children.Count: > 0 } parent)
+            return;
+        parent.Children[SeededRandom.Shared.Range(0, parent.Children.Count)].Visible = true;
+    }
+
+    public void HideEndMessages()
+    {
+        if (endMessagesParent == null)
+            return;
+        foreach (var message in endMessagesParent.Children)
+            message.Visible = false;
+    }
+
+    /// <summary>How the bot plays the offer: asks for the advert, and declines if no reward came.</summary>
+    public IEnumerator Play(AutoplayDriver driver)
+    {
+        if (AddButton == null || DeclineButton == null || accessoriesStep == null)
+            yield break;
+        yield return driver.Click(AddButton);
+        var waited = 0f;
+        while (GameObject.ActiveInHierarchy && !AddButton.Interactable && waited < BotPatience)
+        {
+            waited += Time.DeltaTime;
+            yield return null;
+        }
+        if (GameObject.ActiveInHierarchy && accessoriesStep.IsOffering)
+            yield return driver.Click(DeclineButton);
+        while (accessoriesStep.IsOffering)
+            yield return null;
+    }
+}
