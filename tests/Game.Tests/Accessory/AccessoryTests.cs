@@ -173,6 +173,20 @@ public class AccessoryTests
     }
 
     [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void The_bots_script_takes_the_accessory_or_declines_when_no_reward_comes(bool advertsSkipped, bool taken)
+    {
+        using var level = new AccessoryLevel(7, adverts: advertsSkipped ? new SkippedAdverts() : null);
+        var script = level.Step.StartRoutine(level.Screen.Play(new AutoplayDriver(level.World.Scene, level.World.Device)));
+        for (int i = 0; i < 250 && level.StillAccessory; i++)
+            level.World.Run(TestWorld.Frame);
+        Assert.False(level.StillAccessory);
+        Assert.Equal(taken, LevelStarManager.inst!.GetAccessories);
+        Assert.True(script.IsDone);
+    }
+
+    [Theory]
     [InlineData(AccessoryDesign.None, false)]
     [InlineData(AccessoryDesign.DesignB, true)]
     public void No_accessory_or_a_stamped_sticker_skips_the_phase(AccessoryDesign design, bool stickerStamped)

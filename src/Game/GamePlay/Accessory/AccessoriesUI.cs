@@ -11,8 +11,6 @@ namespace Game;
 public sealed class AccessoriesUI : UiScreen, IAutoplayScript
 {
     public const string Placement = "bonusDecoration";
-    /// <summary>How long the bot waits for an advert's reward before it declines.</summary>
-    const float BotPatience = 3f;
 
     public string[] startMsgs = ["ADD SOME DAZZLE", "ADD SOME DAZZLE", "MAKE THEM SHINE"];
     public string[] endMessages = ["Dazzling! ✨", "So sparkly!", "Gorgeous!"];
@@ -117,21 +115,16 @@ public sealed class AccessoriesUI : UiScreen, IAutoplayScript
             message.Visible = false;
     }
 
-    /// <summary>How the bot plays the offer: asks for the advert, and declines if no reward came.</summary>
+    /// <summary>How the bot plays the offer: asks for the advert, waits for its one result, and declines if no reward came.</summary>
     public IEnumerator Play(AutoplayDriver driver)
     {
         if (AddButton == null || DeclineButton == null || accessoriesStep == null)
             yield break;
         yield return driver.Click(AddButton);
-        var waited = 0f;
-        while (GameObject.ActiveInHierarchy && !AddButton.Interactable && waited < BotPatience)
-        {
-            waited += Time.DeltaTime;
+        // The button comes back only when the advert ended without a reward.
+        while (accessoriesStep.IsOffering && !AddButton.Interactable)
             yield return null;
-        }
-        if (GameObject.ActiveInHierarchy && accessoriesStep.IsOffering)
+        if (accessoriesStep.IsOffering)
             yield return driver.Click(DeclineButton);
-        while (accessoriesStep.IsOffering)
-            yield return null;
     }
 }
