@@ -7,7 +7,9 @@ namespace Game;
 public static class AccessorySetup
 {
     /// <summary>How far from the cuticle towards the free edge the jewel sits.</summary>
-    const float AlongNail = 0.38f;
+    const float AlongNail = 0.42f;
+    /// <summary>The jewels are drawn a little small for the level nails, which are larger than a bare plate.</summary>
+    const float JewelScale = 1.3f;
 
     public static void Build(GameObject root, PlayPhasesControl control, NailStationParts station)
     {
@@ -39,7 +41,7 @@ public static class AccessorySetup
     {
         var container = nails.Scene.CreateObject("AccessoryContainer", nails.Parent ?? nails);
         container.Transform.LocalRotation = nails.Transform.LocalRotation;
-        container.Transform.LocalScale = nails.Transform.LocalScale;
+        container.Transform.LocalScale = nails.Transform.LocalScale * JewelScale;
         var plate = NailGeometry.Plate(NailShape.ShapeA);
         var onTop = new Vector3(0f, plate.Bounds.Max.Y, float.Lerp(NailGeometry.Cuticle(NailShape.ShapeA).Z, NailGeometry.FreeEdge(NailShape.ShapeA).Z, AlongNail));
         container.Transform.LocalPosition = nails.Transform.LocalPosition + Vector3.Transform(onTop * nails.Transform.LocalScale, nails.Transform.LocalRotation);

@@ -83,7 +83,7 @@ public static class AccessoryTemplates
             var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, side * 0.35f);
             j.Add("Loop", Shapes.Sphere(0.085f, 20, 12), ribbon, new Vector3(side * 0.1f, 0.045f, 0f), new Vector3(1.3f, 0.5f, 0.85f), turn);
             j.Add("Tail", Shapes.RoundedBox(new Vector3(0.05f, 0.025f, 0.16f), 0.012f, 2), ribbon,
-                new Vector3(side * 0.05f, 0.02f, -0.1f), Vector3.One, Quaternion.CreateFromAxisAngle(Vector3.UnitY, side * 0.45f));
+                new Vector3(side * 0.05f, 0.02f, 0.1f), Vector3.One, Quaternion.CreateFromAxisAngle(Vector3.UnitY, -side * 0.45f));
         }
         j.Add("Knot", Shapes.Sphere(0.045f, 16, 10), Pearl(Cream), new Vector3(0f, 0.06f, 0f));
     }
