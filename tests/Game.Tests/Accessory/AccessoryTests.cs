@@ -23,7 +23,12 @@ public class AccessoryTests
             if (adverts != null)
                 World.Services.Presenter = adverts;
             Phases = World.Scene.FindLive<PlayPhasesControl>()!;
-            AccessorySetup.Build(root, Phases, Station(root));
+            var state = Phases.GetComponent<AccessoryState>()!;
+            // Until the game builds the accessories itself, they replace the phase's stand-in here.
+            if (state.ui?.GetComponent<AccessoriesUI>() == null)
+                AccessorySetup.Build(root, Phases, Station(root));
+            Screen = state.ui!.GetComponent<AccessoriesUI>()!;
+            Step = state.step!.GetComponent<AccessoriesStep>()!;
             World.Run(0.1f);
             if (World.Scene.FindLive<GameFlow>()!.CurrentState is HubState)
                 World.Scene.FindLive<HubUiEvents>()!.PlayClicked();
@@ -39,8 +44,6 @@ public class AccessoryTests
                     Phases._OnPhaseFinished();
                 World.Run(0.06f);
             }
-            Screen = root.GetComponentInChildren<AccessoriesUI>(includeInactive: true)!;
-            Step = root.GetComponentInChildren<AccessoriesStep>(includeInactive: true)!;
         }
 
         bool InPlay => World.Scene.FindLive<GameplayState>()?.CurrentHalf == Phases;
