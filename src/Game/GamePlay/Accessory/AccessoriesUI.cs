@@ -100,6 +100,12 @@ public sealed class AccessoriesUI : UiScreen, IAutoplayScript
         });
     }
 
+    protected override void OnDestroy()
+    {
+        endMessagesParent?.Parent?.Remove(endMessagesParent);
+        base.OnDestroy();
+    }
+
     public void ShowEndMessage()
     {
         if (endMessagesParent is not { Children.Count: > 0 } parent)

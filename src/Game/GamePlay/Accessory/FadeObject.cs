@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine;
 
 namespace Game;
@@ -13,7 +14,7 @@ public sealed class FadeObject : Component
     /// <summary>The material slot of the renderer.</summary>
     public int i;
 
-    public System.Numerics.Vector4 col;
+    public Vector4 col;
 
     MeshRenderer? mRenderer;
 
@@ -25,7 +26,7 @@ public sealed class FadeObject : Component
         if (fadeController == null || mRenderer?.GetMaterialInstance(i) is not { } material)
             return;
         var property = _shaderKeyword.Length == 0 ? Material.MainColorProperty : _shaderKeyword;
-        col = material.GetColor(property, System.Numerics.Vector4.One);
+        col = material.GetColor(property, Vector4.One);
         col.W = fadeController.fade;
         material.SetColor(property, col);
     }
