@@ -45,6 +45,8 @@ public static class GameBootstrap
         phases.OnPlayPhasesStarted += station.InstFormedNail.ClearLevelNails;
         BuildGlitter(root, phases, station);
         FrenchManicureSetup.Build(root, phases, station);
+        SpiderWebSetup.Build(root, phases, station);
+        AccessorySetup.Build(root, phases, station);
         play.mPlayPhasesControl = phases;
         play.mRewardPhasesControl = BuildRewardPhases(root, cameraManager, phases);
         RewardScreens.AddEconomics(root, phases);
@@ -88,8 +90,8 @@ public static class GameBootstrap
         StandIn<StickerStampState>(phases, gameplayUi, control, Activity.Stamp_Design);
         StandIn<MagneticPaintState>(phases, gameplayUi, control, Activity.Magnetic_Polish);
         StandIn<StencilPaintState>(phases, gameplayUi, control, Activity.Stencil_Painting);
-        StandIn<SpiderWebState>(phases, gameplayUi, control, Activity.Spider_Web);
-        StandIn<AccessoryState>(phases, gameplayUi, control, Activity.Accessory);
+        phases.AddComponent<SpiderWebState>();
+        phases.AddComponent<AccessoryState>();
         return control;
     }
 

@@ -24,13 +24,13 @@ public class AutoplayBotTests
     public void Bot_stops_with_its_reason_at_the_first_step_still_a_stand_in()
     {
         using var world = new TestWorld();
-        Progress.Instance.CurrentLevel = 3;
+        Progress.Instance.CurrentLevel = 4;
         GameBootstrap.Build(world.Scene);
         var bot = AutoplayBot.Attach(world.Scene, world.Device, levels: 1);
         world.Run(2f);
         Assert.True(world.Scene.QuitRequested, $"{world.Scene.FindLive<GameFlow>()!.CurrentState} {bot.Failure}");
         Assert.Equal(1, world.Scene.ExitCode);
-        Assert.Equal("level 3: the Spider Web step is still a development stand-in; autoplay stops here", bot.Failure);
+        Assert.Equal("level 4: the Sanding step is still a development stand-in; autoplay stops here", bot.Failure);
     }
 
     [Fact]
