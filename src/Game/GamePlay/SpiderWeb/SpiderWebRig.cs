@@ -46,7 +46,7 @@ public static class SpiderWebRig
         web.m_Step01 = step1;
         var glass = Look("web bottle", UiColor.FromHtml("#E8D9FF"), 0.85f);
         var cap = Look("web bottle cap", UiColor.FromHtml("#2B2233"), 1f);
-        var bottle = Child(step1, "ColorsBox", centre + side * 6f * length - along * 2f * length, Quaternion.Identity);
+        var bottle = Child(step1, "ColorsBox", centre + side * 6f * length - along * 2f * length, frame);
         Part(bottle, "Glass", Shapes.Cylinder(0.55f * length, 1.6f * length, 0.1f * length), glass, Vector3.UnitY * 0.8f * length);
         Part(bottle, "Cap", Shapes.Cylinder(0.3f * length, 0.6f * length, 0.08f * length), cap, Vector3.UnitY * 1.9f * length);
         web.m_ColorsBox = bottle;
@@ -54,7 +54,7 @@ public static class SpiderWebRig
         web.endBottlePos = bottle.Transform.Position;
 
         var skin = Look("web hand", UiColor.FromHtml("#F6C7B0"), 1f);
-        var hand = Child(step1, "Hand", centre + up * 6f * length + side * 2f * length, Quaternion.Identity);
+        var hand = Child(step1, "Hand", centre + up * 6f * length + side * 2f * length, frame);
         web.m_Hand = hand;
         var spiderHand = Child(hand, "SpiderHand", hand.Transform.Position, hand.Transform.Rotation);
         web.m_SpiderHand = spiderHand;
@@ -63,19 +63,19 @@ public static class SpiderWebRig
         web.m_rHand_white = Overlay(spiderHand, "rHand_white", 0.18f * length);
         var webLook = Look("web on hand", UiColor.White, 1f);
         webLook.MainTexture = starter;
-        var webQuad = Part(spiderHand, "SpiderWeb", Shapes.Quad(1.3f * length), webLook, Vector3.Zero);
+        var webQuad = Part(spiderHand, "SpiderWeb", Shapes.Quad(1.1f * length), webLook, -Vector3.UnitY * 0.25f * length);
         webQuad.SetActive(false);
         web.m_spiderWeb = webQuad.GetComponent<MeshRenderer>();
         web.startHandPos = web.startBottlePos + up * 2.4f * length;
         web.downHandPos = web.startBottlePos + up * 1.6f * length;
-        web.nailHandPos = centre + up * 1.2f * length;
+        web.nailHandPos = centre + up * 0.9f * length;
         web.endEndPos = centre + up * 6f * length - side * 3f * length;
 
         var reference = Child(spiderHand, "Reference", spiderHand.Transform.Position, frame);
         web.m_reference = reference;
         var pieceLook = Look("falling web", UiColor.White, 1f);
         pieceLook.MainTexture = starter;
-        var piece = Part(reference, "FallingWeb", Shapes.Quad(1.3f * length), pieceLook, Vector3.Zero);
+        var piece = Part(reference, "FallingWeb", Shapes.Quad(1.1f * length), pieceLook, Vector3.Zero);
         piece.SetActive(false);
         web.m_prerfab = piece;
 
@@ -209,7 +209,7 @@ public static class SpiderWebRig
 
     static GameObject Overlay(GameObject parent, string name, float x)
     {
-        var overlay = Part(parent, name, Shapes.Sphere(0.12f * MathF.Abs(x) / 0.18f), Look(name, UiColor.White, 0.9f), new Vector3(x, 0.2f * MathF.Abs(x) / 0.18f, 0f));
+        var overlay = Part(parent, name, Shapes.Sphere(0.08f * MathF.Abs(x) / 0.18f), Look(name, UiColor.FromHtml("#FFF0F6"), 0.6f), new Vector3(x * 0.8f, 1.7f * MathF.Abs(x) / 0.18f, 0f));
         overlay.SetActive(false);
         return overlay;
     }

@@ -30,8 +30,8 @@ public sealed class SpiderWebUi : UiScreen, IAutoplayScript
 
     public SpiderWebUi()
     {
-        WebNext = NextButton("Next ➜");
-        ColorsNext = NextButton("Next ➜");
+        WebNext = NextButton("Next");
+        ColorsNext = NextButton("Next");
         for (int i = 0; i < Colors.Length; i++)
         {
             var index = i;

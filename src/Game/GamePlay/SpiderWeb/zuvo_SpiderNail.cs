@@ -268,6 +268,8 @@ public sealed class zuvo_SpiderNail : Component
         if (m_Spider != null)
             GameObject.Destroy(m_Spider);
         m_Spider = GameObject.Instantiate(m_prerfab, m_reference);
+        if (m_Step01 != null)
+            m_Spider.Transform.Rotation = m_Step01.Transform.Rotation;
         m_Spider.SetActive(true);
         _meshRenderer = m_Spider.GetComponent<MeshRenderer>();
         if (_meshRenderer?.Materials is { Length: > 0 } materials && materials[0] is { } template)
@@ -389,10 +391,14 @@ public sealed class zuvo_SpiderNail : Component
             _instance = null;
     }
 
+    /// <summary>Turns the hand in the nail's frame; the web it carries stays level with the nail.</summary>
     void Turn(float degrees)
     {
-        if (m_Hand != null)
-            m_Hand.Transform.Rotation = SpiderEase.AboutZ(degrees);
+        if (m_Hand == null)
+            return;
+        m_Hand.Transform.LocalRotation = SpiderEase.AboutZ(degrees);
+        if (m_spiderWeb != null && m_Step01 != null)
+            m_spiderWeb.Transform.Rotation = m_Step01.Transform.Rotation;
     }
 
     static void Place(GameObject? obj, Vector3 from, Vector3 to, float k)
