@@ -11,7 +11,7 @@ public static class SpiderWebSetup
     [
         "Hold to press the web onto the nail",
         "Pick a colour, then hold to dab it on",
-        "Move your finger to sweep the brush across",
+        "Move your finger to sweep across the nail",
     ];
 
     public static void Build(GameObject root, PlayPhasesControl control, NailStationParts station)
