@@ -19,14 +19,11 @@ public class AccessoryTests
         public AccessoryLevel(int level, Adjust? adjust = null, LocalPublisherServices.IAdPresenter? adverts = null)
         {
             Progress.Instance.CurrentLevel = level;
-            var root = GameBootstrap.Build(World.Scene);
+            GameBootstrap.Build(World.Scene);
             if (adverts != null)
                 World.Services.Presenter = adverts;
             Phases = World.Scene.FindLive<PlayPhasesControl>()!;
             var state = Phases.GetComponent<AccessoryState>()!;
-            // Until the game builds the accessories itself, they replace the phase's stand-in here.
-            if (state.ui?.GetComponent<AccessoriesUI>() == null)
-                AccessorySetup.Build(root, Phases, Station(root));
             Screen = state.ui!.GetComponent<AccessoriesUI>()!;
             Step = state.step!.GetComponent<AccessoriesStep>()!;
             World.Run(0.1f);
@@ -53,15 +50,6 @@ public class AccessoryTests
         public int Count(string eventName) => World.Services.Events.Count(e => e.Name == eventName && (string)e.Parameters[0].Value == AccessoriesUI.Placement);
 
         public void Dispose() => World.Dispose();
-    }
-
-    static NailStationParts Station(GameObject root)
-    {
-        var nails = root.GetComponentInChildren<InstFormedNail>(includeInactive: true)!;
-        var brush = root.GetComponentInChildren<MoveTool>(includeInactive: true)!;
-        var table = brush.GameObject;
-        return new NailStationParts(table, nails.GameObject, nails.GameObject, nails, nails.EvenNailContainer!,
-            nails.MagneticNailContainer!, brush, table, table, table);
     }
 
     sealed class SkippedAdverts : LocalPublisherServices.IAdPresenter

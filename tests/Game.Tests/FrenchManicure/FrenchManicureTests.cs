@@ -51,18 +51,8 @@ public class FrenchManicureTests
         public void Dispose() => World.Dispose();
     }
 
-    /// <summary>The game scene with the French builder in place of the phase's stand-in.</summary>
-    static void Wire(Scene scene)
-    {
-        var root = GameBootstrap.Build(scene);
-        var phases = scene.FindLive<PlayPhasesControl>()!;
-        var nails = root.GetComponentInChildren<InstFormedNail>(includeInactive: true)!;
-        var brush = root.GetComponentInChildren<MoveTool>(includeInactive: true)!;
-        var table = brush.GameObject;
-        var parts = new NailStationParts(table, nails.GameObject, nails.GameObject, nails, nails.EvenNailContainer!,
-            nails.MagneticNailContainer!, brush, table, table, table);
-        FrenchManicureSetup.Build(root, phases, parts);
-    }
+    /// <summary>The game scene, with the activity built in by the game itself.</summary>
+    static void Wire(Scene scene) => GameBootstrap.Build(scene);
 
     [Fact]
     public void A_french_request_opens_with_its_colour_picked_first_once_and_the_confirm_button_live()

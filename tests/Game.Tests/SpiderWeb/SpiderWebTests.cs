@@ -71,18 +71,8 @@ public class SpiderWebTests
         public void Dispose() => World.Dispose();
     }
 
-    /// <summary>The game scene with the spider web builder in place of the phase's stand-in (the bootstrap does not build it yet).</summary>
-    static void Wire(Scene scene)
-    {
-        var root = GameBootstrap.Build(scene);
-        var phases = scene.FindLive<PlayPhasesControl>()!;
-        var nails = root.GetComponentInChildren<InstFormedNail>(includeInactive: true)!;
-        var brush = root.GetComponentInChildren<MoveTool>(includeInactive: true)!;
-        var table = brush.GameObject;
-        var parts = new NailStationParts(table, nails.GameObject, nails.GameObject, nails, nails.EvenNailContainer!,
-            nails.MagneticNailContainer!, brush, table, table, table);
-        SpiderWebSetup.Build(root, phases, parts);
-    }
+    /// <summary>The game scene, with the activity built in by the game itself.</summary>
+    static void Wire(Scene scene) => GameBootstrap.Build(scene);
 
     [Fact]
     public void A_hold_shorter_than_the_click_time_drops_nothing_and_resets_the_ring()
