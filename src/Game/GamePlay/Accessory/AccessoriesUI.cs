@@ -14,7 +14,7 @@ public sealed class AccessoriesUI : UiScreen, IAutoplayScript
 
     public string[] startMsgs = ["ADD SOME DAZZLE", "ADD SOME DAZZLE", "MAKE THEM SHINE"];
     public string[] endMessages = ["Dazzling! ✨", "So sparkly!", "Gorgeous!"];
-    public UiElement? endMessagesParent;
+    public EndMessages? endMessagesParent;
     public AccessoriesStep? accessoriesStep;
     public UiText? txt_startMsg;
     public PlayPhasesControl? mPlayPhasesControl;
@@ -47,17 +47,8 @@ public sealed class AccessoriesUI : UiScreen, IAutoplayScript
         DeclineButton.OnClick += () => accessoriesStep?.OnFinished();
 
         // Beside the screen rather than in it: the screen goes once the advert is watched, the message stays.
-        endMessagesParent = (root.Parent ?? root).Add(new UiElement { Name = "AccessoryEndMessages" });
-        endMessagesParent.Stretch();
-        foreach (var message in endMessages)
-        {
-            var text = endMessagesParent.Add(Theme.Text(message, 110, Theme.RoseDeep));
-            text.Size = new Vector2(1000, 160);
-            text.SetAnchorAndPivot(0.5f, 0);
-            text.Position = new Vector2(0, 300);
-            text.Shadow = new UiShadow(UiColor.White, new Vector2(0, -5), 5);
-            text.Visible = false;
-        }
+        endMessagesParent = (root.Parent ?? root).Add(new EndMessages(endMessages) { Name = "AccessoryEndMessages" });
+        endMessagesParent.HideAll();
     }
 
     protected override void OnEnable()
@@ -106,20 +97,9 @@ public sealed class AccessoriesUI : UiScreen, IAutoplayScript
         base.OnDestroy();
     }
 
-    public void ShowEndMessage()
-    {
-        if (endMessagesParent is not { Children.Count: > 0 } parent)
-            return;
-        parent.Children[SeededRandom.Shared.Range(0, parent.Children.Count)].Visible = true;
-    }
+    public void ShowEndMessage() => endMessagesParent?.ShowOne();
 
-    public void HideEndMessages()
-    {
-        if (endMessagesParent == null)
-            return;
-        foreach (var message in endMessagesParent.Children)
-            message.Visible = false;
-    }
+    public void HideEndMessages() => endMessagesParent?.HideAll();
 
     /// <summary>How the bot plays the offer: asks for the advert, waits for its one result, and declines if no reward came.</summary>
     public IEnumerator Play(AutoplayDriver driver)

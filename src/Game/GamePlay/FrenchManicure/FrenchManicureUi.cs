@@ -22,7 +22,7 @@ public sealed class FrenchManicureUi : UiScreen, IAutoplayScript
     public bool FillProgressBar;
     public float progressTargetAmount;
 
-    public UiElement? endMessagesParent;
+    public EndMessages? endMessagesParent;
     public readonly NailIconAnimation[] nailIcon = new NailIconAnimation[3];
     public UiImage? progressBar;
     public UiElement? hand;
@@ -85,15 +85,7 @@ public sealed class FrenchManicureUi : UiScreen, IAutoplayScript
         mTapAndHold.Shadow = new UiShadow(UiColor.White, new Vector2(0, -5), 5);
         mTapAndHold.Visible = false;
 
-        endMessagesParent = root.Add(new UiElement());
-        endMessagesParent.Stretch();
-        foreach (var message in endMessages)
-        {
-            var text = endMessagesParent.Add(Theme.Text(message, 110, Theme.RoseDeep));
-            text.Size = new Vector2(1000, 160);
-            text.Position = new Vector2(0, 300);
-            text.Shadow = new UiShadow(UiColor.White, new Vector2(0, -5), 5);
-        }
+        endMessagesParent = root.Add(new EndMessages(endMessages));
 
         if (frenchManicureStep is { } step)
         {
@@ -120,8 +112,7 @@ public sealed class FrenchManicureUi : UiScreen, IAutoplayScript
         progressBar.FillAmount = 0f;
         foreach (var icon in nailIcon)
             icon.Enabled = false;
-        foreach (var message in endMessagesParent!.Children)
-            message.Visible = false;
+        endMessagesParent!.HideAll();
 
         RemoveButtons();
         mStrip!.ScrollToStart();
@@ -167,9 +158,7 @@ public sealed class FrenchManicureUi : UiScreen, IAutoplayScript
     {
         if (request.isVip)
             return;
-        foreach (var (item, level) in Config.ManicureColor_UNLOCK_LEVEL)
-            if (item.IsManicureColor && item.ManicureColor == button.Color)
-                button.RewardedOverlay.Visible = Progress.Instance.CurrentLevel < level;
+        button.RewardedOverlay.Visible = UnlockSchedule.IsLocked(Config.ManicureColor_UNLOCK_LEVEL, new Item(button.Color), Progress.Instance.CurrentLevel);
     }
 
     public void OnStickerChanged(UiElement selected)
@@ -216,12 +205,7 @@ public sealed class FrenchManicureUi : UiScreen, IAutoplayScript
             nailIcon[0].Enabled = true;
     }
 
-    public void ShowEndMessage()
-    {
-        if (endMessagesParent == null || endMessagesParent.Children.Count == 0)
-            return;
-        endMessagesParent.Children[SeededRandom.Shared.Range(0, endMessagesParent.Children.Count)].Visible = true;
-    }
+    public void ShowEndMessage() => endMessagesParent?.ShowOne();
 
     protected override void OnDisable()
     {

@@ -22,7 +22,7 @@ public sealed class GlitterPolishUi : UiScreen, IAutoplayScript
     UiText? txt_startMsg;
     UiElement? hand;
     UiElement? loopHand;
-    UiElement? endMessagesParent;
+    EndMessages? endMessagesParent;
     SwatchStrip? mStrip;
     readonly List<Button> mButtons = [];
 
@@ -59,15 +59,7 @@ public sealed class GlitterPolishUi : UiScreen, IAutoplayScript
         FinishButton.Visible = false;
         FinishButton.OnClick += () => glitterController?.OnHideColor();
 
-        endMessagesParent = root.Add(new UiElement());
-        endMessagesParent.Stretch();
-        foreach (var message in endMessages)
-        {
-            var text = endMessagesParent.Add(Theme.Text(message, 110, Theme.RoseDeep));
-            text.Size = new Vector2(1000, 160);
-            text.Position = new Vector2(0, 300);
-            text.Shadow = new UiShadow(UiColor.White, new Vector2(0, -5), 5);
-        }
+        endMessagesParent = root.Add(new EndMessages(endMessages));
     }
 
     protected override void OnEnable()
@@ -82,8 +74,7 @@ public sealed class GlitterPolishUi : UiScreen, IAutoplayScript
         var shown = Progress.Instance.IsGlitterShown;
         Log.Info($"IsGlitterShown {shown}");
         hand!.Visible = !shown;
-        foreach (var message in endMessagesParent!.Children)
-            message.Visible = false;
+        endMessagesParent!.HideAll();
 
         RemoveButtons();
         mStrip!.ScrollToStart();
@@ -119,20 +110,11 @@ public sealed class GlitterPolishUi : UiScreen, IAutoplayScript
         };
         overlay.OnClick += () => color.UnlockColor(frame, overlay);
 
-        overlay.Visible = request.isVip ? overlay.Visible : IsLocked(glitter);
+        if (!request.isVip)
+            overlay.Visible = UnlockSchedule.IsLocked(Config.GlitterColor_UNLOCK_LEVEL, new Item(glitter), Progress.Instance.CurrentLevel);
         mButtons.Add(button);
         color.OnShown();
         return button;
-    }
-
-    /// <summary>Locked while the level is below its unlock level: the same rule as the design choice.</summary>
-    static bool IsLocked(Glitter glitter)
-    {
-        var locked = false;
-        foreach (var (item, level) in Config.GlitterColor_UNLOCK_LEVEL)
-            if (item.IsGlitter && item.Glitter == glitter)
-                locked = Progress.Instance.CurrentLevel < level;
-        return locked;
     }
 
     public void OnChanged(UiElement selected)
@@ -145,12 +127,7 @@ public sealed class GlitterPolishUi : UiScreen, IAutoplayScript
         glitterController?.OnSelectColor();
     }
 
-    public void ShowEndMessage()
-    {
-        if (endMessagesParent == null || endMessagesParent.Children.Count == 0)
-            return;
-        endMessagesParent.Children[SeededRandom.Shared.Range(0, endMessagesParent.Children.Count)].Visible = true;
-    }
+    public void ShowEndMessage() => endMessagesParent?.ShowOne();
 
     public void ShowFinishButton(bool on)
     {

@@ -1,0 +1,32 @@
+using System.Numerics;
+using Engine;
+
+namespace Game;
+
+/// <summary>The big words of praise an activity ends with; one of them, chosen at random, shows at a time.</summary>
+public sealed class EndMessages : UiElement
+{
+    public EndMessages(IEnumerable<string> messages)
+    {
+        Stretch();
+        foreach (var message in messages)
+        {
+            var text = Add(Theme.Text(message, 110, Theme.RoseDeep));
+            text.Size = new Vector2(1000, 160);
+            text.Position = new Vector2(0, 300);
+            text.Shadow = new UiShadow(UiColor.White, new Vector2(0, -5), 5);
+        }
+    }
+
+    public void HideAll()
+    {
+        foreach (var message in Children)
+            message.Visible = false;
+    }
+
+    public void ShowOne()
+    {
+        if (Children.Count > 0)
+            Children[SeededRandom.Shared.Range(0, Children.Count)].Visible = true;
+    }
+}
