@@ -113,6 +113,18 @@ public class StickerStamperTests
     }
 
     [Fact]
+    public void Starting_the_stamp_before_the_turn_ends_still_shows_the_picked_design_on_the_face()
+    {
+        using var level = new StickerLevel(40);
+        level.World.Click(level.ButtonOf(StickerStamper.StickerC).Face);
+        level.World.Click(level.Screen.nextBtn!);
+        level.Press();
+        level.World.Run(TestWorld.Frame);
+        Assert.True(level.Step.stamper_anim!.IsRotating);
+        Assert.Same(StickerDesigns.TextureOf((int)StickerStamper.StickerC + 1), level.Face);
+    }
+
+    [Fact]
     public void Confirming_the_no_design_button_ends_the_phase_at_once_without_a_stamp()
     {
         using var level = new StickerLevel(40);

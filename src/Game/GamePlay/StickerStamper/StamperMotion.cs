@@ -50,6 +50,9 @@ public sealed class StamperMotion : Component
                 Begin(Clip.Change);
                 break;
             case "rotate" when mClip is Clip.Rest or Clip.Change:
+                // A turn cut short still leaves the face showing the picked design.
+                if (mClip == Clip.Change && !mEventSent)
+                    events?.OnChanged();
                 Begin(Clip.Rotate);
                 break;
             case "moveBack" when mClip == Clip.Lifted:
