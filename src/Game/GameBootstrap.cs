@@ -47,6 +47,7 @@ public static class GameBootstrap
         FrenchManicureSetup.Build(root, phases, station);
         SpiderWebSetup.Build(root, phases, station);
         AccessorySetup.Build(root, phases, station);
+        StickerStamperSetup.Build(root, phases, station);
         play.mPlayPhasesControl = phases;
         play.mRewardPhasesControl = BuildRewardPhases(root, cameraManager, phases);
         RewardScreens.AddEconomics(root, phases);
@@ -87,7 +88,7 @@ public static class GameBootstrap
         snapping.ui!.GetComponent<StandInScreen>()!.onFinish = snapping.HandOffToDecoration;
         phases.AddComponent<GlitterPolishState>();
         phases.AddComponent<FrenchManicureState>();
-        StandIn<StickerStampState>(phases, gameplayUi, control, Activity.Stamp_Design);
+        phases.AddComponent<StickerStampState>();
         StandIn<MagneticPaintState>(phases, gameplayUi, control, Activity.Magnetic_Polish);
         StandIn<StencilPaintState>(phases, gameplayUi, control, Activity.Stencil_Painting);
         phases.AddComponent<SpiderWebState>();
