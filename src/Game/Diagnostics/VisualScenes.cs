@@ -22,16 +22,21 @@ public static class VisualScenes
             scene.FindLive<GameFlow>()?.CurrentState?.OnBackButtonPressed();
         }),
         new("settings", 3, scene => scene.FindLive<GameFlow>()?._SwitchState(GameState.Settings)),
-        new("maker", 4, scene =>
-        {
-            scene.FindLive<HubUiEvents>()?.PlayClicked();
-            var phases = scene.FindLive<PlayPhasesControl>();
-            for (int i = 0; phases != null && i < PlayPhases.PHASES.Length && !(phases.MakerPanel?.ActiveSelf ?? true); i++)
-                phases._OnPhaseFinished();
-        }),
+        new("maker", 4, scene => ReachDesignChoice(scene)),
+        new("stickers", 4, scene => ReachDesignChoice(scene)?.SelectStickerStamp()),
         new("collection", 3, scene => scene.FindLive<GameFlow>()?._SwitchState(GameState.Items)),
         new("rating", 5, _ => PublisherServices.Current.RequestRating()),
     ];
+
+    /// <summary>Starts the level and passes its first phases until the design choice shows.</summary>
+    static ChooseMakerUi? ReachDesignChoice(Scene scene)
+    {
+        scene.FindLive<HubUiEvents>()?.PlayClicked();
+        var phases = scene.FindLive<PlayPhasesControl>();
+        for (int i = 0; phases != null && i < PlayPhases.PHASES.Length && !(phases.MakerPanel?.ActiveSelf ?? true); i++)
+            phases._OnPhaseFinished();
+        return phases?.MakerPanel?.GetComponent<ChooseMakerUi>();
+    }
 
     public static Entry? Find(string name) => Array.Find(All, e => e.Name == name);
 
