@@ -48,6 +48,7 @@ public static class GameBootstrap
         SpiderWebSetup.Build(root, phases, station);
         AccessorySetup.Build(root, phases, station);
         StickerStamperSetup.Build(root, phases, station);
+        SandingSetup.Build(root, phases, station);
         play.mPlayPhasesControl = phases;
         play.mRewardPhasesControl = BuildRewardPhases(root, cameraManager, phases);
         RewardScreens.AddEconomics(root, phases);
@@ -82,7 +83,7 @@ public static class GameBootstrap
 
         StandIn<DeepCleaningState>(phases, gameplayUi, control, Activity.Deep_Cleaning);
         StandIn<SkinCuttingState>(phases, gameplayUi, control, Activity.Cuticle_Removal);
-        StandIn<SandingState>(phases, gameplayUi, control, Activity.Sanding);
+        phases.AddComponent<SandingState>();
         StandIn<PolygelState>(phases, gameplayUi, control, Activity.Polygel);
         var snapping = StandIn<SnappingState>(phases, gameplayUi, control, Activity.Nail_Snapping);
         snapping.ui!.GetComponent<StandInScreen>()!.onFinish = snapping.HandOffToDecoration;

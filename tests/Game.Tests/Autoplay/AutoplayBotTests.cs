@@ -27,10 +27,11 @@ public class AutoplayBotTests
         Progress.Instance.CurrentLevel = 4;
         GameBootstrap.Build(world.Scene);
         var bot = AutoplayBot.Attach(world.Scene, world.Device, levels: 1);
-        world.Run(2f);
+        for (int i = 0; i < 60 && !world.Scene.QuitRequested; i++)
+            world.Run(0.5f);
         Assert.True(world.Scene.QuitRequested, $"{world.Scene.FindLive<GameFlow>()!.CurrentState} {bot.Failure}");
         Assert.Equal(1, world.Scene.ExitCode);
-        Assert.Equal("level 4: the Sanding step is still a development stand-in; autoplay stops here", bot.Failure);
+        Assert.Equal("level 4: the Polygel step is still a development stand-in; autoplay stops here", bot.Failure);
     }
 
     [Fact]

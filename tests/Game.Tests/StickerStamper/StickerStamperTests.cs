@@ -96,7 +96,9 @@ public class StickerStamperTests
         Assert.Equal(first, LevelStarManager.inst!.StickerStamperId);
         Assert.Same(StickerDesigns.TextureOf(first), level.Face);
         Assert.NotNull(level.Face);
-        Assert.Equal((1, 1), (LevelStarManager.inst.TargetScore, LevelStarManager.inst.CurrentScore));
+        // The sticker step adds one to both; a sanding step played before it in this request adds its own.
+        var sanded = level.Phases.request.isSanding;
+        Assert.Equal((1 + sanded, 1 + sanded), (LevelStarManager.inst.TargetScore, LevelStarManager.inst.CurrentScore));
         Assert.True(LevelStarManager.inst.appliedSticker);
     }
 
