@@ -24,6 +24,7 @@ public static class VisualScenes
         new("settings", 3, scene => scene.FindLive<GameFlow>()?._SwitchState(GameState.Settings)),
         new("maker", 4, scene => ReachDesignChoice(scene)),
         new("stickers", 4, scene => ReachDesignChoice(scene)?.SelectStickerStamp()),
+        new("sanding", 4, scene => scene.FindLive<HubUiEvents>()?.PlayClicked()),
         new("collection", 3, scene => scene.FindLive<GameFlow>()?._SwitchState(GameState.Items)),
         new("rating", 5, _ => PublisherServices.Current.RequestRating()),
     ];
