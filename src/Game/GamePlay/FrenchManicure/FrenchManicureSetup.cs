@@ -20,9 +20,8 @@ public static class FrenchManicureSetup
         stepObject.SetActive(false);
         var step = stepObject.AddComponent<FrenchManicureStep>();
         var container = station.EvenNailContainer.Transform;
-        var freeEdge = container.TransformPoint(NailGeometry.FreeEdge(NailShape.ShapeA));
-        var cuticle = container.TransformPoint(NailGeometry.Cuticle(NailShape.ShapeA));
-        var rig = StampRig.Build(stepObject, freeEdge, cuticle);
+        var nail = WorkingNailFrame.Of(container);
+        var rig = StampRig.Build(stepObject, nail.Tip, nail.Cuticle);
         step.manicureStamp = rig.Stamp;
         step.colorPatch = rig.ColorPatch;
         step.jellyBlob = rig.JellyBlob;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Zuvo_spidernails.Scripts;
+using static Game.WorkingNailFrame;
 
 namespace Game;
 
@@ -17,13 +18,7 @@ public static class SpiderWebRig
     {
         var scene = parent.Scene;
         var container = station.EvenNailContainer.Transform;
-        var tip = container.TransformPoint(NailGeometry.FreeEdge(NailShape.ShapeA));
-        var cuticle = container.TransformPoint(NailGeometry.Cuticle(NailShape.ShapeA));
-        var centre = (tip + cuticle) * 0.5f;
-        var length = MathF.Max(Vector3.Distance(tip, cuticle), 0.01f);
-        var along = Vector3.Normalize(tip - cuticle);
-        var up = Vector3.Normalize(container.Up);
-        var side = Vector3.Normalize(Vector3.Cross(along, up));
+        var (tip, cuticle, centre, length, along, up, side) = WorkingNailFrame.Of(container);
         var frame = Frame(along, up);
 
         var set = scene.CreateObject("SpiderWebGameplay", parent);
@@ -151,13 +146,6 @@ public static class SpiderWebRig
     }
 
     static Vector4 V(UiColor c) => new(c.R, c.G, c.B, c.A);
-
-    static Quaternion Frame(Vector3 x, Vector3 y)
-    {
-        var z = Vector3.Cross(x, y);
-        return Quaternion.Normalize(Quaternion.CreateFromRotationMatrix(new Matrix4x4(
-            x.X, x.Y, x.Z, 0, y.X, y.Y, y.Z, 0, z.X, z.Y, z.Z, 0, 0, 0, 0, 1)));
-    }
 
     /// <summary>A rotation whose forward axis is <paramref name="forward"/> and whose up leans to <paramref name="upHint"/>.</summary>
     static Quaternion Facing(Vector3 forward, Vector3 upHint)

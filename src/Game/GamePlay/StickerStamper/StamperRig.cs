@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using static Game.WorkingNailFrame;
 
 namespace Game;
 
@@ -13,13 +14,7 @@ public static class StamperRig
     {
         var scene = parent.Scene;
         var container = station.EvenNailContainer.Transform;
-        var tip = container.TransformPoint(NailGeometry.FreeEdge(NailShape.ShapeA));
-        var cuticle = container.TransformPoint(NailGeometry.Cuticle(NailShape.ShapeA));
-        var centre = (tip + cuticle) * 0.5f;
-        var length = MathF.Max(Vector3.Distance(tip, cuticle), 0.01f);
-        var along = Vector3.Normalize(tip - cuticle);
-        var up = Vector3.Normalize(container.Up);
-        var side = Vector3.Normalize(Vector3.Cross(along, up));
+        var (_, _, centre, length, along, up, side) = WorkingNailFrame.Of(container);
         var faceUp = Frame(along, up);
         var faceDown = faceUp * Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI);
         var padRadius = 0.42f * length;
@@ -56,14 +51,6 @@ public static class StamperRig
         step.stamper_plane = face;
         step.stamper_anim = motion;
         step.stampDecal = decal;
-    }
-
-    /// <summary>A rotation whose x axis is <paramref name="x"/> and y axis is <paramref name="y"/>.</summary>
-    static Quaternion Frame(Vector3 x, Vector3 y)
-    {
-        var z = Vector3.Cross(x, y);
-        return Quaternion.Normalize(Quaternion.CreateFromRotationMatrix(new Matrix4x4(
-            x.X, x.Y, x.Z, 0, y.X, y.Y, y.Z, 0, z.X, z.Y, z.Z, 0, 0, 0, 0, 1)));
     }
 
     static GameObject Part(GameObject parent, string name, Mesh mesh, Material look, Vector3 localPosition)
