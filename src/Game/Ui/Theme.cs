@@ -52,6 +52,17 @@ public static class Theme
         return button;
     }
 
+    /// <summary>An activity's big heading at the top of the screen.</summary>
+    public static UiText Heading(UiElement parent, string text)
+    {
+        var heading = parent.Add(Text(text, 96, RoseDeep));
+        heading.Size = new Vector2(1000, 140);
+        heading.SetAnchorAndPivot(0.5f, 1);
+        heading.Position = new Vector2(0, -210);
+        heading.Shadow = new UiShadow(UiColor.White, new Vector2(0, -5), 5);
+        return heading;
+    }
+
     public static UiText Text(string text, float size, UiColor color, UiTextAlign align = UiTextAlign.Center) =>
         new() { Text = text, FontSize = size, Color = color, Align = align };
 

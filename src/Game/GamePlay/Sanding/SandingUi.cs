@@ -24,11 +24,7 @@ public sealed class SandingUi : UiScreen, IAutoplayScript
 
     protected override void Build(UiElement root)
     {
-        txt_startMsg = root.Add(Theme.Text(startMsgs[0], 96, Theme.RoseDeep));
-        txt_startMsg.Size = new Vector2(1000, 140);
-        txt_startMsg.SetAnchorAndPivot(0.5f, 1);
-        txt_startMsg.Position = new Vector2(0, -210);
-        txt_startMsg.Shadow = new UiShadow(UiColor.White, new Vector2(0, -5), 5);
+        txt_startMsg = Theme.Heading(root, startMsgs[0]);
 
         var track = Theme.Card(root, new Vector2(700, 56), 28);
         track.SetAnchorAndPivot(0.5f, 1);
