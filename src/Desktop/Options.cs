@@ -74,8 +74,8 @@ public sealed record Options
                     break;
                 case "--visual":
                     var name = Value();
-                    if (name == null || Game.VisualScenes.Find(name) == null)
-                        return Fail(out error, $"--visual needs one of: {Game.VisualScenes.Names}");
+                    if (name == null || VisualScenes.Find(name) == null)
+                        return Fail(out error, $"--visual needs one of: {VisualScenes.Names}");
                     options = options with { Visual = name };
                     break;
                 case "--showcase":

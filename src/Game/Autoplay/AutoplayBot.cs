@@ -1,7 +1,7 @@
 using System.Collections;
 using Engine;
 
-namespace Game;
+namespace Game.Autoplay;
 
 /// <summary>
 /// Plays levels from the hub to the payout with the same input path a player's mouse uses. Each step is

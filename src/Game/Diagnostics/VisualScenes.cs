@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Diagnostics;
 
 /// <summary>
 /// Named set-ups that bring the game to one screen for a look or a screenshot: the progress record to

@@ -1,8 +1,8 @@
 using System.Collections.Immutable;
 using Engine;
-using static Game.Activity;
+using static Game.Data.Catalogue.Activity;
 
-namespace Game;
+namespace Game.Data.Levels;
 
 /// <summary>
 /// Builds a level's customer request from the level table. After the first cycle the last table rows are

@@ -2,7 +2,7 @@ using System.Reflection;
 using System.Text;
 using System.Text.Json;
 
-namespace Game;
+namespace Game.Data.Persistence;
 
 /// <summary>
 /// The stored progress text: a compact JSON object with one member per <see cref="ProgressData"/> field,

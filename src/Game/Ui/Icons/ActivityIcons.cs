@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Game;
+namespace Game.Ui.Icons;
 
 /// <summary>
 /// The activities' square pictures for the unlock screens, drawn in code: a rounded tile in the activity's
