@@ -38,24 +38,13 @@ public sealed class EconomicsController : Component
 
     void CollectPaidStates(GameObject phases)
     {
-        Add(phases.GetComponent<SandingState>());
-        Add(phases.GetComponent<SkinCuttingState>());
-        Add(phases.GetComponent<PolygelState>());
-        Add(phases.GetComponent<SnappingState>());
-        Add(phases.GetComponent<GlitterPolishState>());
-        Add(phases.GetComponent<FrenchManicureState>());
-        Add(phases.GetComponent<StickerStampState>());
-        Add(phases.GetComponent<MagneticPaintState>());
-        Add(phases.GetComponent<StencilPaintState>());
-        Add(phases.GetComponent<DeepCleaningState>());
-    }
-
-    void Add(State? state)
-    {
-        if (state == null)
-            return;
-        state.OnStateExited += AddGoldForActivity;
-        _gameplayStates.Add(state);
+        foreach (var state in phases.Components.OfType<ActivityPhaseState>())
+        {
+            if (state.Definition.Earnings(_config) == null)
+                continue;
+            state.OnStateExited += AddGoldForActivity;
+            _gameplayStates.Add(state);
+        }
     }
 
     protected override void OnDestroy()
@@ -80,7 +69,7 @@ public sealed class EconomicsController : Component
 
     public void AddGoldForActivity(Activity finishedActivity)
     {
-        _levelEarnings += _config.GetRewardForActivity(finishedActivity);
+        _levelEarnings += (_playPhasesControl?.Activities ?? ActivityRegistry.Default).Find(finishedActivity)?.Earnings(_config) ?? 0;
         if (_playPhasesControl != null && finishedActivity == _playPhasesControl.request.activityInCustomerRequest)
             _levelEarnings += _config.rewardCustomerRequest;
     }

@@ -23,7 +23,7 @@ public class AccessoryTests
             if (adverts != null)
                 World.Services.Presenter = adverts;
             Phases = World.Scene.FindLive<PlayPhasesControl>()!;
-            var state = Phases.GetComponent<AccessoryState>()!;
+            var state = Phases.StateOf<AccessoryActivity>();
             Screen = state.ui!.GetComponent<AccessoriesUI>()!;
             Step = state.step!.GetComponent<AccessoriesStep>()!;
             World.Run(0.1f);
@@ -31,11 +31,11 @@ public class AccessoryTests
                 World.Scene.FindLive<HubUiEvents>()!.PlayClicked();
             World.Run(0.1f);
             adjust?.Invoke(ref Phases.request);
-            for (int i = 0; i < 12 && InPlay && Phases.CurrentPhaseState is not AccessoryState; i++)
+            for (int i = 0; i < 12 && InPlay && Phases.CurrentActivity is not AccessoryActivity; i++)
             {
                 if (Phases.MakerPanel!.ActiveSelf)
-                    Phases.MakerPanel.GetComponent<ChooseMakerUi>()!.SelectFrenchManicure();
-                else if (((PhaseState)Phases.CurrentPhaseState!).ui?.GetComponent<StandInScreen>() is { } standIn)
+                    Phases.MakerPanel.GetComponent<ChooseMakerUi>()!.Select<FrenchManicureActivity>();
+                else if (((ActivityPhaseState)Phases.CurrentPhaseState!).ui?.GetComponent<StandInScreen>() is { } standIn)
                     standIn.onFinish!();
                 else
                     Phases._OnPhaseFinished();
@@ -45,7 +45,7 @@ public class AccessoryTests
 
         bool InPlay => World.Scene.FindLive<GameplayState>()?.CurrentHalf == Phases;
 
-        public bool StillAccessory => InPlay && Phases.CurrentPhaseState is AccessoryState;
+        public bool StillAccessory => InPlay && Phases.CurrentActivity is AccessoryActivity;
 
         public int Count(string eventName) => World.Services.Events.Count(e => e.Name == eventName && (string)e.Parameters[0].Value == AccessoriesUI.Placement);
 

@@ -23,11 +23,11 @@ public class FrenchManicureTests
             if (World.Scene.FindLive<GameFlow>()!.CurrentState is HubState)
                 World.Scene.FindLive<HubUiEvents>()!.PlayClicked();
             World.Run(0.1f);
-            for (int i = 0; i < 12 && Phases.CurrentPhaseState is not FrenchManicureState; i++)
+            for (int i = 0; i < 12 && Phases.CurrentActivity is not FrenchManicureActivity; i++)
             {
                 if (Phases.MakerPanel!.ActiveSelf)
-                    Phases.MakerPanel.GetComponent<ChooseMakerUi>()!.SelectFrenchManicure();
-                else if (((PhaseState)Phases.CurrentPhaseState!).ui?.GetComponent<StandInScreen>() is { } standIn)
+                    Phases.MakerPanel.GetComponent<ChooseMakerUi>()!.Select<FrenchManicureActivity>();
+                else if (((ActivityPhaseState)Phases.CurrentPhaseState!).ui?.GetComponent<StandInScreen>() is { } standIn)
                     standIn.onFinish!();
                 else
                     Phases._OnPhaseFinished();
@@ -37,7 +37,7 @@ public class FrenchManicureTests
             Step = World.Scene.FindLive<FrenchManicureStep>()!;
         }
 
-        public bool StillFrench => Phases.CurrentPhaseState is FrenchManicureState && World.Scene.FindLive<GameplayState>()!.CurrentHalf == Phases;
+        public bool StillFrench => Phases.CurrentActivity is FrenchManicureActivity && World.Scene.FindLive<GameplayState>()!.CurrentHalf == Phases;
 
         /// <summary>Confirms the picked colour and waits until the stroke is live.</summary>
         public void StartStroke()
@@ -73,7 +73,7 @@ public class FrenchManicureTests
     public void Another_featured_activity_opens_with_no_colour_and_the_confirm_button_waits_for_a_pick()
     {
         using var level = new FrenchLevel(4);
-        Assert.IsType<FrenchManicureState>(level.Phases.CurrentPhaseState);
+        Assert.IsType<FrenchManicureActivity>(level.Phases.CurrentActivity);
         Assert.Equal(0, LevelStarManager.inst!.FrenchManicureColor_id);
         Assert.False(level.Screen.ConfirmButton!.Interactable);
         Assert.DoesNotContain(level.Screen.Buttons, b => b.Frame.Visible);

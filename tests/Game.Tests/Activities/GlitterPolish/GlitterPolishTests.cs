@@ -22,11 +22,11 @@ public class GlitterPolishTests
             if (World.Scene.FindLive<GameFlow>()!.CurrentState is HubState)
                 World.Scene.FindLive<HubUiEvents>()!.PlayClicked();
             World.Run(0.1f);
-            for (int i = 0; i < 12 && phases.CurrentPhaseState is not GlitterPolishState; i++)
+            for (int i = 0; i < 12 && phases.CurrentActivity is not GlitterPolishActivity; i++)
             {
                 if (phases.MakerPanel!.ActiveSelf)
-                    phases.MakerPanel.GetComponent<ChooseMakerUi>()!.SelecGlitter();
-                else if (((PhaseState)phases.CurrentPhaseState!).ui?.GetComponent<StandInScreen>() is { } standIn)
+                    phases.MakerPanel.GetComponent<ChooseMakerUi>()!.Select<GlitterPolishActivity>();
+                else if (((ActivityPhaseState)phases.CurrentPhaseState!).ui?.GetComponent<StandInScreen>() is { } standIn)
                     standIn.onFinish!();
                 else
                     phases._OnPhaseFinished();
@@ -100,7 +100,7 @@ public class GlitterPolishTests
         level.World.Run(2.2f);
         level.World.Click(level.Screen.FinishButton!);
         var phases = level.World.Scene.FindLive<PlayPhasesControl>();
-        Assert.True(phases == null || phases.CurrentPhaseState is GlitterPolishState);
+        Assert.True(phases == null || phases.CurrentActivity is GlitterPolishActivity);
         level.World.Run(0.6f);
         Assert.IsType<RewardPhasesControl>(level.World.Scene.FindLive<GameplayState>()!.CurrentHalf);
     }

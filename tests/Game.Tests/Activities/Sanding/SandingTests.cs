@@ -19,7 +19,7 @@ public class SandingTests
             Progress.Instance.CurrentLevel = 4;
             var root = GameBootstrap.Build(World.Scene);
             Phases = World.Scene.FindLive<PlayPhasesControl>()!;
-            var state = Phases.GetComponent<SandingState>()!;
+            var state = Phases.StateOf<SandingActivity>();
             if (state.ui?.GetComponent<SandingUi>() == null)
                 SandingSetup.Build(root, Phases, StationOf(root));
             Screen = state.ui!.GetComponent<SandingUi>()!;
@@ -28,9 +28,9 @@ public class SandingTests
             if (World.Scene.FindLive<GameFlow>()!.CurrentState is HubState)
                 World.Scene.FindLive<HubUiEvents>()!.PlayClicked();
             World.Run(0.1f);
-            for (int i = 0; i < 12 && InPlay && Phases.CurrentPhaseState is not SandingState; i++)
+            for (int i = 0; i < 12 && InPlay && Phases.CurrentActivity is not SandingActivity; i++)
             {
-                if (((PhaseState)Phases.CurrentPhaseState!).ui?.GetComponent<StandInScreen>() is { } standIn)
+                if (((ActivityPhaseState)Phases.CurrentPhaseState!).ui?.GetComponent<StandInScreen>() is { } standIn)
                     standIn.onFinish!();
                 else
                     Phases._OnPhaseFinished();
@@ -49,7 +49,7 @@ public class SandingTests
 
         bool InPlay => World.Scene.FindLive<GameplayState>()?.CurrentHalf == Phases;
 
-        public bool StillSanding => InPlay && Phases.CurrentPhaseState is SandingState;
+        public bool StillSanding => InPlay && Phases.CurrentActivity is SandingActivity;
 
         public void Dispose() => World.Dispose();
     }

@@ -23,15 +23,15 @@ public class SpiderWebTests
             if (World.Scene.FindLive<GameFlow>()!.CurrentState is HubState)
                 World.Scene.FindLive<HubUiEvents>()!.PlayClicked();
             World.Run(0.1f);
-            for (int i = 0; i < 12 && Phases.CurrentPhaseState is not SpiderWebState; i++)
+            for (int i = 0; i < 12 && Phases.CurrentActivity is not SpiderWebActivity; i++)
             {
-                if (((PhaseState)Phases.CurrentPhaseState!).ui?.GetComponent<StandInScreen>() is { } standIn)
+                if (((ActivityPhaseState)Phases.CurrentPhaseState!).ui?.GetComponent<StandInScreen>() is { } standIn)
                     standIn.onFinish!();
                 else
                     Phases._OnPhaseFinished();
                 World.Run(0.06f);
             }
-            Assert.IsType<SpiderWebState>(Phases.CurrentPhaseState);
+            Assert.IsType<SpiderWebActivity>(Phases.CurrentActivity);
             World.Run(3.8f);
             Assert.True(Web.canInput);
         }

@@ -21,7 +21,7 @@ public class StickerStamperTests
             if (adverts != null)
                 World.Services.Presenter = adverts;
             Phases = World.Scene.FindLive<PlayPhasesControl>()!;
-            var state = Phases.GetComponent<StickerStampState>()!;
+            var state = Phases.StateOf<StickerStampActivity>();
             if (state.ui?.GetComponent<StickerStamperUi>() == null)
                 StickerStamperSetup.Build(Phases.GameObject, Phases, StationOf(World.Scene));
             Screen = state.ui!.GetComponent<StickerStamperUi>()!;
@@ -32,11 +32,11 @@ public class StickerStamperTests
             World.Run(0.1f);
             Phases.request.isOptionAvailable = false;
             Phases.request.optionalActivity = Activity.Stamp_Design;
-            for (int i = 0; i < 12 && InPlay && Phases.CurrentPhaseState is not StickerStampState; i++)
+            for (int i = 0; i < 12 && InPlay && Phases.CurrentActivity is not StickerStampActivity; i++)
             {
                 if (Phases.MakerPanel!.ActiveSelf)
-                    Phases.MakerPanel.GetComponent<ChooseMakerUi>()!.SelectStickerStamp();
-                else if (((PhaseState)Phases.CurrentPhaseState!).ui?.GetComponent<StandInScreen>() is { } standIn)
+                    Phases.MakerPanel.GetComponent<ChooseMakerUi>()!.Select<StickerStampActivity>();
+                else if (((ActivityPhaseState)Phases.CurrentPhaseState!).ui?.GetComponent<StandInScreen>() is { } standIn)
                     standIn.onFinish!();
                 else
                     Phases._OnPhaseFinished();
@@ -56,7 +56,7 @@ public class StickerStamperTests
 
         bool InPlay => World.Scene.FindLive<GameplayState>()?.CurrentHalf == Phases;
 
-        public bool StillSticker => InPlay && Phases.CurrentPhaseState is StickerStampState;
+        public bool StillSticker => InPlay && Phases.CurrentActivity is StickerStampActivity;
 
         public Texture2D? Face => Step.stamper_plane!.GetComponent<MeshRenderer>()!.Material!.MainTexture;
 
