@@ -95,7 +95,7 @@ sealed class RewardWorld : IDisposable
 
     /// <summary>Steps until the scoring screen shows its rewarded offer.</summary>
     public void RunUntilOffer(float frame = TestWorld.Frame) =>
-        RunUntil(() => Scoring.DoubleCoinsButton.Visible || Scoring.TipJarButton.Visible, frame);
+        RunUntil(() => Scoring.Offers.DoubleCoinsButton.Visible || Scoring.Offers.TipJarButton.Visible, frame);
 
     public void RunUntil(Func<bool> condition, float frame = TestWorld.Frame, float limit = 20f)
     {

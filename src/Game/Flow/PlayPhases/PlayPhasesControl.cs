@@ -55,7 +55,7 @@ public sealed class PlayPhasesControl : State
         OnPlayPhasesStarted();
         var progress = Progress.Instance;
         request = progress.GetNextCustomerRequest(progress.CurrentLevel);
-        Log.Info("ppppppp playPhaseControl");
+        Log.Debug("ppppppp playPhaseControl");
         mGameplayUi?.SetActive(true);
         mSkippedPhases = 0;
         mPhaseCursor = 0;
@@ -64,7 +64,7 @@ public sealed class PlayPhasesControl : State
 
         ReportStart(progress);
         SetFloor(progress);
-        Log.Info($"ppppppppp {request.activityInCustomerRequest}");
+        Log.Debug($"ppppppppp {request.activityInCustomerRequest}");
         SetUpNail();
 
         mTotalPhaseCount = Activities.Count - mPhaseCursor;
