@@ -46,6 +46,7 @@ global using Game.Ui.Pickers;
 global using Game.Ui.Popups;
 global using Game.Ui.RampMaps;
 global using Game.Ui.RewardedButtons;
+global using Game.Tests.Activities;
 global using Game.Tests.Activities.Accessory;
 global using Game.Tests.Activities.FrenchManicure;
 global using Game.Tests.Activities.GlitterPolish;
