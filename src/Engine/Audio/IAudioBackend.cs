@@ -39,5 +39,5 @@ public interface IAudioBackend : IDisposable
 /// <summary>The backend audio sources play through; the program installs its device backend here.</summary>
 public static class AudioOutput
 {
-    public static IAudioBackend Current { get; set; } = new NullAudioBackend();
+    public static IAudioBackend Current => ServiceRegistry.Current.GetOrAdd<IAudioBackend>(static () => new NullAudioBackend());
 }

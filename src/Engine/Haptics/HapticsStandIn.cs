@@ -16,7 +16,7 @@ public sealed class HapticsStandIn
     const float WobbleHz = 20f;
     const float GoldenAngle = 2.3999632f;
 
-    public static HapticsStandIn Shared { get; set; } = new();
+    public static HapticsStandIn Shared => ServiceRegistry.Current.GetOrAdd(static () => new HapticsStandIn());
 
     float mAge = NudgeSeconds;
     float mStrength;

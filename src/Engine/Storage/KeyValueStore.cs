@@ -16,7 +16,7 @@ public sealed class KeyValueStore
     }
 
     /// <summary>The store the game reads and writes; the program opens the player's file into it.</summary>
-    public static KeyValueStore Current { get; set; } = InMemory();
+    public static KeyValueStore Current => ServiceRegistry.Current.GetOrAdd(InMemory);
 
     readonly string? mPath;
     Contents mContents = new();

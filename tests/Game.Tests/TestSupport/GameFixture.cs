@@ -1,0 +1,91 @@
+using Engine;
+
+namespace Game.Tests.TestSupport;
+
+/// <summary>The whole game booted by its host at a level, headless, with the means to play on to a phase.</summary>
+sealed class GameFixture : IDisposable
+{
+    const int PhaseGuard = 20;
+
+    public readonly TestWorld World;
+    public readonly PlayPhasesControl Phases;
+
+    /// <param name="level">The level the player is on when the game starts.</param>
+    /// <param name="setUp">Changes to the player's record before the game is built.</param>
+    public GameFixture(int level = 1, Action<Progress>? setUp = null, GameHostOptions? options = null)
+    {
+        World = new TestWorld(options ?? new GameHostOptions { InstantAds = true });
+        var progress = World.Host.Progress;
+        progress.CurrentLevel = level;
+        setUp?.Invoke(progress);
+        World.Host.BuildGame();
+        Phases = World.Scene.FindLive<PlayPhasesControl>()!;
+    }
+
+    public Scene Scene => World.Scene;
+
+    public GameFlow Flow => Scene.FindLive<GameFlow>()!;
+
+    /// <summary>The level's play phases are running (not the hub, not the rewards).</summary>
+    public bool InPlay => Scene.FindLive<GameplayState>()?.CurrentHalf == Phases;
+
+    public ChooseMakerUi? OpenMaker => Phases.MakerPanel is { ActiveSelf: true } panel ? panel.GetComponent<ChooseMakerUi>() : null;
+
+    /// <summary>Lets the hub settle and starts the level from it, as the player's click on Play; the first phase then runs.</summary>
+    public void EnterLevel()
+    {
+        if (InPlay)
+            return;
+        World.Run(0.1f);
+        if (Flow.CurrentState is HubState)
+            Scene.FindLive<HubUiEvents>()!.PlayClicked();
+        World.Run(0.1f);
+    }
+
+    /// <summary>True while <paramref name="phase"/> is the phase being played.</summary>
+    public bool IsPlaying(PlayPhase phase) => InPlay && Phases.CurrentPhaseState != null && PlayPhases.PHASES[Phases.GetPhaseCursor()] == phase;
+
+    /// <summary>
+    /// Plays the level on until <paramref name="phase"/> is the phase being played: enters the level, finishes
+    /// each earlier phase (through its stand-in screen where it has one) and answers the maker choice with
+    /// <paramref name="chooseMaker"/>, by default the maker of <paramref name="phase"/>. False when the level's
+    /// phases ended, or stayed stuck, before it came.
+    /// </summary>
+    public bool PlayUntil(PlayPhase phase, Action<ChooseMakerUi>? chooseMaker = null)
+    {
+        EnterLevel();
+        chooseMaker ??= MakerOf(phase);
+        for (int i = 0; i < PhaseGuard && InPlay && !IsPlaying(phase); i++)
+            FinishPhase(chooseMaker);
+        return IsPlaying(phase);
+    }
+
+    /// <summary>Plays every phase of the level through to the rewards, answering the maker choice with <paramref name="chooseMaker"/>.</summary>
+    public void PlayToRewards(Action<ChooseMakerUi> chooseMaker)
+    {
+        EnterLevel();
+        for (int i = 0; i < PhaseGuard && InPlay; i++)
+            FinishPhase(chooseMaker);
+    }
+
+    void FinishPhase(Action<ChooseMakerUi> chooseMaker)
+    {
+        if (OpenMaker is { } maker)
+            chooseMaker(maker);
+        else if (((PhaseState)Phases.CurrentPhaseState!).ui?.GetComponent<StandInScreen>() is { } standIn)
+            standIn.onFinish!();
+        else
+            Phases._OnPhaseFinished();
+        World.Run(0.06f);
+    }
+
+    /// <summary>The maker choice that leads to <paramref name="phase"/>; glitter for phases the choice does not decide.</summary>
+    static Action<ChooseMakerUi> MakerOf(PlayPhase phase) => phase switch
+    {
+        PlayPhase.FrenchManicure => static maker => maker.SelectFrenchManicure(),
+        PlayPhase.StamperSticker => static maker => maker.SelectStickerStamp(),
+        _ => static maker => maker.SelecGlitter(),
+    };
+
+    public void Dispose() => World.Dispose();
+}
