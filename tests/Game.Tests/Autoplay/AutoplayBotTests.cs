@@ -3,6 +3,7 @@ using Game.Tests.TestSupport;
 
 namespace Game.Tests.Autoplay;
 
+[Collection(DragInputCollection.Name)]
 public class AutoplayBotTests
 {
     [Fact]

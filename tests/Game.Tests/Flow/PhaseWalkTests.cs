@@ -4,6 +4,7 @@ using Game.Tests.Ui;
 
 namespace Game.Tests.Flow;
 
+[Collection(DragInputCollection.Name)]
 public class PhaseWalkTests
 {
     sealed class Walk : IDisposable

@@ -1,7 +1,9 @@
 using System.Numerics;
+using Game.Tests.TestSupport;
 
 namespace Game.Tests.Rewards;
 
+[Collection(DragInputCollection.Name)]
 public class RevealTests
 {
     [Theory]

@@ -2,6 +2,7 @@ using Game.Tests.TestSupport;
 
 namespace Game.Tests.Rewards;
 
+[Collection(DragInputCollection.Name)]
 public class TipJarUiTests
 {
     [Fact]
@@ -25,6 +26,7 @@ public class TipJarUiTests
     }
 }
 
+[Collection(DragInputCollection.Name)]
 public class UnlockProgressWindowTests
 {
     static (RewardWorld World, UnlockProgressWindow Window) OpenWindow(float from, float to)

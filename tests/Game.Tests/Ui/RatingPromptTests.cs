@@ -2,6 +2,7 @@ using Game.Tests.TestSupport;
 
 namespace Game.Tests.Ui;
 
+[Collection(DragInputCollection.Name)]
 public class RatingPromptTests
 {
     [Fact]

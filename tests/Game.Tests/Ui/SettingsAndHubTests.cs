@@ -3,6 +3,7 @@ using Game.Tests.TestSupport;
 
 namespace Game.Tests.Ui;
 
+[Collection(DragInputCollection.Name)]
 public class SettingsAndHubTests
 {
     [Fact]

@@ -3,6 +3,7 @@ using Game.Tests.TestSupport;
 
 namespace Game.Tests.Activities.GlitterPolish;
 
+[Collection(DragInputCollection.Name)]
 public class GlitterPolishTests
 {
     /// <summary>The game at a level, played on until the glitter step shows.</summary>

@@ -1,8 +1,10 @@
 using Game.Tests.Data;
 using Game.Tests.Rewards;
+using Game.Tests.TestSupport;
 
 namespace Game.Tests.Services.Economics;
 
+[Collection(DragInputCollection.Name)]
 public class EconomicsTests
 {
     public static TheoryData<string, CustomerRequest, int> Levels => new()
