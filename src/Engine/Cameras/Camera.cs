@@ -54,11 +54,7 @@ public sealed class Camera : Component
         return (new Vector2((ndc.X + 1) * 0.5f * screenWidth, (ndc.Y + 1) * 0.5f * screenHeight), true);
     }
 
-    protected internal override void OnEnable()
-    {
-        if (!Scene.Services.TryGet<Camera>(out _))
-            Scene.Services.Add(this);
-    }
+    protected internal override void OnEnable() => Scene.Services.TryAdd(this);
 
     protected internal override void OnDisable() => Scene.Services.Remove(this);
 }
