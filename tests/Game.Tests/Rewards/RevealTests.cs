@@ -1,9 +1,7 @@
 using System.Numerics;
-using Game.Tests.TestSupport;
 
 namespace Game.Tests.Rewards;
 
-[Collection(DragInputCollection.Name)]
 public class RevealTests
 {
     [Theory]

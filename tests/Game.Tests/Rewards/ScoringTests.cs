@@ -1,8 +1,5 @@
-using Game.Tests.TestSupport;
-
 namespace Game.Tests.Rewards;
 
-[Collection(DragInputCollection.Name)]
 public class ScoringTests
 {
     // Level 3 ends no day (double coins); level 4 is the last of day 3 (tip jar).

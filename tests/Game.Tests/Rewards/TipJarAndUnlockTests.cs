@@ -2,7 +2,6 @@ using Game.Tests.TestSupport;
 
 namespace Game.Tests.Rewards;
 
-[Collection(DragInputCollection.Name)]
 public class TipJarUiTests
 {
     [Fact]
@@ -26,7 +25,6 @@ public class TipJarUiTests
     }
 }
 
-[Collection(DragInputCollection.Name)]
 public class UnlockProgressWindowTests
 {
     static (RewardWorld World, UnlockProgressWindow Window) OpenWindow(float from, float to)

@@ -1,10 +1,8 @@
 using Game.Tests.Data;
 using Game.Tests.Rewards;
-using Game.Tests.TestSupport;
 
 namespace Game.Tests.Services.Economics;
 
-[Collection(DragInputCollection.Name)]
 public class EconomicsTests
 {
     public static TheoryData<string, CustomerRequest, int> Levels => new()
@@ -22,7 +20,7 @@ public class EconomicsTests
     {
         using var world = new RewardWorld();
         var announced = new List<int>();
-        EconomicsController.Instance!.OnGoldEarnedDefined += announced.Add;
+        world.Economics.OnGoldEarnedDefined += announced.Add;
         world.FinishLevel(request);
         Assert.Equal(coins, EconomicsController.GetGoldEarnedInLevel());
         Assert.Equal([coins], announced);
