@@ -7,7 +7,7 @@ public enum HapticImpact { Light, Medium, Heavy }
 /// <summary>
 /// Impact vibrations on a machine without a vibration motor: each impact gives the view a short
 /// damped wobble, stronger for stronger presets, that the renderer adds to its drawing offset.
-/// The program advances it once per frame.
+/// The game's host advances it once per frame.
 /// </summary>
 public sealed class HapticsStandIn
 {

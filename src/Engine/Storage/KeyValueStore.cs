@@ -15,7 +15,7 @@ public sealed class KeyValueStore
         public Dictionary<string, string> strings { get; set; } = [];
     }
 
-    /// <summary>The store the game reads and writes; the program opens the player's file into it.</summary>
+    /// <summary>The running game's store (its host opens the player's file); an in-memory one without a host.</summary>
     public static KeyValueStore Current => ServiceRegistry.Current.GetOrAdd(InMemory);
 
     readonly string? mPath;

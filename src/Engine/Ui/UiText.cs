@@ -14,7 +14,7 @@ public readonly record struct UiTextLine(int Start, int Count, float Width);
 /// </summary>
 public class UiText : UiElement
 {
-    /// <summary>The font metric the running game's labels lay out with: the program registers the real font's, else an estimate.</summary>
+    /// <summary>The font metric the running game's labels lay out with: its host registers the real font's, else an estimate.</summary>
     public static ITextMeasurer Measurer => ServiceRegistry.Current.Find<ITextMeasurer>() ?? ApproximateTextMeasurer.Instance;
 
     string? mText = "";
