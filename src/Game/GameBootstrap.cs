@@ -128,9 +128,10 @@ public static class GameBootstrap
         var audio = root.Scene.CreateObject("Audio", root);
         var effects = new[] { audio.AddComponent<AudioSource>(), audio.AddComponent<AudioSource>(), audio.AddComponent<AudioSource>() };
         var music = audio.AddComponent<AudioSource>();
-        music.Clip = ClipLibrary.Music;
         music.Loop = true;
-        music.Volume = ClipLibrary.MusicVolume;
+        var loader = audio.AddComponent<MusicLoader>();
+        loader.music = music;
+        loader.clip = ClipLibrary.MusicInBackground;
         // Added after its channels: waking up starts the music.
         var controller = audio.AddComponent<AudioController>();
         (controller.audioSource1, controller.audioSource2, controller.audioSource3) = (effects[0], effects[1], effects[2]);

@@ -83,6 +83,11 @@ public static class ClipLibrary
     /// <summary>The calm background loop (about 24 s).</summary>
     public static AudioClip Music => Get("music");
 
+    static readonly Lazy<Task<AudioClip>> smMusicInBackground = new(() => Task.Run(() => Music));
+
+    /// <summary>The music, synthesised on a worker thread the first time it is asked for; long to make, so start-up does not wait for it.</summary>
+    public static Task<AudioClip> MusicInBackground => smMusicInBackground.Value;
+
     public static IEnumerable<string> Names => smClips.Keys;
 
     /// <summary>The clip of that name; an unknown name logs once per call and gives null (the sound is left out).</summary>

@@ -51,6 +51,35 @@ public sealed class AudioControllerTests
     }
 
     [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Music_made_in_the_background_starts_once_ready_and_fades_in_when_the_setting_allows(bool musicOn)
+    {
+        Settings.SFXStatus = musicOn;
+        var controller = CreateController();
+        var music = controller.backgrndAudioSource!;
+        music.Stop();
+        music.Clip = null;
+        var ready = new TaskCompletionSource<AudioClip>();
+        var loader = controller.GameObject.AddComponent<MusicLoader>();
+        loader.music = music;
+        loader.clip = ready.Task;
+
+        Step();
+        Assert.False(music.IsPlaying);
+
+        ready.SetResult(mMusic);
+        Step(0.5f);
+        Assert.Same(mMusic, music.Clip);
+        Assert.Equal(musicOn, music.IsPlaying);
+        Assert.InRange(music.Volume, 0.01f, ClipLibrary.MusicVolume * 0.5f);
+
+        Step(2f);
+        Assert.Equal(ClipLibrary.MusicVolume, music.Volume, 3);
+        Assert.False(loader.Enabled);
+    }
+
+    [Theory]
     [InlineData(1)]
     [InlineData(2)]
     [InlineData(3)]
