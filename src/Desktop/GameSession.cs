@@ -31,7 +31,7 @@ public sealed class GameSession : IDisposable
         var folder = Engine.DataFolder.Resolve(options.DataDir);
         var log = new LogWriter(Path.Combine(folder, "nailtable.log"));
         Log.Info($"Nail Table starting; data folder {folder}");
-        KeyValueStore.Current = KeyValueStore.Open(Path.Combine(folder, "save.json"));
+        KeyValueStore.Current = KeyValueStore.Open(Path.Combine(folder, Engine.DataFolder.SaveFileName));
         PublisherServices.Current = new LocalPublisherServices(Path.Combine(folder, "analytics.jsonl"));
         if (options.Seed is { } seed)
         {
@@ -48,6 +48,7 @@ public sealed class GameSession : IDisposable
         var bot = options.Autoplay != null ? input as SyntheticInput ?? new SyntheticInput() : null;
         scene.Input.Source = bot == null || bot == input ? input : new AutoplayInput(input, bot);
         Game.GameBootstrap.Build(scene);
+        Game.SaveProblemNotice.Attach(scene, KeyValueStore.Current);
         if (bot != null)
             Game.AutoplayBot.Attach(scene, bot, options.Autoplay!.Value);
         var canvas = scene.FindLive<UiCanvas>();

@@ -1,0 +1,60 @@
+using System.Numerics;
+using Engine;
+
+namespace Game;
+
+/// <summary>
+/// A small notice over every screen while the player's progress cannot be saved ("Progress could not be
+/// saved: disk full"). It never blocks play; it goes away with the first save that succeeds.
+/// </summary>
+public sealed class SaveProblemNotice : UiScreen
+{
+    public const string Prefix = "Progress could not be saved: ";
+
+    KeyValueStore? mStore;
+    UiText? mText;
+
+    protected override UiLayer Layer => UiLayer.Overlays;
+
+    /// <summary>Shows the notice for <paramref name="store"/> under the scene's canvas.</summary>
+    public static SaveProblemNotice Attach(Scene scene, KeyValueStore store)
+    {
+        var notice = scene.CreateObject("SaveProblemNotice").AddComponent<SaveProblemNotice>();
+        notice.Watch(store);
+        return notice;
+    }
+
+    /// <summary>The words on show, or null while progress saves.</summary>
+    public string? Shown => Enabled ? mText?.Text : null;
+
+    protected override void Build(UiElement root)
+    {
+        var card = Theme.Card(root, new Vector2(900, 96), 48);
+        card.SetAnchorAndPivot(0.5f, 1);
+        card.Position = new Vector2(0, -24);
+        mText = card.Add(Theme.Text("", 38, Theme.RoseDeep));
+        mText.Size = new Vector2(860, 80);
+    }
+
+    void Watch(KeyValueStore store)
+    {
+        mStore = store;
+        store.SaveProblemChanged += Refresh;
+        Refresh();
+    }
+
+    void Refresh()
+    {
+        var problem = mStore?.SaveProblem;
+        if (problem != null && mText != null)
+            mText.Text = Prefix + problem;
+        Enabled = problem != null;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (mStore != null)
+            mStore.SaveProblemChanged -= Refresh;
+        base.OnDestroy();
+    }
+}
