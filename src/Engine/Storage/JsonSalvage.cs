@@ -22,20 +22,31 @@ public static class JsonSalvage
     public static List<SalvagedMember> Read(string text)
     {
         var members = new List<SalvagedMember>();
+        var unclosed = new Unclosed();
         int start = NextMemberStart(text, 0);
         while (start >= 0)
         {
-            int next = ReadMember(text, start, members);
+            int next = ReadMember(text, start, members, unclosed);
             start = NextMemberStart(text, next >= 0 ? next : start + 1);
         }
+        // A string that runs to the end of the text counts only when no pair stood in what it swallowed.
+        if (unclosed.Member is { } cut && members.Count == unclosed.MembersBefore)
+            members.Add(cut);
         return members;
     }
 
+    /// <summary>The first string value that ran to the end of the text, and how many pairs came before it.</summary>
+    sealed class Unclosed
+    {
+        public SalvagedMember? Member;
+        public int MembersBefore;
+    }
+
     /// <summary>Reads the pair whose name opens at <paramref name="start"/>; returns where reading goes on, or -1 when it is damaged.</summary>
-    static int ReadMember(string text, int start, List<SalvagedMember> members)
+    static int ReadMember(string text, int start, List<SalvagedMember> members, Unclosed unclosed)
     {
         int p = start;
-        var name = ReadString(text, ref p, isName: true);
+        var name = ReadString(text, ref p, isName: true, out _);
         if (name == null)
             return -1;
         p = SkipSpace(text, p);
@@ -49,9 +60,15 @@ public static class JsonSalvage
             case '{':
                 return p + 1;
             case '"':
-                var value = ReadString(text, ref p, isName: false)!;
-                members.Add(new SalvagedMember(name, SalvagedKind.String, value));
-                return p;
+                var member = new SalvagedMember(name, SalvagedKind.String, ReadString(text, ref p, isName: false, out bool closed)!);
+                if (closed)
+                {
+                    members.Add(member);
+                    return p;
+                }
+                if (unclosed.Member == null)
+                    (unclosed.Member, unclosed.MembersBefore) = (member, members.Count);
+                return -1;
         }
         int valueStart = p;
         if (!TryReadScalarOrArray(text, ref p, out var kind))
@@ -80,10 +97,11 @@ public static class JsonSalvage
     /// <summary>
     /// A string from the quote at <paramref name="p"/>. A name ends at its first quote, and is damaged unless
     /// ':' follows. In a value, broken escapes and stray quotes are kept as they stand, and a value that does
-    /// not close is returned up to the end of the text.
+    /// not close is returned up to the end of the text, with <paramref name="closed"/> false.
     /// </summary>
-    static string? ReadString(string text, ref int p, bool isName)
+    static string? ReadString(string text, ref int p, bool isName, out bool closed)
     {
+        closed = false;
         var result = new StringBuilder();
         for (p++; p < text.Length; p++)
         {
@@ -93,6 +111,7 @@ public static class JsonSalvage
                 if (IsClosingQuote(text, p, isName))
                 {
                     p++;
+                    closed = true;
                     return result.ToString();
                 }
                 if (isName)

@@ -16,7 +16,8 @@ public sealed class KeyValueStore
     readonly Dictionary<string, int> mInts = [];
     readonly Dictionary<string, string> mStrings = [];
     List<StoreSource> mSources = [];
-    bool mSaveMayBecomeBackup;
+    StoreSource? mBackup;
+    bool mSaveOnDiskIsGood;
     bool mBackupHeld;
 
     KeyValueStore(string? path) => mPath = path;
@@ -48,14 +49,11 @@ public sealed class KeyValueStore
     public event Action SaveProblemChanged = delegate { };
 
     /// <summary>
-    /// The contents are a repair: for the rest of the run the backup stays as it is, so the last good save
-    /// is never replaced by a record that lost something.
+    /// The contents are a repair: for the rest of the run a backup that loaded cleanly stays as it is, so the
+    /// last good save is never replaced by a record that lost something. A damaged backup, already kept
+    /// aside, is no better than the repair and is not held.
     /// </summary>
-    public void HoldBackup()
-    {
-        mBackupHeld = true;
-        mSaveMayBecomeBackup = false;
-    }
+    public void HoldBackup() => mBackupHeld = mBackup is { Damaged: false };
 
     public bool HasKey(string key) => mInts.ContainsKey(key) || mStrings.ContainsKey(key);
 
@@ -102,12 +100,12 @@ public sealed class KeyValueStore
                 stream.Flush(flushToDisk: true);
             }
             // Replace links the old save as the backup and renames the new one in; the save never goes missing.
-            if (mSaveMayBecomeBackup && File.Exists(mPath))
+            if (mSaveOnDiskIsGood && !mBackupHeld && File.Exists(mPath))
                 File.Replace(temp, mPath, BackupPath, ignoreMetadataErrors: true);
             else
                 File.Move(temp, mPath, overwrite: true);
             FileSync.Folder(folder);
-            mSaveMayBecomeBackup = !mBackupHeld;
+            mSaveOnDiskIsGood = true;
             SetSaveProblem(null);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -139,7 +137,7 @@ public sealed class KeyValueStore
     void Load()
     {
         var main = Read(mPath!);
-        var backup = Read(BackupPath);
+        var backup = mBackup = Read(BackupPath);
         mSources = [.. new[] { main, backup }.OfType<StoreSource>()];
         // By type: a key whose value came out of a damaged save as the wrong type still has the backup's.
         foreach (var source in mSources)
@@ -168,7 +166,7 @@ public sealed class KeyValueStore
         }
         else
         {
-            mSaveMayBecomeBackup = true;
+            mSaveOnDiskIsGood = true;
             return;
         }
         Save();

@@ -52,14 +52,26 @@ static class StoreFileFormat
         }
         using (document)
         {
-            var members = document.RootElement.ValueKind == JsonValueKind.Object ? document.RootElement.EnumerateObject().ToArray() : [];
-            bool hasCheck = members.Length == 3 && members[2].Name == CheckName && members[2].Value.ValueKind == JsonValueKind.String;
-            if (members.Length != (hasCheck ? 3 : 2) || members[0].Name != "ints" || members[1].Name != "strings"
-                || !TryReadInts(members[0].Value, ints) || !TryReadStrings(members[1].Value, strings))
-                return "its contents are not in the store's shape";
-            if (hasCheck && members[2].Value.GetString() != Check(Body(bytes)))
-                return "its check does not match its contents";
+            try
+            {
+                return WhyNotAsWritten(document.RootElement, bytes, ints, strings);
+            }
+            catch (InvalidOperationException)
+            {
+                return "it holds bytes that are not text";
+            }
         }
+    }
+
+    static string? WhyNotAsWritten(JsonElement root, byte[] bytes, Dictionary<string, int> ints, Dictionary<string, string> strings)
+    {
+        var members = root.ValueKind == JsonValueKind.Object ? root.EnumerateObject().ToArray() : [];
+        bool hasCheck = members.Length == 3 && members[2].Name == CheckName && members[2].Value.ValueKind == JsonValueKind.String;
+        if (members.Length != (hasCheck ? 3 : 2) || members[0].Name != "ints" || members[1].Name != "strings"
+            || !TryReadInts(members[0].Value, ints) || !TryReadStrings(members[1].Value, strings))
+            return "its contents are not in the store's shape";
+        if (hasCheck && members[2].Value.GetString() != Check(Body(bytes)))
+            return "its check does not match its contents";
         return null;
     }
 
