@@ -43,8 +43,7 @@ public static class DamagedSaves
     /// <summary>Loads one case in <paramref name="folder"/> (left empty by the caller) and checks it; null failure when it holds.</summary>
     public static Outcome Run(Case c, string folder)
     {
-        File.WriteAllBytes(Path.Combine(folder, Save), sOriginal.Save);
-        File.WriteAllBytes(Path.Combine(folder, Backup), sOriginal.Backup);
+        WriteOriginal(folder);
         c.Apply(folder);
         var damagedSave = File.ReadAllBytes(Path.Combine(folder, Save));
         var damagedBackup = File.ReadAllBytes(Path.Combine(folder, Backup));
@@ -101,6 +100,13 @@ public static class DamagedSaves
 
     static bool IsKept(string folder, string file, byte[] bytes) =>
         Directory.GetFiles(folder, file + ".damaged-*").Any(copy => File.ReadAllBytes(copy).SequenceEqual(bytes));
+
+    /// <summary>Puts the undamaged save and backup into <paramref name="folder"/>.</summary>
+    public static void WriteOriginal(string folder)
+    {
+        File.WriteAllBytes(Path.Combine(folder, Save), sOriginal.Save);
+        File.WriteAllBytes(Path.Combine(folder, Backup), sOriginal.Backup);
+    }
 
     static (byte[], byte[]) MakeOriginal()
     {
