@@ -17,6 +17,11 @@ public static class Program
             Console.WriteLine(Options.Usage);
             return 0;
         }
+        foreach (var picture in new[] { options.ShowcasePath, options.ScreenshotPath }.OfType<string>())
+        {
+            if (Screenshot.FolderProblem(picture) is { } problem)
+                return Refuse(problem);
+        }
         // Opening a window without a display crashes inside the native library, so check first.
         if (!options.Headless && !HasDisplay())
         {
@@ -24,11 +29,6 @@ public static class Program
             return 2;
         }
         AppDomain.CurrentDomain.UnhandledException += (_, e) => Log.Error($"crash: {e.ExceptionObject}");
-        foreach (var picture in new[] { options.ShowcasePath, options.ScreenshotPath }.OfType<string>())
-        {
-            if (Screenshot.FolderProblem(picture) is { } problem)
-                return Refuse(problem);
-        }
         if (options.ShowcasePath != null)
             return Rendering3D.Showcase.Render(options.ShowcasePath, 720, 1280).Written ? 0 : 1;
         try
