@@ -49,14 +49,16 @@ public sealed class DataFolderLock : IDisposable
         }
     }
 
-    /// <summary>The lock file may be left over from a run when the folder was still writable; a new file is the real test.</summary>
+    /// <summary>
+    /// The lock file may be left over from a run when the folder was still writable; a new file is the real
+    /// test. It stays empty, so a full disk does not stop the game: saves then fail with a notice instead.
+    /// </summary>
     static void ProveWritable(string folder)
     {
         var probe = Path.Combine(folder, $"{FileName}.probe-{Environment.ProcessId}");
         try
         {
-            using (var stream = new FileStream(probe, FileMode.Create, FileAccess.Write, FileShare.None))
-                stream.WriteByte(0);
+            new FileStream(probe, FileMode.Create, FileAccess.Write, FileShare.None).Dispose();
             File.Delete(probe);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -29,11 +29,12 @@ public sealed class SaveProblemNotice : UiScreen
 
     protected override void Build(UiElement root)
     {
-        var card = Theme.Card(root, new Vector2(900, 96), 48);
+        // A thin strip along the top edge, above the screens' own bars.
+        var card = Theme.Card(root, new Vector2(880, 68), 34);
         card.SetAnchorAndPivot(0.5f, 1);
-        card.Position = new Vector2(0, -24);
-        mText = card.Add(Theme.Text("", 38, Theme.RoseDeep));
-        mText.Size = new Vector2(860, 80);
+        card.Position = new Vector2(0, -6);
+        mText = card.Add(Theme.Text("", 32, Theme.RoseDeep));
+        mText.Size = new Vector2(840, 60);
     }
 
     void Watch(KeyValueStore store)
