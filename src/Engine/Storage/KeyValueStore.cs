@@ -150,7 +150,7 @@ public sealed class KeyValueStore
         RemoveLeftoverTempFiles();
 
         if (backup is { Damaged: true })
-            Log.Warning($"save store: {BackupPath} is damaged; kept it as {backup.KeepDamagedCopy()}");
+            Log.Warning($"save store: {BackupPath} is damaged ({backup.Damage}); {Kept(backup)}");
         if (main == null)
         {
             if (backup == null)
@@ -161,7 +161,7 @@ public sealed class KeyValueStore
         {
             HoldBackup();
             int kept = main.Ints.Count + main.Strings.Count;
-            Log.Warning($"save store: {mPath} is damaged ({main.Damage}); kept it as {main.KeepDamagedCopy()}; "
+            Log.Warning($"save store: {mPath} is damaged ({main.Damage}); {Kept(main)}; "
                 + $"{kept} values read from it, {mInts.Count + mStrings.Count - kept} from the backup");
         }
         else
@@ -171,6 +171,9 @@ public sealed class KeyValueStore
         }
         Save();
     }
+
+    static string Kept(StoreSource source) =>
+        source.KeepDamagedCopy() is { } copy ? $"kept it as {copy}" : "no copy of it could be kept";
 
     /// <summary>
     /// Throws <see cref="DataFolderException"/> when the save at <paramref name="path"/> or its backup is a folder

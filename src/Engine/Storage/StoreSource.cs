@@ -50,27 +50,29 @@ public sealed class StoreSource
             return DamagedCopy;
         var stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", System.Globalization.CultureInfo.InvariantCulture);
         var copy = $"{mPath}.damaged-{stamp}";
-        for (int n = 2; ; n++)
+        for (int n = 2; File.Exists(copy); n++)
+            copy = $"{mPath}.damaged-{stamp}-{n}";
+        try
         {
+            using (var stream = new FileStream(copy, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            {
+                stream.Write(mOriginal);
+                stream.Flush(flushToDisk: true);
+            }
+            DamagedCopy = Path.GetFileName(copy);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"save store: could not keep a copy of the damaged {mPath}: {e.Message}");
             try
             {
-                using (var stream = new FileStream(copy, FileMode.CreateNew, FileAccess.Write, FileShare.None))
-                {
-                    stream.Write(mOriginal);
-                    stream.Flush(flushToDisk: true);
-                }
-                DamagedCopy = Path.GetFileName(copy);
-                return DamagedCopy;
+                File.Delete(copy);
             }
-            catch (IOException) when (File.Exists(copy))
+            catch (Exception again) when (again is IOException or UnauthorizedAccessException)
             {
-                copy = $"{mPath}.damaged-{stamp}-{n}";
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                Log.Error($"save store: could not keep a copy of the damaged {mPath}: {e.Message}");
-                return null;
+                Log.Error($"save store: could not remove the unfinished copy {copy}: {again.Message}");
             }
         }
+        return DamagedCopy;
     }
 }
