@@ -29,7 +29,7 @@ public class CoinFlightBenchmarks
         mScene.CreateObject("Canvas").AddComponent<UiCanvas>();
         mScreen = mScene.CreateObject("ScoringUi");
         mScoring = mScreen.AddComponent<ScoringUi>();
-        mScoring.aud_coins = mScoring.audio_stars = mScoring.audio_progress = null;
+        mScoring.aud_coins = mScoring.Reveal.audio_stars = mScoring.Reveal.audio_progress = null;
         mScene.Step(Frame);
     }
 

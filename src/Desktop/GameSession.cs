@@ -12,7 +12,7 @@ public sealed class GameSession : IDisposable
     public const float MaxFrameTime = 0.1f;
 
     readonly LogWriter mLog;
-    Game.VisualScenes.Entry? mVisual;
+    VisualScenes.Entry? mVisual;
 
     GameSession(LogWriter log, Scene scene, UiCanvas? canvas, string dataFolder)
     {
@@ -39,18 +39,18 @@ public sealed class GameSession : IDisposable
             Log.Info($"random seed {seed}");
         }
 
-        var visual = options.Visual is { } name ? Game.VisualScenes.Find(name) : null;
+        var visual = options.Visual is { } name ? VisualScenes.Find(name) : null;
         if (visual != null)
-            Game.VisualScenes.Prepare(visual);
+            VisualScenes.Prepare(visual);
 
-        Game.AdSettings.ForceInstant = options.InstantAds;
+        AdSettings.ForceInstant = options.InstantAds;
         var scene = new Scene();
         var bot = options.Autoplay != null ? input as SyntheticInput ?? new SyntheticInput() : null;
         scene.Input.Source = bot == null || bot == input ? input : new AutoplayInput(input, bot);
         Game.GameBootstrap.Build(scene);
         Game.SaveProblemNotice.Attach(scene, KeyValueStore.Current);
         if (bot != null)
-            Game.AutoplayBot.Attach(scene, bot, options.Autoplay!.Value);
+            AutoplayBot.Attach(scene, bot, options.Autoplay!.Value);
         var canvas = scene.FindLive<UiCanvas>();
         if (canvas == null)
             Log.Warning("the game built no interface canvas; nothing will be drawn over the scene");
@@ -66,7 +66,7 @@ public sealed class GameSession : IDisposable
         if (Camera.Main is { } camera)
             camera.ScreenNudge = HapticsStandIn.Shared.ViewNudge;
         AudioOutput.Current.Update(deltaTime);
-        if (mVisual != null && Scene.Clock.FrameCount == Game.VisualScenes.SettleFrames)
+        if (mVisual != null && Scene.Clock.FrameCount == VisualScenes.SettleFrames)
             mVisual.Drive?.Invoke(Scene);
     }
 

@@ -90,7 +90,7 @@ public static class Shapes
         return b.Build("rounded box");
     }
 
-    internal static Vector2[] CapsuleProfile(float bottomRadius, float topRadius, float height, int capRings, int bodyRings = 1)
+    public static Vector2[] CapsuleProfile(float bottomRadius, float topRadius, float height, int capRings, int bodyRings = 1)
     {
         var bottomCentre = -height / 2f + bottomRadius;
         var topCentre = height / 2f - topRadius;

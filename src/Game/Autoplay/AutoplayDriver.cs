@@ -2,7 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Engine;
 
-namespace Game;
+namespace Game.Autoplay;
 
 /// <summary>The bot's hands: moves, presses and releases the synthetic pointer at screen positions of the real interface and tools.</summary>
 public sealed class AutoplayDriver(Scene scene, SyntheticInput device)

@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace Game;
+namespace Game.Autoplay;
 
 /// <summary>
 /// How to play one screen or activity with the player's own input path: a routine that presses, drags and

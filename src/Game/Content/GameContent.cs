@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Content;
 
 /// <summary>
 /// Registers the game's templates and textures made in code with the content registry. Templates live

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Game;
+namespace Game.Content;
 
 /// <summary>The nail table, the soft backdrop and the tools, as templates. Tools rest on the table beside the hand.</summary>
 public static class PropTemplates

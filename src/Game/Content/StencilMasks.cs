@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Game;
+namespace Game.Content;
 
 /// <summary>
 /// The stencil masks laid over the nail's texture coordinates (u across, v from cuticle to free edge):

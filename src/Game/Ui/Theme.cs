@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Game;
+namespace Game.Ui;
 
 /// <summary>The salon's look: one palette and the few element styles every screen is built from.</summary>
 public static class Theme

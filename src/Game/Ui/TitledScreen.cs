@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Game;
+namespace Game.Ui;
 
 /// <summary>A screen with a title card and a way back to the hub; the screens still to be built use it.</summary>
 public sealed class TitledScreen : UiScreen

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Ui;
 
 /// <summary>Draw order of screens: popups over their dimmed backdrop over screens, overlays above everything.</summary>
 public enum UiLayer { Screens, PopupBackdrop, Popups, Overlays }

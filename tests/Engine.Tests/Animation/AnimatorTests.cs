@@ -17,7 +17,7 @@ public class AnimatorTests
     (Animator Animator, EventLog Log) Make(AnimatorController controller)
     {
         var obj = mScene.CreateObject("stamper");
-        mScene.CreateObject("pad", obj).AddComponent<SkinnedMeshRenderer>().SharedMesh = ToolShapes.Brush();
+        mScene.CreateObject("pad", obj).AddComponent<SkinnedMeshRenderer>().SharedMesh = TestMeshes.Bendable();
         var log = obj.AddComponent<EventLog>();
         var animator = obj.AddComponent<Animator>();
         animator.Controller = controller;

@@ -78,21 +78,6 @@ public class MeshDataTests
     }
 
     [Fact]
-    public void The_brush_bends_its_bristles_on_blend_shape_0_and_leaves_the_handle()
-    {
-        var brush = ToolShapes.Brush(tuftLength: 0.5f);
-        var posed = new Mesh();
-        brush.ApplyBlendShapes([100f], posed);
-
-        var tip = Array.FindIndex(brush.Vertices, v => v.Y <= -0.499f);
-        var handleTop = Array.FindIndex(brush.Vertices, v => v.Y >= 1.99f);
-        Assert.True(posed.Vertices[tip].Z > 0.2f);
-        Assert.True(posed.Vertices[tip].Y > -0.5f);
-        Assert.Equal(brush.Vertices[handleTop], posed.Vertices[handleTop]);
-        Assert.Equal(0.5f, posed.Vertices[tip].Length(), 0.1f);
-    }
-
-    [Fact]
     public void A_clone_is_independent_of_the_original()
     {
         var mesh = Triangle();

@@ -157,7 +157,7 @@ public class PaintSurfaceTests
     [Fact]
     public void A_stamp_allocates_nothing()
     {
-        var surface = Surface(NailPlate.Build(NailOutline.Almond), 64, 128);
+        var surface = Surface(Shapes.Sphere(), 64, 128);
         var stamp = PaintStamp.At(new Vector3(0f, 0f, 0.5f), 0.3f, Red) with { BlendTexture = TextureGenerator.Noise(8, 8, Red, Blue), FacingDirection = Vector3.UnitY };
         var step = 0;
 

@@ -10,7 +10,7 @@ public class RendererTests
     [Fact]
     public void Skinned_renderers_pose_their_own_mesh_and_bake_it()
     {
-        var brush = ToolShapes.Brush();
+        var brush = TestMeshes.Bendable();
         var renderer = mScene.CreateObject("brush").AddComponent<SkinnedMeshRenderer>();
         renderer.SharedMesh = brush;
         var tip = Array.FindIndex(brush.Vertices, v => v.Y <= -0.449f);
@@ -33,7 +33,7 @@ public class RendererTests
     public void Copies_of_a_skinned_renderer_pose_independently()
     {
         var renderer = mScene.CreateObject("brush").AddComponent<SkinnedMeshRenderer>();
-        renderer.SharedMesh = ToolShapes.Brush();
+        renderer.SharedMesh = TestMeshes.Bendable();
         renderer.SetBlendShapeWeight(0, 100f);
         _ = renderer.RenderMesh;
 

@@ -50,7 +50,7 @@ public class AutoplayBotTests
         var bot = AutoplayBot.Attach(world.Scene, world.Device, levels: 1);
         world.Run(2f);
         Assert.Equal(MAKER_STEP_ID.isGlitter, phases.currentMakerStep);
-        Assert.IsType<GlitterPolishState>(phases.CurrentPhaseState);
+        Assert.IsType<GlitterPolishActivity>(phases.CurrentActivity);
         Assert.Null(bot.Failure);
     }
 }

@@ -128,9 +128,15 @@ public class CustomerRequestTests : ProgressStoreTest
         $"{r.activityInCustomerRequest} {r.nailShape} {r.glitterColor} {r.manicureColor} {r.magneticColors} {r.accessoryDesign} {string.Join(",", r.polygelColors)}";
 
     [Fact]
-    public void The_request_is_logged()
+    public void The_request_is_logged_at_the_debug_level_which_is_off_by_default()
     {
-        using var log = new LogLines();
+        using (var quiet = new LogLines())
+        {
+            InCycle(0).GetNextCustomerRequest(5);
+            Assert.Empty(quiet.All);
+        }
+
+        using var log = new LogLines(debug: true);
         InCycle(0).GetNextCustomerRequest(5);
 
         Assert.Equal(
@@ -142,6 +148,7 @@ public class CustomerRequestTests : ProgressStoreTest
             "---||--- manicure color ColorA",
             "---||--- magnetic color MagneticColorA",
         ], log.All.Select(l => l.Line));
+        Assert.All(log.All, l => Assert.Equal(LogLevel.Debug, l.Level));
     }
 
     [Fact]

@@ -40,12 +40,18 @@ public abstract class ProgressStoreTest : IDisposable
     }
 }
 
-/// <summary>Collects the engine log lines written while it is alive.</summary>
+/// <summary>Collects the engine log lines written while it is alive, the debug lines too when asked.</summary>
 sealed class LogLines : IDisposable
 {
     readonly List<(LogLevel Level, string Line)> mLines = [];
+    readonly LogLevel mMinimumBefore = Log.MinimumLevel;
 
-    public LogLines() => Log.Written += OnWritten;
+    public LogLines(bool debug = false)
+    {
+        if (debug)
+            Log.MinimumLevel = LogLevel.Debug;
+        Log.Written += OnWritten;
+    }
 
     public IReadOnlyList<(LogLevel Level, string Line)> All => mLines;
 
@@ -53,5 +59,9 @@ sealed class LogLines : IDisposable
 
     void OnWritten(LogLevel level, string line) => mLines.Add((level, line));
 
-    public void Dispose() => Log.Written -= OnWritten;
+    public void Dispose()
+    {
+        Log.Written -= OnWritten;
+        Log.MinimumLevel = mMinimumBefore;
+    }
 }

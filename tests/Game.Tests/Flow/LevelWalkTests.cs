@@ -17,7 +17,7 @@ public class LevelWalkTests
         var play = world.Scene.FindLive<GameplayState>()!;
         var phases = world.Scene.FindLive<PlayPhasesControl>()!;
         Assert.Same(play, flow.CurrentState);
-        Assert.IsType<GlitterPolishState>(phases.CurrentPhaseState);
+        Assert.IsType<GlitterPolishActivity>(phases.CurrentActivity);
         Assert.Equal(1, world.Scene.FindLive<PlayPhasesUi>()!.TabCount);
 
         var glitter = world.Scene.FindLive<GlitterPolishUi>()!;

@@ -20,7 +20,7 @@ public class PhaseWalkTests
             Progress.Instance.LevelMultiplier = multiplier;
             GameBootstrap.Build(World.Scene);
             Phases = World.Scene.FindLive<PlayPhasesControl>()!;
-            foreach (var state in Phases.GetComponentsInChildren<PhaseState>())
+            foreach (var state in Phases.GetComponentsInChildren<ActivityPhaseState>())
             {
                 state.OnStateEntered += a => Entered.Add(a.ToString());
                 state.OnStateExited += a => Exited.Add(a.ToString());
@@ -41,7 +41,7 @@ public class PhaseWalkTests
             {
                 if (OpenMaker is { } maker)
                     decoration(maker);
-                else if (((PhaseState)Phases.CurrentPhaseState!).ui!.GetComponent<StandInScreen>() is { } standIn)
+                else if (((ActivityPhaseState)Phases.CurrentPhaseState!).ui!.GetComponent<StandInScreen>() is { } standIn)
                     standIn.onFinish!();
                 else
                     Phases._OnPhaseFinished();
@@ -60,7 +60,7 @@ public class PhaseWalkTests
     public void Levels_play_their_requested_phases_in_order_and_count_the_tabs(int level, int tabs, int played, string[] entered)
     {
         using var walk = new Walk(level);
-        walk.PlayThrough(maker => maker.SelecGlitter());
+        walk.PlayThrough(maker => maker.Select<GlitterPolishActivity>());
         Assert.Equal(tabs, walk.Tabs);
         Assert.Equal(played, walk.Phases.GetPhaseNumber());
         Assert.Equal(entered, walk.Entered);
@@ -85,15 +85,15 @@ public class PhaseWalkTests
         using var walk = new Walk(level: 4);
         walk.PlayThrough(_ => { });
         var maker = Assert.IsType<ChooseMakerUi>(walk.OpenMaker);
-        Assert.IsType<SnappingState>(walk.Phases.CurrentPhaseState);
+        Assert.IsType<SnappingActivity>(walk.Phases.CurrentActivity);
         Assert.DoesNotContain("Glitter", walk.Entered);
         // Day 4: French is open, the others locked with the day they open.
         Assert.False(maker.IsLocked(0));
         Assert.Equal(["DAY 5", "DAY 7", "DAY 8"], new[] { maker.DayText(1), maker.DayText(2), maker.DayText(3) });
 
-        maker.SelectFrenchManicure();
+        maker.Select<FrenchManicureActivity>();
         walk.World.Run(0.06f);
-        Assert.IsType<FrenchManicureState>(walk.Phases.CurrentPhaseState);
+        Assert.IsType<FrenchManicureActivity>(walk.Phases.CurrentActivity);
     }
 
     [Fact]
@@ -101,14 +101,14 @@ public class PhaseWalkTests
     {
         using (var first = new Walk(level: 2))
         {
-            Assert.IsType<FrenchManicureState>(first.Phases.CurrentPhaseState);
+            Assert.IsType<FrenchManicureActivity>(first.Phases.CurrentActivity);
             Assert.Equal(0f, first.World.Scene.FindLive<CameraBrain>()!.DefaultBlendTime);
         }
         using var later = new Walk(level: 4);
         var brain = later.World.Scene.FindLive<CameraBrain>()!;
         var blendAtEntry = -1f;
-        later.Phases.GetComponent<FrenchManicureState>()!.OnStateEntered += _ => blendAtEntry = brain.DefaultBlendTime;
-        later.PlayThrough(maker => maker.SelectFrenchManicure());
+        later.Phases.StateOf<FrenchManicureActivity>().OnStateEntered += _ => blendAtEntry = brain.DefaultBlendTime;
+        later.PlayThrough(maker => maker.Select<FrenchManicureActivity>());
         Assert.Equal(1f, blendAtEntry);
     }
 
@@ -117,14 +117,14 @@ public class PhaseWalkTests
     {
         using (var walk = new Walk(level: 4))
         {
-            walk.PlayThrough(maker => maker.SelectStickerStamp());
+            walk.PlayThrough(maker => maker.Select<StickerStampActivity>());
             Assert.Contains("Stamp_Design", walk.Entered);
             Assert.DoesNotContain("Accessory", walk.Entered);
             Assert.DoesNotContain("Accessory", walk.Exited);
         }
 
         using var plain = new Walk(level: 4);
-        plain.PlayThrough(maker => maker.SelecGlitter());
+        plain.PlayThrough(maker => maker.Select<GlitterPolishActivity>());
         Assert.Contains("Accessory", plain.Entered);
     }
 
@@ -133,7 +133,7 @@ public class PhaseWalkTests
     {
         using var walk = new Walk(level: 2);
         var order = new List<string>();
-        walk.Phases.GetComponent<FrenchManicureState>()!.OnStateExited += _ => order.Add("phase exited");
+        walk.Phases.StateOf<FrenchManicureActivity>().OnStateExited += _ => order.Add("phase exited");
         var hub = walk.World.Scene.FindLive<HubState>()!.mHubUi!.GetComponent<HubScreen>()!;
 
         walk.World.Device.TapKey(Key.Escape);
@@ -143,7 +143,7 @@ public class PhaseWalkTests
         walk.World.Device.TapKey(Key.Escape);
         walk.World.Run(0.1f);
         Assert.False(popups.HasOpenPopup);
-        Assert.IsType<FrenchManicureState>(walk.Phases.CurrentPhaseState);
+        Assert.IsType<FrenchManicureActivity>(walk.Phases.CurrentActivity);
 
         walk.World.Device.TapKey(Key.Escape);
         walk.World.Run(0.1f);

@@ -1,6 +1,6 @@
 using System.Collections.Immutable;
 
-namespace Game;
+namespace Game.Data.Catalogue;
 
 // The numeric values index the persisted unlock arrays and fill the level table, so they never change.
 // The member count of each enumeration is also the range of the random request draws.

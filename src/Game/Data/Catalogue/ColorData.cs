@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 
-namespace Game;
+namespace Game.Data.Catalogue;
 
 /// <summary>
 /// Display colours of the catalogue values, as HTML colour text and as opaque RGBA colours (0 to 1).

@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Data.Catalogue;
 
 /// <summary>
 /// One catalogue value of any kind, so unlock schedules and reward screens can treat every kind alike.

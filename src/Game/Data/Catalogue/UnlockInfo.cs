@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Data.Catalogue;
 
 /// <summary>Progress between the last unlock and the next, before and after the current level counts.</summary>
 public struct UnlockInfo

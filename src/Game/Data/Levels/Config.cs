@@ -1,12 +1,12 @@
 using System.Collections.Immutable;
-using static Game.AccessoryDesign;
-using static Game.Activity;
-using static Game.Glitter;
-using static Game.MagneticColors;
-using static Game.NailShape;
-using static Game.PolygelColor;
+using static Game.Data.Catalogue.AccessoryDesign;
+using static Game.Data.Catalogue.Activity;
+using static Game.Data.Catalogue.Glitter;
+using static Game.Data.Catalogue.MagneticColors;
+using static Game.Data.Catalogue.NailShape;
+using static Game.Data.Catalogue.PolygelColor;
 
-namespace Game;
+namespace Game.Data.Levels;
 
 /// <summary>The compiled-in level data: cycle length, milestones, unlock schedules and the customer request table.</summary>
 public static class Config

@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Data.Levels;
 
 /// <summary>What the customer of one level asks for. Copied whole; the decoration flags stay 0 in produced requests.</summary>
 public struct CustomerRequest

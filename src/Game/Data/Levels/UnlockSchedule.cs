@@ -1,6 +1,6 @@
 using System.Collections.Immutable;
 
-namespace Game;
+namespace Game.Data.Levels;
 
 /// <summary>The one lock rule of every picker: an item listed in an unlock table is locked while the level is below its unlock level.</summary>
 public static class UnlockSchedule

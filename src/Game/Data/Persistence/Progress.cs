@@ -1,7 +1,7 @@
 using Engine;
-using static Game.Activity;
+using static Game.Data.Catalogue.Activity;
 
-namespace Game;
+namespace Game.Data.Persistence;
 
 /// <summary>
 /// The player's progress: the one persistent record of the game. Every setter stores the value, writes the

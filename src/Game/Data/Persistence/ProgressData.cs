@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Data.Persistence;
 
 /// <summary>The persisted player record, with the values of a new player. Field order is the stored member order.</summary>
 public sealed class ProgressData

@@ -3,7 +3,7 @@ using System.Text;
 using System.Text.Json;
 using Engine;
 
-namespace Game;
+namespace Game.Data.Persistence;
 
 /// <summary>
 /// The stored progress text: a compact JSON object with one member per <see cref="ProgressData"/> field,

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Data.Persistence;
 
 /// <summary>Pure level arithmetic over the milestone table and the activity unlock schedule.</summary>
 public static class ProgressUtils

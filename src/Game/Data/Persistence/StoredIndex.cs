@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Data.Persistence;
 
 /// <summary>Guards a stored number before it picks a resource or an array entry.</summary>
 public static class StoredIndex

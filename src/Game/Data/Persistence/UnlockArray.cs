@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Data.Persistence;
 
 /// <summary>Names one of the persisted unlock arrays of <see cref="ProgressData"/>.</summary>
 public enum UnlockArray

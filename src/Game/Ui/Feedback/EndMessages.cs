@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Game;
+namespace Game.Ui.Feedback;
 
 /// <summary>The big words of praise an activity ends with; one of them, chosen at random, shows at a time.</summary>
 public sealed class EndMessages : UiElement

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Game;
+namespace Game.Ui.Icons;
 
 /// <summary>A soft burst of light rays drawn in code, for the moments that celebrate an unlock.</summary>
 public static class LightRays

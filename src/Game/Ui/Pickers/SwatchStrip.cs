@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Game;
+namespace Game.Ui.Pickers;
 
 /// <summary>
 /// The strip of round swatches the decoration screens pick from: a card along the bottom with a row that

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Game;
+namespace Game.Ui.Popups;
 
 /// <summary>The yes/no question. It never closes itself: the callers' callbacks close it first.</summary>
 public sealed class ConfirmationUi : Popup

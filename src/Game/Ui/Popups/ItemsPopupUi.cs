@@ -2,7 +2,7 @@ using System.Numerics;
 using System.Text;
 using Engine;
 
-namespace Game;
+namespace Game.Ui.Popups;
 
 /// <summary>The item collection: what unlocks on which day.</summary>
 public sealed class ItemsPopupUi : Popup

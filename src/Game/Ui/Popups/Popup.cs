@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Ui.Popups;
 
 public enum PopupId
 {

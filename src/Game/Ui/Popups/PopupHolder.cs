@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Ui.Popups;
 
 /// <summary>The dimmed backdrop behind open popups; it also catches clicks so nothing behind reacts.</summary>
 public sealed class PopupHolder : UiScreen

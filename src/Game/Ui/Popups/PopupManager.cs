@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Ui.Popups;
 
 /// <summary>The stack of open popups: only the top one shows, and the dimmed holder shows while any is open.</summary>
 public sealed class PopupManager : Component

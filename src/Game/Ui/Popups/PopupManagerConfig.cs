@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Ui.Popups;
 
 /// <summary>Registers the game's popups with the manager on the same object.</summary>
 public sealed class PopupManagerConfig : Component

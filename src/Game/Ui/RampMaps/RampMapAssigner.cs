@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Game;
+namespace Game.Ui.RampMaps;
 
 /// <summary>Turns a gradient into a 32 × 1 ramp texture and gives an interface image its own material showing it.</summary>
 public sealed class RampMapAssigner : Component

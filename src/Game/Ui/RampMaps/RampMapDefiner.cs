@@ -1,4 +1,4 @@
-namespace Game;
+namespace Game.Ui.RampMaps;
 
 /// <summary>The colour gradients a ramp texture can be made from.</summary>
 public sealed class RampMapDefiner

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Ui.RewardedButtons;
 
 /// <summary>The analytics trio every rewarded offer sends: shown, tapped, result arrived.</summary>
 public static class RewardedAdEvents

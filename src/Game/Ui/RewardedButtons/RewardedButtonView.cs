@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Ui.RewardedButtons;
 
 /// <summary>Greys a rewarded-advert button out while no advert is ready.</summary>
 public sealed class RewardedButtonView : Component

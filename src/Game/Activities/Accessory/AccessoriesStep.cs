@@ -1,0 +1,108 @@
+using Engine;
+
+namespace Game.Activities.Accessory;
+
+/// <summary>
+/// The accessory step: when switched on it places the request's accessory (or the next design in turn) on
+/// the nail, pulsing; once the advert is watched it shows it fully and ends the phase a second later. The
+/// placed accessory is destroyed when the step is switched off.
+/// </summary>
+public sealed class AccessoriesStep : Component
+{
+    public const float FinishDelay = 1f;
+    const int LastDesign = (int)AccessoryDesign.DesignH;
+
+    public AccessoriesUI? accessoriesUI;
+    public GameObject? container;
+    public FadeController? fadeController;
+    public Animator? fadeAnimator;
+    public PlayPhasesControl? mPlayPhasesControl;
+    public GameObject? tempAccessories;
+
+    bool mFinished;
+
+    /// <summary>True from placing until the phase is ended; an advert result arriving later is ignored.</summary>
+    public bool IsOffering => GameObject.ActiveInHierarchy && !mFinished;
+
+    protected override void OnEnable()
+    {
+        mFinished = false;
+        OnInstAccessories();
+    }
+
+    protected override void OnDisable()
+    {
+        CancelInvoke();
+        if (tempAccessories != null)
+            GameObject.Destroy(tempAccessories);
+        tempAccessories = null;
+        fadeController = null;
+        fadeAnimator = null;
+        accessoriesUI?.HideEndMessages();
+    }
+
+    public void OnInstAccessories()
+    {
+        if (mPlayPhasesControl == null)
+            return;
+        var design = ChooseDesign(ref mPlayPhasesControl.request, Progress.Instance);
+        if (LevelStarManager.inst is { } record)
+            record.AccessoriesName = design.ToString();
+        if (Resources.Load<GameObject>(AccessoryTemplates.Folder + design) is not { } template || container == null)
+            return;
+        var copy = GameObject.Instantiate(template, container);
+        copy.Transform.LocalPosition = System.Numerics.Vector3.Zero;
+        copy.SetActive(true);
+        tempAccessories = copy;
+        fadeController = copy.GetComponent<FadeController>();
+        fadeAnimator = copy.GetComponent<Animator>();
+        if (fadeController != null)
+            fadeController.Enabled = true;
+        if (fadeAnimator != null)
+        {
+            fadeAnimator.Enabled = true;
+            fadeAnimator.Play(AccessoryTemplates.PulseState);
+        }
+    }
+
+    /// <summary>
+    /// Advances the stored design counter (0 to 7, saved at once) and picks the design: the counter's for a
+    /// random request, written back into it, else the request's own.
+    /// </summary>
+    public static AccessoryDesign ChooseDesign(ref CustomerRequest request, Progress progress)
+    {
+        var n = progress.AccessoryDesignNoInRange;
+        progress.AccessoryDesignNo = n + 1 > LastDesign ? 0 : n + 1;
+        if (request.accessoryDesign == AccessoryDesign.Random)
+            request.accessoryDesign = (AccessoryDesign)n;
+        else if (request.accessoryDesign is < AccessoryDesign.DesignA or > AccessoryDesign.DesignH)
+        {
+            Log.Warning($"accessories: the request's design {request.accessoryDesign} has no accessory; showing {(AccessoryDesign)n}");
+            return (AccessoryDesign)n;
+        }
+        return request.accessoryDesign;
+    }
+
+    public void OnWatched()
+    {
+        if (!IsOffering)
+            return;
+        if (LevelStarManager.inst is { } record)
+            record.GetAccessories = true;
+        if (fadeAnimator != null)
+            fadeAnimator.Enabled = false;
+        if (fadeController != null)
+            fadeController.fade = 1f;
+        accessoriesUI?.ShowEndMessage();
+        Invoke(nameof(OnFinished), FinishDelay);
+    }
+
+    /// <summary>Ends the phase, once per visit.</summary>
+    public void OnFinished()
+    {
+        if (mFinished)
+            return;
+        mFinished = true;
+        mPlayPhasesControl?._OnPhaseFinished();
+    }
+}

@@ -1,0 +1,112 @@
+using System.Collections;
+using System.Numerics;
+using Engine;
+
+namespace Game.Activities.Accessory;
+
+/// <summary>
+/// The accessory offer: a heading, the button that adds the pulsing accessory for a rewarded advert, a
+/// "No, thanks" that ends the phase without it, and the end messages, which stay up after the screen goes.
+/// </summary>
+public sealed class AccessoriesUI : UiScreen, IAutoplayScript
+{
+    public const string Placement = "bonusDecoration";
+
+    public string[] startMsgs = ["ADD SOME DAZZLE", "ADD SOME DAZZLE", "MAKE THEM SHINE"];
+    public string[] endMessages = ["Dazzling! ✨", "So sparkly!", "Gorgeous!"];
+    public EndMessages? endMessagesParent;
+    public AccessoriesStep? accessoriesStep;
+    public UiText? txt_startMsg;
+    public PlayPhasesControl? mPlayPhasesControl;
+
+    public UiButton? AddButton { get; private set; }
+    public UiButton? DeclineButton { get; private set; }
+
+    protected override void Build(UiElement root)
+    {
+        txt_startMsg = Theme.Heading(root, startMsgs[0]);
+
+        var card = Theme.Card(root, new Vector2(760, 380), 60);
+        card.SetAnchorAndPivot(0.5f, 0);
+        card.Position = new Vector2(0, 70);
+        var hint = card.Add(Theme.Text("A little jewel for her nail?", 52, Theme.Ink));
+        hint.Size = new Vector2(700, 80);
+        hint.SetAnchorAndPivot(0.5f, 1);
+        hint.Position = new Vector2(0, -30);
+        AddButton = Theme.Button(card, "▶ Add it!", Theme.Gold, Theme.GoldDeep, new Vector2(480, 140), 64);
+        AddButton.Position = new Vector2(0, 0);
+        AddButton.OnClick += OnAdd;
+        DeclineButton = card.Add(new UiButton { Name = "No, thanks", Size = new Vector2(360, 80), Color = UiColor.Clear });
+        DeclineButton.SetAnchorAndPivot(0.5f, 0);
+        DeclineButton.Position = new Vector2(0, 24);
+        DeclineButton.Add(Theme.Text("No, thanks", 46, Theme.SoftInk)).Stretch();
+        DeclineButton.OnClick += () => accessoriesStep?.OnFinished();
+
+        // Beside the screen rather than in it: the screen goes once the advert is watched, the message stays.
+        endMessagesParent = (root.Parent ?? root).Add(new EndMessages(endMessages) { Name = "AccessoryEndMessages" });
+        endMessagesParent.HideAll();
+    }
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        if (txt_startMsg == null)
+            return;
+        if (startMsgs.Length > 0)
+            txt_startMsg.Text = startMsgs[SeededRandom.Shared.Range(0, startMsgs.Length)];
+        HideEndMessages();
+        AddButton!.Interactable = true;
+        RewardedAdEvents.Impression(Placement);
+    }
+
+    protected override void Update()
+    {
+        if (AddButton is { Interactable: true })
+            AddButton.Scale = 1f + 0.05f * MathF.Sin((float)Time.Now * 5f);
+    }
+
+    public void OnAdd()
+    {
+        RewardedAdEvents.Clicked(Placement);
+        // One advert at a time; a declined one makes the button live again.
+        if (AddButton != null)
+            AddButton.Interactable = false;
+        PublisherServices.Current.ShowRewarded(Placement, watched =>
+        {
+            if (accessoriesStep is not { IsOffering: true } step)
+                return;
+            if (!watched)
+            {
+                if (AddButton != null)
+                    AddButton.Interactable = true;
+                return;
+            }
+            RewardedAdEvents.Watched(Placement);
+            step.OnWatched();
+            GameObject.SetActive(false);
+        });
+    }
+
+    protected override void OnDestroy()
+    {
+        endMessagesParent?.Parent?.Remove(endMessagesParent);
+        base.OnDestroy();
+    }
+
+    public void ShowEndMessage() => endMessagesParent?.ShowOne();
+
+    public void HideEndMessages() => endMessagesParent?.HideAll();
+
+    /// <summary>How the bot plays the offer: asks for the advert, waits for its one result, and declines if no reward came.</summary>
+    public IEnumerator Play(AutoplayDriver driver)
+    {
+        if (AddButton == null || DeclineButton == null || accessoriesStep == null)
+            yield break;
+        yield return driver.Click(AddButton);
+        // The button comes back only when the advert ended without a reward.
+        while (accessoriesStep.IsOffering && !AddButton.Interactable)
+            yield return null;
+        if (accessoriesStep.IsOffering)
+            yield return driver.Click(DeclineButton);
+    }
+}

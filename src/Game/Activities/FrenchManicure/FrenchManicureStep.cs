@@ -1,0 +1,270 @@
+using System.Collections;
+using System.Numerics;
+using Engine;
+
+namespace Game.Activities.FrenchManicure;
+
+/// <summary>
+/// The French tip step: readies the stamp with the picked colour, and while the finger is held slides it
+/// over the nail from the free edge towards the cuticle, printing a tip that grows with the hold; a release
+/// once colour is on, or reaching the cuticle, withdraws the stamp and ends the phase.
+/// </summary>
+public sealed class FrenchManicureStep : Component
+{
+    /// <summary>How far in front of the stamp's origin (along −z) its contact point is.</summary>
+    public const float ContactOffset = 0.07f;
+    public const float ProgressPerSecond = 0.25f;
+    public const float EntrySpeed = 1.5f;
+    public const float PaintingSpeed = 0.3f;
+    public const float ReadyDelay = 1f;
+    public const float OutDelay = 0.5f;
+    public const float FinishDelay = 2f;
+    const float MinimumCoverage = 0.01f;
+    const float RelaxStep = 6f;
+    const float RelaxInterval = 0.01f;
+    const float PuffedPad = -20f;
+    static readonly Vector3 StampRigDepth = new(0f, 0f, 0.65f);
+
+    public GameObject? manicureStamp;
+    public SkinnedMeshRenderer? colorPatch;
+    public SkinnedMeshRenderer? jellyBlob;
+    public Animator? anim;
+    public Vector3 localStartPos;
+    public GameObject? targetPos;
+    public bool readyForManicure;
+    public UiImage? progress;
+    public UiElement? colorSlection_panle;
+    public UiElement? progressBarContainer;
+    public UiElement? tapAndHold;
+    public UiButton? finish_btn;
+    public GameObject? nailContainer;
+    public NailShapeData? nailshapeData;
+    public float _normalizedProgress;
+    public float distance;
+    public float time = 1f;
+    public float speed = 1f;
+    public FrenchManicureMove? frenchManicureMove;
+    public bool StartPaint;
+    public PlayPhasesControl? mPlayPhasesControl;
+    public FrenchManicureUi? frenchManicureUi;
+    public AudioSource? audioSource;
+    public HapticsManager? hapticsManager;
+    public UiElement? ui_panel;
+    public Material? _defaultPatchMaterial;
+    public Material? _glitterPatchMaterial;
+
+    protected override void Awake()
+    {
+        if (manicureStamp != null)
+            localStartPos = manicureStamp.Transform.LocalPosition;
+        SetUpPad();
+    }
+
+    protected override void OnEnable()
+    {
+        speed = EntrySpeed;
+        if (anim != null)
+            anim.Enabled = true;
+        if (manicureStamp != null)
+        {
+            manicureStamp.Transform.LocalPosition = localStartPos;
+            // The stamp comes in when the stroke starts.
+            manicureStamp.SetActive(false);
+        }
+        SetPad(PuffedPad);
+        if (progress != null)
+            progress.FillAmount = 0f;
+        Show(colorSlection_panle, true);
+        Show(progressBarContainer, false);
+        Show(tapAndHold, false);
+    }
+
+    protected override void OnDisable()
+    {
+        if (frenchManicureMove != null)
+        {
+            frenchManicureMove.Transform.LocalPosition = Vector3.Zero;
+            frenchManicureMove.Enabled = false;
+        }
+        readyForManicure = false;
+        if (finish_btn != null)
+            finish_btn.Interactable = false;
+        audioSource?.Stop();
+        CancelInvoke();
+    }
+
+    /// <summary>A colour was picked: place the rig for the nail's shape, make the confirm button live and colour the pad.</summary>
+    public void OnSelectColor()
+    {
+        var shape = LevelStarManager.inst?.BlobType ?? NailShape.ShapeA;
+        if (frenchManicureMove != null)
+            frenchManicureMove.Transform.LocalPosition = shape is NailShape.ShapeB or NailShape.ShapeC ? Vector3.Zero : StampRigDepth;
+        if (finish_btn != null)
+            finish_btn.Interactable = true;
+        SetUpPad();
+    }
+
+    void SetUpPad()
+    {
+        var record = LevelStarManager.inst;
+        var glitter = record != null && ColorData.GetManicureGlitter(record.FrenchManicureColor_id);
+        if ((glitter ? _glitterPatchMaterial : _defaultPatchMaterial) is not { } template || colorPatch == null)
+            return;
+        var pad = new Material(template);
+        pad.Color = record?.frenchManicureColor ?? Vector4.One;
+        colorPatch.Materials = [pad];
+    }
+
+    /// <summary>The confirm button: bring the stamp to the nail and make the stroke live a second later.</summary>
+    public void OnSelectedColor()
+    {
+        if (finish_btn != null)
+            finish_btn.Interactable = false;
+        nailshapeData = nailContainer is { ChildCount: > 0 } container ? container.GetChild(0).GetComponent<NailShapeData>() : null;
+        if (nailshapeData?.lastPoint == null || targetPos == null)
+        {
+            Log.Warning("french manicure: no nail with a cuticle point to stamp; the step ends");
+            OnFinsih();
+            return;
+        }
+        targetPos.Transform.Position = nailshapeData.lastPoint.Transform.Position;
+        nailshapeData.CalculateDistance();
+        Show(ui_panel, false);
+        Show(progressBarContainer, true);
+        Show(tapAndHold, true);
+        OnStartPaint();
+        readyForManicure = false;
+        if (anim != null)
+        {
+            anim.GameObject.SetActive(true);
+            anim.Enabled = true;
+            anim.Play("in");
+        }
+        nailshapeData.OnStepUpFrenchManicureStamp();
+        Invoke(nameof(OnDelayReadyForManicure), ReadyDelay);
+    }
+
+    public void OnStartPaint()
+    {
+        if (LevelStarManager.inst is { } record)
+            record.TargetScore += 1;
+    }
+
+    public void OnDelayReadyForManicure()
+    {
+        StartPaint = true;
+        _normalizedProgress = 0f;
+        distance = MathF.Abs(Gap());
+        readyForManicure = true;
+    }
+
+    /// <summary>Depth from the stamp's contact point to the target: positive while the contact is short of it.</summary>
+    float Gap() => targetPos!.Transform.Position.Z - (manicureStamp!.Transform.Position.Z - ContactOffset);
+
+    protected override void Update()
+    {
+        if (!readyForManicure || manicureStamp == null || targetPos == null || nailshapeData == null)
+            return;
+        if (Input.GetKeyDown(Key.F))
+        {
+            SetProgress(1f);
+            OnRequestToFinish();
+            return;
+        }
+        if (Input.PrimaryHeld)
+            Stroke();
+        else if (Input.PrimaryUp && progress != null && progress.FillAmount > MinimumCoverage)
+            OnRequestToFinish();
+    }
+
+    void Stroke()
+    {
+        Show(tapAndHold, false);
+        anim?.SetTrigger("static");
+        var stamp = manicureStamp!.Transform;
+        stamp.Position += Vector3.Transform(Transform.Forward, stamp.Rotation) * (speed * (distance / time) * Time.DeltaTime);
+        _normalizedProgress += Time.DeltaTime * ProgressPerSecond;
+
+        var gap = Gap();
+        if (Vector3.Dot(stamp.Forward, new Vector3(0f, 0f, gap)) <= 0f)
+        {
+            frenchManicureUi?.ReachTarget();
+            SetProgress(1f);
+            OnRequestToFinish();
+            return;
+        }
+        var coverage = MathF.Max(0f, nailshapeData!.OnFrenchManicureStamp(MathF.Abs(gap), _normalizedProgress));
+        if (coverage >= MinimumCoverage)
+            Colouring();
+        SetProgress(coverage / 100f);
+        frenchManicureUi?.PlayNailIconAnimation(progress?.FillAmount ?? coverage / 100f);
+        SetPad(coverage);
+    }
+
+    void Colouring()
+    {
+        speed = PaintingSpeed;
+        if (StartPaint)
+        {
+            if (Progress.Instance.SoundStatus)
+                audioSource?.Play();
+            StartPaint = false;
+        }
+        if (Progress.Instance.HapticsStatus && hapticsManager is { isVibrating: false } haptics)
+        {
+            haptics.isVibrating = true;
+            haptics.VibrateStart();
+        }
+    }
+
+    public void OnRequestToFinish()
+    {
+        readyForManicure = false;
+        Invoke(nameof(Out), OutDelay);
+        Invoke(nameof(OnFinsih), FinishDelay);
+    }
+
+    public void Out()
+    {
+        frenchManicureUi?.ShowEndMessage();
+        anim?.SetTrigger("out");
+        StartRoutine(RelaxPad());
+    }
+
+    IEnumerator RelaxPad()
+    {
+        var weight = colorPatch?.GetBlendShapeWeight(0) ?? 0f;
+        var wait = new WaitSeconds(RelaxInterval);
+        while (weight >= 0f)
+        {
+            weight -= RelaxStep;
+            SetPad(weight);
+            yield return wait;
+        }
+    }
+
+    public void OnFinsih()
+    {
+        Show(progressBarContainer, false);
+        Show(tapAndHold, false);
+        mPlayPhasesControl?._OnPhaseFinished();
+    }
+
+    void SetProgress(float fill)
+    {
+        if (progress != null)
+            progress.FillAmount = fill;
+    }
+
+    void SetPad(float weight)
+    {
+        colorPatch?.SetBlendShapeWeight(0, weight);
+        jellyBlob?.SetBlendShapeWeight(0, weight);
+    }
+
+    static void Show(UiElement? element, bool on)
+    {
+        if (element != null)
+            element.Visible = on;
+    }
+}

@@ -1,0 +1,245 @@
+using System.Collections;
+using System.Numerics;
+using Engine;
+
+namespace Game.Activities.FrenchManicure;
+
+/// <summary>
+/// The French tip screen: the strip of tip colours (the customer's colour first and already picked when
+/// she asked for a French manicure; locked colours behind a rewarded overlay), the confirm button, the
+/// stroke's progress bar with its three nail icons, the hints and the end messages.
+/// </summary>
+public sealed class FrenchManicureUi : UiScreen, IAutoplayScript
+{
+    static readonly Vector2 ButtonSize = new(150, 150);
+    static readonly Vector2 BarSize = new(620, 44);
+    static readonly float[] IconSteps = [0.3f, 0.6f, 0.9f];
+
+    public List<ManicureColor> _orderOfColors = [.. Enum.GetValues<ManicureColor>()];
+    public string[] endMessages = ["Perfect tips! ✨", "So chic!", "Flawless French!"];
+    public PlayPhasesControl? mPlayPhasesControl;
+    public FrenchManicureStep? frenchManicureStep;
+    public bool FillProgressBar;
+    public float progressTargetAmount;
+
+    public EndMessages? endMessagesParent;
+    public readonly NailIconAnimation[] nailIcon = new NailIconAnimation[3];
+    public UiImage? progressBar;
+    public UiElement? hand;
+    public UiElement? head_text;
+    SwatchStrip? mStrip;
+    UiText? mTapAndHold;
+    readonly List<Button> mButtons = [];
+
+    /// <summary>A button of the strip with its selection frame and rewarded overlay.</summary>
+    public sealed record Button(string Name, ManicureColor Color, FrenchManicureColor Pick, UiButton Face, UiImage Frame, UiButton RewardedOverlay);
+
+    public IReadOnlyList<Button> Buttons => mButtons;
+
+    /// <summary>The confirm button that starts the stroke; live once a colour is picked.</summary>
+    public UiButton? ConfirmButton { get; private set; }
+
+    protected override void Build(UiElement root)
+    {
+        var panel = root.Add(new UiElement { Name = "ColorPanel" });
+        panel.Stretch();
+        var head = panel.Add(Theme.Text("Pick a colour for the tips", 72, Theme.Ink));
+        head.Size = new Vector2(1000, 110);
+        head.SetAnchorAndPivot(0.5f, 1);
+        head.Position = new Vector2(0, -200);
+        head.Shadow = new UiShadow(UiColor.White, new Vector2(0, -4), 4);
+        head_text = head;
+
+        mStrip = new SwatchStrip(panel, ButtonSize.X, 230);
+
+        var pointer = panel.Add(Theme.Text("Tap a colour ↓", 52, Theme.RoseDeep));
+        pointer.Size = new Vector2(600, 80);
+        pointer.SetAnchorAndPivot(0.5f, 0);
+        pointer.Position = new Vector2(0, 300);
+        hand = pointer;
+
+        ConfirmButton = Theme.Button(panel, "Stamp it!", Theme.Mint, Theme.MintDeep, new Vector2(420, 140), 62);
+        ConfirmButton.SetAnchorAndPivot(0.5f, 0);
+        ConfirmButton.Position = new Vector2(0, 390);
+        ConfirmButton.Interactable = false;
+        ConfirmButton.OnClick += () => frenchManicureStep?.OnSelectedColor();
+
+        var barHolder = root.Add(new UiElement { Name = "ProgressBarContainer", Size = new Vector2(BarSize.X + 120, 200), Visible = false });
+        barHolder.SetAnchorAndPivot(0.5f, 1);
+        barHolder.Position = new Vector2(0, -230);
+        var track = barHolder.Add(new UiImage { Size = BarSize, Color = Theme.CardColor, CornerRadius = BarSize.Y / 2, BorderWidth = 4, BorderColor = UiColor.White, Shadow = new UiShadow(Theme.Ink.WithAlpha(0.18f), new Vector2(0, -6), 14), RaycastTarget = false });
+        track.SetAnchorAndPivot(0.5f, 0);
+        progressBar = track.Add(new UiImage { Color = Theme.Rose, GradientBottom = Theme.RoseDeep, CornerRadius = BarSize.Y / 2 - 4, FillMethod = UiFillMethod.Horizontal, FillAmount = 0, RaycastTarget = false });
+        progressBar.Stretch(4);
+        for (int i = 0; i < nailIcon.Length; i++)
+        {
+            nailIcon[i] = new NailIconAnimation(barHolder, new Vector2(70, 96));
+            nailIcon[i].Element.SetAnchorAndPivot(0.5f, 0);
+            nailIcon[i].Element.Position = new Vector2((IconSteps[i] - 0.5f) * BarSize.X, BarSize.Y + 24);
+        }
+
+        mTapAndHold = root.Add(Theme.Text("Tap and hold!", 96, Theme.RoseDeep));
+        mTapAndHold.Size = new Vector2(900, 140);
+        mTapAndHold.SetAnchorAndPivot(0.5f, 0);
+        mTapAndHold.Position = new Vector2(0, 260);
+        mTapAndHold.Shadow = new UiShadow(UiColor.White, new Vector2(0, -5), 5);
+        mTapAndHold.Visible = false;
+
+        endMessagesParent = root.Add(new EndMessages(endMessages));
+
+        if (frenchManicureStep is { } step)
+        {
+            step.progress = progressBar;
+            step.progressBarContainer = barHolder;
+            step.tapAndHold = mTapAndHold;
+            step.finish_btn = ConfirmButton;
+            step.ui_panel = panel;
+            step.colorSlection_panle = panel;
+        }
+    }
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        if (mPlayPhasesControl == null || progressBar == null)
+            return;
+        Log.Info("unlocked manicure is " + string.Join(", ", Progress.Instance.UnlockedManicure));
+        var shown = Progress.Instance.IsManicureShown;
+        hand!.Visible = !shown;
+        head_text!.Visible = !shown;
+        FillProgressBar = false;
+        progressTargetAmount = 0f;
+        progressBar.FillAmount = 0f;
+        foreach (var icon in nailIcon)
+            icon.Enabled = false;
+        endMessagesParent!.HideAll();
+
+        RemoveButtons();
+        mStrip!.ScrollToStart();
+
+        var request = mPlayPhasesControl.request;
+        var counter = 0;
+        var featured = request.activityInCustomerRequest == Activity.French_Manicure;
+        if (featured)
+        {
+            var first = AddButton(request.manicureColor, ++counter);
+            first.Pick.OnClick();
+            first.Frame.Visible = true;
+            frenchManicureStep?.OnSelectColor();
+            ApplyLock(first, request);
+        }
+        foreach (var color in _orderOfColors)
+        {
+            if (featured && color == request.manicureColor)
+                continue;
+            ApplyLock(AddButton(color, ++counter), request);
+        }
+    }
+
+    Button AddButton(ManicureColor color, int counter)
+    {
+        var (face, frame, overlay) = mStrip!.Add($"pf_{counter}", Resources.Load<Texture2D>(FrenchManicureIcons.Folder + color));
+        var pick = new FrenchManicureColor { value = (int)color + 1, rv_btn = overlay, frame = frame, frenchManicureStep = frenchManicureStep, frenchManicureUi = this };
+        face.OnClick += () =>
+        {
+            pick.OnClick();
+            OnStickerChanged(frame);
+            frenchManicureStep?.OnSelectColor();
+        };
+        overlay.OnClick += pick.UnlockColor;
+        var button = new Button(face.Name, color, pick, face, frame, overlay);
+        mButtons.Add(button);
+        pick.OnShown();
+        return button;
+    }
+
+    /// <summary>Non-VIP requests lock a colour while the level is below its unlock level, the same rule as the design choice.</summary>
+    static void ApplyLock(Button button, CustomerRequest request)
+    {
+        if (request.isVip)
+            return;
+        button.RewardedOverlay.Visible = UnlockSchedule.IsLocked(Config.ManicureColor_UNLOCK_LEVEL, new Item(button.Color), Progress.Instance.CurrentLevel);
+    }
+
+    public void OnStickerChanged(UiElement selected)
+    {
+        foreach (var b in mButtons)
+            b.Frame.Visible = false;
+        selected.Visible = true;
+    }
+
+    protected override void Update()
+    {
+        var dt = Time.DeltaTime;
+        foreach (var icon in nailIcon)
+            icon?.Advance(dt);
+        if (mTapAndHold is { Visible: true })
+            mTapAndHold.Scale = 1f + 0.06f * MathF.Sin((float)Time.Now * 6f);
+        if (!FillProgressBar || progressBar == null)
+            return;
+        var fill = progressBar.FillAmount;
+        progressBar.FillAmount = fill + Math.Clamp(progressTargetAmount - fill, -dt, dt);
+        if (progressBar.FillAmount > progressTargetAmount - 0.1f)
+            PlayNailIconAnimation(progressBar.FillAmount);
+    }
+
+    public void ReachTarget()
+    {
+        var fill = progressBar?.FillAmount ?? 0f;
+        if (fill >= 0.63f)
+            progressTargetAmount = 1f;
+        else if (fill >= 0.33f)
+            progressTargetAmount = 0.6f;
+        else if (fill >= 0.01f)
+            progressTargetAmount = 0.3f;
+        FillProgressBar = true;
+    }
+
+    public void PlayNailIconAnimation(float amount)
+    {
+        if (amount >= 0.9f || progressTargetAmount == 1f)
+            nailIcon[2].Enabled = true;
+        else if (amount >= 0.6f || progressTargetAmount == 0.6f)
+            nailIcon[1].Enabled = true;
+        else if (amount >= 0.3f || progressTargetAmount == 0.3f)
+            nailIcon[0].Enabled = true;
+    }
+
+    public void ShowEndMessage() => endMessagesParent?.ShowOne();
+
+    protected override void OnDisable()
+    {
+        RemoveButtons();
+        base.OnDisable();
+    }
+
+    void RemoveButtons()
+    {
+        foreach (var b in mButtons)
+            mStrip?.Remove(b.Face);
+        mButtons.Clear();
+    }
+
+    /// <summary>How the bot plays French tips: pick the first free colour unless one is picked, confirm, then hold until the stamp reaches the cuticle.</summary>
+    public IEnumerator Play(AutoplayDriver driver)
+    {
+        if (ConfirmButton == null || frenchManicureStep == null)
+            yield break;
+        if (!ConfirmButton.Interactable)
+        {
+            var free = mButtons.FirstOrDefault(b => !b.RewardedOverlay.Visible);
+            if (free == null)
+                yield break;
+            yield return driver.Click(free.Face);
+        }
+        yield return driver.Click(ConfirmButton);
+        while (!frenchManicureStep.readyForManicure)
+            yield return null;
+        driver.Device.MoveTo(driver.Device.ScreenWidth * 0.5f, driver.Device.ScreenHeight * 0.55f);
+        driver.Device.Press();
+        while (frenchManicureStep.readyForManicure)
+            yield return null;
+        driver.Device.Release();
+        yield return null;
+    }
+}

@@ -1,0 +1,40 @@
+using Engine;
+
+namespace Game.Activities.GlitterPolish;
+
+/// <summary>One glitter button of the strip: a free pick, or a pick through a rewarded advert while locked.</summary>
+public sealed class GlitterColor
+{
+    public ColorMixingConfig _config = ColorMixingConfig.Default;
+
+    /// <summary>The glitter id: its <see cref="Glitter"/> value plus 1.</summary>
+    public int value;
+
+    public GlitterPolishUi? glitterPolishUi;
+
+    /// <summary>Reported each time the button is shown, locked or free.</summary>
+    public void OnShown() => RewardedAdEvents.Impression("glitterColor");
+
+    public void OnClick()
+    {
+        if (LevelStarManager.inst is not { } record)
+            return;
+        record.GlitterColor = _config.GetGlitterColor(value - 1);
+        record.GlitterColorId = value;
+    }
+
+    /// <summary>A locked glitter: watch an advert, and it is picked and stays free for the rest of this visit.</summary>
+    public void UnlockColor(UiElement selected, UiElement rewardedOverlay)
+    {
+        RewardedAdEvents.Clicked("glitterColor");
+        PublisherServices.Current.ShowRewarded("glitterColor", watched =>
+        {
+            if (!watched)
+                return;
+            RewardedAdEvents.Watched("glitterColor");
+            OnClick();
+            glitterPolishUi?.OnChanged(selected);
+            rewardedOverlay.Visible = false;
+        });
+    }
+}

@@ -1,0 +1,236 @@
+using System.Collections;
+using System.Numerics;
+using Engine;
+
+namespace Game.Activities.GlitterPolish;
+
+/// <summary>
+/// The glitter step: tints the bottle and brush with the picked glitter, runs the brush's paint colour
+/// along the glitter's gradient while the finger is down, and finishes with the "NailsDone" break.
+/// </summary>
+public sealed class GlitterController : Component
+{
+    public const float _colorChangeSpeed = 0.66f;
+    const float FinishButtonDelay = 2f;
+
+    public NailShapeData? nailshapeData;
+    public GameObject? EvenNailContainer;
+    public GameObject? glitter_panle;
+    public GameObject? tutorialLoop;
+    public Animator? glitterBottle;
+    public GameObject? glitterParticle;
+    public MeshRenderer[] glitterBottleMesh = [];
+    public SkinnedMeshRenderer? glitterBrushTipMesh;
+    public GameObject? paintSphere1;
+    public GameObject? paintSphere2;
+    public GameObject? brushContainer;
+    public PlayPhasesControl? mPlayPhasesControl;
+    public MoveTool? moveTool;
+    public DragTranslate? dragGesture;
+    public GameObject? touchVolumes;
+    public GlitterPolishUi? glitterPolishUi;
+
+    public bool colorChange;
+    public float _currentColorTimer;
+    public bool FinishButtonShown { get; private set; }
+
+    readonly List<PaintSphere> mSpheres = [];
+    Vector3 mBrushStart;
+
+    ColorGradient Gradient => LevelStarManager.inst?.GlitterColor ?? ColorMixingConfig.Default.mainColor[0];
+
+    protected override void OnEnable()
+    {
+        touchVolumes?.SetActive(false);
+        glitterParticle?.SetActive(false);
+        glitter_panle?.SetActive(true);
+        if (brushContainer != null)
+        {
+            mBrushStart = brushContainer.Transform.LocalPosition;
+            brushContainer.SetActive(true);
+        }
+        nailshapeData = EvenNailContainer is { ChildCount: > 0 } container ? container.GetChild(0).GetComponent<NailShapeData>() : null;
+        nailshapeData?.OnGlitterTextureApply();
+        if (LevelStarManager.inst is { } record)
+            record.TargetScore += 1;
+        if (moveTool != null)
+        {
+            moveTool.Enabled = true;
+            moveTool.Enabled = false;
+        }
+        if (dragGesture != null)
+            dragGesture.Enabled = false;
+    }
+
+    protected override void OnDisable()
+    {
+        if (dragGesture != null)
+            dragGesture.Enabled = false;
+        if (moveTool != null)
+            moveTool.Enabled = false;
+        colorChange = false;
+        if (brushContainer != null)
+        {
+            brushContainer.Transform.LocalPosition = mBrushStart;
+            brushContainer.SetActive(false);
+        }
+        SetSpheres(false);
+        SetFinishButton(false);
+        glitter_panle?.SetActive(true);
+        if (glitterBottle != null)
+            glitterBottle.Enabled = false;
+        _currentColorTimer = 0;
+        CancelInvoke();
+    }
+
+    public void OnSelectColor()
+    {
+        if (dragGesture != null)
+            dragGesture.Enabled = true;
+        if (moveTool != null)
+        {
+            moveTool.Enabled = true;
+            moveTool.DisablePaint();
+        }
+        if (glitterBottle != null)
+            glitterBottle.Enabled = true;
+        Invoke(nameof(OnColorChange), 0.05f);
+    }
+
+    public void OnColorChange()
+    {
+        if (colorChange)
+        {
+            touchVolumes?.SetActive(false);
+            glitterBottle?.SetTrigger("ChangeColor");
+            Invoke(nameof(ShowTouchVolumes), 1.8f);
+        }
+        else
+        {
+            Invoke(nameof(ShowTouchVolumes), 1f);
+            UpdateBottleMaterial();
+        }
+        colorChange = true;
+        SetSpheres(true);
+        UpdatePaintingColor();
+        CancelInvoke(nameof(EnableFinishBtn));
+        Invoke(nameof(EnableFinishBtn), FinishButtonDelay);
+    }
+
+    void ShowTouchVolumes() => touchVolumes?.SetActive(true);
+
+    public void UpdateBottleMaterial()
+    {
+        var start = Gradient.Evaluate(0);
+        foreach (var bottle in glitterBottleMesh)
+            bottle.Material?.SetColor("_BasesColor", start);
+        UpdateBottleTipMaterial();
+    }
+
+    public void UpdateBottleTipMaterial() => glitterBrushTipMesh?.Material?.SetColor("_BasesColor", Gradient.Evaluate(_currentColorTimer));
+
+    /// <summary>Both of the brush's painting spheres (the polish and the glitter layer) take the gradient's colour.</summary>
+    public void UpdatePaintingColor()
+    {
+        var colour = Gradient.Evaluate(_currentColorTimer);
+        foreach (var sphere in Spheres())
+            sphere.Color = colour;
+    }
+
+    public void ProgressColorTimer()
+    {
+        _currentColorTimer += Time.DeltaTime * _colorChangeSpeed;
+        if (_currentColorTimer >= 1f)
+            _currentColorTimer -= 1f;
+    }
+
+    public void EnableFinishBtn()
+    {
+        SetFinishButton(true);
+        if (Progress.Instance.CurrentLevel == 1)
+        {
+            tutorialLoop?.SetActive(true);
+            glitterPolishUi?.ShowLoopHint(true);
+        }
+    }
+
+    protected override void Update()
+    {
+        if (!colorChange)
+            return;
+        if (Input.PrimaryDown)
+            SetSpheres(true);
+        else if (Input.PrimaryHeld)
+        {
+            ProgressColorTimer();
+            UpdatePaintingColor();
+            UpdateBottleTipMaterial();
+        }
+        else if (Input.PrimaryUp)
+            SetSpheres(false);
+    }
+
+    /// <summary>The finish button: end messages, sparkle, then the "NailsDone" break and the phase's end.</summary>
+    public void OnHideColor()
+    {
+        touchVolumes?.SetActive(false);
+        SetFinishButton(false);
+        glitterPolishUi?.ShowLoopHint(false);
+        glitterPolishUi?.ShowEndMessage();
+        glitterBottle?.SetTrigger("out");
+        glitterParticle?.SetActive(true);
+        PublisherServices.Current.ShowInterstitial("NailsDone", () => Invoke(nameof(OnfinishStep), 0.5f));
+    }
+
+    public void OnfinishStep() => mPlayPhasesControl?._OnPhaseFinished();
+
+    void SetFinishButton(bool on)
+    {
+        FinishButtonShown = on;
+        glitterPolishUi?.ShowFinishButton(on);
+    }
+
+    void SetSpheres(bool on)
+    {
+        paintSphere1?.SetActive(on);
+        paintSphere2?.SetActive(on);
+    }
+
+    List<PaintSphere> Spheres()
+    {
+        mSpheres.Clear();
+        paintSphere1?.GetComponentsInChildren(mSpheres, includeInactive: true);
+        paintSphere2?.GetComponentsInChildren(mSpheres, includeInactive: true);
+        return mSpheres;
+    }
+
+    /// <summary>How the bot plays glitter: pick the first free glitter, brush across the nail a few times, finish.</summary>
+    public IEnumerator PlayScript(AutoplayDriver driver, GlitterPolishUi screen)
+    {
+        if (!colorChange)
+        {
+            var free = screen.Buttons.FirstOrDefault(b => !b.RewardedOverlay.Visible);
+            if (free == null)
+                yield break;
+            yield return driver.Click(free.Face);
+        }
+        while (!FinishButtonShown)
+            yield return null;
+        if (nailshapeData?.TopPoint is { } top && nailshapeData.lastPoint is { } last && paintSphere1 != null)
+        {
+            // Strokes up and down the nail in lanes across its width, as a careful player paints.
+            var across = Vector3.Normalize(Vector3.Cross(top.Transform.Position - last.Transform.Position, Vector3.UnitY)) * 0.05f;
+            var path = new List<Vector3>();
+            for (int lane = -2; lane <= 2; lane++)
+            {
+                var offset = across * (lane / 2f);
+                path.Add((lane & 1) == 0 ? last.Transform.Position + offset : top.Transform.Position + offset);
+                path.Add((lane & 1) == 0 ? top.Transform.Position + offset : last.Transform.Position + offset);
+            }
+            driver.Device.MoveTo(driver.Device.ScreenWidth * 0.5f, driver.Device.ScreenHeight * 0.5f);
+            yield return driver.SteerAlong(paintSphere1.Transform, path, 1.2f);
+        }
+        if (screen.FinishButton is { } finish)
+            yield return driver.Click(finish);
+    }
+}

@@ -1,0 +1,167 @@
+using System.Collections;
+using System.Numerics;
+using Engine;
+
+namespace Game.Activities.GlitterPolish;
+
+/// <summary>
+/// The glitter screen: a scrolling strip of glitter buttons (the customer's glitter first when she asked
+/// for one; locked glitters behind a rewarded overlay), the heading, the first-time hint and the end messages.
+/// </summary>
+public sealed class GlitterPolishUi : UiScreen, IAutoplayScript
+{
+    static readonly Vector2 ButtonSize = new(170, 170);
+
+    public List<Glitter> _orderOfColors = [.. Enum.GetValues<Glitter>()];
+    public string[] startMsgs = ["ADD SOME DAZZLE", "ADD SOME DAZZLE", "MAKE THEM SHINE"];
+    public string[] endMessages = ["Gorgeous!", "So sparkly!", "Simply stunning!"];
+    public GlitterController? glitterController;
+    public PlayPhasesControl? mPlayPhasesControl;
+    public ColorMixingConfig config = ColorMixingConfig.Default;
+
+    UiText? txt_startMsg;
+    UiElement? hand;
+    UiElement? loopHand;
+    EndMessages? endMessagesParent;
+    SwatchStrip? mStrip;
+    readonly List<Button> mButtons = [];
+
+    /// <summary>Shown 2 s after each pick; ends the step.</summary>
+    public UiButton? FinishButton { get; private set; }
+
+    /// <summary>A button of the strip with its selection frame and rewarded overlay.</summary>
+    public sealed record Button(string Name, Glitter Glitter, GlitterColor Color, UiButton Face, UiImage Frame, UiButton RewardedOverlay);
+
+    public IReadOnlyList<Button> Buttons => mButtons;
+
+    protected override void Build(UiElement root)
+    {
+        txt_startMsg = root.Add(Theme.Text("", 84, Theme.Ink));
+        txt_startMsg.Size = new Vector2(1000, 120);
+        txt_startMsg.SetAnchorAndPivot(0.5f, 1);
+        txt_startMsg.Position = new Vector2(0, -200);
+        txt_startMsg.Shadow = new UiShadow(UiColor.White, new Vector2(0, -4), 4);
+
+        mStrip = new SwatchStrip(root, ButtonSize.X, 250);
+
+        hand = root.Add(Theme.Text("Pick a glitter!", 56, Theme.RoseDeep));
+        hand.Size = new Vector2(700, 90);
+        hand.SetAnchorAndPivot(0.5f, 0);
+        hand.Position = new Vector2(0, 330);
+        loopHand = root.Add(Theme.Text("Brush it onto the nail", 56, Theme.RoseDeep));
+        loopHand.Size = new Vector2(800, 90);
+        loopHand.SetAnchorAndPivot(0.5f, 0);
+        loopHand.Position = new Vector2(0, 520);
+
+        FinishButton = Theme.Button(root, "Done!", Theme.Mint, Theme.MintDeep, new Vector2(420, 150), 66);
+        FinishButton.SetAnchorAndPivot(0.5f, 0);
+        FinishButton.Position = new Vector2(0, 340);
+        FinishButton.Visible = false;
+        FinishButton.OnClick += () => glitterController?.OnHideColor();
+
+        endMessagesParent = root.Add(new EndMessages(endMessages));
+    }
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        if (txt_startMsg == null || mPlayPhasesControl == null)
+            return;
+        foreach (var b in mButtons)
+            b.Frame.Visible = false;
+        loopHand!.Visible = false;
+        txt_startMsg.Text = startMsgs[SeededRandom.Shared.Range(0, startMsgs.Length)];
+        var shown = Progress.Instance.IsGlitterShown;
+        Log.Info($"IsGlitterShown {shown}");
+        hand!.Visible = !shown;
+        endMessagesParent!.HideAll();
+
+        RemoveButtons();
+        mStrip!.ScrollToStart();
+
+        var request = mPlayPhasesControl.request;
+        var counter = 0;
+        var featured = request.activityInCustomerRequest == Activity.Glitter;
+        if (featured)
+            AddButton(request.glitterColor, ++counter, request);
+        foreach (var glitter in _orderOfColors)
+        {
+            if (featured && glitter == request.glitterColor)
+                continue;
+            var button = AddButton(glitter, ++counter, request);
+            if (counter == 1 && Progress.Instance.CurrentLevel == 1)
+            {
+                button.Color.OnClick();
+                glitterController?.OnSelectColor();
+            }
+        }
+    }
+
+    Button AddButton(Glitter glitter, int counter, CustomerRequest request)
+    {
+        var (face, frame, overlay) = mStrip!.Add($"pf_{counter}", Resources.Load<Texture2D>(GlitterIcons.Folder + glitter));
+        overlay.Visible = true;
+        var color = new GlitterColor { _config = config, value = (int)glitter + 1, glitterPolishUi = this };
+        var button = new Button(face.Name, glitter, color, face, frame, overlay);
+        face.OnClick += () =>
+        {
+            color.OnClick();
+            OnChanged(frame);
+        };
+        overlay.OnClick += () => color.UnlockColor(frame, overlay);
+
+        if (!request.isVip)
+            overlay.Visible = UnlockSchedule.IsLocked(Config.GlitterColor_UNLOCK_LEVEL, new Item(glitter), Progress.Instance.CurrentLevel);
+        mButtons.Add(button);
+        color.OnShown();
+        return button;
+    }
+
+    public void OnChanged(UiElement selected)
+    {
+        foreach (var b in mButtons)
+            b.Frame.Visible = false;
+        selected.Visible = true;
+        if (hand != null)
+            hand.Visible = false;
+        glitterController?.OnSelectColor();
+    }
+
+    public void ShowEndMessage() => endMessagesParent?.ShowOne();
+
+    public void ShowFinishButton(bool on)
+    {
+        if (FinishButton != null)
+            FinishButton.Visible = on;
+        if (on && hand != null)
+            hand.Visible = false;
+    }
+
+    /// <summary>Shows the brushing hint with the finish button on the first level.</summary>
+    public void ShowLoopHint(bool on)
+    {
+        if (loopHand != null)
+            loopHand.Visible = on;
+    }
+
+    protected override void OnDisable()
+    {
+        RemoveButtons();
+        base.OnDisable();
+    }
+
+    void RemoveButtons()
+    {
+        foreach (var b in mButtons)
+            mStrip?.Remove(b.Face);
+        mButtons.Clear();
+    }
+
+    public IEnumerator Play(AutoplayDriver driver) =>
+        glitterController?.PlayScript(driver, this) ?? Empty();
+
+    static IEnumerator Empty()
+    {
+        yield break;
+    }
+}

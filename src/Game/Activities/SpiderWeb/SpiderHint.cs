@@ -1,0 +1,22 @@
+using System.Numerics;
+using Engine;
+
+namespace Game.Activities.SpiderWeb;
+
+/// <summary>The card of one onboarding hint, put into its window when the window wakes.</summary>
+public sealed class SpiderHint : Component
+{
+    public string text = "";
+
+    protected override void Awake()
+    {
+        if (GameObject.GetComponent<WindowUi>() is not { } window)
+            return;
+        var card = Theme.Card(window.Content, new Vector2(860, 150), 50);
+        card.SetAnchorAndPivot(0.5f, 1);
+        card.Position = new Vector2(0, -340);
+        card.RaycastTarget = false;
+        var label = card.Add(Theme.Text(text, 50, Theme.Ink));
+        label.Stretch(16);
+    }
+}

@@ -1,0 +1,42 @@
+using Engine;
+using Game;
+
+namespace Game.Activities.SpiderWeb;
+
+/// <summary>Starts the spider web activity from a fresh copy of its play set each time the phase shows it, and ends the phase when the sweep is done.</summary>
+public sealed class SpiderWebController : Component
+{
+    public GameObject? _spiderWebGameplay;
+    public CameraManager? _cameraManager;
+    public PlayPhasesControl? _playPhasesController;
+    public GameObject[] _customerRequests = [];
+    public GameObject? _spawnedSpiderGameplay;
+
+    protected override void Awake() => SpiderWebColorPanel.OnSpiderWebFinished += FinishSpiderWeb;
+
+    protected override void OnDestroy() => SpiderWebColorPanel.OnSpiderWebFinished -= FinishSpiderWeb;
+
+    protected override void OnEnable()
+    {
+        if (_spawnedSpiderGameplay != null)
+            GameObject.Destroy(_spawnedSpiderGameplay);
+        _spawnedSpiderGameplay = null;
+        if (_spiderWebGameplay == null)
+            Log.Error("spider web: no play set to copy; the activity cannot start");
+        else
+        {
+            _spawnedSpiderGameplay = GameObject.Instantiate(_spiderWebGameplay, GameObject);
+            _spawnedSpiderGameplay.SetActive(true);
+        }
+        _cameraManager?.SetCamSpiderWeb();
+        foreach (var request in _customerRequests)
+            request.SetActive(false);
+    }
+
+    /// <summary>The sweep reached its end: the sequencer moves on. Only the live activity answers.</summary>
+    public void FinishSpiderWeb()
+    {
+        if (GameObject.ActiveInHierarchy)
+            _playPhasesController?._OnPhaseFinished();
+    }
+}

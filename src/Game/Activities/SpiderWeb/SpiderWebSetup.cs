@@ -1,0 +1,40 @@
+using System.Numerics;
+using Engine;
+
+namespace Game.Activities.SpiderWeb;
+
+/// <summary>The spider web nails: the screen with its hints, and the step that copies the play set over the nail each time it starts.</summary>
+public static class SpiderWebSetup
+{
+    public static readonly string[] HintTexts =
+    [
+        "Hold to press the web onto the nail",
+        "Pick a colour, then hold to dab it on",
+        "Move your finger to sweep across the nail",
+    ];
+
+    public static ActivityParts Build(GameObject root, PlayPhasesControl control, NailStationParts station)
+    {
+        var scene = root.Scene;
+        var uiObject = scene.CreateObject("SpiderWebUi", control.mGameplayUi!);
+        uiObject.SetActive(false);
+        var ui = uiObject.AddComponent<SpiderWebUi>();
+        var windows = new WindowUi[HintTexts.Length];
+        for (int i = 0; i < windows.Length; i++)
+        {
+            var hint = scene.CreateObject($"SpiderWebHint{i + 1}", uiObject);
+            windows[i] = hint.AddComponent<WindowUi>();
+            hint.AddComponent<SpiderHint>().text = HintTexts[i];
+        }
+
+        var stepObject = scene.CreateObject("SpiderWebStep", control.GameObject);
+        stepObject.SetActive(false);
+        var controller = stepObject.AddComponent<SpiderWebController>();
+        controller._cameraManager = control.cameraManager;
+        controller._playPhasesController = control;
+        controller._spiderWebGameplay = SpiderWebRig.Build(stepObject, station, ui, windows);
+        ui.controller = controller;
+
+        return new ActivityParts(uiObject, stepObject);
+    }
+}

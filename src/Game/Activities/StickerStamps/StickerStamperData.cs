@@ -1,0 +1,46 @@
+using Engine;
+
+namespace Game.Activities.StickerStamps;
+
+/// <summary>One design button of the strip: a free pick, or a pick through a rewarded advert while locked.</summary>
+public sealed class StickerStamperData
+{
+    public const string Placement = "stickerStampStep";
+
+    /// <summary>The design id: its <see cref="StickerStamper"/> value plus 1; −1 on the no-design button.</summary>
+    public int value;
+    public StickerStamperStep? stickerStamperStep;
+    public StickerStamperUi? stickerStamperUi;
+    public UiElement? rvBtn;
+
+    /// <summary>Reported each time the button is shown.</summary>
+    public void OnShown() => RewardedAdEvents.Impression(Placement);
+
+    public void OnClick()
+    {
+        if (LevelStarManager.inst is { } record)
+            record.StickerStamperId = value;
+        if (value == LevelStarManager.NoSticker)
+            stickerStamperStep?.OnStickerNoSelection();
+        else
+            stickerStamperStep?.OnStickerChanged();
+    }
+
+    /// <summary>A locked design: watch an advert and it is picked and free for the rest of this visit; the saved progress is not touched.</summary>
+    public void UnlockSticker(UiElement selected)
+    {
+        RewardedAdEvents.Clicked(Placement);
+        PublisherServices.Current.ShowRewarded(Placement, watched =>
+        {
+            if (!watched || stickerStamperUi is not { IsPicking: true } ui)
+                return;
+            RewardedAdEvents.Watched(Placement);
+            if (LevelStarManager.inst is { } record)
+                record.StickerStamperId = value;
+            stickerStamperStep?.OnStickerChanged();
+            ui.OnStickerChanged(selected);
+            if (rvBtn != null)
+                rvBtn.Visible = false;
+        });
+    }
+}

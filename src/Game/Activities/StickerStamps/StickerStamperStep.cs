@@ -1,0 +1,196 @@
+using System.Collections;
+using System.Numerics;
+using Engine;
+
+namespace Game.Activities.StickerStamps;
+
+/// <summary>
+/// The sticker stamp step: the stamper's face shows the marked design; once confirmed, holding the finger
+/// on the nail drives the stamper (lifting it freezes the motion), its press puts the design on the nail,
+/// and an end message follows before the phase ends.
+/// </summary>
+public sealed class StickerStamperStep : Component
+{
+    public const string StampProperty = "_Stamp";
+    public const string StampVisibilityProperty = "_StampVisability";
+    public const float MessageDelay = 2f;
+    public const float FinishDelay = 1f;
+
+    public StickerStamperUi? StickerStamperUi;
+    public GameObject? stamper_plane;
+    public CameraManager? cameraManager;
+    public GameObject? evenNailContainer;
+    public StamperMotion? stamper_anim;
+    public EndMessages? endMessages;
+    public PlayPhasesControl? playPhasesControl;
+    public HapticsManager? hapticsManager;
+    public AudioSource? audioSource;
+    /// <summary>Presses the design into the nail's polish where the stamper touches.</summary>
+    public PaintDecal? stampDecal;
+    public bool isControllingStamper;
+
+    bool mPlaced;
+    bool mFinished;
+
+    /// <summary>True until the stamp is pressed or the phase is ended.</summary>
+    public bool IsChoosing => GameObject.ActiveInHierarchy && !mPlaced && !mFinished;
+
+    public bool IsPlaced => mPlaced;
+
+    static int DesignId => LevelStarManager.inst?.StickerStamperId ?? LevelStarManager.NoSticker;
+
+    protected override void OnEnable()
+    {
+        InputManager.MouseDragStarted += OnDragStarted;
+        InputManager.MouseDragged += OnDragged;
+        InputManager.MouseDragEnded += OnDragEnded;
+        isControllingStamper = false;
+        mPlaced = false;
+        mFinished = false;
+        if (LevelStarManager.inst is { } record)
+        {
+            record.TargetScore += 1;
+            record.CurrentScore += 1;
+        }
+        endMessages?.HideAll();
+        if (stamper_anim != null)
+        {
+            stamper_anim.speed = 1f;
+            stamper_anim.ResetToRest();
+        }
+    }
+
+    protected override void OnDisable()
+    {
+        InputManager.MouseDragStarted -= OnDragStarted;
+        InputManager.MouseDragged -= OnDragged;
+        InputManager.MouseDragEnded -= OnDragEnded;
+        isControllingStamper = false;
+        stamper_anim?.ResetToRest();
+        endMessages?.HideAll();
+    }
+
+    public void OnStickerChanged() => stamper_anim?.SetTrigger("change");
+
+    public void OnStickerNoSelection() => stamper_anim?.SetTrigger("noSelection");
+
+    /// <summary>The face takes the recorded design, halfway through the turn.</summary>
+    public void Changed()
+    {
+        Log.Info("LevelStarManager.inst.StickerStamperId " + DesignId);
+        ShowOnFace(DesignId);
+    }
+
+    public void SetFirstSticker(int index)
+    {
+        ShowOnFace(index);
+        if (LevelStarManager.inst is { } record)
+            record.StickerStamperId = index;
+    }
+
+    void ShowOnFace(int designId)
+    {
+        if (stamper_plane?.GetComponent<MeshRenderer>()?.Material is { } face)
+            face.MainTexture = StickerDesigns.TextureOf(designId);
+    }
+
+    /// <summary>Confirmed with a design: the close camera, and the finger now drives the stamper.</summary>
+    public void OnStickerSelected()
+    {
+        if (DesignId == LevelStarManager.NoSticker)
+        {
+            OnSkip();
+            return;
+        }
+        cameraManager?.SetCamStickerStamp2();
+        isControllingStamper = true;
+    }
+
+    /// <summary>Ends the phase without a stamp.</summary>
+    public void OnSkip() => Finish();
+
+    public void OnMoveDown() { }
+
+    void OnDragStarted(Vector2 _)
+    {
+        if (!isControllingStamper)
+            return;
+        if (StickerStamperUi?.tutorialHand is { } hand)
+            hand.Visible = false;
+        stamper_anim?.SetTrigger("rotate");
+    }
+
+    void OnDragged(Vector2 _)
+    {
+        if (!isControllingStamper || stamper_anim == null)
+            return;
+        stamper_anim.speed = 1f;
+        Log.Debug("on hold");
+    }
+
+    void OnDragEnded(Vector2 _)
+    {
+        if (!isControllingStamper || stamper_anim == null)
+            return;
+        stamper_anim.speed = 0f;
+        Log.Debug("on release");
+    }
+
+    public void OnStamperPlaced()
+    {
+        if (mPlaced || mFinished)
+            return;
+        mPlaced = true;
+        if (Progress.Instance.SoundStatus)
+            audioSource?.Play();
+        if (Progress.Instance.HapticsStatus)
+            hapticsManager?.PlayHardImpact();
+        var design = StickerDesigns.TextureOf(DesignId);
+        if (NailMaterial() is { } nail)
+        {
+            nail.SetTexture(StampProperty, design);
+            nail.SetFloat(StampVisibilityProperty, 1f);
+        }
+        if (stampDecal != null && design != null)
+        {
+            stampDecal.Texture = design;
+            stampDecal.PaintAt(stampDecal.Transform.Position);
+        }
+        StartRoutine(FinishAfterMessage());
+    }
+
+    Material? NailMaterial()
+    {
+        if (evenNailContainer is not { ChildCount: > 0 } container)
+            return null;
+        var nail = container.GetChild(0);
+        var renderer = nail.GetComponent<NailShapeData>()?.meshRenderers.FirstOrDefault() ?? nail.GetComponentInChildren<MeshRenderer>();
+        return renderer?.Material;
+    }
+
+    IEnumerator FinishAfterMessage()
+    {
+        yield return new WaitSeconds(MessageDelay);
+        endMessages?.ShowOne();
+        yield return new WaitSeconds(FinishDelay);
+        Finish();
+    }
+
+    public void OnCompleteStamperMovement()
+    {
+        isControllingStamper = false;
+        if (stamper_anim == null)
+            return;
+        stamper_anim.speed = 1f;
+        stamper_anim.SetTrigger("moveBack");
+    }
+
+    /// <summary>Ends the phase, once per visit.</summary>
+    void Finish()
+    {
+        if (mFinished)
+            return;
+        mFinished = true;
+        playPhasesControl?._OnPhaseFinished();
+    }
+}

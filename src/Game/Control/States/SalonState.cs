@@ -1,5 +1,0 @@
-namespace Game;
-
-public sealed class SalonState : ScreenState
-{
-}

@@ -1,0 +1,76 @@
+using System.Collections;
+using Engine;
+
+namespace Game.Flow;
+
+/// <summary>The top-level flow: hub, play, items, salon and settings, all switched through <see cref="_SwitchState"/>.</summary>
+public sealed class GameFlow : Component
+{
+    const float RatingPromptDelay = 3f;
+
+    public static GameState CurrentGameState { get; private set; }
+
+    StateMachine<GameState> mStateMachine = new();
+    readonly WaitSeconds mRatingWait = new(RatingPromptDelay);
+
+    protected override void Awake()
+    {
+        mStateMachine = new StateMachine<GameState>(
+            Pair(GameState.Play, GetComponent<GameplayState>()),
+            Pair(GameState.Hub, GetComponent<HubState>()),
+            Pair(GameState.Items, GetComponent<ItemsState>()),
+            Pair(GameState.Salon, GetComponent<SalonState>()),
+            Pair(GameState.Settings, GetComponent<SettingsState>()));
+        PublisherServices.Current.ShowBanner();
+    }
+
+    (GameState, State) Pair(GameState id, State? state) =>
+        (id, state ?? throw new InvalidOperationException($"the game flow's object has no state for {id}"));
+
+    protected override void Start()
+    {
+        Log.Info("--- hub state");
+        mStateMachine.SwitchState(GameState.Hub);
+    }
+
+    protected override void Update()
+    {
+        if (Input.GetKeyUp(Key.Escape))
+            mStateMachine.GetCurrentState()?.OnBackButtonPressed();
+    }
+
+    public State? CurrentState => mStateMachine.GetCurrentState();
+
+    public void _SwitchState(GameState gameState)
+    {
+        // A state without a screen (the hub's tools request) must not leave the game with no current state.
+        if (!mStateMachine.HasState(gameState))
+        {
+            Log.Warning($"QD_DEBUG::Gamestate: {gameState} has no state; staying in {CurrentGameState}");
+            return;
+        }
+        CurrentGameState = gameState;
+        Log.Info($"QD_DEBUG::Gamestate: {gameState}");
+        if (gameState == GameState.Hub)
+            CheckRating();
+        mStateMachine.SwitchState(gameState);
+    }
+
+    void CheckRating()
+    {
+        var level = Progress.Instance.CurrentLevel;
+        Log.Info($"QD_DEBUG:: Current Level is: {level}");
+        if (level > 0 && (level == 5 || level % 10 == 0))
+        {
+            Log.Info("QD_DEBUG:: Show QDP RateUS");
+            StartRoutine(DelayedPopup());
+        }
+    }
+
+    IEnumerator DelayedPopup()
+    {
+        yield return mRatingWait;
+        Log.Info("QD_DEBUG:: QDPRateus Show");
+        PublisherServices.Current.RequestRating();
+    }
+}

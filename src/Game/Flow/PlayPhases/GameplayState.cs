@@ -1,0 +1,108 @@
+using Engine;
+
+namespace Game.Flow.PlayPhases;
+
+/// <summary>The top-level play state: the manicure phases, then the rewards, then back to the hub.</summary>
+public sealed class GameplayState : State
+{
+    public GameObject? fadeIn;
+    public CameraManager? cameraManager;
+    public GameObject? gameLighing;
+    public GameObject? hubLighting;
+    public PlayPhasesControl? mPlayPhasesControl;
+    public RewardPhasesControl? mRewardPhasesControl;
+
+    GameFlow? mGameFlow;
+    StateMachine<PlayState> mStateMachine = new();
+
+    protected override void Awake()
+    {
+        mGameFlow = GetComponent<GameFlow>();
+        if (mPlayPhasesControl == null || mRewardPhasesControl == null)
+        {
+            Log.Error("play state: the phase and reward sequencers are not set; levels cannot start");
+            return;
+        }
+        mStateMachine = new StateMachine<PlayState>((PlayState.PlayPhases, mPlayPhasesControl), (PlayState.RewardPhases, mRewardPhasesControl));
+        mPlayPhasesControl.OnAllPhasesComplete += OnGameplayComplete;
+        mPlayPhasesControl.OnGameplayCanceled += OnGameplayCanceled;
+        mRewardPhasesControl.OnRewardsComplete += OnRewardsComplete;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (mPlayPhasesControl == null || mRewardPhasesControl == null)
+            return;
+        mPlayPhasesControl.OnAllPhasesComplete -= OnGameplayComplete;
+        mPlayPhasesControl.OnGameplayCanceled -= OnGameplayCanceled;
+        mRewardPhasesControl.OnRewardsComplete -= OnRewardsComplete;
+    }
+
+    public override void OnEnter()
+    {
+        Log.Info("opop game play state OnEnter");
+        mStateMachine.SwitchState(PlayState.PlayPhases);
+        gameLighing?.SetActive(true);
+        hubLighting?.SetActive(false);
+    }
+
+    public override void OnExit()
+    {
+        gameLighing?.SetActive(false);
+        hubLighting?.SetActive(true);
+    }
+
+    public override bool OnBackButtonPressed() => mStateMachine.GetCurrentState()?.OnBackButtonPressed() ?? false;
+
+    public void OnGameplayComplete()
+    {
+        var progress = Progress.Instance;
+        var vip = mPlayPhasesControl!.request.isVip;
+        ReportCompleted(progress, vip);
+        // The level's coins and the level advance land in the save together.
+        using (progress.Batch())
+        {
+            EconomicsController.CreditLevelEarnings();
+            if (vip)
+                progress.CurrentLevelBonus += 1;
+            else
+                progress.CurrentLevelRegular += 1;
+            progress.CurrentLevel += 1;
+            if (progress.LevelMultiplier * Config.TOTAL_LEVELS + Config.TOTAL_LEVELS < progress.CurrentLevel)
+            {
+                progress.LevelMultiplier += 1;
+                progress.LastLevelOfCharacterSpawn = -1;
+            }
+        }
+        cameraManager?.SetCam_Celebration();
+        mStateMachine.SwitchState(PlayState.RewardPhases);
+    }
+
+    static void ReportCompleted(Progress progress, bool vip)
+    {
+        if (vip)
+            PublisherServices.Current.LogEvent("optionalMissionCompleted",
+            [
+                new("optionalLevelName", "bonus"),
+                new("optionalLevelID", progress.CurrentLevelBonus),
+                new("missionStartedType", "new"),
+                new("lastMissionID", progress.LastSentMissionStartedID),
+            ]);
+        else
+            PublisherServices.Current.LogEvent("missionCompleted",
+            [
+                new("missionType", "levels"),
+                new("missionID", progress.CurrentLevelRegular),
+                new("missionStartedType", "new"),
+            ]);
+    }
+
+    public void OnGameplayCanceled() => mGameFlow?._SwitchState(GameState.Hub);
+
+    public void OnRewardsComplete() => mGameFlow?._SwitchState(GameState.Hub);
+
+    public void FadeInEffect() => fadeIn?.SetActive(true);
+
+    /// <summary>The half now running: the phases or the rewards.</summary>
+    public State? CurrentHalf => mStateMachine.GetCurrentState();
+}

@@ -1,0 +1,223 @@
+using Engine;
+
+namespace Game.Flow.PlayPhases;
+
+/// <summary>Runs a level's manicure phases in the order of its <see cref="Activities"/> and counts them for the progress tabs.</summary>
+public sealed class PlayPhasesControl : State
+{
+    public event Action OnPlayPhasesStarted = delegate { };
+    public event Action OnAllPhasesComplete = delegate { };
+    public event Action OnGameplayCanceled = delegate { };
+
+    /// <summary>The activities in the order a level enters them; one <see cref="ActivityPhaseState"/> each on this object.</summary>
+    public ActivityRegistry Activities = ActivityRegistry.Default;
+    public CustomerRequest request = new();
+    public MAKER_STEP_ID currentMakerStep;
+
+    public GameObject? NailIns;
+    public Material[] GameplayBg_mat = [];
+    public MeshRenderer? Ground_mesh;
+    public CelebrityBGConfig? _backgroundConfig;
+    public GameObject? MakerPanel;
+    public GameObject? customerRequestPanel;
+    public GameObject? mGameplayUi;
+    public PlayPhasesUi? mPlayPhasesUi;
+    public ConfirmationUi? mConfirmationUi;
+    public CameraManager? cameraManager;
+    public int characterIndex;
+
+    StateMachine<PlayPhase> mPlayPhasesStateMachine = new();
+    int mTotalPhaseCount;
+    int mCurrentPhaseNumber;
+    int mSkippedPhases;
+    int mPhaseCursor;
+
+    protected override void Awake()
+    {
+        mGameplayUi?.SetActive(false);
+        mPlayPhasesStateMachine = new StateMachine<PlayPhase>([.. Activities.All.Select(a => ((PlayPhase, State))(a.Phase, StateOf(a)))]);
+    }
+
+    /// <summary>The phase state that plays <paramref name="activity"/>.</summary>
+    public ActivityPhaseState StateOf(ActivityDefinition activity)
+    {
+        foreach (var state in GameObject.Components)
+            if (state is ActivityPhaseState phase && phase.Definition == activity)
+                return phase;
+        throw new InvalidOperationException($"the play phases' object has no state for {activity.DisplayName}");
+    }
+
+    public ActivityPhaseState StateOf<TActivity>() where TActivity : ActivityDefinition =>
+        StateOf(Activities.Find<TActivity>() ?? throw new InvalidOperationException($"the game has no {typeof(TActivity).Name}"));
+
+    public override void OnEnter()
+    {
+        OnPlayPhasesStarted();
+        var progress = Progress.Instance;
+        request = progress.GetNextCustomerRequest(progress.CurrentLevel);
+        Log.Debug("ppppppp playPhaseControl");
+        mGameplayUi?.SetActive(true);
+        mSkippedPhases = 0;
+        mPhaseCursor = 0;
+        mCurrentPhaseNumber = 0;
+        currentMakerStep = MAKER_STEP_ID.none;
+
+        ReportStart(progress);
+        SetFloor(progress);
+        Log.Debug($"ppppppppp {request.activityInCustomerRequest}");
+        SetUpNail();
+
+        mTotalPhaseCount = Activities.Count - mPhaseCursor;
+        mPlayPhasesUi?.SetLevelProgressTabs(1 + CountRequestedPhases());
+        BeginNextPhase();
+    }
+
+    void ReportStart(Progress progress)
+    {
+        if (request.isVip)
+        {
+            PublisherServices.Current.LogEvent("optionalMissionStarted",
+            [
+                new("optionalLevelName", "bonus"),
+                new("optionalLevelID", progress.CurrentLevelBonus),
+                new("missionStartedType", "new"),
+                new("lastMissionID", progress.LastSentMissionStartedID),
+            ]);
+            return;
+        }
+        List<KeyValuePair<string, object>> parameters =
+        [
+            new("missionType", "levels"),
+            new("missionID", progress.CurrentLevelRegular),
+            new("missionStartedType", "new"),
+        ];
+        progress.LastSentMissionStartedID = progress.CurrentLevelRegular;
+        PublisherServices.Current.LogEvent("missionStarted", parameters);
+    }
+
+    void SetFloor(Progress progress)
+    {
+        if (Ground_mesh == null)
+            return;
+        Material? floor = null;
+        if (request.isVip)
+        {
+            var floors = _backgroundConfig?.levelFloorMaterials;
+            if (floors is { Count: > 0 })
+                floor = floors[progress.CurrentLevelBonus % floors.Count];
+        }
+        else if (GameplayBg_mat.Length > 0)
+            floor = GameplayBg_mat[progress.CurrentLevel % GameplayBg_mat.Length];
+        if (floor != null)
+            Ground_mesh.SharedMaterial = floor;
+    }
+
+    void SetUpNail()
+    {
+        if (request.isPolygel == 1)
+        {
+            foreach (var colour in request.polygelColors)
+                Log.Info($"------ color index is {colour}");
+            return;
+        }
+        RegisterBaseColours();
+        var preparation = request.isSanding == 1 || request.isSnapping == 1 || request.isDeepCleaning == 1 || request.isSkinCutting == 1;
+        if (!preparation && request.isOptionAvailable)
+        {
+            cameraManager?.SetBaseCam();
+            NailIns?.SetActive(true);
+            return;
+        }
+        NailIns?.SetActive(true);
+        if (!request.isOptionAvailable)
+            currentMakerStep = Activities.Find(request.optionalActivity)?.MakerStep ?? MAKER_STEP_ID.none;
+    }
+
+    void RegisterBaseColours()
+    {
+        foreach (var colour in request.polygelColors)
+        {
+            Log.Info($"------ color index is {colour}");
+            LevelStarManager.inst?.SetBaseColor(request.polygelColors.Length, (int)colour);
+        }
+    }
+
+    int CountRequestedPhases()
+    {
+        var count = 0;
+        foreach (var activity in Activities.All)
+            if (activity.RequestFlag(request) != 0)
+                count++;
+        return count;
+    }
+
+    public override void OnExit() { }
+
+    public override bool OnBackButtonPressed() =>
+        ConfirmationUi.AskOnBackKey(mConfirmationUi, "Leave this customer? The manicure so far will be lost.", StopPlay);
+
+    public void BeginNextPhase()
+    {
+        mPlayPhasesStateMachine.SwitchState(Activities[mPhaseCursor].Phase);
+        mPlayPhasesUi?.SetProgress(mCurrentPhaseNumber);
+    }
+
+    public void _OnPhaseFinished()
+    {
+        if (Activities[mPhaseCursor].RequestFlag(request) == 0)
+            mSkippedPhases++;
+        else
+            mCurrentPhaseNumber++;
+        mPhaseCursor++;
+        if (mSkippedPhases + mCurrentPhaseNumber != mTotalPhaseCount)
+        {
+            BeginNextPhase();
+            return;
+        }
+        mGameplayUi?.SetActive(false);
+        mPlayPhasesStateMachine.Reset();
+        OnAllPhasesComplete();
+    }
+
+    public void StopPlay()
+    {
+        mGameplayUi?.SetActive(false);
+        mPlayPhasesStateMachine.Reset();
+        OnGameplayCanceled();
+    }
+
+    public int GetPhaseNumber() => mCurrentPhaseNumber;
+
+    public int GetPhaseCursor() => mPhaseCursor;
+
+    public PlayPhase GetPhaseName()
+    {
+        var phase = Activities[mPhaseCursor].Phase;
+        Log.Info($"current state is {phase}");
+        return phase;
+    }
+
+    /// <summary>The phase state now running, if any.</summary>
+    public State? CurrentPhaseState => mPlayPhasesStateMachine.GetCurrentState();
+
+    /// <summary>The activity of the phase now running, if any.</summary>
+    public ActivityDefinition? CurrentActivity => (CurrentPhaseState as ActivityPhaseState)?.Definition;
+
+    /// <summary>
+    /// Settles the level's decoration after the building phases: the maker choice when the request leaves it
+    /// open (the choice then finishes the phase), else the request's own decoration; then the phase is finished.
+    /// </summary>
+    public void SettleDecoration()
+    {
+        if (request.isOptionAvailable)
+        {
+            MakerPanel?.SetActive(true);
+            return;
+        }
+        if (Activities.Find(request.optionalActivity) is { MakerLabel: not null } chosen)
+            currentMakerStep = chosen.MakerStep;
+        if (request.isPolygel == 1)
+            NailIns?.GetComponent<InstFormedNail>()?.OnSetUPInLevelNail();
+        _OnPhaseFinished();
+    }
+}

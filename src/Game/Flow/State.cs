@@ -1,0 +1,20 @@
+using Engine;
+
+namespace Game.Flow;
+
+/// <summary>A screen or step of the flow, entered and exited by a <see cref="StateMachine{StateId}"/>.
+/// Only states that call the base <see cref="OnEnter"/>/<see cref="OnExit"/> raise the two events.</summary>
+public abstract class State : Component
+{
+    public event Action<Activity> OnStateEntered = delegate { };
+    public event Action<Activity> OnStateExited = delegate { };
+
+    public virtual void OnEnter() => OnStateEntered(GetStateId());
+
+    public virtual void OnExit() => OnStateExited(GetStateId());
+
+    /// <summary>Returns true when the state handled the back key.</summary>
+    public virtual bool OnBackButtonPressed() => false;
+
+    public virtual Activity GetStateId() => Activity.none;
+}

@@ -1,9 +1,0 @@
-using Engine;
-
-namespace Game;
-
-/// <summary>How much of an accessory shows, 0 to 1; its pulse animation drives it and every <see cref="FadeObject"/> follows.</summary>
-public sealed class FadeController : Component
-{
-    public float fade = 1f;
-}

@@ -1,0 +1,179 @@
+using System.Collections;
+using System.Numerics;
+using Engine;
+
+namespace Game.Hub;
+
+/// <summary>
+/// The maker choice: the player picks the level's decoration. Activities not unlocked yet show a lock and
+/// the day they open, and can be tried once through a rewarded advert.
+/// </summary>
+public sealed class ChooseMakerUi : UiScreen, IAutoplayScript
+{
+    static readonly UiColor sRequestedColor = new(0.984f, 0.855f, 0.008f);
+
+    public PlayPhasesControl? mPlayPhasesControl;
+    public CameraManager? cameraManager;
+    public GameObject? customerRequestPanel;
+
+    readonly List<UiElement> list_lockedStep = [];
+    readonly List<UiText> list_day = [];
+    readonly List<(ActivityDefinition Activity, UiButton Button)> mChoices = [];
+    // The lockable choices, in the order of their lock slots.
+    readonly List<ActivityDefinition> mLockable = [];
+    UiButton? noDesignBtn;
+
+    protected override void Build(UiElement root)
+    {
+        var card = Theme.Card(root, new Vector2(960, 1180));
+        card.RaycastTarget = true;
+        card.SetAnchorAndPivot(0.5f, 0);
+        card.Position = new Vector2(0, 60);
+        var title = card.Add(Theme.Text("Choose the design", 84, Theme.Ink));
+        title.Size = new Vector2(900, 130);
+        title.Position = new Vector2(0, 480);
+
+        // Two columns, filled row by row; "No design" takes the cell after the last choice.
+        var cell = 0;
+        foreach (var activity in Activities.MakerChoices)
+            Choice(card, activity, Cell(cell++));
+        noDesignBtn = Theme.Button(card, "No design", Theme.Lilac, Theme.LilacDeep, new Vector2(400, 180), 56);
+        noDesignBtn.Position = Cell(cell);
+        noDesignBtn.OnClick += SkipMakerStep;
+    }
+
+    static Vector2 Cell(int index) => new(index % 2 == 0 ? -225 : 225, 260 - index / 2 * 240);
+
+    ActivityRegistry Activities => mPlayPhasesControl?.Activities ?? ActivityRegistry.Default;
+
+    static bool Lockable(ActivityDefinition activity) =>
+        Config.ITEM_UNLOCK_LEVELS.Any(entry => entry.item is { IsActivity: true } item && item.Activity == activity.Activity);
+
+    void Choice(UiElement card, ActivityDefinition activity, Vector2 position)
+    {
+        var label = activity.MakerLabel!;
+        var button = Theme.Button(card, label, Theme.Rose, Theme.RoseDeep, new Vector2(400, 180), 60);
+        button.Position = position;
+        mChoices.Add((activity, button));
+        if (!Lockable(activity))
+        {
+            button.OnClick += () => Choose(activity);
+            return;
+        }
+        var slot = mLockable.Count;
+        mLockable.Add(activity);
+        var locked = button.Add(new UiImage { Color = Theme.Ink, GradientBottom = UiColor.FromHtml("#2E2033"), CornerRadius = 90, RaycastTarget = false });
+        locked.Stretch();
+        var name = locked.Add(Theme.Text(label, 50, UiColor.White));
+        name.Stretch();
+        name.Position = new Vector2(0, 34);
+        var day = locked.Add(Theme.Text("", 36, Theme.Gold));
+        day.Stretch();
+        day.Position = new Vector2(0, -26);
+        var hint = locked.Add(Theme.Text("watch to try", 28, UiColor.White.WithAlpha(0.7f)));
+        hint.Stretch();
+        hint.Position = new Vector2(0, -60);
+        list_lockedStep.Add(locked);
+        list_day.Add(day);
+        button.OnClick += () =>
+        {
+            if (locked.Visible)
+                TryStep(slot + 1);
+            else
+                Choose(activity);
+        };
+    }
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        if (mPlayPhasesControl == null)
+            return;
+        var request = mPlayPhasesControl.request;
+        var progress = Progress.Instance;
+        cameraManager?.SetSelectMakerCam();
+        customerRequestPanel?.SetActive(request.activityInCustomerRequest != Activity.none);
+        if (noDesignBtn != null)
+            noDesignBtn.Visible = request.isSanding != 0 || request.isDeepCleaning != 0 || request.isPolygel != 0 || request.isGlitterPolish != 0;
+
+        var slot = 0;
+        foreach (var (item, level) in Config.ITEM_UNLOCK_LEVELS)
+        {
+            if (slot >= mLockable.Count || !item.IsActivity || item.Activity != mLockable[slot].Activity)
+                continue;
+            var open = progress.CurrentLevel >= level || progress.LevelMultiplier != 0 || request.isVip;
+            list_lockedStep[slot].Visible = !open;
+            if (!open)
+            {
+                list_day[slot].SetNumber(ProgressUtils.GetMilestoneFromLevel(level + Config.TOTAL_LEVELS * progress.LevelMultiplier), "DAY ");
+                RewardedAdEvents.Impression("choiceMaker");
+            }
+            slot++;
+        }
+        foreach (var (activity, button) in mChoices)
+            button.Color = activity.Activity == request.activityInCustomerRequest ? sRequestedColor : Theme.Rose;
+    }
+
+    /// <summary>The bot picks what the customer asked for when it is open, else glitter.</summary>
+    public IEnumerator Play(AutoplayDriver driver)
+    {
+        var wanted = mPlayPhasesControl?.request.activityInCustomerRequest ?? Activity.Glitter;
+        var pick = mChoices.Find(c => c.Activity.Activity == Activity.Glitter).Button;
+        foreach (var (activity, button) in mChoices)
+            if (activity.Activity == wanted && !IsLockedButton(button))
+                pick = button;
+        yield return driver.Click(pick);
+    }
+
+    bool IsLockedButton(UiButton button)
+    {
+        foreach (var locked in list_lockedStep)
+            if (locked.Parent == button)
+                return locked.Visible;
+        return false;
+    }
+
+    /// <summary>Whether the slot of a lockable decoration (in unlock order: 0 French … 3 stencil) is locked now.</summary>
+    public bool IsLocked(int slot) => list_lockedStep[slot].Visible;
+
+    public string DayText(int slot) => list_day[slot].Text;
+
+    /// <summary>Picks a decoration as its button does when it is open.</summary>
+    public void Select<TActivity>() where TActivity : ActivityDefinition
+    {
+        if (Activities.Find<TActivity>() is { MakerLabel: not null } activity)
+            Choose(activity);
+    }
+
+    public void SkipMakerStep()
+    {
+        mPlayPhasesControl?._OnPhaseFinished();
+        GameObject.SetActive(false);
+    }
+
+    void Choose(ActivityDefinition activity)
+    {
+        if (mPlayPhasesControl == null)
+            return;
+        mPlayPhasesControl.currentMakerStep = activity.MakerStep;
+        if (mPlayPhasesControl.NailIns?.GetComponent<InstFormedNail>() is { } setUp)
+            activity.PrepareNail(setUp);
+        mPlayPhasesControl._OnPhaseFinished();
+        GameObject.SetActive(false);
+    }
+
+    public void TryStep(int _stepNo)
+    {
+        if (_stepNo < 1 || _stepNo > mLockable.Count)
+            return;
+        var activity = mLockable[_stepNo - 1];
+        RewardedAdEvents.Clicked("choiceMaker");
+        PublisherServices.Current.ShowRewarded("choiceMaker", watched =>
+        {
+            if (!watched)
+                return;
+            RewardedAdEvents.Watched("choiceMaker");
+            Choose(activity);
+        });
+    }
+}

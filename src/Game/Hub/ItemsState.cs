@@ -1,0 +1,19 @@
+namespace Game.Hub;
+
+/// <summary>The item collection as a top-level state: the collection popup is open while it is current.</summary>
+public sealed class ItemsState : State
+{
+    GameFlow? mGameFlow;
+
+    protected override void Awake() => mGameFlow = GetComponent<GameFlow>();
+
+    public override void OnEnter() => PopupManager.Instance?.PushPopup(PopupId.Items);
+
+    public override void OnExit() => PopupManager.Instance?.PopPopup();
+
+    public override bool OnBackButtonPressed()
+    {
+        mGameFlow?._SwitchState(GameState.Hub);
+        return true;
+    }
+}

@@ -1,0 +1,82 @@
+using System.Numerics;
+using Engine;
+
+namespace Game.Hub;
+
+/// <summary>
+/// The desktop's own rate-the-game prompt, shown when the publisher stand-in is asked for one: five stars
+/// and a close button; the answer goes to the log.
+/// </summary>
+public sealed class RatingPromptUi : UiScreen
+{
+    const int StarCount = 5;
+
+    LocalPublisherServices? mServices;
+    readonly UiButton[] mStars = new UiButton[StarCount];
+
+    protected override UiLayer Layer => UiLayer.Overlays;
+
+    protected override void Build(UiElement root)
+    {
+        root.Add(new UiImage { Color = Theme.Scrim, RaycastTarget = true }).Stretch();
+        var card = Theme.Card(root, new Vector2(900, 620));
+        card.RaycastTarget = true;
+        var title = card.Add(Theme.Text("Enjoying Nail Table?", 72, Theme.Ink));
+        title.Size = new Vector2(820, 120);
+        title.Position = new Vector2(0, 190);
+        var note = card.Add(Theme.Text("Tap a star to rate the salon.", 44, Theme.SoftInk));
+        note.Size = new Vector2(820, 70);
+        note.Position = new Vector2(0, 90);
+        var row = card.Add(new UiLayoutGroup(UiAxis.Horizontal) { Spacing = 24, Size = new Vector2(820, 140) });
+        row.Position = new Vector2(0, -40);
+        for (int i = 0; i < StarCount; i++)
+        {
+            var stars = i + 1;
+            var star = row.Add(new UiButton { Name = $"Star{stars}", Size = new Vector2(130, 130), Color = UiColor.FromHtml("#EADFF0"), CornerRadius = 65 });
+            star.Add(Theme.Text("★", 96, UiColor.White)).Stretch();
+            star.OnClick += () => Rate(stars);
+            mStars[i] = star;
+        }
+        var close = Theme.Button(card, "Not now", Theme.Lilac, Theme.LilacDeep, new Vector2(380, 120), 52);
+        close.Position = new Vector2(0, -220);
+        close.OnClick += Close;
+    }
+
+    protected override void Start()
+    {
+        mServices = PublisherServices.Current as LocalPublisherServices;
+        if (mServices != null)
+            mServices.RatingRequested += Show;
+        GameObject.SetActive(false);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (mServices != null)
+            mServices.RatingRequested -= Show;
+        base.OnDestroy();
+    }
+
+    void Show()
+    {
+        foreach (var star in mStars)
+            star.Color = UiColor.FromHtml("#EADFF0");
+        GameObject.SetActive(true);
+    }
+
+    public void Rate(int stars)
+    {
+        for (int i = 0; i < StarCount; i++)
+            mStars[i].Color = i < stars ? Theme.Gold : UiColor.FromHtml("#EADFF0");
+        Log.Info($"rating prompt: the player gave {stars} of {StarCount} stars");
+        Invoke(nameof(Hide), 0.6f);
+    }
+
+    public void Close()
+    {
+        Log.Info("rating prompt: closed without a rating");
+        Hide();
+    }
+
+    void Hide() => GameObject.SetActive(false);
+}

@@ -1,0 +1,92 @@
+using System.Numerics;
+using Engine;
+
+namespace Game.Hub;
+
+/// <summary>The settings screen: vibration, sound effects and music switches, saved in the progress store.</summary>
+public sealed class SettingsUi : UiScreen
+{
+    public event Action OnBackClicked = delegate { };
+
+    UiImage? img_hapticsActive;
+    UiImage? img_soundActive;
+    UiImage? img_sfxActive;
+    UiImage? img_instantAdsActive;
+
+    protected override void Build(UiElement root)
+    {
+        root.Add(new UiImage { Color = Theme.Scrim.WithAlpha(0.25f), RaycastTarget = true }).Stretch();
+        var card = Theme.Card(root, new Vector2(900, 1080));
+        var title = card.Add(Theme.Text("Settings", 100, Theme.Ink));
+        title.Size = new Vector2(800, 150);
+        title.Position = new Vector2(0, 410);
+
+        img_soundActive = Toggle(card, "Sound", 260, SoundToggle);
+        img_sfxActive = Toggle(card, "Music", 100, SFXToggle);
+        img_hapticsActive = Toggle(card, "Vibration", -60, HapticsToggle);
+        img_instantAdsActive = Toggle(card, "No breaks", -220, InstantAdsToggle);
+
+        var back = Theme.Button(card, "Back", Theme.Lilac, Theme.LilacDeep, new Vector2(420, 140), 60);
+        back.Position = new Vector2(0, -410);
+        back.OnClick += _OnBackClicked;
+
+        var progress = Progress.Instance;
+        progress.OnHapticsChanged += UpdateHaptics;
+        progress.OnSoundChanged += UpdateSound;
+        progress.OnSFXChanged += UpdateSFX;
+        AdSettings.Changed += UpdateInstantAds;
+        UpdateHaptics();
+        UpdateSound();
+        UpdateSFX();
+        UpdateInstantAds();
+    }
+
+    /// <summary>A labelled switch: a rounded track whose knob slides right and turns pink when on.</summary>
+    static UiImage Toggle(UiElement card, string label, float y, Action onClick)
+    {
+        var row = card.Add(new UiElement { Size = new Vector2(760, 150), Position = new Vector2(0, y) });
+        var text = row.Add(Theme.Text(label, 66, Theme.Ink, UiTextAlign.Left));
+        text.Size = new Vector2(460, 150);
+        text.SetAnchorAndPivot(0, 0.5f);
+        var track = row.Add(new UiButton { Name = label, Size = new Vector2(230, 120), Color = UiColor.FromHtml("#E6DDEA"), CornerRadius = 60 });
+        track.SetAnchorAndPivot(1, 0.5f);
+        track.OnClick += onClick;
+        var offKnob = track.Add(new UiImage { Size = new Vector2(96, 96), Color = UiColor.White, CornerRadius = 48, RaycastTarget = false });
+        offKnob.SetAnchorAndPivot(0, 0.5f);
+        offKnob.Position = new Vector2(12, 0);
+        // The "on" look covers the off knob.
+        var on = track.Add(new UiImage { Color = Theme.Rose, GradientBottom = Theme.RoseDeep, CornerRadius = 60, RaycastTarget = false });
+        on.Stretch();
+        var knob = on.Add(new UiImage { Size = new Vector2(96, 96), Color = UiColor.White, CornerRadius = 48, RaycastTarget = false });
+        knob.SetAnchorAndPivot(1, 0.5f);
+        knob.Position = new Vector2(-12, 0);
+        return on;
+    }
+
+    protected override void OnDestroy()
+    {
+        var progress = Progress.Instance;
+        progress.OnHapticsChanged -= UpdateHaptics;
+        progress.OnSoundChanged -= UpdateSound;
+        progress.OnSFXChanged -= UpdateSFX;
+        AdSettings.Changed -= UpdateInstantAds;
+        base.OnDestroy();
+    }
+
+    public void HapticsToggle() => Progress.Instance.HapticsStatus = !Progress.Instance.HapticsStatus;
+    public void SoundToggle() => Progress.Instance.SoundStatus = !Progress.Instance.SoundStatus;
+    public void SFXToggle() => Progress.Instance.SFXStatus = !Progress.Instance.SFXStatus;
+    public void InstantAdsToggle() => AdSettings.Instant = !AdSettings.Instant;
+    public void _OnBackClicked() => OnBackClicked();
+
+    void UpdateHaptics() => Show(img_hapticsActive, Progress.Instance.HapticsStatus);
+    void UpdateSound() => Show(img_soundActive, Progress.Instance.SoundStatus);
+    void UpdateSFX() => Show(img_sfxActive, Progress.Instance.SFXStatus);
+    void UpdateInstantAds() => Show(img_instantAdsActive, AdSettings.Instant);
+
+    static void Show(UiImage? mark, bool on)
+    {
+        if (mark != null)
+            mark.Visible = on;
+    }
+}

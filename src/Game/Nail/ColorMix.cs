@@ -1,0 +1,118 @@
+using Engine;
+
+namespace Game.Nail;
+
+/// <summary>Who sets up a colour-mix material; each owner shapes the colour bands a little differently.</summary>
+public enum ColorMixVariant
+{
+    /// <summary>The level's nail (<see cref="InstFormedNail.CopyMaterial"/>).</summary>
+    FormedNail,
+    /// <summary>The uncut nail and its cut-off tip.</summary>
+    CutNail,
+    /// <summary>The polygel form's clip and nail parts (<see cref="SelectNailShapeController"/>).</summary>
+    NailForm,
+    /// <summary>The polygel blob.</summary>
+    PolygelBlob,
+}
+
+/// <summary>
+/// The nail shader's three colour slots "A", "B", "C", filled from the level record's chosen colours by
+/// their number (<see cref="LevelStarManager.NoDrop"/>), and the band shaping that goes with each count.
+/// </summary>
+public static class ColorMix
+{
+    readonly record struct Shaping((string Name, float Value)[] Before, (string Name, float Value)[] OneOrTwo, (string Name, float Value)[] Three);
+
+    static readonly (string, float)[] sFlatBands = [("_ColorsOffset", 0f), ("_ColorsFalloff", 0.15f), ("_NoiseStrength", 0f), ("_NoiseScale", 1f)];
+    static readonly (string, float)[] sNoNoise = [("_ColorsOffset", 0f), ("_NoiseStrength", 0f), ("_NoiseScale", 1f)];
+    static readonly (string, float)[] sCutThree =
+        [("_ColorsOffset", 0.075f), ("_ColorsFalloff", 0.063f), ("_ColorNoiseStrength", 0.017f), ("_ColorNoiseScale", 10f), ("_NormalScale", 0.1f), ("_NormalTiling", 2f)];
+
+    static readonly Shaping sFormedNail = new([],
+        sFlatBands,
+        [("_ColorsOffset", 0.087f), ("_ColorsFalloff", 0.045f), ("_ColorNoiseStrength", 0.017f), ("_ColorNoiseScale", 10f), ("_NormalScale", 0.1f), ("_NormalTiling", 2f)]);
+
+    static readonly Shaping sCutNail = new(sNoNoise, sFlatBands, sCutThree);
+
+    static readonly Shaping sNailForm = new(sNoNoise,
+        [("_ColorsOffset", 0f), ("_Falloff", 0.15f), ("_NoiseStrength", 0f), ("_NoiseScale", 1f)],
+        [("_ColorsOffset", 0.062f), ("_Falloff", 0.045f), ("_NoiseStrength", 0.02f), ("_NoiseScale", 10f)]);
+
+    static readonly Shaping sPolygelBlob = new(
+        [("_ColorsOffset", 0f), ("_NormalScale", 0.1f), ("_NormalTiling", 2f), ("_NoiseStrength", 0f), ("_NoiseScale", 1f)],
+        sFlatBands, sCutThree);
+
+    public static string SlotName(int slot) => slot switch { 0 => "A", 1 => "B", _ => "C" };
+
+    /// <summary>
+    /// Shapes the bands and fills the slots: 1 colour fills all three slots, 2 fill A and C (B keeps what the
+    /// material had), 3 fill A, B, C in order; any other count fills nothing. Returns whether the count was 1 to 3.
+    /// </summary>
+    public static bool Apply(Material material, LevelStarManager record, ColorMixVariant variant)
+    {
+        var shaping = ShapingOf(variant);
+        Set(material, shaping.Before);
+        var filled = FillSlots(material, record);
+        if (record.NoDrop is 1 or 2)
+            Set(material, shaping.OneOrTwo);
+        else if (record.NoDrop == 3)
+            Set(material, shaping.Three);
+        return filled;
+    }
+
+    /// <summary>Turns the glitter of every slot off, then fills the slots by the number of colours.</summary>
+    public static bool FillSlots(Material material, LevelStarManager record)
+    {
+        for (int slot = 0; slot < 3; slot++)
+            material.SetFloat("_GlitterOnColor" + SlotName(slot), 0f);
+        switch (record.NoDrop)
+        {
+            case 1:
+                SetSlot(material, 0, record, 0);
+                SetSlot(material, 1, record, 0);
+                SetSlot(material, 2, record, 0);
+                return true;
+            case 2:
+                SetSlot(material, 0, record, 0);
+                SetSlot(material, 2, record, 1);
+                return true;
+            case 3:
+                SetSlot(material, 0, record, 0);
+                SetSlot(material, 1, record, 1);
+                SetSlot(material, 2, record, 2);
+                return true;
+            default:
+                return false;
+        }
+    }
+
+    /// <summary>Writes colour <paramref name="colour"/> of the level record into a slot; a colour the record lacks leaves the slot as it was.</summary>
+    public static void SetSlot(Material material, int slot, LevelStarManager record, int colour)
+    {
+        if (colour >= record.col.Count || colour >= record.polygelSpecularColor.Count
+            || colour >= record.polygelSmoothness.Count || colour >= record.polygelGlitter.Count)
+        {
+            Log.Warning($"colour mix: the level record holds {record.col.Count} colours, not colour {colour}; slot {SlotName(slot)} left as it was");
+            return;
+        }
+        var name = SlotName(slot);
+        material.SetColor("_MixColor" + name, record.col[colour]);
+        material.SetColor("_SpecularColorMix" + name, record.polygelSpecularColor[colour]);
+        material.SetFloat("_SmoothnessColorMix" + name, record.polygelSmoothness[colour]);
+        material.SetFloat("_GlitterOnColor" + name, record.polygelGlitter[colour]);
+    }
+
+    static Shaping ShapingOf(ColorMixVariant variant) => variant switch
+    {
+        ColorMixVariant.CutNail => sCutNail,
+        ColorMixVariant.NailForm => sNailForm,
+        ColorMixVariant.PolygelBlob => sPolygelBlob,
+        _ => sFormedNail,
+    };
+
+    static void Set(Material material, (string Name, float Value)[] values)
+    {
+        foreach (var (name, value) in values)
+            material.SetFloat(name, value);
+    }
+}

@@ -1,0 +1,106 @@
+using System.Numerics;
+using Engine;
+
+namespace Game.Nail;
+
+/// <summary>
+/// The customer's hand resting palm down on the table, fingers towards the player (−z), the middle finger
+/// working. Layout: root "GlobalHand" (placement and scale) → 0 "Hand" (skin, natural nails), 1 "AltHand"
+/// (hidden), 2 "WorkingNail" on the middle finger's nail bed holding "EvenNailContainer",
+/// "MagneticNailContainer" and the asleep set-up object "NailIns" with <see cref="InstFormedNail"/>.
+/// </summary>
+public static class HandTemplate
+{
+    public const int WorkingFinger = 2;
+    /// <summary>Level nails are this many times the size of the plate meshes, in the hand's units.</summary>
+    public const float NailScale = 0.186f;
+
+    public static readonly Vector4 SkinColor = new(0.98f, 0.8f, 0.71f, 1f);
+
+    public static GameObject Build(Scene scene)
+    {
+        var hand = SlenderHand.Build();
+        var root = new GameObject("GlobalHand", scene);
+        root.SetActive(false);
+        Place(root.Transform, hand.NailBeds[WorkingFinger]);
+
+        var skin = SkinMaterial();
+        var shown = HandPart(root, "Hand", hand.Mesh, skin);
+        HandPart(root, "AltHand", hand.Mesh, skin).SetActive(false);
+        var natural = NailLooks.NaturalMaterial();
+        for (int finger = 0; finger < hand.NailBeds.Count; finger++)
+        {
+            // The working finger's own nail sits a little smaller and lower, so level nails cover it.
+            var working = finger == WorkingFinger;
+            var nail = new GameObject($"NaturalNail{finger}", shown);
+            SetLocal(nail.Transform, hand.NailBeds[finger], working ? 0.006f : 0.01f, NailScale * (working ? 0.9f : 0.85f * SlenderHand.RadiusOf(finger) / SlenderHand.RadiusOf(WorkingFinger)));
+            var renderer = nail.AddComponent<MeshRenderer>();
+            renderer.Mesh = NailGeometry.NaturalPlate;
+            renderer.Materials = [natural];
+            SkinUnderNail.Tuck(hand.Mesh, renderer.Mesh, LocalMatrix(nail.Transform), NailGeometry.PlateThickness * 1.25f);
+        }
+
+        var bed = new GameObject("WorkingNail", root);
+        SetLocal(bed.Transform, hand.NailBeds[WorkingFinger], 0.012f, NailScale);
+        var even = new GameObject("EvenNailContainer", bed);
+        even.SetActive(false);
+        var magnetic = new GameObject("MagneticNailContainer", bed);
+        var clone = new GameObject("NailClone", bed).AddComponent<ObjectClone>();
+        clone._cloneObject = [bed];
+        clone.Enabled = false;
+        var nailIns = new GameObject("NailIns", bed);
+        nailIns.SetActive(false);
+        var setUp = nailIns.AddComponent<InstFormedNail>();
+        setUp.EvenNailContainer = even;
+        setUp.MagneticNailContainer = magnetic;
+        setUp.GlobalHand = root;
+        setUp.objectClone = clone;
+        setUp.textures = NailLooks.BaseMaps;
+        return root;
+    }
+
+    /// <summary>Scales and turns the hand so the working nail bed lands on the nails' place and the palm on the table.</summary>
+    static void Place(Transform root, Matrix4x4 workingBed)
+    {
+        var target = CameraPlacements.Nails;
+        var palmToNail = MathF.Abs(target.Z - CameraPlacements.Hand.Z);
+        var bed = workingBed.Translation;
+        var scale = palmToNail / MathF.Max(bed.Z, 1e-3f);
+        var rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+        var turned = Vector3.Transform(bed * scale, rotation);
+        const float PalmHalfThickness = -SlenderHand.TableY;
+        root.LocalScale = new Vector3(scale);
+        root.LocalRotation = rotation;
+        root.LocalPosition = new Vector3(target.X - turned.X, PalmHalfThickness * scale, target.Z - turned.Z);
+    }
+
+    /// <summary>A nail's place on a finger: on the bed, a little towards the knuckle so it reaches past the fingertip.</summary>
+    static void SetLocal(Transform transform, Matrix4x4 nailBed, float lift, float scale)
+    {
+        Matrix4x4.Decompose(nailBed, out _, out var rotation, out var translation);
+        transform.LocalRotation = rotation;
+        transform.LocalPosition = translation + Vector3.Transform(new Vector3(0f, lift, -0.02f), rotation);
+        transform.LocalScale = new Vector3(scale);
+    }
+
+    static Matrix4x4 LocalMatrix(Transform transform) =>
+        Matrix4x4.CreateScale(transform.LocalScale) * Matrix4x4.CreateFromQuaternion(transform.LocalRotation) * Matrix4x4.CreateTranslation(transform.LocalPosition);
+
+    static GameObject HandPart(GameObject root, string name, Mesh mesh, Material skin)
+    {
+        var part = new GameObject(name, root);
+        var renderer = part.AddComponent<MeshRenderer>();
+        renderer.Mesh = mesh;
+        renderer.Materials = [skin];
+        return part;
+    }
+
+    static Material SkinMaterial()
+    {
+        var skin = new Material("Skin", "hand skin");
+        skin.SetColor(Material.MainColorProperty, SkinColor);
+        skin.SetColor("_SubsurfaceColor", new Vector4(0.95f, 0.5f, 0.45f, 1f));
+        skin.SetFloat("_Smoothness", 0.35f);
+        return skin;
+    }
+}

@@ -1,0 +1,31 @@
+using Engine;
+
+namespace Game.Nail;
+
+public static class Hierarchy
+{
+    /// <summary>Parents <paramref name="child"/> under <paramref name="parent"/> as its first child.</summary>
+    public static void MakeFirstChild(GameObject child, GameObject parent)
+    {
+        child.SetParent(parent);
+        if (parent.ChildCount < 2 || parent.GetChild(0) == child)
+            return;
+        // Children keep the order they were added in: the others go out and come back after it.
+        var others = new List<GameObject>(parent.ChildCount - 1);
+        foreach (var other in parent.Children)
+            if (other != child)
+                others.Add(other);
+        foreach (var other in others)
+        {
+            other.SetParent(null);
+            other.SetParent(parent);
+        }
+    }
+
+    public static void ResetLocal(Transform transform)
+    {
+        transform.LocalPosition = default;
+        transform.LocalRotation = System.Numerics.Quaternion.Identity;
+        transform.LocalScale = System.Numerics.Vector3.One;
+    }
+}

@@ -1,0 +1,343 @@
+using Engine;
+
+namespace Game.Nail;
+
+/// <summary>
+/// Creates the level's nail from a template and swaps it when the level's decoration changes. The current
+/// nail is the first child of <see cref="EvenNailContainer"/>; a replaced nail is deactivated and stays behind it.
+/// </summary>
+public sealed class InstFormedNail : Component
+{
+    public static InstFormedNail? inst { get; private set; }
+
+    public GameObject? EvenNailContainer;
+    public GameObject? MagneticNailContainer;
+    public GameObject? tempFormedNail;
+    public ObjectClone? objectClone;
+    /// <summary>Child 0 is the hand shown during play, child 1 an alternative hand.</summary>
+    public GameObject? GlobalHand;
+    public PlayPhasesControl? mPlayPhasesControl;
+    /// <summary>Plain base maps for <see cref="NailShape.ShapeA"/> to <see cref="NailShape.ShapeD"/>.</summary>
+    public Texture2D?[] textures = [];
+
+    protected override void Awake()
+    {
+        inst ??= this;
+        mPlayPhasesControl ??= Scene.FindLive<PlayPhasesControl>();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (inst == this)
+            inst = null;
+    }
+
+    protected override void OnEnable() => OnSetUpFirstNail();
+
+    protected override void OnDisable()
+    {
+        if (GlobalHand != null)
+        {
+            if (GlobalHand.ChildCount > 0)
+                GlobalHand.GetChild(0).SetActive(true);
+            if (GlobalHand.ChildCount > 1)
+                GlobalHand.GetChild(1).SetActive(false);
+        }
+        if (objectClone != null)
+        {
+            objectClone.cloneNo = 0;
+            objectClone.Enabled = false;
+        }
+    }
+
+    CustomerRequest Request => mPlayPhasesControl?.request ?? new CustomerRequest();
+
+    MAKER_STEP_ID MakerStep => mPlayPhasesControl?.currentMakerStep ?? MAKER_STEP_ID.none;
+
+    public void OnSetUpFirstNail()
+    {
+        if (LevelStarManager.inst is not { } record)
+        {
+            Log.Warning("nail set-up: no level record; no nail is made");
+            return;
+        }
+        var request = Request;
+        if (request.isPolygel == 1)
+        {
+            var uneven = record.BlobType == NailShape.ShapeUneven;
+            if (!uneven)
+                record.NailShape = record.BlobType;
+            var nail = Create(uneven ? NailPaths.Of(NailPaths.Formed, NailShape.ShapeUneven) : NailPaths.Of(NailPaths.Polygel, record.BlobType));
+            if (nail == null)
+                return;
+            SetUpOnEveryRenderer(nail);
+            if (uneven)
+                PlaceUnderSelf(nail);
+            else
+                PlaceInEvenContainer(nail);
+            return;
+        }
+        if (request.isSnapping == 1)
+        {
+            var formed = Create(NailPaths.Of(NailPaths.Formed, NailShape.ShapeUneven));
+            if (formed == null)
+                return;
+            SetUpOnEveryRenderer(formed);
+            PlaceUnderSelf(formed);
+            EvenNailContainer?.SetActive(true);
+            return;
+        }
+        SetUpDecorationNail(record, request);
+    }
+
+    void SetUpDecorationNail(LevelStarManager record, CustomerRequest request)
+    {
+        var kind = DecorationNailFor(request.optionalActivity, MakerStep);
+        if (kind == DecorationNail.Kept)
+            return;
+        record.BlobType = request.nailShape;
+        record.NailShape = request.nailShape;
+        var shape = request.nailShape;
+        if (kind == DecorationNail.Glitter)
+        {
+            var nail = Create(NailPaths.Of(NailPaths.Glitter, shape));
+            var data = nail?.GetComponent<NailShapeData>();
+            if (nail == null || NailMaterials.Own(data) is not { } material)
+                return;
+            material.SetFloat("_NormalScale", 0f);
+            material.SetFloat("_NormalTiling", 0f);
+            CopyMaterial(material);
+            foreach (var renderer in data!.meshRenderers)
+                renderer.Materials = [material];
+            PlaceInEvenContainer(nail);
+        }
+        else if (kind == DecorationNail.Stamp)
+        {
+            var nail = Create(NailPaths.Of(NailPaths.Stamp, shape));
+            if (nail == null || NailMaterials.Own(nail.GetComponent<NailShapeData>()) is not { } material)
+                return;
+            material.SetFloat("_ColorsOffset", 0f);
+            CopyMaterial(material);
+            PlaceInEvenContainer(nail);
+        }
+        else if (kind == DecorationNail.Magnetic)
+        {
+            var nail = Create(NailPaths.Of(NailPaths.MagneticPaint, shape));
+            if (nail == null)
+                return;
+            SetUpMagnetic(nail);
+            PlaceInMagneticContainer(nail);
+            EvenNailContainer?.SetActive(true);
+        }
+        else if (kind == DecorationNail.Stencil)
+        {
+            var nail = Create(NailPaths.Of(NailPaths.StickerStamp, shape));
+            if (nail == null || NailMaterials.Own(nail.GetComponent<NailShapeData>(), 1) is not { } material)
+                return;
+            material.SetFloat("_ColorsOffset", 0f);
+            CopyMaterial(material);
+            material.SetFloat("_NormalScale", 0f);
+            material.SetFloat("_NormalTiling", 0f);
+            PlaceInEvenContainer(nail);
+        }
+        else
+        {
+            var nail = Create(NailPaths.Of(NailPaths.Base, shape));
+            var renderer = nail is { ChildCount: > 0 } ? nail.GetChild(0).GetComponent<MeshRenderer>() : null;
+            if (nail == null || NailMaterials.Own(renderer) is not { } material)
+                return;
+            material.SetFloat("_ColorsOffset", 0f);
+            CopyMaterial(material);
+            PlaceInEvenContainer(nail);
+        }
+    }
+
+    ActivityRegistry Activities => mPlayPhasesControl?.Activities ?? ActivityRegistry.Default;
+
+    /// <summary>
+    /// The nail the level's decoration paints on, named by the request or by the maker choice: the first of
+    /// the two in <see cref="DecorationNail"/> order; only the request's own activity can keep the nail as it is.
+    /// </summary>
+    DecorationNail DecorationNailFor(Activity requested, MAKER_STEP_ID chosen)
+    {
+        var byRequest = Activities.Find(requested)?.Nail ?? DecorationNail.Base;
+        var byChoice = Activities.Find(chosen)?.Nail ?? DecorationNail.Base;
+        var first = (DecorationNail)Math.Min((int)byRequest, (int)byChoice);
+        return first == DecorationNail.Kept && byRequest != DecorationNail.Kept ? DecorationNail.Base : first;
+    }
+
+    /// <summary>Replaces the current nail with the one the level's decoration paints on.</summary>
+    public void OnSetUPInLevelNail()
+    {
+        var step = MakerStep;
+        if (step == MAKER_STEP_ID.none && Request.accessoryDesign != AccessoryDesign.None)
+            return;
+        if (EvenNailContainer == null || EvenNailContainer.ChildCount == 0)
+        {
+            OnSetUpFirstNail();
+            return;
+        }
+        var current = EvenNailContainer.GetChild(0);
+        (string Folder, int Slot) template;
+        switch (Activities.Find(step)?.Nail)
+        {
+            case DecorationNail.Glitter:
+                template = (NailPaths.Glitter, 1);
+                break;
+            case DecorationNail.Stamp:
+                template = (NailPaths.Stamp, 0);
+                break;
+            case DecorationNail.Stencil:
+                template = (NailPaths.StickerStamp, 1);
+                break;
+            default:
+                current.SetActive(false);
+                return;
+        }
+        var shape = LevelStarManager.inst?.BlobType ?? NailShape.ShapeA;
+        var nail = Create(NailPaths.Of(template.Folder, shape));
+        if (nail == null)
+            return;
+        if (NailMaterials.Own(nail.GetComponent<NailShapeData>(), template.Slot) is { } material)
+        {
+            material.SetFloat("_ColorsOffset", 0f);
+            CopyMaterial(material);
+            material.SetFloat("_NormalScale", 0f);
+            material.SetFloat("_NormalTiling", 0f);
+        }
+        PlaceInEvenContainer(nail);
+        current.SetActive(false);
+    }
+
+    /// <summary>Replaces the current nail with the magnetic-polish nail.</summary>
+    public void InstMagneticNail()
+    {
+        if (EvenNailContainer == null || EvenNailContainer.ChildCount == 0)
+        {
+            OnSetUpFirstNail();
+            return;
+        }
+        var current = EvenNailContainer.GetChild(0);
+        var nail = Create(NailPaths.Of(NailPaths.MagneticPaint, LevelStarManager.inst?.BlobType ?? NailShape.ShapeA));
+        if (nail == null)
+            return;
+        SetUpMagnetic(nail);
+        PlaceInMagneticContainer(nail);
+        current.SetActive(false);
+        EvenNailContainer.SetActive(true);
+    }
+
+    /// <summary>Fills the nail material's colour slots from the level record (see <see cref="ColorMix"/>).</summary>
+    public Material CopyMaterial(Material material)
+    {
+        if (LevelStarManager.inst is not { } record)
+            return material;
+        if (ColorMix.Apply(material, record, ColorMixVariant.FormedNail))
+            return material;
+        var shape = Request.nailShape;
+        if (shape == NailShape.ShapeUneven)
+            return material;
+        if ((int)shape < textures.Length && textures[(int)shape] is { } baseMap)
+            material.SetTexture("_BaseColorMap", baseMap);
+        else
+            Log.Warning($"nail set-up: no base map for {shape}");
+        return material;
+    }
+
+    /// <summary>The reset broadcast: the level's nail goes and the set-up object sleeps until the next level.</summary>
+    public void OnReset()
+    {
+        EvenNailContainer?.SetActive(false);
+        if (tempFormedNail != null)
+            GameObject.Destroy(tempFormedNail);
+        tempFormedNail = null;
+        GameObject.SetActive(false);
+    }
+
+    /// <summary>
+    /// Destroys every nail of the level before: the even-nail container's children and the uneven nails under
+    /// this object, and hides the container. Meant for the start of each level.
+    /// </summary>
+    public void ClearLevelNails()
+    {
+        if (EvenNailContainer != null)
+        {
+            foreach (var nail in EvenNailContainer.Children)
+                GameObject.Destroy(nail);
+            EvenNailContainer.SetActive(false);
+        }
+        foreach (var child in GameObject.Children)
+            if (child.GetComponent<NailShapeData>() != null)
+                GameObject.Destroy(child);
+        tempFormedNail = null;
+    }
+
+    /// <summary>A live copy of the template at <paramref name="path"/>, made under this object; null when the path does not resolve.</summary>
+    GameObject? Create(string path)
+    {
+        if (Resources.Load<GameObject>(path) is not { } template)
+        {
+            Log.Warning($"nail set-up: no nail template at \"{path}\"");
+            return null;
+        }
+        var copy = GameObject.Instantiate(template, GameObject);
+        copy.SetActive(true);
+        tempFormedNail = copy;
+        return copy;
+    }
+
+    void SetUpOnEveryRenderer(GameObject nail)
+    {
+        var data = nail.GetComponent<NailShapeData>();
+        if (NailMaterials.Own(data) is not { } material)
+            return;
+        material.SetFloat("_ColorsOffset", 0f);
+        material.SetFloat("_NoiseStrength", 0f);
+        material.SetFloat("_NoiseScale", 1f);
+        CopyMaterial(material);
+        foreach (var renderer in data!.meshRenderers)
+            renderer.SetMaterial(0, material);
+    }
+
+    void SetUpMagnetic(GameObject nail)
+    {
+        var data = nail.ChildCount > 0 ? nail.GetChild(0).GetComponent<NailShapeData>() : null;
+        if (NailMaterials.Own(data) is not { } material)
+            return;
+        material.SetFloat("_ColorsOffset", 0f);
+        CopyMaterial(material);
+        material.SetFloat("_NormalScale", 0f);
+        material.SetFloat("_NormalTiling", 0f);
+    }
+
+    void PlaceUnderSelf(GameObject nail)
+    {
+        nail.SetParent(GameObject);
+        nail.Transform.LocalPosition = default;
+        nail.SetActive(true);
+    }
+
+    void PlaceInEvenContainer(GameObject nail)
+    {
+        if (EvenNailContainer == null)
+        {
+            Log.Warning("nail set-up: no even-nail container; the nail stays under the set-up object");
+            return;
+        }
+        // Always first: nails left over from an earlier level must not become the current nail.
+        Hierarchy.MakeFirstChild(nail, EvenNailContainer);
+        Hierarchy.ResetLocal(nail.Transform);
+        EvenNailContainer.SetActive(true);
+    }
+
+    void PlaceInMagneticContainer(GameObject nail)
+    {
+        if (MagneticNailContainer == null)
+        {
+            Log.Warning("nail set-up: no magnetic-nail container; the nail stays under the set-up object");
+            return;
+        }
+        nail.SetParent(MagneticNailContainer);
+        Hierarchy.ResetLocal(nail.Transform);
+    }
+}

@@ -1,0 +1,152 @@
+using System.Numerics;
+using Engine;
+
+namespace Game.Nail;
+
+/// <summary>
+/// Builds the nail templates. Layout of a nail: the root carries <see cref="NailShapeData"/>; child 0 "Plate"
+/// is the renderer, with one object per painting component under it (polish, glitter, stencil, sanding);
+/// then "TopPoint" (free edge), "LastPoint" (cuticle) and "CutPoint". A magnetic template wraps such a nail
+/// as its child 0, together with the cat-eye and twirl anchors.
+/// </summary>
+public static class NailTemplates
+{
+    public const int PaintWidth = 128;
+    public const int PaintHeight = 256;
+
+    static readonly Dictionary<string, Material> sMaterials = [];
+    static Material? sGlitter;
+    static Material? sDotLine;
+
+    public static GameObject Build(Scene scene, string folder, NailShape shape)
+    {
+        if (folder != NailPaths.MagneticPaint)
+            return BuildNail(Template(scene, $"{folder}{shape}"), folder, shape);
+        var root = Template(scene, $"{folder}{shape}");
+        var nail = BuildNail(new GameObject("Nail", root), folder, shape);
+        var data = nail.GetComponent<NailShapeData>()!;
+        data.MagneticNail = true;
+        data.catEye_pos = Anchors(nail, "CatEye", shape, [new(0f, 0.3f), new(0f, 0.55f), new(0f, 0.8f)]);
+        data.Twirl_pos = Anchors(nail, "Twirl", shape, [new(-0.5f, 0.35f), new(0.5f, 0.45f), new(-0.4f, 0.7f), new(0.4f, 0.8f)]);
+        return root;
+    }
+
+    /// <summary>The tip cut off a formed nail to give <paramref name="shape"/>; its child 0 shows at the cut.</summary>
+    public static GameObject BuildCutTip(Scene scene, NailShape shape)
+    {
+        var root = Template(scene, NailPaths.CutNailShape + shape);
+        var tip = new GameObject("Tip", root);
+        tip.AddComponent<MeshRenderer>().Mesh = NailGeometry.CutTip(shape);
+        tip.GetComponent<MeshRenderer>()!.Materials = [SharedMaterial(NailPaths.CutNailShape)];
+        tip.SetActive(false);
+        return root;
+    }
+
+    public static GameObject BuildDotLine(Scene scene, NailShape shape)
+    {
+        var root = Template(scene, NailPaths.DotLine + shape);
+        var renderer = root.AddComponent<MeshRenderer>();
+        renderer.Mesh = NailGeometry.DotLine(shape);
+        renderer.CastShadows = false;
+        sDotLine ??= MakeDotLineMaterial();
+        renderer.Materials = [sDotLine];
+        return root;
+    }
+
+    /// <summary>A template root: asleep, so nothing of it runs; copies are woken by whoever makes them.</summary>
+    static GameObject Template(Scene scene, string name)
+    {
+        var root = new GameObject(name, scene);
+        root.SetActive(false);
+        return root;
+    }
+
+    static GameObject BuildNail(GameObject root, string folder, NailShape shape)
+    {
+        var plate = new GameObject("Plate", root);
+        var renderer = plate.AddComponent<MeshRenderer>();
+        renderer.Mesh = NailGeometry.Plate(shape);
+        renderer.Materials = [SharedMaterial(folder)];
+
+        var data = root.AddComponent<NailShapeData>();
+        data.meshRenderers = [renderer];
+        data.Uneven = shape == NailShape.ShapeUneven;
+        data.TopPoint = Point(root, "TopPoint", NailGeometry.FreeEdge(shape));
+        data.lastPoint = Point(root, "LastPoint", NailGeometry.Cuticle(shape));
+        data.CutPoint = Point(root, "CutPoint", new Vector3(0f, 0f, NailGeometry.CutLine(shape)));
+        data.radius_x = 2.4f;
+        data.initial_radius_y = 1.5f;
+        data.radius_y = 1.5f;
+        data.current_radius_y = 1.5f;
+        data.final_z = NailGeometry.FreeEdge(shape).Z;
+        data.manicureTexture = NailLooks.FrenchMap;
+        data.defaultNailTexture = NailLooks.CleanNail;
+        data._GlitterMat = sGlitter ??= NailLooks.GlitterMaterial();
+        data._polygelMat = SharedMaterial(NailPaths.Polygel);
+        data._StencilMat = SharedMaterial(NailPaths.StickerStamp);
+
+        data.paintableTexture = Paintable(plate, renderer, "Polish", NailPaint.PolishGroup, enabled: true);
+        data.GlitterPaintableTexture = [Paintable(plate, renderer, "Glitter", NailPaint.GlitterGroup, enabled: false)];
+        var stencil = Paintable(plate, renderer, "Stencil", NailPaint.StencilGroup, enabled: false);
+        data.StencilPaintableTexture = [stencil];
+        data.stencilPaintableTextures = [stencil];
+        var sanding = Paintable(plate, renderer, "Sanding", NailPaint.SandingGroup, enabled: false);
+        sanding.TextureProperty = NailPaint.BaseMapProperty;
+        sanding.InitialTexture = NailLooks.RidgedNail;
+        sanding.InitialColor = Vector4.One;
+        data.SandingPaintableTexture = [sanding];
+        return root;
+    }
+
+    /// <summary>A painting component on an object of its own (the stencil mask applies to every one on its object).</summary>
+    static PaintableTexture Paintable(GameObject plate, MeshRenderer renderer, string name, int group, bool enabled)
+    {
+        var holder = new GameObject(name, plate);
+        var paintable = holder.AddComponent<PaintableTexture>();
+        paintable.Renderer = renderer;
+        paintable.MaterialSlot = 0;
+        paintable.TextureProperty = NailPaint.PaintMapProperty;
+        paintable.Group = group;
+        paintable.Width = PaintWidth;
+        paintable.Height = PaintHeight;
+        paintable.InitialColor = Vector4.Zero;
+        paintable.Enabled = enabled;
+        return paintable;
+    }
+
+    static GameObject Point(GameObject parent, string name, Vector3 position)
+    {
+        var point = new GameObject(name, parent);
+        point.Transform.LocalPosition = position;
+        return point;
+    }
+
+    /// <summary>Anchors over the plate at (across −1..1, along 0..1) positions.</summary>
+    static GameObject[] Anchors(GameObject nail, string name, NailShape shape, Vector2[] spots)
+    {
+        var outline = NailGeometry.OutlineOf(shape);
+        var anchors = new GameObject[spots.Length];
+        for (int i = 0; i < spots.Length; i++)
+        {
+            var z = outline.Length * spots[i].Y;
+            var x = spots[i].X * outline.HalfWidthAt(spots[i].Y);
+            anchors[i] = Point(nail, $"{name}{i}", new Vector3(x, 0.02f, z));
+        }
+        return anchors;
+    }
+
+    /// <summary>One material per template folder, shared by its templates; copies draw their own instances.</summary>
+    static Material SharedMaterial(string folder)
+    {
+        if (!sMaterials.TryGetValue(folder, out var material))
+            sMaterials[folder] = material = NailLooks.NailMaterial("nail " + folder.TrimEnd('/'));
+        return material;
+    }
+
+    static Material MakeDotLineMaterial()
+    {
+        var material = new Material("Unlit", "dot line");
+        material.SetColor(Material.MainColorProperty, new Vector4(0.35f, 0.2f, 0.3f, 1f));
+        return material;
+    }
+}

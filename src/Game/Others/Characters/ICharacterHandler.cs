@@ -1,9 +1,0 @@
-namespace Game;
-
-/// <summary>What the hub asks of the customer seat: bring a regular or VIP customer in, or walk a declined one out.</summary>
-public interface ICharacterHandler
-{
-    void SpawnCharacter();
-    void SpawnVipCharacter();
-    void MoveCharacterOutSkipped();
-}

@@ -1,0 +1,90 @@
+using System.Numerics;
+using Engine;
+
+namespace Game.Rewards.Scoring;
+
+/// <summary>
+/// The celebration: the finished nails on show under a shower of confetti; after 2 s it ends its reward phase.
+/// </summary>
+public sealed class CelebrationUi : UiScreen
+{
+    public const float ShowSeconds = 2f;
+    const float ConfettiDelay = 0.5f;
+
+    public RewardPhasesControl? rewardPhasesControl;
+    public float time;
+    public bool timeUp = true;
+
+    NailPortrait? mPortrait;
+    UiConfetti? mConfetti;
+    UiText? mPraise;
+    bool mConfettiThrown;
+
+    static readonly string[] sPraise = ["Gorgeous!", "Stunning!", "So pretty!", "Flawless!"];
+
+    public NailPortrait? Portrait => mPortrait;
+    public UiConfetti? Confetti => mConfetti;
+
+    protected override void Build(UiElement root)
+    {
+        // The finished hand itself shows through: the camera looks at it; the card keeps a small portrait.
+        root.Add(new UiImage { Color = UiColor.Clear, RaycastTarget = true }).Stretch();
+        var card = Theme.Card(root, new Vector2(900, 760), 64);
+        card.Scale = 0.5f;
+        card.SetAnchorAndPivot(0.5f, 0);
+        card.Position = new Vector2(0, 60);
+        mPortrait = card.Add(new NailPortrait());
+        mPortrait.SetAnchorAndPivot(0.5f, 0);
+        mPortrait.Position = new Vector2(0, 60);
+        mPraise = root.Add(Theme.Text("", 120, Theme.RoseDeep));
+        mPraise.Size = new Vector2(1000, 170);
+        mPraise.Position = new Vector2(0, 720);
+        mPraise.Shadow = new UiShadow(UiColor.White, new Vector2(0, -6), 2);
+        var caption = root.Add(Theme.Text("Your customer loves it", 56, Theme.SoftInk));
+        caption.Size = new Vector2(1000, 90);
+        caption.Position = new Vector2(0, 600);
+        mConfetti = root.Add(new UiConfetti());
+    }
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        rewardPhasesControl ??= Scene.FindLive<RewardPhasesControl>();
+        time = 0;
+        timeUp = false;
+        mConfettiThrown = false;
+        mConfetti?.StopAndHide();
+        var record = LevelStarManager.inst;
+        mPortrait?.Show(record);
+        if (mPraise != null)
+            mPraise.Text = sPraise[Progress.Instance.CurrentLevel % sPraise.Length];
+        if (Progress.Instance.SoundStatus)
+            RewardFeedback.Play(ClipLibrary.LevelComplete);
+        if (record != null)
+            Log.Info(record.ScoreRatio.ToString(System.Globalization.CultureInfo.InvariantCulture));
+    }
+
+    protected override void OnDisable()
+    {
+        mConfetti?.StopAndHide();
+        base.OnDisable();
+    }
+
+    protected override void Update()
+    {
+        if (timeUp)
+            return;
+        time += Time.DeltaTime;
+        if (!mConfettiThrown && time >= ConfettiDelay)
+        {
+            mConfettiThrown = true;
+            mConfetti?.Burst();
+        }
+        if (time > ShowSeconds)
+        {
+            // Once: if the phase change does not hide the screen, it must not end the next phase too.
+            timeUp = true;
+            rewardPhasesControl?._OnPhaseComplete();
+        }
+    }
+}

@@ -1,0 +1,190 @@
+using System.Collections;
+using System.Numerics;
+using Engine;
+
+namespace Game.Rewards.Scoring;
+
+/// <summary>
+/// The coins of a reward flying into the coin counter. Coins come from a fixed pool, so a burst allocates
+/// nothing. Crediting is done by the caller before a burst starts; the burst only shows the coins arrive:
+/// each coin carries a share of the amount, and <see cref="ShownBalance"/> (the counter) takes it in when the
+/// coin lands. A burst cut short by the screen closing therefore neither loses nor repeats a coin.
+/// </summary>
+public sealed class CoinFlight
+{
+    public const int CoinsPerBurst = 20;
+    const int PairsPerBurst = CoinsPerBurst / 2;
+    const float PairInterval = 0.1f;
+    const float PairSpread = 50f;
+    const float LandingDistance = 1f;
+    const float CoinSize = 84f;
+
+    struct Coin
+    {
+        public UiImage Image;
+        public Vector2 Position;
+        public int Share;
+        public bool Flying;
+    }
+
+    readonly UiElement mLayer;
+    readonly Coin[] mCoins;
+    readonly WaitSeconds mPairWait = new(PairInterval);
+    readonly WaitSeconds mLeadIn = new(0f);
+    int mFlying;
+    int mPending;
+
+    public float speed = 120f;
+    public double startTime;
+    public float journeyLength = 1f;
+    public HapticsManager? vibration;
+    public AudioClip? aud_coins;
+
+    /// <param name="layer">A full-screen element the coins are drawn in.</param>
+    /// <param name="bursts">How many bursts may be in the air at once.</param>
+    public CoinFlight(UiElement layer, int bursts = 2)
+    {
+        mLayer = layer;
+        mCoins = new Coin[bursts * CoinsPerBurst];
+        for (int i = 0; i < mCoins.Length; i++)
+        {
+            var image = layer.Add(new UiImage
+            {
+                Name = "Coin",
+                Size = new Vector2(CoinSize, CoinSize),
+                Color = Theme.Gold,
+                GradientBottom = Theme.GoldDeep,
+                CornerRadius = CoinSize / 2,
+                BorderWidth = 6,
+                BorderColor = UiColor.FromHtml("#FFE9A8"),
+                RaycastTarget = false,
+                Visible = false,
+            });
+            mCoins[i] = new Coin { Image = image };
+        }
+    }
+
+    /// <summary>The coins in the air (the moving coins).</summary>
+    public int FlyingCount => mFlying;
+
+    /// <summary>Coins spawned since the last <see cref="Clear"/>.</summary>
+    public int SpawnedCount { get; private set; }
+
+    /// <summary>Coins already credited that the counter has not taken in yet.</summary>
+    public int Pending => mPending;
+
+    /// <summary>What the coin counter shows: the balance less the coins still to arrive.</summary>
+    public int ShownBalance => Progress.Instance.Currency - mPending;
+
+    public Vector2 Target { get; private set; }
+
+    void FollowTarget()
+    {
+        if (TargetElement != null)
+            Target = TargetElement.Rect.Center;
+    }
+
+    /// <summary>Drops every coin and forgets what was pending (a new showing of the screen).</summary>
+    public void Clear()
+    {
+        for (int i = 0; i < mCoins.Length; i++)
+            Land(ref mCoins[i]);
+        mFlying = 0;
+        mPending = 0;
+        SpawnedCount = 0;
+    }
+
+    /// <summary>Announces coins that were credited and are still to be shown arriving.</summary>
+    public void ExpectArrival(int amount) => mPending += Math.Max(0, amount);
+
+    /// <summary>Credits a reward now; its coins are then shown arriving by a burst.</summary>
+    public void Credit(int amount)
+    {
+        Progress.Instance.Currency += amount;
+        ExpectArrival(amount);
+    }
+
+    /// <summary>The element the coins fly to (the coin counter); followed as the layout changes.</summary>
+    public UiElement? TargetElement { get; set; }
+
+    /// <summary>
+    /// A burst of <see cref="CoinsPerBurst"/> coins from the centre of <paramref name="from"/> carrying
+    /// <paramref name="amount"/>: after <paramref name="leadIn"/> seconds ten pairs, 0.1 s apart.
+    /// </summary>
+    public IEnumerator Burst(UiElement from, int amount, float leadIn, Clock clock)
+    {
+        startTime = clock.Now;
+        mLeadIn.Seconds = leadIn;
+        yield return mLeadIn;
+        if (Progress.Instance.SoundStatus)
+            RewardFeedback.Play(aud_coins);
+        FollowTarget();
+        var spawn = from.Rect.Center;
+        journeyLength = Math.Max(LandingDistance, Vector2.Distance(spawn, Target));
+        for (int pair = 0; pair < PairsPerBurst; pair++)
+        {
+            Spawn(spawn + new Vector2(0, PairSpread), ShareOf(amount, 2 * pair));
+            Spawn(spawn - new Vector2(0, PairSpread), ShareOf(amount, 2 * pair + 1));
+            RewardFeedback.LightImpact(vibration);
+            yield return mPairWait;
+        }
+    }
+
+    // Whole coins per flying coin, summing to the amount.
+    static int ShareOf(int amount, int coin) =>
+        (int)((long)amount * (coin + 1) / CoinsPerBurst - (long)amount * coin / CoinsPerBurst);
+
+    void Spawn(Vector2 position, int share)
+    {
+        for (int i = 0; i < mCoins.Length; i++)
+        {
+            ref var coin = ref mCoins[i];
+            if (coin.Flying)
+                continue;
+            coin.Flying = true;
+            coin.Position = position;
+            coin.Share = share;
+            coin.Image.Visible = true;
+            Place(ref coin);
+            mFlying++;
+            SpawnedCount++;
+            return;
+        }
+        // Every pooled coin is in the air: the share goes straight to the counter.
+        mPending -= share;
+        SpawnedCount++;
+    }
+
+    /// <summary>One fixed step of the flight: each coin covers the fraction t of its remaining way.</summary>
+    public void FixedStep(double now)
+    {
+        if (mFlying == 0)
+            return;
+        FollowTarget();
+        var t = Math.Clamp((float)((now - startTime) * speed / journeyLength), 0f, 1f);
+        for (int i = 0; i < mCoins.Length; i++)
+        {
+            ref var coin = ref mCoins[i];
+            if (!coin.Flying)
+                continue;
+            coin.Position = Vector2.Lerp(coin.Position, Target, t);
+            if (Vector2.Distance(coin.Position, Target) < LandingDistance)
+            {
+                mPending -= coin.Share;
+                Land(ref coin);
+                mFlying--;
+            }
+            else
+                Place(ref coin);
+        }
+    }
+
+    void Place(ref Coin coin) => coin.Image.Position = coin.Position - mLayer.Rect.Center;
+
+    static void Land(ref Coin coin)
+    {
+        coin.Flying = false;
+        coin.Share = 0;
+        coin.Image.Visible = false;
+    }
+}

@@ -1,0 +1,180 @@
+using System.Numerics;
+using Engine;
+
+namespace Game.Rewards.Scoring;
+
+/// <summary>
+/// The finished manicure drawn flat: five fingertips with their nails in the level's chosen polish, shape,
+/// French tip, glitter or magnetic shimmer, sticker and accessory, read from the level record.
+/// </summary>
+public sealed class NailPortrait : UiElement
+{
+    const int Fingers = 5;
+    static readonly float[] sFingerHeights = [300, 380, 420, 390, 320];
+    static readonly float[] sFingerX = [-300, -150, 0, 150, 300];
+    static readonly UiColor sSkin = UiColor.FromHtml("#F7D3C4");
+    static readonly UiColor sSkinShade = UiColor.FromHtml("#EDB8A6");
+
+    readonly UiImage[] mNails = new UiImage[Fingers];
+    readonly UiImage[] mTips = new UiImage[Fingers];
+    readonly UiImage[] mShimmers = new UiImage[Fingers];
+    readonly UiText[] mStickers = new UiText[Fingers];
+    readonly UiImage[] mGems = new UiImage[Fingers];
+    readonly UiImage[,] mSparkles = new UiImage[Fingers, 3];
+
+    public NailPortrait()
+    {
+        Size = new Vector2(760, 520);
+        for (int i = 0; i < Fingers; i++)
+        {
+            var finger = Add(new UiImage
+            {
+                Size = new Vector2(130, sFingerHeights[i]),
+                Color = sSkin,
+                GradientBottom = sSkinShade,
+                CornerRadius = 65,
+                RaycastTarget = false,
+            });
+            finger.SetAnchorAndPivot(0.5f, 0);
+            finger.Position = new Vector2(sFingerX[i], 0);
+            var nail = finger.Add(new UiImage { Size = new Vector2(96, 130), CornerRadius = 48, RaycastTarget = false, ClipsChildren = true });
+            nail.SetAnchorAndPivot(0.5f, 1);
+            nail.Position = new Vector2(0, -14);
+            mNails[i] = nail;
+            var shimmer = nail.Add(new UiImage { Color = UiColor.White.WithAlpha(0.35f), RaycastTarget = false, Visible = false });
+            shimmer.Stretch();
+            mShimmers[i] = shimmer;
+            var tip = nail.Add(new UiImage { Size = new Vector2(0, 36), RaycastTarget = false, Visible = false });
+            tip.AnchorMin = new Vector2(0, 1);
+            tip.AnchorMax = new Vector2(1, 1);
+            tip.Pivot = new Vector2(0.5f, 1);
+            mTips[i] = tip;
+            for (int s = 0; s < 3; s++)
+            {
+                var sparkle = nail.Add(new UiImage { Size = new Vector2(12, 12), CornerRadius = 6, RaycastTarget = false, Visible = false });
+                sparkle.Position = new Vector2(-22 + 22 * s, 28 - 26 * ((s + i) % 3));
+                mSparkles[i, s] = sparkle;
+            }
+            var sticker = nail.Add(new UiText { Text = "\u2665", FontSize = 44, Color = UiColor.White, Size = new Vector2(60, 60), Visible = false });
+            mStickers[i] = sticker;
+            var gem = nail.Add(new UiImage
+            {
+                Size = new Vector2(26, 26),
+                CornerRadius = 13,
+                Color = UiColor.White,
+                GradientBottom = Theme.Lilac,
+                BorderWidth = 3,
+                BorderColor = Theme.Gold,
+                RaycastTarget = false,
+                Visible = false,
+            });
+            gem.Position = new Vector2(0, -30);
+            mGems[i] = gem;
+            // A soft highlight so the polish reads as glossy.
+            var gloss = nail.Add(new UiImage { Size = new Vector2(16, 56), CornerRadius = 8, Color = UiColor.White.WithAlpha(0.45f), RaycastTarget = false });
+            gloss.Position = new Vector2(-26, 18);
+        }
+    }
+
+    /// <summary>Paints the nails from the level record; without one, a plain rose polish.</summary>
+    public void Show(LevelStarManager? record)
+    {
+        var (width, height, radius) = ShapeOf(record?.NailShape ?? NailShape.ShapeA);
+        for (int i = 0; i < Fingers; i++)
+        {
+            var nail = mNails[i];
+            nail.Size = new Vector2(width, height);
+            nail.CornerRadius = radius;
+            var polish = PolishOf(record, i);
+            nail.Color = polish;
+            nail.GradientBottom = Darker(polish);
+            ShowTip(i, record);
+            ShowShimmer(i, record);
+            ShowSparkles(i, record);
+            ShowDecal(i, record);
+            mGems[i].Visible = record is { GetAccessories: true };
+        }
+    }
+
+    static (float Width, float Height, float Radius) ShapeOf(NailShape shape) => shape switch
+    {
+        NailShape.ShapeB => (100, 120, 22),
+        NailShape.ShapeC => (92, 170, 46),
+        NailShape.ShapeD => (84, 180, 40),
+        _ => (96, 130, 48),
+    };
+
+    static UiColor PolishOf(LevelStarManager? record, int finger)
+    {
+        // A glittered nail shows its glitter's run of colours, one step along it per finger.
+        if (record is { GlitterColorId: > 0 })
+            return ToUi(record.GlitterColor.Evaluate(finger / 4f));
+        if (record == null || record.col.Count == 0)
+            return Theme.Rose;
+        return ToUi(record.col[finger % record.col.Count]);
+    }
+
+    void ShowTip(int finger, LevelStarManager? record)
+    {
+        var tip = mTips[finger];
+        tip.Visible = record != null && record.frenchManicureColor.W > 0;
+        if (!tip.Visible)
+            return;
+        tip.Color = ToUi(record!.frenchManicureColor);
+        // Same width and corner as the nail, so the tip follows its free edge and ends in a soft curve.
+        var nail = mNails[finger];
+        tip.CornerRadius = nail.CornerRadius;
+        tip.Size = new Vector2(0, nail.Size.Y * 0.4f);
+    }
+
+    void ShowShimmer(int finger, LevelStarManager? record)
+    {
+        var shimmer = mShimmers[finger];
+        var colours = record?.MagneticColor;
+        shimmer.Visible = colours is { Length: > 0 };
+        if (!shimmer.Visible)
+            return;
+        shimmer.Color = ToUi(colours![0]).WithAlpha(0.8f);
+        shimmer.GradientBottom = ToUi(colours[^1]).WithAlpha(0.8f);
+    }
+
+    void ShowSparkles(int finger, LevelStarManager? record)
+    {
+        var glitter = record?.GlitterColor;
+        var on = glitter is { Keys.Count: > 0 };
+        for (int s = 0; s < 3; s++)
+        {
+            var sparkle = mSparkles[finger, s];
+            sparkle.Visible = on;
+            if (on)
+                sparkle.Color = ToUi(glitter!.Evaluate(s / 2f));
+        }
+    }
+
+    // A sticker shows as a heart on every other nail; a stencil as a star in its colour on each.
+    void ShowDecal(int finger, LevelStarManager? record)
+    {
+        var decal = mStickers[finger];
+        if (record is { StickerStamperId: >= 0 })
+        {
+            decal.Text = "\u2665";
+            decal.Color = UiColor.White;
+            decal.Visible = finger % 2 == 0;
+        }
+        else if (record != null && record.StencilColor.W > 0)
+        {
+            decal.Text = "\u2605";
+            decal.Color = ToUi(record.StencilColor);
+            decal.Visible = true;
+        }
+        else
+            decal.Visible = false;
+    }
+
+    public UiColor NailColor(int finger) => mNails[finger].Color;
+    public bool HasFrenchTip(int finger) => mTips[finger].Visible;
+
+    static UiColor ToUi(Vector4 c) => new(c.X, c.Y, c.Z, c.W <= 0 ? 1f : c.W);
+
+    static UiColor Darker(UiColor c) => new(c.R * 0.82f, c.G * 0.82f, c.B * 0.82f, c.A);
+}

@@ -1,0 +1,47 @@
+using Engine;
+
+namespace Game.Rewards.Scoring;
+
+/// <summary>Puts the celebration, scoring and tip-jar screens, the coin economy and the sponsored break into a scene.</summary>
+public static class RewardScreens
+{
+    /// <summary>The earnings counter of the play phases; add it before the scene wakes.</summary>
+    public static EconomicsController AddEconomics(GameObject root, PlayPhasesControl playPhases)
+    {
+        var economics = root.Scene.CreateObject("Economics", root).AddComponent<EconomicsController>();
+        economics._playPhasesControl = playPhases;
+        return economics;
+    }
+
+    /// <summary>The celebration and scoring screens under <paramref name="rewardUi"/>, handed to their reward states.</summary>
+    public static ScoringUi AddCelebrationAndScoring(GameObject rewardUi, RewardPhasesControl control, PlayPhasesControl? playPhases)
+    {
+        var scene = rewardUi.Scene;
+        var celebrationObject = scene.CreateObject("CelebrationUi", rewardUi);
+        var celebration = celebrationObject.AddComponent<CelebrationUi>();
+        celebration.rewardPhasesControl = control;
+        control.GetComponent<CelebrationState>()!.mCelebrationUi = celebrationObject;
+
+        var scoringObject = scene.CreateObject("ScoringUi", rewardUi);
+        var scoring = scoringObject.AddComponent<ScoringUi>();
+        scoringObject.AddComponent<ResetController>();
+        scoring._rewardPhasesControl = control;
+        scoring._playPhasesControl = playPhases;
+        control.GetComponent<ScoringState>()!.mScoringUi = scoringObject;
+        return scoring;
+    }
+
+    /// <summary>A tip-jar screen for the tip-jar reward state, hidden until that state shows it.</summary>
+    public static TipJarUi AddTipJar(GameObject rewardUi, TipJarState state)
+    {
+        var obj = rewardUi.Scene.CreateObject("TipJarUi", rewardUi);
+        var tipJar = obj.AddComponent<TipJarUi>();
+        state.mTipJarUi = obj;
+        obj.SetActive(false);
+        return tipJar;
+    }
+
+    /// <summary>The sponsored-break overlay, which then presents the stand-in publisher's adverts.</summary>
+    public static SponsoredBreakUi AddSponsoredBreak(GameObject root) =>
+        root.Scene.CreateObject("SponsoredBreak", root).AddComponent<SponsoredBreakUi>();
+}

@@ -1,0 +1,5 @@
+namespace Game.Salon;
+
+public sealed class SalonState : ScreenState
+{
+}

@@ -1,0 +1,174 @@
+using System.Numerics;
+using Engine;
+
+namespace Game.Services.Ads;
+
+/// <summary>
+/// The on-screen stand-in advert: a full-screen "Sponsored break" with a countdown. A rewarded break lasts
+/// about 5 s and can be closed early, forfeiting the reward; an interstitial lasts about 2 s and can be
+/// skipped. Each break reports its end exactly once. With <see cref="AdSettings.GrantsAtOnce"/> it reports
+/// at once without showing.
+/// </summary>
+public sealed class SponsoredBreakUi : UiScreen, LocalPublisherServices.IAdPresenter
+{
+    public const float RewardedSeconds = 5f;
+    public const float InterstitialSeconds = 2f;
+
+    static readonly string[] sTaglines =
+    [
+        "Fresh pastel polish, now in twelve shades.",
+        "Tip your manicurist: it's good luck.",
+        "Glitter that stays where you put it.",
+        "Soft hands, bright nails, happy day.",
+    ];
+
+    LocalPublisherServices? mServices;
+    Action<bool>? mOnEnded;
+    bool mRewarded;
+    float mDuration;
+    float mRemaining;
+    int mBreaks;
+
+    UiCanvasGroup mGroup = null!;
+    UiImage mRing = null!;
+    UiText mSeconds = null!, mHeading = null!, mTagline = null!, mHint = null!;
+    UiButton mClose = null!, mSkip = null!;
+    UiImage mBlob1 = null!, mBlob2 = null!;
+
+    protected override UiLayer Layer => UiLayer.Overlays;
+
+    public bool IsShowing => mOnEnded != null;
+    public float Remaining => mRemaining;
+    public UiButton CloseButton => mClose;
+    public UiButton SkipButton => mSkip;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        mServices = PublisherServices.Current as LocalPublisherServices;
+        if (mServices == null)
+        {
+            Log.Info("sponsored break: the publisher shows its own adverts; the overlay stays unused");
+            return;
+        }
+        mServices.Presenter = this;
+        Enabled = false;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (mServices?.Presenter == this)
+            mServices.Presenter = null;
+        End(false);
+        base.OnDestroy();
+    }
+
+    protected override void Build(UiElement root)
+    {
+        mGroup = root.Add(new UiCanvasGroup());
+        mGroup.Add(new UiImage { Color = UiColor.FromHtml("#2E1B36").WithAlpha(0.82f), RaycastTarget = true }).Stretch();
+        mBlob1 = mGroup.Add(new UiImage { Size = new Vector2(760, 760), CornerRadius = 380, Color = Theme.Rose.WithAlpha(0.35f), RaycastTarget = false });
+        mBlob2 = mGroup.Add(new UiImage { Size = new Vector2(620, 620), CornerRadius = 310, Color = Theme.Mint.WithAlpha(0.3f), RaycastTarget = false });
+
+        var card = mGroup.Add(new UiImage { Size = new Vector2(860, 1100), CornerRadius = 72, Color = Theme.Cream, GradientBottom = UiColor.FromHtml("#F3E8FF") });
+        var badge = card.Add(new UiImage { Size = new Vector2(330, 70), CornerRadius = 35, Color = Theme.Lilac, GradientBottom = Theme.LilacDeep, RaycastTarget = false });
+        badge.Position = new Vector2(0, 450);
+        badge.Add(Theme.Text("SPONSORED BREAK", 32, UiColor.White)).Stretch();
+        mHeading = card.Add(Theme.Text("", 80, Theme.Ink));
+        mHeading.Size = new Vector2(780, 120);
+        mHeading.Position = new Vector2(0, 330);
+        mTagline = card.Add(Theme.Text("", 50, Theme.SoftInk));
+        mTagline.Size = new Vector2(720, 160);
+        mTagline.Wrap = true;
+        mTagline.Position = new Vector2(0, 200);
+
+        var track = card.Add(new UiImage { Size = new Vector2(340, 340), CornerRadius = 170, Color = UiColor.FromHtml("#EADFF0"), RaycastTarget = false });
+        track.Position = new Vector2(0, -60);
+        mRing = track.Add(new UiImage { CornerRadius = 170, Color = Theme.Rose, GradientBottom = Theme.RoseDeep, FillMethod = UiFillMethod.Radial360, RaycastTarget = false });
+        mRing.Stretch();
+        var face = track.Add(new UiImage { Size = new Vector2(270, 270), CornerRadius = 135, Color = UiColor.White, RaycastTarget = false });
+        mSeconds = face.Add(Theme.Text("", 120, Theme.RoseDeep));
+        mSeconds.Stretch();
+
+        mHint = card.Add(Theme.Text("", 40, Theme.SoftInk));
+        mHint.Size = new Vector2(760, 70);
+        mHint.Position = new Vector2(0, -300);
+        mSkip = Theme.Button(card, "Skip", Theme.Lilac, Theme.LilacDeep, new Vector2(380, 130), 58);
+        mSkip.Position = new Vector2(0, -430);
+        mSkip.OnClick += SkipBreak;
+        mClose = card.Add(new UiButton { Name = "Close", Size = new Vector2(96, 96), CornerRadius = 48, Color = UiColor.White, BorderWidth = 4, BorderColor = Theme.Lilac });
+        mClose.SetAnchorAndPivot(1, 1);
+        mClose.Position = new Vector2(-30, -30);
+        mClose.Add(Theme.Text("\u2715", 50, Theme.LilacDeep)).Stretch();
+        mClose.OnClick += CloseBreak;
+    }
+
+    public void Present(string placement, bool rewarded, Action<bool> onEnded)
+    {
+        if (AdSettings.GrantsAtOnce || !GameObject.ActiveInHierarchy)
+        {
+            onEnded(true);
+            return;
+        }
+        // A new break replaces one still showing, which then counts as closed.
+        End(false);
+        mOnEnded = onEnded;
+        mRewarded = rewarded;
+        mDuration = rewarded ? RewardedSeconds : InterstitialSeconds;
+        mRemaining = mDuration;
+        mHeading.Text = rewarded ? "Your reward is on its way" : "Back in a moment";
+        mTagline.Text = sTaglines[mBreaks++ % sTaglines.Length];
+        mHint.Text = rewarded ? "Closing early forfeits the reward" : "";
+        mClose.Visible = rewarded;
+        mSkip.Visible = !rewarded;
+        mGroup.Alpha = 0;
+        mGroup.FadeTo(1, 0.2f);
+        Root.SetAsLastSibling();
+        Enabled = true;
+        ShowCountdown();
+        Log.Info($"sponsored break at \"{placement}\" ({(rewarded ? "rewarded" : "interstitial")})");
+    }
+
+    /// <summary>Closing a rewarded break early forfeits its reward.</summary>
+    public void CloseBreak() => End(false);
+
+    /// <summary>Skipping an interstitial ends it as shown.</summary>
+    public void SkipBreak()
+    {
+        if (!mRewarded)
+            End(true);
+    }
+
+    protected override void Update()
+    {
+        if (mOnEnded == null)
+            return;
+        mRemaining -= Time.DeltaTime;
+        var wobble = MathF.Sin((float)Time.Now * 1.3f);
+        mBlob1.Position = new Vector2(-260 + 40 * wobble, 520 - 30 * wobble);
+        mBlob2.Position = new Vector2(280 - 50 * wobble, -560 + 40 * wobble);
+        if (mRemaining <= 0)
+        {
+            End(true);
+            return;
+        }
+        ShowCountdown();
+    }
+
+    void ShowCountdown()
+    {
+        mRing.FillAmount = mRemaining / mDuration;
+        mSeconds.SetNumber((int)MathF.Ceiling(mRemaining));
+    }
+
+    void End(bool completed)
+    {
+        var onEnded = mOnEnded;
+        if (onEnded == null)
+            return;
+        mOnEnded = null;
+        if (IsAlive && GameObject.ActiveInHierarchy)
+            Enabled = false;
+        onEnded(completed);
+    }
+}

@@ -1,0 +1,116 @@
+using Engine;
+
+namespace Game.Services.Audio;
+
+/// <summary>
+/// The one long-lived sound player: three effect channels and the music channel. Effects obey the
+/// sound setting, the music the music setting and the publisher's pause requests around adverts.
+/// Set the channels before the object is first activated: creation starts the music.
+/// </summary>
+public sealed class AudioController : Component
+{
+    public static AudioController? instance;
+
+    public AudioSource? audioSource1;
+    public AudioSource? audioSource2;
+    public AudioSource? audioSource3;
+    public AudioSource? backgrndAudioSource;
+
+    IPublisherServices? mServices;
+
+    protected override void Awake()
+    {
+        if (instance == null)
+        {
+            Progress.Instance.OnSFXChanged += UpdateSFX;
+            UpdateSFX();
+            instance = this;
+        }
+        else
+        {
+            Destroy(this);
+        }
+        mServices = PublisherServices.Current;
+        mServices.PauseMusicRequested += PauseGameMusicHandler;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (mServices != null)
+            mServices.PauseMusicRequested -= PauseGameMusicHandler;
+        if (instance != this)
+            return;
+        Progress.Instance.OnSFXChanged -= UpdateSFX;
+        instance = null;
+    }
+
+    public void PlayAudio(AudioClip? clip) => PlayOn(audioSource1, clip);
+
+    public void PlayAudio2(AudioClip? clip) => PlayOn(audioSource2, clip);
+
+    public void PlayAudio3(AudioClip? clip) => PlayOn(audioSource3, clip);
+
+    public void PauseAudio()
+    {
+        if (Progress.Instance.SoundStatus)
+            audioSource1?.Pause();
+    }
+
+    public void StopAudio()
+    {
+        if (Progress.Instance.SoundStatus)
+            audioSource1?.Stop();
+    }
+
+    public void PauseeeAudio() => StopAudio();
+
+    public bool IsPlaying() => audioSource1?.IsPlaying ?? false;
+
+    public void PauseBackgrndAudio()
+    {
+        if (Progress.Instance.SFXStatus)
+            backgrndAudioSource?.Pause();
+    }
+
+    public void ResumeBackgrndAudio()
+    {
+        if (Progress.Instance.SFXStatus)
+            PlayMusic();
+    }
+
+    public void UpdateSFX()
+    {
+        if (Progress.Instance.SFXStatus)
+            PlayMusic();
+        else
+            backgrndAudioSource?.Stop();
+    }
+
+    public void PauseGameMusicHandler(bool shouldPauseGameMusic)
+    {
+        if (shouldPauseGameMusic)
+            backgrndAudioSource?.Stop();
+        else
+            ResumeBackgrndAudio();
+    }
+
+    static void PlayOn(AudioSource? channel, AudioClip? clip)
+    {
+        Log.Info("audio clip name " + (clip?.Name ?? ""));
+        if (!Progress.Instance.SoundStatus || channel == null)
+            return;
+        channel.Clip = clip;
+        channel.Play();
+    }
+
+    // continues a paused loop and never restarts one already playing
+    void PlayMusic()
+    {
+        var music = backgrndAudioSource;
+        if (music == null || music.IsPlaying)
+            return;
+        music.UnPause();
+        if (!music.IsPlaying)
+            music.Play();
+    }
+}

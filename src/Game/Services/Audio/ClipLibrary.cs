@@ -1,0 +1,98 @@
+using Engine;
+
+namespace Game.Services.Audio;
+
+/// <summary>
+/// Every sound the game makes, synthesised in code on first use. Scene wiring takes clips from here by
+/// property, or by name through <see cref="Find"/>.
+/// </summary>
+public static class ClipLibrary
+{
+    /// <summary>Volume for the music channel: under the effects, which play at <see cref="AudioSource.DefaultVolume"/>.</summary>
+    public const float MusicVolume = 0.35f;
+
+    static readonly Dictionary<string, Lazy<AudioClip>> smClips = new()
+    {
+        ["tap"] = new(SoundRecipes.Tap),
+        ["brushSwish"] = new(SoundRecipes.BrushSwish),
+        ["pop"] = new(SoundRecipes.Pop),
+        ["coin"] = new(SoundRecipes.Coin),
+        ["coins"] = new(SoundRecipes.Coins),
+        ["levelComplete"] = new(SoundRecipes.LevelComplete),
+        ["starDing"] = new(SoundRecipes.StarDing),
+        ["progressFill"] = new(SoundRecipes.ProgressFill),
+        ["fileScratch"] = new(SoundRecipes.FileScratch),
+        ["sandMachine"] = new(SoundRecipes.SandMachine),
+        ["spray"] = new(SoundRecipes.Spray),
+        ["drop"] = new(SoundRecipes.Drop),
+        ["drops"] = new(SoundRecipes.SeveralDrops),
+        ["snip"] = new(SoundRecipes.Snip),
+        ["unlockSparkle"] = new(SoundRecipes.UnlockSparkle),
+        ["whoosh"] = new(SoundRecipes.Whoosh),
+        ["music"] = new(CalmMusic.Render),
+    };
+
+    /// <summary>Button presses.</summary>
+    public static AudioClip Tap => Get("tap");
+
+    /// <summary>A polish or glue brush stroke; the spreading sound.</summary>
+    public static AudioClip BrushSwish => Get("brushSwish");
+
+    /// <summary>Something appearing or snapping into place (blobs, stickers, accessories).</summary>
+    public static AudioClip Pop => Get("pop");
+
+    /// <summary>One coin landing.</summary>
+    public static AudioClip Coin => Get("coin");
+
+    /// <summary>A burst of coins: the scoring and tip-jar payouts, a salon purchase.</summary>
+    public static AudioClip Coins => Get("coins");
+
+    /// <summary>The celebration when a level's last activity is done.</summary>
+    public static AudioClip LevelComplete => Get("levelComplete");
+
+    /// <summary>Each star of the rating.</summary>
+    public static AudioClip StarDing => Get("starDing");
+
+    /// <summary>The unlock bar filling on the scoring screen.</summary>
+    public static AudioClip ProgressFill => Get("progressFill");
+
+    /// <summary>Filing and sanding strokes; loops.</summary>
+    public static AudioClip FileScratch => Get("fileScratch");
+
+    /// <summary>The sanding machine's motor; loops.</summary>
+    public static AudioClip SandMachine => Get("sandMachine");
+
+    /// <summary>Spray, drying and powder puffs.</summary>
+    public static AudioClip Spray => Get("spray");
+
+    /// <summary>One colour drop or falling speck.</summary>
+    public static AudioClip Drop => Get("drop");
+
+    /// <summary>A few colour drops in a row.</summary>
+    public static AudioClip Drops => Get("drops");
+
+    /// <summary>Scissors and the nail cutter.</summary>
+    public static AudioClip Snip => Get("snip");
+
+    /// <summary>A new activity or item unlocked.</summary>
+    public static AudioClip UnlockSparkle => Get("unlockSparkle");
+
+    /// <summary>A tool or the camera sliding into place.</summary>
+    public static AudioClip Whoosh => Get("whoosh");
+
+    /// <summary>The calm background loop (about 24 s).</summary>
+    public static AudioClip Music => Get("music");
+
+    public static IEnumerable<string> Names => smClips.Keys;
+
+    /// <summary>The clip of that name; an unknown name logs once per call and gives null (the sound is left out).</summary>
+    public static AudioClip? Find(string name)
+    {
+        if (smClips.TryGetValue(name, out var clip))
+            return clip.Value;
+        Log.Warning($"audio: no clip named '{name}'");
+        return null;
+    }
+
+    static AudioClip Get(string name) => smClips[name].Value;
+}

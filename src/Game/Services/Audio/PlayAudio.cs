@@ -1,0 +1,18 @@
+using Engine;
+
+namespace Game.Services.Audio;
+
+/// <summary>Plays its clip on the live controller's third channel whenever its object is switched on.</summary>
+public sealed class PlayAudio : Component
+{
+    public AudioClip? audioClip;
+
+    protected override void OnEnable()
+    {
+        var controller = AudioController.instance;
+        if (controller == null)
+            return;
+        controller.StopAudio();
+        controller.PlayAudio3(audioClip);
+    }
+}

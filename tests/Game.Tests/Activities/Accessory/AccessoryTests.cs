@@ -1,0 +1,194 @@
+using Engine;
+using Game.Tests.Data;
+using Game.Tests.TestSupport;
+
+namespace Game.Tests.Activities.Accessory;
+
+public class AccessoryTests
+{
+    delegate void Adjust(ref CustomerRequest request);
+
+    /// <summary>The game with the accessories wired in, at a level, played on until the accessory phase (or its end).</summary>
+    sealed class AccessoryLevel : IDisposable
+    {
+        public readonly TestWorld World = new();
+        public readonly PlayPhasesControl Phases;
+        public readonly AccessoriesUI Screen;
+        public readonly AccessoriesStep Step;
+
+        public AccessoryLevel(int level, Adjust? adjust = null, LocalPublisherServices.IAdPresenter? adverts = null)
+        {
+            Progress.Instance.CurrentLevel = level;
+            GameBootstrap.Build(World.Scene);
+            if (adverts != null)
+                World.Services.Presenter = adverts;
+            Phases = World.Scene.FindLive<PlayPhasesControl>()!;
+            var state = Phases.StateOf<AccessoryActivity>();
+            Screen = state.ui!.GetComponent<AccessoriesUI>()!;
+            Step = state.step!.GetComponent<AccessoriesStep>()!;
+            World.Run(0.1f);
+            if (World.Scene.FindLive<GameFlow>()!.CurrentState is HubState)
+                World.Scene.FindLive<HubUiEvents>()!.PlayClicked();
+            World.Run(0.1f);
+            adjust?.Invoke(ref Phases.request);
+            for (int i = 0; i < 12 && InPlay && Phases.CurrentActivity is not AccessoryActivity; i++)
+            {
+                if (Phases.MakerPanel!.ActiveSelf)
+                    Phases.MakerPanel.GetComponent<ChooseMakerUi>()!.Select<FrenchManicureActivity>();
+                else if (((ActivityPhaseState)Phases.CurrentPhaseState!).ui?.GetComponent<StandInScreen>() is { } standIn)
+                    standIn.onFinish!();
+                else
+                    Phases._OnPhaseFinished();
+                World.Run(0.06f);
+            }
+        }
+
+        bool InPlay => World.Scene.FindLive<GameplayState>()?.CurrentHalf == Phases;
+
+        public bool StillAccessory => InPlay && Phases.CurrentActivity is AccessoryActivity;
+
+        public int Count(string eventName) => World.Services.Events.Count(e => e.Name == eventName && (string)e.Parameters[0].Value == AccessoriesUI.Placement);
+
+        public void Dispose() => World.Dispose();
+    }
+
+    sealed class SkippedAdverts : LocalPublisherServices.IAdPresenter
+    {
+        public void Present(string placement, bool rewarded, Action<bool> onEnded) => onEnded(false);
+    }
+
+    /// <summary>Keeps the result back until the test gives it.</summary>
+    sealed class HeldAdverts : LocalPublisherServices.IAdPresenter
+    {
+        public Action<bool>? Pending;
+        public void Present(string placement, bool rewarded, Action<bool> onEnded) => Pending = onEnded;
+    }
+
+    [Fact]
+    public void Random_requests_show_the_designs_in_turn_and_write_the_choice_back_and_the_counter_is_saved_at_once()
+    {
+        var store = new FreshStore();
+        var shown = new List<AccessoryDesign>();
+        for (int visit = 0; visit < 9; visit++)
+        {
+            var request = new CustomerRequest { accessoryDesign = AccessoryDesign.Random };
+            shown.Add(AccessoriesStep.ChooseDesign(ref request, store.Reload()));
+            Assert.Equal(shown[^1], request.accessoryDesign);
+        }
+        Assert.Equal([.. Enum.GetValues<AccessoryDesign>()[..8], AccessoryDesign.DesignA], shown);
+        Assert.Equal(1, store.Reload().AccessoryDesignNo);
+    }
+
+    [Theory]
+    [InlineData(AccessoryDesign.DesignF, 3, AccessoryDesign.DesignF, 4)]
+    [InlineData(AccessoryDesign.Random, 7, AccessoryDesign.DesignH, 0)]
+    [InlineData(AccessoryDesign.Random, 42, AccessoryDesign.DesignA, 1)]
+    [InlineData(AccessoryDesign.Random, -3, AccessoryDesign.DesignA, 1)]
+    [InlineData(AccessoryDesign.None, 2, AccessoryDesign.DesignC, 3)]
+    public void The_design_comes_from_the_request_or_the_counter_and_a_damaged_counter_starts_again(
+        AccessoryDesign requested, int stored, AccessoryDesign expected, int storedAfter)
+    {
+        var store = new FreshStore();
+        Progress.Instance.AccessoryDesignNo = stored;
+        var request = new CustomerRequest { accessoryDesign = requested };
+        Assert.Equal(expected, AccessoriesStep.ChooseDesign(ref request, Progress.Instance));
+        Assert.Equal(storedAfter, store.Reload().AccessoryDesignNo);
+    }
+
+    [Fact]
+    public void A_watched_advert_shows_the_accessory_fully_counts_it_and_ends_the_phase_a_second_later()
+    {
+        using var level = new AccessoryLevel(7);
+        Assert.True(level.StillAccessory);
+        var placed = level.Step.tempAccessories!;
+        Assert.StartsWith("DesignC", placed.Name);
+        Assert.Same(level.Step.container, placed.Parent);
+        Assert.Equal("DesignC", LevelStarManager.inst!.AccessoriesName);
+        Assert.Contains(level.Screen.startMsgs, m => m == level.Screen.txt_startMsg!.Text);
+        Assert.Equal(1, level.Count("rvImpression"));
+        var fades = new HashSet<float>();
+        for (int i = 0; i < 40; i++)
+        {
+            level.World.Run(TestWorld.Frame);
+            fades.Add(level.Step.fadeController!.fade);
+        }
+        Assert.True(fades.Min() < 0.5f && fades.Max() > 0.9f, "the preview pulses");
+
+        level.World.Click(level.Screen.AddButton!);
+        Assert.True(LevelStarManager.inst.GetAccessories);
+        Assert.False(level.Step.fadeAnimator!.Enabled);
+        Assert.Equal(1f, level.Step.fadeController!.fade);
+        Assert.False(level.Screen.GameObject.ActiveSelf);
+        Assert.Equal((1, 1), (level.Count("rvClicked"), level.Count("rvWatched")));
+        Assert.Single(level.Screen.endMessagesParent!.Children, m => m.Visible);
+        level.World.Run(0.8f);
+        Assert.True(level.StillAccessory);
+        level.World.Run(0.3f);
+        Assert.False(level.StillAccessory);
+        Assert.True(placed.IsDestroyed);
+    }
+
+    [Fact]
+    public void A_skipped_advert_leaves_the_preview_pulsing_until_the_player_declines()
+    {
+        using var level = new AccessoryLevel(7, adverts: new SkippedAdverts());
+        level.World.Click(level.Screen.AddButton!);
+        level.World.Run(1.5f);
+        Assert.True(level.StillAccessory);
+        Assert.False(LevelStarManager.inst!.GetAccessories);
+        Assert.True(level.Step.fadeAnimator!.Enabled);
+        Assert.True(level.Screen.AddButton!.Interactable);
+        Assert.Equal(0, level.Count("rvWatched"));
+
+        level.World.Click(level.Screen.DeclineButton!);
+        level.World.Run(0.1f);
+        Assert.False(level.StillAccessory);
+        Assert.False(LevelStarManager.inst.GetAccessories);
+    }
+
+    [Fact]
+    public void A_reward_arriving_after_the_player_declined_changes_nothing()
+    {
+        var adverts = new HeldAdverts();
+        using var level = new AccessoryLevel(7, adverts: adverts);
+        level.World.Click(level.Screen.AddButton!);
+        Assert.False(level.Screen.AddButton!.Interactable);
+        level.Step.OnFinished();
+        level.World.Run(0.1f);
+        var phaseAfter = level.Phases.CurrentPhaseState;
+        adverts.Pending!(true);
+        level.World.Run(1.5f);
+        Assert.False(LevelStarManager.inst!.GetAccessories);
+        Assert.Equal(0, level.Count("rvWatched"));
+        Assert.Same(phaseAfter, level.Phases.CurrentPhaseState);
+    }
+
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void The_bots_script_takes_the_accessory_or_declines_when_no_reward_comes(bool advertsSkipped, bool taken)
+    {
+        using var level = new AccessoryLevel(7, adverts: advertsSkipped ? new SkippedAdverts() : null);
+        var script = level.Step.StartRoutine(level.Screen.Play(new AutoplayDriver(level.World.Scene, level.World.Device)));
+        for (int i = 0; i < 250 && level.StillAccessory; i++)
+            level.World.Run(TestWorld.Frame);
+        Assert.False(level.StillAccessory);
+        Assert.Equal(taken, LevelStarManager.inst!.GetAccessories);
+        Assert.True(script.IsDone);
+    }
+
+    [Theory]
+    [InlineData(AccessoryDesign.None, false)]
+    [InlineData(AccessoryDesign.DesignB, true)]
+    public void No_accessory_or_a_stamped_sticker_skips_the_phase(AccessoryDesign design, bool stickerStamped)
+    {
+        using var level = new AccessoryLevel(7, (ref CustomerRequest request) =>
+        {
+            request.accessoryDesign = design;
+            LevelStarManager.inst!.appliedSticker = stickerStamped;
+        });
+        Assert.False(level.StillAccessory);
+        Assert.Null(level.Step.tempAccessories);
+        Assert.False(LevelStarManager.inst!.GetAccessories);
+    }
+}

@@ -1,0 +1,217 @@
+using System.Numerics;
+using Engine;
+using Game.Tests.TestSupport;
+
+namespace Game.Tests.Activities.FrenchManicure;
+
+public class FrenchManicureTests
+{
+    /// <summary>The game with the French tips wired in, at a level, played on until the French step shows.</summary>
+    sealed class FrenchLevel : IDisposable
+    {
+        public readonly TestWorld World = new();
+        public readonly PlayPhasesControl Phases;
+        public readonly FrenchManicureUi Screen;
+        public readonly FrenchManicureStep Step;
+
+        public FrenchLevel(int level)
+        {
+            Progress.Instance.CurrentLevel = level;
+            Wire(World.Scene);
+            Phases = World.Scene.FindLive<PlayPhasesControl>()!;
+            World.Run(0.1f);
+            if (World.Scene.FindLive<GameFlow>()!.CurrentState is HubState)
+                World.Scene.FindLive<HubUiEvents>()!.PlayClicked();
+            World.Run(0.1f);
+            for (int i = 0; i < 12 && Phases.CurrentActivity is not FrenchManicureActivity; i++)
+            {
+                if (Phases.MakerPanel!.ActiveSelf)
+                    Phases.MakerPanel.GetComponent<ChooseMakerUi>()!.Select<FrenchManicureActivity>();
+                else if (((ActivityPhaseState)Phases.CurrentPhaseState!).ui?.GetComponent<StandInScreen>() is { } standIn)
+                    standIn.onFinish!();
+                else
+                    Phases._OnPhaseFinished();
+                World.Run(0.06f);
+            }
+            Screen = World.Scene.FindLive<FrenchManicureUi>()!;
+            Step = World.Scene.FindLive<FrenchManicureStep>()!;
+        }
+
+        public bool StillFrench => Phases.CurrentActivity is FrenchManicureActivity && World.Scene.FindLive<GameplayState>()!.CurrentHalf == Phases;
+
+        /// <summary>Confirms the picked colour and waits until the stroke is live.</summary>
+        public void StartStroke()
+        {
+            World.Click(Screen.ConfirmButton!);
+            World.Run(1.1f);
+            Assert.True(Step.readyForManicure);
+            World.Device.MoveTo(540, 1100);
+        }
+
+        public void Dispose() => World.Dispose();
+    }
+
+    /// <summary>The game scene, with the activity built in by the game itself.</summary>
+    static void Wire(Scene scene) => GameBootstrap.Build(scene);
+
+    [Fact]
+    public void A_french_request_opens_with_its_colour_picked_first_once_and_the_confirm_button_live()
+    {
+        using var level = new FrenchLevel(2);
+        var requested = level.Phases.request.manicureColor;
+        var first = level.Screen.Buttons[0];
+        Assert.Equal(("pf_1", requested), (first.Name, first.Color));
+        Assert.True(first.Frame.Visible);
+        Assert.Single(level.Screen.Buttons, b => b.Color == requested);
+        Assert.Equal(Enum.GetValues<ManicureColor>().Length, level.Screen.Buttons.Count);
+        Assert.Equal((int)requested + 1, LevelStarManager.inst!.FrenchManicureColor_id);
+        Assert.True(level.Screen.ConfirmButton!.Interactable);
+        Assert.Equal(level.Screen.Buttons.Count, level.World.Services.Events.Count(e => e.Name == "rvImpression" && (string)e.Parameters[0].Value == "glitterStep"));
+    }
+
+    [Fact]
+    public void Another_featured_activity_opens_with_no_colour_and_the_confirm_button_waits_for_a_pick()
+    {
+        using var level = new FrenchLevel(4);
+        Assert.IsType<FrenchManicureActivity>(level.Phases.CurrentActivity);
+        Assert.Equal(0, LevelStarManager.inst!.FrenchManicureColor_id);
+        Assert.False(level.Screen.ConfirmButton!.Interactable);
+        Assert.DoesNotContain(level.Screen.Buttons, b => b.Frame.Visible);
+        var pick = level.Screen.Buttons[3];
+        level.World.Click(pick.Face);
+        Assert.True(level.Screen.ConfirmButton.Interactable);
+        Assert.True(pick.Frame.Visible);
+        Assert.Equal((int)pick.Color + 1, LevelStarManager.inst.FrenchManicureColor_id);
+    }
+
+    [Fact]
+    public void Holding_until_the_stamp_passes_the_cuticle_ends_the_stroke_and_the_phase()
+    {
+        using var level = new FrenchLevel(2);
+        level.StartStroke();
+        level.World.Device.Press();
+        for (int i = 0; i < 500 && level.Step.readyForManicure; i++)
+            level.World.Run(TestWorld.Frame);
+        Assert.False(level.Step.readyForManicure);
+        Assert.Equal(1f, level.Screen.progressTargetAmount);
+        var nail = level.Step.nailshapeData!;
+        Assert.True(nail.prevAmount > 0.9f, $"tip coverage {nail.prevAmount}");
+        Assert.All(level.Screen.nailIcon, icon => Assert.True(icon.Enabled));
+        level.World.Run(1.8f);
+        level.World.Device.Release();
+        level.World.Run(0.4f);
+        Assert.False(level.StillFrench);
+    }
+
+    [Theory]
+    [InlineData(0.005f, true)]
+    [InlineData(0.02f, false)]
+    public void A_release_ends_the_stroke_only_once_a_little_colour_is_on(float coverage, bool stillLive)
+    {
+        using var level = new FrenchLevel(2);
+        level.StartStroke();
+        level.World.Device.Press();
+        level.World.Run(TestWorld.Frame);
+        level.Step.progress!.FillAmount = coverage;
+        level.World.Device.Release();
+        level.World.Run(TestWorld.Frame);
+        Assert.Equal(stillLive, level.Step.readyForManicure);
+        level.World.Run(2.2f);
+        Assert.Equal(stillLive, level.StillFrench);
+    }
+
+    [Theory]
+    [InlineData(0.7f, 1f)]
+    [InlineData(0.63f, 1f)]
+    [InlineData(0.5f, 0.6f)]
+    [InlineData(0.2f, 0.3f)]
+    [InlineData(0.005f, 0f)]
+    public void Reaching_the_target_aims_the_bar_from_its_fill(float fill, float target)
+    {
+        using var level = new FrenchLevel(2);
+        level.Screen.progressBar!.FillAmount = fill;
+        level.Screen.ReachTarget();
+        Assert.Equal(target, level.Screen.progressTargetAmount);
+        Assert.True(level.Screen.FillProgressBar);
+    }
+
+    [Theory]
+    [InlineData(ManicureColor.ColorK, true)]
+    [InlineData(ManicureColor.ColorJ, false)]
+    public void Glitter_tips_use_the_glitter_pad_and_set_the_nails_french_glitter(ManicureColor color, bool glitter)
+    {
+        using var level = new FrenchLevel(2);
+        var button = level.Screen.Buttons.Single(b => b.Color == color);
+        // Further along the strip than the screen shows; a player scrolls to it.
+        (button.RewardedOverlay.Visible ? button.RewardedOverlay : button.Face).Click();
+        level.World.Run(0.1f);
+        Assert.Equal((int)color + 1, LevelStarManager.inst!.FrenchManicureColor_id);
+        Assert.True(button.Frame.Visible);
+        level.StartStroke();
+        var pad = level.Step.colorPatch!.Materials[0]!;
+        Assert.NotSame(glitter ? level.Step._glitterPatchMaterial : level.Step._defaultPatchMaterial, pad);
+        Assert.Equal((glitter ? level.Step._glitterPatchMaterial : level.Step._defaultPatchMaterial)!.Name, pad.Name);
+        Assert.Equal(ColorData.GetManicureHexColor(color), pad.Color);
+        Assert.Equal(glitter ? 1f : 0f, level.Step.nailshapeData!.mat!.GetFloat("_FrenchGlitter"));
+    }
+
+    sealed class SkippedAdverts : LocalPublisherServices.IAdPresenter
+    {
+        public void Present(string placement, bool rewarded, Action<bool> onEnded) => onEnded(false);
+    }
+
+    [Fact]
+    public void A_skipped_advert_leaves_a_locked_colour_locked_and_the_pick_unchanged()
+    {
+        using var level = new FrenchLevel(2);
+        level.World.Services.Presenter = new SkippedAdverts();
+        var before = LevelStarManager.inst!.FrenchManicureColor_id;
+        var locked = level.Screen.Buttons.Single(b => b.Color == ManicureColor.ColorN);
+        locked.RewardedOverlay.Click();
+        level.World.Run(0.1f);
+        Assert.Equal(before, LevelStarManager.inst.FrenchManicureColor_id);
+        Assert.True(locked.RewardedOverlay.Visible);
+        Assert.False(locked.Frame.Visible);
+        Assert.True(level.Screen.Buttons[0].Frame.Visible);
+    }
+
+    [Theory]
+    [InlineData(NailShape.ShapeA, 0.65f)]
+    [InlineData(NailShape.ShapeB, 0f)]
+    [InlineData(NailShape.ShapeC, 0f)]
+    [InlineData(NailShape.ShapeD, 0.65f)]
+    public void The_stamp_rig_sits_deeper_on_all_but_the_rounded_shapes(NailShape shape, float depth)
+    {
+        using var level = new FrenchLevel(2);
+        LevelStarManager.inst!.BlobType = shape;
+        level.Step.OnSelectColor();
+        Assert.Equal(new Vector3(0f, 0f, depth), level.Step.frenchManicureMove!.Transform.LocalPosition);
+    }
+
+    [Fact]
+    public void A_frame_of_stamping_allocates_nothing()
+    {
+        using var level = new FrenchLevel(2);
+        level.StartStroke();
+        level.World.Device.Press();
+        level.World.Run(0.3f);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        level.World.Scene.Step(TestWorld.Frame);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(level.Step.readyForManicure);
+    }
+
+    [Fact]
+    public void The_bot_plays_a_french_level_to_the_payout()
+    {
+        using var world = new TestWorld();
+        Progress.Instance.CurrentLevel = 2;
+        Wire(world.Scene);
+        var bot = AutoplayBot.Attach(world.Scene, world.Device, levels: 1);
+        for (int i = 0; i < 120 && !world.Scene.QuitRequested; i++)
+            world.Run(0.5f);
+        Assert.Null(bot.Failure);
+        Assert.Equal(3, Progress.Instance.CurrentLevel);
+        Assert.Contains(world.Services.Events, e => e.Name == "missionCompleted");
+    }
+}

@@ -1,0 +1,103 @@
+using Engine;
+using Game.Tests.TestSupport;
+
+namespace Game.Tests.Activities.Sanding;
+
+public class SandingTests
+{
+    /// <summary>The game with sanding wired in, at a level asking for sanding, played on until the sanding phase.</summary>
+    sealed class SandingLevel : IDisposable
+    {
+        public readonly TestWorld World = new();
+        public readonly PlayPhasesControl Phases;
+        public readonly SandingUi Screen;
+        public readonly SandingStepController Step;
+
+        public SandingLevel()
+        {
+            // The fourth request asks for sanding.
+            Progress.Instance.CurrentLevel = 4;
+            var root = GameBootstrap.Build(World.Scene);
+            Phases = World.Scene.FindLive<PlayPhasesControl>()!;
+            var state = Phases.StateOf<SandingActivity>();
+            if (state.ui?.GetComponent<SandingUi>() == null)
+                SandingSetup.Build(root, Phases, StationOf(root));
+            Screen = state.ui!.GetComponent<SandingUi>()!;
+            Step = state.step!.GetComponent<SandingStepController>()!;
+            World.Run(0.1f);
+            if (World.Scene.FindLive<GameFlow>()!.CurrentState is HubState)
+                World.Scene.FindLive<HubUiEvents>()!.PlayClicked();
+            World.Run(0.1f);
+            for (int i = 0; i < 12 && InPlay && Phases.CurrentActivity is not SandingActivity; i++)
+            {
+                if (((ActivityPhaseState)Phases.CurrentPhaseState!).ui?.GetComponent<StandInScreen>() is { } standIn)
+                    standIn.onFinish!();
+                else
+                    Phases._OnPhaseFinished();
+                World.Run(0.06f);
+            }
+        }
+
+        /// <summary>The station parts the sanding uses, found in the built game.</summary>
+        static NailStationParts StationOf(GameObject root)
+        {
+            var nails = root.GetComponentInChildren<InstFormedNail>(true)!;
+            return new NailStationParts(nails.GameObject, nails.GameObject, nails.GameObject, nails,
+                nails.GameObject.Parent!.Find("EvenNailContainer")!,
+                nails.GameObject, null!, nails.GameObject, nails.GameObject, nails.GameObject);
+        }
+
+        bool InPlay => World.Scene.FindLive<GameplayState>()?.CurrentHalf == Phases;
+
+        public bool StillSanding => InPlay && Phases.CurrentActivity is SandingActivity;
+
+        public void Dispose() => World.Dispose();
+    }
+
+    [Fact]
+    public void The_file_slides_in_and_only_then_answers_drags()
+    {
+        using var level = new SandingLevel();
+        Assert.True(level.StillSanding);
+        Assert.False(level.Step.ToolReady);
+        level.World.Run(0.6f);
+        Assert.True(level.Step.ToolReady);
+        Assert.True(level.Screen.tutorialLoop!.Visible);
+        Assert.Equal(0f, level.Step._sandingProgress!.GetCurrentProgress());
+    }
+
+    [Fact]
+    public void The_file_fills_the_points_it_rests_on_at_two_per_second()
+    {
+        using var level = new SandingLevel();
+        level.World.Run(0.6f);
+        var progress = level.Step._sandingProgress!;
+        var first = progress.Points[0];
+        // A quarter second on a point fills it half way; progress is the mean over all points.
+        level.Step.tool!.Transform.Position = first.GetWorldPosition() with { Y = level.Step.tool.Transform.Position.Y };
+        level.World.Run(0.24f);
+        Assert.InRange(first.CurrentProgress, 0.45f, 0.55f);
+        Assert.Equal(progress.Points.Average(p => p.CurrentProgress), progress.GetCurrentProgress(), 4);
+        Assert.True(level.StillSanding);
+    }
+
+    [Fact]
+    public void The_bot_sands_the_nail_smooth_and_the_phase_ends_a_second_after_nine_tenths()
+    {
+        using var level = new SandingLevel();
+        var record = LevelStarManager.inst!;
+        var (target, score) = (record.TargetScore, record.CurrentScore);
+        var script = level.Step.StartRoutine(level.Screen.Play(new AutoplayDriver(level.World.Scene, level.World.Device)));
+        for (int i = 0; i < 1500 && !level.Step.IsFinished; i++)
+            level.World.Run(TestWorld.Frame);
+        Assert.True(level.Step.IsFinished, $"progress {level.Step._sandingProgress!.GetCurrentProgress()}");
+        Assert.True(level.Step._sandingProgress!.GetCurrentProgress() >= SandingStepController.FinishProgress);
+        Assert.Single(level.Screen.endMessagesParent!.Children, m => m.Visible);
+        level.World.Run(0.5f);
+        Assert.True(level.Screen.ProgressFill!.FillAmount >= 0.95f);
+        Assert.True(level.StillSanding);
+        level.World.Run(0.6f);
+        Assert.False(level.StillSanding);
+        Assert.Equal((target, score), (record.TargetScore, record.CurrentScore));
+    }
+}

@@ -1,0 +1,240 @@
+using System.Numerics;
+using Engine;
+using Game.Tests.TestSupport;
+
+namespace Game.Tests.Activities.SpiderWeb;
+
+public class SpiderWebTests
+{
+    const int VipSpiderWebLevel = 3;
+
+    /// <summary>The game with the spider web wired in, played on until its step shows and the web can be pressed.</summary>
+    sealed class SpiderLevel : IDisposable
+    {
+        public readonly TestWorld World = new();
+        public readonly PlayPhasesControl Phases;
+
+        public SpiderLevel()
+        {
+            Progress.Instance.CurrentLevel = VipSpiderWebLevel;
+            Wire(World.Scene);
+            Phases = World.Scene.FindLive<PlayPhasesControl>()!;
+            World.Run(0.1f);
+            if (World.Scene.FindLive<GameFlow>()!.CurrentState is HubState)
+                World.Scene.FindLive<HubUiEvents>()!.PlayClicked();
+            World.Run(0.1f);
+            for (int i = 0; i < 12 && Phases.CurrentActivity is not SpiderWebActivity; i++)
+            {
+                if (((ActivityPhaseState)Phases.CurrentPhaseState!).ui?.GetComponent<StandInScreen>() is { } standIn)
+                    standIn.onFinish!();
+                else
+                    Phases._OnPhaseFinished();
+                World.Run(0.06f);
+            }
+            Assert.IsType<SpiderWebActivity>(Phases.CurrentActivity);
+            World.Run(3.8f);
+            Assert.True(Web.canInput);
+        }
+
+        public SpiderNail Web => World.Scene.FindLive<SpiderNail>()!;
+        public SpiderWebColorPanel Panel => World.Scene.FindLive<SpiderWebController>()!
+            ._spawnedSpiderGameplay!.GetComponentInChildren<SpiderWebColorPanel>(includeInactive: true)!;
+        public SpiderWebUi Screen => World.Scene.FindLive<SpiderWebUi>()!;
+
+        public void Hold(float seconds)
+        {
+            World.Device.MoveTo(540, 1100);
+            World.Device.Press();
+            World.Run(seconds);
+            World.Device.Release();
+            World.Run(TestWorld.Frame);
+        }
+
+        /// <summary>One web dropped, then on to the colours, held until the dab brush is ready.</summary>
+        public void ToColours()
+        {
+            Hold(Web.m_ClickTime + 0.1f);
+            World.Run(1f);
+            World.Click(Screen.WebNext);
+            World.Run(1.7f);
+            Assert.True(Panel.step02);
+        }
+
+        public void ToSweep()
+        {
+            ToColours();
+            World.Click(Screen.ColorsNext);
+            World.Run(1.4f);
+            Assert.True(Panel.SweepReady);
+        }
+
+        public void Dispose() => World.Dispose();
+    }
+
+    /// <summary>The game scene, with the activity built in by the game itself.</summary>
+    static void Wire(Scene scene) => GameBootstrap.Build(scene);
+
+    [Fact]
+    public void A_hold_shorter_than_the_click_time_drops_nothing_and_resets_the_ring()
+    {
+        using var level = new SpiderLevel();
+        level.World.Device.MoveTo(540, 1100);
+        level.World.Device.Press();
+        level.World.Run(level.Web.m_ClickTime * 0.5f);
+        Assert.True(level.Screen.Ring.Visible);
+        Assert.InRange(level.Screen.RingFill.FillAmount, 0.3f, 0.7f);
+        level.World.Device.Release();
+        level.World.Run(0.5f);
+        Assert.Equal(0, level.Web.Drops);
+        Assert.False(level.Screen.Ring.Visible);
+        Assert.Equal(0f, level.Screen.RingFill.FillAmount);
+        Assert.True(level.Web.canInput);
+    }
+
+    [Fact]
+    public void A_full_hold_prints_the_web_on_the_nail_and_input_returns_after_the_hand_has_moved()
+    {
+        using var level = new SpiderLevel();
+        var nail = level.Web.m!;
+        var before = nail.MeasureCoverage().CoveredTexels;
+        level.Hold(level.Web.m_ClickTime + 0.05f);
+        Assert.False(level.Web.canInput);
+        level.World.Run(1f);
+        Assert.Equal(1, level.Web.Drops);
+        Assert.True(nail.MeasureCoverage().CoveredTexels > before);
+        Assert.True(level.Web.canInput);
+        Assert.True(level.Screen.WebNext.Visible);
+    }
+
+    [Fact]
+    public void More_drops_than_patterns_keep_using_the_last_pattern()
+    {
+        using var level = new SpiderLevel();
+        var web = level.Web;
+        var order = new List<Texture2D?>();
+        for (int i = 0; i < web.Textures.Length + 2; i++)
+        {
+            web.NextPattern();
+            order.Add(web.m_Decal!.Texture);
+        }
+        Assert.Equal([.. web.Textures, web.Textures[^1], web.Textures[^1]], order);
+    }
+
+    [Fact]
+    public void Colours_are_dabbed_only_after_the_hold_time_and_then_every_three_tenths_of_a_second()
+    {
+        using var level = new SpiderLevel();
+        level.ToColours();
+        var panel = level.Panel;
+        level.World.Device.MoveTo(540, 1100);
+        level.World.Device.Press();
+        level.World.Run(panel.dragTime - 0.06f);
+        Assert.Equal(0, panel.Dabs);
+        level.World.Run(0.1f + 3 * 0.3f);
+        Assert.InRange(panel.Dabs, 3, 4);
+        level.World.Device.Release();
+        level.World.Run(1f);
+        var dabs = panel.Dabs;
+        level.World.Run(1f);
+        Assert.Equal(dabs, panel.Dabs);
+    }
+
+    [Fact]
+    public void A_colour_press_while_the_brush_swings_is_ignored()
+    {
+        using var level = new SpiderLevel();
+        level.ToColours();
+        var panel = level.Panel;
+        panel.OnClickColor(2);
+        level.World.Run(TestWorld.Frame);
+        panel.OnClickColor(4);
+        level.World.Run(0.6f);
+        Assert.Equal([panel.materials[0].Color, panel.materials[2].Color], panel.colorPools);
+    }
+
+    [Fact]
+    public void The_sweep_walks_the_picked_colours_in_order_from_the_first_applied_and_stays_on_the_last()
+    {
+        using var level = new SpiderLevel();
+        level.ToColours();
+        var panel = level.Panel;
+        panel.OnClickColor(3);
+        level.World.Run(0.6f);
+        panel.OnClickColor(1);
+        level.World.Run(0.6f);
+        var seen = new List<Vector4>();
+        for (int i = 0; i < 5; i++)
+        {
+            panel.CycleColor();
+            seen.Add(panel.sweepColor);
+        }
+        var c = panel.materials;
+        Assert.Equal([c[0].Color, c[3].Color, c[1].Color, c[1].Color, c[1].Color], seen);
+    }
+
+    [Fact]
+    public void The_sweep_brush_moves_only_while_the_finger_moves_but_keeps_painting_when_it_rests()
+    {
+        using var level = new SpiderLevel();
+        level.ToSweep();
+        var panel = level.Panel;
+        var brush = panel.brush2!.Transform;
+        level.World.Device.MoveTo(540, 1100);
+        level.World.Device.Press();
+        level.World.Run(TestWorld.Frame);
+        for (int i = 0; i < 10; i++)
+        {
+            level.World.Device.MoveTo(540 + (i & 1) * 5, 1100);
+            level.World.Run(TestWorld.Frame);
+        }
+        var moved = brush.LocalPosition;
+        Assert.True(Vector3.Distance(moved, panel.brush2Start) > 0.3f);
+        level.World.Run(0.5f);
+        Assert.Equal(moved, brush.LocalPosition);
+        Assert.True(panel.hit2!.Enabled);
+        level.World.Device.Release();
+        level.World.Run(TestWorld.Frame);
+        Assert.False(panel.hit2.Enabled);
+    }
+
+    [Fact]
+    public void A_frame_of_holding_the_web_allocates_nothing()
+    {
+        using var level = new SpiderLevel();
+        level.World.Device.MoveTo(540, 1100);
+        level.World.Device.Press();
+        level.World.Run(0.1f);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        level.World.Scene.Step(TestWorld.Frame);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
+    public void The_bot_plays_the_vip_spider_web_level_to_the_payout()
+    {
+        using var world = new TestWorld();
+        Progress.Instance.CurrentLevel = VipSpiderWebLevel;
+        Wire(world.Scene);
+        var coins = Progress.Instance.Currency;
+        var bot = AutoplayBot.Attach(world.Scene, world.Device, levels: 1);
+        var finished = false;
+        SpiderWebColorPanel.OnSpiderWebFinished += OnFinished;
+        try
+        {
+            for (int i = 0; i < 160 && !world.Scene.QuitRequested; i++)
+                world.Run(0.5f);
+        }
+        finally
+        {
+            SpiderWebColorPanel.OnSpiderWebFinished -= OnFinished;
+        }
+        Assert.Null(bot.Failure);
+        Assert.True(finished);
+        Assert.Equal(VipSpiderWebLevel + 1, Progress.Instance.CurrentLevel);
+        // A VIP request is an optional mission.
+        Assert.Contains(world.Services.Events, e => e.Name == "optionalMissionCompleted");
+        Assert.True(Progress.Instance.Currency > coins);
+
+        void OnFinished() => finished = true;
+    }
+}

@@ -1,0 +1,234 @@
+using System.Numerics;
+using Engine;
+using Game.Tests.TestSupport;
+
+namespace Game.Tests.Activities.StickerStamps;
+
+public class StickerStamperTests
+{
+    /// <summary>The game with the sticker stamper wired in, at a level, played on until the sticker phase, which the request names.</summary>
+    sealed class StickerLevel : IDisposable
+    {
+        public readonly TestWorld World = new();
+        public readonly PlayPhasesControl Phases;
+        public readonly StickerStamperUi Screen;
+        public readonly StickerStamperStep Step;
+
+        public StickerLevel(int level, LocalPublisherServices.IAdPresenter? adverts = null)
+        {
+            Progress.Instance.CurrentLevel = level;
+            GameBootstrap.Build(World.Scene);
+            if (adverts != null)
+                World.Services.Presenter = adverts;
+            Phases = World.Scene.FindLive<PlayPhasesControl>()!;
+            var state = Phases.StateOf<StickerStampActivity>();
+            if (state.ui?.GetComponent<StickerStamperUi>() == null)
+                StickerStamperSetup.Build(Phases.GameObject, Phases, StationOf(World.Scene));
+            Screen = state.ui!.GetComponent<StickerStamperUi>()!;
+            Step = state.step!.GetComponent<StickerStamperStep>()!;
+            World.Run(0.1f);
+            if (World.Scene.FindLive<GameFlow>()!.CurrentState is HubState)
+                World.Scene.FindLive<HubUiEvents>()!.PlayClicked();
+            World.Run(0.1f);
+            Phases.request.isOptionAvailable = false;
+            Phases.request.optionalActivity = Activity.Stamp_Design;
+            for (int i = 0; i < 12 && InPlay && Phases.CurrentActivity is not StickerStampActivity; i++)
+            {
+                if (Phases.MakerPanel!.ActiveSelf)
+                    Phases.MakerPanel.GetComponent<ChooseMakerUi>()!.Select<StickerStampActivity>();
+                else if (((ActivityPhaseState)Phases.CurrentPhaseState!).ui?.GetComponent<StandInScreen>() is { } standIn)
+                    standIn.onFinish!();
+                else
+                    Phases._OnPhaseFinished();
+                World.Run(0.06f);
+            }
+        }
+
+        /// <summary>The station's parts as the game built them; the sticker stamper only reaches the working nail.</summary>
+        static NailStationParts StationOf(Scene scene)
+        {
+            var setUp = scene.Roots.Select(r => r.GetComponentInChildren<InstFormedNail>(true)).First(n => n != null)!;
+            var hand = setUp.GameObject.Parent!.Parent!;
+            var root = hand.Parent!;
+            return new NailStationParts(root, hand, setUp.GameObject, setUp, hand.Find("WorkingNail/EvenNailContainer")!,
+                hand.Find("WorkingNail/MagneticNailContainer")!, root.GetComponentInChildren<MoveTool>(true)!, root, root, root);
+        }
+
+        bool InPlay => World.Scene.FindLive<GameplayState>()?.CurrentHalf == Phases;
+
+        public bool StillSticker => InPlay && Phases.CurrentActivity is StickerStampActivity;
+
+        public Texture2D? Face => Step.stamper_plane!.GetComponent<MeshRenderer>()!.Material!.MainTexture;
+
+        public Material Nail => Step.evenNailContainer!.GetChild(0).GetComponent<NailShapeData>()!.meshRenderers[0].Material!;
+
+        public Vector3 StamperAt => Step.stamper_anim!.Transform.Position;
+
+        public StickerStamperUi.Button ButtonOf(StickerStamper design) => Screen.Buttons.Single(b => b.Pick.value == (int)design + 1);
+
+        /// <summary>Presses above the nail, clear of the screen's buttons.</summary>
+        public void Press()
+        {
+            World.Device.MoveTo(World.Device.ScreenWidth * 0.5f, World.Device.ScreenHeight * 0.6f);
+            World.Run(TestWorld.Frame);
+            World.Device.Press();
+        }
+
+        public void Dispose() => World.Dispose();
+    }
+
+    sealed class WatchedAdverts : LocalPublisherServices.IAdPresenter
+    {
+        public void Present(string placement, bool rewarded, Action<bool> onEnded) => onEnded(true);
+    }
+
+    [Fact]
+    public void The_strip_opens_with_the_no_design_button_then_the_designs_in_order_and_the_first_design_marked_on_the_face()
+    {
+        using var level = new StickerLevel(40);
+        Assert.True(level.StillSticker);
+        var names = level.Screen.Buttons.Select(b => b.Name).ToList();
+        Assert.Equal(["pf_-1", .. level.Screen._orderOfStickers.Select((_, i) => $"pf_{i + 1}")], names);
+        Assert.Equal(LevelStarManager.NoSticker, level.Screen.Buttons[0].Pick.value);
+        Assert.Equal([level.Screen.Buttons[1]], level.Screen.Buttons.Where(b => b.Frame.Visible));
+        var first = (int)level.Screen._orderOfStickers[0] + 1;
+        Assert.Equal(first, level.Screen.currentSticker);
+        Assert.Equal(first, LevelStarManager.inst!.StickerStamperId);
+        Assert.Same(StickerDesigns.TextureOf(first), level.Face);
+        Assert.NotNull(level.Face);
+        // The sticker step adds one to both; a sanding step played before it in this request adds its own.
+        var sanded = level.Phases.request.isSanding;
+        Assert.Equal((1 + sanded, 1 + sanded), (LevelStarManager.inst.TargetScore, LevelStarManager.inst.CurrentScore));
+        Assert.True(LevelStarManager.inst.appliedSticker);
+    }
+
+    [Fact]
+    public void A_pick_turns_the_stamper_and_its_face_takes_the_new_design_halfway()
+    {
+        using var level = new StickerLevel(40);
+        var star = level.ButtonOf(StickerStamper.StickerB);
+        level.World.Click(star.Face);
+        Assert.Equal((int)StickerStamper.StickerB + 1, level.Screen.currentSticker);
+        Assert.True(star.Frame.Visible);
+        level.World.Run(StamperMotion.ChangeLength + 0.1f);
+        Assert.Same(StickerDesigns.TextureOf(level.Screen.currentSticker), level.Face);
+    }
+
+    [Fact]
+    public void Starting_the_stamp_before_the_turn_ends_still_shows_the_picked_design_on_the_face()
+    {
+        using var level = new StickerLevel(40);
+        level.World.Click(level.ButtonOf(StickerStamper.StickerC).Face);
+        level.World.Click(level.Screen.nextBtn!);
+        level.Press();
+        level.World.Run(TestWorld.Frame);
+        Assert.True(level.Step.stamper_anim!.IsRotating);
+        Assert.Same(StickerDesigns.TextureOf((int)StickerStamper.StickerC + 1), level.Face);
+    }
+
+    [Fact]
+    public void Confirming_the_no_design_button_ends_the_phase_at_once_without_a_stamp()
+    {
+        using var level = new StickerLevel(40);
+        level.World.Click(level.Screen.Buttons[0].Face);
+        Assert.Equal(LevelStarManager.NoSticker, LevelStarManager.inst!.StickerStamperId);
+        level.World.Click(level.Screen.nextBtn!);
+        level.World.Run(0.1f);
+        Assert.False(level.StillSticker);
+        Assert.False(level.Step.IsPlaced);
+        Assert.Equal(0f, level.Nail.GetFloat(StickerStamperStep.StampVisibilityProperty));
+    }
+
+    [Fact]
+    public void Holding_drives_the_stamper_lifting_freezes_it_and_the_press_stamps_the_nail_then_the_phase_ends()
+    {
+        using var level = new StickerLevel(40);
+        var design = LevelStarManager.inst!.StickerStamperId;
+        level.World.Click(level.Screen.nextBtn!);
+        Assert.True(level.Step.isControllingStamper);
+        Assert.True(level.Screen.tutorialHand!.Visible);
+        var rest = level.StamperAt;
+
+        level.Press();
+        level.World.Run(0.3f);
+        Assert.False(level.Screen.tutorialHand.Visible);
+        level.World.Device.Release();
+        level.World.Run(TestWorld.Frame);
+        var frozen = level.StamperAt;
+        Assert.NotEqual(rest, frozen);
+        level.World.Run(1f);
+        Assert.Equal(frozen, level.StamperAt);
+        Assert.False(level.Step.IsPlaced);
+
+        var polish = level.Step.evenNailContainer!.GetChild(0).GetComponent<NailShapeData>()!.paintableTexture!;
+        var before = polish.Texture!.Pixels.ToArray();
+        level.Press();
+        for (int i = 0; i < 200 && !level.Step.IsPlaced; i++)
+            level.World.Run(TestWorld.Frame);
+        Assert.True(level.Step.IsPlaced);
+        Assert.Equal(1f, level.Nail.GetFloat(StickerStamperStep.StampVisibilityProperty));
+        Assert.Same(StickerDesigns.TextureOf(design), level.Nail.GetTexture(StickerStamperStep.StampProperty));
+        Assert.NotEqual(before, polish.Texture!.Pixels.ToArray());
+
+        var sincePress = 0f;
+        for (; sincePress < 2f && level.Step.isControllingStamper; sincePress += TestWorld.Frame)
+            level.World.Run(TestWorld.Frame);
+        level.World.Device.Release();
+        level.World.Run(StamperMotion.BackLength + 0.05f);
+        Assert.Equal(rest, level.StamperAt);
+        sincePress += StamperMotion.BackLength + 0.05f;
+        level.World.Run(StickerStamperStep.MessageDelay + 0.05f - sincePress);
+        Assert.Single(level.Screen.endMessages!.Children, m => m.Visible);
+        Assert.True(level.StillSticker);
+        level.World.Run(StickerStamperStep.FinishDelay);
+        Assert.False(level.StillSticker);
+    }
+
+    [Theory]
+    [InlineData(40, false, true)]
+    [InlineData(40, true, false)]
+    [InlineData(70, false, false)]
+    public void Designs_above_the_level_are_locked_for_regular_customers_and_an_advert_picks_one(int currentLevel, bool vip, bool locked)
+    {
+        using var level = new StickerLevel(currentLevel);
+        if (vip)
+        {
+            level.Phases.request.isVip = true;
+            level.Screen.GameObject.SetActive(false);
+            level.Screen.GameObject.SetActive(true);
+        }
+        var last = level.ButtonOf(StickerStamper.StickerX);
+        Assert.Equal(locked, last.RewardedOverlay.Visible);
+        Assert.False(level.ButtonOf(StickerStamper.StickerA).RewardedOverlay.Visible);
+        if (!locked)
+            return;
+        level.World.Services.Presenter = new WatchedAdverts();
+        // Far along the strip, out of view: the overlay's own handler stands in for the tap.
+        last.Pick.UnlockSticker(last.Frame);
+        Assert.Equal((int)StickerStamper.StickerX + 1, LevelStarManager.inst!.StickerStamperId);
+        Assert.Equal(LevelStarManager.inst.StickerStamperId, level.Screen.currentSticker);
+        Assert.False(last.RewardedOverlay.Visible);
+        Assert.True(last.Frame.Visible);
+    }
+
+    [Fact]
+    public void The_bots_script_stamps_a_design_and_ends_the_phase()
+    {
+        using var level = new StickerLevel(70);
+        var script = level.Step.StartRoutine(level.Screen.Play(new AutoplayDriver(level.World.Scene, level.World.Device)));
+        for (int i = 0; i < 600 && level.StillSticker; i++)
+            level.World.Run(TestWorld.Frame);
+        Assert.False(level.StillSticker);
+        Assert.True(level.Step.IsPlaced);
+        Assert.True(script.IsDone);
+    }
+
+    [Fact]
+    public void An_unknown_design_id_gives_no_texture()
+    {
+        StickerDesigns.Register();
+        Assert.Null(StickerDesigns.TextureOf(LevelStarManager.NoSticker));
+        Assert.Null(StickerDesigns.TextureOf(99));
+        Assert.NotNull(StickerDesigns.TextureOf(1));
+    }
+}

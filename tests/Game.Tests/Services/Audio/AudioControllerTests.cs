@@ -1,0 +1,207 @@
+using Engine;
+using Game.Tests.Data;
+
+namespace Game.Tests.Services.Audio;
+
+public sealed class AudioControllerTests : IDisposable
+{
+    sealed class HeldAdvert : LocalPublisherServices.IAdPresenter
+    {
+        public Action<bool>? End;
+        public void Present(string placement, bool rewarded, Action<bool> onEnded) => End = onEnded;
+    }
+
+    readonly IAudioBackend mPreviousBackend = AudioOutput.Current;
+    readonly IPublisherServices mPreviousServices = PublisherServices.Current;
+    readonly NullAudioBackend mBackend = new();
+    readonly HeldAdvert mAdvert = new();
+    readonly LocalPublisherServices mServices;
+    readonly FreshStore mStore = new();
+    readonly Scene mScene = new();
+    readonly AudioClip mSnip = new("snip", new float[4410]);
+    readonly AudioClip mMusic = new("music", new float[44100]);
+
+    public AudioControllerTests()
+    {
+        AudioOutput.Current = mBackend;
+        mServices = new LocalPublisherServices(null) { Presenter = mAdvert };
+        PublisherServices.Current = mServices;
+        AudioController.instance = null;
+    }
+
+    public void Dispose()
+    {
+        AudioController.instance = null;
+        AudioOutput.Current = mPreviousBackend;
+        PublisherServices.Current = mPreviousServices;
+    }
+
+    Progress Settings => Progress.Instance;
+
+    AudioController CreateController(string name = "audio")
+    {
+        var root = mScene.CreateObject(name);
+        root.SetActive(false);
+        var controller = root.AddComponent<AudioController>();
+        AudioSource Channel(string channel) => mScene.CreateObject(channel, root).AddComponent<AudioSource>();
+        controller.audioSource1 = Channel("channel 1");
+        controller.audioSource2 = Channel("channel 2");
+        controller.audioSource3 = Channel("channel 3");
+        controller.backgrndAudioSource = Channel("music");
+        controller.backgrndAudioSource.Clip = mMusic;
+        controller.backgrndAudioSource.Loop = true;
+        root.SetActive(true);
+        return controller;
+    }
+
+    void Step(float seconds = 0.1f)
+    {
+        mScene.Step(seconds);
+        mBackend.Update(seconds);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void EachPlayOperationPutsTheClipOnItsChannel(int channel)
+    {
+        var controller = CreateController();
+        var (play, source) = channel switch
+        {
+            1 => ((Action<AudioClip>)controller.PlayAudio, controller.audioSource1!),
+            2 => (controller.PlayAudio2, controller.audioSource2!),
+            _ => (controller.PlayAudio3, controller.audioSource3!),
+        };
+
+        play(mSnip);
+
+        Assert.Same(mSnip, source.Clip);
+        Assert.True(source.IsPlaying);
+    }
+
+    [Fact]
+    public void PlayRestartsTheChannel()
+    {
+        var controller = CreateController();
+        controller.PlayAudio(mSnip);
+        Step();
+
+        controller.PlayAudio(mSnip);
+
+        Assert.Equal(0f, controller.audioSource1!.PlaybackTime);
+        Assert.True(controller.IsPlaying());
+    }
+
+    [Fact]
+    public void WithSoundOffEffectsAreLoggedButNotPlayedAndStopLeavesTheChannelAlone()
+    {
+        var controller = CreateController();
+        controller.PlayAudio(mSnip);
+        Settings.SoundStatus = false;
+        using var log = new LogLines();
+
+        controller.PlayAudio2(mSnip);
+        controller.StopAudio();
+        controller.PauseAudio();
+
+        Assert.Contains("audio clip name snip", log.All.Select(l => l.Line));
+        Assert.False(controller.audioSource2!.IsPlaying);
+        Assert.True(controller.IsPlaying());
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void CreationStartsTheMusicOnlyWhenTheMusicSettingIsOn(bool musicOn)
+    {
+        Settings.SFXStatus = musicOn;
+
+        var controller = CreateController();
+
+        Assert.Equal(musicOn, controller.backgrndAudioSource!.IsPlaying);
+    }
+
+    [Fact]
+    public void MusicFollowsTheSettingAtOnce()
+    {
+        var controller = CreateController();
+
+        Settings.SFXStatus = false;
+        Assert.False(controller.backgrndAudioSource!.IsPlaying);
+
+        Settings.SFXStatus = true;
+        Assert.True(controller.backgrndAudioSource.IsPlaying);
+    }
+
+    [Fact]
+    public void AdvertStopsTheMusicAndItsEndStartsItAgain()
+    {
+        var controller = CreateController();
+
+        mServices.ShowInterstitial("studio", () => { });
+        Assert.False(controller.backgrndAudioSource!.IsPlaying);
+
+        mAdvert.End!(true);
+        Assert.True(controller.backgrndAudioSource.IsPlaying);
+    }
+
+    [Fact]
+    public void AdvertEndDoesNotStartTheMusicWhenItIsSwitchedOff()
+    {
+        var controller = CreateController();
+        mServices.ShowInterstitial("studio", () => { });
+
+        Settings.SFXStatus = false;
+        mAdvert.End!(true);
+
+        Assert.False(controller.backgrndAudioSource!.IsPlaying);
+    }
+
+    [Fact]
+    public void ResumeAfterPauseContinuesTheMusicWhereItWas()
+    {
+        var controller = CreateController();
+        Step(0.3f);
+
+        controller.PauseBackgrndAudio();
+        Step(0.3f);
+        controller.ResumeBackgrndAudio();
+
+        Assert.True(controller.backgrndAudioSource!.IsPlaying);
+        Assert.Equal(0.3f, controller.backgrndAudioSource.PlaybackTime, 3);
+    }
+
+    [Fact]
+    public void SecondControllerRemovesItselfAndLeavesTheFirstPlaying()
+    {
+        var first = CreateController();
+
+        var second = CreateController("later audio");
+        Step();
+
+        Assert.Same(first, AudioController.instance);
+        Assert.False(second.IsAlive);
+        mServices.ShowInterstitial("studio", () => { });
+        mAdvert.End!(true);
+        Assert.True(first.backgrndAudioSource!.IsPlaying);
+        Assert.False(second.backgrndAudioSource!.IsPlaying);
+    }
+
+    [Fact]
+    public void PlayAudioComponentStopsChannelOneAndPlaysItsClipOnChannelThree()
+    {
+        var controller = CreateController();
+        controller.PlayAudio(mSnip);
+        var coins = new AudioClip("coins", new float[4410]);
+        var jingle = mScene.CreateObject("coin jingle");
+        jingle.SetActive(false);
+        jingle.AddComponent<PlayAudio>().audioClip = coins;
+
+        jingle.SetActive(true);
+
+        Assert.False(controller.IsPlaying());
+        Assert.Same(coins, controller.audioSource3!.Clip);
+        Assert.True(controller.audioSource3.IsPlaying);
+    }
+}

@@ -1,0 +1,140 @@
+using Engine;
+using Game.Tests.Data;
+
+namespace Game.Tests.Services.Cameras;
+
+public class CameraManagerTests : CameraWorld
+{
+    [Theory]
+    [InlineData(nameof(CameraManager.SetSelectMakerCam), "cam_SelectMaker", 0.5f)]
+    [InlineData(nameof(CameraManager.SetBaseCam), "cam_base", 0f)]
+    [InlineData(nameof(CameraManager.SetCamDeepCleaning), "cam_deepCleaning", 0f)]
+    [InlineData(nameof(CameraManager.SetCamSkinCutting), "cam_skinCutting", 0f)]
+    [InlineData(nameof(CameraManager.SetCamSanding), "cam_sanding", 0f)]
+    [InlineData(nameof(CameraManager.SetCamPolygel), "cam_polygel", 0f)]
+    [InlineData(nameof(CameraManager.SetCamSnapping), "cam_snapping", 0f)]
+    [InlineData(nameof(CameraManager.SetCamGlitter1), "cam_glitter1", 0f)]
+    [InlineData(nameof(CameraManager.SetCamGlitter2), "cam_glitter2", 1f)]
+    [InlineData(nameof(CameraManager.SetCamManicure1), "cam_manicure", 0f)]
+    [InlineData(nameof(CameraManager.SetCamManicure2), "cam_manicure", 1f)]
+    [InlineData(nameof(CameraManager.SetCamStickerStamp1), "cam_stickerStamp1", 0f)]
+    [InlineData(nameof(CameraManager.SetCamStickerStamp2), "cam_stickerStamp2", 1f)]
+    [InlineData(nameof(CameraManager.SetCamMagneticPaint), "cam_magneticPaint", 0f)]
+    [InlineData(nameof(CameraManager.SetCamStencilPaint), "cam_stencilPaint", 0f)]
+    [InlineData(nameof(CameraManager.SetCamSpiderWeb), "cam_spiderweb", 0f)]
+    [InlineData(nameof(CameraManager.SetCamAccessory), "cam_accessory", 0f)]
+    [InlineData(nameof(CameraManager.SetCamMarblePainting), "cam_MarblePainting", 0f)]
+    [InlineData(nameof(CameraManager.SetCam_Celebration), "cam_celebration", 0.45f)]
+    [InlineData(nameof(CameraManager.SetCam_Scoring), "cam_scoring", 0f)]
+    [InlineData(nameof(CameraManager.SetCam_Salon), "cam_salon", 0f)]
+    [InlineData(nameof(CameraManager.SetCam_SalonZoom), "cam_salonZoom", 0f)]
+    [InlineData(nameof(CameraManager.SetCam_SalonDelay), "cam_salon", 1f)]
+    public void Each_operation_makes_its_position_live_over_its_blend_time(string operation, string position, float blend)
+    {
+        EnterHub(customerSpawned: false);
+        typeof(CameraManager).GetMethod(operation)!.Invoke(Manager, null);
+        Run(Frame);
+
+        Assert.Equal((position, blend), (Blends[^1].Position, Blends[^1].Blend));
+        Run(blend + Frame);
+        var enabled = (GameObject?)typeof(CameraManager).GetField(position)!.GetValue(Manager);
+        Assert.Equal(PoseOf(enabled), Brain.Pose);
+    }
+
+    [Theory]
+    [InlineData(0, 0f)]
+    [InlineData(1, 1f)]
+    [InlineData(4, 1f)]
+    public void French_manicure_cuts_as_the_first_played_phase_and_blends_over_a_second_after_others(int playedPhases, float blend)
+    {
+        Manager.SetCamPolygel();
+        Run(Frame);
+        Manager.SetCamManicure(playedPhases);
+        Run(Frame);
+
+        Assert.Equal(("cam_manicure", blend), (Blends[^1].Position, Blends[^1].Blend));
+    }
+
+    [Fact]
+    public void The_maker_choice_position_stays_on_and_is_live_again_when_nothing_newer_is()
+    {
+        Manager.SetSelectMakerCam();
+        Run(Frame);
+        Manager.SetCamGlitter1();
+        Run(Frame);
+        Assert.Equal("cam_glitter1", Live);
+        Assert.True(Manager.cam_SelectMaker!.ActiveSelf);
+
+        Manager.DeactivateCam();
+        Run(Frame);
+        Assert.Equal("cam_SelectMaker", Live);
+    }
+
+    [Fact]
+    public void Hub_entry_after_a_customer_cuts_close_holds_two_seconds_then_glides_out_over_two_and_a_half()
+    {
+        Manager.SetCamPolygel();
+        Run(Frame);
+        float called = Scene.Clock.Time;
+        EnterHub(customerSpawned: true);
+        Assert.Equal(PoseOf(Manager.cam_HubZoom), Brain.Pose);
+
+        Run(2f + 2.5f);
+
+        Assert.Equal([("cam_HubZoom", 0f), ("cam_Hub", 2.5f)], Blends.Skip(1).Select(b => (b.Position, b.Blend)));
+        Assert.Equal(called + 2f, Blends[^1].Time, 1e-3f);
+        Assert.False(Manager.cam_HubZoom!.ActiveSelf);
+        Assert.Equal(PoseOf(Manager.cam_Hub), Brain.Pose);
+    }
+
+    public enum HubCondition { NoCustomerYet, HubAlreadyOn, FromSalon, VipSkipped }
+
+    [Theory]
+    [InlineData(HubCondition.NoCustomerYet)]
+    [InlineData(HubCondition.HubAlreadyOn)]
+    [InlineData(HubCondition.FromSalon)]
+    [InlineData(HubCondition.VipSkipped)]
+    public void Hub_entry_without_the_zoom_puts_the_hub_position_on_at_once(HubCondition condition)
+    {
+        if (condition == HubCondition.HubAlreadyOn)
+            EnterHub(customerSpawned: false);
+        if (condition == HubCondition.FromSalon)
+            Manager.SetCam_Salon();
+        if (condition == HubCondition.VipSkipped)
+            Progress.Instance.IsLastVipSkipped = true;
+        Run(Frame);
+
+        EnterHub(customerSpawned: condition != HubCondition.NoCustomerYet);
+        Assert.Equal(PoseOf(Manager.cam_Hub), Brain.Pose);
+        Run(5f);
+
+        Assert.DoesNotContain(Blends, b => b.Position == "cam_HubZoom");
+        Assert.Equal("cam_Hub", Live);
+    }
+
+    [Fact]
+    public void A_switch_during_the_hub_hold_is_not_pulled_back_to_the_hub_later()
+    {
+        EnterHub(customerSpawned: true);
+        Run(1f);
+        Manager.SetCamPolygel();
+        Run(4f);
+
+        Assert.Equal("cam_polygel", Live);
+        Assert.DoesNotContain(Blends, b => b.Position == "cam_Hub");
+    }
+
+    [Fact]
+    public void A_position_left_unset_is_logged_and_the_view_stays()
+    {
+        EnterHub(customerSpawned: false);
+        Manager.cam_sanding = null;
+        using var log = new LogLines();
+
+        Manager.SetCamSanding();
+        Run(Frame);
+
+        Assert.Single(log.Warnings, w => w.Contains("cam_sanding is not set"));
+        Assert.Equal(PoseOf(Manager.cam_Hub), Brain.Pose);
+    }
+}

@@ -1,0 +1,48 @@
+using Engine;
+using Game.Tests.Data;
+
+namespace Game.Tests.Services.Cameras;
+
+/// <summary>A headless scene holding the full camera rig, with a fresh progress store and a record of blends.</summary>
+public abstract class CameraWorld : ProgressStoreTest
+{
+    public const float Frame = 0.02f;
+
+    readonly FreshStore mStore = new();
+    protected readonly Scene Scene = new();
+    protected readonly CameraManager Manager;
+    protected readonly CameraBrain Brain;
+    /// <summary>Each change of live position seen: scene time, position name, blend seconds.</summary>
+    protected readonly List<(float Time, string Position, float Blend)> Blends = [];
+
+    protected CameraWorld()
+    {
+        Manager = CameraRig.Build(Scene);
+        Brain = Manager.blendController!;
+        Brain.BlendStarted += (cam, seconds) => Blends.Add((Scene.Clock.Time, cam.Name, seconds));
+    }
+
+    public override void Dispose()
+    {
+        Scene.Unload();
+        base.Dispose();
+    }
+
+    protected void Run(float seconds)
+    {
+        for (int i = 0; i < (int)MathF.Round(seconds / Frame); i++)
+            Scene.Step(Frame);
+    }
+
+    /// <summary>Enters the hub as the hub state does: hub camera, then a blend time of 0; runs that frame.</summary>
+    protected void EnterHub(bool customerSpawned)
+    {
+        Manager.SetHubCam(customerSpawned);
+        Manager.SetBlend(0f);
+        Scene.Step(Frame);
+    }
+
+    protected string? Live => Brain.LiveCamera?.Name;
+
+    protected static CameraPose PoseOf(GameObject? position) => position!.GetComponent<VirtualCamera>()!.Pose;
+}

@@ -1,0 +1,143 @@
+using Game.Tests.Data;
+using Game.Tests.Rewards;
+
+namespace Game.Tests.Services.Economics;
+
+public class EconomicsTests
+{
+    public static TheoryData<string, CustomerRequest, int> Levels => new()
+    {
+        { "sanding, polygel, snapping and the favourite glitter", RewardWorld.TwoHundredFiftyCoinLevel, 250 },
+        { "spider web, singled out", new CustomerRequest { optionalActivity = Activity.Spider_Web, activityInCustomerRequest = Activity.Spider_Web }, 50 },
+        { "accessory, singled out", new CustomerRequest { isOptionAvailable = true, isAccessory = 1, activityInCustomerRequest = Activity.Accessory }, 50 },
+        { "favourite polygel skipped", new CustomerRequest { isSanding = 1, optionalActivity = Activity.French_Manicure, activityInCustomerRequest = Activity.Polygel }, 125 },
+        { "magnetic polish and deep cleaning", new CustomerRequest { isDeepCleaning = 1, optionalActivity = Activity.Magnetic_Polish, activityInCustomerRequest = Activity.Deep_Cleaning }, 225 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void A_level_earns_the_base_its_played_activities_and_the_favourites_bonus(string _, CustomerRequest request, int coins)
+    {
+        using var world = new RewardWorld();
+        var announced = new List<int>();
+        void Record(int amount) => announced.Add(amount);
+        EconomicsController.OnGoldEarnedDefined += Record;
+        try
+        {
+            world.FinishLevel(request);
+        }
+        finally
+        {
+            EconomicsController.OnGoldEarnedDefined -= Record;
+        }
+        Assert.Equal(coins, EconomicsController.GetGoldEarnedInLevel());
+        Assert.Equal([coins], announced);
+    }
+
+    [Fact]
+    public void A_new_level_starts_again_from_the_base()
+    {
+        using var world = new RewardWorld();
+        world.FinishLevel(RewardWorld.TwoHundredFiftyCoinLevel);
+        world.Economics.AddGoldForLevelStarted();
+        Assert.Equal(50, EconomicsController.GetGoldEarnedInLevel());
+    }
+
+    [Theory]
+    [InlineData(Activity.Glitter, 50)]
+    [InlineData(Activity.French_Manicure, 50)]
+    [InlineData(Activity.Polygel, 50)]
+    [InlineData(Activity.Nail_Snapping, 25)]
+    [InlineData(Activity.Stamp_Design, 100)]
+    [InlineData(Activity.Sanding, 25)]
+    [InlineData(Activity.Magnetic_Polish, 100)]
+    [InlineData(Activity.Stencil_Painting, 100)]
+    [InlineData(Activity.Cuticle_Removal, 25)]
+    [InlineData(Activity.Deep_Cleaning, 25)]
+    [InlineData(Activity.Spider_Web, 0)]
+    [InlineData(Activity.Accessory, 0)]
+    [InlineData(Activity.none, 0)]
+    public void Each_activity_has_its_reward(Activity activity, int coins) =>
+        Assert.Equal(coins, new EconomicsConfig().GetRewardForActivity(activity));
+
+    [Theory]
+    [InlineData(1, 100)]
+    [InlineData(3, 300)]
+    [InlineData(4, 300)]
+    [InlineData(40, 300)]
+    public void Prices_follow_the_list_and_hold_at_its_last_entry(int level, int price) =>
+        Assert.Equal(price, EconomicsConfig.GetUpgradePrice(level, [100, 200, 300]));
+
+    [Theory]
+    [InlineData(0, new[] { 100, 200 }, 100)]
+    [InlineData(2, new int[0], 0)]
+    public void Out_of_range_levels_and_empty_lists_fall_back_with_a_warning(int level, int[] prices, int price)
+    {
+        using var log = new LogLines();
+        Assert.Equal(price, EconomicsConfig.GetUpgradePrice(level, prices));
+        Assert.Single(log.Warnings);
+    }
+
+    [Fact]
+    public void Each_price_query_reads_its_items_level_and_list()
+    {
+        using var world = new RewardWorld();
+        var progress = Progress.Instance;
+        var config = world.Economics._config;
+        var queries = new (Action<int> SetLevel, Func<int> Price, List<int> List)[]
+        {
+            (l => progress.DecorLevel = l, EconomicsController.GetDecorPrice, config.upgradeCostDecorations),
+            (l => progress.SofaLevel = l, EconomicsController.GetSofaPrice, config.upgradeCostSofa),
+            (l => progress.CeilingLampLevel = l, EconomicsController.GetCeilingLampPrice, config.upgradeCostCeilingLamp),
+            (l => progress.HangingLampLevel = l, EconomicsController.GetHangingLampPrice, config.upgradeCostHangingLamp),
+            (l => progress.TableLevel = l, EconomicsController.GetTablePrice, config.upgradeCostTable),
+            (l => progress.ChairLevel = l, EconomicsController.GetChairPrice, config.upgradeCostChair),
+            (l => progress.WallCasingLevel = l, EconomicsController.GetWallCasingPrice, config.upgradeCostWallCasing),
+            (l => progress.WindowLevel = l, EconomicsController.GetWindowPrice, config.upgradeCostWindow),
+            (l => progress.FloorLampLevel = l, EconomicsController.GetFloorLampPrice, config.upgradeCostFloorLamp),
+            (l => progress.PlantLevel = l, EconomicsController.GetPlantPrice, config.upgradeCostPlant),
+            (l => progress.FrameLevel = l, EconomicsController.GetFramePrice, config.upgradeCostFrame),
+            (l => progress.FloorCasingLevel = l, EconomicsController.GetFloorCasingPrice, config.upgradeCostFloorCasing),
+        };
+        for (int i = 0; i < queries.Length; i++)
+            queries[i].List[1] = 7000 + i;
+        foreach (var (setLevel, _, _) in queries)
+            setLevel(2);
+        Assert.Equal(Enumerable.Range(7000, queries.Length), queries.Select(q => q.Price()));
+        foreach (var (setLevel, _, _) in queries)
+            setLevel(99);
+        Assert.Equal(queries.Select(q => q.List[^1]), queries.Select(q => q.Price()));
+    }
+
+    [Fact]
+    public void A_levels_coins_are_credited_once_and_nothing_is_owed_before_a_level()
+    {
+        using var world = new RewardWorld();
+        var start = Progress.Instance.Currency;
+        EconomicsController.CreditLevelEarnings();
+        Assert.Equal(start, Progress.Instance.Currency);
+
+        world.FinishLevel(RewardWorld.TwoHundredFiftyCoinLevel);
+        EconomicsController.CreditLevelEarnings();
+        EconomicsController.CreditLevelEarnings();
+        Assert.Equal(start + 250, Progress.Instance.Currency);
+    }
+
+    [Fact]
+    public void Coins_and_the_level_advance_reach_the_save_in_one_write()
+    {
+        using var world = new RewardWorld();
+        var store = world.World.Store;
+        world.FinishLevel(RewardWorld.TwoHundredFiftyCoinLevel);
+        var before = store.StoredProgress;
+        var progress = Progress.Instance;
+        using (progress.Batch())
+        {
+            EconomicsController.CreditLevelEarnings();
+            progress.CurrentLevel += 1;
+            Assert.Equal(before, store.StoredProgress);
+        }
+        var reloaded = store.Reload();
+        Assert.Equal((100 + 250, 2), (reloaded.Currency, reloaded.CurrentLevel));
+    }
+}
