@@ -48,7 +48,7 @@ public sealed class GameSession : IDisposable
         var bot = options.Autoplay != null ? input as SyntheticInput ?? new SyntheticInput() : null;
         scene.Input.Source = bot == null || bot == input ? input : new AutoplayInput(input, bot);
         Game.GameBootstrap.Build(scene);
-        Game.SaveProblemNotice.Attach(scene, KeyValueStore.Current);
+        SaveProblemNotice.Attach(scene, KeyValueStore.Current);
         if (bot != null)
             AutoplayBot.Attach(scene, bot, options.Autoplay!.Value);
         var canvas = scene.FindLive<UiCanvas>();

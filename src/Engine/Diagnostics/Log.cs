@@ -80,6 +80,8 @@ public sealed class LogWriter : IDisposable
     public void Dispose()
     {
         Log.Written -= OnWritten;
+        if (DroppedLines > 0)
+            TryWrite(Console.Error, $"{DroppedLines} log lines could not be written");
         try
         {
             mFile?.Dispose();

@@ -1,6 +1,7 @@
 using System.Text;
 using System.Text.Json;
 using Engine;
+using Game.Data.Persistence;
 
 namespace Game.Tests.Durability;
 

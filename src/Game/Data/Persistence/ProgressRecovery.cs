@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game;
+namespace Game.Data.Persistence;
 
 /// <summary>
 /// Builds the record from what the key-value store read: each member from the newest source where it is

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Game;
+namespace Game.Data.Persistence;
 
 /// <summary>
 /// A small notice over every screen while the player's progress cannot be saved ("Progress could not be
