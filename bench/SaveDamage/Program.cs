@@ -20,12 +20,14 @@ Directory.Delete(root, recursive: true);
 
 Console.WriteLine($"{count} damaged saves, seed {seed}, {clock.Elapsed.TotalSeconds:F1} s");
 Console.WriteLine();
-Console.WriteLine($"{"damage",-14} {"cases",6} {"held",6} {"failed",6}   coins from: {"save",6} {"backup",6} {"new",6} {"damaged",7}");
+Console.WriteLine($"{"",-35} coins from {"",24} level from");
+Console.WriteLine($"{"damage",-14} {"cases",6} {"held",6} {"failed",6}   {"save",6} {"backup",6} {"new",6} {"damaged",7}   {"save",6} {"backup",6} {"new",6} {"damaged",7}");
+string[] sources = ["save", "backup", "new player", "damaged value"];
 foreach (var group in outcomes.GroupBy(o => o.Case.Kind).OrderBy(g => g.Key))
 {
-    int From(string source) => group.Count(o => o.CoinsFrom == source);
+    string Counts(Func<DamagedSaves.Outcome, string> from) => string.Join(" ", sources.Select((s, i) => $"{group.Count(o => from(o) == s)}".PadLeft(i == 3 ? 7 : 6)));
     Console.WriteLine($"{group.Key,-14} {group.Count(),6} {group.Count(o => o.Failure == null),6} {group.Count(o => o.Failure != null),6}"
-        + $"               {From("save"),6} {From("backup"),6} {From("new player"),6} {From("damaged value"),7}");
+        + $"   {Counts(o => o.CoinsFrom)}   {Counts(o => o.LevelFrom)}");
 }
 var failed = outcomes.Where(o => o.Failure != null).ToList();
 Console.WriteLine($"{"all",-14} {outcomes.Count,6} {outcomes.Count - failed.Count,6} {failed.Count,6}");

@@ -162,7 +162,7 @@ public sealed class KeyValueStore
             HoldBackup();
             int kept = main.Ints.Count + main.Strings.Count;
             Log.Warning($"save store: {mPath} is damaged ({main.Damage}); {Kept(main)}; "
-                + $"{kept} values read from it, {mInts.Count + mStrings.Count - kept} from the backup");
+                + $"values read from it: {kept}, from the backup: {mInts.Count + mStrings.Count - kept}");
         }
         else
         {

@@ -73,7 +73,7 @@ public static class DamagedSaves
                 if (again != (coins, level) || warnings.Count > 0)
                     failure = $"the repaired save reloads as {again} with {warnings.Count} warnings";
             }
-            return new Outcome(c, failure, Source(expected.Coins, SaveCoins, BackupCoins), Source(expected.Level, SaveLevel, BackupLevel));
+            return new Outcome(c, failure, Source(expected.Coins, SaveCoins, BackupCoins, NewCoins), Source(expected.Level, SaveLevel, BackupLevel, NewLevel));
         }
         catch (Exception e)
         {
@@ -85,8 +85,8 @@ public static class DamagedSaves
         }
     }
 
-    static string Source(int value, int fromSave, int fromBackup) =>
-        value == fromSave ? "save" : value == fromBackup ? "backup" : value is NewCoins or NewLevel ? "new player" : "damaged value";
+    static string Source(int value, int fromSave, int fromBackup, int fresh) =>
+        value == fromSave ? "save" : value == fromBackup ? "backup" : value == fresh ? "new player" : "damaged value";
 
     static (int Coins, int Level) Load(string folder)
     {
