@@ -38,20 +38,10 @@ public static class WindowLoop
         using var font = UiFont.Load();
         using var boxes = new BoxShader();
         using var textures = new GpuTextures();
-        UiText.Measurer = font;
-        AudioOutput.Current = RaylibAudioBackend.Open();
-        try
-        {
-            using var session = GameSession.Boot(options, new RaylibInput());
-            using var world = new Rendering3D.WorldRenderer(textures);
-            return Loop(session, options, new SceneRenderer(), world, new RaylibUiPainter(font, boxes, textures), textures);
-        }
-        finally
-        {
-            AudioOutput.Current.Dispose();
-            AudioOutput.Current = new NullAudioBackend();
-            UiText.Measurer = ApproximateTextMeasurer.Instance;
-        }
+        using var audio = RaylibAudioBackend.Open();
+        using var session = GameSession.Boot(options, new RaylibInput(), audio, font);
+        using var world = new Rendering3D.WorldRenderer(textures);
+        return Loop(session, options, new SceneRenderer(), world, new RaylibUiPainter(font, boxes, textures), textures);
     }
 
     static int Loop(GameSession session, Options options, SceneRenderer backdrop, Rendering3D.WorldRenderer world, RaylibUiPainter painter, GpuTextures textures)

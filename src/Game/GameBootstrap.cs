@@ -8,10 +8,9 @@ namespace Game;
 /// </summary>
 public static class GameBootstrap
 {
-    public static GameObject Build(Scene scene, ActivityRegistry? activities = null)
+    public static GameObject Build(Scene scene, ActivityRegistry activities)
     {
-        activities ??= ActivityRegistry.Default;
-        PhysicsWorld.Active = PhysicsWorld.For(scene);
+        PhysicsWorld.For(scene);
         GameContent.RegisterAll();
         GlitterIcons.Register(ColorMixingConfig.Default);
         ActivityIcons.Register(activities);
@@ -136,11 +135,11 @@ public static class GameBootstrap
         var controller = audio.AddComponent<AudioController>();
         (controller.audioSource1, controller.audioSource2, controller.audioSource3) = (effects[0], effects[1], effects[2]);
         controller.backgrndAudioSource = music;
-        UiButton.DefaultClickSound = () =>
+        root.Scene.Services.Add(new UiButton.SharedClickSound(() =>
         {
             if (Progress.Instance.SoundStatus)
                 AudioController.instance?.PlayAudio3(ClipLibrary.Tap);
-        };
+        }));
     }
 
     static ConfirmationUi BuildPopups(GameObject root)

@@ -9,8 +9,8 @@ namespace Engine;
 /// </summary>
 public sealed class KeyValueStore
 {
-    /// <summary>The store the game reads and writes; the program opens the player's file into it.</summary>
-    public static KeyValueStore Current { get; set; } = InMemory();
+    /// <summary>The running game's store (its host opens the player's file); an in-memory one without a host.</summary>
+    public static KeyValueStore Current => ServiceRegistry.Current.GetOrAdd(InMemory);
 
     readonly string? mPath;
     readonly Dictionary<string, int> mInts = [];

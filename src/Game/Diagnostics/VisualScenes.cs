@@ -43,11 +43,6 @@ public static class VisualScenes
 
     public static string Names => string.Join(", ", All.Select(e => e.Name));
 
-    /// <summary>Sets the save up for the entry; call before the game is built.</summary>
-    public static void Prepare(Entry entry)
-    {
-        KeyValueStore.Current = KeyValueStore.InMemory();
-        Progress.ReloadFromStore();
-        Progress.Instance.CurrentLevel = entry.Level;
-    }
+    /// <summary>Sets the throwaway save up for the entry; the host calls it before the game is built.</summary>
+    public static void Prepare(Entry entry) => Progress.Instance.CurrentLevel = entry.Level;
 }

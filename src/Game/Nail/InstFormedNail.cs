@@ -8,7 +8,7 @@ namespace Game.Nail;
 /// </summary>
 public sealed class InstFormedNail : Component
 {
-    public static InstFormedNail? inst { get; private set; }
+    public static InstFormedNail? inst => ServiceRegistry.Current.Find<InstFormedNail>();
 
     public GameObject? EvenNailContainer;
     public GameObject? MagneticNailContainer;
@@ -22,14 +22,13 @@ public sealed class InstFormedNail : Component
 
     protected override void Awake()
     {
-        inst ??= this;
+        Scene.Services.TryAdd(this);
         mPlayPhasesControl ??= Scene.FindLive<PlayPhasesControl>();
     }
 
     protected override void OnDestroy()
     {
-        if (inst == this)
-            inst = null;
+        Scene.Services.Remove(this);
     }
 
     protected override void OnEnable() => OnSetUpFirstNail();

@@ -6,7 +6,7 @@ namespace Game.Tools;
 /// <summary>The one pointer hub: turns presses, drags and releases outside the UI into drag events.</summary>
 public sealed class InputManager : Component
 {
-    public static InputManager? inst { get; private set; }
+    public static InputManager? inst => ServiceRegistry.Current.Find<InputManager>();
 
     /// <summary>Screen position where a drag started.</summary>
     public static event Action<Vector2> MouseDragStarted = delegate { };
@@ -35,13 +35,12 @@ public sealed class InputManager : Component
             GameObject.Destroy(GameObject);
             return;
         }
-        inst = this;
+        Scene.Services.Add(this);
     }
 
     protected override void OnDestroy()
     {
-        if (inst == this)
-            inst = null;
+        Scene.Services.Remove(this);
     }
 
     protected override void Update()

@@ -23,26 +23,13 @@ public class ActivityRegistryTests
     /// <summary>Plays level 1 to its rewards, finishing each phase as it comes.</summary>
     static Run Play(bool withWipe)
     {
-        using var world = new TestWorld();
-        GameBootstrap.Build(world.Scene, withWipe ? ActivityRegistry.Default.With(new NailWipeActivity()) : ActivityRegistry.Default);
-        world.Run(0.1f);
-        if (world.Scene.FindLive<GameFlow>()!.CurrentState is HubState)
-            world.Scene.FindLive<HubUiEvents>()!.PlayClicked();
-        world.Run(0.1f);
-        var phases = world.Scene.FindLive<PlayPhasesControl>()!;
-        var tabs = world.Scene.FindLive<PlayPhasesUi>()!.TabCount;
-        var wipePlayed = false;
-        for (int guard = 0; guard < 20 && world.Scene.FindLive<GameplayState>()!.CurrentHalf == phases; guard++)
-        {
-            if (phases.CurrentActivity is NailWipeActivity)
-                wipePlayed = phases.StateOf<NailWipeActivity>().ui!.ActiveSelf;
-            if (((ActivityPhaseState)phases.CurrentPhaseState!).ui!.GetComponent<StandInScreen>() is { } standIn)
-                standIn.onFinish!();
-            else
-                phases._OnPhaseFinished();
-            world.Run(0.06f);
-        }
-        return new Run(tabs, EconomicsController.GetGoldEarnedInLevel(), wipePlayed, Progress.Instance.IsSandingShown);
+        var activities = withWipe ? ActivityRegistry.Default.With(new NailWipeActivity()) : ActivityRegistry.Default;
+        using var game = new GameFixture(1, options: new GameHostOptions { InstantAds = true, Activities = activities });
+        game.EnterLevel();
+        var tabs = game.Scene.FindLive<PlayPhasesUi>()!.TabCount;
+        var wipePlayed = withWipe && game.PlayUntil<NailWipeActivity>() && game.Phases.StateOf<NailWipeActivity>().ui!.ActiveSelf;
+        game.PlayToRewards(static maker => maker.Select<GlitterPolishActivity>());
+        return new Run(tabs, EconomicsController.GetGoldEarnedInLevel(), wipePlayed, game.World.Host.Progress.IsSandingShown);
     }
 
     [Fact]

@@ -2,17 +2,9 @@ using Engine;
 
 namespace Game.Tests.Data;
 
-public class CustomerRequestTests : ProgressStoreTest
+public class CustomerRequestTests
 {
-    readonly IRandomSource mSharedRandom = SeededRandom.Shared;
-
-    public CustomerRequestTests() => SeededRandom.Shared = new SeededRandom(20260101);
-
-    public override void Dispose()
-    {
-        SeededRandom.Shared = mSharedRandom;
-        base.Dispose();
-    }
+    public CustomerRequestTests() => ServiceRegistry.Current.Add<IRandomSource>(new SeededRandom(20260101));
 
     static Progress InCycle(int levelMultiplier)
     {
@@ -116,9 +108,9 @@ public class CustomerRequestTests : ProgressStoreTest
     public void The_same_seed_draws_the_same_requests()
     {
         var p = InCycle(1);
-        SeededRandom.Shared = new SeededRandom(7);
+        ServiceRegistry.Current.Add<IRandomSource>(new SeededRandom(7));
         var first = Enumerable.Range(28, 20).Select(l => p.GetNextCustomerRequest(l)).ToArray();
-        SeededRandom.Shared = new SeededRandom(7);
+        ServiceRegistry.Current.Add<IRandomSource>(new SeededRandom(7));
         var second = Enumerable.Range(28, 20).Select(l => p.GetNextCustomerRequest(l)).ToArray();
 
         Assert.Equal(first.Select(Describe), second.Select(Describe));

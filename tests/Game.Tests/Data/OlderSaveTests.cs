@@ -1,5 +1,4 @@
 using System.Text.Json;
-using Game.Tests.TestSupport;
 
 namespace Game.Tests.Data;
 
@@ -24,19 +23,17 @@ public class OlderSaveTests
             File.Copy(Fixture, save);
             var before = Members(StoredProgress(save));
 
-            using (var world = new TestWorld())
-            {
-                KeyValueStore.Current = KeyValueStore.Open(save);
-                Progress.ReloadFromStore();
-                var progress = Progress.Instance;
-                Assert.Equal(400, progress.Currency);
-                Assert.Equal(3, progress.CurrentLevel);
-                Assert.True(progress.IsGlitterShown && progress.IsManicureShown);
-                Assert.Equal([1, 1, 1, 0, 1, 0, 1, 1, 0, 1, 0, 0, 0, 0], progress.UnlockedPolygel);
+            var host = new GameHost(new GameHostOptions { DataFolder = folder.FullName }, new SyntheticInput());
+            var progress = host.Progress;
+            Assert.Equal(400, progress.Currency);
+            Assert.Equal(3, progress.CurrentLevel);
+            Assert.True(progress.IsGlitterShown && progress.IsManicureShown);
+            Assert.Equal([1, 1, 1, 0, 1, 0, 1, 1, 0, 1, 0, 0, 0, 0], progress.UnlockedPolygel);
 
-                GameBootstrap.Build(world.Scene);
-                world.Run(1f);
-            }
+            host.BuildGame();
+            for (int frame = 0; frame < 60; frame++)
+                host.Step(1f / 60f);
+            host.Unload();
 
             var after = Members(StoredProgress(save));
             Assert.Equal(before.Keys.Order(), after.Keys.Order());

@@ -31,9 +31,8 @@ public sealed class DataFolderProgramTests : IDisposable
 
         Assert.Equal((2, "Nail Table is already running with this save folder"), (second.ExitCode, second.Error.Trim()));
         Assert.True(firstRun.ExitCode == 0, $"exit {firstRun.ExitCode}: {firstRun.Error}");
-        KeyValueStore.Current = KeyValueStore.Open(Path.Combine(DataDir, "save.json"));
-        Progress.ReloadFromStore();
-        Assert.Equal(4, Progress.Instance.CurrentLevel);
+        var saved = new GameHost(new GameHostOptions { Store = KeyValueStore.Open(Path.Combine(DataDir, "save.json")) }, new SyntheticInput()).Progress;
+        Assert.Equal(4, saved.CurrentLevel);
         Assert.DoesNotContain("already running", File.ReadAllText(log));
     }
 

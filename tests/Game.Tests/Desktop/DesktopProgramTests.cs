@@ -45,10 +45,9 @@ public sealed class DesktopProgramTests : IDisposable
             env => { env.Remove("DISPLAY"); env.Remove("WAYLAND_DISPLAY"); });
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Error}");
 
-        KeyValueStore.Current = KeyValueStore.Open(Path.Combine(mFolder, "save.json"));
-        Progress.ReloadFromStore();
-        Assert.Equal(2, Progress.Instance.CurrentLevel);
-        Assert.Equal(100 + 150, Progress.Instance.Currency);
+        var saved = new GameHost(new GameHostOptions { Store = KeyValueStore.Open(Path.Combine(mFolder, "save.json")) }, new SyntheticInput()).Progress;
+        Assert.Equal(2, saved.CurrentLevel);
+        Assert.Equal(100 + 150, saved.Currency);
 
         var events = File.ReadAllLines(Path.Combine(mFolder, "analytics.jsonl"))
             .Select(line => System.Text.Json.JsonDocument.Parse(line).RootElement.GetProperty("event").GetString() ?? "")

@@ -1,6 +1,6 @@
 namespace Game.Tests.Durability;
 
-public sealed class DamagedSaveTableTests : Data.ProgressStoreTest
+public sealed class DamagedSaveTableTests
 {
     [Fact]
     public void Every_damaged_save_loads_each_member_from_its_best_readable_source_and_keeps_the_damaged_files()

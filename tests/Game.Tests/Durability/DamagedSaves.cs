@@ -31,6 +31,7 @@ public static class DamagedSaves
     const string Save = "save.json", Backup = "save.json.bak";
 
     static readonly (byte[] Save, byte[] Backup) sOriginal = MakeOriginal();
+    static readonly AsyncLocal<object?> sFlow = new();
 
     /// <summary>The cases of <paramref name="seed"/>; the first of them cycle through every kind.</summary>
     public static IEnumerable<Case> Generate(int seed, int count)
@@ -50,7 +51,13 @@ public static class DamagedSaves
         var damagedBackup = File.ReadAllBytes(Path.Combine(folder, Backup));
         var expected = c.Expect();
         var warnings = new List<string>();
-        void Collect(LogLevel level, string line) { if (level >= LogLevel.Warning) warnings.Add(line); }
+        // Tests run side by side; only this case's own lines count.
+        var flow = sFlow.Value = new object();
+        void Collect(LogLevel level, string line)
+        {
+            if (level >= LogLevel.Warning && sFlow.Value == flow)
+                lock (warnings) warnings.Add(line);
+        }
         Log.Written += Collect;
         try
         {
@@ -88,11 +95,11 @@ public static class DamagedSaves
     static string Source(int value, int fromSave, int fromBackup, int fresh) =>
         value == fromSave ? "save" : value == fromBackup ? "backup" : value == fresh ? "new player" : "damaged value";
 
+    static Progress Host(KeyValueStore store) => new GameHost(new GameHostOptions { Store = store }, new SyntheticInput()).Progress;
+
     static (int Coins, int Level) Load(string folder)
     {
-        KeyValueStore.Current = KeyValueStore.Open(Path.Combine(folder, Save));
-        Progress.ReloadFromStore();
-        var p = Progress.Instance;
+        var p = Host(KeyValueStore.Open(Path.Combine(folder, Save)));
         // One more change, so a save that may rotate the backup has happened before the checks.
         p.IsLastVipSkipped = !p.IsLastVipSkipped;
         p.IsLastVipSkipped = !p.IsLastVipSkipped;
@@ -112,21 +119,17 @@ public static class DamagedSaves
     static (byte[], byte[]) MakeOriginal()
     {
         var folder = Directory.CreateTempSubdirectory("damaged-saves-original").FullName;
-        var shared = KeyValueStore.Current;
         try
         {
-            KeyValueStore.Current = KeyValueStore.Open(Path.Combine(folder, Save));
-            KeyValueStore.Current.SetInt("LEVEL_NO", 3);
-            Progress.ReloadFromStore();
-            var p = Progress.Instance;
+            var store = KeyValueStore.Open(Path.Combine(folder, Save));
+            store.SetInt("LEVEL_NO", 3);
+            var p = Host(store);
             using (p.Batch()) { p.Currency = BackupCoins; p.CurrentLevel = BackupLevel; }
             using (p.Batch()) { p.Currency = SaveCoins; p.CurrentLevel = SaveLevel; }
             return (File.ReadAllBytes(Path.Combine(folder, Save)), File.ReadAllBytes(Path.Combine(folder, Backup)));
         }
         finally
         {
-            KeyValueStore.Current = shared;
-            Progress.ReloadFromStore();
             Directory.Delete(folder, recursive: true);
         }
     }

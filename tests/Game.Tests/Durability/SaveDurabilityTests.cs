@@ -23,9 +23,7 @@ public sealed class SaveDurabilityTests : IDisposable
             var written = await RunAndKillAfter(random.Next(2, 40));
 
             using var log = new Data.LogLines();
-            KeyValueStore.Current = KeyValueStore.Open(saveFile);
-            Progress.ReloadFromStore();
-            var coins = Progress.Instance.Currency;
+            var coins = new GameHost(new GameHostOptions { Store = KeyValueStore.Open(saveFile) }, new SyntheticInput()).Progress.Currency;
 
             Assert.Empty(log.Warnings);
             var acknowledged = written.Count > 0 ? written[^1] : lastAcknowledged;

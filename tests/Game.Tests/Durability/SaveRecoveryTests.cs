@@ -8,24 +8,18 @@ namespace Game.Tests.Durability;
 /// Damage done to a made save (400 coins on level 3; its backup, one save older, 250 coins on level 2) as a
 /// player's tools would do it: an edit of the file, a cut, a full disk.
 /// </summary>
-public sealed class SaveRecoveryTests : ProgressStoreTest
+public sealed class SaveRecoveryTests : IDisposable
 {
     readonly string mDir = Directory.CreateTempSubdirectory("recovery").FullName;
     string SavePath => Path.Combine(mDir, "save.json");
     string BackupPath => SavePath + ".bak";
 
-    public override void Dispose()
-    {
-        base.Dispose();
-        Directory.Delete(mDir, recursive: true);
-    }
+    public void Dispose() => Directory.Delete(mDir, recursive: true);
 
     (Progress Progress, List<string> Warnings) Load()
     {
         using var log = new LogLines();
-        KeyValueStore.Current = KeyValueStore.Open(SavePath);
-        Progress.ReloadFromStore();
-        var progress = Progress.Instance;
+        var progress = new GameHost(new GameHostOptions { Store = KeyValueStore.Open(SavePath) }, new SyntheticInput()).Progress;
         return (progress, log.Warnings.ToList());
     }
 
@@ -100,8 +94,10 @@ public sealed class SaveRecoveryTests : ProgressStoreTest
     {
         DamagedSaves.WriteOriginal(mDir);
         using var world = new TestWorld();
-        var (p, _) = Load();
-        var notice = SaveProblemNotice.Attach(world.Scene, KeyValueStore.Current);
+        var store = KeyValueStore.Open(SavePath);
+        new FreshStore(store);
+        var p = world.Host.Progress;
+        var notice = SaveProblemNotice.Attach(world.Scene, store);
         world.Run(TestWorld.Frame);
         Assert.Null(notice.Shown);
         var good = File.ReadAllBytes(SavePath);
@@ -115,6 +111,7 @@ public sealed class SaveRecoveryTests : ProgressStoreTest
         p.CurrentLevel = 4;
         world.Run(TestWorld.Frame);
         Assert.Null(notice.Shown);
-        Assert.Equal((999, 4), (Load().Progress.Currency, Progress.Instance.CurrentLevel));
+        var later = Load().Progress;
+        Assert.Equal((999, 4), (later.Currency, later.CurrentLevel));
     }
 }

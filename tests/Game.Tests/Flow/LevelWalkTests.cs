@@ -4,14 +4,15 @@ using Game.Tests.Ui;
 
 namespace Game.Tests.Flow;
 
+[Collection(DragInputCollection.Name)]
 public class LevelWalkTests
 {
     [Fact]
     public void Brand_new_player_walks_level_one_through_every_phase_and_back_to_the_hub()
     {
-        using var world = new TestWorld();
         using var log = new Data.LogLines();
-        GameBootstrap.Build(world.Scene);
+        using var game = new GameFixture();
+        var world = game.World;
         world.Run(0.2f);
         var flow = world.Scene.FindLive<GameFlow>()!;
         var play = world.Scene.FindLive<GameplayState>()!;

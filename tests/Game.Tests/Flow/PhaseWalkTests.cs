@@ -4,52 +4,37 @@ using Game.Tests.Ui;
 
 namespace Game.Tests.Flow;
 
+[Collection(DragInputCollection.Name)]
 public class PhaseWalkTests
 {
     sealed class Walk : IDisposable
     {
-        public readonly TestWorld World = new();
+        readonly GameFixture mGame;
         public readonly List<string> Entered = [];
         public readonly List<string> Exited = [];
-        public PlayPhasesControl Phases = null!;
-        public int Tabs;
+        public readonly int Tabs;
 
-        public Walk(int level, int multiplier = 0)
+        public Walk(int level, int multiplier = 0, int? seed = null)
         {
-            Progress.Instance.CurrentLevel = level;
-            Progress.Instance.LevelMultiplier = multiplier;
-            GameBootstrap.Build(World.Scene);
-            Phases = World.Scene.FindLive<PlayPhasesControl>()!;
+            mGame = new GameFixture(level, p => p.LevelMultiplier = multiplier, new GameHostOptions { InstantAds = true, Seed = seed });
             foreach (var state in Phases.GetComponentsInChildren<ActivityPhaseState>())
             {
                 state.OnStateEntered += a => Entered.Add(a.ToString());
                 state.OnStateExited += a => Exited.Add(a.ToString());
             }
-            World.Run(0.1f);
-            if (World.Scene.FindLive<GameFlow>()!.CurrentState is HubState)
-                World.Scene.FindLive<HubUiEvents>()!.PlayClicked();
-            World.Run(0.1f);
+            mGame.EnterLevel();
             Tabs = World.Scene.FindLive<PlayPhasesUi>()!.TabCount;
         }
+
+        public TestWorld World => mGame.World;
+        public PlayPhasesControl Phases => mGame.Phases;
 
         public ChooseMakerUi? OpenMaker => World.Scene.FindLive<ChooseMakerUi>() is { Root.Visible: true } m ? m : null;
 
         /// <summary>Finishes every played phase (through its stand-in where it has one); the maker choice, when shown, picks <paramref name="decoration"/>.</summary>
-        public void PlayThrough(Action<ChooseMakerUi> decoration)
-        {
-            for (int guard = 0; guard < 20 && World.Scene.FindLive<GameplayState>()!.CurrentHalf == Phases; guard++)
-            {
-                if (OpenMaker is { } maker)
-                    decoration(maker);
-                else if (((ActivityPhaseState)Phases.CurrentPhaseState!).ui!.GetComponent<StandInScreen>() is { } standIn)
-                    standIn.onFinish!();
-                else
-                    Phases._OnPhaseFinished();
-                World.Run(0.06f);
-            }
-        }
+        public void PlayThrough(Action<ChooseMakerUi> decoration) => mGame.PlayToRewards(decoration);
 
-        public void Dispose() => World.Dispose();
+        public void Dispose() => mGame.Dispose();
     }
 
     [Theory]
@@ -71,8 +56,7 @@ public class PhaseWalkTests
     [Fact]
     public void A_later_cycle_level_plays_its_random_activity()
     {
-        SeededRandom.Shared = new SeededRandom(11);
-        using var walk = new Walk(level: 28, multiplier: 1);
+        using var walk = new Walk(level: 28, multiplier: 1, seed: 11);
         var activity = walk.Phases.request.activityInCustomerRequest;
         walk.PlayThrough(maker => maker.SkipMakerStep());
         Assert.DoesNotContain(activity, new[] { Activity.Sanding, Activity.Deep_Cleaning, Activity.Nail_Snapping });

@@ -1,9 +1,11 @@
 using System.Numerics;
 using Engine;
 using Game.Tests.Data;
+using Game.Tests.TestSupport;
 
 namespace Game.Tests.Tools;
 
+[Collection(DragInputCollection.Name)]
 public class PlumbingTests
 {
     sealed class Controller : Component
