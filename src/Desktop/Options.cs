@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 
 namespace Desktop;
 
@@ -73,8 +74,8 @@ public sealed record Options
                     options = options with { ScreenshotPath = path };
                     break;
                 case "--frames":
-                    if (!TryInt(Value(), out var frames) || frames < 1)
-                        return Fail(out error, "--frames needs a whole number of at least 1");
+                    if (WholeNumber(arg, Value(), 1, out var frames) is { } badFrames)
+                        return Fail(out error, badFrames);
                     options = options with { Frames = frames };
                     break;
                 case "--visual":
@@ -95,13 +96,13 @@ public sealed record Options
                     options = options with { InstantAds = true };
                     break;
                 case "--autoplay":
-                    if (!TryInt(Value(), out var levels) || levels < 1)
-                        return Fail(out error, "--autoplay needs a number of levels of at least 1");
+                    if (WholeNumber(arg, Value(), 1, out var levels) is { } badLevels)
+                        return Fail(out error, badLevels);
                     options = options with { Autoplay = levels };
                     break;
                 case "--seed":
-                    if (!TryInt(Value(), out var seed))
-                        return Fail(out error, "--seed needs a whole number");
+                    if (WholeNumber(arg, Value(), int.MinValue, out var seed) is { } badSeed)
+                        return Fail(out error, badSeed);
                     options = options with { Seed = seed };
                     break;
                 default:
@@ -113,8 +114,18 @@ public sealed record Options
         return options;
     }
 
-    static bool TryInt(string? text, out int value) =>
-        int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value);
+    /// <summary>Reads a whole number from <paramref name="lowest"/> up to int.MaxValue; otherwise the precise reason.</summary>
+    static string? WholeNumber(string option, string? text, int lowest, out int value)
+    {
+        var range = $"between {lowest.ToString(CultureInfo.InvariantCulture)} and {int.MaxValue.ToString(CultureInfo.InvariantCulture)}";
+        value = 0;
+        if (!BigInteger.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var number))
+            return $"{option} needs a whole number {range}";
+        if (number < lowest || number > int.MaxValue)
+            return $"{option} must be {range}";
+        value = (int)number;
+        return null;
+    }
 
     static Options? Fail(out string? error, string message)
     {

@@ -5,19 +5,22 @@ namespace Desktop;
 public static class Program
 {
     public const string NoDisplayMessage = "no display: run under a desktop session or xvfb-run, or pass --headless";
+    public const string AlreadyRunningMessage = "Nail Table is already running with this save folder";
 
     public static int Main(string[] args)
     {
         var options = Options.Parse(args, out var error);
         if (options == null)
-        {
-            Console.Error.WriteLine($"NailTable: {error}");
-            return 2;
-        }
+            return Refuse(error!);
         if (options.Help)
         {
             Console.WriteLine(Options.Usage);
             return 0;
+        }
+        foreach (var picture in new[] { options.ShowcasePath, options.ScreenshotPath }.OfType<string>())
+        {
+            if (Screenshot.FolderProblem(picture) is { } problem)
+                return Refuse(problem);
         }
         // Opening a window without a display crashes inside the native library, so check first.
         if (!options.Headless && !HasDisplay())
@@ -30,7 +33,28 @@ public static class Program
         AppDomain.CurrentDomain.UnhandledException += (_, e) => Log.Error($"crash: {e.ExceptionObject}");
         if (options.ShowcasePath != null)
             return Rendering3D.Showcase.Render(options.ShowcasePath, 720, 1280).Written ? 0 : 1;
-        return options.Headless ? HeadlessLoop.Run(options) : WindowLoop.Run(options);
+        try
+        {
+            var folder = DataFolder.Resolve(options.DataDir);
+            using var folderLock = DataFolderLock.TryAcquire(folder);
+            if (folderLock == null)
+            {
+                Console.Error.WriteLine(AlreadyRunningMessage);
+                return 2;
+            }
+            KeyValueStore.CheckReadable(Path.Combine(folder, DataFolder.SaveFileName));
+            return options.Headless ? HeadlessLoop.Run(options) : WindowLoop.Run(options);
+        }
+        catch (DataFolderException e)
+        {
+            return Refuse(e.Message);
+        }
+    }
+
+    static int Refuse(string reason)
+    {
+        Console.Error.WriteLine($"NailTable: {reason}");
+        return 2;
     }
 
     static bool HasDisplay() =>

@@ -5,17 +5,30 @@ namespace Desktop;
 
 public static class Screenshot
 {
+    /// <summary>Why a PNG cannot be written to <paramref name="path"/> (its folder cannot be made), or null.</summary>
+    public static string? FolderProblem(string path)
+    {
+        try
+        {
+            var full = Path.GetFullPath(path);
+            if (Directory.Exists(full))
+                return $"{full} is a folder";
+            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return $"cannot write {path}: {e.Message}";
+        }
+    }
+
     /// <summary>Writes what has been drawn this frame as a PNG; call before the frame ends.</summary>
     public static bool Write(string path)
     {
         var full = Path.GetFullPath(path);
-        try
+        if (FolderProblem(full) is { } problem)
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"screenshot: cannot create the folder for {full}: {e.Message}");
+            Log.Error($"screenshot: {problem}");
             return false;
         }
         Rlgl.DrawRenderBatchActive();

@@ -28,7 +28,7 @@ public sealed class GameHost
 
         // A visual scene plays on a throwaway save so a look never changes the player's.
         var folder = mVisual == null ? options.DataFolder : null;
-        Store = options.Store ?? (folder != null ? KeyValueStore.Open(Path.Combine(folder, "save.json")) : KeyValueStore.InMemory());
+        Store = options.Store ?? (folder != null ? KeyValueStore.Open(Path.Combine(folder, DataFolder.SaveFileName)) : KeyValueStore.InMemory());
         Services.Add(Store);
         Publisher = new LocalPublisherServices(options.DataFolder != null ? Path.Combine(options.DataFolder, "analytics.jsonl") : null);
         Services.Add<IPublisherServices>(Publisher);
@@ -93,6 +93,7 @@ public sealed class GameHost
         Services.MakeCurrent();
         botDevice ??= Scene.Input.Source as SyntheticInput;
         GameBootstrap.Build(Scene, Options.Activities);
+        SaveProblemNotice.Attach(Scene, Store);
         if (Options.Autoplay is { } levels)
         {
             if (botDevice == null)

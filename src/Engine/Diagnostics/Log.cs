@@ -25,7 +25,10 @@ public static class Log
     }
 }
 
-/// <summary>Writes log lines to standard error and, when given, a file; flushed per line so a crash keeps them.</summary>
+/// <summary>
+/// Writes log lines to standard error and, when given, a file; flushed per line so a crash keeps them.
+/// Writing never throws: a line that cannot be written (a full disk, a closed stream) is dropped and counted.
+/// </summary>
 public sealed class LogWriter : IDisposable
 {
     readonly StreamWriter? mFile;
@@ -43,23 +46,49 @@ public sealed class LogWriter : IDisposable
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                Console.Error.WriteLine($"log file unavailable ({e.Message}); logging to standard error only");
+                TryWrite(Console.Error, $"log file unavailable ({e.Message}); logging to standard error only");
             }
         }
         Log.Written += OnWritten;
     }
 
+    /// <summary>Lines that could not be written to the file or to standard error.</summary>
+    public int DroppedLines { get; private set; }
+
     void OnWritten(LogLevel level, string line)
     {
         var text = level == LogLevel.Info ? line : $"[{level}] {line}";
-        if (mToStandardError)
-            Console.Error.WriteLine(text);
-        mFile?.WriteLine($"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} {text}");
+        if (mToStandardError && !TryWrite(Console.Error, text))
+            DroppedLines++;
+        if (mFile != null && !TryWrite(mFile, $"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} {text}"))
+            DroppedLines++;
+    }
+
+    static bool TryWrite(TextWriter writer, string text)
+    {
+        try
+        {
+            writer.WriteLine(text);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or ObjectDisposedException or UnauthorizedAccessException)
+        {
+            return false;
+        }
     }
 
     public void Dispose()
     {
         Log.Written -= OnWritten;
-        mFile?.Dispose();
+        if (DroppedLines > 0)
+            TryWrite(Console.Error, $"{DroppedLines} log lines could not be written");
+        try
+        {
+            mFile?.Dispose();
+        }
+        catch (IOException)
+        {
+            // The last buffered bytes could not reach a full disk; the lines were counted as dropped.
+        }
     }
 }

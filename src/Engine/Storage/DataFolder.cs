@@ -4,6 +4,7 @@ namespace Engine;
 public static class DataFolder
 {
     public const string AppName = "NailTable";
+    public const string SaveFileName = "save.json";
 
     /// <summary>$XDG_DATA_HOME/NailTable, else ~/.local/share/NailTable; an explicit folder wins.</summary>
     public static string Resolve(string? overridePath = null)

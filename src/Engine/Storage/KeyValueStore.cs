@@ -1,30 +1,33 @@
-using System.Text.Json;
-
 namespace Engine;
 
 /// <summary>
 /// The persistent key-value store: integers and texts in one JSON file. Every change is written at once
-/// and atomically (temp file, flush to disk, rename), and the previous good file is kept as a backup.
-/// A damaged file is moved aside, never deleted, and the backup or an empty store is loaded instead.
+/// and atomically (a temp file of this process, synced, renamed over the save, then the folder synced).
+/// The backup is the last save known to be good: the save moves to it only when it loaded cleanly or this
+/// run wrote it, and never while the contents are a repair. A damaged file is kept byte for byte beside
+/// it, and every value that survives in it is kept; what it lost comes from the backup.
 /// </summary>
 public sealed class KeyValueStore
 {
-    sealed class Contents
-    {
-        public Dictionary<string, int> ints { get; set; } = [];
-        public Dictionary<string, string> strings { get; set; } = [];
-    }
-
     /// <summary>The running game's store (its host opens the player's file); an in-memory one without a host.</summary>
     public static KeyValueStore Current => ServiceRegistry.Current.GetOrAdd(InMemory);
 
     readonly string? mPath;
-    Contents mContents = new();
+    readonly Dictionary<string, int> mInts = [];
+    readonly Dictionary<string, string> mStrings = [];
+    List<StoreSource> mSources = [];
+    StoreSource? mBackup;
+    bool mSaveOnDiskIsGood;
+    bool mBackupHeld;
 
     KeyValueStore(string? path) => mPath = path;
 
     public static KeyValueStore InMemory() => new(null);
 
+    /// <summary>
+    /// Opens the store at <paramref name="path"/>. Throws <see cref="DataFolderException"/> when the save or its
+    /// backup is a folder or cannot be read, so that nothing is ever written over a file that was not read.
+    /// </summary>
     public static KeyValueStore Open(string path)
     {
         var store = new KeyValueStore(Path.GetFullPath(path));
@@ -34,111 +37,202 @@ public sealed class KeyValueStore
 
     public string? FilePath => mPath;
     string BackupPath => mPath + ".bak";
-    string TempPath => mPath + ".tmp";
+    string TempPath => $"{mPath}.tmp-{Environment.ProcessId}";
 
-    public bool HasKey(string key) => mContents.ints.ContainsKey(key) || mContents.strings.ContainsKey(key);
+    /// <summary>What was read at opening, newest first: the save, then the backup (for a store without a file, its contents).</summary>
+    public IReadOnlyList<StoreSource> Sources => mPath == null ? [new StoreSource("memory", null, null, null, mInts, mStrings)] : mSources;
 
-    public int GetInt(string key, int defaultValue = 0) => mContents.ints.TryGetValue(key, out var v) ? v : defaultValue;
+    /// <summary>Why the last save failed in a few words ("disk full"), or null while saves succeed.</summary>
+    public string? SaveProblem { get; private set; }
 
-    public string GetString(string key, string defaultValue = "") => mContents.strings.TryGetValue(key, out var v) ? v : defaultValue;
+    /// <summary>Raised when <see cref="SaveProblem"/> changes: a save failed, or one succeeded after a failure.</summary>
+    public event Action SaveProblemChanged = delegate { };
+
+    /// <summary>
+    /// The contents are a repair: for the rest of the run a backup that loaded cleanly stays as it is, so the
+    /// last good save is never replaced by a record that lost something. A damaged backup, already kept
+    /// aside, is no better than the repair and is not held.
+    /// </summary>
+    public void HoldBackup() => mBackupHeld = mBackup is { Damaged: false };
+
+    public bool HasKey(string key) => mInts.ContainsKey(key) || mStrings.ContainsKey(key);
+
+    public int GetInt(string key, int defaultValue = 0) => mInts.TryGetValue(key, out var v) ? v : defaultValue;
+
+    public string GetString(string key, string defaultValue = "") => mStrings.TryGetValue(key, out var v) ? v : defaultValue;
 
     public void SetInt(string key, int value)
     {
-        mContents.strings.Remove(key);
-        mContents.ints[key] = value;
+        mStrings.Remove(key);
+        mInts[key] = value;
         Save();
     }
 
     public void SetString(string key, string value)
     {
-        mContents.ints.Remove(key);
-        mContents.strings[key] = value;
+        mInts.Remove(key);
+        mStrings[key] = value;
         Save();
     }
 
     public void DeleteKey(string key)
     {
-        if (mContents.ints.Remove(key) | mContents.strings.Remove(key))
+        if (mInts.Remove(key) | mStrings.Remove(key))
             Save();
     }
 
-    /// <summary>Writes the whole store; a failed write is logged and the previous file stays intact.</summary>
+    /// <summary>
+    /// Writes the whole store. A failed write leaves the previous save as it was, is logged, shows in
+    /// <see cref="SaveProblem"/> and is tried again with the next save.
+    /// </summary>
     public void Save()
     {
         if (mPath == null)
             return;
+        var temp = TempPath;
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(mPath)!);
-            var bytes = JsonSerializer.SerializeToUtf8Bytes(mContents);
-            using (var stream = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None))
+            var folder = Path.GetDirectoryName(mPath)!;
+            Directory.CreateDirectory(folder);
+            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
             {
-                stream.Write(bytes);
+                stream.Write(StoreFileFormat.Write(mInts, mStrings));
                 stream.Flush(flushToDisk: true);
             }
-            if (File.Exists(mPath) && TryParse(mPath) != null)
-                File.Copy(mPath, BackupPath, overwrite: true);
-            File.Move(TempPath, mPath, overwrite: true);
+            // Replace links the old save as the backup and renames the new one in; the save never goes missing.
+            if (mSaveOnDiskIsGood && !mBackupHeld && File.Exists(mPath))
+                File.Replace(temp, mPath, BackupPath, ignoreMetadataErrors: true);
+            else
+                File.Move(temp, mPath, overwrite: true);
+            FileSync.Folder(folder);
+            mSaveOnDiskIsGood = true;
+            SetSaveProblem(null);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            TryDelete(temp);
             Log.Error($"save store: could not write {mPath}: {e.Message}");
+            SetSaveProblem(Describe(e));
         }
     }
+
+    void SetSaveProblem(string? problem)
+    {
+        if (problem == SaveProblem)
+            return;
+        if (problem == null)
+            Log.Info($"save store: {mPath} saved again");
+        SaveProblem = problem;
+        SaveProblemChanged();
+    }
+
+    static string Describe(Exception e) => e switch
+    {
+        UnauthorizedAccessException => "no permission to write",
+        // ENOSPC on Unix; ERROR_HANDLE_DISK_FULL and ERROR_DISK_FULL on Windows.
+        IOException { HResult: 28 or unchecked((int)0x80070027) or unchecked((int)0x80070070) } => "disk full",
+        _ => "write error",
+    };
 
     void Load()
     {
-        var main = ReadOrSetAside(mPath!);
-        if (main != null)
+        var main = Read(mPath!);
+        var backup = mBackup = Read(BackupPath);
+        mSources = [.. new[] { main, backup }.OfType<StoreSource>()];
+        // By type: a key whose value came out of a damaged save as the wrong type still has the backup's.
+        foreach (var source in mSources)
         {
-            mContents = main;
+            foreach (var (key, value) in source.Ints)
+                mInts.TryAdd(key, value);
+            foreach (var (key, value) in source.Strings)
+                mStrings.TryAdd(key, value);
+        }
+        RemoveLeftoverTempFiles();
+
+        if (backup is { Damaged: true })
+            Log.Warning($"save store: {BackupPath} is damaged ({backup.Damage}); {Kept(backup)}");
+        if (main == null)
+        {
+            if (backup == null)
+                return;
+            Log.Warning($"save store: {mPath} was missing; loaded the backup {BackupPath}");
+        }
+        else if (main.Damaged)
+        {
+            HoldBackup();
+            int kept = main.Ints.Count + main.Strings.Count;
+            Log.Warning($"save store: {mPath} is damaged ({main.Damage}); {Kept(main)}; "
+                + $"values read from it: {kept}, from the backup: {mInts.Count + mStrings.Count - kept}");
+        }
+        else
+        {
+            mSaveOnDiskIsGood = true;
             return;
         }
-        var backup = ReadOrSetAside(BackupPath);
-        if (backup != null)
-        {
-            mContents = backup;
-            if (File.Exists(mPath))
-                Log.Warning($"save store: {mPath} was unreadable; loaded the backup {BackupPath}");
-            else
-                Log.Warning($"save store: {mPath} was missing; loaded the backup {BackupPath}");
-            Save();
-        }
+        Save();
     }
 
-    /// <summary>Reads a store file; a file that cannot be parsed is renamed aside with a log line.</summary>
-    static Contents? ReadOrSetAside(string path)
+    static string Kept(StoreSource source) =>
+        source.KeepDamagedCopy() is { } copy ? $"kept it as {copy}" : "no copy of it could be kept";
+
+    /// <summary>
+    /// Throws <see cref="DataFolderException"/> when the save at <paramref name="path"/> or its backup is a folder
+    /// or cannot be read; reads nothing else, so a program can refuse a folder before it starts.
+    /// </summary>
+    public static void CheckReadable(string path)
     {
-        if (!File.Exists(path))
+        ReadBytes(path);
+        ReadBytes(path + ".bak");
+    }
+
+    /// <summary>A file of the store as read, or null when it does not exist.</summary>
+    static StoreSource? Read(string path)
+    {
+        if (ReadBytes(path) is not { } bytes)
             return null;
-        var contents = TryParse(path);
-        if (contents != null)
-            return contents;
-        var aside = $"{path}.damaged-{DateTime.Now:yyyyMMdd-HHmmss-fff}";
+        var damage = StoreFileFormat.TryRead(bytes, out var ints, out var strings);
+        if (damage != null)
+            StoreFileFormat.Salvage(bytes, ints, strings);
+        return new StoreSource(Path.GetFileName(path), path, bytes, damage, ints, strings);
+    }
+
+    static byte[]? ReadBytes(string path)
+    {
+        if (Directory.Exists(path))
+            throw new DataFolderException($"{path} is a folder, not a save file");
         try
         {
-            File.Move(path, aside);
-            Log.Warning($"save store: {path} is damaged; kept it as {aside}");
+            return File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        {
+            return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Warning($"save store: {path} is damaged and could not be moved aside: {e.Message}");
+            throw new DataFolderException($"{path} cannot be read: {e.Message}");
         }
-        return null;
     }
 
-    static Contents? TryParse(string path)
+    /// <summary>Temp files of runs that ended mid-save; the data-folder lock makes this the only process writing here.</summary>
+    void RemoveLeftoverTempFiles()
+    {
+        var folder = Path.GetDirectoryName(mPath)!;
+        if (!Directory.Exists(folder))
+            return;
+        foreach (var leftover in Directory.EnumerateFiles(folder, Path.GetFileName(mPath) + ".tmp*"))
+            TryDelete(leftover);
+    }
+
+    static void TryDelete(string path)
     {
         try
         {
-            var contents = JsonSerializer.Deserialize<Contents>(File.ReadAllBytes(path));
-            if (contents?.ints == null || contents.strings == null)
-                return null;
-            return contents;
+            File.Delete(path);
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return null;
+            Log.Warning($"save store: could not remove {path}: {e.Message}");
         }
     }
 }

@@ -6,11 +6,22 @@ public sealed class KeyValueStoreTests : IDisposable
 {
     readonly string mDir = Directory.CreateTempSubdirectory("kvs").FullName;
     string FilePath => Path.Combine(mDir, "save.json");
+    string[] DamagedCopies => Directory.GetFiles(mDir, "save.json*.damaged-*");
 
     public void Dispose() => Directory.Delete(mDir, recursive: true);
 
+    List<string> LinesAboutThisFolder(Action action)
+    {
+        var lines = new List<string>();
+        void Collect(LogLevel _, string line) { if (line.Contains(mDir)) lines.Add(line); }
+        Log.Written += Collect;
+        try { action(); }
+        finally { Log.Written -= Collect; }
+        return lines;
+    }
+
     [Fact]
-    public void Values_survive_a_reopen_and_the_previous_file_is_kept_as_backup()
+    public void Values_survive_a_reopen_and_the_previous_save_becomes_the_backup()
     {
         var store = KeyValueStore.Open(FilePath);
         store.SetInt("LEVEL_NO", 3);
@@ -21,8 +32,10 @@ public sealed class KeyValueStoreTests : IDisposable
         Assert.Equal(4, again.GetInt("LEVEL_NO"));
         Assert.Equal("{\"currency\":5}", again.GetString("progress"));
         Assert.Equal(7, again.GetInt("missing", 7));
-        Assert.Contains("\"LEVEL_NO\":3", File.ReadAllText(FilePath + ".bak"));
-        Assert.False(File.Exists(FilePath + ".tmp"));
+        var backup = KeyValueStore.Open(FilePath + ".bak");
+        Assert.Equal((3, "{\"currency\":5}"), (backup.GetInt("LEVEL_NO"), backup.GetString("progress")));
+        Assert.Empty(Directory.GetFiles(mDir, "*.tmp*"));
+        Assert.Empty(DamagedCopies);
     }
 
     [Theory]
@@ -30,33 +43,114 @@ public sealed class KeyValueStoreTests : IDisposable
     [InlineData("\0\0\0\0")]
     [InlineData("[1,2,3]")]
     [InlineData("{\"ints\":{\"LEVEL_NO\":\"x\"}}")]
-    public void Damaged_file_is_moved_aside_and_the_backup_loads(string damage)
+    [InlineData("")]
+    public void A_damaged_save_is_kept_byte_for_byte_and_what_it_lost_comes_from_the_backup(string damage)
     {
         var store = KeyValueStore.Open(FilePath);
         store.SetInt("LEVEL_NO", 8);
         store.SetInt("LEVEL_NO", 9);
         File.WriteAllText(FilePath, damage);
 
-        var lines = new List<string>();
-        void Collect(LogLevel _, string line) { if (line.Contains(mDir)) lines.Add(line); }
-        Log.Written += Collect;
-        KeyValueStore reopened;
-        try { reopened = KeyValueStore.Open(FilePath); }
-        finally { Log.Written -= Collect; }
+        KeyValueStore reopened = null!;
+        var lines = LinesAboutThisFolder(() => reopened = KeyValueStore.Open(FilePath));
 
         Assert.Equal(8, reopened.GetInt("LEVEL_NO"));
-        var aside = Assert.Single(Directory.GetFiles(mDir, "save.json.damaged-*"));
-        Assert.Equal(damage, File.ReadAllText(aside));
-        Assert.Equal(2, lines.Count);
+        Assert.Equal(damage, File.ReadAllText(Assert.Single(DamagedCopies)));
+        Assert.Contains("is damaged", Assert.Single(lines));
         Assert.Equal(8, KeyValueStore.Open(FilePath).GetInt("LEVEL_NO"));
     }
 
     [Fact]
-    public void Damaged_file_without_backup_starts_empty_and_keeps_the_damage()
+    public void A_damaged_save_without_backup_keeps_every_value_that_survives()
     {
-        File.WriteAllText(FilePath, "not json");
         var store = KeyValueStore.Open(FilePath);
-        Assert.False(store.HasKey("progress"));
-        Assert.Single(Directory.GetFiles(mDir, "save.json.damaged-*"));
+        store.SetInt("a", 1);
+        store.SetString("b", "two");
+        store.SetInt("c", 3);
+        var bytes = File.ReadAllBytes(FilePath);
+        File.Delete(FilePath + ".bak");
+        int b = Array.IndexOf(bytes, (byte)'b');
+        bytes[b + 1] = (byte)'#';
+        File.WriteAllBytes(FilePath, bytes);
+
+        var reopened = KeyValueStore.Open(FilePath);
+
+        Assert.Equal((1, false, 3), (reopened.GetInt("a"), reopened.HasKey("b"), reopened.GetInt("c")));
+        Assert.Single(DamagedCopies);
+    }
+
+    [Fact]
+    public void A_change_that_still_reads_as_json_is_caught_by_the_check_and_the_backup_is_not_replaced_by_it()
+    {
+        var store = KeyValueStore.Open(FilePath);
+        store.SetInt("coins", 400);
+        store.SetInt("coins", 500);
+        var backupBefore = File.ReadAllBytes(FilePath + ".bak");
+        File.WriteAllText(FilePath, File.ReadAllText(FilePath).Replace("500", "900"));
+
+        var reopened = KeyValueStore.Open(FilePath);
+        Assert.True(reopened.Sources[0].Damaged);
+        reopened.SetInt("other", 1);
+        reopened.SetInt("other", 2);
+
+        Assert.Single(DamagedCopies);
+        Assert.Equal(backupBefore, File.ReadAllBytes(FilePath + ".bak"));
+    }
+
+    [Fact]
+    public void Files_of_earlier_versions_without_a_check_load_cleanly()
+    {
+        File.WriteAllText(FilePath, "{\"ints\":{\"LEVEL_NO\":3},\"strings\":{\"progress\":\"{}\"}}");
+
+        var store = KeyValueStore.Open(FilePath);
+
+        Assert.Equal((3, "{}", false), (store.GetInt("LEVEL_NO"), store.GetString("progress"), store.Sources[0].Damaged));
+    }
+
+    [Fact]
+    public void A_save_that_hits_a_full_disk_keeps_the_last_good_file_reports_it_and_the_next_change_saves_again()
+    {
+        var store = KeyValueStore.Open(FilePath);
+        store.SetInt("coins", 1);
+        var good = File.ReadAllBytes(FilePath);
+        var changes = new List<string?>();
+        store.SaveProblemChanged += () => changes.Add(store.SaveProblem);
+        File.CreateSymbolicLink($"{FilePath}.tmp-{Environment.ProcessId}", "/dev/full");
+
+        store.SetInt("coins", 2);
+
+        Assert.Equal("disk full", store.SaveProblem);
+        Assert.Equal(good, File.ReadAllBytes(FilePath));
+        store.SetInt("coins", 3);
+        Assert.Null(store.SaveProblem);
+        Assert.Equal(["disk full", null], changes);
+        Assert.Equal(3, KeyValueStore.Open(FilePath).GetInt("coins"));
+    }
+
+    [Fact]
+    public void A_save_that_is_a_folder_or_cannot_be_read_is_refused_and_left_alone()
+    {
+        Directory.CreateDirectory(FilePath);
+        Assert.Contains("is a folder", Assert.Throws<DataFolderException>(() => KeyValueStore.CheckReadable(FilePath)).Message);
+        Assert.Throws<DataFolderException>(() => KeyValueStore.Open(FilePath));
+        Directory.Delete(FilePath);
+
+        // A link to itself cannot be read, even by the superuser for whom permissions do not count.
+        File.CreateSymbolicLink(FilePath, FilePath);
+        Assert.Contains("cannot be read", Assert.Throws<DataFolderException>(() => KeyValueStore.Open(FilePath)).Message);
+        Assert.Empty(DamagedCopies);
+        Assert.NotNull(new FileInfo(FilePath).LinkTarget);
+    }
+
+    [Fact]
+    public void Temp_files_left_by_a_run_that_ended_mid_save_are_removed_on_opening()
+    {
+        KeyValueStore.Open(FilePath).SetInt("a", 1);
+        File.WriteAllText(FilePath + ".tmp-99999", "half");
+        File.WriteAllText(FilePath + ".tmp", "older version's");
+
+        KeyValueStore.Open(FilePath);
+
+        Assert.Empty(Directory.GetFiles(mDir, "*.tmp*"));
     }
 }

@@ -6,17 +6,15 @@ public class ProgressDamageTests
     [InlineData("not json at all")]
     [InlineData("")]
     [InlineData("[1,2,3]")]
-    [InlineData("{\"currency\":12")]
-    public void An_unreadable_text_loads_a_new_player_and_is_kept_aside(string stored)
+    public void An_unreadable_text_without_a_backup_loads_a_new_player_with_one_warning(string stored)
     {
-        var store = new FreshStore(stored);
+        new FreshStore(stored);
         using var log = new LogLines();
 
         var p = Progress.Instance;
 
         Assert.Equal((100, 1), (p.Currency, p.CurrentLevel));
-        Assert.Equal(stored, store.Store.GetString(Progress.DAMAGED_KEY, "(missing)"));
-        Assert.Single(log.Warnings);
+        Assert.Contains("new-player values for currency", Assert.Single(log.Warnings));
     }
 
     public static TheoryData<string, string, Func<Progress, object>, object> DamagedMembers => new()
@@ -28,6 +26,10 @@ public class ProgressDamageTests
         { "{\"currentLevel\":-4,\"level_multiplier\":-1,\"currency\":250}", "level_multiplier", p => (p.CurrentLevel, p.LevelMultiplier), (1, 0) },
         { "{\"isSFXOn\":\"no\",\"isSoundOn\":false}", "isSFXOn", p => (p.SFXStatus, p.SoundStatus), (true, false) },
         { "{\"isSFXOn\":null,\"isSoundOn\":false}", "isSFXOn", p => (p.SFXStatus, p.SoundStatus), (true, false) },
+        { "{\"isSoundOn\":trUe,\"currency\":420}", "isSoundOn", p => (p.SoundStatus, p.Currency), (true, 420) },
+        { "{\"currency\":12", "currency", p => p.Currency, 100 },
+        { "{\"currency\":12,\"currentLevel\":", "currentLevel", p => (p.Currency, p.CurrentLevel), (12, 1) },
+        { "{\"currency\":5,\"currency\":6,\"currentLevel\":4}", "currency", p => (p.Currency, p.CurrentLevel), (100, 4) },
         { "{\"unlockedPolygel\":[1,1],\"unlockedNailShape\":[1,1,1,1]}", "unlockedPolygel",
             p => (p.UnlockedPolygel.Length, p.UnlockedPolygel[3], p.UnlockedNailShape[1]), (14, 0, 1) },
         { "{\"unlockedGlitter\":[1,1,1,1,1,1,1,1,1,1,1,1,1,1,\"x\"],\"currency\":3}", "unlockedGlitter",
@@ -36,16 +38,15 @@ public class ProgressDamageTests
     };
 
     [Theory, MemberData(nameof(DamagedMembers))]
-    public void Damaged_members_get_new_player_values_and_sound_members_are_kept(
+    public void Without_a_backup_damaged_members_get_new_player_values_and_sound_members_are_kept(
         string stored, string damagedMember, Func<Progress, object> read, object expected)
     {
-        var store = new FreshStore(stored);
+        new FreshStore(stored);
         using var log = new LogLines();
 
         var p = Progress.Instance;
 
         Assert.Equal(expected, read(p));
-        Assert.Equal(stored, store.Store.GetString(Progress.DAMAGED_KEY, "(missing)"));
         Assert.Contains(damagedMember, Assert.Single(log.Warnings));
     }
 
@@ -63,27 +64,22 @@ public class ProgressDamageTests
     }
 
     [Fact]
-    public void A_second_damaged_text_does_not_overwrite_the_first()
+    public void A_whole_record_loads_without_a_warning_and_a_missing_or_unknown_member_is_reported()
     {
-        var store = new FreshStore("first damage");
-        _ = Progress.Instance;
-        store.Store.SetString(Progress.PROGRESS_KEY, "second damage");
-
-        store.Reload();
-
-        Assert.Equal("first damage", store.Store.GetString(Progress.DAMAGED_KEY));
-        Assert.Equal("second damage", store.Store.GetString(Progress.DAMAGED_KEY + ".2"));
-    }
-
-    [Fact]
-    public void A_sound_record_is_not_set_aside()
-    {
-        var store = new FreshStore("{\"currency\":5}");
+        var store = new FreshStore();
+        Progress.Instance.Currency = 5;
+        var whole = store.StoredProgress;
         using var log = new LogLines();
 
-        _ = Progress.Instance;
-
-        Assert.False(store.Store.HasKey(Progress.DAMAGED_KEY));
+        store.Reload();
         Assert.Empty(log.Warnings);
+
+        new FreshStore(whole.Replace("\"isSFXOn\":true,", ""));
+        Assert.True(Progress.Instance.SFXStatus);
+        Assert.Contains("missing isSFXOn", Assert.Single(log.Warnings));
+
+        new FreshStore(whole.Replace("\"isSFXOn\"", "\"isSFXon\""));
+        Assert.Equal(5, Progress.Instance.Currency);
+        Assert.Contains("unknown member \"isSFXon\"", log.Warnings.Last());
     }
 }

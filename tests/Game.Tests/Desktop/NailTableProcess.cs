@@ -11,7 +11,34 @@ static class NailTableProcess
     static readonly string sDll = typeof(NailTableProcess).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
         .Single(a => a.Key == "NailTableDll").Value!;
 
-    public static Result Run(IEnumerable<string> arguments, Action<IDictionary<string, string?>>? environment = null, int timeoutSeconds = 120)
+    public static Result Run(IEnumerable<string> arguments, Action<IDictionary<string, string?>>? environment = null, int timeoutSeconds = 120) =>
+        Start(arguments, environment).Wait(timeoutSeconds);
+
+    /// <summary>A run of the program that goes on while the test does other things.</summary>
+    public sealed class Running(Process process) : IDisposable
+    {
+        readonly Task<string> mOutput = process.StandardOutput.ReadToEndAsync();
+        readonly Task<string> mError = process.StandardError.ReadToEndAsync();
+
+        public Result Wait(int timeoutSeconds = 120)
+        {
+            if (!process.WaitForExit(timeoutSeconds * 1000))
+            {
+                process.Kill(entireProcessTree: true);
+                Assert.Fail($"NailTable did not finish within {timeoutSeconds} s");
+            }
+            return new Result(process.ExitCode, mOutput.Result, mError.Result);
+        }
+
+        public void Dispose()
+        {
+            if (!process.HasExited)
+                process.Kill(entireProcessTree: true);
+            process.Dispose();
+        }
+    }
+
+    public static Running Start(IEnumerable<string> arguments, Action<IDictionary<string, string?>>? environment = null)
     {
         Assert.True(File.Exists(sDll), $"the program is not built at {sDll}");
         var start = new ProcessStartInfo("dotnet")
@@ -25,15 +52,7 @@ static class NailTableProcess
             start.ArgumentList.Add(a);
         start.Environment["ALSA_CONFIG_PATH"] = AlsaNullConfig();
         environment?.Invoke(start.Environment);
-        using var process = Process.Start(start)!;
-        var output = process.StandardOutput.ReadToEndAsync();
-        var error = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(timeoutSeconds * 1000))
-        {
-            process.Kill(entireProcessTree: true);
-            Assert.Fail($"NailTable did not finish within {timeoutSeconds} s");
-        }
-        return new Result(process.ExitCode, output.Result, error.Result);
+        return new Running(Process.Start(start)!);
     }
 
     public static bool HasDisplay =>

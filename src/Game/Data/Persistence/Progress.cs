@@ -12,9 +12,6 @@ public sealed class Progress
 {
     public const string PROGRESS_KEY = "progress";
 
-    /// <summary>Where a stored text that could not be read whole is kept, so repairing it never loses it.</summary>
-    public const string DAMAGED_KEY = "progress.damaged";
-
     // DesignA … DesignH, the designs that come before Random and None.
     const int AccessoryDesignCount = (int)AccessoryDesign.Random;
 
@@ -38,21 +35,9 @@ public sealed class Progress
     Progress(KeyValueStore store)
     {
         mStore = store;
-        string text = store.GetString(PROGRESS_KEY, "{}");
-        mData = ProgressRecordFormat.Read(text, out var problems);
-        if (problems.Count > 0)
-            KeepDamagedText(text, problems);
-    }
-
-    void KeepDamagedText(string text, List<string> problems)
-    {
-        string key = DAMAGED_KEY;
-        for (int n = 2; mStore.HasKey(key); n++)
-            key = $"{DAMAGED_KEY}.{n}";
-        mStore.SetString(key, text);
-        Log.Warning($"---||--- stored progress was damaged ({string.Join("; ", problems)}): "
-            + $"kept the sound members, new-player values for the rest; the original text is kept under \"{key}\"");
-        Save();
+        mData = ProgressRecovery.Load(store, out bool repaired);
+        if (repaired)
+            Save();
     }
 
     public void Save()

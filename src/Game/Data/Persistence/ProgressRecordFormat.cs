@@ -1,13 +1,14 @@
 using System.Reflection;
 using System.Text;
 using System.Text.Json;
+using Engine;
 
 namespace Game.Data.Persistence;
 
 /// <summary>
 /// The stored progress text: a compact JSON object with one member per <see cref="ProgressData"/> field,
 /// named as the field and in field order. Reading keeps every sound member; a member of the wrong type,
-/// out of range or with the wrong array length keeps its new-player value and is reported.
+/// out of range or with the wrong array length is left out and reported.
 /// </summary>
 static class ProgressRecordFormat
 {
@@ -57,73 +58,98 @@ static class ProgressRecordFormat
         return Encoding.UTF8.GetString(buffer.GetBuffer(), 0, (int)buffer.Length);
     }
 
-    /// <summary>The record from a stored text; <paramref name="problems"/> names every member that was not kept.</summary>
-    public static ProgressData Read(string text, out List<string> problems)
+    public static IEnumerable<string> FieldNames => Fields.Select(f => f.Name);
+
+    /// <summary>
+    /// Every sound member of a stored text, also of a damaged one: the members before and after a damaged
+    /// stretch are read, and each problem (damage, an unknown, doubled, unsound or missing member) is named.
+    /// </summary>
+    public static ProgressReading Read(string text)
     {
-        var data = new ProgressData();
-        problems = [];
-        JsonDocument document;
-        try
+        var reading = new ProgressReading();
+        if (WhyNotWhole(text) is { } whole)
+            reading.Problems.Add(whole);
+        var doubled = new HashSet<string>();
+        foreach (var member in JsonSalvage.Read(text))
         {
-            document = JsonDocument.Parse(text);
-        }
-        catch (Exception e) when (e is JsonException or ArgumentException)
-        {
-            problems.Add("not JSON");
-            return data;
-        }
-        using (document)
-        {
-            if (document.RootElement.ValueKind != JsonValueKind.Object)
+            if (!FieldsByName.TryGetValue(member.Name, out var field))
             {
-                problems.Add("not a JSON object");
-                return data;
+                reading.Problems.Add($"unknown member \"{member.Name}\"");
+                continue;
             }
-            foreach (var member in document.RootElement.EnumerateObject())
+            if (reading.Values.ContainsKey(member.Name) || doubled.Contains(member.Name))
             {
-                if (!FieldsByName.TryGetValue(member.Name, out var field))
-                    continue;
-                var problem = TryRead(member.Value, field, data);
-                if (problem != null)
-                    problems.Add($"{member.Name} {problem}");
+                doubled.Add(member.Name);
+                continue;
             }
+            var value = member.Kind == SalvagedKind.String ? JsonSerializer.SerializeToElement(member.Text) : JsonElement.Parse(member.Text);
+            if (TryRead(value, field, out var read) is { } problem)
+                reading.Problems.Add($"{member.Name} {problem}");
+            else
+                reading.Values[member.Name] = read!;
         }
-        return data;
+        foreach (var name in doubled)
+        {
+            reading.Values.Remove(name);
+            reading.Problems.Add($"{name} appears more than once");
+        }
+        var missing = Fields.Where(field => !reading.Values.ContainsKey(field.Name) && !doubled.Contains(field.Name)).Select(field => field.Name).ToList();
+        if (missing.Count > 0 && missing.Count < Fields.Length)
+            reading.Problems.Add($"missing {string.Join(", ", missing)}");
+        else if (missing.Count == Fields.Length)
+            reading.Problems.Add("no member could be read");
+        return reading;
     }
 
-    static string? TryRead(JsonElement value, FieldInfo field, ProgressData data)
+    public static void Apply(ProgressData data, string fieldName, object value) => FieldsByName[fieldName].SetValue(data, value);
+
+    static string? WhyNotWhole(string text)
     {
-        switch (field.GetValue(data))
+        try
         {
-            case int:
+            using var document = JsonDocument.Parse(text);
+            return document.RootElement.ValueKind == JsonValueKind.Object ? null : "the text is not a JSON object";
+        }
+        catch (JsonException e)
+        {
+            return text.Length == 0 ? "the text is empty" : $"the text is damaged near character {e.BytePositionInLine + 1}";
+        }
+    }
+
+    static string? TryRead(JsonElement value, FieldInfo field, out object? result)
+    {
+        result = null;
+        switch (Type.GetTypeCode(field.FieldType))
+        {
+            case TypeCode.Int32:
                 if (!TryGetInt(value, out int number))
                     return "is not a whole number";
                 if (LowestValue.TryGetValue(field.Name, out int lowest) && number < lowest)
                     return $"is {number}, below {lowest}";
-                field.SetValue(data, number);
+                result = number;
                 return null;
-            case bool:
+            case TypeCode.Boolean:
                 if (value.ValueKind is not (JsonValueKind.True or JsonValueKind.False))
                     return "is not true or false";
-                field.SetValue(data, value.GetBoolean());
+                result = value.GetBoolean();
                 return null;
-            case int[] defaults:
-                if (value.ValueKind != JsonValueKind.Array)
-                    return "is not an array";
-                if (value.GetArrayLength() != defaults.Length)
-                    return $"has {value.GetArrayLength()} entries, not {defaults.Length}";
-                var array = new int[defaults.Length];
-                int i = 0;
-                foreach (var entry in value.EnumerateArray())
-                {
-                    if (!TryGetInt(entry, out array[i++]))
-                        return "holds an entry that is not a whole number";
-                }
-                field.SetValue(data, array);
-                return null;
-            default:
-                throw new InvalidOperationException($"no stored form for {field.FieldType.Name}");
         }
+        if (field.FieldType != typeof(int[]))
+            throw new InvalidOperationException($"no stored form for {field.FieldType.Name}");
+        int length = ((int[])field.GetValue(new ProgressData())!).Length;
+        if (value.ValueKind != JsonValueKind.Array)
+            return "is not an array";
+        if (value.GetArrayLength() != length)
+            return $"has {value.GetArrayLength()} entries, not {length}";
+        var array = new int[length];
+        int i = 0;
+        foreach (var entry in value.EnumerateArray())
+        {
+            if (!TryGetInt(entry, out array[i++]))
+                return "holds an entry that is not a whole number";
+        }
+        result = array;
+        return null;
     }
 
     static bool TryGetInt(JsonElement value, out int number)
@@ -131,4 +157,11 @@ static class ProgressRecordFormat
         number = 0;
         return value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out number);
     }
+}
+
+/// <summary>The sound members of one stored text by field name, and what was wrong with it.</summary>
+sealed class ProgressReading
+{
+    public Dictionary<string, object> Values { get; } = [];
+    public List<string> Problems { get; } = [];
 }
