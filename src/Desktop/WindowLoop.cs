@@ -42,9 +42,10 @@ public static class WindowLoop
         AudioOutput.Current = RaylibAudioBackend.Open();
         try
         {
-            using var session = GameSession.Boot(options, new RaylibInput());
+            var input = new RaylibInput();
+            using var session = GameSession.Boot(options, input);
             using var world = new Rendering3D.WorldRenderer(textures);
-            return Loop(session, options, new SceneRenderer(), world, new RaylibUiPainter(font, boxes, textures), textures);
+            return Loop(session, input, options, new SceneRenderer(), world, new RaylibUiPainter(font, boxes, textures), textures);
         }
         finally
         {
@@ -54,17 +55,12 @@ public static class WindowLoop
         }
     }
 
-    static int Loop(GameSession session, Options options, SceneRenderer backdrop, Rendering3D.WorldRenderer world, RaylibUiPainter painter, GpuTextures textures)
+    static int Loop(GameSession session, RaylibInput input, Options options, SceneRenderer backdrop, Rendering3D.WorldRenderer world, RaylibUiPainter painter, GpuTextures textures)
     {
         var lastFrame = options.Frames ?? (options.ScreenshotPath != null ? DefaultScreenshotFrames : int.MaxValue);
-        var frameRate = -1;
+        var nextFrame = Raylib.GetTime();
         for (int frame = 1; !Raylib.WindowShouldClose() && !session.QuitRequested; frame++)
         {
-            if (session.Scene.Clock.TargetFrameRate != frameRate)
-            {
-                frameRate = session.Scene.Clock.TargetFrameRate;
-                Raylib.SetTargetFPS(Math.Max(frameRate, 0));
-            }
             // The bot plays on a fixed clock, so its runs (and their screenshots) repeat frame for frame.
             var deltaTime = options.Autoplay != null ? HeadlessLoop.FrameTime : Raylib.GetFrameTime();
             session.Step(deltaTime);
@@ -78,12 +74,36 @@ public static class WindowLoop
             var last = frame >= lastFrame;
             var saved = !last || options.ScreenshotPath == null || Screenshot.Write(options.ScreenshotPath);
             Raylib.EndDrawing();
+            input.Sample();
             textures.EndFrame();
             world.EndFrame();
             if (last)
                 return saved ? session.ExitCode : 1;
+            nextFrame = WaitForFrame(nextFrame, session.Scene.Clock.TargetFrameRate, input);
         }
         return session.ExitCode;
+    }
+
+    /// <summary>
+    /// Waits until the next frame is due at the target rate (none when it is 0 or less), polling the window's
+    /// events about every millisecond meanwhile: a click quicker than a frame is then still counted.
+    /// </summary>
+    static double WaitForFrame(double due, int frameRate, RaylibInput input)
+    {
+        var now = Raylib.GetTime();
+        if (frameRate <= 0)
+            return now;
+        due += 1.0 / frameRate;
+        // A frame that ran late does not make the next ones hurry.
+        if (due < now)
+            due = now;
+        while (Raylib.GetTime() < due)
+        {
+            Thread.Sleep(1);
+            Raylib.PollInputEvents();
+            input.Sample();
+        }
+        return due;
     }
 
     /// <summary>Portrait 9:16 at 90 % of the monitor's height, centred.</summary>
