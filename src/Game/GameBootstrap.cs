@@ -114,7 +114,6 @@ public static class GameBootstrap
         glitter.glitterPolishUi = ui;
         glitter.EvenNailContainer = station.EvenNailContainer;
         glitter.moveTool = brush;
-        glitter.dragGesture = brush.GetComponent<DragTranslate>();
         glitter.brushContainer = brush.GameObject;
         glitter.glitterBrushTipMesh = brush.skinnedMesh;
         glitter.paintSphere1 = brush.GameObject.Find("Tip");

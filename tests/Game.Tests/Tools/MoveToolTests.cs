@@ -13,7 +13,6 @@ public class MoveToolTests : IDisposable
 
     public MoveToolTests()
     {
-        InputHub.Create(mWorld.Scene);
         var brush = mWorld.Scene.CreateObject("Brush");
         brush.SetActive(false);
         mBristles = mWorld.Scene.CreateObject("Model", brush).AddComponent<SkinnedMeshRenderer>();
@@ -23,8 +22,8 @@ public class MoveToolTests : IDisposable
         mTool.skinnedMesh = mBristles;
         mTool.paintContacts = [mContact];
         mTool.isGlitterStep = true;
-        mTool._horizontalBounds = new Vector2(-1f, 1f);
-        mTool._verticalBounds = new Vector2(0f, 4f);
+        mTool.Settings.HorizontalBounds = new Vector2(-1f, 1f);
+        mTool.Settings.VerticalBounds = new Vector2(0f, 4f);
         brush.SetActive(true);
         mWorld.Run(TestWorld.Frame);
     }
@@ -55,13 +54,12 @@ public class MoveToolTests : IDisposable
     [InlineData(0.5f, 1f, 2f, 2f, 0f, 0.25f)]
     public void The_tool_reports_its_place_in_the_working_area_each_frame(float x, float z, float minX, float maxX, float u, float v)
     {
-        mTool._horizontalBounds = new Vector2(minX, maxX);
+        mTool.Settings.HorizontalBounds = new Vector2(minX, maxX);
         mTool.Transform.LocalPosition = new Vector3(x, 5f, z);
         var reported = new Vector2(float.NaN);
         void Record(Vector2 p) => reported = p;
-        MoveTool.NormalizedPositionChanged += Record;
-        try { mWorld.Run(TestWorld.Frame); }
-        finally { MoveTool.NormalizedPositionChanged -= Record; }
+        mTool.NormalizedPositionChanged += Record;
+        mWorld.Run(TestWorld.Frame);
         Assert.Equal(u, reported.X, 4);
         Assert.Equal(v, reported.Y, 4);
     }
