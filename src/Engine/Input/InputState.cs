@@ -18,9 +18,9 @@ public struct InputFrame
     public bool PrimaryHeld;
     /// <summary>Presses since the last read, counting one that was already released again before it.</summary>
     public int PrimaryPresses;
-    /// <summary>The window has lost the focus: whatever is held is let go.</summary>
+    /// <summary>The window does not have the focus; when it loses it, whatever is held is let go.</summary>
     public bool FocusLost;
-    /// <summary>The pointer has left the window: whatever is held is let go.</summary>
+    /// <summary>The pointer is outside the window; when it leaves, whatever is held is let go.</summary>
     public bool PointerOutside;
     public float Wheel;
     public int ScreenWidth;
@@ -91,13 +91,15 @@ public sealed class InputState
         mCurrent.Wheel = 0;
         mCurrent.PrimaryPresses = 0;
         Source.Read(ref mCurrent);
-        UpdatePrimary(mPrevious.PrimaryHeld);
+        UpdatePrimary(mPrevious);
     }
 
-    void UpdatePrimary(bool wasDeviceHeld)
+    void UpdatePrimary(in InputFrame before)
     {
         var device = mCurrent;
-        if (device.FocusLost || device.PointerOutside)
+        // Only the moment of leaving counts: the click that brings the focus back may come before the
+        // window hears that it has it.
+        if (device.FocusLost && !before.FocusLost || device.PointerOutside && !before.PointerOutside)
         {
             mHeld = false;
             mQueuedChanges = 0;
@@ -111,8 +113,8 @@ public sealed class InputState
         }
         // The device's changes alternate, starting from its last state; a source that does not count
         // presses still has pressed once when it went from up to down.
-        var presses = Math.Max(device.PrimaryPresses, device.PrimaryHeld && !wasDeviceHeld ? 1 : 0);
-        var changes = 2 * presses - (device.PrimaryHeld ? 1 : 0) + (wasDeviceHeld ? 1 : 0);
+        var presses = Math.Max(device.PrimaryPresses, device.PrimaryHeld && !before.PrimaryHeld ? 1 : 0);
+        var changes = 2 * presses - (device.PrimaryHeld ? 1 : 0) + (before.PrimaryHeld ? 1 : 0);
         mQueuedChanges += changes;
         while (mQueuedChanges > MaxQueuedChanges)
             mQueuedChanges -= 2;

@@ -36,7 +36,8 @@ public class InputStateTests
     [InlineData("p,,f,F,,r,p", "DH,H,U,,,,DH")]
     [InlineData("p,o,O,r,p", "DH,U,,,DH")]
     [InlineData("p,f,Fr,c,", "DH,U,,DH,U")]
-    [InlineData("o,p,O,r,c", ",,,,DH")]
+    [InlineData("f,p,F,r", ",DH,H,U")]
+    [InlineData("o,p,O,r", ",DH,H,U")]
     public void No_press_is_lost_and_none_outlives_the_window(string actions, string expected)
     {
         var scene = new Scene();
