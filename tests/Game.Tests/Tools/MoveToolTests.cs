@@ -89,6 +89,32 @@ public class MoveToolTests : IDisposable
         Assert.False(mTool.movementStarted);
     }
 
+    /// <summary>A stroke that stops any way at all leaves the brush straight and not painting.</summary>
+    [Theory]
+    [InlineData("release over the ui")]
+    [InlineData("focus lost")]
+    [InlineData("pointer left the window")]
+    [InlineData("tool switched off")]
+    public void No_stroke_is_left_hanging(string how)
+    {
+        mTool.blendBrush = true;
+        Drag(120f, 120f, release: false);
+        Assert.True(mTool.movementStarted);
+        switch (how)
+        {
+            case "release over the ui":
+                mWorld.Scene.Input.PointerOverUiQuery = _ => true;
+                mWorld.Device.Release();
+                break;
+            case "focus lost": mWorld.Device.FocusLost = true; break;
+            case "pointer left the window": mWorld.Device.PointerOutside = true; break;
+            case "tool switched off": mTool.Enabled = false; break;
+        }
+        mWorld.Run(TestWorld.Frame);
+        Assert.False(mTool.movementStarted);
+        Assert.Equal(0f, mBristles.GetBlendShapeWeight(0));
+    }
+
     [Theory]
     [InlineData(true, true, true)]
     [InlineData(false, true, false)]
