@@ -6,8 +6,9 @@ namespace Desktop;
 
 /// <summary>
 /// The window's mouse and keyboard as the scene's input: left button is the primary press, Escape the back key.
-/// The window loop polls the window's events several times a frame and calls <see cref="Sample"/> after each
-/// poll, so presses and wheel turns between two frames add up instead of being lost.
+/// raylib keeps only the button's state at each poll of the window's events, so a press released before the
+/// next poll is never seen: the window loop polls several times a frame (<see cref="Poll"/>, and
+/// <see cref="Sample"/> after the poll that ends a frame), and the presses and wheel turns add up until read.
 /// </summary>
 public sealed class RaylibInput : IInputSource
 {
@@ -15,6 +16,13 @@ public sealed class RaylibInput : IInputSource
 
     int mPresses;
     float mWheel;
+
+    /// <summary>Polls the window's events now and counts what they brought.</summary>
+    public void Poll()
+    {
+        Raylib.PollInputEvents();
+        Sample();
+    }
 
     /// <summary>Counts what the last poll of the window's events saw; call once after each poll.</summary>
     public void Sample()

@@ -69,10 +69,15 @@ public static class WindowLoop
             Raylib.ClearBackground(Color.White);
             backdrop.Draw();
             world.Draw(session.Scene, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+            // Drawing takes much of a frame on a slow renderer: polling between its parts keeps a quick
+            // click's press and release from arriving in one poll, where they would cancel out.
+            input.Poll();
             if (session.Canvas != null)
                 painter.Paint(session.Canvas);
             var last = frame >= lastFrame;
             var saved = !last || options.ScreenshotPath == null || Screenshot.Write(options.ScreenshotPath);
+            Rlgl.DrawRenderBatchActive();
+            input.Poll();
             Raylib.EndDrawing();
             input.Sample();
             textures.EndFrame();
@@ -100,8 +105,7 @@ public static class WindowLoop
         while (Raylib.GetTime() < due)
         {
             Thread.Sleep(1);
-            Raylib.PollInputEvents();
-            input.Sample();
+            input.Poll();
         }
         return due;
     }
