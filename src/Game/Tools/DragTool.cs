@@ -101,7 +101,7 @@ public abstract class DragTool : Component
             mInput = null;
         }
         if (mDragging)
-            Ended(new PointerDrag(Input.PointerPosition, Vector2.Zero, Vector2.Zero, false));
+            Ended(PointerDrag.At(Input, Vector2.Zero, Input.IsPointerOverUi));
     }
 
     /// <summary>A polygel blob appeared: the tool works again.</summary>

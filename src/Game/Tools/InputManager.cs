@@ -66,7 +66,7 @@ public sealed class InputManager : Component
         _startMousePos = position;
         if (IS_READY_TO_MOVE)
             OnClickCallback?.Invoke(position);
-        MouseDragStarted(Sample(position, Vector2.Zero, overUi: false));
+        MouseDragStarted(PointerDrag.At(Input, Vector2.Zero, overUi: false));
     }
 
     void Move(Vector2 position)
@@ -75,7 +75,7 @@ public sealed class InputManager : Component
             OnDragCallback?.Invoke(position);
         var delta = (_lastMousePos - position) / Math.Max(1, Input.ScreenHeight);
         _lastMousePos = position;
-        MouseDragged(Sample(position, delta, overUi: false));
+        MouseDragged(PointerDrag.At(Input, delta, overUi: false));
     }
 
     void End(Vector2 position)
@@ -84,9 +84,6 @@ public sealed class InputManager : Component
         if (IS_READY_TO_MOVE)
             OnClickEndCallback?.Invoke(position);
         _lastMousePos = position;
-        MouseDragEnded(Sample(position, Vector2.Zero, Input.IsPointerOverUi));
+        MouseDragEnded(PointerDrag.At(Input, Vector2.Zero, Input.IsPointerOverUi));
     }
-
-    PointerDrag Sample(Vector2 position, Vector2 delta, bool overUi) =>
-        new(position, position / new Vector2(Math.Max(1, Input.ScreenWidth), Math.Max(1, Input.ScreenHeight)), delta, overUi);
 }
