@@ -8,26 +8,25 @@ namespace Benchmarks;
 [MemoryDiagnoser]
 public class CameraBlendBenchmarks
 {
-    Scene mScene = null!;
+    GameHost mHost = null!;
     CameraManager mManager = null!;
 
     [GlobalSetup]
     public void Setup()
     {
-        KeyValueStore.Current = KeyValueStore.InMemory();
-        mScene = new Scene();
-        mManager = CameraRig.Build(mScene);
+        mHost = new GameHost(new GameHostOptions(), new SyntheticInput());
+        mManager = CameraRig.Build(mHost.Scene);
         mManager.SetHubCam(false);
-        mScene.Step(1f / 60f);
+        mHost.Step(1f / 60f);
         // Lengthened before the brain sees the switch, so every measured frame is mid-blend.
         mManager.SetCamGlitter2();
         mManager.SetBlend(1e6f);
         for (int i = 0; i < 60; i++)
-            mScene.Step(1f / 60f);
+            mHost.Step(1f / 60f);
     }
 
     [Benchmark]
-    public void FrameDuringBlend() => mScene.Step(1f / 60f);
+    public void FrameDuringBlend() => mHost.Step(1f / 60f);
 
     [GlobalCleanup]
     public void Cleanup()

@@ -15,22 +15,20 @@ public class CoinFlightBenchmarks
     const int FramesPerIteration = 32;
     const float Frame = 1f / 60f;
 
-    Scene mScene = null!;
+    GameHost mHost = null!;
     GameObject mScreen = null!;
     ScoringUi mScoring = null!;
 
     [GlobalSetup]
     public void Setup()
     {
-        KeyValueStore.Current = KeyValueStore.InMemory();
-        PublisherServices.Current = new LocalPublisherServices(null);
-        mScene = new Scene();
-        mScene.Input.Source = new SyntheticInput();
-        mScene.CreateObject("Canvas").AddComponent<UiCanvas>();
-        mScreen = mScene.CreateObject("ScoringUi");
+        mHost = new GameHost(new GameHostOptions(), new SyntheticInput());
+        var scene = mHost.Scene;
+        scene.CreateObject("Canvas").AddComponent<UiCanvas>();
+        mScreen = scene.CreateObject("ScoringUi");
         mScoring = mScreen.AddComponent<ScoringUi>();
-        mScoring.aud_coins = mScoring.audio_stars = mScoring.audio_progress = null;
-        mScene.Step(Frame);
+        mScoring.aud_coins = mScoring.Reveal.audio_stars = mScoring.Reveal.audio_progress = null;
+        mHost.Step(Frame);
     }
 
     [IterationSetup]
@@ -39,9 +37,9 @@ public class CoinFlightBenchmarks
         mScreen.SetActive(false);
         mScreen.SetActive(true);
         for (int i = 0; i < 600 && mScoring.Coins.FlyingCount == 0; i++)
-            mScene.Step(Frame);
+            mHost.Step(Frame);
     }
 
     [Benchmark]
-    public void CoinFlightFrame() => mScene.Step(Frame);
+    public void CoinFlightFrame() => mHost.Step(Frame);
 }

@@ -8,23 +8,19 @@ namespace Benchmarks;
 [MemoryDiagnoser]
 public class HubFrameBenchmarks
 {
-    Scene mScene = null!;
+    GameHost mHost = null!;
 
     [GlobalSetup]
     public void Setup()
     {
-        KeyValueStore.Current = KeyValueStore.InMemory();
-        Progress.ReloadFromStore();
+        mHost = new GameHost(new GameHostOptions(), new SyntheticInput());
         // A returning player: a brand-new one goes straight from the hub into the first level.
-        Progress.Instance.CurrentLevel = 2;
-        PublisherServices.Current = new LocalPublisherServices(null);
-        mScene = new Scene();
-        mScene.Input.Source = new SyntheticInput();
-        GameBootstrap.Build(mScene);
+        mHost.Progress.CurrentLevel = 2;
+        mHost.BuildGame();
         for (int i = 0; i < 600; i++)
-            mScene.Step(1f / 60f);
+            mHost.Step(1f / 60f);
     }
 
     [Benchmark]
-    public void IdleHubFrame() => mScene.Step(1f / 60f);
+    public void IdleHubFrame() => mHost.Step(1f / 60f);
 }

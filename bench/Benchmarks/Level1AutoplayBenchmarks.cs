@@ -17,28 +17,16 @@ public class Level1AutoplayBenchmarks
     public static int LastFrames { get; private set; }
 
     [GlobalSetup]
-    public void Setup()
-    {
-        AdSettings.ForceInstant = true;
-        GameContent.RegisterAll();
-    }
+    public void Setup() => GameContent.RegisterAll();
 
     [Benchmark]
     public int PlayLevelOne()
     {
-        KeyValueStore.Current = KeyValueStore.InMemory();
-        Progress.ReloadFromStore();
-        PublisherServices.Current = new LocalPublisherServices(null);
-        SeededRandom.Shared = new SeededRandom(1);
-        var scene = new Scene();
-        var device = new SyntheticInput();
-        scene.Input.Source = device;
-        GameBootstrap.Build(scene);
-        AutoplayBot.Attach(scene, device, levels: 1);
-        while (!scene.QuitRequested && scene.Clock.FrameCount < 60 * 120)
-            scene.Step(FrameTime);
-        scene.Unload();
-        LastFrames = scene.Clock.FrameCount;
+        var host = GameHost.Boot(new GameHostOptions { Seed = 1, InstantAds = true, Autoplay = 1 }, new SyntheticInput());
+        while (!host.QuitRequested && host.Scene.Clock.FrameCount < 60 * 120)
+            host.Step(FrameTime);
+        host.Unload();
+        LastFrames = host.Scene.Clock.FrameCount;
         return LastFrames;
     }
 }

@@ -2,10 +2,16 @@
 global using Game;
 global using Game.Activities;
 global using Game.Activities.Accessory;
+global using Game.Activities.CuticleRemoval;
+global using Game.Activities.DeepCleaning;
 global using Game.Activities.FrenchManicure;
 global using Game.Activities.GlitterPolish;
+global using Game.Activities.MagneticPolish;
+global using Game.Activities.Polygel;
 global using Game.Activities.Sanding;
+global using Game.Activities.Snapping;
 global using Game.Activities.SpiderWeb;
+global using Game.Activities.StencilPainting;
 global using Game.Activities.StickerStamps;
 global using Game.Autoplay;
 global using Game.Content;

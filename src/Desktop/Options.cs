@@ -16,6 +16,7 @@ public sealed record Options
           --ads MODE          "instant" grants the stand-in's adverts at once instead of showing the sponsored break
           --autoplay N        let the bot play N levels with the mouse's own input path, then quit
                               (exit 0 when they were played, 1 with the reason otherwise)
+          --debug             also write the debug lines to the log
           --showcase PATH     render the hand and nail still life to PATH as PNG and quit
           --visual NAME       start on one screen with a throwaway save, for a look or a screenshot
                               (hub, phase, confirm, settings, maker, stickers, sanding, collection, rating)
@@ -32,6 +33,7 @@ public sealed record Options
     public int? Autoplay { get; init; }
     public bool InstantAds { get; init; }
     public string? ShowcasePath { get; init; }
+    public bool Debug { get; init; }
 
     /// <summary>Reads the arguments; on a mistake returns null with a one-line reason.</summary>
     public static Options? Parse(IReadOnlyList<string> args, out string? error)
@@ -51,6 +53,9 @@ public sealed record Options
             {
                 case "--help" or "-h":
                     options = options with { Help = true };
+                    break;
+                case "--debug":
+                    options = options with { Debug = true };
                     break;
                 case "--headless":
                     options = options with { Headless = true };

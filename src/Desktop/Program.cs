@@ -25,6 +25,8 @@ public static class Program
             Console.Error.WriteLine(NoDisplayMessage);
             return 2;
         }
+        if (options.Debug)
+            Log.MinimumLevel = LogLevel.Debug;
         AppDomain.CurrentDomain.UnhandledException += (_, e) => Log.Error($"crash: {e.ExceptionObject}");
         if (options.ShowcasePath != null)
             return Rendering3D.Showcase.Render(options.ShowcasePath, 720, 1280).Written ? 0 : 1;

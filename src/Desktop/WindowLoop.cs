@@ -38,21 +38,11 @@ public static class WindowLoop
         using var font = UiFont.Load();
         using var boxes = new BoxShader();
         using var textures = new GpuTextures();
-        UiText.Measurer = font;
-        AudioOutput.Current = RaylibAudioBackend.Open();
-        try
-        {
-            var input = new RaylibInput();
-            using var session = GameSession.Boot(options, input);
-            using var world = new Rendering3D.WorldRenderer(textures);
-            return Loop(session, input, options, new SceneRenderer(), world, new RaylibUiPainter(font, boxes, textures), textures);
-        }
-        finally
-        {
-            AudioOutput.Current.Dispose();
-            AudioOutput.Current = new NullAudioBackend();
-            UiText.Measurer = ApproximateTextMeasurer.Instance;
-        }
+        using var audio = RaylibAudioBackend.Open();
+        var input = new RaylibInput();
+        using var session = GameSession.Boot(options, input, audio, font);
+        using var world = new Rendering3D.WorldRenderer(textures);
+        return Loop(session, input, options, new SceneRenderer(), world, new RaylibUiPainter(font, boxes, textures), textures);
     }
 
     static int Loop(GameSession session, RaylibInput input, Options options, SceneRenderer backdrop, Rendering3D.WorldRenderer world, RaylibUiPainter painter, GpuTextures textures)

@@ -8,12 +8,12 @@ namespace Game;
 /// </summary>
 public static class GameBootstrap
 {
-    public static GameObject Build(Scene scene)
+    public static GameObject Build(Scene scene, ActivityRegistry activities)
     {
-        PhysicsWorld.Active = PhysicsWorld.For(scene);
+        PhysicsWorld.For(scene);
         GameContent.RegisterAll();
         GlitterIcons.Register(ColorMixingConfig.Default);
-        ActivityIcons.Register();
+        ActivityIcons.Register(activities);
         scene.CreateObject("Canvas").AddComponent<UiCanvas>();
 
         // Everything is built asleep and woken at once, so every Awake sees the whole scene.
@@ -39,16 +39,7 @@ public static class GameBootstrap
         hub.cameraManager = cameraManager;
         var play = flow.AddComponent<GameplayState>();
         play.cameraManager = cameraManager;
-        var phases = BuildPlayPhases(root, cameraManager, confirmation);
-        var station = NailStation.Build(root, phases);
-        phases.NailIns = station.NailIns;
-        phases.OnPlayPhasesStarted += station.InstFormedNail.ClearLevelNails;
-        BuildGlitter(root, phases, station);
-        FrenchManicureSetup.Build(root, phases, station);
-        SpiderWebSetup.Build(root, phases, station);
-        AccessorySetup.Build(root, phases, station);
-        StickerStamperSetup.Build(root, phases, station);
-        SandingSetup.Build(root, phases, station);
+        var phases = BuildPlayPhases(root, cameraManager, confirmation, activities);
         play.mPlayPhasesControl = phases;
         play.mRewardPhasesControl = BuildRewardPhases(root, cameraManager, phases);
         RewardScreens.AddEconomics(root, phases);
@@ -62,7 +53,7 @@ public static class GameBootstrap
         return root;
     }
 
-    static PlayPhasesControl BuildPlayPhases(GameObject root, CameraManager cameraManager, ConfirmationUi confirmation)
+    static PlayPhasesControl BuildPlayPhases(GameObject root, CameraManager cameraManager, ConfirmationUi confirmation, ActivityRegistry activities)
     {
         var scene = root.Scene;
         var phases = scene.CreateObject("PlayPhases", root);
@@ -70,6 +61,7 @@ public static class GameBootstrap
         var tabs = scene.CreateObject("PlayPhasesUi", gameplayUi).AddComponent<PlayPhasesUi>();
 
         var control = phases.AddComponent<PlayPhasesControl>();
+        control.Activities = activities;
         control.mGameplayUi = gameplayUi;
         control.mPlayPhasesUi = tabs;
         control.mConfirmationUi = confirmation;
@@ -81,61 +73,19 @@ public static class GameBootstrap
         maker.GameObject.SetActive(false);
         control.MakerPanel = maker.GameObject;
 
-        StandIn<DeepCleaningState>(phases, gameplayUi, control, Activity.Deep_Cleaning);
-        StandIn<SkinCuttingState>(phases, gameplayUi, control, Activity.Cuticle_Removal);
-        phases.AddComponent<SandingState>();
-        StandIn<PolygelState>(phases, gameplayUi, control, Activity.Polygel);
-        var snapping = StandIn<SnappingState>(phases, gameplayUi, control, Activity.Nail_Snapping);
-        snapping.ui!.GetComponent<StandInScreen>()!.onFinish = snapping.HandOffToDecoration;
-        phases.AddComponent<GlitterPolishState>();
-        phases.AddComponent<FrenchManicureState>();
-        phases.AddComponent<StickerStampState>();
-        StandIn<MagneticPaintState>(phases, gameplayUi, control, Activity.Magnetic_Polish);
-        StandIn<StencilPaintState>(phases, gameplayUi, control, Activity.Stencil_Painting);
-        phases.AddComponent<SpiderWebState>();
-        phases.AddComponent<AccessoryState>();
+        var station = NailStation.Build(root, control);
+        control.NailIns = station.NailIns;
+        control.OnPlayPhasesStarted += station.InstFormedNail.ClearLevelNails;
+        var context = new ActivityBuildContext(root, control, station);
+        foreach (var activity in activities.All)
+        {
+            var (ui, step) = activity.Build(context);
+            var state = phases.AddComponent<ActivityPhaseState>();
+            state.Definition = activity;
+            state.ui = ui;
+            state.step = step;
+        }
         return control;
-    }
-
-    /// <summary>The glitter polish: the strip of glitters on screen and the step that paints with the brush.</summary>
-    static void BuildGlitter(GameObject root, PlayPhasesControl control, NailStationParts station)
-    {
-        var scene = root.Scene;
-        var state = control.GetComponent<GlitterPolishState>()!;
-        var gameplayUi = control.mGameplayUi!;
-        var uiObject = scene.CreateObject("GlitterPolishUi", gameplayUi);
-        var ui = uiObject.AddComponent<GlitterPolishUi>();
-        ui.mPlayPhasesControl = control;
-
-        var step = scene.CreateObject("GlitterStep", control.GameObject);
-        var brush = station.GlitterBrush;
-        var glitter = step.AddComponent<GlitterController>();
-        glitter.mPlayPhasesControl = control;
-        glitter.glitterPolishUi = ui;
-        glitter.EvenNailContainer = station.EvenNailContainer;
-        glitter.moveTool = brush;
-        glitter.brushContainer = brush.GameObject;
-        glitter.glitterBrushTipMesh = brush.skinnedMesh;
-        glitter.paintSphere1 = brush.GameObject.Find("Tip");
-        glitter.paintSphere2 = brush.GameObject.Find("GlitterHit");
-        ui.glitterController = glitter;
-
-        state.ui = uiObject;
-        state.step = step;
-        uiObject.SetActive(false);
-        step.SetActive(false);
-    }
-
-    /// <summary>A phase whose activity is not built yet plays through a stand-in screen with a finish button.</summary>
-    static TState StandIn<TState>(GameObject phases, GameObject gameplayUi, PlayPhasesControl control, Activity activity) where TState : PhaseState, new()
-    {
-        var state = phases.AddComponent<TState>();
-        var ui = StandInScreen(gameplayUi, activity.ToString().Replace('_', ' '), "Finish step", control._OnPhaseFinished);
-        state.ui = ui;
-        state.step = phases.Scene.CreateObject(activity + "Step", phases);
-        ui.SetActive(false);
-        state.step.SetActive(false);
-        return state;
     }
 
     static RewardPhasesControl BuildRewardPhases(GameObject root, CameraManager cameraManager, PlayPhasesControl phases)
@@ -173,16 +123,6 @@ public static class GameBootstrap
         return control;
     }
 
-    static GameObject StandInScreen(GameObject parent, string title, string buttonLabel, Action onFinish)
-    {
-        var obj = parent.Scene.CreateObject(title + "StandIn", parent);
-        var screen = obj.AddComponent<StandInScreen>();
-        screen.title = title;
-        screen.buttonLabel = buttonLabel;
-        screen.onFinish = onFinish;
-        return obj;
-    }
-
     static void BuildAudio(GameObject root)
     {
         var audio = root.Scene.CreateObject("Audio", root);
@@ -195,11 +135,11 @@ public static class GameBootstrap
         var controller = audio.AddComponent<AudioController>();
         (controller.audioSource1, controller.audioSource2, controller.audioSource3) = (effects[0], effects[1], effects[2]);
         controller.backgrndAudioSource = music;
-        UiButton.DefaultClickSound = () =>
+        root.Scene.Services.Add(new UiButton.SharedClickSound(() =>
         {
             if (Progress.Instance.SoundStatus)
                 AudioController.instance?.PlayAudio3(ClipLibrary.Tap);
-        };
+        }));
     }
 
     static ConfirmationUi BuildPopups(GameObject root)

@@ -32,12 +32,12 @@ public interface IAudioBackend : IDisposable
 
     void PlayOneShot(int voice, AudioClip clip, float volume, float pitch);
 
-    /// <summary>Called once per frame by the program.</summary>
+    /// <summary>Called once per frame by the game's host.</summary>
     void Update(float deltaTime);
 }
 
-/// <summary>The backend audio sources play through; the program installs its device backend here.</summary>
+/// <summary>The backend the running game's audio sources play through; its host registers the device's, else it is silent.</summary>
 public static class AudioOutput
 {
-    public static IAudioBackend Current { get; set; } = new NullAudioBackend();
+    public static IAudioBackend Current => ServiceRegistry.Current.GetOrAdd<IAudioBackend>(static () => new NullAudioBackend());
 }

@@ -6,7 +6,7 @@ namespace Engine;
 public sealed class Camera : Component
 {
     /// <summary>The camera the program draws the scene through; the first one enabled wins.</summary>
-    public static Camera? Main { get; private set; }
+    public static Camera? Main => ServiceRegistry.Current.Find<Camera>();
 
     /// <summary>Vertical field of view in degrees.</summary>
     public float FieldOfView { get; set; } = 40f;
@@ -54,11 +54,7 @@ public sealed class Camera : Component
         return (new Vector2((ndc.X + 1) * 0.5f * screenWidth, (ndc.Y + 1) * 0.5f * screenHeight), true);
     }
 
-    protected internal override void OnEnable() => Main ??= this;
+    protected internal override void OnEnable() => Scene.Services.TryAdd(this);
 
-    protected internal override void OnDisable()
-    {
-        if (Main == this)
-            Main = null;
-    }
+    protected internal override void OnDisable() => Scene.Services.Remove(this);
 }

@@ -3,23 +3,38 @@ namespace Engine;
 /// <summary>
 /// The content registry: everything the game loads by resource path (templates, textures, sprites,
 /// materials) is made in code by a factory registered under that path, built on first load and cached.
-/// A path nobody registered logs one line and loads nothing.
+/// A path nobody registered logs one line and loads nothing. Games side by side (the tests) share it, so
+/// registering and loading take turns.
 /// </summary>
 public static class Resources
 {
     static readonly Dictionary<string, Func<object>> sFactories = [];
     static readonly Dictionary<string, object> sLoaded = [];
     static readonly HashSet<string> sReportedMissing = [];
+    static readonly Lock sLock = new();
 
     public static void Register(string path, Func<object> factory)
     {
-        sFactories[path] = factory;
-        sLoaded.Remove(path);
+        lock (sLock)
+        {
+            sFactories[path] = factory;
+            sLoaded.Remove(path);
+        }
     }
 
-    public static bool Has(string path) => sFactories.ContainsKey(path);
+    public static bool Has(string path)
+    {
+        lock (sLock)
+            return sFactories.ContainsKey(path);
+    }
 
     public static T? Load<T>(string path) where T : class
+    {
+        lock (sLock)
+            return LoadLocked<T>(path);
+    }
+
+    static T? LoadLocked<T>(string path) where T : class
     {
         if (sLoaded.TryGetValue(path, out var cached))
             return cached as T;

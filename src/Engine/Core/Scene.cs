@@ -16,13 +16,16 @@ public sealed class Scene
     readonly NamedCalls mCalls;
     double mFixedAccumulator;
 
-    public Scene()
+    /// <summary>A scene on <paramref name="services"/>, or on the flow's current registry.</summary>
+    public Scene(ServiceRegistry? services = null)
     {
+        Services = services ?? ServiceRegistry.Current;
         mCalls = new NamedCalls(Clock);
         Routines = new RoutineRunner(Clock);
     }
 
     public Clock Clock { get; } = new();
+    public ServiceRegistry Services { get; }
     public InputState Input { get; } = new();
     public IReadOnlyList<GameObject> Roots => mRoots;
     internal RoutineRunner Routines { get; }
@@ -49,6 +52,7 @@ public sealed class Scene
     /// <summary>Runs one frame covering <paramref name="deltaTime"/> seconds.</summary>
     public void Step(float deltaTime)
     {
+        Services.MakeCurrent();
         Clock.Advance(Math.Max(0f, deltaTime));
         Input.Poll();
         RunStarts();

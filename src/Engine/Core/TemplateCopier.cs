@@ -80,6 +80,12 @@ static class TemplateCopier
 
     static FieldInfo[] FieldsOf(Type type)
     {
+        lock (sFields)
+            return FieldsOfLocked(type);
+    }
+
+    static FieldInfo[] FieldsOfLocked(Type type)
+    {
         if (sFields.TryGetValue(type, out var fields))
             return fields;
         var list = new List<FieldInfo>();

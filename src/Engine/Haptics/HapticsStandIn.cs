@@ -7,7 +7,7 @@ public enum HapticImpact { Light, Medium, Heavy }
 /// <summary>
 /// Impact vibrations on a machine without a vibration motor: each impact gives the view a short
 /// damped wobble, stronger for stronger presets, that the renderer adds to its drawing offset.
-/// The program advances it once per frame.
+/// The game's host advances it once per frame.
 /// </summary>
 public sealed class HapticsStandIn
 {
@@ -16,7 +16,7 @@ public sealed class HapticsStandIn
     const float WobbleHz = 20f;
     const float GoldenAngle = 2.3999632f;
 
-    public static HapticsStandIn Shared { get; set; } = new();
+    public static HapticsStandIn Shared => ServiceRegistry.Current.GetOrAdd(static () => new HapticsStandIn());
 
     float mAge = NudgeSeconds;
     float mStrength;

@@ -89,7 +89,7 @@ public sealed class PaintableTexture : Component
         if (Ready()?.Save() is not { } snapshot)
             return null;
         if (!string.IsNullOrEmpty(SaveName))
-            PaintSaves.Put(SaveName, snapshot.Clone());
+            PaintSaves.Of(Scene).Put(SaveName, snapshot.Clone());
         return snapshot;
     }
 
@@ -97,10 +97,10 @@ public sealed class PaintableTexture : Component
     public void ClearSave()
     {
         if (!string.IsNullOrEmpty(SaveName))
-            PaintSaves.Remove(SaveName);
+            PaintSaves.Of(Scene).Remove(SaveName);
     }
 
-    public bool HasSave => !string.IsNullOrEmpty(SaveName) && PaintSaves.Get(SaveName) != null;
+    public bool HasSave => !string.IsNullOrEmpty(SaveName) && PaintSaves.Of(Scene).Get(SaveName) != null;
 
     /// <summary>Back to the initial texture.</summary>
     public void Clear() => Ready()?.Clear();
@@ -163,7 +163,7 @@ public sealed class PaintableTexture : Component
             var map = SurfaceMap.Shared(mesh, MaterialSlot, Width, Height);
             var surface = new PaintSurface(map, mInitialTexture, InitialColor, $"{GameObject.Name} paint") { Opacity = mOpacity };
             surface.SetMask(mLocalMask, mMaskChannel);
-            if (!string.IsNullOrEmpty(SaveName) && PaintSaves.Get(SaveName) is { } saved)
+            if (!string.IsNullOrEmpty(SaveName) && PaintSaves.Of(Scene).Get(SaveName) is { } saved)
                 surface.Texture.CopyFrom(saved);
             mSurface = new Owned<PaintSurface>(this, surface);
         }
@@ -177,16 +177,18 @@ public sealed class PaintableTexture : Component
     }
 }
 
-/// <summary>Paint kept by name for the rest of the run.</summary>
-static class PaintSaves
+/// <summary>Paint kept by name for the rest of the game's run; one per game, in its services.</summary>
+sealed class PaintSaves
 {
-    static readonly Dictionary<string, Texture2D> sSaved = [];
+    readonly Dictionary<string, Texture2D> mSaved = [];
 
-    public static void Put(string name, Texture2D texture) { lock (sSaved) sSaved[name] = texture; }
+    public static PaintSaves Of(Scene scene) => scene.Services.GetOrAdd(static () => new PaintSaves());
 
-    public static Texture2D? Get(string name) { lock (sSaved) return sSaved.GetValueOrDefault(name); }
+    public void Put(string name, Texture2D texture) => mSaved[name] = texture;
 
-    public static void Remove(string name) { lock (sSaved) sSaved.Remove(name); }
+    public Texture2D? Get(string name) => mSaved.GetValueOrDefault(name);
+
+    public void Remove(string name) => mSaved.Remove(name);
 }
 
 /// <summary>The live paintable textures of each scene.</summary>

@@ -11,7 +11,6 @@ namespace Engine;
 public sealed class PhysicsWorld
 {
     static readonly ConditionalWeakTable<Scene, PhysicsWorld> sWorlds = [];
-    [ThreadStatic] static PhysicsWorld? sActive;
 
     readonly List<Collider> mColliders = [];
     readonly List<Rigidbody> mBodies = [];
@@ -23,8 +22,8 @@ public sealed class PhysicsWorld
 
     PhysicsWorld() { }
 
-    /// <summary>The world of the scene most recently given a world on this thread; used by <see cref="Physics"/>.</summary>
-    public static PhysicsWorld? Active { get => sActive; set => sActive = value; }
+    /// <summary>The world of the running game's scene most recently given one; used by <see cref="Physics"/>.</summary>
+    public static PhysicsWorld? Active => ServiceRegistry.Current.Find<PhysicsWorld>();
 
     public Vector3 Gravity { get; set; } = new(0f, -9.81f, 0f);
 
@@ -38,7 +37,7 @@ public sealed class PhysicsWorld
         world = new PhysicsWorld();
         sWorlds.Add(scene, world);
         scene.FixedStepped += world.Step;
-        sActive = world;
+        scene.Services.Add(world);
         return world;
     }
 

@@ -35,5 +35,5 @@ public interface IPublisherServices
 /// <summary>The services the running game talks to.</summary>
 public static class PublisherServices
 {
-    public static IPublisherServices Current { get; set; } = new LocalPublisherServices(null);
+    public static IPublisherServices Current => ServiceRegistry.Current.GetOrAdd<IPublisherServices>(static () => new LocalPublisherServices(null));
 }

@@ -15,8 +15,8 @@ public sealed class KeyValueStore
         public Dictionary<string, string> strings { get; set; } = [];
     }
 
-    /// <summary>The store the game reads and writes; the program opens the player's file into it.</summary>
-    public static KeyValueStore Current { get; set; } = InMemory();
+    /// <summary>The running game's store (its host opens the player's file); an in-memory one without a host.</summary>
+    public static KeyValueStore Current => ServiceRegistry.Current.GetOrAdd(InMemory);
 
     readonly string? mPath;
     Contents mContents = new();

@@ -73,6 +73,12 @@ sealed class NamedCalls(Clock clock)
 
     static Action<Component>? Lookup(Type type, string name)
     {
+        lock (sMethods)
+            return LookupLocked(type, name);
+    }
+
+    static Action<Component>? LookupLocked(Type type, string name)
+    {
         if (!sMethods.TryGetValue(type, out var byName))
             sMethods[type] = byName = [];
         if (byName.TryGetValue(name, out var cached))

@@ -9,8 +9,11 @@ public class UiButton : UiImage
 {
     const float FeedbackSpeed = 18f;
 
-    /// <summary>Played on every click of a button without its own <see cref="ClickSound"/>; the audio service sets it.</summary>
-    public static Action? DefaultClickSound { get; set; }
+    /// <summary>The sound of every click of a button without its own <see cref="ClickSound"/>; the game registers one with its services.</summary>
+    public sealed record SharedClickSound(Action Play);
+
+    /// <summary>The running game's <see cref="SharedClickSound"/>, if it registered one.</summary>
+    public static Action? DefaultClickSound => ServiceRegistry.Current.Find<SharedClickSound>()?.Play;
 
     float mFeedbackScale = 1f;
 

@@ -14,8 +14,8 @@ public readonly record struct UiTextLine(int Start, int Count, float Width);
 /// </summary>
 public class UiText : UiElement
 {
-    /// <summary>The font metric all labels lay out with; the program sets the real font's before the game is built.</summary>
-    public static ITextMeasurer Measurer { get; set; } = ApproximateTextMeasurer.Instance;
+    /// <summary>The font metric the running game's labels lay out with: its host registers the real font's, else an estimate.</summary>
+    public static ITextMeasurer Measurer => ServiceRegistry.Current.Find<ITextMeasurer>() ?? ApproximateTextMeasurer.Instance;
 
     string? mText = "";
     int[] mCodepoints = new int[16];

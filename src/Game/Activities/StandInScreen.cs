@@ -16,6 +16,19 @@ public sealed class StandInScreen : UiScreen
     /// <summary>The button that ends the step; the autoplay bot presses it.</summary>
     public UiButton? FinishButton { get; private set; }
 
+    /// <summary>An activity's parts while it is not built: this screen, finishing with <paramref name="onFinish"/>, and an empty set.</summary>
+    public static ActivityParts For(ActivityBuildContext context, ActivityDefinition activity, Action onFinish)
+    {
+        var ui = context.Scene.CreateObject(activity.DisplayName + "StandIn", context.GameplayUi);
+        var screen = ui.AddComponent<StandInScreen>();
+        screen.title = activity.DisplayName;
+        screen.onFinish = onFinish;
+        var step = context.Scene.CreateObject(activity.Activity + "Step", context.Control.GameObject);
+        ui.SetActive(false);
+        step.SetActive(false);
+        return new ActivityParts(ui, step);
+    }
+
     protected override void Build(UiElement root)
     {
         var card = Theme.Card(root, new Vector2(940, 420));

@@ -105,9 +105,9 @@ public sealed class AutoplayBot : Component
     {
         if (mPhases!.MakerPanel is { ActiveSelf: true } maker)
             return (maker, "the design choice");
-        if (mPhases.CurrentPhaseState is not PhaseState phase)
+        if (mPhases.CurrentPhaseState is not ActivityPhaseState phase)
             return (null, "an unknown phase");
-        return (phase.ui, $"the {phase.GetStateId().ToString().Replace('_', ' ')} step");
+        return (phase.ui, $"the {phase.Definition.DisplayName} step");
     }
 
     static (GameObject? Screen, string Name) RewardScreen(State? phase) => phase switch

@@ -18,16 +18,25 @@ public static class GameContent
     public const string PolishBottle = "Prefabs/Tools/PolishBottle";
 
     static bool sRegistered;
+    static readonly Lock sLock = new();
 
     /// <summary>The sleeping scene that holds every template.</summary>
-    public static Scene Templates { get; } = new();
+    public static Scene Templates { get; } = new(new ServiceRegistry());
 
     /// <summary>Registers everything once; later calls do nothing.</summary>
     public static void RegisterAll()
     {
-        if (sRegistered)
-            return;
-        sRegistered = true;
+        lock (sLock)
+        {
+            if (sRegistered)
+                return;
+            sRegistered = true;
+            Register();
+        }
+    }
+
+    static void Register()
+    {
         var scene = Templates;
         foreach (var shape in CatalogueEnum<NailShape>.Values)
         {

@@ -23,7 +23,7 @@ public static class VisualScenes
         }),
         new("settings", 3, scene => scene.FindLive<GameFlow>()?._SwitchState(GameState.Settings)),
         new("maker", 4, scene => ReachDesignChoice(scene)),
-        new("stickers", 4, scene => ReachDesignChoice(scene)?.SelectStickerStamp()),
+        new("stickers", 4, scene => ReachDesignChoice(scene)?.Select<StickerStampActivity>()),
         new("sanding", 4, scene => scene.FindLive<HubUiEvents>()?.PlayClicked()),
         new("collection", 3, scene => scene.FindLive<GameFlow>()?._SwitchState(GameState.Items)),
         new("rating", 5, _ => PublisherServices.Current.RequestRating()),
@@ -34,7 +34,7 @@ public static class VisualScenes
     {
         scene.FindLive<HubUiEvents>()?.PlayClicked();
         var phases = scene.FindLive<PlayPhasesControl>();
-        for (int i = 0; phases != null && i < PlayPhases.PHASES.Length && !(phases.MakerPanel?.ActiveSelf ?? true); i++)
+        for (int i = 0; phases != null && i < phases.Activities.Count && !(phases.MakerPanel?.ActiveSelf ?? true); i++)
             phases._OnPhaseFinished();
         return phases?.MakerPanel?.GetComponent<ChooseMakerUi>();
     }
@@ -43,11 +43,6 @@ public static class VisualScenes
 
     public static string Names => string.Join(", ", All.Select(e => e.Name));
 
-    /// <summary>Sets the save up for the entry; call before the game is built.</summary>
-    public static void Prepare(Entry entry)
-    {
-        KeyValueStore.Current = KeyValueStore.InMemory();
-        Progress.ReloadFromStore();
-        Progress.Instance.CurrentLevel = entry.Level;
-    }
+    /// <summary>Sets the throwaway save up for the entry; the host calls it before the game is built.</summary>
+    public static void Prepare(Entry entry) => Progress.Instance.CurrentLevel = entry.Level;
 }

@@ -8,13 +8,16 @@ public sealed class GameFlow : Component
 {
     const float RatingPromptDelay = 3f;
 
-    public static GameState CurrentGameState { get; private set; }
+    /// <summary>The running game's top-level state.</summary>
+    public static GameState CurrentGameState => ServiceRegistry.Current.Find<GameFlow>()?.mGameState ?? default;
 
     StateMachine<GameState> mStateMachine = new();
+    GameState mGameState;
     readonly WaitSeconds mRatingWait = new(RatingPromptDelay);
 
     protected override void Awake()
     {
+        Scene.Services.TryAdd(this);
         mStateMachine = new StateMachine<GameState>(
             Pair(GameState.Play, GetComponent<GameplayState>()),
             Pair(GameState.Hub, GetComponent<HubState>()),
@@ -23,6 +26,8 @@ public sealed class GameFlow : Component
             Pair(GameState.Settings, GetComponent<SettingsState>()));
         PublisherServices.Current.ShowBanner();
     }
+
+    protected override void OnDestroy() => Scene.Services.Remove(this);
 
     (GameState, State) Pair(GameState id, State? state) =>
         (id, state ?? throw new InvalidOperationException($"the game flow's object has no state for {id}"));
@@ -46,10 +51,10 @@ public sealed class GameFlow : Component
         // A state without a screen (the hub's tools request) must not leave the game with no current state.
         if (!mStateMachine.HasState(gameState))
         {
-            Log.Warning($"QD_DEBUG::Gamestate: {gameState} has no state; staying in {CurrentGameState}");
+            Log.Warning($"QD_DEBUG::Gamestate: {gameState} has no state; staying in {mGameState}");
             return;
         }
-        CurrentGameState = gameState;
+        mGameState = gameState;
         Log.Info($"QD_DEBUG::Gamestate: {gameState}");
         if (gameState == GameState.Hub)
             CheckRating();

@@ -10,7 +10,6 @@ namespace Game.Hub;
 /// </summary>
 public sealed class ChooseMakerUi : UiScreen, IAutoplayScript
 {
-    static readonly Activity[] sPreparation = [Activity.Sanding, Activity.Polygel, Activity.Nail_Snapping, Activity.Deep_Cleaning, Activity.Cuticle_Removal];
     static readonly UiColor sRequestedColor = new(0.984f, 0.855f, 0.008f);
 
     public PlayPhasesControl? mPlayPhasesControl;
@@ -19,7 +18,9 @@ public sealed class ChooseMakerUi : UiScreen, IAutoplayScript
 
     readonly List<UiElement> list_lockedStep = [];
     readonly List<UiText> list_day = [];
-    readonly List<(Activity Activity, UiButton Button)> mChoices = [];
+    readonly List<(ActivityDefinition Activity, UiButton Button)> mChoices = [];
+    // The lockable choices, in the order of their lock slots.
+    readonly List<ActivityDefinition> mLockable = [];
     UiButton? noDesignBtn;
 
     protected override void Build(UiElement root)
@@ -32,27 +33,35 @@ public sealed class ChooseMakerUi : UiScreen, IAutoplayScript
         title.Size = new Vector2(900, 130);
         title.Position = new Vector2(0, 480);
 
-        Choice(card, "Glitter", Activity.Glitter, new Vector2(-225, 260), SelecGlitter, slot: -1);
-        Choice(card, "French", Activity.French_Manicure, new Vector2(225, 260), SelectFrenchManicure, slot: 0);
-        Choice(card, "Magnetic", Activity.Magnetic_Polish, new Vector2(-225, 20), SelectMagneticPaint, slot: 1);
-        Choice(card, "Stickers", Activity.Stamp_Design, new Vector2(225, 20), SelectStickerStamp, slot: 2);
-        Choice(card, "Stencil", Activity.Stencil_Painting, new Vector2(-225, -220), SelectStencilPaint, slot: 3);
-
+        // Two columns, filled row by row; "No design" takes the cell after the last choice.
+        var cell = 0;
+        foreach (var activity in Activities.MakerChoices)
+            Choice(card, activity, Cell(cell++));
         noDesignBtn = Theme.Button(card, "No design", Theme.Lilac, Theme.LilacDeep, new Vector2(400, 180), 56);
-        noDesignBtn.Position = new Vector2(225, -220);
+        noDesignBtn.Position = Cell(cell);
         noDesignBtn.OnClick += SkipMakerStep;
     }
 
-    void Choice(UiElement card, string label, Activity activity, Vector2 position, Action select, int slot)
+    static Vector2 Cell(int index) => new(index % 2 == 0 ? -225 : 225, 260 - index / 2 * 240);
+
+    ActivityRegistry Activities => mPlayPhasesControl?.Activities ?? ActivityRegistry.Default;
+
+    static bool Lockable(ActivityDefinition activity) =>
+        Config.ITEM_UNLOCK_LEVELS.Any(entry => entry.item is { IsActivity: true } item && item.Activity == activity.Activity);
+
+    void Choice(UiElement card, ActivityDefinition activity, Vector2 position)
     {
+        var label = activity.MakerLabel!;
         var button = Theme.Button(card, label, Theme.Rose, Theme.RoseDeep, new Vector2(400, 180), 60);
         button.Position = position;
         mChoices.Add((activity, button));
-        if (slot < 0)
+        if (!Lockable(activity))
         {
-            button.OnClick += select;
+            button.OnClick += () => Choose(activity);
             return;
         }
+        var slot = mLockable.Count;
+        mLockable.Add(activity);
         var locked = button.Add(new UiImage { Color = Theme.Ink, GradientBottom = UiColor.FromHtml("#2E2033"), CornerRadius = 90, RaycastTarget = false });
         locked.Stretch();
         var name = locked.Add(Theme.Text(label, 50, UiColor.White));
@@ -71,7 +80,7 @@ public sealed class ChooseMakerUi : UiScreen, IAutoplayScript
             if (locked.Visible)
                 TryStep(slot + 1);
             else
-                select();
+                Choose(activity);
         };
     }
 
@@ -90,7 +99,7 @@ public sealed class ChooseMakerUi : UiScreen, IAutoplayScript
         var slot = 0;
         foreach (var (item, level) in Config.ITEM_UNLOCK_LEVELS)
         {
-            if (Array.IndexOf(sPreparation, item.Activity) >= 0 || slot >= list_lockedStep.Count)
+            if (slot >= mLockable.Count || !item.IsActivity || item.Activity != mLockable[slot].Activity)
                 continue;
             var open = progress.CurrentLevel >= level || progress.LevelMultiplier != 0 || request.isVip;
             list_lockedStep[slot].Visible = !open;
@@ -102,16 +111,16 @@ public sealed class ChooseMakerUi : UiScreen, IAutoplayScript
             slot++;
         }
         foreach (var (activity, button) in mChoices)
-            button.Color = activity == request.activityInCustomerRequest ? sRequestedColor : Theme.Rose;
+            button.Color = activity.Activity == request.activityInCustomerRequest ? sRequestedColor : Theme.Rose;
     }
 
     /// <summary>The bot picks what the customer asked for when it is open, else glitter.</summary>
     public IEnumerator Play(AutoplayDriver driver)
     {
         var wanted = mPlayPhasesControl?.request.activityInCustomerRequest ?? Activity.Glitter;
-        var pick = mChoices.Find(c => c.Activity == Activity.Glitter).Button;
+        var pick = mChoices.Find(c => c.Activity.Activity == Activity.Glitter).Button;
         foreach (var (activity, button) in mChoices)
-            if (activity == wanted && !IsLockedButton(button))
+            if (activity.Activity == wanted && !IsLockedButton(button))
                 pick = button;
         yield return driver.Click(pick);
     }
@@ -124,16 +133,17 @@ public sealed class ChooseMakerUi : UiScreen, IAutoplayScript
         return false;
     }
 
-    /// <summary>Whether the slot of a lockable decoration (0 French … 3 stencil) is locked now.</summary>
+    /// <summary>Whether the slot of a lockable decoration (in unlock order: 0 French … 3 stencil) is locked now.</summary>
     public bool IsLocked(int slot) => list_lockedStep[slot].Visible;
 
     public string DayText(int slot) => list_day[slot].Text;
 
-    public void SelecGlitter() => Choose(MAKER_STEP_ID.isGlitter);
-    public void SelectFrenchManicure() => Choose(MAKER_STEP_ID.isFrenchManicure);
-    public void SelectStickerStamp() => Choose(MAKER_STEP_ID.isStickerStamp);
-    public void SelectMagneticPaint() => Choose(MAKER_STEP_ID.isMagneticPaint);
-    public void SelectStencilPaint() => Choose(MAKER_STEP_ID.isStencilPaint);
+    /// <summary>Picks a decoration as its button does when it is open.</summary>
+    public void Select<TActivity>() where TActivity : ActivityDefinition
+    {
+        if (Activities.Find<TActivity>() is { MakerLabel: not null } activity)
+            Choose(activity);
+    }
 
     public void SkipMakerStep()
     {
@@ -141,37 +151,29 @@ public sealed class ChooseMakerUi : UiScreen, IAutoplayScript
         GameObject.SetActive(false);
     }
 
-    void Choose(MAKER_STEP_ID step)
+    void Choose(ActivityDefinition activity)
     {
         if (mPlayPhasesControl == null)
             return;
-        mPlayPhasesControl.currentMakerStep = step;
-        var setUp = mPlayPhasesControl.NailIns?.GetComponent<InstFormedNail>();
-        if (step == MAKER_STEP_ID.isMagneticPaint)
-            setUp?.InstMagneticNail();
-        else
-            setUp?.OnSetUPInLevelNail();
+        mPlayPhasesControl.currentMakerStep = activity.MakerStep;
+        if (mPlayPhasesControl.NailIns?.GetComponent<InstFormedNail>() is { } setUp)
+            activity.PrepareNail(setUp);
         mPlayPhasesControl._OnPhaseFinished();
         GameObject.SetActive(false);
     }
 
     public void TryStep(int _stepNo)
     {
-        if (_stepNo is < 1 or > 4)
+        if (_stepNo < 1 || _stepNo > mLockable.Count)
             return;
+        var activity = mLockable[_stepNo - 1];
         RewardedAdEvents.Clicked("choiceMaker");
         PublisherServices.Current.ShowRewarded("choiceMaker", watched =>
         {
             if (!watched)
                 return;
             RewardedAdEvents.Watched("choiceMaker");
-            switch (_stepNo)
-            {
-                case 1: SelectFrenchManicure(); break;
-                case 2: SelectMagneticPaint(); break;
-                case 3: SelectStickerStamp(); break;
-                case 4: SelectStencilPaint(); break;
-            }
+            Choose(activity);
         });
     }
 }

@@ -34,7 +34,7 @@ public sealed class SettingsUi : UiScreen
         progress.OnHapticsChanged += UpdateHaptics;
         progress.OnSoundChanged += UpdateSound;
         progress.OnSFXChanged += UpdateSFX;
-        AdSettings.Changed += UpdateInstantAds;
+        AdSettings.Current.Changed += UpdateInstantAds;
         UpdateHaptics();
         UpdateSound();
         UpdateSFX();
@@ -69,20 +69,20 @@ public sealed class SettingsUi : UiScreen
         progress.OnHapticsChanged -= UpdateHaptics;
         progress.OnSoundChanged -= UpdateSound;
         progress.OnSFXChanged -= UpdateSFX;
-        AdSettings.Changed -= UpdateInstantAds;
+        AdSettings.Current.Changed -= UpdateInstantAds;
         base.OnDestroy();
     }
 
     public void HapticsToggle() => Progress.Instance.HapticsStatus = !Progress.Instance.HapticsStatus;
     public void SoundToggle() => Progress.Instance.SoundStatus = !Progress.Instance.SoundStatus;
     public void SFXToggle() => Progress.Instance.SFXStatus = !Progress.Instance.SFXStatus;
-    public void InstantAdsToggle() => AdSettings.Instant = !AdSettings.Instant;
+    public void InstantAdsToggle() => AdSettings.Current.Instant = !AdSettings.Current.Instant;
     public void _OnBackClicked() => OnBackClicked();
 
     void UpdateHaptics() => Show(img_hapticsActive, Progress.Instance.HapticsStatus);
     void UpdateSound() => Show(img_soundActive, Progress.Instance.SoundStatus);
     void UpdateSFX() => Show(img_sfxActive, Progress.Instance.SFXStatus);
-    void UpdateInstantAds() => Show(img_instantAdsActive, AdSettings.Instant);
+    void UpdateInstantAds() => Show(img_instantAdsActive, AdSettings.Current.Instant);
 
     static void Show(UiImage? mark, bool on)
     {

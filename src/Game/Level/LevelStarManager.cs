@@ -14,7 +14,7 @@ public sealed class LevelStarManager : Component
     const float BaseColorSmoothness = 0.6f;
 
     /// <summary>The live level record: the first one created.</summary>
-    public static LevelStarManager? inst { get; private set; }
+    public static LevelStarManager? inst => ServiceRegistry.Current.Find<LevelStarManager>();
 
     public PolygelsConfig _config = new();
     public NailShape BlobType;
@@ -63,7 +63,7 @@ public sealed class LevelStarManager : Component
 
     protected override void Awake()
     {
-        inst ??= this;
+        Scene.Services.TryAdd(this);
         PublisherServices.Current.Initialize();
         Time.TargetFrameRate = 60;
         TotalStickerLayer = 2;
@@ -72,8 +72,7 @@ public sealed class LevelStarManager : Component
 
     protected override void OnDestroy()
     {
-        if (inst == this)
-            inst = null;
+        Scene.Services.Remove(this);
     }
 
     public void CollectNailColorData(Vector4 colour, int id)

@@ -8,7 +8,7 @@ namespace Game.Nail;
 /// </summary>
 public sealed class InstFormedNail : Component
 {
-    public static InstFormedNail? inst { get; private set; }
+    public static InstFormedNail? inst => ServiceRegistry.Current.Find<InstFormedNail>();
 
     public GameObject? EvenNailContainer;
     public GameObject? MagneticNailContainer;
@@ -22,14 +22,13 @@ public sealed class InstFormedNail : Component
 
     protected override void Awake()
     {
-        inst ??= this;
+        Scene.Services.TryAdd(this);
         mPlayPhasesControl ??= Scene.FindLive<PlayPhasesControl>();
     }
 
     protected override void OnDestroy()
     {
-        if (inst == this)
-            inst = null;
+        Scene.Services.Remove(this);
     }
 
     protected override void OnEnable() => OnSetUpFirstNail();
@@ -92,14 +91,13 @@ public sealed class InstFormedNail : Component
 
     void SetUpDecorationNail(LevelStarManager record, CustomerRequest request)
     {
-        var activity = request.optionalActivity;
-        var step = MakerStep;
-        if (activity == Activity.Spider_Web && !IsGlitter(activity, step) && !IsStamp(activity, step) && !IsMagnetic(activity, step) && !IsStencil(activity, step))
+        var kind = DecorationNailFor(request.optionalActivity, MakerStep);
+        if (kind == DecorationNail.Kept)
             return;
         record.BlobType = request.nailShape;
         record.NailShape = request.nailShape;
         var shape = request.nailShape;
-        if (IsGlitter(activity, step))
+        if (kind == DecorationNail.Glitter)
         {
             var nail = Create(NailPaths.Of(NailPaths.Glitter, shape));
             var data = nail?.GetComponent<NailShapeData>();
@@ -112,7 +110,7 @@ public sealed class InstFormedNail : Component
                 renderer.Materials = [material];
             PlaceInEvenContainer(nail);
         }
-        else if (IsStamp(activity, step))
+        else if (kind == DecorationNail.Stamp)
         {
             var nail = Create(NailPaths.Of(NailPaths.Stamp, shape));
             if (nail == null || NailMaterials.Own(nail.GetComponent<NailShapeData>()) is not { } material)
@@ -121,7 +119,7 @@ public sealed class InstFormedNail : Component
             CopyMaterial(material);
             PlaceInEvenContainer(nail);
         }
-        else if (IsMagnetic(activity, step))
+        else if (kind == DecorationNail.Magnetic)
         {
             var nail = Create(NailPaths.Of(NailPaths.MagneticPaint, shape));
             if (nail == null)
@@ -130,7 +128,7 @@ public sealed class InstFormedNail : Component
             PlaceInMagneticContainer(nail);
             EvenNailContainer?.SetActive(true);
         }
-        else if (IsStencil(activity, step))
+        else if (kind == DecorationNail.Stencil)
         {
             var nail = Create(NailPaths.Of(NailPaths.StickerStamp, shape));
             if (nail == null || NailMaterials.Own(nail.GetComponent<NailShapeData>(), 1) is not { } material)
@@ -153,14 +151,19 @@ public sealed class InstFormedNail : Component
         }
     }
 
-    static bool IsGlitter(Activity activity, MAKER_STEP_ID step) => activity == Activity.Glitter || step == MAKER_STEP_ID.isGlitter;
+    ActivityRegistry Activities => mPlayPhasesControl?.Activities ?? ActivityRegistry.Default;
 
-    static bool IsStamp(Activity activity, MAKER_STEP_ID step) =>
-        activity is Activity.French_Manicure or Activity.Stamp_Design || step is MAKER_STEP_ID.isFrenchManicure or MAKER_STEP_ID.isStickerStamp;
-
-    static bool IsMagnetic(Activity activity, MAKER_STEP_ID step) => activity == Activity.Magnetic_Polish || step == MAKER_STEP_ID.isMagneticPaint;
-
-    static bool IsStencil(Activity activity, MAKER_STEP_ID step) => activity == Activity.Stencil_Painting || step == MAKER_STEP_ID.isStencilPaint;
+    /// <summary>
+    /// The nail the level's decoration paints on, named by the request or by the maker choice: the first of
+    /// the two in <see cref="DecorationNail"/> order; only the request's own activity can keep the nail as it is.
+    /// </summary>
+    DecorationNail DecorationNailFor(Activity requested, MAKER_STEP_ID chosen)
+    {
+        var byRequest = Activities.Find(requested)?.Nail ?? DecorationNail.Base;
+        var byChoice = Activities.Find(chosen)?.Nail ?? DecorationNail.Base;
+        var first = (DecorationNail)Math.Min((int)byRequest, (int)byChoice);
+        return first == DecorationNail.Kept && byRequest != DecorationNail.Kept ? DecorationNail.Base : first;
+    }
 
     /// <summary>Replaces the current nail with the one the level's decoration paints on.</summary>
     public void OnSetUPInLevelNail()
@@ -175,16 +178,15 @@ public sealed class InstFormedNail : Component
         }
         var current = EvenNailContainer.GetChild(0);
         (string Folder, int Slot) template;
-        switch (step)
+        switch (Activities.Find(step)?.Nail)
         {
-            case MAKER_STEP_ID.isGlitter:
+            case DecorationNail.Glitter:
                 template = (NailPaths.Glitter, 1);
                 break;
-            case MAKER_STEP_ID.isFrenchManicure:
-            case MAKER_STEP_ID.isStickerStamp:
+            case DecorationNail.Stamp:
                 template = (NailPaths.Stamp, 0);
                 break;
-            case MAKER_STEP_ID.isStencilPaint:
+            case DecorationNail.Stencil:
                 template = (NailPaths.StickerStamp, 1);
                 break;
             default:

@@ -138,9 +138,12 @@ public static class NailTemplates
     /// <summary>One material per template folder, shared by its templates; copies draw their own instances.</summary>
     static Material SharedMaterial(string folder)
     {
-        if (!sMaterials.TryGetValue(folder, out var material))
-            sMaterials[folder] = material = NailLooks.NailMaterial("nail " + folder.TrimEnd('/'));
-        return material;
+        lock (sMaterials)
+        {
+            if (!sMaterials.TryGetValue(folder, out var material))
+                sMaterials[folder] = material = NailLooks.NailMaterial("nail " + folder.TrimEnd('/'));
+            return material;
+        }
     }
 
     static Material MakeDotLineMaterial()

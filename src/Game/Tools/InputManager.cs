@@ -10,6 +10,9 @@ namespace Game.Tools;
 /// </summary>
 public sealed class InputManager : Component
 {
+    /// <summary>The running game's drag input, for brevity; <see cref="Of"/> reaches a given scene's.</summary>
+    public static InputManager? inst => ServiceRegistry.Current.Find<InputManager>();
+
     public event Action<PointerDrag> MouseDragStarted = delegate { };
 
     /// <summary>Raised every frame of a drag while the pointer is outside the interface, moved or not.</summary>
@@ -39,7 +42,9 @@ public sealed class InputManager : Component
         {
             Log.Warning("More then one InputManager was created, destroying duplicates");
             GameObject.Destroy(GameObject);
+            return;
         }
+        Scene.Services.Add(this);
     }
 
     protected override void OnDisable()
@@ -47,6 +52,8 @@ public sealed class InputManager : Component
         if (IsDragging)
             End(Input.PointerPosition);
     }
+
+    protected override void OnDestroy() => Scene.Services.Remove(this);
 
     protected override void Update()
     {

@@ -2,9 +2,8 @@ using Engine;
 
 namespace Engine.Tests.Audio;
 
-public sealed class AudioSourceTests : IDisposable
+public sealed class AudioSourceTests
 {
-    readonly IAudioBackend mPrevious = AudioOutput.Current;
     readonly NullAudioBackend mBackend = new();
     readonly Scene mScene = new();
     readonly AudioSource mSource;
@@ -12,12 +11,10 @@ public sealed class AudioSourceTests : IDisposable
 
     public AudioSourceTests()
     {
-        AudioOutput.Current = mBackend;
+        mScene.Services.Add<IAudioBackend>(mBackend);
         mSource = mScene.CreateObject("speaker").AddComponent<AudioSource>();
         mSource.Clip = mClip;
     }
-
-    public void Dispose() => AudioOutput.Current = mPrevious;
 
     void Run(float seconds, float frame = 0.1f)
     {

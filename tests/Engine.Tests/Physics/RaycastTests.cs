@@ -143,7 +143,7 @@ public class RaycastTests
     [Fact]
     public void The_static_queries_use_the_active_world()
     {
-        PhysicsWorld.Active = mWorld;
+        Assert.Same(mWorld, PhysicsWorld.Active);
         Add<SphereCollider>("s", new Vector3(0f, 0f, 3f));
 
         Assert.True(Engine.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, 10f, Layers.Everything, out var hit));

@@ -1,10 +1,5 @@
 namespace Engine.Tests.Ui;
 
-// Serial: one test swaps the shared click sound that every click plays.
-[CollectionDefinition(nameof(UiButtonTests), DisableParallelization = true)]
-public class UiButtonCollection;
-
-[Collection(nameof(UiButtonTests))]
 public class UiButtonTests
 {
     // The harness button spans x 440..640, y 910..1010.
@@ -108,21 +103,13 @@ public class UiButtonTests
     {
         var ui = new UiHarness();
         var played = new List<string>();
-        var previous = UiButton.DefaultClickSound;
-        UiButton.DefaultClickSound = () => played.Add("shared");
-        try
-        {
-            var button = ui.AddButton(() => played.Add("click"));
-            ui.Press(540, 960);
-            ui.Release(540, 960);
-            button.ClickSound = () => played.Add("own");
-            Assert.True(button.Click());
-            Assert.Equal(["shared", "click", "own", "click"], played);
-        }
-        finally
-        {
-            UiButton.DefaultClickSound = previous;
-        }
+        ServiceRegistry.Current.Add(new UiButton.SharedClickSound(() => played.Add("shared")));
+        var button = ui.AddButton(() => played.Add("click"));
+        ui.Press(540, 960);
+        ui.Release(540, 960);
+        button.ClickSound = () => played.Add("own");
+        Assert.True(button.Click());
+        Assert.Equal(["shared", "click", "own", "click"], played);
     }
 
     [Fact]

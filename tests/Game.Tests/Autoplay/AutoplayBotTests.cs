@@ -3,13 +3,14 @@ using Game.Tests.TestSupport;
 
 namespace Game.Tests.Autoplay;
 
+[Collection(DragInputCollection.Name)]
 public class AutoplayBotTests
 {
     [Fact]
     public void Bot_plays_a_new_players_first_level_to_the_payout_and_back_to_the_hub()
     {
-        using var world = new TestWorld();
-        GameBootstrap.Build(world.Scene);
+        using var game = new GameFixture();
+        var world = game.World;
         var bot = AutoplayBot.Attach(world.Scene, world.Device, levels: 1);
         for (int i = 0; i < 120 && !world.Scene.QuitRequested; i++)
             world.Run(0.5f);
@@ -23,9 +24,8 @@ public class AutoplayBotTests
     [Fact]
     public void Bot_stops_with_its_reason_at_the_first_step_still_a_stand_in()
     {
-        using var world = new TestWorld();
-        Progress.Instance.CurrentLevel = 4;
-        GameBootstrap.Build(world.Scene);
+        using var game = new GameFixture(level: 4);
+        var world = game.World;
         var bot = AutoplayBot.Attach(world.Scene, world.Device, levels: 1);
         for (int i = 0; i < 60 && !world.Scene.QuitRequested; i++)
             world.Run(0.5f);
@@ -37,9 +37,8 @@ public class AutoplayBotTests
     [Fact]
     public void Bot_presses_the_real_play_button_and_picks_a_design_by_clicking()
     {
-        using var world = new TestWorld();
-        Progress.Instance.CurrentLevel = 4;
-        GameBootstrap.Build(world.Scene);
+        using var game = new GameFixture(level: 4);
+        var world = game.World;
         var phases = world.Scene.FindLive<PlayPhasesControl>()!;
         world.Run(0.2f);
         // Skip the preparation stand-ins so the bot meets the design choice first.
@@ -50,7 +49,7 @@ public class AutoplayBotTests
         var bot = AutoplayBot.Attach(world.Scene, world.Device, levels: 1);
         world.Run(2f);
         Assert.Equal(MAKER_STEP_ID.isGlitter, phases.currentMakerStep);
-        Assert.IsType<GlitterPolishState>(phases.CurrentPhaseState);
+        Assert.IsType<GlitterPolishActivity>(phases.CurrentActivity);
         Assert.Null(bot.Failure);
     }
 }

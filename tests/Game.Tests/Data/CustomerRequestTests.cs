@@ -2,17 +2,9 @@ using Engine;
 
 namespace Game.Tests.Data;
 
-public class CustomerRequestTests : ProgressStoreTest
+public class CustomerRequestTests
 {
-    readonly IRandomSource mSharedRandom = SeededRandom.Shared;
-
-    public CustomerRequestTests() => SeededRandom.Shared = new SeededRandom(20260101);
-
-    public override void Dispose()
-    {
-        SeededRandom.Shared = mSharedRandom;
-        base.Dispose();
-    }
+    public CustomerRequestTests() => ServiceRegistry.Current.Add<IRandomSource>(new SeededRandom(20260101));
 
     static Progress InCycle(int levelMultiplier)
     {
@@ -116,9 +108,9 @@ public class CustomerRequestTests : ProgressStoreTest
     public void The_same_seed_draws_the_same_requests()
     {
         var p = InCycle(1);
-        SeededRandom.Shared = new SeededRandom(7);
+        ServiceRegistry.Current.Add<IRandomSource>(new SeededRandom(7));
         var first = Enumerable.Range(28, 20).Select(l => p.GetNextCustomerRequest(l)).ToArray();
-        SeededRandom.Shared = new SeededRandom(7);
+        ServiceRegistry.Current.Add<IRandomSource>(new SeededRandom(7));
         var second = Enumerable.Range(28, 20).Select(l => p.GetNextCustomerRequest(l)).ToArray();
 
         Assert.Equal(first.Select(Describe), second.Select(Describe));
@@ -128,9 +120,15 @@ public class CustomerRequestTests : ProgressStoreTest
         $"{r.activityInCustomerRequest} {r.nailShape} {r.glitterColor} {r.manicureColor} {r.magneticColors} {r.accessoryDesign} {string.Join(",", r.polygelColors)}";
 
     [Fact]
-    public void The_request_is_logged()
+    public void The_request_is_logged_at_the_debug_level_which_is_off_by_default()
     {
-        using var log = new LogLines();
+        using (var quiet = new LogLines())
+        {
+            InCycle(0).GetNextCustomerRequest(5);
+            Assert.Empty(quiet.All);
+        }
+
+        using var log = new LogLines(debug: true);
         InCycle(0).GetNextCustomerRequest(5);
 
         Assert.Equal(
@@ -142,6 +140,7 @@ public class CustomerRequestTests : ProgressStoreTest
             "---||--- manicure color ColorA",
             "---||--- magnetic color MagneticColorA",
         ], log.All.Select(l => l.Line));
+        Assert.All(log.All, l => Assert.Equal(LogLevel.Debug, l.Level));
     }
 
     [Fact]

@@ -2,16 +2,25 @@ using Engine;
 
 namespace Game.Tests.Data;
 
-/// <summary>A new in-memory save store as the game's store, and a progress store loaded from it on first use.</summary>
+/// <summary>
+/// A new in-memory save store as the running game's store, and a progress store loaded from it on first
+/// use. Each test runs on a flow of its own, so its store is seen by no other test.
+/// </summary>
 sealed class FreshStore
 {
-    public KeyValueStore Store { get; } = KeyValueStore.InMemory();
+    public KeyValueStore Store { get; }
 
-    public FreshStore(string? storedProgress = null)
+    public FreshStore(string? storedProgress = null) : this(KeyValueStore.InMemory(), storedProgress)
     {
+    }
+
+    /// <summary>The store a host already plays on, as the host's game reads it.</summary>
+    public FreshStore(KeyValueStore store, string? storedProgress = null)
+    {
+        Store = store;
         if (storedProgress != null)
             Store.SetString(Progress.PROGRESS_KEY, storedProgress);
-        KeyValueStore.Current = Store;
+        ServiceRegistry.Current.Add(Store);
         Progress.ReloadFromStore();
     }
 
@@ -26,32 +35,51 @@ sealed class FreshStore
 }
 
 /// <summary>
-/// Base of tests that load the progress store: afterwards the game's save store is put back and the
-/// progress store forgotten, so no other test sees this one's player.
+/// Collects the engine log lines this test writes while it is alive, the debug lines too when asked (the log's
+/// level is the process's: lowering it lets other tests' debug lines through, which their own collectors pass by).
 /// </summary>
-public abstract class ProgressStoreTest : IDisposable
-{
-    readonly KeyValueStore mSharedStore = KeyValueStore.Current;
-
-    public virtual void Dispose()
-    {
-        KeyValueStore.Current = mSharedStore;
-        Progress.ReloadFromStore();
-    }
-}
-
-/// <summary>Collects the engine log lines written while it is alive.</summary>
 sealed class LogLines : IDisposable
 {
+    static readonly AsyncLocal<object?> sFlow = new();
+
     readonly List<(LogLevel Level, string Line)> mLines = [];
+    readonly object mFlow;
+    readonly LogLevel? mMinimumBefore;
 
-    public LogLines() => Log.Written += OnWritten;
+    public LogLines(bool debug = false)
+    {
+        mFlow = sFlow.Value ??= new object();
+        if (debug)
+        {
+            mMinimumBefore = Log.MinimumLevel;
+            Log.MinimumLevel = LogLevel.Debug;
+        }
+        Log.Written += OnWritten;
+    }
 
-    public IReadOnlyList<(LogLevel Level, string Line)> All => mLines;
+    public IReadOnlyList<(LogLevel Level, string Line)> All
+    {
+        get
+        {
+            lock (mLines)
+                return [.. mLines];
+        }
+    }
 
-    public IEnumerable<string> Warnings => mLines.Where(l => l.Level >= LogLevel.Warning).Select(l => l.Line);
+    public IEnumerable<string> Warnings => All.Where(l => l.Level >= LogLevel.Warning).Select(l => l.Line);
 
-    void OnWritten(LogLevel level, string line) => mLines.Add((level, line));
+    void OnWritten(LogLevel level, string line)
+    {
+        if (sFlow.Value != mFlow)
+            return;
+        lock (mLines)
+            mLines.Add((level, line));
+    }
 
-    public void Dispose() => Log.Written -= OnWritten;
+    public void Dispose()
+    {
+        Log.Written -= OnWritten;
+        if (mMinimumBefore is { } level)
+            Log.MinimumLevel = level;
+    }
 }

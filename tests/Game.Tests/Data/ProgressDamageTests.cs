@@ -1,6 +1,6 @@
 namespace Game.Tests.Data;
 
-public class ProgressDamageTests : ProgressStoreTest
+public class ProgressDamageTests
 {
     [Theory]
     [InlineData("not json at all")]

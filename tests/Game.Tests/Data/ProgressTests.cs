@@ -2,7 +2,7 @@ using Engine;
 
 namespace Game.Tests.Data;
 
-public class ProgressTests : ProgressStoreTest
+public class ProgressTests
 {
     [Fact]
     public void A_new_player_starts_with_100_coins_on_level_1_with_everything_on()

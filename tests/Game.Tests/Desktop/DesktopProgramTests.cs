@@ -45,16 +45,27 @@ public sealed class DesktopProgramTests : IDisposable
             env => { env.Remove("DISPLAY"); env.Remove("WAYLAND_DISPLAY"); });
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Error}");
 
-        KeyValueStore.Current = KeyValueStore.Open(Path.Combine(mFolder, "save.json"));
-        Progress.ReloadFromStore();
-        Assert.Equal(2, Progress.Instance.CurrentLevel);
-        Assert.Equal(100 + 150, Progress.Instance.Currency);
+        var saved = new GameHost(new GameHostOptions { Store = KeyValueStore.Open(Path.Combine(mFolder, "save.json")) }, new SyntheticInput()).Progress;
+        Assert.Equal(2, saved.CurrentLevel);
+        Assert.Equal(100 + 150, saved.Currency);
 
         var events = File.ReadAllLines(Path.Combine(mFolder, "analytics.jsonl"))
             .Select(line => System.Text.Json.JsonDocument.Parse(line).RootElement.GetProperty("event").GetString() ?? "")
             .Where(name => name is "missionStarted" or "missionCompleted")
             .ToArray();
         Assert.Equal(["missionStarted", "missionCompleted"], events);
+        Assert.DoesNotContain("ppppppp playPhaseControl", File.ReadAllText(Path.Combine(mFolder, "nailtable.log")));
+    }
+
+    [Fact]
+    public void With_debug_the_debug_lines_reach_the_log()
+    {
+        var run = NailTableProcess.Run(["--headless", "--autoplay", "1", "--debug", "--data-dir", mFolder, "--seed", "5"],
+            env => { env.Remove("DISPLAY"); env.Remove("WAYLAND_DISPLAY"); });
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Error}");
+        var log = File.ReadAllText(Path.Combine(mFolder, "nailtable.log"));
+        Assert.Contains("[Debug] ppppppp playPhaseControl", log);
+        Assert.Contains("[Debug] ---||--- activity in customer request ", log);
     }
 
     [Theory]

@@ -37,7 +37,6 @@ public sealed class ShowcaseTests : IDisposable
         NailTableProcess.RequireDisplay();
         var path = Path.Combine(mFolder, name);
         var run = NailTableProcess.Run(["--showcase", path, "--data-dir", mFolder]);
-        Skip.If(run.ExitCode == 2 && run.Error.Contains("--showcase"), "the program does not take --showcase yet");
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Error}");
         return PngReader.Read(path);
     }

@@ -9,20 +9,21 @@ public sealed class SaveDurabilityTests : IDisposable
 
     public void Dispose() => Directory.Delete(mDir, recursive: true);
 
+    // Only a guard against a child that stalls; a slow machine simply takes longer to reach its count.
+    static readonly TimeSpan StallGuard = TimeSpan.FromMinutes(2);
+
     [Fact]
-    public void Progress_killed_at_random_moments_always_loads_a_state_that_was_written_in_full()
+    public async Task Progress_killed_at_random_moments_always_loads_a_state_that_was_written_in_full()
     {
         var random = new Random(7);
         var saveFile = Path.Combine(mDir, "save.json");
         var lastAcknowledged = 0;
         for (int round = 0; round < 25; round++)
         {
-            var written = RunAndKill(TimeSpan.FromMilliseconds(random.Next(150, 400)));
+            var written = await RunAndKillAfter(random.Next(2, 40));
 
             using var log = new Data.LogLines();
-            KeyValueStore.Current = KeyValueStore.Open(saveFile);
-            Progress.ReloadFromStore();
-            var coins = Progress.Instance.Currency;
+            var coins = new GameHost(new GameHostOptions { Store = KeyValueStore.Open(saveFile) }, new SyntheticInput()).Progress.Currency;
 
             Assert.Empty(log.Warnings);
             var acknowledged = written.Count > 0 ? written[^1] : lastAcknowledged;
@@ -33,21 +34,34 @@ public sealed class SaveDurabilityTests : IDisposable
         Assert.True(lastAcknowledged > 25, $"the child wrote too little to test anything ({lastAcknowledged})");
     }
 
-    List<int> RunAndKill(TimeSpan after)
+    /// <summary>Runs the child until it has acknowledged <paramref name="saves"/> saves, then kills it mid-stride.</summary>
+    async Task<List<int>> RunAndKillAfter(int saves)
     {
         var child = Path.Combine(AppContext.BaseDirectory, "SaveSoak.dll");
         var info = new ProcessStartInfo("dotnet", [child, mDir]) { RedirectStandardOutput = true, UseShellExecute = false };
         using var process = Process.Start(info)!;
         var written = new List<int>();
+        var enough = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
         process.OutputDataReceived += (_, e) =>
         {
-            if (int.TryParse(e.Data, out var value))
-                lock (written) written.Add(value);
+            if (!int.TryParse(e.Data, out var value))
+                return;
+            lock (written)
+            {
+                written.Add(value);
+                if (written.Count == saves)
+                    enough.TrySetResult();
+            }
         };
         process.BeginOutputReadLine();
-        Thread.Sleep(after);
-        process.Kill();
-        process.WaitForExit();
-        lock (written) return [.. written];
+        await Task.WhenAny(enough.Task, process.WaitForExitAsync(), Task.Delay(StallGuard));
+        if (!process.HasExited)
+            process.Kill();
+        await process.WaitForExitAsync();
+        lock (written)
+        {
+            Assert.True(enough.Task.IsCompleted, $"the child acknowledged {written.Count} of {saves} saves before it stopped or stalled");
+            return [.. written];
+        }
     }
 }

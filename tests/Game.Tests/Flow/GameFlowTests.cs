@@ -15,7 +15,7 @@ public class GameFlowTests
 
         public Flow(int level = 2)
         {
-            PublisherServices.Current = Services;
+            Scene.Services.Add<IPublisherServices>(Services);
             Progress.Instance.CurrentLevel = level;
             Scene.Input.Source = Device;
             // Built inactive and then woken, as a loaded scene is: every Awake sees every component.

@@ -4,20 +4,21 @@ using Game.Tests.Ui;
 
 namespace Game.Tests.Flow;
 
+[Collection(DragInputCollection.Name)]
 public class LevelWalkTests
 {
     [Fact]
     public void Brand_new_player_walks_level_one_through_every_phase_and_back_to_the_hub()
     {
-        using var world = new TestWorld();
         using var log = new Data.LogLines();
-        GameBootstrap.Build(world.Scene);
+        using var game = new GameFixture();
+        var world = game.World;
         world.Run(0.2f);
         var flow = world.Scene.FindLive<GameFlow>()!;
         var play = world.Scene.FindLive<GameplayState>()!;
         var phases = world.Scene.FindLive<PlayPhasesControl>()!;
         Assert.Same(play, flow.CurrentState);
-        Assert.IsType<GlitterPolishState>(phases.CurrentPhaseState);
+        Assert.IsType<GlitterPolishActivity>(phases.CurrentActivity);
         Assert.Equal(1, world.Scene.FindLive<PlayPhasesUi>()!.TabCount);
 
         var glitter = world.Scene.FindLive<GlitterPolishUi>()!;

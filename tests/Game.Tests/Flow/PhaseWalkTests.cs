@@ -4,52 +4,37 @@ using Game.Tests.Ui;
 
 namespace Game.Tests.Flow;
 
+[Collection(DragInputCollection.Name)]
 public class PhaseWalkTests
 {
     sealed class Walk : IDisposable
     {
-        public readonly TestWorld World = new();
+        readonly GameFixture mGame;
         public readonly List<string> Entered = [];
         public readonly List<string> Exited = [];
-        public PlayPhasesControl Phases = null!;
-        public int Tabs;
+        public readonly int Tabs;
 
-        public Walk(int level, int multiplier = 0)
+        public Walk(int level, int multiplier = 0, int? seed = null)
         {
-            Progress.Instance.CurrentLevel = level;
-            Progress.Instance.LevelMultiplier = multiplier;
-            GameBootstrap.Build(World.Scene);
-            Phases = World.Scene.FindLive<PlayPhasesControl>()!;
-            foreach (var state in Phases.GetComponentsInChildren<PhaseState>())
+            mGame = new GameFixture(level, p => p.LevelMultiplier = multiplier, new GameHostOptions { InstantAds = true, Seed = seed });
+            foreach (var state in Phases.GetComponentsInChildren<ActivityPhaseState>())
             {
                 state.OnStateEntered += a => Entered.Add(a.ToString());
                 state.OnStateExited += a => Exited.Add(a.ToString());
             }
-            World.Run(0.1f);
-            if (World.Scene.FindLive<GameFlow>()!.CurrentState is HubState)
-                World.Scene.FindLive<HubUiEvents>()!.PlayClicked();
-            World.Run(0.1f);
+            mGame.EnterLevel();
             Tabs = World.Scene.FindLive<PlayPhasesUi>()!.TabCount;
         }
+
+        public TestWorld World => mGame.World;
+        public PlayPhasesControl Phases => mGame.Phases;
 
         public ChooseMakerUi? OpenMaker => World.Scene.FindLive<ChooseMakerUi>() is { Root.Visible: true } m ? m : null;
 
         /// <summary>Finishes every played phase (through its stand-in where it has one); the maker choice, when shown, picks <paramref name="decoration"/>.</summary>
-        public void PlayThrough(Action<ChooseMakerUi> decoration)
-        {
-            for (int guard = 0; guard < 20 && World.Scene.FindLive<GameplayState>()!.CurrentHalf == Phases; guard++)
-            {
-                if (OpenMaker is { } maker)
-                    decoration(maker);
-                else if (((PhaseState)Phases.CurrentPhaseState!).ui!.GetComponent<StandInScreen>() is { } standIn)
-                    standIn.onFinish!();
-                else
-                    Phases._OnPhaseFinished();
-                World.Run(0.06f);
-            }
-        }
+        public void PlayThrough(Action<ChooseMakerUi> decoration) => mGame.PlayToRewards(decoration);
 
-        public void Dispose() => World.Dispose();
+        public void Dispose() => mGame.Dispose();
     }
 
     [Theory]
@@ -60,7 +45,7 @@ public class PhaseWalkTests
     public void Levels_play_their_requested_phases_in_order_and_count_the_tabs(int level, int tabs, int played, string[] entered)
     {
         using var walk = new Walk(level);
-        walk.PlayThrough(maker => maker.SelecGlitter());
+        walk.PlayThrough(maker => maker.Select<GlitterPolishActivity>());
         Assert.Equal(tabs, walk.Tabs);
         Assert.Equal(played, walk.Phases.GetPhaseNumber());
         Assert.Equal(entered, walk.Entered);
@@ -71,8 +56,7 @@ public class PhaseWalkTests
     [Fact]
     public void A_later_cycle_level_plays_its_random_activity()
     {
-        SeededRandom.Shared = new SeededRandom(11);
-        using var walk = new Walk(level: 28, multiplier: 1);
+        using var walk = new Walk(level: 28, multiplier: 1, seed: 11);
         var activity = walk.Phases.request.activityInCustomerRequest;
         walk.PlayThrough(maker => maker.SkipMakerStep());
         Assert.DoesNotContain(activity, new[] { Activity.Sanding, Activity.Deep_Cleaning, Activity.Nail_Snapping });
@@ -85,15 +69,15 @@ public class PhaseWalkTests
         using var walk = new Walk(level: 4);
         walk.PlayThrough(_ => { });
         var maker = Assert.IsType<ChooseMakerUi>(walk.OpenMaker);
-        Assert.IsType<SnappingState>(walk.Phases.CurrentPhaseState);
+        Assert.IsType<SnappingActivity>(walk.Phases.CurrentActivity);
         Assert.DoesNotContain("Glitter", walk.Entered);
         // Day 4: French is open, the others locked with the day they open.
         Assert.False(maker.IsLocked(0));
         Assert.Equal(["DAY 5", "DAY 7", "DAY 8"], new[] { maker.DayText(1), maker.DayText(2), maker.DayText(3) });
 
-        maker.SelectFrenchManicure();
+        maker.Select<FrenchManicureActivity>();
         walk.World.Run(0.06f);
-        Assert.IsType<FrenchManicureState>(walk.Phases.CurrentPhaseState);
+        Assert.IsType<FrenchManicureActivity>(walk.Phases.CurrentActivity);
     }
 
     [Fact]
@@ -101,14 +85,14 @@ public class PhaseWalkTests
     {
         using (var first = new Walk(level: 2))
         {
-            Assert.IsType<FrenchManicureState>(first.Phases.CurrentPhaseState);
+            Assert.IsType<FrenchManicureActivity>(first.Phases.CurrentActivity);
             Assert.Equal(0f, first.World.Scene.FindLive<CameraBrain>()!.DefaultBlendTime);
         }
         using var later = new Walk(level: 4);
         var brain = later.World.Scene.FindLive<CameraBrain>()!;
         var blendAtEntry = -1f;
-        later.Phases.GetComponent<FrenchManicureState>()!.OnStateEntered += _ => blendAtEntry = brain.DefaultBlendTime;
-        later.PlayThrough(maker => maker.SelectFrenchManicure());
+        later.Phases.StateOf<FrenchManicureActivity>().OnStateEntered += _ => blendAtEntry = brain.DefaultBlendTime;
+        later.PlayThrough(maker => maker.Select<FrenchManicureActivity>());
         Assert.Equal(1f, blendAtEntry);
     }
 
@@ -117,14 +101,14 @@ public class PhaseWalkTests
     {
         using (var walk = new Walk(level: 4))
         {
-            walk.PlayThrough(maker => maker.SelectStickerStamp());
+            walk.PlayThrough(maker => maker.Select<StickerStampActivity>());
             Assert.Contains("Stamp_Design", walk.Entered);
             Assert.DoesNotContain("Accessory", walk.Entered);
             Assert.DoesNotContain("Accessory", walk.Exited);
         }
 
         using var plain = new Walk(level: 4);
-        plain.PlayThrough(maker => maker.SelecGlitter());
+        plain.PlayThrough(maker => maker.Select<GlitterPolishActivity>());
         Assert.Contains("Accessory", plain.Entered);
     }
 
@@ -133,7 +117,7 @@ public class PhaseWalkTests
     {
         using var walk = new Walk(level: 2);
         var order = new List<string>();
-        walk.Phases.GetComponent<FrenchManicureState>()!.OnStateExited += _ => order.Add("phase exited");
+        walk.Phases.StateOf<FrenchManicureActivity>().OnStateExited += _ => order.Add("phase exited");
         var hub = walk.World.Scene.FindLive<HubState>()!.mHubUi!.GetComponent<HubScreen>()!;
 
         walk.World.Device.TapKey(Key.Escape);
@@ -143,7 +127,7 @@ public class PhaseWalkTests
         walk.World.Device.TapKey(Key.Escape);
         walk.World.Run(0.1f);
         Assert.False(popups.HasOpenPopup);
-        Assert.IsType<FrenchManicureState>(walk.Phases.CurrentPhaseState);
+        Assert.IsType<FrenchManicureActivity>(walk.Phases.CurrentActivity);
 
         walk.World.Device.TapKey(Key.Escape);
         walk.World.Run(0.1f);

@@ -6,7 +6,6 @@ namespace Game.Tests.Level;
 
 public class LevelStarManagerTests : IDisposable
 {
-    readonly IPublisherServices mSharedPublisher = PublisherServices.Current;
     readonly LocalPublisherServices mPublisher = new(null);
     readonly Scene mScene = new();
     readonly LevelStarManager mRecord;
@@ -16,7 +15,7 @@ public class LevelStarManagerTests : IDisposable
 
     public LevelStarManagerTests()
     {
-        PublisherServices.Current = mPublisher;
+        mScene.Services.Add<IPublisherServices>(mPublisher);
         mScene.Clock.TargetFrameRate = 0;
         mRecord = mScene.CreateObject("LevelStarManager").AddComponent<LevelStarManager>();
     }
@@ -26,7 +25,6 @@ public class LevelStarManagerTests : IDisposable
         foreach (var root in mScene.Roots.ToArray())
             GameObject.Destroy(root);
         mScene.Step(0.02f);
-        PublisherServices.Current = mSharedPublisher;
     }
 
     static PolygelConfig Polish(PolygelColor color, float smoothness, float glitter = 0f) =>

@@ -21,11 +21,7 @@ public class SponsoredBreakTests
         public void Rewarded() => World.Services.ShowRewarded("doubleCoins", Results.Add);
         public void Interstitial() => World.Services.ShowInterstitial("studio", () => Results.Add(true));
 
-        public void Dispose()
-        {
-            AdSettings.ForceInstant = false;
-            World.Dispose();
-        }
+        public void Dispose() => World.Dispose();
     }
 
     [Fact]
@@ -84,8 +80,8 @@ public class SponsoredBreakTests
     public void The_instant_setting_grants_at_once(bool forced, bool saved)
     {
         using var ad = new Break();
-        AdSettings.ForceInstant = forced;
-        AdSettings.Instant = saved;
+        AdSettings.Current.ForceInstant = forced;
+        AdSettings.Current.Instant = saved;
         ad.Rewarded();
         Assert.Equal([true], ad.Results);
         Assert.False(ad.Overlay.IsShowing);

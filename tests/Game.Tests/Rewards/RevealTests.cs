@@ -37,7 +37,7 @@ public class RevealTests
         record.CurrentScore = 3;
         world.ReachScoring(8);
         world.RunUntilOffer();
-        Assert.Equal(2, world.Scoring.ShownStars);
+        Assert.Equal(2, world.Scoring.Reveal.ShownStars);
     }
 
     [Fact]
@@ -66,7 +66,7 @@ public class RevealTests
         using var world = new RewardWorld();
         world.Progress.LevelMultiplier = 1;
         world.ReachScoring(30);
-        Assert.False(world.Scoring.ProgressBar.IsVisibleInHierarchy);
-        Assert.NotEqual(0, world.Scoring.ShownStars);
+        Assert.False(world.Scoring.Reveal.ProgressBar.IsVisibleInHierarchy);
+        Assert.NotEqual(0, world.Scoring.Reveal.ShownStars);
     }
 }

@@ -44,18 +44,7 @@ sealed class RewardWorld : IDisposable
 
     static PlayPhasesControl AddPlayPhases(GameObject phases)
     {
-        phases.AddComponent<SkinCuttingState>();
-        phases.AddComponent<SandingState>();
-        phases.AddComponent<PolygelState>();
-        phases.AddComponent<SnappingState>();
-        phases.AddComponent<GlitterPolishState>();
-        phases.AddComponent<FrenchManicureState>();
-        phases.AddComponent<StickerStampState>();
-        phases.AddComponent<MagneticPaintState>();
-        phases.AddComponent<StencilPaintState>();
-        phases.AddComponent<DeepCleaningState>();
-        phases.AddComponent<SpiderWebState>();
-        phases.AddComponent<AccessoryState>();
+        TestPhases.AddStates(phases);
         return phases.AddComponent<PlayPhasesControl>();
     }
 
@@ -66,7 +55,7 @@ sealed class RewardWorld : IDisposable
     {
         Economics.AddGoldForLevelStarted();
         Phases.request = request;
-        foreach (var state in Phases.GameObject.Components.OfType<PhaseState>())
+        foreach (var state in Phases.GameObject.Components.OfType<ActivityPhaseState>())
             state.OnExit();
         Economics.DefineLevelEarnedGold();
     }
@@ -106,7 +95,7 @@ sealed class RewardWorld : IDisposable
 
     /// <summary>Steps until the scoring screen shows its rewarded offer.</summary>
     public void RunUntilOffer(float frame = TestWorld.Frame) =>
-        RunUntil(() => Scoring.DoubleCoinsButton.Visible || Scoring.TipJarButton.Visible, frame);
+        RunUntil(() => Scoring.Offers.DoubleCoinsButton.Visible || Scoring.Offers.TipJarButton.Visible, frame);
 
     public void RunUntil(Func<bool> condition, float frame = TestWorld.Frame, float limit = 20f)
     {

@@ -21,7 +21,7 @@ public class ScoringTests
         Assert.Equal(CoinFlight.CoinsPerBurst, scoring.Coins.SpawnedCount);
         Assert.Equal(0, scoring.Coins.FlyingCount);
         Assert.Equal((NewPlayerCoins + LevelCoins).ToString(), scoring.WalletText.Text);
-        Assert.Equal(3, scoring.ShownStars);
+        Assert.Equal(3, scoring.Reveal.ShownStars);
         Assert.True(scoring.SkipButton.Visible);
         Assert.Equal("CONTINUE", scoring.SkipText.Text);
 
@@ -41,11 +41,11 @@ public class ScoringTests
         world.ReachScoring(MidDayLevel);
         var scoring = world.Scoring;
         world.RunUntilOffer(frame);
-        Assert.True(scoring.DoubleCoinsButton is { Visible: true, Interactable: true });
+        Assert.True(scoring.Offers.DoubleCoinsButton is { Visible: true, Interactable: true });
 
-        scoring.DoubleCoinsButton.Click();
+        scoring.Offers.DoubleCoinsButton.Click();
         world.Run(0.5f, frame);
-        Assert.False(scoring.DoubleCoinsButton.Interactable);
+        Assert.False(scoring.Offers.DoubleCoinsButton.Interactable);
         Assert.False(scoring.SkipButton.Visible);
         world.RunUntilScoringEnds(frame);
 
@@ -63,7 +63,7 @@ public class ScoringTests
         world.ReachScoring(MidDayLevel);
         var scoring = world.Scoring;
         world.RunUntilOffer();
-        scoring.DoubleCoinsButton.Click();
+        scoring.Offers.DoubleCoinsButton.Click();
         for (int i = 0; i < 60; i++)
         {
             world.Run(0.02f);
@@ -86,11 +86,11 @@ public class ScoringTests
         var scoring = world.Scoring;
         world.RunUntilOffer();
         if (vip)
-            scoring.WatchVipAd();
+            scoring.Offers.WatchVipAd();
         else
-            scoring.WatchAd();
-        scoring.WatchAd();
-        Assert.Equal("+" + multiplier * LevelCoins, scoring.CoinsText.Text);
+            scoring.Offers.WatchAd();
+        scoring.Offers.WatchAd();
+        Assert.Equal("+" + multiplier * LevelCoins, scoring.Reveal.CoinsText.Text);
         world.RunUntilScoringEnds();
         Assert.Equal(NewPlayerCoins + multiplier * LevelCoins, world.Progress.Currency);
     }
@@ -103,12 +103,12 @@ public class ScoringTests
         var scoring = world.Scoring;
         Assert.Equal("LOSE IT", scoring.SkipText.Text);
         world.RunUntilOffer();
-        Assert.False(scoring.DoubleCoinsButton.Visible);
-        Assert.True(scoring.TipJarButton is { Visible: true, Interactable: true });
+        Assert.False(scoring.Offers.DoubleCoinsButton.Visible);
+        Assert.True(scoring.Offers.TipJarButton is { Visible: true, Interactable: true });
         Assert.Equal("Day 3 Complete", scoring.DayNumberText.Text);
 
-        scoring.CollectTipJar();
-        scoring.CollectTipJar();
+        scoring.Offers.CollectTipJar();
+        scoring.Offers.CollectTipJar();
         world.RunUntilScoringEnds();
         Assert.Equal(NewPlayerCoins + 2 * LevelCoins, world.Progress.Currency);
         Assert.Equal(2 * CoinFlight.CoinsPerBurst, scoring.Coins.SpawnedCount);
@@ -123,12 +123,12 @@ public class ScoringTests
         world.ReachScoring(DayEndLevel);
         world.RunUntilOffer();
         var services = world.World.Services;
-        var button = world.Scoring.TipJarButton;
+        var button = world.Scoring.Offers.TipJarButton;
         services.IsRewardedReady = false;
         Assert.False(button.Interactable);
         services.IsRewardedReady = true;
         Assert.True(button.Interactable);
-        world.Scoring.CollectTipJar();
+        world.Scoring.Offers.CollectTipJar();
         services.IsRewardedReady = false;
         services.IsRewardedReady = true;
         Assert.False(button.Interactable);
@@ -142,9 +142,9 @@ public class ScoringTests
         world.ReachScoring(MidDayLevel);
         var scoring = world.Scoring;
         world.RunUntilOffer();
-        Assert.True(scoring.DoubleCoinsButton is { Visible: true, Interactable: false });
+        Assert.True(scoring.Offers.DoubleCoinsButton is { Visible: true, Interactable: false });
 
-        scoring.CollectDoubleCoins();
+        scoring.Offers.CollectDoubleCoins();
         Assert.True(scoring.SkipButton.Visible);
         world.Run(4f);
         Assert.False(world.ScoringEnded);
@@ -183,7 +183,7 @@ public class ScoringTests
         var overlay = world.World.Scene.CreateObject("SponsoredBreak").AddComponent<SponsoredBreakUi>();
         world.ReachScoring(MidDayLevel);
         world.RunUntilOffer();
-        world.Scoring.CollectDoubleCoins();
+        world.Scoring.Offers.CollectDoubleCoins();
         Assert.True(overlay.IsShowing);
         world.Rewards._OnPhaseComplete();
         world.Run(SponsoredBreakUi.RewardedSeconds + 0.5f);

@@ -3,36 +3,41 @@ using Game.Tests.Data;
 
 namespace Game.Tests.TestSupport;
 
-/// <summary>A headless scene with an interface canvas, scripted input, a fresh save and local publisher services.</summary>
+/// <summary>
+/// A headless game host with an interface canvas, scripted input, a fresh in-memory save and local
+/// publisher services; the game itself is not built (see <see cref="GameFixture"/> for that).
+/// </summary>
 sealed class TestWorld : IDisposable
 {
     public const float Frame = 0.02f;
 
-    public readonly Scene Scene = new();
     public readonly SyntheticInput Device = new();
-    public readonly LocalPublisherServices Services = new(null);
-    public readonly FreshStore Store = new();
+    public readonly GameHost Host;
+    public readonly FreshStore Store;
     public readonly UiCanvas Canvas;
 
-    public TestWorld(bool instantAds = true)
+    // Adverts are granted at once unless a test shows the sponsored break itself.
+    public TestWorld(bool instantAds = true) : this(new GameHostOptions { InstantAds = instantAds })
     {
-        PublisherServices.Current = Services;
-        // Adverts are granted at once unless a test shows the sponsored break itself.
-        AdSettings.ForceInstant = instantAds;
-        Scene.Input.Source = Device;
+    }
+
+    public TestWorld(GameHostOptions options)
+    {
+        Host = new GameHost(options, Device);
+        Store = new FreshStore(Host.Store);
         Canvas = Scene.CreateObject("Canvas").AddComponent<UiCanvas>();
     }
 
-    public void Dispose()
-    {
-        Scene.Unload();
-        AdSettings.ForceInstant = false;
-    }
+    public Scene Scene => Host.Scene;
+
+    public LocalPublisherServices Services => Host.Publisher;
+
+    public void Dispose() => Host.Unload();
 
     public void Run(float seconds)
     {
         for (int i = 0; i < (int)Math.Round(seconds / Frame); i++)
-            Scene.Step(Frame);
+            Host.Step(Frame);
     }
 
     /// <summary>Presses and releases the pointer over an element, as a player's click.</summary>

@@ -4,6 +4,7 @@ using Game.Tests.TestSupport;
 
 namespace Game.Tests.Tools;
 
+[Collection(DragInputCollection.Name)]
 public class MoveToolTests : IDisposable
 {
     readonly TestWorld mWorld = new();

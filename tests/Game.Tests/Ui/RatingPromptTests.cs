@@ -2,15 +2,15 @@ using Game.Tests.TestSupport;
 
 namespace Game.Tests.Ui;
 
+[Collection(DragInputCollection.Name)]
 public class RatingPromptTests
 {
     [Fact]
     public void Hub_entry_on_a_rating_level_shows_the_prompt_after_three_seconds_and_a_star_answers_it()
     {
-        using var world = new TestWorld();
         using var log = new Data.LogLines();
-        Progress.Instance.CurrentLevel = 10;
-        GameBootstrap.Build(world.Scene);
+        using var game = new GameFixture(level: 10);
+        var world = game.World;
         world.Run(0.1f);
         world.Scene.FindLive<GameFlow>()!._SwitchState(GameState.Hub);
         world.Run(2.9f);

@@ -3,14 +3,14 @@ using Game.Tests.TestSupport;
 
 namespace Game.Tests.Ui;
 
+[Collection(DragInputCollection.Name)]
 public class SettingsAndHubTests
 {
     [Fact]
     public void Settings_switches_flip_and_persist_and_back_returns_to_the_hub()
     {
-        using var world = new TestWorld();
-        Progress.Instance.CurrentLevel = 3;
-        GameBootstrap.Build(world.Scene);
+        using var game = new GameFixture(level: 3);
+        var world = game.World;
         world.Run(0.1f);
         var flow = world.Scene.FindLive<GameFlow>()!;
         flow._SwitchState(GameState.Settings);
@@ -31,9 +31,8 @@ public class SettingsAndHubTests
     [Fact]
     public void Back_key_in_the_hub_asks_before_closing_and_yes_quits()
     {
-        using var world = new TestWorld();
-        Progress.Instance.CurrentLevel = 3;
-        GameBootstrap.Build(world.Scene);
+        using var game = new GameFixture(level: 3);
+        var world = game.World;
         world.Run(0.1f);
         world.Device.TapKey(Key.Escape);
         world.Run(0.1f);

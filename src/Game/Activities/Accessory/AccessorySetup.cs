@@ -11,11 +11,10 @@ public static class AccessorySetup
     /// <summary>The jewels are drawn a little small for the level nails, which are larger than a bare plate.</summary>
     const float JewelScale = 1.3f;
 
-    public static void Build(GameObject root, PlayPhasesControl control, NailStationParts station)
+    public static ActivityParts Build(GameObject root, PlayPhasesControl control, NailStationParts station)
     {
         var scene = root.Scene;
         AccessoryTemplates.Register();
-        var state = control.GetComponent<AccessoryState>()!;
         var uiObject = scene.CreateObject("AccessoriesUI", control.mGameplayUi!);
         uiObject.SetActive(false);
         var ui = uiObject.AddComponent<AccessoriesUI>();
@@ -29,8 +28,7 @@ public static class AccessorySetup
         step.container = Container(station.EvenNailContainer);
         ui.accessoriesStep = step;
 
-        state.ui = uiObject;
-        state.step = stepObject;
+        return new ActivityParts(uiObject, stepObject);
     }
 
     /// <summary>

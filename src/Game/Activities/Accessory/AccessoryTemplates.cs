@@ -21,15 +21,19 @@ public static class AccessoryTemplates
             new Key<float>(0f, PulseLow), new Key<float>(PulsePeriod / 2, 1f), new Key<float>(PulsePeriod, PulseLow)), loop: true);
 
     static bool sRegistered;
+    static readonly Lock sLock = new();
 
     public static void Register()
     {
-        if (sRegistered)
-            return;
-        sRegistered = true;
-        foreach (var design in Enum.GetValues<AccessoryDesign>())
-            if (design < AccessoryDesign.Random)
-                Resources.Register(Folder + design, () => Build(GameContent.Templates, design));
+        lock (sLock)
+        {
+            if (sRegistered)
+                return;
+            sRegistered = true;
+            foreach (var design in Enum.GetValues<AccessoryDesign>())
+                if (design < AccessoryDesign.Random)
+                    Resources.Register(Folder + design, () => Build(GameContent.Templates, design));
+        }
     }
 
     public static GameObject Build(Scene scene, AccessoryDesign design)

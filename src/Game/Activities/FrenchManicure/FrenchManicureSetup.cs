@@ -5,11 +5,10 @@ namespace Game.Activities.FrenchManicure;
 /// <summary>The French manicure: the tip colour screen on the play screen and the step that stamps the tip.</summary>
 public static class FrenchManicureSetup
 {
-    public static void Build(GameObject root, PlayPhasesControl control, NailStationParts station)
+    public static ActivityParts Build(GameObject root, PlayPhasesControl control, NailStationParts station)
     {
         var scene = root.Scene;
         FrenchManicureIcons.Register();
-        var state = control.GetComponent<FrenchManicureState>()!;
         // Asleep while wired: the screen builds its elements into the step when it first wakes.
         var uiObject = scene.CreateObject("FrenchManicureUi", control.mGameplayUi!);
         uiObject.SetActive(false);
@@ -38,7 +37,6 @@ public static class FrenchManicureSetup
         step.audioSource.Clip = ClipLibrary.BrushSwish;
         ui.frenchManicureStep = step;
 
-        state.ui = uiObject;
-        state.step = stepObject;
+        return new ActivityParts(uiObject, stepObject);
     }
 }

@@ -10,10 +10,9 @@ public static class SandingSetup
     const int ProgressPoints = 10;
     const int Sounds = 3;
 
-    public static void Build(GameObject root, PlayPhasesControl control, NailStationParts station)
+    public static ActivityParts Build(GameObject root, PlayPhasesControl control, NailStationParts station)
     {
         var scene = root.Scene;
-        var state = control.GetComponent<SandingState>()!;
 
         var stepObject = scene.CreateObject("SandingStep", control.GameObject);
         stepObject.SetActive(false);
@@ -46,8 +45,7 @@ public static class SandingSetup
         ui.progress = progress;
         step.ui = ui;
 
-        state.ui = uiObject;
-        state.step = stepObject;
+        return new ActivityParts(uiObject, stepObject);
     }
 
     /// <summary>The file in a holder of its own beside the table props: dragged in the table's plane, with a dust spray.</summary>

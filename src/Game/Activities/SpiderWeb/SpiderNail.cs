@@ -13,7 +13,6 @@ public sealed class SpiderNail : Component
     const float HandStartTurn = 30f;
     const float HandNailTurn = 74.644f;
 
-    public static SpiderNail? _instance;
 
     public GameObject? m_ColorsBox;
     public GameObject? m_Hand;
@@ -62,7 +61,7 @@ public sealed class SpiderNail : Component
     public bool Finished { get; private set; }
 
     /// <summary>The finished nail the celebration copies its look from.</summary>
-    public static GameObject? GetNailObject() => _instance?.m_NailModelPainted;
+    public static GameObject? GetNailObject() => ServiceRegistry.Current.Find<SpiderNail>()?.m_NailModelPainted;
 
     protected override void Awake()
     {
@@ -71,7 +70,7 @@ public sealed class SpiderNail : Component
         m_Step02?.SetActive(false);
         if (m_DragHit != null)
             m_DragHit.Painted += OnWebPrinted;
-        _instance = this;
+        Scene.Services.Add(this);
     }
 
     void OnWebPrinted(Vector3 point, Vector3 normal)
@@ -386,8 +385,7 @@ public sealed class SpiderNail : Component
     protected override void OnDestroy()
     {
         m?.ClearSave();
-        if (_instance == this)
-            _instance = null;
+        Scene.Services.Remove(this);
     }
 
     /// <summary>Turns the hand in the nail's frame; the web it carries stays level with the nail.</summary>

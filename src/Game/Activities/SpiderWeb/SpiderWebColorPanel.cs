@@ -17,7 +17,7 @@ public sealed class SpiderWebColorPanel : Component
     static readonly Vector3 SwingOut = new(5f, 0f, -5f);
 
     /// <summary>Raised when the sweep ends; starts with an empty handler.</summary>
-    public static event Action OnSpiderWebFinished = delegate { };
+    public event Action OnSpiderWebFinished = delegate { };
 
     public Material[] materials = [];
     public Material? brushMate;

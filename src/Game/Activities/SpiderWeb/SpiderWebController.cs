@@ -12,10 +12,6 @@ public sealed class SpiderWebController : Component
     public GameObject[] _customerRequests = [];
     public GameObject? _spawnedSpiderGameplay;
 
-    protected override void Awake() => SpiderWebColorPanel.OnSpiderWebFinished += FinishSpiderWeb;
-
-    protected override void OnDestroy() => SpiderWebColorPanel.OnSpiderWebFinished -= FinishSpiderWeb;
-
     protected override void OnEnable()
     {
         if (_spawnedSpiderGameplay != null)
@@ -27,6 +23,9 @@ public sealed class SpiderWebController : Component
         {
             _spawnedSpiderGameplay = GameObject.Instantiate(_spiderWebGameplay, GameObject);
             _spawnedSpiderGameplay.SetActive(true);
+            // The copy's panel goes with the copy, so its handler needs no removing.
+            if (_spawnedSpiderGameplay.GetComponentInChildren<SpiderWebColorPanel>(includeInactive: true) is { } panel)
+                panel.OnSpiderWebFinished += FinishSpiderWeb;
         }
         _cameraManager?.SetCamSpiderWeb();
         foreach (var request in _customerRequests)

@@ -13,10 +13,9 @@ public static class SpiderWebSetup
         "Move your finger to sweep across the nail",
     ];
 
-    public static void Build(GameObject root, PlayPhasesControl control, NailStationParts station)
+    public static ActivityParts Build(GameObject root, PlayPhasesControl control, NailStationParts station)
     {
         var scene = root.Scene;
-        var state = control.GetComponent<SpiderWebState>()!;
         var uiObject = scene.CreateObject("SpiderWebUi", control.mGameplayUi!);
         uiObject.SetActive(false);
         var ui = uiObject.AddComponent<SpiderWebUi>();
@@ -36,7 +35,6 @@ public static class SpiderWebSetup
         controller._spiderWebGameplay = SpiderWebRig.Build(stepObject, station, ui, windows);
         ui.controller = controller;
 
-        state.ui = uiObject;
-        state.step = stepObject;
+        return new ActivityParts(uiObject, stepObject);
     }
 }

@@ -6,11 +6,10 @@ namespace Game.Activities.StickerStamps;
 /// <summary>The sticker stamper: the design screen on the play screen and the step with its stamper beside the working nail.</summary>
 public static class StickerStamperSetup
 {
-    public static void Build(GameObject root, PlayPhasesControl control, NailStationParts station)
+    public static ActivityParts Build(GameObject root, PlayPhasesControl control, NailStationParts station)
     {
         var scene = root.Scene;
         StickerDesigns.Register();
-        var state = control.GetComponent<StickerStampState>()!;
         var uiObject = scene.CreateObject("StickerStamperUi", control.mGameplayUi!);
         uiObject.SetActive(false);
         var ui = uiObject.AddComponent<StickerStamperUi>();
@@ -30,8 +29,7 @@ public static class StickerStamperSetup
         StamperRig.Build(stepObject, station, step);
         ui.stickerStamperStep = step;
 
-        state.ui = uiObject;
-        state.step = stepObject;
+        return new ActivityParts(uiObject, stepObject);
     }
 
     /// <summary>The no-design button's icon: a soft swatch struck through.</summary>

@@ -97,11 +97,11 @@ static class CustomerRequestDraw
 
     static void LogRequest(in CustomerRequest request)
     {
-        Log.Info("---||--- activity in customer request " + request.activityInCustomerRequest);
+        Log.Debug("---||--- activity in customer request " + request.activityInCustomerRequest);
         foreach (var colour in request.polygelColors)
-            Log.Info("---||--- polygel color " + colour);
-        Log.Info("---||--- glitter color " + request.glitterColor);
-        Log.Info("---||--- manicure color " + request.manicureColor);
-        Log.Info("---||--- magnetic color " + request.magneticColors);
+            Log.Debug("---||--- polygel color " + colour);
+        Log.Debug("---||--- glitter color " + request.glitterColor);
+        Log.Debug("---||--- manicure color " + request.manicureColor);
+        Log.Debug("---||--- magnetic color " + request.magneticColors);
     }
 }

@@ -18,13 +18,11 @@ public sealed class Progress
     // DesignA … DesignH, the designs that come before Random and None.
     const int AccessoryDesignCount = (int)AccessoryDesign.Random;
 
-    static Progress? smInstance;
+    /// <summary>The running game's record, created and loaded from <see cref="KeyValueStore.Current"/> on first use.</summary>
+    public static Progress Instance => ServiceRegistry.Current.GetOrAdd(static () => new Progress(KeyValueStore.Current));
 
-    /// <summary>The store of this run, created and loaded from <see cref="KeyValueStore.Current"/> on first use.</summary>
-    public static Progress Instance => smInstance ??= new Progress(KeyValueStore.Current);
-
-    /// <summary>Forgets the instance so the next access loads afresh from <see cref="KeyValueStore.Current"/>.</summary>
-    public static void ReloadFromStore() => smInstance = null;
+    /// <summary>Forgets the running game's record so the next access loads afresh from <see cref="KeyValueStore.Current"/>.</summary>
+    public static void ReloadFromStore() => ServiceRegistry.Current.Remove<Progress>();
 
     public event Action OnCurrencyChanged = delegate { };
     public event Action OnCurrentLevelChanged = delegate { };

@@ -2,13 +2,15 @@ using Engine;
 
 namespace Game.Flow.PlayPhases;
 
-/// <summary>Runs a level's manicure phases in <see cref="PlayPhases.PHASES"/> order and counts them for the progress tabs.</summary>
+/// <summary>Runs a level's manicure phases in the order of its <see cref="Activities"/> and counts them for the progress tabs.</summary>
 public sealed class PlayPhasesControl : State
 {
     public event Action OnPlayPhasesStarted = delegate { };
     public event Action OnAllPhasesComplete = delegate { };
     public event Action OnGameplayCanceled = delegate { };
 
+    /// <summary>The activities in the order a level enters them; one <see cref="ActivityPhaseState"/> each on this object.</summary>
+    public ActivityRegistry Activities = ActivityRegistry.Default;
     public CustomerRequest request = new();
     public MAKER_STEP_ID currentMakerStep;
 
@@ -33,30 +35,27 @@ public sealed class PlayPhasesControl : State
     protected override void Awake()
     {
         mGameplayUi?.SetActive(false);
-        mPlayPhasesStateMachine = new StateMachine<PlayPhase>(
-            Pair<SkinCuttingState>(PlayPhase.SkinCutting),
-            Pair<SandingState>(PlayPhase.Sanding),
-            Pair<PolygelState>(PlayPhase.Polygel),
-            Pair<SnappingState>(PlayPhase.Snapping),
-            Pair<GlitterPolishState>(PlayPhase.GlitterPolish),
-            Pair<FrenchManicureState>(PlayPhase.FrenchManicure),
-            Pair<StickerStampState>(PlayPhase.StamperSticker),
-            Pair<MagneticPaintState>(PlayPhase.MagneticPaint),
-            Pair<StencilPaintState>(PlayPhase.StencilPaint),
-            Pair<DeepCleaningState>(PlayPhase.DeepCleaning),
-            Pair<SpiderWebState>(PlayPhase.SpiderWeb),
-            Pair<AccessoryState>(PlayPhase.Accessory));
+        mPlayPhasesStateMachine = new StateMachine<PlayPhase>([.. Activities.All.Select(a => ((PlayPhase, State))(a.Phase, StateOf(a)))]);
     }
 
-    (PlayPhase, State) Pair<T>(PlayPhase phase) where T : State =>
-        (phase, GetComponent<T>() ?? throw new InvalidOperationException($"the play phases' object has no {typeof(T).Name}"));
+    /// <summary>The phase state that plays <paramref name="activity"/>.</summary>
+    public ActivityPhaseState StateOf(ActivityDefinition activity)
+    {
+        foreach (var state in GameObject.Components)
+            if (state is ActivityPhaseState phase && phase.Definition == activity)
+                return phase;
+        throw new InvalidOperationException($"the play phases' object has no state for {activity.DisplayName}");
+    }
+
+    public ActivityPhaseState StateOf<TActivity>() where TActivity : ActivityDefinition =>
+        StateOf(Activities.Find<TActivity>() ?? throw new InvalidOperationException($"the game has no {typeof(TActivity).Name}"));
 
     public override void OnEnter()
     {
         OnPlayPhasesStarted();
         var progress = Progress.Instance;
         request = progress.GetNextCustomerRequest(progress.CurrentLevel);
-        Log.Info("ppppppp playPhaseControl");
+        Log.Debug("ppppppp playPhaseControl");
         mGameplayUi?.SetActive(true);
         mSkippedPhases = 0;
         mPhaseCursor = 0;
@@ -65,10 +64,10 @@ public sealed class PlayPhasesControl : State
 
         ReportStart(progress);
         SetFloor(progress);
-        Log.Info($"ppppppppp {request.activityInCustomerRequest}");
+        Log.Debug($"ppppppppp {request.activityInCustomerRequest}");
         SetUpNail();
 
-        mTotalPhaseCount = Enum.GetValues<PlayPhase>().Length - mPhaseCursor;
+        mTotalPhaseCount = Activities.Count - mPhaseCursor;
         mPlayPhasesUi?.SetLevelProgressTabs(1 + CountRequestedPhases());
         BeginNextPhase();
     }
@@ -131,7 +130,7 @@ public sealed class PlayPhasesControl : State
         }
         NailIns?.SetActive(true);
         if (!request.isOptionAvailable)
-            currentMakerStep = PlayPhases.MakerStepOf(request.optionalActivity, includeSpiderWebAndAccessory: true);
+            currentMakerStep = Activities.Find(request.optionalActivity)?.MakerStep ?? MAKER_STEP_ID.none;
     }
 
     void RegisterBaseColours()
@@ -146,8 +145,8 @@ public sealed class PlayPhasesControl : State
     int CountRequestedPhases()
     {
         var count = 0;
-        foreach (var phase in PlayPhases.PHASES)
-            if (PlayPhases.RequestFlag(request, phase) != 0)
+        foreach (var activity in Activities.All)
+            if (activity.RequestFlag(request) != 0)
                 count++;
         return count;
     }
@@ -159,14 +158,13 @@ public sealed class PlayPhasesControl : State
 
     public void BeginNextPhase()
     {
-        mPlayPhasesStateMachine.SwitchState(PlayPhases.PHASES[mPhaseCursor]);
+        mPlayPhasesStateMachine.SwitchState(Activities[mPhaseCursor].Phase);
         mPlayPhasesUi?.SetProgress(mCurrentPhaseNumber);
     }
 
     public void _OnPhaseFinished()
     {
-        var phase = PlayPhases.PHASES[mPhaseCursor];
-        if (PlayPhases.RequestFlag(request, phase) == 0)
+        if (Activities[mPhaseCursor].RequestFlag(request) == 0)
             mSkippedPhases++;
         else
             mCurrentPhaseNumber++;
@@ -194,11 +192,32 @@ public sealed class PlayPhasesControl : State
 
     public PlayPhase GetPhaseName()
     {
-        var phase = PlayPhases.PHASES[mPhaseCursor];
+        var phase = Activities[mPhaseCursor].Phase;
         Log.Info($"current state is {phase}");
         return phase;
     }
 
     /// <summary>The phase state now running, if any.</summary>
     public State? CurrentPhaseState => mPlayPhasesStateMachine.GetCurrentState();
+
+    /// <summary>The activity of the phase now running, if any.</summary>
+    public ActivityDefinition? CurrentActivity => (CurrentPhaseState as ActivityPhaseState)?.Definition;
+
+    /// <summary>
+    /// Settles the level's decoration after the building phases: the maker choice when the request leaves it
+    /// open (the choice then finishes the phase), else the request's own decoration; then the phase is finished.
+    /// </summary>
+    public void SettleDecoration()
+    {
+        if (request.isOptionAvailable)
+        {
+            MakerPanel?.SetActive(true);
+            return;
+        }
+        if (Activities.Find(request.optionalActivity) is { MakerLabel: not null } chosen)
+            currentMakerStep = chosen.MakerStep;
+        if (request.isPolygel == 1)
+            NailIns?.GetComponent<InstFormedNail>()?.OnSetUPInLevelNail();
+        _OnPhaseFinished();
+    }
 }

@@ -32,9 +32,12 @@ public static class NailGeometry
     /// <summary>The plate of a shape; built once and shared by every template of it.</summary>
     public static Mesh Plate(NailShape shape)
     {
-        if (!sPlates.TryGetValue(shape, out var mesh))
-            sPlates[shape] = mesh = NailPlate.Build(OutlineOf(shape), sStyle);
-        return mesh;
+        lock (sPlates)
+        {
+            if (!sPlates.TryGetValue(shape, out var mesh))
+                sPlates[shape] = mesh = NailPlate.Build(OutlineOf(shape), sStyle);
+            return mesh;
+        }
     }
 
     /// <summary>The free edge of a shape's plate at its centre line.</summary>

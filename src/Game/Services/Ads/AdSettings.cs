@@ -4,20 +4,23 @@ namespace Game.Services.Ads;
 
 /// <summary>
 /// Whether stand-in adverts are granted at once instead of showing the sponsored break. The player's
-/// switch is kept in the save store; the program can also force it for one run.
+/// switch is kept in the save store; the host can also force it for one run.
 /// </summary>
-public static class AdSettings
+public sealed class AdSettings
 {
     public const string InstantKey = "ADS_INSTANT";
 
-    /// <summary>Raised when the saved switch changes.</summary>
-    public static event Action Changed = delegate { };
+    /// <summary>The running game's settings.</summary>
+    public static AdSettings Current => ServiceRegistry.Current.GetOrAdd(static () => new AdSettings());
 
-    /// <summary>Set by the program's options for this run only; never saved.</summary>
-    public static bool ForceInstant { get; set; }
+    /// <summary>Raised when the saved switch changes.</summary>
+    public event Action Changed = delegate { };
+
+    /// <summary>Set from the host's options for this run only; never saved.</summary>
+    public bool ForceInstant { get; set; }
 
     /// <summary>The player's saved switch.</summary>
-    public static bool Instant
+    public bool Instant
     {
         get => KeyValueStore.Current.GetInt(InstantKey, 0) != 0;
         set
@@ -29,5 +32,5 @@ public static class AdSettings
         }
     }
 
-    public static bool GrantsAtOnce => ForceInstant || Instant;
+    public bool GrantsAtOnce => ForceInstant || Instant;
 }

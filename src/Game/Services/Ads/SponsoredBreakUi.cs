@@ -105,7 +105,7 @@ public sealed class SponsoredBreakUi : UiScreen, LocalPublisherServices.IAdPrese
 
     public void Present(string placement, bool rewarded, Action<bool> onEnded)
     {
-        if (AdSettings.GrantsAtOnce || !GameObject.ActiveInHierarchy)
+        if (AdSettings.Current.GrantsAtOnce || !GameObject.ActiveInHierarchy)
         {
             onEnded(true);
             return;

@@ -9,7 +9,7 @@ namespace Game.Services.Audio;
 /// </summary>
 public sealed class AudioController : Component
 {
-    public static AudioController? instance;
+    public static AudioController? instance => ServiceRegistry.Current.Find<AudioController>();
 
     public AudioSource? audioSource1;
     public AudioSource? audioSource2;
@@ -20,11 +20,10 @@ public sealed class AudioController : Component
 
     protected override void Awake()
     {
-        if (instance == null)
+        if (Scene.Services.TryAdd(this))
         {
             Progress.Instance.OnSFXChanged += UpdateSFX;
             UpdateSFX();
-            instance = this;
         }
         else
         {
@@ -38,10 +37,10 @@ public sealed class AudioController : Component
     {
         if (mServices != null)
             mServices.PauseMusicRequested -= PauseGameMusicHandler;
-        if (instance != this)
+        if (Scene.Services.Find<AudioController>() != this)
             return;
         Progress.Instance.OnSFXChanged -= UpdateSFX;
-        instance = null;
+        Scene.Services.Remove(this);
     }
 
     public void PlayAudio(AudioClip? clip) => PlayOn(audioSource1, clip);

@@ -37,20 +37,7 @@ public sealed class EconomicsConfig
     public List<int> upgradeCostFrame = [100, 250, 450, 700];
     public List<int> upgradeCostFloorCasing = [200, 400, 700, 1100];
 
-    public int GetRewardForActivity(Activity activity) => activity switch
-    {
-        Activity.Glitter => rewardGlitter,
-        Activity.French_Manicure => rewardFrench,
-        Activity.Polygel => rewardPowder,
-        Activity.Nail_Snapping => rewardNailSnapping,
-        Activity.Stamp_Design => rewardStamp,
-        Activity.Sanding => rewardSanding,
-        Activity.Magnetic_Polish => rewardMagnet,
-        Activity.Stencil_Painting => rewardStencil,
-        Activity.Cuticle_Removal => rewardSkinCutting,
-        Activity.Deep_Cleaning => rewardDeepCleaning,
-        _ => 0,
-    };
+    public int GetRewardForActivity(Activity activity) => ActivityRegistry.Default.Find(activity)?.Earnings(this) ?? 0;
 
     /// <summary>The price at <paramref name="currentUpgradeLevel"/> − 1, or the last price once the level has passed the list.</summary>
     public static int GetUpgradePrice(int currentUpgradeLevel, IReadOnlyList<int> prices)

@@ -9,9 +9,8 @@ namespace Game.Services.Economics;
 /// </summary>
 public sealed class EconomicsController : Component
 {
-    public static event Action<int> OnGoldEarnedDefined = delegate { };
-
-    static EconomicsController? _instance;
+    /// <summary>Raised with the level's coins once all its phases are complete.</summary>
+    public event Action<int> OnGoldEarnedDefined = delegate { };
 
     public EconomicsConfig _config = new();
     public PlayPhasesControl? _playPhasesControl;
@@ -21,7 +20,7 @@ public sealed class EconomicsController : Component
     // Nothing is owed before the first level starts.
     bool mEarningsCredited = true;
 
-    public static EconomicsController? Instance => _instance;
+    public static EconomicsController? Instance => ServiceRegistry.Current.Find<EconomicsController>();
 
     protected override void Awake()
     {
@@ -33,29 +32,18 @@ public sealed class EconomicsController : Component
             _playPhasesControl.OnAllPhasesComplete += DefineLevelEarnedGold;
             CollectPaidStates(_playPhasesControl.GameObject);
         }
-        _instance ??= this;
+        Scene.Services.TryAdd(this);
     }
 
     void CollectPaidStates(GameObject phases)
     {
-        Add(phases.GetComponent<SandingState>());
-        Add(phases.GetComponent<SkinCuttingState>());
-        Add(phases.GetComponent<PolygelState>());
-        Add(phases.GetComponent<SnappingState>());
-        Add(phases.GetComponent<GlitterPolishState>());
-        Add(phases.GetComponent<FrenchManicureState>());
-        Add(phases.GetComponent<StickerStampState>());
-        Add(phases.GetComponent<MagneticPaintState>());
-        Add(phases.GetComponent<StencilPaintState>());
-        Add(phases.GetComponent<DeepCleaningState>());
-    }
-
-    void Add(State? state)
-    {
-        if (state == null)
-            return;
-        state.OnStateExited += AddGoldForActivity;
-        _gameplayStates.Add(state);
+        foreach (var state in phases.Components.OfType<ActivityPhaseState>())
+        {
+            if (state.Definition.Earnings(_config) == null)
+                continue;
+            state.OnStateExited += AddGoldForActivity;
+            _gameplayStates.Add(state);
+        }
     }
 
     protected override void OnDestroy()
@@ -68,8 +56,7 @@ public sealed class EconomicsController : Component
         foreach (var state in _gameplayStates)
             state.OnStateExited -= AddGoldForActivity;
         _gameplayStates.Clear();
-        if (_instance == this)
-            _instance = null;
+        Scene.Services.Remove(this);
     }
 
     public void AddGoldForLevelStarted()
@@ -80,7 +67,7 @@ public sealed class EconomicsController : Component
 
     public void AddGoldForActivity(Activity finishedActivity)
     {
-        _levelEarnings += _config.GetRewardForActivity(finishedActivity);
+        _levelEarnings += (_playPhasesControl?.Activities ?? ActivityRegistry.Default).Find(finishedActivity)?.Earnings(_config) ?? 0;
         if (_playPhasesControl != null && finishedActivity == _playPhasesControl.request.activityInCustomerRequest)
             _levelEarnings += _config.rewardCustomerRequest;
     }
@@ -89,8 +76,8 @@ public sealed class EconomicsController : Component
 
     public static int GetGoldEarnedInLevel()
     {
-        if (_instance != null)
-            return _instance._levelEarnings;
+        if (Instance is { } economics)
+            return economics._levelEarnings;
         Log.Warning("economics: no controller in the scene; the level earned nothing");
         return 0;
     }
@@ -100,7 +87,7 @@ public sealed class EconomicsController : Component
     /// all phases are complete, inside the progress store's batch together with the level advance, so both
     /// are saved in one write (whichever of the two completion handlers runs first).
     /// </summary>
-    public static void CreditLevelEarnings() => _instance?.CreditOnce();
+    public static void CreditLevelEarnings() => Instance?.CreditOnce();
 
     void CreditOnce()
     {
@@ -110,7 +97,7 @@ public sealed class EconomicsController : Component
         Progress.Instance.Currency += _levelEarnings;
     }
 
-    static EconomicsConfig Config => _instance?._config ?? smDefaults;
+    static EconomicsConfig Config => Instance?._config ?? smDefaults;
     static readonly EconomicsConfig smDefaults = new();
 
     public static int GetDecorPrice() => EconomicsConfig.GetUpgradePrice(Progress.Instance.DecorLevel, Config.upgradeCostDecorations);

@@ -12,29 +12,16 @@ public static class ActivityIcons
     public const string Folder = "Prefabs/Activity/";
     const int Size = 128;
 
-    static readonly Dictionary<Activity, (string Top, string Bottom, string Accent)> sColours = new()
+    public static void Register(ActivityRegistry activities)
     {
-        [Activity.Glitter] = ("#B79CFF", "#8E6CF0", "#FFE97A"),
-        [Activity.French_Manicure] = ("#FFB3CF", "#F0508C", "#FFFFFF"),
-        [Activity.Polygel] = ("#FFC2A8", "#F07A5A", "#FFE3D6"),
-        [Activity.Nail_Snapping] = ("#9ED8FF", "#4A90E2", "#E6F4FF"),
-        [Activity.Stamp_Design] = ("#FFD27A", "#F0A020", "#FF7FAE"),
-        [Activity.Sanding] = ("#E6D3B3", "#B8916A", "#FFF3DC"),
-        [Activity.Magnetic_Polish] = ("#5E5AA8", "#2B2870", "#C9D1F5"),
-        [Activity.Stencil_Painting] = ("#7FD9C2", "#3FB8A0", "#FFFFFF"),
-        [Activity.Cuticle_Removal] = ("#FFCFD8", "#E88A9E", "#FFF1F4"),
-        [Activity.Deep_Cleaning] = ("#A8E6FF", "#3FA9D9", "#FFFFFF"),
-        [Activity.Spider_Web] = ("#6B5A7E", "#2E2033", "#FFFFFF"),
-        [Activity.Accessory] = ("#FFE3F0", "#F7A6C8", "#FFD24A"),
-    };
-
-    public static void Register()
-    {
-        foreach (var (activity, colours) in sColours)
-            Resources.Register($"{Folder}{activity}_square", () => Draw(colours));
+        foreach (var activity in activities.All)
+        {
+            var colours = activity.Icon;
+            Resources.Register($"{Folder}{activity.Activity}_square", () => Draw(colours));
+        }
     }
 
-    static Texture2D Draw((string Top, string Bottom, string Accent) colours)
+    static Texture2D Draw(ActivityIconColours colours)
     {
         var top = Rgb(colours.Top);
         var bottom = Rgb(colours.Bottom);

@@ -5,9 +5,7 @@ namespace Game.Ui.Popups;
 /// <summary>The stack of open popups: only the top one shows, and the dimmed holder shows while any is open.</summary>
 public sealed class PopupManager : Component
 {
-    static PopupManager? smInstance;
-
-    public static PopupManager? Instance => smInstance;
+    public static PopupManager? Instance => ServiceRegistry.Current.Find<PopupManager>();
 
     public GameObject? mHolder;
     readonly Dictionary<PopupId, Popup> mPopupRegistry = [];
@@ -15,14 +13,13 @@ public sealed class PopupManager : Component
 
     protected override void Awake()
     {
-        smInstance ??= this;
+        Scene.Services.TryAdd(this);
         mHolder?.SetActive(false);
     }
 
     protected override void OnDestroy()
     {
-        if (smInstance == this)
-            smInstance = null;
+        Scene.Services.Remove(this);
     }
 
     public bool HasOpenPopup => mPopupStack.Count > 0;

@@ -4,6 +4,7 @@ using Game.Tests.TestSupport;
 
 namespace Game.Tests.Activities.Accessory;
 
+[Collection(DragInputCollection.Name)]
 public class AccessoryTests
 {
     delegate void Adjust(ref CustomerRequest request);
@@ -11,45 +12,31 @@ public class AccessoryTests
     /// <summary>The game with the accessories wired in, at a level, played on until the accessory phase (or its end).</summary>
     sealed class AccessoryLevel : IDisposable
     {
-        public readonly TestWorld World = new();
-        public readonly PlayPhasesControl Phases;
+        readonly GameFixture mGame;
         public readonly AccessoriesUI Screen;
         public readonly AccessoriesStep Step;
 
         public AccessoryLevel(int level, Adjust? adjust = null, LocalPublisherServices.IAdPresenter? adverts = null)
         {
-            Progress.Instance.CurrentLevel = level;
-            GameBootstrap.Build(World.Scene);
+            mGame = new GameFixture(level);
             if (adverts != null)
                 World.Services.Presenter = adverts;
-            Phases = World.Scene.FindLive<PlayPhasesControl>()!;
-            var state = Phases.GetComponent<AccessoryState>()!;
+            var state = Phases.StateOf<AccessoryActivity>();
             Screen = state.ui!.GetComponent<AccessoriesUI>()!;
             Step = state.step!.GetComponent<AccessoriesStep>()!;
-            World.Run(0.1f);
-            if (World.Scene.FindLive<GameFlow>()!.CurrentState is HubState)
-                World.Scene.FindLive<HubUiEvents>()!.PlayClicked();
-            World.Run(0.1f);
+            mGame.EnterLevel();
             adjust?.Invoke(ref Phases.request);
-            for (int i = 0; i < 12 && InPlay && Phases.CurrentPhaseState is not AccessoryState; i++)
-            {
-                if (Phases.MakerPanel!.ActiveSelf)
-                    Phases.MakerPanel.GetComponent<ChooseMakerUi>()!.SelectFrenchManicure();
-                else if (((PhaseState)Phases.CurrentPhaseState!).ui?.GetComponent<StandInScreen>() is { } standIn)
-                    standIn.onFinish!();
-                else
-                    Phases._OnPhaseFinished();
-                World.Run(0.06f);
-            }
+            mGame.PlayUntil<AccessoryActivity>(static maker => maker.Select<FrenchManicureActivity>());
         }
 
-        bool InPlay => World.Scene.FindLive<GameplayState>()?.CurrentHalf == Phases;
+        public TestWorld World => mGame.World;
+        public PlayPhasesControl Phases => mGame.Phases;
 
-        public bool StillAccessory => InPlay && Phases.CurrentPhaseState is AccessoryState;
+        public bool StillAccessory => mGame.InPlay && Phases.CurrentActivity is AccessoryActivity;
 
         public int Count(string eventName) => World.Services.Events.Count(e => e.Name == eventName && (string)e.Parameters[0].Value == AccessoriesUI.Placement);
 
-        public void Dispose() => World.Dispose();
+        public void Dispose() => mGame.Dispose();
     }
 
     sealed class SkippedAdverts : LocalPublisherServices.IAdPresenter

@@ -4,40 +4,28 @@ using Game.Tests.TestSupport;
 
 namespace Game.Tests.Activities.FrenchManicure;
 
+[Collection(DragInputCollection.Name)]
 public class FrenchManicureTests
 {
     /// <summary>The game with the French tips wired in, at a level, played on until the French step shows.</summary>
     sealed class FrenchLevel : IDisposable
     {
-        public readonly TestWorld World = new();
-        public readonly PlayPhasesControl Phases;
+        readonly GameFixture mGame;
         public readonly FrenchManicureUi Screen;
         public readonly FrenchManicureStep Step;
 
         public FrenchLevel(int level)
         {
-            Progress.Instance.CurrentLevel = level;
-            Wire(World.Scene);
-            Phases = World.Scene.FindLive<PlayPhasesControl>()!;
-            World.Run(0.1f);
-            if (World.Scene.FindLive<GameFlow>()!.CurrentState is HubState)
-                World.Scene.FindLive<HubUiEvents>()!.PlayClicked();
-            World.Run(0.1f);
-            for (int i = 0; i < 12 && Phases.CurrentPhaseState is not FrenchManicureState; i++)
-            {
-                if (Phases.MakerPanel!.ActiveSelf)
-                    Phases.MakerPanel.GetComponent<ChooseMakerUi>()!.SelectFrenchManicure();
-                else if (((PhaseState)Phases.CurrentPhaseState!).ui?.GetComponent<StandInScreen>() is { } standIn)
-                    standIn.onFinish!();
-                else
-                    Phases._OnPhaseFinished();
-                World.Run(0.06f);
-            }
+            mGame = new GameFixture(level);
+            mGame.PlayUntil<FrenchManicureActivity>();
             Screen = World.Scene.FindLive<FrenchManicureUi>()!;
             Step = World.Scene.FindLive<FrenchManicureStep>()!;
         }
 
-        public bool StillFrench => Phases.CurrentPhaseState is FrenchManicureState && World.Scene.FindLive<GameplayState>()!.CurrentHalf == Phases;
+        public TestWorld World => mGame.World;
+        public PlayPhasesControl Phases => mGame.Phases;
+
+        public bool StillFrench => Phases.CurrentActivity is FrenchManicureActivity && World.Scene.FindLive<GameplayState>()!.CurrentHalf == Phases;
 
         /// <summary>Confirms the picked colour and waits until the stroke is live.</summary>
         public void StartStroke()
@@ -48,11 +36,8 @@ public class FrenchManicureTests
             World.Device.MoveTo(540, 1100);
         }
 
-        public void Dispose() => World.Dispose();
+        public void Dispose() => mGame.Dispose();
     }
-
-    /// <summary>The game scene, with the activity built in by the game itself.</summary>
-    static void Wire(Scene scene) => GameBootstrap.Build(scene);
 
     [Fact]
     public void A_french_request_opens_with_its_colour_picked_first_once_and_the_confirm_button_live()
@@ -73,7 +58,7 @@ public class FrenchManicureTests
     public void Another_featured_activity_opens_with_no_colour_and_the_confirm_button_waits_for_a_pick()
     {
         using var level = new FrenchLevel(4);
-        Assert.IsType<FrenchManicureState>(level.Phases.CurrentPhaseState);
+        Assert.IsType<FrenchManicureActivity>(level.Phases.CurrentActivity);
         Assert.Equal(0, LevelStarManager.inst!.FrenchManicureColor_id);
         Assert.False(level.Screen.ConfirmButton!.Interactable);
         Assert.DoesNotContain(level.Screen.Buttons, b => b.Frame.Visible);
@@ -204,9 +189,8 @@ public class FrenchManicureTests
     [Fact]
     public void The_bot_plays_a_french_level_to_the_payout()
     {
-        using var world = new TestWorld();
-        Progress.Instance.CurrentLevel = 2;
-        Wire(world.Scene);
+        using var game = new GameFixture(level: 2);
+        var world = game.World;
         var bot = AutoplayBot.Attach(world.Scene, world.Device, levels: 1);
         for (int i = 0; i < 120 && !world.Scene.QuitRequested; i++)
             world.Run(0.5f);

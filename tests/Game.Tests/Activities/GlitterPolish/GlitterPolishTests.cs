@@ -3,40 +3,27 @@ using Game.Tests.TestSupport;
 
 namespace Game.Tests.Activities.GlitterPolish;
 
+[Collection(DragInputCollection.Name)]
 public class GlitterPolishTests
 {
     /// <summary>The game at a level, played on until the glitter step shows.</summary>
     sealed class GlitterLevel : IDisposable
     {
-        public readonly TestWorld World = new();
+        readonly GameFixture mGame;
         public readonly GlitterPolishUi Screen;
         public readonly GlitterController Step;
 
-        public GlitterLevel(int level, Action<PlayPhasesControl>? before = null)
+        public GlitterLevel(int level)
         {
-            Progress.Instance.CurrentLevel = level;
-            GameBootstrap.Build(World.Scene);
-            var phases = World.Scene.FindLive<PlayPhasesControl>()!;
-            before?.Invoke(phases);
-            World.Run(0.1f);
-            if (World.Scene.FindLive<GameFlow>()!.CurrentState is HubState)
-                World.Scene.FindLive<HubUiEvents>()!.PlayClicked();
-            World.Run(0.1f);
-            for (int i = 0; i < 12 && phases.CurrentPhaseState is not GlitterPolishState; i++)
-            {
-                if (phases.MakerPanel!.ActiveSelf)
-                    phases.MakerPanel.GetComponent<ChooseMakerUi>()!.SelecGlitter();
-                else if (((PhaseState)phases.CurrentPhaseState!).ui?.GetComponent<StandInScreen>() is { } standIn)
-                    standIn.onFinish!();
-                else
-                    phases._OnPhaseFinished();
-                World.Run(0.06f);
-            }
+            mGame = new GameFixture(level);
+            mGame.PlayUntil<GlitterPolishActivity>();
             Screen = World.Scene.FindLive<GlitterPolishUi>()!;
             Step = World.Scene.FindLive<GlitterController>()!;
         }
 
-        public void Dispose() => World.Dispose();
+        public TestWorld World => mGame.World;
+
+        public void Dispose() => mGame.Dispose();
     }
 
     [Fact]
@@ -100,7 +87,7 @@ public class GlitterPolishTests
         level.World.Run(2.2f);
         level.World.Click(level.Screen.FinishButton!);
         var phases = level.World.Scene.FindLive<PlayPhasesControl>();
-        Assert.True(phases == null || phases.CurrentPhaseState is GlitterPolishState);
+        Assert.True(phases == null || phases.CurrentActivity is GlitterPolishActivity);
         level.World.Run(0.6f);
         Assert.IsType<RewardPhasesControl>(level.World.Scene.FindLive<GameplayState>()!.CurrentHalf);
     }

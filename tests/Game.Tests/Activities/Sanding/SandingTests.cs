@@ -3,40 +3,33 @@ using Game.Tests.TestSupport;
 
 namespace Game.Tests.Activities.Sanding;
 
+[Collection(DragInputCollection.Name)]
 public class SandingTests
 {
     /// <summary>The game with sanding wired in, at a level asking for sanding, played on until the sanding phase.</summary>
     sealed class SandingLevel : IDisposable
     {
-        public readonly TestWorld World = new();
-        public readonly PlayPhasesControl Phases;
+        readonly GameFixture mGame;
         public readonly SandingUi Screen;
         public readonly SandingStepController Step;
 
         public SandingLevel()
         {
             // The fourth request asks for sanding.
-            Progress.Instance.CurrentLevel = 4;
-            var root = GameBootstrap.Build(World.Scene);
-            Phases = World.Scene.FindLive<PlayPhasesControl>()!;
-            var state = Phases.GetComponent<SandingState>()!;
+            mGame = new GameFixture(level: 4);
+            var state = Phases.StateOf<SandingActivity>();
             if (state.ui?.GetComponent<SandingUi>() == null)
+            {
+                var root = World.Scene.Roots.First(r => r.Name == "Game");
                 SandingSetup.Build(root, Phases, StationOf(root));
+            }
             Screen = state.ui!.GetComponent<SandingUi>()!;
             Step = state.step!.GetComponent<SandingStepController>()!;
-            World.Run(0.1f);
-            if (World.Scene.FindLive<GameFlow>()!.CurrentState is HubState)
-                World.Scene.FindLive<HubUiEvents>()!.PlayClicked();
-            World.Run(0.1f);
-            for (int i = 0; i < 12 && InPlay && Phases.CurrentPhaseState is not SandingState; i++)
-            {
-                if (((PhaseState)Phases.CurrentPhaseState!).ui?.GetComponent<StandInScreen>() is { } standIn)
-                    standIn.onFinish!();
-                else
-                    Phases._OnPhaseFinished();
-                World.Run(0.06f);
-            }
+            mGame.PlayUntil<SandingActivity>();
         }
+
+        public TestWorld World => mGame.World;
+        public PlayPhasesControl Phases => mGame.Phases;
 
         /// <summary>The station parts the sanding uses, found in the built game.</summary>
         static NailStationParts StationOf(GameObject root)
@@ -47,11 +40,9 @@ public class SandingTests
                 nails.GameObject, null!, nails.GameObject, nails.GameObject, nails.GameObject);
         }
 
-        bool InPlay => World.Scene.FindLive<GameplayState>()?.CurrentHalf == Phases;
+        public bool StillSanding => mGame.InPlay && Phases.CurrentActivity is SandingActivity;
 
-        public bool StillSanding => InPlay && Phases.CurrentPhaseState is SandingState;
-
-        public void Dispose() => World.Dispose();
+        public void Dispose() => mGame.Dispose();
     }
 
     [Fact]

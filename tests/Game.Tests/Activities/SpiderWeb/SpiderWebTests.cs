@@ -4,6 +4,7 @@ using Game.Tests.TestSupport;
 
 namespace Game.Tests.Activities.SpiderWeb;
 
+[Collection(DragInputCollection.Name)]
 public class SpiderWebTests
 {
     const int VipSpiderWebLevel = 3;
@@ -11,30 +12,18 @@ public class SpiderWebTests
     /// <summary>The game with the spider web wired in, played on until its step shows and the web can be pressed.</summary>
     sealed class SpiderLevel : IDisposable
     {
-        public readonly TestWorld World = new();
-        public readonly PlayPhasesControl Phases;
+        readonly GameFixture mGame = new(VipSpiderWebLevel);
 
         public SpiderLevel()
         {
-            Progress.Instance.CurrentLevel = VipSpiderWebLevel;
-            Wire(World.Scene);
-            Phases = World.Scene.FindLive<PlayPhasesControl>()!;
-            World.Run(0.1f);
-            if (World.Scene.FindLive<GameFlow>()!.CurrentState is HubState)
-                World.Scene.FindLive<HubUiEvents>()!.PlayClicked();
-            World.Run(0.1f);
-            for (int i = 0; i < 12 && Phases.CurrentPhaseState is not SpiderWebState; i++)
-            {
-                if (((PhaseState)Phases.CurrentPhaseState!).ui?.GetComponent<StandInScreen>() is { } standIn)
-                    standIn.onFinish!();
-                else
-                    Phases._OnPhaseFinished();
-                World.Run(0.06f);
-            }
-            Assert.IsType<SpiderWebState>(Phases.CurrentPhaseState);
+            Assert.True(mGame.PlayUntil<SpiderWebActivity>());
+            Assert.IsType<SpiderWebActivity>(Phases.CurrentActivity);
             World.Run(3.8f);
             Assert.True(Web.canInput);
         }
+
+        public TestWorld World => mGame.World;
+        public PlayPhasesControl Phases => mGame.Phases;
 
         public SpiderNail Web => World.Scene.FindLive<SpiderNail>()!;
         public SpiderWebColorPanel Panel => World.Scene.FindLive<SpiderWebController>()!
@@ -68,11 +57,8 @@ public class SpiderWebTests
             Assert.True(Panel.SweepReady);
         }
 
-        public void Dispose() => World.Dispose();
+        public void Dispose() => mGame.Dispose();
     }
-
-    /// <summary>The game scene, with the activity built in by the game itself.</summary>
-    static void Wire(Scene scene) => GameBootstrap.Build(scene);
 
     [Fact]
     public void A_hold_shorter_than_the_click_time_drops_nothing_and_resets_the_ring()
@@ -212,21 +198,17 @@ public class SpiderWebTests
     [Fact]
     public void The_bot_plays_the_vip_spider_web_level_to_the_payout()
     {
-        using var world = new TestWorld();
-        Progress.Instance.CurrentLevel = VipSpiderWebLevel;
-        Wire(world.Scene);
+        using var game = new GameFixture(VipSpiderWebLevel);
+        var world = game.World;
         var coins = Progress.Instance.Currency;
         var bot = AutoplayBot.Attach(world.Scene, world.Device, levels: 1);
         var finished = false;
-        SpiderWebColorPanel.OnSpiderWebFinished += OnFinished;
-        try
+        SpiderWebColorPanel? panel = null;
+        for (int i = 0; i < 80 / TestWorld.Frame && !world.Scene.QuitRequested; i++)
         {
-            for (int i = 0; i < 160 && !world.Scene.QuitRequested; i++)
-                world.Run(0.5f);
-        }
-        finally
-        {
-            SpiderWebColorPanel.OnSpiderWebFinished -= OnFinished;
+            world.Run(TestWorld.Frame);
+            if (panel == null && world.Scene.FindLive<SpiderWebColorPanel>() is { } live)
+                (panel = live).OnSpiderWebFinished += OnFinished;
         }
         Assert.Null(bot.Failure);
         Assert.True(finished);

@@ -4,45 +4,34 @@ using Game.Tests.TestSupport;
 
 namespace Game.Tests.Activities.StickerStamps;
 
+[Collection(DragInputCollection.Name)]
 public class StickerStamperTests
 {
     /// <summary>The game with the sticker stamper wired in, at a level, played on until the sticker phase, which the request names.</summary>
     sealed class StickerLevel : IDisposable
     {
-        public readonly TestWorld World = new();
-        public readonly PlayPhasesControl Phases;
+        readonly GameFixture mGame;
         public readonly StickerStamperUi Screen;
         public readonly StickerStamperStep Step;
 
         public StickerLevel(int level, LocalPublisherServices.IAdPresenter? adverts = null)
         {
-            Progress.Instance.CurrentLevel = level;
-            GameBootstrap.Build(World.Scene);
+            mGame = new GameFixture(level);
             if (adverts != null)
                 World.Services.Presenter = adverts;
-            Phases = World.Scene.FindLive<PlayPhasesControl>()!;
-            var state = Phases.GetComponent<StickerStampState>()!;
+            var state = Phases.StateOf<StickerStampActivity>();
             if (state.ui?.GetComponent<StickerStamperUi>() == null)
                 StickerStamperSetup.Build(Phases.GameObject, Phases, StationOf(World.Scene));
             Screen = state.ui!.GetComponent<StickerStamperUi>()!;
             Step = state.step!.GetComponent<StickerStamperStep>()!;
-            World.Run(0.1f);
-            if (World.Scene.FindLive<GameFlow>()!.CurrentState is HubState)
-                World.Scene.FindLive<HubUiEvents>()!.PlayClicked();
-            World.Run(0.1f);
+            mGame.EnterLevel();
             Phases.request.isOptionAvailable = false;
             Phases.request.optionalActivity = Activity.Stamp_Design;
-            for (int i = 0; i < 12 && InPlay && Phases.CurrentPhaseState is not StickerStampState; i++)
-            {
-                if (Phases.MakerPanel!.ActiveSelf)
-                    Phases.MakerPanel.GetComponent<ChooseMakerUi>()!.SelectStickerStamp();
-                else if (((PhaseState)Phases.CurrentPhaseState!).ui?.GetComponent<StandInScreen>() is { } standIn)
-                    standIn.onFinish!();
-                else
-                    Phases._OnPhaseFinished();
-                World.Run(0.06f);
-            }
+            mGame.PlayUntil<StickerStampActivity>();
         }
+
+        public TestWorld World => mGame.World;
+        public PlayPhasesControl Phases => mGame.Phases;
 
         /// <summary>The station's parts as the game built them; the sticker stamper only reaches the working nail.</summary>
         static NailStationParts StationOf(Scene scene)
@@ -54,9 +43,7 @@ public class StickerStamperTests
                 hand.Find("WorkingNail/MagneticNailContainer")!, root.GetComponentInChildren<MoveTool>(true)!, root, root, root);
         }
 
-        bool InPlay => World.Scene.FindLive<GameplayState>()?.CurrentHalf == Phases;
-
-        public bool StillSticker => InPlay && Phases.CurrentPhaseState is StickerStampState;
+        public bool StillSticker => mGame.InPlay && Phases.CurrentActivity is StickerStampActivity;
 
         public Texture2D? Face => Step.stamper_plane!.GetComponent<MeshRenderer>()!.Material!.MainTexture;
 
@@ -74,7 +61,7 @@ public class StickerStamperTests
             World.Device.Press();
         }
 
-        public void Dispose() => World.Dispose();
+        public void Dispose() => mGame.Dispose();
     }
 
     sealed class WatchedAdverts : LocalPublisherServices.IAdPresenter

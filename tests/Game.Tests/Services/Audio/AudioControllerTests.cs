@@ -3,7 +3,7 @@ using Game.Tests.Data;
 
 namespace Game.Tests.Services.Audio;
 
-public sealed class AudioControllerTests : IDisposable
+public sealed class AudioControllerTests
 {
     sealed class HeldAdvert : LocalPublisherServices.IAdPresenter
     {
@@ -11,8 +11,6 @@ public sealed class AudioControllerTests : IDisposable
         public void Present(string placement, bool rewarded, Action<bool> onEnded) => End = onEnded;
     }
 
-    readonly IAudioBackend mPreviousBackend = AudioOutput.Current;
-    readonly IPublisherServices mPreviousServices = PublisherServices.Current;
     readonly NullAudioBackend mBackend = new();
     readonly HeldAdvert mAdvert = new();
     readonly LocalPublisherServices mServices;
@@ -23,17 +21,9 @@ public sealed class AudioControllerTests : IDisposable
 
     public AudioControllerTests()
     {
-        AudioOutput.Current = mBackend;
+        mScene.Services.Add<IAudioBackend>(mBackend);
         mServices = new LocalPublisherServices(null) { Presenter = mAdvert };
-        PublisherServices.Current = mServices;
-        AudioController.instance = null;
-    }
-
-    public void Dispose()
-    {
-        AudioController.instance = null;
-        AudioOutput.Current = mPreviousBackend;
-        PublisherServices.Current = mPreviousServices;
+        mScene.Services.Add<IPublisherServices>(mServices);
     }
 
     Progress Settings => Progress.Instance;

@@ -4,7 +4,7 @@ using Game.Tests.Data;
 namespace Game.Tests.Services.Cameras;
 
 /// <summary>A headless scene holding the full camera rig, with a fresh progress store and a record of blends.</summary>
-public abstract class CameraWorld : ProgressStoreTest
+public abstract class CameraWorld : IDisposable
 {
     public const float Frame = 0.02f;
 
@@ -22,11 +22,7 @@ public abstract class CameraWorld : ProgressStoreTest
         Brain.BlendStarted += (cam, seconds) => Blends.Add((Scene.Clock.Time, cam.Name, seconds));
     }
 
-    public override void Dispose()
-    {
-        Scene.Unload();
-        base.Dispose();
-    }
+    public void Dispose() => Scene.Unload();
 
     protected void Run(float seconds)
     {

@@ -20,16 +20,8 @@ public class EconomicsTests
     {
         using var world = new RewardWorld();
         var announced = new List<int>();
-        void Record(int amount) => announced.Add(amount);
-        EconomicsController.OnGoldEarnedDefined += Record;
-        try
-        {
-            world.FinishLevel(request);
-        }
-        finally
-        {
-            EconomicsController.OnGoldEarnedDefined -= Record;
-        }
+        world.Economics.OnGoldEarnedDefined += announced.Add;
+        world.FinishLevel(request);
         Assert.Equal(coins, EconomicsController.GetGoldEarnedInLevel());
         Assert.Equal([coins], announced);
     }

@@ -2,7 +2,7 @@ using Game.Tests.Data;
 
 namespace Game.Tests.Services.Economics;
 
-public class ProgressBatchTests : ProgressStoreTest
+public class ProgressBatchTests
 {
     [Fact]
     public void Changes_inside_nested_batches_are_written_once_when_the_outermost_ends_and_still_announced()

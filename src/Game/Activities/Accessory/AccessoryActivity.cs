@@ -1,0 +1,19 @@
+namespace Game.Activities.Accessory;
+
+public sealed class AccessoryActivity : ActivityDefinition
+{
+    public override Activity Activity => Activity.Accessory;
+    public override PlayPhase Phase => PlayPhase.Accessory;
+    public override ActivityKind Kind => ActivityKind.Decoration;
+    public override int RequestFlag(in CustomerRequest request) => request.isAccessory;
+    public override ActivityIconColours Icon => new("#FFE3F0", "#F7A6C8", "#FFD24A");
+    public override void MoveCamera(CameraManager camera, PlayPhasesControl control) => camera.SetCamAccessory();
+    public override MAKER_STEP_ID MakerStep => MAKER_STEP_ID.isAccessory;
+    public override void MarkShown(Progress progress) => progress.IsAccessoryShow = true;
+
+    /// <summary>Played when the request names a jewel, unless a sticker was applied in this level.</summary>
+    public override bool Plays(PlayPhasesControl control) =>
+        control.request.accessoryDesign != AccessoryDesign.None && !(LevelStarManager.inst?.appliedSticker ?? false);
+
+    public override ActivityParts Build(ActivityBuildContext context) => AccessorySetup.Build(context.Root, context.Control, context.Station);
+}

@@ -1,0 +1,18 @@
+namespace Game.Activities.CuticleRemoval;
+
+public sealed class CuticleRemovalActivity : ActivityDefinition
+{
+    public override Activity Activity => Activity.Cuticle_Removal;
+    public override PlayPhase Phase => PlayPhase.SkinCutting;
+    public override ActivityKind Kind => ActivityKind.Preparation;
+    public override int RequestFlag(in CustomerRequest request) => request.isSkinCutting;
+    public override ActivityIconColours Icon => new("#FFCFD8", "#E88A9E", "#FFF1F4");
+    public override int? Earnings(EconomicsConfig config) => config.rewardSkinCutting;
+    public override void MoveCamera(CameraManager camera, PlayPhasesControl control) => camera.SetCamSkinCutting();
+    public override void MarkShown(Progress progress) => progress.IsSkinCuttingShown = true;
+    public override bool MarksShownAfterExit => true;
+    public override string ExitLine => "Skin Cutting step Ended";
+
+    // Not built yet: a stand-in screen names the step and finishes it.
+    public override ActivityParts Build(ActivityBuildContext context) => StandInScreen.For(context, this, context.Control._OnPhaseFinished);
+}

@@ -1,0 +1,24 @@
+using Engine;
+
+namespace Game.Activities.DeepCleaning;
+
+public sealed class DeepCleaningActivity : ActivityDefinition
+{
+    public override Activity Activity => Activity.Deep_Cleaning;
+    public override PlayPhase Phase => PlayPhase.DeepCleaning;
+    public override ActivityKind Kind => ActivityKind.Preparation;
+    public override int RequestFlag(in CustomerRequest request) => request.isDeepCleaning;
+    public override ActivityIconColours Icon => new("#A8E6FF", "#3FA9D9", "#FFFFFF");
+    public override int? Earnings(EconomicsConfig config) => config.rewardDeepCleaning;
+    public override void MoveCamera(CameraManager camera, PlayPhasesControl control) => camera.SetCamDeepCleaning();
+    public override string ExitLine => "isDeepCleaning step Ended";
+
+    public override void Announce(PlayPhasesControl control, bool entering)
+    {
+        if (entering)
+            Log.Info("isDeepCleaning step Started");
+    }
+
+    // Not built yet: a stand-in screen names the step and finishes it.
+    public override ActivityParts Build(ActivityBuildContext context) => StandInScreen.For(context, this, context.Control._OnPhaseFinished);
+}

@@ -1,0 +1,15 @@
+namespace Game.Activities.Sanding;
+
+public sealed class SandingActivity : ActivityDefinition
+{
+    public override Activity Activity => Activity.Sanding;
+    public override PlayPhase Phase => PlayPhase.Sanding;
+    public override ActivityKind Kind => ActivityKind.Preparation;
+    public override int RequestFlag(in CustomerRequest request) => request.isSanding;
+    public override ActivityIconColours Icon => new("#E6D3B3", "#B8916A", "#FFF3DC");
+    public override int? Earnings(EconomicsConfig config) => config.rewardSanding;
+    public override void MoveCamera(CameraManager camera, PlayPhasesControl control) => camera.SetCamSanding();
+    public override string ExitLine => "sanding step finished";
+
+    public override ActivityParts Build(ActivityBuildContext context) => SandingSetup.Build(context.Root, context.Control, context.Station);
+}

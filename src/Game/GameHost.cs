@@ -1,0 +1,133 @@
+using Engine;
+
+namespace Game;
+
+/// <summary>
+/// One running game: the services it shares (save store, progress record, publisher stand-in, random
+/// source, audio, haptics stand-in, physics world, text metric) in the registry of its scene, and the
+/// scene stepped frame by frame. The program, the benchmarks and the tests all start the game here;
+/// the static accessors (<c>Progress.Instance</c>, <c>KeyValueStore.Current</c>) read the host whose
+/// flow they run on, so games side by side never share state.
+/// </summary>
+public sealed class GameHost
+{
+    /// <summary>Frames longer than this (a stall, a dragged window) are stepped as this long.</summary>
+    public const float MaxFrameTime = 0.1f;
+
+    readonly VisualScenes.Entry? mVisual;
+
+    /// <summary>The services and an empty scene reading <paramref name="input"/>; <see cref="Boot"/> also builds the game into it.</summary>
+    public GameHost(GameHostOptions options, IInputSource input)
+    {
+        Options = options;
+        Services = new ServiceRegistry();
+        Services.MakeCurrent();
+        mVisual = options.Visual is { } name ? VisualScenes.Find(name) : null;
+        if (options.Visual != null && mVisual == null)
+            Log.Warning($"no visual scene \"{options.Visual}\"; starting as usual");
+
+        // A visual scene plays on a throwaway save so a look never changes the player's.
+        var folder = mVisual == null ? options.DataFolder : null;
+        Store = options.Store ?? (folder != null ? KeyValueStore.Open(Path.Combine(folder, "save.json")) : KeyValueStore.InMemory());
+        Services.Add(Store);
+        Publisher = new LocalPublisherServices(options.DataFolder != null ? Path.Combine(options.DataFolder, "analytics.jsonl") : null);
+        Services.Add<IPublisherServices>(Publisher);
+        Random = new SeededRandom(options.Seed ?? Environment.TickCount);
+        if (options.Seed is { } seed)
+            Log.Info($"random seed {seed}");
+        Services.Add<IRandomSource>(Random);
+        Services.Add(Haptics);
+        Audio = options.Audio ?? new NullAudioBackend();
+        Services.Add(Audio);
+        if (options.TextMeasurer != null)
+            Services.Add(options.TextMeasurer);
+        Services.Add(new AdSettings { ForceInstant = options.InstantAds });
+
+        Scene = new Scene(Services);
+        Scene.Input.Source = input;
+        Physics = PhysicsWorld.For(Scene);
+        if (mVisual != null)
+            VisualScenes.Prepare(mVisual);
+    }
+
+    public GameHostOptions Options { get; }
+    public ServiceRegistry Services { get; }
+    public Scene Scene { get; }
+    public KeyValueStore Store { get; }
+    public LocalPublisherServices Publisher { get; }
+    public IRandomSource Random { get; }
+    public HapticsStandIn Haptics { get; } = new();
+    public IAudioBackend Audio { get; }
+    public PhysicsWorld Physics { get; }
+
+    /// <summary>The progress record, loaded from <see cref="Store"/> on first use.</summary>
+    public Progress Progress
+    {
+        get
+        {
+            Services.MakeCurrent();
+            return Progress.Instance;
+        }
+    }
+
+    /// <summary>The interface canvas once the game is built.</summary>
+    public UiCanvas? Canvas { get; private set; }
+
+    /// <summary>The bot playing <see cref="GameHostOptions.Autoplay"/> levels, if any.</summary>
+    public AutoplayBot? Bot { get; private set; }
+
+    /// <summary>Starts the whole game (see <see cref="BuildGame"/>).</summary>
+    public static GameHost Boot(GameHostOptions options, IInputSource input, SyntheticInput? botDevice = null)
+    {
+        var host = new GameHost(options, input);
+        host.BuildGame(botDevice);
+        return host;
+    }
+
+    /// <summary>
+    /// Builds the game into the scene. With <see cref="GameHostOptions.Autoplay"/> the bot plays through
+    /// <paramref name="botDevice"/>, or through the scene's input when that is a scripted device.
+    /// </summary>
+    public void BuildGame(SyntheticInput? botDevice = null)
+    {
+        Services.MakeCurrent();
+        botDevice ??= Scene.Input.Source as SyntheticInput;
+        GameBootstrap.Build(Scene, Options.Activities);
+        if (Options.Autoplay is { } levels)
+        {
+            if (botDevice == null)
+                Log.Error("autoplay needs a scripted input device; the bot does not play");
+            else
+                Bot = AutoplayBot.Attach(Scene, botDevice, levels);
+        }
+        Canvas = Scene.FindLive<UiCanvas>();
+        if (Canvas == null)
+            Log.Warning("the game built no interface canvas; nothing will be drawn over the scene");
+    }
+
+    /// <summary>One frame of the game and of what plays alongside it: sound and the vibration stand-in.</summary>
+    public void Step(float deltaTime)
+    {
+        Services.MakeCurrent();
+        deltaTime = Math.Clamp(deltaTime, 0f, MaxFrameTime);
+        Haptics.Update(deltaTime);
+        Scene.Step(deltaTime);
+        if (Camera.Main is { } camera)
+            camera.ScreenNudge = Haptics.ViewNudge;
+        Audio.Update(deltaTime);
+        if (mVisual != null && Scene.Clock.FrameCount == VisualScenes.SettleFrames)
+            mVisual.Drive?.Invoke(Scene);
+    }
+
+    /// <summary>The game asked to close (the player confirmed leaving the salon, or the bot is done).</summary>
+    public bool QuitRequested => Scene.QuitRequested;
+
+    public int ExitCode => Scene.ExitCode;
+
+    /// <summary>Closes the scene as when the program ends: every object's OnDisable and OnDestroy run.</summary>
+    public void Unload()
+    {
+        Services.MakeCurrent();
+        Scene.Unload();
+    }
+}

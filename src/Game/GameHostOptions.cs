@@ -1,0 +1,34 @@
+using Engine;
+
+namespace Game;
+
+/// <summary>What one run of the game starts from.</summary>
+public sealed record GameHostOptions
+{
+    /// <summary>Folder of the save and the analytics; without one both stay in memory.</summary>
+    public string? DataFolder { get; init; }
+
+    /// <summary>A save store to play on instead of the folder's, e.g. the one an earlier run wrote.</summary>
+    public KeyValueStore? Store { get; init; }
+
+    /// <summary>Seeds the random draws so a run repeats exactly; unseeded runs draw from the clock.</summary>
+    public int? Seed { get; init; }
+
+    /// <summary>Grants the stand-in's adverts at once for this run instead of showing the sponsored break.</summary>
+    public bool InstantAds { get; init; }
+
+    /// <summary>Levels the bot plays before the game quits; none lets a player play.</summary>
+    public int? Autoplay { get; init; }
+
+    /// <summary>One of <see cref="VisualScenes"/>: starts on that screen with a throwaway save.</summary>
+    public string? Visual { get; init; }
+
+    /// <summary>The sound device; silent without one.</summary>
+    public IAudioBackend? Audio { get; init; }
+
+    /// <summary>The real font's metric for laying out text; an estimate without one.</summary>
+    public ITextMeasurer? TextMeasurer { get; init; }
+
+    /// <summary>The activities a level plays, in order; the game's own unless a test brings others.</summary>
+    public ActivityRegistry Activities { get; init; } = ActivityRegistry.Default;
+}

@@ -1,0 +1,60 @@
+using Game.Tests.TestSupport;
+
+namespace Game.Tests.Activities;
+
+public class ActivityRegistryTests
+{
+    /// <summary>A whole activity declared outside the game: this class and the registry line in <see cref="Play"/>.</summary>
+    sealed class NailWipeActivity : ActivityDefinition
+    {
+        public override Activity Activity => (Activity)100;
+        public override PlayPhase Phase => (PlayPhase)100;
+        public override ActivityKind Kind => ActivityKind.Preparation;
+        public override int RequestFlag(in CustomerRequest request) => 1;
+        public override ActivityIconColours Icon => new("#FFFFFF", "#DDDDDD", "#FF88AA");
+        public override int? Earnings(EconomicsConfig config) => 7;
+        public override void MoveCamera(CameraManager camera, PlayPhasesControl control) => camera.SetBaseCam();
+        public override void MarkShown(Progress progress) => progress.IsSandingShown = true;
+        public override ActivityParts Build(ActivityBuildContext context) => StandInScreen.For(context, this, context.Control._OnPhaseFinished);
+    }
+
+    sealed record Run(int Tabs, int Earned, bool WipePlayed, bool WipeShown);
+
+    /// <summary>Plays level 1 to its rewards, finishing each phase as it comes.</summary>
+    static Run Play(bool withWipe)
+    {
+        var activities = withWipe ? ActivityRegistry.Default.With(new NailWipeActivity()) : ActivityRegistry.Default;
+        using var game = new GameFixture(1, options: new GameHostOptions { InstantAds = true, Activities = activities });
+        game.EnterLevel();
+        var tabs = game.Scene.FindLive<PlayPhasesUi>()!.TabCount;
+        var wipePlayed = withWipe && game.PlayUntil<NailWipeActivity>() && game.Phases.StateOf<NailWipeActivity>().ui!.ActiveSelf;
+        game.PlayToRewards(static maker => maker.Select<GlitterPolishActivity>());
+        return new Run(tabs, EconomicsController.GetGoldEarnedInLevel(), wipePlayed, game.World.Host.Progress.IsSandingShown);
+    }
+
+    [Fact]
+    public void An_activity_added_to_the_registry_plays_in_its_place_counts_a_tab_and_pays()
+    {
+        var plain = Play(withWipe: false);
+        var wiped = Play(withWipe: true);
+
+        Assert.False(plain.WipePlayed);
+        Assert.True(wiped.WipePlayed);
+        Assert.Equal(plain.Tabs + 1, wiped.Tabs);
+        Assert.Equal(plain.Earned + 7, wiped.Earned);
+        Assert.False(plain.WipeShown);
+        Assert.True(wiped.WipeShown);
+    }
+
+    [Fact]
+    public void Two_activities_cannot_share_a_phase()
+    {
+        Assert.Throws<ArgumentException>(() => ActivityRegistry.Default.With(new NailWipeActivity()).With(new NailWipeActivity()));
+    }
+
+    [Fact]
+    public void The_maker_choice_offers_the_decorations_in_their_unlock_order()
+    {
+        Assert.Equal(["Glitter", "French", "Magnetic", "Stickers", "Stencil"], ActivityRegistry.Default.MakerChoices.Select(a => a.MakerLabel));
+    }
+}

@@ -1,0 +1,99 @@
+using Engine;
+using Game.Tests.TestSupport;
+
+namespace Game.Tests;
+
+[Collection(DragInputCollection.Name)]
+public sealed class GameHostTests : IDisposable
+{
+    const float Frame = 1f / 60f;
+
+    readonly string mFolder = Directory.CreateTempSubdirectory("nailtable-host-").FullName;
+
+    public void Dispose() => Directory.Delete(mFolder, recursive: true);
+
+    static GameHost Boot(int level, GameHostOptions? options = null)
+    {
+        var host = new GameHost(options ?? new GameHostOptions(), new SyntheticInput());
+        host.Progress.CurrentLevel = level;
+        host.BuildGame();
+        host.Step(Frame);
+        return host;
+    }
+
+    [Fact]
+    public void Two_games_side_by_side_keep_their_own_save_record_random_and_scene_singletons()
+    {
+        var first = Boot(level: 2);
+        var second = Boot(level: 5);
+
+        first.Step(Frame);
+        first.Progress.Currency = 7;
+        Assert.Same(first.Scene.FindLive<LevelStarManager>(), LevelStarManager.inst);
+        Assert.Same(first.Random, SeededRandom.Shared);
+
+        second.Step(Frame);
+        Assert.Same(second.Scene.FindLive<LevelStarManager>(), LevelStarManager.inst);
+        Assert.Same(second.Scene.FindLive<PopupManager>(), PopupManager.Instance);
+        Assert.Equal((5, 100), (Progress.Instance.CurrentLevel, Progress.Instance.Currency));
+        Assert.Same(second.Random, SeededRandom.Shared);
+        Assert.DoesNotContain("\"currency\":7", second.Store.GetString(Progress.PROGRESS_KEY, ""));
+
+        first.Unload();
+        Assert.Same(second.Scene.FindLive<LevelStarManager>(), second.Services.Find<LevelStarManager>());
+    }
+
+    [Fact]
+    public void A_game_keeps_its_save_and_analytics_in_its_folder_and_a_later_run_loads_them()
+    {
+        var first = Boot(level: 3, new GameHostOptions { DataFolder = mFolder });
+        first.Progress.Currency = 321;
+
+        var later = new GameHost(new GameHostOptions { DataFolder = mFolder }, new SyntheticInput());
+        Assert.Equal((3, 321), (later.Progress.CurrentLevel, later.Progress.Currency));
+        Assert.True(File.Exists(Path.Combine(mFolder, "save.json")));
+        Assert.True(File.Exists(Path.Combine(mFolder, "analytics.jsonl")));
+    }
+
+    [Fact]
+    public void A_visual_scene_plays_on_a_throwaway_save_at_its_level()
+    {
+        var player = new GameHost(new GameHostOptions { DataFolder = mFolder }, new SyntheticInput());
+        player.Progress.CurrentLevel = 2;
+
+        var look = GameHost.Boot(new GameHostOptions { DataFolder = mFolder, Visual = "settings" }, new SyntheticInput());
+        for (int i = 0; i < VisualScenes.SettleFrames + 2; i++)
+            look.Step(Frame);
+
+        Assert.Null(look.Store.FilePath);
+        Assert.Equal(3, look.Progress.CurrentLevel);
+        Assert.IsType<SettingsState>(look.Scene.FindLive<GameFlow>()!.CurrentState);
+        var reloaded = new GameHost(new GameHostOptions { DataFolder = mFolder }, new SyntheticInput());
+        Assert.Equal(2, reloaded.Progress.CurrentLevel);
+    }
+
+    [Fact]
+    public void Autoplay_attaches_the_bot_to_the_scripted_input()
+    {
+        var host = GameHost.Boot(new GameHostOptions { Autoplay = 1, InstantAds = true, Seed = 1 }, new SyntheticInput());
+        Assert.NotNull(host.Bot);
+        for (int i = 0; i < 60 * 120 && !host.QuitRequested; i++)
+            host.Step(Frame);
+        Assert.Null(host.Bot!.Failure);
+        Assert.Equal((true, 0), (host.QuitRequested, host.ExitCode));
+        Assert.Equal(2, host.Progress.CurrentLevel);
+    }
+
+    [Fact]
+    public void An_idle_hub_frame_allocates_nothing()
+    {
+        // A returning player: a brand-new one goes straight from the hub into the first level.
+        var host = Boot(level: 2);
+        for (int i = 0; i < 600; i++)
+            host.Step(Frame);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 60; i++)
+            host.Step(Frame);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+}
