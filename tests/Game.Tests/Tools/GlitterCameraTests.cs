@@ -4,7 +4,6 @@ using Game.Tests.TestSupport;
 
 namespace Game.Tests.Tools;
 
-[Collection(DragInputCollection.Name)]
 public class GlitterCameraTests : IDisposable
 {
     static readonly Vector3 Start = new(30f, 350f, 0f);

@@ -4,7 +4,6 @@ using Game.Tests.TestSupport;
 
 namespace Game.Tests.Tools;
 
-[Collection(DragInputCollection.Name)]
 public class MoveToolTests : IDisposable
 {
     readonly TestWorld mWorld = new();

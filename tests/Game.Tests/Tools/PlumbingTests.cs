@@ -1,10 +1,8 @@
 using System.Numerics;
 using Engine;
-using Game.Tests.TestSupport;
 
 namespace Game.Tests.Tools;
 
-[Collection(DragInputCollection.Name)]
 public class PlumbingTests
 {
     sealed class Controller : Component
