@@ -39,22 +39,18 @@ public static class WindowLoop
         using var boxes = new BoxShader();
         using var textures = new GpuTextures();
         using var audio = RaylibAudioBackend.Open();
-        using var session = GameSession.Boot(options, new RaylibInput(), audio, font);
+        var input = new RaylibInput();
+        using var session = GameSession.Boot(options, input, audio, font);
         using var world = new Rendering3D.WorldRenderer(textures);
-        return Loop(session, options, new SceneRenderer(), world, new RaylibUiPainter(font, boxes, textures), textures);
+        return Loop(session, input, options, new SceneRenderer(), world, new RaylibUiPainter(font, boxes, textures), textures);
     }
 
-    static int Loop(GameSession session, Options options, SceneRenderer backdrop, Rendering3D.WorldRenderer world, RaylibUiPainter painter, GpuTextures textures)
+    static int Loop(GameSession session, RaylibInput input, Options options, SceneRenderer backdrop, Rendering3D.WorldRenderer world, RaylibUiPainter painter, GpuTextures textures)
     {
         var lastFrame = options.Frames ?? (options.ScreenshotPath != null ? DefaultScreenshotFrames : int.MaxValue);
-        var frameRate = -1;
+        var nextFrame = Raylib.GetTime();
         for (int frame = 1; !Raylib.WindowShouldClose() && !session.QuitRequested; frame++)
         {
-            if (session.Scene.Clock.TargetFrameRate != frameRate)
-            {
-                frameRate = session.Scene.Clock.TargetFrameRate;
-                Raylib.SetTargetFPS(Math.Max(frameRate, 0));
-            }
             // The bot plays on a fixed clock, so its runs (and their screenshots) repeat frame for frame.
             var deltaTime = options.Autoplay != null ? HeadlessLoop.FrameTime : Raylib.GetFrameTime();
             session.Step(deltaTime);
@@ -63,17 +59,45 @@ public static class WindowLoop
             Raylib.ClearBackground(Color.White);
             backdrop.Draw();
             world.Draw(session.Scene, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+            // Drawing takes much of a frame on a slow renderer: polling between its parts keeps a quick
+            // click's press and release from arriving in one poll, where they would cancel out.
+            input.Poll();
             if (session.Canvas != null)
                 painter.Paint(session.Canvas);
             var last = frame >= lastFrame;
             var saved = !last || options.ScreenshotPath == null || Screenshot.Write(options.ScreenshotPath);
+            Rlgl.DrawRenderBatchActive();
+            input.Poll();
             Raylib.EndDrawing();
+            input.Sample();
             textures.EndFrame();
             world.EndFrame();
             if (last)
                 return saved ? session.ExitCode : 1;
+            nextFrame = WaitForFrame(nextFrame, session.Scene.Clock.TargetFrameRate, input);
         }
         return session.ExitCode;
+    }
+
+    /// <summary>
+    /// Waits until the next frame is due at the target rate (none when it is 0 or less), polling the window's
+    /// events about every millisecond meanwhile: a click quicker than a frame is then still counted.
+    /// </summary>
+    static double WaitForFrame(double due, int frameRate, RaylibInput input)
+    {
+        var now = Raylib.GetTime();
+        if (frameRate <= 0)
+            return now;
+        due += 1.0 / frameRate;
+        // A frame that ran late does not make the next ones hurry.
+        if (due < now)
+            due = now;
+        while (Raylib.GetTime() < due)
+        {
+            Thread.Sleep(1);
+            input.Poll();
+        }
+        return due;
     }
 
     /// <summary>Portrait 9:16 at 90 % of the monitor's height, centred.</summary>

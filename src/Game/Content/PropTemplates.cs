@@ -40,7 +40,7 @@ public static class PropTemplates
     }
 
     /// <summary>
-    /// The glitter brush: root "GlitterBrush" with <see cref="MoveTool"/> and <see cref="DragTranslate"/>, its
+    /// The glitter brush: root "GlitterBrush" with its <see cref="MoveTool"/>, its
     /// "Model" (bristles bend with blend shape 0) and the painting contact "Tip" at the bristle tip; "GlitterHit"
     /// is the extra glitter contact. Place the root at <see cref="BrushArea"/>'s parent space origin.
     /// </summary>
@@ -67,13 +67,11 @@ public static class PropTemplates
         tool.painthit = glitter;
         tool.blendBrush = true;
         tool.isGlitterStep = true;
-        tool._horizontalBounds = BrushHorizontalBounds;
-        tool._verticalBounds = BrushVerticalBounds;
-        var drag = root.AddComponent<DragTranslate>();
-        drag.Sensitivity = 0.6f;
-        drag.Constrain = true;
-        drag.HorizontalBounds = BrushHorizontalBounds;
-        drag.VerticalBounds = BrushVerticalBounds;
+        tool.Settings.Axes = DragAxes.Both;
+        tool.Settings.Speed = 0.6f;
+        tool.Settings.Constrain = true;
+        tool.Settings.HorizontalBounds = BrushHorizontalBounds;
+        tool.Settings.VerticalBounds = BrushVerticalBounds;
         return root;
     }
 

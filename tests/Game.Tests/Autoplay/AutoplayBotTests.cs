@@ -3,7 +3,6 @@ using Game.Tests.TestSupport;
 
 namespace Game.Tests.Autoplay;
 
-[Collection(DragInputCollection.Name)]
 public class AutoplayBotTests
 {
     [Fact]

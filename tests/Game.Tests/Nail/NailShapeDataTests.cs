@@ -1,10 +1,8 @@
 using System.Numerics;
 using Engine;
-using Game.Tests.TestSupport;
 
 namespace Game.Tests.Nail;
 
-[Collection(DragInputCollection.Name)]
 public class NailShapeDataTests : IDisposable
 {
     readonly NailWorld mWorld = new();

@@ -3,7 +3,6 @@ using Game.Tests.TestSupport;
 
 namespace Game.Tests.Ui;
 
-[Collection(DragInputCollection.Name)]
 public class SettingsAndHubTests
 {
     [Fact]

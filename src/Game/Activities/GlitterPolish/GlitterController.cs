@@ -26,7 +26,6 @@ public sealed class GlitterController : Component
     public GameObject? brushContainer;
     public PlayPhasesControl? mPlayPhasesControl;
     public MoveTool? moveTool;
-    public DragTranslate? dragGesture;
     public GameObject? touchVolumes;
     public GlitterPolishUi? glitterPolishUi;
 
@@ -58,14 +57,10 @@ public sealed class GlitterController : Component
             moveTool.Enabled = true;
             moveTool.Enabled = false;
         }
-        if (dragGesture != null)
-            dragGesture.Enabled = false;
     }
 
     protected override void OnDisable()
     {
-        if (dragGesture != null)
-            dragGesture.Enabled = false;
         if (moveTool != null)
             moveTool.Enabled = false;
         colorChange = false;
@@ -85,8 +80,6 @@ public sealed class GlitterController : Component
 
     public void OnSelectColor()
     {
-        if (dragGesture != null)
-            dragGesture.Enabled = true;
         if (moveTool != null)
         {
             moveTool.Enabled = true;

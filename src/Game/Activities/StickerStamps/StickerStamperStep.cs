@@ -29,6 +29,7 @@ public sealed class StickerStamperStep : Component
     public PaintDecal? stampDecal;
     public bool isControllingStamper;
 
+    InputManager? mInput;
     bool mPlaced;
     bool mFinished;
 
@@ -41,9 +42,10 @@ public sealed class StickerStamperStep : Component
 
     protected override void OnEnable()
     {
-        InputManager.MouseDragStarted += OnDragStarted;
-        InputManager.MouseDragged += OnDragged;
-        InputManager.MouseDragEnded += OnDragEnded;
+        mInput = InputManager.Of(Scene);
+        mInput.MouseDragStarted += OnDragStarted;
+        mInput.MouseDragged += OnDragged;
+        mInput.MouseDragEnded += OnDragEnded;
         isControllingStamper = false;
         mPlaced = false;
         mFinished = false;
@@ -62,9 +64,13 @@ public sealed class StickerStamperStep : Component
 
     protected override void OnDisable()
     {
-        InputManager.MouseDragStarted -= OnDragStarted;
-        InputManager.MouseDragged -= OnDragged;
-        InputManager.MouseDragEnded -= OnDragEnded;
+        if (mInput != null)
+        {
+            mInput.MouseDragStarted -= OnDragStarted;
+            mInput.MouseDragged -= OnDragged;
+            mInput.MouseDragEnded -= OnDragEnded;
+            mInput = null;
+        }
         isControllingStamper = false;
         stamper_anim?.ResetToRest();
         endMessages?.HideAll();
@@ -111,7 +117,7 @@ public sealed class StickerStamperStep : Component
 
     public void OnMoveDown() { }
 
-    void OnDragStarted(Vector2 _)
+    void OnDragStarted(PointerDrag _)
     {
         if (!isControllingStamper)
             return;
@@ -120,7 +126,7 @@ public sealed class StickerStamperStep : Component
         stamper_anim?.SetTrigger("rotate");
     }
 
-    void OnDragged(Vector2 _)
+    void OnDragged(PointerDrag _)
     {
         if (!isControllingStamper || stamper_anim == null)
             return;
@@ -128,7 +134,7 @@ public sealed class StickerStamperStep : Component
         Log.Debug("on hold");
     }
 
-    void OnDragEnded(Vector2 _)
+    void OnDragEnded(PointerDrag _)
     {
         if (!isControllingStamper || stamper_anim == null)
             return;

@@ -4,7 +4,6 @@ using Game.Tests.TestSupport;
 
 namespace Game.Tests.Activities.Accessory;
 
-[Collection(DragInputCollection.Name)]
 public class AccessoryTests
 {
     delegate void Adjust(ref CustomerRequest request);

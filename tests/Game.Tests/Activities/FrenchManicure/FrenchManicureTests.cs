@@ -4,7 +4,6 @@ using Game.Tests.TestSupport;
 
 namespace Game.Tests.Activities.FrenchManicure;
 
-[Collection(DragInputCollection.Name)]
 public class FrenchManicureTests
 {
     /// <summary>The game with the French tips wired in, at a level, played on until the French step shows.</summary>

@@ -3,7 +3,6 @@ using Game.Tests.TestSupport;
 
 namespace Game.Tests.Activities.GlitterPolish;
 
-[Collection(DragInputCollection.Name)]
 public class GlitterPolishTests
 {
     /// <summary>The game at a level, played on until the glitter step shows.</summary>

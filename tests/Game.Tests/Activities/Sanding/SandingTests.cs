@@ -3,7 +3,6 @@ using Game.Tests.TestSupport;
 
 namespace Game.Tests.Activities.Sanding;
 
-[Collection(DragInputCollection.Name)]
 public class SandingTests
 {
     /// <summary>The game with sanding wired in, at a level asking for sanding, played on until the sanding phase.</summary>

@@ -4,7 +4,6 @@ using Game.Tests.TestSupport;
 
 namespace Game.Tests.Activities.SpiderWeb;
 
-[Collection(DragInputCollection.Name)]
 public class SpiderWebTests
 {
     const int VipSpiderWebLevel = 3;

@@ -4,7 +4,6 @@ using Game.Tests.TestSupport;
 
 namespace Game.Tests.Activities.StickerStamps;
 
-[Collection(DragInputCollection.Name)]
 public class StickerStamperTests
 {
     /// <summary>The game with the sticker stamper wired in, at a level, played on until the sticker phase, which the request names.</summary>
