@@ -17,9 +17,9 @@ public static class CuticleShapes
     /// <summary>How far along the blades from the screw they meet the skin, near the tips.</summary>
     public const float CuttingPoint = 0.55f;
 
-    const float HalfWidth = 0.36f;
-    const float Arch = 0.1f;
-    const float Curvature = 0.9f;
+    static readonly NailOutline Outline = NailGeometry.NaturalOutline;
+    static readonly float HalfWidth = Outline.HalfWidthAt(0f);
+    static readonly float Curvature = NailGeometry.NaturalStyle.Curvature;
     const int Rings = 56;
     const int Around = 10;
     const float StripWidth = 0.11f;
@@ -29,11 +29,12 @@ public static class CuticleShapes
     public static Vector3 Arc(float s)
     {
         var x = HalfWidth * s;
-        return new Vector3(x, -Curvature * x * x + 0.012f, -Arch * (1f - s * s));
+        var z = Outline.CuticleAt(s);
+        return new Vector3(x, NailPlate.Height(x, z, Outline, NailGeometry.NaturalStyle) + 0.012f, z);
     }
 
     /// <summary>Along the line towards growing s.</summary>
-    public static Vector3 Tangent(float s) => Vector3.Normalize(new Vector3(HalfWidth, -2f * Curvature * HalfWidth * HalfWidth * s, 2f * Arch * s));
+    public static Vector3 Tangent(float s) => Vector3.Normalize(Arc(s + 1e-3f) - Arc(s - 1e-3f));
 
     /// <summary>Out of the finger's surface at the line.</summary>
     public static Vector3 Up(float s) => Vector3.Normalize(new Vector3(2f * Curvature * HalfWidth * s, 1f, 0f));

@@ -92,14 +92,8 @@ public sealed class SkinRemoval : Component
     /// <summary>Puts the activity on the bare nail's place, in its units.</summary>
     void FollowNail()
     {
-        if (m_nail == null)
-            return;
-        Matrix4x4.Decompose(m_nail.Transform.LocalToWorld, out var scale, out var rotation, out var position);
-        var parent = GameObject.Parent?.Transform;
-        Transform.Position = position;
-        Transform.Rotation = rotation;
-        var parentScale = parent == null ? 1f : Matrix4x4.Decompose(parent.LocalToWorld, out var s, out _, out _) ? s.X : 1f;
-        Transform.LocalScale = scale / MathF.Max(parentScale, 1e-6f);
+        if (m_nail != null)
+            Hierarchy.PlaceOver(Transform, m_nail.Transform);
     }
 
     public void ScissorsComeIn(Action callback) =>

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Engine;
 
 namespace Game.Activities.CuticleRemoval;
@@ -26,11 +25,7 @@ public sealed class TrailingMesh
         mat = [.. render.Materials];
         Tmesh = render is SkinnedMeshRenderer skinned ? skinned.BakeMesh() : render.Mesh;
         created = source.Scene.CreateObject(name);
-        var world = source.Transform.LocalToWorld;
-        Matrix4x4.Decompose(world, out var scale, out var rotation, out var position);
-        created.Transform.LocalPosition = position;
-        created.Transform.LocalRotation = rotation;
-        created.Transform.LocalScale = scale;
+        Hierarchy.PlaceOver(created.Transform, source.Transform);
         var copy = created.AddComponent<MeshRenderer>();
         copy.Mesh = Tmesh;
         copy.Materials = mat;
