@@ -34,7 +34,7 @@ public sealed class DeepCleaningConfig
     public float minimumHapticDelay = 0.1f;
     public GameObject? dirtTemplate;
     public float dirtSpawnChance = 0.6f;
-    public float dirtJumpToolMinStrength = 0.15f;
+    public float dirtJumpToolMinStrength = 0.3f;
     public float dirtJumpToolDistance = 0.012f;
     public float dirtJumpStrength = 0.5f;
     public AudioClip? dirtCleanAudioClip;

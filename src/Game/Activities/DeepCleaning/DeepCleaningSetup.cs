@@ -120,7 +120,10 @@ public static class DeepCleaningSetup
         var renderer = speck.AddComponent<MeshRenderer>();
         renderer.Mesh = DeepCleaningShapes.Speck();
         renderer.Materials = [Standard("dirt", new Vector4(0.42f, 0.33f, 0.27f, 1f), 0.15f)];
-        speck.AddComponent<Rigidbody>().IsKinematic = true;
+        // Light crumbs: they hop off and drift down rather than drop like stones.
+        var body = speck.AddComponent<Rigidbody>();
+        body.IsKinematic = true;
+        body.Drag = 10f;
         speck.AddComponent<DeepCleaningDirtView>()._config = config;
         return speck;
     }

@@ -119,9 +119,9 @@ public static class DeepCleaningShapes
                 var fromSide = MathF.Min(u, 1f - u) * 2f;
                 var edge = MathF.Max(Band(fromSide, 0.22f), Band(1f - v, 0.16f)) * Smooth((v - 0.06f) / 0.2f);
                 var n = noise.Pixels[y * Size + x].X;
-                var alpha = Math.Clamp(edge * (0.55f + 0.9f * n) - 0.1f, 0f, 0.92f);
-                var tone = 0.8f + 0.35f * n;
-                pixels[y * Size + x] = new Vector4(0.52f * tone, 0.42f * tone, 0.34f * tone, alpha);
+                var alpha = Math.Clamp(edge * (0.75f + 0.9f * n) - 0.05f, 0f, 0.95f);
+                var tone = 0.75f + 0.4f * n;
+                pixels[y * Size + x] = new Vector4(0.46f * tone, 0.37f * tone, 0.3f * tone, alpha);
             }
         texture.Apply();
         return texture;

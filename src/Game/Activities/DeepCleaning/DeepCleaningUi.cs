@@ -9,7 +9,7 @@ public sealed class DeepCleaningUi : UiScreen, IAutoplayScript
 {
     /// <summary>The bot slides back and forth over this share of the window height, at this many heights per second.</summary>
     const float BotSweep = 0.36f;
-    const float BotSpeed = 0.5f;
+    const float BotSpeed = 0.7f;
     const float BotTimeout = 30f;
 
     public string[] startMsgs = ["DEEP CLEAN", "FRESH START", "SPOTLESS NAILS"];

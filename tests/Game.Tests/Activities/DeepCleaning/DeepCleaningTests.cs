@@ -170,8 +170,8 @@ public sealed class DeepCleaningTests
     /// <summary>A speck jumps only with the strength at least the minimum and the tool within reach.</summary>
     [Theory]
     [InlineData(0.5f, 0.5f, true)]
-    [InlineData(0.15f, 0.9f, true)]
-    [InlineData(0.1f, 0.5f, false)]
+    [InlineData(0.3f, 0.9f, true)]
+    [InlineData(0.25f, 0.5f, false)]
     [InlineData(0.5f, 1.5f, false)]
     public void Specks_jump_only_when_the_tool_passes_hard_and_close(float strength, float reach, bool jumps)
     {
@@ -240,10 +240,11 @@ public sealed class DeepCleaningTests
         using var level = new CleaningLevel();
         level.World.Run(0.1f);
         var dirt = level.World.Scene.FindLive<DeepCleaningDirtPathView>()!;
-        level.SweepUntilFinished();
+        // Brisk enough to knock the specks off as the tool passes them.
+        level.SweepUntilFinished(speed: 0.8f);
         Assert.True(level.DropSounds > 0);
         Assert.All(dirt.SpawnedDirt, speck => Assert.True(speck.IsDropped));
-        Assert.Contains(HapticImpact.Light, level.Impacts);
+        Assert.Contains(HapticImpact.Medium, level.Impacts);
     }
 
     [Fact]
