@@ -148,6 +148,21 @@ public sealed class CuticleRemovalTests
     }
 
     [Fact]
+    public void Carrying_the_held_pointer_out_of_the_window_lifts_it()
+    {
+        using var level = new CuticleLevel();
+        level.Hold(TestWorld.Frame);
+        level.World.Device.MoveTo(540, 900);
+        level.World.Device.Press();
+        for (int i = 0; i < 100 && level.Cut.CurrentFrame <= CutTrack.FirstStop + 1; i++)
+            level.World.Scene.Step(TestWorld.Frame);
+        level.World.Device.MoveTo(540, -40);
+        level.Step(1f);
+        Assert.Equal(CutTrack.FirstStop + CutTrack.StopSpacing, level.Cut.CurrentFrame, 3);
+        level.World.Device.Release();
+    }
+
+    [Fact]
     public void Holding_for_095_s_snips_and_pulses_three_times()
     {
         using var level = new CuticleLevel();

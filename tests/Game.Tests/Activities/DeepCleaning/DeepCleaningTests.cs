@@ -35,7 +35,7 @@ public sealed class DeepCleaningTests
             Vibration.Impacted += Impacts.Add;
             Cleaning.GetComponent<HapticsManager>()!.vibration = Vibration;
             DeepCleaningController.OnCleaningFinished += CountFinish;
-            World.Device.MoveTo(540, 800);
+            World.Device.MoveTo(540, 960);
         }
 
         void CountFinish() => Finished++;
@@ -94,13 +94,12 @@ public sealed class DeepCleaningTests
         Assert.True(level.Cleaning.NormalizedPosition < DeepCleaningController.StartPosition);
     }
 
-    /// <summary>Upward movement speeds the slide up to twice; downward movement leaves it as it is.</summary>
+    /// <summary>Upward movement speeds the slide up (by the share of the window height moved); downward movement leaves it as it is.</summary>
     [Theory]
     [InlineData(0f, 1f)]
-    [InlineData(0.5f, 1.5f)]
-    [InlineData(3f, 2f)]
-    [InlineData(-0.5f, 1f)]
-    public void Moving_up_while_sliding_moves_the_tool_up_to_twice_as_fast(float dy, float factor)
+    [InlineData(0.4f, 1.4f)]
+    [InlineData(-0.4f, 1f)]
+    public void Moving_up_while_sliding_speeds_the_tool_up_and_moving_down_does_not_slow_it(float dy, float factor)
     {
         using var level = new CleaningLevel();
         level.World.Run(0.1f);
@@ -247,17 +246,23 @@ public sealed class DeepCleaningTests
         Assert.Contains(HapticImpact.Medium, level.Impacts);
     }
 
-    [Fact]
-    public void Releasing_ends_the_movement_and_lifts_the_tool()
+    /// <summary>Let go, or the pointer carried out of the window: the tool lifts and stays where it was.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Letting_go_or_leaving_the_window_ends_the_movement_and_lifts_the_tool(bool leaveWindow)
     {
         using var level = new CleaningLevel();
         level.World.Run(0.1f);
         level.Slide(-0.03f);
         Assert.True(level.Cleaning.ToolView!.IsActive);
-        level.World.Device.Release();
+        if (leaveWindow)
+            level.World.Device.MoveTo(-20f, level.World.Device.Pointer.Y);
+        else
+            level.World.Device.Release();
         level.World.Run(TestWorld.Frame);
         var position = level.Cleaning.NormalizedPosition;
-        level.World.Device.MoveTo(100, 100);
+        level.World.Device.MoveTo(-300f, 100f);
         level.World.Run(0.2f);
         Assert.False(level.Cleaning.ToolView.IsActive);
         Assert.Equal(0f, level.Cleaning.PaintStrength);
