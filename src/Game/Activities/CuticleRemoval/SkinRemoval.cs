@@ -163,8 +163,13 @@ public sealed class SkinRemoval : Component
             return;
         anitime = CutTrack.NormalizedTime(frame);
         ui?.SetProgress(anitime);
-        if (!CutTrack.EndReached(frame))
-            return;
+        if (CutTrack.EndReached(frame))
+            FinishCut();
+    }
+
+    // Kept apart from the frame's work: its closure would otherwise be made on every frame.
+    void FinishCut()
+    {
         var flyInPosition = m_FlyInPos?.Transform.LocalPosition ?? Vector3.Zero;
         CreateMeshFromSkinMeshRenderer(() => ScissorsGoOut(flyInPosition));
         ExchangeScissorState(ScissorState.FlyOut);
