@@ -147,7 +147,7 @@ public static class DeepCleaningSetup
         paint.Group = NailPaint.DeepCleaningGroup;
         paint.Width = paint.Height = 128;
         paint.InitialTexture = DeepCleaningShapes.Grime();
-        grime.AddComponent<TextureReseter>();
+        grime.AddComponent<TextureResetter>();
         return hand;
     }
 

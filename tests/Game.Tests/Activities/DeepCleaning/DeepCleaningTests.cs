@@ -166,6 +166,34 @@ public sealed class DeepCleaningTests
         Assert.Equal(level.Cleaning.TotalProgress / level.Cleaning._config.progressToPass, bar.FillAmount, 2);
     }
 
+    [Fact]
+    public void The_grime_wipes_away_where_the_stretches_fill()
+    {
+        using var level = new CleaningLevel();
+        level.World.Run(0.1f);
+        var grime = level.Cleaning._deepCleaningHand!.GetComponentInChildren<PaintableTexture>()!;
+        // Work the first fifth of the path only: one side wall of the nail.
+        level.Slide(0.2f);
+        for (int i = 0; i < 60; i++)
+            level.Slide(i % 2 == 0 ? -0.06f : 0.06f);
+        Assert.True(level.Cleaning.ProgressSegments.Take(2).All(p => p > 0.3f));
+        Assert.True(level.Cleaning.ProgressSegments.Skip(5).All(p => p == 0f));
+        // The worked side wall is the plate's −X side: low u in its texture.
+        Assert.True(MeanAlpha(grime.Texture!, 0f, 0.2f) < 0.5f * MeanAlpha(grime.Texture!, 0.8f, 1f));
+    }
+
+    static float MeanAlpha(Texture2D texture, float fromU, float toU)
+    {
+        var (sum, count) = (0f, 0);
+        for (int y = texture.Height / 4; y < texture.Height * 3 / 4; y++)
+            for (int x = (int)(fromU * texture.Width); x < (int)(toU * texture.Width); x++)
+            {
+                sum += texture.GetPixel(x, y).W;
+                count++;
+            }
+        return sum / Math.Max(count, 1);
+    }
+
     /// <summary>A speck jumps only with the strength at least the minimum and the tool within reach.</summary>
     [Theory]
     [InlineData(0.5f, 0.5f, true)]
