@@ -101,7 +101,7 @@ public static class CuticleShapes
                 var a = across[i];
                 var wave = 1f + 0.12f * MathF.Sin(along[i] * 17f);
                 // The nail side lifts most: the strip curls up and back off the plate's edge.
-                deltas[i] = weight * wave * (Up(s) * (0.035f + 0.11f * a * a) + Back(s) * (0.02f + 0.05f * a));
+                deltas[i] = weight * wave * (Up(s) * (0.05f + 0.15f * a * a) + Back(s) * (0.025f + 0.07f * a));
             }
             var posed = mesh.Clone();
             var moved = new Vector3[baseVertices.Length];
