@@ -183,6 +183,24 @@ public sealed class CuticleRemovalTests
     }
 
     [Fact]
+    public void Every_entry_starts_from_a_fresh_cut()
+    {
+        using var level = new CuticleLevel();
+        level.Hold(0.5f);
+        var step = level.World.Scene.FindLive<SkinCuttingController>()!;
+        step.GameObject.SetActive(false);
+        step.GameObject.SetActive(true);
+        level.World.Run(TestWorld.Frame);
+        var fresh = step.Current!;
+        Assert.NotSame(level.Cut, fresh);
+        Assert.True(level.Cut.GameObject.IsDestroyed);
+        Assert.Equal((0f, 0f, false), (fresh.anitime, fresh.CurrentFrame, fresh.GameStart));
+        level.World.Run(SkinRemoval.FlightSeconds + 0.1f);
+        Assert.Equal(SkinRemoval.ScissorState.FlyIn, fresh.m_State);
+        Assert.True(fresh.GameStart);
+    }
+
+    [Fact]
     public void The_bot_cuts_with_holds_and_lifts_and_the_level_moves_on()
     {
         using var level = new CuticleLevel();
