@@ -24,13 +24,8 @@ public sealed class CuticleUi : UiScreen, IAutoplayScript
     {
         txt_startMsg = Theme.Heading(root, startMsgs[0]);
 
-        ProgressTrack = Theme.Card(root, new Vector2(700, 56), 28);
-        ProgressTrack.SetAnchorAndPivot(0.5f, 1);
-        ProgressTrack.Position = new Vector2(0, -370);
-        ProgressTrack.RaycastTarget = false;
-        ProgressFill = ProgressTrack.Add(new UiImage { Name = "CuticleProgress", CornerRadius = 22, Color = Theme.Rose, GradientBottom = Theme.RoseDeep, FillMethod = UiFillMethod.Horizontal, RaycastTarget = false });
-        ProgressFill.Size = new Vector2(680, 40);
-        ProgressFill.SetAnchorAndPivot(0.5f, 0.5f);
+        ProgressFill = Theme.ProgressBar(root, "CuticleProgress", Theme.Rose, Theme.RoseDeep);
+        ProgressTrack = (UiImage)ProgressFill.Parent!;
 
         tutorialLoop = root.Add(Theme.Text("Hold the mouse button to cut", 60, Theme.Ink));
         tutorialLoop.Size = new Vector2(1000, 100);
