@@ -66,12 +66,12 @@ public static class CuticleSetup
         var blades = scene.CreateObject("Blades", lean);
         blades.Transform.LocalPosition = new Vector3(-CuticleShapes.CuttingPoint, 0f, 0f);
         cut.m_cutAni = Track(blades, CuticleClips.BladesController);
-        Materials(out var steel, out var grip);
+        Material[] materials = [Steel(), Grip()];
         foreach (var (name, side) in new[] { ("BladeA", 1f), ("BladeB", -1f) })
         {
             var half = scene.CreateObject(name, blades).AddComponent<MeshRenderer>();
             half.Mesh = CuticleShapes.ScissorHalf(side);
-            half.Materials = [steel, grip];
+            half.Materials = [.. materials];
         }
         return root;
     }
@@ -95,14 +95,21 @@ public static class CuticleSetup
         return material;
     }
 
-    static void Materials(out Material steel, out Material grip)
+    static Material Steel()
     {
-        steel = new Material("Standard", "scissor steel");
+        var steel = new Material("Standard", "scissor steel");
         steel.SetColor(Material.MainColorProperty, new Vector4(0.86f, 0.88f, 0.93f, 1f));
         steel.SetFloat("_Smoothness", 0.85f);
         steel.SetFloat("_Metallic", 1f);
-        grip = new Material("Standard", "scissor grip");
+        return steel;
+    }
+
+    /// <summary>Pastel coated finger rings.</summary>
+    static Material Grip()
+    {
+        var grip = new Material("Standard", "scissor grip");
         grip.SetColor(Material.MainColorProperty, new Vector4(0.98f, 0.62f, 0.76f, 1f));
         grip.SetFloat("_Smoothness", 0.7f);
+        return grip;
     }
 }
