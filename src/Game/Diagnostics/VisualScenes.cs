@@ -25,6 +25,8 @@ public static class VisualScenes
         new("maker", 4, scene => ReachDesignChoice(scene)),
         new("stickers", 4, scene => ReachDesignChoice(scene)?.Select<StickerStampActivity>()),
         new("sanding", 4, scene => scene.FindLive<HubUiEvents>()?.PlayClicked()),
+        new("cuticle", 10, scene => scene.FindLive<HubUiEvents>()?.PlayClicked()),
+        new("deepcleaning", 19, scene => scene.FindLive<HubUiEvents>()?.PlayClicked()),
         new("collection", 3, scene => scene.FindLive<GameFlow>()?._SwitchState(GameState.Items)),
         new("rating", 5, _ => PublisherServices.Current.RequestRating()),
     ];

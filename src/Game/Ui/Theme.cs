@@ -63,6 +63,19 @@ public static class Theme
         return heading;
     }
 
+    /// <summary>An activity's progress bar under its heading: a card track with a horizontal fill; returns the fill.</summary>
+    public static UiImage ProgressBar(UiElement parent, string name, UiColor top, UiColor bottom)
+    {
+        var track = Card(parent, new Vector2(700, 56), 28);
+        track.SetAnchorAndPivot(0.5f, 1);
+        track.Position = new Vector2(0, -370);
+        track.RaycastTarget = false;
+        var fill = track.Add(new UiImage { Name = name, CornerRadius = 22, Color = top, GradientBottom = bottom, FillMethod = UiFillMethod.Horizontal, RaycastTarget = false });
+        fill.Size = new Vector2(680, 40);
+        fill.SetAnchorAndPivot(0.5f, 0.5f);
+        return fill;
+    }
+
     public static UiText Text(string text, float size, UiColor color, UiTextAlign align = UiTextAlign.Center) =>
         new() { Text = text, FontSize = size, Color = color, Align = align };
 

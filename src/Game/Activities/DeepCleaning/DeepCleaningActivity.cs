@@ -19,6 +19,5 @@ public sealed class DeepCleaningActivity : ActivityDefinition
             Log.Info("isDeepCleaning step Started");
     }
 
-    // Not built yet: a stand-in screen names the step and finishes it.
-    public override ActivityParts Build(ActivityBuildContext context) => StandInScreen.For(context, this, context.Control._OnPhaseFinished);
+    public override ActivityParts Build(ActivityBuildContext context) => DeepCleaningSetup.Build(context);
 }
