@@ -22,7 +22,6 @@ public class PreparationFrameBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        PublisherServices.Current = new LocalPublisherServices(null);
         (mCuticleScene, var cuticleInput) = Level(10);
         mCut = mCuticleScene.FindLive<SkinCuttingController>()!.Current!;
         // The stand-in audio output keeps a history of every sound started; the cut's own work is measured.
@@ -43,13 +42,11 @@ public class PreparationFrameBenchmarks
 
     static (Scene, SyntheticInput) Level(int level)
     {
-        KeyValueStore.Current = KeyValueStore.InMemory();
-        Progress.ReloadFromStore();
-        Progress.Instance.CurrentLevel = level;
-        var scene = new Scene();
         var input = new SyntheticInput();
-        scene.Input.Source = input;
-        GameBootstrap.Build(scene);
+        var host = new GameHost(new GameHostOptions(), input);
+        host.Progress.CurrentLevel = level;
+        host.BuildGame();
+        var scene = host.Scene;
         for (int i = 0; i < 10; i++)
             scene.Step(Frame);
         scene.FindLive<HubUiEvents>()!.PlayClicked();

@@ -48,6 +48,8 @@ global using Game.Ui.RampMaps;
 global using Game.Ui.RewardedButtons;
 global using Game.Tests.Activities;
 global using Game.Tests.Activities.Accessory;
+global using Game.Tests.Activities.CuticleRemoval;
+global using Game.Tests.Activities.DeepCleaning;
 global using Game.Tests.Activities.FrenchManicure;
 global using Game.Tests.Activities.GlitterPolish;
 global using Game.Tests.Activities.Sanding;

@@ -7,7 +7,7 @@ namespace Game.Activities.DeepCleaning;
 /// The deep cleaning: sideways pointer movement slides the tool along its path round the nail, harder the
 /// faster it goes; the stretch of the path under the tool fills with the strength and the cleaning is painted
 /// into the nail's grime. At the pass mark the default hand comes back and the finished event is raised. The
-/// views listen to the static events.
+/// views listen to its events (<see cref="DeepCleaningEvents"/>).
 /// </summary>
 public sealed class DeepCleaningController : Component
 {
@@ -16,11 +16,6 @@ public sealed class DeepCleaningController : Component
     /// <summary>The brush's opacity is given per second: the grime clears at the pace the stretches fill, whatever the frame rate.</summary>
     public const float PaintRate = 12f;
 
-    public static event Action OnCleaningStarted = delegate { };
-    public static event Action<float> OnProgressChanged = delegate { };
-    public static event Action OnCleaningFinished = delegate { };
-    public static event Action<float> OnCleaningPowerChanged = delegate { };
-    public static event Action<Vector3> OnCurrentToolWorldPositionChanged = delegate { };
 
     public DeepCleaningConfig _config = new();
     public GameObject? _defaultHand;
@@ -75,8 +70,8 @@ public sealed class DeepCleaningController : Component
         SwapHands(deepCleaning: true);
         Move(0f);
         _toolView?.SnapToTarget();
-        OnCleaningStarted();
-        OnProgressChanged(0f);
+        DeepCleaningEvents.Of(Scene).RaiseCleaningStarted();
+        DeepCleaningEvents.Of(Scene).RaiseProgressChanged(0f);
     }
 
     /// <summary>The stretch a path position cleans: the positions spread evenly over all ten, the end in the last.</summary>
@@ -126,7 +121,7 @@ public sealed class DeepCleaningController : Component
         var (min, max) = (_config.toolMovementRotationMin, _config.toolMovementRotationMax);
         var tilt = min + (max - min) * Math.Clamp((_config.toolMovementToRotationRatio * movement + 1f) * 0.5f, 0f, 1f);
         _toolView?.SetTarget(_pathView.CurrentWorldPosition, _pathView.CurrentWorldRotation, tilt);
-        OnCurrentToolWorldPositionChanged(_pathView.CurrentWorldPosition);
+        DeepCleaningEvents.Of(Scene).RaiseToolMoved(_pathView.CurrentWorldPosition);
     }
 
     void SetStrength(float movement)
@@ -137,7 +132,7 @@ public sealed class DeepCleaningController : Component
             var opacity = _config.minCleanStrength + (_config.maxCleanStrength - _config.minCleanStrength) * _currentPaintStrength;
             _paintSphere.Opacity = Math.Clamp(opacity * PaintRate * Time.DeltaTime, 0f, 1f);
         }
-        OnCleaningPowerChanged(_currentPaintStrength);
+        DeepCleaningEvents.Of(Scene).RaiseCleaningPowerChanged(_currentPaintStrength);
     }
 
     void UpdateProgress()
@@ -148,12 +143,12 @@ public sealed class DeepCleaningController : Component
         foreach (var segment in _progressSegments)
             sum += segment;
         _totalProgress = sum / Stretches;
-        OnProgressChanged(_totalProgress);
+        DeepCleaningEvents.Of(Scene).RaiseProgressChanged(_totalProgress);
         if (_cleaningFinished || _totalProgress < _config.progressToPass)
             return;
         _cleaningFinished = true;
         SwapHands(deepCleaning: false);
-        OnCleaningFinished();
+        DeepCleaningEvents.Of(Scene).RaiseCleaningFinished();
     }
 
     void SwapHands(bool deepCleaning)

@@ -14,7 +14,7 @@ public sealed class DeepCleaningDirtPathView : Component
     protected override void Awake()
     {
         Collect(GameObject);
-        DeepCleaningController.OnCleaningStarted += SpawnDirt;
+        DeepCleaningEvents.Of(Scene).OnCleaningStarted += SpawnDirt;
     }
 
     void Collect(GameObject parent)
@@ -26,7 +26,7 @@ public sealed class DeepCleaningDirtPathView : Component
         }
     }
 
-    protected override void OnDestroy() => DeepCleaningController.OnCleaningStarted -= SpawnDirt;
+    protected override void OnDestroy() => DeepCleaningEvents.Of(Scene).OnCleaningStarted -= SpawnDirt;
 
     public void SpawnDirt()
     {

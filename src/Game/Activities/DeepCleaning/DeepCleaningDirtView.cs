@@ -6,7 +6,6 @@ namespace Game.Activities.DeepCleaning;
 /// <summary>A speck of dirt on the path: it jumps off when the tool passes close enough and hard enough, and when the cleaning ends.</summary>
 public sealed class DeepCleaningDirtView : Component
 {
-    public static event Action OnDropped = delegate { };
 
     public DeepCleaningConfig _config = new();
     float _currentCleanPower;
@@ -19,16 +18,16 @@ public sealed class DeepCleaningDirtView : Component
         mBody = GetComponent<Rigidbody>();
         if (mBody != null)
             mBody.IsKinematic = true;
-        DeepCleaningController.OnCleaningPowerChanged += UpdateCurrentPower;
-        DeepCleaningController.OnCurrentToolWorldPositionChanged += HandleDirtDrop;
-        DeepCleaningController.OnCleaningFinished += DropOff;
+        DeepCleaningEvents.Of(Scene).OnCleaningPowerChanged += UpdateCurrentPower;
+        DeepCleaningEvents.Of(Scene).OnCurrentToolWorldPositionChanged += HandleDirtDrop;
+        DeepCleaningEvents.Of(Scene).OnCleaningFinished += DropOff;
     }
 
     protected override void OnDestroy()
     {
-        DeepCleaningController.OnCleaningPowerChanged -= UpdateCurrentPower;
-        DeepCleaningController.OnCurrentToolWorldPositionChanged -= HandleDirtDrop;
-        DeepCleaningController.OnCleaningFinished -= DropOff;
+        DeepCleaningEvents.Of(Scene).OnCleaningPowerChanged -= UpdateCurrentPower;
+        DeepCleaningEvents.Of(Scene).OnCurrentToolWorldPositionChanged -= HandleDirtDrop;
+        DeepCleaningEvents.Of(Scene).OnCleaningFinished -= DropOff;
     }
 
     public void UpdateCurrentPower(float power) => _currentCleanPower = power;
@@ -49,6 +48,6 @@ public sealed class DeepCleaningDirtView : Component
         var forward = Transform.Forward;
         var direction = back - Transform.Right + Vector3.Lerp(back, forward, SeededRandom.Shared.Value());
         body.Velocity = (direction.LengthSquared() > 1e-8f ? Vector3.Normalize(direction) : Vector3.UnitY) * _config.dirtJumpStrength;
-        OnDropped();
+        DeepCleaningEvents.Of(Scene).RaiseDropped();
     }
 }

@@ -9,9 +9,9 @@ public sealed class DeepCleaningHapticController : Component
     public HapticsManager? hapticsManager;
     float mTimer;
 
-    protected override void Awake() => DeepCleaningController.OnCleaningPowerChanged += TriggerHapticFeedback;
+    protected override void Awake() => DeepCleaningEvents.Of(Scene).OnCleaningPowerChanged += TriggerHapticFeedback;
 
-    protected override void OnDestroy() => DeepCleaningController.OnCleaningPowerChanged -= TriggerHapticFeedback;
+    protected override void OnDestroy() => DeepCleaningEvents.Of(Scene).OnCleaningPowerChanged -= TriggerHapticFeedback;
 
     protected override void Update() => mTimer -= Time.DeltaTime;
 

@@ -14,14 +14,14 @@ public sealed class DeepCleaningProgressBarView : Component
 
     protected override void Awake()
     {
-        DeepCleaningController.OnCleaningStarted += ResetDisplayedProgress;
-        DeepCleaningController.OnProgressChanged += UpdateTargetProgress;
+        DeepCleaningEvents.Of(Scene).OnCleaningStarted += ResetDisplayedProgress;
+        DeepCleaningEvents.Of(Scene).OnProgressChanged += UpdateTargetProgress;
     }
 
     protected override void OnDestroy()
     {
-        DeepCleaningController.OnCleaningStarted -= ResetDisplayedProgress;
-        DeepCleaningController.OnProgressChanged -= UpdateTargetProgress;
+        DeepCleaningEvents.Of(Scene).OnCleaningStarted -= ResetDisplayedProgress;
+        DeepCleaningEvents.Of(Scene).OnProgressChanged -= UpdateTargetProgress;
     }
 
     public void ResetDisplayedProgress()

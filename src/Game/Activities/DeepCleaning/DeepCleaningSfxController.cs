@@ -12,10 +12,10 @@ public sealed class DeepCleaningSfxController : Component
     protected override void Awake()
     {
         mSource = GetComponent<AudioSource>();
-        DeepCleaningDirtView.OnDropped += PlayDirtSfx;
+        DeepCleaningEvents.Of(Scene).OnDropped += PlayDirtSfx;
     }
 
-    protected override void OnDestroy() => DeepCleaningDirtView.OnDropped -= PlayDirtSfx;
+    protected override void OnDestroy() => DeepCleaningEvents.Of(Scene).OnDropped -= PlayDirtSfx;
 
     protected override void Update() => mTimer -= Time.DeltaTime;
 

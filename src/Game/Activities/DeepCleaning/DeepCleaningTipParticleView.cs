@@ -14,14 +14,14 @@ public sealed class DeepCleaningTipParticleView : Component
     protected override void Awake()
     {
         mDust = GetComponentInChildren<ParticleSystem>(true);
-        DeepCleaningController.OnCleaningStarted += Restart;
-        DeepCleaningController.OnProgressChanged += ShowParticlesOnProgressGained;
+        DeepCleaningEvents.Of(Scene).OnCleaningStarted += Restart;
+        DeepCleaningEvents.Of(Scene).OnProgressChanged += ShowParticlesOnProgressGained;
     }
 
     protected override void OnDestroy()
     {
-        DeepCleaningController.OnCleaningStarted -= Restart;
-        DeepCleaningController.OnProgressChanged -= ShowParticlesOnProgressGained;
+        DeepCleaningEvents.Of(Scene).OnCleaningStarted -= Restart;
+        DeepCleaningEvents.Of(Scene).OnProgressChanged -= ShowParticlesOnProgressGained;
     }
 
     void Restart()

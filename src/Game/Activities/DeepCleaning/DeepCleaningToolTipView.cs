@@ -11,10 +11,10 @@ public sealed class DeepCleaningToolTipView : Component
     {
         mTip = GetComponent<SkinnedMeshRenderer>();
         UpdateTipDirtAmount(0f);
-        DeepCleaningController.OnProgressChanged += UpdateTipDirtAmount;
+        DeepCleaningEvents.Of(Scene).OnProgressChanged += UpdateTipDirtAmount;
     }
 
-    protected override void OnDestroy() => DeepCleaningController.OnProgressChanged -= UpdateTipDirtAmount;
+    protected override void OnDestroy() => DeepCleaningEvents.Of(Scene).OnProgressChanged -= UpdateTipDirtAmount;
 
     public void UpdateTipDirtAmount(float progress)
     {

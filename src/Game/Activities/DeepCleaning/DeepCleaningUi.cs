@@ -47,12 +47,12 @@ public sealed class DeepCleaningUi : UiScreen, IAutoplayScript
         if (tutorialLoop != null)
             tutorialLoop.Visible = true;
         endMessagesParent?.HideAll();
-        DeepCleaningController.OnCleaningFinished += OnCleaningFinished;
+        DeepCleaningEvents.Of(Scene).OnCleaningFinished += OnCleaningFinished;
     }
 
     protected override void OnDisable()
     {
-        DeepCleaningController.OnCleaningFinished -= OnCleaningFinished;
+        DeepCleaningEvents.Of(Scene).OnCleaningFinished -= OnCleaningFinished;
         base.OnDisable();
     }
 

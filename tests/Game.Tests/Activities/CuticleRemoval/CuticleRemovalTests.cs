@@ -8,23 +8,20 @@ public sealed class CuticleRemovalTests
     /// <summary>The game at level 10, whose request starts with the cuticle, with the scissors arrived over the nail.</summary>
     sealed class CuticleLevel : IDisposable
     {
-        public readonly TestWorld World = new();
+        readonly GameFixture mGame;
         public readonly PlayPhasesControl Phases;
+
+        public TestWorld World => mGame.World;
         public readonly SkinRemoval Cut;
         public readonly NullAudioBackend Audio = new();
         public readonly HapticsStandIn Vibration = new();
         public readonly List<HapticImpact> Impacts = [];
-        readonly IAudioBackend mPreviousAudio = AudioOutput.Current;
 
         public CuticleLevel()
         {
-            AudioOutput.Current = Audio;
-            Progress.Instance.CurrentLevel = 10;
-            GameBootstrap.Build(World.Scene);
-            Phases = World.Scene.FindLive<PlayPhasesControl>()!;
-            World.Run(0.1f);
-            World.Scene.FindLive<HubUiEvents>()!.PlayClicked();
-            World.Run(0.1f);
+            mGame = new GameFixture(10, options: new GameHostOptions { InstantAds = true, Audio = Audio });
+            Phases = mGame.Phases;
+            mGame.EnterLevel();
             Assert.IsType<CuticleRemovalActivity>(Phases.CurrentActivity);
             Cut = World.Scene.FindLive<SkinCuttingController>()!.Current!;
             Vibration.Impacted += Impacts.Add;
@@ -61,8 +58,7 @@ public sealed class CuticleRemovalTests
 
         public void Dispose()
         {
-            World.Dispose();
-            AudioOutput.Current = mPreviousAudio;
+            mGame.Dispose();
         }
     }
 

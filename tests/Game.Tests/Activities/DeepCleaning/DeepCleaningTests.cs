@@ -12,29 +12,26 @@ public sealed class DeepCleaningTests
         /// <summary>The game's own frame time: the strength is measured per frame.</summary>
         public const float Frame = 1f / 60f;
 
-        public readonly TestWorld World = new();
+        readonly GameFixture mGame;
         public readonly PlayPhasesControl Phases;
+
+        public TestWorld World => mGame.World;
         public readonly DeepCleaningController Cleaning;
         public readonly NullAudioBackend Audio = new();
         public readonly HapticsStandIn Vibration = new();
         public readonly List<HapticImpact> Impacts = [];
         public int Finished;
-        readonly IAudioBackend mPreviousAudio = AudioOutput.Current;
 
         public CleaningLevel()
         {
-            AudioOutput.Current = Audio;
-            Progress.Instance.CurrentLevel = 19;
-            GameBootstrap.Build(World.Scene);
-            Phases = World.Scene.FindLive<PlayPhasesControl>()!;
-            World.Run(0.1f);
-            World.Scene.FindLive<HubUiEvents>()!.PlayClicked();
-            World.Run(0.1f);
+            mGame = new GameFixture(19, options: new GameHostOptions { InstantAds = true, Audio = Audio });
+            Phases = mGame.Phases;
+            mGame.EnterLevel();
             Assert.IsType<DeepCleaningActivity>(Phases.CurrentActivity);
             Cleaning = World.Scene.FindLive<DeepCleaningController>()!;
             Vibration.Impacted += Impacts.Add;
             Cleaning.GetComponent<HapticsManager>()!.vibration = Vibration;
-            DeepCleaningController.OnCleaningFinished += CountFinish;
+            DeepCleaningEvents.Of(World.Scene).OnCleaningFinished += CountFinish;
             World.Device.MoveTo(540, 960);
         }
 
@@ -75,9 +72,8 @@ public sealed class DeepCleaningTests
 
         public void Dispose()
         {
-            DeepCleaningController.OnCleaningFinished -= CountFinish;
-            World.Dispose();
-            AudioOutput.Current = mPreviousAudio;
+            DeepCleaningEvents.Of(World.Scene).OnCleaningFinished -= CountFinish;
+            mGame.Dispose();
         }
     }
 
