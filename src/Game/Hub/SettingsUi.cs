@@ -23,7 +23,7 @@ public sealed class SettingsUi : UiScreen
 
         img_soundActive = Toggle(card, "Sound", 260, SoundToggle);
         img_sfxActive = Toggle(card, "Music", 100, SFXToggle);
-        img_hapticsActive = Toggle(card, "Vibration", -60, HapticsToggle);
+        img_hapticsActive = Toggle(card, "Screen nudge", -60, HapticsToggle);
         img_instantAdsActive = Toggle(card, "No breaks", -220, InstantAdsToggle);
 
         var back = Theme.Button(card, "Back", Theme.Lilac, Theme.LilacDeep, new Vector2(420, 140), 60);

@@ -55,13 +55,14 @@ public sealed class DesktopProgramTests : IDisposable
             .Where(name => name is "missionStarted" or "missionCompleted")
             .ToArray();
         Assert.Equal(["missionStarted", "missionCompleted"], events);
-        Assert.DoesNotContain("ppppppp playPhaseControl", File.ReadAllText(Path.Combine(mFolder, "nailtable.log")));
+        foreach (var chatter in new[] { "QD_DEBUG::", "ppppppp", "opop", "---||---" })
+            Assert.DoesNotContain(chatter, run.Error);
     }
 
     [Fact]
-    public void With_debug_the_debug_lines_reach_the_log()
+    public void With_verbose_the_debug_lines_reach_the_log()
     {
-        var run = NailTableProcess.Run(["--headless", "--autoplay", "1", "--debug", "--data-dir", mFolder, "--seed", "5"],
+        var run = NailTableProcess.Run(["--headless", "--autoplay", "1", "--verbose", "--data-dir", mFolder, "--seed", "5"],
             env => { env.Remove("DISPLAY"); env.Remove("WAYLAND_DISPLAY"); });
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Error}");
         var log = File.ReadAllText(Path.Combine(mFolder, "nailtable.log"));

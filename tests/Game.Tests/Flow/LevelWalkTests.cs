@@ -10,7 +10,7 @@ public class LevelWalkTests
     public void Brand_new_player_walks_level_one_through_every_phase_and_back_to_the_hub()
     {
         using var world = new TestWorld();
-        using var log = new Data.LogLines();
+        using var log = new Data.LogLines(debug: true);
         GameBootstrap.Build(world.Scene);
         world.Run(0.2f);
         var flow = world.Scene.FindLive<GameFlow>()!;

@@ -16,7 +16,7 @@ public sealed class DeepCleaningActivity : ActivityDefinition
     public override void Announce(PlayPhasesControl control, bool entering)
     {
         if (entering)
-            Log.Info("isDeepCleaning step Started");
+            Log.Debug("isDeepCleaning step Started");
     }
 
     // Not built yet: a stand-in screen names the step and finishes it.

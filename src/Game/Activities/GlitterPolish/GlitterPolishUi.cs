@@ -72,7 +72,7 @@ public sealed class GlitterPolishUi : UiScreen, IAutoplayScript
         loopHand!.Visible = false;
         txt_startMsg.Text = startMsgs[SeededRandom.Shared.Range(0, startMsgs.Length)];
         var shown = Progress.Instance.IsGlitterShown;
-        Log.Info($"IsGlitterShown {shown}");
+        Log.Debug($"IsGlitterShown {shown}");
         hand!.Visible = !shown;
         endMessagesParent!.HideAll();
 

@@ -10,7 +10,7 @@ public static class SpiderWebSetup
     [
         "Hold to press the web onto the nail",
         "Pick a colour, then hold to dab it on",
-        "Move your finger to sweep across the nail",
+        "Drag across the nail to sweep the web",
     ];
 
     public static ActivityParts Build(GameObject root, PlayPhasesControl control, NailStationParts station)

@@ -77,7 +77,7 @@ public sealed class StickerStamperStep : Component
     /// <summary>The face takes the recorded design, halfway through the turn.</summary>
     public void Changed()
     {
-        Log.Info("LevelStarManager.inst.StickerStamperId " + DesignId);
+        Log.Debug("LevelStarManager.inst.StickerStamperId " + DesignId);
         ShowOnFace(DesignId);
     }
 

@@ -71,7 +71,7 @@ public sealed class StickerStamperUi : UiScreen, IAutoplayScript
         base.OnEnable();
         if (mStrip == null || mPlayPhasesControl == null)
             return;
-        Log.Info("On enable");
+        Log.Debug("On enable");
         currentSticker = 1;
         tutorialHand!.Visible = false;
         RemoveButtons();

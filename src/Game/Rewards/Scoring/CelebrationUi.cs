@@ -61,7 +61,7 @@ public sealed class CelebrationUi : UiScreen
         if (Progress.Instance.SoundStatus)
             RewardFeedback.Play(ClipLibrary.LevelComplete);
         if (record != null)
-            Log.Info(record.ScoreRatio.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            Log.Debug(record.ScoreRatio.ToString(System.Globalization.CultureInfo.InvariantCulture));
     }
 
     protected override void OnDisable()

@@ -157,7 +157,7 @@ public class FrenchManicureTests
 
     sealed class SkippedAdverts : LocalPublisherServices.IAdPresenter
     {
-        public void Present(string placement, bool rewarded, Action<bool> onEnded) => onEnded(false);
+        public void Present(string placement, Action<bool> onEnded) => onEnded(false);
     }
 
     [Fact]

@@ -79,7 +79,7 @@ public class StickerStamperTests
 
     sealed class WatchedAdverts : LocalPublisherServices.IAdPresenter
     {
-        public void Present(string placement, bool rewarded, Action<bool> onEnded) => onEnded(true);
+        public void Present(string placement, Action<bool> onEnded) => onEnded(true);
     }
 
     [Fact]

@@ -8,7 +8,7 @@ public sealed class AudioControllerTests : IDisposable
     sealed class HeldAdvert : LocalPublisherServices.IAdPresenter
     {
         public Action<bool>? End;
-        public void Present(string placement, bool rewarded, Action<bool> onEnded) => End = onEnded;
+        public void Present(string placement, Action<bool> onEnded) => End = onEnded;
     }
 
     readonly IAudioBackend mPreviousBackend = AudioOutput.Current;
@@ -99,7 +99,7 @@ public sealed class AudioControllerTests : IDisposable
         var controller = CreateController();
         controller.PlayAudio(mSnip);
         Settings.SoundStatus = false;
-        using var log = new LogLines();
+        using var log = new LogLines(debug: true);
 
         controller.PlayAudio2(mSnip);
         controller.StopAudio();
@@ -139,7 +139,7 @@ public sealed class AudioControllerTests : IDisposable
     {
         var controller = CreateController();
 
-        mServices.ShowInterstitial("studio", () => { });
+        mServices.ShowRewarded("doubleCoins", _ => { });
         Assert.False(controller.backgrndAudioSource!.IsPlaying);
 
         mAdvert.End!(true);
@@ -150,7 +150,7 @@ public sealed class AudioControllerTests : IDisposable
     public void AdvertEndDoesNotStartTheMusicWhenItIsSwitchedOff()
     {
         var controller = CreateController();
-        mServices.ShowInterstitial("studio", () => { });
+        mServices.ShowRewarded("doubleCoins", _ => { });
 
         Settings.SFXStatus = false;
         mAdvert.End!(true);
@@ -182,7 +182,7 @@ public sealed class AudioControllerTests : IDisposable
 
         Assert.Same(first, AudioController.instance);
         Assert.False(second.IsAlive);
-        mServices.ShowInterstitial("studio", () => { });
+        mServices.ShowRewarded("doubleCoins", _ => { });
         mAdvert.End!(true);
         Assert.True(first.backgrndAudioSource!.IsPlaying);
         Assert.False(second.backgrndAudioSource!.IsPlaying);
