@@ -9,8 +9,8 @@ public static class PropTemplates
     /// <summary>Where the brush works: just over the working nail.</summary>
     /// <remarks>The working nail (its top about y = 0.09, sloping with the finger) lies a little under the camera landmark, as the fingers rest on the table.</remarks>
     public static readonly Vector3 BrushArea = CameraPlacements.Nails + new Vector3(0f, -0.064f, -0.06f);
-    public static readonly Vector2 BrushHorizontalBounds = new(-0.08f, 0.08f);
-    public static readonly Vector2 BrushVerticalBounds = new(-0.08f, 0.08f);
+    public static readonly Vector2 BrushHorizontalBounds = new(-0.14f, 0.14f);
+    public static readonly Vector2 BrushVerticalBounds = new(-0.14f, 0.14f);
     public const float BrushScale = 0.3f;
     public const float BrushTuftLength = 0.38f;
     public const float BrushPaintRadius = 0.02f;

@@ -16,7 +16,7 @@ public sealed class FrenchManicureUi : UiScreen, IAutoplayScript
     static readonly float[] IconSteps = [0.3f, 0.6f, 0.9f];
 
     public List<ManicureColor> _orderOfColors = [.. Enum.GetValues<ManicureColor>()];
-    public string[] endMessages = ["Perfect tips! ✨", "So chic!", "Flawless French!"];
+    public string[] endMessages = ["Perfect tips! ✨", "So chic!", "Tip-top!"];
     public PlayPhasesControl? mPlayPhasesControl;
     public FrenchManicureStep? frenchManicureStep;
     public bool FillProgressBar;

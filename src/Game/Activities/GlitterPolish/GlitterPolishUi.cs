@@ -48,8 +48,8 @@ public sealed class GlitterPolishUi : UiScreen, IAutoplayScript
         hand.Size = new Vector2(700, 90);
         hand.SetAnchorAndPivot(0.5f, 0);
         hand.Position = new Vector2(0, 330);
-        loopHand = root.Add(Theme.Text("Brush it onto the nail", 56, Theme.RoseDeep));
-        loopHand.Size = new Vector2(800, 90);
+        loopHand = root.Add(Theme.Text("Drag over the nail to brush it on", 56, Theme.RoseDeep));
+        loopHand.Size = new Vector2(1000, 90);
         loopHand.SetAnchorAndPivot(0.5f, 0);
         loopHand.Position = new Vector2(0, 520);
 
@@ -137,7 +137,7 @@ public sealed class GlitterPolishUi : UiScreen, IAutoplayScript
             hand.Visible = false;
     }
 
-    /// <summary>Shows the brushing hint with the finish button on the first level.</summary>
+    /// <summary>Shows or hides the brushing hint.</summary>
     public void ShowLoopHint(bool on)
     {
         if (loopHand != null)

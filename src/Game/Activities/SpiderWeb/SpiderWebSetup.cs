@@ -8,8 +8,8 @@ public static class SpiderWebSetup
 {
     public static readonly string[] HintTexts =
     [
-        "Hold to press the web onto the nail",
-        "Pick a colour, then hold to dab it on",
+        "Click and hold to press the web onto the nail",
+        "Pick a colour, then click and hold to dab it on",
         "Drag across the nail to sweep the web",
     ];
 

@@ -106,8 +106,13 @@ public sealed class StickerStamperStep : Component
         isControllingStamper = true;
     }
 
-    /// <summary>Ends the phase without a stamp.</summary>
-    public void OnSkip() => Finish();
+    /// <summary>Ends the phase without a stamp: nothing was made.</summary>
+    public void OnSkip()
+    {
+        if (!mFinished)
+            LevelStarManager.inst?.ReportQuality(0f);
+        Finish();
+    }
 
     public void OnMoveDown() { }
 
@@ -141,6 +146,7 @@ public sealed class StickerStamperStep : Component
         if (mPlaced || mFinished)
             return;
         mPlaced = true;
+        LevelStarManager.inst?.ReportQuality(1f);
         if (Progress.Instance.SoundStatus)
             audioSource?.Play();
         if (Progress.Instance.HapticsStatus)
