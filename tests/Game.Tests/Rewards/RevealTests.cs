@@ -5,12 +5,13 @@ namespace Game.Tests.Rewards;
 public class RevealTests
 {
     [Theory]
-    [InlineData(0.40f, 0.47f, 7, new[] { 42, 44, 46, 48 })]
-    [InlineData(0.40f, 0.47f, 3, new[] { 45, 50 })]
+    [InlineData(0.40f, 0.47f, 7, new[] { 42, 44, 46, 47 })]
+    [InlineData(0.40f, 0.47f, 3, new[] { 45, 47 })]
     [InlineData(0.50f, 0.40f, 7, new int[0])]
     [InlineData(0.90f, 1.00f, 2, new[] { 95, 100 })]
-    [InlineData(0.96f, 0.98f, 9, new[] { 98, 100 })]
-    public void The_unlock_bar_steps_past_its_target_and_stops_at_full(float from, float to, int currentLevel, int[] shown)
+    [InlineData(0.96f, 0.98f, 9, new[] { 98 })]
+    [InlineData(0f, 0.5f, 3, new[] { 5, 10, 15, 20, 25, 30, 35, 40, 45, 50 })]
+    public void The_unlock_bar_steps_to_its_target_and_stops_there(float from, float to, int currentLevel, int[] shown)
     {
         var fill = new UnlockBarFill(from, to, UnlockBarFill.StepFor(currentLevel));
         var percents = new List<int>();
