@@ -58,6 +58,8 @@ public sealed class CelebrationUi : UiScreen
         mConfetti?.StopAndHide();
         var record = LevelStarManager.inst;
         mPortrait?.Show(record);
+        // The whole hand wears the finished design from here until the next level starts.
+        Scene.FindLive<FinishedHand>()?.Dress(SpiderNail.GetNailObject() is { ActiveInHierarchy: true } web ? web : null);
         var grade = LevelGrade.Of(record);
         var praise = sPraise[grade.Stars - 1];
         if (mPraise != null)
