@@ -86,7 +86,7 @@ public sealed class GlitterController : Component
         RefreshHint();
     }
 
-    void RefreshHint() => glitterPolishUi?.ShowLoopHint(WantsBrushHint);
+    void RefreshHint() => glitterPolishUi?.ShowLoopHint(WantsBrushHint, Brushed);
 
     protected override void OnDisable()
     {

@@ -21,7 +21,7 @@ public sealed class GlitterPolishUi : UiScreen, IAutoplayScript
 
     UiText? txt_startMsg;
     UiElement? hand;
-    UiElement? loopHand;
+    UiText? loopHand;
     EndMessages? endMessagesParent;
     SwatchStrip? mStrip;
     readonly List<Button> mButtons = [];
@@ -48,7 +48,7 @@ public sealed class GlitterPolishUi : UiScreen, IAutoplayScript
         hand.Size = new Vector2(700, 90);
         hand.SetAnchorAndPivot(0.5f, 0);
         hand.Position = new Vector2(0, 330);
-        loopHand = root.Add(Theme.Text("Drag over the nail to brush it on", 56, Theme.RoseDeep));
+        loopHand = root.Add(Theme.Text(BrushHint, 56, Theme.RoseDeep));
         loopHand.Size = new Vector2(1000, 90);
         loopHand.SetAnchorAndPivot(0.5f, 0);
         loopHand.Position = new Vector2(0, 520);
@@ -137,11 +137,16 @@ public sealed class GlitterPolishUi : UiScreen, IAutoplayScript
             hand.Visible = false;
     }
 
-    /// <summary>Shows or hides the brushing hint.</summary>
-    public void ShowLoopHint(bool on)
+    public const string BrushHint = "Drag over the nail to brush it on";
+    public const string FinishHint = "Click Done when it sparkles";
+
+    /// <summary>Shows or hides the hint: how to brush until paint lands, then (first level) how to finish.</summary>
+    public void ShowLoopHint(bool on, bool brushed = false)
     {
-        if (loopHand != null)
-            loopHand.Visible = on;
+        if (loopHand == null)
+            return;
+        loopHand.Visible = on;
+        loopHand.Text = brushed ? FinishHint : BrushHint;
     }
 
     protected override void OnDisable()

@@ -97,7 +97,7 @@ public class GlitterPolishTests
     public void The_brushing_hint_shows_from_the_pick_until_paint_lands_on_the_nail()
     {
         using var level = new GlitterLevel(25);
-        var hint = FindText(level.Screen.Root, "Drag over the nail to brush it on");
+        var hint = FindText(level.Screen.Root, GlitterPolishUi.BrushHint);
         Assert.False(hint.IsVisibleInHierarchy);
         level.World.Click(level.Screen.Buttons[0].Face);
         level.World.Run(3f);
