@@ -82,6 +82,7 @@ public static class WindowLoop
             Raylib.ClearBackground(Color.White);
             backdrop.Draw();
             world.Draw(session.Scene, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+            backdrop.DrawSideFade(UiCanvas.ReferenceSize.X / UiCanvas.ReferenceSize.Y);
             if (session.Canvas != null)
                 painter.Paint(session.Canvas);
             var last = frame >= lastFrame;

@@ -18,7 +18,7 @@ public sealed class RatingPromptUi : UiScreen
 
     protected override void Build(UiElement root)
     {
-        root.Add(new UiImage { Color = Theme.Scrim, RaycastTarget = true }).Stretch();
+        Theme.Backdrop(root, Theme.Scrim);
         var card = Theme.Card(root, new Vector2(900, 620));
         card.RaycastTarget = true;
         var title = card.Add(Theme.Text("Enjoying Nail Table?", 72, Theme.Ink));

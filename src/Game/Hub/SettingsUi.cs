@@ -15,7 +15,7 @@ public sealed class SettingsUi : UiScreen
 
     protected override void Build(UiElement root)
     {
-        root.Add(new UiImage { Color = Theme.Scrim.WithAlpha(0.25f), RaycastTarget = true }).Stretch();
+        Theme.Backdrop(root, Theme.Scrim.WithAlpha(0.25f));
         var card = Theme.Card(root, new Vector2(900, 1080));
         var title = card.Add(Theme.Text("Settings", 100, Theme.Ink));
         title.Size = new Vector2(800, 150);

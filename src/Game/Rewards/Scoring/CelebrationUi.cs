@@ -30,7 +30,7 @@ public sealed class CelebrationUi : UiScreen
     protected override void Build(UiElement root)
     {
         // The finished hand itself shows through: the camera looks at it; the card keeps a small portrait.
-        root.Add(new UiImage { Color = UiColor.Clear, RaycastTarget = true }).Stretch();
+        Theme.Backdrop(root, UiColor.Clear);
         var card = Theme.Card(root, new Vector2(900, 760), 64);
         card.Scale = 0.5f;
         card.SetAnchorAndPivot(0.5f, 0);

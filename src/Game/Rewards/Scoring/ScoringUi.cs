@@ -70,7 +70,7 @@ public sealed class ScoringUi : UiScreen, IAutoplayScript
 
     protected override void Build(UiElement root)
     {
-        root.Add(new UiImage { Color = Theme.Scrim.WithAlpha(0.3f), RaycastTarget = true }).Stretch();
+        Theme.Backdrop(root, Theme.Scrim.WithAlpha(0.3f));
 
         coinTargetPosition = (UiImage)TopBadge(root, Theme.Gold, Theme.GoldDeep, 1, out mWallet);
         TopBadge(root, Theme.Rose, Theme.RoseDeep, 0, out instaLikes);

@@ -61,7 +61,7 @@ public sealed class SponsoredBreakUi : UiScreen, LocalPublisherServices.IAdPrese
     protected override void Build(UiElement root)
     {
         mGroup = root.Add(new UiCanvasGroup());
-        mGroup.Add(new UiImage { Color = UiColor.FromHtml("#2E1B36").WithAlpha(0.82f), RaycastTarget = true }).Stretch();
+        Theme.Backdrop(mGroup, UiColor.FromHtml("#2E1B36").WithAlpha(0.82f));
         mBlob1 = mGroup.Add(new UiImage { Size = new Vector2(760, 760), CornerRadius = 380, Color = Theme.Rose.WithAlpha(0.35f), RaycastTarget = false });
         mBlob2 = mGroup.Add(new UiImage { Size = new Vector2(620, 620), CornerRadius = 310, Color = Theme.Mint.WithAlpha(0.3f), RaycastTarget = false });
 
