@@ -28,6 +28,7 @@ public static class VisualScenes
         new("sanding", 4, scene => scene.FindLive<HubUiEvents>()?.PlayClicked()),
         new("collection", 3, scene => scene.FindLive<GameFlow>()?._SwitchState(GameState.Items)),
         new("rating", 5, _ => PublisherServices.Current.RequestRating()),
+        new("spiderweb", 3, scene => scene.FindLive<HubUiEvents>()?.PlayClicked()),
         new("french", 2, scene =>
         {
             scene.FindLive<HubUiEvents>()?.PlayClicked();

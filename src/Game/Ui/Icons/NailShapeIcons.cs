@@ -25,9 +25,10 @@ public static class NailShapeIcons
     {
         var icon = new Texture2D(Width, Height, Vector4.Zero, $"{outline.Name} nail icon");
         var unitsPerPixel = 1.8f / Height;
-        for (int y = 0; y < Height; y++)
+        // Row 0 stays clear: a filled edge row would bleed into the opposite edge when the icon is sampled.
+        for (int y = 1; y < Height - 1; y++)
         {
-            var v = (y + 0.5f) * unitsPerPixel / outline.Length;
+            var v = (y - 0.5f) * unitsPerPixel / outline.Length;
             if (v > 1f)
                 break;
             var half = outline.HalfWidthAt(v);

@@ -10,6 +10,8 @@ public sealed class ItemsPopupUi : Popup
     const int Columns = 5;
     static readonly Vector2 TileSize = new(164, 208);
     const float PictureSize = 124;
+    const float Gap = 12;
+    static readonly float RowWidth = Columns * TileSize.X + (Columns - 1) * Gap;
 
     UiColumn? mGrid;
     UiScrollView? mScroll;
@@ -47,12 +49,12 @@ public sealed class ItemsPopupUi : Popup
     static void AddSection(UiColumn grid, CollectionSection section)
     {
         var heading = grid.Add(Theme.Text(section.Title, 54, Theme.RoseDeep, UiTextAlign.Left));
-        heading.Size = new Vector2(880, 80);
+        heading.Size = new Vector2(RowWidth, 80);
         UiRow? row = null;
         for (int i = 0; i < section.Entries.Count; i++)
         {
             if (i % Columns == 0)
-                row = grid.Add(new UiRow { Size = new Vector2(900, TileSize.Y), Spacing = 12, Alignment = UiAlign.Start });
+                row = grid.Add(new UiRow { Size = new Vector2(RowWidth, TileSize.Y), Spacing = Gap, Alignment = UiAlign.Start });
             row!.Add(Tile(section.Entries[i]));
         }
     }
