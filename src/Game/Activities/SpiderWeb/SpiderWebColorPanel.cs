@@ -373,10 +373,10 @@ public sealed class SpiderWebColorPanel : Component
         }
     }
 
+    const int FullDabs = 3;
+
     /// <summary>A third each for a web on the nail, colour dabbed on it (three dabs for full marks) and the sweep.</summary>
     public static float Quality(int drops, int dabs) => (MathF.Min(drops, 1) + MathF.Min(dabs, FullDabs) / (float)FullDabs + 1f) / 3f;
-
-    const int FullDabs = 3;
 
     SpiderWebOnboarding? Onboarding()
     {

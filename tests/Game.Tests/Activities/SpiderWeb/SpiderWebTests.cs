@@ -96,6 +96,15 @@ public class SpiderWebTests
         Assert.False(hints._onboardingStep2.IsOpen);
     }
 
+    [Theory]
+    [InlineData(0, 0, 1 / 3f)]
+    [InlineData(1, 0, 2 / 3f)]
+    [InlineData(1, 1, 7 / 9f)]
+    [InlineData(1, 3, 1f)]
+    [InlineData(4, 9, 1f)]
+    public void The_web_is_graded_by_a_web_on_the_nail_the_colour_dabbed_on_and_the_sweep(int drops, int dabs, float quality) =>
+        Assert.Equal(quality, SpiderWebColorPanel.Quality(drops, dabs), 4);
+
     [Fact]
     public void A_hold_shorter_than_the_click_time_drops_nothing_and_resets_the_ring()
     {

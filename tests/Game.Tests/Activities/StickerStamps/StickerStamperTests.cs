@@ -137,6 +137,8 @@ public class StickerStamperTests
         Assert.False(level.StillSticker);
         Assert.False(level.Step.IsPlaced);
         Assert.Equal(0f, level.Nail.GetFloat(StickerStamperStep.StampVisibilityProperty));
+        // Nothing was stamped, so the step's work counts for nothing.
+        Assert.Equal([0f], LevelStarManager.inst.WorkQualities);
     }
 
     [Fact]
@@ -166,6 +168,7 @@ public class StickerStamperTests
         for (int i = 0; i < 200 && !level.Step.IsPlaced; i++)
             level.World.Run(TestWorld.Frame);
         Assert.True(level.Step.IsPlaced);
+        Assert.Equal([1f], LevelStarManager.inst!.WorkQualities);
         Assert.Equal(1f, level.Nail.GetFloat(StickerStamperStep.StampVisibilityProperty));
         Assert.Same(StickerDesigns.TextureOf(design), level.Nail.GetTexture(StickerStamperStep.StampProperty));
         Assert.NotEqual(before, polish.Texture!.Pixels.ToArray());
