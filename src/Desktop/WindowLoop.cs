@@ -3,7 +3,7 @@ using Raylib_cs;
 
 namespace Desktop;
 
-/// <summary>The game in a resizable portrait window: step the scene, draw the world, then the interface.</summary>
+/// <summary>The game in a resizable window (portrait at first): step the scene, draw the world, then the interface.</summary>
 public static class WindowLoop
 {
     const string Title = "Nail Table";
@@ -23,7 +23,6 @@ public static class WindowLoop
         }
         try
         {
-            FitToMonitor();
             Raylib.SetExitKey(KeyboardKey.Null);
             return RunOpenWindow(options);
         }
@@ -41,11 +40,20 @@ public static class WindowLoop
         using var audio = RaylibAudioBackend.Open();
         var input = new RaylibInput();
         using var session = GameSession.Boot(options, input, audio, font);
+        var placer = new WindowPlacer(session.DataFolder);
+        placer.Apply();
         using var world = new Rendering3D.WorldRenderer(textures);
-        return Loop(session, input, options, new SceneRenderer(), world, new RaylibUiPainter(font, boxes, textures), textures);
+        try
+        {
+            return Loop(session, input, options, new SceneRenderer(), world, new RaylibUiPainter(font, boxes, textures), textures, placer);
+        }
+        finally
+        {
+            placer.Save();
+        }
     }
 
-    static int Loop(GameSession session, RaylibInput input, Options options, SceneRenderer backdrop, Rendering3D.WorldRenderer world, RaylibUiPainter painter, GpuTextures textures)
+    static int Loop(GameSession session, RaylibInput input, Options options, SceneRenderer backdrop, Rendering3D.WorldRenderer world, RaylibUiPainter painter, GpuTextures textures, WindowPlacer placer)
     {
         var lastFrame = options.Frames ?? (options.ScreenshotPath != null ? DefaultScreenshotFrames : int.MaxValue);
         var nextFrame = Raylib.GetTime();
@@ -53,6 +61,7 @@ public static class WindowLoop
         {
             // The bot plays on a fixed clock, so its runs (and their screenshots) repeat frame for frame.
             var deltaTime = options.Autoplay != null ? HeadlessLoop.FrameTime : Raylib.GetFrameTime();
+            placer.Update();
             session.Step(deltaTime);
 
             Raylib.BeginDrawing();
@@ -62,6 +71,7 @@ public static class WindowLoop
             // Drawing takes much of a frame on a slow renderer: polling between its parts keeps a quick
             // click's press and release from arriving in one poll, where they would cancel out.
             input.Poll();
+            backdrop.DrawSideFade(UiCanvas.ReferenceSize.X / UiCanvas.ReferenceSize.Y);
             if (session.Canvas != null)
                 painter.Paint(session.Canvas);
             var last = frame >= lastFrame;
@@ -98,19 +108,5 @@ public static class WindowLoop
             input.Poll();
         }
         return due;
-    }
-
-    /// <summary>Portrait 9:16 at 90 % of the monitor's height, centred.</summary>
-    static void FitToMonitor()
-    {
-        var monitor = Raylib.GetCurrentMonitor();
-        int monitorWidth = Raylib.GetMonitorWidth(monitor), monitorHeight = Raylib.GetMonitorHeight(monitor);
-        if (monitorWidth <= 0 || monitorHeight <= 0)
-            return;
-        var height = (int)(monitorHeight * 0.9f);
-        var width = Math.Min(height * 9 / 16, monitorWidth);
-        Raylib.SetWindowSize(width, height);
-        Raylib.SetWindowPosition((monitorWidth - width) / 2, (monitorHeight - height) / 2);
-        Raylib.SetWindowMinSize(270, 480);
     }
 }

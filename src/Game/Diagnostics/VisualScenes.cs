@@ -1,3 +1,4 @@
+using System.Collections;
 using Engine;
 
 namespace Game.Diagnostics;
@@ -29,7 +30,21 @@ public static class VisualScenes
         new("deepcleaning", 19, scene => scene.FindLive<HubUiEvents>()?.PlayClicked()),
         new("collection", 3, scene => scene.FindLive<GameFlow>()?._SwitchState(GameState.Items)),
         new("rating", 5, _ => PublisherServices.Current.RequestRating()),
+        new("spiderweb", 3, scene => scene.FindLive<HubUiEvents>()?.PlayClicked()),
+        new("french", 2, scene =>
+        {
+            scene.FindLive<HubUiEvents>()?.PlayClicked();
+            scene.FindLive<PlayPhasesControl>()?.StartRoutine(ConfirmTips(scene));
+        }),
     ];
+
+    /// <summary>Waits for the tip colours, then confirms the customer's colour so the stamp comes in.</summary>
+    static IEnumerator ConfirmTips(Scene scene)
+    {
+        while (scene.FindLive<FrenchManicureUi>()?.ConfirmButton is not { IsVisibleInHierarchy: true, Interactable: true })
+            yield return null;
+        scene.FindLive<FrenchManicureUi>()!.ConfirmButton!.Click();
+    }
 
     /// <summary>Starts the level and passes its first phases until the design choice shows.</summary>
     static ChooseMakerUi? ReachDesignChoice(Scene scene)

@@ -73,7 +73,7 @@ public sealed class NailShapeData : Component
             return;
         }
         distance = MathF.Abs(TopPoint.Transform.Position.Z - lastPoint.Transform.Position.Z);
-        Log.Info("Distance" + distance);
+        Log.Debug("Distance" + distance);
     }
 
     public void OnStepUpFrenchManicureStamp()

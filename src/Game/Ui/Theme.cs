@@ -22,6 +22,10 @@ public static class Theme
 
     static readonly UiShadow sSoftShadow = new(UiColor.FromHtml("#6B3A6B").WithAlpha(0.22f), new Vector2(0, -10), 24);
 
+    /// <summary>A full-window backdrop behind a screen's cards that catches the pointer: a scrim, or clear.</summary>
+    public static UiImage Backdrop(UiElement parent, UiColor color) =>
+        parent.Add(new UiImage { Color = color, RaycastTarget = true, CoversWindow = true });
+
     /// <summary>A rounded white card with a soft shadow.</summary>
     public static UiImage Card(UiElement parent, Vector2 size, float radius = 48)
     {

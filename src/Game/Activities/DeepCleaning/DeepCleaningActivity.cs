@@ -16,7 +16,7 @@ public sealed class DeepCleaningActivity : ActivityDefinition
     public override void Announce(PlayPhasesControl control, bool entering)
     {
         if (entering)
-            Log.Info("isDeepCleaning step Started");
+            Log.Debug("isDeepCleaning step Started");
     }
 
     public override ActivityParts Build(ActivityBuildContext context) => DeepCleaningSetup.Build(context);

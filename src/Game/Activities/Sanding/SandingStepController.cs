@@ -265,6 +265,7 @@ public sealed class SandingStepController : Component
         if (progress >= FinishProgress)
         {
             _sandingFinished = true;
+            LevelStarManager.inst?.ReportQuality(progress / FinishProgress);
             ScrapingToolIdlePos = true;
             if (SandingNail_temp != null)
                 Invoke(nameof(RemoveSandingNail), FinishDelay);

@@ -10,7 +10,7 @@ public sealed class SandingUi : UiScreen, IAutoplayScript
     const int MaxSweeps = 12;
     const float SecondsPerLeg = 0.35f;
 
-    public string[] startMsgs = ["ADD SOME DAZZLE", "ADD SOME DAZZLE", "MAKE THEM SHINE"];
+    public string[] startMsgs = ["SMOOTH IT OUT", "FILE IT SMOOTH", "A SMOOTH START"];
     public string[] endMessages = ["Smooth!", "So shiny!", "Perfect base!"];
     public UiText? txt_startMsg;
     public UiText? tutorialLoop;

@@ -83,7 +83,7 @@ public sealed class StickerStamperStep : Component
     /// <summary>The face takes the recorded design, halfway through the turn.</summary>
     public void Changed()
     {
-        Log.Info("LevelStarManager.inst.StickerStamperId " + DesignId);
+        Log.Debug("LevelStarManager.inst.StickerStamperId " + DesignId);
         ShowOnFace(DesignId);
     }
 
@@ -112,8 +112,13 @@ public sealed class StickerStamperStep : Component
         isControllingStamper = true;
     }
 
-    /// <summary>Ends the phase without a stamp.</summary>
-    public void OnSkip() => Finish();
+    /// <summary>Ends the phase without a stamp: nothing was made.</summary>
+    public void OnSkip()
+    {
+        if (!mFinished)
+            LevelStarManager.inst?.ReportQuality(0f);
+        Finish();
+    }
 
     public void OnMoveDown() { }
 
@@ -147,6 +152,7 @@ public sealed class StickerStamperStep : Component
         if (mPlaced || mFinished)
             return;
         mPlaced = true;
+        LevelStarManager.inst?.ReportQuality(1f);
         if (Progress.Instance.SoundStatus)
             audioSource?.Play();
         if (Progress.Instance.HapticsStatus)
