@@ -68,7 +68,8 @@ public static class PropTemplates
         tool.blendBrush = true;
         tool.isGlitterStep = true;
         tool.Settings.Axes = DragAxes.Both;
-        tool.Settings.Speed = 0.6f;
+        tool.Settings.FollowPointer = true;
+        tool.workingTip = tip.Transform;
         tool.Settings.Constrain = true;
         tool.Settings.HorizontalBounds = BrushHorizontalBounds;
         tool.Settings.VerticalBounds = BrushVerticalBounds;

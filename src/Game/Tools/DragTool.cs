@@ -32,6 +32,8 @@ public struct DragSettings
     public float BaseHeight = 22.5f;
     /// <summary>How far the tool sinks from its resting height at the far end of the working area.</summary>
     public float MoveDownAmount = 2.5f;
+    /// <summary>The tool's working tip goes where the pointer points on the tool's plane, instead of moving by the drag's distance.</summary>
+    public bool FollowPointer;
 
     public DragSettings() { }
 
@@ -39,6 +41,16 @@ public struct DragSettings
     public readonly Vector2 Normalize(Vector3 localPosition) => new(Fraction(localPosition.X, HorizontalBounds), Fraction(localPosition.Z, VerticalBounds));
 
     /// <summary>The fraction of (minimum, maximum) that <paramref name="value"/> has reached, clamped; 0 when the bounds are equal.</summary>
+    /// <summary>A local position kept inside the working area, when the tool is constrained.</summary>
+    public readonly Vector3 Clamped(Vector3 position)
+    {
+        if (!Constrain)
+            return position;
+        position.X = Math.Clamp(position.X, MathF.Min(HorizontalBounds.X, HorizontalBounds.Y), MathF.Max(HorizontalBounds.X, HorizontalBounds.Y));
+        position.Z = Math.Clamp(position.Z, MathF.Min(VerticalBounds.X, VerticalBounds.Y), MathF.Max(VerticalBounds.X, VerticalBounds.Y));
+        return position;
+    }
+
     public static float Fraction(float value, Vector2 bounds)
     {
         var span = bounds.Y - bounds.X;
@@ -52,12 +64,7 @@ public struct DragSettings
             position.X -= delta.X * Speed;
         if ((Axes & DragAxes.Z) != 0)
             position.Z -= delta.Y * Speed;
-        if (Constrain)
-        {
-            position.X = Math.Clamp(position.X, MathF.Min(HorizontalBounds.X, HorizontalBounds.Y), MathF.Max(HorizontalBounds.X, HorizontalBounds.Y));
-            position.Z = Math.Clamp(position.Z, MathF.Min(VerticalBounds.X, VerticalBounds.Y), MathF.Max(VerticalBounds.X, VerticalBounds.Y));
-        }
-        return position;
+        return Clamped(position);
     }
 }
 
@@ -68,7 +75,13 @@ public struct DragSettings
 /// </summary>
 public abstract class DragTool : Component
 {
+    /// <summary>How quickly a pointer-following tool catches up with the pointer: the share of the way left that remains after a second is e^−rate.</summary>
+    public const float FollowRate = 30f;
+
     public DragSettings Settings = new();
+
+    /// <summary>The point of the tool that works on the nail (a brush's bristle tip); the tool's own origin when not set.</summary>
+    public Transform? workingTip;
 
     /// <summary>Raised with the tool's place inside its working area (0..1 each way); see <see cref="ReportPosition"/>.</summary>
     public event Action<Vector2> NormalizedPositionChanged = delegate { };
@@ -80,6 +93,7 @@ public abstract class DragTool : Component
 
     InputManager? mInput;
     bool mDragging;
+    Vector3? mFollowTarget;
 
     protected override void OnEnable()
     {
@@ -121,6 +135,8 @@ public abstract class DragTool : Component
     void Began(PointerDrag drag)
     {
         mDragging = true;
+        if (Settings.FollowPointer)
+            Aim(drag);
         OnDragStarted(drag);
     }
 
@@ -128,7 +144,9 @@ public abstract class DragTool : Component
     {
         if (!mDragging)
             return;
-        if (Settings.Axes != DragAxes.None)
+        if (Settings.FollowPointer)
+            Aim(drag);
+        else if (Settings.Axes != DragAxes.None)
             Transform.LocalPosition = Settings.Moved(Transform.LocalPosition, drag.Delta);
         OnDragged(drag);
     }
@@ -138,6 +156,36 @@ public abstract class DragTool : Component
         if (!mDragging)
             return;
         mDragging = false;
+        mFollowTarget = null;
         OnDragEnded(drag);
+    }
+
+    /// <summary>Sets the place the tool eases to: where the pointer's ray meets the plane of the tip, kept in the working area.</summary>
+    void Aim(PointerDrag drag)
+    {
+        if (Camera.Main is not { } camera || Transform.Parent is not { } parent)
+            return;
+        var (origin, direction) = camera.ScreenPointToRay(drag.Screen, Math.Max(1, Input.ScreenWidth), Math.Max(1, Input.ScreenHeight));
+        var tip = (workingTip ?? Transform).Position;
+        var normal = parent.Up;
+        var facing = Vector3.Dot(direction, normal);
+        if (MathF.Abs(facing) < 1e-5f)
+            return;
+        var distance = Vector3.Dot(tip - origin, normal) / facing;
+        if (distance <= 0f)
+            return;
+        var shift = parent.InverseTransformPoint(origin + direction * distance) - parent.InverseTransformPoint(tip);
+        var target = Transform.LocalPosition + new Vector3(shift.X, 0f, shift.Z);
+        mFollowTarget = Settings.Clamped(target);
+    }
+
+    /// <summary>Eases a pointer-following tool towards its aim; tools that override this call the base first.</summary>
+    protected override void Update()
+    {
+        if (mFollowTarget is not { } target)
+            return;
+        var position = Transform.LocalPosition;
+        var eased = Vector3.Lerp(position, new Vector3(target.X, position.Y, target.Z), 1f - MathF.Exp(-FollowRate * Time.DeltaTime));
+        Transform.LocalPosition = eased;
     }
 }

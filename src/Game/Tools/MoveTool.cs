@@ -110,6 +110,7 @@ public sealed class MoveTool : DragTool
 
     protected override void Update()
     {
+        base.Update();
         if (_finished)
             return;
         _currentPosition = Transform.LocalPosition;

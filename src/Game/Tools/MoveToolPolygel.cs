@@ -72,6 +72,7 @@ public sealed class MoveToolPolygel : DragTool
 
     protected override void Update()
     {
+        base.Update();
         if (_finished)
             return;
         brush_anim?.SetBool("IsPressed", Input.PrimaryHeld);

@@ -71,6 +71,8 @@ public static class SandingSetup
             Log.Warning($"sanding: no file model at \"{GameContent.File}\"; the tool is invisible");
 
         var sphereObject = scene.CreateObject("NailSphere", tool);
+        moveTool.Settings.FollowPointer = true;
+        moveTool.workingTip = sphereObject.Transform;
         var sphere = sphereObject.AddComponent<PaintSphere>();
         sphere.Group = NailPaint.SandingGroup;
         sphere.BlendMode = PaintBlendMode.Replace;

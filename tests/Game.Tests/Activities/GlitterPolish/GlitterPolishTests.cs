@@ -124,6 +124,38 @@ public class GlitterPolishTests
         Assert.True(int.Parse(half.Likes.Split(' ')[0]) < int.Parse(full.Likes.Split(' ')[0]), $"{half.Likes} against {full.Likes}");
     }
 
+    [Fact]
+    public void Pressing_over_each_corner_and_the_middle_of_the_nail_puts_the_brush_tip_there_and_paints()
+    {
+        using var level = new GlitterLevel(1);
+        level.World.Click(level.Screen.Buttons[0].Face);
+        level.World.Run(2.2f);
+        var nail = level.Step.nailshapeData!;
+        var top = nail.TopPoint!.Transform.Position;
+        var last = nail.lastPoint!.Transform.Position;
+        var across = Vector3.Normalize(Vector3.Cross(top - last, Vector3.UnitY)) * 0.06f;
+        Vector3 Along(float t) => Vector3.Lerp(last, top, t);
+        Vector3[] points = [Along(0.15f) - across, Along(0.15f) + across, Along(0.85f) - across, Along(0.85f) + across, Along(0.5f)];
+        var camera = Camera.Main!;
+        var device = level.World.Device;
+        var tip = level.Step.paintSphere1!.Transform;
+        var coverage = level.Step.Coverage;
+        foreach (var point in points)
+        {
+            var (screen, inFront) = camera.WorldToScreenPoint(point, device.ScreenWidth, device.ScreenHeight);
+            Assert.True(inFront);
+            device.MoveTo(screen.X, screen.Y);
+            device.Press();
+            level.World.Run(0.3f);
+            var (tipOnScreen, _) = camera.WorldToScreenPoint(tip.Position, device.ScreenWidth, device.ScreenHeight);
+            Assert.True(Vector2.Distance(tipOnScreen, screen) < device.ScreenHeight * 0.02f, $"tip at {tipOnScreen}, pointer at {screen}");
+            device.Release();
+            level.World.Run(0.1f);
+            Assert.True(level.Step.Coverage > coverage, $"no paint landed at {point}");
+            coverage = level.Step.Coverage;
+        }
+    }
+
     static UiText FindText(UiElement root, string text) =>
         TryFindText(root, text) ?? throw new InvalidOperationException($"no text {text}");
 
