@@ -69,6 +69,8 @@ public static class PropTemplates
         tool.isGlitterStep = true;
         tool.Settings.Axes = DragAxes.Both;
         tool.Settings.FollowPointer = true;
+        // Without a camera to aim through, the brush moves by the drag instead.
+        tool.Settings.Speed = 0.6f;
         tool.workingTip = tip.Transform;
         tool.Settings.Constrain = true;
         tool.Settings.HorizontalBounds = BrushHorizontalBounds;

@@ -136,7 +136,11 @@ public abstract class DragTool : Component
     {
         mDragging = true;
         if (Settings.FollowPointer)
-            Aim(drag);
+        {
+            // The press is where the player points: the tip starts there rather than gliding over from its rest.
+            if (Aim(drag) && mFollowTarget is { } target)
+                Transform.LocalPosition = target with { Y = Transform.LocalPosition.Y };
+        }
         OnDragStarted(drag);
     }
 
@@ -144,9 +148,8 @@ public abstract class DragTool : Component
     {
         if (!mDragging)
             return;
-        if (Settings.FollowPointer)
-            Aim(drag);
-        else if (Settings.Axes != DragAxes.None)
+        var aimed = Settings.FollowPointer && Aim(drag);
+        if (!aimed && Settings.Axes != DragAxes.None)
             Transform.LocalPosition = Settings.Moved(Transform.LocalPosition, drag.Delta);
         OnDragged(drag);
     }
@@ -160,23 +163,27 @@ public abstract class DragTool : Component
         OnDragEnded(drag);
     }
 
-    /// <summary>Sets the place the tool eases to: where the pointer's ray meets the plane of the tip, kept in the working area.</summary>
-    void Aim(PointerDrag drag)
+    /// <summary>
+    /// Sets the place the tool eases to: where the pointer's ray meets the plane of the tip, kept in the working
+    /// area. False without a camera to aim through (the tool then moves by the drag's distance).
+    /// </summary>
+    bool Aim(PointerDrag drag)
     {
         if (Camera.Main is not { } camera || Transform.Parent is not { } parent)
-            return;
+            return false;
         var (origin, direction) = camera.ScreenPointToRay(drag.Screen, Math.Max(1, Input.ScreenWidth), Math.Max(1, Input.ScreenHeight));
         var tip = (workingTip ?? Transform).Position;
         var normal = parent.Up;
         var facing = Vector3.Dot(direction, normal);
         if (MathF.Abs(facing) < 1e-5f)
-            return;
+            return false;
         var distance = Vector3.Dot(tip - origin, normal) / facing;
         if (distance <= 0f)
-            return;
+            return false;
         var shift = parent.InverseTransformPoint(origin + direction * distance) - parent.InverseTransformPoint(tip);
         var target = Transform.LocalPosition + new Vector3(shift.X, 0f, shift.Z);
         mFollowTarget = Settings.Clamped(target);
+        return true;
     }
 
     /// <summary>Eases a pointer-following tool towards its aim; tools that override this call the base first.</summary>

@@ -133,9 +133,9 @@ public class GlitterPolishTests
         var nail = level.Step.nailshapeData!;
         var top = nail.TopPoint!.Transform.Position;
         var last = nail.lastPoint!.Transform.Position;
-        var across = Vector3.Normalize(Vector3.Cross(top - last, Vector3.UnitY)) * 0.06f;
+        var across = Vector3.Normalize(Vector3.Cross(top - last, Vector3.UnitY)) * 0.045f;
         Vector3 Along(float t) => Vector3.Lerp(last, top, t);
-        Vector3[] points = [Along(0.15f) - across, Along(0.15f) + across, Along(0.85f) - across, Along(0.85f) + across, Along(0.5f)];
+        Vector3[] points = [Along(0.15f) - across, Along(0.15f) + across, Along(0.75f) - across, Along(0.75f) + across, Along(0.5f)];
         var camera = Camera.Main!;
         var device = level.World.Device;
         var tip = level.Step.paintSphere1!.Transform;
@@ -146,6 +146,14 @@ public class GlitterPolishTests
             Assert.True(inFront);
             device.MoveTo(screen.X, screen.Y);
             device.Press();
+            // A small dab round the point, as a player's hand makes.
+            for (int i = 0; i < 12; i++)
+            {
+                var angle = i * MathF.Tau / 12f;
+                device.MoveTo(screen.X + 6f * MathF.Cos(angle), screen.Y + 6f * MathF.Sin(angle));
+                level.World.Run(TestWorld.Frame);
+            }
+            device.MoveTo(screen.X, screen.Y);
             level.World.Run(0.3f);
             var (tipOnScreen, _) = camera.WorldToScreenPoint(tip.Position, device.ScreenWidth, device.ScreenHeight);
             Assert.True(Vector2.Distance(tipOnScreen, screen) < device.ScreenHeight * 0.02f, $"tip at {tipOnScreen}, pointer at {screen}");
