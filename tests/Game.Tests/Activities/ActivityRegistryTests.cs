@@ -39,7 +39,7 @@ public class ActivityRegistryTests
             if (((ActivityPhaseState)phases.CurrentPhaseState!).ui!.GetComponent<StandInScreen>() is { } standIn)
                 standIn.onFinish!();
             else
-                phases._OnPhaseFinished();
+                phases.CurrentActivity!.Pass(phases);
             world.Run(0.06f);
         }
         return new Run(tabs, EconomicsController.GetGoldEarnedInLevel(), wipePlayed, Progress.Instance.IsSandingShown);

@@ -24,14 +24,15 @@ public class AutoplayBotTests
     public void Bot_stops_with_its_reason_at_the_first_step_still_a_stand_in()
     {
         using var world = new TestWorld();
-        Progress.Instance.CurrentLevel = 4;
+        // The seventh request asks for magnetic polish, not built yet.
+        Progress.Instance.CurrentLevel = 7;
         GameBootstrap.Build(world.Scene);
         var bot = AutoplayBot.Attach(world.Scene, world.Device, levels: 1);
         for (int i = 0; i < 60 && !world.Scene.QuitRequested; i++)
             world.Run(0.5f);
         Assert.True(world.Scene.QuitRequested, $"{world.Scene.FindLive<GameFlow>()!.CurrentState} {bot.Failure}");
         Assert.Equal(1, world.Scene.ExitCode);
-        Assert.Equal("level 4: the Polygel step is still a development stand-in; autoplay stops here", bot.Failure);
+        Assert.Equal("level 7: the Magnetic Polish step is still a development stand-in; autoplay stops here", bot.Failure);
     }
 
     [Fact]

@@ -38,7 +38,7 @@ public class AccessoryTests
                 else if (((ActivityPhaseState)Phases.CurrentPhaseState!).ui?.GetComponent<StandInScreen>() is { } standIn)
                     standIn.onFinish!();
                 else
-                    Phases._OnPhaseFinished();
+                    Phases.CurrentActivity!.Pass(Phases);
                 World.Run(0.06f);
             }
         }

@@ -30,7 +30,7 @@ public class FrenchManicureTests
                 else if (((ActivityPhaseState)Phases.CurrentPhaseState!).ui?.GetComponent<StandInScreen>() is { } standIn)
                     standIn.onFinish!();
                 else
-                    Phases._OnPhaseFinished();
+                    Phases.CurrentActivity!.Pass(Phases);
                 World.Run(0.06f);
             }
             Screen = World.Scene.FindLive<FrenchManicureUi>()!;

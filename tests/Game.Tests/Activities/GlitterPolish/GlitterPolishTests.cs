@@ -29,7 +29,7 @@ public class GlitterPolishTests
                 else if (((ActivityPhaseState)phases.CurrentPhaseState!).ui?.GetComponent<StandInScreen>() is { } standIn)
                     standIn.onFinish!();
                 else
-                    phases._OnPhaseFinished();
+                    phases.CurrentActivity!.Pass(phases);
                 World.Run(0.06f);
             }
             Screen = World.Scene.FindLive<GlitterPolishUi>()!;

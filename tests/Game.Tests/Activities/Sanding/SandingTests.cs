@@ -33,7 +33,7 @@ public class SandingTests
                 if (((ActivityPhaseState)Phases.CurrentPhaseState!).ui?.GetComponent<StandInScreen>() is { } standIn)
                     standIn.onFinish!();
                 else
-                    Phases._OnPhaseFinished();
+                    Phases.CurrentActivity!.Pass(Phases);
                 World.Run(0.06f);
             }
         }

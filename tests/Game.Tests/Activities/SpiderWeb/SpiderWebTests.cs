@@ -28,7 +28,7 @@ public class SpiderWebTests
                 if (((ActivityPhaseState)Phases.CurrentPhaseState!).ui?.GetComponent<StandInScreen>() is { } standIn)
                     standIn.onFinish!();
                 else
-                    Phases._OnPhaseFinished();
+                    Phases.CurrentActivity!.Pass(Phases);
                 World.Run(0.06f);
             }
             Assert.IsType<SpiderWebActivity>(Phases.CurrentActivity);

@@ -39,7 +39,7 @@ public class StickerStamperTests
                 else if (((ActivityPhaseState)Phases.CurrentPhaseState!).ui?.GetComponent<StandInScreen>() is { } standIn)
                     standIn.onFinish!();
                 else
-                    Phases._OnPhaseFinished();
+                    Phases.CurrentActivity!.Pass(Phases);
                 World.Run(0.06f);
             }
         }
