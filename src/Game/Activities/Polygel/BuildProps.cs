@@ -93,17 +93,23 @@ public static class BuildProps
         return tip;
     }
 
-    /// <summary>The drying lamp: an arch over the nail with a glowing underside; returns the light.</summary>
+    /// <summary>
+    /// The drying lamp: a head on a short arm behind the nail, leaning over it so the nail stays in view, with a
+    /// glowing face and a soft cone of light falling on the nail; returns the light.
+    /// </summary>
     public static GameObject Lamp(GameObject lamp)
     {
         var shell = Glossy("lamp shell", Pearl, 0.8f);
-        Part(lamp, "Top", Shapes.RoundedBox(new Vector3(1.5f, 0.16f, 1.9f), 0.08f), shell, new Vector3(0f, 0.62f, 0f));
-        Part(lamp, "LeftLeg", Shapes.RoundedBox(new Vector3(0.16f, 0.7f, 1.9f), 0.07f), shell, new Vector3(-0.7f, 0.3f, 0f));
-        Part(lamp, "RightLeg", Shapes.RoundedBox(new Vector3(0.16f, 0.7f, 1.9f), 0.07f), shell, new Vector3(0.7f, 0.3f, 0f));
-        Part(lamp, "Stripe", Shapes.RoundedBox(new Vector3(1.52f, 0.05f, 0.3f), 0.02f), Glossy("lamp stripe", Lilac), new Vector3(0f, 0.7f, -0.8f));
-        var light = new GameObject("Light", lamp);
-        Part(light, "Panel", Shapes.RoundedBox(new Vector3(1.2f, 0.02f, 1.6f), 0.01f), Glow("lamp light", new Vector4(0.8f, 0.7f, 1f, 1f)), new Vector3(0f, 0.53f, 0f));
-        Part(light, "Glow", Shapes.Cylinder(0.62f, 0.5f, 0.05f), Glow("lamp glow", new Vector4(0.75f, 0.6f, 1f, 0.18f)), new Vector3(0f, 0.27f, 0.55f), null, new Vector3(1f, 1f, 1.4f));
+        Part(lamp, "Base", Shapes.Cylinder(0.32f, 0.08f, 0.03f), shell, new Vector3(0f, -0.02f, -0.95f));
+        Part(lamp, "Arm", Shapes.Capsule(0.05f, 1.35f), Glossy("lamp arm", Lilac), new Vector3(0f, 0.43f, -0.45f), Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.86f));
+        var head = new GameObject("Head", lamp);
+        head.Transform.LocalPosition = new Vector3(0f, 0.66f, 0.02f);
+        head.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -0.55f);
+        Part(head, "Shell", Shapes.RoundedBox(new Vector3(0.95f, 0.16f, 0.55f), 0.07f), shell, Vector3.Zero);
+        Part(head, "Stripe", Shapes.RoundedBox(new Vector3(0.97f, 0.05f, 0.12f), 0.02f), Glossy("lamp stripe", Lilac), new Vector3(0f, 0.05f, -0.2f));
+        var light = new GameObject("Light", head);
+        Part(light, "Face", Shapes.RoundedBox(new Vector3(0.8f, 0.02f, 0.42f), 0.01f), Glow("lamp light", new Vector4(0.85f, 0.75f, 1f, 1f)), new Vector3(0f, -0.085f, 0f));
+        Part(light, "Glow", Shapes.Capsule(0.3f, 0.9f, 0.55f), Glow("lamp glow", new Vector4(0.8f, 0.65f, 1f, 0.16f)), new Vector3(0f, -0.5f, 0f), null, new Vector3(1f, 1f, 0.7f));
         return light;
     }
 

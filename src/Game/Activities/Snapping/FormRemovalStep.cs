@@ -35,10 +35,17 @@ public sealed class FormRemovalStep : BuildStep
         mPointer.Update();
         if (mPointer.Began)
             mStart = mPointer.Position;
-        if (!mPointer.Stroking || mPointer.Position.Y - mStart.Y < SwipeHeight * Input.ScreenHeight)
+        if (mPointer.Stroking && mPointer.Position.Y - mStart.Y >= SwipeHeight * Input.ScreenHeight)
+            OnSwipeUp();
+    }
+
+    /// <summary>The swipe up: the form comes off and the step ends once it is gone.</summary>
+    public void OnSwipeUp()
+    {
+        if (!AcceptsSwipe)
             return;
         mWaiting = false;
-        mPointer.Cancel();
+        mPointer?.Cancel();
         hud?.ShowHint(null);
         if (form == null)
             End();

@@ -66,6 +66,21 @@ public sealed class CuttingStep : BuildStep
         if (LevelStarManager.inst is { } record)
             record.BlobType = shape;
         Piece = CutPiece.Make(shape, bed, evenContainer);
+        StretchFormedNails(shape);
+    }
+
+    /// <summary>
+    /// The long uneven nail grows past the chosen shape's length (as far as its cut-off tip reaches), so the
+    /// cut line lies on it whatever the shape.
+    /// </summary>
+    void StretchFormedNails(NailShape shape)
+    {
+        if (formedNails == null)
+            return;
+        var stretch = CutPiece.OvergrownLength(shape) / NailGeometry.OutlineOf(NailShape.ShapeUneven).Length;
+        foreach (var nail in formedNails.Children)
+            if (nail.GetComponent<NailShapeData>() != null)
+                nail.Transform.LocalScale = new Vector3(1f, 1f, MathF.Max(1f, stretch));
     }
 
     protected override void OnStart()

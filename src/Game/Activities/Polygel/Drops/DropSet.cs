@@ -18,7 +18,7 @@ public sealed class DropSet : Component
     ];
 
     static readonly Vector3 DropSize = new(0.3f, 0.13f, 0.3f);
-    static readonly Vector3 SqueezedSize = new(0.78f, 0.018f, 0.52f);
+    static readonly Vector3 SqueezedSize = new(0.8f, 0.018f, 1.1f);
     const float GrowSeconds = 0.45f;
     const float SqueezeSeconds = 0.5f;
 
@@ -101,7 +101,7 @@ public sealed class DropSet : Component
                     continue;
                 var age = mAge[layout][i] = MathF.Min(mAge[layout][i] + dt, GrowSeconds);
                 var grown = DropSize * Overshoot(age / GrowSeconds);
-                drop.Transform.LocalScale = Vector3.Lerp(grown, SqueezedSize / (layout + 1) * new Vector3(layout + 1, 1f, 1f), squeeze);
+                drop.Transform.LocalScale = Vector3.Lerp(grown, SqueezedSize * new Vector3(1f, 1f, 1f / (layout + 1)), squeeze);
                 var spot = Spots[layout][i];
                 drop.Transform.LocalPosition = Vector3.Lerp(spot, spot with { X = 0f, Y = 0.01f }, squeeze);
             }

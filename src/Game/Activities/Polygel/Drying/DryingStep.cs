@@ -12,8 +12,8 @@ public sealed class DryingStep : BuildStep
 {
     public const float HeldSeconds = 1.2f;
     public const float WaitingSeconds = 6f;
-    static readonly Vector3 LampRest = new(3.2f, 0.4f, 0.5f);
-    static readonly Vector3 LampShow = new(0f, 0f, 0.55f);
+    static readonly Vector3 LampRest = new(3.4f, 0f, 0f);
+    static readonly Vector3 LampShow = new(0f, 0f, 0f);
 
     public BuildHud? hud;
     public Glide? lamp;
@@ -53,6 +53,7 @@ public sealed class DryingStep : BuildStep
         lampLight?.SetActive(false);
         hud?.ShowBar(true);
         hud?.ShowHint(null);
+        hud?.Messages.HideAll();
         mPointer?.Cancel();
         if (lamp == null)
         {
@@ -85,6 +86,13 @@ public sealed class DryingStep : BuildStep
                 audioSource.Pause();
         }
         if (Cured >= 1f)
+            OnCured();
+    }
+
+    /// <summary>Cures the nail at once.</summary>
+    public void Finish()
+    {
+        if (IsLit)
             OnCured();
     }
 

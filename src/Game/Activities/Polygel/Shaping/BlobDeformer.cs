@@ -25,7 +25,8 @@ public sealed class BlobDeformer
 
     /// <param name="keys">Two or three key shapes of the same vertex count: raw blob first, finished nail last.</param>
     /// <param name="waveNormals">The raw blob's normals, along which the bulge travels.</param>
-    public BlobDeformer(Vector3[][] keys, Vector3[] waveNormals)
+    /// <param name="positions">Where the deformed positions are written (a mesh's own vertex array); a new array when not given.</param>
+    public BlobDeformer(Vector3[][] keys, Vector3[] waveNormals, Vector3[]? positions = null)
     {
         if (keys.Length is < 2 or > 3)
             throw new ArgumentException("a blob needs two or three key shapes", nameof(keys));
@@ -36,7 +37,8 @@ public sealed class BlobDeformer
         mKeys = keys;
         mProgress = new Vector3[n];
         mWaveNormals = waveNormals.Length == n ? waveNormals : new Vector3[n];
-        Positions = (Vector3[])keys[0].Clone();
+        Positions = positions is { Length: var length } && length == n ? positions : new Vector3[n];
+        keys[0].CopyTo(Positions, 0);
         mWeight = TravelWeights(keys[0], keys[^1]);
     }
 
@@ -53,7 +55,7 @@ public sealed class BlobDeformer
     public float Weight(int i) => mWeight[i];
 
     /// <summary>
-    /// Weight 5 for vertices that hardly move, 1 for the farthest-travelling, linear between; 5 everywhere
+    /// Weight 5 for vertices that hardly move across the nail, 1 for the farthest-travelling, linear between; 5 everywhere
     /// when every vertex travels the same.
     /// </summary>
     static float[] TravelWeights(Vector3[] first, Vector3[] last)
@@ -62,7 +64,8 @@ public sealed class BlobDeformer
         float min = float.MaxValue, max = 0f;
         for (int i = 0; i < first.Length; i++)
         {
-            var d = Vector3.Distance(first[i], last[i]);
+            // Travel across the nail only: the top, rim and underside above one spot move as one and never tear apart.
+            var d = new Vector2(first[i].X - last[i].X, first[i].Z - last[i].Z).Length();
             weights[i] = d;
             min = MathF.Min(min, d);
             max = MathF.Max(max, d);

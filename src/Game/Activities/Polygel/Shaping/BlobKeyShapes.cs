@@ -32,8 +32,8 @@ public static class BlobKeyShapes
         for (int i = 0; i < final.Length; i++)
         {
             var p = final[i];
-            var v = Math.Clamp(p.Z / outline.Length, -0.1f, 1.1f);
-            var s = Math.Clamp(p.X / MathF.Max(outline.HalfWidthAt(v), 1e-3f), -1.1f, 1.1f);
+            var v = Math.Clamp(p.Z / outline.Length, 0f, 1f);
+            var s = Math.Clamp(p.X / MathF.Max(outline.HalfWidthAt(v), 1e-3f), -1f, 1f);
             var disk = SquareToDisk(s, 2f * v - 1f);
             // The underside stays on the form; the top rises into the dome; the rim lies between.
             var up = Math.Clamp((p.Y - TopHeight(p, outline)) / NailGeometry.PlateThickness + 1f, 0f, 1f);
@@ -44,7 +44,10 @@ public static class BlobKeyShapes
                 MathF.Max(raw[i].Y * 0.45f, p.Y + 0.5f * (raw[i].Y - p.Y)),
                 p.Z * 0.6f + raw[i].Z * 0.4f);
         }
-        mesh.Vertices = (Vector3[])raw.Clone();
+        // Normals weld the vertices that share a place on the finished nail (its rim's seams), not the
+        // many that crowd together in the raw dome; the weld is made once, from the finished shape.
+        mesh.RecalculateNormals();
+        raw.CopyTo(mesh.Vertices, 0);
         mesh.RecalculateNormals();
         return new Set(mesh, [raw, middle, final]);
     }

@@ -115,9 +115,7 @@ public sealed class BlobShapingStep : BuildStep
         DestroyBlob();
         var set = BlobKeyShapes.Build(BlobType);
         mMesh = set.Mesh;
-        mDeformer = new BlobDeformer(set.Keys, (Vector3[])mMesh.Normals.Clone());
-        mMesh.Vertices = mDeformer.Positions;
-        mMesh.RecalculateNormals();
+        mDeformer = new BlobDeformer(set.Keys, (Vector3[])mMesh.Normals.Clone(), mMesh.Vertices);
         mBlob = Scene.CreateObject("PolygelBlob", bed ?? GameObject);
         mBlob.Layer = Layers.Define(NailLayer);
         var renderer = mBlob.AddComponent<MeshRenderer>();
@@ -236,6 +234,15 @@ public sealed class BlobShapingStep : BuildStep
         if (force >= RetractionActivate)
             mRetraction = RetractionTime;
         return true;
+    }
+
+    /// <summary>One push at a point of the blob (its local space) with the base strength times <paramref name="factor"/>.</summary>
+    public void ManipulatePoints(Vector3 local, float factor)
+    {
+        if (mDeformer == null || mMesh == null)
+            return;
+        mDeformer.Push(local, radius, strength * factor, verticalStrength, horizontalStrength, flowing: false, everywhere: false);
+        mMesh.RecalculateNormals();
     }
 
     /// <summary>Where the brush tip goes: the point of the blob under the pointer, or of the nail's plane.</summary>
