@@ -14,7 +14,8 @@ public sealed class RaylibInput : IInputSource
         int height = Raylib.GetScreenHeight();
         var mouse = Raylib.GetMousePosition();
         frame.Pointer = new Vector2(mouse.X, height - mouse.Y);
-        frame.PrimaryHeld = Raylib.IsMouseButtonDown(MouseButton.Left);
+        // A window that loses focus never hears the release: it reports the button up, so no drag stays stuck.
+        frame.PrimaryHeld = Raylib.IsMouseButtonDown(MouseButton.Left) && Raylib.IsWindowFocused();
         frame.Wheel = Raylib.GetMouseWheelMove();
         frame.ScreenWidth = Raylib.GetScreenWidth();
         frame.ScreenHeight = height;

@@ -21,6 +21,20 @@ public class AutoplayBotTests
     }
 
     [Fact]
+    public void Bot_builds_the_polygel_and_snap_on_nails_of_levels_four_to_six()
+    {
+        using var world = new TestWorld();
+        Progress.Instance.CurrentLevel = 4;
+        GameBootstrap.Build(world.Scene);
+        var bot = AutoplayBot.Attach(world.Scene, world.Device, levels: 3);
+        for (int i = 0; i < 600 && !world.Scene.QuitRequested; i++)
+            world.Run(0.5f);
+        Assert.Null(bot.Failure);
+        Assert.Equal(0, world.Scene.ExitCode);
+        Assert.Equal(7, Progress.Instance.CurrentLevel);
+    }
+
+    [Fact]
     public void Bot_stops_with_its_reason_at_the_first_step_still_a_stand_in()
     {
         using var world = new TestWorld();
