@@ -12,6 +12,7 @@ public static class BuildScenes
 {
     public static void Colours(Scene scene) => Run(scene, ToPhase<PolygelActivity>(scene, _ => Idle()));
 
+    /// <summary>The last colour picked: its tube is on its way to the spot.</summary>
     public static void Drops(Scene scene) => Run(scene, ToPhase<PolygelActivity>(scene, step => PickAll(step, holdLast: true)));
 
     /// <summary>The blob shaped to <paramref name="progress"/> (0 raw, just under the hand-over, or finished).</summary>
@@ -66,9 +67,10 @@ public static class BuildScenes
         {
             if (colours.AwaitingPick)
             {
-                if (holdLast && colours.ColorCounter == colours.TargetDrop)
-                    yield break;
+                var last = colours.ColorCounter == colours.TargetDrop;
                 colours.OnColourPicked(config.GetPolygelConfig(colours.Requested[colours.ColorCounter - 1]));
+                if (holdLast && last)
+                    yield break;
             }
             yield return null;
         }

@@ -93,7 +93,7 @@ public sealed class PlasticFormStep : BuildStep
     {
         hud?.ShowHint(null);
         if (Progress.Instance.SoundStatus)
-            audioSource?.PlayOneShot(ClipLibrary.Pop);
+            audioSource?.PlayOneShot(ClipLibrary.Squish);
         for (int pulse = 0; pulse < 3; pulse++)
         {
             if (Progress.Instance.HapticsStatus)

@@ -36,7 +36,12 @@ public sealed class ColorSelectionStep : BuildStep
     PolygelColor[] mRequested = [];
     PolygelConfig? mPick;
 
+    static readonly PolygelsConfig sCatalogue = PolishCatalogue.Create();
+
     static LevelStarManager? Record => LevelStarManager.inst;
+
+    /// <summary>The level record's polish catalogue; the game's own when there is no record.</summary>
+    static PolygelsConfig Catalogue => Record?._config ?? sCatalogue;
 
     /// <summary>The colours this entry asks for; a request without any asks for one drop of the catalogue's first colour.</summary>
     public IReadOnlyList<PolygelColor> Requested => mRequested;
@@ -75,12 +80,11 @@ public sealed class ColorSelectionStep : BuildStep
     protected override void OnStart()
     {
         var request = mPlayPhasesControl?.request ?? new CustomerRequest();
-        mRequested = RequestedColours(request.polygelColors, Record?._config ?? PolishCatalogue.Create());
+        mRequested = RequestedColours(request.polygelColors, Catalogue);
         TargetDrop = mRequested.Length;
         ColorCounter = 0;
         drops?.HideAll();
-        if (panel != null && Record != null)
-            panel.Rebuild(Record._config, request, Progress.Instance.CurrentLevel);
+        panel?.Rebuild(Catalogue, request, Progress.Instance.CurrentLevel);
         AppearPaintPanle();
     }
 
@@ -125,7 +129,7 @@ public sealed class ColorSelectionStep : BuildStep
         var marker = targetOutline[row.Marker];
         marker.Transform.LocalPosition = DropSet.Spots[TargetDrop - 1][row.Spot] with { Y = 0.02f };
         marker.SetActive(true);
-        var wanted = (Record?._config ?? PolishCatalogue.Create()).GetPolygelConfig(mRequested[ColorCounter - 1]);
+        var wanted = Catalogue.GetPolygelConfig(mRequested[ColorCounter - 1]);
         BuildProps.Tint(marker.GetComponent<MeshRenderer>(), wanted.uiRequestColor with { W = 1f });
     }
 

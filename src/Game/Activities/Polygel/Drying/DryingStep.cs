@@ -39,7 +39,8 @@ public sealed class DryingStep : BuildStep
         step.lamp.seconds = 0.6f;
         step.lamp.Rest();
         step.audioSource = step.GameObject.AddComponent<AudioSource>();
-        step.audioSource.Clip = ClipLibrary.SandMachine;
+        step.audioSource.Clip = ClipLibrary.LampHum;
+        step.audioSource.Loop = true;
         step.hapticsManager = step.GameObject.AddComponent<HapticsManager>();
         return step;
     }

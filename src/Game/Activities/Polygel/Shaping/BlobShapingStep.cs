@@ -167,7 +167,8 @@ public sealed class BlobShapingStep : BuildStep
             pushed = true;
         }
         var progress = mDeformer.Progress;
-        if (!mFinished && progress >= 1f)
+        var finishing = !mFinished && progress >= 1f;
+        if (finishing)
         {
             mFinished = true;
             mDeformer.Complete();
@@ -181,10 +182,10 @@ public sealed class BlobShapingStep : BuildStep
             BuildProps.Tint(brushTip, Vector4.Lerp(BuildProps.Rose, record.col[0], 0.2f + 0.8f * MathF.Min(1f, progress / HandOverProgress)));
         Bend(dt);
         Pulse(dt);
-        if (mFinished && !IsInvoking(nameof(Complete)))
+        if (finishing)
         {
             Finished();
-            Invoke(nameof(Complete), EndDelay);
+            Invoke(nameof(OnShapingEnd), EndDelay);
         }
     }
 
@@ -314,7 +315,7 @@ public sealed class BlobShapingStep : BuildStep
         HandedOver();
     }
 
-    public void Complete()
+    public void OnShapingEnd()
     {
         outline?.GameObject.SetActive(false);
         End();
