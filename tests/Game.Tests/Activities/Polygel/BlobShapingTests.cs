@@ -97,6 +97,18 @@ public class BlobShapingTests
     }
 
     [Fact]
+    public void The_brush_tip_sits_under_the_pointer_over_the_blob()
+    {
+        var (level, shaping) = AtShaping();
+        using var _ = level;
+        Stroke(level, shaping, 0.1f, 0.3f, 0.6f, release: false);
+        var driver = new AutoplayDriver(level.World.Scene, level.World.Device);
+        var tip = driver.ScreenOf(shaping.brush!.Transform.Position);
+        Assert.True(Vector2.Distance(tip, level.World.Device.Pointer) < 12f, $"tip {tip} pointer {level.World.Device.Pointer}");
+        level.World.Device.Release();
+    }
+
+    [Fact]
     public void A_stroke_released_over_the_interface_or_leaving_the_window_ends_and_pushes_no_more()
     {
         var (level, shaping) = AtShaping();

@@ -24,7 +24,6 @@ public class CuttingTests
             removal.OnSwipeUp();
             level.World.Run(0.05f);
         }
-        Assert.True(cutting.AcceptsDrag);
         return (level, cutting);
     }
 
@@ -53,6 +52,7 @@ public class CuttingTests
     {
         var (level, cutting) = AtCutting(NailShape.ShapeA);
         using var _ = level;
+        Assert.True(cutting.AcceptsDrag);
         var start = cutting.cutter!.Transform.LocalPosition.Z;
         DragCutter(level, cutting, start, start - 0.2f);
         Assert.Equal(start - 0.2f, cutting.cutter.Transform.LocalPosition.Z, 2);

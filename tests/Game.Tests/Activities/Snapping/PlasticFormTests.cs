@@ -44,3 +44,38 @@ public class PlasticFormTests
         Assert.True(level.Find<DryingStep>().IsRunning);
     }
 }
+
+public class ShapePanelTests
+{
+    [Theory]
+    [InlineData(39, true)]
+    [InlineData(40, false)]
+    public void A_shape_is_locked_below_its_unlock_level_and_a_vip_request_locks_none(int level, bool locked)
+    {
+        using var played = new PlayedTo<SnappingActivity>(5);
+        var panel = played.State.ui!.GetComponent<SnappingUi>()!.Panel!;
+        var request = played.Phases.request with { isVip = false };
+        panel.Rebuild(request, level);
+        Assert.Equal(locked, panel.Find(NailShape.ShapeB)!.Lock.Visible);
+        Assert.False(panel.Find(NailShape.ShapeA)!.Lock.Visible);
+        panel.Rebuild(request with { isVip = true }, level);
+        Assert.All(panel.Buttons, b => Assert.False(b.Lock.Visible));
+    }
+
+    [Fact]
+    public void A_locked_shape_is_picked_through_its_rewarded_overlay_for_this_level_only()
+    {
+        using var played = new PlayedTo<SnappingActivity>(6);
+        played.World.Run(0.1f);
+        var panel = played.State.ui!.GetComponent<SnappingUi>()!.Panel!;
+        var locked = panel.Find(NailShape.ShapeC)!;
+        Assert.True(locked.Lock.Visible);
+        // The overlay covers the swatch: a click on it opens the sponsored break, granted at once here.
+        played.World.Click(locked.Face);
+        Assert.False(panel.Visible);
+        Assert.Equal(NailShape.ShapeC, played.Record.NailShape);
+        Assert.Contains(played.World.Services.Events, e => e.Name == "rvWatched");
+        panel.Rebuild(played.Phases.request, Progress.Instance.CurrentLevel);
+        Assert.True(panel.Find(NailShape.ShapeC)!.Lock.Visible);
+    }
+}

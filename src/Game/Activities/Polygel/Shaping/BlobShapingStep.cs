@@ -215,7 +215,7 @@ public sealed class BlobShapingStep : BuildStep
             return false;
         }
         var local = mBlob!.Transform.InverseTransformPoint(hit.Point);
-        PlaceBrush(hit.Point);
+        PlaceBrush(tip);
         if (marker != null)
         {
             marker.SetActive(true);
