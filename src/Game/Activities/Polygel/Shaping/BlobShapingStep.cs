@@ -31,6 +31,8 @@ public sealed class BlobShapingStep : BuildStep
 
     /// <summary>Brush radius in the nail's units; the push's reach.</summary>
     public float radius = 0.3f;
+    /// <summary>Radius of the bristles' contact with the blob, in the nail's units; it grows up to twice this with progress.</summary>
+    public float tipRadius = 0.15f;
     public float strength = 300f;
     public float horizontalStrength = 1f;
     public float verticalStrength = 1f;
@@ -202,20 +204,20 @@ public sealed class BlobShapingStep : BuildStep
         if (!pointer.Stroking)
         {
             mManipulating = false;
+            marker?.SetActive(false);
             PlaceBrush(tip + up * (HoverHeight * WorldScale));
             if (pointer.Ended && Progress.Instance.SoundStatus)
                 audioSource?.Pause();
             return false;
         }
-        var castRadius = radius * (mDeformer!.Progress * ProgressToPowerRatio + 1f) * WorldScale * 0.5f;
+        PlaceBrush(tip);
+        var castRadius = tipRadius * (mDeformer!.Progress * ProgressToPowerRatio + 1f) * WorldScale;
         if (!PhysicsWorld.For(Scene).SphereCast(tip + up * (CastHeight * WorldScale), castRadius, -up, float.MaxValue, mLayerMask, out var hit))
         {
             mManipulating = false;
-            PlaceBrush(tip);
             return false;
         }
         var local = mBlob!.Transform.InverseTransformPoint(hit.Point);
-        PlaceBrush(tip);
         if (marker != null)
         {
             marker.SetActive(true);
