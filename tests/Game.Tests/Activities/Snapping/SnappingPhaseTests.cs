@@ -47,3 +47,46 @@ public class PolygelThenSnappingTests
         public Routine Run(System.Collections.IEnumerator script) => StartRoutine(script);
     }
 }
+
+public class BuildingLevelsTests
+{
+    /// <summary>
+    /// Requests of every kind the building phases meet: two colours on a square nail (9), three colours built
+    /// long and cut (10, a VIP), snapping with no polygel colours at all (16), three colours cut to shape (22).
+    /// </summary>
+    [Theory]
+    [InlineData(9)]
+    [InlineData(10)]
+    [InlineData(16)]
+    [InlineData(22)]
+    public void The_bot_gets_every_kind_of_request_through_its_building_phases(int level)
+    {
+        var request = Config.CUSTOMER_REQUESTS[level - 1];
+        using var played = request.isPolygel == 1 ? (IDisposable)Play<PolygelActivity>(level, out var phases) : Play<SnappingActivity>(level, out phases);
+        Assert.True(phases.MakerPanel!.ActiveSelf || phases.CurrentActivity is not (PolygelActivity or SnappingActivity),
+            $"level {level} still in {phases.CurrentActivity?.DisplayName}");
+        Assert.True(LevelStarManager.inst!.TargetScore >= 1);
+    }
+
+    static PlayedTo<TActivity> Play<TActivity>(int level, out PlayPhasesControl phases) where TActivity : ActivityDefinition
+    {
+        var played = new PlayedTo<TActivity>(level);
+        phases = played.Phases;
+        played.PlayByBot();
+        if (phases.CurrentActivity is SnappingActivity && !phases.MakerPanel!.ActiveSelf)
+        {
+            var script = phases.StateOf<SnappingActivity>().ui!.GetComponent<SnappingUi>()!;
+            var host = played.World.Scene.CreateObject("Bot").AddComponent<Host>();
+            var routine = host.Run(script.Play(new AutoplayDriver(played.World.Scene, played.World.Device)));
+            for (int i = 0; i < 80 && !routine.IsDone; i++)
+                played.World.Run(0.5f);
+            played.World.Run(1f);
+        }
+        return played;
+    }
+
+    sealed class Host : Component
+    {
+        public Routine Run(System.Collections.IEnumerator script) => StartRoutine(script);
+    }
+}
