@@ -31,6 +31,7 @@ public static class VisualScenes
         new("shaping45", 10, BuildScenes.Shaping(0.45f)),
         new("shaping1", 9, BuildScenes.Shaping(1f)),
         new("drying", 9, BuildScenes.Drying),
+        new("dried", 9, BuildScenes.Dried),
         new("snapping", 5, BuildScenes.Snapping),
         new("spreading", 5, BuildScenes.Spreading),
         new("cutting", 6, BuildScenes.Cutting),

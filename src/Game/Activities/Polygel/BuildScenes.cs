@@ -20,6 +20,9 @@ public static class BuildScenes
 
     public static void Drying(Scene scene) => Run(scene, ToPhase<PolygelActivity>(scene, step => LampLit(step)));
 
+    /// <summary>Just cured: the light off and the sparkles rising.</summary>
+    public static void Dried(Scene scene) => Run(scene, ToPhase<PolygelActivity>(scene, step => Cured(step)));
+
     public static void Snapping(Scene scene) => Run(scene, ToPhase<SnappingActivity>(scene, _ => Idle()));
 
     public static void Spreading(Scene scene) => Run(scene, ToPhase<SnappingActivity>(scene, step => Snap(step, untilCut: false)));
@@ -82,6 +85,12 @@ public static class BuildScenes
         var drying = step.GetComponentInChildren<DryingStep>(true)!;
         while (!drying.IsLit)
             yield return null;
+    }
+
+    static IEnumerator Cured(GameObject step)
+    {
+        yield return LampLit(step);
+        step.GetComponentInChildren<DryingStep>(true)!.Finish();
     }
 
     static IEnumerator ShapeTo(GameObject step, float progress)

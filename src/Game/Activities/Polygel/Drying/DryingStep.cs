@@ -20,6 +20,8 @@ public sealed class DryingStep : BuildStep
     public GameObject? lampLight;
     public AudioSource? audioSource;
     public HapticsManager? hapticsManager;
+    /// <summary>A burst of sparkles over the cured nail.</summary>
+    public ParticleSystem? sparkle;
 
     BuildPointer? mPointer;
     bool mLit;
@@ -42,7 +44,33 @@ public sealed class DryingStep : BuildStep
         step.audioSource.Clip = ClipLibrary.LampHum;
         step.audioSource.Loop = true;
         step.hapticsManager = step.GameObject.AddComponent<HapticsManager>();
+        step.sparkle = Sparkle(bed);
         return step;
+    }
+
+    static ParticleSystem Sparkle(GameObject bed)
+    {
+        var holder = bed.Scene.CreateObject("CuredSparkle", bed);
+        holder.Transform.LocalPosition = new Vector3(0f, 0.1f, 0.55f);
+        var sparkle = holder.AddComponent<ParticleSystem>();
+        sparkle.PlayOnEnable = false;
+        sparkle.Looping = false;
+        sparkle.EmissionRate = 0f;
+        sparkle.Bursts = [new ParticleBurst(0f, 36)];
+        sparkle.Shape = ParticleShape.Sphere;
+        sparkle.ShapeRadius = 0.04f;
+        sparkle.LifetimeMin = 0.5f;
+        sparkle.LifetimeMax = 0.9f;
+        sparkle.StartSpeedMin = 0.08f;
+        sparkle.StartSpeedMax = 0.2f;
+        sparkle.StartSizeMin = 0.012f;
+        sparkle.StartSizeMax = 0.024f;
+        sparkle.EndSizeFactor = 0.2f;
+        sparkle.StartColor = Vector4.One;
+        sparkle.EndColor = new Vector4(0.85f, 0.75f, 1f, 0f);
+        // Its own draws, so the sparkle changes nothing else the game picks at random.
+        sparkle.Random = new SeededRandom(9);
+        return sparkle;
     }
 
     protected override void Awake() => mPointer = new BuildPointer(Input);
@@ -103,6 +131,9 @@ public sealed class DryingStep : BuildStep
         mPointer?.Cancel();
         audioSource?.Stop();
         lampLight?.SetActive(false);
+        sparkle?.Play();
+        if (Progress.Instance.SoundStatus)
+            audioSource?.PlayOneShot(ClipLibrary.UnlockSparkle);
         if (Progress.Instance.HapticsStatus)
             hapticsManager?.PlayLightImpact();
         hud?.ShowHint(null);
