@@ -114,11 +114,14 @@ public static class BuildProps
     }
 
     /// <summary>A clear form of the working nail's outline, a little larger than the nail.</summary>
-    public static MeshRenderer Form(GameObject form, NailShape shape)
+    public static MeshRenderer Form(GameObject form, NailShape shape, float lift = 0.05f, float thickness = 1.4f)
     {
         var clear = Glossy("clear form", new Vector4(0.92f, 0.96f, 1f, 0.38f), 0.98f);
-        return Part(form, "Form", NailGeometry.Plate(shape), clear, new Vector3(0f, 0.05f, -0.03f), null, new Vector3(1.1f, 1.4f, 1.06f));
+        return Part(form, "Form", NailGeometry.Plate(shape), clear, new Vector3(0f, lift, -0.03f), null, new Vector3(1.1f, thickness, 1.06f));
     }
+
+    /// <summary>The sculpting form the polygel is built on: a thin clear plate reaching past the nail, under everything.</summary>
+    public static MeshRenderer SculptingForm(GameObject form) => Form(form, NailShape.ShapeD, -0.035f, 0.4f);
 
     public static void Clip(GameObject clip)
     {

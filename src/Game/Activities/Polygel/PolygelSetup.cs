@@ -21,6 +21,11 @@ public static class PolygelSetup
         step.chain = stepObject.AddComponent<BuildChain>();
 
         step.drops = scene.CreateObject("PolygelDrops", bed).AddComponent<DropSet>();
+        var form = scene.CreateObject("SculptingForm", bed);
+        BuildProps.SculptingForm(form);
+        step.form = form.AddComponent<Glide>();
+        step.form.restPosition = new Vector3(0f, 0.6f, 2.6f);
+        step.form.Rest();
         step.colours = ColorSelectionStep.Create(stepObject, bed, step.drops);
         step.colours.mPlayPhasesControl = control;
         step.shaping = BuildShaping(stepObject, bed, control, step.drops);

@@ -17,6 +17,8 @@ public sealed class PolygelStep : Component
     public BlobShapingStep? shaping;
     public DryingStep? drying;
     public DropSet? drops;
+    /// <summary>The clear form the drops and the blob lie on; pulled off once the nail is dry.</summary>
+    public Glide? form;
     public BuildHud? hud;
 
     public bool IsBuilt { get; private set; }
@@ -27,6 +29,8 @@ public sealed class PolygelStep : Component
         hud?.Reset();
         if (hud != null)
             hud.Heading.Text = "BUILD A POLYGEL NAIL";
+        form?.Rest();
+        form?.ShowPos();
         chain?.Run([colours!, shaping!, drying!], OnBuilt);
     }
 
@@ -34,6 +38,7 @@ public sealed class PolygelStep : Component
     {
         CancelInvoke();
         drops?.HideAll();
+        form?.Rest();
     }
 
     void OnBuilt()
@@ -42,6 +47,7 @@ public sealed class PolygelStep : Component
         shaping?.RemoveBlob();
         drops?.HideAll();
         MakeLevelNail();
+        form?.HidePos();
         Invoke(nameof(OnNextStep), FinishDelay);
     }
 
