@@ -35,6 +35,7 @@ public static class VisualScenes
         new("snapping", 5, BuildScenes.Snapping),
         new("spreading", 5, BuildScenes.Spreading),
         new("cutting", 6, BuildScenes.Cutting),
+        new("cut", 6, BuildScenes.Cut),
         new("collection", 3, scene => scene.FindLive<GameFlow>()?._SwitchState(GameState.Items)),
         new("rating", 5, _ => PublisherServices.Current.RequestRating()),
     ];

@@ -29,6 +29,9 @@ public static class BuildScenes
 
     public static void Cutting(Scene scene) => Run(scene, ToPhase<SnappingActivity>(scene, step => Snap(step, untilCut: true)));
 
+    /// <summary>The moment after the cut: the tip falling away from the shaped nail.</summary>
+    public static void Cut(Scene scene) => Run(scene, ToPhase<SnappingActivity>(scene, step => Snap(step, untilCut: true, cut: true)));
+
     static void Run(Scene scene, IEnumerator script) => scene.CreateObject("BuildScene").AddComponent<Host>().Begin(Announced(scene, script));
 
     /// <summary>Logs the frame the moment is reached, so a screenshot can be taken just after it.</summary>
@@ -115,7 +118,7 @@ public static class BuildScenes
             yield return null;
     }
 
-    static IEnumerator Snap(GameObject step, bool untilCut)
+    static IEnumerator Snap(GameObject step, bool untilCut, bool cut = false)
     {
         var pick = step.GetComponentInChildren<ShapePickStep>(true)!;
         while (!pick.AwaitingPick)
@@ -138,6 +141,6 @@ public static class BuildScenes
         var cutting = step.GetComponentInChildren<CuttingStep>(true)!;
         while (!cutting.AcceptsDrag)
             yield return null;
-        cutting.cutter!.Transform.LocalPosition = cutting.cutter.Transform.LocalPosition with { Z = cutting.CutLine + 0.2f };
+        cutting.cutter!.Transform.LocalPosition = cutting.cutter.Transform.LocalPosition with { Z = cutting.CutLine + (cut ? 0f : 0.2f) };
     }
 }
