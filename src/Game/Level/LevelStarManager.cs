@@ -16,7 +16,7 @@ public sealed class LevelStarManager : Component
     /// <summary>The live level record: the first one created.</summary>
     public static LevelStarManager? inst => ServiceRegistry.Current.Find<LevelStarManager>();
 
-    public PolygelsConfig _config = new();
+    public PolygelsConfig _config = PolishCatalogue.Create();
     public NailShape BlobType;
     public NailShape NailShape;
 

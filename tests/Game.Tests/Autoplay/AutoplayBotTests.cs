@@ -21,16 +21,30 @@ public class AutoplayBotTests
     }
 
     [Fact]
-    public void Bot_stops_with_its_reason_at_the_first_step_still_a_stand_in()
+    public void Bot_builds_the_polygel_and_snap_on_nails_of_levels_four_to_six()
     {
         using var game = new GameFixture(level: 4);
+        var world = game.World;
+        var bot = AutoplayBot.Attach(world.Scene, world.Device, levels: 3);
+        for (int i = 0; i < 600 && !world.Scene.QuitRequested; i++)
+            world.Run(0.5f);
+        Assert.Null(bot.Failure);
+        Assert.Equal(0, world.Scene.ExitCode);
+        Assert.Equal(7, world.Host.Progress.CurrentLevel);
+    }
+
+    [Fact]
+    public void Bot_stops_with_its_reason_at_the_first_step_still_a_stand_in()
+    {
+        // The seventh request asks for magnetic polish, not built yet.
+        using var game = new GameFixture(level: 7);
         var world = game.World;
         var bot = AutoplayBot.Attach(world.Scene, world.Device, levels: 1);
         for (int i = 0; i < 60 && !world.Scene.QuitRequested; i++)
             world.Run(0.5f);
         Assert.True(world.Scene.QuitRequested, $"{world.Scene.FindLive<GameFlow>()!.CurrentState} {bot.Failure}");
         Assert.Equal(1, world.Scene.ExitCode);
-        Assert.Equal("level 4: the Polygel step is still a development stand-in; autoplay stops here", bot.Failure);
+        Assert.Equal("level 7: the Magnetic Polish step is still a development stand-in; autoplay stops here", bot.Failure);
     }
 
     [Fact]

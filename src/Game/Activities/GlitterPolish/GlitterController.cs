@@ -244,10 +244,14 @@ public sealed class GlitterController : Component
     {
         if (!colorChange)
         {
+            // A VIP request shows every colour behind its rewarded overlay: the bot then watches for one.
             var free = screen.Buttons.FirstOrDefault(b => !b.RewardedOverlay.Visible);
-            if (free == null)
+            if (free != null)
+                yield return driver.Click(free.Face);
+            else if (screen.Buttons.Count > 0)
+                yield return driver.Click(screen.Buttons[0].RewardedOverlay);
+            else
                 yield break;
-            yield return driver.Click(free.Face);
         }
         while (!FinishButtonShown)
             yield return null;

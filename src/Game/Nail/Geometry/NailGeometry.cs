@@ -11,7 +11,9 @@ namespace Game.Nail.Geometry;
 public static class NailGeometry
 {
     public const float PlateThickness = 0.06f;
-    static readonly NailPlate.Style sStyle = new() { Thickness = PlateThickness, Curvature = 0.8f, TipDroop = 0.05f };
+    public const float PlateCurvature = 0.8f;
+    public const float PlateTipDroop = 0.05f;
+    static readonly NailPlate.Style sStyle = new() { Thickness = PlateThickness, Curvature = PlateCurvature, TipDroop = PlateTipDroop };
     static readonly Dictionary<NailShape, Mesh> sPlates = [];
     static Mesh? sNatural;
 
