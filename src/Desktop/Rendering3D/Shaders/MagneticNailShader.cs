@@ -48,7 +48,7 @@ static class MagneticNailShader
         uniform vec4 _GlitterColor;
         uniform vec4 _GlitterColor2;
 
-        // Length over width of the plate's UV square, so the band keeps its angle on the nail.
+        // Length over width of the plate's UV square, so flakes stay round.
         const float ASPECT = 1.5;
 
         float gauss(float x, float w) { return exp(-x * x / (w * w)); }
@@ -85,7 +85,7 @@ static class MagneticNailShader
             // Flakes aligned by the field turn with the view: the band slides as the nail is seen from aside.
             centre += dot(v, frame[0]) * 0.45;
 
-            vec2 p = vec2((vUv.x - 0.5) * 2.0, (along - 0.5) * 2.0 * ASPECT);
+            vec2 p = vec2((vUv.x - 0.5) * 2.0, (along - 0.5) * 2.0);
             float a = radians(_Angle);
             vec2 across = vec2(sin(a), -cos(a));
             float band = gauss(dot(p - vec2(centre, 0.0), across), width) * 0.8 + gauss(dot(p - vec2(centre, 0.0), across), width * 0.3) * 0.7;
@@ -103,11 +103,11 @@ static class MagneticNailShader
             Shading layer = shadeParts(deep, n, v, 0.9, vec3(0.04), 0.2);
             vec3 color = layer.diffuse + layer.specular * 0.4;
             // Loose flakes glint faintly everywhere; gathered ones make the bright band.
-            color += shimmer * (sparkle * 0.12 + light * (0.9 + sparkle * 1.4));
+            color += shimmer * (sparkle * 0.05 + light * (1.5 + sparkle * 1.8));
 
             float ndv = clamp(dot(n, v), 1e-3, 1.0);
             float fresnel = 0.04 + 0.96 * pow(1.0 - ndv, 5.0);
-            color = color * (1.0 - fresnel) + fresnel * studio(reflect(-v, n), 0.0) + KEY * blinn(n, v, uKeyDir, 0.96) * 0.03;
+            color = color * (1.0 - fresnel) + fresnel * studio(reflect(-v, n), 0.0) * 0.45 + KEY * blinn(n, v, uKeyDir, 0.96) * 0.03;
             finalColor = vec4(toDisplay(color), coat);
         }
         """,

@@ -106,8 +106,11 @@ public static class MagneticRig
                 Part(model, "Grip", Shapes.Capsule(0.07f, 1.1f), handle, new Vector3(0f, 0.8f, 0f));
                 break;
             default:
+                // The disc lies flat and rises straight up; only its grip leans.
+                model.Transform.LocalRotation = Quaternion.Identity;
                 var disc = Part(model, "Disc", Shapes.Cylinder(0.22f, 0.08f, 0.03f), metal, new Vector3(0f, 0.04f, 0f));
-                Part(disc, "Grip", Shapes.Capsule(0.06f, 0.9f), handle, new Vector3(0f, 0.5f, 0f));
+                var stem = Part(disc, "Grip", Shapes.Capsule(0.06f, 0.9f), handle, Vector3.Transform(new Vector3(0f, 0.5f, 0f), lean));
+                stem.Transform.LocalRotation = lean;
                 root.AddComponent<Animator>();
                 root.AddComponent<MagnetTwirl>().disc = disc.Transform;
                 break;

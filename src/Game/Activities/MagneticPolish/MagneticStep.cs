@@ -187,6 +187,7 @@ public sealed class MagneticStep : Component
         }
         Rtools[shape]?.SetActive(true);
         Ltools[shape]?.SetActive(true);
+        Log.Info($"magnetic polish: pattern {shape}, colour {LevelStarManager.inst?.MagneticColorId}");
     }
 
     public void ChangeBottleMaterial()
