@@ -18,7 +18,7 @@ public sealed record Options
                               (exit 0 when they were played, 1 with the reason otherwise)
           --showcase PATH     render the hand and nail still life to PATH as PNG and quit
           --visual NAME       start on one screen with a throwaway save, for a look or a screenshot
-                              (hub, phase, confirm, settings, maker, stickers, sanding, magnetic, collection, rating)
+                              (hub, phase, confirm, settings, maker, stickers, sanding, magnetic, stencil, collection, rating)
           --help              show this help
         """;
 

@@ -26,6 +26,7 @@ public static class VisualScenes
         new("stickers", 4, scene => ReachDesignChoice(scene)?.Select<StickerStampActivity>()),
         new("sanding", 4, scene => scene.FindLive<HubUiEvents>()?.PlayClicked()),
         new("magnetic", 7, ReachActivity<MagneticPolishActivity>),
+        new("stencil", 17, ReachActivity<StencilPaintingActivity>),
         new("collection", 3, scene => scene.FindLive<GameFlow>()?._SwitchState(GameState.Items)),
         new("rating", 5, _ => PublisherServices.Current.RequestRating()),
     ];

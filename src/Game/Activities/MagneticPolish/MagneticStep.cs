@@ -264,7 +264,7 @@ public sealed class MagneticStep : Component
             totalLength = MathF.Max(MathF.Abs(startPt.Transform.Position.Z - endPt.Transform.Position.Z), 1e-4f);
         }
         var end = endPt.Transform.Position + brushLift;
-        brush.Transform.Position = MoveTowards(brush.Transform.Position, end, speed * dt);
+        brush.Transform.Position = StrokeMotion.MoveTowards(brush.Transform.Position, end, speed * dt);
         currentLength = MathF.Abs(brush.Transform.Position.Z - end.Z);
         clip_ratio = currentLength / totalLength;
         magneticMat?.SetFloat(RevealProperty, clip_ratio);
@@ -295,7 +295,7 @@ public sealed class MagneticStep : Component
         }
         else if (currentTool != null)
         {
-            currentTool.Transform.Position = MoveTowards(currentTool.Transform.Position, targetPos, speed * dt);
+            currentTool.Transform.Position = StrokeMotion.MoveTowards(currentTool.Transform.Position, targetPos, speed * dt);
             a = MathF.Abs(currentTool.Transform.Position.X - targetPos.X);
         }
         else
@@ -425,13 +425,6 @@ public sealed class MagneticStep : Component
     }
 
     float NailLength() => startPt != null && endPt != null ? MathF.Max(Vector3.Distance(startPt.Transform.Position, endPt.Transform.Position), 1e-3f) : 0.15f;
-
-    static Vector3 MoveTowards(Vector3 from, Vector3 to, float distance)
-    {
-        var gap = to - from;
-        var length = gap.Length();
-        return length <= distance || length < 1e-6f ? to : from + gap / length * distance;
-    }
 
     static void Place(GameObject? point, Vector3 world)
     {
