@@ -119,6 +119,8 @@ public static class StencilRig
         paintable.Width = NailTemplates.PaintWidth;
         paintable.Height = NailTemplates.PaintHeight;
         paintable.InitialColor = Vector4.Zero;
+        // Paint on the vinyl stays thin, so the openings, painted fully on the nail beneath, stand out.
+        paintable.Opacity = 0.45f;
         paintable.Enabled = false;
         var mesh = root.AddComponent<StencilMesh>();
         mesh.sheet = renderer;
@@ -126,7 +128,7 @@ public static class StencilRig
         mesh.vinyl = vinyl;
 
         // In the sheet's own units (the nail plate's): it comes down from above and beside the nail.
-        var away = new Vector3(2.5f, 2.5f, -0.5f);
+        var away = new Vector3(5f, 9f, -1f);
         var animator = root.AddComponent<Animator>();
         animator.Controller = new AnimatorController()
             .State("away", new AnimationClip("away").LocalPosition("Model", new Key<Vector3>(0f, away), new Key<Vector3>(0.1f, away)), loop: true)

@@ -163,6 +163,7 @@ public sealed class StencilStep : Component
             return;
         }
         touchVolumes?.SetActive(false);
+        brushContainer?.SetActive(false);
         glitterBottle?.SetTrigger("out");
         stickerMesh?.MoveOut();
         stickerMesh = null;

@@ -236,7 +236,7 @@ public sealed class StencilUi : UiScreen, IAutoplayScript
 
     /// <summary>
     /// How the bot paints: the customer's design when free and in view (else one in view at random), then for
-    /// each layer a colour in view at random, held over the nail until the brush has crossed it.
+    /// each layer a colour in view at random (another than the layer before), held over the nail until the brush has crossed it.
     /// </summary>
     public IEnumerator Play(AutoplayDriver driver)
     {
@@ -255,7 +255,7 @@ public sealed class StencilUi : UiScreen, IAutoplayScript
         {
             // The next sheet settles on the nail before its colour is picked.
             yield return driver.Wait(0.5f);
-            var inView = mColors.Where(b => driver.IsUnderPointerReach(b.Face)).ToList();
+            var inView = mColors.Where(b => driver.IsUnderPointerReach(b.Face) && b.Pick.value != LevelStarManager.inst?.StencilColorId).ToList();
             if (inView.Count == 0)
                 yield break;
             yield return driver.Click(inView[SeededRandom.Shared.Range(0, inView.Count)].Face);

@@ -337,4 +337,28 @@ public class MagneticPolishTests
         Assert.True(played);
         Assert.Equal(8, Progress.Instance.CurrentLevel);
     }
+
+    [Fact]
+    public void The_bot_picks_magnetic_polish_in_the_design_choice_and_plays_it_through()
+    {
+        using var world = new TestWorld();
+        Progress.Instance.CurrentLevel = 17;
+        GameBootstrap.Build(world.Scene);
+        var phases = world.Scene.FindLive<PlayPhasesControl>()!;
+        world.Run(0.2f);
+        world.Scene.FindLive<HubScreen>()!.PlayButton!.Click();
+        world.Run(0.1f);
+        Assert.True(phases.request.isOptionAvailable);
+        phases.request.activityInCustomerRequest = Activity.Magnetic_Polish;
+        var bot = AutoplayBot.Attach(world.Scene, world.Device, levels: 1);
+        var played = false;
+        for (int i = 0; i < 240 && !world.Scene.QuitRequested; i++)
+        {
+            world.Run(0.25f);
+            played |= phases.CurrentActivity is MagneticPolishActivity && phases.currentMakerStep == MAKER_STEP_ID.isMagneticPaint;
+        }
+        Assert.Null(bot.Failure);
+        Assert.True(played);
+        Assert.Equal(18, Progress.Instance.CurrentLevel);
+    }
 }

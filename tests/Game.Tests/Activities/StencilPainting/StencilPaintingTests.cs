@@ -283,4 +283,24 @@ public class StencilPaintingTests
             }
         return (inTotal == 0 ? 0f : inPainted / (float)inTotal, outTotal == 0 ? 0f : outPainted / (float)outTotal);
     }
+
+    [Fact]
+    public void The_bot_picks_the_stencil_in_the_design_choice_and_paints_both_layers()
+    {
+        using var world = new TestWorld();
+        Progress.Instance.CurrentLevel = 17;
+        GameBootstrap.Build(world.Scene);
+        var phases = world.Scene.FindLive<PlayPhasesControl>()!;
+        var bot = AutoplayBot.Attach(world.Scene, world.Device, levels: 1);
+        var layers = 0;
+        for (int i = 0; i < 240 && !world.Scene.QuitRequested; i++)
+        {
+            world.Run(0.25f);
+            if (phases.CurrentActivity is StencilPaintingActivity && phases.currentMakerStep == MAKER_STEP_ID.isStencilPaint)
+                layers = Math.Max(layers, LevelStarManager.inst!.CurrentStickerLayer);
+        }
+        Assert.Null(bot.Failure);
+        Assert.Equal(2, layers);
+        Assert.Equal(18, Progress.Instance.CurrentLevel);
+    }
 }
