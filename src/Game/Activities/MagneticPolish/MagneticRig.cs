@@ -1,5 +1,4 @@
 using System.Numerics;
-using static Game.Nail.WorkingNailFrame;
 
 namespace Game.Activities.MagneticPolish;
 
@@ -51,12 +50,12 @@ public static class MagneticRig
             step.LtoolsPos[(int)shape] = middle - right * 0.45f * halfWidth - step.pt3.Transform.Position;
         }
 
-        var (bottle, bottleMesh) = Bottle(parent, nail.Centre + nail.Along * 0.9f * nail.Length + right * 3.2f * halfWidth, nail);
+        var (bottle, bottleMesh) = PolishProps.Bottle(parent, "MagneticBottle", nail.Centre + nail.Along * 0.9f * nail.Length + right * 3.2f * halfWidth, nail);
         step.paintBottle = bottle;
         step.bottleMesh = [bottleMesh];
-        var (brush, tip) = Brush(bottle.GameObject, nail);
+        var brush = parent.Scene.CreateObject("Brush", bottle.GameObject);
         step.brush = brush;
-        step.skinMesh_brushTip = tip;
+        step.skinMesh_brushTip = PolishProps.Brush(brush, "magnetic brush", nail, 0.55f, 0.07f, 0.75f);
         step.thumbMovement = Sweep(parent, nail, right, halfWidth, hover);
     }
 
@@ -93,23 +92,23 @@ public static class MagneticRig
         var model = scene.CreateObject("Model", root);
         model.Transform.LocalRotation = lean;
         model.Transform.LocalScale = new Vector3(MagnetScale);
-        var metal = Look("magnet metal", Silver, 0.9f, metallic: 0.8f);
-        var handle = Look("magnet grip", grip, 0.7f);
+        var metal = PolishProps.Look("magnet metal", Silver, 0.9f, metallic: 0.8f);
+        var handle = PolishProps.Look("magnet grip", grip, 0.7f);
         switch (shape)
         {
             case 0:
-                Part(model, "Head", Shapes.RoundedBox(new Vector3(0.5f, 0.16f, 0.2f), 0.05f, 3), metal, new Vector3(0f, 0.08f, 0f));
-                Part(model, "Grip", Shapes.Capsule(0.07f, 1.0f), handle, new Vector3(0f, 0.66f, 0f));
+                PolishProps.Part(model, "Head", Shapes.RoundedBox(new Vector3(0.5f, 0.16f, 0.2f), 0.05f, 3), metal, new Vector3(0f, 0.08f, 0f));
+                PolishProps.Part(model, "Grip", Shapes.Capsule(0.07f, 1.0f), handle, new Vector3(0f, 0.66f, 0f));
                 break;
             case 1:
-                Part(model, "Tip", Shapes.Capsule(0.035f, 0.3f, topRadius: 0.07f), metal, new Vector3(0f, 0.15f, 0f));
-                Part(model, "Grip", Shapes.Capsule(0.07f, 1.1f), handle, new Vector3(0f, 0.8f, 0f));
+                PolishProps.Part(model, "Tip", Shapes.Capsule(0.035f, 0.3f, topRadius: 0.07f), metal, new Vector3(0f, 0.15f, 0f));
+                PolishProps.Part(model, "Grip", Shapes.Capsule(0.07f, 1.1f), handle, new Vector3(0f, 0.8f, 0f));
                 break;
             default:
                 // The disc lies flat and rises straight up; only its grip leans.
                 model.Transform.LocalRotation = Quaternion.Identity;
-                var disc = Part(model, "Disc", Shapes.Cylinder(0.22f, 0.08f, 0.03f), metal, new Vector3(0f, 0.04f, 0f));
-                var stem = Part(disc, "Grip", Shapes.Capsule(0.06f, 0.9f), handle, Vector3.Transform(new Vector3(0f, 0.5f, 0f), lean));
+                var disc = PolishProps.Part(model, "Disc", Shapes.Cylinder(0.22f, 0.08f, 0.03f), metal, new Vector3(0f, 0.04f, 0f));
+                var stem = PolishProps.Part(disc, "Grip", Shapes.Capsule(0.06f, 0.9f), handle, Vector3.Transform(new Vector3(0f, 0.5f, 0f), lean));
                 stem.Transform.LocalRotation = lean;
                 root.AddComponent<Animator>();
                 root.AddComponent<MagnetTwirl>().disc = disc.Transform;
@@ -119,49 +118,7 @@ public static class MagneticRig
         return root;
     }
 
-    /// <summary>The bottle stands beside the hand; "in" lowers it into place and "out" lifts it away.</summary>
-    static (Animator, MeshRenderer) Bottle(GameObject parent, Vector3 place, WorkingNailFrame nail)
-    {
-        var scene = parent.Scene;
-        var root = scene.CreateObject("MagneticBottle", parent);
-        root.Transform.Position = place - nail.Up * place.Y;
-        var model = scene.CreateObject("Model", root);
-        const float Size = 0.15f;
-        var body = Part(model, "Body", ToolShapes.Bottle(), Look("magnetic polish", new Vector4(0.3f, 0.25f, 0.5f, 1f), 0.95f), Vector3.Zero);
-        body.Transform.LocalScale = new Vector3(Size);
-        // A pale cap over the mesh's own, so the bottle reads as glass and lid.
-        Part(model, "Cap", Shapes.Cylinder(0.16f * Size, 0.21f * Size, 0.03f * Size), Look("bottle cap", new Vector4(0.98f, 0.9f, 0.94f, 1f), 0.8f), new Vector3(0f, 0.875f * Size, 0f));
-        var animator = root.AddComponent<Animator>();
-        var up = new Vector3(0f, 0.4f, 0f);
-        animator.Controller = new AnimatorController()
-            .State("in", new AnimationClip("in").LocalPosition("Model", new Key<Vector3>(0f, up), new Key<Vector3>(0.45f, Vector3.Zero)))
-            .State("out", new AnimationClip("out").LocalPosition("Model", new Key<Vector3>(0f, Vector3.Zero), new Key<Vector3>(0.6f, up * 2f)))
-            .Transition(null, "out", null, AnimatorCondition.Trigger("out"));
-        animator.Controller.DefaultState = "in";
-        root.SetActive(false);
-        return (animator, body.GetComponent<MeshRenderer>()!);
-    }
-
-    /// <summary>The polish brush: its tuft tip is the object's origin, its stem leaning back towards the cuticle.</summary>
-    static (GameObject, SkinnedMeshRenderer) Brush(GameObject bottle, WorkingNailFrame nail)
-    {
-        const float Tuft = 0.38f;
-        var scale = 0.55f * nail.Length / Tuft;
-        var brush = bottle.Scene.CreateObject("Brush", bottle);
-        var lean = Frame(nail.Side, nail.Up) * Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.75f);
-        var model = bottle.Scene.CreateObject("Model", brush);
-        model.Transform.LocalRotation = lean;
-        model.Transform.LocalPosition = Vector3.Transform(new Vector3(0f, Tuft * scale * 0.9f, 0f), lean);
-        model.Transform.LocalScale = new Vector3(scale);
-        var tip = model.AddComponent<SkinnedMeshRenderer>();
-        tip.Mesh = PolishBrush.Build(Tuft, tuftRadius: 0.07f);
-        tip.Materials = [Look("magnetic bristles", new Vector4(0.3f, 0.25f, 0.5f, 1f), 0.9f),
-            Look("brush collar", new Vector4(0.96f, 0.78f, 0.72f, 1f), 0.85f, metallic: 0.3f),
-            Look("brush cap", new Vector4(0.98f, 0.9f, 0.94f, 1f), 0.8f)];
-        return (brush, tip);
-    }
-
-    /// <summary>A bar magnet that, on "move", passes low over the nail from the right side to the left and leaves.</summary>
+    /// <summary>A bar magnet that, on "move", passes low over the nail from the right side to the left and leaves a second before the phase ends, so the finished band shows.</summary>
     static Animator Sweep(GameObject parent, WorkingNailFrame nail, Vector3 right, float halfWidth, Vector3 hover)
     {
         var scene = parent.Scene;
@@ -175,10 +132,10 @@ public static class MagneticRig
         var away = lift + local * 4f * halfWidth + nail.Up * nail.Length * 2f;
         var clip = new AnimationClip("move").LocalPosition(magnet.Name,
             new Key<Vector3>(0f, away),
-            new Key<Vector3>(0.6f, lift + local * 1.6f * halfWidth),
-            new Key<Vector3>(2.2f, lift - local * 1.2f * halfWidth),
-            new Key<Vector3>(2.8f, lift + local * 0.1f * halfWidth),
-            new Key<Vector3>(3.6f, away));
+            new Key<Vector3>(0.5f, lift + local * 1.6f * halfWidth),
+            new Key<Vector3>(1.8f, lift - local * 1.2f * halfWidth),
+            new Key<Vector3>(2.4f, lift + local * 0.1f * halfWidth),
+            new Key<Vector3>(3f, away));
         var idle = new AnimationClip("idle").LocalPosition(magnet.Name, new Key<Vector3>(0f, away), new Key<Vector3>(0.1f, away));
         var animator = root.AddComponent<Animator>();
         animator.Controller = new AnimatorController()
@@ -189,21 +146,4 @@ public static class MagneticRig
         return animator;
     }
 
-    static GameObject Part(GameObject parent, string name, Mesh mesh, Material look, Vector3 localPosition)
-    {
-        var part = parent.Scene.CreateObject(name, parent);
-        part.Transform.LocalPosition = localPosition;
-        var renderer = part.AddComponent<MeshRenderer>();
-        renderer.Mesh = mesh;
-        renderer.Materials = [look];
-        return part;
-    }
-
-    static Material Look(string name, Vector4 color, float smoothness, float metallic = 0f)
-    {
-        var material = new Material("Standard", name) { Color = color };
-        material.SetFloat("_Smoothness", smoothness);
-        material.SetFloat("_Metallic", metallic);
-        return material;
-    }
 }

@@ -1,5 +1,5 @@
 using System.Numerics;
-using static Game.Nail.WorkingNailFrame;
+using Game.Activities.MagneticPolish;
 
 namespace Game.Activities.StencilPainting;
 
@@ -24,38 +24,27 @@ public static class StencilRig
         var brush = scene.CreateObject("Brush", container);
         step.brush = brush;
         step.brushPoint = scene.CreateObject("BrushPoint", brush);
-        step.glitterBrushTipMesh = BrushModel(brush, nail);
+        step.glitterBrushTipMesh = PolishProps.Brush(brush, "stencil brush", nail, 0.5f, 0.08f, 0.8f);
         var volumes = scene.CreateObject("TouchVolumes", brush);
         step.touchVolumes = volumes;
         step.paintSphere1 = Contact(volumes, "PaintSphere1", nail.Side * 0.4f * halfWidth, halfWidth);
         step.paintSphere2 = Contact(volumes, "PaintSphere2", -nail.Side * 0.4f * halfWidth, halfWidth);
         container.SetActive(false);
 
-        var (bottle, body) = Bottle(parent, nail.Centre + nail.Along * 0.9f * nail.Length + nail.Side * 3.2f * halfWidth, nail);
+        var tilt = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.25f);
+        // "ChangeColor" gives the bottle a shake.
+        var (bottle, body) = PolishProps.Bottle(parent, "StencilBottle", nail.Centre + nail.Along * 0.9f * nail.Length + nail.Side * 3.2f * halfWidth, nail,
+            controller => controller
+                .State("ChangeColor", new AnimationClip("ChangeColor").LocalRotation("Model",
+                    new Key<Quaternion>(0f, Quaternion.Identity), new Key<Quaternion>(0.3f, tilt),
+                    new Key<Quaternion>(0.6f, Quaternion.Inverse(tilt)), new Key<Quaternion>(0.9f, Quaternion.Identity)))
+                .Transition(null, "ChangeColor", null, AnimatorCondition.Trigger("ChangeColor")));
         step.glitterBottle = bottle;
         step.glitterBottleMesh = [body];
 
         var holder = scene.CreateObject("Stencils", parent);
         step.StickerA = Sheet(holder, "StickerA", new Vector4(0.62f, 0.9f, 0.82f, 0.93f), nail);
         step.StickerB = Sheet(holder, "StickerB", new Vector4(0.8f, 0.72f, 1f, 0.93f), nail);
-    }
-
-    /// <summary>The polish brush, leaning back over the cuticle, its tuft tip at the brush's origin.</summary>
-    static SkinnedMeshRenderer BrushModel(GameObject brush, WorkingNailFrame nail)
-    {
-        const float Tuft = 0.38f;
-        var scale = 0.5f * nail.Length / Tuft;
-        var lean = Frame(nail.Side, nail.Up) * Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.8f);
-        var model = brush.Scene.CreateObject("Model", brush);
-        model.Transform.LocalRotation = lean;
-        model.Transform.LocalPosition = Vector3.Transform(new Vector3(0f, Tuft * scale * 0.9f, 0f), lean);
-        model.Transform.LocalScale = new Vector3(scale);
-        var tip = model.AddComponent<SkinnedMeshRenderer>();
-        tip.Mesh = PolishBrush.Build(Tuft, tuftRadius: 0.08f);
-        tip.Materials = [Look("stencil bristles", new Vector4(0.95f, 0.5f, 0.7f, 1f), 0.9f),
-            Look("stencil brush collar", new Vector4(0.96f, 0.78f, 0.72f, 1f), 0.85f, metallic: 0.3f),
-            Look("stencil brush cap", new Vector4(0.98f, 0.9f, 0.94f, 1f), 0.8f)];
-        return tip;
     }
 
     static GameObject Contact(GameObject holder, string name, Vector3 offset, float halfWidth)
@@ -74,33 +63,6 @@ public static class StencilRig
         return contact;
     }
 
-    /// <summary>The paint bottle: "in" sets it down, "ChangeColor" gives it a shake, "out" lifts it away.</summary>
-    static (Animator, MeshRenderer) Bottle(GameObject parent, Vector3 place, WorkingNailFrame nail)
-    {
-        const float Size = 0.15f;
-        var scene = parent.Scene;
-        var root = scene.CreateObject("StencilBottle", parent);
-        root.Transform.Position = place - nail.Up * place.Y;
-        var model = scene.CreateObject("Model", root);
-        var body = Part(model, "Body", ToolShapes.Bottle(), Look("stencil paint", Vector4.One, 0.95f), Vector3.Zero);
-        body.Transform.LocalScale = new Vector3(Size);
-        Part(model, "Cap", Shapes.Cylinder(0.16f * Size, 0.21f * Size, 0.03f * Size), Look("stencil bottle cap", new Vector4(0.98f, 0.9f, 0.94f, 1f), 0.8f), new Vector3(0f, 0.875f * Size, 0f));
-        var up = new Vector3(0f, 0.4f, 0f);
-        var tilt = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.25f);
-        var animator = root.AddComponent<Animator>();
-        animator.Controller = new AnimatorController()
-            .State("in", new AnimationClip("in").LocalPosition("Model", new Key<Vector3>(0f, up), new Key<Vector3>(0.45f, Vector3.Zero)))
-            .State("ChangeColor", new AnimationClip("ChangeColor").LocalRotation("Model",
-                new Key<Quaternion>(0f, Quaternion.Identity), new Key<Quaternion>(0.3f, tilt),
-                new Key<Quaternion>(0.6f, Quaternion.Inverse(tilt)), new Key<Quaternion>(0.9f, Quaternion.Identity)))
-            .State("out", new AnimationClip("out").LocalPosition("Model", new Key<Vector3>(0f, Vector3.Zero), new Key<Vector3>(0.6f, up * 2f)))
-            .Transition(null, "ChangeColor", null, AnimatorCondition.Trigger("ChangeColor"))
-            .Transition(null, "out", null, AnimatorCondition.Trigger("out"));
-        animator.Controller.DefaultState = "in";
-        root.SetActive(false);
-        return (animator, body.GetComponent<MeshRenderer>()!);
-    }
-
     /// <summary>A sheet template: asleep, its vinyl painted by the stencil brush too; "stencilIn" lays it on, "stencilOut" lifts it off.</summary>
     static GameObject Sheet(GameObject holder, string name, Vector4 vinyl, WorkingNailFrame nail)
     {
@@ -109,7 +71,7 @@ public static class StencilRig
         var model = scene.CreateObject("Model", root);
         var renderer = model.AddComponent<MeshRenderer>();
         renderer.CastShadows = false;
-        var look = Look(name + " vinyl", Vector4.One, 0.55f);
+        var look = PolishProps.Look(name + " vinyl", Vector4.One, 0.55f);
         look.RenderQueue = 3000;
         renderer.Materials = [look];
         var paintable = model.AddComponent<PaintableTexture>();
@@ -142,21 +104,4 @@ public static class StencilRig
         return root;
     }
 
-    static GameObject Part(GameObject parent, string name, Mesh mesh, Material look, Vector3 localPosition)
-    {
-        var part = parent.Scene.CreateObject(name, parent);
-        part.Transform.LocalPosition = localPosition;
-        var renderer = part.AddComponent<MeshRenderer>();
-        renderer.Mesh = mesh;
-        renderer.Materials = [look];
-        return part;
-    }
-
-    static Material Look(string name, Vector4 color, float smoothness, float metallic = 0f)
-    {
-        var material = new Material("Standard", name) { Color = color };
-        material.SetFloat("_Smoothness", smoothness);
-        material.SetFloat("_Metallic", metallic);
-        return material;
-    }
 }

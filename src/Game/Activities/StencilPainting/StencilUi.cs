@@ -154,7 +154,8 @@ public sealed class StencilUi : UiScreen, IAutoplayScript
     public void ShowColors()
     {
         ShowColorPanel();
-        hand_color!.Visible = currentStep == 1 && !Progress.Instance.IsStencilPaintShown;
+        // The first layer's colours (stage 3) are the first the player sees.
+        hand_color!.Visible = currentStep == 3 && !Progress.Instance.IsStencilPaintShown;
         endMessagesParent!.HideAll();
         Clear(mColors, mColorStrip);
         mColorStrip!.ScrollToStart();
