@@ -42,7 +42,7 @@ public sealed class StencilStep : Component
     public bool colorChange;
     public Animator? glitterBottle;
     public GameObject? brushPoint;
-    public GameObject? topPoint, endPt;
+    public GameObject? topPoint;
     public GameObject? StickerA, StickerB;
     public StencilMesh? stickerMesh;
     public StencilUi? stencilUi;
@@ -121,7 +121,6 @@ public sealed class StencilStep : Component
         mNailLength = MathF.Max(Vector3.Distance(freeEdge, start), 1e-4f);
         mAlong = (freeEdge - start) / mNailLength;
         mStrokeOrigin = freeEdge - mAlong * (FreeEdgeDepth * mNailLength);
-        endPt = cuticle;
         if (topPoint != null)
             topPoint.Transform.Position = PointAt(TopDepth) + Lift;
         if (brushContainer != null)

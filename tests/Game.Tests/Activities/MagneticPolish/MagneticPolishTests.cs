@@ -116,7 +116,9 @@ public class MagneticPolishTests
 
         level.Press();
         level.RunWhile(() => level.Step.readyForMove);
-        Assert.InRange(level.Dist, MagneticStep.MagnetEnd, 0.5f);
+        // It ends at 0.49, before the magnet reaches its end point.
+        Assert.InRange(level.Dist, MagneticStep.MagnetEnd, 0.4999f);
+        Assert.NotEqual(level.Step.targetPos, level.Step.tool1!.Transform.Position);
         Assert.False(level.Step.tool1_parent.GameObject.ActiveSelf);
         level.World.Device.Release();
         level.World.Run(MagneticStep.Step2Delay + MagneticStep.ReadyDelay + 0.1f);
