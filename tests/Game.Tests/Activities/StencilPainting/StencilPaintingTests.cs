@@ -69,15 +69,15 @@ public class StencilPaintingTests
             World.Device.Press();
         }
 
-        /// <summary>Holds until the stroke ends; returns the seconds it took.</summary>
-        public float Stroke()
+        /// <summary>Holds until the stroke ends, stepping frames of <paramref name="dt"/>; returns the seconds it took.</summary>
+        public float Stroke(float dt = TestWorld.Frame)
         {
             Press();
             var t = 0f;
             while (Step.DistanceCalculate && t < 10f)
             {
-                World.Scene.Step(TestWorld.Frame);
-                t += TestWorld.Frame;
+                World.Scene.Step(dt);
+                t += dt;
             }
             World.Device.Release();
             World.Run(TestWorld.Frame);
@@ -207,6 +207,20 @@ public class StencilPaintingTests
         Assert.InRange(reached, freeEdge, freeEdge + perFrame + 1e-3f);
         // From the cuticle, one nail length at the brush's speed.
         Assert.InRange(seconds, 1f / StencilStep.BrushSpeed - 0.1f, 1f / StencilStep.BrushSpeed + 0.1f);
+    }
+
+    [Theory]
+    [InlineData(30)]
+    [InlineData(120)]
+    public void The_brush_crosses_the_nail_in_the_same_time_at_any_frame_rate(int fps)
+    {
+        using var level = new StencilLevel();
+        level.PickShape(StencilShapes.StencilShapesC);
+        level.PickColor(StencilColors.StencilColorsC);
+        level.World.Run(StencilStep.FirstPickDelay + 0.1f);
+        var seconds = level.Stroke(1f / fps);
+        // Within the frame the end is seen on and the frame it falls in.
+        Assert.InRange(seconds, 1f / StencilStep.BrushSpeed - 0.01f, 1f / StencilStep.BrushSpeed + 2f / fps + 0.01f);
     }
 
     [Fact]
