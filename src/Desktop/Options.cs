@@ -20,7 +20,7 @@ public sealed record Options
           --verbose, --debug  also write the debug lines to the log
           --showcase PATH     render the hand and nail still life to PATH as PNG and quit
           --visual NAME       start on one screen with a throwaway save, for a look or a screenshot
-                              (hub, phase, confirm, settings, maker, stickers, sanding, collection, rating, spiderweb, french)
+                              (hub, maker, collection, french, sanding, magnetic, stencil, …; a wrong name lists them all)
           --help              show this help
         """;
 

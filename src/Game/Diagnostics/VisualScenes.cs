@@ -39,6 +39,8 @@ public static class VisualScenes
         new("spreading", 5, BuildScenes.Spreading),
         new("cutting", 6, BuildScenes.Cutting),
         new("cut", 6, BuildScenes.Cut),
+        new("magnetic", 7, ReachActivity<MagneticPolishActivity>),
+        new("stencil", 17, ReachActivity<StencilPaintingActivity>),
         new("collection", 3, scene => scene.FindLive<GameFlow>()?._SwitchState(GameState.Items)),
         new("rating", 5, _ => PublisherServices.Current.RequestRating()),
         new("spiderweb", 3, scene => scene.FindLive<HubUiEvents>()?.PlayClicked()),
@@ -65,6 +67,20 @@ public static class VisualScenes
         for (int i = 0; phases != null && i < phases.Activities.Count && !(phases.MakerPanel?.ActiveSelf ?? true); i++)
             phases._OnPhaseFinished();
         return phases?.MakerPanel?.GetComponent<ChooseMakerUi>();
+    }
+
+    /// <summary>Starts the level and passes its phases until the activity plays, picking it in the design choice.</summary>
+    static void ReachActivity<T>(Scene scene) where T : ActivityDefinition
+    {
+        scene.FindLive<HubUiEvents>()?.PlayClicked();
+        var phases = scene.FindLive<PlayPhasesControl>();
+        for (int i = 0; phases != null && i < phases.Activities.Count && phases.CurrentActivity is not T; i++)
+        {
+            if (phases.MakerPanel is { ActiveSelf: true } maker)
+                maker.GetComponent<ChooseMakerUi>()?.Select<T>();
+            else
+                phases._OnPhaseFinished();
+        }
     }
 
     public static Entry? Find(string name) => Array.Find(All, e => e.Name == name);
