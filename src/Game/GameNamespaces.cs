@@ -1,5 +1,4 @@
-// The game's folders are namespaces; every project that uses the game sees all of them.
-global using Engine;
+// The game's folders are namespaces; the game and every project that uses it see all of them.
 global using Game;
 global using Game.Activities;
 global using Game.Activities.Accessory;
