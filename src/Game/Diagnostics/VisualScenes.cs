@@ -27,7 +27,23 @@ public static class VisualScenes
         new("sanding", 4, scene => scene.FindLive<HubUiEvents>()?.PlayClicked()),
         new("collection", 3, scene => scene.FindLive<GameFlow>()?._SwitchState(GameState.Items)),
         new("rating", 5, _ => PublisherServices.Current.RequestRating()),
+        new("salon", 3, scene => Salon(scene, 1, 1)),
+        new("salon2", 3, scene => Salon(scene, 2, 2)),
+        new("salon3", 3, scene => Salon(scene, 3, 4)),
+        new("salon4", 3, scene => Salon(scene, 4, 7)),
     ];
+
+    /// <summary>Every furniture item at <paramref name="level"/>, the walls and floor at <paramref name="decor"/>, seen in the salon.</summary>
+    static void Salon(Scene scene, int level, int decor)
+    {
+        var progress = Progress.Instance;
+        progress.SalonTutShown = true;
+        progress.Currency = 2000;
+        foreach (var item in SalonUpgrades.All)
+            SalonUpgrades.SetLevel(item, item == SalonUpgrade.Decor ? decor : level);
+        scene.FindLive<SponsoredBreakUi>()?.SkipBreak();
+        scene.FindLive<GameFlow>()?._SwitchState(GameState.Salon);
+    }
 
     /// <summary>Starts the level and passes its first phases until the design choice shows.</summary>
     static ChooseMakerUi? ReachDesignChoice(Scene scene)

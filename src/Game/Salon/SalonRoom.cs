@@ -1,0 +1,177 @@
+using System.Numerics;
+using Engine;
+using static Game.Salon.SalonLooks;
+
+namespace Game.Salon;
+
+/// <summary>
+/// The salon around the nail table: floor, walls with a window, the eleven furniture items and their confetti.
+/// Shows any set of levels; what a level looks like is decided here, the levels themselves live in the save.
+/// </summary>
+public sealed class SalonRoom : Component
+{
+    /// <summary>The floor lies this far under the table top (y 0); units are tenths of a metre.</summary>
+    public const float Floor = -7.5f;
+    public const float Ceiling = 19.5f;
+    public const float HalfWidth = 14f;
+    public const float BackWall = 14f;
+    public const float Entrance = -36f;
+    /// <summary>Where the customer's chair stands, facing the table.</summary>
+    public static readonly Vector3 Seat = new(0f, Floor, 5.2f);
+
+    readonly GameObject?[] mItems = new GameObject?[SalonUpgrades.All.Length];
+    readonly ParticleSystem?[] mConfetti = new ParticleSystem?[SalonUpgrades.All.Length];
+    readonly Material?[] mBaseBodies = new Material?[SalonUpgrades.All.Length];
+
+    public MeshRenderer[] allWalls = [];
+    public MeshRenderer[] allFloors = [];
+
+    /// <summary>The item's object; its child 0 is the base piece, child k the piece of level k + 2.</summary>
+    public GameObject? Item(SalonUpgrade item) => mItems[(int)item];
+
+    public ParticleSystem? Confetti(SalonUpgrade item) => mConfetti[(int)item];
+
+    public static SalonRoom Build(GameObject parent)
+    {
+        var root = new GameObject("Salon", parent);
+        var room = root.AddComponent<SalonRoom>();
+        room.BuildShell(root);
+        room.Place(SalonUpgrade.Sofa, SalonFurniture.Sofa, new(-7.8f, Floor, 11.4f));
+        room.Place(SalonUpgrade.CeilingLamp, SalonFurniture.CeilingLamp, new(0f, Ceiling, 7f));
+        room.Place(SalonUpgrade.HangingLamp, SalonFurniture.HangingLamp, new(5.5f, Ceiling, 1f));
+        room.Place(SalonUpgrade.Table, SalonFurniture.Table, new(0f, Floor, 0f));
+        room.Place(SalonUpgrade.Chair, SalonFurniture.Chair, Seat);
+        room.Place(SalonUpgrade.WallCasing, i => SalonFurniture.WallCasing(i, HalfWidth, BackWall - Entrance), new(0f, Floor, BackWall));
+        room.Place(SalonUpgrade.Window, SalonFurniture.Window, new(7.4f, 4.5f, BackWall));
+        room.Place(SalonUpgrade.FloorLamp, SalonFurniture.FloorLamp, new(-12.4f, Floor, 11.6f));
+        room.Place(SalonUpgrade.Plant, SalonFurniture.Plant, new(11.6f, Floor, 10.6f));
+        room.Place(SalonUpgrade.Frame, SalonFurniture.Frame, new(-7.8f, 7f, BackWall));
+        room.Place(SalonUpgrade.FloorCasing, i => SalonFurniture.FloorCasing(i, HalfWidth, BackWall - Entrance), new(0f, Floor, BackWall));
+        room.mConfetti[(int)SalonUpgrade.Decor] = ConfettiAt(root, new Vector3(0f, 6f, 4f), 9f);
+        PlayerStool(root);
+        return room;
+    }
+
+    void BuildShell(GameObject root)
+    {
+        var depth = BackWall - Entrance;
+        var height = Ceiling - Floor;
+        var middleZ = (BackWall + Entrance) / 2f;
+        var floor = Surface(root, "Floor", 2 * HalfWidth, depth, BaseFloor, new(0f, Floor, middleZ), Quaternion.Identity);
+        var back = Surface(root, "BackWall", 2 * HalfWidth, height, BaseWall, new(0f, (Floor + Ceiling) / 2f, BackWall), PieceBuilder.Pitch(-MathF.PI / 2f));
+        var left = Surface(root, "LeftWall", height, depth, BaseWall, new(-HalfWidth, (Floor + Ceiling) / 2f, middleZ), PieceBuilder.Roll(-MathF.PI / 2f));
+        var right = Surface(root, "RightWall", height, depth, BaseWall, new(HalfWidth, (Floor + Ceiling) / 2f, middleZ), PieceBuilder.Roll(MathF.PI / 2f));
+        Surface(root, "Ceiling", 2 * HalfWidth, depth, White, new(0f, Ceiling, middleZ), PieceBuilder.Pitch(MathF.PI));
+        allWalls = [back, left, right];
+        allFloors = [floor];
+    }
+
+    static MeshRenderer Surface(GameObject root, string name, float width, float depth, Material material, Vector3 at, Quaternion rotation)
+    {
+        var surface = new GameObject(name, root);
+        surface.Transform.LocalPosition = at;
+        surface.Transform.LocalRotation = rotation;
+        var renderer = surface.AddComponent<MeshRenderer>();
+        renderer.Mesh = Shapes.Plane(width, depth, 1, 1);
+        renderer.Materials = [material];
+        renderer.CastShadows = false;
+        return renderer;
+    }
+
+    void Place(SalonUpgrade item, Action<GameObject> build, Vector3 at)
+    {
+        var obj = new GameObject(item.ToString(), GameObject);
+        obj.Transform.LocalPosition = at;
+        build(obj);
+        for (int k = 1; k < obj.ChildCount; k++)
+            obj.GetChild(k).SetActive(false);
+        mItems[(int)item] = obj;
+        mBaseBodies[(int)item] = obj.GetChild(0).GetComponent<MeshRenderer>()?.SharedMaterial;
+        mConfetti[(int)item] = ConfettiAt(GameObject, at + ConfettiLift(item), 3f);
+    }
+
+    static Vector3 ConfettiLift(SalonUpgrade item) => item switch
+    {
+        SalonUpgrade.CeilingLamp or SalonUpgrade.HangingLamp => new(0f, -6f, 0f),
+        SalonUpgrade.Window or SalonUpgrade.Frame => new(0f, 0f, -2f),
+        SalonUpgrade.WallCasing or SalonUpgrade.FloorCasing => new(0f, 4f, -4f),
+        _ => new(0f, 5f, 0f),
+    };
+
+    static ParticleSystem ConfettiAt(GameObject parent, Vector3 at, float radius)
+    {
+        var obj = new GameObject("confetti", parent);
+        obj.Transform.LocalPosition = at;
+        var confetti = obj.AddComponent<ParticleSystem>();
+        confetti.Looping = false;
+        confetti.Duration = 2f;
+        confetti.EmissionRate = 0f;
+        confetti.Bursts = [new ParticleBurst(0f, 70)];
+        confetti.MaxParticles = 80;
+        confetti.Shape = ParticleShape.Sphere;
+        confetti.ShapeRadius = radius;
+        confetti.StartSpeedMin = 4f;
+        confetti.StartSpeedMax = 10f;
+        confetti.LifetimeMin = 1.2f;
+        confetti.LifetimeMax = 2f;
+        confetti.StartSizeMin = 0.35f;
+        confetti.StartSizeMax = 0.6f;
+        confetti.GravityModifier = 1.2f;
+        confetti.StartColor = Rgb(255, 150, 190);
+        confetti.EndColor = Rgb(190, 160, 255) with { W = 0f };
+        obj.SetActive(false);
+        return confetti;
+    }
+
+    /// <summary>Where the manicurist sits, across the table from the customer.</summary>
+    static void PlayerStool(GameObject root)
+    {
+        new PieceBuilder()
+            .Box(Satin("stool seat", Rgb(214, 196, 250)), new(0f, 4.4f, 0f), new(3.4f, 0.8f, 3.4f), 0.35f)
+            .Cylinder(Gold, new(0f, 2.2f, 0f), 0.3f, 4f)
+            .Lathe(Gold, Vector3.Zero, [new(0f, 0f), new(1.8f, 0f), new(1.8f, 0.25f), new(0f, 0.45f)])
+            .Build("PlayerStool", root, new(0f, Floor, -6.5f));
+    }
+
+    /// <summary>Shows <paramref name="level"/> of an item: the salon restyle from level 2, then the later pieces.</summary>
+    public void ShowLevel(SalonUpgrade item, int level)
+    {
+        if (item == SalonUpgrade.Decor)
+        {
+            ShowDecor(level);
+            return;
+        }
+        if (Item(item) is not { } obj)
+            return;
+        var basePiece = obj.GetChild(0).GetComponent<MeshRenderer>();
+        if (basePiece != null && mBaseBodies[(int)item] is { } plain)
+            basePiece.SetMaterial(0, level >= 2 ? SalonLacquer : plain);
+        var adds = SalonUpgrades.AddsPieces(item);
+        for (int k = 0; k < obj.ChildCount; k++)
+        {
+            var pieceLevel = k == 0 ? 1 : k + 2;
+            var shown = adds ? level >= pieceLevel : k == 0 ? level < 3 : level == pieceLevel;
+            obj.GetChild(k).SetActive(shown);
+        }
+    }
+
+    void ShowDecor(int level)
+    {
+        var style = level - 2;
+        var wall = style >= 0 && style < WallStyles.Length ? WallStyles[style] : BaseWall;
+        var floor = style >= 0 && style < FloorStyles.Length ? FloorStyles[style] : BaseFloor;
+        foreach (var renderer in allWalls)
+            renderer.SharedMaterial = wall;
+        foreach (var renderer in allFloors)
+            renderer.SharedMaterial = floor;
+    }
+
+    /// <summary>Throws the item's confetti; playing again restarts it.</summary>
+    public void Celebrate(SalonUpgrade item)
+    {
+        if (Confetti(item) is not { } confetti)
+            return;
+        confetti.GameObject.SetActive(false);
+        confetti.GameObject.SetActive(true);
+    }
+}
