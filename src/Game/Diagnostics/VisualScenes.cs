@@ -27,6 +27,7 @@ public static class VisualScenes
         new("sanding", 4, scene => scene.FindLive<HubUiEvents>()?.PlayClicked()),
         new("collection", 3, scene => scene.FindLive<GameFlow>()?._SwitchState(GameState.Items)),
         new("rating", 5, _ => PublisherServices.Current.RequestRating()),
+        new("customer", 3, scene => scene.FindLive<SponsoredBreakUi>()?.SkipBreak()),
         new("salon", 3, scene => Salon(scene, 1, 1)),
         new("salon2", 3, scene => Salon(scene, 2, 2)),
         new("salon3", 3, scene => Salon(scene, 3, 4)),

@@ -12,6 +12,9 @@ public sealed class HubScreen : UiScreen
 
     public UiButton? PlayButton { get; private set; }
 
+    /// <summary>The seat: the play button shows once a customer sits in the chair.</summary>
+    public ICharacterHandler? characterHandler;
+
     UiText? mDay;
     UiText? mCoins;
     UiText? mLevel;
@@ -76,6 +79,12 @@ public sealed class HubScreen : UiScreen
         Progress.Instance.OnCurrencyChanged -= Refresh;
         Progress.Instance.OnCurrentLevelChanged -= Refresh;
         base.OnDestroy();
+    }
+
+    protected override void Update()
+    {
+        if (PlayButton != null)
+            PlayButton.Visible = characterHandler?.IsSeated ?? true;
     }
 
     public void OnVipStartClicked() => OnVipStarted();

@@ -2,12 +2,23 @@ using Engine;
 
 namespace Game.Salon;
 
-/// <summary>Puts the salon room into the game scene and the salon state, its screen and its drag-to-turn on the game flow.</summary>
+/// <summary>
+/// Puts the salon room and its customer seat into the game scene, gives the hub the seat, and puts the salon
+/// state, its screen and its drag-to-turn on the game flow.
+/// </summary>
 public static class SalonSetup
 {
     public static SalonState Build(GameObject root, GameObject flow, CameraManager cameraManager)
     {
         var room = SalonRoom.Build(root);
+        var hub = flow.GetComponent<HubState>();
+        var seat = root.Scene.CreateObject("CustomerSeat", room.GameObject).AddComponent<CharacterHandler>();
+        seat.hubState = hub;
+        seat.rewards = flow.GetComponent<GameplayState>()?.mRewardPhasesControl;
+        if (hub != null)
+            hub.characterHandler = seat;
+        if (hub?.mHubUi?.GetComponent<HubScreen>() is { } hubScreen)
+            hubScreen.characterHandler = seat;
         var screen = root.Scene.CreateObject("SalonScreen", root);
         var ui = screen.AddComponent<SalonUi>();
         var rotator = screen.AddComponent<SalonRotator>();
