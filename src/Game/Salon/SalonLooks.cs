@@ -13,7 +13,7 @@ public static class SalonLooks
     /// <summary>A wall or floor: lit a little from within, as a room full of daylight would bounce it.</summary>
     public static Material Room(Material material)
     {
-        material.SetColor("_EmissionColor", (material.Color * 0.28f) with { W = 1f });
+        material.SetColor("_EmissionColor", (material.Color * 0.36f) with { W = 1f });
         return material;
     }
     public static Material Satin(string name, Vector4 color) => Standard(name, color, 0.5f);

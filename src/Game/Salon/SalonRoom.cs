@@ -48,7 +48,7 @@ public sealed class SalonRoom : Component
         room.Place(SalonUpgrade.Frame, SalonFurniture.Frame, new(-7.8f, 7f, BackWall));
         room.Place(SalonUpgrade.FloorCasing, i => SalonFurniture.FloorCasing(i, HalfWidth, BackWall - Entrance), new(0f, Floor, BackWall));
         room.mConfetti[(int)SalonUpgrade.Decor] = ConfettiAt(root, new Vector3(0f, 6f, 4f), 9f);
-        PlayerStool(root);
+        PlayerTrolley(root);
         return room;
     }
 
@@ -123,14 +123,22 @@ public sealed class SalonRoom : Component
         return confetti;
     }
 
-    /// <summary>Where the manicurist sits, across the table from the customer.</summary>
-    static void PlayerStool(GameObject root)
+    /// <summary>The manicurist's side: a little trolley of polishes beside the table.</summary>
+    static void PlayerTrolley(GameObject root)
     {
-        new PieceBuilder()
-            .Box(Satin("stool seat", Rgb(214, 196, 250)), new(0f, 4.4f, 0f), new(3.4f, 0.8f, 3.4f), 0.35f)
-            .Cylinder(Gold, new(0f, 2.2f, 0f), 0.3f, 4f)
-            .Lathe(Gold, Vector3.Zero, [new(0f, 0f), new(1.8f, 0f), new(1.8f, 0.25f), new(0f, 0.45f)])
-            .Build("PlayerStool", root, new(0f, Floor, -6.5f));
+        var trolley = new PieceBuilder()
+            .Box(White, new(0f, 6.6f, 0f), new(3.6f, 0.3f, 2.6f), 0.12f)
+            .Box(White, new(0f, 3.6f, 0f), new(3.6f, 0.3f, 2.6f), 0.12f);
+        foreach (var (x, z) in new[] { (-1.6f, -1.1f), (1.6f, -1.1f), (-1.6f, 1.1f), (1.6f, 1.1f) })
+            trolley.Cylinder(Gold, new(x, 3.6f, z), 0.1f, 6.2f).Ball(Gold, new(x, 0.3f, z), 0.3f);
+        Vector4[] polishes = [Rgb(255, 120, 170), Rgb(180, 140, 255), Rgb(120, 210, 190), Rgb(255, 200, 120), Rgb(255, 160, 150)];
+        for (int k = 0; k < polishes.Length; k++)
+        {
+            var at = new Vector3(-1.3f + k * 0.65f, 6.75f, -0.4f + (k % 2) * 0.7f);
+            trolley.Lathe(Gloss("polish " + k, polishes[k]), at, [new(0f, 0f), new(0.28f, 0f), new(0.3f, 0.6f), new(0f, 0.65f)])
+                .Cylinder(White, at + new Vector3(0f, 0.85f, 0f), 0.12f, 0.4f);
+        }
+        trolley.Build("PlayerTrolley", root, new(5.6f, Floor, -2f));
     }
 
     /// <summary>Shows <paramref name="level"/> of an item: the salon restyle from level 2, then the later pieces.</summary>

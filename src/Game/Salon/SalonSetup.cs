@@ -18,7 +18,12 @@ public static class SalonSetup
         if (hub != null)
             hub.characterHandler = seat;
         if (hub?.mHubUi?.GetComponent<HubScreen>() is { } hubScreen)
+        {
             hubScreen.characterHandler = seat;
+            var bubble = root.Scene.CreateObject("CustomerRequest", hubScreen.GameObject).AddComponent<CustomerRequestPopup>();
+            bubble.seat = seat;
+            bubble.request = () => hub.request;
+        }
         var screen = root.Scene.CreateObject("SalonScreen", root);
         var ui = screen.AddComponent<SalonUi>();
         var rotator = screen.AddComponent<SalonRotator>();
