@@ -14,7 +14,8 @@ public sealed class Animator : Component
     {
         public readonly Dictionary<string, float> Parameters = [];
         public readonly HashSet<string> Triggers = [];
-        public readonly Dictionary<AnimationTrack, GameObject?> Bindings = [];
+        // By path: clips moving the same objects share their bindings, so a clip played the first time binds nothing new.
+        public readonly Dictionary<string, GameObject?> Bindings = [];
         public readonly HashSet<string> MissingEvents = [];
         public readonly List<FadeStart> FadeFrom = [];
         public AnimatorState? State;
@@ -282,12 +283,12 @@ public sealed class Animator : Component
     GameObject? Bind(AnimationTrack track)
     {
         var bindings = Run.Bindings;
-        if (!bindings.TryGetValue(track, out var target))
+        if (!bindings.TryGetValue(track.Path, out var target))
         {
             target = track.Path.Length == 0 ? GameObject : GameObject.Find(track.Path);
             if (target == null)
                 Log.Warning($"animator on \"{GameObject.Name}\": no object at \"{track.Path}\"");
-            bindings[track] = target;
+            bindings[track.Path] = target;
         }
         return target;
     }
