@@ -11,6 +11,10 @@ public sealed class HubScreen : UiScreen
     public event Action OnVipSkipped = delegate { };
 
     public UiButton? PlayButton { get; private set; }
+    /// <summary>A VIP customer is served after a rewarded break, or sent away.</summary>
+    public UiButton? ServeVipButton { get; private set; }
+    public UiButton? SendVipAwayButton { get; private set; }
+    public UiButton? SalonButton { get; private set; }
 
     /// <summary>The seat: the play button shows once a customer sits in the chair.</summary>
     public ICharacterHandler? characterHandler;
@@ -25,6 +29,8 @@ public sealed class HubScreen : UiScreen
     UiImage? mUnlockIcon;
     UiText? mUnlockText;
     UiImage? mArrow;
+    UiElement? mVipOffer;
+    bool mIsVip;
 
     protected override void Build(UiElement root)
     {
@@ -57,6 +63,7 @@ public sealed class HubScreen : UiScreen
         play.Position = new Vector2(0, 400);
         play.OnClick += events.PlayClicked;
         PlayButton = play;
+        BuildVipOffer(root);
 
         var row = root.Add(new UiLayoutGroup(UiAxis.Horizontal) { Spacing = 40, Size = new Vector2(1000, 150) });
         row.SetAnchorAndPivot(0.5f, 0);
@@ -64,6 +71,7 @@ public sealed class HubScreen : UiScreen
         Theme.Button(row, "Items", Theme.Lilac, Theme.LilacDeep, new Vector2(290, 140), 56).OnClick += events.NailShapesClicked;
         var salon = Theme.Button(row, "Salon", Theme.Mint, Theme.MintDeep, new Vector2(290, 140), 56);
         salon.OnClick += events.SalonClicked;
+        SalonButton = salon;
         mArrow = salon.Add(new UiImage { Size = new Vector2(56, 56), Color = Theme.Rose, GradientBottom = Theme.RoseDeep, CornerRadius = 10, Rotation = 45, BorderWidth = 6, BorderColor = UiColor.White });
         mArrow.SetAnchorAndPivot(0.5f, 1);
         Theme.Button(row, "Settings", Theme.Gold, Theme.GoldDeep, new Vector2(290, 140), 56).OnClick += events.SettingsClicked;
@@ -87,14 +95,29 @@ public sealed class HubScreen : UiScreen
 
     protected override void Update()
     {
+        var seated = characterHandler?.IsSeated ?? true;
         if (PlayButton != null)
-            PlayButton.Visible = characterHandler?.IsSeated ?? true;
+            PlayButton.Visible = seated && !mIsVip;
+        if (mVipOffer != null)
+            mVipOffer.Visible = seated && mIsVip;
         if (mArrow != null)
         {
             // The salon's arrow bounces while some upgrade is affordable.
             mArrow.Visible = Salon.SalonPurchase.AnyAffordable();
             mArrow.Position = new Vector2(0, 95 + 14 * MathF.Abs(MathF.Sin(Time.Time * 5f)));
         }
+    }
+
+    void BuildVipOffer(UiElement root)
+    {
+        mVipOffer = root.Add(new UiLayoutGroup(UiAxis.Horizontal) { Spacing = 30, Size = new Vector2(1000, 190) });
+        mVipOffer.SetAnchorAndPivot(0.5f, 0);
+        mVipOffer.Position = new Vector2(0, 400);
+        SendVipAwayButton = Theme.Button(mVipOffer, "Send away", Theme.Lilac, Theme.LilacDeep, new Vector2(360, 150), 56);
+        SendVipAwayButton.OnClick += OnVipSkipClicked;
+        ServeVipButton = Theme.Button(mVipOffer, "Serve VIP", Theme.Gold, Theme.GoldDeep, new Vector2(480, 190), 72);
+        ServeVipButton.OnClick += OnVipStartClicked;
+        mVipOffer.Visible = false;
     }
 
     void BuildUnlockProgress(UiElement root)
@@ -138,6 +161,7 @@ public sealed class HubScreen : UiScreen
             mMarkDots[i].Color = i + 1 < inDay ? Theme.Mint : i + 1 == inDay ? Theme.Rose : Theme.Lilac.WithAlpha(0.35f);
         }
         RefreshUnlockProgress(progress);
+        mIsVip = progress.GetNextCustomerRequest(progress.CurrentLevel).isVip;
     }
 
     void RefreshUnlockProgress(Progress progress)

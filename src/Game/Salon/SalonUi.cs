@@ -23,6 +23,7 @@ public sealed class SalonUi : UiScreen
     UiText? mHint;
 
     public UiButton? Button(SalonUpgrade item) => mButtons[(int)item];
+    public UiButton? BackButton { get; private set; }
 
     protected override void Build(UiElement root)
     {
@@ -38,6 +39,7 @@ public sealed class SalonUi : UiScreen
         var back = Theme.Button(top, "Back", Theme.Rose, Theme.RoseDeep, new Vector2(240, 110), 52);
         back.SetAnchorAndPivot(0.5f, 0.5f);
         back.OnClick += () => OnBackClicked();
+        BackButton = back;
 
         mHint = root.Add(Theme.Text("", 50, Theme.Ink));
         mHint.Size = new Vector2(980, 80);

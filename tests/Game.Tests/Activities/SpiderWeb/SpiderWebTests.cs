@@ -215,6 +215,8 @@ public class SpiderWebTests
         using var world = new TestWorld();
         Progress.Instance.CurrentLevel = VipSpiderWebLevel;
         Wire(world.Scene);
+        // An empty purse: with coins to spare the bot would first buy a salon upgrade.
+        Progress.Instance.Currency = 0;
         var coins = Progress.Instance.Currency;
         var bot = AutoplayBot.Attach(world.Scene, world.Device, levels: 1);
         var finished = false;
