@@ -42,6 +42,7 @@ public static class GameBootstrap
         play.cameraManager = cameraManager;
         var phases = BuildPlayPhases(root, cameraManager, confirmation, activities);
         play.mPlayPhasesControl = phases;
+        AnalyticsController.AddTo(phases);
         play.mRewardPhasesControl = BuildRewardPhases(root, cameraManager, phases);
         RewardScreens.AddEconomics(root, phases);
         RewardScreens.AddSponsoredBreak(root);
