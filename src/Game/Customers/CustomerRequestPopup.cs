@@ -25,21 +25,21 @@ public sealed class CustomerRequestPopup : UiScreen
 
     protected override void Build(UiElement root)
     {
-        mPanel = Theme.Card(root, new Vector2(470, 300), 60);
-        mPanel.Position = new Vector2(270, 290);
+        mPanel = Theme.Card(root, new Vector2(400, 290), 60);
+        mPanel.Position = new Vector2(330, 330);
         // The tail points at her face, on the bubble's left.
         var tail = mPanel.Add(new UiImage { Size = new Vector2(64, 64), Color = Theme.CardColor, CornerRadius = 10, Rotation = 45 });
         tail.SetAnchorAndPivot(0, 0.5f);
         tail.Position = new Vector2(-24, -40);
         var title = mPanel.Add(Theme.Text("I'd love", 40, Theme.SoftInk));
-        title.Size = new Vector2(300, 56);
-        title.Position = new Vector2(60, 96);
+        title.Size = new Vector2(240, 56);
+        title.Position = new Vector2(70, 90);
         mWish = mPanel.Add(Theme.Text("", 46, Theme.RoseDeep));
-        mWish.Size = new Vector2(300, 64);
+        mWish.Size = new Vector2(240, 64);
         mWish.ShrinkToFit = true;
-        mWish.Position = new Vector2(60, 40);
-        mIcon = mPanel.Add(new UiImage { Size = new Vector2(150, 150), CornerRadius = 30 });
-        mIcon.Position = new Vector2(-140, 40);
+        mWish.Position = new Vector2(70, 36);
+        mIcon = mPanel.Add(new UiImage { Size = new Vector2(130, 130), CornerRadius = 28 });
+        mIcon.Position = new Vector2(-115, 50);
         for (int k = 0; k < mSwatches.Length; k++)
         {
             var swatch = mPanel.Add(new UiImage { Size = new Vector2(74, 74), CornerRadius = 37, BorderWidth = 6, BorderColor = UiColor.White });
@@ -99,7 +99,7 @@ public sealed class CustomerRequestPopup : UiScreen
             {
                 var c = colours[k];
                 mSwatches[k].Color = new UiColor(c.X, c.Y, c.Z);
-                mSwatches[k].Position = new Vector2(60 + (k - (count - 1) / 2f) * 96, -80);
+                mSwatches[k].Position = new Vector2((k - (count - 1) / 2f) * 96, -85);
             }
         }
     }

@@ -50,9 +50,10 @@ public static class SalonLooks
     public static readonly Material LampLight = Glow("lamp light", Rgb(255, 246, 222), 0.7f);
     public static readonly Material Sky = Glow("window sky", Rgb(196, 230, 255), 0.55f);
 
-    /// <summary>What an item's base piece is restyled with at level 2: a glossy rose lacquer.</summary>
-    public static readonly Material SalonLacquer = Gloss("salon lacquer", Rgb(250, 188, 208));
+    /// <summary>What an item's base piece is restyled with at level 2: a glossy lilac lacquer.</summary>
+    public static readonly Material SalonLacquer = Gloss("salon lacquer", Rgb(204, 184, 248));
 
+    public static readonly Material CeilingPaint = Room(Matte("ceiling", Rgb(255, 250, 248)));
     public static readonly Material BaseWall = Room(Matte("wall cream", Rgb(255, 240, 236)));
     public static readonly Material BaseFloor = Room(Satin("floor maple", Rgb(236, 214, 196)));
 

@@ -36,16 +36,16 @@ public sealed class SalonRoom : Component
         var root = new GameObject("Salon", parent);
         var room = root.AddComponent<SalonRoom>();
         room.BuildShell(root);
-        room.Place(SalonUpgrade.Sofa, SalonFurniture.Sofa, new(-7.8f, Floor, 11.4f));
+        room.Place(SalonUpgrade.Sofa, SalonFurniture.Sofa, new(-6.6f, Floor, 11.2f)).Transform.LocalScale = new Vector3(1.25f);
         room.Place(SalonUpgrade.CeilingLamp, SalonFurniture.CeilingLamp, new(0f, Ceiling, 7f));
         room.Place(SalonUpgrade.HangingLamp, SalonFurniture.HangingLamp, new(5.5f, Ceiling, 1f));
         room.Place(SalonUpgrade.Table, SalonFurniture.Table, new(0f, Floor, 0f));
         room.Place(SalonUpgrade.Chair, SalonFurniture.Chair, Seat);
         room.Place(SalonUpgrade.WallCasing, i => SalonFurniture.WallCasing(i, HalfWidth, BackWall - Entrance), new(0f, Floor, BackWall));
         room.Place(SalonUpgrade.Window, SalonFurniture.Window, new(7.4f, 4.5f, BackWall));
-        room.Place(SalonUpgrade.FloorLamp, SalonFurniture.FloorLamp, new(-12.4f, Floor, 11.6f));
+        room.Place(SalonUpgrade.FloorLamp, SalonFurniture.FloorLamp, new(-12.9f, Floor, 12f));
         room.Place(SalonUpgrade.Plant, SalonFurniture.Plant, new(11.6f, Floor, 10.6f));
-        room.Place(SalonUpgrade.Frame, SalonFurniture.Frame, new(-7.8f, 7f, BackWall));
+        room.Place(SalonUpgrade.Frame, SalonFurniture.Frame, new(-6.6f, 7.5f, BackWall));
         room.Place(SalonUpgrade.FloorCasing, i => SalonFurniture.FloorCasing(i, HalfWidth, BackWall - Entrance), new(0f, Floor, BackWall));
         room.mConfetti[(int)SalonUpgrade.Decor] = ConfettiAt(root, new Vector3(0f, 6f, 4f), 9f);
         PlayerTrolley(root);
@@ -61,7 +61,7 @@ public sealed class SalonRoom : Component
         var back = Surface(root, "BackWall", 2 * HalfWidth, height, BaseWall, new(0f, (Floor + Ceiling) / 2f, BackWall), PieceBuilder.Pitch(-MathF.PI / 2f));
         var left = Surface(root, "LeftWall", height, depth, BaseWall, new(-HalfWidth, (Floor + Ceiling) / 2f, middleZ), PieceBuilder.Roll(-MathF.PI / 2f));
         var right = Surface(root, "RightWall", height, depth, BaseWall, new(HalfWidth, (Floor + Ceiling) / 2f, middleZ), PieceBuilder.Roll(MathF.PI / 2f));
-        Surface(root, "Ceiling", 2 * HalfWidth, depth, White, new(0f, Ceiling, middleZ), PieceBuilder.Pitch(MathF.PI));
+        Surface(root, "Ceiling", 2 * HalfWidth, depth, CeilingPaint, new(0f, Ceiling, middleZ), PieceBuilder.Pitch(MathF.PI));
         allWalls = [back, left, right];
         allFloors = [floor];
     }
@@ -78,7 +78,7 @@ public sealed class SalonRoom : Component
         return renderer;
     }
 
-    void Place(SalonUpgrade item, Action<GameObject> build, Vector3 at)
+    GameObject Place(SalonUpgrade item, Action<GameObject> build, Vector3 at)
     {
         var obj = new GameObject(item.ToString(), GameObject);
         obj.Transform.LocalPosition = at;
@@ -88,6 +88,7 @@ public sealed class SalonRoom : Component
         mItems[(int)item] = obj;
         mBaseBodies[(int)item] = obj.GetChild(0).GetComponent<MeshRenderer>()?.SharedMaterial;
         mConfetti[(int)item] = ConfettiAt(GameObject, at + ConfettiLift(item), 3f);
+        return obj;
     }
 
     static Vector3 ConfettiLift(SalonUpgrade item) => item switch

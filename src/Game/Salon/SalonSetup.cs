@@ -17,6 +17,7 @@ public static class SalonSetup
         seat.rewards = flow.GetComponent<GameplayState>()?.mRewardPhasesControl;
         if (hub != null)
             hub.characterHandler = seat;
+        CelebrityBackgroundView.Build(room.GameObject, seat);
         if (hub?.mHubUi?.GetComponent<HubScreen>() is { } hubScreen)
         {
             hubScreen.characterHandler = seat;

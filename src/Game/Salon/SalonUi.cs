@@ -65,13 +65,13 @@ public sealed class SalonUi : UiScreen
         name.Position = new Vector2(0, 28);
         var price = button.Add(Theme.Text("", 40, UiColor.White));
         price.Size = new Vector2(300, 50);
-        price.Position = new Vector2(14, -26);
+        price.Position = new Vector2(-4, -26);
         var coin = button.Add(new UiImage { Size = new Vector2(34, 34), Color = Theme.Gold, GradientBottom = Theme.GoldDeep, CornerRadius = 17, BorderWidth = 3, BorderColor = UiColor.White });
-        coin.Position = new Vector2(-70, -26);
-        var level = button.Add(Theme.Text("", 28, Theme.Ink));
+        coin.Position = new Vector2(-88, -26);
+        var level = button.Add(Theme.Text("", 28, UiColor.White.WithAlpha(0.85f)));
         level.Size = new Vector2(80, 40);
-        level.SetAnchorAndPivot(1, 1);
-        level.Position = new Vector2(-6, -4);
+        level.SetAnchorAndPivot(1, 0);
+        level.Position = new Vector2(-18, 18);
         button.OnClick += () => OnUpgradeClicked(item);
         mButtons[(int)item] = button;
         mPrices[(int)item] = price;
