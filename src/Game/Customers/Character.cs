@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine;
 
 namespace Game.Customers;
@@ -54,6 +55,7 @@ public sealed class Character : Component
         if (IsVip)
             Log.Info("<---> move character out");
         mLeaving = true;
+        CharacterNails.ShowNails(GameObject, CharacterNails.FinishedColour());
         mAnimator.SetInteger("showNailsId", random.Range(0, CustomerClips.WalkOutVariants));
         mAnimator.SetBool("walkOut", true);
         handler?.CustomerLeaving(this);
@@ -86,6 +88,29 @@ public sealed class Character : Component
     }
 
     public void EndSparkle() => Sparkle?.SetActive(false);
+
+    const float PoutSeconds = 1.5f;
+
+    /// <summary>A pout for a moment, when a colour or a cut was not what she asked for.</summary>
+    public void ShowSad()
+    {
+        if (GameObject.Find(CustomerBody.Mouth) is not { } mouth)
+            return;
+        mouth.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI);
+        mouth.Transform.LocalPosition = mouth.Transform.LocalPosition with { Y = 1.3f };
+        CancelInvoke(nameof(EndSad));
+        Invoke(nameof(EndSad), PoutSeconds);
+    }
+
+    public bool IsSad => GameObject.Find(CustomerBody.Mouth)?.Transform.LocalRotation != Quaternion.Identity;
+
+    public void EndSad()
+    {
+        if (GameObject.Find(CustomerBody.Mouth) is not { } mouth)
+            return;
+        mouth.Transform.LocalRotation = Quaternion.Identity;
+        mouth.Transform.LocalPosition = mouth.Transform.LocalPosition with { Y = 1.45f };
+    }
 
     /// <summary>Animation event at the door on the way out.</summary>
     public void CharacterMovedOut()

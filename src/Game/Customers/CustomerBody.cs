@@ -18,6 +18,8 @@ public static class CustomerBody
     public const string ArmR = "Hips/Spine/ArmR", ForearmR = "Hips/Spine/ArmR/ForearmR";
     public const string LegL = "Hips/LegL", ShinL = "Hips/LegL/ShinL";
     public const string LegR = "Hips/LegR", ShinR = "Hips/LegR/ShinR";
+    /// <summary>Turned upside down, the smile is a pout.</summary>
+    public const string Mouth = Head + "/Mouth";
 
     static readonly Material sEyeWhite = SalonLooks.Gloss("eye white", Vector4.One);
     static readonly Material sMouth = SalonLooks.Satin("smile", new Vector4(0.85f, 0.35f, 0.45f, 1f));
@@ -60,14 +62,14 @@ public static class CustomerBody
             .Ball(sEyeWhite, new(-0.48f, 2.32f, -1.62f), 0.07f)
             .Ball(sEyeWhite, new(0.62f, 2.32f, -1.62f), 0.07f)
             .Ball(sBlush, new(-0.95f, 1.75f, -1.2f), 0.3f, new(1, 0.6f, 0.4f))
-            .Ball(sBlush, new(0.95f, 1.75f, -1.2f), 0.3f, new(1, 0.6f, 0.4f))
-            .Add(Smile(), sMouth, new(0, 1.45f, -1.5f));
+            .Ball(sBlush, new(0.95f, 1.75f, -1.2f), 0.3f, new(1, 0.6f, 0.4f));
         if (look.Sunglasses)
             face.Box(sGlasses, new(-0.6f, 2.25f, -1.62f), new(0.95f, 0.6f, 0.15f), 0.25f)
                 .Box(sGlasses, new(0.6f, 2.25f, -1.62f), new(0.95f, 0.6f, 0.15f), 0.25f)
                 .Box(sGlasses, new(0, 2.4f, -1.6f), new(0.5f, 0.1f, 0.1f), 0.04f);
         Hair(face, hair, look.HairStyle);
         Part(head, face);
+        Part(Joint(head, "Mouth", new(0, 1.45f, -1.5f)), new PieceBuilder().Add(Smile(), sMouth, Vector3.Zero));
 
         Arm(spine, "ArmL", -1, skin, top, look.TopStyle, null);
         Arm(spine, "ArmR", 1, skin, top, look.TopStyle, look.Ring);

@@ -18,6 +18,8 @@ public static class SalonSetup
         if (hub != null)
             hub.characterHandler = seat;
         CelebrityBackgroundView.Build(room.GameObject, seat);
+        if (root.GetComponentInChildren<LevelStarManager>(includeInactive: true) is { } stars)
+            stars.customerReactions = CustomerReactions.Build(seat);
         if (hub?.mHubUi?.GetComponent<HubScreen>() is { } hubScreen)
         {
             hubScreen.characterHandler = seat;
