@@ -33,6 +33,11 @@ public static class VisualScenes
         new("salon2", 3, scene => Salon(scene, 2, 2)),
         new("salon3", 3, scene => Salon(scene, 3, 4)),
         new("salon4", 3, scene => Salon(scene, 4, 7)),
+        new("salon-turned", 4, scene =>
+        {
+            Salon(scene, 3, 6);
+            scene.FindLive<SalonRotator>()?.TurnBy(-SalonRotator.MaxAngle);
+        }),
     ];
 
     /// <summary>Every furniture item at <paramref name="level"/>, the walls and floor at <paramref name="decor"/>, seen in the salon.</summary>

@@ -60,10 +60,35 @@ public sealed class SalonRoom : Component
         var floor = Surface(root, "Floor", 2 * HalfWidth, depth, BaseFloor, new(0f, Floor, middleZ), Quaternion.Identity);
         var back = Surface(root, "BackWall", 2 * HalfWidth, height, BaseWall, new(0f, (Floor + Ceiling) / 2f, BackWall), PieceBuilder.Pitch(-MathF.PI / 2f));
         var left = Surface(root, "LeftWall", height, depth, BaseWall, new(-HalfWidth, (Floor + Ceiling) / 2f, middleZ), PieceBuilder.Roll(-MathF.PI / 2f));
-        var right = Surface(root, "RightWall", height, depth, BaseWall, new(HalfWidth, (Floor + Ceiling) / 2f, middleZ), PieceBuilder.Roll(MathF.PI / 2f));
         Surface(root, "Ceiling", 2 * HalfWidth, depth, CeilingPaint, new(0f, Ceiling, middleZ), PieceBuilder.Pitch(MathF.PI));
-        allWalls = [back, left, right];
+        allWalls = [back, left, .. RightWallWithDoor(root)];
         allFloors = [floor];
+    }
+
+    /// <summary>The door the customers come and go by, in the right wall beside the chair.</summary>
+    public const float DoorWidth = 6.4f, DoorHeight = 21f;
+
+    MeshRenderer[] RightWallWithDoor(GameObject root)
+    {
+        var turn = PieceBuilder.Roll(MathF.PI / 2f);
+        var height = Ceiling - Floor;
+        var (doorFront, doorBack) = (Seat.Z - DoorWidth / 2f, Seat.Z + DoorWidth / 2f);
+        var front = Surface(root, "RightWall", height, doorFront - Entrance, BaseWall, new(HalfWidth, (Floor + Ceiling) / 2f, (Entrance + doorFront) / 2f), turn);
+        var back = Surface(root, "RightWallBack", height, BackWall - doorBack, BaseWall, new(HalfWidth, (Floor + Ceiling) / 2f, (doorBack + BackWall) / 2f), turn);
+        var lintelHeight = Ceiling - Floor - DoorHeight;
+        var lintel = Surface(root, "DoorLintel", lintelHeight, DoorWidth, BaseWall, new(HalfWidth, Ceiling - lintelHeight / 2f, Seat.Z), turn);
+        // Beyond the door: a bright hallway.
+        Surface(root, "Hallway", height, DoorWidth + 6f, Room(Matte("hallway", Rgb(255, 226, 236))), new(HalfWidth + 6f, (Floor + Ceiling) / 2f, Seat.Z), turn);
+        Surface(root, "HallwayFloor", 6f, DoorWidth + 6f, BaseFloor, new(HalfWidth + 3f, Floor, Seat.Z), Quaternion.Identity);
+        var casing = new PieceBuilder()
+            .Box(White, new(0f, DoorHeight / 2f, -DoorWidth / 2f - 0.3f), new(0.8f, DoorHeight, 0.6f), 0.15f)
+            .Box(White, new(0f, DoorHeight / 2f, DoorWidth / 2f + 0.3f), new(0.8f, DoorHeight, 0.6f), 0.15f)
+            .Box(White, new(0f, DoorHeight + 0.3f, 0f), new(0.8f, 0.6f, DoorWidth + 1.2f), 0.15f)
+            // The door stands open against the hallway wall.
+            .Box(Satin("door", Rgb(250, 200, 214)), new(DoorWidth / 2f + 0.3f, DoorHeight / 2f - 0.1f, DoorWidth / 2f + 0.2f), new(DoorWidth - 0.4f, DoorHeight - 0.4f, 0.35f), 0.15f)
+            .Ball(Gold, new(DoorWidth - 0.4f, DoorHeight * 0.45f, DoorWidth / 2f - 0.1f), 0.3f);
+        casing.Build("DoorCasing", root, new(HalfWidth, Floor, Seat.Z));
+        return [front, back, lintel];
     }
 
     static MeshRenderer Surface(GameObject root, string name, float width, float depth, Material material, Vector3 at, Quaternion rotation)

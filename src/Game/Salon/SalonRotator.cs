@@ -24,6 +24,8 @@ public sealed class SalonRotator : Component
 
     public void ResetRotation() => SetAngle(0f);
 
+    public void TurnBy(float radians) => SetAngle(mAngle + radians);
+
     protected override void Update()
     {
         var input = Input;
