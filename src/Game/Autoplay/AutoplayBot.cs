@@ -72,7 +72,7 @@ public sealed class AutoplayBot : Component
                 Stop($"level {level}: the hub has no play button to press");
                 yield break;
             }
-            if (SalonPurchase.AnyAffordable())
+            if (hub.SalonButton is { Visible: true } && SalonPurchase.AnyAffordable())
                 yield return BuyAnUpgrade(driver, hub, level);
             // The customer walks in first; a VIP is served rather than played.
             yield return Until(() => hub.PlayButton.IsVisibleInHierarchy || hub.ServeVipButton.IsVisibleInHierarchy,

@@ -15,6 +15,10 @@ public sealed class HubScreen : UiScreen
     public UiButton? ServeVipButton { get; private set; }
     public UiButton? SendVipAwayButton { get; private set; }
     public UiButton? SalonButton { get; private set; }
+    public UiText? DayText => mDay;
+    public UiText? LevelText => mLevel;
+    public UiImage? UpgradeArrow => mArrow;
+    public IReadOnlyList<UiImage> DayMarks => mMarkDots;
 
     /// <summary>The seat: the play button shows once a customer sits in the chair.</summary>
     public ICharacterHandler? characterHandler;
@@ -78,6 +82,7 @@ public sealed class HubScreen : UiScreen
 
         Progress.Instance.OnCurrencyChanged += Refresh;
         Progress.Instance.OnCurrentLevelChanged += Refresh;
+        Progress.Instance.OnSalonUpgraded += Refresh;
     }
 
     protected override void OnEnable()
@@ -90,6 +95,7 @@ public sealed class HubScreen : UiScreen
     {
         Progress.Instance.OnCurrencyChanged -= Refresh;
         Progress.Instance.OnCurrentLevelChanged -= Refresh;
+        Progress.Instance.OnSalonUpgraded -= Refresh;
         base.OnDestroy();
     }
 
@@ -102,8 +108,6 @@ public sealed class HubScreen : UiScreen
             mVipOffer.Visible = seated && mIsVip;
         if (mArrow != null)
         {
-            // The salon's arrow bounces while some upgrade is affordable.
-            mArrow.Visible = Salon.SalonPurchase.AnyAffordable();
             mArrow.Position = new Vector2(0, 95 + 14 * MathF.Abs(MathF.Sin(Time.Time * 5f)));
         }
     }
@@ -139,9 +143,17 @@ public sealed class HubScreen : UiScreen
         mUnlockText.ShrinkToFit = true;
     }
 
-    public void OnVipStartClicked() => OnVipStarted();
+    public void OnVipStartClicked()
+    {
+        Progress.Instance.IsLastVipSkipped = false;
+        OnVipStarted();
+    }
 
-    public void OnVipSkipClicked() => OnVipSkipped();
+    public void OnVipSkipClicked()
+    {
+        Progress.Instance.IsLastVipSkipped = true;
+        OnVipSkipped();
+    }
 
     /// <summary>Shown while a level is being set up after an advert.</summary>
     public void ShowLoading() => mLevel?.SetNumber(Progress.Instance.CurrentLevel, "Getting ready: level ");
@@ -162,6 +174,19 @@ public sealed class HubScreen : UiScreen
         }
         RefreshUnlockProgress(progress);
         mIsVip = progress.GetNextCustomerRequest(progress.CurrentLevel).isVip;
+        RefreshSalonButton(progress);
+    }
+
+    /// <summary>The salon opens from the second day; its arrow bounces while an upgrade is affordable.</summary>
+    void RefreshSalonButton(Progress progress)
+    {
+        if (SalonButton == null || mArrow == null)
+            return;
+        SalonButton.Visible = progress.CurrentMilestone >= 2;
+        var upgrades = Salon.SalonPurchase.AnyAffordable();
+        if (mArrow.Visible != upgrades)
+            Log.Info("checkUpgrades() " + (upgrades ? "True" : "False"));
+        mArrow.Visible = upgrades;
     }
 
     void RefreshUnlockProgress(Progress progress)

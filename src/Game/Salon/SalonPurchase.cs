@@ -27,11 +27,14 @@ public static class SalonPurchase
         return true;
     }
 
-    /// <summary>Whether some item below its cap costs no more than the coins at hand (the hub's hint).</summary>
+    /// <summary>
+    /// The hub's hint: whether an item below level 4 costs no more than the coins at hand. The decoration counts
+    /// only below level 4 too, and the wall art not at all.
+    /// </summary>
     public static bool AnyAffordable()
     {
         foreach (var item in SalonUpgrades.All)
-            if (!SalonUpgrades.IsMaxed(item) && (item != SalonUpgrade.Decor || SalonUpgrades.Level(item) < SalonUpgrades.FurnitureMaxLevel)
+            if (item != SalonUpgrade.Frame && SalonUpgrades.Level(item) < SalonUpgrades.FurnitureMaxLevel
                 && Progress.Instance.CanAfford(SalonUpgrades.Price(item)))
                 return true;
         return false;
