@@ -79,6 +79,8 @@ public sealed class Character : Component
     /// <summary>Animation event at the end of the walk-in.</summary>
     public void CharacterMovedIn()
     {
+        // Hello first, as she settles in the chair.
+        mAnimator?.SetTrigger("handWaving");
         handler?.PlayerEntered();
         if (kind == CustomerKind.Celebrity && Sparkle != null)
         {

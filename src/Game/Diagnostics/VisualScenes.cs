@@ -33,6 +33,11 @@ public static class VisualScenes
         new("salon2", 3, scene => Salon(scene, 2, 2)),
         new("salon3", 3, scene => Salon(scene, 3, 4)),
         new("salon4", 3, scene => Salon(scene, 4, 7)),
+        new("salon-buy", 4, scene =>
+        {
+            Salon(scene, 2, 3);
+            scene.FindLive<SalonState>()?.OnUpgradeClicked(SalonUpgrade.Sofa);
+        }),
         new("salon-turned", 4, scene =>
         {
             Salon(scene, 3, 6);
@@ -49,6 +54,8 @@ public static class VisualScenes
         foreach (var item in SalonUpgrades.All)
             SalonUpgrades.SetLevel(item, item == SalonUpgrade.Decor ? decor : level);
         scene.FindLive<SponsoredBreakUi>()?.SkipBreak();
+        // No customer walks through the picture.
+        scene.FindLive<HubState>()?.CancelInvoke();
         scene.FindLive<GameFlow>()?._SwitchState(GameState.Salon);
     }
 

@@ -11,9 +11,9 @@ public static class SalonLooks
     public static Material Matte(string name, Vector4 color) => Standard(name, color, 0.2f);
 
     /// <summary>A wall or floor: lit a little from within, as a room full of daylight would bounce it.</summary>
-    public static Material Room(Material material)
+    public static Material Room(Material material, float glow = 0.36f)
     {
-        material.SetColor("_EmissionColor", (material.Color * 0.36f) with { W = 1f });
+        material.SetColor("_EmissionColor", (material.Color * glow) with { W = 1f });
         return material;
     }
     public static Material Satin(string name, Vector4 color) => Standard(name, color, 0.5f);
@@ -53,7 +53,7 @@ public static class SalonLooks
     /// <summary>What an item's base piece is restyled with at level 2: a glossy lilac lacquer.</summary>
     public static readonly Material SalonLacquer = Gloss("salon lacquer", Rgb(204, 184, 248));
 
-    public static readonly Material CeilingPaint = Room(Matte("ceiling", Rgb(255, 250, 248)));
+    public static readonly Material CeilingPaint = Room(Matte("ceiling", Rgb(255, 246, 244)), 0.8f);
     public static readonly Material BaseWall = Room(Matte("wall cream", Rgb(255, 240, 236)));
     public static readonly Material BaseFloor = Room(Satin("floor maple", Rgb(236, 214, 196)));
 

@@ -132,19 +132,20 @@ public sealed class SalonRoom : Component
         confetti.Looping = false;
         confetti.Duration = 2f;
         confetti.EmissionRate = 0f;
-        confetti.Bursts = [new ParticleBurst(0f, 70)];
-        confetti.MaxParticles = 80;
+        confetti.Bursts = [new ParticleBurst(0f, 90), new ParticleBurst(0.25f, 60)];
+        confetti.MaxParticles = 160;
         confetti.Shape = ParticleShape.Sphere;
         confetti.ShapeRadius = radius;
-        confetti.StartSpeedMin = 4f;
-        confetti.StartSpeedMax = 10f;
+        confetti.StartSpeedMin = 5f;
+        confetti.StartSpeedMax = 12f;
         confetti.LifetimeMin = 1.2f;
         confetti.LifetimeMax = 2f;
-        confetti.StartSizeMin = 0.35f;
-        confetti.StartSizeMax = 0.6f;
+        confetti.StartSizeMin = 0.8f;
+        confetti.StartSizeMax = 1.4f;
+        confetti.EndSizeFactor = 0.6f;
         confetti.GravityModifier = 1.2f;
-        confetti.StartColor = Rgb(255, 150, 190);
-        confetti.EndColor = Rgb(190, 160, 255) with { W = 0f };
+        confetti.StartColor = Rgb(255, 96, 160);
+        confetti.EndColor = Rgb(255, 206, 90) with { W = 0.2f };
         obj.SetActive(false);
         return confetti;
     }

@@ -35,10 +35,14 @@ public class CustomerTests
         using var hub = new Hub();
         hub.World.Run(1.5f);
         Assert.NotNull(hub.Seat.Customer);
+        var states = new List<string>();
+        hub.Seat.Customer!.GetComponent<Animator>()!.StateEntered += states.Add;
         Assert.False(hub.Play.IsVisibleInHierarchy);
         Assert.Equal(0, hub.Entered);
         hub.World.Run(6f);
         Assert.Equal(1, hub.Entered);
+        // She says hello as she settles in.
+        Assert.Equal([CustomerClips.Sit, "handWaving"], states.Take(2));
         Assert.True(hub.Seat.IsSeated);
         Assert.True(hub.Play.IsVisibleInHierarchy);
         var animator = hub.Seat.Customer!.GetComponent<Animator>()!;
