@@ -21,9 +21,11 @@ public sealed class SalonUi : UiScreen
     UiText? mDay;
     UiText? mCoins;
     UiText? mHint;
+    UiText? mComplete;
 
     public UiButton? Button(SalonUpgrade item) => mButtons[(int)item];
     public UiButton? BackButton { get; private set; }
+    public UiText? CompleteText => mComplete;
 
     protected override void Build(UiElement root)
     {
@@ -50,6 +52,9 @@ public sealed class SalonUi : UiScreen
         var panel = Theme.Card(root, new Vector2(1040, 640), 56);
         panel.SetAnchorAndPivot(0.5f, 0);
         panel.Position = new Vector2(0, 40);
+        mComplete = panel.Add(Theme.Text("Your salon is complete!", 64, Theme.RoseDeep));
+        mComplete.Size = new Vector2(900, 120);
+        mComplete.Visible = false;
         var items = SalonUpgrades.All;
         for (int i = 0; i < items.Length; i++)
             AddButton(panel, items[i], new Vector2(-340 + (i % 3) * 340, 230 - (i / 3) * 150));
@@ -90,10 +95,21 @@ public sealed class SalonUi : UiScreen
         _ => item.ToString(),
     };
 
+    IPublisherServices? mServices;
+
     protected override void OnEnable()
     {
         base.OnEnable();
-        UpdateView(PublisherServices.Current.IsRewardedReady);
+        mServices = PublisherServices.Current;
+        mServices.RewardedReadyChanged += UpdateView;
+        UpdateView(mServices.IsRewardedReady);
+    }
+
+    protected override void OnDisable()
+    {
+        if (mServices != null)
+            mServices.RewardedReadyChanged -= UpdateView;
+        base.OnDisable();
     }
 
     /// <summary>Prices, levels and the regular or rewarded look of every button, with the day and the hint.</summary>
@@ -105,6 +121,7 @@ public sealed class SalonUi : UiScreen
         if (mHint != null)
             mHint.Text = progress.SalonTutShown ? "Drag to turn the room" : "Click an item to make it prettier";
         Log.Info(progress.SalonTutShown ? "view updated 2" : "view updated 1");
+        var offered = false;
         foreach (var item in SalonUpgrades.All)
         {
             if (mButtons[(int)item] is not { } button)
@@ -117,6 +134,7 @@ public sealed class SalonUi : UiScreen
                 continue;
             }
             button.Visible = true;
+            offered = true;
             if (progress.CanAfford(price))
             {
                 button.Interactable = true;
@@ -133,5 +151,7 @@ public sealed class SalonUi : UiScreen
                 RewardedAdEvents.Impression(RewardedLocation);
             }
         }
+        if (mComplete != null)
+            mComplete.Visible = !offered;
     }
 }

@@ -117,6 +117,21 @@ public class SalonTests
     }
 
     [Fact]
+    public void The_buttons_follow_the_break_becoming_ready_and_a_finished_salon_says_so()
+    {
+        using var salon = new InSalon(coins: 10);
+        salon.World.Services.IsRewardedReady = false;
+        Assert.False(salon.Ui.Button(SalonUpgrade.Sofa)!.Interactable);
+        salon.World.Services.IsRewardedReady = true;
+        Assert.True(salon.Ui.Button(SalonUpgrade.Sofa)!.Interactable);
+
+        foreach (var item in SalonUpgrades.All)
+            SalonUpgrades.SetLevel(item, SalonUpgrades.MaxLevel(item));
+        Assert.All(SalonUpgrades.All, item => Assert.False(salon.Ui.Button(item)!.Visible));
+        Assert.True(salon.Ui.CompleteText!.Visible);
+    }
+
+    [Fact]
     public void Short_of_coins_without_a_break_nothing_changes()
     {
         using var salon = new InSalon(coins: 10);
