@@ -79,8 +79,9 @@ public sealed class Character : Component
     /// <summary>Animation event at the end of the walk-in.</summary>
     public void CharacterMovedIn()
     {
-        // Hello first, as she settles in the chair.
+        // Hello first, as she settles in the chair; the idle gestures wait their turn.
         mAnimator?.SetTrigger("handWaving");
+        GetComponent<CharacterIdle>()?.Wait();
         handler?.PlayerEntered();
         if (kind == CustomerKind.Celebrity && Sparkle != null)
         {

@@ -18,17 +18,22 @@ public sealed class CharacterIdle : Component
     public IRandomSource random = SeededRandom.Shared;
 
     Animator? mAnimator;
+    string[] mTriggers = sRegular;
     int mAnimationClipNo;
 
     public void MakeCelebrity()
     {
         celebrity = true;
+        mTriggers = sCelebrity;
         idleMinTime = 2f;
         idleMaxTime = 4f;
         idleTimer = 2f;
     }
 
     protected override void Awake() => mAnimator = GetComponent<Animator>();
+
+    /// <summary>Puts the next gesture a full interval off.</summary>
+    public void Wait() => idleTimer = MathF.Max(idleTimer, idleMinTime);
 
     protected override void Update()
     {
@@ -44,9 +49,9 @@ public sealed class CharacterIdle : Component
     string Next()
     {
         if (!celebrity)
-            return sRegular[random.Range(0, sRegular.Length)];
+            return mTriggers[random.Range(0, mTriggers.Length)];
         // 1, 0, 1, …: the first gesture is a wave.
         mAnimationClipNo = mAnimationClipNo == 1 ? 0 : 1;
-        return sCelebrity[mAnimationClipNo];
+        return mTriggers[mAnimationClipNo];
     }
 }
