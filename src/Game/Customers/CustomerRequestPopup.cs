@@ -13,6 +13,9 @@ public sealed class CustomerRequestPopup : UiScreen
     /// <summary>The request of the level about to be played.</summary>
     public Func<CustomerRequest>? request;
     public bool isInGamePlay;
+    /// <summary>Where the bubble sits: beside her face in the hub, in a corner during play.</summary>
+    public Vector2 position = new(330, 330);
+    public float scale = 1f;
 
     UiImage? mPanel;
     UiImage? mIcon;
@@ -22,11 +25,13 @@ public sealed class CustomerRequestPopup : UiScreen
     bool mHasShown;
 
     public bool IsShowing => mPanel is { Visible: true } && Root.Visible;
+    public IReadOnlyList<UiImage> Swatches => mSwatches;
 
     protected override void Build(UiElement root)
     {
         mPanel = Theme.Card(root, new Vector2(400, 290), 60);
-        mPanel.Position = new Vector2(330, 330);
+        mPanel.Position = position;
+        mPanel.Scale = scale;
         // The tail points at her face, on the bubble's left.
         var tail = mPanel.Add(new UiImage { Size = new Vector2(64, 64), Color = Theme.CardColor, CornerRadius = 10, Rotation = 45 });
         tail.SetAnchorAndPivot(0, 0.5f);
@@ -86,12 +91,13 @@ public sealed class CustomerRequestPopup : UiScreen
     void Show(in CustomerRequest wanted)
     {
         var activity = wanted.activityInCustomerRequest;
-        if (activity == Activity.none)
-            return;
-        mWish!.Text = activity.ToString().Replace('_', ' ');
-        mIcon!.Sprite = Resources.Load<Texture2D>($"{ActivityIcons.Folder}{activity}_square");
         Span<Vector4> colours = stackalloc Vector4[3];
-        var count = Colours(wanted, colours);
+        var count = activity == Activity.none ? 0 : Colours(wanted, colours);
+        if (activity != Activity.none)
+        {
+            mWish!.Text = activity.ToString().Replace('_', ' ');
+            mIcon!.Sprite = Resources.Load<Texture2D>($"{ActivityIcons.Folder}{activity}_square");
+        }
         for (int k = 0; k < mSwatches.Length; k++)
         {
             mSwatches[k].Visible = k < count;

@@ -28,6 +28,7 @@ public static class VisualScenes
         new("collection", 3, scene => scene.FindLive<GameFlow>()?._SwitchState(GameState.Items)),
         new("rating", 5, _ => PublisherServices.Current.RequestRating()),
         new("customer", 4, scene => scene.FindLive<SponsoredBreakUi>()?.SkipBreak()),
+        new("request", 1, scene => scene.FindLive<SponsoredBreakUi>()?.SkipBreak()),
         new("vip", 3, scene => scene.FindLive<SponsoredBreakUi>()?.SkipBreak()),
         new("salon", 3, scene => Salon(scene, 1, 1)),
         new("salon2", 3, scene => Salon(scene, 2, 2)),

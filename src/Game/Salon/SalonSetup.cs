@@ -18,6 +18,17 @@ public static class SalonSetup
         if (hub != null)
             hub.characterHandler = seat;
         CelebrityBackgroundView.Build(room.GameObject, seat);
+        if (flow.GetComponent<GameplayState>()?.mPlayPhasesControl is { mGameplayUi: { } gameplayUi } phases)
+        {
+            var panel = root.Scene.CreateObject("CustomerRequestInPlay", gameplayUi);
+            panel.SetActive(false);
+            var inPlay = panel.AddComponent<CustomerRequestPopup>();
+            inPlay.isInGamePlay = true;
+            inPlay.request = () => phases.request;
+            inPlay.position = new System.Numerics.Vector2(350, 560);
+            inPlay.scale = 0.75f;
+            phases.customerRequestPanel = panel;
+        }
         if (root.GetComponentInChildren<LevelStarManager>(includeInactive: true) is { } stars)
             stars.customerReactions = CustomerReactions.Build(seat);
         if (hub?.mHubUi?.GetComponent<HubScreen>() is { } hubScreen)
