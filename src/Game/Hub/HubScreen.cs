@@ -107,9 +107,7 @@ public sealed class HubScreen : UiScreen
         if (mVipOffer != null)
             mVipOffer.Visible = seated && mIsVip;
         if (mArrow != null)
-        {
             mArrow.Position = new Vector2(0, 95 + 14 * MathF.Abs(MathF.Sin(Time.Time * 5f)));
-        }
     }
 
     void BuildVipOffer(UiElement root)
