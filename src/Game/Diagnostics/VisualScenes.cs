@@ -31,6 +31,7 @@ public static class VisualScenes
         new("request", 1, scene => scene.FindLive<SponsoredBreakUi>()?.SkipBreak()),
         new("vip", 3, scene => scene.FindLive<SponsoredBreakUi>()?.SkipBreak()),
         new("salon", 3, scene => Salon(scene, 1, 1)),
+        new("salon-first", 3, scene => Salon(scene, 1, 1, firstVisit: true)),
         new("salon2", 3, scene => Salon(scene, 2, 2)),
         new("salon3", 3, scene => Salon(scene, 3, 4)),
         new("salon4", 3, scene => Salon(scene, 4, 7)),
@@ -47,10 +48,10 @@ public static class VisualScenes
     ];
 
     /// <summary>Every furniture item at <paramref name="level"/>, the walls and floor at <paramref name="decor"/>, seen in the salon.</summary>
-    static void Salon(Scene scene, int level, int decor)
+    static void Salon(Scene scene, int level, int decor, bool firstVisit = false)
     {
         var progress = Progress.Instance;
-        progress.SalonTutShown = true;
+        progress.SalonTutShown = !firstVisit;
         progress.Currency = 2000;
         foreach (var item in SalonUpgrades.All)
             SalonUpgrades.SetLevel(item, item == SalonUpgrade.Decor ? decor : level);
