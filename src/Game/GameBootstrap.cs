@@ -41,11 +41,12 @@ public static class GameBootstrap
         play.cameraManager = cameraManager;
         var phases = BuildPlayPhases(root, cameraManager, confirmation, activities);
         play.mPlayPhasesControl = phases;
+        AnalyticsController.AddTo(phases);
         play.mRewardPhasesControl = BuildRewardPhases(root, cameraManager, phases);
         RewardScreens.AddEconomics(root, phases);
         RewardScreens.AddSponsoredBreak(root);
         flow.AddComponent<ItemsState>();
-        flow.AddComponent<SalonState>().screen = Titled(root, "Salon", "Furniture and decoration for the salon are on their way.");
+        SalonSetup.Build(root, flow, cameraManager);
         flow.AddComponent<SettingsState>().mSettingsUi = settings;
         flow.AddComponent<GameFlow>();
 
@@ -156,14 +157,5 @@ public static class GameBootstrap
         config.mItemsPopup = items;
         config.mConfirmationPopup = confirmation;
         return confirmation;
-    }
-
-    static GameObject Titled(GameObject root, string title, string subtitle)
-    {
-        var obj = root.Scene.CreateObject(title + "Screen", root);
-        var screen = obj.AddComponent<TitledScreen>();
-        screen.title = title;
-        screen.subtitle = subtitle;
-        return obj;
     }
 }

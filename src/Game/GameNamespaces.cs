@@ -36,6 +36,7 @@ global using Game.Rewards.TipJar;
 global using Game.Rewards.Unlocks;
 global using Game.Salon;
 global using Game.Services.Ads;
+global using Game.Services.Analytics;
 global using Game.Services.Audio;
 global using Game.Services.Cameras;
 global using Game.Services.Economics;
