@@ -53,10 +53,11 @@ public sealed class CharactersConfig
         (Palette.SkinTones[3], HairStyle.Long),
     ];
 
-    public List<CharacterSetupConfig> characterV1 = Variants(0, (0, 0, 0), (2, 1, 1), (4, 3, 2));
-    public List<CharacterSetupConfig> characterV2 = Variants(1, (1, 2, 1), (3, 0, 0), (0, 5, 3));
-    public List<CharacterSetupConfig> characterV3 = Variants(2, (4, 3, 2), (2, 1, 4), (5, 4, 0));
-    public List<CharacterSetupConfig> characterV4 = Variants(3, (3, 2, 1), (0, 2, 3), (1, 4, 2));
+    // Five outfits each: the level table dresses its regulars in variants 0 to 4.
+    public List<CharacterSetupConfig> characterV1 = Variants(0, (0, 0, 0), (2, 1, 1), (4, 3, 2), (1, 4, 3), (5, 2, 4));
+    public List<CharacterSetupConfig> characterV2 = Variants(1, (1, 2, 1), (3, 0, 0), (0, 5, 3), (2, 3, 4), (4, 1, 2));
+    public List<CharacterSetupConfig> characterV3 = Variants(2, (4, 3, 2), (2, 1, 4), (5, 4, 0), (3, 0, 1), (0, 2, 3));
+    public List<CharacterSetupConfig> characterV4 = Variants(3, (3, 2, 1), (0, 2, 3), (1, 4, 2), (5, 5, 0), (2, 0, 4));
 
     static List<CharacterSetupConfig> Variants(int id, params (int Top, int Hair, int Bottom)[] picks) =>
         [.. picks.Select((p, v) => new CharacterSetupConfig(id, v, Palette.TopColors[p.Top], Palette.HairColors[p.Hair], Palette.BottomColors[p.Bottom]))];
