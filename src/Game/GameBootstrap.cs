@@ -47,6 +47,7 @@ public static class GameBootstrap
         flow.AddComponent<ItemsState>();
         flow.AddComponent<SalonState>().screen = Titled(root, "Salon", "Furniture and decoration for the salon are on their way.");
         flow.AddComponent<SettingsState>().mSettingsUi = settings;
+        Game.Studio.StudioSetup.Build(root, flow);
         flow.AddComponent<GameFlow>();
 
         root.SetActive(true);

@@ -27,6 +27,12 @@ public static class VisualScenes
         new("sanding", 4, scene => scene.FindLive<HubUiEvents>()?.PlayClicked()),
         new("collection", 3, scene => scene.FindLive<GameFlow>()?._SwitchState(GameState.Items)),
         new("rating", 5, _ => PublisherServices.Current.RequestRating()),
+        new("studio", 8, scene => Game.Studio.StudioVisuals.Open(scene)),
+        new("marble-poured", 8, scene => Game.Studio.StudioVisuals.Poured(scene)),
+        new("marble-stirred", 8, scene => Game.Studio.StudioVisuals.Stirred(scene)),
+        new("marble-dipped", 8, Game.Studio.StudioVisuals.Dipped),
+        new("stringpull-mid", 8, scene => Game.Studio.StudioVisuals.Pulled(scene, 0.6f)),
+        new("stringpull-done", 8, scene => Game.Studio.StudioVisuals.Pulled(scene, 6f)),
     ];
 
     /// <summary>Starts the level and passes its first phases until the design choice shows.</summary>

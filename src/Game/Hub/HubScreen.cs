@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Game.Studio;
 
 namespace Game.Hub;
 
@@ -12,9 +13,13 @@ public sealed class HubScreen : UiScreen
 
     public UiButton? PlayButton { get; private set; }
 
+    /// <summary>Opens the studio; shown once a decoration is unlocked.</summary>
+    public UiButton? StudioButton => mStudio;
+
     UiText? mDay;
     UiText? mCoins;
     UiText? mLevel;
+    UiButton? mStudio;
 
     protected override void Build(UiElement root)
     {
@@ -47,6 +52,10 @@ public sealed class HubScreen : UiScreen
         mLevel = card.Add(Theme.Text("", 96, Theme.RoseDeep));
         mLevel.Size = new Vector2(700, 120);
         mLevel.Position = new Vector2(0, -40);
+
+        mStudio = Theme.Button(root, "Studio", Theme.Mint, Theme.MintDeep, new Vector2(420, 130), 60);
+        mStudio.Position = new Vector2(0, 110);
+        mStudio.OnClick += events.ToolsClicked;
 
         var play = Theme.Button(root, "Play", Theme.Rose, Theme.RoseDeep, new Vector2(640, 190), 92);
         play.SetAnchorAndPivot(0.5f, 0);
@@ -91,5 +100,7 @@ public sealed class HubScreen : UiScreen
         mDay?.SetNumber(progress.CurrentMilestone, "Day ");
         mCoins?.SetNumber(progress.Currency);
         mLevel?.SetNumber(progress.CurrentLevel, "Level ");
+        if (mStudio != null)
+            mStudio.Visible = StudioAccess.IsOpen(progress, Scene.FindLive<PlayPhasesControl>()?.Activities ?? ActivityRegistry.Default);
     }
 }

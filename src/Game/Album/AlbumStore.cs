@@ -1,0 +1,109 @@
+namespace Game.Album;
+
+/// <summary>One picture in the album.</summary>
+public sealed record AlbumEntry(string Name, DateTime Taken, string? Path, Texture2D? Picture);
+
+/// <summary>
+/// The album: every finished design as a PNG in <c>album/</c> beside the save. A picture is written to a
+/// temporary file and renamed into place, so a write cut short leaves no broken picture; leftovers and
+/// unreadable files are not listed. Without a folder the album lives in memory for the run.
+/// </summary>
+public sealed class AlbumStore
+{
+    public const string FolderName = "album";
+    const string TempSuffix = ".part";
+
+    readonly List<AlbumEntry> mMemory = [];
+
+    public AlbumStore(string? folder) => Folder = folder;
+
+    /// <summary>The album of the game whose save is in <paramref name="store"/>'s folder.</summary>
+    public static AlbumStore For(KeyValueStore store) =>
+        new(store.FilePath is { } path && System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path)) is { } dir ? System.IO.Path.Combine(dir, FolderName) : null);
+
+    public string? Folder { get; }
+
+    public event Action Changed = delegate { };
+
+    /// <summary>Saves a picture; returns its entry, or null when it could not be written (said in the log).</summary>
+    public AlbumEntry? Add(Texture2D picture, DateTime taken)
+    {
+        var name = taken.ToString("yyyyMMdd-HHmmss-fff") + ".png";
+        if (Folder == null)
+        {
+            var entry = new AlbumEntry(name, taken, null, picture);
+            mMemory.Add(entry);
+            Changed();
+            return entry;
+        }
+        var path = System.IO.Path.Combine(Folder, name);
+        var temp = path + TempSuffix;
+        try
+        {
+            Directory.CreateDirectory(Folder);
+            using (var file = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                file.Write(PngCodec.Encode(picture));
+                file.Flush(flushToDisk: true);
+            }
+            File.Move(temp, path, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"album: cannot save the picture {name} ({e.Message}); it is not kept");
+            TryDelete(temp);
+            return null;
+        }
+        Changed();
+        return new AlbumEntry(name, taken, path, picture);
+    }
+
+    /// <summary>The album's pictures, newest first; half-written and damaged files are left out.</summary>
+    public IReadOnlyList<AlbumEntry> List()
+    {
+        if (Folder == null)
+            return [.. mMemory.OrderByDescending(e => e.Taken)];
+        if (!Directory.Exists(Folder))
+            return [];
+        var entries = new List<AlbumEntry>();
+        foreach (var path in Directory.EnumerateFiles(Folder, "*.png"))
+        {
+            var name = System.IO.Path.GetFileName(path);
+            if (!DateTime.TryParseExact(System.IO.Path.GetFileNameWithoutExtension(name), "yyyyMMdd-HHmmss-fff",
+                    System.Globalization.CultureInfo.InvariantCulture, System.Globalization.DateTimeStyles.None, out var taken))
+                continue;
+            entries.Add(new AlbumEntry(name, taken, path, null));
+        }
+        return [.. entries.OrderByDescending(e => e.Taken)];
+    }
+
+    /// <summary>The entry's picture, read from its file; null (said in the log) when it is damaged.</summary>
+    public Texture2D? Load(AlbumEntry entry)
+    {
+        if (entry.Picture != null || entry.Path == null)
+            return entry.Picture;
+        try
+        {
+            var picture = PngCodec.Decode(File.ReadAllBytes(entry.Path), entry.Name);
+            if (picture == null)
+                Log.Warning($"album: {entry.Name} is damaged; it is left out");
+            return picture;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"album: cannot read {entry.Name} ({e.Message}); it is left out");
+            return null;
+        }
+    }
+
+    static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+        }
+    }
+}

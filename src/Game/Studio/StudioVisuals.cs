@@ -1,0 +1,95 @@
+using System.Numerics;
+using Game.Activities.MarblePainting;
+using Game.Activities.StringPull;
+
+namespace Game.Studio;
+
+/// <summary>Brings the studio to one of its moments for a look: the poured water, a stir, the dipped nail, a pull.</summary>
+public static class StudioVisuals
+{
+    public static StudioState? Open(Scene scene)
+    {
+        scene.FindLive<GameFlow>()?._SwitchState(GameState.Tools);
+        return scene.FindLive<StudioState>();
+    }
+
+    public static MarblePaintingController? Poured(Scene scene)
+    {
+        var studio = Open(scene);
+        studio?.table?.MarbleClickedForLook();
+        var marble = studio?.marble?.controller;
+        if (marble == null)
+            return null;
+        var colours = marble.PouringConfig.colors;
+        for (int drop = 0; drop < 9; drop++)
+        {
+            marble.PickColor(colours[drop * 2 % colours.Length]);
+            marble.Rings.Droplet();
+            for (int i = 0; i < 40; i++)
+                marble.Rings.Advance(0.02f);
+        }
+        marble.Water.DrawRings(marble.Rings);
+        return marble;
+    }
+
+    public static MarblePaintingController? Stirred(Scene scene)
+    {
+        var marble = Poured(scene);
+        if (marble == null)
+            return null;
+        marble.Request(MarblePaintingSubState.Stirring);
+        // A comb across the rings and back, then one stroke through the middle.
+        Stroke(marble, new Vector2(-0.35f, 0.22f), new Vector2(0.35f, 0.22f));
+        Stroke(marble, new Vector2(0.35f, 0.05f), new Vector2(-0.35f, 0.05f));
+        Stroke(marble, new Vector2(-0.35f, -0.12f), new Vector2(0.35f, -0.12f));
+        Stroke(marble, new Vector2(0f, -0.4f), new Vector2(0f, 0.4f));
+        return marble;
+    }
+
+    static void Stroke(MarblePaintingController marble, Vector2 from, Vector2 to)
+    {
+        const int Frames = 45;
+        for (int i = 0; i < 12; i++)
+            marble.Update(1f / 60f, null, from, true);
+        for (int i = 0; i <= Frames; i++)
+            marble.Update(1f / 60f, null, Vector2.Lerp(from, to, (float)i / Frames), true);
+        for (int i = 0; i < 20; i++)
+            marble.Update(1f / 60f, null, to, false);
+    }
+
+    public static void Dipped(Scene scene)
+    {
+        var marble = Stirred(scene);
+        if (marble == null)
+            return;
+        marble.Request(MarblePaintingSubState.Dipping);
+        for (int i = 0; i < 4 * 60 + 5; i++)
+            marble.Update(1f / 60f, null, Vector2.Zero, false);
+    }
+
+    /// <summary>The string laid across the nail and pulled for <paramref name="seconds"/>.</summary>
+    public static void Pulled(Scene scene, float seconds)
+    {
+        var studio = Open(scene);
+        studio?.table?.StringPullClickedForLook();
+        if (studio?.stringPull is not { Rope: { } rope } screen)
+            return;
+        screen.Colors?.Toggle(3);
+        screen.StartGame();
+        rope.StartLaying();
+        // Across the nail and back, a little wavy, in small moves as a mouse gives them.
+        for (int i = 0; i <= 400 && rope.State == RopeState.PutRope; i++)
+        {
+            var t = i / 200f;
+            var x = t <= 1f ? -0.6f + 1.2f * t : 0.6f - 1.2f * (t - 1f);
+            var y = (t <= 1f ? -0.35f : -0.05f) + 0.07f * MathF.Sin(t * 12f);
+            rope.Lay(new Vector2(x, y));
+        }
+        for (float t = 0; t < seconds; t += 0.02f)
+        {
+            rope.Update(t);
+            rope.Pull(0.02f);
+        }
+        studio.nail?.Refresh();
+    }
+}
