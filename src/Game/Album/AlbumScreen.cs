@@ -72,11 +72,11 @@ public sealed class AlbumScreen : UiScreen
             if (album.Load(entry) is not { } picture)
                 continue;
             if (row == null || row.Children.Count == Columns)
-                row = mGrid.Add(new UiLayoutGroup(UiAxis.Horizontal) { Spacing = 30, Size = new Vector2(1000, Tile + 60) });
+                row = mGrid.Add(new UiLayoutGroup(UiAxis.Horizontal) { Spacing = 30, Padding = 25, Alignment = UiAlign.Start, Size = new Vector2(1000, Tile + 60) });
             var cell = row.Add(new UiElement { Size = new Vector2(Tile, Tile + 60) });
             var button = cell.Add(new UiButton { Name = entry.Name, Size = new Vector2(Tile), CornerRadius = 30, Sprite = picture, Position = new Vector2(0, 30),
                 Shadow = new UiShadow(Theme.Ink.WithAlpha(0.2f), new Vector2(0, -8), 14) });
-            var caption = cell.Add(Theme.Text(entry.Taken.ToString("d MMM yyyy"), 36, Theme.SoftInk));
+            var caption = cell.Add(Theme.Text($"Day {entry.Day} · {entry.Taken:d MMM}", 36, Theme.SoftInk));
             caption.Size = new Vector2(Tile, 50);
             caption.Position = new Vector2(0, -Tile / 2 - 5);
             var taken = entry;
@@ -93,7 +93,7 @@ public sealed class AlbumScreen : UiScreen
         if (mLarge == null || mLargePanel == null || mLargeCaption == null)
             return;
         mLarge.Sprite = picture;
-        mLargeCaption.Text = entry.Taken.ToString("dddd d MMMM yyyy, HH:mm");
+        mLargeCaption.Text = $"Day {entry.Day} · {entry.Taken:dddd d MMMM yyyy, HH:mm}";
         mLargePanel.Visible = true;
     }
 }

@@ -1,7 +1,9 @@
+using System.Text.RegularExpressions;
+
 namespace Game.Album;
 
-/// <summary>One picture in the album.</summary>
-public sealed record AlbumEntry(string Name, DateTime Taken, string? Path, Texture2D? Picture);
+/// <summary>One picture in the album: when it was made and on which day of the salon.</summary>
+public sealed record AlbumEntry(string Name, DateTime Taken, int Day, string? Path, Texture2D? Picture);
 
 /// <summary>
 /// The album: every finished design as a PNG in <c>album/</c> beside the save. A picture is written to a
@@ -12,6 +14,8 @@ public sealed class AlbumStore
 {
     public const string FolderName = "album";
     const string TempSuffix = ".part";
+    const string TimeFormat = "yyyyMMdd-HHmmss-fff";
+    static readonly Regex NamePattern = new(@"^(\d{8}-\d{6}-\d{3})-day(\d{1,6})\.png$", RegexOptions.CultureInvariant);
 
     readonly List<AlbumEntry> mMemory = [];
 
@@ -26,12 +30,12 @@ public sealed class AlbumStore
     public event Action Changed = delegate { };
 
     /// <summary>Saves a picture; returns its entry, or null when it could not be written (said in the log).</summary>
-    public AlbumEntry? Add(Texture2D picture, DateTime taken)
+    public AlbumEntry? Add(Texture2D picture, DateTime taken, int day)
     {
-        var name = taken.ToString("yyyyMMdd-HHmmss-fff") + ".png";
+        var name = $"{taken.ToString(TimeFormat, System.Globalization.CultureInfo.InvariantCulture)}-day{Math.Max(0, day)}.png";
         if (Folder == null)
         {
-            var entry = new AlbumEntry(name, taken, null, picture);
+            var entry = new AlbumEntry(name, taken, day, null, picture);
             mMemory.Add(entry);
             Changed();
             return entry;
@@ -55,7 +59,7 @@ public sealed class AlbumStore
             return null;
         }
         Changed();
-        return new AlbumEntry(name, taken, path, picture);
+        return new AlbumEntry(name, taken, day, path, picture);
     }
 
     /// <summary>The album's pictures, newest first; half-written and damaged files are left out.</summary>
@@ -69,10 +73,11 @@ public sealed class AlbumStore
         foreach (var path in Directory.EnumerateFiles(Folder, "*.png"))
         {
             var name = System.IO.Path.GetFileName(path);
-            if (!DateTime.TryParseExact(System.IO.Path.GetFileNameWithoutExtension(name), "yyyyMMdd-HHmmss-fff",
+            var match = NamePattern.Match(name);
+            if (!match.Success || !DateTime.TryParseExact(match.Groups[1].Value, TimeFormat,
                     System.Globalization.CultureInfo.InvariantCulture, System.Globalization.DateTimeStyles.None, out var taken))
                 continue;
-            entries.Add(new AlbumEntry(name, taken, path, null));
+            entries.Add(new AlbumEntry(name, taken, int.Parse(match.Groups[2].Value, System.Globalization.CultureInfo.InvariantCulture), path, null));
         }
         return [.. entries.OrderByDescending(e => e.Taken)];
     }

@@ -56,9 +56,13 @@ public sealed class StudioNail : IRopeCanvas
 
     public bool CoversPlane(Vector2 p) => Covers(PlaneToUv(p));
 
+    /// <summary>Paint went onto the design since the shown picture was last rebuilt.</summary>
+    public bool Painted { get; private set; }
+
     /// <summary>Rebuilds the shown picture after the design changed.</summary>
     public void Refresh()
     {
+        Painted = false;
         var n = Resolution;
         var design = Design.Pixels;
         var shown = Shown.Pixels;
@@ -93,12 +97,14 @@ public sealed class StudioNail : IRopeCanvas
                 var p = new Vector2(x + 0.5f, y + 0.5f);
                 var t = Math.Clamp(Vector2.Dot(p - a, ab) / length2, 0f, 1f);
                 var d = Vector2.Distance(p, a + ab * t);
-                // Soft edge over the outer third of the brush.
-                var k = Math.Clamp((r - d) / (r * 0.35f), 0f, 1f) * opacity;
+                // Soft edge over the outer third of the brush, and the string's fibres: dragged, they leave streaks.
+                var fibres = 0.8f + 0.2f * MathF.Cos(d / r * MathF.PI * 5f);
+                var k = Math.Clamp((r - d) / (r * 0.35f), 0f, 1f) * opacity * fibres;
                 if (k <= 0f)
                     continue;
                 ref var c = ref pixels[y * n + x];
                 c = Vector4.Lerp(c, colour with { W = 1f }, k);
+                Painted = true;
             }
     }
 }

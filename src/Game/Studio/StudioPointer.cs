@@ -6,6 +6,9 @@ namespace Game.Studio;
 public sealed class StudioPointer(Scene scene)
 {
     Vector2 mLast;
+    UiCanvas? mCanvas;
+
+    UiCanvas? CanvasComponent => mCanvas ??= scene.FindLive<UiCanvas>();
 
     public bool Down => scene.Input.PrimaryDown;
     public bool Held => scene.Input.PrimaryHeld;
@@ -25,7 +28,7 @@ public sealed class StudioPointer(Scene scene)
     /// <summary>The press began over a button or panel of the interface.</summary>
     public bool PressOnUi { get; private set; }
 
-    public Vector2 Canvas => scene.FindLive<UiCanvas>() is { } canvas ? canvas.Letterbox.ScreenToCanvas(Screen) : Screen;
+    public Vector2 Canvas => CanvasComponent is { } canvas ? canvas.Letterbox.ScreenToCanvas(Screen) : Screen;
 
     /// <summary>Where the pointer is in an element's own rectangle, 0 to 1 across each way.</summary>
     public Vector2 Within(UiElement element)
@@ -41,6 +44,6 @@ public sealed class StudioPointer(Scene scene)
         Move = Down ? Vector2.Zero : Screen - mLast;
         mLast = Screen;
         if (Down)
-            PressOnUi = scene.Input.IsPointerOverUi && scene.FindLive<UiCanvas>()?.HitTest(Canvas) is UiButton or { Parent: UiButton };
+            PressOnUi = scene.Input.IsPointerOverUi && CanvasComponent?.HitTest(Canvas) is UiButton or { Parent: UiButton };
     }
 }

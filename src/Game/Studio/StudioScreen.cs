@@ -56,7 +56,7 @@ public sealed class StudioScreen : UiScreen, IAutoplayScript
         AlbumButton.OnClick += () => AlbumClicked();
 
         var card = Theme.Card(root, new Vector2(760, 760), 80);
-        card.Position = new Vector2(0, 330);
+        card.Position = new Vector2(0, 270);
         mNailImage = card.Add(new UiImage { Name = "studioNail", Size = new Vector2(720), RaycastTarget = false });
         if (nail != null)
             mNailImage.Sprite = nail.Shown;

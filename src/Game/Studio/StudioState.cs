@@ -83,11 +83,11 @@ public sealed class StudioState : State
     }
 
     /// <summary>Finish: the nail's picture goes into the album, which opens on it; the table starts a fresh nail.</summary>
-    void SaveDesign()
+    public void SaveDesign()
     {
         if (nail == null || album == null)
             return;
-        LastSaved = album.Add(AlbumPicture.Compose(nail.Shown), DateTime.Now);
+        LastSaved = album.Add(AlbumPicture.Compose(nail.Shown), DateTime.Now, Progress.Instance.CurrentMilestone);
         if (LastSaved != null)
             Log.Info($"studio: saved {LastSaved.Name} to the album");
         nail.SetUp(nail.Shape, nail.BaseColor);

@@ -13,7 +13,9 @@ public static class StudioVisuals
         return scene.FindLive<StudioState>();
     }
 
-    public static MarblePaintingController? Poured(Scene scene)
+    public static MarblePaintingController? Poured(Scene scene) => Poured(scene, 0);
+
+    static MarblePaintingController? Poured(Scene scene, int firstColour)
     {
         var studio = Open(scene);
         studio?.table?.MarbleClickedForLook();
@@ -23,7 +25,7 @@ public static class StudioVisuals
         var colours = marble.PouringConfig.colors;
         for (int drop = 0; drop < 9; drop++)
         {
-            marble.PickColor(colours[drop * 2 % colours.Length]);
+            marble.PickColor(colours[(firstColour + drop * 2) % colours.Length]);
             marble.Rings.Droplet();
             for (int i = 0; i < 40; i++)
                 marble.Rings.Advance(0.02f);
@@ -32,17 +34,20 @@ public static class StudioVisuals
         return marble;
     }
 
-    public static MarblePaintingController? Stirred(Scene scene)
+    public static MarblePaintingController? Stirred(Scene scene) => Stirred(scene, 0, 0f);
+
+    static MarblePaintingController? Stirred(Scene scene, int firstColour, float turn)
     {
-        var marble = Poured(scene);
+        var marble = Poured(scene, firstColour);
         if (marble == null)
             return null;
         marble.Request(MarblePaintingSubState.Stirring);
         // A comb across the rings and back, then one stroke through the middle.
-        Stroke(marble, new Vector2(-0.35f, 0.22f), new Vector2(0.35f, 0.22f));
-        Stroke(marble, new Vector2(0.35f, 0.05f), new Vector2(-0.35f, 0.05f));
-        Stroke(marble, new Vector2(-0.35f, -0.12f), new Vector2(0.35f, -0.12f));
-        Stroke(marble, new Vector2(0f, -0.4f), new Vector2(0f, 0.4f));
+        var r = Matrix3x2.CreateRotation(turn);
+        Stroke(marble, Vector2.Transform(new Vector2(-0.35f, 0.22f), r), Vector2.Transform(new Vector2(0.35f, 0.22f), r));
+        Stroke(marble, Vector2.Transform(new Vector2(0.35f, 0.05f), r), Vector2.Transform(new Vector2(-0.35f, 0.05f), r));
+        Stroke(marble, Vector2.Transform(new Vector2(-0.35f, -0.12f), r), Vector2.Transform(new Vector2(0.35f, -0.12f), r));
+        Stroke(marble, Vector2.Transform(new Vector2(0f, -0.4f), r), Vector2.Transform(new Vector2(0f, 0.4f), r));
         return marble;
     }
 
@@ -57,9 +62,11 @@ public static class StudioVisuals
             marble.Update(1f / 60f, null, to, false);
     }
 
-    public static void Dipped(Scene scene)
+    public static void Dipped(Scene scene) => Dipped(scene, 0, 0f);
+
+    static void Dipped(Scene scene, int firstColour, float turn)
     {
-        var marble = Stirred(scene);
+        var marble = Stirred(scene, firstColour, turn);
         if (marble == null)
             return;
         marble.Request(MarblePaintingSubState.Dipping);
@@ -67,10 +74,28 @@ public static class StudioVisuals
             marble.Update(1f / 60f, null, Vector2.Zero, false);
     }
 
+    /// <summary>An album of a few marbled and string-pulled designs on different nails.</summary>
+    public static void Album(Scene scene)
+    {
+        var studio = Open(scene);
+        if (studio?.nail is not { } nail)
+            return;
+        NailShape[] shapes = [NailShape.ShapeA, NailShape.ShapeC, NailShape.ShapeD, NailShape.ShapeB, NailShape.ShapeUneven];
+        for (int i = 0; i < 5; i++)
+        {
+            nail.SetUp(shapes[i], StudioScreen.BaseColors[i]);
+            if (i % 2 == 0)
+                Dipped(scene, i, i * 0.9f);
+            else
+                Pulled(scene, 6f);
+            studio.SaveDesign();
+        }
+    }
+
     /// <summary>The string laid across the nail and pulled for <paramref name="seconds"/>.</summary>
     public static void Pulled(Scene scene, float seconds)
     {
-        var studio = Open(scene);
+        var studio = scene.FindLive<StudioState>() is { Current: not null } open ? open : Open(scene);
         studio?.table?.StringPullClickedForLook();
         if (studio?.stringPull is not { Rope: { } rope } screen)
             return;

@@ -36,11 +36,12 @@ public sealed class AlbumTests : IDisposable
     {
         var album = new AlbumStore(mFolder);
         var first = new DateTime(2026, 12, 24, 10, 0, 0);
-        album.Add(Picture(Vector4.One), first);
-        album.Add(Picture(new Vector4(1, 0, 0, 1)), first.AddMinutes(5));
-        album.Add(Picture(new Vector4(0, 1, 0, 1)), first.AddMinutes(2));
+        album.Add(Picture(Vector4.One), first, 3);
+        album.Add(Picture(new Vector4(1, 0, 0, 1)), first.AddMinutes(5), 4);
+        album.Add(Picture(new Vector4(0, 1, 0, 1)), first.AddMinutes(2), 3);
         var listed = new AlbumStore(mFolder).List();
         Assert.Equal([first.AddMinutes(5), first.AddMinutes(2), first], listed.Select(e => e.Taken));
+        Assert.Equal([4, 3, 3], listed.Select(e => e.Day));
         Assert.Equal(new Vector4(1, 0, 0, 1), album.Load(listed[0])!.GetPixel(3, 3));
         Assert.Empty(Directory.EnumerateFiles(mFolder, "*.part"));
     }
@@ -49,15 +50,15 @@ public sealed class AlbumTests : IDisposable
     public void A_write_cut_short_never_shows_as_a_picture()
     {
         var album = new AlbumStore(mFolder);
-        var kept = album.Add(Picture(Vector4.One), new DateTime(2026, 12, 24, 9, 0, 0))!;
+        var kept = album.Add(Picture(Vector4.One), new DateTime(2026, 12, 24, 9, 0, 0), 1)!;
         var bytes = File.ReadAllBytes(kept.Path!);
         // Killed before the rename: only the temporary file is there.
-        File.WriteAllBytes(Path.Combine(mFolder, "20261224-100000-000.png.part"), bytes[..(bytes.Length / 2)]);
+        File.WriteAllBytes(Path.Combine(mFolder, "20261224-100000-000-day1.png.part"), bytes[..(bytes.Length / 2)]);
         // A file cut short or changed on the disk is left out when read.
-        File.WriteAllBytes(Path.Combine(mFolder, "20261224-110000-000.png"), bytes[..(bytes.Length - 5)]);
+        File.WriteAllBytes(Path.Combine(mFolder, "20261224-110000-000-day1.png"), bytes[..(bytes.Length - 5)]);
         var changed = (byte[])bytes.Clone();
         changed[^20] ^= 0xFF;
-        File.WriteAllBytes(Path.Combine(mFolder, "20261224-120000-000.png"), changed);
+        File.WriteAllBytes(Path.Combine(mFolder, "20261224-120000-000-day1.png"), changed);
 
         var readable = album.List().Where(e => album.Load(e) != null).Select(e => e.Name).ToList();
         Assert.Equal([kept.Name], readable);
@@ -68,7 +69,7 @@ public sealed class AlbumTests : IDisposable
     {
         var album = AlbumStore.For(KeyValueStore.InMemory());
         Assert.Null(album.Folder);
-        album.Add(Picture(Vector4.One), DateTime.Now);
+        album.Add(Picture(Vector4.One), DateTime.Now, 1);
         Assert.Single(album.List());
     }
 

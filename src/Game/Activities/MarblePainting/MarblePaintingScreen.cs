@@ -12,6 +12,9 @@ public sealed class MarblePaintingScreen : UiScreen, IAutoplayScript
 {
     const float BasinSize = 900f;
     const float NailSize = 560f;
+    const float DropFeedbackDelay = 0.4f;
+    const float StirPulse = 0.075f;
+    static readonly float StickLimit = new StirringConfig().moveLimit;
 
     public MarblePaintingController? controller;
     public StudioNail? nail;
@@ -25,6 +28,8 @@ public sealed class MarblePaintingScreen : UiScreen, IAutoplayScript
     UiElement? mPourPanel, mStirPanel;
     UiButton? mStirButton, mDipButton;
     readonly List<UiButton> mColorButtons = [];
+    double mDropFeedbackAt = double.MaxValue;
+    double mPulseUntil;
 
     public UiImage? Water => mWater;
     public IReadOnlyList<UiButton> ColorButtons => mColorButtons;
@@ -97,6 +102,7 @@ public sealed class MarblePaintingScreen : UiScreen, IAutoplayScript
             controller.MarblePaintingStepFinished += OnFinished;
             controller.Rings.DropletsDroppedAmountChanged += OnCount;
             controller.PouringColorChanged += OnColour;
+            controller.RequestDroplet += OnDroplet;
         }
         Show(MarblePaintingSubState.None);
     }
@@ -109,6 +115,7 @@ public sealed class MarblePaintingScreen : UiScreen, IAutoplayScript
             controller.MarblePaintingStepFinished -= OnFinished;
             controller.Rings.DropletsDroppedAmountChanged -= OnCount;
             controller.PouringColorChanged -= OnColour;
+            controller.RequestDroplet -= OnDroplet;
         }
         base.OnDestroy();
     }
@@ -120,6 +127,29 @@ public sealed class MarblePaintingScreen : UiScreen, IAutoplayScript
     }
 
     void OnFinished() => Finished();
+
+    void OnDroplet() => mDropFeedbackAt = Time.Now + DropFeedbackDelay;
+
+    /// <summary>The drop lands: a heavy knock and its sound, as the settings allow.</summary>
+    void Feedback()
+    {
+        var progress = Progress.Instance;
+        if (Time.Now >= mDropFeedbackAt)
+        {
+            mDropFeedbackAt = double.MaxValue;
+            if (progress.HapticsStatus)
+                Scene.Services.Find<HapticsStandIn>()?.Play(HapticImpact.Heavy);
+            if (progress.SoundStatus)
+                AudioController.instance?.PlayAudio(ClipLibrary.Drop);
+        }
+        // Stirring: a light pulse whenever none runs.
+        if (controller is { Stage: MarblePaintingSubState.Stirring, Stirring.Stirring: true } && mPointer is { Move: var move } && move != Vector2.Zero
+            && Time.Now >= mPulseUntil && progress.HapticsStatus)
+        {
+            mPulseUntil = Time.Now + StirPulse;
+            Scene.Services.Find<HapticsStandIn>()?.Play(HapticImpact.Light);
+        }
+    }
 
     void OnCount(int count, int target)
     {
@@ -161,8 +191,9 @@ public sealed class MarblePaintingScreen : UiScreen, IAutoplayScript
         var onWater = mPointer.Within(mWater);
         var centred = onWater - new Vector2(0.5f);
         float? press = mPointer.Down && !mPointer.PressOnUi && centred.Length() <= 0.5f ? mPointer.HeightFraction : null;
-        var limit = new StirringConfig().moveLimit;
+        var limit = StickLimit;
         controller.Update(Time.DeltaTime, press, centred * 2f * limit, mPointer.Held && !mPointer.PressOnUi);
+        Feedback();
 
         if (mStick != null && controller.Stage == MarblePaintingSubState.Stirring)
         {

@@ -42,13 +42,22 @@ public sealed class MarbleWater
     /// <summary>Starts the fluid from the water as it looks now, at rest.</summary>
     public void StartSimulation(Vector2 stirAt)
     {
-        // The viscosity is given per water width squared; the fluid counts in cells.
-        var cells = (float)mConfig.resolution * mConfig.resolution;
-        mFluid ??= new StableFluid(mConfig.resolution, mConfig.viscosity * cells);
+        mFluid ??= new StableFluid(mConfig.resolution, FluidViscosity());
         mFluid.ClearVelocity();
         Surface.Pixels.CopyTo(mFluid.Dye);
         mPreviousStir = stirAt;
         Simulating = true;
+    }
+
+    /// <summary>
+    /// The viscosity in the fluid's cells (it is given per water width squared). One whose change per frame,
+    /// about 4·ν·dt, is below what an 8-bit colour can show is left out, and the fluid skips its viscous solve.
+    /// </summary>
+    float FluidViscosity()
+    {
+        const float SlowFrame = 1f / 30f, Visible = 1f / 512f;
+        var viscosity = mConfig.viscosity * mConfig.resolution * mConfig.resolution;
+        return 4f * viscosity * SlowFrame < Visible ? 0f : viscosity;
     }
 
     public void StopSimulation() => Simulating = false;

@@ -60,6 +60,7 @@ public sealed class StringPullScreen : UiScreen, IAutoplayScript
         {
             Name = "table", Size = new Vector2(NailView + 40), Position = new Vector2(0, 170), CornerRadius = 60,
             Color = UiColor.White.WithAlpha(0.85f), Shadow = new UiShadow(Theme.Ink.WithAlpha(0.2f), new Vector2(0, -14), 26), RaycastTarget = false,
+            ClipsChildren = true,
         });
         mNailImage = card.Add(new UiImage { Name = "pullNail", Size = new Vector2(NailView), RaycastTarget = true, Color = UiColor.White });
         if (nail != null)
@@ -173,7 +174,8 @@ public sealed class StringPullScreen : UiScreen, IAutoplayScript
             mRope.Steer(mPointer.Held && !mPointer.PressOnUi, mPointer.Move.X);
         if (mRope.State != mShownState)
             ShowState();
-        nail.Refresh();
+        if (nail.Painted)
+            nail.Refresh();
         PlaceBeads();
         if (mRope.PulledOff)
             Finish();
