@@ -61,14 +61,14 @@ public sealed class StudioScreen : UiScreen, IAutoplayScript
         if (nail != null)
             mNailImage.Sprite = nail.Shown;
 
-        var shapes = root.Add(new UiLayoutGroup(UiAxis.Horizontal) { Spacing = 16, Size = new Vector2(1040, 110), Position = new Vector2(0, -140) });
+        var shapes = root.Add(new UiLayoutGroup(UiAxis.Horizontal) { Spacing = 16, Size = new Vector2(1040, 110), Position = new Vector2(0, -175) });
         foreach (var (shape, label) in Shapes)
         {
             var button = Theme.Button(shapes, label, Theme.Lilac, Theme.LilacDeep, new Vector2(196, 100), 40);
             button.OnClick += () => SetShape(shape);
             mShapeButtons.Add((shape, button));
         }
-        var colours = root.Add(new UiLayoutGroup(UiAxis.Horizontal) { Spacing = 24, Size = new Vector2(1040, 120), Position = new Vector2(0, -290) });
+        var colours = root.Add(new UiLayoutGroup(UiAxis.Horizontal) { Spacing = 24, Size = new Vector2(1040, 120), Position = new Vector2(0, -325) });
         foreach (var colour in BaseColors)
         {
             var button = StudioLook.Swatch(colours, colour, 110);

@@ -7,7 +7,7 @@ namespace Game.Studio;
 /// <summary>Builds the studio into the game: its screens, its nail and the album, and the state that shows them.</summary>
 public static class StudioSetup
 {
-    public const int NailResolution = 256;
+    public const int NailResolution = 512;
 
     public static StudioState Build(GameObject root, GameObject flow)
     {
