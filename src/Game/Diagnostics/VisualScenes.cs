@@ -28,6 +28,7 @@ public static class VisualScenes
         new("collection", 3, scene => scene.FindLive<GameFlow>()?._SwitchState(GameState.Items)),
         new("rating", 5, _ => PublisherServices.Current.RequestRating()),
         new("studio", 8, scene => Game.Studio.StudioVisuals.Open(scene)),
+        new("marble", 8, scene => Game.Studio.StudioVisuals.Open(scene)?.table?.MarbleClickedForLook()),
         new("marble-poured", 8, scene => Game.Studio.StudioVisuals.Poured(scene)),
         new("marble-stirred", 8, scene => Game.Studio.StudioVisuals.Stirred(scene)),
         new("marble-dipped", 8, Game.Studio.StudioVisuals.Dipped),

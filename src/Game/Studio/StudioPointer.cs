@@ -23,8 +23,6 @@ public sealed class StudioPointer(Scene scene)
     /// <summary>Height from the bottom of the screen as a fraction of it.</summary>
     public float HeightFraction => scene.Input.ScreenHeight > 0 ? Screen.Y / scene.Input.ScreenHeight : 0f;
 
-    public float ScreenHeight => Math.Max(1, scene.Input.ScreenHeight);
-
     /// <summary>The press began over a button or panel of the interface.</summary>
     public bool PressOnUi { get; private set; }
 

@@ -35,8 +35,6 @@ public sealed class StudioScreen : UiScreen, IAutoplayScript
     public UiButton? MarbleButton { get; private set; }
     public UiButton? StringPullButton { get; private set; }
     public UiButton? FinishButton { get; private set; }
-    public UiButton? AlbumButton { get; private set; }
-    public IReadOnlyList<UiButton> ColorButtons => mColorButtons;
 
     /// <summary>Set by the studio state: plays one decoration's screen through the bot.</summary>
     public Func<AutoplayDriver, IEnumerator>? playMarble, playStringPull;
@@ -50,10 +48,10 @@ public sealed class StudioScreen : UiScreen, IAutoplayScript
         back.SetAnchorAndPivot(0f, 1f);
         back.Position = new Vector2(30, -30);
         back.OnClick += () => BackClicked();
-        AlbumButton = Theme.Button(root, "Album", Theme.Gold, Theme.GoldDeep, new Vector2(240, 110), 50);
-        AlbumButton.SetAnchorAndPivot(1f, 1f);
-        AlbumButton.Position = new Vector2(-30, -30);
-        AlbumButton.OnClick += () => AlbumClicked();
+        var album = Theme.Button(root, "Album", Theme.Gold, Theme.GoldDeep, new Vector2(240, 110), 50);
+        album.SetAnchorAndPivot(1f, 1f);
+        album.Position = new Vector2(-30, -30);
+        album.OnClick += () => AlbumClicked();
 
         var card = Theme.Card(root, new Vector2(760, 760), 80);
         card.Position = new Vector2(0, 270);

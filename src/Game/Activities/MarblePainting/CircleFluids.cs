@@ -70,20 +70,24 @@ public sealed class CircleFluids(MarblePaintingConfig config, PouringConfig pour
 
     /// <summary>
     /// Draws the rings into a square picture: the squared distance from the centre picks the ring, so each
-    /// ring covers the same area, and each pixel blends towards the next ring out.
+    /// ring covers the same area, and each pixel blends towards the next ring out. Outer rings are thinner
+    /// than a pixel, so each pixel averages four samples.
     /// </summary>
     public void Draw(Span<Vector4> pixels, int resolution)
     {
         for (int y = 0; y < resolution; y++)
-        {
-            var v = 2f * (y + 0.5f) / resolution - 1f;
             for (int x = 0; x < resolution; x++)
-            {
-                var u = 2f * (x + 0.5f) / resolution - 1f;
-                var s = MathF.Min(u * u + v * v, 1f) * RingCount;
-                var k = Math.Min((int)s, RingCount - 2);
-                pixels[y * resolution + x] = Vector4.Lerp(mColors[k], mColors[k + 1], Math.Clamp(s - k, 0f, 1f));
-            }
-        }
+                pixels[y * resolution + x] = 0.25f * (
+                    Sample(x + 0.25f, y + 0.25f, resolution) + Sample(x + 0.75f, y + 0.25f, resolution) +
+                    Sample(x + 0.25f, y + 0.75f, resolution) + Sample(x + 0.75f, y + 0.75f, resolution));
+    }
+
+    Vector4 Sample(float x, float y, int resolution)
+    {
+        var u = 2f * x / resolution - 1f;
+        var v = 2f * y / resolution - 1f;
+        var s = MathF.Min(u * u + v * v, 1f) * RingCount;
+        var k = Math.Min((int)s, RingCount - 2);
+        return Vector4.Lerp(mColors[k], mColors[k + 1], Math.Clamp(s - k, 0f, 1f));
     }
 }

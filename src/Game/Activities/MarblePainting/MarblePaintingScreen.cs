@@ -23,18 +23,14 @@ public sealed class MarblePaintingScreen : UiScreen, IAutoplayScript
     public event Action Finished = delegate { };
 
     StudioPointer? mPointer;
-    UiImage? mWater, mStick, mDropper, mNail;
+    UiImage? mWater, mStick, mDropper, mDroplet, mNail, mPointHint;
+    double mDropletAt = double.MinValue;
     UiText? mHint, mCount;
     UiElement? mPourPanel, mStirPanel;
     UiButton? mStirButton, mDipButton;
     readonly List<UiButton> mColorButtons = [];
     double mDropFeedbackAt = double.MaxValue;
     double mPulseUntil;
-
-    public UiImage? Water => mWater;
-    public IReadOnlyList<UiButton> ColorButtons => mColorButtons;
-    public UiButton? StirButton => mStirButton;
-    public UiButton? DipButton => mDipButton;
 
     protected override void Build(UiElement root)
     {
@@ -45,7 +41,7 @@ public sealed class MarblePaintingScreen : UiScreen, IAutoplayScript
 
         var basin = root.Add(new UiImage
         {
-            Name = "basin", Size = new Vector2(BasinSize + 60), Position = new Vector2(0, 160),
+            Name = "basin", Size = new Vector2(BasinSize + 60), Position = new Vector2(0, 100),
             Color = UiColor.FromHtml("#FFFFFF"), GradientBottom = UiColor.FromHtml("#E3EEFF"), CornerRadius = (BasinSize + 60) / 2,
             Shadow = new UiShadow(Theme.Ink.WithAlpha(0.25f), new Vector2(0, -16), 30), RaycastTarget = false,
         });
@@ -60,15 +56,22 @@ public sealed class MarblePaintingScreen : UiScreen, IAutoplayScript
 
         mDropper = basin.Add(new UiImage
         {
-            Name = "dropper", Size = new Vector2(90, 200), Position = new Vector2(0, BasinSize / 2 + 40), CornerRadius = 45,
+            Name = "dropper", Size = new Vector2(90, 200), Position = new Vector2(0, BasinSize / 2 - 20), CornerRadius = 45,
             BorderWidth = 10, BorderColor = UiColor.White, RaycastTarget = false,
             Shadow = new UiShadow(Theme.Ink.WithAlpha(0.25f), new Vector2(0, -8), 12),
         });
+        mDroplet = basin.Add(new UiImage { Name = "droplet", Size = new Vector2(46), CornerRadius = 23, RaycastTarget = false, Visible = false });
         mStick = mWater.Add(new UiImage
         {
             Name = "stick", Size = new Vector2(34, 420), Pivot = new Vector2(0.5f, 0f), CornerRadius = 17,
             Color = UiColor.FromHtml("#F6D7A8"), GradientBottom = UiColor.FromHtml("#D9A86C"), RaycastTarget = false,
             Shadow = new UiShadow(Theme.Ink.WithAlpha(0.3f), new Vector2(10, -10), 10),
+        });
+        // Where to click: a soft ring pulsing on the water while the player is still learning.
+        mPointHint = mWater.Add(new UiImage
+        {
+            Name = "pointHint", Size = new Vector2(150), Position = new Vector2(90, 45), CornerRadius = 75, Color = UiColor.White.WithAlpha(0.3f),
+            BorderWidth = 12, BorderColor = UiColor.White.WithAlpha(0.9f), RaycastTarget = false,
         });
         mNail = basin.Add(new UiImage { Name = "dipNail", Size = new Vector2(NailSize), RaycastTarget = false });
         if (nail != null)
@@ -128,7 +131,24 @@ public sealed class MarblePaintingScreen : UiScreen, IAutoplayScript
 
     void OnFinished() => Finished();
 
-    void OnDroplet() => mDropFeedbackAt = Time.Now + DropFeedbackDelay;
+    void OnDroplet()
+    {
+        mDropFeedbackAt = Time.Now + DropFeedbackDelay;
+        mDropletAt = Time.Now;
+    }
+
+    /// <summary>The drop falls from the dropper's tip to the middle of the water in the drop's delay.</summary>
+    void ShowDroplet()
+    {
+        if (mDroplet == null || mDropper == null || controller == null)
+            return;
+        var t = (float)((Time.Now - mDropletAt) / controller.PouringConfig.dropletDelay);
+        mDroplet.Visible = t is >= 0f and < 1f;
+        mDroplet.Color = mDropper.Color;
+        mDroplet.Position = Vector2.Lerp(mDropper.Position - new Vector2(0, 110), Vector2.Zero, t * t);
+        mDroplet.Scale = 1f - 0.4f * t;
+        mDropper.Scale = t is >= 0f and < 0.4f ? 0.92f : 1f;
+    }
 
     /// <summary>The drop lands: a heavy knock and its sound, as the settings allow.</summary>
     void Feedback()
@@ -194,6 +214,14 @@ public sealed class MarblePaintingScreen : UiScreen, IAutoplayScript
         var limit = StickLimit;
         controller.Update(Time.DeltaTime, press, centred * 2f * limit, mPointer.Held && !mPointer.PressOnUi);
         Feedback();
+        ShowDroplet();
+        if (mPointHint != null)
+        {
+            mPointHint.Visible = controller.Pouring.ShowsHint && !controller.Rings.Spreading;
+            var beat = (float)(Time.Now % 1.0);
+            mPointHint.Scale = 0.8f + 0.4f * beat;
+            mPointHint.Alpha = 1f - beat;
+        }
 
         if (mStick != null && controller.Stage == MarblePaintingSubState.Stirring)
         {

@@ -15,6 +15,7 @@ public sealed class MarblePouring(PouringConfig config)
     /// <summary>Colour picks counted towards the hint's end.</summary>
     public int TutorialCount { get; private set; }
 
+    /// <summary>The pointing hint shows until the player has picked colours a few times.</summary>
     public bool ShowsHint => CanPour && TutorialCount < config.tutorialMinInterval;
 
     public void Start()

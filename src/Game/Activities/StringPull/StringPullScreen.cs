@@ -29,7 +29,7 @@ public sealed class StringPullScreen : UiScreen, IAutoplayScript
     StringColors? mColors;
     readonly StringGradient mGradient = new();
     StringRope? mRope;
-    UiImage? mNailImage, mRamp;
+    UiImage? mNailImage;
     UiText? mHint;
     UiElement? mPickPanel, mPullPanel;
     UiButton? mStart, mDone;
@@ -42,9 +42,6 @@ public sealed class StringPullScreen : UiScreen, IAutoplayScript
 
     public StringRope? Rope => mRope;
     public StringColors? Colors => mColors;
-    public IReadOnlyList<UiButton> Toggles => mToggles;
-    public UiButton? StartButton => mStart;
-    public UiImage? NailImage => mNailImage;
 
     /// <summary>Delay between Start and the rope becoming ready to lay, as the camera moves in.</summary>
     public const float StartDelay = 2.5f;
@@ -86,7 +83,7 @@ public sealed class StringPullScreen : UiScreen, IAutoplayScript
             mToggles.Add(toggle);
             mToggleMarks.Add(mark);
         }
-        mRamp = mPickPanel.Add(new UiImage { Name = "ramp", Size = new Vector2(760, 50), Position = new Vector2(0, 20), CornerRadius = 25, Sprite = mGradient.Ramp, RaycastTarget = false });
+        mPickPanel.Add(new UiImage { Name = "ramp", Size = new Vector2(760, 50), Position = new Vector2(0, 20), CornerRadius = 25, Sprite = mGradient.Ramp, RaycastTarget = false });
         mStart = Theme.Button(mPickPanel, "Start", Theme.Rose, Theme.RoseDeep, new Vector2(460, 150), 70);
         mStart.Position = new Vector2(0, -120);
         mStart.OnClick += StartGame;
