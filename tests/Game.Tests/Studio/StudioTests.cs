@@ -69,5 +69,16 @@ public class StudioTests
         Assert.Same(pictures[0].Picture, studio.LastSaved!.Picture);
         Assert.Same(studio.albumScreen, studio.Current);
         Assert.Single(studio.albumScreen!.Tiles);
+
+        // Opened large, Escape closes the picture first, then the album.
+        game.World.Click(studio.albumScreen.Tiles[0].Button);
+        Assert.True(studio.albumScreen.IsOpenLarge);
+        game.World.Device.TapKey(Key.Escape);
+        game.World.Run(0.1f);
+        Assert.False(studio.albumScreen.IsOpenLarge);
+        Assert.Same(studio.albumScreen, studio.Current);
+        game.World.Device.TapKey(Key.Escape);
+        game.World.Run(0.1f);
+        Assert.Same(studio.table, studio.Current);
     }
 }

@@ -62,14 +62,15 @@ public sealed class MarblePaintingController
                 ChangeColor(PouringConfig.colors[0]);
                 StepStarted(state);
                 break;
-            case MarblePaintingSubState.Stirring when Stage == MarblePaintingSubState.Pouring:
+            // Pouring ends only once enough drops have fallen.
+            case MarblePaintingSubState.Stirring when CanFinishPouring:
                 Finish(MarblePaintingSubState.Pouring);
                 Stage = state;
                 Stirring.Start();
                 Water.StartSimulation(Stirring.Normalized);
                 StepStarted(state);
                 break;
-            case MarblePaintingSubState.Dipping when Stage is MarblePaintingSubState.Pouring or MarblePaintingSubState.Stirring:
+            case MarblePaintingSubState.Dipping when CanFinishPouring || Stage == MarblePaintingSubState.Stirring:
                 Finish(Stage);
                 Stage = state;
                 Dipping.Start();

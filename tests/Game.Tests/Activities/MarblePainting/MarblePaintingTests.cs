@@ -90,6 +90,9 @@ public class MarblePaintingTests
         for (int drop = 1; drop <= 6; drop++)
         {
             Assert.False(marble.CanFinishPouring);
+            marble.Request(MarblePaintingSubState.Stirring);
+            marble.Request(MarblePaintingSubState.Dipping);
+            Assert.Equal(MarblePaintingSubState.Pouring, marble.Stage);
             marble.Update(Frame, 0.6f, Vector2.Zero, false);
             for (int i = 0; i < 55; i++)
                 marble.Update(Frame, null, Vector2.Zero, false);
@@ -105,6 +108,7 @@ public class MarblePaintingTests
     public void The_dip_prints_at_three_seconds_once_and_ends_at_four()
     {
         var marble = Pouring();
+        PourSix(marble);
         var (applied, finished) = (new List<float>(), new List<float>());
         var now = 0f;
         marble.Dipping.ApplyRequested += () => applied.Add(now);
@@ -120,6 +124,16 @@ public class MarblePaintingTests
         Assert.Single(finished);
         Assert.InRange(finished[0], 4f - 1e-3f, 4f + Frame);
         Assert.Equal(MarblePaintingSubState.None, marble.Stage);
+    }
+
+    static void PourSix(MarblePaintingController marble)
+    {
+        for (int drop = 0; drop < 6; drop++)
+        {
+            marble.Rings.Droplet();
+            for (int i = 0; i < 50; i++)
+                marble.Rings.Advance(Frame);
+        }
     }
 
     [Fact]
@@ -142,9 +156,12 @@ public class MarblePaintingTests
         var marble = new MarblePaintingController(nail, new MarblePaintingConfig { resolution = 64 });
         marble.Request(MarblePaintingSubState.Pouring);
         marble.ChangeColor(Pink);
-        marble.Update(Frame, 0.6f, Vector2.Zero, false);
-        for (int i = 0; i < 50; i++)
-            marble.Update(Frame, null, Vector2.Zero, false);
+        for (int drop = 0; drop < 6; drop++)
+        {
+            marble.Update(Frame, 0.6f, Vector2.Zero, false);
+            for (int i = 0; i < 55; i++)
+                marble.Update(Frame, null, Vector2.Zero, false);
+        }
         marble.Request(MarblePaintingSubState.Dipping);
         for (int i = 0; i < 210; i++)
             marble.Update(Frame, null, Vector2.Zero, false);
