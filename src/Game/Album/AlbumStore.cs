@@ -15,6 +15,7 @@ public sealed class AlbumStore
     public const string FolderName = "album";
     const string TempSuffix = ".part";
     const string TimeFormat = "yyyyMMdd-HHmmss-fff";
+    static readonly Regex ExportPattern = new("^[a-z0-9][a-z0-9-]{0,39}$", RegexOptions.CultureInvariant);
     static readonly Regex NamePattern = new(@"^(\d{8}-\d{6}-\d{3})-day(\d{1,6})\.png$", RegexOptions.CultureInvariant);
 
     readonly List<AlbumEntry> mMemory = [];
@@ -41,21 +42,13 @@ public sealed class AlbumStore
             return entry;
         }
         var path = System.IO.Path.Combine(Folder, name);
-        var temp = path + TempSuffix;
         try
         {
-            Directory.CreateDirectory(Folder);
-            using (var file = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                file.Write(PngCodec.Encode(picture));
-                file.Flush(flushToDisk: true);
-            }
-            File.Move(temp, path, overwrite: true);
+            WriteSafely(path, picture);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Warning($"album: cannot save the picture {name} ({e.Message}); it is not kept");
-            TryDelete(temp);
             return null;
         }
         Changed();
@@ -98,6 +91,61 @@ public sealed class AlbumStore
         {
             Log.Warning($"album: cannot read {entry.Name} ({e.Message}); it is left out");
             return null;
+        }
+    }
+
+    /// <summary>Whether a name can be an export folder: lower-case letters, digits and dashes, at most 40.</summary>
+    public static bool IsExportName(string name) => ExportPattern.IsMatch(name);
+
+    /// <summary>
+    /// Copies a picture into <c>exports/&lt;name&gt;/</c> beside the album, as safely as the album writes;
+    /// returns the copy's path, or null (said in the log) when the name or the copy is refused.
+    /// </summary>
+    public string? Export(AlbumEntry entry, string name)
+    {
+        if (!IsExportName(name))
+        {
+            Log.Warning($"album: \"{name}\" cannot name an export folder (letters, digits and dashes only)");
+            return null;
+        }
+        if (Folder == null || Load(entry) is not { } picture)
+        {
+            Log.Warning($"album: {entry.Name} cannot be exported without a data folder");
+            return null;
+        }
+        var folder = System.IO.Path.Combine(System.IO.Path.GetDirectoryName(Folder)!, "exports", name);
+        var path = System.IO.Path.Combine(folder, entry.Name);
+        try
+        {
+            WriteSafely(path, picture);
+            Log.Info($"album: exported {entry.Name} to {folder}");
+            return path;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"album: cannot export {entry.Name} ({e.Message})");
+            return null;
+        }
+    }
+
+    /// <summary>Writes to a temporary file and renames it into place, so a cut write leaves no picture.</summary>
+    static void WriteSafely(string path, Texture2D picture)
+    {
+        var temp = path + TempSuffix;
+        try
+        {
+            Directory.CreateDirectory(System.IO.Path.GetDirectoryName(path)!);
+            using (var file = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                file.Write(PngCodec.Encode(picture));
+                file.Flush(flushToDisk: true);
+            }
+            File.Move(temp, path, overwrite: true);
+        }
+        catch
+        {
+            TryDelete(temp);
+            throw;
         }
     }
 

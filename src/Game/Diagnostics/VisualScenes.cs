@@ -35,6 +35,7 @@ public static class VisualScenes
         new("stringpull-mid", 8, scene => Game.Studio.StudioVisuals.Pulled(scene, 0.6f)),
         new("stringpull-done", 8, scene => Game.Studio.StudioVisuals.Pulled(scene, 6f)),
         new("album", 8, Game.Studio.StudioVisuals.Album),
+        new("album-export", 8, Game.Studio.StudioVisuals.AlbumExport),
     ];
 
     /// <summary>Starts the level and passes its first phases until the design choice shows.</summary>

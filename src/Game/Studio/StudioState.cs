@@ -51,7 +51,9 @@ public sealed class StudioState : State
 
     public override bool OnBackButtonPressed()
     {
-        if (albumScreen is { IsOpenLarge: true })
+        if (albumScreen is { IsNaming: true })
+            albumScreen.StopNaming();
+        else if (albumScreen is { IsOpenLarge: true })
             albumScreen.CloseLarge();
         else if (table is { GameObject.ActiveSelf: false })
             ShowTable();

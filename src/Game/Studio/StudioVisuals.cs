@@ -92,6 +92,16 @@ public static class StudioVisuals
         }
     }
 
+    /// <summary>The album with its newest picture open large and its folder being named.</summary>
+    public static void AlbumExport(Scene scene)
+    {
+        Album(scene);
+        if (scene.FindLive<StudioState>()?.albumScreen is not { Tiles: [var (_, tile), ..] } album)
+            return;
+        tile.Click();
+        album.ExportButton?.Click();
+    }
+
     /// <summary>The string laid across the nail and pulled for <paramref name="seconds"/>.</summary>
     public static void Pulled(Scene scene, float seconds)
     {

@@ -65,6 +65,20 @@ public sealed class AlbumTests : IDisposable
     }
 
     [Fact]
+    public void A_picture_is_exported_only_into_a_plainly_named_folder_beside_the_album()
+    {
+        var album = new AlbumStore(Path.Combine(mFolder, AlbumStore.FolderName));
+        var entry = album.Add(Picture(Vector4.One), new DateTime(2026, 12, 24, 9, 0, 0), 2)!;
+        var copy = album.Export(entry, "for-mum-2");
+        Assert.Equal(Path.Combine(mFolder, "exports", "for-mum-2", entry.Name), copy);
+        Assert.Equal(File.ReadAllBytes(entry.Path!), File.ReadAllBytes(copy!));
+        foreach (var bad in new[] { "", "../up", "a/b", "Caps", "-dash", new string('a', 41) })
+            Assert.Null(album.Export(entry, bad));
+        Assert.Single(Directory.EnumerateDirectories(Path.Combine(mFolder, "exports")));
+        Assert.Null(new AlbumStore(null).Export(entry with { Path = null }, "fine"));
+    }
+
+    [Fact]
     public void Without_a_folder_the_album_keeps_its_pictures_for_the_run()
     {
         var album = AlbumStore.For(KeyValueStore.InMemory());

@@ -81,4 +81,49 @@ public class StudioTests
         game.World.Run(0.1f);
         Assert.Same(studio.table, studio.Current);
     }
+
+    [Fact]
+    public void A_design_finished_in_the_studio_is_kept_beside_the_save_and_exported_to_a_typed_folder()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "studio-tests-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using (var game = new GameFixture(level: 3, options: new GameHostOptions { DataFolder = folder, InstantAds = true }))
+            {
+                game.World.Run(0.2f);
+                game.Flow._SwitchState(GameState.Tools);
+                var studio = game.Scene.FindLive<StudioState>()!;
+                game.World.Click(studio.table!.FinishButton!);
+                var saved = Assert.Single(Directory.GetFiles(Path.Combine(folder, "album"), "*.png"));
+                Assert.Equal(AlbumPictureSize, PngSize(saved));
+
+                var album = studio.albumScreen!;
+                game.World.Click(album.Tiles[0].Button);
+                game.World.Click(album.ExportButton!);
+                Assert.True(album.IsNaming);
+                foreach (var key in new[] { Key.Backspace, Key.Backspace, Key.Backspace, Key.Backspace, Key.Backspace, Key.Backspace, Key.Space, Key.D2 })
+                {
+                    game.World.Device.TapKey(key);
+                    game.World.Run(2 * TestWorld.Frame);
+                }
+                Assert.Equal("my-2", album.FolderName);
+                game.World.Device.TapKey(Key.Enter);
+                game.World.Run(TestWorld.Frame);
+                Assert.False(album.IsNaming);
+            }
+            Assert.Single(Directory.GetFiles(Path.Combine(folder, "exports", "my-2"), "*.png"));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    const int AlbumPictureSize = 512;
+
+    static int PngSize(string path)
+    {
+        var bytes = File.ReadAllBytes(path);
+        return (bytes[16] << 24) | (bytes[17] << 16) | (bytes[18] << 8) | bytes[19];
+    }
 }
