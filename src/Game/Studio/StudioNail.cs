@@ -36,13 +36,19 @@ public sealed class StudioNail : IRopeCanvas
     /// <summary>Starts a new design: the shape and a plain base colour.</summary>
     public void SetUp(NailShape shape, Vector4 baseColor)
     {
-        Shape = shape;
         BaseColor = baseColor;
+        Design.Pixels.Fill(baseColor);
+        SetShape(shape);
+    }
+
+    /// <summary>Another outline for the same design.</summary>
+    public void SetShape(NailShape shape)
+    {
+        Shape = shape;
         var n = Resolution;
         for (int y = 0; y < n; y++)
             for (int x = 0; x < n; x++)
                 mMask[y * n + x] = NailSilhouette.Coverage(shape, (x + 0.5f) / n, (y + 0.5f) / n, 1.5f / n);
-        Design.Pixels.Fill(baseColor);
         Refresh();
     }
 

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 
 namespace Game.Studio;
@@ -7,7 +6,7 @@ namespace Game.Studio;
 /// The studio's table: the nail being decorated, its shape and base colour, the decorations to play on it,
 /// Finish (into the album) and the album itself. No coins, no stars.
 /// </summary>
-public sealed class StudioScreen : UiScreen, IAutoplayScript
+public sealed class StudioScreen : UiScreen
 {
     public static readonly Vector4[] BaseColors =
     [
@@ -35,9 +34,11 @@ public sealed class StudioScreen : UiScreen, IAutoplayScript
     public UiButton? MarbleButton { get; private set; }
     public UiButton? StringPullButton { get; private set; }
     public UiButton? FinishButton { get; private set; }
+    public IReadOnlyList<UiButton> ColorButtons => mColorButtons;
 
-    /// <summary>Set by the studio state: plays one decoration's screen through the bot.</summary>
-    public Func<AutoplayDriver, IEnumerator>? playMarble, playStringPull;
+    /// <summary>The button of a shape, when the player may pick it.</summary>
+    public UiButton? OpenShapeButton(NailShape shape) =>
+        mShapeButtons.Find(s => s.Shape == shape).Button is { Interactable: true } button ? button : null;
 
     protected override void Build(UiElement root)
     {
@@ -100,21 +101,8 @@ public sealed class StudioScreen : UiScreen, IAutoplayScript
 
     public void StringPullClickedForLook() => StringPullClicked();
 
-    void SetShape(NailShape shape) => nail?.SetUp(shape, nail.BaseColor);
+    void SetShape(NailShape shape) => nail?.SetShape(shape);
 
+    // The base colour lies under every decoration, so a new one starts the design over.
     void SetBase(Vector4 colour) => nail?.SetUp(nail.Shape, colour);
-
-    public IEnumerator Play(AutoplayDriver driver)
-    {
-        yield return driver.Click(mColorButtons[2]);
-        if (mShapeButtons.Find(s => s.Shape == NailShape.ShapeD).Button is { Interactable: true } coffin)
-            yield return driver.Click(coffin);
-        yield return driver.Click(MarbleButton!);
-        if (playMarble != null)
-            yield return playMarble(driver);
-        yield return driver.Click(StringPullButton!);
-        if (playStringPull != null)
-            yield return playStringPull(driver);
-        yield return driver.Click(FinishButton!);
-    }
 }

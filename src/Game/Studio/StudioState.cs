@@ -1,3 +1,4 @@
+using System.Collections;
 using Game.Activities.MarblePainting;
 using Game.Activities.StringPull;
 using Game.Album;
@@ -9,7 +10,7 @@ namespace Game.Studio;
 /// on its nail, and the album. The back key steps back from a decoration or the album to the table, and
 /// from the table to the hub.
 /// </summary>
-public sealed class StudioState : State
+public sealed class StudioState : State, IAutoplayScript
 {
     public StudioScreen? table;
     public MarblePaintingScreen? marble;
@@ -34,8 +35,6 @@ public sealed class StudioState : State
             table.AlbumClicked += () => Open(albumScreen);
             table.FinishClicked += SaveDesign;
             table.BackClicked += () => mGameFlow?._SwitchState(GameState.Hub);
-            table.playMarble = d => marble!.Play(d);
-            table.playStringPull = d => stringPull!.Play(d);
         }
         if (marble != null)
             marble.Finished += ShowTable;
@@ -82,6 +81,21 @@ public sealed class StudioState : State
     {
         foreach (var screen in new UiScreen?[] { table, marble, stringPull, albumScreen })
             screen?.GameObject.SetActive(false);
+    }
+
+    /// <summary>A visit as a player makes it: a base colour and shape, a marbling, a string pull, Finish.</summary>
+    public IEnumerator Play(AutoplayDriver driver)
+    {
+        if (table == null || marble == null || stringPull == null)
+            yield break;
+        yield return driver.Click(table.ColorButtons[2]);
+        if (table.OpenShapeButton(NailShape.ShapeD) is { } coffin)
+            yield return driver.Click(coffin);
+        yield return driver.Click(table.MarbleButton!);
+        yield return marble.Play(driver);
+        yield return driver.Click(table.StringPullButton!);
+        yield return stringPull.Play(driver);
+        yield return driver.Click(table.FinishButton!);
     }
 
     /// <summary>Finish: the nail's picture goes into the album, which opens on it; the table starts a fresh nail.</summary>

@@ -55,7 +55,7 @@ public class StudioTests
         var stirred = false;
         marble.Stirring.StirringStarted += () => stirred = true;
 
-        var script = studio.StartRoutine(studio.table!.Play(new AutoplayDriver(game.Scene, game.World.Device)));
+        var script = studio.StartRoutine(studio.Play(new AutoplayDriver(game.Scene, game.World.Device)));
         for (int i = 0; i < 6000 && !script.IsDone; i++)
             game.World.Run(TestWorld.Frame);
 
