@@ -65,6 +65,10 @@ public sealed class MarblePaintingController
             // Pouring ends only once enough drops have fallen.
             case MarblePaintingSubState.Stirring when CanFinishPouring:
                 Finish(MarblePaintingSubState.Pouring);
+                // The fluid runs on the processor here; no graphics device or compute shader is asked for.
+                Log.Info("marbling: fluid solver on the processor");
+                Log.Info($"marbling: {Config.resolution}² cells");
+                Log.Info($"marbling: {Environment.OSVersion}");
                 Stage = state;
                 Stirring.Start();
                 Water.StartSimulation(Stirring.Normalized);
@@ -142,10 +146,10 @@ public sealed class MarblePaintingController
         }
     }
 
-    /// <summary>The print: the water's paint onto the nail, its bare parts showing the nail's base colour.</summary>
+    /// <summary>The print: the water's paint onto the nail, its bare parts showing what the nail has.</summary>
     void Apply()
     {
-        MarbleTransfer.Apply(Water.Surface, Config.initialColor, mNail.BaseColor, mNail.Design);
+        MarbleTransfer.Apply(Water.Surface, Config.initialColor, mNail.Design);
         mNail.Refresh();
     }
 }

@@ -2,7 +2,10 @@ using System.Numerics;
 
 namespace Game.Activities.MarblePainting;
 
-/// <summary>The dip's print: paint on the water goes onto the nail; bare water lets the nail's base colour show.</summary>
+/// <summary>
+/// The dip's print: paint on the water goes onto the nail; bare water lets what the nail already shows come
+/// through, its base colour on a plain nail, an earlier decoration on a decorated one.
+/// </summary>
 public static class MarbleTransfer
 {
     public static Vector4 Print(Vector4 water, Vector4 initialColor, Vector4 baseColor)
@@ -13,7 +16,7 @@ public static class MarbleTransfer
     }
 
     /// <summary>Prints square <paramref name="water"/> onto square <paramref name="nail"/>, scaling when their sides differ.</summary>
-    public static void Apply(Texture2D water, Vector4 initialColor, Vector4 baseColor, Texture2D nail)
+    public static void Apply(Texture2D water, Vector4 initialColor, Texture2D nail)
     {
         var from = water.Pixels;
         var to = nail.Pixels;
@@ -21,7 +24,10 @@ public static class MarbleTransfer
         {
             var wy = y * water.Height / nail.Height;
             for (int x = 0; x < nail.Width; x++)
-                to[y * nail.Width + x] = Print(from[wy * water.Width + x * water.Width / nail.Width], initialColor, baseColor);
+            {
+                ref var pixel = ref to[y * nail.Width + x];
+                pixel = Print(from[wy * water.Width + x * water.Width / nail.Width], initialColor, pixel);
+            }
         }
         nail.Apply();
     }

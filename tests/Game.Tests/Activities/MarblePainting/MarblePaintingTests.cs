@@ -150,6 +150,18 @@ public class MarblePaintingTests
     }
 
     [Fact]
+    public void A_decorated_nail_keeps_its_decoration_where_the_water_was_bare()
+    {
+        var clear = new MarblePaintingConfig().initialColor;
+        var water = new Texture2D(4, 4, clear);
+        water.SetPixel(1, 1, Pink);
+        var nail = new Texture2D(8, 8, Blue);
+        MarbleTransfer.Apply(water, clear, nail);
+        Assert.Equal(Pink, nail.GetPixel(2, 3));
+        Assert.Equal(Blue, nail.GetPixel(6, 6));
+    }
+
+    [Fact]
     public void A_whole_marbling_prints_the_rings_on_the_nail_with_its_base_around_them()
     {
         var nail = new StudioNail(64);
