@@ -48,6 +48,7 @@ public static class GameBootstrap
         flow.AddComponent<ItemsState>();
         SalonSetup.Build(root, flow, cameraManager);
         flow.AddComponent<SettingsState>().mSettingsUi = settings;
+        Game.Studio.StudioSetup.Build(root, flow);
         flow.AddComponent<GameFlow>();
 
         root.SetActive(true);

@@ -67,6 +67,15 @@ public static class VisualScenes
             Salon(scene, 3, 6);
             scene.FindLive<SalonRotator>()?.TurnBy(-SalonRotator.MaxAngle);
         }),
+        new("studio", 8, scene => Game.Studio.StudioVisuals.Open(scene)),
+        new("marble", 8, scene => Game.Studio.StudioVisuals.Open(scene)?.table?.MarbleClickedForLook()),
+        new("marble-poured", 8, scene => Game.Studio.StudioVisuals.Poured(scene)),
+        new("marble-stirred", 8, scene => Game.Studio.StudioVisuals.Stirred(scene)),
+        new("marble-dipped", 8, Game.Studio.StudioVisuals.Dipped),
+        new("stringpull-mid", 8, scene => Game.Studio.StudioVisuals.Pulled(scene, 0.6f)),
+        new("stringpull-done", 8, scene => Game.Studio.StudioVisuals.Pulled(scene, 6f)),
+        new("album", 8, Game.Studio.StudioVisuals.Album),
+        new("album-export", 8, Game.Studio.StudioVisuals.AlbumExport),
     ];
 
     /// <summary>Every furniture item at <paramref name="level"/>, the walls and floor at <paramref name="decor"/>, seen in the salon.</summary>

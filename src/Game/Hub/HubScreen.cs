@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Game.Studio;
 
 namespace Game.Hub;
 
@@ -23,6 +24,9 @@ public sealed class HubScreen : UiScreen
     /// <summary>The seat: the play button shows once a customer sits in the chair.</summary>
     public ICharacterHandler? characterHandler;
 
+    /// <summary>Opens the studio; shown once a decoration is unlocked.</summary>
+    public UiButton? StudioButton => mStudio;
+
     UiText? mDay;
     UiText? mCoins;
     UiText? mLevel;
@@ -35,6 +39,7 @@ public sealed class HubScreen : UiScreen
     UiImage? mArrow;
     UiElement? mVipOffer;
     bool mIsVip;
+    UiButton? mStudio;
 
     protected override void Build(UiElement root)
     {
@@ -69,16 +74,20 @@ public sealed class HubScreen : UiScreen
         PlayButton = play;
         BuildVipOffer(root);
 
-        var row = root.Add(new UiLayoutGroup(UiAxis.Horizontal) { Spacing = 40, Size = new Vector2(1000, 150) });
+        // Four buttons under Play; the studio's shows once a decoration is unlocked.
+        var row = root.Add(new UiLayoutGroup(UiAxis.Horizontal) { Spacing = 24, Size = new Vector2(1000, 150) });
         row.SetAnchorAndPivot(0.5f, 0);
         row.Position = new Vector2(0, 180);
-        Theme.Button(row, ItemsPopupUi.Title, Theme.Lilac, Theme.LilacDeep, new Vector2(290, 140), 56).OnClick += events.NailShapesClicked;
-        var salon = Theme.Button(row, "Salon", Theme.Mint, Theme.MintDeep, new Vector2(290, 140), 56);
+        var button = new Vector2(230, 140);
+        Theme.Button(row, ItemsPopupUi.Title, Theme.Lilac, Theme.LilacDeep, button, 50).OnClick += events.NailShapesClicked;
+        var salon = Theme.Button(row, "Salon", Theme.Mint, Theme.MintDeep, button, 50);
         salon.OnClick += events.SalonClicked;
         SalonButton = salon;
         mArrow = salon.Add(new UiImage { Size = new Vector2(56, 56), Color = Theme.Rose, GradientBottom = Theme.RoseDeep, CornerRadius = 10, Rotation = 45, BorderWidth = 6, BorderColor = UiColor.White });
         mArrow.SetAnchorAndPivot(0.5f, 1);
-        Theme.Button(row, "Settings", Theme.Gold, Theme.GoldDeep, new Vector2(290, 140), 56).OnClick += events.SettingsClicked;
+        mStudio = Theme.Button(row, "Studio", Theme.Rose, Theme.RoseDeep, button, 50);
+        mStudio.OnClick += events.ToolsClicked;
+        Theme.Button(row, "Settings", Theme.Gold, Theme.GoldDeep, button, 50).OnClick += events.SettingsClicked;
 
         Progress.Instance.OnCurrencyChanged += Refresh;
         Progress.Instance.OnCurrentLevelChanged += Refresh;
@@ -173,6 +182,8 @@ public sealed class HubScreen : UiScreen
         RefreshUnlockProgress(progress);
         mIsVip = progress.GetNextCustomerRequest(progress.CurrentLevel).isVip;
         RefreshSalonButton(progress);
+        if (mStudio != null)
+            mStudio.Visible = StudioAccess.IsOpen(progress, Scene.FindLive<PlayPhasesControl>()?.Activities ?? ActivityRegistry.Default);
     }
 
     /// <summary>The salon opens from the second day; its arrow bounces while an upgrade is affordable.</summary>
