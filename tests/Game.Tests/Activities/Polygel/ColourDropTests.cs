@@ -115,7 +115,7 @@ public class ColourDropTests
         using var _ = level;
         var featured = level.Phases.request with { activityInCustomerRequest = Activity.Polygel };
         step.panel!.Rebuild(level.Record._config, featured, currentLevel: 19);
-        var order = step.panel.Buttons.Select(b => b.Polish.colorType).ToList();
+        var order = step.panel.Buttons.Select(b => b.Value.colorType).ToList();
         Assert.Equal([PolygelColor.ColorH, PolygelColor.ColorC, PolygelColor.ColorA, PolygelColor.ColorB], order.Take(4));
         Assert.Equal(CatalogueEnum<PolygelColor>.Count, order.Distinct().Count());
         // The pickers' one lock rule: locked below the unlock level (20 for ColorD, 35 for ColorL).

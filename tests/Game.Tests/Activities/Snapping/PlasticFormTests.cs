@@ -12,7 +12,7 @@ public class PlasticFormTests
         level.World.Run(0.1f);
         var panel = level.State.ui!.GetComponent<SnappingUi>()!.Panel!;
         Assert.Equal(["pf_1", "pf_2", "pf_3", "pf_4"], panel.Buttons.Select(b => b.Face.Name));
-        Assert.Equal([NailShape.ShapeA, NailShape.ShapeB, NailShape.ShapeC, NailShape.ShapeD], panel.Buttons.Select(b => b.Shape));
+        Assert.Equal([NailShape.ShapeA, NailShape.ShapeB, NailShape.ShapeC, NailShape.ShapeD], panel.Buttons.Select(b => b.Value));
         level.World.Click(panel.Find(NailShape.ShapeA)!.Face);
         var form = level.Find<PlasticFormStep>();
         for (int i = 0; i < 40 && !form.AcceptsHold; i++)

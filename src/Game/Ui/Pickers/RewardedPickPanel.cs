@@ -1,0 +1,79 @@
+namespace Game.Ui.Pickers;
+
+/// <summary>
+/// A strip of picks shown over the play view, hidden until asked for. A pick still locked at the level carries
+/// a rewarded overlay: the break pays for that one pick and does not unlock it for good. Picks go to
+/// <see cref="Picked"/>.
+/// </summary>
+public abstract class RewardedPickPanel<T>
+{
+    public sealed record Button(T Value, UiButton Face, UiButton Lock);
+
+    readonly UiElement mHolder;
+    readonly SwatchStrip mStrip;
+    readonly List<Button> mButtons = [];
+    readonly string mPlacement;
+
+    protected RewardedPickPanel(UiElement root, string name, string placement, float swatchSize, float height)
+    {
+        mPlacement = placement;
+        mHolder = root.Add(new UiElement { Name = name });
+        mHolder.Stretch();
+        mStrip = new SwatchStrip(mHolder, swatchSize, height);
+        mHolder.Visible = false;
+    }
+
+    public event Action<T> Picked = delegate { };
+
+    public IReadOnlyList<Button> Buttons => mButtons;
+
+    public bool Visible { get => mHolder.Visible; set => mHolder.Visible = value; }
+
+    /// <summary>Removes every pick and scrolls back to the start.</summary>
+    protected void Clear()
+    {
+        foreach (var button in mButtons)
+            mStrip.Remove(button.Face);
+        mButtons.Clear();
+        mStrip.ScrollToStart();
+    }
+
+    protected SwatchStrip.Swatch Add(T value, string name, Texture2D? picture, bool locked)
+    {
+        var swatch = mStrip.Add(name, picture);
+        swatch.RewardedOverlay.Visible = locked;
+        var button = new Button(value, swatch.Face, swatch.RewardedOverlay);
+        swatch.Face.OnClick += () => Pick(button);
+        swatch.RewardedOverlay.OnClick += () => Unlock(button);
+        mButtons.Add(button);
+        return swatch;
+    }
+
+    /// <summary>Logs the rewarded offers of the locked picks; call when the strip shows.</summary>
+    public void AnnounceLocks()
+    {
+        foreach (var button in mButtons)
+            if (button.Lock.Visible)
+                RewardedAdEvents.Impression(mPlacement);
+    }
+
+    void Pick(Button button)
+    {
+        if (Visible && !button.Lock.Visible)
+            Picked(button.Value);
+    }
+
+    void Unlock(Button button)
+    {
+        if (!Visible)
+            return;
+        RewardedAdEvents.Clicked(mPlacement);
+        PublisherServices.Current.ShowRewarded(mPlacement, earned =>
+        {
+            if (!earned || !Visible)
+                return;
+            RewardedAdEvents.Watched(mPlacement);
+            Picked(button.Value);
+        });
+    }
+}
