@@ -1,3 +1,4 @@
+using Desktop.Diagnostics;
 using Engine;
 using Raylib_cs;
 
@@ -41,23 +42,29 @@ public static class WindowLoop
         using var audio = RaylibAudioBackend.Open();
         using var session = GameSession.Boot(options, new RaylibInput(), audio, font);
         using var world = new Rendering3D.WorldRenderer(textures);
-        return Loop(session, options, new SceneRenderer(), world, new RaylibUiPainter(font, boxes, textures), textures);
+        var probe = options.PerfReportPath != null ? new FrameProbe() : null;
+        var exitCode = Loop(session, options, new SceneRenderer(), world, new RaylibUiPainter(font, boxes, textures), textures, probe);
+        return probe == null || WindowProbe.Finish(probe, options) ? exitCode : 1;
     }
 
-    static int Loop(GameSession session, Options options, SceneRenderer backdrop, Rendering3D.WorldRenderer world, RaylibUiPainter painter, GpuTextures textures)
+    static int Loop(GameSession session, Options options, SceneRenderer backdrop, Rendering3D.WorldRenderer world, RaylibUiPainter painter,
+        GpuTextures textures, FrameProbe? probe)
     {
         var lastFrame = options.Frames ?? (options.ScreenshotPath != null ? DefaultScreenshotFrames : int.MaxValue);
         var frameRate = -1;
+        var screens = new ScreenNames(session.Scene);
         for (int frame = 1; !Raylib.WindowShouldClose() && !session.QuitRequested; frame++)
         {
+            probe?.BeginFrame();
             if (session.Scene.Clock.TargetFrameRate != frameRate)
             {
                 frameRate = session.Scene.Clock.TargetFrameRate;
-                Raylib.SetTargetFPS(Math.Max(frameRate, 0));
+                Raylib.SetTargetFPS(options.Uncapped ? 0 : Math.Max(frameRate, 0));
             }
             // The bot plays on a fixed clock, so its runs (and their screenshots) repeat frame for frame.
             var deltaTime = options.Autoplay != null ? HeadlessLoop.FrameTime : Raylib.GetFrameTime();
             session.Step(deltaTime);
+            probe?.UpdateDone();
 
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Color.White);
@@ -67,9 +74,11 @@ public static class WindowLoop
                 painter.Paint(session.Canvas);
             var last = frame >= lastFrame;
             var saved = !last || options.ScreenshotPath == null || Screenshot.Write(options.ScreenshotPath);
+            probe?.DrawIssued();
             Raylib.EndDrawing();
             textures.EndFrame();
             world.EndFrame();
+            probe?.EndFrame(screens.Current, world.DrawnCount + painter.DrawCalls);
             if (last)
                 return saved ? session.ExitCode : 1;
         }
