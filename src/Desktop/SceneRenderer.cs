@@ -4,8 +4,8 @@ using Raylib_cs;
 namespace Desktop;
 
 /// <summary>
-/// Draws the world behind the interface. Until the 3D view of the table is drawn here, it paints the
-/// salon's soft backdrop: a pastel gradient with a few large, faint glows.
+/// The salon's soft backdrop under a scene that brings none of its own: a pastel gradient with a few
+/// large, faint glows.
 /// </summary>
 public sealed class SceneRenderer
 {

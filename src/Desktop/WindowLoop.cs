@@ -68,8 +68,7 @@ public static class WindowLoop
 
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Color.White);
-            backdrop.Draw();
-            world.Draw(session.Scene, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+            world.Draw(session.Scene, Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), backdrop);
             if (session.Canvas != null)
                 painter.Paint(session.Canvas);
             var last = frame >= lastFrame;

@@ -6,7 +6,8 @@ namespace Desktop.Rendering3D;
 
 /// <summary>
 /// Draws a scene's enabled mesh renderers and particles through <see cref="Camera.Main"/>: opaque sub-meshes
-/// nearest first, then transparent ones farthest first, then particles. Meshes and textures are uploaded
+/// nearest first, the backdrop after them (so the depth test skips every pixel the scene covers), then
+/// transparent ones farthest first, then particles. Meshes and textures are uploaded
 /// once and refreshed only when their version moves on. Steady frames allocate nothing.
 /// </summary>
 public sealed class WorldRenderer : IDisposable
@@ -38,18 +39,23 @@ public sealed class WorldRenderer : IDisposable
     /// <summary>
     /// Draws into the current target (the screen inside BeginDrawing, or a render texture inside
     /// BeginTextureMode) of <paramref name="width"/> × <paramref name="height"/> pixels. Clear colour and depth first.
+    /// <paramref name="underlay"/> is painted first only when the scene has no backdrop of its own to cover it.
     /// </summary>
-    public void Draw(Scene scene, int width, int height)
+    public void Draw(Scene scene, int width, int height, SceneRenderer? underlay = null)
     {
         DrawnCount = 0;
         if (Camera.Main is not { } camera || width <= 0 || height <= 0)
+        {
+            underlay?.Draw();
             return;
+        }
         mFrame++;
         var view = camera.ViewMatrix;
         var projection = Projection(camera, width, height);
         var cameraPosition = camera.Transform.Position;
         var lights = FrameLights.ForView(view, cameraPosition, scene.Clock.Time, new Vector2(width, height));
-        Collect(scene, cameraPosition);
+        if (!Collect(scene, cameraPosition))
+            underlay?.Draw();
 
         Rlgl.DrawRenderBatchActive();
         // The projection is pushed rather than read back: reading rlgl's matrices allocates in this binding.
@@ -125,8 +131,10 @@ public sealed class WorldRenderer : IDisposable
         return projection;
     }
 
-    void Collect(Scene scene, Vector3 cameraPosition)
+    /// <summary>Sorts this frame's sub-meshes into the queues; true when one of them is the backdrop.</summary>
+    bool Collect(Scene scene, Vector3 cameraPosition)
     {
+        var backdrop = false;
         mRenderers.Clear();
         mOpaque.Clear();
         mTransparent.Clear();
@@ -144,10 +152,12 @@ public sealed class WorldRenderer : IDisposable
                 var material = renderer.Materials[Math.Min(s, renderer.Materials.Length - 1)];
                 if (material == null || !gpu.HasPart(s) || mShaders.Get(material.Shader) is not { } program)
                     continue;
+                var isBackdrop = program.Name == StandardShaders.Background.Name;
+                backdrop |= isBackdrop;
                 var item = new DrawItem
                 {
                     Mesh = gpu, SubMesh = s, Material = material, Program = program,
-                    Model = model, Queue = material.RenderQueue, Distance = distance,
+                    Model = model, Queue = material.RenderQueue, Distance = distance, IsBackdrop = isBackdrop,
                 };
                 var transparent = material.RenderQueue >= FirstTransparentQueue || program.Blend != BlendStyle.Opaque;
                 (transparent ? mTransparent : mOpaque).Add(item);
@@ -155,6 +165,7 @@ public sealed class WorldRenderer : IDisposable
         }
         mOpaque.Sort(DrawOrder.Opaque);
         mTransparent.Sort(DrawOrder.Transparent);
+        return backdrop;
     }
 
     void DrawAll(List<DrawItem> items, in FrameLights lights)
