@@ -18,9 +18,8 @@ public sealed class SceneRenderer
         (new Vector2(0.30f, 0.86f), 0.50f, new Color(214, 236, 255, 100)),
     ];
 
-    public void Draw()
+    public void Draw(int w, int h)
     {
-        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
         Raylib.DrawRectangleGradientV(0, 0, w, h, sTop, sBottom);
         foreach (var (center, radius, color) in sGlows)
             Raylib.DrawCircleGradient((int)(center.X * w), (int)(center.Y * h), radius * w, color, color with { A = 0 });

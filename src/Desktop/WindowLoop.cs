@@ -41,13 +41,14 @@ public static class WindowLoop
         using var textures = new GpuTextures();
         using var audio = RaylibAudioBackend.Open();
         using var session = GameSession.Boot(options, new RaylibInput(), audio, font);
-        using var world = new Rendering3D.WorldRenderer(textures);
+        // Screenshots are for looks and comparisons, so they always show the full resolution.
+        using var world = new Rendering3D.ScaledWorld(new Rendering3D.WorldRenderer(textures), adaptive: options.ScreenshotPath == null);
         var probe = options.PerfReportPath != null ? new FrameProbe() : null;
         var exitCode = Loop(session, options, new SceneRenderer(), world, new RaylibUiPainter(font, boxes, textures), textures, probe);
         return probe == null || WindowProbe.Finish(probe, options) ? exitCode : 1;
     }
 
-    static int Loop(GameSession session, Options options, SceneRenderer backdrop, Rendering3D.WorldRenderer world, RaylibUiPainter painter,
+    static int Loop(GameSession session, Options options, SceneRenderer backdrop, Rendering3D.ScaledWorld world, RaylibUiPainter painter,
         GpuTextures textures, FrameProbe? probe)
     {
         var lastFrame = options.Frames ?? (options.ScreenshotPath != null ? DefaultScreenshotFrames : int.MaxValue);
@@ -61,6 +62,7 @@ public static class WindowLoop
                 frameRate = session.Scene.Clock.TargetFrameRate;
                 Raylib.SetTargetFPS(options.Uncapped ? 0 : Math.Max(frameRate, 0));
             }
+            world.Observe(Raylib.GetFrameTime());
             // The bot plays on a fixed clock, so its runs (and their screenshots) repeat frame for frame.
             var deltaTime = options.Autoplay != null ? HeadlessLoop.FrameTime : Raylib.GetFrameTime();
             session.Step(deltaTime);

@@ -46,7 +46,7 @@ public sealed class WorldRenderer : IDisposable
         DrawnCount = 0;
         if (Camera.Main is not { } camera || width <= 0 || height <= 0)
         {
-            underlay?.Draw();
+            underlay?.Draw(width, height);
             return;
         }
         mFrame++;
@@ -55,7 +55,7 @@ public sealed class WorldRenderer : IDisposable
         var cameraPosition = camera.Transform.Position;
         var lights = FrameLights.ForView(view, cameraPosition, scene.Clock.Time, new Vector2(width, height));
         if (!Collect(scene, cameraPosition))
-            underlay?.Draw();
+            underlay?.Draw(width, height);
 
         Rlgl.DrawRenderBatchActive();
         // The projection is pushed rather than read back: reading rlgl's matrices allocates in this binding.
@@ -92,11 +92,11 @@ public sealed class WorldRenderer : IDisposable
     }
 
     /// <summary>Clears <paramref name="target"/> to <paramref name="clear"/> and draws the scene into it.</summary>
-    public void Draw(Scene scene, RenderTexture2D target, Color clear)
+    public void Draw(Scene scene, RenderTexture2D target, Color clear, SceneRenderer? underlay = null)
     {
         Raylib.BeginTextureMode(target);
         Raylib.ClearBackground(clear);
-        Draw(scene, target.Texture.Width, target.Texture.Height);
+        Draw(scene, target.Texture.Width, target.Texture.Height, underlay);
         Raylib.EndTextureMode();
     }
 
