@@ -20,6 +20,7 @@ public sealed class ScaledWorld(WorldRenderer world, bool adaptive) : IDisposabl
     const int SampleFrames = 90;
 
     readonly float[] mRecent = new float[SampleFrames];
+    readonly float[] mSorted = new float[SampleFrames];
     RenderTexture2D mTarget;
     int mObserved;
 
@@ -50,9 +51,9 @@ public sealed class ScaledWorld(WorldRenderer world, bool adaptive) : IDisposabl
         mRecent[mObserved % SampleFrames] = frameSeconds;
         if (mObserved < SettleFrames + SampleFrames || mObserved % SampleFrames != 0)
             return;
-        var sorted = (float[])mRecent.Clone();
-        Array.Sort(sorted);
-        var median = sorted[SampleFrames / 2];
+        mRecent.CopyTo(mSorted, 0);
+        Array.Sort(mSorted);
+        var median = mSorted[SampleFrames / 2];
         if (median <= BudgetSeconds)
             return;
         Scale = ReducedScale;
