@@ -15,6 +15,7 @@ public static class WindowLoop
     public static int Run(Options options)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        using var startup = WindowStartup.Begin(options);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(540, 960, Title);
         if (!Raylib.IsWindowReady())
@@ -26,7 +27,7 @@ public static class WindowLoop
         {
             FitToMonitor();
             Raylib.SetExitKey(KeyboardKey.Null);
-            return RunOpenWindow(options);
+            return RunOpenWindow(options, startup);
         }
         finally
         {
@@ -34,15 +35,17 @@ public static class WindowLoop
         }
     }
 
-    static int RunOpenWindow(Options options)
+    static int RunOpenWindow(Options options, WindowStartup startup)
     {
-        using var font = UiFont.Load();
         using var boxes = new BoxShader();
         using var textures = new GpuTextures();
-        using var audio = RaylibAudioBackend.Open();
-        using var session = GameSession.Boot(options, new RaylibInput(), audio, font);
-        // Screenshots are for looks and comparisons, so they always show the full resolution.
+        // Shaders compile while the worker still builds the game; screenshots always show the full resolution.
         using var world = new Rendering3D.ScaledWorld(new Rendering3D.WorldRenderer(textures), adaptive: options.ScreenshotPath == null);
+        world.CompileShaders();
+        var (font, audio, session) = startup.Finish();
+        using var fontOwner = font;
+        using var audioOwner = audio;
+        using var sessionOwner = session;
         var probe = options.PerfReportPath != null ? new FrameProbe() : null;
         var exitCode = Loop(session, options, new SceneRenderer(), world, new RaylibUiPainter(font, boxes, textures), textures, probe);
         return probe == null || WindowProbe.Finish(probe, options) ? exitCode : 1;

@@ -62,6 +62,8 @@ public sealed class ScaledWorld(WorldRenderer world, bool adaptive) : IDisposabl
 
     public void EndFrame() => world.EndFrame();
 
+    public void CompileShaders() => world.CompileShaders();
+
     public void Dispose()
     {
         UnloadTarget();

@@ -33,6 +33,9 @@ public sealed class WorldRenderer : IDisposable
     /// <param name="textures">The window's texture copies, shared with the interface so each texture is uploaded once.</param>
     public WorldRenderer(GpuTextures textures) => mTextures = new TextureBinder(textures);
 
+    /// <summary>Compiles the world's shaders ahead of the first frame.</summary>
+    public void CompileShaders() => mShaders.CompileAll();
+
     /// <summary>Sub-meshes drawn by the last <see cref="Draw(Scene, int, int)"/>.</summary>
     public int DrawnCount { get; private set; }
 

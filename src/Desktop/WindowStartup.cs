@@ -1,0 +1,58 @@
+using Engine;
+
+namespace Desktop;
+
+/// <summary>
+/// What a window run needs that does not need the window: the sound device, then on a worker the font's
+/// glyphs and the whole game, built while the window and its GL context open on the main thread.
+/// </summary>
+public sealed class WindowStartup : IDisposable
+{
+    readonly IAudioBackend mAudio;
+    readonly Task<(UiFont? Font, GameSession Session)> mWork;
+    bool mTaken;
+
+    WindowStartup(Options options)
+    {
+        mAudio = RaylibAudioBackend.Open();
+        mWork = Task.Run(() =>
+        {
+            var font = UiFont.Rasterise();
+            return (font, GameSession.Boot(options, new RaylibInput(), mAudio, font));
+        });
+    }
+
+    public static WindowStartup Begin(Options options) => new(options);
+
+    /// <summary>
+    /// Waits for the worker and puts the font on the GPU; call on the window's thread once it is open.
+    /// The caller owns what it returns. A failure of the game's start is thrown here.
+    /// </summary>
+    public (UiFont Font, IAudioBackend Audio, GameSession Session) Finish()
+    {
+        mTaken = true;
+        var (font, session) = mWork.GetAwaiter().GetResult();
+        font ??= UiFont.Fallback();
+        font.Upload();
+        return (font, mAudio, session);
+    }
+
+    /// <summary>Closes what was started when the window never opened.</summary>
+    public void Dispose()
+    {
+        if (mTaken)
+            return;
+        mTaken = true;
+        try
+        {
+            var (font, session) = mWork.GetAwaiter().GetResult();
+            session.Dispose();
+            font?.Dispose();
+        }
+        catch (Exception e)
+        {
+            Log.Warning($"start-up: the game's start failed while the window did not open: {e.Message}");
+        }
+        mAudio.Dispose();
+    }
+}
