@@ -22,15 +22,17 @@ ALSA_CONFIG_PATH="/usr/share/alsa/alsa.conf:$data/asound.conf" \
 grep -h "autoplay: level .*stand-in\|autoplay: .* did not" "$data/save/nailtable.log" || true
 awk -F, '
   NR == 1 { next }
-  { gsub(/"/, ""); row[NR] = $0; if ($1 == "(empty frame)") base = $3 }
+  /^#/ { meta = substr($0, 3); next }
+  { gsub(/"/, ""); row[++rows] = $0; if ($1 == "(empty frame)") base = $3 }
   END {
-    printf "%-22s %6s %7s %7s %7s %7s %7s %7s %7s %6s %8s %9s %7s %7s\n", "screen", "frames", "median", "p95", "p99", "max",
-      "update", "draw", "present", "calls", "alloc/f", "gc 0/1/2", "x empty", "p99 x"
-    for (i = 2; i <= NR; i++) {
+    printf "%-22s %6s %7s %7s %7s %7s %7s %7s %7s %6s %8s %7s %9s %7s %7s\n", "screen", "frames", "median", "p95", "p99", "max",
+      "update", "draw", "present", "calls", "alloc/f", "allocs", "gc 0/1/2", "x empty", "p99 x"
+    for (i = 1; i <= rows; i++) {
       split(row[i], f, ",")
-      printf "%-22s %6d %7.2f %7.2f %7.2f %7.2f %7.2f %7.2f %7.2f %6.0f %8.0f %9s %7.1f %7.1f\n", f[1], f[2], f[3], f[4], f[5], f[6],
-        f[7], f[8], f[9], f[10], f[12], f[13] "/" f[14] "/" f[15], f[3] / base, f[5] / base
+      printf "%-22s %6d %7.2f %7.2f %7.2f %7.2f %7.2f %7.2f %7.2f %6.0f %8.0f %7d %9s %7.1f %7.1f\n", f[1], f[2], f[3], f[4], f[5], f[6],
+        f[7], f[8], f[9], f[10], f[12], f[13], f[14] "/" f[15] "/" f[16], f[3] / base, f[5] / base
     }
-    printf "ms; update/draw/present are medians; alloc/f is the mean per frame; x empty = median / empty-frame median (%.2f ms)\n", base
+    printf "ms; update/draw/present are medians; alloc/f is the mean per frame, allocs the frames that allocated; x empty = median / empty-frame median (%.2f ms)\n", base
+    print meta
   }' "$report"
 exit "$status"

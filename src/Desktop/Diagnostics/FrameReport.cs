@@ -6,11 +6,14 @@ using Engine;
 
 namespace Desktop.Diagnostics;
 
-/// <summary>Per-screen statistics of a probed run, written as JSON, or as CSV when the path ends in ".csv".</summary>
+/// <summary>
+/// Per-screen statistics of a probed run, written as JSON, or as CSV when the path ends in ".csv" (with the
+/// run's window, first frame and memory on a closing "#" line).
+/// </summary>
 public sealed class FrameReport
 {
     public sealed record Row(string Screen, int Frames, Stats Frame, Stats Update, Stats Draw, Stats Present,
-        double DrawCalls, long AllocatedMedian, double AllocatedMean, long AllocatedTotal, int Gen0, int Gen1, int Gen2);
+        double DrawCalls, long AllocatedMedian, double AllocatedMean, long AllocatedTotal, int AllocatingFrames, int Gen0, int Gen1, int Gen2);
 
     public readonly record struct Stats(double Median, double P95, double P99, double Max, double Mean);
 
@@ -82,6 +85,7 @@ public sealed class FrameReport
                 json.WriteNumber("allocatedBytesMedian", row.AllocatedMedian);
                 json.WriteNumber("allocatedBytesMean", Math.Round(row.AllocatedMean, 1));
                 json.WriteNumber("allocatedBytesTotal", row.AllocatedTotal);
+                json.WriteNumber("allocatingFrames", row.AllocatingFrames);
                 json.WriteNumber("gen0", row.Gen0);
                 json.WriteNumber("gen1", row.Gen1);
                 json.WriteNumber("gen2", row.Gen2);
@@ -95,11 +99,13 @@ public sealed class FrameReport
 
     public string ToCsv()
     {
-        var csv = new StringBuilder("screen,frames,median_ms,p95_ms,p99_ms,max_ms,update_ms,draw_ms,present_ms,draw_calls,alloc_median_b,alloc_mean_b,gen0,gen1,gen2\n");
+        var csv = new StringBuilder("screen,frames,median_ms,p95_ms,p99_ms,max_ms,update_ms,draw_ms,present_ms,draw_calls,alloc_median_b,alloc_mean_b,alloc_frames,gen0,gen1,gen2\n");
         foreach (var r in Rows)
             csv.AppendLine(string.Join(',', $"\"{r.Screen}\"", N(r.Frames), N(r.Frame.Median), N(r.Frame.P95), N(r.Frame.P99), N(r.Frame.Max),
                 N(r.Update.Median), N(r.Draw.Median), N(r.Present.Median), N(r.DrawCalls), N(r.AllocatedMedian), N(r.AllocatedMean),
-                N(r.Gen0), N(r.Gen1), N(r.Gen2)));
+                N(r.AllocatingFrames), N(r.Gen0), N(r.Gen1), N(r.Gen2)));
+        csv.AppendLine($"# window {Width}x{Height}, uncapped {Uncapped}, first frame {N(FirstFrameMs)} ms, "
+            + $"peak working set {N(PeakWorkingSetMb)} MB, managed heap at exit {N(ManagedHeapMb)} MB");
         return csv.ToString();
     }
 
@@ -122,7 +128,7 @@ public sealed class FrameReport
         return new Row(screen, frames.Count,
             StatsOf(frames.Select(f => (double)f.Frame)), StatsOf(frames.Select(f => (double)f.Update)),
             StatsOf(frames.Select(f => (double)f.Draw)), StatsOf(frames.Select(f => (double)f.Present)),
-            frames.Average(f => f.DrawCalls), allocated[allocated.Length / 2], allocated.Average(), allocated.Sum(),
+            frames.Average(f => f.DrawCalls), allocated[allocated.Length / 2], allocated.Average(), allocated.Sum(), allocated.Count(a => a > 0),
             frames.Sum(f => f.Gen0), frames.Sum(f => f.Gen1), frames.Sum(f => f.Gen2));
     }
 

@@ -45,7 +45,8 @@ public sealed class FrameProbeTests : IDisposable
 
         var rows = File.ReadAllLines(report);
         Assert.StartsWith("screen,frames,median_ms,p95_ms,p99_ms,max_ms", rows[0]);
-        var cells = rows.Skip(1).Select(r => r.Split(',')).ToDictionary(c => c[0].Trim('"'));
+        Assert.StartsWith("# window ", rows[^1]);
+        var cells = rows[1..^1].Select(r => r.Split(',')).ToDictionary(c => c[0].Trim('"'));
         Assert.Equal("300", cells["(empty frame)"][1]);
         Assert.Equal(20, cells.Where(c => c.Key != "(empty frame)").Sum(c => int.Parse(c.Value[1])));
         Assert.True(int.Parse(cells["hub"][9].Split('.')[0]) > 0, "the hub drew nothing");
