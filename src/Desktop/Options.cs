@@ -17,13 +17,13 @@ public sealed record Options
           --ads MODE          "instant" grants the stand-in's adverts at once instead of showing the sponsored break
           --autoplay N        let the bot play N levels with the mouse's own input path, then quit
                               (exit 0 when they were played, 1 with the reason otherwise)
-          --debug             also write the debug lines to the log
+          --verbose, --debug  also write the debug lines to the log
           --perf-report PATH  at exit, write frame times, draw calls, allocations and collections per screen
                               to PATH (JSON, or CSV when PATH ends in .csv)
           --uncapped          lift the frame-rate cap, so frame times show the real cost
           --showcase PATH     render the hand and nail still life to PATH as PNG and quit
           --visual NAME       start on one screen with a throwaway save, for a look or a screenshot
-                              (hub, phase, confirm, settings, maker, stickers, sanding, collection, rating)
+                              (hub, maker, collection, french, sanding, magnetic, stencil, …; a wrong name lists them all)
           --help              show this help
         """;
 
@@ -60,7 +60,7 @@ public sealed record Options
                 case "--help" or "-h":
                     options = options with { Help = true };
                     break;
-                case "--debug":
+                case "--verbose" or "--debug":
                     options = options with { Debug = true };
                     break;
                 case "--uncapped":

@@ -4,7 +4,7 @@ using Raylib_cs;
 
 namespace Desktop;
 
-/// <summary>The game in a resizable portrait window: step the scene, draw the world, then the interface.</summary>
+/// <summary>The game in a resizable window (portrait at first): step the scene, draw the world, then the interface.</summary>
 public static class WindowLoop
 {
     const string Title = "Nail Table";
@@ -15,7 +15,8 @@ public static class WindowLoop
     public static int Run(Options options)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        using var startup = WindowStartup.Begin(options);
+        var input = new RaylibInput();
+        using var startup = WindowStartup.Begin(options, input);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(540, 960, Title);
         if (!Raylib.IsWindowReady())
@@ -25,9 +26,8 @@ public static class WindowLoop
         }
         try
         {
-            FitToMonitor();
             Raylib.SetExitKey(KeyboardKey.Null);
-            return RunOpenWindow(options, startup);
+            return RunOpenWindow(options, input, startup);
         }
         finally
         {
@@ -35,7 +35,7 @@ public static class WindowLoop
         }
     }
 
-    static int RunOpenWindow(Options options, WindowStartup startup)
+    static int RunOpenWindow(Options options, RaylibInput input, WindowStartup startup)
     {
         using var boxes = new BoxShader();
         using var textures = new GpuTextures();
@@ -46,60 +46,80 @@ public static class WindowLoop
         using var fontOwner = font;
         using var audioOwner = audio;
         using var sessionOwner = session;
+        var placer = new WindowPlacer(session.DataFolder);
+        placer.Apply();
         var probe = options.PerfReportPath != null ? new FrameProbe() : null;
-        var exitCode = Loop(session, options, new SceneRenderer(), world, new RaylibUiPainter(font, boxes, textures), textures, probe);
-        return probe == null || WindowProbe.Finish(probe, options) ? exitCode : 1;
+        try
+        {
+            var exitCode = Loop(session, input, options, new SceneRenderer(), world, new RaylibUiPainter(font, boxes, textures), textures, placer, probe);
+            return probe == null || WindowProbe.Finish(probe, options) ? exitCode : 1;
+        }
+        finally
+        {
+            placer.Save();
+        }
     }
 
-    static int Loop(GameSession session, Options options, SceneRenderer backdrop, Rendering3D.ScaledWorld world, RaylibUiPainter painter,
-        GpuTextures textures, FrameProbe? probe)
+    static int Loop(GameSession session, RaylibInput input, Options options, SceneRenderer backdrop, Rendering3D.ScaledWorld world, RaylibUiPainter painter,
+        GpuTextures textures, WindowPlacer placer, FrameProbe? probe)
     {
         var lastFrame = options.Frames ?? (options.ScreenshotPath != null ? DefaultScreenshotFrames : int.MaxValue);
-        var frameRate = -1;
+        var nextFrame = Raylib.GetTime();
         var screens = new ScreenNames(session.Scene);
         for (int frame = 1; !Raylib.WindowShouldClose() && !session.QuitRequested; frame++)
         {
             probe?.BeginFrame();
-            if (session.Scene.Clock.TargetFrameRate != frameRate)
-            {
-                frameRate = session.Scene.Clock.TargetFrameRate;
-                Raylib.SetTargetFPS(options.Uncapped ? 0 : Math.Max(frameRate, 0));
-            }
             world.Observe(Raylib.GetFrameTime());
             // The bot plays on a fixed clock, so its runs (and their screenshots) repeat frame for frame.
             var deltaTime = options.Autoplay != null ? HeadlessLoop.FrameTime : Raylib.GetFrameTime();
+            placer.Update();
             session.Step(deltaTime);
             probe?.UpdateDone();
 
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Color.White);
             world.Draw(session.Scene, Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), backdrop);
+            // Drawing takes much of a frame on a slow renderer: polling between its parts keeps a quick
+            // click's press and release from arriving in one poll, where they would cancel out.
+            input.Poll();
+            backdrop.DrawSideFade(UiCanvas.ReferenceSize.X / UiCanvas.ReferenceSize.Y);
             if (session.Canvas != null)
                 painter.Paint(session.Canvas);
             var last = frame >= lastFrame;
             var saved = !last || options.ScreenshotPath == null || Screenshot.Write(options.ScreenshotPath);
+            Rlgl.DrawRenderBatchActive();
+            input.Poll();
             probe?.DrawIssued();
             Raylib.EndDrawing();
+            input.Sample();
             textures.EndFrame();
             world.EndFrame();
             probe?.EndFrame(screens.Current, world.DrawnCount + painter.DrawCalls);
             if (last)
                 return saved ? session.ExitCode : 1;
+            nextFrame = WaitForFrame(nextFrame, options.Uncapped ? 0 : session.Scene.Clock.TargetFrameRate, input);
         }
         return session.ExitCode;
     }
 
-    /// <summary>Portrait 9:16 at 90 % of the monitor's height, centred.</summary>
-    static void FitToMonitor()
+    /// <summary>
+    /// Waits until the next frame is due at the target rate (none when it is 0 or less), polling the window's
+    /// events about every millisecond meanwhile: a click quicker than a frame is then still counted.
+    /// </summary>
+    static double WaitForFrame(double due, int frameRate, RaylibInput input)
     {
-        var monitor = Raylib.GetCurrentMonitor();
-        int monitorWidth = Raylib.GetMonitorWidth(monitor), monitorHeight = Raylib.GetMonitorHeight(monitor);
-        if (monitorWidth <= 0 || monitorHeight <= 0)
-            return;
-        var height = (int)(monitorHeight * 0.9f);
-        var width = Math.Min(height * 9 / 16, monitorWidth);
-        Raylib.SetWindowSize(width, height);
-        Raylib.SetWindowPosition((monitorWidth - width) / 2, (monitorHeight - height) / 2);
-        Raylib.SetWindowMinSize(270, 480);
+        var now = Raylib.GetTime();
+        if (frameRate <= 0)
+            return now;
+        due += 1.0 / frameRate;
+        // A frame that ran late does not make the next ones hurry.
+        if (due < now)
+            due = now;
+        while (Raylib.GetTime() < due)
+        {
+            Thread.Sleep(1);
+            input.Poll();
+        }
+        return due;
     }
 }

@@ -12,17 +12,17 @@ public sealed class WindowStartup : IDisposable
     readonly Task<(UiFont? Font, GameSession Session)> mWork;
     bool mTaken;
 
-    WindowStartup(Options options)
+    WindowStartup(Options options, RaylibInput input)
     {
         mAudio = RaylibAudioBackend.Open();
         mWork = Task.Run(() =>
         {
             var font = UiFont.Rasterise();
-            return (font, GameSession.Boot(options, new RaylibInput(), mAudio, font));
+            return (font, GameSession.Boot(options, input, mAudio, font));
         });
     }
 
-    public static WindowStartup Begin(Options options) => new(options);
+    public static WindowStartup Begin(Options options, RaylibInput input) => new(options, input);
 
     /// <summary>
     /// Waits for the worker and puts the font on the GPU; call on the window's thread once it is open.

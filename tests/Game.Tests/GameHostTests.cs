@@ -3,7 +3,6 @@ using Game.Tests.TestSupport;
 
 namespace Game.Tests;
 
-[Collection(DragInputCollection.Name)]
 public sealed class GameHostTests : IDisposable
 {
     const float Frame = 1f / 60f;

@@ -8,8 +8,15 @@ public sealed class Camera : Component
     /// <summary>The camera the program draws the scene through; the first one enabled wins.</summary>
     public static Camera? Main => ServiceRegistry.Current.Find<Camera>();
 
-    /// <summary>Vertical field of view in degrees.</summary>
+    /// <summary>Vertical field of view in degrees (at <see cref="MinAspect"/> or wider).</summary>
     public float FieldOfView { get; set; } = 40f;
+
+    /// <summary>
+    /// The narrowest shape (width / height) the view is framed for. A narrower screen keeps that width in view
+    /// and shows more above and below, as the letterboxed interface does, so the two stay in register; 0 keeps
+    /// the vertical field whatever the shape.
+    /// </summary>
+    public float MinAspect { get; set; }
     public float NearClip { get; set; } = 0.05f;
     public float FarClip { get; set; } = 100f;
 
@@ -31,14 +38,21 @@ public sealed class Camera : Component
     static readonly Matrix4x4 sMirrorX = Matrix4x4.CreateScale(-1, 1, 1);
 
     public Matrix4x4 ProjectionMatrix(float aspect) =>
-        Matrix4x4.CreatePerspectiveFieldOfView(FieldOfView * MathF.PI / 180f, aspect, NearClip, FarClip);
+        Matrix4x4.CreatePerspectiveFieldOfView(2f * MathF.Atan(HalfHeightTan(aspect)), aspect, NearClip, FarClip);
+
+    /// <summary>The tangent of half the vertical field actually used at a screen shape.</summary>
+    float HalfHeightTan(float aspect)
+    {
+        var tan = MathF.Tan(FieldOfView * MathF.PI / 360f);
+        return MinAspect > 0f && aspect > 0f && aspect < MinAspect ? tan * MinAspect / aspect : tan;
+    }
 
     /// <summary>The world-space ray through a screen position (pixels, origin bottom left).</summary>
     public (Vector3 Origin, Vector3 Direction) ScreenPointToRay(Vector2 screen, float screenWidth, float screenHeight)
     {
         var ndc = new Vector2(screen.X / screenWidth * 2 - 1, screen.Y / screenHeight * 2 - 1);
-        var tan = MathF.Tan(FieldOfView * MathF.PI / 360f);
         var aspect = screenWidth / screenHeight;
+        var tan = HalfHeightTan(aspect);
         var local = new Vector3(ndc.X * tan * aspect, ndc.Y * tan, 1);
         var direction = Vector3.Normalize(Vector3.Transform(local, Transform.Rotation));
         return (Transform.Position, direction);

@@ -5,8 +5,8 @@ namespace Engine;
 
 /// <summary>
 /// Copies a subtree of scene objects with their components. Fields that refer to objects, transforms or
-/// components inside the template are pointed at their copies; arrays and lists are copied so the copy
-/// owns its own; everything else (meshes, materials, settings) is shared as it stands.
+/// components inside the template are pointed at their copies; arrays and lists (read-only fields too) are
+/// copied so the copy owns its own; everything else (meshes, materials, settings) is shared as it stands.
 /// </summary>
 static class TemplateCopier
 {
@@ -91,7 +91,7 @@ static class TemplateCopier
         var list = new List<FieldInfo>();
         for (var t = type; t != null && t != typeof(Component); t = t.BaseType)
             foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
-                if (!f.IsInitOnly && !typeof(Delegate).IsAssignableFrom(f.FieldType) && IsCopied(f.FieldType))
+                if (!typeof(Delegate).IsAssignableFrom(f.FieldType) && IsCopied(f.FieldType))
                     list.Add(f);
         return sFields[type] = [.. list];
     }

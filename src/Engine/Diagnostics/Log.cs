@@ -12,6 +12,15 @@ public static class Log
 
     public static LogLevel MinimumLevel { get; set; } = LogLevel.Info;
 
+    static readonly AsyncLocal<LogLevel?> sFlowMinimumLevel = new();
+
+    /// <summary>A level for the lines the calling flow writes (one test among others running at once); null follows <see cref="MinimumLevel"/>.</summary>
+    public static LogLevel? FlowMinimumLevel
+    {
+        get => sFlowMinimumLevel.Value;
+        set => sFlowMinimumLevel.Value = value;
+    }
+
     public static void Debug(string line) => Write(LogLevel.Debug, line);
     public static void Info(string line) => Write(LogLevel.Info, line);
     public static void Warning(string line) => Write(LogLevel.Warning, line);
@@ -19,7 +28,7 @@ public static class Log
 
     public static void Write(LogLevel level, string line)
     {
-        if (level < MinimumLevel)
+        if (level < (sFlowMinimumLevel.Value ?? MinimumLevel))
             return;
         Written(level, line);
     }

@@ -16,6 +16,12 @@ public struct InputFrame
     /// <summary>Pointer position in pixels, origin at the bottom left of the window.</summary>
     public Vector2 Pointer;
     public bool PrimaryHeld;
+    /// <summary>Presses since the last read, counting one that was already released again before it.</summary>
+    public int PrimaryPresses;
+    /// <summary>The window does not have the focus; when it loses it, whatever is held is let go.</summary>
+    public bool FocusLost;
+    /// <summary>The pointer is outside the window; when it leaves, whatever is held is let go.</summary>
+    public bool PointerOutside;
     public float Wheel;
     public int ScreenWidth;
     public int ScreenHeight;
@@ -36,11 +42,22 @@ public interface IInputSource
     void Read(ref InputFrame frame);
 }
 
-/// <summary>The pointer and keys as seen during the current frame. The mouse is also touch 0 while held.</summary>
+/// <summary>
+/// The pointer and keys as seen during the current frame. The mouse is also touch 0 while held.
+/// The primary button changes at most once per frame: a press released before the next read is still
+/// seen, held for one frame and let go on the next. Losing the focus or leaving the window lets the
+/// button go, and a press held through that counts again only after it is released.
+/// </summary>
 public sealed class InputState
 {
+    /// <summary>Changes still to be shown beyond this one; more than a press and its release are not kept.</summary>
+    const int MaxQueuedChanges = 2;
+
     InputFrame mCurrent = new() { ScreenWidth = 1080, ScreenHeight = 1920 };
     InputFrame mPrevious;
+    bool mHeld, mWasHeld;
+    int mQueuedChanges;
+    bool mIgnoreUntilReleased;
 
     public IInputSource? Source { get; set; }
 
@@ -52,12 +69,12 @@ public sealed class InputState
     public int ScreenHeight => mCurrent.ScreenHeight;
     public float Wheel => mCurrent.Wheel;
 
-    public bool PrimaryDown => mCurrent.PrimaryHeld && !mPrevious.PrimaryHeld;
-    public bool PrimaryHeld => mCurrent.PrimaryHeld;
-    public bool PrimaryUp => !mCurrent.PrimaryHeld && mPrevious.PrimaryHeld;
+    public bool PrimaryDown => mHeld && !mWasHeld;
+    public bool PrimaryHeld => mHeld;
+    public bool PrimaryUp => !mHeld && mWasHeld;
 
     /// <summary>Touches in progress: the mouse counts as touch 0 while its button is held.</summary>
-    public int TouchCount => mCurrent.PrimaryHeld ? 1 : 0;
+    public int TouchCount => mHeld ? 1 : 0;
 
     public bool IsPointerOverUi => PointerOverUiQuery?.Invoke(mCurrent.Pointer) ?? false;
 
@@ -68,9 +85,42 @@ public sealed class InputState
     internal void Poll()
     {
         mPrevious = mCurrent;
+        mWasHeld = mHeld;
         if (Source == null)
             return;
         mCurrent.Wheel = 0;
+        mCurrent.PrimaryPresses = 0;
         Source.Read(ref mCurrent);
+        UpdatePrimary(mPrevious);
+    }
+
+    void UpdatePrimary(in InputFrame before)
+    {
+        var device = mCurrent;
+        // Only the moment of leaving counts: the click that brings the focus back may come before the
+        // window hears that it has it.
+        if (device.FocusLost && !before.FocusLost || device.PointerOutside && !before.PointerOutside)
+        {
+            mHeld = false;
+            mQueuedChanges = 0;
+            mIgnoreUntilReleased = device.PrimaryHeld;
+            return;
+        }
+        if (mIgnoreUntilReleased)
+        {
+            mIgnoreUntilReleased = device.PrimaryHeld;
+            return;
+        }
+        // The device's changes alternate, starting from its last state; a source that does not count
+        // presses still has pressed once when it went from up to down.
+        var presses = Math.Max(device.PrimaryPresses, device.PrimaryHeld && !before.PrimaryHeld ? 1 : 0);
+        var changes = 2 * presses - (device.PrimaryHeld ? 1 : 0) + (before.PrimaryHeld ? 1 : 0);
+        mQueuedChanges += changes;
+        while (mQueuedChanges > MaxQueuedChanges)
+            mQueuedChanges -= 2;
+        if (mQueuedChanges == 0)
+            return;
+        mHeld = !mHeld;
+        mQueuedChanges--;
     }
 }

@@ -9,9 +9,27 @@ namespace Engine;
 public sealed class SyntheticInput(int screenWidth = 1080, int screenHeight = 1920) : IInputSource
 {
     ulong mTapped;
+    bool mHeld;
+    int mPresses;
 
     public Vector2 Pointer { get; set; }
-    public bool PrimaryHeld { get; set; }
+
+    public bool PrimaryHeld
+    {
+        get => mHeld;
+        set
+        {
+            if (value && !mHeld)
+                mPresses++;
+            mHeld = value;
+        }
+    }
+
+    /// <summary>The window is not focused, as when the player switched to another program.</summary>
+    public bool FocusLost { get; set; }
+
+    /// <summary>The pointer is outside the window.</summary>
+    public bool PointerOutside { get; set; }
     public int ScreenWidth { get; set; } = screenWidth;
     public int ScreenHeight { get; set; } = screenHeight;
     public float Wheel { get; set; }
@@ -22,13 +40,24 @@ public sealed class SyntheticInput(int screenWidth = 1080, int screenHeight = 19
 
     public void Release() => PrimaryHeld = false;
 
+    /// <summary>Presses and releases before the next frame, as a click quicker than a frame.</summary>
+    public void Click()
+    {
+        Press();
+        Release();
+    }
+
     /// <summary>Holds the key for the next frame read, then lets it go.</summary>
     public void TapKey(Key key) => mTapped |= 1UL << (int)key;
 
     public void Read(ref InputFrame frame)
     {
         frame.Pointer = Pointer;
-        frame.PrimaryHeld = PrimaryHeld;
+        frame.PrimaryHeld = mHeld;
+        frame.PrimaryPresses = mPresses;
+        mPresses = 0;
+        frame.FocusLost = FocusLost;
+        frame.PointerOutside = PointerOutside;
         frame.ScreenWidth = ScreenWidth;
         frame.ScreenHeight = ScreenHeight;
         frame.Wheel = Wheel;

@@ -4,8 +4,9 @@ using System.Text.Json;
 namespace Engine;
 
 /// <summary>
-/// Stand-in for the publisher's services. Adverts are granted at once unless a presenter is attached
-/// (the game's on-screen sponsored break); analytics events are appended as JSON lines to a file.
+/// Stand-in for the publisher's services. Interstitials never interrupt: they end at once and are logged as
+/// an analytics event. Rewarded adverts are granted at once unless a presenter is attached (the game's
+/// on-screen sponsored break); analytics events are appended as JSON lines to a file.
 /// Deterministic: nothing here depends on time or chance.
 /// </summary>
 public sealed class LocalPublisherServices : IPublisherServices
@@ -16,10 +17,10 @@ public sealed class LocalPublisherServices : IPublisherServices
     /// <param name="analyticsPath">The analytics.jsonl file, or null to keep events in memory only.</param>
     public LocalPublisherServices(string? analyticsPath) => mAnalyticsPath = analyticsPath;
 
-    /// <summary>Shows an advert on screen and reports once whether it was watched to the end.</summary>
+    /// <summary>Shows a rewarded advert on screen and reports once whether it was watched to the end.</summary>
     public interface IAdPresenter
     {
-        void Present(string placement, bool rewarded, Action<bool> onEnded);
+        void Present(string placement, Action<bool> onEnded);
     }
 
     public IAdPresenter? Presenter { get; set; }
@@ -57,22 +58,20 @@ public sealed class LocalPublisherServices : IPublisherServices
 
     public void ShowBanner() => BannerShown = true;
 
-    public void ShowInterstitial(string placement, Action onFinished) =>
-        Show(placement, rewarded: false, _ => onFinished());
+    public void ShowInterstitial(string placement, Action onFinished)
+    {
+        LogEvent("interstitial", [new("location", placement)]);
+        onFinished();
+    }
 
-    public void ShowRewarded(string placement, Action<bool> onResult)
+    public void ShowRewarded(string placement, Action<bool> onEnded)
     {
         if (!mRewardedReady)
         {
             Log.Info($"rewarded advert at \"{placement}\" not ready");
-            onResult(false);
+            onEnded(false);
             return;
         }
-        Show(placement, rewarded: true, onResult);
-    }
-
-    void Show(string placement, bool rewarded, Action<bool> onEnded)
-    {
         var done = false;
         void EndOnce(bool result)
         {
@@ -84,7 +83,7 @@ public sealed class LocalPublisherServices : IPublisherServices
         }
         PauseMusicRequested(true);
         if (Presenter != null)
-            Presenter.Present(placement, rewarded, EndOnce);
+            Presenter.Present(placement, EndOnce);
         else
             EndOnce(true);
     }

@@ -16,7 +16,6 @@ public sealed class UiCanvas : Component
     public const float DragThreshold = 16f;
 
     static readonly UiRect sCanvasRect = new(0, 0, ReferenceSize.X, ReferenceSize.Y);
-    static readonly UiElementState sRootState = new(1f, true, sCanvasRect);
 
     readonly Func<Vector2, bool> mPointerOverQuery;
     UiButton? mHoveredButton;
@@ -49,7 +48,9 @@ public sealed class UiCanvas : Component
     public void Layout()
     {
         Letterbox = Letterbox.Fit(Input.ScreenWidth, Input.ScreenHeight, ReferenceSize);
-        Root.LayoutTree(sCanvasRect, Vector2.Zero, 1f, sRootState);
+        // What is drawn anywhere in the window can be hit there, as the painter draws past the canvas too.
+        var window = UiRect.Union(sCanvasRect, UiRect.FromMinMax(Letterbox.ScreenToCanvas(Vector2.Zero), Letterbox.ScreenToCanvas(new Vector2(Input.ScreenWidth, Input.ScreenHeight))));
+        Root.LayoutTree(sCanvasRect, Vector2.Zero, 1f, new UiElementState(1f, true, window, window));
     }
 
     public void Paint(IUiPainter painter) => Root.PaintTree(painter);

@@ -44,6 +44,12 @@ public class UiElement
     /// <summary>Children are drawn and hit only inside this element's rectangle.</summary>
     public bool ClipsChildren { get; set; }
 
+    /// <summary>
+    /// A backdrop or scrim: laid out over the whole window, past the canvas's letterbox, so a window of another
+    /// shape shows no uncovered bars beside it. Its own size, anchors and position are then ignored.
+    /// </summary>
+    public bool CoversWindow { get; set; }
+
     /// <summary>The rectangle on the canvas, as of the last layout pass.</summary>
     public UiRect Rect { get; private set; }
 
@@ -226,6 +232,12 @@ public class UiElement
         var size = anchorMax - anchorMin + Size;
         var pivotPoint = anchorMin + (anchorMax - anchorMin) * Pivot + Position;
         var min = pivotPoint - size * Pivot;
+        if (CoversWindow)
+        {
+            min = (parent.Window.Min - parentOffset) / parentScale;
+            size = parent.Window.Size / parentScale;
+            pivotPoint = min + size * Pivot;
+        }
         LocalRect = new UiRect(min.X, min.Y, size.X, size.Y);
 
         var scale = LayoutScale;
@@ -240,7 +252,7 @@ public class UiElement
 
         ArrangeChildren(LocalRect);
         var state = new UiElementState(EffectiveAlpha, BlocksRaycastsInHierarchy,
-            ClipsChildren ? ClipRect.Intersect(Rect) : ClipRect);
+            ClipsChildren ? ClipRect.Intersect(Rect) : ClipRect, parent.Window);
         for (int i = 0; i < mChildren.Count; i++)
             mChildren[i].LayoutTree(LocalRect, mWorldOffset, mWorldScale, state);
     }
@@ -283,4 +295,5 @@ public class UiElement
 }
 
 /// <summary>What a parent hands down to its children in a layout pass.</summary>
-internal readonly record struct UiElementState(float Alpha, bool Raycasts, UiRect Clip);
+/// <param name="Window">The whole window in canvas units, for <see cref="UiElement.CoversWindow"/>.</param>
+internal readonly record struct UiElementState(float Alpha, bool Raycasts, UiRect Clip, UiRect Window);

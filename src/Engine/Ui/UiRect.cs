@@ -14,6 +14,8 @@ public readonly record struct UiRect(float X, float Y, float Width, float Height
 
     public static UiRect FromMinMax(Vector2 min, Vector2 max) => new(min.X, min.Y, max.X - min.X, max.Y - min.Y);
 
+    public static UiRect Union(UiRect a, UiRect b) => FromMinMax(Vector2.Min(a.Min, b.Min), Vector2.Max(a.Max, b.Max));
+
     public bool Contains(Vector2 p) => p.X >= X && p.X <= X + Width && p.Y >= Y && p.Y <= Y + Height;
 
     /// <summary>The overlap of two rectangles; empty (zero size) when they do not meet.</summary>

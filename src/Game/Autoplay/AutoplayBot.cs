@@ -82,9 +82,12 @@ public sealed class AutoplayBot : Component
             if (!Playable(screen, level, name, out var script))
                 yield break;
             var before = (mPhases!.CurrentPhaseState, mPhases.GetPhaseCursor());
+            var choosing = mPhases.MakerPanel is { ActiveSelf: true };
             if (script != null)
                 yield return RunScript(script, driver, $"level {level}: {name}");
-            yield return Until(() => (mPhases.CurrentPhaseState, mPhases.GetPhaseCursor()) != before || mPlay.CurrentHalf != mPhases,
+            // A building phase can end on the design choice, which then finishes the phase itself.
+            yield return Until(() => (mPhases.CurrentPhaseState, mPhases.GetPhaseCursor()) != before || mPlay.CurrentHalf != mPhases
+                    || (!choosing && mPhases.MakerPanel is { ActiveSelf: true }),
                 $"level {level}: {name} did not finish");
         }
 

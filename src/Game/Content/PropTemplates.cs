@@ -9,8 +9,8 @@ public static class PropTemplates
     /// <summary>Where the brush works: just over the working nail.</summary>
     /// <remarks>The working nail (its top about y = 0.09, sloping with the finger) lies a little under the camera landmark, as the fingers rest on the table.</remarks>
     public static readonly Vector3 BrushArea = CameraPlacements.Nails + new Vector3(0f, -0.064f, -0.06f);
-    public static readonly Vector2 BrushHorizontalBounds = new(-0.08f, 0.08f);
-    public static readonly Vector2 BrushVerticalBounds = new(-0.08f, 0.08f);
+    public static readonly Vector2 BrushHorizontalBounds = new(-0.14f, 0.14f);
+    public static readonly Vector2 BrushVerticalBounds = new(-0.14f, 0.14f);
     public const float BrushScale = 0.3f;
     public const float BrushTuftLength = 0.38f;
     public const float BrushPaintRadius = 0.02f;
@@ -21,10 +21,10 @@ public static class PropTemplates
     public static GameObject Table(Scene scene)
     {
         var root = Template(scene, "NailTable");
-        var top = Part(root, "Top", Shapes.RoundedBox(new Vector3(5f, 0.16f, 4.4f), 0.06f, 4),
+        var top = Part(root, "Top", Shapes.RoundedBox(new Vector3(12f, 0.16f, 7f), 0.06f, 4),
             Standard("table", new Vector4(0.97f, 0.92f, 0.93f, 1f), 0.55f));
         top.Transform.LocalPosition = new Vector3(0f, -0.08f, -0.4f);
-        var mat = Part(root, "Mat", Shapes.RoundedBox(new Vector3(1.5f, 0.01f, 1.9f), 0.005f, 2),
+        var mat = Part(root, "Mat", Shapes.RoundedBox(new Vector3(3.2f, 0.01f, 2.6f), 0.005f, 2),
             Standard("manicure mat", new Vector4(0.93f, 0.72f, 0.8f, 1f), 0.2f));
         mat.Transform.LocalPosition = new Vector3(0f, -0.004f, -0.75f);
         return root;
@@ -40,7 +40,7 @@ public static class PropTemplates
     }
 
     /// <summary>
-    /// The glitter brush: root "GlitterBrush" with <see cref="MoveTool"/> and <see cref="DragTranslate"/>, its
+    /// The glitter brush: root "GlitterBrush" with its <see cref="MoveTool"/>, its
     /// "Model" (bristles bend with blend shape 0) and the painting contact "Tip" at the bristle tip; "GlitterHit"
     /// is the extra glitter contact. Place the root at <see cref="BrushArea"/>'s parent space origin.
     /// </summary>
@@ -67,13 +67,14 @@ public static class PropTemplates
         tool.painthit = glitter;
         tool.blendBrush = true;
         tool.isGlitterStep = true;
-        tool._horizontalBounds = BrushHorizontalBounds;
-        tool._verticalBounds = BrushVerticalBounds;
-        var drag = root.AddComponent<DragTranslate>();
-        drag.Sensitivity = 0.6f;
-        drag.Constrain = true;
-        drag.HorizontalBounds = BrushHorizontalBounds;
-        drag.VerticalBounds = BrushVerticalBounds;
+        tool.Settings.Axes = DragAxes.Both;
+        tool.Settings.FollowPointer = true;
+        // Without a camera to aim through, the brush moves by the drag instead.
+        tool.Settings.Speed = 0.6f;
+        tool.workingTip = tip.Transform;
+        tool.Settings.Constrain = true;
+        tool.Settings.HorizontalBounds = BrushHorizontalBounds;
+        tool.Settings.VerticalBounds = BrushVerticalBounds;
         return root;
     }
 

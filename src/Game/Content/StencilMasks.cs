@@ -9,8 +9,8 @@ namespace Game.Content;
 /// </summary>
 public static class StencilMasks
 {
-    public const int Width = 64;
-    public const int Height = 128;
+    public const int Width = 128;
+    public const int Height = 256;
     public const int ShapeCount = 8;
     public const int LayerCount = 2;
 

@@ -1,3 +1,4 @@
+using System.Collections;
 using Engine;
 
 namespace Game.Diagnostics;
@@ -25,9 +26,38 @@ public static class VisualScenes
         new("maker", 4, scene => ReachDesignChoice(scene)),
         new("stickers", 4, scene => ReachDesignChoice(scene)?.Select<StickerStampActivity>()),
         new("sanding", 4, scene => scene.FindLive<HubUiEvents>()?.PlayClicked()),
+        new("cuticle", 10, scene => scene.FindLive<HubUiEvents>()?.PlayClicked()),
+        new("deepcleaning", 19, scene => scene.FindLive<HubUiEvents>()?.PlayClicked()),
+        new("colours", 10, BuildScenes.Colours),
+        new("drops", 10, BuildScenes.Drops),
+        new("shaping0", 10, BuildScenes.Shaping(0f)),
+        new("shaping45", 10, BuildScenes.Shaping(0.45f)),
+        new("shaping1", 9, BuildScenes.Shaping(1f)),
+        new("drying", 9, BuildScenes.Drying),
+        new("dried", 9, BuildScenes.Dried),
+        new("snapping", 5, BuildScenes.Snapping),
+        new("spreading", 5, BuildScenes.Spreading),
+        new("cutting", 6, BuildScenes.Cutting),
+        new("cut", 6, BuildScenes.Cut),
+        new("magnetic", 7, ReachActivity<MagneticPolishActivity>),
+        new("stencil", 17, ReachActivity<StencilPaintingActivity>),
         new("collection", 3, scene => scene.FindLive<GameFlow>()?._SwitchState(GameState.Items)),
         new("rating", 5, _ => PublisherServices.Current.RequestRating()),
+        new("spiderweb", 3, scene => scene.FindLive<HubUiEvents>()?.PlayClicked()),
+        new("french", 2, scene =>
+        {
+            scene.FindLive<HubUiEvents>()?.PlayClicked();
+            scene.FindLive<PlayPhasesControl>()?.StartRoutine(ConfirmTips(scene));
+        }),
     ];
+
+    /// <summary>Waits for the tip colours, then confirms the customer's colour so the stamp comes in.</summary>
+    static IEnumerator ConfirmTips(Scene scene)
+    {
+        while (scene.FindLive<FrenchManicureUi>()?.ConfirmButton is not { IsVisibleInHierarchy: true, Interactable: true })
+            yield return null;
+        scene.FindLive<FrenchManicureUi>()!.ConfirmButton!.Click();
+    }
 
     /// <summary>Starts the level and passes its first phases until the design choice shows.</summary>
     static ChooseMakerUi? ReachDesignChoice(Scene scene)
@@ -37,6 +67,20 @@ public static class VisualScenes
         for (int i = 0; phases != null && i < phases.Activities.Count && !(phases.MakerPanel?.ActiveSelf ?? true); i++)
             phases._OnPhaseFinished();
         return phases?.MakerPanel?.GetComponent<ChooseMakerUi>();
+    }
+
+    /// <summary>Starts the level and passes its phases until the activity plays, picking it in the design choice.</summary>
+    static void ReachActivity<T>(Scene scene) where T : ActivityDefinition
+    {
+        scene.FindLive<HubUiEvents>()?.PlayClicked();
+        var phases = scene.FindLive<PlayPhasesControl>();
+        for (int i = 0; phases != null && i < phases.Activities.Count && phases.CurrentActivity is not T; i++)
+        {
+            if (phases.MakerPanel is { ActiveSelf: true } maker)
+                maker.GetComponent<ChooseMakerUi>()?.Select<T>();
+            else
+                phases._OnPhaseFinished();
+        }
     }
 
     public static Entry? Find(string name) => Array.Find(All, e => e.Name == name);

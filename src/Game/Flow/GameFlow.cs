@@ -34,7 +34,7 @@ public sealed class GameFlow : Component
 
     protected override void Start()
     {
-        Log.Info("--- hub state");
+        Log.Debug("--- hub state");
         mStateMachine.SwitchState(GameState.Hub);
     }
 
@@ -51,11 +51,11 @@ public sealed class GameFlow : Component
         // A state without a screen (the hub's tools request) must not leave the game with no current state.
         if (!mStateMachine.HasState(gameState))
         {
-            Log.Warning($"QD_DEBUG::Gamestate: {gameState} has no state; staying in {mGameState}");
+            Log.Warning($"game flow: {gameState} has no state; staying in {mGameState}");
             return;
         }
         mGameState = gameState;
-        Log.Info($"QD_DEBUG::Gamestate: {gameState}");
+        Log.Debug($"QD_DEBUG::Gamestate: {gameState}");
         if (gameState == GameState.Hub)
             CheckRating();
         mStateMachine.SwitchState(gameState);
@@ -64,10 +64,10 @@ public sealed class GameFlow : Component
     void CheckRating()
     {
         var level = Progress.Instance.CurrentLevel;
-        Log.Info($"QD_DEBUG:: Current Level is: {level}");
+        Log.Debug($"QD_DEBUG:: Current Level is: {level}");
         if (level > 0 && (level == 5 || level % 10 == 0))
         {
-            Log.Info("QD_DEBUG:: Show QDP RateUS");
+            Log.Debug("QD_DEBUG:: Show QDP RateUS");
             StartRoutine(DelayedPopup());
         }
     }
@@ -75,7 +75,7 @@ public sealed class GameFlow : Component
     IEnumerator DelayedPopup()
     {
         yield return mRatingWait;
-        Log.Info("QD_DEBUG:: QDPRateus Show");
+        Log.Debug("QD_DEBUG:: QDPRateus Show");
         PublisherServices.Current.RequestRating();
     }
 }

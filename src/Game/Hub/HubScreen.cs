@@ -57,7 +57,7 @@ public sealed class HubScreen : UiScreen
         var row = root.Add(new UiLayoutGroup(UiAxis.Horizontal) { Spacing = 40, Size = new Vector2(1000, 150) });
         row.SetAnchorAndPivot(0.5f, 0);
         row.Position = new Vector2(0, 180);
-        Theme.Button(row, "Items", Theme.Lilac, Theme.LilacDeep, new Vector2(290, 140), 56).OnClick += events.NailShapesClicked;
+        Theme.Button(row, ItemsPopupUi.Title, Theme.Lilac, Theme.LilacDeep, new Vector2(290, 140), 56).OnClick += events.NailShapesClicked;
         Theme.Button(row, "Salon", Theme.Mint, Theme.MintDeep, new Vector2(290, 140), 56).OnClick += events.SalonClicked;
         Theme.Button(row, "Settings", Theme.Gold, Theme.GoldDeep, new Vector2(290, 140), 56).OnClick += events.SettingsClicked;
 

@@ -107,7 +107,7 @@ public sealed class HubState : State
         OnHubEntered();
         Invoke(request.isVip ? nameof(VipSpawnDelay) : nameof(SpawnDelay), first ? FirstCharacterDelay : _characterWalkInDelay);
         if (request.isVip)
-            Log.Info(first ? "first character" : "not a first character");
+            Log.Debug(first ? "first character" : "not a first character");
     }
 
     public override void OnExit()

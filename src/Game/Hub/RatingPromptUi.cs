@@ -18,13 +18,13 @@ public sealed class RatingPromptUi : UiScreen
 
     protected override void Build(UiElement root)
     {
-        root.Add(new UiImage { Color = Theme.Scrim, RaycastTarget = true }).Stretch();
+        Theme.Backdrop(root, Theme.Scrim);
         var card = Theme.Card(root, new Vector2(900, 620));
         card.RaycastTarget = true;
         var title = card.Add(Theme.Text("Enjoying Nail Table?", 72, Theme.Ink));
         title.Size = new Vector2(820, 120);
         title.Position = new Vector2(0, 190);
-        var note = card.Add(Theme.Text("Tap a star to rate the salon.", 44, Theme.SoftInk));
+        var note = card.Add(Theme.Text("Click a star to rate the salon.", 44, Theme.SoftInk));
         note.Size = new Vector2(820, 70);
         note.Position = new Vector2(0, 90);
         var row = card.Add(new UiLayoutGroup(UiAxis.Horizontal) { Spacing = 24, Size = new Vector2(820, 140) });

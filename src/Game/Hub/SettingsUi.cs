@@ -15,7 +15,7 @@ public sealed class SettingsUi : UiScreen
 
     protected override void Build(UiElement root)
     {
-        root.Add(new UiImage { Color = Theme.Scrim.WithAlpha(0.25f), RaycastTarget = true }).Stretch();
+        Theme.Backdrop(root, Theme.Scrim.WithAlpha(0.25f));
         var card = Theme.Card(root, new Vector2(900, 1080));
         var title = card.Add(Theme.Text("Settings", 100, Theme.Ink));
         title.Size = new Vector2(800, 150);
@@ -23,7 +23,7 @@ public sealed class SettingsUi : UiScreen
 
         img_soundActive = Toggle(card, "Sound", 260, SoundToggle);
         img_sfxActive = Toggle(card, "Music", 100, SFXToggle);
-        img_hapticsActive = Toggle(card, "Vibration", -60, HapticsToggle);
+        img_hapticsActive = Toggle(card, "Screen nudge", -60, HapticsToggle);
         img_instantAdsActive = Toggle(card, "No breaks", -220, InstantAdsToggle);
 
         var back = Theme.Button(card, "Back", Theme.Lilac, Theme.LilacDeep, new Vector2(420, 140), 60);

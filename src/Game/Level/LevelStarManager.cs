@@ -16,7 +16,7 @@ public sealed class LevelStarManager : Component
     /// <summary>The live level record: the first one created.</summary>
     public static LevelStarManager? inst => ServiceRegistry.Current.Find<LevelStarManager>();
 
-    public PolygelsConfig _config = new();
+    public PolygelsConfig _config = PolishCatalogue.Create();
     public NailShape BlobType;
     public NailShape NailShape;
 
@@ -53,6 +53,8 @@ public sealed class LevelStarManager : Component
     public int TargetScore;
     public int CurrentScore;
 
+    readonly List<float> mWorkQualities = [];
+
     public ICustomerReactions? customerReactions;
 
     /// <summary>Colours by polygel colour for levels without a polygel phase; the catalogue palette unless the scene sets one.</summary>
@@ -60,6 +62,38 @@ public sealed class LevelStarManager : Component
 
     /// <summary>Checks passed as a whole percentage of checks made; 0 before any check.</summary>
     public int ScoreRatio => TargetScore == 0 ? 0 : CurrentScore * 100 / TargetScore;
+
+    /// <summary>The mean of the qualities the level's activities reported, 0 to 1; 1 when none reported.</summary>
+    public float WorkQuality
+    {
+        get
+        {
+            if (mWorkQualities.Count == 0)
+                return 1f;
+            var sum = 0f;
+            foreach (var quality in mWorkQualities)
+                sum += quality;
+            return sum / mWorkQualities.Count;
+        }
+    }
+
+    public IReadOnlyList<float> WorkQualities => mWorkQualities;
+
+    /// <summary>
+    /// An activity's grade of the player's work when it ends (how much of the nail the polish covers, how far
+    /// the French line got…), 0 to 1; values outside are clamped, a value that is not a number counts as 0.
+    /// </summary>
+    public void ReportQuality(float quality) => mWorkQualities.Add(float.IsNaN(quality) ? 0f : Math.Clamp(quality, 0f, 1f));
+
+    /// <summary>
+    /// The point of a decoration's colour check (its target point is counted when the step starts): earned when the
+    /// customer left the colour to the player, or when the picked id is her colour's.
+    /// </summary>
+    public void EarnColourPoint(bool requested, int pickedId, int requestedId)
+    {
+        if (!requested || pickedId == requestedId)
+            CurrentScore += 1;
+    }
 
     protected override void Awake()
     {
@@ -162,6 +196,7 @@ public sealed class LevelStarManager : Component
         FrenchManicureColor_id = 0;
         TargetScore = 0;
         CurrentScore = 0;
+        mWorkQualities.Clear();
         NoDrop = 0;
         GlitterColorId = 0;
         NailShape = NailShape.ShapeA;

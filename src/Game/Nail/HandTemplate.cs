@@ -7,7 +7,8 @@ namespace Game.Nail;
 /// The customer's hand resting palm down on the table, fingers towards the player (−z), the middle finger
 /// working. Layout: root "GlobalHand" (placement and scale) → 0 "Hand" (skin, natural nails), 1 "AltHand"
 /// (hidden), 2 "WorkingNail" on the middle finger's nail bed holding "EvenNailContainer",
-/// "MagneticNailContainer" and the asleep set-up object "NailIns" with <see cref="InstFormedNail"/>.
+/// "MagneticNailContainer" and the asleep set-up object "NailIns" with <see cref="InstFormedNail"/>; then one
+/// "FinishedNail{finger}" bed per other finger for <see cref="FinishedHand"/>.
 /// </summary>
 public static class HandTemplate
 {
@@ -28,6 +29,7 @@ public static class HandTemplate
         var shown = HandPart(root, "Hand", hand.Mesh, skin);
         HandPart(root, "AltHand", hand.Mesh, skin).SetActive(false);
         var natural = NailLooks.NaturalMaterial();
+        var naturalNails = new List<GameObject>();
         for (int finger = 0; finger < hand.NailBeds.Count; finger++)
         {
             // The working finger's own nail sits a little smaller and lower, so level nails cover it.
@@ -38,6 +40,8 @@ public static class HandTemplate
             renderer.Mesh = NailGeometry.NaturalPlate;
             renderer.Materials = [natural];
             SkinUnderNail.Tuck(hand.Mesh, renderer.Mesh, LocalMatrix(nail.Transform), NailGeometry.PlateThickness * 1.25f);
+            if (!working)
+                naturalNails.Add(nail);
         }
 
         var bed = new GameObject("WorkingNail", root);
@@ -56,6 +60,22 @@ public static class HandTemplate
         setUp.GlobalHand = root;
         setUp.objectClone = clone;
         setUp.textures = NailLooks.BaseMaps;
+
+        var fingerBeds = new List<GameObject>();
+        for (int finger = 0; finger < hand.NailBeds.Count; finger++)
+        {
+            if (finger == WorkingFinger)
+                continue;
+            var finished = new GameObject($"FinishedNail{finger}", root);
+            SetLocal(finished.Transform, hand.NailBeds[finger], 0.012f, NailScale * SlenderHand.RadiusOf(finger) / SlenderHand.RadiusOf(WorkingFinger));
+            fingerBeds.Add(finished);
+        }
+        var finishedHand = root.AddComponent<FinishedHand>();
+        finishedHand.workingBed = bed;
+        finishedHand.fingerBeds = [.. fingerBeds];
+        finishedHand.naturalNails = [.. naturalNails];
+        finishedHand.evenNailContainer = even;
+        finishedHand.magneticNailContainer = magnetic;
         return root;
     }
 

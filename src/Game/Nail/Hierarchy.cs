@@ -22,6 +22,17 @@ public static class Hierarchy
         }
     }
 
+    /// <summary>Gives <paramref name="target"/> the world placement of <paramref name="source"/> (for uniformly scaled parents).</summary>
+    public static void PlaceOver(Transform target, Transform source)
+    {
+        var local = target.Parent is { } parent ? source.LocalToWorld * parent.WorldToLocal : source.LocalToWorld;
+        if (!System.Numerics.Matrix4x4.Decompose(local, out var scale, out var rotation, out var position))
+            return;
+        target.LocalPosition = position;
+        target.LocalRotation = rotation;
+        target.LocalScale = scale;
+    }
+
     public static void ResetLocal(Transform transform)
     {
         transform.LocalPosition = default;

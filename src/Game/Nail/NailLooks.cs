@@ -7,6 +7,7 @@ namespace Game.Nail;
 public static class NailLooks
 {
     public const string Shader = "Nail";
+    public const string MagneticShader = "MagneticNail";
 
     /// <summary>Nude pink of an unpolished nail.</summary>
     public static readonly Vector4 Nude = new(1f, 0.8f, 0.8f, 1f);
@@ -86,6 +87,18 @@ public static class NailLooks
             material.SetColor("_MixColor" + slot, new Vector4(1f, 0.93f, 0.92f, 1f));
         material.SetFloat("_PaintGlitter", 1f);
         material.SetFloat("_GlitterStrength", 1.2f);
+        return material;
+    }
+
+    /// <summary>The magnetic polish coat over a nail: nothing shows until its "_Reveal" comes down from 1.</summary>
+    public static Material MagneticCoatMaterial()
+    {
+        var material = new Material(MagneticShader, "magnetic coat") { RenderQueue = 3000 };
+        material.SetFloat("_Reveal", 1f);
+        material.SetFloat("_NormalizedDist", 0f);
+        material.SetFloat("_Angle", 59f);
+        material.SetColor("_GlitterColor", new Vector4(0.8f, 0.82f, 0.95f, 1f));
+        material.SetColor("_GlitterColor2", new Vector4(0.12f, 0.1f, 0.2f, 1f));
         return material;
     }
 

@@ -10,4 +10,5 @@ public static class NailPaint
     public const int GlitterGroup = 1;
     public const int StencilGroup = 2;
     public const int SandingGroup = 3;
+    public const int DeepCleaningGroup = 4;
 }

@@ -73,7 +73,7 @@ public sealed class NailShapeData : Component
             return;
         }
         distance = MathF.Abs(TopPoint.Transform.Position.Z - lastPoint.Transform.Position.Z);
-        Log.Info("Distance" + distance);
+        Log.Debug("Distance" + distance);
     }
 
     public void OnStepUpFrenchManicureStamp()
@@ -151,7 +151,10 @@ public sealed class NailShapeData : Component
 
     public void OnStickerDesignTextureApply() => NailMaterials.SetEnabled(StencilPaintableTexture, true);
 
-    /// <summary>Gives the stencil painting textures the mask of a stencil shape and layer.</summary>
+    /// <summary>
+    /// Gives the stencil painting textures the mask of a stencil shape and layer. Only the mask changes: what
+    /// earlier layers painted stays, and the nail shows no paint until the brush lays some.
+    /// </summary>
     public void OnChangedMask(int textureNo, int subTextureNo)
     {
         if (stencilPaintableTextures.Length == 0 || stencilPaintableTextures[0] == null)
@@ -167,7 +170,6 @@ public sealed class NailShapeData : Component
         {
             if (component is not PaintableTexture paintable)
                 continue;
-            paintable.InitialTexture = mask;
             paintable.LocalMask = mask;
         }
     }

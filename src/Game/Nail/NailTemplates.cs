@@ -17,6 +17,7 @@ public static class NailTemplates
     static readonly Dictionary<string, Material> sMaterials = [];
     static Material? sGlitter;
     static Material? sDotLine;
+    static Material? sMagneticCoat;
 
     public static GameObject Build(Scene scene, string folder, NailShape shape)
     {
@@ -26,9 +27,25 @@ public static class NailTemplates
         var nail = BuildNail(new GameObject("Nail", root), folder, shape);
         var data = nail.GetComponent<NailShapeData>()!;
         data.MagneticNail = true;
-        data.catEye_pos = Anchors(nail, "CatEye", shape, [new(0f, 0.3f), new(0f, 0.55f), new(0f, 0.8f)]);
+        AddMagneticCoat(data.meshRenderers[0]);
+        // Two magnet paths across the nail: in from the right (the nail's −x, as the player sees it) near the cuticle, in from the left near the free edge.
+        data.catEye_pos = Anchors(nail, "CatEye", shape, [new(-0.95f, 0.3f), new(-0.1f, 0.5f), new(0.95f, 0.75f), new(0.1f, 0.55f)]);
         data.Twirl_pos = Anchors(nail, "Twirl", shape, [new(-0.5f, 0.35f), new(0.5f, 0.45f), new(-0.4f, 0.7f), new(0.4f, 0.8f)]);
         return root;
+    }
+
+    /// <summary>
+    /// Gives the plate a second slot for the magnetic polish: sub-mesh 1 repeats the plate's top under its own
+    /// material, drawn over the nail's own, which keeps the whole plate in sub-mesh 0.
+    /// </summary>
+    static void AddMagneticCoat(MeshRenderer plate)
+    {
+        var mesh = plate.Mesh!.Clone(plate.Mesh.Name + " magnetic");
+        var top = mesh.GetTriangles(0);
+        mesh.SetTriangles([.. top, .. mesh.GetTriangles(1)], 0);
+        mesh.SetTriangles(top, 1);
+        plate.Mesh = mesh;
+        plate.Materials = [plate.Materials[0], sMagneticCoat ??= NailLooks.MagneticCoatMaterial()];
     }
 
     /// <summary>The tip cut off a formed nail to give <paramref name="shape"/>; its child 0 shows at the cut.</summary>

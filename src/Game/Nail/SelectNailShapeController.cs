@@ -8,7 +8,7 @@ namespace Game.Nail;
 /// </summary>
 public sealed class SelectNailShapeController : Component
 {
-    public PolygelsConfig _config = new();
+    public PolygelsConfig _config = PolishCatalogue.Create();
     public GameObject? NailShape_panle;
     public GameObject? FormedNailContainer;
     public GameObject? DryNail;

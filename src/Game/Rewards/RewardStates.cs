@@ -88,7 +88,7 @@ public sealed class ItemUnlockState : RewardState
         var progress = Progress.Instance;
         var item = ProgressUtils.GetItemToUnlockOnLevel(progress.CurrentLevel - 1, progress.LevelMultiplier);
         var valid = item.IsValid();
-        Log.Info($"is valid {valid}");
+        Log.Debug($"is valid {valid}");
         var announcement = mItemUnlockUi?.GetComponent<ItemUnlockUi>();
         announcement?.ShowData(item);
         if (!valid)

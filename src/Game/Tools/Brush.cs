@@ -21,12 +21,7 @@ public sealed class Brush : Component, ITriggerHandler
     {
         if (Camera.Main is { } camera)
             _camDist = Vector3.Distance(camera.Transform.Position, Transform.Position);
-        mHub = InputManager.inst;
-        if (mHub == null)
-        {
-            Log.Warning($"brush \"{Name}\": no input hub to follow");
-            return;
-        }
+        mHub = InputManager.Of(Scene);
         mHub.OnClickCallback = StartMove;
         mHub.OnDragCallback = Move;
         mHub.OnClickEndCallback = EndMove;

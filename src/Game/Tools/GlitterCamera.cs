@@ -13,19 +13,27 @@ public sealed class GlitterCamera : Component
     public Vector3 _startingRotation;
     public Quaternion _targetRotation = Quaternion.Identity;
 
+    readonly List<DragTool> mTools = [];
+
     protected override void Awake()
     {
         var euler = Transform.LocalEulerAngles;
         _startingRotation = new Vector3(Positive(euler.X), Positive(euler.Y), Positive(euler.Z));
         _targetRotation = Angles.FromEuler(_startingRotation);
-        MoveTool.NormalizedPositionChanged += OnNormalizedPositionChanged;
-        MoveToolPolygel.NormalizedPositionChanged += OnNormalizedPositionChanged;
+    }
+
+    /// <summary>Leans towards <paramref name="tool"/> whenever it reports its place.</summary>
+    public void Follow(DragTool tool)
+    {
+        tool.NormalizedPositionChanged += OnNormalizedPositionChanged;
+        mTools.Add(tool);
     }
 
     protected override void OnDestroy()
     {
-        MoveTool.NormalizedPositionChanged -= OnNormalizedPositionChanged;
-        MoveToolPolygel.NormalizedPositionChanged -= OnNormalizedPositionChanged;
+        foreach (var tool in mTools)
+            tool.NormalizedPositionChanged -= OnNormalizedPositionChanged;
+        mTools.Clear();
     }
 
     public void OnNormalizedPositionChanged(Vector2 position) =>

@@ -4,25 +4,15 @@ using Engine;
 namespace Game.Tools;
 
 /// <summary>
-/// The brush of glitter polish, stencil painting and the sticker stamper. The drag itself is
-/// <see cref="DragTranslate"/>'s; this switches the painting contacts on while dragging, bends the bristles,
-/// plays the brush sound, pulses the vibration and reports the brush's place in its working area.
+/// The brush of glitter polish, stencil painting and the sticker stamper. Around the drag it switches the
+/// painting contacts on, bends the bristles, plays the brush sound, pulses the vibration and reports the
+/// brush's place in its working area.
 /// </summary>
-public sealed class MoveTool : Component
+public sealed class MoveTool : DragTool
 {
     public const float BentBristles = 60f;
 
-    /// <summary>Raised every frame with the tool's position inside its working area (0..1 each way).</summary>
-    public static event Action<Vector2> NormalizedPositionChanged = delegate { };
-
-    public Vector3 _currentPosition;
     public GameObject? tutorialLoop;
-    public Vector2 _horizontalBounds;
-    public Vector2 _verticalBounds;
-    public bool _finished;
-    public float _sensitivity = 30f;
-    public float _moveDownAmount = 2.5f;
-    public float _baseHeight = 22.5f;
     public float tempBaseHeight;
     public bool blendBrush;
     public SkinnedMeshRenderer? skinnedMesh;
@@ -37,32 +27,21 @@ public sealed class MoveTool : Component
     public bool movementStarted;
     public HapticsManager? hapticsManager;
 
-    protected override void Awake() => tempBaseHeight = _baseHeight;
+    protected override void Awake() => tempBaseHeight = Settings.BaseHeight;
 
     protected override void OnEnable()
     {
-        InputManager.MouseDragStarted += OnDragStarted;
-        InputManager.MouseDragged += OnDraged;
-        InputManager.MouseDragEnded += OnDragEnded;
-        _finished = false;
-        _currentPosition = Transform.LocalPosition;
+        base.OnEnable();
         if (isGlitterStep)
             painthit?.SetActive(false);
         DisablePaint();
-    }
-
-    protected override void OnDisable()
-    {
-        InputManager.MouseDragStarted -= OnDragStarted;
-        InputManager.MouseDragged -= OnDraged;
-        InputManager.MouseDragEnded -= OnDragEnded;
     }
 
     public void DisablePaint() => NailMaterials.SetEnabled(paintContacts, false);
 
     void EnablePaint() => NailMaterials.SetEnabled(paintContacts, true);
 
-    public void OnDragStarted(Vector2 position)
+    protected override void OnDragStarted(PointerDrag drag)
     {
         if (isGlitterStep && isStickerDesignStep)
             EnablePaint();
@@ -80,7 +59,7 @@ public sealed class MoveTool : Component
                 brush_anim.Enabled = false;
             if (skinnedMesh != null)
                 skinnedMesh.Transform.LocalPosition = Vector3.Zero;
-            _baseHeight = tempBaseHeight;
+            Settings.BaseHeight = tempBaseHeight;
         }
         tutorialLoop?.GetComponent<Animator>()?.SetBool("fadeOut", true);
         if (Progress.Instance.SoundStatus)
@@ -90,11 +69,11 @@ public sealed class MoveTool : Component
         movementStarted = true;
     }
 
-    /// <param name="delta">Previous minus current pointer position, in screen heights.</param>
-    public void OnDraged(Vector2 delta)
+    protected override void OnDragged(PointerDrag drag)
     {
         if (!movementStarted)
             return;
+        var delta = drag.Delta;
         if (delta.X > 0f && delta.Y > 0f && blendAmt > 0f)
             blendAmt -= BentBristles;
         else if (delta.X < 0f && delta.Y < 0f && blendAmt < 4f)
@@ -108,7 +87,7 @@ public sealed class MoveTool : Component
         }
     }
 
-    public void OnDragEnded(Vector2 position)
+    protected override void OnDragEnded(PointerDrag drag)
     {
         if (blendBrush)
         {
@@ -123,21 +102,18 @@ public sealed class MoveTool : Component
         movementStarted = false;
     }
 
-    /// <summary>A polygel blob appeared: the tool works again.</summary>
-    public void OnPowderingStarted() => _finished = false;
-
-    /// <summary>The blob is finished: the tool stops reacting.</summary>
-    public void OnPowderingFinished()
+    public override void OnPowderingFinished()
     {
-        _finished = true;
+        base.OnPowderingFinished();
         brushAudio?.Stop();
     }
 
     protected override void Update()
     {
+        base.Update();
         if (_finished)
             return;
         _currentPosition = Transform.LocalPosition;
-        NormalizedPositionChanged(DragArea.Normalize(_currentPosition, _horizontalBounds, _verticalBounds));
+        ReportPosition(_currentPosition);
     }
 }

@@ -7,19 +7,10 @@ namespace Game.Tools;
 /// The polygel brush used while shaping the blob: its gesture movers are switched by its positioner, and
 /// it reports the place where it was enabled, so the camera holds still during the shaping.
 /// </summary>
-public sealed class MoveToolPolygel : Component
+public sealed class MoveToolPolygel : DragTool
 {
-    public static event Action<Vector2> NormalizedPositionChanged = delegate { };
-
-    public Vector3 _currentPosition;
     public Vector3 _startPostion;
     public GameObject? tutorialLoop;
-    public Vector2 _horizontalBounds;
-    public Vector2 _verticalBounds;
-    public bool _finished;
-    public float _sensitivity = 30f;
-    public float _moveDownAmount = 2.5f;
-    public float _baseHeight = 22.5f;
     public float tempBaseHeight;
     public bool blendBrush;
     public Animator? brush_anim;
@@ -30,29 +21,18 @@ public sealed class MoveToolPolygel : Component
     /// <summary>The two gesture components that move the brush.</summary>
     public Component[] gestureMovers = [];
 
-    protected override void Awake() => tempBaseHeight = _baseHeight;
+    protected override void Awake() => tempBaseHeight = Settings.BaseHeight;
 
     protected override void OnEnable()
     {
-        InputManager.MouseDragStarted += OnDragStarted;
-        InputManager.MouseDragged += OnDraged;
-        InputManager.MouseDragEnded += OnDragEnded;
-        _finished = false;
-        _currentPosition = Transform.LocalPosition;
+        base.OnEnable();
         _startPostion = Transform.LocalPosition;
         DisablePaint();
     }
 
-    protected override void OnDisable()
-    {
-        InputManager.MouseDragStarted -= OnDragStarted;
-        InputManager.MouseDragged -= OnDraged;
-        InputManager.MouseDragEnded -= OnDragEnded;
-    }
-
     public void DisablePaint() => NailMaterials.SetEnabled(paintContacts, false);
 
-    public void OnDragStarted(Vector2 position)
+    protected override void OnDragStarted(PointerDrag drag)
     {
         if (_finished)
             return;
@@ -64,12 +44,12 @@ public sealed class MoveToolPolygel : Component
                 brush_anim.Enabled = false;
                 brush_anim.Transform.LocalPosition = Vector3.Zero;
             }
-            _baseHeight = tempBaseHeight;
+            Settings.BaseHeight = tempBaseHeight;
         }
         tutorialLoop?.SetActive(false);
     }
 
-    public void OnDraged(Vector2 delta)
+    protected override void OnDragged(PointerDrag drag)
     {
         if (Progress.Instance.HapticsStatus && hapticsManager != null && !hapticsManager.isVibrating)
         {
@@ -78,26 +58,25 @@ public sealed class MoveToolPolygel : Component
         }
     }
 
-    public void OnDragEnded(Vector2 position)
+    protected override void OnDragEnded(PointerDrag drag)
     {
         if (blendBrush && brush_anim != null)
             brush_anim.Enabled = true;
     }
 
-    public void OnPowderingStarted() => _finished = false;
-
-    public void OnPowderingFinished()
+    public override void OnPowderingFinished()
     {
-        _finished = true;
+        base.OnPowderingFinished();
         brushAudio?.Stop();
     }
 
     protected override void Update()
     {
+        base.Update();
         if (_finished)
             return;
         brush_anim?.SetBool("IsPressed", Input.PrimaryHeld);
-        NormalizedPositionChanged(DragArea.Normalize(_startPostion, _horizontalBounds, _verticalBounds));
+        ReportPosition(_startPostion);
     }
 
     public void OnStartShowPos() { }

@@ -13,8 +13,7 @@ public sealed class PaintBrush : Component
     public void aOnMouseDown()
     {
         Log.Info("mouse down");
-        if (InputManager.inst is { } hub)
-            hub.IS_READY_TO_MOVE = true;
+        InputManager.Of(Scene).IS_READY_TO_MOVE = true;
         if (Camera.Main is not { } camera)
             return;
         var position = Transform.Position;

@@ -22,6 +22,10 @@ public static class Theme
 
     static readonly UiShadow sSoftShadow = new(UiColor.FromHtml("#6B3A6B").WithAlpha(0.22f), new Vector2(0, -10), 24);
 
+    /// <summary>A full-window backdrop behind a screen's cards that catches the pointer: a scrim, or clear.</summary>
+    public static UiImage Backdrop(UiElement parent, UiColor color) =>
+        parent.Add(new UiImage { Color = color, RaycastTarget = true, CoversWindow = true });
+
     /// <summary>A rounded white card with a soft shadow.</summary>
     public static UiImage Card(UiElement parent, Vector2 size, float radius = 48)
     {
@@ -61,6 +65,19 @@ public static class Theme
         heading.Position = new Vector2(0, -210);
         heading.Shadow = new UiShadow(UiColor.White, new Vector2(0, -5), 5);
         return heading;
+    }
+
+    /// <summary>An activity's progress bar under its heading: a card track with a horizontal fill; returns the fill.</summary>
+    public static UiImage ProgressBar(UiElement parent, string name, UiColor top, UiColor bottom)
+    {
+        var track = Card(parent, new Vector2(700, 56), 28);
+        track.SetAnchorAndPivot(0.5f, 1);
+        track.Position = new Vector2(0, -370);
+        track.RaycastTarget = false;
+        var fill = track.Add(new UiImage { Name = name, CornerRadius = 22, Color = top, GradientBottom = bottom, FillMethod = UiFillMethod.Horizontal, RaycastTarget = false });
+        fill.Size = new Vector2(680, 40);
+        fill.SetAnchorAndPivot(0.5f, 0.5f);
+        return fill;
     }
 
     public static UiText Text(string text, float size, UiColor color, UiTextAlign align = UiTextAlign.Center) =>

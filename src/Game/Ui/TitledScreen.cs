@@ -11,7 +11,7 @@ public sealed class TitledScreen : UiScreen
 
     protected override void Build(UiElement root)
     {
-        root.Add(new UiImage { Color = Theme.Scrim.WithAlpha(0.2f), RaycastTarget = true }).Stretch();
+        Theme.Backdrop(root, Theme.Scrim.WithAlpha(0.2f));
         var card = Theme.Card(root, new Vector2(880, 700));
         var heading = card.Add(Theme.Text(title, 96, Theme.Ink));
         heading.Size = new Vector2(800, 140);

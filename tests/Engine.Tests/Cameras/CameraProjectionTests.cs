@@ -27,6 +27,25 @@ public class CameraProjectionTests
         Assert.Equal(y, screen.Y, 0.05f);
     }
 
+    [Theory]
+    [InlineData(1080f, 1920f, 1f)]
+    [InlineData(500f, 1200f, 1.35f)]
+    [InlineData(1280f, 720f, 1f)]
+    public void A_screen_narrower_than_the_framed_shape_keeps_its_width_in_view_and_shows_more_height(float width, float height, float heightGrowth)
+    {
+        var scene = new Scene();
+        var camera = scene.CreateObject("cam").AddComponent<Camera>();
+        camera.FieldOfView = 40f;
+        camera.MinAspect = 9f / 16f;
+        var edge = new Vector3(MathF.Tan(20f * MathF.PI / 180f) * 9f / 16f, 0f, 1f);
+
+        var (screen, _) = camera.WorldToScreenPoint(edge, width, height);
+        var expectedX = width >= height * 9f / 16f ? width / 2f + height * 9f / 32f : width;
+        Assert.Equal(expectedX, screen.X, 1f);
+        var top = camera.ScreenPointToRay(new Vector2(width / 2f, height), width, height).Direction;
+        Assert.Equal(MathF.Tan(20f * MathF.PI / 180f) * heightGrowth, top.Y / top.Z, 0.01f);
+    }
+
     [Fact]
     public void Placing_a_camera_at_a_target_puts_the_target_in_the_middle_of_the_screen()
     {

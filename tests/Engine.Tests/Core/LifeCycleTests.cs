@@ -72,6 +72,8 @@ public class LifeCycleTests
         public Transform? Outside;
         public Holder[] Peers = [];
         public int[] Numbers = [];
+        /// <summary>A working list kept by the component itself: each copy needs its own.</summary>
+        public readonly List<int> Scratch = [];
     }
 
     [Fact]
@@ -100,6 +102,7 @@ public class LifeCycleTests
         Assert.Same(outside.Transform, copied.Outside);
         Assert.Same(copy.Find("child")!.GetComponent<Holder>(), copied.Peers[0]);
         Assert.NotSame(holder.Numbers, copied.Numbers);
+        Assert.NotSame(holder.Scratch, copied.Scratch);
         Assert.False(copy.Find("child")!.ActiveSelf);
         Assert.Equal(new(1, 2, 3), copy.Transform.LocalPosition);
         Assert.True(copied.IsActiveAndEnabled);

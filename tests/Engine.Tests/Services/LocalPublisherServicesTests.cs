@@ -8,7 +8,7 @@ public class LocalPublisherServicesTests
     sealed class HeldPresenter : LocalPublisherServices.IAdPresenter
     {
         public Action<bool>? End;
-        public void Present(string placement, bool rewarded, Action<bool> onEnded) => End = onEnded;
+        public void Present(string placement, Action<bool> onEnded) => End = onEnded;
     }
 
     [Fact]
@@ -22,14 +22,27 @@ public class LocalPublisherServicesTests
         services.ShowRewarded("doubleCoins", results.Add);
         presenter.End!(true);
         presenter.End!(false);
-        var finished = 0;
-        services.ShowInterstitial("studio", () => finished++);
-        presenter.End!(false);
-        presenter.End!(true);
 
         Assert.Equal([true], results);
+        Assert.Equal([true, false], pauses);
+    }
+
+    [Fact]
+    public void An_interstitial_ends_at_once_without_a_presenter_or_a_pause_and_is_logged()
+    {
+        var presenter = new HeldPresenter();
+        var services = new LocalPublisherServices(null) { Presenter = presenter };
+        var pauses = new List<bool>();
+        services.PauseMusicRequested += pauses.Add;
+        var finished = 0;
+        services.ShowInterstitial("NailsDone", () => finished++);
+
         Assert.Equal(1, finished);
-        Assert.Equal([true, false, true, false], pauses);
+        Assert.Null(presenter.End);
+        Assert.Empty(pauses);
+        var (name, parameters) = Assert.Single(services.Events);
+        Assert.Equal("interstitial", name);
+        Assert.Equal([new("location", "NailsDone")], parameters);
     }
 
     [Fact]

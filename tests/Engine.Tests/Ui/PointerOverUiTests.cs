@@ -15,6 +15,25 @@ public class PointerOverUiTests
         Assert.False(ui.Scene.Input.IsPointerOverUi);
     }
 
+    [Theory]
+    [InlineData(1920, 1080)]
+    [InlineData(800, 1900)]
+    public void A_window_covering_backdrop_reaches_past_the_letterbox_and_a_stretched_panel_does_not(int width, int height)
+    {
+        var ui = new UiHarness(width, height);
+        var screen = ui.Root.Add(new UiElement());
+        screen.Stretch();
+        var backdrop = screen.Add(new UiImage { CoversWindow = true });
+        var panel = ui.Root.Add(new UiImage { RaycastTarget = false });
+        panel.Stretch();
+        ui.Step();
+
+        var window = UiRect.FromMinMax(ui.Canvas.Letterbox.ScreenToCanvas(Vector2.Zero), ui.Canvas.Letterbox.ScreenToCanvas(new Vector2(width, height)));
+        Assert.Equal(window, backdrop.Rect);
+        Assert.Equal(new UiRect(0, 0, 1080, 1920), panel.Rect);
+        Assert.True(ui.Canvas.IsPointerOver(new Vector2(2, 2)));
+    }
+
     [Fact]
     public void Labels_containers_hidden_elements_and_pass_through_groups_do_not_catch_the_pointer()
     {

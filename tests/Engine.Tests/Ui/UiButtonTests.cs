@@ -21,6 +21,18 @@ public class UiButtonTests
     }
 
     [Fact]
+    public void A_click_quicker_than_a_frame_still_clicks()
+    {
+        var ui = new UiHarness();
+        int clicks = 0;
+        ui.AddButton(() => clicks++);
+        ui.Pointer.Pointer = new System.Numerics.Vector2(540, 960);
+        ui.Pointer.Click();
+        ui.Step(2);
+        Assert.Equal(1, clicks);
+    }
+
+    [Fact]
     public void Dragging_off_and_back_on_before_release_still_clicks()
     {
         var ui = new UiHarness();

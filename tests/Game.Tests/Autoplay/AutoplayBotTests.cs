@@ -3,7 +3,6 @@ using Game.Tests.TestSupport;
 
 namespace Game.Tests.Autoplay;
 
-[Collection(DragInputCollection.Name)]
 public class AutoplayBotTests
 {
     [Fact]
@@ -22,16 +21,42 @@ public class AutoplayBotTests
     }
 
     [Fact]
-    public void Bot_stops_with_its_reason_at_the_first_step_still_a_stand_in()
+    public void Bot_builds_the_polygel_and_snap_on_nails_of_levels_four_to_six()
     {
         using var game = new GameFixture(level: 4);
+        var world = game.World;
+        var bot = AutoplayBot.Attach(world.Scene, world.Device, levels: 3);
+        for (int i = 0; i < 600 && !world.Scene.QuitRequested; i++)
+            world.Run(0.5f);
+        Assert.Null(bot.Failure);
+        Assert.Equal(0, world.Scene.ExitCode);
+        Assert.Equal(7, world.Host.Progress.CurrentLevel);
+    }
+
+    /// <summary>An activity still being built: it plays through its stand-in screen.</summary>
+    sealed class UnbuiltActivity : ActivityDefinition
+    {
+        public override Activity Activity => (Activity)101;
+        public override PlayPhase Phase => (PlayPhase)101;
+        public override ActivityKind Kind => ActivityKind.Preparation;
+        public override int RequestFlag(in CustomerRequest request) => 1;
+        public override ActivityIconColours Icon => new("#FFFFFF", "#EEEEEE", "#DDDDDD");
+        public override void MoveCamera(CameraManager camera, PlayPhasesControl control) { }
+        public override ActivityParts Build(ActivityBuildContext context) => StandInScreen.For(context, this, context.Control._OnPhaseFinished);
+    }
+
+    [Fact]
+    public void Bot_stops_with_its_reason_at_the_first_step_still_a_stand_in()
+    {
+        var activities = new ActivityRegistry([new UnbuiltActivity(), .. ActivityRegistry.Default.All]);
+        using var game = new GameFixture(options: new GameHostOptions { InstantAds = true, Activities = activities });
         var world = game.World;
         var bot = AutoplayBot.Attach(world.Scene, world.Device, levels: 1);
         for (int i = 0; i < 60 && !world.Scene.QuitRequested; i++)
             world.Run(0.5f);
         Assert.True(world.Scene.QuitRequested, $"{world.Scene.FindLive<GameFlow>()!.CurrentState} {bot.Failure}");
         Assert.Equal(1, world.Scene.ExitCode);
-        Assert.Equal("level 4: the Polygel step is still a development stand-in; autoplay stops here", bot.Failure);
+        Assert.Equal("level 1: the 101 step is still a development stand-in; autoplay stops here", bot.Failure);
     }
 
     [Fact]

@@ -34,26 +34,21 @@ sealed class FreshStore
     }
 }
 
-/// <summary>
-/// Collects the engine log lines this test writes while it is alive, the debug lines too when asked (the log's
-/// level is the process's: lowering it lets other tests' debug lines through, which their own collectors pass by).
-/// </summary>
+/// <summary>Collects the engine log lines this test writes while it is alive, the debug lines too when asked (for this test's flow only).</summary>
 sealed class LogLines : IDisposable
 {
     static readonly AsyncLocal<object?> sFlow = new();
 
     readonly List<(LogLevel Level, string Line)> mLines = [];
     readonly object mFlow;
-    readonly LogLevel? mMinimumBefore;
+    readonly LogLevel? mLevelBefore;
 
     public LogLines(bool debug = false)
     {
         mFlow = sFlow.Value ??= new object();
+        mLevelBefore = Log.FlowMinimumLevel;
         if (debug)
-        {
-            mMinimumBefore = Log.MinimumLevel;
-            Log.MinimumLevel = LogLevel.Debug;
-        }
+            Log.FlowMinimumLevel = LogLevel.Debug;
         Log.Written += OnWritten;
     }
 
@@ -79,7 +74,6 @@ sealed class LogLines : IDisposable
     public void Dispose()
     {
         Log.Written -= OnWritten;
-        if (mMinimumBefore is { } level)
-            Log.MinimumLevel = level;
+        Log.FlowMinimumLevel = mLevelBefore;
     }
 }

@@ -27,6 +27,27 @@ public sealed class DesktopProgramTests : IDisposable
         Assert.Contains("screenshot written", File.ReadAllText(Path.Combine(mFolder, "nailtable.log")));
     }
 
+    [SkippableFact]
+    public void The_window_opens_where_and_as_big_as_it_was_and_a_damaged_placement_falls_back_to_portrait()
+    {
+        NailTableProcess.RequireDisplay();
+        var placement = Path.Combine(mFolder, "window.json");
+        File.WriteAllText(placement, """{"X":20,"Y":10,"Width":960,"Height":540,"Fullscreen":false}""");
+        var shot = Path.Combine(mFolder, "wide.png");
+        var run = NailTableProcess.Run(["--frames", "5", "--screenshot", shot, "--data-dir", mFolder]);
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Error}");
+        var wide = PngReader.Read(shot);
+        Assert.Equal((960, 540), (wide.Width, wide.Height));
+        Assert.Contains("\"Width\": 960", File.ReadAllText(placement));
+
+        File.WriteAllText(placement, "{ not json");
+        run = NailTableProcess.Run(["--frames", "5", "--screenshot", shot, "--data-dir", mFolder]);
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Error}");
+        Assert.Contains("window: could not read", run.Error);
+        var fallback = PngReader.Read(shot);
+        Assert.True(fallback.Height > fallback.Width);
+    }
+
     [Fact]
     public void A_headless_run_boots_the_game_and_keeps_its_log_in_the_data_folder()
     {
@@ -54,13 +75,14 @@ public sealed class DesktopProgramTests : IDisposable
             .Where(name => name is "missionStarted" or "missionCompleted")
             .ToArray();
         Assert.Equal(["missionStarted", "missionCompleted"], events);
-        Assert.DoesNotContain("ppppppp playPhaseControl", File.ReadAllText(Path.Combine(mFolder, "nailtable.log")));
+        foreach (var chatter in new[] { "QD_DEBUG::", "ppppppp", "opop", "---||---" })
+            Assert.DoesNotContain(chatter, run.Error);
     }
 
     [Fact]
-    public void With_debug_the_debug_lines_reach_the_log()
+    public void With_verbose_the_debug_lines_reach_the_log()
     {
-        var run = NailTableProcess.Run(["--headless", "--autoplay", "1", "--debug", "--data-dir", mFolder, "--seed", "5"],
+        var run = NailTableProcess.Run(["--headless", "--autoplay", "1", "--verbose", "--data-dir", mFolder, "--seed", "5"],
             env => { env.Remove("DISPLAY"); env.Remove("WAYLAND_DISPLAY"); });
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Error}");
         var log = File.ReadAllText(Path.Combine(mFolder, "nailtable.log"));

@@ -40,7 +40,7 @@ public class GameFlowTests
     [Fact]
     public void First_frame_enters_the_hub_without_the_switch_and_without_a_rating_check()
     {
-        using var log = new LogLines();
+        using var log = new LogLines(debug: true);
         var flow = new Flow(level: 10);
         flow.Run(4f);
         Assert.IsType<HubState>(flow.GameFlow.CurrentState);
@@ -74,7 +74,7 @@ public class GameFlowTests
     [Fact]
     public void Two_hub_entries_within_the_wait_ask_twice_and_log_the_state_names()
     {
-        using var log = new LogLines();
+        using var log = new LogLines(debug: true);
         var flow = new Flow(level: 20);
         flow.Run(0.1f);
         flow.GameFlow._SwitchState(GameState.Hub);

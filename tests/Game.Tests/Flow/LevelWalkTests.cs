@@ -4,13 +4,12 @@ using Game.Tests.Ui;
 
 namespace Game.Tests.Flow;
 
-[Collection(DragInputCollection.Name)]
 public class LevelWalkTests
 {
     [Fact]
     public void Brand_new_player_walks_level_one_through_every_phase_and_back_to_the_hub()
     {
-        using var log = new Data.LogLines();
+        using var log = new Data.LogLines(debug: true);
         using var game = new GameFixture();
         var world = game.World;
         world.Run(0.2f);

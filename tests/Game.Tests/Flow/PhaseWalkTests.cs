@@ -4,7 +4,6 @@ using Game.Tests.Ui;
 
 namespace Game.Tests.Flow;
 
-[Collection(DragInputCollection.Name)]
 public class PhaseWalkTests
 {
     sealed class Walk : IDisposable

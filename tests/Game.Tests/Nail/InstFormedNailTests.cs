@@ -4,7 +4,6 @@ using Game.Tests.TestSupport;
 
 namespace Game.Tests.Nail;
 
-[Collection(DragInputCollection.Name)]
 public class InstFormedNailTests : IDisposable
 {
     static readonly Vector4 Red = new(1, 0, 0, 1);

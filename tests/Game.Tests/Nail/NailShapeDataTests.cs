@@ -1,10 +1,8 @@
 using System.Numerics;
 using Engine;
-using Game.Tests.TestSupport;
 
 namespace Game.Tests.Nail;
 
-[Collection(DragInputCollection.Name)]
 public class NailShapeDataTests : IDisposable
 {
     readonly NailWorld mWorld = new();
@@ -78,14 +76,14 @@ public class NailShapeDataTests : IDisposable
     }
 
     [Fact]
-    public void A_stencil_mask_becomes_the_initial_texture_and_mask_of_the_stencil_paint_only()
+    public void A_stencil_mask_becomes_the_mask_of_the_stencil_paint_only_and_leaves_its_paint_bare()
     {
         mWorld.Record.BlobType = NailShape.ShapeC;
         mNail.OnStickerDesignTextureApply();
         mNail.OnChangedMask(2, 1);
         var mask = Resources.Load<Texture2D>("Prefabs/Stencil/Mask/ShapeB/2/1");
-        Assert.Same(mask, mNail.stencilPaintableTextures[0].InitialTexture);
         Assert.Same(mask, mNail.stencilPaintableTextures[0].LocalMask);
+        Assert.Null(mNail.stencilPaintableTextures[0].InitialTexture);
         Assert.Null(mNail.paintableTexture!.LocalMask);
     }
 

@@ -16,7 +16,6 @@ sealed class NailWorld : IDisposable
     {
         GameContent.RegisterAll();
         var scene = World.Scene;
-        Tools.InputHub.Create(scene);
         Record = scene.CreateObject("LevelStarManager").AddComponent<LevelStarManager>();
         var phases = scene.CreateObject("PlayPhases");
         phases.SetActive(false);

@@ -4,7 +4,6 @@ using Game.Tests.TestSupport;
 
 namespace Game.Tests.Nail;
 
-[Collection(DragInputCollection.Name)]
 public class SelectNailShapeControllerTests : IDisposable
 {
     sealed class FakeCut : Component, ICutNail

@@ -19,18 +19,17 @@ public class SponsoredBreakTests
         }
 
         public void Rewarded() => World.Services.ShowRewarded("doubleCoins", Results.Add);
-        public void Interstitial() => World.Services.ShowInterstitial("studio", () => Results.Add(true));
 
         public void Dispose() => World.Dispose();
     }
 
     [Fact]
-    public void A_rewarded_break_counts_down_about_five_seconds_and_grants_once()
+    public void A_rewarded_break_counts_down_three_seconds_and_grants_once()
     {
         using var ad = new Break();
         ad.Rewarded();
         Assert.True(ad.Overlay.IsShowing);
-        ad.World.Run(4.9f);
+        ad.World.Run(SponsoredBreakUi.Seconds - 0.1f);
         Assert.Empty(ad.Results);
         ad.World.Run(0.2f);
         ad.World.Run(3f);
@@ -39,29 +38,79 @@ public class SponsoredBreakTests
     }
 
     [Fact]
-    public void Closing_a_rewarded_break_forfeits_it_and_skipping_an_interstitial_ends_it()
+    public void Skipping_a_rewarded_break_forfeits_it()
     {
         using var ad = new Break();
         ad.Rewarded();
         ad.World.Run(1f);
-        Assert.False(ad.Overlay.SkipButton.IsVisibleInHierarchy);
-        ad.World.Click(ad.Overlay.CloseButton);
-        ad.Interstitial();
-        ad.World.Run(0.5f);
         ad.World.Click(ad.Overlay.SkipButton);
         ad.World.Run(3f);
-        Assert.Equal([false, true], ad.Results);
+        Assert.Equal([false], ad.Results);
+        Assert.False(ad.Overlay.IsShowing);
     }
 
     [Fact]
-    public void An_interstitial_ends_by_itself_after_about_two_seconds()
+    public void An_interstitial_shows_no_card()
     {
         using var ad = new Break();
-        ad.Interstitial();
-        ad.World.Run(1.9f);
-        Assert.Empty(ad.Results);
-        ad.World.Run(0.2f);
+        ad.World.Services.ShowInterstitial("studio", () => ad.Results.Add(true));
         Assert.Equal([true], ad.Results);
+        Assert.False(ad.Overlay.IsShowing);
+    }
+
+    /// <summary>A button of the screen under the break, right where the break's Skip sits.</summary>
+    static UiButton ButtonUnderSkip(Break ad, List<string> clicks)
+    {
+        var under = new UiButton { Name = "Play", Size = new Vector2(380, 130) };
+        ad.World.Canvas.Root.Add(under).SetSiblingIndex(0);
+        under.Position = ad.Overlay.SkipButton.Rect.Center - UiCanvas.ReferenceSize / 2;
+        under.OnClick += () => clicks.Add("Play");
+        ad.World.Run(TestWorld.Frame);
+        Assert.Equal(ad.Overlay.SkipButton.Rect.Center, under.Rect.Center);
+        return under;
+    }
+
+    static void PressAt(Break ad, UiElement element)
+    {
+        var centre = ad.World.Canvas.Letterbox.CanvasToScreen(element.Rect.Center);
+        ad.World.Device.MoveTo(centre.X, centre.Y);
+        ad.World.Device.Press();
+        ad.World.Run(2 * TestWorld.Frame);
+    }
+
+    [Fact]
+    public void A_press_on_a_break_that_ends_by_itself_does_not_click_what_lies_under_it()
+    {
+        using var ad = new Break();
+        var clicks = new List<string>();
+        ad.Rewarded();
+        ad.World.Run(0.5f);
+        var under = ButtonUnderSkip(ad, clicks);
+        PressAt(ad, ad.Overlay.SkipButton);
+        ad.World.Run(SponsoredBreakUi.Seconds);
+        Assert.Equal([true], ad.Results);
+        Assert.True(under.CanClick);
+        ad.World.Device.Release();
+        ad.World.Run(2 * TestWorld.Frame);
+        Assert.Empty(clicks);
+    }
+
+    [Fact]
+    public void A_press_that_began_before_the_break_appeared_does_not_skip_it()
+    {
+        using var ad = new Break();
+        var clicks = new List<string>();
+        ad.Rewarded();
+        ad.World.Run(0.5f);
+        var under = ButtonUnderSkip(ad, clicks);
+        ad.Overlay.SkipBreak();
+        PressAt(ad, under);
+        ad.Rewarded();
+        ad.World.Run(0.5f);
+        ad.World.Device.Release();
+        ad.World.Run(2 * TestWorld.Frame);
+        Assert.True(ad.Overlay.IsShowing);
+        Assert.Empty(clicks);
     }
 
     [Fact]

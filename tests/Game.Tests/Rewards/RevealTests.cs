@@ -5,12 +5,13 @@ namespace Game.Tests.Rewards;
 public class RevealTests
 {
     [Theory]
-    [InlineData(0.40f, 0.47f, 7, new[] { 42, 44, 46, 48 })]
-    [InlineData(0.40f, 0.47f, 3, new[] { 45, 50 })]
+    [InlineData(0.40f, 0.47f, 7, new[] { 42, 44, 46, 47 })]
+    [InlineData(0.40f, 0.47f, 3, new[] { 45, 47 })]
     [InlineData(0.50f, 0.40f, 7, new int[0])]
     [InlineData(0.90f, 1.00f, 2, new[] { 95, 100 })]
-    [InlineData(0.96f, 0.98f, 9, new[] { 98, 100 })]
-    public void The_unlock_bar_steps_past_its_target_and_stops_at_full(float from, float to, int currentLevel, int[] shown)
+    [InlineData(0.96f, 0.98f, 9, new[] { 98 })]
+    [InlineData(0f, 0.5f, 3, new[] { 5, 10, 15, 20, 25, 30, 35, 40, 45, 50 })]
+    public void The_unlock_bar_steps_to_its_target_and_stops_there(float from, float to, int currentLevel, int[] shown)
     {
         var fill = new UnlockBarFill(from, to, UnlockBarFill.StepFor(currentLevel));
         var percents = new List<int>();
@@ -20,13 +21,27 @@ public class RevealTests
     }
 
     [Theory]
-    [InlineData(5, 0, 10, 3)]
-    [InlineData(6, 6, 10, 2)]
-    [InlineData(6, 67, 100, 3)]
-    [InlineData(12, 66, 100, 2)]
-    [InlineData(12, 0, 0, 3)]
-    public void The_third_star_is_earned_from_level_six_on(int currentLevel, int score, int target, int stars) =>
-        Assert.Equal(stars, StarRating.StarsFor(currentLevel, score, target));
+    [InlineData(0, 0, new float[0], 1f, 3)]
+    [InlineData(2, 2, new[] { 1f, 0.9f }, 0.95f, 3)]
+    [InlineData(2, 2, new[] { 0.55f }, 0.55f, 2)]
+    [InlineData(2, 1, new[] { 1f }, 0.5f, 2)]
+    [InlineData(3, 1, new[] { 1f }, 1 / 3f, 1)]
+    [InlineData(1, 1, new[] { 0.2f, 2f, float.NaN }, 0.4f, 1)]
+    public void The_grade_is_the_colour_match_times_the_mean_work_quality(int target, int score, float[] qualities, float overall, int stars)
+    {
+        using var world = new RewardWorld();
+        var record = LevelStarManager.inst!;
+        record.TargetScore = target;
+        record.CurrentScore = score;
+        foreach (var quality in qualities)
+            record.ReportQuality(quality);
+        var grade = LevelGrade.Of(record);
+        Assert.Equal(overall, grade.Overall, 3);
+        Assert.Equal(stars, grade.Stars);
+        Assert.Equal(overall >= LevelGrade.FlawlessFrom, grade.Flawless);
+        record.OnReset();
+        Assert.Equal(1f, LevelGrade.Of(record).Overall);
+    }
 
     [Fact]
     public void A_weak_score_shows_two_stars_and_goes_straight_on_to_the_coins()
@@ -34,7 +49,7 @@ public class RevealTests
         using var world = new RewardWorld();
         var record = LevelStarManager.inst!;
         record.TargetScore = 10;
-        record.CurrentScore = 3;
+        record.CurrentScore = 6;
         world.ReachScoring(8);
         world.RunUntilOffer();
         Assert.Equal(2, world.Scoring.Reveal.ShownStars);

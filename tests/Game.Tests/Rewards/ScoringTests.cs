@@ -186,7 +186,7 @@ public class ScoringTests
         world.Scoring.Offers.CollectDoubleCoins();
         Assert.True(overlay.IsShowing);
         world.Rewards._OnPhaseComplete();
-        world.Run(SponsoredBreakUi.RewardedSeconds + 0.5f);
+        world.Run(SponsoredBreakUi.Seconds + 0.5f);
         Assert.False(overlay.IsShowing);
         Assert.Equal(NewPlayerCoins + 2 * LevelCoins, world.Progress.Currency);
     }

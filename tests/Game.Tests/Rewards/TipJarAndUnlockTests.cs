@@ -55,6 +55,22 @@ public class UnlockProgressWindowTests
         Assert.IsType<ItemUnlockState>(world.Rewards.CurrentPhaseState);
     }
 
+    [Theory]
+    [InlineData(1, "100%")]
+    [InlineData(3, "50%")]
+    [InlineData(8, "67%")]
+    public void The_scoring_bar_and_the_next_card_show_the_same_progress(int levelPlayed, string shown)
+    {
+        using var world = new RewardWorld();
+        world.ReachScoring(levelPlayed);
+        world.RunUntilOffer();
+        Assert.Equal(shown, world.Scoring.Reveal.PercentageText.Text);
+        world.Scoring.Skip();
+        world.RunUntil(() => world.UnlockWindow.IsOpen || world.Rewards.CurrentPhaseState is ItemUnlockState);
+        var window = world.UnlockWindow.GetComponent<UnlockProgressWindow>()!;
+        Assert.Equal(shown, window.ProgressLabel!.Text);
+    }
+
     [Fact]
     public void A_target_of_one_ends_the_phase_as_soon_as_the_bar_is_full()
     {

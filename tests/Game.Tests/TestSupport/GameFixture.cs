@@ -77,7 +77,8 @@ sealed class GameFixture : IDisposable
         else if (((ActivityPhaseState)Phases.CurrentPhaseState!).ui?.GetComponent<StandInScreen>() is { } standIn)
             standIn.onFinish!();
         else
-            Phases._OnPhaseFinished();
+            // As the game passes a phase it does not play: passing snapping also settles the decoration.
+            Phases.CurrentActivity!.Pass(Phases);
         World.Run(0.06f);
     }
 

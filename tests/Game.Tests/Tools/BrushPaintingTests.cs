@@ -5,7 +5,6 @@ using Game.Tests.TestSupport;
 
 namespace Game.Tests.Tools;
 
-[Collection(DragInputCollection.Name)]
 public class BrushPaintingTests : IDisposable
 {
     readonly NailWorld mWorld = new();

@@ -4,7 +4,6 @@ using Game.Tests.TestSupport;
 
 namespace Game.Tests.Tools;
 
-[Collection(DragInputCollection.Name)]
 public class GlitterCameraTests : IDisposable
 {
     static readonly Vector3 Start = new(30f, 350f, 0f);
@@ -36,8 +35,9 @@ public class GlitterCameraTests : IDisposable
         var tool = mWorld.Scene.CreateObject("Tool");
         tool.SetActive(false);
         var move = tool.AddComponent<MoveTool>();
-        move._horizontalBounds = new Vector2(-1f, 1f);
-        move._verticalBounds = new Vector2(-1f, 1f);
+        move.Settings.HorizontalBounds = new Vector2(-1f, 1f);
+        move.Settings.VerticalBounds = new Vector2(-1f, 1f);
+        mCamera.Follow(move);
         tool.SetActive(true);
         mWorld.Run(2f);
         Assert.True(AngleBetween(Angles.FromEuler(Start), mCamera.Transform.LocalRotation) < 1e-2f);

@@ -4,7 +4,6 @@ using Game.Tests.TestSupport;
 
 namespace Game.Tests.Tools;
 
-[Collection(DragInputCollection.Name)]
 public class MoveToolTests : IDisposable
 {
     readonly TestWorld mWorld = new();
@@ -14,7 +13,6 @@ public class MoveToolTests : IDisposable
 
     public MoveToolTests()
     {
-        InputHub.Create(mWorld.Scene);
         var brush = mWorld.Scene.CreateObject("Brush");
         brush.SetActive(false);
         mBristles = mWorld.Scene.CreateObject("Model", brush).AddComponent<SkinnedMeshRenderer>();
@@ -24,8 +22,8 @@ public class MoveToolTests : IDisposable
         mTool.skinnedMesh = mBristles;
         mTool.paintContacts = [mContact];
         mTool.isGlitterStep = true;
-        mTool._horizontalBounds = new Vector2(-1f, 1f);
-        mTool._verticalBounds = new Vector2(0f, 4f);
+        mTool.Settings.HorizontalBounds = new Vector2(-1f, 1f);
+        mTool.Settings.VerticalBounds = new Vector2(0f, 4f);
         brush.SetActive(true);
         mWorld.Run(TestWorld.Frame);
     }
@@ -56,13 +54,12 @@ public class MoveToolTests : IDisposable
     [InlineData(0.5f, 1f, 2f, 2f, 0f, 0.25f)]
     public void The_tool_reports_its_place_in_the_working_area_each_frame(float x, float z, float minX, float maxX, float u, float v)
     {
-        mTool._horizontalBounds = new Vector2(minX, maxX);
+        mTool.Settings.HorizontalBounds = new Vector2(minX, maxX);
         mTool.Transform.LocalPosition = new Vector3(x, 5f, z);
         var reported = new Vector2(float.NaN);
         void Record(Vector2 p) => reported = p;
-        MoveTool.NormalizedPositionChanged += Record;
-        try { mWorld.Run(TestWorld.Frame); }
-        finally { MoveTool.NormalizedPositionChanged -= Record; }
+        mTool.NormalizedPositionChanged += Record;
+        mWorld.Run(TestWorld.Frame);
         Assert.Equal(u, reported.X, 4);
         Assert.Equal(v, reported.Y, 4);
     }
@@ -90,6 +87,32 @@ public class MoveToolTests : IDisposable
         Assert.Equal(60f, mTool.blendAmt);
         Assert.Equal(0f, mBristles.GetBlendShapeWeight(0));
         Assert.False(mTool.movementStarted);
+    }
+
+    /// <summary>A stroke that stops any way at all leaves the brush straight and not painting.</summary>
+    [Theory]
+    [InlineData("release over the ui")]
+    [InlineData("focus lost")]
+    [InlineData("pointer left the window")]
+    [InlineData("tool switched off")]
+    public void No_stroke_is_left_hanging(string how)
+    {
+        mTool.blendBrush = true;
+        Drag(120f, 120f, release: false);
+        Assert.True(mTool.movementStarted);
+        switch (how)
+        {
+            case "release over the ui":
+                mWorld.Scene.Input.PointerOverUiQuery = _ => true;
+                mWorld.Device.Release();
+                break;
+            case "focus lost": mWorld.Device.FocusLost = true; break;
+            case "pointer left the window": mWorld.Device.PointerOutside = true; break;
+            case "tool switched off": mTool.Enabled = false; break;
+        }
+        mWorld.Run(TestWorld.Frame);
+        Assert.False(mTool.movementStarted);
+        Assert.Equal(0f, mBristles.GetBlendShapeWeight(0));
     }
 
     [Theory]

@@ -1,11 +1,8 @@
 using System.Numerics;
 using Engine;
-using Game.Tests.Data;
-using Game.Tests.TestSupport;
 
 namespace Game.Tests.Tools;
 
-[Collection(DragInputCollection.Name)]
 public class PlumbingTests
 {
     sealed class Controller : Component
@@ -79,73 +76,5 @@ public class PlumbingTests
         scene.Step(0.02f);
         Assert.Equal("OnReset", Assert.Single(a.Calls).Item1);
         Assert.Single(b.Calls);
-    }
-
-    sealed class Hub : IDisposable
-    {
-        public readonly Scene Scene = new();
-        public readonly SyntheticInput Device = new(1000, 2000);
-        public readonly InputManager Manager;
-        public readonly List<string> Events = [];
-
-        public Hub()
-        {
-            Scene.Input.Source = Device;
-            Manager = Scene.CreateObject("input").AddComponent<InputManager>();
-            InputManager.MouseDragStarted += Started;
-            InputManager.MouseDragged += Dragged;
-            InputManager.MouseDragEnded += Ended;
-        }
-
-        void Started(Vector2 p) => Events.Add($"start {p.X},{p.Y}");
-        void Dragged(Vector2 d) => Events.Add($"drag {d.X:0.###},{d.Y:0.###}");
-        void Ended(Vector2 p) => Events.Add($"end {p.X},{p.Y}");
-
-        public void Dispose()
-        {
-            InputManager.MouseDragStarted -= Started;
-            InputManager.MouseDragged -= Dragged;
-            InputManager.MouseDragEnded -= Ended;
-            GameObject.Destroy(Manager.GameObject);
-            Scene.Step(0.02f);
-        }
-    }
-
-    [Fact]
-    public void Input_hub_reports_drags_as_previous_minus_current_in_screen_heights()
-    {
-        using var hub = new Hub();
-        var clicks = new List<Vector2>();
-        hub.Manager.OnClickCallback = clicks.Add;
-        hub.Device.MoveTo(500, 1000);
-        hub.Device.Press();
-        hub.Scene.Step(0.02f);
-        hub.Device.MoveTo(600, 1000);
-        hub.Scene.Step(0.02f);
-        hub.Device.Release();
-        hub.Scene.Step(0.02f);
-
-        Assert.Equal(["start 500,1000", "drag -0.05,0", "end 600,1000"], hub.Events);
-        Assert.Empty(clicks);
-        Assert.Same(hub.Manager, InputManager.inst);
-    }
-
-    [Fact]
-    public void Input_hub_ignores_frames_over_the_ui_and_a_second_hub_destroys_itself()
-    {
-        using var hub = new Hub();
-        using var log = new LogLines();
-        hub.Scene.Input.PointerOverUiQuery = _ => true;
-        hub.Device.Press();
-        hub.Scene.Step(0.02f);
-        hub.Device.Release();
-        hub.Scene.Step(0.02f);
-        Assert.Empty(hub.Events);
-
-        var second = hub.Scene.CreateObject("second").AddComponent<InputManager>();
-        hub.Scene.Step(0.02f);
-        Assert.True(second.GameObject.IsDestroyed);
-        Assert.Same(hub.Manager, InputManager.inst);
-        Assert.Contains("More then one InputManager was created, destroying duplicates", log.Warnings);
     }
 }

@@ -81,13 +81,47 @@ public class PopupTests
         Assert.Equal(1, answered);
     }
 
-    [Fact]
-    public void Collection_lists_each_unlock_by_its_activity_name_and_day()
+    [Theory]
+    [InlineData(1, 0, "French Manicure", true, 2)]
+    [InlineData(2, 0, "French Manicure", false, 0)]
+    [InlineData(2, 1, "Deep Cleaning", false, 0)]
+    [InlineData(2, 0, "Glitter", false, 0)]
+    public void The_collection_shows_every_activity_locked_until_its_day(int level, int cycle, string name, bool locked, int day)
     {
-        var lines = ItemsPopupUi.ScheduleText().Split('\n', StringSplitOptions.RemoveEmptyEntries);
-        Assert.Equal(Config.ITEM_UNLOCK_LEVELS.Length, lines.Length);
-        Assert.Contains("French Manicure on Day 2", lines);
-        Assert.DoesNotContain(lines, l => l.StartsWith('?'));
+        Progress.Instance.CurrentLevel = level;
+        Progress.Instance.LevelMultiplier = cycle;
+        var activities = CollectionCatalogue.For(Progress.Instance, ActivityRegistry.Default)[0];
+        Assert.Equal(ActivityRegistry.Default.All.Count, activities.Entries.Count);
+        var entry = Assert.Single(activities.Entries, e => e.Name == name);
+        Assert.Equal((locked, day), (entry.Locked, entry.Day));
+    }
+
+    [Fact]
+    public void The_collection_grid_has_every_kind_with_the_pickers_locks_and_is_titled_like_its_button()
+    {
+        using var p = new Popups();
+        Progress.Instance.CurrentLevel = 30;
+        p.Manager.PushPopup(PopupId.Items);
+        p.World.Run(TestWorld.Frame);
+        var sections = p.Items.Sections;
+        Assert.Equal(["Activities", "Nail shapes", "Glitters", "French tips", "Stickers", "Stencils", "Magnetic colours"], sections.Select(s => s.Title));
+        var glitters = sections[2].Entries;
+        Assert.Equal(CatalogueEnum<Glitter>.Count, glitters.Count);
+        // Level 30 has opened the glitters of level 25, not those of level 45.
+        Assert.Equal(3, glitters.Count(g => g.Locked));
+        Assert.All(glitters.Where(g => g.Locked), g => Assert.Equal(ProgressUtils.GetMilestoneFromLevel(45), g.Day));
+        Assert.Equal(2, sections[1].Entries.Count(s => s.Locked));
+        Assert.NotNull(TryFindText(p.Items.Root, ItemsPopupUi.Title));
+    }
+
+    static UiText? TryFindText(UiElement e, string text)
+    {
+        if (e is UiText t && t.Text == text)
+            return t;
+        foreach (var child in e.Children)
+            if (TryFindText(child, text) is { } found)
+                return found;
+        return null;
     }
 
     internal static UiButton FindButton(UiElement root, string name) =>

@@ -2,7 +2,6 @@ using Game.Tests.TestSupport;
 
 namespace Game.Tests.Ui;
 
-[Collection(DragInputCollection.Name)]
 public class RatingPromptTests
 {
     [Fact]

@@ -3,7 +3,6 @@ using Game.Tests.TestSupport;
 
 namespace Game.Tests.Ui;
 
-[Collection(DragInputCollection.Name)]
 public class SettingsAndHubTests
 {
     [Fact]
@@ -18,7 +17,7 @@ public class SettingsAndHubTests
         var settings = world.Scene.FindLive<SettingsUi>()!;
 
         world.Click(PopupTests.FindButton(settings.Root, "Music"));
-        world.Click(PopupTests.FindButton(settings.Root, "Vibration"));
+        world.Click(PopupTests.FindButton(settings.Root, "Screen nudge"));
         Assert.False(world.Store.Reload().SFXStatus);
         Assert.False(Progress.Instance.HapticsStatus);
         Assert.True(Progress.Instance.SoundStatus);

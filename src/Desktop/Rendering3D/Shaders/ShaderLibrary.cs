@@ -15,6 +15,7 @@ sealed class ShaderLibrary : IDisposable
         StandardShaders.Standard,
         StandardShaders.Skin,
         NailShader.Definition,
+        MagneticNailShader.Definition,
         StandardShaders.Unlit,
         StandardShaders.Background,
         StandardShaders.Particle,

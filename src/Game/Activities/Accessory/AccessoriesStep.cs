@@ -88,7 +88,10 @@ public sealed class AccessoriesStep : Component
         if (!IsOffering)
             return;
         if (LevelStarManager.inst is { } record)
+        {
             record.GetAccessories = true;
+            record.ReportQuality(1f);
+        }
         if (fadeAnimator != null)
             fadeAnimator.Enabled = false;
         if (fadeController != null)

@@ -12,7 +12,7 @@ public sealed class AccessoriesUI : UiScreen, IAutoplayScript
 {
     public const string Placement = "bonusDecoration";
 
-    public string[] startMsgs = ["ADD SOME DAZZLE", "ADD SOME DAZZLE", "MAKE THEM SHINE"];
+    public string[] startMsgs = ["ADD A CHARM", "THE FINISHING TOUCH", "ONE LAST SPARKLE"];
     public string[] endMessages = ["Dazzling! ✨", "So sparkly!", "Gorgeous!"];
     public EndMessages? endMessagesParent;
     public AccessoriesStep? accessoriesStep;

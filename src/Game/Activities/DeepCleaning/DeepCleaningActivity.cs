@@ -16,9 +16,8 @@ public sealed class DeepCleaningActivity : ActivityDefinition
     public override void Announce(PlayPhasesControl control, bool entering)
     {
         if (entering)
-            Log.Info("isDeepCleaning step Started");
+            Log.Debug("isDeepCleaning step Started");
     }
 
-    // Not built yet: a stand-in screen names the step and finishes it.
-    public override ActivityParts Build(ActivityBuildContext context) => StandInScreen.For(context, this, context.Control._OnPhaseFinished);
+    public override ActivityParts Build(ActivityBuildContext context) => DeepCleaningSetup.Build(context);
 }

@@ -37,7 +37,7 @@ public sealed class FrenchManicureColor
             if (frame != null)
                 frenchManicureUi?.OnStickerChanged(frame);
             frenchManicureStep?.OnSelectColor();
-            Log.Info($"unlocked manicure index {value - 1}");
+            Log.Debug($"unlocked manicure index {value - 1}");
         });
     }
 }

@@ -7,53 +7,31 @@ namespace Game.Activities.FrenchManicure;
 /// The stamp rig's holder in the drag-tool family: drags only push its stored depth; the stored place,
 /// held in its working area and lowered with depth, is put on the rig when the component is switched on.
 /// </summary>
-public sealed class FrenchManicureMove : Component
+public sealed class FrenchManicureMove : DragTool
 {
     public const float _overshootAmount = 0.3f;
     public const float _dumpedSpeed = 3f;
     static readonly Quaternion DragTurn = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -15f * MathF.PI / 180f);
 
-    public static event Action<Vector2> NormalizedPositionChanged = delegate { };
-
-    public Vector3 _currentPosition;
-    public Vector2 _horizontalBounds;
-    public Vector2 _verticalBounds;
-    public float _baseHeight = 18.5f;
-    public float _sensitivity = 30f;
-    public float _moveDownAmount = 2.5f;
-
-    protected override void Awake()
+    public FrenchManicureMove()
     {
-        InputManager.MouseDragStarted += OnDragStarted;
-        InputManager.MouseDragged += OnDraged;
-        InputManager.MouseDragEnded += OnDragEnded;
+        Settings.BaseHeight = 18.5f;
+        Settings.Speed = 30f;
     }
 
-    protected override void OnDestroy()
+    protected override void OnDragged(PointerDrag drag)
     {
-        InputManager.MouseDragStarted -= OnDragStarted;
-        InputManager.MouseDragged -= OnDraged;
-        InputManager.MouseDragEnded -= OnDragEnded;
-    }
-
-    void OnDragStarted(Vector2 position) { }
-
-    void OnDragEnded(Vector2 position) { }
-
-    /// <param name="delta">Previous minus current pointer position, in screen heights.</param>
-    void OnDraged(Vector2 delta)
-    {
-        var turned = Vector3.Transform(new Vector3(delta, 0f), DragTurn);
-        _currentPosition.Z += turned.Y * _sensitivity * Time.DeltaTime;
+        var turned = Vector3.Transform(new Vector3(drag.Delta, 0f), DragTurn);
+        _currentPosition.Z += turned.Y * Settings.Speed * Time.DeltaTime;
     }
 
     protected override void OnEnable()
     {
-        _currentPosition = Transform.LocalPosition;
-        _currentPosition.X = Hold(_currentPosition.X, _horizontalBounds);
-        _currentPosition.Z = Hold(_currentPosition.Z, _verticalBounds);
-        _currentPosition.Y = _baseHeight - DragArea.Fraction(_currentPosition.Z, _verticalBounds) * _moveDownAmount;
-        NormalizedPositionChanged(DragArea.Normalize(_currentPosition, _horizontalBounds, _verticalBounds));
+        base.OnEnable();
+        _currentPosition.X = Hold(_currentPosition.X, Settings.HorizontalBounds);
+        _currentPosition.Z = Hold(_currentPosition.Z, Settings.VerticalBounds);
+        _currentPosition.Y = Settings.BaseHeight - DragSettings.Fraction(_currentPosition.Z, Settings.VerticalBounds) * Settings.MoveDownAmount;
+        ReportPosition(_currentPosition);
         Transform.LocalPosition = _currentPosition;
     }
 

@@ -220,8 +220,19 @@ public sealed class FrenchManicureStep : Component
     public void OnRequestToFinish()
     {
         readyForManicure = false;
+        Grade();
         Invoke(nameof(Out), OutDelay);
         Invoke(nameof(OnFinsih), FinishDelay);
+    }
+
+    /// <summary>The tip's completeness is its quality; its colour earns the point counted when painting started.</summary>
+    void Grade()
+    {
+        if (LevelStarManager.inst is not { } record)
+            return;
+        record.ReportQuality(progress?.FillAmount ?? 1f);
+        if (mPlayPhasesControl is { } control)
+            record.EarnColourPoint(control.request.activityInCustomerRequest == Activity.French_Manicure, record.FrenchManicureColor_id, (int)control.request.manicureColor + 1);
     }
 
     public void Out()

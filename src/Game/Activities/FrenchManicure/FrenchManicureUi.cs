@@ -16,7 +16,7 @@ public sealed class FrenchManicureUi : UiScreen, IAutoplayScript
     static readonly float[] IconSteps = [0.3f, 0.6f, 0.9f];
 
     public List<ManicureColor> _orderOfColors = [.. Enum.GetValues<ManicureColor>()];
-    public string[] endMessages = ["Perfect tips! ✨", "So chic!", "Flawless French!"];
+    public string[] endMessages = ["Perfect tips! ✨", "So chic!", "Tip-top!"];
     public PlayPhasesControl? mPlayPhasesControl;
     public FrenchManicureStep? frenchManicureStep;
     public bool FillProgressBar;
@@ -52,7 +52,7 @@ public sealed class FrenchManicureUi : UiScreen, IAutoplayScript
 
         mStrip = new SwatchStrip(panel, ButtonSize.X, 230);
 
-        var pointer = panel.Add(Theme.Text("Tap a colour ↓", 52, Theme.RoseDeep));
+        var pointer = panel.Add(Theme.Text("Click a colour ↓", 52, Theme.RoseDeep));
         pointer.Size = new Vector2(600, 80);
         pointer.SetAnchorAndPivot(0.5f, 0);
         pointer.Position = new Vector2(0, 300);
@@ -78,7 +78,7 @@ public sealed class FrenchManicureUi : UiScreen, IAutoplayScript
             nailIcon[i].Element.Position = new Vector2((IconSteps[i] - 0.5f) * BarSize.X, BarSize.Y + 24);
         }
 
-        mTapAndHold = root.Add(Theme.Text("Tap and hold!", 96, Theme.RoseDeep));
+        mTapAndHold = root.Add(Theme.Text("Click and hold!", 96, Theme.RoseDeep));
         mTapAndHold.Size = new Vector2(900, 140);
         mTapAndHold.SetAnchorAndPivot(0.5f, 0);
         mTapAndHold.Position = new Vector2(0, 260);
@@ -103,7 +103,7 @@ public sealed class FrenchManicureUi : UiScreen, IAutoplayScript
         base.OnEnable();
         if (mPlayPhasesControl == null || progressBar == null)
             return;
-        Log.Info("unlocked manicure is " + string.Join(", ", Progress.Instance.UnlockedManicure));
+        Log.Debug("unlocked manicure is " + string.Join(", ", Progress.Instance.UnlockedManicure));
         var shown = Progress.Instance.IsManicureShown;
         hand!.Visible = !shown;
         head_text!.Visible = !shown;

@@ -13,6 +13,9 @@ public sealed class GlitterController : Component
     public const float _colorChangeSpeed = 0.66f;
     const float FinishButtonDelay = 2f;
 
+    /// <summary>The share of the nail the polish must cover for full marks: the brush's round tip cannot fill the very edge.</summary>
+    public const float FullCoverage = 0.9f;
+
     public NailShapeData? nailshapeData;
     public GameObject? EvenNailContainer;
     public GameObject? glitter_panle;
@@ -26,7 +29,6 @@ public sealed class GlitterController : Component
     public GameObject? brushContainer;
     public PlayPhasesControl? mPlayPhasesControl;
     public MoveTool? moveTool;
-    public DragTranslate? dragGesture;
     public GameObject? touchVolumes;
     public GlitterPolishUi? glitterPolishUi;
 
@@ -34,8 +36,16 @@ public sealed class GlitterController : Component
     public float _currentColorTimer;
     public bool FinishButtonShown { get; private set; }
 
+    /// <summary>Paint has landed on the nail since the step began.</summary>
+    public bool Brushed { get; private set; }
+
     readonly List<PaintSphere> mSpheres = [];
     Vector3 mBrushStart;
+    HitPainter? mTip;
+    bool mFinishing;
+
+    /// <summary>The brushing hint shows from the pick until paint lands, and with the finish button on the first level.</summary>
+    bool WantsBrushHint => colorChange && !mFinishing && (!Brushed || (FinishButtonShown && Progress.Instance.CurrentLevel == 1));
 
     ColorGradient Gradient => LevelStarManager.inst?.GlitterColor ?? ColorMixingConfig.Default.mainColor[0];
 
@@ -58,14 +68,28 @@ public sealed class GlitterController : Component
             moveTool.Enabled = true;
             moveTool.Enabled = false;
         }
-        if (dragGesture != null)
-            dragGesture.Enabled = false;
+        Brushed = false;
+        mFinishing = false;
+        mTip = paintSphere1?.GetComponent<HitPainter>();
+        if (mTip != null)
+            mTip.Painted += OnBrushed;
     }
+
+    void OnBrushed(Vector3 point, Vector3 normal)
+    {
+        if (Brushed)
+            return;
+        Brushed = true;
+        RefreshHint();
+    }
+
+    void RefreshHint() => glitterPolishUi?.ShowLoopHint(WantsBrushHint, Brushed);
 
     protected override void OnDisable()
     {
-        if (dragGesture != null)
-            dragGesture.Enabled = false;
+        if (mTip != null)
+            mTip.Painted -= OnBrushed;
+        mTip = null;
         if (moveTool != null)
             moveTool.Enabled = false;
         colorChange = false;
@@ -85,8 +109,6 @@ public sealed class GlitterController : Component
 
     public void OnSelectColor()
     {
-        if (dragGesture != null)
-            dragGesture.Enabled = true;
         if (moveTool != null)
         {
             moveTool.Enabled = true;
@@ -115,6 +137,7 @@ public sealed class GlitterController : Component
         UpdatePaintingColor();
         CancelInvoke(nameof(EnableFinishBtn));
         Invoke(nameof(EnableFinishBtn), FinishButtonDelay);
+        RefreshHint();
     }
 
     void ShowTouchVolumes() => touchVolumes?.SetActive(true);
@@ -148,10 +171,8 @@ public sealed class GlitterController : Component
     {
         SetFinishButton(true);
         if (Progress.Instance.CurrentLevel == 1)
-        {
             tutorialLoop?.SetActive(true);
-            glitterPolishUi?.ShowLoopHint(true);
-        }
+        RefreshHint();
     }
 
     protected override void Update()
@@ -174,8 +195,10 @@ public sealed class GlitterController : Component
     public void OnHideColor()
     {
         touchVolumes?.SetActive(false);
+        mFinishing = true;
+        Grade();
         SetFinishButton(false);
-        glitterPolishUi?.ShowLoopHint(false);
+        RefreshHint();
         glitterPolishUi?.ShowEndMessage();
         glitterBottle?.SetTrigger("out");
         glitterParticle?.SetActive(true);
@@ -183,6 +206,18 @@ public sealed class GlitterController : Component
     }
 
     public void OnfinishStep() => mPlayPhasesControl?._OnPhaseFinished();
+
+    /// <summary>How much of the nail the polish covers.</summary>
+    public float Coverage => nailshapeData?.paintableTexture?.MeasureCoverage().Covered ?? 0f;
+
+    void Grade()
+    {
+        if (LevelStarManager.inst is not { } record)
+            return;
+        record.ReportQuality(Coverage / FullCoverage);
+        if (mPlayPhasesControl is { } control)
+            record.EarnColourPoint(control.request.activityInCustomerRequest == Activity.Glitter, record.GlitterColorId, (int)control.request.glitterColor + 1);
+    }
 
     void SetFinishButton(bool on)
     {
@@ -209,21 +244,25 @@ public sealed class GlitterController : Component
     {
         if (!colorChange)
         {
+            // A VIP request shows every colour behind its rewarded overlay: the bot then watches for one.
             var free = screen.Buttons.FirstOrDefault(b => !b.RewardedOverlay.Visible);
-            if (free == null)
+            if (free != null)
+                yield return driver.Click(free.Face);
+            else if (screen.Buttons.Count > 0)
+                yield return driver.Click(screen.Buttons[0].RewardedOverlay);
+            else
                 yield break;
-            yield return driver.Click(free.Face);
         }
         while (!FinishButtonShown)
             yield return null;
         if (nailshapeData?.TopPoint is { } top && nailshapeData.lastPoint is { } last && paintSphere1 != null)
         {
             // Strokes up and down the nail in lanes across its width, as a careful player paints.
-            var across = Vector3.Normalize(Vector3.Cross(top.Transform.Position - last.Transform.Position, Vector3.UnitY)) * 0.05f;
+            var across = Vector3.Normalize(Vector3.Cross(top.Transform.Position - last.Transform.Position, Vector3.UnitY)) * 0.08f;
             var path = new List<Vector3>();
-            for (int lane = -2; lane <= 2; lane++)
+            for (int lane = -4; lane <= 4; lane++)
             {
-                var offset = across * (lane / 2f);
+                var offset = across * (lane / 4f);
                 path.Add((lane & 1) == 0 ? last.Transform.Position + offset : top.Transform.Position + offset);
                 path.Add((lane & 1) == 0 ? top.Transform.Position + offset : last.Transform.Position + offset);
             }

@@ -19,7 +19,7 @@ public sealed class GlitterPolishActivity : ActivityDefinition
     public override void Announce(PlayPhasesControl control, bool entering)
     {
         if (control.request.isOptionAvailable && control.currentMakerStep != MAKER_STEP_ID.isGlitter)
-            Log.Info("its not a glitter step");
+            Log.Debug("its not a glitter step");
     }
 
     public override ActivityParts Build(ActivityBuildContext context) => GlitterPolishSetup.Build(context);

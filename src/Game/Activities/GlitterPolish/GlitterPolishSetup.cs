@@ -18,7 +18,6 @@ public static class GlitterPolishSetup
         glitter.glitterPolishUi = ui;
         glitter.EvenNailContainer = context.Station.EvenNailContainer;
         glitter.moveTool = brush;
-        glitter.dragGesture = brush.GetComponent<DragTranslate>();
         glitter.brushContainer = brush.GameObject;
         glitter.glitterBrushTipMesh = brush.skinnedMesh;
         glitter.paintSphere1 = brush.GameObject.Find("Tip");

@@ -21,7 +21,7 @@ public sealed class GlitterPolishUi : UiScreen, IAutoplayScript
 
     UiText? txt_startMsg;
     UiElement? hand;
-    UiElement? loopHand;
+    UiText? loopHand;
     EndMessages? endMessagesParent;
     SwatchStrip? mStrip;
     readonly List<Button> mButtons = [];
@@ -48,8 +48,8 @@ public sealed class GlitterPolishUi : UiScreen, IAutoplayScript
         hand.Size = new Vector2(700, 90);
         hand.SetAnchorAndPivot(0.5f, 0);
         hand.Position = new Vector2(0, 330);
-        loopHand = root.Add(Theme.Text("Brush it onto the nail", 56, Theme.RoseDeep));
-        loopHand.Size = new Vector2(800, 90);
+        loopHand = root.Add(Theme.Text(BrushHint, 56, Theme.RoseDeep));
+        loopHand.Size = new Vector2(1000, 90);
         loopHand.SetAnchorAndPivot(0.5f, 0);
         loopHand.Position = new Vector2(0, 520);
 
@@ -72,7 +72,7 @@ public sealed class GlitterPolishUi : UiScreen, IAutoplayScript
         loopHand!.Visible = false;
         txt_startMsg.Text = startMsgs[SeededRandom.Shared.Range(0, startMsgs.Length)];
         var shown = Progress.Instance.IsGlitterShown;
-        Log.Info($"IsGlitterShown {shown}");
+        Log.Debug($"IsGlitterShown {shown}");
         hand!.Visible = !shown;
         endMessagesParent!.HideAll();
 
@@ -137,11 +137,16 @@ public sealed class GlitterPolishUi : UiScreen, IAutoplayScript
             hand.Visible = false;
     }
 
-    /// <summary>Shows the brushing hint with the finish button on the first level.</summary>
-    public void ShowLoopHint(bool on)
+    public const string BrushHint = "Drag over the nail to brush it on";
+    public const string FinishHint = "Click Done when it sparkles";
+
+    /// <summary>Shows or hides the hint: how to brush until paint lands, then (first level) how to finish.</summary>
+    public void ShowLoopHint(bool on, bool brushed = false)
     {
-        if (loopHand != null)
-            loopHand.Visible = on;
+        if (loopHand == null)
+            return;
+        loopHand.Visible = on;
+        loopHand.Text = brushed ? FinishHint : BrushHint;
     }
 
     protected override void OnDisable()

@@ -15,6 +15,5 @@ public sealed class MagneticPolishActivity : ActivityDefinition
     public override void MarkShown(Progress progress) => progress.IsMagneticPaintShown = true;
     public override void PrepareNail(InstFormedNail nail) => nail.InstMagneticNail();
 
-    // Not built yet: a stand-in screen names the step and finishes it.
-    public override ActivityParts Build(ActivityBuildContext context) => StandInScreen.For(context, this, context.Control._OnPhaseFinished);
+    public override ActivityParts Build(ActivityBuildContext context) => MagneticPolishSetup.Build(context);
 }

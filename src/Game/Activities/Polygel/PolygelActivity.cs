@@ -13,6 +13,5 @@ public sealed class PolygelActivity : ActivityDefinition
     public override bool MarksShownAfterExit => true;
     public override string ExitLine => "PolyGel step Ended";
 
-    // Not built yet: a stand-in screen names the step and finishes it.
-    public override ActivityParts Build(ActivityBuildContext context) => StandInScreen.For(context, this, context.Control._OnPhaseFinished);
+    public override ActivityParts Build(ActivityBuildContext context) => PolygelSetup.Build(context);
 }

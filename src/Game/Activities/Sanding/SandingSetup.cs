@@ -55,8 +55,8 @@ public static class SandingSetup
         var area = scene.CreateObject("SandingToolArea", step.GameObject);
         var tool = scene.CreateObject("SandingTool", area);
         tool.SetActive(false);
-        var drag = tool.AddComponent<DragTranslate>();
         var moveTool = tool.AddComponent<SandingMoveTool>();
+        moveTool.Settings.Axes = DragAxes.Both;
         moveTool._script = step;
         moveTool.Enabled = false;
 
@@ -71,6 +71,8 @@ public static class SandingSetup
             Log.Warning($"sanding: no file model at \"{GameContent.File}\"; the tool is invisible");
 
         var sphereObject = scene.CreateObject("NailSphere", tool);
+        moveTool.Settings.FollowPointer = true;
+        moveTool.workingTip = sphereObject.Transform;
         var sphere = sphereObject.AddComponent<PaintSphere>();
         sphere.Group = NailPaint.SandingGroup;
         sphere.BlendMode = PaintBlendMode.Replace;
@@ -93,7 +95,6 @@ public static class SandingSetup
         step.tool = tool;
         step.ScrapingTool = scraping;
         step.nailSphere = sphere;
-        step.controller = drag;
         step.Movetool = moveTool;
         step.particleEffect = [dust];
     }

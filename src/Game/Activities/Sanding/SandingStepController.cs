@@ -28,7 +28,6 @@ public sealed class SandingStepController : Component
     public GameObject? tool;
     public GameObject? ScrapingTool;
     public PaintSphere? nailSphere;
-    public DragTranslate? controller;
     public SandingMoveTool? Movetool;
     public SandingProgressController? _sandingProgress;
     public SandingUi? ui;
@@ -169,12 +168,12 @@ public sealed class SandingStepController : Component
 
         var middle = (cuticle + freeEdge) * 0.5f;
         toolArea!.Transform.Position = middle;
-        if (controller != null)
+        if (Movetool != null)
         {
             var reach = _nailLength * 0.75f;
-            controller.Constrain = true;
-            controller.HorizontalBounds = new Vector2(-reach, reach);
-            controller.VerticalBounds = new Vector2(-reach, reach);
+            Movetool.Settings.Constrain = true;
+            Movetool.Settings.HorizontalBounds = new Vector2(-reach, reach);
+            Movetool.Settings.VerticalBounds = new Vector2(-reach, reach);
         }
         if (ScrapingTool != null)
             ScrapingTool.Transform.LocalPosition = ScrapingTool.Transform.LocalPosition with { Y = _liftHeight };
@@ -266,6 +265,7 @@ public sealed class SandingStepController : Component
         if (progress >= FinishProgress)
         {
             _sandingFinished = true;
+            LevelStarManager.inst?.ReportQuality(progress / FinishProgress);
             ScrapingToolIdlePos = true;
             if (SandingNail_temp != null)
                 Invoke(nameof(RemoveSandingNail), FinishDelay);
@@ -302,7 +302,7 @@ public sealed class SandingStepController : Component
 
     public void OnFinishStep()
     {
-        Movetool?.Finish();
+        Movetool?.OnPowderingFinished();
         Show(nailSphere?.GameObject, false);
         ui?.OnSandingFinished();
         _slideFrom = tool!.Transform.LocalPosition;
@@ -316,8 +316,8 @@ public sealed class SandingStepController : Component
 
     void SetSensitivity(float value)
     {
-        if (controller != null)
-            controller.Sensitivity = value * SensitivityScale;
+        if (Movetool != null)
+            Movetool.Settings.Speed = value * SensitivityScale;
     }
 
     void StopSounds()

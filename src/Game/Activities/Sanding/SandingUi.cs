@@ -10,7 +10,7 @@ public sealed class SandingUi : UiScreen, IAutoplayScript
     const int MaxSweeps = 12;
     const float SecondsPerLeg = 0.35f;
 
-    public string[] startMsgs = ["ADD SOME DAZZLE", "ADD SOME DAZZLE", "MAKE THEM SHINE"];
+    public string[] startMsgs = ["SMOOTH IT OUT", "FILE IT SMOOTH", "A SMOOTH START"];
     public string[] endMessages = ["Smooth!", "So shiny!", "Perfect base!"];
     public UiText? txt_startMsg;
     public UiText? tutorialLoop;
@@ -26,12 +26,7 @@ public sealed class SandingUi : UiScreen, IAutoplayScript
     {
         txt_startMsg = Theme.Heading(root, startMsgs[0]);
 
-        var track = Theme.Card(root, new Vector2(700, 56), 28);
-        track.SetAnchorAndPivot(0.5f, 1);
-        track.Position = new Vector2(0, -370);
-        ProgressFill = track.Add(new UiImage { Name = "SandingProgress", CornerRadius = 22, Color = Theme.Mint, GradientBottom = Theme.MintDeep, FillMethod = UiFillMethod.Horizontal, RaycastTarget = false });
-        ProgressFill.Size = new Vector2(680, 40);
-        ProgressFill.SetAnchorAndPivot(0.5f, 0.5f);
+        ProgressFill = Theme.ProgressBar(root, "SandingProgress", Theme.Mint, Theme.MintDeep);
         mBar = new SandingProgressBarView(ProgressFill);
 
         tutorialLoop = root.Add(Theme.Text("Drag the file over the nail", 60, Theme.Ink));

@@ -14,6 +14,5 @@ public sealed class SnappingActivity : ActivityDefinition
     // Where a level without snapping still settles its decoration.
     public override void Pass(PlayPhasesControl control) => control.SettleDecoration();
 
-    // Not built yet: a stand-in screen names the step and finishes it.
-    public override ActivityParts Build(ActivityBuildContext context) => StandInScreen.For(context, this, context.Control.SettleDecoration);
+    public override ActivityParts Build(ActivityBuildContext context) => SnappingSetup.Build(context);
 }

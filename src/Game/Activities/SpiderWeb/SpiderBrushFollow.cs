@@ -3,7 +3,7 @@ using Engine;
 
 namespace Game.Activities.SpiderWeb;
 
-/// <summary>Keeps the dab brush under the finger, over the nail: the pointer's ray meets the nail's plane, held within reach of the nail.</summary>
+/// <summary>Keeps the dab brush under the pointer, over the nail: the pointer's ray meets the nail's plane, held within reach of the nail.</summary>
 public sealed class SpiderBrushFollow : Component
 {
     public Vector3 nailCentre;

@@ -17,6 +17,7 @@ public sealed class SpiderHint : Component
         card.Position = new Vector2(0, -340);
         card.RaycastTarget = false;
         var label = card.Add(Theme.Text(text, 50, Theme.Ink));
+        label.Wrap = true;
         label.Stretch(16);
     }
 }

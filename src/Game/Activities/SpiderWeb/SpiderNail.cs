@@ -254,6 +254,7 @@ public sealed class SpiderNail : Component
         if (m_spiderWeb != null)
             m_spiderWeb.Enabled = false;
         m_Check = false;
+        Onboarding()?.Done();
         SpawnPiece();
         mDrop.Start();
     }

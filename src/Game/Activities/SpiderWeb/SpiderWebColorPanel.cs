@@ -87,6 +87,7 @@ public sealed class SpiderWebColorPanel : Component
 
     void OnDabPrinted(Vector3 point, Vector3 normal)
     {
+        Onboarding()?.Done();
         if (hit1 != null)
             hit1.Enabled = false;
     }
@@ -308,6 +309,7 @@ public sealed class SpiderWebColorPanel : Component
         }
         if (!mSweepRunning)
         {
+            Onboarding()?.Done();
             mSweepRunning = true;
             mNextColorAt = (float)Time.Now;
             if (hit2 != null)
@@ -365,10 +367,16 @@ public sealed class SpiderWebColorPanel : Component
         {
             t.Stop();
             Finished = true;
-            Log.Error("-----------end-------");
+            LevelStarManager.inst?.ReportQuality(Quality(Scene.Services.Find<SpiderNail>()?.Drops ?? 0, Dabs));
+            Log.Debug("-----------end-------");
             OnSpiderWebFinished();
         }
     }
+
+    const int FullDabs = 3;
+
+    /// <summary>A third each for a web on the nail, colour dabbed on it (three dabs for full marks) and the sweep.</summary>
+    public static float Quality(int drops, int dabs) => (MathF.Min(drops, 1) + MathF.Min(dabs, FullDabs) / (float)FullDabs + 1f) / 3f;
 
     SpiderWebOnboarding? Onboarding()
     {

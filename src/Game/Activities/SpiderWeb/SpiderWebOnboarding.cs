@@ -3,15 +3,15 @@ using Game;
 
 namespace Game.Activities.SpiderWeb;
 
-/// <summary>The three short hints of the activity; each shows for a few seconds and closes the others.</summary>
+/// <summary>
+/// The three hints of the activity. Each opening closes the others; a hint stays until the player has done
+/// what it asks for (<see cref="Done"/>), so a popup or a colour pick in between never leaves the player without it.
+/// </summary>
 public sealed class SpiderWebOnboarding : Component
 {
-    public const float HideTime = 5f;
-
     public WindowUi? _onboardingStep1;
     public WindowUi? _onboardingStep2;
     public WindowUi? _onboardingStep3;
-    public float _hideTimer;
 
     protected override void Start() => OpenWindowSpiderWeb();
 
@@ -21,11 +21,13 @@ public sealed class SpiderWebOnboarding : Component
 
     public void OpenWindowCleanBrush() => Open(_onboardingStep3);
 
+    /// <summary>The action the open hint asks for has been done.</summary>
+    public void Done() => CloseAllWindows();
+
     void Open(WindowUi? window)
     {
         CloseAllWindows();
         window?.Open(skipAnimation: false);
-        _hideTimer = HideTime;
     }
 
     public void CloseAllWindows()
@@ -33,14 +35,5 @@ public sealed class SpiderWebOnboarding : Component
         _onboardingStep1?.Close(skipAnimation: false);
         _onboardingStep2?.Close(skipAnimation: false);
         _onboardingStep3?.Close(skipAnimation: false);
-    }
-
-    protected override void Update()
-    {
-        if (_hideTimer <= 0f)
-            return;
-        _hideTimer -= Time.DeltaTime;
-        if (_hideTimer <= 0f)
-            CloseAllWindows();
     }
 }

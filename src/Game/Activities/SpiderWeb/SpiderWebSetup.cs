@@ -8,9 +8,9 @@ public static class SpiderWebSetup
 {
     public static readonly string[] HintTexts =
     [
-        "Hold to press the web onto the nail",
-        "Pick a colour, then hold to dab it on",
-        "Move your finger to sweep across the nail",
+        "Click and hold to press the web onto the nail",
+        "Pick a colour, then click and hold to dab it on",
+        "Drag across the nail to sweep the web",
     ];
 
     public static ActivityParts Build(GameObject root, PlayPhasesControl control, NailStationParts station)

@@ -14,6 +14,5 @@ public sealed class StencilPaintingActivity : ActivityDefinition
     public override DecorationNail Nail => DecorationNail.Stencil;
     public override void MarkShown(Progress progress) => progress.IsStencilPaintShown = true;
 
-    // Not built yet: a stand-in screen names the step and finishes it.
-    public override ActivityParts Build(ActivityBuildContext context) => StandInScreen.For(context, this, context.Control._OnPhaseFinished);
+    public override ActivityParts Build(ActivityBuildContext context) => StencilPaintingSetup.Build(context);
 }

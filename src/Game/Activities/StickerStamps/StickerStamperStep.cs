@@ -29,6 +29,7 @@ public sealed class StickerStamperStep : Component
     public PaintDecal? stampDecal;
     public bool isControllingStamper;
 
+    InputManager? mInput;
     bool mPlaced;
     bool mFinished;
 
@@ -41,9 +42,10 @@ public sealed class StickerStamperStep : Component
 
     protected override void OnEnable()
     {
-        InputManager.MouseDragStarted += OnDragStarted;
-        InputManager.MouseDragged += OnDragged;
-        InputManager.MouseDragEnded += OnDragEnded;
+        mInput = InputManager.Of(Scene);
+        mInput.MouseDragStarted += OnDragStarted;
+        mInput.MouseDragged += OnDragged;
+        mInput.MouseDragEnded += OnDragEnded;
         isControllingStamper = false;
         mPlaced = false;
         mFinished = false;
@@ -62,9 +64,13 @@ public sealed class StickerStamperStep : Component
 
     protected override void OnDisable()
     {
-        InputManager.MouseDragStarted -= OnDragStarted;
-        InputManager.MouseDragged -= OnDragged;
-        InputManager.MouseDragEnded -= OnDragEnded;
+        if (mInput != null)
+        {
+            mInput.MouseDragStarted -= OnDragStarted;
+            mInput.MouseDragged -= OnDragged;
+            mInput.MouseDragEnded -= OnDragEnded;
+            mInput = null;
+        }
         isControllingStamper = false;
         stamper_anim?.ResetToRest();
         endMessages?.HideAll();
@@ -77,7 +83,7 @@ public sealed class StickerStamperStep : Component
     /// <summary>The face takes the recorded design, halfway through the turn.</summary>
     public void Changed()
     {
-        Log.Info("LevelStarManager.inst.StickerStamperId " + DesignId);
+        Log.Debug("LevelStarManager.inst.StickerStamperId " + DesignId);
         ShowOnFace(DesignId);
     }
 
@@ -106,12 +112,17 @@ public sealed class StickerStamperStep : Component
         isControllingStamper = true;
     }
 
-    /// <summary>Ends the phase without a stamp.</summary>
-    public void OnSkip() => Finish();
+    /// <summary>Ends the phase without a stamp: nothing was made.</summary>
+    public void OnSkip()
+    {
+        if (!mFinished)
+            LevelStarManager.inst?.ReportQuality(0f);
+        Finish();
+    }
 
     public void OnMoveDown() { }
 
-    void OnDragStarted(Vector2 _)
+    void OnDragStarted(PointerDrag _)
     {
         if (!isControllingStamper)
             return;
@@ -120,7 +131,7 @@ public sealed class StickerStamperStep : Component
         stamper_anim?.SetTrigger("rotate");
     }
 
-    void OnDragged(Vector2 _)
+    void OnDragged(PointerDrag _)
     {
         if (!isControllingStamper || stamper_anim == null)
             return;
@@ -128,7 +139,7 @@ public sealed class StickerStamperStep : Component
         Log.Debug("on hold");
     }
 
-    void OnDragEnded(Vector2 _)
+    void OnDragEnded(PointerDrag _)
     {
         if (!isControllingStamper || stamper_anim == null)
             return;
@@ -141,6 +152,7 @@ public sealed class StickerStamperStep : Component
         if (mPlaced || mFinished)
             return;
         mPlaced = true;
+        LevelStarManager.inst?.ReportQuality(1f);
         if (Progress.Instance.SoundStatus)
             audioSource?.Play();
         if (Progress.Instance.HapticsStatus)

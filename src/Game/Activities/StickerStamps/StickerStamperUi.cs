@@ -51,7 +51,7 @@ public sealed class StickerStamperUi : UiScreen, IAutoplayScript
         nextBtn.Position = new Vector2(0, 330);
         nextBtn.OnClick += StamperSelected;
 
-        var hint = root.Add(Theme.Text("Hold to stamp!", 96, Theme.RoseDeep));
+        var hint = root.Add(Theme.Text("Click and hold!", 96, Theme.RoseDeep));
         hint.Size = new Vector2(900, 140);
         hint.SetAnchorAndPivot(0.5f, 0);
         hint.Position = new Vector2(0, 260);
@@ -71,7 +71,7 @@ public sealed class StickerStamperUi : UiScreen, IAutoplayScript
         base.OnEnable();
         if (mStrip == null || mPlayPhasesControl == null)
             return;
-        Log.Info("On enable");
+        Log.Debug("On enable");
         currentSticker = 1;
         tutorialHand!.Visible = false;
         RemoveButtons();

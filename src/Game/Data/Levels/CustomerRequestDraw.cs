@@ -23,7 +23,7 @@ static class CustomerRequestDraw
         int tableLevel = levelMultiplier > 0 ? LaterCycleTableLevel(currLevel, levelMultiplier) : currLevel;
         if (tableLevel < 1)
         {
-            Log.Warning($"---||--- level {currLevel} has no customer request; using the request of level 1");
+            Log.Warning($"level {currLevel} has no customer request; using the request of level 1");
             tableLevel = 1;
         }
         var request = Config.CUSTOMER_REQUESTS[(tableLevel - 1) % Config.CUSTOMER_REQUESTS.Length];
@@ -83,7 +83,7 @@ static class CustomerRequestDraw
     {
         if (CatalogueEnum<Activity>.Values.All(excluded.Contains))
         {
-            Log.Warning("---||--- every activity is excluded from the random draw; using none");
+            Log.Warning("every activity is excluded from the random draw; using none");
             return none;
         }
         Activity activity;

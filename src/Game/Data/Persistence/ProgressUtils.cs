@@ -18,7 +18,7 @@ public static class ProgressUtils
                 return i + 1;
         }
         int milestone = Config.LEVELS_PER_MILESTONE.Length + (k - levelsSoFar) / LevelsInLaterMilestones + 1;
-        Log.Info("milestone is " + milestone);
+        Log.Debug("milestone is " + milestone);
         return milestone;
     }
 

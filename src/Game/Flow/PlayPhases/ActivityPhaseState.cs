@@ -44,7 +44,7 @@ public sealed class ActivityPhaseState : State
     {
         Definition.Announce(Control, entering: false);
         if (Definition.ExitLine is { } line)
-            Log.Info(line);
+            Log.Debug(line);
         if (!Plays())
             return;
         if (!Definition.MarksShownAfterExit)

@@ -40,7 +40,7 @@ public sealed class GameplayState : State
 
     public override void OnEnter()
     {
-        Log.Info("opop game play state OnEnter");
+        Log.Debug("opop game play state OnEnter");
         mStateMachine.SwitchState(PlayState.PlayPhases);
         gameLighing?.SetActive(true);
         hubLighting?.SetActive(false);

@@ -117,7 +117,7 @@ public sealed class PlayPhasesControl : State
         if (request.isPolygel == 1)
         {
             foreach (var colour in request.polygelColors)
-                Log.Info($"------ color index is {colour}");
+                Log.Debug($"------ color index is {colour}");
             return;
         }
         RegisterBaseColours();
@@ -137,7 +137,7 @@ public sealed class PlayPhasesControl : State
     {
         foreach (var colour in request.polygelColors)
         {
-            Log.Info($"------ color index is {colour}");
+            Log.Debug($"------ color index is {colour}");
             LevelStarManager.inst?.SetBaseColor(request.polygelColors.Length, (int)colour);
         }
     }
@@ -193,7 +193,7 @@ public sealed class PlayPhasesControl : State
     public PlayPhase GetPhaseName()
     {
         var phase = Activities[mPhaseCursor].Phase;
-        Log.Info($"current state is {phase}");
+        Log.Debug($"current state is {phase}");
         return phase;
     }
 

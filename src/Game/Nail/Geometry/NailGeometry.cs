@@ -11,7 +11,9 @@ namespace Game.Nail.Geometry;
 public static class NailGeometry
 {
     public const float PlateThickness = 0.06f;
-    static readonly NailPlate.Style sStyle = new() { Thickness = PlateThickness, Curvature = 0.8f, TipDroop = 0.05f };
+    public const float PlateCurvature = 0.8f;
+    public const float PlateTipDroop = 0.05f;
+    static readonly NailPlate.Style sStyle = new() { Thickness = PlateThickness, Curvature = PlateCurvature, TipDroop = PlateTipDroop };
     static readonly Dictionary<NailShape, Mesh> sPlates = [];
     static Mesh? sNatural;
 
@@ -24,10 +26,15 @@ public static class NailGeometry
         _ => NailOutline.Uneven,
     };
 
-    /// <summary>A bare nail: a short soft oval a little narrower than the finger, curved to its arch.</summary>
-    public static Mesh NaturalPlate => sNatural ??= NailPlate.Build(
-        NailOutline.Oval with { Name = "natural", HalfWidth = 0.36f, Length = 1.22f, TipStart = 0.55f, TipWidth = 0.3f, TipRoundness = 2.2f },
-        sStyle with { Curvature = 0.9f });
+    /// <summary>The bare nail's outline: a short soft oval a little narrower than the finger.</summary>
+    public static NailOutline NaturalOutline { get; } =
+        NailOutline.Oval with { Name = "natural", HalfWidth = 0.36f, Length = 1.22f, TipStart = 0.55f, TipWidth = 0.3f, TipRoundness = 2.2f };
+
+    /// <summary>The bare nail's arch and droop.</summary>
+    public static NailPlate.Style NaturalStyle { get; } = sStyle with { Curvature = 0.9f };
+
+    /// <summary>A bare nail: <see cref="NaturalOutline"/> curved to <see cref="NaturalStyle"/>.</summary>
+    public static Mesh NaturalPlate => sNatural ??= NailPlate.Build(NaturalOutline, NaturalStyle);
 
     /// <summary>The plate of a shape; built once and shared by every template of it.</summary>
     public static Mesh Plate(NailShape shape)

@@ -72,7 +72,8 @@ public static class NailPlate
         return new Vector3(0f, Height(0f, z, outline, style ?? new Style()), z);
     }
 
-    static float Height(float x, float z, NailOutline outline, Style style)
+    /// <summary>Height of the plate's top at (x, z).</summary>
+    public static float Height(float x, float z, NailOutline outline, Style style)
     {
         var along = Math.Clamp(z / outline.Length, 0f, 1.2f);
         return -style.Curvature * x * x - style.TipDroop * along * along;

@@ -17,10 +17,12 @@ public sealed class CelebrationUi : UiScreen
 
     NailPortrait? mPortrait;
     UiConfetti? mConfetti;
-    UiText? mPraise;
+    UiText? mPraise, mCaption;
     bool mConfettiThrown;
 
-    static readonly string[] sPraise = ["Gorgeous!", "Stunning!", "So pretty!", "Flawless!"];
+    /// <summary>Praise by stars earned (one, two, three); "Flawless!" is kept for flawless work.</summary>
+    static readonly string[][] sPraise = [["Nice try!", "Good start!"], ["So pretty!", "Lovely!"], ["Gorgeous!", "Stunning!"]];
+    static readonly string[] sCaptions = ["She hoped for a little more", "Your customer likes it", "Your customer loves it"];
 
     public NailPortrait? Portrait => mPortrait;
     public UiConfetti? Confetti => mConfetti;
@@ -28,7 +30,7 @@ public sealed class CelebrationUi : UiScreen
     protected override void Build(UiElement root)
     {
         // The finished hand itself shows through: the camera looks at it; the card keeps a small portrait.
-        root.Add(new UiImage { Color = UiColor.Clear, RaycastTarget = true }).Stretch();
+        Theme.Backdrop(root, UiColor.Clear);
         var card = Theme.Card(root, new Vector2(900, 760), 64);
         card.Scale = 0.5f;
         card.SetAnchorAndPivot(0.5f, 0);
@@ -40,9 +42,9 @@ public sealed class CelebrationUi : UiScreen
         mPraise.Size = new Vector2(1000, 170);
         mPraise.Position = new Vector2(0, 720);
         mPraise.Shadow = new UiShadow(UiColor.White, new Vector2(0, -6), 2);
-        var caption = root.Add(Theme.Text("Your customer loves it", 56, Theme.SoftInk));
-        caption.Size = new Vector2(1000, 90);
-        caption.Position = new Vector2(0, 600);
+        mCaption = root.Add(Theme.Text("", 56, Theme.SoftInk));
+        mCaption.Size = new Vector2(1000, 90);
+        mCaption.Position = new Vector2(0, 600);
         mConfetti = root.Add(new UiConfetti());
     }
 
@@ -56,12 +58,19 @@ public sealed class CelebrationUi : UiScreen
         mConfetti?.StopAndHide();
         var record = LevelStarManager.inst;
         mPortrait?.Show(record);
+        // The whole hand wears the finished design from here until the next level starts.
+        Scene.FindLive<FinishedHand>()?.Dress(SpiderNail.GetNailObject() is { ActiveInHierarchy: true } web ? web : null);
+        var grade = LevelGrade.Of(record);
+        var praise = sPraise[grade.Stars - 1];
         if (mPraise != null)
-            mPraise.Text = sPraise[Progress.Instance.CurrentLevel % sPraise.Length];
+            mPraise.Text = grade.Flawless ? "Flawless!" : praise[Progress.Instance.CurrentLevel % praise.Length];
+        if (mCaption != null)
+            mCaption.Text = sCaptions[grade.Stars - 1];
         if (Progress.Instance.SoundStatus)
             RewardFeedback.Play(ClipLibrary.LevelComplete);
         if (record != null)
-            Log.Info(record.ScoreRatio.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            Log.Debug(record.ScoreRatio.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Log.Debug($"level grade: colour match {grade.ColourMatch:0.00}, work {grade.Work:0.00}, {grade.Stars} stars");
     }
 
     protected override void OnDisable()

@@ -132,7 +132,7 @@ public sealed class RewardedOffers(ScoringUi screen)
 
     void OfferTipJar(Progress progress)
     {
-        Log.Info("its day end");
+        Log.Debug("its day end");
         btnTipJar.Visible = true;
         mTipJarOffered = true;
         var level = progress.CurrentLevel + progress.LevelMultiplier * Config.TOTAL_LEVELS - 1;

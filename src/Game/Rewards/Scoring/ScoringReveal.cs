@@ -126,8 +126,7 @@ public sealed class ScoringReveal(ScoringUi screen)
                 AudioController.instance?.audioSource2?.Stop();
         }
 
-        var record = LevelStarManager.inst;
-        var earned = StarRating.StarsFor(progress.CurrentLevel, record?.CurrentScore ?? 0, record?.TargetScore ?? 0);
+        var earned = LevelGrade.Of(LevelStarManager.inst).Stars;
         for (int i = 0; i < earned; i++)
         {
             ShowStar(i);

@@ -51,6 +51,7 @@ public sealed class ScoringUi : UiScreen, IAutoplayScript
         yield return driver.Click(btn_skip);
     }
     public UiText SkipText => skipText;
+    public UiText LikesText => instaLikes;
     public UiText WalletText => mWallet;
     public UiText DayNumberText => txt_dayNumber;
     public bool PhaseEnded => mPhaseEnded;
@@ -69,7 +70,7 @@ public sealed class ScoringUi : UiScreen, IAutoplayScript
 
     protected override void Build(UiElement root)
     {
-        root.Add(new UiImage { Color = Theme.Scrim.WithAlpha(0.3f), RaycastTarget = true }).Stretch();
+        Theme.Backdrop(root, Theme.Scrim.WithAlpha(0.3f));
 
         coinTargetPosition = (UiImage)TopBadge(root, Theme.Gold, Theme.GoldDeep, 1, out mWallet);
         TopBadge(root, Theme.Rose, Theme.RoseDeep, 0, out instaLikes);
@@ -150,7 +151,7 @@ public sealed class ScoringUi : UiScreen, IAutoplayScript
         Reveal.Reset();
         txt_dayNumber.Text = "Well done!";
         StartRoutine(Show());
-        instaLikes.SetNumber(progress.GetInstaLikes(), "", " likes");
+        instaLikes.SetNumber(LevelGrade.Of(LevelStarManager.inst).Likes(progress.GetInstaLikes()), "", " likes");
         RefreshWallet();
     }
 

@@ -1,20 +1,13 @@
 namespace Game.Rewards.Scoring;
 
-/// <summary>How many stars a finished level shows.</summary>
+/// <summary>How many stars a finished level shows: one for finishing, the second and third for the result.</summary>
 public static class StarRating
 {
-    /// <summary>From this level on, the third star has to be earned.</summary>
-    public const int ThirdStarFromLevel = 6;
+    /// <summary>The overall result (0 to 1) the second star needs.</summary>
+    public const float SecondStarFrom = 0.5f;
 
-    /// <summary>The score ratio (checks passed, in percent) the third star needs from <see cref="ThirdStarFromLevel"/> on.</summary>
-    public const int ThirdStarMinScoreRatio = 67;
+    /// <summary>The overall result the third star needs: right colours and work done nearly in full.</summary>
+    public const float ThirdStarFrom = 0.85f;
 
-    /// <summary>Stars for a level; a level whose activities made no score checks counts as full marks.</summary>
-    public static int StarsFor(int currentLevel, int currentScore, int targetScore)
-    {
-        if (currentLevel < ThirdStarFromLevel || targetScore <= 0)
-            return 3;
-        var ratio = (long)currentScore * 100 / targetScore;
-        return ratio >= ThirdStarMinScoreRatio ? 3 : 2;
-    }
+    public static int StarsFor(float overall) => overall >= ThirdStarFrom ? 3 : overall >= SecondStarFrom ? 2 : 1;
 }

@@ -1,8 +1,9 @@
 namespace Game.Rewards.Scoring;
 
 /// <summary>
-/// The scoring screen's unlock bar stepping from the old ratio past the new one: one step per tick, until
-/// the fill is above the target or reaches 1. Counted in steps so the shown percentages never drift.
+/// The scoring screen's unlock bar stepping from the old ratio to the new one: one step per tick, the last
+/// step landing on the target, so the bar ends on the progress every other screen shows. Counted in steps so
+/// the shown percentages never drift.
 /// </summary>
 public struct UnlockBarFill
 {
@@ -29,15 +30,15 @@ public struct UnlockBarFill
 
     public readonly float Fill => IsFull ? 1f : (float)Value;
 
-    readonly double Value => mStart + mSteps * mStep;
+    readonly double Value => Math.Min(mStart + mSteps * mStep, Math.Max(mStart, mTarget));
 
     /// <summary>The fill shown as a whole percentage.</summary>
-    public readonly int Percent => IsFull ? 100 : (int)Math.Floor(Value * 100 + Tolerance * 100);
+    public readonly int Percent => IsFull ? 100 : UnlockInfo.Percent((float)Value);
 
-    /// <summary>Takes the next step; false once the fill is above the target or full.</summary>
+    /// <summary>Takes the next step; false once the fill has reached the target or is full.</summary>
     public bool Next()
     {
-        if (IsFull || mStep <= 0 || Value > mTarget + Tolerance)
+        if (IsFull || mStep <= 0 || Value >= mTarget - Tolerance)
             return false;
         mSteps++;
         if (Value >= 1 - Tolerance)

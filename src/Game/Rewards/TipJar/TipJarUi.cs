@@ -37,7 +37,7 @@ public sealed class TipJarUi : UiScreen
 
     protected override void Build(UiElement root)
     {
-        root.Add(new UiImage { Color = Theme.Scrim, RaycastTarget = true }).Stretch();
+        Theme.Backdrop(root, Theme.Scrim);
         var wallet = Theme.Badge(root, Theme.Gold, Theme.GoldDeep, new Vector2(330, 110));
         mWallet = wallet;
         coinTargetPosition = (UiImage)wallet.Parent!;

@@ -13,7 +13,7 @@ public sealed class ItemUnlockUi : UiScreen
 
     protected override void Build(UiElement root)
     {
-        root.Add(new UiImage { Color = Theme.Scrim, RaycastTarget = true }).Stretch();
+        Theme.Backdrop(root, Theme.Scrim);
         ray1 = root.Add(new UiImage { Size = new Vector2(1300, 1300), Color = Theme.Gold.WithAlpha(0.8f), Sprite = LightRays.Texture, RaycastTarget = false });
         ray1.Position = new Vector2(0, 120);
         var heading = root.Add(Theme.Text("New activity unlocked!", 80, UiColor.White));

@@ -3,7 +3,10 @@ using Engine;
 
 namespace Game.Rewards.Unlocks;
 
-/// <summary>How far the player has come towards the next unlockable activity; fills up, then ends its reward phase.</summary>
+/// <summary>
+/// How far the player has come towards the next unlockable activity: the progress the scoring screen's bar
+/// has just filled to, shown for a moment, then it ends its reward phase (at once when the activity is reached).
+/// </summary>
 public sealed class UnlockProgressWindow : Component
 {
     const float FillSpeed = 1f;
@@ -59,7 +62,8 @@ public sealed class UnlockProgressWindow : Component
     {
         var info = Progress.Instance.GetNextUnlockInfo(Progress.Instance.CurrentLevel - 1);
         mNextItem = info.nextItem;
-        SetCurrentFillProgress(info.unlockProgressRatio, info.unlockDoneProgressRatio);
+        // The scoring screen has already filled the bar from the old progress; this card agrees with it.
+        SetCurrentFillProgress(info.unlockDoneProgressRatio, info.unlockDoneProgressRatio);
         if (mNextItem.IsActivity)
             SetUnlockedItem(Resources.Load<Texture2D>($"Prefabs/Activity/{mNextItem.Activity}_square"));
         RefreshUnlockLabel();
@@ -84,7 +88,7 @@ public sealed class UnlockProgressWindow : Component
             _fillImage.Sprite = sprite;
     }
 
-    public void RefreshUnlockLabel() => _progressLabel?.SetNumber((int)(_currentFillValue * 100), "", "%");
+    public void RefreshUnlockLabel() => _progressLabel?.SetNumber(UnlockInfo.Percent(_currentFillValue), "", "%");
 
     protected override void Update()
     {
@@ -111,4 +115,5 @@ public sealed class UnlockProgressWindow : Component
     }
 
     public float CurrentFill => _currentFillValue;
+    public UiText? ProgressLabel => _progressLabel;
 }

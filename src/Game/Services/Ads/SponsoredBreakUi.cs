@@ -4,15 +4,13 @@ using Engine;
 namespace Game.Services.Ads;
 
 /// <summary>
-/// The on-screen stand-in advert: a full-screen "Sponsored break" with a countdown. A rewarded break lasts
-/// about 5 s and can be closed early, forfeiting the reward; an interstitial lasts about 2 s and can be
-/// skipped. Each break reports its end exactly once. With <see cref="AdSettings.GrantsAtOnce"/> it reports
-/// at once without showing.
+/// The on-screen stand-in for a rewarded advert the player asked for: a short "Sponsored break" with a
+/// countdown that can be skipped at any time, forfeiting the reward. Each break reports its end exactly
+/// once. With <see cref="AdSettings.GrantsAtOnce"/> it reports at once without showing.
 /// </summary>
 public sealed class SponsoredBreakUi : UiScreen, LocalPublisherServices.IAdPresenter
 {
-    public const float RewardedSeconds = 5f;
-    public const float InterstitialSeconds = 2f;
+    public const float Seconds = 3f;
 
     static readonly string[] sTaglines =
     [
@@ -24,22 +22,19 @@ public sealed class SponsoredBreakUi : UiScreen, LocalPublisherServices.IAdPrese
 
     LocalPublisherServices? mServices;
     Action<bool>? mOnEnded;
-    bool mRewarded;
-    float mDuration;
     float mRemaining;
     int mBreaks;
 
     UiCanvasGroup mGroup = null!;
     UiImage mRing = null!;
     UiText mSeconds = null!, mHeading = null!, mTagline = null!, mHint = null!;
-    UiButton mClose = null!, mSkip = null!;
+    UiButton mSkip = null!;
     UiImage mBlob1 = null!, mBlob2 = null!;
 
     protected override UiLayer Layer => UiLayer.Overlays;
 
     public bool IsShowing => mOnEnded != null;
     public float Remaining => mRemaining;
-    public UiButton CloseButton => mClose;
     public UiButton SkipButton => mSkip;
 
     protected override void Awake()
@@ -66,7 +61,7 @@ public sealed class SponsoredBreakUi : UiScreen, LocalPublisherServices.IAdPrese
     protected override void Build(UiElement root)
     {
         mGroup = root.Add(new UiCanvasGroup());
-        mGroup.Add(new UiImage { Color = UiColor.FromHtml("#2E1B36").WithAlpha(0.82f), RaycastTarget = true }).Stretch();
+        Theme.Backdrop(mGroup, UiColor.FromHtml("#2E1B36").WithAlpha(0.82f));
         mBlob1 = mGroup.Add(new UiImage { Size = new Vector2(760, 760), CornerRadius = 380, Color = Theme.Rose.WithAlpha(0.35f), RaycastTarget = false });
         mBlob2 = mGroup.Add(new UiImage { Size = new Vector2(620, 620), CornerRadius = 310, Color = Theme.Mint.WithAlpha(0.3f), RaycastTarget = false });
 
@@ -96,14 +91,9 @@ public sealed class SponsoredBreakUi : UiScreen, LocalPublisherServices.IAdPrese
         mSkip = Theme.Button(card, "Skip", Theme.Lilac, Theme.LilacDeep, new Vector2(380, 130), 58);
         mSkip.Position = new Vector2(0, -430);
         mSkip.OnClick += SkipBreak;
-        mClose = card.Add(new UiButton { Name = "Close", Size = new Vector2(96, 96), CornerRadius = 48, Color = UiColor.White, BorderWidth = 4, BorderColor = Theme.Lilac });
-        mClose.SetAnchorAndPivot(1, 1);
-        mClose.Position = new Vector2(-30, -30);
-        mClose.Add(Theme.Text("\u2715", 50, Theme.LilacDeep)).Stretch();
-        mClose.OnClick += CloseBreak;
     }
 
-    public void Present(string placement, bool rewarded, Action<bool> onEnded)
+    public void Present(string placement, Action<bool> onEnded)
     {
         if (AdSettings.Current.GrantsAtOnce || !GameObject.ActiveInHierarchy)
         {
@@ -113,31 +103,20 @@ public sealed class SponsoredBreakUi : UiScreen, LocalPublisherServices.IAdPrese
         // A new break replaces one still showing, which then counts as closed.
         End(false);
         mOnEnded = onEnded;
-        mRewarded = rewarded;
-        mDuration = rewarded ? RewardedSeconds : InterstitialSeconds;
-        mRemaining = mDuration;
-        mHeading.Text = rewarded ? "Your reward is on its way" : "Back in a moment";
+        mRemaining = Seconds;
+        mHeading.Text = "Your reward is on its way";
         mTagline.Text = sTaglines[mBreaks++ % sTaglines.Length];
-        mHint.Text = rewarded ? "Closing early forfeits the reward" : "";
-        mClose.Visible = rewarded;
-        mSkip.Visible = !rewarded;
+        mHint.Text = "Skipping forgoes the reward";
         mGroup.Alpha = 0;
         mGroup.FadeTo(1, 0.2f);
         Root.SetAsLastSibling();
         Enabled = true;
         ShowCountdown();
-        Log.Info($"sponsored break at \"{placement}\" ({(rewarded ? "rewarded" : "interstitial")})");
+        Log.Debug($"sponsored break at \"{placement}\"");
     }
 
-    /// <summary>Closing a rewarded break early forfeits its reward.</summary>
-    public void CloseBreak() => End(false);
-
-    /// <summary>Skipping an interstitial ends it as shown.</summary>
-    public void SkipBreak()
-    {
-        if (!mRewarded)
-            End(true);
-    }
+    /// <summary>Skipping before the end forfeits the reward.</summary>
+    public void SkipBreak() => End(false);
 
     protected override void Update()
     {
@@ -157,7 +136,7 @@ public sealed class SponsoredBreakUi : UiScreen, LocalPublisherServices.IAdPrese
 
     void ShowCountdown()
     {
-        mRing.FillAmount = mRemaining / mDuration;
+        mRing.FillAmount = mRemaining / Seconds;
         mSeconds.SetNumber((int)MathF.Ceiling(mRemaining));
     }
 

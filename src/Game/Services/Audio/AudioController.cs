@@ -95,7 +95,7 @@ public sealed class AudioController : Component
 
     static void PlayOn(AudioSource? channel, AudioClip? clip)
     {
-        Log.Info("audio clip name " + (clip?.Name ?? ""));
+        Log.Debug("audio clip name " + (clip?.Name ?? ""));
         if (!Progress.Instance.SoundStatus || channel == null)
             return;
         channel.Clip = clip;

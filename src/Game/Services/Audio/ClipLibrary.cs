@@ -27,6 +27,8 @@ public static class ClipLibrary
         ["drop"] = new(SoundRecipes.Drop),
         ["drops"] = new(SoundRecipes.SeveralDrops),
         ["snip"] = new(SoundRecipes.Snip),
+        ["squish"] = new(SoundRecipes.Squish),
+        ["lampHum"] = new(SoundRecipes.LampHum),
         ["unlockSparkle"] = new(SoundRecipes.UnlockSparkle),
         ["whoosh"] = new(SoundRecipes.Whoosh),
         ["music"] = new(CalmMusic.Render),
@@ -70,6 +72,12 @@ public static class ClipLibrary
 
     /// <summary>A few colour drops in a row.</summary>
     public static AudioClip Drops => Get("drops");
+
+    /// <summary>A clear form pressed onto the colour drops.</summary>
+    public static AudioClip Squish => Get("squish");
+
+    /// <summary>The drying lamp while it cures a nail.</summary>
+    public static AudioClip LampHum => Get("lampHum");
 
     /// <summary>Scissors and the nail cutter.</summary>
     public static AudioClip Snip => Get("snip");

@@ -107,6 +107,24 @@ static class SoundRecipes
         return loop.LowPass(2500f).Normalize(0.4f).ToClip("sandMachine");
     }
 
+    /// <summary>A form pressed onto soft polish: a short wet squeeze falling in pitch.</summary>
+    public static AudioClip Squish() => new MixBuffer(0.4f)
+        .Add(new Tone(Waveform.Noise, 1f, 0.16f) { Envelope = new Envelope(0.015f, 0.08f, 0.5f, 0.14f), Gain = 0.7f, Filter = new ToneFilter(FilterKind.BandPass, 900f, 260f, 2.2f) })
+        .Add(new Tone(Waveform.Sine, 260f, 0.12f) { EndFrequency = 110f, Envelope = Envelope.Pluck(0.16f), Gain = 0.35f })
+        .LowPass(3000f)
+        .Normalize(0.65f)
+        .ToClip("squish");
+
+    /// <summary>A drying lamp: a soft high hum with a faint shimmer, seamless.</summary>
+    public static AudioClip LampHum()
+    {
+        var loop = new MixBuffer(1f, looping: true);
+        loop.Add(new Tone(Waveform.Sine, 440f, 1f) { Envelope = new Envelope(0f, 0f, 1f, 0f), Gain = 0.25f });
+        loop.Add(new Tone(Waveform.Sine, 880f, 1f) { Envelope = new Envelope(0f, 0f, 1f, 0f), Gain = 0.08f, DetuneCents = 4f });
+        loop.Add(new Tone(Waveform.Noise, 1f, 1f) { Envelope = new Envelope(0f, 0f, 1f, 0f), Gain = 0.04f, Filter = new ToneFilter(FilterKind.HighPass, 6000f, 6000f) });
+        return loop.Normalize(0.3f).ToClip("lampHum");
+    }
+
     static AudioClip Breath(string name, float seconds, float fromHz, float toHz, float q, float attack, float hold, float release) => new MixBuffer(seconds)
         .Add(new Tone(Waveform.Noise, 1f, hold + attack) { Envelope = new Envelope(attack, 0f, 1f, release), Gain = 1f, Filter = new ToneFilter(FilterKind.BandPass, fromHz, toHz, q) })
         .Normalize(0.7f)

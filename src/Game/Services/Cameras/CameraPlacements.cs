@@ -33,11 +33,14 @@ public static class CameraPlacements
     public static readonly CameraPlacement HubZoom = new(new(0f, 1.5f, -2.4f), Customer, 40f);
     public static readonly CameraPlacement SelectMaker = new(new(0f, 1.8f, -3.2f), new(0f, 0.4f, 0.2f), 45f);
     public static readonly CameraPlacement Base = new(new(0f, 1.6f, -2.6f), Hand, 38f);
-    public static readonly CameraPlacement DeepCleaning = new(new(0f, 1.2f, -2.3f), Nails, 30f);
-    public static readonly CameraPlacement SkinCutting = new(new(-0.3f, 1f, -2f), Nails, 28f);
+    /// <summary>Close over the working nail with room round it for the cleaning stick.</summary>
+    public static readonly CameraPlacement DeepCleaning = new(new(0.05f, 0.74f, -1.86f), new(0f, 0.07f, -1.25f), 27f);
+    /// <summary>Close over the working nail, its cuticle in the middle of the view.</summary>
+    public static readonly CameraPlacement SkinCutting = new(new(-0.1f, 0.72f, -1.78f), new(0f, 0.08f, -1.215f), 26f);
     public static readonly CameraPlacement Sanding = new(new(0.4f, 1.1f, -2.1f), Nails, 30f);
-    public static readonly CameraPlacement Polygel = new(new(0f, 1.3f, -2.2f), Nails, 30f);
-    public static readonly CameraPlacement Snapping = new(new(0f, 1.4f, -2.5f), new(0f, 0.1f, -0.9f), 32f);
+    /// <summary>Close over the working nail, which lies a little nearer the player than the other fingertips.</summary>
+    public static readonly CameraPlacement Polygel = new(new(0f, 0.95f, -2f), new(0f, 0.1f, -1.33f), 22f);
+    public static readonly CameraPlacement Snapping = new(new(0f, 1.05f, -2.15f), new(0f, 0.1f, -1.42f), 25f);
     public static readonly CameraPlacement Glitter1 = new(new(0f, 1.3f, -2.3f), Nails, 32f);
     /// <summary>Wider and to the right, so the brush pouring beside the hand is in view.</summary>
     public static readonly CameraPlacement Glitter2 = new(new(0.6f, 1.5f, -2.4f), new(0.3f, 0.3f, -1f), 36f);

@@ -14,7 +14,10 @@ public static class CameraRig
         // Placed on the hub view already, so no frame shows the scene from the origin.
         main.Transform.Position = CameraPlacements.Hub.Position;
         main.Transform.Rotation = CameraPlacements.Hub.Rotation;
-        main.AddComponent<Camera>().FieldOfView = CameraPlacements.Hub.FieldOfView;
+        var camera = main.AddComponent<Camera>();
+        camera.FieldOfView = CameraPlacements.Hub.FieldOfView;
+        // The interface is a portrait canvas fitted into the window; the view keeps the same frame.
+        camera.MinAspect = UiCanvas.ReferenceSize.X / UiCanvas.ReferenceSize.Y;
         var brain = main.AddComponent<CameraBrain>();
         main.AddComponent<CameraShake>();
 

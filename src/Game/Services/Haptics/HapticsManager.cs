@@ -32,7 +32,7 @@ public sealed class HapticsManager : Component
 
     public void PlayHardImpact()
     {
-        Log.Info("** hard impact");
+        Log.Debug("** hard impact");
         Vibration.Play(HapticImpact.Heavy);
     }
 

@@ -8,5 +8,5 @@ public sealed class PopupHolder : UiScreen
     protected override UiLayer Layer => UiLayer.PopupBackdrop;
 
     protected override void Build(UiElement root) =>
-        root.Add(new UiImage { Color = Theme.Scrim, RaycastTarget = true }).Stretch();
+        Theme.Backdrop(root, Theme.Scrim);
 }

@@ -4,7 +4,6 @@ using Game.Tests.TestSupport;
 
 namespace Game.Tests.Activities.Accessory;
 
-[Collection(DragInputCollection.Name)]
 public class AccessoryTests
 {
     delegate void Adjust(ref CustomerRequest request);
@@ -41,14 +40,14 @@ public class AccessoryTests
 
     sealed class SkippedAdverts : LocalPublisherServices.IAdPresenter
     {
-        public void Present(string placement, bool rewarded, Action<bool> onEnded) => onEnded(false);
+        public void Present(string placement, Action<bool> onEnded) => onEnded(false);
     }
 
     /// <summary>Keeps the result back until the test gives it.</summary>
     sealed class HeldAdverts : LocalPublisherServices.IAdPresenter
     {
         public Action<bool>? Pending;
-        public void Present(string placement, bool rewarded, Action<bool> onEnded) => Pending = onEnded;
+        public void Present(string placement, Action<bool> onEnded) => Pending = onEnded;
     }
 
     [Fact]

@@ -4,7 +4,6 @@ using Game.Tests.TestSupport;
 
 namespace Game.Tests.Activities.FrenchManicure;
 
-[Collection(DragInputCollection.Name)]
 public class FrenchManicureTests
 {
     /// <summary>The game with the French tips wired in, at a level, played on until the French step shows.</summary>
@@ -82,6 +81,7 @@ public class FrenchManicureTests
         var nail = level.Step.nailshapeData!;
         Assert.True(nail.prevAmount > 0.9f, $"tip coverage {nail.prevAmount}");
         Assert.All(level.Screen.nailIcon, icon => Assert.True(icon.Enabled));
+        Assert.Equal([1f], LevelStarManager.inst!.WorkQualities);
         level.World.Run(1.8f);
         level.World.Device.Release();
         level.World.Run(0.4f);
@@ -101,6 +101,8 @@ public class FrenchManicureTests
         level.World.Device.Release();
         level.World.Run(TestWorld.Frame);
         Assert.Equal(stillLive, level.Step.readyForManicure);
+        // An early release still ends the step, but the short tip is graded as it is.
+        Assert.Equal(stillLive ? [] : [coverage], LevelStarManager.inst!.WorkQualities);
         level.World.Run(2.2f);
         Assert.Equal(stillLive, level.StillFrench);
     }
@@ -142,7 +144,7 @@ public class FrenchManicureTests
 
     sealed class SkippedAdverts : LocalPublisherServices.IAdPresenter
     {
-        public void Present(string placement, bool rewarded, Action<bool> onEnded) => onEnded(false);
+        public void Present(string placement, Action<bool> onEnded) => onEnded(false);
     }
 
     [Fact]

@@ -1,9 +1,9 @@
+using System.Numerics;
 using Engine;
 using Game.Tests.TestSupport;
 
 namespace Game.Tests.Activities.GlitterPolish;
 
-[Collection(DragInputCollection.Name)]
 public class GlitterPolishTests
 {
     /// <summary>The game at a level, played on until the glitter step shows.</summary>
@@ -77,6 +77,128 @@ public class GlitterPolishTests
         Assert.InRange(level.Step._currentColorTimer, 0f, 1f);
         Assert.Equal((start + 1.32f) % 1f, level.Step._currentColorTimer, 0.02f);
         level.World.Device.Release();
+    }
+
+    [Fact]
+    public void The_brushing_hint_shows_from_the_pick_until_paint_lands_on_the_nail()
+    {
+        using var level = new GlitterLevel(25);
+        var hint = FindText(level.Screen.Root, GlitterPolishUi.BrushHint);
+        Assert.False(hint.IsVisibleInHierarchy);
+        level.World.Click(level.Screen.Buttons[0].Face);
+        level.World.Run(3f);
+        Assert.True(hint.IsVisibleInHierarchy);
+        BrushLanes(level, 0f);
+        Assert.True(level.Step.Brushed);
+        Assert.False(hint.IsVisibleInHierarchy);
+    }
+
+    /// <summary>Level 1 played by mouse: brush the given lanes, press Done, and read the scoring screen.</summary>
+    static (int Stars, string Likes, float Coverage) PlayLevelOne(params float[] lanes)
+    {
+        using var level = new GlitterLevel(1);
+        level.World.Click(level.Screen.Buttons[0].Face);
+        level.World.Run(2.2f);
+        BrushLanes(level, lanes);
+        var coverage = level.Step.Coverage;
+        level.World.Click(level.Screen.FinishButton!);
+        ScoringUi? scoring = null;
+        for (int i = 0; i < 600 && !(scoring?.SkipButton.IsVisibleInHierarchy ?? false); i++)
+        {
+            level.World.Run(TestWorld.Frame);
+            scoring ??= level.World.Scene.FindLive<ScoringUi>();
+        }
+        Assert.True(scoring?.SkipButton.IsVisibleInHierarchy);
+        return (scoring!.Reveal.ShownStars, scoring.LikesText.Text, coverage);
+    }
+
+    [Fact]
+    public void A_half_covered_nail_scores_fewer_stars_and_likes_than_a_fully_covered_one()
+    {
+        var full = PlayLevelOne(-0.08f, -0.06f, -0.04f, -0.02f, 0f, 0.02f, 0.04f, 0.06f, 0.08f);
+        var half = PlayLevelOne(0.02f, 0.04f, 0.06f, 0.08f);
+        Assert.True(full.Coverage >= GlitterController.FullCoverage * 0.95f, $"full coverage {full.Coverage}");
+        Assert.InRange(half.Coverage, 0.35f, 0.65f);
+        Assert.Equal(3, full.Stars);
+        Assert.True(half.Stars < full.Stars, $"{half.Stars} stars for {half.Coverage} against {full.Stars}");
+        Assert.True(int.Parse(half.Likes.Split(' ')[0]) < int.Parse(full.Likes.Split(' ')[0]), $"{half.Likes} against {full.Likes}");
+    }
+
+    [Fact]
+    public void Pressing_over_each_corner_and_the_middle_of_the_nail_puts_the_brush_tip_there_and_paints()
+    {
+        using var level = new GlitterLevel(1);
+        level.World.Click(level.Screen.Buttons[0].Face);
+        level.World.Run(2.2f);
+        var nail = level.Step.nailshapeData!;
+        var top = nail.TopPoint!.Transform.Position;
+        var last = nail.lastPoint!.Transform.Position;
+        var across = Vector3.Normalize(Vector3.Cross(top - last, Vector3.UnitY)) * 0.045f;
+        Vector3 Along(float t) => Vector3.Lerp(last, top, t);
+        Vector3[] points = [Along(0.15f) - across, Along(0.15f) + across, Along(0.75f) - across, Along(0.75f) + across, Along(0.5f)];
+        var camera = Camera.Main!;
+        var device = level.World.Device;
+        var tip = level.Step.paintSphere1!.Transform;
+        var coverage = level.Step.Coverage;
+        foreach (var point in points)
+        {
+            var (screen, inFront) = camera.WorldToScreenPoint(point, device.ScreenWidth, device.ScreenHeight);
+            Assert.True(inFront);
+            device.MoveTo(screen.X, screen.Y);
+            device.Press();
+            // A small dab round the point, as a player's hand makes.
+            for (int i = 0; i < 12; i++)
+            {
+                var angle = i * MathF.Tau / 12f;
+                device.MoveTo(screen.X + 6f * MathF.Cos(angle), screen.Y + 6f * MathF.Sin(angle));
+                level.World.Run(TestWorld.Frame);
+            }
+            device.MoveTo(screen.X, screen.Y);
+            level.World.Run(0.3f);
+            var (tipOnScreen, _) = camera.WorldToScreenPoint(tip.Position, device.ScreenWidth, device.ScreenHeight);
+            Assert.True(Vector2.Distance(tipOnScreen, screen) < device.ScreenHeight * 0.02f, $"tip at {tipOnScreen}, pointer at {screen}");
+            device.Release();
+            level.World.Run(0.1f);
+            Assert.True(level.Step.Coverage > coverage, $"no paint landed at {point}");
+            coverage = level.Step.Coverage;
+        }
+    }
+
+    static UiText FindText(UiElement root, string text) =>
+        TryFindText(root, text) ?? throw new InvalidOperationException($"no text {text}");
+
+    static UiText? TryFindText(UiElement root, string text)
+    {
+        if (root is UiText t && t.Text == text)
+            return t;
+        foreach (var child in root.Children)
+            if (TryFindText(child, text) is { } found)
+                return found;
+        return null;
+    }
+
+    /// <summary>
+    /// Brushes strokes from the cuticle to the free edge with the mouse, one lane at each offset across the nail
+    /// (world units from its middle), steering the pointer so the brush tip passes over each point, as a player does.
+    /// </summary>
+    static void BrushLanes(GlitterLevel level, params float[] offsets)
+    {
+        var nail = level.Step.nailshapeData!;
+        var top = nail.TopPoint!.Transform.Position;
+        var last = nail.lastPoint!.Transform.Position;
+        var across = Vector3.Normalize(Vector3.Cross(top - last, Vector3.UnitY));
+        var path = new List<Vector3>();
+        foreach (var offset in offsets)
+        {
+            path.Add(last + across * offset);
+            path.Add(top + across * offset);
+        }
+        var driver = new AutoplayDriver(level.World.Scene, level.World.Device);
+        level.World.Device.MoveTo(level.World.Device.ScreenWidth * 0.5f, level.World.Device.ScreenHeight * 0.5f);
+        var stroke = level.Step.StartRoutine(driver.SteerAlong(level.Step.paintSphere1!.Transform, path, 1.2f));
+        for (int i = 0; i < 2000 && !stroke.IsDone; i++)
+            level.World.Run(TestWorld.Frame);
+        level.World.Run(0.1f);
     }
 
     [Fact]

@@ -3,7 +3,6 @@ using Game.Tests.TestSupport;
 
 namespace Game.Tests.Activities.Sanding;
 
-[Collection(DragInputCollection.Name)]
 public class SandingTests
 {
     /// <summary>The game with sanding wired in, at a level asking for sanding, played on until the sanding phase.</summary>
@@ -83,6 +82,7 @@ public class SandingTests
             level.World.Run(TestWorld.Frame);
         Assert.True(level.Step.IsFinished, $"progress {level.Step._sandingProgress!.GetCurrentProgress()}");
         Assert.True(level.Step._sandingProgress!.GetCurrentProgress() >= SandingStepController.FinishProgress);
+        Assert.Equal([1f], record.WorkQualities);
         Assert.Single(level.Screen.endMessagesParent!.Children, m => m.Visible);
         level.World.Run(0.5f);
         Assert.True(level.Screen.ProgressFill!.FillAmount >= 0.95f);

@@ -4,7 +4,6 @@ using Game.Tests.TestSupport;
 
 namespace Game.Tests.Activities.SpiderWeb;
 
-[Collection(DragInputCollection.Name)]
 public class SpiderWebTests
 {
     const int VipSpiderWebLevel = 3;
@@ -59,6 +58,37 @@ public class SpiderWebTests
 
         public void Dispose() => mGame.Dispose();
     }
+
+    [Fact]
+    public void Each_hint_stays_through_a_popup_and_a_colour_pick_until_its_action_is_done()
+    {
+        using var level = new SpiderLevel();
+        var hints = level.World.Scene.FindLive<SpiderWebOnboarding>()!;
+        level.World.Run(6f);
+        level.World.Device.TapKey(Key.Escape);
+        level.World.Run(0.1f);
+        level.World.Click(Ui.PopupTests.FindButton(PopupManager.Instance!.Top!.Root, "No"));
+        Assert.True(hints._onboardingStep1!.IsOpen);
+
+        level.ToColours();
+        Assert.False(hints._onboardingStep1.IsOpen);
+        Assert.True(hints._onboardingStep2!.IsOpen);
+        level.Panel.OnClickColor(2);
+        level.World.Run(6f);
+        Assert.True(hints._onboardingStep2.IsOpen);
+        level.Hold(1.5f);
+        Assert.True(level.Panel.Dabs > 0);
+        Assert.False(hints._onboardingStep2.IsOpen);
+    }
+
+    [Theory]
+    [InlineData(0, 0, 1 / 3f)]
+    [InlineData(1, 0, 2 / 3f)]
+    [InlineData(1, 1, 7 / 9f)]
+    [InlineData(1, 3, 1f)]
+    [InlineData(4, 9, 1f)]
+    public void The_web_is_graded_by_a_web_on_the_nail_the_colour_dabbed_on_and_the_sweep(int drops, int dabs, float quality) =>
+        Assert.Equal(quality, SpiderWebColorPanel.Quality(drops, dabs), 4);
 
     [Fact]
     public void A_hold_shorter_than_the_click_time_drops_nothing_and_resets_the_ring()

@@ -4,7 +4,6 @@ using Game.Tests.TestSupport;
 
 namespace Game.Tests.Activities.StickerStamps;
 
-[Collection(DragInputCollection.Name)]
 public class StickerStamperTests
 {
     /// <summary>The game with the sticker stamper wired in, at a level, played on until the sticker phase, which the request names.</summary>
@@ -66,7 +65,7 @@ public class StickerStamperTests
 
     sealed class WatchedAdverts : LocalPublisherServices.IAdPresenter
     {
-        public void Present(string placement, bool rewarded, Action<bool> onEnded) => onEnded(true);
+        public void Present(string placement, Action<bool> onEnded) => onEnded(true);
     }
 
     [Fact]
@@ -124,6 +123,8 @@ public class StickerStamperTests
         Assert.False(level.StillSticker);
         Assert.False(level.Step.IsPlaced);
         Assert.Equal(0f, level.Nail.GetFloat(StickerStamperStep.StampVisibilityProperty));
+        // Nothing was stamped, so the step's work counts for nothing.
+        Assert.Equal([0f], LevelStarManager.inst.WorkQualities);
     }
 
     [Fact]
@@ -153,6 +154,7 @@ public class StickerStamperTests
         for (int i = 0; i < 200 && !level.Step.IsPlaced; i++)
             level.World.Run(TestWorld.Frame);
         Assert.True(level.Step.IsPlaced);
+        Assert.Equal([1f], LevelStarManager.inst!.WorkQualities);
         Assert.Equal(1f, level.Nail.GetFloat(StickerStamperStep.StampVisibilityProperty));
         Assert.Same(StickerDesigns.TextureOf(design), level.Nail.GetTexture(StickerStamperStep.StampProperty));
         Assert.NotEqual(before, polish.Texture!.Pixels.ToArray());

@@ -8,7 +8,7 @@ public sealed class AudioControllerTests
     sealed class HeldAdvert : LocalPublisherServices.IAdPresenter
     {
         public Action<bool>? End;
-        public void Present(string placement, bool rewarded, Action<bool> onEnded) => End = onEnded;
+        public void Present(string placement, Action<bool> onEnded) => End = onEnded;
     }
 
     readonly NullAudioBackend mBackend = new();
@@ -118,7 +118,7 @@ public sealed class AudioControllerTests
         var controller = CreateController();
         controller.PlayAudio(mSnip);
         Settings.SoundStatus = false;
-        using var log = new LogLines();
+        using var log = new LogLines(debug: true);
 
         controller.PlayAudio2(mSnip);
         controller.StopAudio();
@@ -158,7 +158,7 @@ public sealed class AudioControllerTests
     {
         var controller = CreateController();
 
-        mServices.ShowInterstitial("studio", () => { });
+        mServices.ShowRewarded("doubleCoins", _ => { });
         Assert.False(controller.backgrndAudioSource!.IsPlaying);
 
         mAdvert.End!(true);
@@ -169,7 +169,7 @@ public sealed class AudioControllerTests
     public void AdvertEndDoesNotStartTheMusicWhenItIsSwitchedOff()
     {
         var controller = CreateController();
-        mServices.ShowInterstitial("studio", () => { });
+        mServices.ShowRewarded("doubleCoins", _ => { });
 
         Settings.SFXStatus = false;
         mAdvert.End!(true);
@@ -201,7 +201,7 @@ public sealed class AudioControllerTests
 
         Assert.Same(first, AudioController.instance);
         Assert.False(second.IsAlive);
-        mServices.ShowInterstitial("studio", () => { });
+        mServices.ShowRewarded("doubleCoins", _ => { });
         mAdvert.End!(true);
         Assert.True(first.backgrndAudioSource!.IsPlaying);
         Assert.False(second.backgrndAudioSource!.IsPlaying);

@@ -5,7 +5,7 @@ namespace Game.Tests.Services.Audio;
 
 public class ClipLibraryTests
 {
-    static readonly string[] Loops = ["fileScratch", "sandMachine", "music"];
+    static readonly string[] Loops = ["fileScratch", "sandMachine", "lampHum", "music"];
 
     public static TheoryData<string> OneShots => [.. ClipLibrary.Names.Except(Loops)];
     public static TheoryData<string> LoopNames => [.. Loops];

@@ -120,7 +120,7 @@ public sealed class HapticsManagerTests
     [Fact]
     public void HardImpactIsLogged()
     {
-        using var log = new LogLines();
+        using var log = new LogLines(debug: true);
 
         mHaptics.PlayHardImpact();
 

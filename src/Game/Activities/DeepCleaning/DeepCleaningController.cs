@@ -1,0 +1,159 @@
+using System.Numerics;
+using Engine;
+
+namespace Game.Activities.DeepCleaning;
+
+/// <summary>
+/// The deep cleaning: sideways pointer movement slides the tool along its path round the nail, harder the
+/// faster it goes; the stretch of the path under the tool fills with the strength and the cleaning is painted
+/// into the nail's grime. At the pass mark the default hand comes back and the finished event is raised. The
+/// views listen to its events (<see cref="DeepCleaningEvents"/>).
+/// </summary>
+public sealed class DeepCleaningController : Component
+{
+    public const int Stretches = 10;
+    public const float StartPosition = 0.45f;
+    /// <summary>The brush's opacity is given per second: the grime clears at the pace the stretches fill, whatever the frame rate.</summary>
+    public const float PaintRate = 12f;
+
+
+    public DeepCleaningConfig _config = new();
+    public GameObject? _defaultHand;
+    public GameObject? _deepCleaningHand;
+    public DeepCleaningPointer? pointer;
+
+    DeepCleaningToolView? _toolView;
+    DeepCleaningPathView? _pathView;
+    PaintSphere? _paintSphere;
+    float _currentNormalizedPosition = StartPosition;
+    float _currentPaintStrength;
+    Vector2 _previousInputPosition;
+    bool _cleaningFinished;
+    float _totalProgress;
+    readonly float[] _progressSegments = new float[Stretches];
+    bool mStartPending;
+
+    public float NormalizedPosition => _currentNormalizedPosition;
+    public float PaintStrength => _currentPaintStrength;
+    public float TotalProgress => _totalProgress;
+    public bool IsFinished => _cleaningFinished;
+    public IReadOnlyList<float> ProgressSegments => _progressSegments;
+    public DeepCleaningToolView? ToolView => _toolView;
+
+    protected override void Awake()
+    {
+        _toolView = GetComponentInChildren<DeepCleaningToolView>(true);
+        _pathView = GetComponentInChildren<DeepCleaningPathView>(true);
+        _paintSphere = GetComponentInChildren<PaintSphere>(true);
+    }
+
+    /// <summary>
+    /// Every entry starts a fresh cleaning, on its first frame: the views below wake after this object is
+    /// switched on and must be listening when the start is announced.
+    /// </summary>
+    protected override void OnEnable() => mStartPending = true;
+
+    protected override void OnDisable()
+    {
+        // Leaving before the pass mark must not leave the customer with the cleaning hand.
+        if (!_cleaningFinished)
+            SwapHands(deepCleaning: false);
+    }
+
+    public void StartDeepCleaning()
+    {
+        mStartPending = false;
+        Array.Clear(_progressSegments);
+        _cleaningFinished = false;
+        _totalProgress = 0f;
+        _currentNormalizedPosition = StartPosition;
+        SwapHands(deepCleaning: true);
+        Move(0f);
+        _toolView?.SnapToTarget();
+        DeepCleaningEvents.Of(Scene).RaiseCleaningStarted();
+        DeepCleaningEvents.Of(Scene).RaiseProgressChanged(0f);
+    }
+
+    /// <summary>The stretch a path position cleans: the positions spread evenly over all ten, the end in the last.</summary>
+    public static int StretchOf(float position) => Math.Clamp((int)MathF.Floor(position * Stretches), 0, Stretches - 1);
+
+    protected override void Update()
+    {
+        if (mStartPending)
+            StartDeepCleaning();
+        if (pointer != null)
+            HandleInput(pointer);
+        UpdateProgress();
+    }
+
+    void HandleInput(DeepCleaningPointer input)
+    {
+        if (input.WentDown)
+        {
+            _toolView?.SetActive(true);
+            _previousInputPosition = input.Position;
+        }
+        if (!input.IsHeld)
+        {
+            _toolView?.SetActive(false);
+            Move(0f);
+            SetStrength(0f);
+            return;
+        }
+        var position = input.Position;
+        var dx = (position.X - _previousInputPosition.X) / input.ScreenHeight;
+        var dy = (position.Y - _previousInputPosition.Y) / input.ScreenHeight;
+        // Moving up while sliding speeds the tool up to twice; moving down does not slow it.
+        var movement = dx * -_config.toolMovementSpeed * (dy >= 0f ? 1f + MathF.Min(dy, 1f) : 1f);
+        Move(movement);
+        SetStrength(movement);
+        _previousInputPosition = position;
+        if (_paintSphere != null && _pathView != null && _currentPaintStrength > 0f)
+            _paintSphere.PaintAt(_pathView.CurrentWorldPosition);
+    }
+
+    void Move(float movement)
+    {
+        _currentNormalizedPosition = Math.Clamp(_currentNormalizedPosition + movement, 0f, 1f);
+        if (_pathView == null)
+            return;
+        _pathView.Evaluate(_currentNormalizedPosition);
+        var (min, max) = (_config.toolMovementRotationMin, _config.toolMovementRotationMax);
+        var tilt = min + (max - min) * Math.Clamp((_config.toolMovementToRotationRatio * movement + 1f) * 0.5f, 0f, 1f);
+        _toolView?.SetTarget(_pathView.CurrentWorldPosition, _pathView.CurrentWorldRotation, tilt);
+        DeepCleaningEvents.Of(Scene).RaiseToolMoved(_pathView.CurrentWorldPosition);
+    }
+
+    void SetStrength(float movement)
+    {
+        _currentPaintStrength = MathF.Min(MathF.Abs(movement) / _config.maxCleanMoveSpeed, 1f);
+        if (_paintSphere != null)
+        {
+            var opacity = _config.minCleanStrength + (_config.maxCleanStrength - _config.minCleanStrength) * _currentPaintStrength;
+            _paintSphere.Opacity = Math.Clamp(opacity * PaintRate * Time.DeltaTime, 0f, 1f);
+        }
+        DeepCleaningEvents.Of(Scene).RaiseCleaningPowerChanged(_currentPaintStrength);
+    }
+
+    void UpdateProgress()
+    {
+        var stretch = StretchOf(_currentNormalizedPosition);
+        _progressSegments[stretch] = Math.Clamp(_progressSegments[stretch] + _currentPaintStrength * Time.DeltaTime * _config.progressGainSpeed, 0f, 1f);
+        var sum = 0f;
+        foreach (var segment in _progressSegments)
+            sum += segment;
+        _totalProgress = sum / Stretches;
+        DeepCleaningEvents.Of(Scene).RaiseProgressChanged(_totalProgress);
+        if (_cleaningFinished || _totalProgress < _config.progressToPass)
+            return;
+        _cleaningFinished = true;
+        SwapHands(deepCleaning: false);
+        DeepCleaningEvents.Of(Scene).RaiseCleaningFinished();
+    }
+
+    void SwapHands(bool deepCleaning)
+    {
+        _deepCleaningHand?.SetActive(deepCleaning);
+        _defaultHand?.SetActive(!deepCleaning);
+    }
+}

@@ -1,0 +1,30 @@
+using Engine;
+
+namespace Game.Activities.DeepCleaning;
+
+/// <summary>The sound of a falling speck, at most one per short delay, only with sound on.</summary>
+public sealed class DeepCleaningSfxController : Component
+{
+    public DeepCleaningConfig _config = new();
+    AudioSource? mSource;
+    float mTimer;
+
+    protected override void Awake()
+    {
+        mSource = GetComponent<AudioSource>();
+        DeepCleaningEvents.Of(Scene).OnDropped += PlayDirtSfx;
+    }
+
+    protected override void OnDestroy() => DeepCleaningEvents.Of(Scene).OnDropped -= PlayDirtSfx;
+
+    protected override void Update() => mTimer -= Time.DeltaTime;
+
+    public void PlayDirtSfx()
+    {
+        if (mTimer > 0f || !Progress.Instance.SoundStatus || mSource == null || !IsActiveAndEnabled)
+            return;
+        mTimer = _config.minAudioDelay;
+        mSource.Pitch = 0.9f + 0.2f * SeededRandom.Shared.Value();
+        mSource.PlayOneShot(_config.dirtCleanAudioClip);
+    }
+}

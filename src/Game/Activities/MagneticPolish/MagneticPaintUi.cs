@@ -1,0 +1,209 @@
+using System.Collections;
+using System.Numerics;
+
+namespace Game.Activities.MagneticPolish;
+
+/// <summary>
+/// The magnetic polish screen: the pattern strip, then the colour strip (locked colours behind a rewarded
+/// overlay), the hold hints for the brush and each magnet, and the end messages.
+/// </summary>
+public sealed class MagneticPaintUi : UiScreen, IAutoplayScript
+{
+    static readonly Vector2 ButtonSize = new(150, 150);
+    public const float SwipeUpDelay = 1f;
+    public const float SwipeRightDelay = 2f;
+    public const float SwipeLeftDelay = 1f;
+
+    public string[] endMessages = ["Purr-fect cat eye! ✨", "Magnetic!", "So mesmerising!"];
+    public PlayPhasesControl? mPlayPhasesControl;
+    public MagneticStep? magneticStep;
+
+    public EndMessages? endMessagesParent;
+    public UiElement? panel_color, panel_shape, hand, swipeUp, swipeLeft, swipeRight;
+    /// <summary>The rewarded overlays of the colour buttons, one per <see cref="MagneticColors"/> value in order.</summary>
+    public UiElement?[] colorRvBtn = new UiElement?[CatalogueEnum<MagneticColors>.Count];
+
+    readonly List<Button> mShapes = [];
+    readonly List<Button> mColors = [];
+
+    /// <summary>A button with its pick and rewarded overlay.</summary>
+    public sealed record Button(MagneticColorData Pick, UiButton Face, UiButton RewardedOverlay);
+
+    public IReadOnlyList<Button> ShapeButtons => mShapes;
+    public IReadOnlyList<Button> ColorButtons => mColors;
+
+    CustomerRequest Request => mPlayPhasesControl?.request ?? new CustomerRequest();
+
+    protected override void Build(UiElement root)
+    {
+        panel_shape = Panel(root, "ShapePanel", "Pick a magnet pattern");
+        var shapes = new SwatchStrip(panel_shape, ButtonSize.X, 230);
+        for (int shape = 0; shape < MagneticPatterns.Count; shape++)
+        {
+            var (face, _, overlay) = shapes.Add("pf_" + (shape + 1), MagneticPatterns.Icon(shape));
+            var pick = new MagneticColorData { value = shape, magneticStep = magneticStep, magneticPaintUi = this, rvBtn = shape == 2 ? overlay : null };
+            face.OnClick += pick.OnShapeSelect;
+            overlay.OnClick += pick.UnlockMagneticShape;
+            mShapes.Add(new Button(pick, face, overlay));
+        }
+        hand = panel_shape.Add(Theme.Text("Click a pattern ↓", 52, Theme.RoseDeep));
+        hand.Size = new Vector2(600, 80);
+        hand.SetAnchorAndPivot(0.5f, 0);
+        hand.Position = new Vector2(0, 300);
+
+        panel_color = Panel(root, "ColorPanel", "Pick a cat-eye colour");
+        var colors = new SwatchStrip(panel_color, ButtonSize.X, 230);
+        foreach (var color in CatalogueEnum<MagneticColors>.Values)
+        {
+            var (face, _, overlay) = colors.Add("pf_" + ((int)color + 1), MagneticPatterns.ColorIcon(color));
+            var pick = new MagneticColorData { value = (int)color, color = MagneticPalette.PairOf(color), magneticStep = magneticStep, magneticPaintUi = this, rvBtn = overlay };
+            face.OnClick += () =>
+            {
+                pick.OnColorSelect();
+                OnMagneticColorPicked();
+            };
+            overlay.OnClick += pick.UnlockColor;
+            colorRvBtn[(int)color] = overlay;
+            mColors.Add(new Button(pick, face, overlay));
+        }
+
+        swipeUp = Hint(root, "Hold to brush ↑");
+        swipeLeft = Hint(root, "Hold to draw the magnet ←");
+        swipeRight = Hint(root, "Hold to draw the magnet →");
+        endMessagesParent = root.Add(new EndMessages(endMessages));
+    }
+
+    static UiElement Panel(UiElement root, string name, string heading)
+    {
+        var panel = root.Add(new UiElement { Name = name });
+        panel.Stretch();
+        var head = panel.Add(Theme.Text(heading, 72, Theme.Ink));
+        head.Size = new Vector2(1000, 110);
+        head.SetAnchorAndPivot(0.5f, 1);
+        head.Position = new Vector2(0, -200);
+        head.Shadow = new UiShadow(UiColor.White, new Vector2(0, -4), 4);
+        return panel;
+    }
+
+    static UiText Hint(UiElement root, string text)
+    {
+        var hint = root.Add(Theme.Text(text, 84, Theme.RoseDeep));
+        hint.Size = new Vector2(1000, 130);
+        hint.SetAnchorAndPivot(0.5f, 0);
+        hint.Position = new Vector2(0, 260);
+        hint.Shadow = new UiShadow(UiColor.White, new Vector2(0, -5), 5);
+        hint.RaycastTarget = false;
+        hint.Visible = false;
+        return hint;
+    }
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        if (panel_shape == null)
+            return;
+        CancelInvoke();
+        swipeUp!.Visible = swipeLeft!.Visible = swipeRight!.Visible = false;
+        endMessagesParent!.HideAll();
+        panel_shape.Visible = true;
+        panel_color!.Visible = false;
+        hand!.Visible = Progress.Instance.CurrentLevel < 4;
+        var request = Request;
+        foreach (var button in mShapes)
+            button.Pick.OnShown(request.isVip, isShape: true);
+    }
+
+    protected override void OnDisable()
+    {
+        CancelInvoke();
+        base.OnDisable();
+    }
+
+    public void OnMagneticShapePicked()
+    {
+        panel_shape!.Visible = false;
+        panel_color!.Visible = true;
+        var request = Request;
+        foreach (var button in mColors)
+            button.Pick.OnShown(request.isVip, isShape: false);
+        if (request.isVip)
+            return;
+        foreach (var color in CatalogueEnum<MagneticColors>.Values)
+            if (colorRvBtn[(int)color] is { } overlay)
+                overlay.Visible = UnlockSchedule.IsLocked(Config.MagneticColors_UNLOCK_LEVEL, new Item(color), Progress.Instance.CurrentLevel);
+    }
+
+    public void OnMagneticColorPicked()
+    {
+        panel_shape!.Visible = false;
+        panel_color!.Visible = false;
+        Invoke(nameof(DelaySwipeUp), SwipeUpDelay);
+    }
+
+    public void ActivateSwipeRight() => Invoke(nameof(DelaySwipeRight), SwipeRightDelay);
+
+    public void ActivateSwipeLeft() => Invoke(nameof(DelaySwipeLeft), SwipeLeftDelay);
+
+    public void DelaySwipeUp() => swipeUp!.Visible = true;
+
+    public void DelaySwipeRight() => swipeRight!.Visible = true;
+
+    public void DelaySwipeLeft() => swipeLeft!.Visible = true;
+
+    public void DeactivateSwipeUp() => Hide(swipeUp);
+
+    public void DeactivateSwipeRight() => Hide(swipeRight);
+
+    public void DeactivateSwipeLeft() => Hide(swipeLeft);
+
+    public void ShowEndMessage() => endMessagesParent?.ShowOne();
+
+    static void Hide(UiElement? hint)
+    {
+        if (hint != null)
+            hint.Visible = false;
+    }
+
+    protected override void Update()
+    {
+        var pulse = 1f + 0.06f * MathF.Sin((float)Time.Now * 6f);
+        foreach (var hint in (ReadOnlySpan<UiElement?>)[swipeUp, swipeLeft, swipeRight])
+            if (hint is { Visible: true })
+                hint.Scale = pulse;
+    }
+
+    /// <summary>
+    /// How the bot plays: a pattern drawn at random (a locked one through its advert when adverts are granted
+    /// at once), the customer's colour when free or else a free one at random, then it holds over the nail
+    /// through the brush stroke and each magnet's stroke until the step is done.
+    /// </summary>
+    public IEnumerator Play(AutoplayDriver driver)
+    {
+        if (magneticStep == null)
+            yield break;
+        var shape = mShapes[SeededRandom.Shared.Range(0, mShapes.Count)];
+        if (shape.RewardedOverlay.Visible && !AdSettings.Current.GrantsAtOnce)
+            shape = mShapes.First(b => !b.RewardedOverlay.Visible);
+        yield return driver.Click(shape.RewardedOverlay.Visible ? shape.RewardedOverlay : shape.Face);
+        var free = mColors.Where(b => !b.RewardedOverlay.Visible).ToList();
+        if (free.Count == 0)
+            yield break;
+        var color = free.FirstOrDefault(b => b.Pick.value == (int)Request.magneticColors) ?? free[SeededRandom.Shared.Range(0, free.Count)];
+        yield return driver.Click(color.Face);
+        for (int stroke = 0; stroke < 3 && !magneticStep.IsFinished; stroke++)
+        {
+            while (!magneticStep.StrokeLive)
+                yield return null;
+            var at = driver.ScreenOf(magneticStep.NailCentre);
+            driver.Device.MoveTo(at.X, at.Y);
+            yield return null;
+            driver.Device.Press();
+            while (magneticStep.StrokeLive)
+                yield return null;
+            driver.Device.Release();
+            yield return null;
+        }
+        while (!magneticStep.IsFinished)
+            yield return null;
+    }
+}

@@ -1,0 +1,24 @@
+using System.Numerics;
+
+namespace Game.Activities.MagneticPolish;
+
+/// <summary>
+/// The two tones of each magnetic colour: entry 0 the deep polish, entry 1 the shimmer the magnets gather,
+/// both drawn from the colour's catalogue shade.
+/// </summary>
+public static class MagneticPalette
+{
+    public static Vector4[] PairOf(MagneticColors color)
+    {
+        if (!Enum.IsDefined(color))
+        {
+            Log.Warning($"magnetic polish: no colour {(int)color}; using {MagneticColors.MagneticColorA}");
+            color = MagneticColors.MagneticColorA;
+        }
+        var shade = ColorData.GetMagneticHexColor(color);
+        // Squaring deepens the shade and keeps its hue rich rather than muddy.
+        var deep = new Vector4(shade.X * shade.X * 0.5f + 0.03f, shade.Y * shade.Y * 0.5f + 0.02f, shade.Z * shade.Z * 0.5f + 0.05f, 1f);
+        var shimmer = Vector4.Lerp(shade, Vector4.One, 0.6f) with { W = 1f };
+        return [deep, shimmer];
+    }
+}

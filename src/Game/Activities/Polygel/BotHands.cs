@@ -1,0 +1,62 @@
+using System.Collections;
+using System.Numerics;
+using Engine;
+
+namespace Game.Activities.Polygel;
+
+/// <summary>
+/// The bot's moves on the nail table beyond the driver's clicks: it answers a prompt that pops up over the
+/// game (as a player would, by clicking "Not now") and presses only where no interface covers the table.
+/// </summary>
+public static class BotHands
+{
+    const string NotNow = "Not now";
+
+    /// <summary>Closes the rating prompt when it is showing, by clicking its button.</summary>
+    public static IEnumerator ClearOverlays(AutoplayDriver driver)
+    {
+        if (driver.Scene.FindLive<RatingPromptUi>() is not { IsActiveAndEnabled: true } prompt || Find(prompt.Root, NotNow) is not { } close)
+            yield break;
+        yield return driver.Click(close);
+        yield return null;
+    }
+
+    /// <summary>Waits until <paramref name="screen"/> shows the table rather than the interface, clearing prompts on the way.</summary>
+    public static IEnumerator UntilClear(AutoplayDriver driver, Vector2 screen)
+    {
+        for (int frame = 0; frame < 600; frame++)
+        {
+            yield return ClearOverlays(driver);
+            if (driver.Canvas is not { } canvas || canvas.HitTest(canvas.Letterbox.ScreenToCanvas(screen)) == null)
+                yield break;
+            yield return null;
+        }
+    }
+
+    /// <summary>Moves to <paramref name="screen"/> once it is clear and presses there.</summary>
+    public static IEnumerator PressAt(AutoplayDriver driver, Vector2 screen)
+    {
+        yield return UntilClear(driver, screen);
+        driver.Device.MoveTo(screen.X, screen.Y);
+        yield return null;
+        driver.Device.Press();
+        yield return null;
+    }
+
+    /// <summary>A drag that starts where the table shows.</summary>
+    public static IEnumerator Drag(AutoplayDriver driver, Vector2 from, Vector2 to, float seconds)
+    {
+        yield return UntilClear(driver, from);
+        yield return driver.Drag(from, to, seconds);
+    }
+
+    static UiButton? Find(UiElement element, string name)
+    {
+        if (element is UiButton button && button.Name == name)
+            return button;
+        foreach (var child in element.Children)
+            if (Find(child, name) is { } found)
+                return found;
+        return null;
+    }
+}

@@ -1,0 +1,150 @@
+using System.Numerics;
+using Engine;
+
+namespace Game.Activities.Polygel;
+
+/// <summary>
+/// The nail-building tools and pieces, made in code in the nail bed's units (the nail about 1.2 long,
+/// lying along +Z with its top facing +Y): polish tubes, spot markers, drops, the brush, the drying lamp,
+/// the clear form with its clip and the cutter.
+/// </summary>
+public static class BuildProps
+{
+    public static readonly Vector4 Pearl = new(1f, 0.97f, 0.99f, 1f);
+    public static readonly Vector4 Lilac = new(0.78f, 0.68f, 1f, 1f);
+    public static readonly Vector4 Rose = new(1f, 0.6f, 0.75f, 1f);
+    public static readonly Vector4 Silver = new(0.86f, 0.87f, 0.92f, 1f);
+
+    public static Material Glossy(string name, Vector4 colour, float smoothness = 0.9f)
+    {
+        var material = new Material("Standard", name) { Color = colour };
+        material.SetFloat("_Smoothness", smoothness);
+        if (colour.W < 1f)
+            material.RenderQueue = 3000;
+        return material;
+    }
+
+    public static Material Glow(string name, Vector4 colour)
+    {
+        var material = new Material("Unlit", name) { Color = colour };
+        if (colour.W < 1f)
+            material.RenderQueue = 3000;
+        return material;
+    }
+
+    /// <summary>Sets the main colour of the renderer's first material.</summary>
+    public static void Tint(MeshRenderer? renderer, Vector4 colour)
+    {
+        if (renderer is { Materials.Length: > 0 } && renderer.Materials[0] is { } material)
+            material.Color = colour;
+    }
+
+    public static Vector4 ColourOf(MeshRenderer? renderer) =>
+        renderer is { Materials.Length: > 0 } && renderer.Materials[0] is { } material ? material.Color : Vector4.One;
+
+    public static MeshRenderer Part(GameObject parent, string name, Mesh mesh, Material material, Vector3 position, Quaternion? rotation = null, Vector3? scale = null)
+    {
+        var part = new GameObject(name, parent);
+        part.Transform.LocalPosition = position;
+        part.Transform.LocalRotation = rotation ?? Quaternion.Identity;
+        part.Transform.LocalScale = scale ?? Vector3.One;
+        var renderer = part.AddComponent<MeshRenderer>();
+        renderer.Mesh = mesh;
+        renderer.Materials = [material];
+        return renderer;
+    }
+
+    /// <summary>A squeeze tube tilted towards the nail, nozzle at its origin; returns the renderer of its polish band.</summary>
+    public static MeshRenderer Tube(GameObject tube, float size)
+    {
+        var body = new GameObject("Body", tube);
+        body.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -0.5f);
+        body.Transform.LocalScale = new Vector3(size);
+        Part(body, "Nozzle", Shapes.Capsule(0.035f, 0.16f, 0.02f), Glossy("tube nozzle", Pearl), new Vector3(0f, 0.06f, 0f), Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI));
+        Part(body, "Shell", Shapes.Cylinder(0.1f, 0.5f, 0.04f), Glossy("tube shell", Pearl), new Vector3(0f, 0.4f, 0f));
+        Part(body, "Crimp", Shapes.RoundedBox(new Vector3(0.22f, 0.05f, 0.06f), 0.02f), Glossy("tube crimp", Silver), new Vector3(0f, 0.67f, 0f));
+        return Part(body, "Polish", Shapes.Cylinder(0.104f, 0.18f, 0.03f), Glossy("tube polish", Rose), new Vector3(0f, 0.36f, 0f));
+    }
+
+    /// <summary>A dashed ring lying on the nail; its dashes make its turning visible.</summary>
+    public static Mesh MarkerRing(float radius)
+    {
+        var b = new MeshBuilder();
+        const int Dashes = 10;
+        var dash = Shapes.RoundedBox(new Vector3(radius * 0.32f, 0.012f, radius * 0.12f), 0.004f, 2);
+        for (int i = 0; i < Dashes; i++)
+        {
+            var angle = MathF.Tau * i / Dashes;
+            b.Append(dash, Matrix4x4.CreateRotationY(-angle) * Matrix4x4.CreateTranslation(MathF.Cos(angle) * radius, 0f, MathF.Sin(angle) * radius));
+        }
+        return b.Build("spot marker");
+    }
+
+    public static Mesh Drop { get; } = Shapes.Sphere(0.5f, 24, 14);
+
+    /// <summary>The brush: bristles at the origin pointing down, handle rising up and back.</summary>
+    public static MeshRenderer Brush(GameObject brush)
+    {
+        var body = new GameObject("Body", brush);
+        body.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -0.6f);
+        var tip = Part(body, "Tip", Shapes.Capsule(0.06f, 0.26f, 0.075f), Glossy("brush tip", Rose, 0.6f), new Vector3(0f, 0.13f, 0f));
+        Part(body, "Ferrule", Shapes.Cylinder(0.08f, 0.16f, 0.03f), Glossy("brush ferrule", Silver, 0.95f), new Vector3(0f, 0.33f, 0f));
+        Part(body, "Handle", Shapes.Capsule(0.07f, 1.1f, 0.05f), Glossy("brush handle", Lilac), new Vector3(0f, 0.95f, 0f));
+        return tip;
+    }
+
+    /// <summary>
+    /// The drying lamp: a head on a short arm behind the nail, leaning over it so the nail stays in view, with a
+    /// glowing face and a soft cone of light falling on the nail; returns the light.
+    /// </summary>
+    public static GameObject Lamp(GameObject lamp)
+    {
+        var shell = Glossy("lamp shell", Pearl, 0.8f);
+        Part(lamp, "Base", Shapes.Cylinder(0.32f, 0.08f, 0.03f), shell, new Vector3(0f, -0.02f, -0.95f));
+        Part(lamp, "Arm", Shapes.Capsule(0.05f, 1.35f), Glossy("lamp arm", Lilac), new Vector3(0f, 0.43f, -0.45f), Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.86f));
+        var head = new GameObject("Head", lamp);
+        head.Transform.LocalPosition = new Vector3(0f, 0.66f, 0.02f);
+        head.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -0.55f);
+        Part(head, "Shell", Shapes.RoundedBox(new Vector3(0.95f, 0.16f, 0.55f), 0.07f), shell, Vector3.Zero);
+        Part(head, "Stripe", Shapes.RoundedBox(new Vector3(0.97f, 0.05f, 0.12f), 0.02f), Glossy("lamp stripe", Lilac), new Vector3(0f, 0.05f, -0.2f));
+        var light = new GameObject("Light", head);
+        Part(light, "Face", Shapes.RoundedBox(new Vector3(0.8f, 0.02f, 0.42f), 0.01f), Glow("lamp light", new Vector4(0.85f, 0.75f, 1f, 1f)), new Vector3(0f, -0.085f, 0f));
+        Part(light, "Glow", Shapes.Capsule(0.3f, 0.9f, 0.55f), Glow("lamp glow", new Vector4(0.8f, 0.65f, 1f, 0.16f)), new Vector3(0f, -0.5f, 0f), null, new Vector3(1f, 1f, 0.7f));
+        return light;
+    }
+
+    /// <summary>A clear form of the working nail's outline, a little larger than the nail.</summary>
+    public static MeshRenderer Form(GameObject form, NailShape shape, float lift = 0.05f, float thickness = 1.4f)
+    {
+        var clear = Glossy("clear form", new Vector4(0.92f, 0.96f, 1f, 0.38f), 0.98f);
+        return Part(form, "Form", NailGeometry.Plate(shape), clear, new Vector3(0f, lift, -0.03f), null, new Vector3(1.1f, thickness, 1.06f));
+    }
+
+    /// <summary>The sculpting form the polygel is built on: a thin clear plate reaching past the nail, under everything.</summary>
+    public static MeshRenderer SculptingForm(GameObject form) => Form(form, NailShape.ShapeD, -0.035f, 0.4f);
+
+    public static void Clip(GameObject clip)
+    {
+        var pink = Glossy("clip", Rose);
+        Part(clip, "Bar", Shapes.RoundedBox(new Vector3(1f, 0.08f, 0.14f), 0.04f), pink, new Vector3(0f, 0.14f, 0f));
+        Part(clip, "LeftJaw", Shapes.RoundedBox(new Vector3(0.1f, 0.3f, 0.14f), 0.04f), pink, new Vector3(-0.48f, 0f, 0f));
+        Part(clip, "RightJaw", Shapes.RoundedBox(new Vector3(0.1f, 0.3f, 0.14f), 0.04f), pink, new Vector3(0.48f, 0f, 0f));
+    }
+
+    /// <summary>The cutter: its blades' edge across the nail at the origin, handles reaching out to the side.</summary>
+    public static (Transform Upper, Transform Lower) Cutter(GameObject cutter)
+    {
+        var steel = Glossy("cutter blade", Silver, 0.95f);
+        var grip = Glossy("cutter grip", Lilac);
+        Transform Jaw(string name, float lift)
+        {
+            var jaw = new GameObject(name, cutter);
+            jaw.Transform.LocalPosition = new Vector3(0f, lift, 0f);
+            Part(jaw, "Blade", Shapes.RoundedBox(new Vector3(1.1f, 0.05f, 0.14f), 0.02f), steel, new Vector3(0f, 0f, 0f));
+            Part(jaw, "Grip", Shapes.RoundedBox(new Vector3(1.2f, 0.1f, 0.18f), 0.05f), grip, new Vector3(1.15f, 0f, 0f));
+            return jaw.Transform;
+        }
+        Part(cutter, "Pivot", Shapes.Cylinder(0.07f, 0.3f, 0.02f), steel, new Vector3(0.55f, 0.06f, 0f));
+        return (Jaw("Upper", 0.14f), Jaw("Lower", -0.06f));
+    }
+}

@@ -1,0 +1,189 @@
+using System.Numerics;
+
+namespace Game.Activities.Polygel.Shaping;
+
+/// <summary>
+/// The soft blob's shape: every vertex carries its own progress (x, y, z each 0..1) along two or three key
+/// shapes, from the raw blob to the finished nail. Pushes move the progress of nearby vertices, weighted by
+/// closeness to the contact and by how far the vertex has to travel, so all parts arrive together. The
+/// output positions include a little noise and a travelling bulge that fade out as a vertex arrives.
+/// Works in the blob's local space and allocates nothing after construction.
+/// </summary>
+public sealed class BlobDeformer
+{
+    public const float NoiseOffset = 0.2f;
+    public const float NoiseFrequency = 6f;
+    public const float NoiseMagnitude = 0.02f;
+    public const float WaveMagnitude = 0.04f;
+    const float Step = 0.001f;
+
+    readonly Vector3[][] mKeys;
+    readonly Vector3[] mProgress;
+    readonly float[] mWeight;
+    readonly Vector3[] mWaveNormals;
+    float mMean;
+
+    /// <param name="keys">Two or three key shapes of the same vertex count: raw blob first, finished nail last.</param>
+    /// <param name="waveNormals">The raw blob's normals, along which the bulge travels.</param>
+    /// <param name="positions">Where the deformed positions are written (a mesh's own vertex array); a new array when not given.</param>
+    public BlobDeformer(Vector3[][] keys, Vector3[] waveNormals, Vector3[]? positions = null)
+    {
+        if (keys.Length is < 2 or > 3)
+            throw new ArgumentException("a blob needs two or three key shapes", nameof(keys));
+        var n = keys[0].Length;
+        foreach (var key in keys)
+            if (key.Length != n)
+                throw new ArgumentException("every key shape needs the same vertex count", nameof(keys));
+        mKeys = keys;
+        mProgress = new Vector3[n];
+        mWaveNormals = waveNormals.Length == n ? waveNormals : new Vector3[n];
+        Positions = positions is { Length: var length } && length == n ? positions : new Vector3[n];
+        keys[0].CopyTo(Positions, 0);
+        mWeight = TravelWeights(keys[0], keys[^1]);
+    }
+
+    /// <summary>The deformed vertex positions, written by every push.</summary>
+    public Vector3[] Positions { get; }
+
+    public int VertexCount => Positions.Length;
+
+    /// <summary>Mean vertex progress, 0..1, as of the last push.</summary>
+    public float Progress => mMean;
+
+    public Vector3 VertexProgress(int i) => mProgress[i];
+
+    public float Weight(int i) => mWeight[i];
+
+    /// <summary>
+    /// Weight 5 for vertices that hardly move across the nail, 1 for the farthest-travelling, linear between; 5 everywhere
+    /// when every vertex travels the same.
+    /// </summary>
+    static float[] TravelWeights(Vector3[] first, Vector3[] last)
+    {
+        var weights = new float[first.Length];
+        float min = float.MaxValue, max = 0f;
+        for (int i = 0; i < first.Length; i++)
+        {
+            // Travel across the nail only: the top, rim and underside above one spot move as one and never tear apart.
+            var d = new Vector2(first[i].X - last[i].X, first[i].Z - last[i].Z).Length();
+            weights[i] = d;
+            min = MathF.Min(min, d);
+            max = MathF.Max(max, d);
+        }
+        for (int i = 0; i < weights.Length; i++)
+        {
+            var h = max > min ? Math.Clamp((weights[i] - min) / (max - min), 0f, 1f) : 0f;
+            weights[i] = 5f - 4f * h;
+        }
+        return weights;
+    }
+
+    /// <summary>A vertex's position for a progress per axis, each axis interpolated along the key shapes on its own.</summary>
+    public Vector3 Interpolated(int i, Vector3 progress) =>
+        new(Along(i, progress.X).X, Along(i, progress.Y).Y, Along(i, progress.Z).Z);
+
+    Vector3 Along(int i, float t)
+    {
+        if (mKeys.Length == 2)
+            return Vector3.Lerp(mKeys[0][i], mKeys[1][i], Math.Clamp(t, 0f, 1f));
+        return t < 0.5f
+            ? Vector3.Lerp(mKeys[0][i], mKeys[1][i], Math.Clamp(2f * t, 0f, 1f))
+            : Vector3.Lerp(mKeys[1][i], mKeys[2][i], Math.Clamp(2f * t - 1f, 0f, 1f));
+    }
+
+    /// <summary>
+    /// One push at <paramref name="point"/>: vertices within <paramref name="radius"/> across the nail advance by the fall-off of
+    /// their closeness (all of them fully when <paramref name="everywhere"/>). A negative strength flows the
+    /// material back; <paramref name="flowing"/> weights that by how fresh each vertex still is.
+    /// </summary>
+    public void Push(Vector3 point, float radius, float strength, float vertical, float horizontal, bool flowing, bool everywhere)
+    {
+        var sum = 0f;
+        var inverseRadius = radius > 1e-6f ? 1f / radius : 0f;
+        for (int i = 0; i < Positions.Length; i++)
+        {
+            var p = mProgress[i];
+            var a = (p.X + p.Y + p.Z) / 3f;
+            var f = flowing ? strength * Curves.FlowBack(a) : strength;
+            float h = horizontal, v = vertical;
+            if (!everywhere)
+            {
+                // Measured across the nail only: the brush spreads the whole depth of material under it.
+                var dx = point.X - Positions[i].X;
+                var dz = point.Z - Positions[i].Z;
+                var k = Curves.Falloff(Math.Clamp(1f - MathF.Sqrt(dx * dx + dz * dz) * inverseRadius, 0f, 1f));
+                h *= k;
+                v *= k;
+            }
+            var w = mWeight[i];
+            var across = f * h * w * Step;
+            p.X = Math.Clamp(p.X + across, 0f, 1f);
+            p.Z = Math.Clamp(p.Z + across, 0f, 1f);
+            p.Y = Math.Clamp(p.Y + f * v * w * Step, 0f, 1f);
+            mProgress[i] = p;
+            Positions[i] = Lively(i, Interpolated(i, p), a);
+            sum += (p.X + p.Y + p.Z) / 3f;
+        }
+        mMean = Positions.Length == 0 ? 1f : Math.Clamp(sum / Positions.Length, 0f, 1f);
+    }
+
+    /// <summary>Noise and a travelling bulge, both weighted by the vertex's progress before the push; none once it has arrived.</summary>
+    Vector3 Lively(int i, Vector3 position, float progress)
+    {
+        var bulge = Curves.Wave(progress) * WaveMagnitude;
+        var noise = Curves.Noise((position.X + NoiseOffset) * NoiseFrequency, position.Y * NoiseFrequency) * NoiseMagnitude * Curves.NoiseWeight(progress);
+        var n = mWaveNormals[i];
+        return new Vector3(position.X, position.Y - bulge * n.Z, position.Z + noise + bulge * n.Y);
+    }
+
+    /// <summary>Every vertex to the finished shape.</summary>
+    public void Complete()
+    {
+        var last = mKeys[^1];
+        for (int i = 0; i < Positions.Length; i++)
+        {
+            mProgress[i] = Vector3.One;
+            Positions[i] = last[i];
+        }
+        mMean = 1f;
+    }
+
+    /// <summary>The blob's curves; content of the shaping, kept as plain functions of progress or closeness.</summary>
+    public static class Curves
+    {
+        /// <summary>Weight by closeness to the contact: 1 at the contact, 0 at the radius, soft in between.</summary>
+        public static float Falloff(float closeness) => closeness * closeness * (3f - 2f * closeness);
+
+        /// <summary>Fresh material flows back fully; material that has arrived stays put.</summary>
+        public static float FlowBack(float progress) => 1f - progress;
+
+        /// <summary>The bulge rises through the middle of the shaping.</summary>
+        public static float Wave(float progress) => MathF.Sin(MathF.PI * Math.Clamp(progress, 0f, 1f));
+
+        public static float NoiseWeight(float progress) => Math.Clamp(1f - progress, 0f, 1f);
+
+        /// <summary>Smooth value noise about 0..1 on a lattice of integer cells.</summary>
+        public static float Noise(float x, float y)
+        {
+            int x0 = (int)MathF.Floor(x), y0 = (int)MathF.Floor(y);
+            float fx = x - x0, fy = y - y0;
+            fx = fx * fx * (3f - 2f * fx);
+            fy = fy * fy * (3f - 2f * fy);
+            var top = Lerp(Hash(x0, y0), Hash(x0 + 1, y0), fx);
+            var bottom = Lerp(Hash(x0, y0 + 1), Hash(x0 + 1, y0 + 1), fx);
+            return Lerp(top, bottom, fy);
+        }
+
+        static float Lerp(float a, float b, float t) => a + (b - a) * t;
+
+        static float Hash(int x, int y)
+        {
+            unchecked
+            {
+                var h = (uint)(x * 374761393 + y * 668265263);
+                h = (h ^ (h >> 13)) * 1274126177u;
+                return (h ^ (h >> 16)) / (float)uint.MaxValue;
+            }
+        }
+    }
+}

@@ -1,0 +1,361 @@
+using System.Collections;
+using System.Numerics;
+using Engine;
+
+namespace Game.Activities.Polygel.Shaping;
+
+/// <summary>
+/// Powder filling and blob shaping: the drops merge into one blob of polygel in the chosen colours, the
+/// brush comes in, and the player strokes the blob into the requested nail. Each frame a stroke is held,
+/// a sphere cast from the brush tip finds the blob and pushes the vertices round the contact; fast strokes
+/// make the material flow back for a while. At 0.45 overall progress the nail counts as formed: the brush
+/// leaves and the blob completes itself; at 1 it is finished and the next step starts.
+/// </summary>
+public sealed class BlobShapingStep : BuildStep
+{
+    public const float HandOverProgress = 0.45f;
+    public const float StartDelay = 1f;
+    public const string NailLayer = "Nail";
+    const float DistancePowerMin = 0.1f;
+    const float DistanceToPowerRatio = 3f;
+    const float ProgressToPowerRatio = 1f;
+    const float RetractionActivate = 0.3f;
+    const float RetractionTime = 2f;
+    const float RetractionForce = 40f;
+    const float AutocompleteSpeed = 0.02f;
+    const float EndDelay = 0.6f;
+    const float HoverHeight = 0.12f;
+    const float CastHeight = 1f;
+    const float BendDegrees = 7f;
+    const float DragToBend = 30f;
+
+    /// <summary>Brush radius in the nail's units; the push's reach.</summary>
+    public float radius = 0.3f;
+    /// <summary>Radius of the bristles' contact with the blob, in the nail's units; it grows up to twice this with progress.</summary>
+    public float tipRadius = 0.15f;
+    public float strength = 300f;
+    public float horizontalStrength = 1f;
+    public float verticalStrength = 1f;
+    public float horizontalFlow = 0.04f;
+    public float verticalFlow = 0.04f;
+
+    public PlayPhasesControl? mPlayPhasesControl;
+    public GameObject? bed;
+    public DropSet? drops;
+    public BuildHud? hud;
+    public Glide? brush;
+    public Transform? brushBody;
+    public MeshRenderer? brushTip;
+    public GameObject? marker;
+    public MeshRenderer? outline;
+    public AudioSource? audioSource;
+
+    public event Action<float> ProgressChanged = delegate { };
+    public event Action HandedOver = delegate { };
+    public event Action Finished = delegate { };
+
+    BuildPointer? mPointer;
+    BlobDeformer? mDeformer;
+    Mesh? mMesh;
+    GameObject? mBlob;
+    float mDelay;
+    bool mManipulating;
+    Vector3 mLastHit;
+    float mRetraction;
+    bool mAutocompleting;
+    bool mFinished;
+    Vector3 mBend;
+    Vector2 mLastPointer;
+    float mOutlineTimer;
+    int mLayerMask;
+
+    public NailShape BlobType { get; private set; }
+    public float Progress01 => mDeformer?.Progress ?? 0f;
+    public bool AcceptsStrokes => IsRunning && mDeformer != null && mDelay <= 0f && !mAutocompleting;
+    public bool IsHandedOver => mAutocompleting;
+    public bool IsFinished => mFinished;
+    public GameObject? Blob => mBlob;
+    public BlobDeformer? Deformer => mDeformer;
+
+    protected override void Awake()
+    {
+        mPointer = new BuildPointer(Input);
+        mLayerMask = 1 << Layers.Define(NailLayer);
+    }
+
+    protected override void OnStart()
+    {
+        var request = mPlayPhasesControl?.request ?? new CustomerRequest();
+        // A snapping level cuts the nail to shape later: the blob becomes the long uneven nail.
+        BlobType = request.isSnapping == 1 ? NailShape.ShapeUneven : request.nailShape;
+        if (LevelStarManager.inst is { } record)
+            record.BlobType = BlobType;
+        SpawnBlob();
+        drops?.HideAll();
+        mDelay = StartDelay;
+        mManipulating = false;
+        mRetraction = 0f;
+        mAutocompleting = mFinished = false;
+        mBend = Vector3.Zero;
+        if (brush != null)
+        {
+            brush.showPosition = new Vector3(0.35f, HoverHeight + 0.2f, 0.5f);
+            brush.ShowPos();
+        }
+        if (outline != null)
+        {
+            outline.Mesh = NailGeometry.Plate(BlobType);
+            outline.GameObject.SetActive(true);
+        }
+        hud?.ShowHint("Drag the brush over the blob");
+        hud?.ShowBar(true);
+        mPointer?.Cancel();
+    }
+
+    void SpawnBlob()
+    {
+        DestroyBlob();
+        var set = BlobKeyShapes.Build(BlobType);
+        mMesh = set.Mesh;
+        mDeformer = new BlobDeformer(set.Keys, (Vector3[])mMesh.Normals.Clone(), mMesh.Vertices);
+        mBlob = Scene.CreateObject("PolygelBlob", bed ?? GameObject);
+        mBlob.Layer = Layers.Define(NailLayer);
+        var renderer = mBlob.AddComponent<MeshRenderer>();
+        renderer.Mesh = mMesh;
+        var material = NailLooks.NailMaterial("polygel blob");
+        if (LevelStarManager.inst is { } record)
+            ColorMix.Apply(material, record, ColorMixVariant.PolygelBlob);
+        material.SetFloat("_NormalScale", 0f);
+        renderer.Materials = [material];
+        mBlob.AddComponent<MeshCollider>().Mesh = mMesh;
+        if (brushTip != null && LevelStarManager.inst is { col.Count: > 0 } chosen)
+            BuildProps.Tint(brushTip, Vector4.Lerp(BuildProps.Rose, chosen.col[0], 0.2f));
+    }
+
+    void DestroyBlob()
+    {
+        if (mBlob != null)
+            GameObject.Destroy(mBlob);
+        mBlob = null;
+        mDeformer = null;
+        mMesh = null;
+    }
+
+    protected override void Update()
+    {
+        if (!IsRunning || mDeformer == null || mPointer == null)
+            return;
+        var dt = Time.DeltaTime;
+        mPointer.Update();
+        var pushed = false;
+        if (mDelay > 0f)
+            mDelay -= dt;
+        else if (!mAutocompleting)
+            pushed = Manipulate();
+        else
+            mPointer.Cancel();
+
+        if (!mAutocompleting && mRetraction > 0f)
+        {
+            mDeformer.Push(mLastHit, radius, -RetractionForce * mRetraction / RetractionTime, verticalFlow, horizontalFlow, flowing: true, everywhere: true);
+            mRetraction -= dt;
+            pushed = true;
+        }
+        if (!mAutocompleting && mDeformer.Progress >= HandOverProgress)
+            HandOver();
+        if (mAutocompleting && !mFinished)
+        {
+            mDeformer.Push(Vector3.Zero, radius, strength * AutocompleteSpeed, verticalStrength, horizontalStrength, flowing: false, everywhere: true);
+            pushed = true;
+        }
+        var progress = mDeformer.Progress;
+        var finishing = !mFinished && progress >= 1f;
+        if (finishing)
+        {
+            mFinished = true;
+            mDeformer.Complete();
+            pushed = true;
+        }
+        if (pushed)
+            mMesh!.RecalculateNormals();
+        ProgressChanged(progress);
+        hud?.SetFill(progress);
+        if (brushTip != null && LevelStarManager.inst is { col.Count: > 0 } record)
+            BuildProps.Tint(brushTip, Vector4.Lerp(BuildProps.Rose, record.col[0], 0.2f + 0.8f * MathF.Min(1f, progress / HandOverProgress)));
+        Bend(dt);
+        Pulse(dt);
+        if (finishing)
+        {
+            Finished();
+            Invoke(nameof(OnShapingEnd), EndDelay);
+        }
+    }
+
+    /// <summary>One stroke step; true when it pushed the blob.</summary>
+    bool Manipulate()
+    {
+        var pointer = mPointer!;
+        if (!TipUnderPointer(out var tip))
+        {
+            mManipulating = false;
+            return false;
+        }
+        var up = bed?.Transform.Up ?? Vector3.UnitY;
+        if (!pointer.Stroking)
+        {
+            mManipulating = false;
+            marker?.SetActive(false);
+            PlaceBrush(tip + up * (HoverHeight * WorldScale));
+            if (pointer.Ended && Progress.Instance.SoundStatus)
+                audioSource?.Pause();
+            return false;
+        }
+        PlaceBrush(tip);
+        var castRadius = tipRadius * (mDeformer!.Progress * ProgressToPowerRatio + 1f) * WorldScale;
+        if (!PhysicsWorld.For(Scene).SphereCast(tip + up * (CastHeight * WorldScale), castRadius, -up, float.MaxValue, mLayerMask, out var hit))
+        {
+            mManipulating = false;
+            return false;
+        }
+        var local = mBlob!.Transform.InverseTransformPoint(hit.Point);
+        if (marker != null)
+        {
+            marker.SetActive(true);
+            marker.Transform.LocalPosition = local;
+        }
+        if (!mManipulating)
+        {
+            mManipulating = true;
+            mLastHit = local;
+            return false;
+        }
+        var force = MathF.Max(DistancePowerMin, Math.Clamp(Vector3.Distance(local, mLastHit) * DistanceToPowerRatio, 0f, 1f));
+        mDeformer.Push(local, radius, force * strength, verticalStrength, horizontalStrength, flowing: false, everywhere: false);
+        mLastHit = local;
+        if (Progress.Instance.SoundStatus && audioSource is { IsPlaying: false })
+            audioSource.Play();
+        if (force >= RetractionActivate)
+            mRetraction = RetractionTime;
+        return true;
+    }
+
+    /// <summary>One push at a point of the blob (its local space) with the base strength times <paramref name="factor"/>.</summary>
+    public void ManipulatePoints(Vector3 local, float factor)
+    {
+        if (mDeformer == null || mMesh == null)
+            return;
+        mDeformer.Push(local, radius, strength * factor, verticalStrength, horizontalStrength, flowing: false, everywhere: false);
+        mMesh.RecalculateNormals();
+    }
+
+    /// <summary>Where the brush tip goes: the point of the blob under the pointer, or of the nail's plane.</summary>
+    bool TipUnderPointer(out Vector3 tip)
+    {
+        tip = default;
+        if (mPointer == null || bed == null)
+            return false;
+        if (mPointer.Ray(out var origin, out var direction)
+            && PhysicsWorld.For(Scene).Raycast(origin, direction, float.MaxValue, mLayerMask, out var hit))
+        {
+            tip = hit.Point;
+            return true;
+        }
+        if (!mPointer.OnLocalPlane(bed.Transform, 0f, out var local))
+            return false;
+        tip = bed.Transform.TransformPoint(local);
+        return true;
+    }
+
+    float WorldScale => bed == null ? 1f : Vector3.TransformNormal(Vector3.UnitX, bed.Transform.LocalToWorld).Length();
+
+    void PlaceBrush(Vector3 world)
+    {
+        if (brush is { Moving: false, GameObject.ActiveSelf: true })
+            brush.Transform.Position = world;
+    }
+
+    /// <summary>The bristles lean with the drag and spring back when it stops.</summary>
+    void Bend(float dt)
+    {
+        if (mPointer == null || brushBody == null)
+            return;
+        var position = mPointer.Position;
+        if (mPointer.Stroking && !mPointer.Began)
+        {
+            var delta = (mLastPointer - position) / MathF.Max(Input.ScreenHeight, 1);
+            mBend.Y = Math.Clamp(mBend.Y - delta.Y * DragToBend, -1f, 1f);
+            mBend.Z = Math.Clamp(mBend.Z - delta.X * DragToBend, -1f, 1f);
+        }
+        else
+            mBend *= 1f - MathF.Min(dt * 4f, 1f);
+        mLastPointer = position;
+        var radians = BendDegrees * MathF.PI / 180f;
+        brushBody.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -0.6f + mBend.Y * radians)
+            * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, mBend.Z * radians);
+    }
+
+    /// <summary>The outline of the nail to fill pulses while the blob is being shaped.</summary>
+    void Pulse(float dt)
+    {
+        if (outline is not { GameObject.ActiveSelf: true })
+            return;
+        mOutlineTimer += 2f * dt;
+        var alpha = mFinished ? 0f : 0.08f + 0.22f * MathF.Abs(MathF.Sin(mOutlineTimer));
+        BuildProps.Tint(outline, BuildProps.ColourOf(outline) with { W = alpha });
+    }
+
+    void HandOver()
+    {
+        mAutocompleting = true;
+        Log.Info("Finish");
+        mPointer?.Cancel();
+        marker?.SetActive(false);
+        audioSource?.Stop();
+        hud?.ShowHint(null);
+        hud?.Messages.ShowOne();
+        brush?.HidePos();
+        HandedOver();
+    }
+
+    public void OnShapingEnd()
+    {
+        outline?.GameObject.SetActive(false);
+        End();
+    }
+
+    /// <summary>The blob stays until the nail made from it replaces it; <see cref="RemoveBlob"/> takes it away.</summary>
+    public void RemoveBlob() => DestroyBlob();
+
+    protected override void Clear()
+    {
+        DestroyBlob();
+        mPointer?.Cancel();
+        marker?.SetActive(false);
+        outline?.GameObject.SetActive(false);
+        brush?.Rest();
+        audioSource?.Stop();
+    }
+
+    /// <summary>The bot strokes the blob from cuticle to free edge in lanes across it, pressing on the blob itself, until the nail is formed.</summary>
+    public override IEnumerator Play(AutoplayDriver driver)
+    {
+        while (IsRunning && !AcceptsStrokes && !mAutocompleting)
+            yield return null;
+        float[] lanes = [0f, -0.22f, 0.22f, -0.1f, 0.1f, -0.3f, 0.3f];
+        for (int stroke = 0; stroke < 80 && AcceptsStrokes; stroke++)
+        {
+            var lane = lanes[stroke % lanes.Length];
+            var (from, to) = stroke % 2 == 0 ? (0.15f, 0.95f) : (0.95f, 0.15f);
+            yield return BotHands.Drag(driver, ScreenOfNail(driver, lane, from), ScreenOfNail(driver, lane, to), 0.5f);
+        }
+        while (IsRunning)
+            yield return null;
+    }
+
+    Vector2 ScreenOfNail(AutoplayDriver driver, float across, float along)
+    {
+        var length = NailGeometry.OutlineOf(BlobType).Length;
+        var local = new Vector3(across, 0.05f, along * length);
+        return driver.ScreenOf(bed?.Transform.TransformPoint(local) ?? local);
+    }
+}

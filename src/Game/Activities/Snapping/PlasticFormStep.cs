@@ -1,0 +1,171 @@
+using System.Collections;
+using System.Numerics;
+using Engine;
+
+namespace Game.Activities.Snapping;
+
+/// <summary>
+/// The snap-on nail: the requested colours lie as drops on the nail; the clear form slides in beyond its tip
+/// and, while the player holds the pointer down, moves onto the nail. Past its trigger it is pressed down with
+/// three hard pulses, the colour squeezes flat underneath and the clip goes on.
+/// </summary>
+public sealed class PlasticFormStep : BuildStep
+{
+    /// <summary>Where the form waits, along the nail beyond its tip (nail units).</summary>
+    public const float StartOffset = 1.4f;
+    public const float Trigger = 0.1f;
+    public const float PullSpeed = 4f;
+    const float SettleSpeed = 0.15f;
+    static readonly Vector3 Rest = new(0f, 1.5f, 3f);
+
+    public PlayPhasesControl? mPlayPhasesControl;
+    public BuildHud? hud;
+    public DropSet? drops;
+    public Glide? form;
+    public MeshRenderer? formRenderer;
+    public GameObject? clip;
+    /// <summary>The uneven nail the colour becomes, under the nail set-up object.</summary>
+    public GameObject? formedNails;
+    public AudioSource? audioSource;
+    public HapticsManager? hapticsManager;
+
+    BuildPointer? mPointer;
+    bool mPulling;
+    bool mPressed;
+
+    public bool AcceptsHold => IsRunning && mPulling;
+    public bool IsPressed => mPressed;
+
+    protected override void Awake() => mPointer = new BuildPointer(Input);
+
+    protected override void OnStart()
+    {
+        mPulling = mPressed = false;
+        clip?.SetActive(false);
+        ShowFormedNails(false);
+        if (LevelStarManager.inst is { } record)
+            drops?.PlaceAll(record.col);
+        if (form == null)
+        {
+            End();
+            return;
+        }
+        if (formRenderer != null)
+            formRenderer.Mesh = NailGeometry.Plate(NailShape.ShapeUneven);
+        form.restPosition = Rest;
+        form.showPosition = new Vector3(0f, 0.06f, StartOffset);
+        form.hideAtRest = true;
+        form.Rest();
+        form.ShowPos(OnReachedShowPos);
+    }
+
+    public void OnReachedShowPos()
+    {
+        mPulling = true;
+        mPointer?.Cancel();
+        hud?.ShowHint("Hold to press the form onto the nail");
+    }
+
+    protected override void Update()
+    {
+        if (!IsRunning || form == null || mPointer == null)
+            return;
+        var position = form.Transform.LocalPosition;
+        if (mPulling)
+        {
+            mPointer.Update();
+            if (position.Z < Trigger)
+            {
+                mPulling = false;
+                mPointer.Cancel();
+                StartRoutine(Press());
+                return;
+            }
+            // Holding pulls the form on; letting go leaves it where it is; it never runs back.
+            if (mPointer.Stroking)
+                form.Transform.LocalPosition = position with { Z = MathF.Max(0.05f, position.Z - PullSpeed * Time.DeltaTime) };
+        }
+        else if (mPressed)
+            form.Transform.LocalPosition = position with { Z = MathF.Max(0f, position.Z - SettleSpeed * Time.DeltaTime), Y = MathF.Max(0.015f, position.Y - SettleSpeed * Time.DeltaTime) };
+    }
+
+    IEnumerator Press()
+    {
+        hud?.ShowHint(null);
+        if (Progress.Instance.SoundStatus)
+            audioSource?.PlayOneShot(ClipLibrary.Squish);
+        for (int pulse = 0; pulse < 3; pulse++)
+        {
+            if (Progress.Instance.HapticsStatus)
+                hapticsManager?.PlayHardImpact();
+            if (pulse < 2)
+                yield return Wait(0.1f);
+        }
+        mPressed = true;
+        drops?.Squeeze();
+        yield return Wait(0.5f);
+        drops?.HideAll();
+        ShowFormedNails(true);
+        clip?.SetActive(true);
+        yield return Wait(1.5f);
+        End();
+    }
+
+    IEnumerator Wait(float seconds)
+    {
+        var until = Time.Now + seconds;
+        while (Time.Now < until)
+            yield return null;
+    }
+
+    void ShowFormedNails(bool on)
+    {
+        if (formedNails == null)
+            return;
+        foreach (var nail in formedNails.Children)
+            if (nail.GetComponent<NailShapeData>() != null)
+                nail.SetActive(on);
+    }
+
+    /// <summary>The form and its clip come off after drying.</summary>
+    public void TakeOff(Action? gone = null)
+    {
+        clip?.SetActive(false);
+        if (form == null)
+        {
+            gone?.Invoke();
+            return;
+        }
+        form.HidePos(gone);
+    }
+
+    protected override void Clear()
+    {
+        mPulling = mPressed = false;
+        mPointer?.Cancel();
+        drops?.HideAll();
+    }
+
+    /// <summary>Leaving the phase takes the form and clip away with it.</summary>
+    public void Remove()
+    {
+        clip?.SetActive(false);
+        form?.Rest();
+    }
+
+    /// <summary>The bot holds the pointer down on the nail until the form has been pressed on.</summary>
+    public override IEnumerator Play(AutoplayDriver driver)
+    {
+        while (IsRunning && !AcceptsHold)
+            yield return null;
+        if (!IsRunning || form == null)
+            yield break;
+        yield return BotHands.PressAt(driver, driver.ScreenOf(form.Transform.Parent!.TransformPoint(new Vector3(0f, 0.05f, 0.5f))));
+        while (AcceptsHold)
+            yield return null;
+        driver.Device.Release();
+        yield return null;
+        while (IsRunning)
+            yield return null;
+    }
+}

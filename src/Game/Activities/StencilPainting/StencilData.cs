@@ -1,0 +1,37 @@
+namespace Game.Activities.StencilPainting;
+
+/// <summary>
+/// One button of the stencil screen: a design or a paint colour, by id (its enumeration value plus 1). A
+/// locked design is picked through a rewarded advert and stays locked for later visits.
+/// </summary>
+public sealed class StencilData
+{
+    public const string Placement = "stencilStep";
+
+    public int value;
+    public System.Numerics.Vector4 color;
+    public StencilUi? stencilUi;
+
+    public void OnShown() => RewardedAdEvents.Impression(Placement);
+
+    public void OnShapeSelect() => LevelStarManager.inst?.CollectStickerShapeData(value);
+
+    public void UnlockShape()
+    {
+        RewardedAdEvents.Clicked(Placement);
+        PublisherServices.Current.ShowRewarded(Placement, watched =>
+        {
+            if (!watched)
+                return;
+            RewardedAdEvents.Watched(Placement);
+            OnShapeSelect();
+            stencilUi?.OnSelectShape();
+        });
+    }
+
+    public void OnColorPicked()
+    {
+        color = StencilPalette.ColorOf(value);
+        LevelStarManager.inst?.CollectStickerColorData(color, value);
+    }
+}

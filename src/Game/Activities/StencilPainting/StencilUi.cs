@@ -1,0 +1,277 @@
+using System.Collections;
+using System.Numerics;
+
+namespace Game.Activities.StencilPainting;
+
+/// <summary>
+/// The stencil screen: the designs first, then the paint colours for each layer (their order shuffled a
+/// little on every visit), the hold hint and the end messages. <see cref="currentStep"/> counts its stages:
+/// 2 designs, 3 the first layer's colours, 4 the second layer's, 5 the end.
+/// </summary>
+public sealed class StencilUi : UiScreen, IAutoplayScript
+{
+    static readonly Vector2 ButtonSize = new(150, 150);
+
+    public List<StencilShapes> _orderOfShapes = [.. CatalogueEnum<StencilShapes>.Values.Where(s => s != StencilShapes.None)];
+    public string[] startMsgs = ["ADD SOME DAZZLE", "ADD SOME DAZZLE", "MAKE THEM SHINE"];
+    public string[] endMessages = ["Picture perfect! ✨", "So crisp!", "Stencil star!"];
+    public int currentStep;
+    public PlayPhasesControl? mPlayPhasesControl;
+    public StencilStep? stencilStep;
+
+    public EndMessages? endMessagesParent;
+    public UiElement? panelShapes, panelColors, hand_color, hand_shape, loopHand;
+    public UiText? txt_startMsg;
+    SwatchStrip? mShapeStrip, mColorStrip;
+    readonly List<Button> mShapes = [];
+    readonly List<Button> mColors = [];
+
+    /// <summary>A button with its pick, selection frame and rewarded overlay.</summary>
+    public sealed record Button(StencilData Pick, UiButton Face, UiImage Frame, UiButton RewardedOverlay);
+
+    public IReadOnlyList<Button> ShapeButtons => mShapes;
+    public IReadOnlyList<Button> ColorButtons => mColors;
+
+    CustomerRequest Request => mPlayPhasesControl?.request ?? new CustomerRequest();
+
+    protected override void Build(UiElement root)
+    {
+        txt_startMsg = root.Add(Theme.Text("", 72, Theme.Ink));
+        txt_startMsg.Size = new Vector2(1000, 110);
+        txt_startMsg.SetAnchorAndPivot(0.5f, 1);
+        txt_startMsg.Position = new Vector2(0, -200);
+        txt_startMsg.Shadow = new UiShadow(UiColor.White, new Vector2(0, -4), 4);
+
+        panelShapes = Panel(root, "ShapePanel");
+        mShapeStrip = new SwatchStrip(panelShapes, ButtonSize.X, 230);
+        hand_shape = Pointer(panelShapes, "Click a design ↓");
+        panelColors = Panel(root, "ColorPanel");
+        mColorStrip = new SwatchStrip(panelColors, ButtonSize.X, 230);
+        hand_color = Pointer(panelColors, "Click a colour ↓");
+
+        var hold = root.Add(Theme.Text("Hold to paint ↑", 90, Theme.RoseDeep));
+        hold.Size = new Vector2(1000, 130);
+        hold.SetAnchorAndPivot(0.5f, 0);
+        hold.Position = new Vector2(0, 330);
+        hold.Shadow = new UiShadow(UiColor.White, new Vector2(0, -5), 5);
+        hold.RaycastTarget = false;
+        loopHand = hold;
+        endMessagesParent = root.Add(new EndMessages(endMessages));
+        if (stencilStep != null)
+            stencilStep.tutorialLoop = loopHand;
+    }
+
+    static UiElement Panel(UiElement root, string name)
+    {
+        var panel = root.Add(new UiElement { Name = name, Visible = false });
+        panel.Stretch();
+        return panel;
+    }
+
+    static UiText Pointer(UiElement panel, string text)
+    {
+        var pointer = panel.Add(Theme.Text(text, 52, Theme.RoseDeep));
+        pointer.Size = new Vector2(600, 80);
+        pointer.SetAnchorAndPivot(0.5f, 0);
+        pointer.Position = new Vector2(0, 300);
+        pointer.RaycastTarget = false;
+        return pointer;
+    }
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        if (txt_startMsg == null)
+            return;
+        loopHand!.Visible = false;
+        foreach (var button in mColors)
+            button.Frame.Visible = false;
+        txt_startMsg.Text = startMsgs[SeededRandom.Shared.Range(0, startMsgs.Length)];
+        endMessagesParent!.HideAll();
+        currentStep = 1;
+        OnNextClicked();
+    }
+
+    protected override void OnDisable()
+    {
+        currentStep = 0;
+        Clear(mShapes, mShapeStrip);
+        Clear(mColors, mColorStrip);
+        base.OnDisable();
+    }
+
+    public void OnNextClicked()
+    {
+        var c = currentStep;
+        currentStep = c + 1;
+        if (c == 0)
+            ShowColors();
+        switch (currentStep)
+        {
+            case 2:
+                stencilStep?.OnHideColor();
+                ShowShapes();
+                break;
+            case 3:
+                ShowColors();
+                break;
+            case >= 4:
+                stencilStep?.OnSelectStencilShape();
+                break;
+        }
+    }
+
+    public void ShowShapes()
+    {
+        panelColors!.Visible = false;
+        panelShapes!.Visible = true;
+        hand_shape!.Visible = currentStep == 2 && !Progress.Instance.IsStencilPaintShown;
+        Clear(mShapes, mShapeStrip);
+        mShapeStrip!.ScrollToStart();
+        var request = Request;
+        var counter = 0;
+        foreach (var shape in _orderOfShapes)
+        {
+            counter++;
+            var (face, frame, overlay) = mShapeStrip.Add("pf_" + counter, Resources.Load<Texture2D>(StencilLooks.ShapeIconFolder + shape));
+            var pick = new StencilData { value = (int)shape + 1, stencilUi = this };
+            face.OnClick += () =>
+            {
+                if (currentStep != 2)
+                    return;
+                pick.OnShapeSelect();
+                OnSelectShape();
+            };
+            overlay.OnClick += pick.UnlockShape;
+            if (!request.isVip)
+                overlay.Visible = UnlockSchedule.IsLocked(Config.StencilShapes_UNLOCK_LEVEL, new Item(shape), Progress.Instance.CurrentLevel);
+            mShapes.Add(new Button(pick, face, frame, overlay));
+            pick.OnShown();
+        }
+    }
+
+    /// <summary>The colours in their order, except <see cref="StencilColors.StencilColorsJ"/>; each one, by a coin's toss, goes in second place instead.</summary>
+    public void ShowColors()
+    {
+        ShowColorPanel();
+        // The first layer's colours (stage 3) are the first the player sees.
+        hand_color!.Visible = currentStep == 3 && !Progress.Instance.IsStencilPaintShown;
+        endMessagesParent!.HideAll();
+        Clear(mColors, mColorStrip);
+        mColorStrip!.ScrollToStart();
+        var order = new List<StencilColors>();
+        foreach (var color in CatalogueEnum<StencilColors>.Values)
+        {
+            if (color == StencilColors.StencilColorsJ)
+                continue;
+            if (order.Count > 0 && SeededRandom.Shared.Range(0, 2) == 1)
+                order.Insert(1, color);
+            else
+                order.Add(color);
+        }
+        var counter = 0;
+        foreach (var color in order)
+        {
+            counter++;
+            var (face, frame, overlay) = mColorStrip.Add("pf_" + counter, Resources.Load<Texture2D>(StencilLooks.ColorIconFolder + color));
+            var pick = new StencilData { value = (int)color + 1, stencilUi = this };
+            face.OnClick += () =>
+            {
+                if (currentStep is not (3 or 4))
+                    return;
+                pick.OnColorPicked();
+                OnChanged(frame);
+                OnSelectColor();
+            };
+            mColors.Add(new Button(pick, face, frame, overlay));
+            pick.OnShown();
+        }
+    }
+
+    /// <summary>Colours stay on screen while a layer is painted, so the paint can be changed mid-layer.</summary>
+    public void ShowColorPanel()
+    {
+        panelShapes!.Visible = false;
+        panelColors!.Visible = true;
+    }
+
+    public void OnChanged(UiElement selected)
+    {
+        foreach (var button in mColors)
+            button.Frame.Visible = false;
+        selected.Visible = true;
+    }
+
+    public void OnSelectColor()
+    {
+        hand_color!.Visible = false;
+        txt_startMsg!.Visible = false;
+        stencilStep?.OnSelectColor();
+    }
+
+    public void OnSelectShape()
+    {
+        stencilStep?.OnSelectStencilShape();
+        OnNextClicked();
+    }
+
+    public void ShowEndMessage()
+    {
+        panelColors!.Visible = false;
+        loopHand!.Visible = false;
+        endMessagesParent?.ShowOne();
+    }
+
+    protected override void Update()
+    {
+        if (loopHand is { Visible: true })
+            loopHand.Scale = 1f + 0.06f * MathF.Sin((float)Time.Now * 6f);
+    }
+
+    static void Clear(List<Button> buttons, SwatchStrip? strip)
+    {
+        foreach (var button in buttons)
+            strip?.Remove(button.Face);
+        buttons.Clear();
+    }
+
+    /// <summary>
+    /// How the bot paints: the customer's design when free and in view (else one in view at random), then for
+    /// each layer a colour in view at random (another than the layer before), held over the nail until the brush has crossed it.
+    /// </summary>
+    public IEnumerator Play(AutoplayDriver driver)
+    {
+        if (stencilStep == null)
+            yield break;
+        while (!panelShapes!.Visible)
+            yield return null;
+        yield return null;
+        var free = mShapes.Where(b => !b.RewardedOverlay.Visible && driver.IsUnderPointerReach(b.Face)).ToList();
+        if (free.Count == 0)
+            yield break;
+        var asked = (int)Request.stencilShapes + 1;
+        var design = free.FirstOrDefault(b => b.Pick.value == asked) ?? free[SeededRandom.Shared.Range(0, free.Count)];
+        yield return driver.Click(design.Face);
+        for (int layer = 0; layer < 2 && !stencilStep.IsFinished; layer++)
+        {
+            // The next sheet settles on the nail before its colour is picked.
+            yield return driver.Wait(0.5f);
+            var inView = mColors.Where(b => driver.IsUnderPointerReach(b.Face) && b.Pick.value != LevelStarManager.inst?.StencilColorId).ToList();
+            if (inView.Count == 0)
+                yield break;
+            yield return driver.Click(inView[SeededRandom.Shared.Range(0, inView.Count)].Face);
+            while (!stencilStep.DistanceCalculate)
+                yield return null;
+            var at = driver.ScreenOf(stencilStep.NailCentre);
+            driver.Device.MoveTo(at.X, at.Y);
+            yield return null;
+            driver.Device.Press();
+            while (stencilStep.DistanceCalculate)
+                yield return null;
+            driver.Device.Release();
+            yield return null;
+        }
+        while (!stencilStep.IsFinished)
+            yield return null;
+    }
+}

@@ -1,0 +1,98 @@
+using System.Numerics;
+using Engine;
+
+namespace Game.Nail;
+
+/// <summary>
+/// Puts the worked nail's finished design on the other four fingers for the end of a level: each renderer of
+/// the worked nail (the plate with its polish, tips, stickers and web, and any accessory on it) is shown again
+/// on every other nail bed, scaled to that finger, sharing its mesh and materials; those fingers' natural nails
+/// hide meanwhile. A new level takes the copies off again.
+/// </summary>
+public sealed class FinishedHand : Component
+{
+    /// <summary>The working finger's nail bed, which the worked nail's placement is measured from.</summary>
+    public GameObject? workingBed;
+    /// <summary>One nail bed per other finger, sized to it.</summary>
+    public GameObject[] fingerBeds = [];
+    /// <summary>The natural nails of those fingers, in the same order.</summary>
+    public GameObject[] naturalNails = [];
+    public GameObject? evenNailContainer;
+    public GameObject? magneticNailContainer;
+
+    readonly List<MeshRenderer> mRenderers = [];
+    readonly List<GameObject> mCopies = [];
+
+    public bool IsDressed => mCopies.Count > 0;
+
+    PlayPhasesControl? mPhases;
+
+    protected override void Start()
+    {
+        mPhases = Scene.FindLive<PlayPhasesControl>();
+        if (mPhases != null)
+            mPhases.OnPlayPhasesStarted += Undress;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (mPhases != null)
+            mPhases.OnPlayPhasesStarted -= Undress;
+    }
+
+    /// <summary>The level's nail: the set-up nail on the working finger, or the magnetic one.</summary>
+    public GameObject? LevelNail =>
+        FirstShown(evenNailContainer) ?? (FirstShown(magneticNailContainer) is { } magnetic ? FirstShown(magnetic) ?? magnetic : null);
+
+    static GameObject? FirstShown(GameObject? container)
+    {
+        if (container is not { ActiveInHierarchy: true })
+            return null;
+        for (int i = 0; i < container.ChildCount; i++)
+            if (container.GetChild(i) is { ActiveSelf: true } child)
+                return child;
+        return null;
+    }
+
+    /// <summary>Dresses the other fingers in <paramref name="workedNail"/>'s look, or the level nail's (nothing without a nail).</summary>
+    public void Dress(GameObject? workedNail = null)
+    {
+        Undress();
+        workedNail ??= LevelNail;
+        if (workedNail == null || workingBed == null)
+            return;
+        mRenderers.Clear();
+        workedNail.GetComponentsInChildren(mRenderers);
+        var toBed = workingBed.Transform.WorldToLocal;
+        for (int f = 0; f < fingerBeds.Length; f++)
+        {
+            foreach (var renderer in mRenderers)
+            {
+                if (!renderer.IsActiveAndEnabled || !renderer.Visible || renderer.RenderMesh is not { } mesh)
+                    continue;
+                var copy = new GameObject($"{renderer.GameObject.Name} (finished)", fingerBeds[f]);
+                Matrix4x4.Decompose(renderer.Transform.LocalToWorld * toBed, out var scale, out var rotation, out var position);
+                copy.Transform.LocalPosition = position;
+                copy.Transform.LocalRotation = rotation;
+                copy.Transform.LocalScale = scale;
+                var shown = copy.AddComponent<MeshRenderer>();
+                shown.Mesh = mesh;
+                shown.Materials = renderer.Materials;
+                shown.CastShadows = renderer.CastShadows;
+                mCopies.Add(copy);
+            }
+            if (f < naturalNails.Length)
+                naturalNails[f].SetActive(false);
+        }
+        mRenderers.Clear();
+    }
+
+    public void Undress()
+    {
+        foreach (var copy in mCopies)
+            GameObject.Destroy(copy);
+        mCopies.Clear();
+        foreach (var nail in naturalNails)
+            nail.SetActive(true);
+    }
+}

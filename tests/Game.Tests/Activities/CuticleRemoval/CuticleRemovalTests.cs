@@ -1,0 +1,209 @@
+using Engine;
+using Game.Tests.TestSupport;
+
+namespace Game.Tests.Activities.CuticleRemoval;
+
+public sealed class CuticleRemovalTests
+{
+    /// <summary>The game at level 10, whose request starts with the cuticle, with the scissors arrived over the nail.</summary>
+    sealed class CuticleLevel : IDisposable
+    {
+        readonly GameFixture mGame;
+        public readonly PlayPhasesControl Phases;
+
+        public TestWorld World => mGame.World;
+        public readonly SkinRemoval Cut;
+        public readonly NullAudioBackend Audio = new();
+        public readonly HapticsStandIn Vibration = new();
+        public readonly List<HapticImpact> Impacts = [];
+
+        public CuticleLevel()
+        {
+            mGame = new GameFixture(10, options: new GameHostOptions { InstantAds = true, Audio = Audio });
+            Phases = mGame.Phases;
+            mGame.EnterLevel();
+            Assert.IsType<CuticleRemovalActivity>(Phases.CurrentActivity);
+            Cut = World.Scene.FindLive<SkinCuttingController>()!.Current!;
+            Vibration.Impacted += Impacts.Add;
+            Cut.hapticsManager!.vibration = Vibration;
+            World.Run(SkinRemoval.FlightSeconds + 0.1f);
+            Assert.True(Cut.GameStart);
+        }
+
+        public bool StillCutting => Phases.CurrentActivity is CuticleRemovalActivity && World.Scene.FindLive<GameplayState>()!.CurrentHalf == Phases;
+
+        public int Snips => Audio.Started.Count(s => s.Clip == ClipLibrary.Snip);
+
+        public void Hold(float seconds, float frame = TestWorld.Frame)
+        {
+            World.Device.Press();
+            Step(seconds, frame);
+            World.Device.Release();
+        }
+
+        public void Step(float seconds, float frame = TestWorld.Frame)
+        {
+            for (int i = 0; i < (int)Math.Round(seconds / frame); i++)
+                World.Scene.Step(frame);
+        }
+
+        /// <summary>Holds until the tracks pass <paramref name="frame"/>.</summary>
+        public void HoldPast(float frame)
+        {
+            World.Device.Press();
+            for (int i = 0; i < 1000 && Cut.CurrentFrame <= frame; i++)
+                World.Scene.Step(TestWorld.Frame);
+            World.Device.Release();
+        }
+
+        public void Dispose()
+        {
+            mGame.Dispose();
+        }
+    }
+
+    [Fact]
+    public void A_short_click_starts_the_cut_frozen_at_the_start_pose()
+    {
+        using var level = new CuticleLevel();
+        var scissors = level.Cut.m_pathAni!.Transform.Position;
+        level.Hold(TestWorld.Frame);
+        level.Step(1f);
+        Assert.Equal(SkinRemoval.ScissorState.Cut, level.Cut.m_State);
+        Assert.Equal(0f, level.Cut.CurrentFrame);
+        Assert.Equal(scissors, level.Cut.m_pathAni.Transform.Position);
+        Assert.True(level.World.Scene.FindLive<CuticleUi>()!.ProgressTrack!.Visible);
+    }
+
+    [Fact]
+    public void Holding_runs_through_stops_and_lifting_halts_at_the_next_one()
+    {
+        using var level = new CuticleLevel();
+        level.Hold(TestWorld.Frame);
+        level.HoldPast(CutTrack.FirstStop + CutTrack.StopSpacing + 1);
+        var lifted = level.Cut.CurrentFrame;
+        level.Step(1f);
+        var next = CutTrack.FirstStop + CutTrack.StopSpacing * 2;
+        Assert.InRange(lifted, next - CutTrack.StopSpacing + 1, next);
+        Assert.Equal(next, level.Cut.CurrentFrame, 3);
+        Assert.Equal(CutTrack.NormalizedTime(next), level.Cut.anitime, 4);
+        var fill = level.World.Scene.FindLive<CuticleUi>()!.ProgressFill!.FillAmount;
+        Assert.Equal(level.Cut.anitime, fill, 4);
+    }
+
+    [Fact]
+    public void Lifting_after_the_last_stop_runs_on_to_the_end_and_the_strip_drops_onto_the_hand()
+    {
+        using var level = new CuticleLevel();
+        level.Hold(TestWorld.Frame);
+        level.HoldPast(CutTrack.LastStop + 1);
+        level.Step(0.3f);
+        Assert.True(level.Cut.IsFinished);
+        Assert.Equal(1f, level.World.Scene.FindLive<CuticleUi>()!.ProgressFill!.FillAmount);
+
+        var strip = level.Cut.StripCopy!;
+        Assert.Equal(SkinRemoval.StripCopyName, strip.Name);
+        Assert.NotNull(strip.GetComponent<Rigidbody>());
+        Assert.False(level.Cut.m_peeling!.GetComponent<MeshRenderer>()!.Visible);
+        Assert.False(level.Cut.m_hand!.GetComponent<MeshRenderer>()!.Visible);
+        var start = strip.Transform.Position;
+        level.Step(0.5f);
+        Assert.True(strip.GetComponent<StripFall>()!.Landed);
+        Assert.NotEqual(start, strip.Transform.Position);
+
+        level.Step(0.6f);
+        Assert.True(strip.IsDestroyed);
+        Assert.True(level.Cut.m_hand.GetComponent<MeshRenderer>()!.Visible);
+        Assert.False(level.Cut.m_peeling.GetComponent<MeshRenderer>()!.Visible);
+        Assert.True(level.StillCutting);
+        level.Step(1f);
+        Assert.False(level.StillCutting);
+    }
+
+    /// <summary>Frames longer than a track frame jump over the end frame's index; the cut still ends.</summary>
+    [Theory]
+    [InlineData(1f / 30f)]
+    [InlineData(0.1f)]
+    public void The_end_is_recognised_whatever_the_frame_time(float frame)
+    {
+        using var level = new CuticleLevel();
+        level.Hold(CutTrack.Seconds + 1f, frame);
+        Assert.True(level.Cut.IsFinished, $"frame {level.Cut.CurrentFrame}");
+        level.Step(SkinRemoval.FinishDelay + 0.2f, frame);
+        Assert.False(level.StillCutting);
+    }
+
+    [Fact]
+    public void A_long_frame_after_lifting_halts_at_the_stop_it_jumped_over()
+    {
+        using var level = new CuticleLevel();
+        level.Hold(TestWorld.Frame);
+        level.HoldPast(CutTrack.FirstStop + 1);
+        level.Step(0.5f, 0.1f);
+        Assert.Equal(CutTrack.FirstStop + CutTrack.StopSpacing, level.Cut.CurrentFrame, 3);
+    }
+
+    [Fact]
+    public void Carrying_the_held_pointer_out_of_the_window_lifts_it()
+    {
+        using var level = new CuticleLevel();
+        level.Hold(TestWorld.Frame);
+        level.World.Device.MoveTo(540, 900);
+        level.World.Device.Press();
+        for (int i = 0; i < 100 && level.Cut.CurrentFrame <= CutTrack.FirstStop + 1; i++)
+            level.World.Scene.Step(TestWorld.Frame);
+        level.World.Device.MoveTo(540, -40);
+        level.Step(1f);
+        Assert.Equal(CutTrack.FirstStop + CutTrack.StopSpacing, level.Cut.CurrentFrame, 3);
+        level.World.Device.Release();
+    }
+
+    [Fact]
+    public void Holding_for_095_s_snips_and_pulses_three_times()
+    {
+        using var level = new CuticleLevel();
+        level.Hold(0.95f);
+        Assert.Equal(3, level.Snips);
+        Assert.Equal([HapticImpact.Light, HapticImpact.Light, HapticImpact.Light], level.Impacts);
+    }
+
+    [Fact]
+    public void With_sound_and_vibration_off_the_cut_is_silent_and_still()
+    {
+        using var level = new CuticleLevel();
+        Progress.Instance.SoundStatus = false;
+        Progress.Instance.HapticsStatus = false;
+        level.Hold(2f);
+        Assert.Equal(0, level.Snips);
+        Assert.Empty(level.Impacts);
+    }
+
+    [Fact]
+    public void Every_entry_starts_from_a_fresh_cut()
+    {
+        using var level = new CuticleLevel();
+        level.Hold(0.5f);
+        var step = level.World.Scene.FindLive<SkinCuttingController>()!;
+        step.GameObject.SetActive(false);
+        step.GameObject.SetActive(true);
+        level.World.Run(TestWorld.Frame);
+        var fresh = step.Current!;
+        Assert.NotSame(level.Cut, fresh);
+        Assert.True(level.Cut.GameObject.IsDestroyed);
+        Assert.Equal((0f, 0f, false), (fresh.anitime, fresh.CurrentFrame, fresh.GameStart));
+        level.World.Run(SkinRemoval.FlightSeconds + 0.1f);
+        Assert.Equal(SkinRemoval.ScissorState.FlyIn, fresh.m_State);
+        Assert.True(fresh.GameStart);
+    }
+
+    [Fact]
+    public void The_bot_cuts_with_holds_and_lifts_and_the_level_moves_on()
+    {
+        using var level = new CuticleLevel();
+        var screen = level.World.Scene.FindLive<CuticleUi>()!;
+        level.Cut.StartRoutine(screen.Play(new AutoplayDriver(level.World.Scene, level.World.Device)));
+        for (int i = 0; i < 1000 && level.StillCutting; i++)
+            level.World.Run(TestWorld.Frame);
+        Assert.False(level.StillCutting);
+    }
+}

@@ -1,0 +1,163 @@
+using System.Numerics;
+using Engine;
+
+namespace Game.Tests.Activities.Polygel;
+
+public class BlobShapingTests
+{
+    /// <summary>Level 4's polygel phase with its colour picked, at the start of the shaping.</summary>
+    static (PlayedTo<PolygelActivity> Level, BlobShapingStep Shaping) AtShaping()
+    {
+        var level = new PlayedTo<PolygelActivity>(4);
+        level.World.Run(0.1f);
+        var colours = level.Find<ColorSelectionStep>();
+        colours.OnColourPicked(level.Record._config.GetPolygelConfig(colours.Requested[0]));
+        var shaping = level.Find<BlobShapingStep>();
+        for (int i = 0; i < 100 && !shaping.AcceptsStrokes; i++)
+            level.World.Run(0.05f);
+        return (level, shaping);
+    }
+
+    static Vector2 ScreenOfNail(PlayedTo<PolygelActivity> level, BlobShapingStep shaping, float across, float along) =>
+        new AutoplayDriver(level.World.Scene, level.World.Device).ScreenOf(shaping.bed!.Transform.TransformPoint(new Vector3(across, 0.05f, along * 1.2f)));
+
+    /// <summary>Presses on the blob and drags the pointer from one point of the nail to another over <paramref name="frames"/> frames.</summary>
+    static void Stroke(PlayedTo<PolygelActivity> level, BlobShapingStep shaping, float across, float from, float to, int frames = 30, bool release = true)
+    {
+        var device = level.World.Device;
+        var start = ScreenOfNail(level, shaping, across, from);
+        device.MoveTo(start.X, start.Y);
+        device.Press();
+        level.World.Run(0.02f);
+        var end = ScreenOfNail(level, shaping, across, to);
+        for (int i = 1; i <= frames; i++)
+        {
+            var p = Vector2.Lerp(start, end, i / (float)frames);
+            device.MoveTo(p.X, p.Y);
+            level.World.Run(0.02f);
+        }
+        if (release)
+        {
+            device.Release();
+            level.World.Run(0.02f);
+        }
+    }
+
+    /// <summary>A button on the canvas the pointer's interface check reads (a test world has the game's canvas and its own).</summary>
+    static (UiCanvas Canvas, UiButton Button) Probe(PlayedTo<PolygelActivity> level, float size)
+    {
+        var canvas = (UiCanvas)level.World.Scene.Input.PointerOverUiQuery!.Target!;
+        var button = canvas.Root.Add(new UiButton { Name = "Probe", Size = new Vector2(size) });
+        level.World.Run(0.02f);
+        return (canvas, button);
+    }
+
+    [Fact]
+    public void Strokes_are_refused_for_a_second_after_the_blob_appears()
+    {
+        using var level = new PlayedTo<PolygelActivity>(4);
+        level.World.Run(0.1f);
+        var colours = level.Find<ColorSelectionStep>();
+        colours.OnColourPicked(level.Record._config.GetPolygelConfig(colours.Requested[0]));
+        var shaping = level.Find<BlobShapingStep>();
+        for (int i = 0; i < 100 && !shaping.IsRunning; i++)
+            level.World.Run(0.05f);
+        Assert.False(shaping.AcceptsStrokes);
+        Stroke(level, shaping, 0f, 0.3f, 0.6f, frames: 10);
+        Assert.Equal(0f, shaping.Progress01);
+        Assert.Equal(NailShape.ShapeA, level.Record.BlobType);
+    }
+
+    [Fact]
+    public void Strokes_push_progress_the_nail_is_handed_over_once_at_045_and_finished_once()
+    {
+        var (level, shaping) = AtShaping();
+        using var _ = level;
+        int handedOver = 0, finished = 0;
+        shaping.HandedOver += () => handedOver++;
+        shaping.Finished += () => finished++;
+        Stroke(level, shaping, 0f, 0.25f, 0.7f);
+        var afterOne = shaping.Progress01;
+        Assert.InRange(afterOne, 0.001f, BlobShapingStep.HandOverProgress);
+        float[] lanes = [-0.2f, 0.2f, 0f, -0.3f, 0.3f];
+        for (int i = 0; i < 60 && !shaping.IsHandedOver; i++)
+            Stroke(level, shaping, lanes[i % lanes.Length], i % 2 == 0 ? 0.1f : 0.9f, i % 2 == 0 ? 0.9f : 0.1f);
+        Assert.True(shaping.IsHandedOver);
+        Assert.Equal(1, handedOver);
+        Assert.InRange(shaping.Progress01, BlobShapingStep.HandOverProgress, 1f);
+        // Strokes no longer count once the blob completes itself.
+        Stroke(level, shaping, 0f, 0.2f, 0.8f, frames: 5);
+        for (int i = 0; i < 200 && !shaping.IsFinished; i++)
+            level.World.Run(0.05f);
+        level.World.Run(1f);
+        Assert.Equal((1, 1), (handedOver, finished));
+        Assert.Equal(1f, shaping.Progress01);
+        Assert.Equal(NailGeometry.Plate(NailShape.ShapeA).Vertices, shaping.Deformer?.Positions ?? NailGeometry.Plate(NailShape.ShapeA).Vertices);
+        Assert.False(shaping.IsRunning);
+    }
+
+    [Fact]
+    public void The_brush_tip_sits_under_the_pointer_over_the_blob()
+    {
+        var (level, shaping) = AtShaping();
+        using var _ = level;
+        Stroke(level, shaping, 0.1f, 0.3f, 0.6f, release: false);
+        var driver = new AutoplayDriver(level.World.Scene, level.World.Device);
+        var tip = driver.ScreenOf(shaping.brush!.Transform.Position);
+        Assert.True(Vector2.Distance(tip, level.World.Device.Pointer) < 12f, $"tip {tip} pointer {level.World.Device.Pointer}");
+        level.World.Device.Release();
+    }
+
+    [Fact]
+    public void A_stroke_released_over_the_interface_or_leaving_the_window_ends_and_pushes_no_more()
+    {
+        var (level, shaping) = AtShaping();
+        using var _ = level;
+        // The stroke ends with its release over a button.
+        var (canvas, button) = Probe(level, 120);
+        button.Position = new Vector2(-400, 600);
+        level.World.Run(0.02f);
+        Stroke(level, shaping, 0f, 0.3f, 0.7f, release: false);
+        var over = canvas.Letterbox.CanvasToScreen(button.Rect.Center);
+        level.World.Device.MoveTo(over.X, over.Y);
+        level.World.Run(0.04f);
+        level.World.Device.Release();
+        level.World.Run(0.04f);
+        var progress = shaping.Progress01;
+        // Coming back over the nail without a new press moves nothing (flow-back may take a little).
+        var on = ScreenOfNail(level, shaping, 0f, 0.5f);
+        level.World.Device.MoveTo(on.X, on.Y);
+        level.World.Run(0.2f);
+        Assert.True(shaping.Progress01 <= progress);
+
+        // Dragged out of the window, the stroke ends even with the button still held.
+        Stroke(level, shaping, 0f, 0.3f, 0.7f, release: false);
+        level.World.Device.MoveTo(-50f, on.Y);
+        level.World.Run(0.04f);
+        var outside = shaping.Progress01;
+        level.World.Device.MoveTo(on.X, on.Y);
+        level.World.Run(0.2f);
+        Assert.True(shaping.Progress01 <= outside);
+        level.World.Device.Release();
+    }
+
+    [Fact]
+    public void A_press_that_starts_on_the_interface_never_strokes()
+    {
+        var (level, shaping) = AtShaping();
+        using var _ = level;
+        var (canvas, button) = Probe(level, 300);
+        var over = canvas.Letterbox.CanvasToScreen(button.Rect.Center);
+        level.World.Device.MoveTo(over.X, over.Y);
+        level.World.Device.Press();
+        level.World.Run(0.04f);
+        Assert.True(level.World.Scene.Input.IsPointerOverUi);
+        for (int i = 0; i <= 20; i++)
+        {
+            var p = ScreenOfNail(level, shaping, 0f, 0.2f + 0.03f * i);
+            level.World.Device.MoveTo(p.X, p.Y);
+            level.World.Run(0.02f);
+        }
+        Assert.Equal(0f, shaping.Progress01);
+    }
+}

@@ -1,0 +1,128 @@
+using Engine;
+
+namespace Game.Tests.Activities.Polygel;
+
+public class ColourDropTests
+{
+    sealed class Reactions : ICustomerReactions
+    {
+        public readonly List<int> Seen = [];
+        public void OnCustomerReaction(int reactionType) => Seen.Add(reactionType);
+    }
+
+    /// <summary>The polygel phase of level 4, restarted with the colours of <paramref name="colours"/>.</summary>
+    static (PlayedTo<PolygelActivity> Level, ColorSelectionStep Step, Reactions Reactions) Start(PolygelColor[] colours)
+    {
+        var level = new PlayedTo<PolygelActivity>(4);
+        var request = level.Phases.request;
+        request.polygelColors = colours;
+        level.State.step!.SetActive(false);
+        level.Phases.request = request;
+        level.Record.OnReset();
+        var reactions = new Reactions();
+        level.Record.customerReactions = reactions;
+        level.State.step.SetActive(true);
+        level.World.Run(0.1f);
+        return (level, level.Find<ColorSelectionStep>(), reactions);
+    }
+
+    static PolygelConfig Polish(PolygelColor colour) => LevelStarManager.inst!._config.GetPolygelConfig(colour);
+
+    /// <summary>Picks through the panel's own button for <paramref name="colour"/> and waits for the next pick or the end.</summary>
+    static void Pick(PlayedTo<PolygelActivity> level, ColorSelectionStep step, PolygelColor colour)
+    {
+        var counter = step.ColorCounter;
+        step.OnColourPicked(Polish(colour));
+        for (int i = 0; i < 100 && step.IsRunning && step.ColorCounter == counter; i++)
+            level.World.Run(0.05f);
+    }
+
+    [Fact]
+    public void One_colour_shows_marker_zero_flies_the_second_large_tube_and_scores_the_match()
+    {
+        var (level, step, reactions) = Start([PolygelColor.ColorH]);
+        using var _ = level;
+        Assert.True(step.AwaitingPick);
+        Assert.Equal([true, false, false, false, false, false], step.targetOutline.Select(m => m.ActiveSelf));
+        step.OnColourPicked(Polish(PolygelColor.ColorH));
+        level.World.Run(0.1f);
+        Assert.True(step.tubes[(int)DropTube.Large2].GameObject.ActiveSelf);
+        Assert.False(step.tubes[(int)DropTube.Large1].GameObject.ActiveSelf);
+        level.World.Run(3f);
+        Assert.False(step.IsRunning);
+        Assert.Equal((1, 1), (level.Record.CurrentScore, level.Record.TargetScore));
+        Assert.Equal([1], reactions.Seen);
+        Assert.Equal(1, level.Record.NoDrop);
+        Assert.Equal(Polish(PolygelColor.ColorH).diffuseColor, level.Record.col[0]);
+    }
+
+    [Fact]
+    public void A_wrong_colour_still_drops_in_the_picked_colour_but_scores_nothing_and_saddens_her()
+    {
+        var (level, step, reactions) = Start([PolygelColor.ColorH, PolygelColor.ColorC]);
+        using var _ = level;
+        Pick(level, step, PolygelColor.ColorB);
+        Assert.Equal((0, 1), (level.Record.CurrentScore, level.Record.TargetScore));
+        Assert.Equal([2], reactions.Seen);
+        Assert.Equal(2, step.ColorCounter);
+        Assert.True(step.targetOutline[2].ActiveSelf);
+        Pick(level, step, PolygelColor.ColorC);
+        Assert.Equal((1, 2), (level.Record.CurrentScore, level.Record.TargetScore));
+        Assert.Equal([2, 1], reactions.Seen);
+        Assert.Equal([Polish(PolygelColor.ColorB).ColorId, Polish(PolygelColor.ColorC).ColorId], level.Record.polyGel_id);
+        level.World.Run(1.5f);
+        Assert.Equal(2, level.Record.NoDrop);
+    }
+
+    [Fact]
+    public void Three_colours_fly_the_small_tube_three_times_over_markers_three_to_five()
+    {
+        var (level, step, _) = Start([PolygelColor.ColorA, PolygelColor.ColorB, PolygelColor.ColorC]);
+        using var __ = level;
+        var markers = new List<int>();
+        foreach (var colour in new[] { PolygelColor.ColorA, PolygelColor.ColorB, PolygelColor.ColorC })
+        {
+            markers.Add(Array.FindIndex(step.targetOutline, m => m.ActiveSelf));
+            step.OnColourPicked(Polish(colour));
+            level.World.Run(0.1f);
+            Assert.True(step.tubes[(int)DropTube.Small].GameObject.ActiveSelf);
+            Assert.False(step.tubes[(int)DropTube.Large1].GameObject.ActiveSelf || step.tubes[(int)DropTube.Large2].GameObject.ActiveSelf);
+            for (int i = 0; i < 100 && step.IsRunning && !step.AwaitingPick; i++)
+                level.World.Run(0.05f);
+        }
+        Assert.Equal([3, 4, 5], markers);
+        Assert.Equal(3, level.Record.TargetScore);
+    }
+
+    [Fact]
+    public void A_request_without_polygel_colours_asks_for_one_drop_and_the_build_goes_on()
+    {
+        var (level, step, _) = Start([]);
+        using var _ = level;
+        Assert.Equal(1, step.TargetDrop);
+        Assert.True(step.AwaitingPick);
+        Pick(level, step, step.Requested[0]);
+        level.World.Run(1.5f);
+        Assert.False(step.IsRunning);
+        Assert.True(level.Find<BlobShapingStep>().IsRunning);
+        Assert.Equal(1, level.Record.NoDrop);
+    }
+
+    [Fact]
+    public void The_panel_lists_a_featured_polygel_requests_colours_first_each_once_and_locks_colours_below_their_level()
+    {
+        var (level, step, _) = Start([PolygelColor.ColorH, PolygelColor.ColorC, PolygelColor.ColorH]);
+        using var _ = level;
+        var featured = level.Phases.request with { activityInCustomerRequest = Activity.Polygel };
+        step.panel!.Rebuild(level.Record._config, featured, currentLevel: 19);
+        var order = step.panel.Buttons.Select(b => b.Polish.colorType).ToList();
+        Assert.Equal([PolygelColor.ColorH, PolygelColor.ColorC, PolygelColor.ColorA, PolygelColor.ColorB], order.Take(4));
+        Assert.Equal(CatalogueEnum<PolygelColor>.Count, order.Distinct().Count());
+        // The pickers' one lock rule: locked below the unlock level (20 for ColorD, 35 for ColorL).
+        Assert.True(step.panel.Find(PolygelColor.ColorD)!.Lock.Visible);
+        Assert.True(step.panel.Find(PolygelColor.ColorL)!.Lock.Visible);
+        Assert.False(step.panel.Find(PolygelColor.ColorA)!.Lock.Visible);
+        step.panel.Rebuild(level.Record._config, featured, currentLevel: 20);
+        Assert.False(step.panel.Find(PolygelColor.ColorD)!.Lock.Visible);
+    }
+}

@@ -1,0 +1,122 @@
+using System.Numerics;
+using Engine;
+using Game.Tests.Activities.Polygel;
+
+namespace Game.Tests.Activities.Snapping;
+
+public class CuttingTests
+{
+    /// <summary>Level 5's snapping with a shape picked and the form, lamp and form removal done through their own entry points.</summary>
+    static (PlayedTo<SnappingActivity> Level, CuttingStep Cutting) AtCutting(NailShape shape)
+    {
+        var level = new PlayedTo<SnappingActivity>(5);
+        level.World.Run(0.1f);
+        level.Find<ShapePickStep>().OnShapePicked(shape);
+        var form = level.Find<PlasticFormStep>();
+        var drying = level.Find<DryingStep>();
+        var removal = level.Find<FormRemovalStep>();
+        var cutting = level.Find<CuttingStep>();
+        for (int i = 0; i < 400 && !cutting.AcceptsDrag; i++)
+        {
+            if (form.AcceptsHold)
+                form.form!.Transform.LocalPosition = form.form.Transform.LocalPosition with { Z = 0f };
+            drying.Finish();
+            removal.OnSwipeUp();
+            level.World.Run(0.05f);
+        }
+        return (level, cutting);
+    }
+
+    static Vector2 ScreenOf(PlayedTo<SnappingActivity> level, CuttingStep cutting, float z) =>
+        new AutoplayDriver(level.World.Scene, level.World.Device).ScreenOf(cutting.bed!.Transform.TransformPoint(new Vector3(0f, 0.02f, z)));
+
+    static void DragCutter(PlayedTo<SnappingActivity> level, CuttingStep cutting, float from, float to)
+    {
+        var device = level.World.Device;
+        var start = ScreenOf(level, cutting, from);
+        device.MoveTo(start.X, start.Y);
+        device.Press();
+        level.World.Run(0.04f);
+        for (int i = 1; i <= 20; i++)
+        {
+            var p = Vector2.Lerp(start, ScreenOf(level, cutting, to), i / 20f);
+            device.MoveTo(p.X, p.Y);
+            level.World.Run(0.02f);
+        }
+        device.Release();
+        level.World.Run(0.04f);
+    }
+
+    [Fact]
+    public void The_cutter_follows_the_pointer_along_the_nail_and_springs_back_when_let_go_past_its_start()
+    {
+        var (level, cutting) = AtCutting(NailShape.ShapeA);
+        using var _ = level;
+        Assert.True(cutting.AcceptsDrag);
+        var start = cutting.cutter!.Transform.LocalPosition.Z;
+        DragCutter(level, cutting, start, start - 0.2f);
+        Assert.Equal(start - 0.2f, cutting.cutter.Transform.LocalPosition.Z, 2);
+        Assert.False(cutting.Piece!.IsCut);
+        DragCutter(level, cutting, start - 0.2f, start + 2f);
+        Assert.InRange(cutting.cutter.Transform.LocalPosition.Z, start, start + 0.31f);
+        level.World.Run(2f);
+        Assert.Equal(start, cutting.cutter.Transform.LocalPosition.Z, 2);
+    }
+
+    [Fact]
+    public void The_line_cuts_once_the_tip_falls_away_the_shaped_nail_shows_and_the_design_choice_opens()
+    {
+        var (level, cutting) = AtCutting(NailShape.ShapeB);
+        using var _ = level;
+        var piece = cutting.Piece!;
+        var score = (level.Record.CurrentScore, level.Record.TargetScore);
+        DragCutter(level, cutting, cutting.cutter!.Transform.LocalPosition.Z, cutting.CutLine - 0.2f);
+        Assert.False(cutting.AcceptsDrag);
+        // The blades close a moment after the cutter reaches the line.
+        level.World.Run(0.3f);
+        Assert.True(piece.IsCut);
+        Assert.Null(piece.DotLine);
+        Assert.True(piece.Tip!.GetChild(0).ActiveSelf);
+        Assert.True(cutting.evenContainer!.ActiveSelf);
+        Assert.Same(piece.Nail, cutting.evenContainer.GetChild(0));
+        // A request that leaves the shape open is pleased by any shape.
+        Assert.Equal((score.CurrentScore + 1, score.TargetScore + 1), (level.Record.CurrentScore, level.Record.TargetScore));
+        cutting.OnCut();
+        Assert.Equal(score.TargetScore + 1, level.Record.TargetScore);
+        level.World.Run(1f);
+        Assert.False(piece.Tip.ActiveSelf);
+        level.World.Run(1.2f);
+        Assert.True(level.Phases.MakerPanel!.ActiveSelf);
+        Assert.Equal(NailShape.ShapeB, level.Record.BlobType);
+    }
+
+    [Theory]
+    [InlineData(NailShape.ShapeUneven, NailShape.ShapeC, true)]
+    [InlineData(NailShape.ShapeB, NailShape.ShapeB, true)]
+    [InlineData(NailShape.ShapeB, NailShape.ShapeA, false)]
+    public void The_shape_pleases_when_it_is_the_requested_one_or_the_request_leaves_it_open(NailShape requested, NailShape chosen, bool pleased) =>
+        Assert.Equal(pleased, CutPiece.Pleases(chosen, requested));
+
+    [Fact]
+    public void A_new_entry_cuts_its_own_piece_never_the_one_an_earlier_entry_left_behind()
+    {
+        var (level, cutting) = AtCutting(NailShape.ShapeA);
+        using var _ = level;
+        var first = cutting.Piece!;
+        var firstTip = first.Tip!;
+        // The phase ends (as at a level's end); the next entry picks another shape.
+        level.State.step!.SetActive(false);
+        level.World.Run(0.1f);
+        Assert.Null(cutting.Piece);
+        Assert.True(firstTip.IsDestroyed);
+        level.State.step.SetActive(true);
+        level.World.Run(0.1f);
+        level.Find<ShapePickStep>().OnShapePicked(NailShape.ShapeD);
+        var second = cutting.Piece!;
+        Assert.NotSame(first, second);
+        Assert.Equal(NailShape.ShapeD, second.Shape);
+        cutting.OnCut();
+        Assert.True(second.IsCut);
+        Assert.False(first.IsCut);
+    }
+}
