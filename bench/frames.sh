@@ -17,7 +17,7 @@ status=0
 ALSA_CONFIG_PATH="/usr/share/alsa/alsa.conf:$data/asound.conf" \
   xvfb-run -a -s "-screen 0 1280x1423x24 -nolisten tcp" \
   dotnet src/Desktop/bin/Release/net10.0/NailTable.dll --autoplay "$levels" --ads instant --seed "$seed" \
-  --data-dir "$data/save" --uncapped --perf-report "$report" >/dev/null || status=$?
+  --data-dir "$data/save" --uncapped --perf-report "$report" >/dev/null 2>"$data/stderr.log" || status=$?
 [ -f "$report" ] || { echo "no report written (exit $status)"; exit 1; }
 grep -h "autoplay: level .*stand-in\|autoplay: .* did not" "$data/save/nailtable.log" || true
 awk -F, '
