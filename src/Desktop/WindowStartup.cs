@@ -10,7 +10,7 @@ public sealed class WindowStartup : IDisposable
 {
     readonly IAudioBackend mAudio;
     readonly Task<(UiFont? Font, GameSession Session)> mWork;
-    bool mTaken;
+    bool mFinishing, mTaken;
 
     WindowStartup(Options options, RaylibInput input)
     {
@@ -30,14 +30,15 @@ public sealed class WindowStartup : IDisposable
     /// </summary>
     public (UiFont Font, IAudioBackend Audio, GameSession Session) Finish()
     {
-        mTaken = true;
+        mFinishing = true;
         var (font, session) = mWork.GetAwaiter().GetResult();
+        mTaken = true;
         font ??= UiFont.Fallback();
         font.Upload();
         return (font, mAudio, session);
     }
 
-    /// <summary>Closes what was started when the window never opened.</summary>
+    /// <summary>Closes what was started but never taken: the window did not open, or the game's start failed.</summary>
     public void Dispose()
     {
         if (mTaken)
@@ -49,9 +50,13 @@ public sealed class WindowStartup : IDisposable
             session.Dispose();
             font?.Dispose();
         }
-        catch (Exception e)
+        catch (Exception e) when (!mFinishing)
         {
             Log.Warning($"start-up: the game's start failed while the window did not open: {e.Message}");
+        }
+        catch (Exception) when (mFinishing)
+        {
+            // Finish has already thrown this failure to the window loop.
         }
         mAudio.Dispose();
     }
