@@ -41,12 +41,14 @@ public static class GameBootstrap
         play.cameraManager = cameraManager;
         var phases = BuildPlayPhases(root, cameraManager, confirmation, activities);
         play.mPlayPhasesControl = phases;
+        AnalyticsController.AddTo(phases);
         play.mRewardPhasesControl = BuildRewardPhases(root, cameraManager, phases);
         RewardScreens.AddEconomics(root, phases);
         RewardScreens.AddSponsoredBreak(root);
         flow.AddComponent<ItemsState>();
-        flow.AddComponent<SalonState>().screen = Titled(root, "Salon", "Furniture and decoration for the salon are on their way.");
+        SalonSetup.Build(root, flow, cameraManager);
         flow.AddComponent<SettingsState>().mSettingsUi = settings;
+        Game.Studio.StudioSetup.Build(root, flow);
         flow.AddComponent<GameFlow>();
 
         root.SetActive(true);
@@ -156,14 +158,5 @@ public static class GameBootstrap
         config.mItemsPopup = items;
         config.mConfirmationPopup = confirmation;
         return confirmation;
-    }
-
-    static GameObject Titled(GameObject root, string title, string subtitle)
-    {
-        var obj = root.Scene.CreateObject(title + "Screen", root);
-        var screen = obj.AddComponent<TitledScreen>();
-        screen.title = title;
-        screen.subtitle = subtitle;
-        return obj;
     }
 }

@@ -23,6 +23,7 @@ sealed unsafe class GpuMesh : IDisposable
     readonly int mVertexCount;
     readonly bool mHasColors;
     int mVersion;
+    int mSurfaceVersion;
 
     GpuMesh(EngineMesh mesh)
     {
@@ -32,6 +33,7 @@ sealed unsafe class GpuMesh : IDisposable
         for (int s = 0; s < mParts.Length; s++)
             mParts[s] = BuildPart(mesh, mesh.GetTriangles(s));
         mVersion = mesh.Version;
+        mSurfaceVersion = mesh.SurfaceVersion;
     }
 
     public int PartCount => mParts.Length;
@@ -61,22 +63,30 @@ sealed unsafe class GpuMesh : IDisposable
 
     public bool IsCurrent(EngineMesh mesh) => mesh.Version == mVersion;
 
-    /// <summary>Re-sends positions, normals, UVs and colours of a mesh whose topology is unchanged.</summary>
+    /// <summary>
+    /// Re-sends the vertex data of a mesh whose topology is unchanged: positions and normals, and UVs and
+    /// colours only when they changed too (a deforming mesh moves its shape, not its surface).
+    /// </summary>
     public void UpdateVertices(EngineMesh mesh)
     {
+        var surface = mesh.SurfaceVersion != mSurfaceVersion;
         foreach (var part in mParts)
         {
             if (part == null)
                 continue;
-            Fill(mesh, part.Source, ref part.Mesh);
+            FillShape(mesh, part.Source, ref part.Mesh);
             var m = part.Mesh;
             Raylib.UpdateMeshBuffer(m, 0, m.Vertices, m.VertexCount * 3 * sizeof(float), 0);
-            Raylib.UpdateMeshBuffer(m, 1, m.TexCoords, m.VertexCount * 2 * sizeof(float), 0);
             Raylib.UpdateMeshBuffer(m, 2, m.Normals, m.VertexCount * 3 * sizeof(float), 0);
+            if (!surface)
+                continue;
+            FillSurface(mesh, part.Source, ref part.Mesh);
+            Raylib.UpdateMeshBuffer(m, 1, m.TexCoords, m.VertexCount * 2 * sizeof(float), 0);
             if (m.Colors != null)
                 Raylib.UpdateMeshBuffer(m, 3, m.Colors, m.VertexCount * 4, 0);
         }
         mVersion = mesh.Version;
+        mSurfaceVersion = mesh.SurfaceVersion;
     }
 
     public void Dispose()
@@ -122,28 +132,34 @@ sealed unsafe class GpuMesh : IDisposable
             for (int i = 0; i < indices.Length; i++)
                 gpuIndices[i] = (ushort)indices[i];
         }
-        Fill(mesh, sourceArray, ref rl);
+        FillShape(mesh, sourceArray, ref rl);
+        FillSurface(mesh, sourceArray, ref rl);
         Raylib.UploadMesh(ref rl, true);
         return new Part(rl, triangles, sourceArray);
     }
 
-    static void Fill(EngineMesh mesh, int[] source, ref RlMesh rl)
+    static void FillShape(EngineMesh mesh, int[] source, ref RlMesh rl)
     {
         var positions = rl.VerticesAs<Vector3>();
         var normals = rl.NormalsAs<Vector3>();
-        var uvs = rl.TexCoordsAs<Vector2>();
         var vertices = mesh.Vertices;
         var meshNormals = mesh.Normals;
-        var meshUVs = mesh.UVs;
         var hasNormals = meshNormals.Length == vertices.Length;
-        var hasUVs = meshUVs.Length == vertices.Length;
         for (int i = 0; i < source.Length; i++)
         {
             var v = source[i];
             positions[i] = vertices[v];
             normals[i] = hasNormals ? meshNormals[v] : Vector3.UnitY;
-            uvs[i] = hasUVs ? meshUVs[v] : Vector2.Zero;
         }
+    }
+
+    static void FillSurface(EngineMesh mesh, int[] source, ref RlMesh rl)
+    {
+        var uvs = rl.TexCoordsAs<Vector2>();
+        var meshUVs = mesh.UVs;
+        var hasUVs = meshUVs.Length == mesh.VertexCount;
+        for (int i = 0; i < source.Length; i++)
+            uvs[i] = hasUVs ? meshUVs[source[i]] : Vector2.Zero;
         if (rl.Colors == null)
             return;
         var colors = rl.ColorsAs<Color>();

@@ -1,9 +1,12 @@
+using System.Numerics;
+
 namespace Engine;
 
 /// <summary>
 /// Plays the states of an <see cref="AnimatorController"/> on its object and the objects below it: advances the
 /// current state's clip each frame by <see cref="Speed"/>, fires the clip's events, writes its tracks and
 /// follows the first transition whose conditions hold. Parameters are floats underneath; bools are 0/1.
+/// A cross-fade holds the placements the objects had when it began and eases them into the new clip.
 /// </summary>
 public sealed class Animator : Component
 {
@@ -11,11 +14,17 @@ public sealed class Animator : Component
     {
         public readonly Dictionary<string, float> Parameters = [];
         public readonly HashSet<string> Triggers = [];
-        public readonly Dictionary<AnimationTrack, GameObject?> Bindings = [];
+        // By path: clips moving the same objects share their bindings, so a clip played the first time binds nothing new.
+        public readonly Dictionary<string, GameObject?> Bindings = [];
         public readonly HashSet<string> MissingEvents = [];
+        public readonly List<FadeStart> FadeFrom = [];
         public AnimatorState? State;
         public float Time;
+        public float FadeLength;
+        public float FadeElapsed;
     }
+
+    readonly record struct FadeStart(GameObject Target, Vector3 Position, Quaternion Rotation, Vector3 Scale);
 
     Owned<Playback>? mPlayback;
 
@@ -57,6 +66,19 @@ public sealed class Animator : Component
         Enter(state, normalizedTime * (state.Clip?.Length ?? 0f));
     }
 
+    /// <summary>Enters a state from its start, easing from the current pose over <paramref name="seconds"/>.</summary>
+    public void CrossFade(string stateName, float seconds)
+    {
+        if (Controller?.Find(stateName) is not { } state)
+        {
+            Log.Warning($"animator on \"{GameObject.Name}\": no state \"{stateName}\"");
+            return;
+        }
+        Enter(state, 0f, seconds);
+    }
+
+    public bool IsCrossFading => Run.FadeElapsed < Run.FadeLength;
+
     public void SetTrigger(string name) => Run.Triggers.Add(name);
     public void ResetTrigger(string name) => Run.Triggers.Remove(name);
     public bool GetTrigger(string name) => Run.Triggers.Contains(name);
@@ -85,14 +107,21 @@ public sealed class Animator : Component
         run.Time += dt * Speed * state.Speed;
         FireEvents(state, before, run.Time);
         if (run.State == state)
+        {
+            run.FadeElapsed += dt * Speed;
             Sample(state);
+        }
         if (run.State == state)
             TakeTransition(state);
     }
 
-    void Enter(AnimatorState state, float time)
+    void Enter(AnimatorState state, float time, float fade = 0f)
     {
         var run = Run;
+        if (fade > 0f)
+            HoldPose(run, state);
+        run.FadeLength = fade;
+        run.FadeElapsed = 0f;
         run.State = state;
         run.Time = time;
         StateEntered(state.Name);
@@ -128,7 +157,7 @@ public sealed class Animator : Component
             foreach (var condition in transition.Conditions)
                 if (condition.Mode == ConditionMode.Trigger)
                     Run.Triggers.Remove(condition.Parameter);
-            Enter(next, 0f);
+            Enter(next, 0f, transition.Fade);
             return;
         }
     }
@@ -202,17 +231,64 @@ public sealed class Animator : Component
         for (int k = 0; k < tracks.Count; k++)
             if (Bind(tracks[k]) is { } target)
                 tracks[k].Apply(target, time);
+        BlendFromHeldPose();
+    }
+
+    /// <summary>Keeps the placements of every object the old or the new clip moves, to fade from.</summary>
+    void HoldPose(Playback run, AnimatorState next)
+    {
+        run.FadeFrom.Clear();
+        Hold(run, run.State?.Clip);
+        Hold(run, next.Clip);
+    }
+
+    void Hold(Playback run, AnimationClip? clip)
+    {
+        if (clip == null)
+            return;
+        var tracks = clip.Tracks;
+        for (int k = 0; k < tracks.Count; k++)
+        {
+            if (Bind(tracks[k]) is not { } target || IsHeld(run, target))
+                continue;
+            var t = target.Transform;
+            run.FadeFrom.Add(new FadeStart(target, t.LocalPosition, t.LocalRotation, t.LocalScale));
+        }
+    }
+
+    static bool IsHeld(Playback run, GameObject target)
+    {
+        foreach (var held in run.FadeFrom)
+            if (held.Target == target)
+                return true;
+        return false;
+    }
+
+    void BlendFromHeldPose()
+    {
+        var run = Run;
+        if (run.FadeElapsed >= run.FadeLength)
+            return;
+        var w = run.FadeElapsed / run.FadeLength;
+        w = w * w * (3f - 2f * w);
+        foreach (var held in run.FadeFrom)
+        {
+            var t = held.Target.Transform;
+            t.LocalPosition = Vector3.Lerp(held.Position, t.LocalPosition, w);
+            t.LocalRotation = Quaternion.Slerp(held.Rotation, t.LocalRotation, w);
+            t.LocalScale = Vector3.Lerp(held.Scale, t.LocalScale, w);
+        }
     }
 
     GameObject? Bind(AnimationTrack track)
     {
         var bindings = Run.Bindings;
-        if (!bindings.TryGetValue(track, out var target))
+        if (!bindings.TryGetValue(track.Path, out var target))
         {
             target = track.Path.Length == 0 ? GameObject : GameObject.Find(track.Path);
             if (target == null)
                 Log.Warning($"animator on \"{GameObject.Name}\": no object at \"{track.Path}\"");
-            bindings[track] = target;
+            bindings[track.Path] = target;
         }
         return target;
     }

@@ -15,9 +15,10 @@ public readonly record struct AnimatorCondition(string Parameter, ConditionMode 
 
 /// <summary>
 /// A move from one state (or from any state when <see cref="From"/> is null) to another when all conditions
-/// hold and, with an exit time, once the state has played that share of its clip.
+/// hold and, with an exit time, once the state has played that share of its clip. A <see cref="Fade"/> blends
+/// from the pose at the moment of the move into the new state over that many seconds.
 /// </summary>
-public sealed record AnimatorTransition(string? From, string To, AnimatorCondition[] Conditions, float? ExitTime = null);
+public sealed record AnimatorTransition(string? From, string To, AnimatorCondition[] Conditions, float? ExitTime = null, float Fade = 0f);
 
 /// <summary>A named state playing one clip.</summary>
 public sealed record AnimatorState(string Name, AnimationClip? Clip, bool Loop = false, float Speed = 1f);
@@ -44,6 +45,13 @@ public sealed class AnimatorController
     public AnimatorController Transition(string? from, string to, float? exitTime = null, params AnimatorCondition[] conditions)
     {
         mTransitions.Add(new AnimatorTransition(from, to, conditions, exitTime));
+        return this;
+    }
+
+    /// <summary>A transition that cross-fades into <paramref name="to"/> over <paramref name="fade"/> seconds.</summary>
+    public AnimatorController CrossFade(string? from, string to, float fade, float? exitTime = null, params AnimatorCondition[] conditions)
+    {
+        mTransitions.Add(new AnimatorTransition(from, to, conditions, exitTime, fade));
         return this;
     }
 

@@ -5,7 +5,8 @@ namespace Engine;
 /// <summary>
 /// CPU-side mesh: vertex arrays, triangle lists per sub-mesh (one per material slot) and blend shapes.
 /// The arrays are live: write into them and call <see cref="MarkChanged"/> so renderers re-upload
-/// (the <see cref="Version"/> counter moves on).
+/// (the <see cref="Version"/> counter moves on), or <see cref="MarkShapeChanged"/> when only positions and
+/// normals were written, so a deforming mesh re-sends only those.
 /// </summary>
 public sealed class Mesh
 {
@@ -27,6 +28,9 @@ public sealed class Mesh
 
     /// <summary>Moves on whenever vertex or triangle data changes.</summary>
     public int Version { get; private set; }
+
+    /// <summary>Moves on when anything but positions and normals changes: UVs, colours, topology.</summary>
+    public int SurfaceVersion { get; private set; }
 
     public int VertexCount => mVertices.Length;
     public int SubMeshCount => mSubMeshes.Count;
@@ -131,7 +135,14 @@ public sealed class Mesh
     public void ClearBlendShapes() => mBlendShapes.Clear();
 
     /// <summary>Tells renderers the vertex data was written.</summary>
-    public void MarkChanged() => Version++;
+    public void MarkChanged()
+    {
+        Version++;
+        SurfaceVersion++;
+    }
+
+    /// <summary>Tells renderers that only positions and normals were written.</summary>
+    public void MarkShapeChanged() => Version++;
 
     public void RecalculateBounds()
     {
@@ -144,7 +155,8 @@ public sealed class Mesh
 
     /// <summary>
     /// Smooth normals from the triangles. Vertices at the same position (seams of wrapped surfaces, poles)
-    /// share one normal. Allocates only the first time for a given topology.
+    /// share one normal. Allocates only the first time for a given topology. Counts as a change of shape
+    /// only: positions written live before it go up with the normals.
     /// </summary>
     public void RecalculateNormals()
     {
@@ -172,7 +184,7 @@ public sealed class Mesh
             var length = s.Length();
             mNormals[i] = length > 1e-12f ? s / length : Vector3.UnitY;
         }
-        Version++;
+        MarkShapeChanged();
     }
 
     /// <summary>Writes the posed vertices and normals for blend-shape weights (0 to 100) into <paramref name="target"/>.</summary>
@@ -207,7 +219,7 @@ public sealed class Mesh
         if (normalsMoved)
             for (int i = 0; i < n; i++)
                 normals[i] = Vector3.Normalize(normals[i]);
-        target.MarkChanged();
+        target.MarkShapeChanged();
     }
 
     /// <summary>A deep copy of the vertex and triangle data; blend shapes are shared (they never change).</summary>
@@ -249,7 +261,7 @@ public sealed class Mesh
             FitLength(ref mColors, value.Length);
             mWeld = null;
         }
-        Version++;
+        MarkChanged();
     }
 
     static void FitLength<T>(ref T[] array, int length)
@@ -262,7 +274,7 @@ public sealed class Mesh
     {
         mAllTriangles = null;
         mWeld = null;
-        Version++;
+        MarkChanged();
     }
 
     int[] BuildWeld()

@@ -66,13 +66,18 @@ public sealed class AutoplayBot : Component
     {
         if (mFlow!.CurrentState is HubState)
         {
-            var play = Scene.FindLive<HubScreen>()?.PlayButton;
-            if (play == null)
+            var hub = Scene.FindLive<HubScreen>();
+            if (hub?.PlayButton == null || hub.ServeVipButton == null)
             {
                 Stop($"level {level}: the hub has no play button to press");
                 yield break;
             }
-            yield return driver.Click(play);
+            if (hub.SalonButton is { Visible: true } && SalonPurchase.AnyAffordable())
+                yield return BuyAnUpgrade(driver, hub, level);
+            // The customer walks in first; a VIP is served rather than played.
+            yield return Until(() => hub.PlayButton.IsVisibleInHierarchy || hub.ServeVipButton.IsVisibleInHierarchy,
+                $"level {level}: the customer did not sit down");
+            yield return driver.Click(hub.PlayButton.IsVisibleInHierarchy ? hub.PlayButton : hub.ServeVipButton);
         }
         yield return Until(() => mPlay!.CurrentHalf == mPhases, $"level {level}: the level did not start");
 
@@ -102,6 +107,24 @@ public sealed class AutoplayBot : Component
             yield return Until(() => mRewards.CurrentPhaseState != phase || mFlow.CurrentState != mPlay, $"level {level}: {name} did not finish");
         }
         yield return Until(() => mFlow.CurrentState is HubState, $"level {level}: the game did not return to the hub");
+    }
+
+    /// <summary>Into the salon, the cheapest affordable upgrade, and back, all by clicks.</summary>
+    IEnumerator BuyAnUpgrade(AutoplayDriver driver, HubScreen hub, int level)
+    {
+        yield return driver.Click(hub.SalonButton!);
+        yield return Until(() => mFlow!.CurrentState is SalonState, $"level {level}: the salon did not open");
+        var salon = Scene.FindLive<SalonUi>();
+        if (salon != null && SalonPurchase.CheapestAffordable() is { } item && salon.Button(item) is { } button)
+        {
+            var before = SalonUpgrades.Level(item);
+            yield return driver.Click(button);
+            yield return Until(() => SalonUpgrades.Level(item) > before, $"level {level}: the {item} upgrade was not bought");
+            Log.Info($"autoplay: bought {item} level {SalonUpgrades.Level(item)}; coins {Progress.Instance.Currency}");
+        }
+        if (salon?.BackButton is { } back)
+            yield return driver.Click(back);
+        yield return Until(() => mFlow!.CurrentState is HubState, $"level {level}: the salon did not close");
     }
 
     (GameObject? Screen, string Name) CurrentPhaseScreen()

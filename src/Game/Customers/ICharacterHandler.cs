@@ -6,4 +6,7 @@ public interface ICharacterHandler
     void SpawnCharacter();
     void SpawnVipCharacter();
     void MoveCharacterOutSkipped();
+
+    /// <summary>A customer has walked in and sits in the chair.</summary>
+    bool IsSeated { get; }
 }

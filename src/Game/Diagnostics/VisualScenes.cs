@@ -49,7 +49,49 @@ public static class VisualScenes
             scene.FindLive<HubUiEvents>()?.PlayClicked();
             scene.FindLive<PlayPhasesControl>()?.StartRoutine(ConfirmTips(scene));
         }),
+        new("customer", 4, scene => scene.FindLive<SponsoredBreakUi>()?.SkipBreak()),
+        new("request", 1, scene => scene.FindLive<SponsoredBreakUi>()?.SkipBreak()),
+        new("vip", 3, scene => scene.FindLive<SponsoredBreakUi>()?.SkipBreak()),
+        new("salon", 3, scene => Salon(scene, 1, 1)),
+        new("salon-first", 3, scene => Salon(scene, 1, 1, firstVisit: true)),
+        new("salon2", 3, scene => Salon(scene, 2, 2)),
+        new("salon3", 3, scene => Salon(scene, 3, 4)),
+        new("salon4", 3, scene => Salon(scene, 4, 7)),
+        new("salon-buy", 4, scene =>
+        {
+            Salon(scene, 2, 3);
+            scene.FindLive<SalonState>()?.OnUpgradeClicked(SalonUpgrade.Sofa);
+        }),
+        new("salon-turned", 4, scene =>
+        {
+            Salon(scene, 3, 6);
+            scene.FindLive<SalonRotator>()?.TurnBy(-SalonRotator.MaxAngle);
+        }),
+        new("studio", 8, scene => Game.Studio.StudioVisuals.Open(scene)),
+        new("marble", 8, scene => Game.Studio.StudioVisuals.Open(scene)?.table?.MarbleClickedForLook()),
+        new("marble-poured", 8, scene => Game.Studio.StudioVisuals.Poured(scene)),
+        new("marble-stirred", 8, scene => Game.Studio.StudioVisuals.Stirred(scene)),
+        new("marble-dipped", 8, Game.Studio.StudioVisuals.Dipped),
+        new("stringpull-mid", 8, scene => Game.Studio.StudioVisuals.Pulled(scene, 0.6f)),
+        new("stringpull-done", 8, scene => Game.Studio.StudioVisuals.Pulled(scene, 6f)),
+        new("album", 8, Game.Studio.StudioVisuals.Album),
+        new("album-export", 8, Game.Studio.StudioVisuals.AlbumExport),
     ];
+
+    /// <summary>Every furniture item at <paramref name="level"/>, the walls and floor at <paramref name="decor"/>, seen in the salon.</summary>
+    static void Salon(Scene scene, int level, int decor, bool firstVisit = false)
+    {
+        var progress = Progress.Instance;
+        progress.SalonTutShown = !firstVisit;
+        progress.Currency = 2000;
+        foreach (var item in SalonUpgrades.All)
+            SalonUpgrades.SetLevel(item, item == SalonUpgrade.Decor ? decor : level);
+        scene.FindLive<SponsoredBreakUi>()?.SkipBreak();
+        // No customer walks through the picture.
+        scene.FindLive<HubState>()?.CancelInvoke();
+        scene.FindLive<GameFlow>()?._SwitchState(GameState.Salon);
+    }
+
 
     /// <summary>Waits for the tip colours, then confirms the customer's colour so the stamp comes in.</summary>
     static IEnumerator ConfirmTips(Scene scene)
@@ -78,8 +120,8 @@ public static class VisualScenes
         {
             if (phases.MakerPanel is { ActiveSelf: true } maker)
                 maker.GetComponent<ChooseMakerUi>()?.Select<T>();
-            else
-                phases._OnPhaseFinished();
+            else if (phases.CurrentActivity is { } passed)
+                passed.Pass(phases);
         }
     }
 

@@ -1,5 +1,6 @@
 using System.Collections;
 using Engine;
+using Game.Studio;
 
 namespace Game.Flow;
 
@@ -18,12 +19,18 @@ public sealed class GameFlow : Component
     protected override void Awake()
     {
         Scene.Services.TryAdd(this);
-        mStateMachine = new StateMachine<GameState>(
+        (GameState, State)[] states =
+        [
             Pair(GameState.Play, GetComponent<GameplayState>()),
             Pair(GameState.Hub, GetComponent<HubState>()),
             Pair(GameState.Items, GetComponent<ItemsState>()),
             Pair(GameState.Salon, GetComponent<SalonState>()),
-            Pair(GameState.Settings, GetComponent<SettingsState>()));
+            Pair(GameState.Settings, GetComponent<SettingsState>()),
+        ];
+        // The studio is the tools state; a flow built without it stays in place on a tools request.
+        if (GetComponent<StudioState>() is { } studio)
+            states = [.. states, (GameState.Tools, studio)];
+        mStateMachine = new StateMachine<GameState>(states);
         PublisherServices.Current.ShowBanner();
     }
 

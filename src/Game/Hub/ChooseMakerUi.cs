@@ -105,7 +105,7 @@ public sealed class ChooseMakerUi : UiScreen, IAutoplayScript
             list_lockedStep[slot].Visible = !open;
             if (!open)
             {
-                list_day[slot].SetNumber(ProgressUtils.GetMilestoneFromLevel(level + Config.TOTAL_LEVELS * progress.LevelMultiplier), "DAY ");
+                list_day[slot].SetNumber(ProgressUtils.GetMilestoneFromLevel(level), "DAY ");
                 RewardedAdEvents.Impression("choiceMaker");
             }
             slot++;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Game.Studio;
 
 namespace Game.Hub;
 
@@ -11,10 +12,34 @@ public sealed class HubScreen : UiScreen
     public event Action OnVipSkipped = delegate { };
 
     public UiButton? PlayButton { get; private set; }
+    /// <summary>A VIP customer is served after a rewarded break, or sent away.</summary>
+    public UiButton? ServeVipButton { get; private set; }
+    public UiButton? SendVipAwayButton { get; private set; }
+    public UiButton? SalonButton { get; private set; }
+    public UiText? DayText => mDay;
+    public UiText? LevelText => mLevel;
+    public UiImage? UpgradeArrow => mArrow;
+    public IReadOnlyList<UiImage> DayMarks => mMarkDots;
+
+    /// <summary>The seat: the play button shows once a customer sits in the chair.</summary>
+    public ICharacterHandler? characterHandler;
+
+    /// <summary>Opens the studio; shown once a decoration is unlocked.</summary>
+    public UiButton? StudioButton => mStudio;
 
     UiText? mDay;
     UiText? mCoins;
     UiText? mLevel;
+    UiLayoutGroup? mMarks;
+    readonly UiImage[] mMarkDots = new UiImage[6];
+    UiElement? mUnlock;
+    UiImage? mUnlockFill;
+    UiImage? mUnlockIcon;
+    UiText? mUnlockText;
+    UiImage? mArrow;
+    UiElement? mVipOffer;
+    bool mIsVip;
+    UiButton? mStudio;
 
     protected override void Build(UiElement root)
     {
@@ -30,39 +55,43 @@ public sealed class HubScreen : UiScreen
         mCoins = Theme.Badge(top, Theme.Gold, Theme.GoldDeep, new Vector2(320, 110));
         mCoins.Parent!.SetAnchorAndPivot(1, 0.5f);
 
-        var title = root.Add(Theme.Text("Nail Table", 150, Theme.Ink));
-        title.Size = new Vector2(1000, 200);
-        title.SetAnchorAndPivot(0.5f, 0.5f);
-        title.Position = new Vector2(0, 430);
-        title.Shadow = new UiShadow(UiColor.White.WithAlpha(0.9f), new Vector2(0, -6), 4);
-        var tagline = root.Add(Theme.Text("a cosy little nail salon", 54, Theme.SoftInk));
-        tagline.Size = new Vector2(1000, 80);
-        tagline.Position = new Vector2(0, 300);
-
-        var card = Theme.Card(root, new Vector2(760, 300));
-        card.Position = new Vector2(0, -180);
-        var next = card.Add(Theme.Text("Next customer", 52, Theme.SoftInk));
-        next.Size = new Vector2(700, 80);
-        next.Position = new Vector2(0, 70);
-        mLevel = card.Add(Theme.Text("", 96, Theme.RoseDeep));
-        mLevel.Size = new Vector2(700, 120);
-        mLevel.Position = new Vector2(0, -40);
+        mLevel = root.Add(Theme.Text("", 50, Theme.Ink));
+        mLevel.Size = new Vector2(600, 70);
+        mLevel.SetAnchorAndPivot(0.5f, 1);
+        mLevel.Position = new Vector2(0, -215);
+        mLevel.Shadow = new UiShadow(UiColor.White, new Vector2(0, -4), 4);
+        mMarks = root.Add(new UiLayoutGroup(UiAxis.Horizontal) { Spacing = 18, Size = new Vector2(600, 44) });
+        mMarks.SetAnchorAndPivot(0.5f, 1);
+        mMarks.Position = new Vector2(0, -290);
+        for (int i = 0; i < mMarkDots.Length; i++)
+            mMarkDots[i] = mMarks.Add(new UiImage { Size = new Vector2(40, 40), CornerRadius = 20, BorderWidth = 5, BorderColor = UiColor.White });
+        BuildUnlockProgress(root);
 
         var play = Theme.Button(root, "Play", Theme.Rose, Theme.RoseDeep, new Vector2(640, 190), 92);
         play.SetAnchorAndPivot(0.5f, 0);
         play.Position = new Vector2(0, 400);
         play.OnClick += events.PlayClicked;
         PlayButton = play;
+        BuildVipOffer(root);
 
-        var row = root.Add(new UiLayoutGroup(UiAxis.Horizontal) { Spacing = 40, Size = new Vector2(1000, 150) });
+        // Four buttons under Play; the studio's shows once a decoration is unlocked.
+        var row = root.Add(new UiLayoutGroup(UiAxis.Horizontal) { Spacing = 24, Size = new Vector2(1000, 150) });
         row.SetAnchorAndPivot(0.5f, 0);
         row.Position = new Vector2(0, 180);
-        Theme.Button(row, ItemsPopupUi.Title, Theme.Lilac, Theme.LilacDeep, new Vector2(290, 140), 56).OnClick += events.NailShapesClicked;
-        Theme.Button(row, "Salon", Theme.Mint, Theme.MintDeep, new Vector2(290, 140), 56).OnClick += events.SalonClicked;
-        Theme.Button(row, "Settings", Theme.Gold, Theme.GoldDeep, new Vector2(290, 140), 56).OnClick += events.SettingsClicked;
+        var button = new Vector2(230, 140);
+        Theme.Button(row, ItemsPopupUi.Title, Theme.Lilac, Theme.LilacDeep, button, 50).OnClick += events.NailShapesClicked;
+        var salon = Theme.Button(row, "Salon", Theme.Mint, Theme.MintDeep, button, 50);
+        salon.OnClick += events.SalonClicked;
+        SalonButton = salon;
+        mArrow = salon.Add(new UiImage { Size = new Vector2(56, 56), Color = Theme.Rose, GradientBottom = Theme.RoseDeep, CornerRadius = 10, Rotation = 45, BorderWidth = 6, BorderColor = UiColor.White });
+        mArrow.SetAnchorAndPivot(0.5f, 1);
+        mStudio = Theme.Button(row, "Studio", Theme.Rose, Theme.RoseDeep, button, 50);
+        mStudio.OnClick += events.ToolsClicked;
+        Theme.Button(row, "Settings", Theme.Gold, Theme.GoldDeep, button, 50).OnClick += events.SettingsClicked;
 
         Progress.Instance.OnCurrencyChanged += Refresh;
         Progress.Instance.OnCurrentLevelChanged += Refresh;
+        Progress.Instance.OnSalonUpgraded += Refresh;
     }
 
     protected override void OnEnable()
@@ -75,12 +104,63 @@ public sealed class HubScreen : UiScreen
     {
         Progress.Instance.OnCurrencyChanged -= Refresh;
         Progress.Instance.OnCurrentLevelChanged -= Refresh;
+        Progress.Instance.OnSalonUpgraded -= Refresh;
         base.OnDestroy();
     }
 
-    public void OnVipStartClicked() => OnVipStarted();
+    protected override void Update()
+    {
+        var seated = characterHandler?.IsSeated ?? true;
+        if (PlayButton != null)
+            PlayButton.Visible = seated && !mIsVip;
+        if (mVipOffer != null)
+            mVipOffer.Visible = seated && mIsVip;
+        if (mArrow != null)
+            mArrow.Position = new Vector2(0, 95 + 14 * MathF.Abs(MathF.Sin(Time.Time * 5f)));
+    }
 
-    public void OnVipSkipClicked() => OnVipSkipped();
+    void BuildVipOffer(UiElement root)
+    {
+        mVipOffer = root.Add(new UiLayoutGroup(UiAxis.Horizontal) { Spacing = 30, Size = new Vector2(1000, 190) });
+        mVipOffer.SetAnchorAndPivot(0.5f, 0);
+        mVipOffer.Position = new Vector2(0, 400);
+        SendVipAwayButton = Theme.Button(mVipOffer, "Send away", Theme.Lilac, Theme.LilacDeep, new Vector2(360, 150), 56);
+        SendVipAwayButton.OnClick += OnVipSkipClicked;
+        ServeVipButton = Theme.Button(mVipOffer, "Serve VIP", Theme.Gold, Theme.GoldDeep, new Vector2(480, 190), 72);
+        ServeVipButton.OnClick += OnVipStartClicked;
+        mVipOffer.Visible = false;
+    }
+
+    void BuildUnlockProgress(UiElement root)
+    {
+        var pill = Theme.Card(root, new Vector2(560, 110), 55);
+        pill.SetAnchorAndPivot(0.5f, 1);
+        pill.Position = new Vector2(0, -355);
+        mUnlock = pill;
+        mUnlockIcon = pill.Add(new UiImage { Size = new Vector2(84, 84), CornerRadius = 20 });
+        mUnlockIcon.SetAnchorAndPivot(0, 0.5f);
+        mUnlockIcon.Position = new Vector2(14, 0);
+        var track = pill.Add(new UiImage { Size = new Vector2(300, 34), CornerRadius = 17, Color = Theme.Lilac.WithAlpha(0.25f) });
+        track.Position = new Vector2(-10, -18);
+        mUnlockFill = track.Add(new UiImage { CornerRadius = 17, Color = Theme.Rose, GradientBottom = Theme.RoseDeep, FillMethod = UiFillMethod.Horizontal });
+        mUnlockFill.Stretch();
+        mUnlockText = pill.Add(Theme.Text("", 36, Theme.Ink));
+        mUnlockText.Size = new Vector2(420, 50);
+        mUnlockText.Position = new Vector2(40, 22);
+        mUnlockText.ShrinkToFit = true;
+    }
+
+    public void OnVipStartClicked()
+    {
+        Progress.Instance.IsLastVipSkipped = false;
+        OnVipStarted();
+    }
+
+    public void OnVipSkipClicked()
+    {
+        Progress.Instance.IsLastVipSkipped = true;
+        OnVipSkipped();
+    }
 
     /// <summary>Shown while a level is being set up after an advert.</summary>
     public void ShowLoading() => mLevel?.SetNumber(Progress.Instance.CurrentLevel, "Getting ready: level ");
@@ -90,6 +170,45 @@ public sealed class HubScreen : UiScreen
         var progress = Progress.Instance;
         mDay?.SetNumber(progress.CurrentMilestone, "Day ");
         mCoins?.SetNumber(progress.Currency);
-        mLevel?.SetNumber(progress.CurrentLevel, "Level ");
+        var first = ProgressUtils.GetFirstLevelOfMilestone(progress.CurrentMilestone);
+        var count = ProgressUtils.GetFirstLevelOfMilestone(progress.CurrentMilestone + 1) - first;
+        var inDay = progress.CurrentLevel - first + 1;
+        mLevel?.SetNumber(inDay, "Level ", count == 1 ? " of 1" : count == 2 ? " of 2" : count == 3 ? " of 3" : " of 4");
+        for (int i = 0; i < mMarkDots.Length; i++)
+        {
+            mMarkDots[i].Visible = i < count;
+            mMarkDots[i].Color = i + 1 < inDay ? Theme.Mint : i + 1 == inDay ? Theme.Rose : Theme.Lilac.WithAlpha(0.35f);
+        }
+        RefreshUnlockProgress(progress);
+        mIsVip = progress.GetNextCustomerRequest(progress.CurrentLevel).isVip;
+        RefreshSalonButton(progress);
+        if (mStudio != null)
+            mStudio.Visible = StudioAccess.IsOpen(progress, Scene.FindLive<PlayPhasesControl>()?.Activities ?? ActivityRegistry.Default);
+    }
+
+    /// <summary>The salon opens from the second day; its arrow bounces while an upgrade is affordable.</summary>
+    void RefreshSalonButton(Progress progress)
+    {
+        if (SalonButton == null || mArrow == null)
+            return;
+        SalonButton.Visible = progress.CurrentMilestone >= 2;
+        var upgrades = Salon.SalonPurchase.AnyAffordable();
+        if (mArrow.Visible != upgrades)
+            Log.Info("checkUpgrades() " + (upgrades ? "True" : "False"));
+        mArrow.Visible = upgrades;
+    }
+
+    void RefreshUnlockProgress(Progress progress)
+    {
+        var info = progress.GetNextUnlockInfo(progress.CurrentLevel);
+        var shown = info.nextItem.IsValid() && info.nextItem.IsActivity && progress.LevelMultiplier == 0;
+        if (mUnlock != null)
+            mUnlock.Visible = shown;
+        if (!shown)
+            return;
+        var activity = info.nextItem.Activity;
+        mUnlockIcon!.Sprite = Resources.Load<Texture2D>($"{ActivityIcons.Folder}{activity}_square");
+        mUnlockFill!.FillAmount = info.unlockProgressRatio;
+        mUnlockText!.Text = $"{(int)(info.unlockProgressRatio * 100)}% to {activity.ToString().Replace('_', ' ')}";
     }
 }

@@ -1,5 +1,123 @@
+using Engine;
+
 namespace Game.Salon;
 
+/// <summary>
+/// The salon between levels: shows the room at its stored levels and sells upgrades, for coins or, when the coins
+/// are short and a rewarded break is ready, for the break. A purchase is one save: the coins go down and the
+/// level goes up together or not at all.
+/// </summary>
 public sealed class SalonState : ScreenState
 {
+    public SalonRoom? room;
+    public SalonUi? mSalonUi;
+    public SalonRotator? salonRotator;
+    public CameraManager? cameraManager;
+    public AudioSource? audioSource;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        SalonUpgrades.ClampStoredLevels();
+        if (mSalonUi != null)
+        {
+            mSalonUi.OnUpgradeClicked += OnUpgradeClicked;
+            mSalonUi.OnBackClicked += GoBack;
+        }
+        var progress = Progress.Instance;
+        progress.OnSalonUpgraded += UpdateView;
+        progress.OnCurrencyChanged += UpdateView;
+        RefreshSalonObjectsState();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (mSalonUi != null)
+        {
+            mSalonUi.OnUpgradeClicked -= OnUpgradeClicked;
+            mSalonUi.OnBackClicked -= GoBack;
+        }
+        var progress = Progress.Instance;
+        progress.OnSalonUpgraded -= UpdateView;
+        progress.OnCurrencyChanged -= UpdateView;
+    }
+
+    public override void OnEnter()
+    {
+        salonRotator?.ResetRotation();
+        base.OnEnter();
+        if (Progress.Instance.SalonTutShown)
+            cameraManager?.SetCam_Salon();
+        else
+            cameraManager?.SetCam_SalonZoom();
+        RefreshSalonObjectsState();
+    }
+
+    public override void OnExit()
+    {
+        Progress.Instance.SalonTutShown = true;
+        base.OnExit();
+    }
+
+    public void GoBack() => mGameFlow?._SwitchState(GameState.Hub);
+
+    /// <summary>Shows every item at its stored level, without confetti.</summary>
+    public void RefreshSalonObjectsState()
+    {
+        foreach (var item in SalonUpgrades.All)
+            room?.ShowLevel(item, SalonUpgrades.Level(item));
+    }
+
+    public void OnUpgradeClicked(SalonUpgrade item)
+    {
+        Buy(item);
+        var progress = Progress.Instance;
+        if (!progress.SalonTutShown)
+        {
+            progress.SalonTutShown = true;
+            cameraManager?.SetCam_SalonDelay();
+        }
+    }
+
+    void Buy(SalonUpgrade item)
+    {
+        if (SalonUpgrades.IsMaxed(item))
+        {
+            Log.Info($"salon: {item} is at its last level {SalonUpgrades.MaxLevel(item)}; nothing to buy");
+            return;
+        }
+        if (SalonPurchase.TryBuyWithCoins(item))
+        {
+            Activate(item);
+            return;
+        }
+        var services = PublisherServices.Current;
+        if (!services.IsRewardedReady)
+            return;
+        RewardedAdEvents.Clicked(SalonUi.RewardedLocation);
+        services.ShowRewarded(SalonUi.RewardedLocation, watched =>
+        {
+            if (!watched || !SalonPurchase.Grant(item))
+                return;
+            RewardedAdEvents.Watched(SalonUi.RewardedLocation);
+            Activate(item);
+        });
+    }
+
+    void Activate(SalonUpgrade item)
+    {
+        var level = SalonUpgrades.Level(item);
+        Log.Info(SalonUpgrades.LogText(item) + level);
+        room?.ShowLevel(item, level);
+        if (SalonUpgrades.ConfettiOnPurchase(item, level))
+            room?.Celebrate(item);
+        if (Progress.Instance.SoundStatus)
+            audioSource?.Play();
+    }
+
+    void UpdateView()
+    {
+        if (mSalonUi != null)
+            mSalonUi.UpdateView(PublisherServices.Current.IsRewardedReady);
+    }
 }

@@ -212,4 +212,32 @@ public class AnimatorTests
 
         Assert.Equal(0, SteadyState.AllocatedBytes(() => animator.Advance(0.02f), 30));
     }
+
+    [Fact]
+    public void A_cross_fade_eases_from_the_pose_it_left_into_the_new_clip_and_then_follows_it()
+    {
+        var far = new Vector3(10f, 0f, 0f);
+        var controller = new AnimatorController()
+            .State("rest", new AnimationClip("rest").LocalPosition("", new Key<Vector3>(0f, Vector3.Zero)), loop: true)
+            .State("away", new AnimationClip("away").LocalPosition("", new Key<Vector3>(0f, far)), loop: true)
+            .CrossFade("rest", "away", 0.4f, null, AnimatorCondition.Trigger("go"));
+        var (animator, _) = Make(controller);
+        Run(0.1f);
+        animator.SetTrigger("go");
+        mScene.Step(0.02f);
+        var x = animator.Transform.LocalPosition.X;
+        Assert.True(animator.IsCrossFading);
+        Assert.InRange(x, 0f, 0.5f);
+        Run(0.2f);
+        Assert.InRange(animator.Transform.LocalPosition.X, 3f, 7f);
+        Run(0.3f);
+        Assert.False(animator.IsCrossFading);
+        Assert.Equal(far, animator.Transform.LocalPosition);
+
+        // Played by name, a fade starts from wherever the objects are.
+        animator.CrossFade("rest", 0.4f);
+        Assert.Equal(far, animator.Transform.LocalPosition);
+        Run(0.6f);
+        Assert.Equal(Vector3.Zero, animator.Transform.LocalPosition);
+    }
 }

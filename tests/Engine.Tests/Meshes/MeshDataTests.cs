@@ -107,4 +107,24 @@ public class MeshDataTests
             Assert.True(Vector3.Dot(mesh.Normals[i], v - nearest) > 0f);
         }
     }
+
+    [Fact]
+    public void A_deforming_mesh_changes_its_shape_version_and_keeps_its_surface_version()
+    {
+        var mesh = TestMeshes.Bendable();
+        var posed = new Mesh();
+        mesh.ApplyBlendShapes([50f], posed);
+        var (version, surface) = (posed.Version, posed.SurfaceVersion);
+
+        mesh.ApplyBlendShapes([80f], posed);
+        posed.RecalculateNormals();
+        Assert.True(posed.Version > version);
+        Assert.Equal(surface, posed.SurfaceVersion);
+
+        posed.UVs = new Vector2[posed.VertexCount];
+        Assert.True(posed.SurfaceVersion > surface);
+        surface = posed.SurfaceVersion;
+        posed.MarkChanged();
+        Assert.True(posed.SurfaceVersion > surface);
+    }
 }

@@ -65,9 +65,10 @@ public class AutoplayBotTests
         using var game = new GameFixture(level: 4);
         var world = game.World;
         var phases = world.Scene.FindLive<PlayPhasesControl>()!;
-        world.Run(0.2f);
+        // The play button shows once the customer has walked in and sat down.
+        world.Run(6f);
         // Skip the preparation stand-ins so the bot meets the design choice first.
-        world.Scene.FindLive<HubScreen>()!.PlayButton!.Click();
+        Assert.True(world.Scene.FindLive<HubScreen>()!.PlayButton!.Click());
         world.Run(0.1f);
         while (!phases.MakerPanel!.ActiveSelf)
             phases._OnPhaseFinished();

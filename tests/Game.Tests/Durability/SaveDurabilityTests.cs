@@ -34,11 +34,27 @@ public sealed class SaveDurabilityTests : IDisposable
         Assert.True(lastAcknowledged > 25, $"the child wrote too little to test anything ({lastAcknowledged})");
     }
 
+    [Fact]
+    public async Task A_salon_purchase_killed_at_any_moment_never_takes_the_coins_without_the_level_or_the_reverse()
+    {
+        const int purse = 5000;
+        var prices = new EconomicsConfig().upgradeCostSofa;
+        var random = new Random(11);
+        for (int round = 0; round < 12; round++)
+        {
+            await RunAndKillAfter(random.Next(2, 30), "salon", purse.ToString(System.Globalization.CultureInfo.InvariantCulture));
+
+            var progress = new GameHost(new GameHostOptions { Store = KeyValueStore.Open(Path.Combine(mDir, "save.json")) }, new SyntheticInput()).Progress;
+            var spent = Enumerable.Range(1, progress.SofaLevel - 1).Sum(l => EconomicsConfig.GetUpgradePrice(l, prices));
+            Assert.Equal(purse, progress.Currency + spent);
+        }
+    }
+
     /// <summary>Runs the child until it has acknowledged <paramref name="saves"/> saves, then kills it mid-stride.</summary>
-    async Task<List<int>> RunAndKillAfter(int saves)
+    async Task<List<int>> RunAndKillAfter(int saves, params string[] mode)
     {
         var child = Path.Combine(AppContext.BaseDirectory, "SaveSoak.dll");
-        var info = new ProcessStartInfo("dotnet", [child, mDir]) { RedirectStandardOutput = true, UseShellExecute = false };
+        var info = new ProcessStartInfo("dotnet", [child, mDir, .. mode]) { RedirectStandardOutput = true, UseShellExecute = false };
         using var process = Process.Start(info)!;
         var written = new List<int>();
         var enough = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);

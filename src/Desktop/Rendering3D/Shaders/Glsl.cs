@@ -19,14 +19,19 @@ static class Glsl
         out vec3 vObjectPos;
         void main()
         {
-            vWorldPos = (matModel * vec4(vertexPosition, 1.0)).xyz;
+            vec3 p = vertexPosition;
+            vWorldPos = (matModel * vec4(p, 1.0)).xyz;
             vNormal = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
             vUv = vertexTexCoord;
             vColor = vertexColor;
-            vObjectPos = vertexPosition;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            vObjectPos = p;
+            gl_Position = mvp * vec4(p, 1.0);
         }
         """;
+
+    /// <summary>The vertex stage with every vertex pushed out along its normal, for a coat over a surface it must not fight for depth.</summary>
+    public static string LiftedVertex(float lift) =>
+        Vertex.Replace("vec3 p = vertexPosition;", $"vec3 p = vertexPosition + vertexNormal * {lift.ToString("0.0####", System.Globalization.CultureInfo.InvariantCulture)};");
 
     /// <summary>
     /// Inputs, the camera-relative studio rig (key, fill, rim and an overhead panel that glossy tops

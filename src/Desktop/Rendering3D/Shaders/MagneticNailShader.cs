@@ -14,31 +14,7 @@ namespace Desktop.Rendering3D;
 static class MagneticNailShader
 {
     /// <summary>The coat sits a hair above the plate so it never fights the nail beneath for depth.</summary>
-    const string CoatVertex = """
-        #version 330
-        in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
-        in vec3 vertexNormal;
-        in vec4 vertexColor;
-        uniform mat4 mvp;
-        uniform mat4 matModel;
-        uniform mat4 matNormal;
-        out vec3 vWorldPos;
-        out vec3 vNormal;
-        out vec2 vUv;
-        out vec4 vColor;
-        out vec3 vObjectPos;
-        void main()
-        {
-            vec3 p = vertexPosition + vertexNormal * 0.006;
-            vWorldPos = (matModel * vec4(p, 1.0)).xyz;
-            vNormal = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
-            vUv = vertexTexCoord;
-            vColor = vertexColor;
-            vObjectPos = p;
-            gl_Position = mvp * vec4(p, 1.0);
-        }
-        """;
+    const float CoatLift = 0.006f;
 
     public static readonly ShaderDefinition Definition = new("MagneticNail", Glsl.Common + """
         uniform float _Reveal;
@@ -120,6 +96,6 @@ static class MagneticNailShader
             ShaderProperty.Color("_GlitterColor2", 0.12f, 0.1f, 0.2f),
         ], BlendStyle.Alpha)
     {
-        Vertex = CoatVertex,
+        Vertex = Glsl.LiftedVertex(CoatLift),
     };
 }

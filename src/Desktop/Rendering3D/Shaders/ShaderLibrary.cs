@@ -19,6 +19,7 @@ sealed class ShaderLibrary : IDisposable
         StandardShaders.Unlit,
         StandardShaders.Background,
         StandardShaders.Particle,
+        StandardShaders.CelebrityBackdrop,
     ];
 
     readonly Dictionary<string, ShaderProgram?> mByName = [];

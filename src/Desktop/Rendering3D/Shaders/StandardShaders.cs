@@ -129,4 +129,35 @@ static class StandardShaders
         }
         """,
         [ShaderProperty.Color("_Color", 1f, 1f, 1f)], BlendStyle.Alpha);
+
+    /// <summary>
+    /// The VIP's backdrop: slowly turning rays of "_Color" and "_RayColor" around the quad's middle with twinkles,
+    /// faded as a whole by "_Visibility" (0 hidden … 1 shown).
+    /// </summary>
+    public static readonly ShaderDefinition CelebrityBackdrop = new("CelebrityBackdrop", Glsl.Common + """
+        uniform vec4 _Color;
+        uniform vec4 _RayColor;
+        uniform float _Visibility;
+        void main()
+        {
+            vec2 d = vUv * 2.0 - 1.0;
+            float r = length(d);
+            float a = atan(d.y, d.x) + uTime * 0.15;
+            float ray = smoothstep(-0.15, 0.15, sin(a * 12.0));
+            vec3 color = mix(_Color.rgb, _RayColor.rgb, ray * 0.6);
+            color = mix(vec3(1.0), color, smoothstep(0.0, 0.35, r));
+            vec2 cell = floor(vUv * 18.0);
+            float seed = fract(sin(dot(cell, vec2(12.9898, 78.233))) * 43758.5453);
+            vec2 f = fract(vUv * 18.0) - 0.5;
+            float twinkle = step(0.86, seed) * smoothstep(0.18, 0.0, length(f)) * (0.5 + 0.5 * sin(uTime * 3.0 + seed * 40.0));
+            color += vec3(twinkle);
+            float edge = 1.0 - smoothstep(0.8, 1.0, r);
+            finalColor = vec4(color, clamp(_Visibility, 0.0, 1.0) * edge);
+        }
+        """,
+        [
+            ShaderProperty.Color("_Color", 1f, 0.8f, 0.9f),
+            ShaderProperty.Color("_RayColor", 1f, 0.93f, 0.7f),
+            ShaderProperty.Float("_Visibility", 0f),
+        ], BlendStyle.Alpha);
 }

@@ -10,6 +10,9 @@ namespace Game.Activities.Polygel;
 /// </summary>
 public abstract class BuildStep : Component, IAutoplayScript
 {
+    /// <summary>The phase screen's heading, hint and progress; set by the screen when it is built.</summary>
+    public BuildHud? hud;
+
     BuildChain? mChain;
 
     public bool IsRunning { get; private set; }

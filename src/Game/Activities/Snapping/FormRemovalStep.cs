@@ -10,7 +10,6 @@ public sealed class FormRemovalStep : BuildStep
     /// <summary>How far up (a part of the screen's height) a drag must go.</summary>
     public const float SwipeHeight = 0.1f;
 
-    public BuildHud? hud;
     public PlasticFormStep? form;
 
     BuildPointer? mPointer;

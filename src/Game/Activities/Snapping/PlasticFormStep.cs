@@ -19,7 +19,6 @@ public sealed class PlasticFormStep : BuildStep
     static readonly Vector3 Rest = new(0f, 1.5f, 3f);
 
     public PlayPhasesControl? mPlayPhasesControl;
-    public BuildHud? hud;
     public DropSet? drops;
     public Glide? form;
     public MeshRenderer? formRenderer;

@@ -8,7 +8,6 @@ public sealed class ShapePickStep : BuildStep
 {
     public PlayPhasesControl? mPlayPhasesControl;
     public ShapePanel? panel;
-    public BuildHud? hud;
     public CuttingStep? cutting;
 
     public bool AwaitingPick => IsRunning && panel is { Visible: true };

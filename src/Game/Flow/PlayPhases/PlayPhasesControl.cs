@@ -164,6 +164,12 @@ public sealed class PlayPhasesControl : State
 
     public void _OnPhaseFinished()
     {
+        // A late finish (a delayed call after the level ended, a second click) must not run past the last phase.
+        if (CurrentPhaseState == null || mPhaseCursor >= Activities.Count)
+        {
+            Log.Warning("play phases: a phase finished while none was running; ignored");
+            return;
+        }
         if (Activities[mPhaseCursor].RequestFlag(request) == 0)
             mSkippedPhases++;
         else

@@ -135,7 +135,7 @@ public sealed class RewardedOffers(ScoringUi screen)
         Log.Debug("its day end");
         btnTipJar.Visible = true;
         mTipJarOffered = true;
-        var level = progress.CurrentLevel + progress.LevelMultiplier * Config.TOTAL_LEVELS - 1;
+        var level = progress.CurrentLevel - 1;
         screen.DayNumberText.Text = "Day " + ProgressUtils.GetMilestoneFromLevel(level).ToString(CultureInfo.InvariantCulture) + " Complete";
         txt_coinsTpJar.SetNumber(screen.winAmount, "+");
         UpdateTipJarButton(PublisherServices.Current.IsRewardedReady);

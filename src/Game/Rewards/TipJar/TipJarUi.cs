@@ -104,7 +104,7 @@ public sealed class TipJarUi : UiScreen
         coin_panel.Visible = true;
         winAmount = TipJarCoins;
         txt_coins.SetNumber(winAmount, "+");
-        var level = progress.CurrentLevel + progress.LevelMultiplier * Config.TOTAL_LEVELS - 1;
+        var level = progress.CurrentLevel - 1;
         txt_dayNumber.Text = "Day " + ProgressUtils.GetMilestoneFromLevel(level).ToString(CultureInfo.InvariantCulture) + " Complete";
         btn_skip.Visible = false;
         if (progress.SoundStatus)

@@ -27,10 +27,11 @@ public static class CameraPlacements
     /// <summary>The middle of the hand.</summary>
     public static readonly Vector3 Hand = new(0f, 0.1f, -0.5f);
     /// <summary>The customer seated across the table.</summary>
-    public static readonly Vector3 Customer = new(0f, 1f, 1.4f);
+    public static readonly Vector3 Customer = new(0f, 4.5f, 5.2f);
 
-    public static readonly CameraPlacement Hub = new(new(0f, 2.4f, -6f), new(0f, 1f, 1f), 50f);
-    public static readonly CameraPlacement HubZoom = new(new(0f, 1.5f, -2.4f), Customer, 40f);
+    /// <summary>The salon seen from its entrance, the customer's seat in the middle.</summary>
+    public static readonly CameraPlacement Hub = new(new(0f, 5.5f, -30f), new(0f, 1.5f, 4f), 58f);
+    public static readonly CameraPlacement HubZoom = new(new(0f, 4.5f, -9f), Customer, 40f);
     public static readonly CameraPlacement SelectMaker = new(new(0f, 1.8f, -3.2f), new(0f, 0.4f, 0.2f), 45f);
     public static readonly CameraPlacement Base = new(new(0f, 1.6f, -2.6f), Hand, 38f);
     /// <summary>Close over the working nail with room round it for the cleaning stick.</summary>
@@ -56,7 +57,7 @@ public static class CameraPlacements
     /// <summary>The finished hand with the customer behind it.</summary>
     public static readonly CameraPlacement Celebration = new(new(0f, 1.75f, -2.35f), new(0f, 0f, -0.85f), 34f);
     public static readonly CameraPlacement Scoring = new(new(0f, 1.6f, -3.2f), new(0f, 0.6f, 0.2f), 42f);
-    public static readonly CameraPlacement Salon = new(new(3.5f, 3.2f, -6.5f), new(0f, 0.8f, 0.5f), 55f);
-    /// <summary>Close on the first upgradable piece, for the salon tutorial.</summary>
-    public static readonly CameraPlacement SalonZoom = new(new(1.8f, 1.8f, -3.5f), new(0.5f, 0.6f, 0f), 40f);
+    public static readonly CameraPlacement Salon = new(new(6f, 12f, -33f), new(0f, -4.5f, 6f), 62f);
+    /// <summary>Close on the first upgradable piece, the sofa, for the salon tutorial.</summary>
+    public static readonly CameraPlacement SalonZoom = new(new(0f, 10f, -17f), new(-6.6f, -6f, 8f), 48f);
 }

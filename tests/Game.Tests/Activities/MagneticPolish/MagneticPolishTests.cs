@@ -345,10 +345,8 @@ public class MagneticPolishTests
     {
         using var game = new GameFixture(17);
         var world = game.World;
-        var phases = world.Scene.FindLive<PlayPhasesControl>()!;
-        world.Run(0.2f);
-        world.Scene.FindLive<HubScreen>()!.PlayButton!.Click();
-        world.Run(0.1f);
+        var phases = game.Phases;
+        game.EnterLevel();
         Assert.True(phases.request.isOptionAvailable);
         phases.request.activityInCustomerRequest = Activity.Magnetic_Polish;
         var bot = AutoplayBot.Attach(world.Scene, world.Device, levels: 1);

@@ -228,7 +228,8 @@ public class SpiderWebTests
     [Fact]
     public void The_bot_plays_the_vip_spider_web_level_to_the_payout()
     {
-        using var game = new GameFixture(VipSpiderWebLevel);
+        // An empty purse: with coins to spare the bot would first buy a salon upgrade.
+        using var game = new GameFixture(VipSpiderWebLevel, progress => progress.Currency = 0);
         var world = game.World;
         var coins = Progress.Instance.Currency;
         var bot = AutoplayBot.Attach(world.Scene, world.Device, levels: 1);

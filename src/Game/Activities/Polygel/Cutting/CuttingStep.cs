@@ -22,7 +22,6 @@ public sealed class CuttingStep : BuildStep
     public GameObject? evenContainer;
     /// <summary>The uneven nail shown until the cut (the formed nail under the set-up object).</summary>
     public GameObject? formedNails;
-    public BuildHud? hud;
     public Glide? cutter;
     public Transform? upperJaw;
     public Transform? lowerJaw;

@@ -20,7 +20,6 @@ public sealed class ColorSelectionStep : BuildStep
 
     public PlayPhasesControl? mPlayPhasesControl;
     public ColourPanel? panel;
-    public BuildHud? hud;
     public DropSet? drops;
     public HapticsManager? hapticsManager;
     public AudioSource? audioSource;

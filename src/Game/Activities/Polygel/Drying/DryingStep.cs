@@ -15,7 +15,6 @@ public sealed class DryingStep : BuildStep
     static readonly Vector3 LampRest = new(3.4f, 0f, 0f);
     static readonly Vector3 LampShow = new(0f, 0f, 0f);
 
-    public BuildHud? hud;
     public Glide? lamp;
     public GameObject? lampLight;
     public AudioSource? audioSource;

@@ -42,7 +42,6 @@ public sealed class BlobShapingStep : BuildStep
     public PlayPhasesControl? mPlayPhasesControl;
     public GameObject? bed;
     public DropSet? drops;
-    public BuildHud? hud;
     public Glide? brush;
     public Transform? brushBody;
     public MeshRenderer? brushTip;

@@ -1,5 +1,4 @@
-// The game's folders are namespaces; every project that uses the game sees all of them.
-global using Engine;
+// The game's folders are namespaces; the game and every project that uses it see all of them.
 global using Game;
 global using Game.Activities;
 global using Game.Activities.Accessory;
@@ -8,6 +7,7 @@ global using Game.Activities.DeepCleaning;
 global using Game.Activities.FrenchManicure;
 global using Game.Activities.GlitterPolish;
 global using Game.Activities.MagneticPolish;
+global using Game.Activities.MarblePainting;
 global using Game.Activities.Polygel;
 global using Game.Activities.Polygel.Cutting;
 global using Game.Activities.Polygel.Drops;
@@ -18,6 +18,8 @@ global using Game.Activities.Snapping;
 global using Game.Activities.SpiderWeb;
 global using Game.Activities.StencilPainting;
 global using Game.Activities.StickerStamps;
+global using Game.Activities.StringPull;
+global using Game.Album;
 global using Game.Autoplay;
 global using Game.Content;
 global using Game.Customers;
@@ -37,10 +39,12 @@ global using Game.Rewards.TipJar;
 global using Game.Rewards.Unlocks;
 global using Game.Salon;
 global using Game.Services.Ads;
+global using Game.Services.Analytics;
 global using Game.Services.Audio;
 global using Game.Services.Cameras;
 global using Game.Services.Economics;
 global using Game.Services.Haptics;
+global using Game.Studio;
 global using Game.Tools;
 global using Game.Tools.Geometry;
 global using Game.Ui;

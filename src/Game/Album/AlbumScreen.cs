@@ -1,0 +1,206 @@
+using System.Numerics;
+
+namespace Game.Album;
+
+/// <summary>
+/// The album: a scrollable grid of the player's designs, newest first; a click opens one large, from where it
+/// can be exported to a folder the player names by typing.
+/// </summary>
+public sealed class AlbumScreen : UiScreen
+{
+    const float Tile = 300f;
+    const int Columns = 3;
+
+    public AlbumStore? album;
+
+    public event Action BackClicked = delegate { };
+
+    UiScrollView? mScroll;
+    UiLayoutGroup? mGrid;
+    UiText? mEmpty;
+    UiImage? mLarge;
+    UiElement? mLargePanel;
+    UiText? mLargeCaption;
+    UiElement? mNaming;
+    UiText? mName, mExportLine;
+    AlbumEntry? mShown;
+    string mFolderName = DefaultFolderName;
+
+    public const string DefaultFolderName = "my-nails";
+
+    /// <summary>The pictures shown, newest first.</summary>
+    public List<(AlbumEntry Entry, UiButton Button)> Tiles { get; } = [];
+
+    protected override void Build(UiElement root)
+    {
+        Game.Studio.StudioLook.Backdrop(root);
+        Game.Studio.StudioLook.Title(root, "Album");
+        var back = Theme.Button(root, "Back", Theme.Lilac, Theme.LilacDeep, new Vector2(260, 120), 54);
+        back.SetAnchorAndPivot(0f, 1f);
+        back.Position = new Vector2(40, -80);
+        back.OnClick += () => BackClicked();
+
+        mGrid = new UiLayoutGroup(UiAxis.Vertical) { Spacing = 30, Padding = 20, FitToContent = true, Alignment = UiAlign.Start, Size = new Vector2(1000, 100) };
+        mScroll = root.Add(new UiScrollView(UiAxis.Vertical, mGrid) { Size = new Vector2(1000, 1540), Position = new Vector2(0, -90) });
+        mEmpty = root.Add(Theme.Text("Finished designs from the studio show here", 52, Theme.SoftInk));
+        mEmpty.Size = new Vector2(1000, 100);
+
+        mLargePanel = root.Add(new UiImage { Color = Theme.Scrim, RaycastTarget = true });
+        mLargePanel.Stretch();
+        mLarge = mLargePanel.Add(new UiButton { Size = new Vector2(820), CornerRadius = 40, Position = new Vector2(0, 200) });
+        ((UiButton)mLarge).OnClick += CloseLarge;
+        mLargeCaption = mLargePanel.Add(Theme.Text("", 56, UiColor.White));
+        mLargeCaption.Size = new Vector2(1000, 90);
+        mLargeCaption.Position = new Vector2(0, -300);
+        ExportButton = Theme.Button(mLargePanel, "Export", Theme.Mint, Theme.MintDeep, new Vector2(360, 130), 56);
+        ExportButton.Position = new Vector2(0, -430);
+        ExportButton.OnClick += StartNaming;
+        mExportLine = mLargePanel.Add(Theme.Text("", 44, UiColor.White));
+        mExportLine.Size = new Vector2(1000, 70);
+        mExportLine.Position = new Vector2(0, -530);
+
+        mNaming = mLargePanel.Add(new UiImage { Size = new Vector2(900, 300), Position = new Vector2(0, -500), Color = Theme.CardColor, CornerRadius = 40, RaycastTarget = true });
+        var prompt = mNaming.Add(Theme.Text("Type a folder name, then press Enter", 42, Theme.SoftInk));
+        prompt.Size = new Vector2(860, 70);
+        prompt.Position = new Vector2(0, 90);
+        mName = mNaming.Add(Theme.Text("", 64, Theme.Ink));
+        mName.Size = new Vector2(860, 100);
+        mName.Position = new Vector2(0, 0);
+        var save = Theme.Button(mNaming, "Save", Theme.Rose, Theme.RoseDeep, new Vector2(280, 100), 50);
+        save.Position = new Vector2(0, -95);
+        save.OnClick += () => ExportShown();
+        mNaming.Visible = false;
+        mLargePanel.Visible = false;
+    }
+
+    public UiButton? ExportButton { get; private set; }
+
+    public bool IsNaming => mNaming?.Visible ?? false;
+
+    public void StopNaming() => ShowNaming(false);
+
+    void ShowNaming(bool on)
+    {
+        if (mNaming != null)
+            mNaming.Visible = on;
+        if (ExportButton != null)
+            ExportButton.Visible = !on;
+    }
+
+    void StartNaming()
+    {
+        ShowNaming(true);
+        ShowName();
+    }
+
+    void ShowName()
+    {
+        if (mName != null)
+            mName.Text = mFolderName + "_";
+    }
+
+    /// <summary>Typing the folder's name: letters and digits, Space for a dash, Backspace, Enter to save.</summary>
+    protected override void Update()
+    {
+        if (!IsNaming)
+            return;
+        var changed = false;
+        for (var key = Key.A; key <= Key.Z; key++)
+            if (Input.GetKeyDown(key) && mFolderName.Length < 40)
+            {
+                mFolderName += (char)('a' + (key - Key.A));
+                changed = true;
+            }
+        for (var key = Key.D0; key <= Key.D9; key++)
+            if (Input.GetKeyDown(key) && mFolderName.Length < 40)
+            {
+                mFolderName += (char)('0' + (key - Key.D0));
+                changed = true;
+            }
+        if (Input.GetKeyDown(Key.Space) && mFolderName.Length is > 0 and < 40)
+        {
+            mFolderName += '-';
+            changed = true;
+        }
+        if (Input.GetKeyDown(Key.Backspace) && mFolderName.Length > 0)
+        {
+            mFolderName = mFolderName[..^1];
+            changed = true;
+        }
+        if (changed)
+            ShowName();
+        if (Input.GetKeyDown(Key.Enter))
+            ExportShown();
+    }
+
+    /// <summary>Exports the picture shown large into the named folder.</summary>
+    public string? ExportShown()
+    {
+        if (album == null || mShown == null || mExportLine == null)
+            return null;
+        var path = album.Export(mShown, mFolderName);
+        mExportLine.Text = path != null ? $"Saved in exports/{mFolderName}"
+            : AlbumStore.IsExportName(mFolderName) ? "This picture could not be exported" : "Use letters, digits and dashes";
+        if (path != null)
+            StopNaming();
+        return path;
+    }
+
+    /// <summary>The name typed for the export folder.</summary>
+    public string FolderName => mFolderName;
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        Refresh();
+    }
+
+    public bool IsOpenLarge => mLargePanel?.Visible ?? false;
+
+    public void CloseLarge()
+    {
+        StopNaming();
+        if (mLargePanel != null)
+            mLargePanel.Visible = false;
+    }
+
+    public void Refresh()
+    {
+        if (mGrid == null || album == null)
+            return;
+        mGrid.RemoveAllChildren();
+        Tiles.Clear();
+        UiLayoutGroup? row = null;
+        foreach (var entry in album.List())
+        {
+            if (album.Load(entry) is not { } picture)
+                continue;
+            if (row == null || row.Children.Count == Columns)
+                row = mGrid.Add(new UiLayoutGroup(UiAxis.Horizontal) { Spacing = 30, Padding = 25, Alignment = UiAlign.Start, Size = new Vector2(1000, Tile + 60) });
+            var cell = row.Add(new UiElement { Size = new Vector2(Tile, Tile + 60) });
+            var button = cell.Add(new UiButton { Name = entry.Name, Size = new Vector2(Tile), CornerRadius = 30, Sprite = picture, Position = new Vector2(0, 30),
+                Shadow = new UiShadow(Theme.Ink.WithAlpha(0.2f), new Vector2(0, -8), 14) });
+            var caption = cell.Add(Theme.Text($"Day {entry.Day} · {entry.Taken:d MMM}", 36, Theme.SoftInk));
+            caption.Size = new Vector2(Tile, 50);
+            caption.Position = new Vector2(0, -Tile / 2 - 5);
+            var taken = entry;
+            button.OnClick += () => OpenLarge(taken, picture);
+            Tiles.Add((entry, button));
+        }
+        mScroll?.ScrollToStart();
+        if (mEmpty != null)
+            mEmpty.Visible = Tiles.Count == 0;
+    }
+
+    void OpenLarge(AlbumEntry entry, Texture2D picture)
+    {
+        if (mLarge == null || mLargePanel == null || mLargeCaption == null)
+            return;
+        mLarge.Sprite = picture;
+        mShown = entry;
+        if (mExportLine != null)
+            mExportLine.Text = "";
+        mLargeCaption.Text = $"Day {entry.Day} · {entry.Taken:dddd d MMMM yyyy, HH:mm}";
+        mLargePanel.Visible = true;
+    }
+}

@@ -1,0 +1,162 @@
+using System.Text.RegularExpressions;
+
+namespace Game.Album;
+
+/// <summary>One picture in the album: when it was made and on which day of the salon.</summary>
+public sealed record AlbumEntry(string Name, DateTime Taken, int Day, string? Path, Texture2D? Picture);
+
+/// <summary>
+/// The album: every finished design as a PNG in <c>album/</c> beside the save. A picture is written to a
+/// temporary file and renamed into place, so a write cut short leaves no broken picture; leftovers and
+/// unreadable files are not listed. Without a folder the album lives in memory for the run.
+/// </summary>
+public sealed class AlbumStore
+{
+    public const string FolderName = "album";
+    const string TempSuffix = ".part";
+    const string TimeFormat = "yyyyMMdd-HHmmss-fff";
+    static readonly Regex ExportPattern = new("^[a-z0-9][a-z0-9-]{0,39}$", RegexOptions.CultureInvariant);
+    static readonly Regex NamePattern = new(@"^(\d{8}-\d{6}-\d{3})-day(\d{1,6})\.png$", RegexOptions.CultureInvariant);
+
+    readonly List<AlbumEntry> mMemory = [];
+
+    public AlbumStore(string? folder) => Folder = folder;
+
+    /// <summary>The album of the game whose save is in <paramref name="store"/>'s folder.</summary>
+    public static AlbumStore For(KeyValueStore store) =>
+        new(store.FilePath is { } path && System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path)) is { } dir ? System.IO.Path.Combine(dir, FolderName) : null);
+
+    public string? Folder { get; }
+
+    public event Action Changed = delegate { };
+
+    /// <summary>Saves a picture; returns its entry, or null when it could not be written (said in the log).</summary>
+    public AlbumEntry? Add(Texture2D picture, DateTime taken, int day)
+    {
+        var name = $"{taken.ToString(TimeFormat, System.Globalization.CultureInfo.InvariantCulture)}-day{Math.Max(0, day)}.png";
+        if (Folder == null)
+        {
+            var entry = new AlbumEntry(name, taken, day, null, picture);
+            mMemory.Add(entry);
+            Changed();
+            return entry;
+        }
+        var path = System.IO.Path.Combine(Folder, name);
+        try
+        {
+            WriteSafely(path, picture);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"album: cannot save the picture {name} ({e.Message}); it is not kept");
+            return null;
+        }
+        Changed();
+        return new AlbumEntry(name, taken, day, path, picture);
+    }
+
+    /// <summary>The album's pictures, newest first; half-written and damaged files are left out.</summary>
+    public IReadOnlyList<AlbumEntry> List()
+    {
+        if (Folder == null)
+            return [.. mMemory.OrderByDescending(e => e.Taken)];
+        if (!Directory.Exists(Folder))
+            return [];
+        var entries = new List<AlbumEntry>();
+        foreach (var path in Directory.EnumerateFiles(Folder, "*.png"))
+        {
+            var name = System.IO.Path.GetFileName(path);
+            var match = NamePattern.Match(name);
+            if (!match.Success || !DateTime.TryParseExact(match.Groups[1].Value, TimeFormat,
+                    System.Globalization.CultureInfo.InvariantCulture, System.Globalization.DateTimeStyles.None, out var taken))
+                continue;
+            entries.Add(new AlbumEntry(name, taken, int.Parse(match.Groups[2].Value, System.Globalization.CultureInfo.InvariantCulture), path, null));
+        }
+        return [.. entries.OrderByDescending(e => e.Taken)];
+    }
+
+    /// <summary>The entry's picture, read from its file; null (said in the log) when it is damaged.</summary>
+    public Texture2D? Load(AlbumEntry entry)
+    {
+        if (entry.Picture != null || entry.Path == null)
+            return entry.Picture;
+        try
+        {
+            var picture = PngCodec.Decode(File.ReadAllBytes(entry.Path), entry.Name);
+            if (picture == null)
+                Log.Warning($"album: {entry.Name} is damaged; it is left out");
+            return picture;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"album: cannot read {entry.Name} ({e.Message}); it is left out");
+            return null;
+        }
+    }
+
+    /// <summary>Whether a name can be an export folder: lower-case letters, digits and dashes, at most 40.</summary>
+    public static bool IsExportName(string name) => ExportPattern.IsMatch(name);
+
+    /// <summary>
+    /// Copies a picture into <c>exports/&lt;name&gt;/</c> beside the album, as safely as the album writes;
+    /// returns the copy's path, or null (said in the log) when the name or the copy is refused.
+    /// </summary>
+    public string? Export(AlbumEntry entry, string name)
+    {
+        if (!IsExportName(name))
+        {
+            Log.Warning($"album: \"{name}\" cannot name an export folder (letters, digits and dashes only)");
+            return null;
+        }
+        if (Folder == null || Load(entry) is not { } picture)
+        {
+            Log.Warning($"album: {entry.Name} cannot be exported without a data folder");
+            return null;
+        }
+        var folder = System.IO.Path.Combine(System.IO.Path.GetDirectoryName(Folder)!, "exports", name);
+        var path = System.IO.Path.Combine(folder, entry.Name);
+        try
+        {
+            WriteSafely(path, picture);
+            Log.Info($"album: exported {entry.Name} to {folder}");
+            return path;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"album: cannot export {entry.Name} ({e.Message})");
+            return null;
+        }
+    }
+
+    /// <summary>Writes to a temporary file and renames it into place, so a cut write leaves no picture.</summary>
+    static void WriteSafely(string path, Texture2D picture)
+    {
+        var temp = path + TempSuffix;
+        try
+        {
+            Directory.CreateDirectory(System.IO.Path.GetDirectoryName(path)!);
+            using (var file = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                file.Write(PngCodec.Encode(picture));
+                file.Flush(flushToDisk: true);
+            }
+            File.Move(temp, path, overwrite: true);
+        }
+        catch
+        {
+            TryDelete(temp);
+            throw;
+        }
+    }
+
+    static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+        }
+    }
+}

@@ -1,0 +1,134 @@
+using Engine;
+
+namespace Game.Customers;
+
+/// <summary>
+/// The customer's seat: brings in the customer the hub asks for, one at a time, and says when she has sat down.
+/// A customer asked for while the last one is still on her way out comes in once the seat is free.
+/// </summary>
+public sealed class CharacterHandler : Component, ICharacterHandler
+{
+    public event Action OnCustomerRegularSpawned = delegate { };
+    public event Action OnCustomerVipSpawned = delegate { };
+    public event Action OnPlayerEntered = delegate { };
+
+    public bool isCustomerDone = true;
+    public HubState? hubState;
+    public RewardPhasesControl? rewards;
+    public CharactersConfig characterConfig = CharactersConfig.Default;
+    public IRandomSource random = SeededRandom.Shared;
+
+    Character? mCustomer;
+    CustomerKind? mWaiting;
+
+    /// <summary>The customer on the seat or on her way to or from it.</summary>
+    public Character? Customer => mCustomer;
+
+    public bool IsSeated { get; private set; }
+
+    public void SpawnCharacter() => Spawn(CustomerKind.Regular);
+
+    /// <summary>VIP levels alternate between a VIP with a look of her own and the celebrity of the bonus level.</summary>
+    public void SpawnVipCharacter() =>
+        Spawn(Progress.Instance.CurrentLevelBonus % 2 == 0 ? CustomerKind.Celebrity : CustomerKind.Vip);
+
+    public void MoveCharacterOut() => mCustomer?.MoveCharacterOut();
+
+    public void MoveCharacterOutSkipped() => mCustomer?.MoveCharacterOutSkipped();
+
+    void Spawn(CustomerKind kind)
+    {
+        if (mCustomer != null)
+        {
+            mWaiting = kind;
+            return;
+        }
+        var progress = Progress.Instance;
+        var request = hubState?.request ?? progress.GetNextCustomerRequest(progress.CurrentLevel);
+        var look = kind switch
+        {
+            CustomerKind.Vip => CharactersConfig.RandomVip(random),
+            CustomerKind.Celebrity => CharactersConfig.Celebrity(progress.CurrentLevelBonus, random),
+            _ => characterConfig.LookOf(request.characterId, request.characterVariantId, random, (TopStyle)RandomDress.Next(3)),
+        };
+        var body = CustomerBody.Build(GameObject, look, kind + " customer");
+        body.SetActive(false);
+        body.Transform.LocalPosition = CustomerClips.Door;
+        body.AddComponent<Animator>().Controller = CustomerClips.Controller;
+        var character = body.AddComponent<Character>();
+        character.kind = kind;
+        character.handler = this;
+        character.hubState = hubState;
+        character.mRewardPhasesControl = rewards;
+        character.myMilestone = progress.CurrentMilestone;
+        character.random = random;
+        var idle = body.AddComponent<CharacterIdle>();
+        idle.random = random;
+        if (kind == CustomerKind.Celebrity)
+        {
+            idle.MakeCelebrity();
+            character.Sparkle = Sparkle(body);
+        }
+        mCustomer = character;
+        IsSeated = false;
+        body.SetActive(true);
+        if (kind == CustomerKind.Regular)
+            OnCustomerRegularSpawned();
+        else
+            OnCustomerVipSpawned();
+    }
+
+    /// <summary>The walk-in has ended with her in the chair.</summary>
+    public void PlayerEntered()
+    {
+        isCustomerDone = false;
+        IsSeated = true;
+        OnPlayerEntered();
+    }
+
+    internal void CustomerLeaving(Character character)
+    {
+        if (character == mCustomer)
+            IsSeated = false;
+    }
+
+    internal void CustomerLeft(Character character)
+    {
+        if (character != mCustomer)
+            return;
+        mCustomer = null;
+        IsSeated = false;
+        if (mWaiting != null)
+            Invoke(nameof(SpawnWaiting), 0f);
+    }
+
+    public void SpawnWaiting()
+    {
+        if (mWaiting is not { } next)
+            return;
+        mWaiting = null;
+        Spawn(next);
+    }
+
+    /// <summary>Golden glints around a celebrity, shown for a moment when she sits down.</summary>
+    static GameObject Sparkle(GameObject body)
+    {
+        var obj = new GameObject("Sparkle", body);
+        obj.Transform.LocalPosition = new System.Numerics.Vector3(0f, 11f, 0f);
+        var glints = obj.AddComponent<ParticleSystem>();
+        glints.EmissionRate = 30f;
+        glints.Shape = ParticleShape.Sphere;
+        glints.ShapeRadius = 4f;
+        glints.StartSpeedMin = 0.2f;
+        glints.StartSpeedMax = 1f;
+        glints.LifetimeMin = 0.5f;
+        glints.LifetimeMax = 1f;
+        glints.StartSizeMin = 0.2f;
+        glints.StartSizeMax = 0.45f;
+        glints.EndSizeFactor = 0f;
+        glints.StartColor = new System.Numerics.Vector4(1f, 0.92f, 0.6f, 1f);
+        glints.EndColor = new System.Numerics.Vector4(1f, 0.8f, 0.95f, 0f);
+        obj.SetActive(false);
+        return obj;
+    }
+}

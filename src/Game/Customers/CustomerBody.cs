@@ -1,0 +1,169 @@
+using System.Numerics;
+using Engine;
+using Game.Salon;
+
+namespace Game.Customers;
+
+/// <summary>
+/// A customer as rigid parts hung on joints, modelled from primitives: hips with legs, a spine with arms and the
+/// head (eyes, a smile, blush and hair). The root stands on the floor and faces −Z. Units are tenths of a metre.
+/// </summary>
+public static class CustomerBody
+{
+    public const float HipHeight = 8.6f;
+    public const float SeatedHipHeight = 5.5f;
+
+    public const string Hips = "Hips", Spine = "Hips/Spine", Head = "Hips/Spine/Head";
+    public const string ArmL = "Hips/Spine/ArmL", ForearmL = "Hips/Spine/ArmL/ForearmL";
+    public const string ArmR = "Hips/Spine/ArmR", ForearmR = "Hips/Spine/ArmR/ForearmR";
+    public const string LegL = "Hips/LegL", ShinL = "Hips/LegL/ShinL";
+    public const string LegR = "Hips/LegR", ShinR = "Hips/LegR/ShinR";
+    /// <summary>Turned upside down, the smile is a pout.</summary>
+    public const string Mouth = Head + "/Mouth";
+
+    static readonly Material sEyeWhite = SalonLooks.Gloss("eye white", Vector4.One);
+    static readonly Material sMouth = SalonLooks.Satin("smile", new Vector4(0.85f, 0.35f, 0.45f, 1f));
+    static readonly Material sBlush = SalonLooks.Matte("blush", new Vector4(1f, 0.62f, 0.7f, 1f));
+    static readonly Material sShoes = SalonLooks.Gloss("shoes", new Vector4(0.98f, 0.55f, 0.7f, 1f));
+    static readonly Material sGlasses = SalonLooks.Gloss("sunglasses", new Vector4(0.16f, 0.12f, 0.2f, 1f));
+
+    /// <summary>The customer's nails at her fingertips: the hand ends are tinted by the design she leaves with.</summary>
+    public const string NailsL = ForearmL + "/Nails", NailsR = ForearmR + "/Nails";
+
+    public static GameObject Build(GameObject parent, CustomerLook look, string name = "Customer")
+    {
+        var skin = SalonLooks.Satin("skin", look.Skin);
+        var hair = SalonLooks.Gloss("hair", look.Hair);
+        var top = SalonLooks.Satin("top", look.Top);
+        var bottom = SalonLooks.Satin("bottom", look.Bottom);
+        var eyes = SalonLooks.Gloss("eyes", look.Eyes);
+
+        var root = new GameObject(name, parent);
+        var hips = Joint(root, "Hips", new(0, HipHeight, 0));
+        Part(hips, new PieceBuilder().Box(bottom, new(0, 0.2f, 0), new(3.3f, 1.9f, 2.1f), 0.8f));
+        if (look.TopStyle == TopStyle.Dress)
+            Part(hips, new PieceBuilder().Lathe(top, new(0, -3.2f, 0), [new(0, 0), new(2.6f, 0), new(2.3f, 1.4f), new(1.75f, 4.2f), new(0, 4.2f)]));
+
+        var spine = Joint(hips, "Spine", new(0, 0.8f, 0));
+        var torso = new PieceBuilder()
+            .Lathe(top, Vector3.Zero, [new(0, 0), new(1.55f, 0), new(1.45f, 1.6f), new(1.7f, 3.8f), new(1.2f, 4.9f), new(0, 5.1f)], null);
+        if (look.TopStyle == TopStyle.Sweater)
+            torso.Lathe(top, new(0, 4.6f, 0), [new(0, 0), new(0.9f, 0), new(0.85f, 0.7f), new(0, 0.7f)]);
+        Part(spine, torso, new Vector3(1f, 1f, 0.72f));
+
+        var head = Joint(spine, "Head", new(0, 5, 0));
+        var face = new PieceBuilder()
+            .Cylinder(skin, new(0, 0.4f, 0), 0.55f, 1.2f)
+            .Ball(skin, new(0, 2.1f, 0), 1.6f, new(1, 1.05f, 0.98f))
+            .Ball(sEyeWhite, new(-0.55f, 2.25f, -1.38f), 0.36f, new(1, 1.15f, 0.5f))
+            .Ball(sEyeWhite, new(0.55f, 2.25f, -1.38f), 0.36f, new(1, 1.15f, 0.5f))
+            .Ball(eyes, new(-0.55f, 2.22f, -1.52f), 0.24f, new(1, 1.2f, 0.5f))
+            .Ball(eyes, new(0.55f, 2.22f, -1.52f), 0.24f, new(1, 1.2f, 0.5f))
+            .Ball(sEyeWhite, new(-0.48f, 2.32f, -1.62f), 0.07f)
+            .Ball(sEyeWhite, new(0.62f, 2.32f, -1.62f), 0.07f)
+            .Ball(sBlush, new(-0.95f, 1.75f, -1.2f), 0.3f, new(1, 0.6f, 0.4f))
+            .Ball(sBlush, new(0.95f, 1.75f, -1.2f), 0.3f, new(1, 0.6f, 0.4f));
+        if (look.Sunglasses)
+            face.Box(sGlasses, new(-0.6f, 2.25f, -1.62f), new(0.95f, 0.6f, 0.15f), 0.25f)
+                .Box(sGlasses, new(0.6f, 2.25f, -1.62f), new(0.95f, 0.6f, 0.15f), 0.25f)
+                .Box(sGlasses, new(0, 2.4f, -1.6f), new(0.5f, 0.1f, 0.1f), 0.04f);
+        Hair(face, hair, look.HairStyle);
+        Part(head, face);
+        Part(Joint(head, "Mouth", new(0, 1.45f, -1.5f)), new PieceBuilder().Add(Smile(), sMouth, Vector3.Zero));
+
+        Arm(spine, "ArmL", -1, skin, top, look.TopStyle, null);
+        Arm(spine, "ArmR", 1, skin, top, look.TopStyle, look.Ring);
+        Leg(hips, "LegL", -1, skin, bottom, look.TopStyle);
+        Leg(hips, "LegR", 1, skin, bottom, look.TopStyle);
+        return root;
+    }
+
+    static Mesh Smile()
+    {
+        var builder = new MeshBuilder();
+        Span<Vector3> path = stackalloc Vector3[9];
+        for (int i = 0; i < path.Length; i++)
+        {
+            var a = MathF.PI * (0.15f + 0.7f * i / (path.Length - 1));
+            path[i] = new Vector3(-MathF.Cos(a) * 0.45f, -MathF.Sin(a) * 0.25f, 0);
+        }
+        Span<Vector2> ring = stackalloc Vector2[8];
+        for (int i = 0; i < ring.Length; i++)
+            ring[i] = new Vector2(MathF.Cos(MathF.Tau * i / ring.Length), MathF.Sin(MathF.Tau * i / ring.Length)) * 0.07f;
+        builder.AddSweep(path, ring);
+        return builder.Build("smile");
+    }
+
+    static void Hair(PieceBuilder face, Material hair, HairStyle style)
+    {
+        // A cap over the back and top of the head, and a fringe; then each style's own shape.
+        face.Ball(hair, new(0, 2.45f, 0.18f), 1.72f, new(1.02f, 1f, 1f))
+            .Ball(hair, new(0, 3.25f, -0.95f), 1.15f, new(1.2f, 0.45f, 0.55f));
+        switch (style)
+        {
+            case HairStyle.Bob:
+                face.Ball(hair, new(0, 1.7f, 0.3f), 1.9f, new(1.02f, 0.8f, 0.95f));
+                break;
+            case HairStyle.Ponytail:
+                face.Ball(hair, new(0, 2.9f, 1.7f), 0.55f)
+                    .Add(Shapes.Capsule(0.55f, 3.2f, 0.25f), hair, new(0, 1.6f, 2.05f), PieceBuilder.Pitch(0.35f));
+                break;
+            case HairStyle.Bun:
+                face.Ball(hair, new(0, 4.1f, 0.4f), 0.95f);
+                break;
+            default:
+                face.Box(hair, new(0, 0.6f, 0.75f), new(3.3f, 4, 1.3f), 0.6f);
+                break;
+        }
+    }
+
+    static void Arm(GameObject spine, string name, int side, Material skin, Material top, TopStyle style, Vector4? ring)
+    {
+        var arm = Joint(spine, name, new(side * 1.95f, 4.35f, 0));
+        var sleeve = style == TopStyle.Sweater ? top : skin;
+        Part(arm, new PieceBuilder()
+            .Ball(top, Vector3.Zero, 0.75f)
+            .Add(Shapes.Capsule(0.5f, 3.1f, 0.45f), sleeve, new(0, -1.4f, 0))
+            .Add(Shapes.Capsule(0.62f, 1.3f, 0.55f), top, new(0, -0.45f, 0)));
+        var forearm = Joint(arm, "Forearm" + name[^1], new(0, -2.8f, 0));
+        var hand = new PieceBuilder()
+            .Add(Shapes.Capsule(0.42f, 2.9f, 0.36f), sleeve == top ? top : skin, new(0, -1.3f, 0))
+            .Ball(skin, new(0, -2.95f, -0.05f), 0.55f, new(0.8f, 1.15f, 0.6f));
+        if (ring is { } r)
+            hand.Add(Shapes.Cylinder(0.36f, 0.15f, 0.05f, 16), SalonLooks.Metal("ring", r), new(0, -3.05f, 0));
+        Part(forearm, hand);
+        // Five dots at the fingertips that take the finished design's colour as she leaves.
+        var nails = new GameObject("Nails", forearm);
+        var paint = new PieceBuilder();
+        var polish = SalonLooks.Gloss("nails", skin.Color);
+        for (int k = 0; k < 4; k++)
+            paint.Ball(polish, new((k - 1.5f) * 0.24f, -3.5f, -0.25f), 0.13f, new(1, 1.3f, 0.6f));
+        paint.Ball(polish, new(-side * 0.5f, -3.05f, -0.3f), 0.13f, new(1, 1.3f, 0.6f));
+        Part(nails, paint);
+    }
+
+    static void Leg(GameObject hips, string name, int side, Material skin, Material bottom, TopStyle style)
+    {
+        var leg = Joint(hips, name, new(side * 0.85f, -0.3f, 0));
+        var trousers = style == TopStyle.Dress ? skin : bottom;
+        Part(leg, new PieceBuilder().Add(Shapes.Capsule(0.78f, 4.6f, 0.62f), trousers, new(0, -2, 0)));
+        var shin = Joint(leg, "Shin" + name[^1], new(0, -4.1f, 0));
+        Part(shin, new PieceBuilder()
+            .Add(Shapes.Capsule(0.58f, 4.1f, 0.45f), trousers == bottom && style == TopStyle.Blouse ? bottom : skin, new(0, -1.9f, 0))
+            .Box(sShoes, new(0, -4.05f, -0.45f), new(1.05f, 0.8f, 2.1f), 0.38f));
+    }
+
+    static GameObject Joint(GameObject parent, string name, Vector3 at)
+    {
+        var joint = new GameObject(name, parent);
+        joint.Transform.LocalPosition = at;
+        return joint;
+    }
+
+    static void Part(GameObject joint, PieceBuilder piece, Vector3? scale = null)
+    {
+        var part = piece.Build("Mesh", joint, Vector3.Zero);
+        if (scale is { } s)
+            part.Transform.LocalScale = s;
+    }
+}

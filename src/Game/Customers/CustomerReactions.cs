@@ -1,0 +1,118 @@
+using System.Collections;
+using System.Numerics;
+using Engine;
+
+namespace Game.Customers;
+
+/// <summary>
+/// How the seated customer answers a graded step: a happy one sends three bursts of glee around her head,
+/// 0.3 s apart, at shuffled spots; a sad one makes her pout and shows no burst.
+/// </summary>
+public sealed class CustomerReactions : Component, ICustomerReactions
+{
+    public const int Happy = 1, Sad = 2;
+    const float BurstGap = 0.3f;
+
+    public CharacterHandler? seat;
+    public GameObject[] positions = [];
+    public GameObject[] happy_reaction = [];
+    public readonly List<int> randomPos = [];
+    public readonly List<int> randomParticles = [];
+    public IRandomSource random = SeededRandom.Shared;
+
+    static readonly Vector3[] sAnchors = [new(-3.4f, 7f, 4.4f), new(3.4f, 7.6f, 4.4f), new(0f, 10f, 4.4f)];
+    static readonly Vector4[] sGlee = [new(1f, 0.5f, 0.7f, 1f), new(1f, 0.85f, 0.4f, 1f), new(0.55f, 0.9f, 0.8f, 1f)];
+
+    public static CustomerReactions Build(CharacterHandler seat)
+    {
+        var obj = new GameObject("CustomerReactions", seat.GameObject);
+        obj.SetActive(false);
+        var reactions = obj.AddComponent<CustomerReactions>();
+        reactions.seat = seat;
+        reactions.positions = [.. sAnchors.Select((at, k) => Anchor(obj, k, at))];
+        reactions.happy_reaction = [.. sGlee.Select((colour, k) => Glee(obj, k, colour))];
+        obj.SetActive(true);
+        return reactions;
+    }
+
+    static GameObject Anchor(GameObject parent, int k, Vector3 at)
+    {
+        var anchor = new GameObject("Anchor" + k, parent);
+        anchor.Transform.LocalPosition = at;
+        return anchor;
+    }
+
+    static GameObject Glee(GameObject parent, int k, Vector4 colour)
+    {
+        var obj = new GameObject("Happy" + k, parent);
+        obj.AddComponent<EmojiDisabler>();
+        var burst = obj.AddComponent<ParticleSystem>();
+        burst.Looping = false;
+        burst.Duration = 1f;
+        burst.EmissionRate = 0f;
+        burst.Bursts = [new ParticleBurst(0f, 16)];
+        burst.Shape = ParticleShape.Sphere;
+        burst.ShapeRadius = 0.4f;
+        burst.StartSpeedMin = 2f;
+        burst.StartSpeedMax = 5f;
+        burst.LifetimeMin = 0.6f;
+        burst.LifetimeMax = 1.1f;
+        burst.StartSizeMin = 0.5f;
+        burst.StartSizeMax = 0.9f;
+        burst.EndSizeFactor = 0.2f;
+        burst.GravityModifier = -0.2f;
+        burst.StartColor = colour;
+        burst.EndColor = colour with { W = 0f };
+        obj.SetActive(false);
+        return obj;
+    }
+
+    public void OnCustomerReaction(int reactionType)
+    {
+        if (reactionType == Sad)
+            seat?.Customer?.ShowSad();
+        if (reactionType != Happy)
+            return;
+        Shuffle(randomPos);
+        Shuffle(randomParticles);
+        StartRoutine(Burst());
+    }
+
+    /// <summary>0, 1 and 2 in a random order, each drawn until it is one not taken yet.</summary>
+    void Shuffle(List<int> order)
+    {
+        order.Clear();
+        while (order.Count < 3)
+        {
+            var pick = random.Range(0, 3);
+            if (!order.Contains(pick))
+                order.Add(pick);
+        }
+    }
+
+    IEnumerator Burst()
+    {
+        for (int k = 0; k < 3; k++)
+        {
+            var effect = happy_reaction[randomParticles[k]];
+            effect.Transform.LocalPosition = positions[randomPos[k]].Transform.LocalPosition;
+            effect.SetActive(false);
+            effect.SetActive(true);
+            yield return new WaitSeconds(BurstGap);
+        }
+    }
+}
+
+/// <summary>Puts a reaction effect away 3 s after it shows.</summary>
+public sealed class EmojiDisabler : Component
+{
+    const float Seconds = 3f;
+
+    protected override void OnEnable()
+    {
+        CancelInvoke(nameof(Disable));
+        Invoke(nameof(Disable), Seconds);
+    }
+
+    public void Disable() => GameObject.SetActive(false);
+}

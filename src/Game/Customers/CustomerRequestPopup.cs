@@ -1,0 +1,137 @@
+using System.Numerics;
+using Engine;
+
+namespace Game.Customers;
+
+/// <summary>
+/// The customer's speech bubble once she sits: the activity she singled out, as its picture and name, and the
+/// colours she wants as swatches. No wish, no bubble; a VIP only speaks up for a spider web.
+/// </summary>
+public sealed class CustomerRequestPopup : UiScreen
+{
+    public ICharacterHandler? seat;
+    /// <summary>The request of the level about to be played.</summary>
+    public Func<CustomerRequest>? request;
+    public bool isInGamePlay;
+    /// <summary>Where the bubble sits: beside her face in the hub, in a corner during play.</summary>
+    public Vector2 position = new(330, 330);
+    public float scale = 1f;
+
+    UiImage? mPanel;
+    UiImage? mIcon;
+    UiText? mWish;
+    readonly UiImage[] mSwatches = new UiImage[3];
+    CustomerRequest mShown;
+    bool mHasShown;
+
+    public bool IsShowing => mPanel is { Visible: true } && Root.Visible;
+    public IReadOnlyList<UiImage> Swatches => mSwatches;
+
+    protected override void Build(UiElement root)
+    {
+        mPanel = Theme.Card(root, new Vector2(400, 290), 60);
+        mPanel.Position = position;
+        mPanel.Scale = scale;
+        // The tail points at her face, on the bubble's left.
+        var tail = mPanel.Add(new UiImage { Size = new Vector2(64, 64), Color = Theme.CardColor, CornerRadius = 10, Rotation = 45 });
+        tail.SetAnchorAndPivot(0, 0.5f);
+        tail.Position = new Vector2(-24, -40);
+        var title = mPanel.Add(Theme.Text("I'd love", 40, Theme.SoftInk));
+        title.Size = new Vector2(240, 56);
+        title.Position = new Vector2(70, 90);
+        mWish = mPanel.Add(Theme.Text("", 46, Theme.RoseDeep));
+        mWish.Size = new Vector2(240, 64);
+        mWish.ShrinkToFit = true;
+        mWish.Position = new Vector2(70, 36);
+        mIcon = mPanel.Add(new UiImage { Size = new Vector2(130, 130), CornerRadius = 28 });
+        mIcon.Position = new Vector2(-115, 50);
+        for (int k = 0; k < mSwatches.Length; k++)
+        {
+            var swatch = mPanel.Add(new UiImage { Size = new Vector2(74, 74), CornerRadius = 37, BorderWidth = 6, BorderColor = UiColor.White });
+            swatch.Shadow = new UiShadow(Theme.Ink.WithAlpha(0.2f), new Vector2(0, -4), 8);
+            swatch.Position = new Vector2(-60 + k * 100, -80);
+            mSwatches[k] = swatch;
+        }
+        mPanel.Visible = false;
+    }
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        Log.Debug("ppppppp customer request");
+        mHasShown = false;
+    }
+
+    protected override void Update()
+    {
+        if (mPanel == null || request == null)
+            return;
+        var wanted = request();
+        if (!mHasShown || !SameWish(wanted, mShown))
+        {
+            Show(wanted);
+            mShown = wanted;
+            mHasShown = true;
+        }
+        mPanel.Visible = Wants(wanted) && (seat?.IsSeated ?? true);
+    }
+
+    static bool SameWish(in CustomerRequest a, in CustomerRequest b) =>
+        a.activityInCustomerRequest == b.activityInCustomerRequest && a.isVip == b.isVip && a.polygelColors == b.polygelColors
+        && a.glitterColor == b.glitterColor && a.manicureColor == b.manicureColor && a.magneticColors == b.magneticColors;
+
+    bool Wants(in CustomerRequest wanted)
+    {
+        var activity = wanted.activityInCustomerRequest;
+        if (activity == Activity.none)
+            return false;
+        return isInGamePlay || !wanted.isVip || activity == Activity.Spider_Web;
+    }
+
+    void Show(in CustomerRequest wanted)
+    {
+        var activity = wanted.activityInCustomerRequest;
+        Span<Vector4> colours = stackalloc Vector4[3];
+        var count = activity == Activity.none ? 0 : Colours(wanted, colours);
+        if (activity != Activity.none)
+        {
+            mWish!.Text = activity.ToString().Replace('_', ' ');
+            mIcon!.Sprite = Resources.Load<Texture2D>($"{ActivityIcons.Folder}{activity}_square");
+        }
+        for (int k = 0; k < mSwatches.Length; k++)
+        {
+            mSwatches[k].Visible = k < count;
+            if (k < count)
+            {
+                var c = colours[k];
+                mSwatches[k].Color = new UiColor(c.X, c.Y, c.Z);
+                mSwatches[k].Position = new Vector2((k - (count - 1) / 2f) * 96, -85);
+            }
+        }
+    }
+
+    /// <summary>The swatches: up to three polygel colours, or the one glitter, French or magnetic colour.</summary>
+    static int Colours(in CustomerRequest wanted, Span<Vector4> colours)
+    {
+        switch (wanted.activityInCustomerRequest)
+        {
+            case Activity.Polygel:
+                var count = Math.Min(wanted.polygelColors.Length, colours.Length);
+                for (int k = 0; k < count; k++)
+                    colours[k] = ColorData.GetPolygelHexColor(wanted.polygelColors[k]);
+                return count;
+            case Activity.French_Manicure:
+                colours[0] = ColorData.GetManicureHexColor(wanted.manicureColor);
+                return 1;
+            case Activity.Glitter:
+                Log.Debug("ppppp " + wanted.glitterColor);
+                colours[0] = ColorData.GetGlitterHexColor(wanted.glitterColor);
+                return 1;
+            case Activity.Magnetic_Polish:
+                colours[0] = ColorData.GetMagneticHexColor(wanted.magneticColors);
+                return 1;
+            default:
+                return 0;
+        }
+    }
+}

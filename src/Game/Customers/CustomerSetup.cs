@@ -1,0 +1,50 @@
+using System.Numerics;
+using Engine;
+
+namespace Game.Customers;
+
+/// <summary>
+/// Puts the customer seat into the room and wires it: the hub brings customers in through it and shows
+/// their request bubble, play shows the bubble in the requested activity, the backdrop and the reactions follow her.
+/// </summary>
+public static class CustomerSetup
+{
+    public static CharacterHandler Build(GameObject room, GameObject root, GameObject flow)
+    {
+        var hub = flow.GetComponent<HubState>();
+        var play = flow.GetComponent<GameplayState>();
+        var seat = root.Scene.CreateObject("CustomerSeat", room).AddComponent<CharacterHandler>();
+        seat.hubState = hub;
+        seat.rewards = play?.mRewardPhasesControl;
+        CelebrityBackgroundView.Build(room, seat);
+        if (root.GetComponentInChildren<LevelStarManager>(includeInactive: true) is { } stars)
+            stars.customerReactions = CustomerReactions.Build(seat);
+        if (hub != null)
+        {
+            hub.characterHandler = seat;
+            if (hub.mHubUi?.GetComponent<HubScreen>() is { } hubScreen)
+            {
+                hubScreen.characterHandler = seat;
+                var bubble = root.Scene.CreateObject("CustomerRequest", hubScreen.GameObject).AddComponent<CustomerRequestPopup>();
+                bubble.seat = seat;
+                bubble.request = () => hub.request;
+            }
+        }
+        if (play?.mPlayPhasesControl is { mGameplayUi: { } gameplayUi } phases)
+            phases.customerRequestPanel = InPlayBubble(gameplayUi, phases);
+        return seat;
+    }
+
+    /// <summary>A smaller bubble in the corner while the activity she asked for is played.</summary>
+    static GameObject InPlayBubble(GameObject gameplayUi, PlayPhasesControl phases)
+    {
+        var panel = gameplayUi.Scene.CreateObject("CustomerRequestInPlay", gameplayUi);
+        panel.SetActive(false);
+        var bubble = panel.AddComponent<CustomerRequestPopup>();
+        bubble.isInGamePlay = true;
+        bubble.request = () => phases.request;
+        bubble.position = new Vector2(350, 560);
+        bubble.scale = 0.75f;
+        return panel;
+    }
+}

@@ -1,0 +1,30 @@
+using Engine;
+
+namespace Game.Salon;
+
+/// <summary>
+/// Puts the salon room with its customer seat into the game scene, and the salon state, its screen and its
+/// drag-to-turn on the game flow.
+/// </summary>
+public static class SalonSetup
+{
+    public static SalonState Build(GameObject root, GameObject flow, CameraManager cameraManager)
+    {
+        var room = SalonRoom.Build(root);
+        CustomerSetup.Build(room.GameObject, root, flow);
+        var screen = root.Scene.CreateObject("SalonScreen", root);
+        var ui = screen.AddComponent<SalonUi>();
+        var rotator = screen.AddComponent<SalonRotator>();
+        rotator.view = cameraManager.cam_salon?.GetComponent<VirtualCamera>();
+        var sound = screen.AddComponent<AudioSource>();
+        sound.Clip = ClipLibrary.UnlockSparkle;
+        var state = flow.AddComponent<SalonState>();
+        state.screen = screen;
+        state.room = room;
+        state.mSalonUi = ui;
+        state.salonRotator = rotator;
+        state.cameraManager = cameraManager;
+        state.audioSource = sound;
+        return state;
+    }
+}

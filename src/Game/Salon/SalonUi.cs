@@ -1,0 +1,157 @@
+using System.Numerics;
+using Engine;
+
+namespace Game.Salon;
+
+/// <summary>
+/// The salon's screen: the day and coins on top, back, the hint of the first visit, and one button per upgrade
+/// with its price, or a free-for-a-break offer when the coins are short. A maxed item's button is hidden.
+/// </summary>
+public sealed class SalonUi : UiScreen
+{
+    public const string RewardedLocation = "studioUpgrade";
+    static readonly UiColor sGrey = new(0.576f, 0.576f, 0.576f);
+
+    public event Action<SalonUpgrade> OnUpgradeClicked = delegate { };
+    public event Action OnBackClicked = delegate { };
+
+    readonly UiButton?[] mButtons = new UiButton?[SalonUpgrades.All.Length];
+    readonly UiText?[] mPrices = new UiText?[SalonUpgrades.All.Length];
+    readonly UiText?[] mLevels = new UiText?[SalonUpgrades.All.Length];
+    UiText? mDay;
+    UiText? mCoins;
+    UiText? mHint;
+    UiText? mComplete;
+
+    public UiButton? Button(SalonUpgrade item) => mButtons[(int)item];
+    public UiButton? BackButton { get; private set; }
+    public UiText? CompleteText => mComplete;
+
+    protected override void Build(UiElement root)
+    {
+        var top = root.Add(new UiElement { Size = new Vector2(-80, 120) });
+        top.AnchorMin = new Vector2(0, 1);
+        top.AnchorMax = new Vector2(1, 1);
+        top.Pivot = new Vector2(0.5f, 1);
+        top.Position = new Vector2(0, -70);
+        mDay = Theme.Badge(top, Theme.Lilac, Theme.LilacDeep, new Vector2(300, 110));
+        mDay.Parent!.SetAnchorAndPivot(0, 0.5f);
+        mCoins = Theme.Badge(top, Theme.Gold, Theme.GoldDeep, new Vector2(300, 110));
+        mCoins.Parent!.SetAnchorAndPivot(1, 0.5f);
+        var back = Theme.Button(top, "Back", Theme.Rose, Theme.RoseDeep, new Vector2(240, 110), 52);
+        back.SetAnchorAndPivot(0.5f, 0.5f);
+        back.OnClick += () => OnBackClicked();
+        BackButton = back;
+
+        mHint = root.Add(Theme.Text("", 50, Theme.Ink));
+        mHint.Size = new Vector2(980, 80);
+        mHint.SetAnchorAndPivot(0.5f, 1);
+        mHint.Position = new Vector2(0, -220);
+        mHint.Shadow = new UiShadow(UiColor.White, new Vector2(0, -4), 4);
+
+        var panel = Theme.Card(root, new Vector2(1040, 640), 56);
+        panel.SetAnchorAndPivot(0.5f, 0);
+        panel.Position = new Vector2(0, 40);
+        mComplete = panel.Add(Theme.Text("Your salon is complete!", 64, Theme.RoseDeep));
+        mComplete.Size = new Vector2(900, 120);
+        mComplete.Visible = false;
+        var items = SalonUpgrades.All;
+        for (int i = 0; i < items.Length; i++)
+            AddButton(panel, items[i], new Vector2(-340 + (i % 3) * 340, 230 - (i / 3) * 150));
+    }
+
+    void AddButton(UiElement panel, SalonUpgrade item, Vector2 at)
+    {
+        var button = Theme.Button(panel, "", Theme.Mint, Theme.MintDeep, new Vector2(320, 130), 40);
+        button.Name = item.ToString();
+        button.Position = at;
+        var name = button.Add(Theme.Text(Title(item), 38, UiColor.White));
+        name.Size = new Vector2(300, 50);
+        name.Position = new Vector2(0, 28);
+        var price = button.Add(Theme.Text("", 40, UiColor.White));
+        price.Size = new Vector2(300, 50);
+        price.Position = new Vector2(-4, -26);
+        var coin = button.Add(new UiImage { Size = new Vector2(34, 34), Color = Theme.Gold, GradientBottom = Theme.GoldDeep, CornerRadius = 17, BorderWidth = 3, BorderColor = UiColor.White });
+        coin.Position = new Vector2(-88, -26);
+        var level = button.Add(Theme.Text("", 28, UiColor.White.WithAlpha(0.85f)));
+        level.Size = new Vector2(80, 40);
+        level.SetAnchorAndPivot(1, 0);
+        level.Position = new Vector2(-18, 18);
+        button.OnClick += () => OnUpgradeClicked(item);
+        mButtons[(int)item] = button;
+        mPrices[(int)item] = price;
+        mLevels[(int)item] = level;
+    }
+
+    static string Title(SalonUpgrade item) => item switch
+    {
+        SalonUpgrade.Decor => "Walls & floor",
+        SalonUpgrade.CeilingLamp => "Ceiling lamp",
+        SalonUpgrade.HangingLamp => "Pendant",
+        SalonUpgrade.WallCasing => "Mouldings",
+        SalonUpgrade.FloorLamp => "Floor lamp",
+        SalonUpgrade.FloorCasing => "Skirting",
+        SalonUpgrade.Frame => "Wall art",
+        _ => item.ToString(),
+    };
+
+    IPublisherServices? mServices;
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        mServices = PublisherServices.Current;
+        mServices.RewardedReadyChanged += UpdateView;
+        UpdateView(mServices.IsRewardedReady);
+    }
+
+    protected override void OnDisable()
+    {
+        if (mServices != null)
+            mServices.RewardedReadyChanged -= UpdateView;
+        base.OnDisable();
+    }
+
+    /// <summary>Prices, levels and the regular or rewarded look of every button, with the day and the hint.</summary>
+    public void UpdateView(bool isRvReady)
+    {
+        var progress = Progress.Instance;
+        mDay?.SetNumber(progress.CurrentMilestone, "Day ");
+        mCoins?.SetNumber(progress.Currency);
+        if (mHint != null)
+            mHint.Text = progress.SalonTutShown ? "Drag to turn the room" : "Click an item to make it prettier";
+        Log.Info(progress.SalonTutShown ? "view updated 2" : "view updated 1");
+        var offered = false;
+        foreach (var item in SalonUpgrades.All)
+        {
+            if (mButtons[(int)item] is not { } button)
+                continue;
+            var price = SalonUpgrades.Price(item);
+            mLevels[(int)item]!.SetNumber(SalonUpgrades.Level(item), "Lv ");
+            if (SalonUpgrades.IsMaxed(item))
+            {
+                button.Visible = false;
+                continue;
+            }
+            button.Visible = true;
+            offered = true;
+            if (progress.CanAfford(price))
+            {
+                button.Interactable = true;
+                button.Color = Theme.Mint;
+                button.GradientBottom = Theme.MintDeep;
+                mPrices[(int)item]!.SetNumber(price);
+            }
+            else
+            {
+                button.Interactable = isRvReady;
+                button.Color = isRvReady ? Theme.Lilac : sGrey;
+                button.GradientBottom = isRvReady ? Theme.LilacDeep : sGrey;
+                mPrices[(int)item]!.Text = "Free: watch";
+                RewardedAdEvents.Impression(RewardedLocation);
+            }
+        }
+        if (mComplete != null)
+            mComplete.Visible = !offered;
+    }
+}

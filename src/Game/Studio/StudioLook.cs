@@ -1,0 +1,48 @@
+using System.Numerics;
+
+namespace Game.Studio;
+
+/// <summary>Pieces the studio's screens share: the backdrop, the heading, the hint line and colour conversions.</summary>
+public static class StudioLook
+{
+    public static void Backdrop(UiElement root)
+    {
+        root.Add(new UiImage { Color = UiColor.FromHtml("#FFF1F6"), GradientBottom = UiColor.FromHtml("#EADFFF"), RaycastTarget = true }).Stretch();
+    }
+
+    public static UiText Title(UiElement root, string text)
+    {
+        var title = root.Add(Theme.Text(text, 110, Theme.Ink));
+        title.Size = new Vector2(1000, 160);
+        title.SetAnchorAndPivot(0.5f, 1f);
+        title.Position = new Vector2(0, -60);
+        return title;
+    }
+
+    public static UiText Hint(UiElement root, string text, float fromTop = -210)
+    {
+        var hint = root.Add(Theme.Text(text, 50, Theme.SoftInk));
+        hint.Size = new Vector2(1000, 80);
+        hint.SetAnchorAndPivot(0.5f, 1f);
+        hint.Position = new Vector2(0, fromTop);
+        return hint;
+    }
+
+    public static UiColor Ui(Vector4 c) => new(c.X, c.Y, c.Z, c.W);
+
+    /// <summary>A round colour swatch button.</summary>
+    public static UiButton Swatch(UiElement parent, Vector4 colour, float size = 120)
+    {
+        var ui = Ui(colour) with { A = 1f };
+        return parent.Add(new UiButton
+        {
+            Name = "swatch",
+            Size = new Vector2(size),
+            Color = ui,
+            CornerRadius = size / 2,
+            BorderWidth = 8,
+            BorderColor = UiColor.White,
+            Shadow = new UiShadow(Theme.Ink.WithAlpha(0.25f), new Vector2(0, -6), 10),
+        });
+    }
+}

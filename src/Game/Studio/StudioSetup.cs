@@ -1,0 +1,35 @@
+using Game.Activities.MarblePainting;
+using Game.Activities.StringPull;
+using Game.Album;
+
+namespace Game.Studio;
+
+/// <summary>Builds the studio into the game: its screens, its nail and the album, and the state that shows them.</summary>
+public static class StudioSetup
+{
+    public const int NailResolution = 512;
+
+    public static StudioState Build(GameObject root, GameObject flow)
+    {
+        var scene = root.Scene;
+        var nail = new StudioNail(NailResolution);
+        var album = AlbumStore.For(KeyValueStore.Current);
+        scene.Services.TryAdd(album);
+
+        var table = Screen<StudioScreen>(root, "StudioScreen");
+        table.nail = nail;
+        var marble = Screen<MarblePaintingScreen>(root, "MarblePaintingScreen");
+        marble.nail = nail;
+        marble.controller = new MarblePaintingController(nail);
+        var pull = Screen<StringPullScreen>(root, "StringPullScreen");
+        pull.nail = nail;
+        var albumScreen = Screen<AlbumScreen>(root, "AlbumScreen");
+        albumScreen.album = album;
+
+        var state = flow.AddComponent<StudioState>();
+        (state.table, state.marble, state.stringPull, state.albumScreen, state.album, state.nail) = (table, marble, pull, albumScreen, album, nail);
+        return state;
+    }
+
+    static T Screen<T>(GameObject root, string name) where T : UiScreen, new() => root.Scene.CreateObject(name, root).AddComponent<T>();
+}

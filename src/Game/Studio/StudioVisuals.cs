@@ -1,0 +1,130 @@
+using System.Numerics;
+using Game.Activities.MarblePainting;
+using Game.Activities.StringPull;
+
+namespace Game.Studio;
+
+/// <summary>Brings the studio to one of its moments for a look: the poured water, a stir, the dipped nail, a pull.</summary>
+public static class StudioVisuals
+{
+    public static StudioState? Open(Scene scene)
+    {
+        scene.FindLive<GameFlow>()?._SwitchState(GameState.Tools);
+        return scene.FindLive<StudioState>();
+    }
+
+    public static MarblePaintingController? Poured(Scene scene) => Poured(scene, 0);
+
+    static MarblePaintingController? Poured(Scene scene, int firstColour)
+    {
+        var studio = Open(scene);
+        studio?.table?.MarbleClickedForLook();
+        var marble = studio?.marble?.controller;
+        if (marble == null)
+            return null;
+        var colours = marble.PouringConfig.colors;
+        for (int drop = 0; drop < 9; drop++)
+        {
+            marble.PickColor(colours[(firstColour + drop * 2) % colours.Length]);
+            marble.Rings.Droplet();
+            for (int i = 0; i < 40; i++)
+                marble.Rings.Advance(0.02f);
+        }
+        marble.Water.DrawRings(marble.Rings);
+        return marble;
+    }
+
+    public static MarblePaintingController? Stirred(Scene scene) => Stirred(scene, 0, 0f);
+
+    static MarblePaintingController? Stirred(Scene scene, int firstColour, float turn)
+    {
+        var marble = Poured(scene, firstColour);
+        if (marble == null)
+            return null;
+        marble.Request(MarblePaintingSubState.Stirring);
+        // A comb across the rings and back, then one stroke through the middle.
+        var r = Matrix3x2.CreateRotation(turn);
+        Stroke(marble, Vector2.Transform(new Vector2(-0.35f, 0.22f), r), Vector2.Transform(new Vector2(0.35f, 0.22f), r));
+        Stroke(marble, Vector2.Transform(new Vector2(0.35f, 0.05f), r), Vector2.Transform(new Vector2(-0.35f, 0.05f), r));
+        Stroke(marble, Vector2.Transform(new Vector2(-0.35f, -0.12f), r), Vector2.Transform(new Vector2(0.35f, -0.12f), r));
+        Stroke(marble, Vector2.Transform(new Vector2(0f, -0.4f), r), Vector2.Transform(new Vector2(0f, 0.4f), r));
+        return marble;
+    }
+
+    static void Stroke(MarblePaintingController marble, Vector2 from, Vector2 to)
+    {
+        const int Frames = 45;
+        for (int i = 0; i < 12; i++)
+            marble.Update(1f / 60f, null, from, true);
+        for (int i = 0; i <= Frames; i++)
+            marble.Update(1f / 60f, null, Vector2.Lerp(from, to, (float)i / Frames), true);
+        for (int i = 0; i < 20; i++)
+            marble.Update(1f / 60f, null, to, false);
+    }
+
+    public static void Dipped(Scene scene) => Dipped(scene, 0, 0f);
+
+    static void Dipped(Scene scene, int firstColour, float turn)
+    {
+        var marble = Stirred(scene, firstColour, turn);
+        if (marble == null)
+            return;
+        marble.Request(MarblePaintingSubState.Dipping);
+        for (int i = 0; i < 4 * 60 + 5; i++)
+            marble.Update(1f / 60f, null, Vector2.Zero, false);
+    }
+
+    /// <summary>An album of a few marbled and string-pulled designs on different nails.</summary>
+    public static void Album(Scene scene)
+    {
+        var studio = Open(scene);
+        if (studio?.nail is not { } nail)
+            return;
+        NailShape[] shapes = [NailShape.ShapeA, NailShape.ShapeC, NailShape.ShapeD, NailShape.ShapeB, NailShape.ShapeUneven];
+        for (int i = 0; i < 5; i++)
+        {
+            nail.SetUp(shapes[i], StudioScreen.BaseColors[i]);
+            if (i % 2 == 0)
+                Dipped(scene, i, i * 0.9f);
+            else
+                Pulled(scene, 6f);
+            studio.SaveDesign();
+        }
+    }
+
+    /// <summary>The album with its newest picture open large and its folder being named.</summary>
+    public static void AlbumExport(Scene scene)
+    {
+        Album(scene);
+        if (scene.FindLive<StudioState>()?.albumScreen is not { Tiles: [var (_, tile), ..] } album)
+            return;
+        tile.Click();
+        album.ExportButton?.Click();
+    }
+
+    /// <summary>The string laid across the nail and pulled for <paramref name="seconds"/>.</summary>
+    public static void Pulled(Scene scene, float seconds)
+    {
+        var studio = scene.FindLive<StudioState>() is { Current: not null } open ? open : Open(scene);
+        studio?.table?.StringPullClickedForLook();
+        if (studio?.stringPull is not { Rope: { } rope } screen)
+            return;
+        screen.Colors?.Toggle(3);
+        screen.StartGame();
+        rope.StartLaying();
+        // Across the nail and back, a little wavy, in small moves as a mouse gives them.
+        for (int i = 0; i <= 400 && rope.State == RopeState.PutRope; i++)
+        {
+            var t = i / 200f;
+            var x = t <= 1f ? -0.6f + 1.2f * t : 0.6f - 1.2f * (t - 1f);
+            var y = (t <= 1f ? -0.35f : -0.05f) + 0.07f * MathF.Sin(t * 12f);
+            rope.Lay(new Vector2(x, y));
+        }
+        for (float t = 0; t < seconds; t += 0.02f)
+        {
+            rope.Update(t);
+            rope.Pull(0.02f);
+        }
+        studio.nail?.Refresh();
+    }
+}

@@ -1,0 +1,36 @@
+using Game.Tests.TestSupport;
+
+namespace Game.Tests.Customers;
+
+public class CelebrityBackgroundTests
+{
+    [Fact]
+    public void The_backdrop_fades_in_two_seconds_after_a_vip_and_out_half_a_second_after_a_regular_customer()
+    {
+        using var world = new TestWorld();
+        var seat = world.Scene.CreateObject("Seat").AddComponent<CharacterHandler>();
+        var view = CelebrityBackgroundView.Build(seat.GameObject, seat);
+        Progress.Instance.CurrentLevelBonus = 1;
+        seat.SpawnVipCharacter();
+        world.Run(1.9f);
+        Assert.Equal(0f, view.Visibility);
+        world.Run(0.3f);
+        Assert.InRange(view.Visibility, 0.05f, 0.6f);
+        world.Run(0.4f);
+        Assert.Equal(1f, view.Visibility);
+        var material = view.GetComponent<MeshRenderer>()!.SharedMaterial!;
+        Assert.Equal(1f, material.GetFloat(CelebrityBackgroundView.VisibilityProperty));
+
+        seat.Customer!.GameObject.SetActive(false);
+        GameObject.Destroy(seat.Customer.GameObject);
+        world.Run(0.1f);
+        seat.SpawnCharacter();
+        world.Run(0.4f);
+        Assert.Equal(1f, view.Visibility);
+        world.Run(0.3f);
+        Assert.InRange(view.Visibility, 0.5f, 0.95f);
+        world.Run(0.5f);
+        Assert.Equal(0f, view.Visibility);
+        Assert.False(view.GetComponent<MeshRenderer>()!.Visible);
+    }
+}

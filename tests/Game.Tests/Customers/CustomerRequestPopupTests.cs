@@ -1,0 +1,35 @@
+using Game.Tests.TestSupport;
+
+namespace Game.Tests.Customers;
+
+public class CustomerRequestPopupTests
+{
+    static CustomerRequestPopup HubBubble(TestWorld world) =>
+        world.Scene.FindLive<HubScreen>()!.GameObject.GetComponentInChildren<CustomerRequestPopup>()!;
+
+    [Theory]
+    [InlineData(4, true, 1)]   // glitter, one swatch
+    [InlineData(9, true, 2)]   // polygel in two colours
+    [InlineData(3, true, 0)]   // a VIP asking for a spider web
+    [InlineData(5, false, 0)]  // a VIP with no wish
+    [InlineData(7, true, 1)]   // magnetic polish
+    public void Once_she_sits_the_bubble_shows_her_wish_and_its_colours(int level, bool shown, int swatches)
+    {
+        using var world = new TestWorld();
+        Progress.Instance.CurrentLevel = level;
+        world.Host.BuildGame();
+        world.Run(1f);
+        var bubble = HubBubble(world);
+        Assert.False(bubble.IsShowing);
+        world.Run(6f);
+        Assert.Equal(shown, bubble.IsShowing);
+        Assert.Equal(swatches, bubble.Swatches.Count(s => s.Visible));
+        var request = world.Scene.FindLive<HubState>()!.request;
+        if (request.activityInCustomerRequest == Activity.Polygel)
+            for (int k = 0; k < swatches; k++)
+            {
+                var c = ColorData.GetPolygelHexColor(request.polygelColors[k]);
+                Assert.Equal(new UiColor(c.X, c.Y, c.Z), bubble.Swatches[k].Color);
+            }
+    }
+}

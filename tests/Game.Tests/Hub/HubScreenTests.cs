@@ -1,0 +1,57 @@
+using Game.Tests.TestSupport;
+
+namespace Game.Tests.Hub;
+
+public class HubScreenTests
+{
+    static (TestWorld World, HubScreen Screen) HubAt(int level, int coins = 100)
+    {
+        var world = new TestWorld();
+        Progress.Instance.CurrentLevel = level;
+        Progress.Instance.Currency = coins;
+        world.Host.BuildGame();
+        world.Run(0.1f);
+        return (world, world.Scene.FindLive<HubScreen>()!);
+    }
+
+    [Theory]
+    [InlineData(2, "Day 2", "Level 1 of 1", 1, 0)]
+    [InlineData(8, "Day 5", "Level 2 of 3", 3, 1)]
+    [InlineData(27, "Day 11", "Level 2 of 4", 4, 1)]
+    public void The_day_and_the_level_of_the_day_with_its_marks(int level, string day, string text, int marks, int done)
+    {
+        var (world, screen) = HubAt(level);
+        using var _ = world;
+        Assert.Equal(day, screen.DayText!.Text);
+        Assert.Equal(text, screen.LevelText!.Text);
+        Assert.Equal(marks, screen.DayMarks.Count(m => m.Visible));
+        Assert.Equal(done, screen.DayMarks.Count(m => m.Visible && m.Color == Theme.Mint));
+    }
+
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(99, false)]
+    [InlineData(100, true)]
+    public void The_salon_arrow_shows_while_an_upgrade_other_than_the_wall_art_is_affordable(int coins, bool arrow)
+    {
+        var (world, screen) = HubAt(4, coins);
+        using var _ = world;
+        // The plant is the cheapest at 100; the wall art also costs 100 but does not count.
+        Assert.Equal(arrow, screen.UpgradeArrow!.Visible);
+        Assert.True(screen.SalonButton!.Visible);
+    }
+
+    [Fact]
+    public void A_seated_vip_is_offered_to_be_served_or_sent_away_instead_of_play()
+    {
+        var (world, screen) = HubAt(3);
+        using var _ = world;
+        world.Run(7f);
+        Assert.False(screen.PlayButton!.IsVisibleInHierarchy);
+        Assert.True(screen.ServeVipButton!.IsVisibleInHierarchy);
+        world.Click(screen.SendVipAwayButton!);
+        Assert.True(Progress.Instance.IsLastVipSkipped);
+        Assert.Equal(4, Progress.Instance.CurrentLevel);
+        Assert.False(screen.ServeVipButton.IsVisibleInHierarchy);
+    }
+}

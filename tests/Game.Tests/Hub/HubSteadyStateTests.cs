@@ -1,0 +1,28 @@
+using Game.Tests.TestSupport;
+
+namespace Game.Tests.Hub;
+
+public class HubSteadyStateTests
+{
+    static long AllocatedOver(TestWorld world, int frames)
+    {
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < frames; i++)
+            world.Scene.Step(TestWorld.Frame);
+        return GC.GetAllocatedBytesForCurrentThread() - before;
+    }
+
+    [Fact]
+    public void Hub_frames_allocate_nothing_while_the_customer_walks_in_and_while_she_sits()
+    {
+        using var world = new TestWorld();
+        Progress.Instance.CurrentLevel = 4;
+        world.Host.BuildGame();
+        // Past her spawn: the first frames of a clip bind its tracks once.
+        world.Run(1.2f);
+        Assert.Equal(0, AllocatedOver(world, 60));
+        world.Run(6f);
+        Assert.True(world.Scene.FindLive<CharacterHandler>()!.IsSeated);
+        Assert.Equal(0, AllocatedOver(world, 300));
+    }
+}

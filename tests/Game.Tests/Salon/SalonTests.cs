@@ -1,0 +1,201 @@
+using System.Numerics;
+using Engine;
+using Game.Tests.Data;
+using Game.Tests.TestSupport;
+
+namespace Game.Tests.Salon;
+
+public class SalonTests
+{
+    /// <summary>The whole game at level 3 with a given purse, switched into the salon.</summary>
+    sealed class InSalon : IDisposable
+    {
+        public readonly TestWorld World = new();
+        public readonly SalonState State;
+        public readonly SalonRoom Room;
+        public readonly SalonUi Ui;
+
+        public InSalon(int coins = 100, bool tutorialShown = true)
+        {
+            Progress.Instance.CurrentLevel = 3;
+            Progress.Instance.Currency = coins;
+            Progress.Instance.SalonTutShown = tutorialShown;
+            World.Host.BuildGame();
+            World.Run(0.1f);
+            World.Scene.FindLive<GameFlow>()!._SwitchState(GameState.Salon);
+            World.Run(0.1f);
+            State = World.Scene.FindLive<SalonState>()!;
+            Room = World.Scene.FindLive<SalonRoom>()!;
+            Ui = World.Scene.FindLive<SalonUi>()!;
+        }
+
+        public GameObject Piece(SalonUpgrade item, int child) => Room.Item(item)!.GetChild(child);
+
+        public void Dispose() => World.Dispose();
+    }
+
+    [Fact]
+    public void Entering_shows_the_room_from_the_salon_camera_with_the_buttons_of_a_new_player()
+    {
+        using var salon = new InSalon(coins: 100);
+        salon.World.Run(3f);
+        var camera = salon.World.Scene.FindLive<CameraManager>()!.mainCamera!;
+        Assert.True(Vector3.Distance(CameraPlacements.Salon.Position, camera.Transform.Position) < 0.01f);
+        foreach (var item in SalonUpgrades.All)
+        {
+            var button = salon.Ui.Button(item)!;
+            Assert.True(button.Visible);
+            // Affordable items are bought with coins; the rest wait for a rewarded break, which the test world has ready.
+            Assert.Equal(SalonUpgrades.Price(item) <= 100 ? Theme.Mint : Theme.Lilac, button.Color);
+        }
+    }
+
+    [Theory]
+    [InlineData(SalonUpgrade.Sofa, 1, 250)]
+    [InlineData(SalonUpgrade.Sofa, 3, 750)]
+    [InlineData(SalonUpgrade.Plant, 2, 250)]
+    [InlineData(SalonUpgrade.Decor, 6, 1200)]
+    public void A_purchase_takes_the_price_of_the_current_level_and_raises_it_by_one(SalonUpgrade item, int level, int price)
+    {
+        using var salon = new InSalon(coins: 5000);
+        SalonUpgrades.SetLevel(item, level);
+        salon.State.OnUpgradeClicked(item);
+        Assert.Equal(level + 1, SalonUpgrades.Level(item));
+        Assert.Equal(5000 - price, Progress.Instance.Currency);
+    }
+
+    [Fact]
+    public void A_purchase_is_written_in_one_save()
+    {
+        using var salon = new InSalon(coins: 1000);
+        var store = KeyValueStore.Current;
+        var before = store.GetString(Progress.PROGRESS_KEY, "");
+        salon.State.OnUpgradeClicked(SalonUpgrade.Sofa);
+        var after = store.GetString(Progress.PROGRESS_KEY, "");
+        Assert.NotEqual(before, after);
+        // The one record written holds both changes: reloading it gives the new level and the lower purse.
+        Progress.ReloadFromStore();
+        Assert.Equal((2, 750), (Progress.Instance.SofaLevel, Progress.Instance.Currency));
+    }
+
+    [Theory]
+    [InlineData(SalonUpgrade.Sofa)]
+    [InlineData(SalonUpgrade.Frame)]
+    [InlineData(SalonUpgrade.Decor)]
+    public void Items_stop_at_their_cap_and_their_button_hides(SalonUpgrade item)
+    {
+        using var salon = new InSalon(coins: 100000);
+        var cap = SalonUpgrades.MaxLevel(item);
+        for (int i = 0; i < cap + 3; i++)
+            salon.State.OnUpgradeClicked(item);
+        Assert.Equal(cap, SalonUpgrades.Level(item));
+        Assert.False(salon.Ui.Button(item)!.Visible);
+        // The decoration's cap is the last wall and floor style.
+        Assert.Equal(item == SalonUpgrade.Decor ? SalonLooks.WallStyles.Length + 1 : 4, cap);
+    }
+
+    [Fact]
+    public void A_stored_level_beyond_the_cap_loads_at_the_cap_with_a_log_line()
+    {
+        using var world = new TestWorld();
+        using var log = new LogLines();
+        Progress.Instance.FrameLevel = 9;
+        Progress.Instance.DecorLevel = 40;
+        Progress.Instance.SofaLevel = 0;
+        world.Host.BuildGame();
+        Assert.Equal((4, 7, 1), (Progress.Instance.FrameLevel, Progress.Instance.DecorLevel, Progress.Instance.SofaLevel));
+        Assert.Equal(3, log.Warnings.Count(w => w.StartsWith("salon: stored")));
+    }
+
+    [Fact]
+    public void Short_of_coins_a_watched_break_gives_the_level_for_free()
+    {
+        using var salon = new InSalon(coins: 10);
+        salon.State.OnUpgradeClicked(SalonUpgrade.Table);
+        Assert.Equal((2, 10), (Progress.Instance.TableLevel, Progress.Instance.Currency));
+        Assert.Contains(salon.World.Services.Events, e => e.Name == "rvWatched");
+    }
+
+    [Fact]
+    public void The_buttons_follow_the_break_becoming_ready_and_a_finished_salon_says_so()
+    {
+        using var salon = new InSalon(coins: 10);
+        salon.World.Services.IsRewardedReady = false;
+        Assert.False(salon.Ui.Button(SalonUpgrade.Sofa)!.Interactable);
+        salon.World.Services.IsRewardedReady = true;
+        Assert.True(salon.Ui.Button(SalonUpgrade.Sofa)!.Interactable);
+
+        foreach (var item in SalonUpgrades.All)
+            SalonUpgrades.SetLevel(item, SalonUpgrades.MaxLevel(item));
+        Assert.All(SalonUpgrades.All, item => Assert.False(salon.Ui.Button(item)!.Visible));
+        Assert.True(salon.Ui.CompleteText!.Visible);
+    }
+
+    [Fact]
+    public void Short_of_coins_without_a_break_nothing_changes()
+    {
+        using var salon = new InSalon(coins: 10);
+        salon.World.Services.IsRewardedReady = false;
+        salon.State.OnUpgradeClicked(SalonUpgrade.Table);
+        Assert.Equal((1, 10), (Progress.Instance.TableLevel, Progress.Instance.Currency));
+    }
+
+    [Fact]
+    public void Levels_restyle_then_swap_or_add_pieces()
+    {
+        using var salon = new InSalon(coins: 100000);
+        var sofa = salon.Piece(SalonUpgrade.Sofa, 0).GetComponent<MeshRenderer>()!;
+        salon.State.OnUpgradeClicked(SalonUpgrade.Sofa);
+        Assert.Same(SalonLooks.SalonLacquer, sofa.Materials[0]);
+        salon.State.OnUpgradeClicked(SalonUpgrade.Sofa);
+        Assert.Equal([false, true, false], Shown(salon, SalonUpgrade.Sofa));
+
+        salon.State.OnUpgradeClicked(SalonUpgrade.WallCasing);
+        salon.State.OnUpgradeClicked(SalonUpgrade.WallCasing);
+        salon.State.OnUpgradeClicked(SalonUpgrade.WallCasing);
+        Assert.Equal([true, true, true], Shown(salon, SalonUpgrade.WallCasing));
+
+        salon.State.OnUpgradeClicked(SalonUpgrade.Decor);
+        Assert.All(salon.Room.allWalls, w => Assert.Same(SalonLooks.WallStyles[0], w.SharedMaterial));
+        Assert.All(salon.Room.allFloors, f => Assert.Same(SalonLooks.FloorStyles[0], f.SharedMaterial));
+    }
+
+    static bool[] Shown(InSalon salon, SalonUpgrade item)
+    {
+        var obj = salon.Room.Item(item)!;
+        return [.. Enumerable.Range(0, obj.ChildCount).Select(k => obj.GetChild(k).ActiveSelf)];
+    }
+
+    [Fact]
+    public void Confetti_plays_on_purchase_by_the_item_rules_and_never_on_a_refresh()
+    {
+        using var salon = new InSalon(coins: 100000);
+        bool Thrown(SalonUpgrade item) => salon.Room.Confetti(item)?.GameObject.ActiveSelf ?? false;
+        salon.State.OnUpgradeClicked(SalonUpgrade.Sofa);
+        salon.State.OnUpgradeClicked(SalonUpgrade.Frame);
+        salon.State.OnUpgradeClicked(SalonUpgrade.FloorCasing);
+        Assert.Equal((true, false, true), (Thrown(SalonUpgrade.Sofa), Thrown(SalonUpgrade.Frame), Thrown(SalonUpgrade.FloorCasing)));
+        salon.Room.Confetti(SalonUpgrade.FloorCasing)!.GameObject.SetActive(false);
+        salon.State.OnUpgradeClicked(SalonUpgrade.FloorCasing);
+        Assert.False(Thrown(SalonUpgrade.FloorCasing));
+
+        foreach (var item in SalonUpgrades.All)
+            salon.Room.Confetti(item)?.GameObject.SetActive(false);
+        var flow = salon.World.Scene.FindLive<GameFlow>()!;
+        flow._SwitchState(GameState.Hub);
+        flow._SwitchState(GameState.Salon);
+        Assert.DoesNotContain(SalonUpgrades.All, Thrown);
+    }
+
+    [Fact]
+    public void The_first_click_ends_the_tutorial_and_eases_the_camera_out()
+    {
+        using var salon = new InSalon(coins: 0, tutorialShown: false);
+        var manager = salon.World.Scene.FindLive<CameraManager>()!;
+        Assert.True(manager.cam_salonZoom!.ActiveSelf);
+        salon.World.Services.IsRewardedReady = false;
+        salon.State.OnUpgradeClicked(SalonUpgrade.Sofa);
+        Assert.True(Progress.Instance.SalonTutShown);
+        Assert.True(manager.cam_salon!.ActiveSelf);
+    }
+}

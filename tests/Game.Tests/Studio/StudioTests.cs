@@ -1,0 +1,129 @@
+using Game.Activities.MarblePainting;
+using Game.Activities.StringPull;
+using Game.Studio;
+
+namespace Game.Tests.Studio;
+
+public class StudioTests
+{
+    [Theory]
+    [InlineData(1, 0, false)]
+    [InlineData(2, 0, true)]   // the French tips unlock on level 2
+    [InlineData(1, 1, true)]   // a second cycle has everything
+    public void The_studio_opens_once_a_decoration_is_unlocked(int level, int multiplier, bool open)
+    {
+        using var world = new TestWorld();
+        var progress = world.Host.Progress;
+        progress.CurrentLevel = level;
+        progress.LevelMultiplier = multiplier;
+        Assert.Equal(open, StudioAccess.IsOpen(progress, ActivityRegistry.Default));
+    }
+
+    [Fact]
+    public void The_hubs_studio_button_opens_the_studio_and_escape_steps_back_to_the_hub()
+    {
+        using var game = new GameFixture(level: 3);
+        game.World.Run(0.2f);
+        var hub = game.Scene.FindLive<HubScreen>()!;
+        Assert.True(hub.StudioButton!.IsVisibleInHierarchy);
+        game.World.Click(hub.StudioButton);
+        var studio = game.Scene.FindLive<StudioState>()!;
+        Assert.Same(studio, game.Flow.CurrentState);
+        Assert.Same(studio.table, studio.Current);
+
+        game.World.Click(studio.table!.MarbleButton!);
+        Assert.Same(studio.marble, studio.Current);
+        game.World.Device.TapKey(Key.Escape);
+        game.World.Run(0.1f);
+        Assert.Same(studio.table, studio.Current);
+        game.World.Device.TapKey(Key.Escape);
+        game.World.Run(0.1f);
+        Assert.IsType<HubState>(game.Flow.CurrentState);
+        Assert.Null(studio.Current);
+    }
+
+    [Fact]
+    public void The_bot_plays_a_studio_visit_with_the_mouse_and_the_album_then_holds_its_picture()
+    {
+        using var game = new GameFixture(level: 3);
+        game.World.Run(0.2f);
+        game.World.Click(game.Scene.FindLive<HubScreen>()!.StudioButton!);
+        var studio = game.Scene.FindLive<StudioState>()!;
+        var marble = studio.marble!.controller!;
+        var stages = new List<MarblePaintingSubState>();
+        marble.StepStarted += stages.Add;
+        var stirred = false;
+        marble.Stirring.StirringStarted += () => stirred = true;
+
+        var script = studio.StartRoutine(studio.Play(new AutoplayDriver(game.Scene, game.World.Device)));
+        for (int i = 0; i < 6000 && !script.IsDone; i++)
+            game.World.Run(TestWorld.Frame);
+
+        Assert.True(script.IsDone);
+        Assert.Equal([MarblePaintingSubState.Pouring, MarblePaintingSubState.Stirring, MarblePaintingSubState.Dipping], stages);
+        Assert.True(stirred);
+        Assert.True(marble.Rings.DropletsDropped >= 6);
+        Assert.Equal(RopeState.DragRope, studio.stringPull!.Rope!.State);
+        var pictures = studio.album!.List();
+        Assert.Single(pictures);
+        Assert.Same(pictures[0].Picture, studio.LastSaved!.Picture);
+        Assert.Same(studio.albumScreen, studio.Current);
+        Assert.Single(studio.albumScreen!.Tiles);
+
+        // Opened large, Escape closes the picture first, then the album.
+        game.World.Click(studio.albumScreen.Tiles[0].Button);
+        Assert.True(studio.albumScreen.IsOpenLarge);
+        game.World.Device.TapKey(Key.Escape);
+        game.World.Run(0.1f);
+        Assert.False(studio.albumScreen.IsOpenLarge);
+        Assert.Same(studio.albumScreen, studio.Current);
+        game.World.Device.TapKey(Key.Escape);
+        game.World.Run(0.1f);
+        Assert.Same(studio.table, studio.Current);
+    }
+
+    [Fact]
+    public void A_design_finished_in_the_studio_is_kept_beside_the_save_and_exported_to_a_typed_folder()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "studio-tests-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using (var game = new GameFixture(level: 3, options: new GameHostOptions { DataFolder = folder, InstantAds = true }))
+            {
+                game.World.Run(0.2f);
+                game.Flow._SwitchState(GameState.Tools);
+                var studio = game.Scene.FindLive<StudioState>()!;
+                game.World.Click(studio.table!.FinishButton!);
+                var saved = Assert.Single(Directory.GetFiles(Path.Combine(folder, "album"), "*.png"));
+                Assert.Equal(AlbumPictureSize, PngSize(saved));
+
+                var album = studio.albumScreen!;
+                game.World.Click(album.Tiles[0].Button);
+                game.World.Click(album.ExportButton!);
+                Assert.True(album.IsNaming);
+                foreach (var key in new[] { Key.Backspace, Key.Backspace, Key.Backspace, Key.Backspace, Key.Backspace, Key.Backspace, Key.Space, Key.D2 })
+                {
+                    game.World.Device.TapKey(key);
+                    game.World.Run(2 * TestWorld.Frame);
+                }
+                Assert.Equal("my-2", album.FolderName);
+                game.World.Device.TapKey(Key.Enter);
+                game.World.Run(TestWorld.Frame);
+                Assert.False(album.IsNaming);
+            }
+            Assert.Single(Directory.GetFiles(Path.Combine(folder, "exports", "my-2"), "*.png"));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    const int AlbumPictureSize = 512;
+
+    static int PngSize(string path)
+    {
+        var bytes = File.ReadAllBytes(path);
+        return (bytes[16] << 24) | (bytes[17] << 16) | (bytes[18] << 8) | bytes[19];
+    }
+}
