@@ -1,3 +1,4 @@
+using Desktop.Diagnostics;
 using Engine;
 
 namespace Desktop;
@@ -20,10 +21,17 @@ public static class HeadlessLoop
         {
             using var session = GameSession.Boot(options, new SyntheticInput());
             var frames = options.Frames ?? int.MaxValue;
+            var probe = options.PerfReportPath != null ? new FrameProbe() : null;
+            var screens = new ScreenNames(session.Scene);
             for (int frame = 0; frame < frames && !stop && !session.QuitRequested; frame++)
+            {
+                probe?.BeginFrame();
                 session.Step(FrameTime);
+                probe?.UpdateDone();
+                probe?.EndFrame(screens.Current, 0);
+            }
             Log.Info($"headless run ended after {session.Scene.Clock.FrameCount} frames");
-            return session.ExitCode;
+            return probe == null || WindowProbe.Write(probe, options, 0, 0) ? session.ExitCode : 1;
         }
         finally
         {

@@ -18,6 +18,9 @@ public sealed record Options
           --autoplay N        let the bot play N levels with the mouse's own input path, then quit
                               (exit 0 when they were played, 1 with the reason otherwise)
           --verbose, --debug  also write the debug lines to the log
+          --perf-report PATH  at exit, write frame times, draw calls, allocations and collections per screen
+                              to PATH (JSON, or CSV when PATH ends in .csv)
+          --uncapped          lift the frame-rate cap, so frame times show the real cost
           --showcase PATH     render the hand and nail still life to PATH as PNG and quit
           --visual NAME       start on one screen with a throwaway save, for a look or a screenshot
                               (hub, maker, collection, french, sanding, magnetic, stencil, …; a wrong name lists them all)
@@ -35,6 +38,8 @@ public sealed record Options
     public bool InstantAds { get; init; }
     public string? ShowcasePath { get; init; }
     public bool Debug { get; init; }
+    public string? PerfReportPath { get; init; }
+    public bool Uncapped { get; init; }
 
     /// <summary>Reads the arguments; on a mistake returns null with a one-line reason.</summary>
     public static Options? Parse(IReadOnlyList<string> args, out string? error)
@@ -57,6 +62,15 @@ public sealed record Options
                     break;
                 case "--verbose" or "--debug":
                     options = options with { Debug = true };
+                    break;
+                case "--uncapped":
+                    options = options with { Uncapped = true };
+                    break;
+                case "--perf-report":
+                    var report = Value();
+                    if (string.IsNullOrWhiteSpace(report))
+                        return Fail(out error, "--perf-report needs a file path");
+                    options = options with { PerfReportPath = report };
                     break;
                 case "--headless":
                     options = options with { Headless = true };

@@ -17,9 +17,9 @@ public static class Program
             Console.WriteLine(Options.Usage);
             return 0;
         }
-        foreach (var picture in new[] { options.ShowcasePath, options.ScreenshotPath }.OfType<string>())
+        foreach (var output in new[] { options.ShowcasePath, options.ScreenshotPath, options.PerfReportPath }.OfType<string>())
         {
-            if (Screenshot.FolderProblem(picture) is { } problem)
+            if (Screenshot.FolderProblem(output) is { } problem)
                 return Refuse(problem);
         }
         // Opening a window without a display crashes inside the native library, so check first.

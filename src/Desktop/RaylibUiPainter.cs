@@ -11,8 +11,12 @@ public sealed unsafe class RaylibUiPainter(UiFont font, BoxShader boxes, GpuText
     Letterbox mBox;
     float mScreenHeight;
 
+    /// <summary>Boxes and text runs sent by the last <see cref="Paint"/>.</summary>
+    public int DrawCalls { get; private set; }
+
     public void Paint(UiCanvas canvas)
     {
+        DrawCalls = 0;
         mBox = canvas.Letterbox;
         mScreenHeight = Raylib.GetScreenHeight();
         mClips.Clear();
@@ -59,7 +63,10 @@ public sealed unsafe class RaylibUiPainter(UiFont font, BoxShader boxes, GpuText
         {
             var uv = image.FilledUv;
             if (IsVisible(box))
+            {
                 boxes.Draw(box, center, rotation, textures.Get(sprite), new Vector4(uv.X, uv.Top, uv.Width, -uv.Height));
+                DrawCalls++;
+            }
         }
         else
             Draw(box, center, rotation);
@@ -99,6 +106,7 @@ public sealed unsafe class RaylibUiPainter(UiFont font, BoxShader boxes, GpuText
                     }
                 }
                 Raylib.DrawTextCodepoints(font.Font, run, line.Count, at, pixelSize, 0, Bytes(text.Color, alpha));
+                DrawCalls += 1 + (shadow.IsVisible ? 1 : 0) + (outline > 0 ? 8 : 0);
             }
         }
     }
@@ -122,8 +130,10 @@ public sealed unsafe class RaylibUiPainter(UiFont font, BoxShader boxes, GpuText
 
     void Draw(in BoxStyle style, Vector2 center, float rotation)
     {
-        if (IsVisible(style))
-            boxes.Draw(style, center, rotation);
+        if (!IsVisible(style))
+            return;
+        boxes.Draw(style, center, rotation);
+        DrawCalls++;
     }
 
     static bool IsVisible(in BoxStyle style) => style.Size.X >= 0.5f && style.Size.Y >= 0.5f;

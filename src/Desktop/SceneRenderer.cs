@@ -4,8 +4,8 @@ using Raylib_cs;
 namespace Desktop;
 
 /// <summary>
-/// Draws the salon's soft backdrop behind the 3D view (a pastel gradient with a few large, faint glows) and,
-/// in wide windows, fades the view's far sides back into it.
+/// The salon's soft backdrop (a pastel gradient with a few large, faint glows) under a scene that brings none
+/// of its own and, in wide windows, the fade of the view's far sides back into it.
 /// </summary>
 public sealed class SceneRenderer
 {
@@ -22,9 +22,8 @@ public sealed class SceneRenderer
     const float ClearWidth = 1.25f;
     const int FadeBands = 24;
 
-    public void Draw()
+    public void Draw(int w, int h)
     {
-        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
         Raylib.DrawRectangleGradientV(0, 0, w, h, sTop, sBottom);
         foreach (var (center, radius, color) in sGlows)
             Raylib.DrawCircleGradient((int)(center.X * w), (int)(center.Y * h), radius * w, color, color with { A = 0 });

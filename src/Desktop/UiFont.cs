@@ -23,13 +23,17 @@ public sealed unsafe class UiFont : ITextMeasurer, IDisposable
     readonly Dictionary<int, float> mAdvances = [];
     readonly float mFallbackAdvance;
     readonly bool mOwned;
+    Image mAtlas;
+    Font mFont;
 
-    public Font Font { get; }
+    /// <summary>The font to draw with; its atlas is on the GPU once <see cref="Upload"/> has run.</summary>
+    public Font Font => mFont;
 
-    UiFont(Font font, bool owned)
+    UiFont(Font font, bool owned, Image atlas = default)
     {
-        Font = font;
+        mFont = font;
         mOwned = owned;
+        mAtlas = atlas;
         for (int i = 0; i < font.GlyphCount; i++)
         {
             var glyph = font.Glyphs[i];
@@ -41,12 +45,20 @@ public sealed unsafe class UiFont : ITextMeasurer, IDisposable
     /// <summary>Builds the font from the embedded files; needs an open window.</summary>
     public static UiFont Load()
     {
+        var font = Rasterise() ?? Fallback();
+        font.Upload();
+        return font;
+    }
+
+    /// <summary>
+    /// Renders the glyphs and packs the atlas from the embedded files without touching the GPU, so it can run
+    /// while the window opens; it already measures text. Null when the embedded interface font is missing.
+    /// </summary>
+    public static UiFont? Rasterise()
+    {
         var text = ReadResource("font/Quicksand-Bold.ttf");
         if (text == null)
-        {
-            Log.Error("font: the embedded interface font is missing; using the built-in pixel font");
-            return new UiFont(Raylib.GetFontDefault(), owned: false);
-        }
+            return null;
         var symbols = ReadResource("font/DejaVuSans-Bold.ttf");
         if (symbols == null)
             Log.Warning("font: the embedded symbol font is missing; stars and ticks show as \"?\"");
@@ -61,19 +73,35 @@ public sealed unsafe class UiFont : ITextMeasurer, IDisposable
 
         Rectangle* recs = null;
         var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, total, BaseSize, Padding, 0);
-        var texture = Raylib.LoadTextureFromImage(atlas);
-        Raylib.UnloadImage(atlas);
-        Raylib.GenTextureMipmaps(&texture);
-        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        // Mipmaps made here rather than by the GL driver, which in software GL costs a tenth of a second on the main thread.
+        Raylib.ImageMipmaps(&atlas);
         return new UiFont(new Font
         {
             BaseSize = BaseSize,
             GlyphCount = total,
             GlyphPadding = Padding,
-            Texture = texture,
             Recs = recs,
             Glyphs = glyphs,
-        }, owned: true);
+        }, owned: true, atlas);
+    }
+
+    /// <summary>The built-in pixel font, when the embedded one is missing; needs an open window.</summary>
+    public static UiFont Fallback()
+    {
+        Log.Error("font: the embedded interface font is missing; using the built-in pixel font");
+        return new UiFont(Raylib.GetFontDefault(), owned: false);
+    }
+
+    /// <summary>Puts the atlas and its mipmaps on the GPU (so scaled text stays crisp); call on the window's thread.</summary>
+    public void Upload()
+    {
+        if (mAtlas.Data == null)
+            return;
+        var texture = Raylib.LoadTextureFromImage(mAtlas);
+        Raylib.UnloadImage(mAtlas);
+        mAtlas = default;
+        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        mFont.Texture = texture;
     }
 
     public float Advance(int codepoint, float fontSize) =>
@@ -81,8 +109,11 @@ public sealed unsafe class UiFont : ITextMeasurer, IDisposable
 
     public void Dispose()
     {
+        if (mAtlas.Data != null)
+            Raylib.UnloadImage(mAtlas);
+        mAtlas = default;
         if (mOwned)
-            Raylib.UnloadFont(Font);
+            Raylib.UnloadFont(mFont);
     }
 
     static int[] TextCodepoints()

@@ -1,3 +1,4 @@
+using Desktop.Diagnostics;
 using Engine;
 using Raylib_cs;
 
@@ -14,6 +15,8 @@ public static class WindowLoop
     public static int Run(Options options)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var input = new RaylibInput();
+        using var startup = WindowStartup.Begin(options, input);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(540, 960, Title);
         if (!Raylib.IsWindowReady())
@@ -24,7 +27,7 @@ public static class WindowLoop
         try
         {
             Raylib.SetExitKey(KeyboardKey.Null);
-            return RunOpenWindow(options);
+            return RunOpenWindow(options, input, startup);
         }
         finally
         {
@@ -32,20 +35,24 @@ public static class WindowLoop
         }
     }
 
-    static int RunOpenWindow(Options options)
+    static int RunOpenWindow(Options options, RaylibInput input, WindowStartup startup)
     {
-        using var font = UiFont.Load();
         using var boxes = new BoxShader();
         using var textures = new GpuTextures();
-        using var audio = RaylibAudioBackend.Open();
-        var input = new RaylibInput();
-        using var session = GameSession.Boot(options, input, audio, font);
+        // Shaders compile while the worker still builds the game; screenshots always show the full resolution.
+        using var world = new Rendering3D.ScaledWorld(new Rendering3D.WorldRenderer(textures), adaptive: options.ScreenshotPath == null);
+        world.CompileShaders();
+        var (font, audio, session) = startup.Finish();
+        using var fontOwner = font;
+        using var audioOwner = audio;
+        using var sessionOwner = session;
         var placer = new WindowPlacer(session.DataFolder);
         placer.Apply();
-        using var world = new Rendering3D.WorldRenderer(textures);
+        var probe = options.PerfReportPath != null ? new FrameProbe() : null;
         try
         {
-            return Loop(session, input, options, new SceneRenderer(), world, new RaylibUiPainter(font, boxes, textures), textures, placer);
+            var exitCode = Loop(session, input, options, new SceneRenderer(), world, new RaylibUiPainter(font, boxes, textures), textures, placer, probe);
+            return probe == null || WindowProbe.Finish(probe, options) ? exitCode : 1;
         }
         finally
         {
@@ -53,21 +60,25 @@ public static class WindowLoop
         }
     }
 
-    static int Loop(GameSession session, RaylibInput input, Options options, SceneRenderer backdrop, Rendering3D.WorldRenderer world, RaylibUiPainter painter, GpuTextures textures, WindowPlacer placer)
+    static int Loop(GameSession session, RaylibInput input, Options options, SceneRenderer backdrop, Rendering3D.ScaledWorld world, RaylibUiPainter painter,
+        GpuTextures textures, WindowPlacer placer, FrameProbe? probe)
     {
         var lastFrame = options.Frames ?? (options.ScreenshotPath != null ? DefaultScreenshotFrames : int.MaxValue);
         var nextFrame = Raylib.GetTime();
+        var screens = new ScreenNames(session.Scene);
         for (int frame = 1; !Raylib.WindowShouldClose() && !session.QuitRequested; frame++)
         {
+            probe?.BeginFrame();
+            world.Observe(Raylib.GetFrameTime());
             // The bot plays on a fixed clock, so its runs (and their screenshots) repeat frame for frame.
             var deltaTime = options.Autoplay != null ? HeadlessLoop.FrameTime : Raylib.GetFrameTime();
             placer.Update();
             session.Step(deltaTime);
+            probe?.UpdateDone();
 
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Color.White);
-            backdrop.Draw();
-            world.Draw(session.Scene, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+            world.Draw(session.Scene, Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), backdrop);
             // Drawing takes much of a frame on a slow renderer: polling between its parts keeps a quick
             // click's press and release from arriving in one poll, where they would cancel out.
             input.Poll();
@@ -78,13 +89,15 @@ public static class WindowLoop
             var saved = !last || options.ScreenshotPath == null || Screenshot.Write(options.ScreenshotPath);
             Rlgl.DrawRenderBatchActive();
             input.Poll();
+            probe?.DrawIssued();
             Raylib.EndDrawing();
             input.Sample();
             textures.EndFrame();
             world.EndFrame();
+            probe?.EndFrame(screens.Current, world.DrawnCount + painter.DrawCalls);
             if (last)
                 return saved ? session.ExitCode : 1;
-            nextFrame = WaitForFrame(nextFrame, session.Scene.Clock.TargetFrameRate, input);
+            nextFrame = WaitForFrame(nextFrame, options.Uncapped ? 0 : session.Scene.Clock.TargetFrameRate, input);
         }
         return session.ExitCode;
     }

@@ -33,8 +33,16 @@ public sealed class WindowPlacer(string dataFolder)
     {
         if (Raylib.IsKeyPressed(KeyboardKey.F11))
             Raylib.ToggleBorderlessWindowed();
-        if (!IsFullscreen)
+        if (!IsFullscreen && !IsCurrent(mWindowed))
             mWindowed = Current();
+    }
+
+    /// <summary>Compared before a new placement is made, so a window that stays put allocates nothing per frame.</summary>
+    static bool IsCurrent(WindowPlacement? placement)
+    {
+        var position = Raylib.GetWindowPosition();
+        return placement != null && placement.X == (int)position.X && placement.Y == (int)position.Y
+            && placement.Width == Raylib.GetScreenWidth() && placement.Height == Raylib.GetScreenHeight();
     }
 
     public void Save() => ((mWindowed ?? Current()) with { Fullscreen = IsFullscreen }).Save(dataFolder);

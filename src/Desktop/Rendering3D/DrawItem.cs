@@ -13,16 +13,19 @@ struct DrawItem
     public Matrix4x4 Model;
     public int Queue;
     public float Distance;
+    /// <summary>Paints every pixel it reaches by screen position, whatever its depth.</summary>
+    public bool IsBackdrop;
 }
 
 /// <summary>
-/// Opaque: by queue, then nearest first so hidden pixels are rejected early. Transparent: by queue, farthest
-/// first. Kept as delegates because sorting through an IComparer wraps it in a new delegate on every sort.
+/// Opaque: the backdrop last, otherwise by queue, then nearest first, so hidden pixels are rejected early.
+/// Transparent: by queue, farthest first. Kept as delegates because sorting through an IComparer wraps it in a new delegate on every sort.
 /// </summary>
 static class DrawOrder
 {
     public static readonly Comparison<DrawItem> Opaque = static (a, b) =>
-        a.Queue != b.Queue ? a.Queue.CompareTo(b.Queue) : a.Distance.CompareTo(b.Distance);
+        a.IsBackdrop != b.IsBackdrop ? a.IsBackdrop.CompareTo(b.IsBackdrop)
+        : a.Queue != b.Queue ? a.Queue.CompareTo(b.Queue) : a.Distance.CompareTo(b.Distance);
 
     public static readonly Comparison<DrawItem> Transparent = static (a, b) =>
         a.Queue != b.Queue ? a.Queue.CompareTo(b.Queue) : b.Distance.CompareTo(a.Distance);

@@ -6,7 +6,8 @@ namespace Desktop.Rendering3D;
 
 /// <summary>
 /// Draws a scene's enabled mesh renderers and particles through <see cref="Camera.Main"/>: opaque sub-meshes
-/// nearest first, then transparent ones farthest first, then particles. Meshes and textures are uploaded
+/// nearest first, the backdrop after them (so the depth test skips every pixel the scene covers), then
+/// transparent ones farthest first, then particles. Meshes and textures are uploaded
 /// once and refreshed only when their version moves on. Steady frames allocate nothing.
 /// </summary>
 public sealed class WorldRenderer : IDisposable
@@ -32,24 +33,32 @@ public sealed class WorldRenderer : IDisposable
     /// <param name="textures">The window's texture copies, shared with the interface so each texture is uploaded once.</param>
     public WorldRenderer(GpuTextures textures) => mTextures = new TextureBinder(textures);
 
+    /// <summary>Compiles the world's shaders ahead of the first frame.</summary>
+    public void CompileShaders() => mShaders.CompileAll();
+
     /// <summary>Sub-meshes drawn by the last <see cref="Draw(Scene, int, int)"/>.</summary>
     public int DrawnCount { get; private set; }
 
     /// <summary>
     /// Draws into the current target (the screen inside BeginDrawing, or a render texture inside
     /// BeginTextureMode) of <paramref name="width"/> × <paramref name="height"/> pixels. Clear colour and depth first.
+    /// <paramref name="underlay"/> is painted first only when the scene has no backdrop of its own to cover it.
     /// </summary>
-    public void Draw(Scene scene, int width, int height)
+    public void Draw(Scene scene, int width, int height, SceneRenderer? underlay = null)
     {
         DrawnCount = 0;
         if (Camera.Main is not { } camera || width <= 0 || height <= 0)
+        {
+            underlay?.Draw(width, height);
             return;
+        }
         mFrame++;
         var view = camera.ViewMatrix;
         var projection = Projection(camera, width, height);
         var cameraPosition = camera.Transform.Position;
         var lights = FrameLights.ForView(view, cameraPosition, scene.Clock.Time, new Vector2(width, height));
-        Collect(scene, cameraPosition);
+        if (!Collect(scene, cameraPosition))
+            underlay?.Draw(width, height);
 
         Rlgl.DrawRenderBatchActive();
         // The projection is pushed rather than read back: reading rlgl's matrices allocates in this binding.
@@ -86,11 +95,11 @@ public sealed class WorldRenderer : IDisposable
     }
 
     /// <summary>Clears <paramref name="target"/> to <paramref name="clear"/> and draws the scene into it.</summary>
-    public void Draw(Scene scene, RenderTexture2D target, Color clear)
+    public void Draw(Scene scene, RenderTexture2D target, Color clear, SceneRenderer? underlay = null)
     {
         Raylib.BeginTextureMode(target);
         Raylib.ClearBackground(clear);
-        Draw(scene, target.Texture.Width, target.Texture.Height);
+        Draw(scene, target.Texture.Width, target.Texture.Height, underlay);
         Raylib.EndTextureMode();
     }
 
@@ -125,8 +134,10 @@ public sealed class WorldRenderer : IDisposable
         return projection;
     }
 
-    void Collect(Scene scene, Vector3 cameraPosition)
+    /// <summary>Sorts this frame's sub-meshes into the queues; true when one of them is the backdrop.</summary>
+    bool Collect(Scene scene, Vector3 cameraPosition)
     {
+        var backdrop = false;
         mRenderers.Clear();
         mOpaque.Clear();
         mTransparent.Clear();
@@ -144,10 +155,12 @@ public sealed class WorldRenderer : IDisposable
                 var material = renderer.Materials[Math.Min(s, renderer.Materials.Length - 1)];
                 if (material == null || !gpu.HasPart(s) || mShaders.Get(material.Shader) is not { } program)
                     continue;
+                var isBackdrop = program.Name == StandardShaders.Background.Name;
+                backdrop |= isBackdrop;
                 var item = new DrawItem
                 {
                     Mesh = gpu, SubMesh = s, Material = material, Program = program,
-                    Model = model, Queue = material.RenderQueue, Distance = distance,
+                    Model = model, Queue = material.RenderQueue, Distance = distance, IsBackdrop = isBackdrop,
                 };
                 var transparent = material.RenderQueue >= FirstTransparentQueue || program.Blend != BlendStyle.Opaque;
                 (transparent ? mTransparent : mOpaque).Add(item);
@@ -155,6 +168,7 @@ public sealed class WorldRenderer : IDisposable
         }
         mOpaque.Sort(DrawOrder.Opaque);
         mTransparent.Sort(DrawOrder.Transparent);
+        return backdrop;
     }
 
     void DrawAll(List<DrawItem> items, in FrameLights lights)

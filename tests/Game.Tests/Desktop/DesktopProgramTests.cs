@@ -97,6 +97,7 @@ public sealed class DesktopProgramTests : IDisposable
     [InlineData("--data-dir")]
     [InlineData("--loud")]
     [InlineData("--headless", "--screenshot", "x.png")]
+    [InlineData("--perf-report")]
     public void Bad_options_end_with_one_clear_line_and_exit_code_2(params string[] arguments)
     {
         var run = NailTableProcess.Run(arguments);

@@ -118,8 +118,9 @@ static class Glsl
         {
             float ndv = clamp(dot(n, v), 1e-3, 1.0);
             vec3 light = ambient(n) + KEY * wrapLight(n, uKeyDir, wrap) + FILL * wrapLight(n, uFillDir, wrap);
-            vec3 fresnel = spec + (vec3(1.0) - spec) * pow(1.0 - ndv, 5.0) * smoothness * smoothness;
-            float rim = pow(1.0 - ndv, 3.0) * (0.5 + 0.5 * dot(n, uRimDir));
+            float grazing = 1.0 - ndv, grazing2 = grazing * grazing;
+            vec3 fresnel = spec + (vec3(1.0) - spec) * (grazing2 * grazing2 * grazing) * smoothness * smoothness;
+            float rim = grazing2 * grazing * (0.5 + 0.5 * dot(n, uRimDir));
             Shading s;
             s.diffuse = albedo * light * (vec3(1.0) - fresnel) + RIM * rim * 0.3 * (albedo * 0.6 + 0.4);
             s.specular = fresnel * studio(reflect(-v, n), 1.0 - smoothness) * (0.3 + 0.7 * smoothness)

@@ -150,7 +150,8 @@ static class NailShader
 
             vec3 coatNormal = normalize(mix(n0, n, 0.6));
             float ndv = clamp(dot(coatNormal, v), 1e-3, 1.0);
-            float coat = (0.04 + 0.96 * pow(1.0 - ndv, 5.0)) * _ClearCoat;
+            float grazing = 1.0 - ndv, grazing2 = grazing * grazing;
+            float coat = (0.04 + 0.96 * grazing2 * grazing2 * grazing) * _ClearCoat;
             color = color * (1.0 - coat) + coat * studio(reflect(-v, coatNormal), 0.0)
                 + KEY * blinn(coatNormal, v, uKeyDir, 0.96) * 0.03 * _ClearCoat;
             finalColor = vec4(toDisplay(color), base.a);

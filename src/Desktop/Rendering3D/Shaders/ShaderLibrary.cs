@@ -41,6 +41,13 @@ sealed class ShaderLibrary : IDisposable
         return program;
     }
 
+    /// <summary>Compiles every world shader now, e.g. while the game is still being built.</summary>
+    public void CompileAll()
+    {
+        foreach (var definition in sDefinitions)
+            Get(definition.Name);
+    }
+
     public void Dispose()
     {
         foreach (var program in mLoaded)

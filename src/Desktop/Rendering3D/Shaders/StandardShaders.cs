@@ -67,9 +67,10 @@ static class StandardShaders
             light += KEY * (max((key + 0.6) / 1.6, 0.0) * mix(sss * 1.2, vec3(1.0), smoothstep(-0.2, 0.7, key)));
             light += FILL * wrapLight(n, uFillDir, 0.6);
             vec3 color = albedo * light;
-            float rim = pow(1.0 - ndv, 2.5);
+            float grazing = 1.0 - ndv, grazing2 = grazing * grazing;
+            float rim = grazing2 * sqrt(grazing);
             color += toLinear(_RimColor.rgb) * rim * (0.35 + 0.35 * max(dot(n, uRimDir), 0.0));
-            color += vec3(0.03) * studio(reflect(-v, n), 1.0 - _Smoothness) * (0.2 + pow(1.0 - ndv, 4.0));
+            color += vec3(0.03) * studio(reflect(-v, n), 1.0 - _Smoothness) * (0.2 + grazing2 * grazing2);
             color += KEY * blinn(n, v, uKeyDir, _Smoothness) * 0.025;
             finalColor = vec4(toDisplay(color), base.a);
         }

@@ -1,0 +1,127 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text.RegularExpressions;
+using Engine;
+using Game;
+using Game.Diagnostics;
+
+// Plays LEVELS levels (default 300) as `NailTable --headless --autoplay LEVELS --ads instant --seed N` does, for each
+// seed given (default 1 2 3), and checks each run: how far the bot got and why it stopped, no warning or error
+// beyond the expected, every coin change explained (paid on a level's screens, spent in the salon), the level
+// counter one up per level played, and managed memory after the last level within 10 % of after level 30.
+// Exit 1 when any run fails a check.
+int levels = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 300;
+int[] seeds = args.Length > 1 ? [.. args.Skip(1).Select(a => int.Parse(a, CultureInfo.InvariantCulture))] : [1, 2, 3];
+var failed = false;
+foreach (var seed in seeds)
+    failed |= !Endurance.Run(levels, seed);
+return failed ? 1 : 0;
+
+static class Endurance
+{
+    const float FrameTime = 1f / 60f;
+    const int MemoryBaselineLevel = 30;
+    static readonly Regex sLevelDone = new(@"^autoplay: level (\d+) done", RegexOptions.Compiled);
+    /// <summary>Screens of a level besides its activities: the phases' end credits the level's coins, the rewards pay the rest.</summary>
+    static readonly string[] sLevelScreens = ["play phases control", "celebration", "scoring", "item unlock progress", "item unlock", "tip jar"];
+
+    /// <summary>Lines the game writes at warning or error level on an ordinary run.</summary>
+    static readonly string[] sExpected =
+    [
+        "-----------end-------", // the spider-web step marks its end at error level
+    ];
+
+    public static bool Run(int levels, int seed)
+    {
+        var problems = new List<string>();
+        var complaints = new Dictionary<string, int>();
+        var done = new List<int>();
+        var coinsByScreen = new Dictionary<string, long>();
+        long? memoryAtBaseline = null, memoryAtEnd = null;
+
+        void OnLog(LogLevel level, string line)
+        {
+            if (sLevelDone.Match(line) is { Success: true } m)
+                done.Add(int.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture));
+            else if (level >= LogLevel.Warning)
+                complaints[line] = complaints.GetValueOrDefault(line) + 1;
+        }
+
+        Log.Written += OnLog;
+        var clock = Stopwatch.StartNew();
+        var host = GameHost.Boot(new GameHostOptions { Seed = seed, InstantAds = true, Autoplay = levels }, new SyntheticInput());
+        var progress = host.Progress;
+        var screens = new ScreenNames(host.Scene);
+        int startLevel = progress.CurrentLevel, coins = progress.Currency, startCoins = coins;
+        progress.OnCurrencyChanged += () =>
+        {
+            var screen = screens.Current;
+            coinsByScreen[screen] = coinsByScreen.GetValueOrDefault(screen) + progress.Currency - coins;
+            coins = progress.Currency;
+        };
+        var frames = 0L;
+        var measured = 0;
+        while (!host.QuitRequested)
+        {
+            host.Step(FrameTime);
+            frames++;
+            if (done.Count == measured)
+                continue;
+            measured = done.Count;
+            if (measured == MemoryBaselineLevel)
+                memoryAtBaseline = GC.GetTotalMemory(forceFullCollection: true);
+            memoryAtEnd = GC.GetTotalMemory(forceFullCollection: true);
+        }
+        var wall = clock.Elapsed.TotalSeconds;
+        Log.Written -= OnLog;
+        var failure = host.Bot?.Failure;
+        host.Unload();
+
+        // How far, and why it stopped.
+        if (done.Count < levels)
+            problems.Add($"played {done.Count} of {levels} levels: {failure ?? "the game quit"}");
+        // Coins: every change explained by a level's screens (activities and rewards pay) or the salon (it takes).
+        long paid = 0, spent = 0, unexplained = 0;
+        foreach (var (screen, delta) in coinsByScreen)
+        {
+            if (screen == "salon")
+                spent -= delta;
+            else if (sLevelScreens.Contains(screen) || host.Options.Activities.All.Any(a => a.DisplayName == screen))
+                paid += delta;
+            else
+                unexplained += delta;
+        }
+        if (unexplained != 0)
+            problems.Add($"{unexplained} coins changed outside a level's screens and the salon");
+        if (startCoins + paid - spent != coins)
+            problems.Add($"coins {coins} ≠ {startCoins} + {paid} paid − {spent} spent");
+        // Level counters: one level up per level played, each level played once, in order.
+        if (progress.CurrentLevel != startLevel + done.Count)
+            problems.Add($"level counter {progress.CurrentLevel} after {done.Count} levels from {startLevel}");
+        if (!done.SequenceEqual(Enumerable.Range(startLevel, done.Count)))
+            problems.Add($"levels played out of order: {string.Join(' ', done.Take(12))} …");
+        // Warnings and errors beyond the bot's own stop line.
+        var unexpected = complaints.Where(c => !sExpected.Contains(c.Key) && (failure == null || !c.Key.Contains(failure, StringComparison.Ordinal))).ToList();
+        if (unexpected.Count > 0)
+            problems.Add($"{unexpected.Sum(c => c.Value)} warning or error line(s), {unexpected.Count} distinct");
+        // Memory: the last level within 10 % of level 30.
+        if (memoryAtBaseline is { } baseline && memoryAtEnd is { } end && done.Count > MemoryBaselineLevel && end > baseline * 1.10)
+            problems.Add($"managed memory grew {100.0 * (end - baseline) / baseline:F1} % from level {MemoryBaselineLevel} to {done.Count}");
+
+        var simulated = frames * FrameTime;
+        Console.WriteLine($"seed {seed}: {done.Count}/{levels} levels (from level {startLevel}), {frames} frames, {wall:F1} s, "
+            + $"{simulated / wall:F0}× real time");
+        Console.WriteLine($"  coins {startCoins} → {coins}: {paid} paid ({string.Join(", ", coinsByScreen.Where(c => c.Key != "salon").Select(c => $"{c.Key} {c.Value}"))}), "
+            + $"{spent} spent in the salon; level counter {startLevel} → {progress.CurrentLevel}");
+        Console.WriteLine($"  managed memory after level {MemoryBaselineLevel}: {Mb(memoryAtBaseline)}, after the last level: {Mb(memoryAtEnd)}");
+        foreach (var (line, count) in unexpected.OrderByDescending(c => c.Value).Take(10))
+            Console.WriteLine($"  {count,5} × {line}");
+        foreach (var problem in problems)
+            Console.WriteLine($"  FAIL {problem}");
+        if (problems.Count == 0)
+            Console.WriteLine("  ok");
+        return problems.Count == 0;
+    }
+
+    static string Mb(long? bytes) => bytes is { } b ? $"{b / 1048576.0:F1} MB" : "not reached";
+}
