@@ -44,7 +44,7 @@ public sealed class CharacterHandler : Component, ICharacterHandler
             return;
         }
         var progress = Progress.Instance;
-        var request = hubState?.request ?? progress.GetNextCustomerRequest(progress.CurrentLevel);
+        var request = hubState?.request ?? progress.CurrentRequest;
         var look = kind switch
         {
             CustomerKind.Vip => CharactersConfig.RandomVip(random),

@@ -180,7 +180,7 @@ public sealed class HubScreen : UiScreen
             mMarkDots[i].Color = i + 1 < inDay ? Theme.Mint : i + 1 == inDay ? Theme.Rose : Theme.Lilac.WithAlpha(0.35f);
         }
         RefreshUnlockProgress(progress);
-        mIsVip = progress.GetNextCustomerRequest(progress.CurrentLevel).isVip;
+        mIsVip = progress.CurrentRequest.isVip;
         RefreshSalonButton(progress);
         if (mStudio != null)
             mStudio.Visible = StudioAccess.IsOpen(progress, Scene.FindLive<PlayPhasesControl>()?.Activities ?? ActivityRegistry.Default);

@@ -84,7 +84,7 @@ public sealed class HubState : State
         gameLighing?.SetActive(false);
         hubLighting?.SetActive(true);
 
-        request = progress.GetNextCustomerRequest(progress.CurrentLevel);
+        request = progress.CurrentRequest;
         if (progress.LastLevelOfCharacterSpawn < progress.CurrentLevel)
             BringInCustomer(progress);
 

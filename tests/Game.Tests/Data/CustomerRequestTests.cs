@@ -80,6 +80,21 @@ public class CustomerRequestTests
     }
 
     [Fact]
+    public void The_current_request_is_drawn_once_per_level_so_the_hub_and_the_level_agree()
+    {
+        var p = InCycle(1);
+        p.CurrentLevel = 29;
+        var first = p.CurrentRequest;
+        Assert.All(Enumerable.Range(0, 50), _ => Assert.Equal(first.activityInCustomerRequest, p.CurrentRequest.activityInCustomerRequest));
+        Assert.NotSame(first.polygelColors, p.CurrentRequest.polygelColors);
+        // The table draw itself stays random; only the level's own request is kept.
+        Assert.True(Enumerable.Range(0, 50).Select(_ => p.GetNextCustomerRequest(29).activityInCustomerRequest).Distinct().Count() > 1);
+
+        var drawn = Enumerable.Range(30, 20).Select(level => { p.CurrentLevel = level; return p.CurrentRequest.activityInCustomerRequest; }).Distinct().Count();
+        Assert.True(drawn > 1, "a new level draws anew");
+    }
+
+    [Fact]
     public void Later_cycle_colours_follow_the_drawn_activity()
     {
         var p = InCycle(1);

@@ -208,6 +208,24 @@ public sealed class Progress
     public CustomerRequest GetNextCustomerRequest(int currLevel) =>
         CustomerRequestDraw.ForLevel(currLevel, mData.level_multiplier);
 
+    (int Level, int Multiplier, CustomerRequest Request)? mCurrentRequest;
+
+    /// <summary>
+    /// The request of the level the player is on, drawn once per level: a later cycle's draw is random, and the
+    /// hub's bubble, the customer who comes and the level she gets must agree. Each caller gets its own colours.
+    /// </summary>
+    public CustomerRequest CurrentRequest
+    {
+        get
+        {
+            if (mCurrentRequest is not { } drawn || drawn.Level != mData.currentLevel || drawn.Multiplier != mData.level_multiplier)
+                mCurrentRequest = drawn = (mData.currentLevel, mData.level_multiplier, GetNextCustomerRequest(mData.currentLevel));
+            var request = drawn.Request;
+            request.polygelColors = (PolygelColor[])request.polygelColors.Clone();
+            return request;
+        }
+    }
+
     /// <summary>A uniformly random activity (including <see cref="Activity.none"/>) that is not excluded.</summary>
     public Activity GetRandomActivity(IReadOnlyCollection<Activity> excluded) => CustomerRequestDraw.RandomActivity(excluded);
 }

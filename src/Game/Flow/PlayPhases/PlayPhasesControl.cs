@@ -54,7 +54,7 @@ public sealed class PlayPhasesControl : State
     {
         OnPlayPhasesStarted();
         var progress = Progress.Instance;
-        request = progress.GetNextCustomerRequest(progress.CurrentLevel);
+        request = progress.CurrentRequest;
         Log.Debug("ppppppp playPhaseControl");
         mGameplayUi?.SetActive(true);
         mSkippedPhases = 0;
