@@ -75,9 +75,10 @@ public sealed class AutoplayBot : Component
             if (hub.SalonButton is { Visible: true } && SalonPurchase.AnyAffordable())
                 yield return BuyAnUpgrade(driver, hub, level);
             // The customer walks in first; a VIP is served rather than played.
-            yield return Until(() => hub.PlayButton.IsVisibleInHierarchy || hub.ServeVipButton.IsVisibleInHierarchy,
-                $"level {level}: the customer did not sit down");
-            yield return driver.Click(hub.PlayButton.IsVisibleInHierarchy ? hub.PlayButton : hub.ServeVipButton);
+            // Whichever of the two can really be clicked; one shown for a moment and gone again is not waited for.
+            bool Ready(UiButton button) => button.IsVisibleInHierarchy && driver.IsUnderPointerReach(button);
+            yield return Until(() => Ready(hub.PlayButton) || Ready(hub.ServeVipButton), $"level {level}: the customer did not sit down");
+            yield return driver.Click(Ready(hub.PlayButton) ? hub.PlayButton : hub.ServeVipButton);
         }
         yield return Until(() => mPlay!.CurrentHalf == mPhases, $"level {level}: the level did not start");
 
