@@ -41,7 +41,9 @@ public sealed class AutoplayBot : Component
             Stop("the game's flow or the bot's input device is missing");
             return;
         }
-        StartRoutine(Run(new AutoplayDriver(Scene, device)));
+        var driver = new AutoplayDriver(Scene, device);
+        StartRoutine(Run(driver));
+        StartRoutine(AnswerPrompts(driver));
     }
 
     IEnumerator Run(AutoplayDriver driver)
@@ -59,6 +61,17 @@ public sealed class AutoplayBot : Component
         {
             Log.Info($"autoplay: played {levels} level(s)");
             Scene.RequestQuit(0);
+        }
+    }
+
+    /// <summary>A prompt that pops up over whatever is playing (the rating prompt) is answered as a player would, with "Not now".</summary>
+    IEnumerator AnswerPrompts(AutoplayDriver driver)
+    {
+        while (Failure == null)
+        {
+            if (BotHands.NotNowButton(Scene) is { } close)
+                yield return driver.Click(close);
+            yield return null;
         }
     }
 

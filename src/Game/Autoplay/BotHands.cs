@@ -2,7 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Engine;
 
-namespace Game.Activities.Polygel;
+namespace Game.Autoplay;
 
 /// <summary>
 /// The bot's moves on the nail table beyond the driver's clicks: it answers a prompt that pops up over the
@@ -12,10 +12,14 @@ public static class BotHands
 {
     const string NotNow = "Not now";
 
+    /// <summary>The rating prompt's "Not now" while the prompt is showing.</summary>
+    public static UiButton? NotNowButton(Scene scene) =>
+        scene.FindLive<RatingPromptUi>() is { IsActiveAndEnabled: true } prompt ? Find(prompt.Root, NotNow) : null;
+
     /// <summary>Closes the rating prompt when it is showing, by clicking its button.</summary>
     public static IEnumerator ClearOverlays(AutoplayDriver driver)
     {
-        if (driver.Scene.FindLive<RatingPromptUi>() is not { IsActiveAndEnabled: true } prompt || Find(prompt.Root, NotNow) is not { } close)
+        if (NotNowButton(driver.Scene) is not { } close)
             yield break;
         yield return driver.Click(close);
         yield return null;
