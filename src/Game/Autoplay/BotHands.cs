@@ -5,8 +5,8 @@ using Engine;
 namespace Game.Autoplay;
 
 /// <summary>
-/// The bot's moves on the nail table beyond the driver's clicks: it answers a prompt that pops up over the
-/// game (as a player would, by clicking "Not now") and presses only where no interface covers the table.
+/// The bot's moves on the nail table beyond the driver's clicks: it finds the "Not now" of a prompt that pops
+/// up over the game (the bot answers it) and presses only where no interface covers the table.
 /// </summary>
 public static class BotHands
 {
@@ -16,21 +16,11 @@ public static class BotHands
     public static UiButton? NotNowButton(Scene scene) =>
         scene.FindLive<RatingPromptUi>() is { IsActiveAndEnabled: true } prompt ? Find(prompt.Root, NotNow) : null;
 
-    /// <summary>Closes the rating prompt when it is showing, by clicking its button.</summary>
-    public static IEnumerator ClearOverlays(AutoplayDriver driver)
-    {
-        if (NotNowButton(driver.Scene) is not { } close)
-            yield break;
-        yield return driver.Click(close);
-        yield return null;
-    }
-
-    /// <summary>Waits until <paramref name="screen"/> shows the table rather than the interface, clearing prompts on the way.</summary>
+    /// <summary>Waits until <paramref name="screen"/> shows the table rather than the interface (the bot answers prompts meanwhile).</summary>
     public static IEnumerator UntilClear(AutoplayDriver driver, Vector2 screen)
     {
         for (int frame = 0; frame < 600; frame++)
         {
-            yield return ClearOverlays(driver);
             if (driver.Canvas is not { } canvas || canvas.HitTest(canvas.Letterbox.ScreenToCanvas(screen)) == null)
                 yield break;
             yield return null;

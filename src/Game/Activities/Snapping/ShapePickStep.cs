@@ -50,7 +50,6 @@ public sealed class ShapePickStep : BuildStep
             yield return null;
         if (!IsRunning || panel == null)
             yield break;
-        yield return BotHands.ClearOverlays(driver);
         var requested = mPlayPhasesControl?.request.nailShape ?? NailShape.ShapeA;
         var button = panel.Find(requested) ?? panel.Buttons.FirstOrDefault(b => !b.Lock.Visible) ?? panel.Buttons[0];
         yield return driver.Click(button.Lock.Visible ? button.Lock : button.Face);

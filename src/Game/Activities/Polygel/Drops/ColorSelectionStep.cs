@@ -253,7 +253,6 @@ public sealed class ColorSelectionStep : BuildStep
                 continue;
             }
             var counter = ColorCounter;
-            yield return BotHands.ClearOverlays(driver);
             yield return ScrollTo(driver, button.Face);
             yield return driver.Click(button.Lock.Visible ? button.Lock : button.Face);
             while (IsRunning && ColorCounter == counter)
