@@ -78,6 +78,7 @@ public static class GameBootstrap
         var station = NailStation.Build(root, control);
         control.NailIns = station.NailIns;
         control.OnPlayPhasesStarted += station.InstFormedNail.ClearLevelNails;
+        LevelAlbum.AddTo(root, control, station);
         var context = new ActivityBuildContext(root, control, station);
         foreach (var activity in activities.All)
         {

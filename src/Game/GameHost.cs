@@ -130,5 +130,7 @@ public sealed class GameHost
     {
         Services.MakeCurrent();
         Scene.Unload();
+        // Pictures still being written land before the program ends.
+        Services.Find<AlbumStore>()?.Flush();
     }
 }

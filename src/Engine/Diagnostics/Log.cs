@@ -12,6 +12,9 @@ public static class Log
 
     public static LogLevel MinimumLevel { get; set; } = LogLevel.Info;
 
+    // Workers (the album's writer) log too; sinks see one line at a time.
+    static readonly object sGate = new();
+
     static readonly AsyncLocal<LogLevel?> sFlowMinimumLevel = new();
 
     /// <summary>A level for the lines the calling flow writes (one test among others running at once); null follows <see cref="MinimumLevel"/>.</summary>
@@ -30,7 +33,8 @@ public static class Log
     {
         if (level < (sFlowMinimumLevel.Value ?? MinimumLevel))
             return;
-        Written(level, line);
+        lock (sGate)
+            Written(level, line);
     }
 }
 

@@ -6,9 +6,10 @@ namespace Game.Album;
 public sealed record AlbumEntry(string Name, DateTime Taken, int Day, string? Path, Texture2D? Picture);
 
 /// <summary>
-/// The album: every finished design as a PNG in <c>album/</c> beside the save. A picture is written to a
-/// temporary file and renamed into place, so a write cut short leaves no broken picture; leftovers and
-/// unreadable files are not listed. Without a folder the album lives in memory for the run.
+/// The album: every finished design as a PNG in <c>album/</c> beside the save. A picture is drawn, encoded and
+/// written on a worker, to a temporary file renamed into place, so saving never holds up a frame and a write
+/// cut short leaves no broken picture; leftovers and unreadable files are not listed. A picture still being
+/// written is listed from memory. Without a folder the album lives in memory for the run.
 /// </summary>
 public sealed class AlbumStore
 {
@@ -19,6 +20,10 @@ public sealed class AlbumStore
     static readonly Regex NamePattern = new(@"^(\d{8}-\d{6}-\d{3})-day(\d{1,6})\.png$", RegexOptions.CultureInvariant);
 
     readonly List<AlbumEntry> mMemory = [];
+    readonly Dictionary<string, Pending> mPending = [];
+    readonly object mGate = new();
+
+    sealed record Pending(AlbumEntry Entry, Task<Texture2D?> Picture, Task Written);
 
     public AlbumStore(string? folder) => Folder = folder;
 
@@ -26,33 +31,71 @@ public sealed class AlbumStore
     public static AlbumStore For(KeyValueStore store) =>
         new(store.FilePath is { } path && System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path)) is { } dir ? System.IO.Path.Combine(dir, FolderName) : null);
 
+    /// <summary>The scene's one album, made beside its save on first use.</summary>
+    public static AlbumStore Of(Scene scene) => scene.Services.GetOrAdd(() => For(KeyValueStore.Current));
+
     public string? Folder { get; }
 
     public event Action Changed = delegate { };
 
-    /// <summary>Saves a picture; returns its entry, or null when it could not be written (said in the log).</summary>
-    public AlbumEntry? Add(Texture2D picture, DateTime taken, int day)
+    /// <summary>Saves a picture already drawn; see <see cref="Add(Func{Texture2D}, DateTime, int)"/>.</summary>
+    public AlbumEntry Add(Texture2D picture, DateTime taken, int day) => Add(() => picture, taken, day);
+
+    /// <summary>
+    /// Saves the picture <paramref name="draw"/> makes, drawn and written on a worker; it is listed at once.
+    /// A picture that cannot be drawn or written is said in the log and drops out of the list.
+    /// </summary>
+    public AlbumEntry Add(Func<Texture2D> draw, DateTime taken, int day)
     {
         var name = $"{taken.ToString(TimeFormat, System.Globalization.CultureInfo.InvariantCulture)}-day{Math.Max(0, day)}.png";
         if (Folder == null)
         {
-            var entry = new AlbumEntry(name, taken, day, null, picture);
-            mMemory.Add(entry);
+            var kept = new AlbumEntry(name, taken, day, null, draw());
+            mMemory.Add(kept);
             Changed();
-            return entry;
+            return kept;
         }
         var path = System.IO.Path.Combine(Folder, name);
+        var entry = new AlbumEntry(name, taken, day, path, null);
+        var drawn = new TaskCompletionSource<Texture2D?>(TaskCreationOptions.RunContinuationsAsynchronously);
+        // Listed before the worker starts, so its end always finds the entry to take off.
+        lock (mGate)
+            mPending[name] = new Pending(entry, drawn.Task, Task.Run(() => Save(entry, draw, drawn)));
+        Changed();
+        return entry;
+    }
+
+    void Save(AlbumEntry entry, Func<Texture2D> draw, TaskCompletionSource<Texture2D?> drawn)
+    {
         try
         {
-            WriteSafely(path, picture);
+            var picture = draw();
+            drawn.SetResult(picture);
+            Write(entry.Path!, PngCodec.Encode(picture));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Warning($"album: cannot save the picture {name} ({e.Message}); it is not kept");
-            return null;
+            Log.Warning($"album: cannot save the picture {entry.Name} ({e.Message}); it is not kept");
         }
-        Changed();
-        return new AlbumEntry(name, taken, day, path, picture);
+        catch (Exception e)
+        {
+            Log.Error($"album: the picture {entry.Name} could not be made ({e.GetType().Name}: {e.Message}); it is not kept");
+        }
+        finally
+        {
+            drawn.TrySetResult(null);
+            lock (mGate)
+                mPending.Remove(entry.Name);
+        }
+    }
+
+    /// <summary>Waits for every picture still being written (the game does when it closes).</summary>
+    public void Flush()
+    {
+        Task[] writes;
+        lock (mGate)
+            writes = [.. mPending.Values.Select(p => p.Written)];
+        Task.WaitAll(writes);
     }
 
     /// <summary>The album's pictures, newest first; half-written and damaged files are left out.</summary>
@@ -60,19 +103,21 @@ public sealed class AlbumStore
     {
         if (Folder == null)
             return [.. mMemory.OrderByDescending(e => e.Taken)];
-        if (!Directory.Exists(Folder))
-            return [];
-        var entries = new List<AlbumEntry>();
-        foreach (var path in Directory.EnumerateFiles(Folder, "*.png"))
-        {
-            var name = System.IO.Path.GetFileName(path);
-            var match = NamePattern.Match(name);
-            if (!match.Success || !DateTime.TryParseExact(match.Groups[1].Value, TimeFormat,
-                    System.Globalization.CultureInfo.InvariantCulture, System.Globalization.DateTimeStyles.None, out var taken))
-                continue;
-            entries.Add(new AlbumEntry(name, taken, int.Parse(match.Groups[2].Value, System.Globalization.CultureInfo.InvariantCulture), path, null));
-        }
-        return [.. entries.OrderByDescending(e => e.Taken)];
+        var entries = new Dictionary<string, AlbumEntry>();
+        lock (mGate)
+            foreach (var pending in mPending.Values)
+                entries[pending.Entry.Name] = pending.Entry;
+        if (Directory.Exists(Folder))
+            foreach (var path in Directory.EnumerateFiles(Folder, "*.png"))
+            {
+                var name = System.IO.Path.GetFileName(path);
+                var match = NamePattern.Match(name);
+                if (!match.Success || !DateTime.TryParseExact(match.Groups[1].Value, TimeFormat,
+                        System.Globalization.CultureInfo.InvariantCulture, System.Globalization.DateTimeStyles.None, out var taken))
+                    continue;
+                entries.TryAdd(name, new AlbumEntry(name, taken, int.Parse(match.Groups[2].Value, System.Globalization.CultureInfo.InvariantCulture), path, null));
+            }
+        return [.. entries.Values.OrderByDescending(e => e.Taken)];
     }
 
     /// <summary>The entry's picture, read from its file; null (said in the log) when it is damaged.</summary>
@@ -80,6 +125,11 @@ public sealed class AlbumStore
     {
         if (entry.Picture != null || entry.Path == null)
             return entry.Picture;
+        Pending? pending;
+        lock (mGate)
+            pending = mPending.GetValueOrDefault(entry.Name);
+        if (pending != null)
+            return pending.Picture.Result;
         try
         {
             var picture = PngCodec.Decode(File.ReadAllBytes(entry.Path), entry.Name);
@@ -117,7 +167,7 @@ public sealed class AlbumStore
         var path = System.IO.Path.Combine(folder, entry.Name);
         try
         {
-            WriteSafely(path, picture);
+            Write(path, PngCodec.Encode(picture));
             Log.Info($"album: exported {entry.Name} to {folder}");
             return path;
         }
@@ -129,7 +179,7 @@ public sealed class AlbumStore
     }
 
     /// <summary>Writes to a temporary file and renames it into place, so a cut write leaves no picture.</summary>
-    static void WriteSafely(string path, Texture2D picture)
+    static void Write(string path, byte[] png)
     {
         var temp = path + TempSuffix;
         try
@@ -137,7 +187,7 @@ public sealed class AlbumStore
             Directory.CreateDirectory(System.IO.Path.GetDirectoryName(path)!);
             using (var file = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
             {
-                file.Write(PngCodec.Encode(picture));
+                file.Write(png);
                 file.Flush(flushToDisk: true);
             }
             File.Move(temp, path, overwrite: true);

@@ -13,8 +13,7 @@ public static class StudioSetup
     {
         var scene = root.Scene;
         var nail = new StudioNail(NailResolution);
-        var album = AlbumStore.For(KeyValueStore.Current);
-        scene.Services.TryAdd(album);
+        var album = AlbumStore.Of(scene);
 
         var table = Screen<StudioScreen>(root, "StudioScreen");
         table.nail = nail;

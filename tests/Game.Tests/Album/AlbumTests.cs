@@ -39,6 +39,7 @@ public sealed class AlbumTests : IDisposable
         album.Add(Picture(Vector4.One), first, 3);
         album.Add(Picture(new Vector4(1, 0, 0, 1)), first.AddMinutes(5), 4);
         album.Add(Picture(new Vector4(0, 1, 0, 1)), first.AddMinutes(2), 3);
+        album.Flush();
         var listed = new AlbumStore(mFolder).List();
         Assert.Equal([first.AddMinutes(5), first.AddMinutes(2), first], listed.Select(e => e.Taken));
         Assert.Equal([4, 3, 3], listed.Select(e => e.Day));
@@ -50,7 +51,8 @@ public sealed class AlbumTests : IDisposable
     public void A_write_cut_short_never_shows_as_a_picture()
     {
         var album = new AlbumStore(mFolder);
-        var kept = album.Add(Picture(Vector4.One), new DateTime(2026, 12, 24, 9, 0, 0), 1)!;
+        var kept = album.Add(Picture(Vector4.One), new DateTime(2026, 12, 24, 9, 0, 0), 1);
+        album.Flush();
         var bytes = File.ReadAllBytes(kept.Path!);
         // Killed before the rename: only the temporary file is there.
         File.WriteAllBytes(Path.Combine(mFolder, "20261224-100000-000-day1.png.part"), bytes[..(bytes.Length / 2)]);
@@ -68,7 +70,8 @@ public sealed class AlbumTests : IDisposable
     public void A_picture_is_exported_only_into_a_plainly_named_folder_beside_the_album()
     {
         var album = new AlbumStore(Path.Combine(mFolder, AlbumStore.FolderName));
-        var entry = album.Add(Picture(Vector4.One), new DateTime(2026, 12, 24, 9, 0, 0), 2)!;
+        var entry = album.Add(Picture(Vector4.One), new DateTime(2026, 12, 24, 9, 0, 0), 2);
+        album.Flush();
         var copy = album.Export(entry, "for-mum-2");
         Assert.Equal(Path.Combine(mFolder, "exports", "for-mum-2", entry.Name), copy);
         Assert.Equal(File.ReadAllBytes(entry.Path!), File.ReadAllBytes(copy!));

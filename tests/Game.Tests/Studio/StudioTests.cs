@@ -94,6 +94,7 @@ public class StudioTests
                 game.Flow._SwitchState(GameState.Tools);
                 var studio = game.Scene.FindLive<StudioState>()!;
                 game.World.Click(studio.table!.FinishButton!);
+                studio.album!.Flush();
                 var saved = Assert.Single(Directory.GetFiles(Path.Combine(folder, "album"), "*.png"));
                 Assert.Equal(AlbumPictureSize, PngSize(saved));
 

@@ -1,0 +1,69 @@
+namespace Game.Album;
+
+/// <summary>
+/// Keeps every finished level in the album: when a level's play phases end, the nail as finished (with
+/// whatever is worn on it) is captured on the spot and drawn, encoded and written on a worker, labelled
+/// with the day the level was played on.
+/// </summary>
+public sealed class LevelAlbum : Component
+{
+    const string WornOnNail = "AccessoryContainer";
+
+    public PlayPhasesControl? phases;
+    /// <summary>The working finger, which holds the level's nail containers and what is worn on the nail.</summary>
+    public GameObject? workingNail;
+
+    int mLevel;
+
+    /// <summary>The last level picture saved this run.</summary>
+    public AlbumEntry? LastSaved { get; private set; }
+
+    public static LevelAlbum AddTo(GameObject root, PlayPhasesControl phases, NailStationParts station)
+    {
+        var album = root.Scene.CreateObject("LevelAlbum", root).AddComponent<LevelAlbum>();
+        album.phases = phases;
+        album.workingNail = station.EvenNailContainer.Parent;
+        return album;
+    }
+
+    protected override void Awake()
+    {
+        if (phases == null)
+            return;
+        phases.OnPlayPhasesStarted += OnLevelStarted;
+        phases.OnAllPhasesComplete += OnLevelFinished;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (phases == null)
+            return;
+        phases.OnPlayPhasesStarted -= OnLevelStarted;
+        phases.OnAllPhasesComplete -= OnLevelFinished;
+    }
+
+    void OnLevelStarted() => mLevel = Progress.Instance.CurrentLevel;
+
+    void OnLevelFinished()
+    {
+        var worn = workingNail?.Find(WornOnNail) is { } container ? new[] { container } : [];
+        var nail = NailCapture.Take(FinishedNail(), worn);
+        if (nail.IsEmpty)
+        {
+            Log.Warning("album: the finished level shows no nail; no picture is kept");
+            return;
+        }
+        var day = ProgressUtils.GetMilestoneFromLevel(Math.Max(1, mLevel));
+        LastSaved = AlbumStore.Of(Scene).Add(() => AlbumPicture.Compose(NailRasterizer.Draw(nail, AlbumPicture.Size)), DateTime.Now, day);
+        Log.Info($"album: level {mLevel} kept as {LastSaved.Name}");
+    }
+
+    /// <summary>The spider web's nail while its step shows it, else the level's nail, else the web's (put away with its step).</summary>
+    GameObject? FinishedNail()
+    {
+        var web = SpiderNail.GetNailObject();
+        if (web is { ActiveInHierarchy: true })
+            return web;
+        return Scene.FindLive<FinishedHand>()?.LevelNail ?? web;
+    }
+}
