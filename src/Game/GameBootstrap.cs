@@ -49,6 +49,7 @@ public static class GameBootstrap
         SalonSetup.Build(root, flow, cameraManager);
         flow.AddComponent<SettingsState>().mSettingsUi = settings;
         Game.Studio.StudioSetup.Build(root, flow);
+        AlbumState.Build(root, flow);
         flow.AddComponent<GameFlow>();
 
         root.SetActive(true);

@@ -42,7 +42,7 @@ public sealed class AlbumScreen : UiScreen
 
         mGrid = new UiLayoutGroup(UiAxis.Vertical) { Spacing = 30, Padding = 20, FitToContent = true, Alignment = UiAlign.Start, Size = new Vector2(1000, 100) };
         mScroll = root.Add(new UiScrollView(UiAxis.Vertical, mGrid) { Size = new Vector2(1000, 1540), Position = new Vector2(0, -90) });
-        mEmpty = root.Add(Theme.Text("Finished designs from the studio show here", 52, Theme.SoftInk));
+        mEmpty = root.Add(Theme.Text("Finished nails show here", 52, Theme.SoftInk));
         mEmpty.Size = new Vector2(1000, 100);
 
         mLargePanel = root.Add(new UiImage { Color = Theme.Scrim, RaycastTarget = true });
@@ -156,6 +156,18 @@ public sealed class AlbumScreen : UiScreen
     }
 
     public bool IsOpenLarge => mLargePanel?.Visible ?? false;
+
+    /// <summary>Closes the folder naming, else the picture shown large; false when neither was open.</summary>
+    public bool StepBack()
+    {
+        if (IsNaming)
+            StopNaming();
+        else if (IsOpenLarge)
+            CloseLarge();
+        else
+            return false;
+        return true;
+    }
 
     public void CloseLarge()
     {

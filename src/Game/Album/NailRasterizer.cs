@@ -10,7 +10,7 @@ public static class NailRasterizer
 {
     const int Samples = 2;
     /// <summary>Share of the picture's side the nail's longer extent fills.</summary>
-    const float Fill = 0.8f;
+    const float Fill = 0.88f;
     /// <summary>How far below what is drawn a coat may lie and still show (coats sit a hair above the plate).</summary>
     const float CoatDepth = 0.02f;
 

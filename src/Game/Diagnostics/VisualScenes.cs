@@ -76,6 +76,8 @@ public static class VisualScenes
         new("stringpull-done", 8, scene => Game.Studio.StudioVisuals.Pulled(scene, 6f)),
         new("album", 8, Game.Studio.StudioVisuals.Album),
         new("album-export", 8, Game.Studio.StudioVisuals.AlbumExport),
+        new("album-levels", 8, AlbumVisuals.Grid),
+        new("album-large", 8, AlbumVisuals.Large),
     ];
 
     /// <summary>Every furniture item at <paramref name="level"/>, the walls and floor at <paramref name="decor"/>, seen in the salon.</summary>

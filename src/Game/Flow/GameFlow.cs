@@ -30,6 +30,8 @@ public sealed class GameFlow : Component
         // The studio is the tools state; a flow built without it stays in place on a tools request.
         if (GetComponent<StudioState>() is { } studio)
             states = [.. states, (GameState.Tools, studio)];
+        if (GetComponent<AlbumState>() is { } album)
+            states = [.. states, (GameState.Album, album)];
         mStateMachine = new StateMachine<GameState>(states);
         PublisherServices.Current.ShowBanner();
     }

@@ -8,4 +8,5 @@ public enum GameState
     Tools = 3,
     Salon = 4,
     Settings = 5,
+    Album = 6,
 }

@@ -26,6 +26,7 @@ public sealed class HubScreen : UiScreen
 
     /// <summary>Opens the studio; shown once a decoration is unlocked.</summary>
     public UiButton? StudioButton => mStudio;
+    public UiButton? AlbumButton { get; private set; }
 
     UiText? mDay;
     UiText? mCoins;
@@ -88,6 +89,10 @@ public sealed class HubScreen : UiScreen
         mStudio = Theme.Button(row, "Studio", Theme.Rose, Theme.RoseDeep, button, 50);
         mStudio.OnClick += events.ToolsClicked;
         Theme.Button(row, "Settings", Theme.Gold, Theme.GoldDeep, button, 50).OnClick += events.SettingsClicked;
+        AlbumButton = Theme.Button(root, "Album", Theme.Lilac, Theme.LilacDeep, new Vector2(240, 100), 46);
+        AlbumButton.SetAnchorAndPivot(1, 1);
+        AlbumButton.Position = new Vector2(-40, -215);
+        AlbumButton.OnClick += () => AlbumState.Open(Scene, GameState.Hub);
 
         Progress.Instance.OnCurrencyChanged += Refresh;
         Progress.Instance.OnCurrentLevelChanged += Refresh;

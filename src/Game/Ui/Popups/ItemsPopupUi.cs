@@ -16,6 +16,8 @@ public sealed class ItemsPopupUi : Popup
     UiColumn? mGrid;
     UiScrollView? mScroll;
 
+    public UiButton? AlbumButton { get; private set; }
+
     /// <summary>The tiles shown, by section, in order.</summary>
     public IReadOnlyList<CollectionSection> Sections { get; private set; } = [];
 
@@ -29,9 +31,12 @@ public sealed class ItemsPopupUi : Popup
         title.Position = new Vector2(0, 730);
         mGrid = new UiColumn { Spacing = 16, Padding = 20, FitToContent = true, Alignment = UiAlign.Start };
         mScroll = card.Add(new UiScrollView(UiAxis.Vertical, mGrid) { Size = new Vector2(940, 1260), Position = new Vector2(0, 30) });
-        var back = Theme.Button(card, "Back", Theme.Lilac, Theme.LilacDeep, new Vector2(420, 140), 60);
-        back.Position = new Vector2(0, -720);
+        var back = Theme.Button(card, "Back", Theme.Lilac, Theme.LilacDeep, new Vector2(400, 140), 60);
+        back.Position = new Vector2(-220, -720);
         back.OnClick += () => Scene.FindLive<GameFlow>()?._SwitchState(GameState.Hub);
+        AlbumButton = Theme.Button(card, "Album", Theme.Rose, Theme.RoseDeep, new Vector2(400, 140), 60);
+        AlbumButton.Position = new Vector2(220, -720);
+        AlbumButton.OnClick += () => AlbumState.Open(Scene, GameState.Items);
     }
 
     protected override void OnEnable()

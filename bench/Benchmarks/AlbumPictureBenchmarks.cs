@@ -1,0 +1,41 @@
+using System.Numerics;
+using BenchmarkDotNet.Attributes;
+using Engine;
+
+namespace Benchmarks;
+
+/// <summary>
+/// A finished level's album picture: the capture on the game's thread (which must stay well under a frame),
+/// then the drawing and the PNG encoding, both on the album's worker.
+/// </summary>
+[MemoryDiagnoser]
+public class AlbumPictureBenchmarks
+{
+    GameObject mNail = null!;
+    NailCapture mCapture = null!;
+    Texture2D mPicture = null!;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        mNail = new Scene().CreateObject("finished nail");
+        var look = NailLooks.NailMaterial("painted nail");
+        look.SetColor("_MixColorA", new Vector4(0.95f, 0.45f, 0.6f, 1f));
+        look.SetColor("_FrenchColor", Vector4.One);
+        look.SetTexture(NailPaint.PaintMapProperty, TextureGenerator.Noise(128, 128, new Vector4(1f, 1f, 1f, 0f), new Vector4(0.6f, 0.3f, 0.9f, 1f)));
+        var renderer = mNail.AddComponent<MeshRenderer>();
+        renderer.Mesh = NailPlate.Build(NailOutline.Oval);
+        renderer.Materials = [look];
+        mCapture = NailCapture.Take(mNail, []);
+        mPicture = AlbumPicture.Compose(NailRasterizer.Draw(mCapture, AlbumPicture.Size));
+    }
+
+    [Benchmark(Baseline = true)]
+    public int Capture() => NailCapture.Take(mNail, []).Pieces.Count;
+
+    [Benchmark]
+    public int Draw() => AlbumPicture.Compose(NailRasterizer.Draw(mCapture, AlbumPicture.Size)).Width;
+
+    [Benchmark]
+    public int Encode() => PngCodec.Encode(mPicture).Length;
+}
