@@ -14,6 +14,8 @@ public class AlbumPictureBenchmarks
     GameObject mNail = null!;
     NailCapture mCapture = null!;
     Texture2D mPicture = null!;
+    byte[] mPng = null!;
+    Texture2D mStudioNail = null!;
 
     [GlobalSetup]
     public void Setup()
@@ -28,6 +30,8 @@ public class AlbumPictureBenchmarks
         renderer.Materials = [look];
         mCapture = NailCapture.Take(mNail, []);
         mPicture = AlbumPicture.Compose(NailRasterizer.Draw(mCapture, AlbumPicture.Size));
+        mPng = PngCodec.Encode(mPicture);
+        mStudioNail = new Game.Studio.StudioNail(512).Shown;
     }
 
     [Benchmark(Baseline = true)]
@@ -38,4 +42,12 @@ public class AlbumPictureBenchmarks
 
     [Benchmark]
     public int Encode() => PngCodec.Encode(mPicture).Length;
+
+    /// <summary>Reading a picture back for the album's grid.</summary>
+    [Benchmark]
+    public int Decode() => PngCodec.Decode(mPng)!.Width;
+
+    /// <summary>A studio design's picture, composed where Finish is clicked.</summary>
+    [Benchmark]
+    public int ComposeStudioDesign() => AlbumPicture.Compose(mStudioNail).Width;
 }
