@@ -54,6 +54,7 @@ public sealed class GameSession : IDisposable
 
     public void Dispose()
     {
+        Host.FinishWrites();
         Log.Info("Nail Table closing");
         mLog.Dispose();
     }

@@ -125,12 +125,14 @@ public sealed class GameHost
 
     public int ExitCode => Scene.ExitCode;
 
+    /// <summary>Waits for what is still being written on workers (the album's pictures), as the program ends.</summary>
+    public void FinishWrites() => Services.Find<AlbumStore>()?.Flush();
+
     /// <summary>Closes the scene as when the program ends: every object's OnDisable and OnDestroy run.</summary>
     public void Unload()
     {
         Services.MakeCurrent();
         Scene.Unload();
-        // Pictures still being written land before the program ends.
-        Services.Find<AlbumStore>()?.Flush();
+        FinishWrites();
     }
 }

@@ -104,12 +104,12 @@ public static class NailLooksOnCpu
         return new Vector4(color, coat);
     }
 
-    /// <summary>Glitter flakes: about half the cells hold one, in the polish's tint, and one in eight catches the light.</summary>
+    /// <summary>Glitter flakes: about half the cells hold one, a shade brighter than the polish, and one in ten catches the light.</summary>
     static Vector3 Flakes(Vector2 uv, Vector3 tint)
     {
         var flake = Flake(uv * new Vector2(34f, 51f), 7, out var glint);
-        var catches = glint > 0.88f ? 1.1f : 0f;
-        return flake * (Vector3.Min(tint * 0.35f + new Vector3(0.08f), Vector3.One) + new Vector3(catches));
+        var catches = glint > 0.9f ? 0.9f : 0f;
+        return flake * (tint * (0.12f + 0.25f * glint) + new Vector3(catches));
     }
 
     /// <summary>A round flake in the cell of <paramref name="g"/> (0 outside it), in about half the cells; <paramref name="glint"/> is the cell's own random.</summary>
