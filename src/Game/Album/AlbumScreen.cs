@@ -10,6 +10,8 @@ public sealed class AlbumScreen : UiScreen
 {
     const float Tile = 300f;
     const int Columns = 3;
+    const int LoadsPerFrame = 2;
+    static readonly UiColor Waiting = UiColor.White.WithAlpha(0.55f);
 
     public AlbumStore? album;
 
@@ -25,6 +27,7 @@ public sealed class AlbumScreen : UiScreen
     UiText? mName, mExportLine;
     AlbumEntry? mShown;
     string mFolderName = DefaultFolderName;
+    readonly Queue<(AlbumEntry Entry, UiButton Button)> mToLoad = new();
 
     public const string DefaultFolderName = "my-nails";
 
@@ -99,9 +102,10 @@ public sealed class AlbumScreen : UiScreen
             mName.Text = mFolderName + "_";
     }
 
-    /// <summary>Typing the folder's name: letters and digits, Space for a dash, Backspace, Enter to save.</summary>
+    /// <summary>Typing the folder's name (after reading in a few waiting pictures): letters and digits, Space for a dash, Backspace, Enter to save.</summary>
     protected override void Update()
     {
+        LoadSome();
         if (!IsNaming)
             return;
         var changed = false;
@@ -176,37 +180,63 @@ public sealed class AlbumScreen : UiScreen
             mLargePanel.Visible = false;
     }
 
+    /// <summary>Lays out a tile per picture at once; the pictures themselves are read in over the next frames.</summary>
     public void Refresh()
     {
         if (mGrid == null || album == null)
             return;
         mGrid.RemoveAllChildren();
         Tiles.Clear();
+        mToLoad.Clear();
         UiLayoutGroup? row = null;
         foreach (var entry in album.List())
         {
-            if (album.Load(entry) is not { } picture)
-                continue;
             if (row == null || row.Children.Count == Columns)
                 row = mGrid.Add(new UiLayoutGroup(UiAxis.Horizontal) { Spacing = 30, Padding = 25, Alignment = UiAlign.Start, Size = new Vector2(1000, Tile + 60) });
             var cell = row.Add(new UiElement { Size = new Vector2(Tile, Tile + 60) });
-            var button = cell.Add(new UiButton { Name = entry.Name, Size = new Vector2(Tile), CornerRadius = 30, Sprite = picture, Position = new Vector2(0, 30),
+            var button = cell.Add(new UiButton { Name = entry.Name, Size = new Vector2(Tile), CornerRadius = 30, Color = Waiting, Position = new Vector2(0, 30),
                 Shadow = new UiShadow(Theme.Ink.WithAlpha(0.2f), new Vector2(0, -8), 14) });
             var caption = cell.Add(Theme.Text($"Day {entry.Day} · {entry.Taken:d MMM}", 36, Theme.SoftInk));
             caption.Size = new Vector2(Tile, 50);
             caption.Position = new Vector2(0, -Tile / 2 - 5);
             var taken = entry;
-            button.OnClick += () => OpenLarge(taken, picture);
+            button.OnClick += () => OpenLarge(taken, button);
             Tiles.Add((entry, button));
+            mToLoad.Enqueue((entry, button));
         }
         mScroll?.ScrollToStart();
         if (mEmpty != null)
             mEmpty.Visible = Tiles.Count == 0;
     }
 
-    void OpenLarge(AlbumEntry entry, Texture2D picture)
+    /// <summary>Reads a few waiting pictures into their tiles (about 3 ms each).</summary>
+    void LoadSome()
     {
-        if (mLarge == null || mLargePanel == null || mLargeCaption == null)
+        for (int i = 0; i < LoadsPerFrame && mToLoad.TryDequeue(out var waiting); i++)
+            Show(waiting.Entry, waiting.Button);
+    }
+
+    /// <summary>The tile's picture, read now if it was still waiting; a damaged one leaves its tile saying so.</summary>
+    Texture2D? Show(AlbumEntry entry, UiButton button)
+    {
+        if (button.Sprite != null || !button.Interactable || album == null)
+            return button.Sprite;
+        var picture = album.Load(entry);
+        if (picture == null)
+        {
+            button.Interactable = false;
+            button.Add(Theme.Text("Cannot be read", 34, Theme.SoftInk)).Stretch();
+            Tiles.RemoveAll(t => t.Button == button);
+            return null;
+        }
+        button.Sprite = picture;
+        button.Color = UiColor.White;
+        return picture;
+    }
+
+    void OpenLarge(AlbumEntry entry, UiButton tile)
+    {
+        if (mLarge == null || mLargePanel == null || mLargeCaption == null || Show(entry, tile) is not { } picture)
             return;
         mLarge.Sprite = picture;
         mShown = entry;

@@ -125,4 +125,27 @@ public sealed class LevelAlbumTests : IDisposable
         Assert.Equal(from, GameFlow.CurrentGameState);
         Assert.False(game.Scene.FindLive<AlbumState>()?.screen?.GameObject.ActiveInHierarchy ?? false);
     }
+
+    [Fact]
+    public void The_grid_reads_its_pictures_in_over_frames_and_a_damaged_one_says_so()
+    {
+        using var game = Game(level: 3);
+        var album = AlbumStore.Of(game.Scene);
+        var first = new DateTime(2026, 12, 24, 9, 0, 0);
+        for (int i = 0; i < 5; i++)
+            album.Add(new Texture2D(16, 16, System.Numerics.Vector4.One), first.AddMinutes(i), 2);
+        album.Flush();
+        var newest = album.List()[0];
+        File.WriteAllBytes(newest.Path!, File.ReadAllBytes(newest.Path!)[..40]);
+
+        game.World.Run(0.2f);
+        AlbumState.Open(game.Scene, GameState.Hub);
+        var screen = game.Scene.FindLive<AlbumState>()!.screen!;
+        Assert.Equal(5, screen.Tiles.Count);
+        Assert.Contains(screen.Tiles, t => t.Button.Sprite == null);
+        game.World.Run(0.2f);
+        Assert.Equal(4, screen.Tiles.Count);
+        Assert.All(screen.Tiles, t => Assert.NotNull(t.Button.Sprite));
+        Assert.DoesNotContain(screen.Tiles, t => t.Entry.Name == newest.Name);
+    }
 }
