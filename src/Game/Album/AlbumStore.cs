@@ -71,7 +71,7 @@ public sealed class AlbumStore
         {
             var picture = draw();
             drawn.SetResult(picture);
-            Write(entry.Path!, PngCodec.Encode(picture));
+            Write(entry.Path!, PngCodec.Encode(picture, Describe(entry)));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -144,6 +144,10 @@ public sealed class AlbumStore
         }
     }
 
+    /// <summary>The picture's own line: its day and date, as the album shows them.</summary>
+    public static string Describe(AlbumEntry entry) =>
+        $"Nail Table album, day {entry.Day}, {entry.Taken.ToString("dddd d MMMM yyyy, HH:mm", System.Globalization.CultureInfo.InvariantCulture)}";
+
     /// <summary>Whether a name can be an export folder: lower-case letters, digits and dashes, at most 40.</summary>
     public static bool IsExportName(string name) => ExportPattern.IsMatch(name);
 
@@ -167,7 +171,7 @@ public sealed class AlbumStore
         var path = System.IO.Path.Combine(folder, entry.Name);
         try
         {
-            Write(path, PngCodec.Encode(picture));
+            Write(path, PngCodec.Encode(picture, Describe(entry)));
             Log.Info($"album: exported {entry.Name} to {folder}");
             return path;
         }

@@ -4,12 +4,13 @@ using System.Numerics;
 
 namespace Game.Album;
 
-/// <summary>Writes textures as 8-bit RGBA PNG pictures and reads back the ones it wrote.</summary>
+/// <summary>Writes textures as 8-bit RGBA PNG pictures (with a line of description) and reads back the ones it wrote.</summary>
 public static class PngCodec
 {
     static readonly byte[] Signature = [137, 80, 78, 71, 13, 10, 26, 10];
 
-    public static byte[] Encode(Texture2D texture)
+    /// <param name="description">Said in the picture's text (Latin-1), so a copy outside the game still tells what it is.</param>
+    public static byte[] Encode(Texture2D texture, string? description = null)
     {
         int w = texture.Width, h = texture.Height;
         var raw = new byte[(w * 4 + 1) * h];
@@ -40,6 +41,8 @@ public static class PngCodec
         header[8] = 8;
         header[9] = 6;
         Chunk(png, "IHDR", header);
+        if (description != null)
+            Chunk(png, "tEXt", System.Text.Encoding.Latin1.GetBytes("Description\0" + description));
         Chunk(png, "IDAT", packed.ToArray());
         Chunk(png, "IEND", []);
         return png.ToArray();

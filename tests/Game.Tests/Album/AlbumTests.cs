@@ -75,6 +75,8 @@ public sealed class AlbumTests : IDisposable
         var copy = album.Export(entry, "for-mum-2");
         Assert.Equal(Path.Combine(mFolder, "exports", "for-mum-2", entry.Name), copy);
         Assert.Equal(File.ReadAllBytes(entry.Path!), File.ReadAllBytes(copy!));
+        // The copy tells its day and date on its own.
+        Assert.Contains("day 2, Thursday 24 December 2026, 09:00", System.Text.Encoding.Latin1.GetString(File.ReadAllBytes(copy!)));
         foreach (var bad in new[] { "", "../up", "a/b", "Caps", "-dash", new string('a', 41) })
             Assert.Null(album.Export(entry, bad));
         Assert.Single(Directory.EnumerateDirectories(Path.Combine(mFolder, "exports")));
