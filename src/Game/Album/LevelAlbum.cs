@@ -55,7 +55,7 @@ public sealed class LevelAlbum : Component
         }
         var day = ProgressUtils.GetMilestoneFromLevel(Math.Max(1, mLevel));
         LastSaved = AlbumStore.Of(Scene).Add(() => AlbumPicture.Compose(NailRasterizer.Draw(nail, AlbumPicture.Size)), DateTime.Now, day);
-        Log.Info($"album: level {mLevel} kept as {LastSaved.Name}");
+        Log.Info($"album: saving level {mLevel} as {LastSaved.Name}");
     }
 
     /// <summary>The spider web's nail while its step shows it, else the level's nail, else the web's (put away with its step).</summary>

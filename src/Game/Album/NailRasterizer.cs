@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Numerics;
 
 namespace Game.Album;
@@ -17,19 +18,29 @@ public static class NailRasterizer
     public static Texture2D Draw(NailCapture nail, int size)
     {
         var side = size * Samples;
-        var colour = new Vector4[side * side];
-        var depth = new float[side * side];
-        Array.Fill(depth, float.NegativeInfinity);
-        if (!nail.IsEmpty)
+        // The sample buffers (20 MB at 512) are reused from picture to picture rather than left to the collector.
+        var colour = ArrayPool<Vector4>.Shared.Rent(side * side);
+        var depth = ArrayPool<float>.Shared.Rent(side * side);
+        try
         {
-            var (centre, scale) = Fit(nail, side);
-            foreach (var blended in new[] { false, true })
-                foreach (var piece in nail.Pieces)
-                    for (int s = 0; s < piece.SubMeshes.Length; s++)
-                        if (NailLooksOnCpu.IsBlended(piece.Materials[s]) == blended)
-                            DrawSubMesh(piece, s, centre, scale, side, colour, depth, blended);
+            Array.Clear(colour, 0, side * side);
+            Array.Fill(depth, float.NegativeInfinity, 0, side * side);
+            if (!nail.IsEmpty)
+            {
+                var (centre, scale) = Fit(nail, side);
+                foreach (var blended in new[] { false, true })
+                    foreach (var piece in nail.Pieces)
+                        for (int s = 0; s < piece.SubMeshes.Length; s++)
+                            if (NailShading.IsBlended(piece.Materials[s]) == blended)
+                                DrawSubMesh(piece, s, centre, scale, side, colour, depth, blended);
+            }
+            return Resolve(colour, side, size);
         }
-        return Resolve(colour, side, size);
+        finally
+        {
+            ArrayPool<Vector4>.Shared.Return(colour);
+            ArrayPool<float>.Shared.Return(depth);
+        }
     }
 
     static (Vector2 Centre, float Scale) Fit(NailCapture nail, int side)
@@ -88,7 +99,7 @@ public static class NailRasterizer
                         Vector3.Normalize(piece.Normals[i0] * w0 + piece.Normals[i1] * w1 + piece.Normals[i2] * w2),
                         piece.Uvs[i0] * w0 + piece.Uvs[i1] * w1 + piece.Uvs[i2] * w2,
                         piece.Colors[i0] * w0 + piece.Colors[i1] * w1 + piece.Colors[i2] * w2);
-                    var shaded = NailLooksOnCpu.Shade(look, fragment);
+                    var shaded = NailShading.Shade(look, fragment);
                     if (blended)
                     {
                         var alpha = Math.Clamp(shaded.W, 0f, 1f);

@@ -10,7 +10,7 @@ public readonly record struct NailFragment(Vector3 Position, Vector3 Normal, Vec
 /// key light from the upper left: the nail polish (bands, French tip, painted layer, glitter, clear coat), the
 /// magnetic coat's gathered band, and plain lit colour for everything else.
 /// </summary>
-public static class NailLooksOnCpu
+public static class NailShading
 {
     static readonly Vector3 Key = Vector3.Normalize(new Vector3(-0.45f, 0.55f, 0.75f));
     static readonly Vector3 View = Vector3.UnitZ;
