@@ -60,6 +60,8 @@ public sealed class AlbumScreen : UiScreen
         ExportButton.OnClick += StartNaming;
         mExportLine = mLargePanel.Add(Theme.Text("", 44, UiColor.White));
         mExportLine.Size = new Vector2(1000, 70);
+        mExportLine.ShrinkToFit = true;
+        mExportLine.MinFontSize = 22;
         mExportLine.Position = new Vector2(0, -530);
 
         mNaming = mLargePanel.Add(new UiImage { Size = new Vector2(900, 300), Position = new Vector2(0, -500), Color = Theme.CardColor, CornerRadius = 40, RaycastTarget = true });
@@ -143,7 +145,7 @@ public sealed class AlbumScreen : UiScreen
         if (album == null || mShown == null || mExportLine == null)
             return null;
         var path = album.Export(mShown, mFolderName);
-        mExportLine.Text = path != null ? $"Saved in exports/{mFolderName}"
+        mExportLine.Text = path != null ? $"Saved in {System.IO.Path.GetDirectoryName(path)}"
             : AlbumStore.IsExportName(mFolderName) ? "This picture could not be exported" : "Use letters, digits and dashes";
         if (path != null)
             StopNaming();

@@ -108,6 +108,8 @@ public sealed class AlbumStore
             foreach (var pending in mPending.Values)
                 entries[pending.Entry.Name] = pending.Entry;
         if (Directory.Exists(Folder))
+            SweepCutWrites(entries);
+        if (Directory.Exists(Folder))
             foreach (var path in Directory.EnumerateFiles(Folder, "*.png"))
             {
                 var name = System.IO.Path.GetFileName(path);
@@ -118,6 +120,17 @@ public sealed class AlbumStore
                 entries.TryAdd(name, new AlbumEntry(name, taken, int.Parse(match.Groups[2].Value, System.Globalization.CultureInfo.InvariantCulture), path, null));
             }
         return [.. entries.Values.OrderByDescending(e => e.Taken)];
+    }
+
+    /// <summary>Takes away what writes cut short left behind (none of them is still being written).</summary>
+    void SweepCutWrites(Dictionary<string, AlbumEntry> pending)
+    {
+        foreach (var path in Directory.EnumerateFiles(Folder!, "*" + TempSuffix))
+            if (!pending.ContainsKey(System.IO.Path.GetFileNameWithoutExtension(path)))
+            {
+                Log.Info($"album: {System.IO.Path.GetFileName(path)} was left by a write cut short; removed");
+                TryDelete(path);
+            }
     }
 
     /// <summary>The entry's picture, read from its file; null (said in the log) when it is damaged.</summary>
@@ -162,11 +175,14 @@ public sealed class AlbumStore
             Log.Warning($"album: \"{name}\" cannot name an export folder (letters, digits and dashes only)");
             return null;
         }
-        if (Folder == null || Load(entry) is not { } picture)
+        if (Folder == null)
         {
             Log.Warning($"album: {entry.Name} cannot be exported without a data folder");
             return null;
         }
+        // A damaged picture is said by the reading.
+        if (Load(entry) is not { } picture)
+            return null;
         var folder = System.IO.Path.Combine(System.IO.Path.GetDirectoryName(Folder)!, "exports", name);
         var path = System.IO.Path.Combine(folder, entry.Name);
         try

@@ -64,6 +64,8 @@ public sealed class AlbumTests : IDisposable
 
         var readable = album.List().Where(e => album.Load(e) != null).Select(e => e.Name).ToList();
         Assert.Equal([kept.Name], readable);
+        // What the cut write left is swept away.
+        Assert.Empty(Directory.EnumerateFiles(mFolder, "*.part"));
     }
 
     [Fact]
