@@ -22,9 +22,12 @@ public sealed class Character : Component
     public HubState? hubState;
     public GameObject? Sparkle;
     public IRandomSource random = SeededRandom.Shared;
+    /// <summary>The nail shape she came for: her nails take it when no finished nail is on show.</summary>
+    public NailShape requestedShape;
 
     Animator? mAnimator;
     bool mLeaving;
+    bool mServed;
 
     public bool IsVip => kind != CustomerKind.Regular;
 
@@ -46,7 +49,11 @@ public sealed class Character : Component
         handler?.CustomerLeft(this);
     }
 
-    void OnRewardsComplete() => Invoke(nameof(MoveCharacterOut), WalkOutDelay);
+    void OnRewardsComplete()
+    {
+        mServed = true;
+        Invoke(nameof(MoveCharacterOut), WalkOutDelay);
+    }
 
     public void MoveCharacterOut()
     {
@@ -55,7 +62,8 @@ public sealed class Character : Component
         if (IsVip)
             Log.Info("<---> move character out");
         mLeaving = true;
-        CharacterNails.ShowNails(GameObject, CharacterNails.FinishedColour());
+        if (mServed)
+            CharacterNails.ShowNails(GameObject, CharacterNails.FinishedDesign(Scene), requestedShape, CharacterNails.FinishedColour());
         mAnimator.SetInteger("showNailsId", random.Range(0, CustomerClips.WalkOutVariants));
         mAnimator.SetBool("walkOut", true);
         handler?.CustomerLeaving(this);
