@@ -129,7 +129,8 @@ public static class VisualScenes
         {
             ReadOnlySpan<System.Numerics.Vector4> blend = [new(1f, 0.45f, 0.68f, 1f), new(0.72f, 0.55f, 1f, 1f), new(1f, 0.85f, 0.92f, 1f)];
             for (int slot = 0; slot < blend.Length; slot++)
-                polish.SetColor("_MixColor" + slot, blend[slot]);
+                polish.SetColor("_MixColor" + (char)('A' + slot), blend[slot]);
+            polish.SetFloat("_ColorsOffset", 0.12f);
         }
         var customer = seat.Customer!;
         var rewards = scene.FindLive<RewardPhasesControl>();
