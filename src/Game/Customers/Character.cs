@@ -26,14 +26,19 @@ public sealed class Character : Component
     public NailShape requestedShape;
 
     Animator? mAnimator;
+    FinishedHand? mHand;
     bool mLeaving;
     bool mServed;
+    bool mWearingDesign;
 
     public bool IsVip => kind != CustomerKind.Regular;
 
     protected override void Awake()
     {
         mAnimator = GetComponent<Animator>();
+        mHand = Scene.FindLive<FinishedHand>();
+        if (mHand != null)
+            mHand.Dressed += OnHandDressed;
         if (mRewardPhasesControl != null)
             mRewardPhasesControl.OnRewardsComplete += OnRewardsComplete;
         if (IsVip && hubState != null)
@@ -42,6 +47,8 @@ public sealed class Character : Component
 
     protected override void OnDestroy()
     {
+        if (mHand != null)
+            mHand.Dressed -= OnHandDressed;
         if (mRewardPhasesControl != null)
             mRewardPhasesControl.OnRewardsComplete -= OnRewardsComplete;
         if (hubState != null)
@@ -62,11 +69,32 @@ public sealed class Character : Component
         if (IsVip)
             Log.Info("<---> move character out");
         mLeaving = true;
-        if (mServed)
-            CharacterNails.ShowNails(GameObject, CharacterNails.FinishedDesign(Scene), requestedShape, CharacterNails.FinishedColour());
+        if (mServed && !mWearingDesign)
+            WearDesign();
         mAnimator.SetInteger("showNailsId", random.Range(0, CustomerClips.WalkOutVariants));
         mAnimator.SetBool("walkOut", true);
         handler?.CustomerLeaving(this);
+    }
+
+    /// <summary>
+    /// As the finished design is shown, her own nails take it (and the accessory won with it); without a
+    /// finished nail she leaves in plates of the shape she asked for, in the level's polish.
+    /// </summary>
+    void OnHandDressed()
+    {
+        if (!mLeaving)
+            WearDesign();
+    }
+
+    void WearDesign()
+    {
+        mWearingDesign = true;
+        CharacterNails.ShowNails(GameObject, CharacterNails.FinishedDesign(Scene), requestedShape, CharacterNails.FinishedColour());
+        if (GameObject.Find(CustomerBody.Accessory) is { } accessory)
+        {
+            accessory.SetActive(false);
+            accessory.SetActive(true);
+        }
     }
 
     public void MoveCharacterOutSkipped()

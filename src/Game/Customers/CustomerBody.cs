@@ -154,6 +154,8 @@ public static class CustomerBody
             renderer.Mesh = NailGeometry.NaturalPlate;
             renderer.Materials = [sNaturalNail];
             renderer.CastShadows = false;
+            if (side < 0 && k == AccessoryFinger)
+                AccessorySpot(anchor);
         }
         fingers.Build("Fingers", forearm, Vector3.Zero);
     }
@@ -166,6 +168,21 @@ public static class CustomerBody
         var angle = MathF.Acos(Math.Clamp(Vector3.Dot(Vector3.UnitY, direction), -1f, 1f));
         return axis.LengthSquared() < 1e-8f ? Quaternion.CreateFromAxisAngle(Vector3.UnitX, angle) : Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), angle);
     }
+
+    /// <summary>The won accessory's place: on top of her left middle finger's nail (the hand most walk-outs raise), in nail-plate units.</summary>
+    static void AccessorySpot(GameObject tip)
+    {
+        var view = new GameObject(AccessoryName, tip);
+        view.SetActive(false);
+        view.Transform.LocalPosition = new Vector3(0f, 0.03f, -0.1f);
+        view.Transform.LocalScale = new Vector3(0.3f);
+        view.AddComponent<CustomerAccessoryView>();
+        new GameObject("Spot", view);
+    }
+
+    public const int AccessoryFinger = 1;
+    const string AccessoryName = "Accessory";
+    public const string Accessory = NailsL + "/Tip1/" + AccessoryName;
 
     public const int FingerCount = 5;
     public const string NaturalNail = "Natural";

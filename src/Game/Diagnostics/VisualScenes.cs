@@ -116,6 +116,12 @@ public static class VisualScenes
         scene.FindLive<HubUiEvents>()?.PlayClicked();
         var phases = scene.FindLive<PlayPhasesControl>();
         yield return null;
+        // As if the bonus accessory had been won too.
+        if (LevelStarManager.inst is { } record)
+        {
+            record.GetAccessories = true;
+            record.AccessoriesName = AccessoryDesign.DesignB.ToString();
+        }
         // Every phase passed, the celebration dresses the hand in the nail.
         for (int i = 0; phases != null && i < 64 && scene.FindLive<FinishedHand>() is { IsDressed: false }; i++)
         {

@@ -69,18 +69,9 @@ public class CustomerReactionTests
         using var seated = new Seated();
         var customer = seated.Seat.Customer!;
         Assert.Empty(NailsOn(customer.GameObject));
-        // The level played by passing its phases, until the celebration dresses the hand in its nail.
-        var scene = seated.World.Scene;
-        scene.FindLive<HubUiEvents>()!.PlayClicked();
-        var phases = scene.FindLive<PlayPhasesControl>()!;
-        for (int i = 0; i < 64 && !scene.FindLive<FinishedHand>()!.IsDressed; i++)
-        {
-            if (phases.MakerPanel is { ActiveSelf: true } maker)
-                maker.GetComponent<ChooseMakerUi>()!.Select<GlitterPolishActivity>();
-            else
-                phases.CurrentActivity?.Pass(phases);
-            seated.World.Run(0.05f);
-        }
+        PlayUntilCelebration(seated);
+        // She wears it from the celebration on.
+        Assert.NotEmpty(NailsOn(customer.GameObject));
         var design = CharacterNails.FinishedDesign(seated.World.Scene);
         Assert.NotEmpty(design);
         EndRewards(seated);
@@ -123,6 +114,48 @@ public class CustomerReactionTests
         customer.MoveCharacterOut();
         Assert.Empty(NailsOn(customer.GameObject));
         Assert.True(customer.GameObject.Find(CustomerBody.NailsL)!.GetChild(0).Find(CustomerBody.NaturalNail)!.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_won_accessory_shows_on_her_nail_as_she_leaves(bool won)
+    {
+        using var seated = new Seated();
+        var customer = seated.Seat.Customer!;
+        var record = seated.World.Scene.FindLive<LevelStarManager>()!;
+        record.GetAccessories = won;
+        record.AccessoriesName = nameof(AccessoryDesign.DesignC);
+        PlayUntilCelebration(seated);
+        // The level's record is cleared after the scoring; she keeps what she won.
+        EndRewards(seated);
+        seated.World.Run(1.2f);
+        var view = customer.GameObject.Find(CustomerBody.Accessory)!;
+        Assert.True(view.ActiveSelf);
+        var shown = view.GetComponent<CustomerAccessoryView>()!.Shown;
+        Assert.Equal(won, shown != null);
+        if (shown == null)
+            return;
+        Assert.Same(view.GetChild(0), shown.Transform.Parent?.GameObject);
+        Assert.Equal(new System.Numerics.Vector3(1.2f), shown.Transform.LocalScale);
+        Assert.NotEmpty(shown.GetComponentsInChildren<MeshRenderer>());
+    }
+
+    /// <summary>The level played by passing its phases, until the celebration dresses the hand in its nail.</summary>
+    static void PlayUntilCelebration(Seated seated)
+    {
+        var scene = seated.World.Scene;
+        scene.FindLive<HubUiEvents>()!.PlayClicked();
+        var phases = scene.FindLive<PlayPhasesControl>()!;
+        for (int i = 0; i < 64 && !scene.FindLive<FinishedHand>()!.IsDressed; i++)
+        {
+            if (phases.MakerPanel is { ActiveSelf: true } maker)
+                maker.GetComponent<ChooseMakerUi>()!.Select<GlitterPolishActivity>();
+            else
+                phases.CurrentActivity?.Pass(phases);
+            seated.World.Run(0.05f);
+        }
+        Assert.True(scene.FindLive<FinishedHand>()!.IsDressed);
     }
 
     static void EndRewards(Seated seated)
