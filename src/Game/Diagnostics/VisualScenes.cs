@@ -52,6 +52,11 @@ public static class VisualScenes
         new("customer", 4, scene => scene.FindLive<SponsoredBreakUi>()?.SkipBreak()),
         new("request", 1, scene => scene.FindLive<SponsoredBreakUi>()?.SkipBreak()),
         new("vip", 3, scene => scene.FindLive<SponsoredBreakUi>()?.SkipBreak()),
+        new("celebration", 4, scene =>
+        {
+            scene.FindLive<SponsoredBreakUi>()?.SkipBreak();
+            scene.FindLive<HubState>()?.StartRoutine(ServeAndLetGo(scene, 0, close: false, untilCelebration: true));
+        }),
         new("walkout", 4, WalkOut(0)),
         new("walkout-both", 4, WalkOut(1)),
         new("walkout-chin", 4, WalkOut(3)),
@@ -106,9 +111,9 @@ public static class VisualScenes
     /// <summary>
     /// Once she is seated: plays her level by passing its phases, its nail given a three-colour blend as if it had
     /// been built, until the celebration dresses the hand; then ends the rewards, and she stands to walk out
-    /// showing <paramref name="variant"/>'s hands, held there.
+    /// showing <paramref name="variant"/>'s hands, held there (or it stops at the celebration).
     /// </summary>
-    static IEnumerator ServeAndLetGo(Scene scene, int variant, bool close)
+    static IEnumerator ServeAndLetGo(Scene scene, int variant, bool close, bool untilCelebration = false)
     {
         CharacterHandler? seat;
         while ((seat = scene.FindLive<CharacterHandler>()) is not { IsSeated: true })
@@ -138,6 +143,8 @@ public static class VisualScenes
                 polish.SetColor("_MixColor" + (char)('A' + slot), blend[slot]);
             polish.SetFloat("_ColorsOffset", 0.12f);
         }
+        if (untilCelebration)
+            yield break;
         var customer = seat.Customer!;
         var rewards = scene.FindLive<RewardPhasesControl>();
         var done = false;
