@@ -79,6 +79,8 @@ public static class WindowLoop
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Color.White);
             world.Draw(session.Scene, Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), backdrop);
+            if (session.Canvas != null)
+                world.DrawInset(session.Scene, session.Canvas.Letterbox, Raylib.GetRenderHeight());
             // Drawing takes much of a frame on a slow renderer: polling between its parts keeps a quick
             // click's press and release from arriving in one poll, where they would cancel out.
             input.Poll();

@@ -22,6 +22,7 @@ public sealed class ScaledWorld(WorldRenderer world, bool adaptive) : IDisposabl
     readonly float[] mRecent = new float[SampleFrames];
     readonly float[] mSorted = new float[SampleFrames];
     RenderTexture2D mTarget;
+    RenderTexture2D mInsetTarget;
     int mObserved;
 
     public float Scale { get; private set; } = 1f;
@@ -41,6 +42,70 @@ public sealed class ScaledWorld(WorldRenderer world, bool adaptive) : IDisposabl
         Rlgl.DrawRenderBatchActive();
         world.Draw(scene, mTarget, Color.White, underlay);
         Raylib.DrawTexturePro(mTarget.Texture, new Rectangle(0, 0, w, -h), new Rectangle(0, 0, width, height), Vector2.Zero, 0, Color.White);
+    }
+
+    /// <summary>
+    /// Draws the scene's inset view, if one shows, into its frame's rectangle on the window: the canvas
+    /// rectangle through <paramref name="letterbox"/>, rendered at that size and laid over the world.
+    /// </summary>
+    public void DrawInset(Scene scene, Letterbox letterbox, int windowHeight)
+    {
+        if (InsetCamera.Of(scene) is not { IsShowing: true } inset)
+            return;
+        var rect = inset.Frame!.Rect;
+        var min = letterbox.CanvasToScreen(new Vector2(rect.X, rect.Y));
+        var size = new Vector2(rect.Width, rect.Height) * letterbox.Scale;
+        int w = Math.Max(1, (int)size.X), h = Math.Max(1, (int)size.Y);
+        EnsureInsetTarget(w, h);
+        Rlgl.DrawRenderBatchActive();
+        world.DrawInset(scene, inset, mInsetTarget, Color.White);
+        // The canvas counts from the bottom, the window from the top.
+        var top = windowHeight - min.Y - size.Y;
+        if (inset.Round)
+            DrawEllipse(mInsetTarget.Texture, new Vector2(min.X + size.X / 2f, top + size.Y / 2f), size / 2f);
+        else
+            Raylib.DrawTexturePro(mInsetTarget.Texture, new Rectangle(0, 0, w, -h), new Rectangle(min.X, top, size.X, size.Y), Vector2.Zero, 0, Color.White);
+    }
+
+    const int EllipseSegments = 48;
+
+    /// <summary>The render texture through an ellipse around <paramref name="centre"/> (window pixels, y down).</summary>
+    static void DrawEllipse(Raylib_cs.Texture2D texture, Vector2 centre, Vector2 radii)
+    {
+        // Quads, as raylib's own textured drawing uses: a change of mode would start a draw on the default texture.
+        // Each is a slice of the ellipse with its last corner doubled, wound as raylib's quads are.
+        Rlgl.SetTexture(texture.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(255, 255, 255, 255);
+        for (int k = 0; k < EllipseSegments; k++)
+        {
+            Rlgl.TexCoord2f(0.5f, 0.5f);
+            Rlgl.Vertex2f(centre.X, centre.Y);
+            Rim(centre, radii, k);
+            Rim(centre, radii, k + 1);
+            Rim(centre, radii, k + 1);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    /// <summary>A rim point; a render texture's rows run bottom up, the window's top down.</summary>
+    static void Rim(Vector2 centre, Vector2 radii, int k)
+    {
+        var angle = MathF.Tau * k / EllipseSegments;
+        var (sin, cos) = MathF.SinCos(angle);
+        Rlgl.TexCoord2f(0.5f + 0.5f * cos, 0.5f + 0.5f * sin);
+        Rlgl.Vertex2f(centre.X + radii.X * cos, centre.Y - radii.Y * sin);
+    }
+
+    void EnsureInsetTarget(int width, int height)
+    {
+        if (mInsetTarget.Id != 0 && mInsetTarget.Texture.Width == width && mInsetTarget.Texture.Height == height)
+            return;
+        if (mInsetTarget.Id != 0)
+            Raylib.UnloadRenderTexture(mInsetTarget);
+        mInsetTarget = Raylib.LoadRenderTexture(width, height);
+        Raylib.SetTextureFilter(mInsetTarget.Texture, TextureFilter.Bilinear);
     }
 
     /// <summary>Called with each frame's length; steps the world down once steady frames stay over budget.</summary>
@@ -67,6 +132,8 @@ public sealed class ScaledWorld(WorldRenderer world, bool adaptive) : IDisposabl
     public void Dispose()
     {
         UnloadTarget();
+        if (mInsetTarget.Id != 0)
+            Raylib.UnloadRenderTexture(mInsetTarget);
         world.Dispose();
     }
 

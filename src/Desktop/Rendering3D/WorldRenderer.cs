@@ -52,10 +52,22 @@ public sealed class WorldRenderer : IDisposable
             underlay?.Draw(width, height);
             return;
         }
+        DrawView(scene, camera.ViewMatrix, Projection(camera, width, height), camera.Transform.Position, width, height, underlay);
+    }
+
+    /// <summary>Clears <paramref name="target"/> to <paramref name="clear"/> and draws the scene into it through <paramref name="inset"/>.</summary>
+    public void DrawInset(Scene scene, InsetCamera inset, RenderTexture2D target, Color clear)
+    {
+        int width = target.Texture.Width, height = target.Texture.Height;
+        Raylib.BeginTextureMode(target);
+        Raylib.ClearBackground(clear);
+        DrawView(scene, inset.ViewMatrix, inset.ProjectionMatrix(width / (float)height) * sDepthToGl, inset.Transform.Position, width, height, null);
+        Raylib.EndTextureMode();
+    }
+
+    void DrawView(Scene scene, Matrix4x4 view, Matrix4x4 projection, Vector3 cameraPosition, int width, int height, SceneRenderer? underlay)
+    {
         mFrame++;
-        var view = camera.ViewMatrix;
-        var projection = Projection(camera, width, height);
-        var cameraPosition = camera.Transform.Position;
         var lights = FrameLights.ForView(view, cameraPosition, scene.Clock.Time, new Vector2(width, height));
         if (!Collect(scene, cameraPosition))
             underlay?.Draw(width, height);

@@ -26,13 +26,13 @@ public sealed class Camera : Component
     /// <summary>World to view. The look-at view is mirrored in x so that the object's right (+X) is the
     /// screen's right, as every placement in the game assumes; the mirror turns the on-screen winding of
     /// front faces clockwise, so renderers cull the counter-clockwise ones.</summary>
-    public Matrix4x4 ViewMatrix
+    public Matrix4x4 ViewMatrix => LookView(Transform);
+
+    /// <summary>The mirrored look-at view from a placement along its forward axis.</summary>
+    internal static Matrix4x4 LookView(Transform transform)
     {
-        get
-        {
-            var position = Transform.Position;
-            return Matrix4x4.CreateLookAt(position, position + Transform.Forward, Transform.Up) * sMirrorX;
-        }
+        var position = transform.Position;
+        return Matrix4x4.CreateLookAt(position, position + transform.Forward, transform.Up) * sMirrorX;
     }
 
     static readonly Matrix4x4 sMirrorX = Matrix4x4.CreateScale(-1, 1, 1);

@@ -120,11 +120,24 @@ public sealed class CelebrityBackgroundView : Component
         Write();
     }
 
+    /// <summary>Kept out of sight while set (the salon being decorated), whatever its fade; the fade goes on.</summary>
+    public bool Suppressed
+    {
+        get => mSuppressed;
+        set
+        {
+            mSuppressed = value;
+            Write();
+        }
+    }
+
+    bool mSuppressed;
+
     void Write()
     {
         if (_meshRenderer?.SharedMaterial is not { } material)
             return;
         material.SetFloat(VisibilityProperty, _currentVisibility);
-        _meshRenderer.Visible = _currentVisibility > 0f;
+        _meshRenderer.Visible = _currentVisibility > 0f && !mSuppressed;
     }
 }

@@ -22,15 +22,23 @@ public sealed class Character : Component
     public HubState? hubState;
     public GameObject? Sparkle;
     public IRandomSource random = SeededRandom.Shared;
+    /// <summary>The nail shape she came for: her nails take it when no finished nail is on show.</summary>
+    public NailShape requestedShape;
 
     Animator? mAnimator;
+    FinishedHand? mHand;
     bool mLeaving;
+    bool mServed;
+    bool mWearingDesign;
 
     public bool IsVip => kind != CustomerKind.Regular;
 
     protected override void Awake()
     {
         mAnimator = GetComponent<Animator>();
+        mHand = Scene.FindLive<FinishedHand>();
+        if (mHand != null)
+            mHand.Dressed += OnHandDressed;
         if (mRewardPhasesControl != null)
             mRewardPhasesControl.OnRewardsComplete += OnRewardsComplete;
         if (IsVip && hubState != null)
@@ -39,6 +47,8 @@ public sealed class Character : Component
 
     protected override void OnDestroy()
     {
+        if (mHand != null)
+            mHand.Dressed -= OnHandDressed;
         if (mRewardPhasesControl != null)
             mRewardPhasesControl.OnRewardsComplete -= OnRewardsComplete;
         if (hubState != null)
@@ -46,7 +56,11 @@ public sealed class Character : Component
         handler?.CustomerLeft(this);
     }
 
-    void OnRewardsComplete() => Invoke(nameof(MoveCharacterOut), WalkOutDelay);
+    void OnRewardsComplete()
+    {
+        mServed = true;
+        Invoke(nameof(MoveCharacterOut), WalkOutDelay);
+    }
 
     public void MoveCharacterOut()
     {
@@ -55,10 +69,32 @@ public sealed class Character : Component
         if (IsVip)
             Log.Info("<---> move character out");
         mLeaving = true;
-        CharacterNails.ShowNails(GameObject, CharacterNails.FinishedColour());
+        if (mServed && !mWearingDesign)
+            WearDesign();
         mAnimator.SetInteger("showNailsId", random.Range(0, CustomerClips.WalkOutVariants));
         mAnimator.SetBool("walkOut", true);
         handler?.CustomerLeaving(this);
+    }
+
+    /// <summary>
+    /// As the finished design is shown, her own nails take it (and the accessory won with it); without a
+    /// finished nail she leaves in plates of the shape she asked for, in the level's polish.
+    /// </summary>
+    void OnHandDressed()
+    {
+        if (!mLeaving)
+            WearDesign();
+    }
+
+    void WearDesign()
+    {
+        mWearingDesign = true;
+        CharacterNails.ShowNails(GameObject, CharacterNails.FinishedDesign(Scene), requestedShape, CharacterNails.FinishedColour());
+        if (GameObject.Find(CustomerBody.Accessory) is { } accessory)
+        {
+            accessory.SetActive(false);
+            accessory.SetActive(true);
+        }
     }
 
     public void MoveCharacterOutSkipped()

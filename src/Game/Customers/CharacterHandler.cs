@@ -62,6 +62,7 @@ public sealed class CharacterHandler : Component, ICharacterHandler
         character.mRewardPhasesControl = rewards;
         character.myMilestone = progress.CurrentMilestone;
         character.random = random;
+        character.requestedShape = request.nailShape;
         var idle = body.AddComponent<CharacterIdle>();
         idle.random = random;
         if (kind == CustomerKind.Celebrity)

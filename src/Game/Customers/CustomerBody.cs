@@ -27,7 +27,7 @@ public static class CustomerBody
     static readonly Material sShoes = SalonLooks.Gloss("shoes", new Vector4(0.98f, 0.55f, 0.7f, 1f));
     static readonly Material sGlasses = SalonLooks.Gloss("sunglasses", new Vector4(0.16f, 0.12f, 0.2f, 1f));
 
-    /// <summary>The customer's nails at her fingertips: the hand ends are tinted by the design she leaves with.</summary>
+    /// <summary>The fingertips of each hand ("Tip0"…"Tip4"), where the nails sit.</summary>
     public const string NailsL = ForearmL + "/Nails", NailsR = ForearmR + "/Nails";
 
     public static GameObject Build(GameObject parent, CustomerLook look, string name = "Customer")
@@ -132,14 +132,77 @@ public static class CustomerBody
         if (ring is { } r)
             hand.Add(Shapes.Cylinder(0.36f, 0.15f, 0.05f, 16), SalonLooks.Metal("ring", r), new(0, -3.05f, 0));
         Part(forearm, hand);
-        // Five dots at the fingertips that take the finished design's colour as she leaves.
+        Fingers(forearm, side, skin);
+    }
+
+    /// <summary>Four fingers and a thumb off the hand, each tip holding a small natural nail on the back of the hand.</summary>
+    static void Fingers(GameObject forearm, int side, Material skin)
+    {
+        var fingers = new PieceBuilder();
         var nails = new GameObject("Nails", forearm);
-        var paint = new PieceBuilder();
-        var polish = SalonLooks.Gloss("nails", skin.Color);
-        for (int k = 0; k < 4; k++)
-            paint.Ball(polish, new((k - 1.5f) * 0.24f, -3.5f, -0.25f), 0.13f, new(1, 1.3f, 0.6f));
-        paint.Ball(polish, new(-side * 0.5f, -3.05f, -0.3f), 0.13f, new(1, 1.3f, 0.6f));
-        Part(nails, paint);
+        for (int k = 0; k < FingerCount; k++)
+        {
+            var (root, tip) = FingerAt(k, side);
+            fingers.Add(Shapes.Capsule(FingerRadius, (tip - root).Length() + FingerRadius, null, 10, 4), skin, (root + tip) / 2f, Along(tip - root));
+            var anchor = new GameObject("Tip" + k, nails);
+            anchor.Transform.LocalPosition = tip + new Vector3(0f, 0f, FingerRadius * 0.8f);
+            anchor.Transform.LocalRotation = NailFacing;
+            var natural = new GameObject(NaturalNail, anchor);
+            natural.Transform.LocalScale = new Vector3(NaturalNailScale);
+            natural.Transform.LocalPosition = new Vector3(0f, 0f, -NailGeometry.NaturalOutline.Length * NaturalNailScale * 0.75f);
+            var renderer = natural.AddComponent<MeshRenderer>();
+            renderer.Mesh = NailGeometry.NaturalPlate;
+            renderer.Materials = [sNaturalNail];
+            renderer.CastShadows = false;
+            if (side < 0 && k == AccessoryFinger)
+                AccessorySpot(anchor);
+        }
+        fingers.Build("Fingers", forearm, Vector3.Zero);
+    }
+
+    /// <summary>Turns the capsules' axis (Y) onto <paramref name="direction"/>.</summary>
+    static Quaternion Along(Vector3 direction)
+    {
+        direction = Vector3.Normalize(direction);
+        var axis = Vector3.Cross(Vector3.UnitY, direction);
+        var angle = MathF.Acos(Math.Clamp(Vector3.Dot(Vector3.UnitY, direction), -1f, 1f));
+        return axis.LengthSquared() < 1e-8f ? Quaternion.CreateFromAxisAngle(Vector3.UnitX, angle) : Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), angle);
+    }
+
+    /// <summary>The won accessory's place: on top of her left middle finger's nail (the hand most walk-outs raise), in nail-plate units.</summary>
+    static void AccessorySpot(GameObject tip)
+    {
+        var view = new GameObject(AccessoryName, tip);
+        view.SetActive(false);
+        view.Transform.LocalPosition = new Vector3(0f, 0.03f, -0.1f);
+        view.Transform.LocalScale = new Vector3(0.3f);
+        view.AddComponent<CustomerAccessoryView>();
+        new GameObject("Spot", view);
+    }
+
+    public const int AccessoryFinger = 1;
+    const string AccessoryName = "Accessory";
+    public const string Accessory = NailsL + "/Tip1/" + AccessoryName;
+
+    public const int FingerCount = 5;
+    public const string NaturalNail = "Natural";
+    const float FingerRadius = 0.095f;
+    const float NaturalNailScale = 0.2f;
+    /// <summary>
+    /// A nail's plate lies along +Z with its top up; on a hand hanging down its tip points down and its top back,
+    /// so a hand raised in front of her shows its nails to whoever she faces.
+    /// </summary>
+    public static readonly Quaternion NailFacing = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
+    static readonly Material sNaturalNail = SalonLooks.Gloss("natural nail", new Vector4(1f, 0.86f, 0.86f, 1f));
+
+    /// <summary>Where finger <paramref name="k"/> leaves the hand and where its tip is; the thumb (4) sits on the inner side.</summary>
+    static (Vector3 Root, Vector3 Tip) FingerAt(int k, int side)
+    {
+        if (k == FingerCount - 1)
+            return (new(-side * 0.3f, -2.85f, 0f), new(-side * 0.52f, -3.3f, -0.05f));
+        var x = (k - 1.5f) * 0.19f * -side;
+        var length = k is 1 or 2 ? 0.5f : 0.4f;
+        return (new(x, -3.4f, -0.02f), new(x * 1.1f, -3.4f - length, -0.02f));
     }
 
     static void Leg(GameObject hips, string name, int side, Material skin, Material bottom, TopStyle style)

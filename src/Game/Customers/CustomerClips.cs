@@ -82,12 +82,13 @@ public static class CustomerClips
 
     public static string WalkOutName(int variant) => "WalkOut" + variant;
 
-    /// <summary>How she carries her hands on the way out: admiring one hand, both held out, waving, or fanned at her chin.</summary>
+    /// <summary>How she carries her hands on the way out, the backs turned out so her nails show: one hand raised
+    /// and admired, then the other, both held up, or fanned at her chin.</summary>
     static Func<BodyPose, BodyPose> ShowNails(int variant) => variant switch
     {
         0 => p => p with { ArmL = new(1.1f, 0.2f), ForearmL = 1.5f, HeadYaw = 0.35f, HeadPitch = 0.15f },
-        1 => p => p with { ArmL = new(1.35f, 0.1f), ArmR = new(1.35f, 0.1f), ForearmL = 0.2f, ForearmR = 0.2f },
-        2 => p => p with { ArmR = new(0f, 2.6f), ForearmRollR = 0.4f, HeadRoll = 0.12f },
+        1 => p => p with { ArmL = new(1.2f, 0.25f), ArmR = new(1.2f, 0.25f), ForearmL = 1.3f, ForearmR = 1.3f, HeadPitch = 0.1f },
+        2 => p => p with { ArmR = new(1.1f, 0.2f), ForearmR = 1.5f, HeadYaw = -0.35f, HeadPitch = 0.15f },
         _ => p => p with { ArmL = new(0.9f, 0.3f), ArmR = new(0.9f, 0.3f), ForearmL = 2f, ForearmR = 2f, HeadPitch = -0.1f },
     };
 

@@ -25,6 +25,9 @@ public sealed class CustomerRequestPopup : UiScreen
     bool mHasShown;
 
     public bool IsShowing => mPanel is { Visible: true } && Root.Visible;
+
+    /// <summary>During play: the round frame beside the bubble that her face is shown in.</summary>
+    public UiElement? Portrait { get; private set; }
     public IReadOnlyList<UiImage> Swatches => mSwatches;
 
     protected override void Build(UiElement root)
@@ -52,7 +55,19 @@ public sealed class CustomerRequestPopup : UiScreen
             swatch.Position = new Vector2(-60 + k * 100, -80);
             mSwatches[k] = swatch;
         }
+        if (isInGamePlay)
+            Portrait = PortraitFrame(mPanel);
         mPanel.Visible = false;
+    }
+
+    /// <summary>A white ring where the tail points, left open for the view of her face.</summary>
+    static UiElement PortraitFrame(UiImage panel)
+    {
+        var frame = panel.Add(new UiImage { Size = new Vector2(210, 210), CornerRadius = 105, Color = UiColor.Clear, BorderWidth = 12, BorderColor = UiColor.White });
+        frame.Shadow = new UiShadow(Theme.Ink.WithAlpha(0.2f), new Vector2(0, -4), 10);
+        frame.SetAnchorAndPivot(0, 0.5f);
+        frame.Position = new Vector2(-250, 10);
+        return frame;
     }
 
     protected override void OnEnable()

@@ -31,8 +31,25 @@ public static class CustomerSetup
             }
         }
         if (play?.mPlayPhasesControl is { mGameplayUi: { } gameplayUi } phases)
+        {
             phases.customerRequestPanel = InPlayBubble(gameplayUi, phases);
+            RequestCamera(root, phases, seat, phases.customerRequestPanel.GetComponent<CustomerRequestPopup>()!);
+        }
         return seat;
+    }
+
+    /// <summary>Her face beside the in-play bubble, filmed by a camera of its own.</summary>
+    static void RequestCamera(GameObject root, PlayPhasesControl phases, CharacterHandler seat, CustomerRequestPopup bubble)
+    {
+        var obj = root.Scene.CreateObject("CustomerRequestCamera", root);
+        var inset = obj.AddComponent<InsetCamera>();
+        inset.FieldOfView = 30f;
+        inset.Round = true;
+        var camera = obj.AddComponent<CustomerRequestCamera>();
+        camera._playPhasesControl = phases;
+        camera._camera = inset;
+        camera.seat = seat;
+        camera.bubble = bubble;
     }
 
     /// <summary>A smaller bubble in the corner while the activity she asked for is played.</summary>

@@ -52,6 +52,15 @@ public static class VisualScenes
         new("customer", 4, scene => scene.FindLive<SponsoredBreakUi>()?.SkipBreak()),
         new("request", 1, scene => scene.FindLive<SponsoredBreakUi>()?.SkipBreak()),
         new("vip", 3, scene => scene.FindLive<SponsoredBreakUi>()?.SkipBreak()),
+        new("celebration", 4, scene =>
+        {
+            scene.FindLive<SponsoredBreakUi>()?.SkipBreak();
+            scene.FindLive<HubState>()?.StartRoutine(ServeAndLetGo(scene, 0, close: false, untilCelebration: true));
+        }),
+        new("walkout", 4, WalkOut(0)),
+        new("walkout-both", 4, WalkOut(1)),
+        new("walkout-chin", 4, WalkOut(3)),
+        new("walkout-close", 4, WalkOut(1, close: true)),
         new("salon", 3, scene => Salon(scene, 1, 1)),
         new("salon-first", 3, scene => Salon(scene, 1, 1, firstVisit: true)),
         new("salon2", 3, scene => Salon(scene, 2, 2)),
@@ -94,6 +103,88 @@ public static class VisualScenes
         scene.FindLive<GameFlow>()?._SwitchState(GameState.Salon);
     }
 
+
+    static Action<Scene> WalkOut(int variant, bool close = false) => scene =>
+    {
+        scene.FindLive<SponsoredBreakUi>()?.SkipBreak();
+        scene.FindLive<HubState>()?.StartRoutine(ServeAndLetGo(scene, variant, close));
+    };
+
+    /// <summary>
+    /// Once she is seated: plays her level by passing its phases, its nail given a three-colour blend as if it had
+    /// been built, until the celebration dresses the hand; then ends the rewards, and she stands to walk out
+    /// showing <paramref name="variant"/>'s hands, held there (or it stops at the celebration).
+    /// </summary>
+    static IEnumerator ServeAndLetGo(Scene scene, int variant, bool close, bool untilCelebration = false)
+    {
+        CharacterHandler? seat;
+        while ((seat = scene.FindLive<CharacterHandler>()) is not { IsSeated: true })
+            yield return null;
+        scene.FindLive<HubUiEvents>()?.PlayClicked();
+        var phases = scene.FindLive<PlayPhasesControl>();
+        yield return null;
+        // As if the bonus accessory had been won too.
+        if (LevelStarManager.inst is { } record)
+        {
+            record.GetAccessories = true;
+            record.AccessoriesName = AccessoryDesign.DesignB.ToString();
+        }
+        // Every phase passed, the celebration dresses the hand in the nail.
+        for (int i = 0; phases != null && i < 64 && scene.FindLive<FinishedHand>() is { IsDressed: false }; i++)
+        {
+            if (phases.MakerPanel is { ActiveSelf: true } maker)
+                maker.GetComponent<ChooseMakerUi>()?.Select<GlitterPolishActivity>();
+            else
+                phases.CurrentActivity?.Pass(phases);
+            yield return null;
+        }
+        if (scene.FindLive<FinishedHand>()?.LevelNail?.GetComponentInChildren<MeshRenderer>() is { Material: { } polish })
+        {
+            ReadOnlySpan<System.Numerics.Vector4> blend = [new(1f, 0.45f, 0.68f, 1f), new(0.72f, 0.55f, 1f, 1f), new(1f, 0.85f, 0.92f, 1f)];
+            for (int slot = 0; slot < blend.Length; slot++)
+                polish.SetColor("_MixColor" + (char)('A' + slot), blend[slot]);
+            polish.SetFloat("_ColorsOffset", 0.12f);
+        }
+        if (untilCelebration)
+            yield break;
+        var customer = seat.Customer!;
+        var rewards = scene.FindLive<RewardPhasesControl>();
+        var done = false;
+        if (rewards != null)
+            rewards.OnRewardsComplete += () => done = true;
+        // The unlock announcement ends by itself; the others wait for a click.
+        while (rewards != null && !done)
+        {
+            if (rewards.CurrentPhaseState is not ItemUnlockState)
+                rewards._OnPhaseComplete();
+            yield return null;
+        }
+        customer.MoveCharacterOut();
+        var animator = customer.GetComponent<Animator>()!;
+        animator.SetInteger("showNailsId", variant);
+        while (!(animator.CurrentStateName?.StartsWith("WalkOut") ?? false) || animator.StateTime < 1f)
+            yield return null;
+        animator.Speed = 0f;
+        if (close && scene.FindLive<CameraManager>() is { } cameras)
+        {
+            // A switch stops the hub's glide out; then a close view of her hands takes over.
+            cameras.SetCam_Scoring();
+            cameras.DeactivateCam();
+            var head = customer.GameObject.Find(CustomerBody.Head)!.Transform.Position;
+            var hips = customer.GameObject.Find(CustomerBody.Hips)!.Transform.Position;
+            var height = (head - hips).Length();
+            var near = new CameraPlacement(head + new System.Numerics.Vector3(0f, height * 0.1f, -height * 2.6f), head, 34f);
+            near.ApplyTo(scene.CreateObject("WalkOutClose").AddComponent<VirtualCamera>());
+        }
+        Log.Info($"walk-out scene: holding the pose from frame {scene.Clock.FrameCount}");
+        // The rating prompt that may follow a level stays out of the picture.
+        while (true)
+        {
+            if (scene.FindLive<RatingPromptUi>() is { GameObject.ActiveSelf: true } prompt)
+                prompt.Close();
+            yield return null;
+        }
+    }
 
     /// <summary>Waits for the tip colours, then confirms the customer's colour so the stamp comes in.</summary>
     static IEnumerator ConfirmTips(Scene scene)

@@ -38,6 +38,7 @@ public sealed class HubScreen : UiScreen
     UiImage? mUnlockIcon;
     UiText? mUnlockText;
     UiImage? mArrow;
+    const float PlayRowHeight = 455f;
     UiElement? mVipOffer;
     bool mIsVip;
     UiButton? mStudio;
@@ -70,7 +71,8 @@ public sealed class HubScreen : UiScreen
 
         var play = Theme.Button(root, "Play", Theme.Rose, Theme.RoseDeep, new Vector2(640, 190), 92);
         play.SetAnchorAndPivot(0.5f, 0);
-        play.Position = new Vector2(0, 400);
+        // High enough that the salon button's bouncing arrow stays clear of it.
+        play.Position = new Vector2(0, PlayRowHeight);
         play.OnClick += events.PlayClicked;
         PlayButton = play;
         BuildVipOffer(root);
@@ -128,7 +130,7 @@ public sealed class HubScreen : UiScreen
     {
         mVipOffer = root.Add(new UiLayoutGroup(UiAxis.Horizontal) { Spacing = 30, Size = new Vector2(1000, 190) });
         mVipOffer.SetAnchorAndPivot(0.5f, 0);
-        mVipOffer.Position = new Vector2(0, 400);
+        mVipOffer.Position = new Vector2(0, PlayRowHeight);
         SendVipAwayButton = Theme.Button(mVipOffer, "Send away", Theme.Lilac, Theme.LilacDeep, new Vector2(360, 150), 56);
         SendVipAwayButton.OnClick += OnVipSkipClicked;
         ServeVipButton = Theme.Button(mVipOffer, "Serve VIP", Theme.Gold, Theme.GoldDeep, new Vector2(480, 190), 72);

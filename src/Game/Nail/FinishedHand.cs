@@ -25,6 +25,9 @@ public sealed class FinishedHand : Component
 
     public bool IsDressed => mCopies.Count > 0;
 
+    /// <summary>The other fingers have just been dressed in the finished design.</summary>
+    public event Action Dressed = delegate { };
+
     PlayPhasesControl? mPhases;
 
     protected override void Start()
@@ -85,6 +88,8 @@ public sealed class FinishedHand : Component
                 naturalNails[f].SetActive(false);
         }
         mRenderers.Clear();
+        if (IsDressed)
+            Dressed();
     }
 
     public void Undress()

@@ -46,6 +46,9 @@ public sealed class SalonState : ScreenState
     {
         salonRotator?.ResetRotation();
         base.OnEnter();
+        // A VIP's glow would hide the room being decorated.
+        if (Scene.FindLive<CelebrityBackgroundView>() is { } backdrop)
+            backdrop.Suppressed = true;
         if (Progress.Instance.SalonTutShown)
             cameraManager?.SetCam_Salon();
         else
@@ -56,6 +59,8 @@ public sealed class SalonState : ScreenState
     public override void OnExit()
     {
         Progress.Instance.SalonTutShown = true;
+        if (Scene.FindLive<CelebrityBackgroundView>() is { } backdrop)
+            backdrop.Suppressed = false;
         base.OnExit();
     }
 

@@ -22,6 +22,10 @@ public sealed class SalonUi : UiScreen
     UiText? mCoins;
     UiText? mHint;
     UiText? mComplete;
+    UiImage? mPanel;
+    static readonly Vector2 PanelSize = new(1040, 640);
+    /// <summary>With nothing left to buy, a short banner leaves the finished room in view.</summary>
+    static readonly Vector2 CompletePanelSize = new(1040, 200);
 
     public UiButton? Button(SalonUpgrade item) => mButtons[(int)item];
     public UiButton? BackButton { get; private set; }
@@ -49,7 +53,8 @@ public sealed class SalonUi : UiScreen
         mHint.Position = new Vector2(0, -220);
         mHint.Shadow = new UiShadow(UiColor.White, new Vector2(0, -4), 4);
 
-        var panel = Theme.Card(root, new Vector2(1040, 640), 56);
+        var panel = Theme.Card(root, PanelSize, 56);
+        mPanel = panel;
         panel.SetAnchorAndPivot(0.5f, 0);
         panel.Position = new Vector2(0, 40);
         mComplete = panel.Add(Theme.Text("Your salon is complete!", 64, Theme.RoseDeep));
@@ -153,5 +158,7 @@ public sealed class SalonUi : UiScreen
         }
         if (mComplete != null)
             mComplete.Visible = !offered;
+        if (mPanel != null)
+            mPanel.Size = offered ? PanelSize : CompletePanelSize;
     }
 }

@@ -33,4 +33,23 @@ public class CelebrityBackgroundTests
         Assert.Equal(0f, view.Visibility);
         Assert.False(view.GetComponent<MeshRenderer>()!.Visible);
     }
+
+    [Fact]
+    public void The_salon_hides_a_seated_vips_glow_while_it_is_decorated()
+    {
+        using var world = new TestWorld();
+        Progress.Instance.CurrentLevel = 3;
+        world.Host.BuildGame();
+        world.Run(8f);
+        var view = world.Scene.FindLive<CelebrityBackgroundView>()!;
+        var glow = view.GetComponent<MeshRenderer>()!;
+        Assert.True(glow.Visible);
+        var flow = world.Scene.FindLive<GameFlow>()!;
+        flow._SwitchState(GameState.Salon);
+        world.Run(0.1f);
+        Assert.False(glow.Visible);
+        flow._SwitchState(GameState.Hub);
+        world.Run(0.1f);
+        Assert.True(glow.Visible);
+    }
 }

@@ -58,15 +58,117 @@ public class CustomerReactionTests
         Assert.False(seated.Seat.Customer.IsSad);
     }
 
+    static List<MeshRenderer> NailsOn(GameObject body) =>
+        [.. new[] { CustomerBody.NailsL, CustomerBody.NailsR }
+            .SelectMany(hand => Enumerable.Range(0, CustomerBody.FingerCount).Select(k => body.Find(hand)!.GetChild(k)))
+            .SelectMany(tip => tip.Find(CharacterNails.Design)?.GetComponentsInChildren<MeshRenderer>() ?? [])];
+
     [Fact]
-    public void She_walks_out_wearing_the_colour_of_the_nails_made()
+    public void She_walks_out_wearing_a_small_copy_of_the_finished_nail_on_every_fingertip()
     {
         using var seated = new Seated();
         var customer = seated.Seat.Customer!;
-        CharacterNails.ShowNails(customer.GameObject, new System.Numerics.Vector4(0.2f, 0.4f, 0.9f, 1f));
-        var nails = customer.GameObject.Find(CustomerBody.NailsR)!.GetComponentInChildren<MeshRenderer>()!;
-        Assert.Equal(new System.Numerics.Vector4(0.2f, 0.4f, 0.9f, 1f), nails.Materials[0]!.Color);
+        Assert.Empty(NailsOn(customer.GameObject));
+        PlayUntilCelebration(seated);
+        // She wears it from the celebration on.
+        Assert.NotEmpty(NailsOn(customer.GameObject));
+        var design = CharacterNails.FinishedDesign(seated.World.Scene);
+        Assert.NotEmpty(design);
+        EndRewards(seated);
+        seated.World.Run(1.2f);
+
+        var worn = NailsOn(customer.GameObject);
+        Assert.Equal(2 * CustomerBody.FingerCount * design.Count, worn.Count);
+        // The very meshes and materials of the finished nail, so its paint and decorations show.
+        Assert.All(worn, nail => Assert.Contains(design, d => d.RenderMesh == nail.RenderMesh && d.Materials.SequenceEqual(nail.Materials)));
+        // Fingertip-sized in her own units, whatever the size of the finished nail on the table.
+        var toBody = customer.Transform.WorldToLocal;
+        Assert.All(worn.Where(n => n.RenderMesh == design[0].RenderMesh), nail =>
+            Assert.InRange(System.Numerics.Vector3.TransformNormal(System.Numerics.Vector3.UnitX * nail.RenderMesh!.Bounds.Size.X, nail.Transform.LocalToWorld * toBody).Length(), 0.1f, 0.3f));
+        var tip = customer.GameObject.Find(CustomerBody.NailsR)!.GetChild(0);
+        Assert.False(tip.Find(CustomerBody.NaturalNail)!.ActiveSelf);
+    }
+
+    [Fact]
+    public void Without_a_finished_nail_on_show_she_wears_plates_of_the_requested_shape_in_the_level_polish()
+    {
+        using var seated = new Seated();
+        var customer = seated.Seat.Customer!;
+        EndRewards(seated);
+        seated.World.Run(1.2f);
+        var worn = NailsOn(customer.GameObject);
+        Assert.Equal(2 * CustomerBody.FingerCount, worn.Count);
+        Assert.All(worn, nail =>
+        {
+            Assert.Same(NailGeometry.Plate(customer.requestedShape), nail.RenderMesh);
+            Assert.Equal(CharacterNails.FinishedColour(), nail.Materials[0]!.Color);
+        });
+    }
+
+    [Fact]
+    public void A_customer_who_was_not_served_keeps_her_natural_nails()
+    {
+        using var seated = new Seated();
+        var customer = seated.Seat.Customer!;
+        seated.World.Scene.FindLive<FinishedHand>()!.Dress();
         customer.MoveCharacterOut();
-        Assert.Equal(CharacterNails.FinishedColour(), nails.Materials[0]!.Color);
+        Assert.Empty(NailsOn(customer.GameObject));
+        Assert.True(customer.GameObject.Find(CustomerBody.NailsL)!.GetChild(0).Find(CustomerBody.NaturalNail)!.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_won_accessory_shows_on_her_nail_as_she_leaves(bool won)
+    {
+        using var seated = new Seated();
+        var customer = seated.Seat.Customer!;
+        var record = seated.World.Scene.FindLive<LevelStarManager>()!;
+        record.GetAccessories = won;
+        record.AccessoriesName = nameof(AccessoryDesign.DesignC);
+        PlayUntilCelebration(seated);
+        // The level's record is cleared after the scoring; she keeps what she won.
+        EndRewards(seated);
+        seated.World.Run(1.2f);
+        var view = customer.GameObject.Find(CustomerBody.Accessory)!;
+        Assert.True(view.ActiveSelf);
+        var shown = view.GetComponent<CustomerAccessoryView>()!.Shown;
+        Assert.Equal(won, shown != null);
+        if (shown == null)
+            return;
+        Assert.Same(view.GetChild(0), shown.Transform.Parent?.GameObject);
+        Assert.Equal(new System.Numerics.Vector3(1.2f), shown.Transform.LocalScale);
+        Assert.NotEmpty(shown.GetComponentsInChildren<MeshRenderer>());
+    }
+
+    /// <summary>The level played by passing its phases, until the celebration dresses the hand in its nail.</summary>
+    static void PlayUntilCelebration(Seated seated)
+    {
+        var scene = seated.World.Scene;
+        scene.FindLive<HubUiEvents>()!.PlayClicked();
+        var phases = scene.FindLive<PlayPhasesControl>()!;
+        for (int i = 0; i < 64 && !scene.FindLive<FinishedHand>()!.IsDressed; i++)
+        {
+            if (phases.MakerPanel is { ActiveSelf: true } maker)
+                maker.GetComponent<ChooseMakerUi>()!.Select<GlitterPolishActivity>();
+            else
+                phases.CurrentActivity?.Pass(phases);
+            seated.World.Run(0.05f);
+        }
+        Assert.True(scene.FindLive<FinishedHand>()!.IsDressed);
+    }
+
+    static void EndRewards(Seated seated)
+    {
+        var rewards = seated.World.Scene.FindLive<RewardPhasesControl>()!;
+        var done = false;
+        rewards.OnRewardsComplete += () => done = true;
+        // The unlock announcement ends by itself.
+        while (!done)
+        {
+            if (rewards.CurrentPhaseState is not ItemUnlockState)
+                rewards._OnPhaseComplete();
+            seated.World.Run(0.05f);
+        }
     }
 }

@@ -1,0 +1,42 @@
+using System.Numerics;
+using Engine;
+
+namespace Game.Customers;
+
+/// <summary>
+/// The accessory won for the level, shown on the customer's own nail as she leaves. Switched on with her
+/// finished nails; its first child is the spot on top of the nail, in nail-plate units.
+/// </summary>
+public sealed class CustomerAccessoryView : Component
+{
+    const float Scale = 1.2f;
+    static readonly Vector3 sLift = new(0f, 0.1f, 0f);
+
+    GameObject? mShown;
+
+    protected override void OnEnable()
+    {
+        if (LevelStarManager.inst is not { GetAccessories: true } record || GameObject.ChildCount == 0)
+            return;
+        var path = AccessoryTemplates.Folder + record.AccessoriesName;
+        if (Resources.Load<GameObject>(path) is not { } template)
+        {
+            Log.Warning($"customer accessory: no accessory at \"{path}\"; her nails show without it");
+            return;
+        }
+        if (mShown != null)
+            GameObject.Destroy(mShown);
+        mShown = GameObject.Instantiate(template, GameObject.GetChild(0));
+        mShown.Transform.LocalPosition = sLift;
+        mShown.Transform.LocalRotation = Quaternion.Identity;
+        mShown.Transform.LocalScale = new Vector3(Scale);
+        // Shown as won: whole, not the offer's pulse.
+        if (mShown.GetComponent<Animator>() is { } pulse)
+            pulse.Enabled = false;
+        if (mShown.GetComponent<FadeController>() is { } fade)
+            fade.fade = 1f;
+        mShown.SetActive(true);
+    }
+
+    public GameObject? Shown => mShown;
+}

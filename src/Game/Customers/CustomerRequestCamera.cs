@@ -1,0 +1,87 @@
+using System.Numerics;
+using Engine;
+
+namespace Game.Customers;
+
+/// <summary>
+/// A second camera on the customer's face, shown in the round frame beside her request bubble during play,
+/// so her pout or smile answers the work as it happens. It is on only while a level that names a requested
+/// activity is played; it follows her head. The room's own lights light her.
+/// </summary>
+public sealed class CustomerRequestCamera : Component
+{
+    /// <summary>How far in front of her face the camera stands and how high above it, in head heights.</summary>
+    const float Distance = 2.3f, Rise = 0.1f;
+    const float HeadHeight = 4f;
+    /// <summary>The middle of her face above the head's joint at the neck, in her units.</summary>
+    public const float FaceHeight = 2.3f;
+
+    public PlayPhasesControl? _playPhasesControl;
+    public InsetCamera? _camera;
+    public CharacterHandler? seat;
+    /// <summary>The in-play bubble, whose portrait frame the view fills (built once the bubble first wakes).</summary>
+    public CustomerRequestPopup? bubble;
+
+    bool mOn;
+    Character? mFollowed;
+    Transform? mHead;
+
+    public bool IsOn => mOn;
+
+    protected override void Awake()
+    {
+        _playPhasesControl ??= Scene.FindLive<PlayPhasesControl>();
+        _camera ??= GetComponent<InsetCamera>();
+        if (_playPhasesControl != null)
+        {
+            _playPhasesControl.OnPlayPhasesStarted += EnableCustomerCamera;
+            _playPhasesControl.OnAllPhasesComplete += DisableCustomerCamera;
+        }
+        DisableCustomerCamera();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_playPhasesControl == null)
+            return;
+        _playPhasesControl.OnPlayPhasesStarted -= EnableCustomerCamera;
+        _playPhasesControl.OnAllPhasesComplete -= DisableCustomerCamera;
+    }
+
+    /// <summary>On for a level whose customer singled out an activity; the request is already the new level's.</summary>
+    public void EnableCustomerCamera()
+    {
+        mOn = _playPhasesControl != null && _playPhasesControl.request.activityInCustomerRequest != Activity.none;
+        if (_camera != null)
+            _camera.Enabled = mOn;
+    }
+
+    public void DisableCustomerCamera()
+    {
+        mOn = false;
+        if (_camera != null)
+            _camera.Enabled = false;
+    }
+
+    protected override void LateUpdate()
+    {
+        if (!mOn || _camera == null || seat?.Customer is not { } customer)
+            return;
+        _camera.Frame ??= bubble?.Portrait;
+        if (customer != mFollowed)
+        {
+            mFollowed = customer;
+            mHead = customer.GameObject.Find(CustomerBody.Head)?.Transform;
+        }
+        if (mHead == null)
+            return;
+        // Her own frame: she faces −Z; its scale turns her units into the world's.
+        var body = customer.Transform.LocalToWorld;
+        var up = Vector3.TransformNormal(Vector3.UnitY, body);
+        var front = Vector3.TransformNormal(-Vector3.UnitZ, body);
+        var face = Vector3.Transform(new Vector3(0f, FaceHeight, 0f), mHead.LocalToWorld);
+        var view = HeadHeight * (front * Distance + up * Rise);
+        _camera.Transform.Position = face + view;
+        _camera.Transform.Rotation = Orientation.LookRotation(-view, Vector3.Normalize(up));
+    }
+}

@@ -1,0 +1,57 @@
+using System.Numerics;
+using Engine;
+using Game.Tests.TestSupport;
+
+namespace Game.Tests.Customers;
+
+public class CustomerRequestCameraTests
+{
+    [Fact]
+    public void Her_face_is_filmed_while_a_level_with_a_wish_is_played_and_the_camera_is_off_once_its_phases_end()
+    {
+        using var world = new TestWorld();
+        Progress.Instance.CurrentLevel = 4;
+        world.Host.BuildGame();
+        var scene = world.Scene;
+        var camera = scene.FindLive<CustomerRequestCamera>()!;
+        world.Run(7f);
+        Assert.False(camera.IsOn);
+        Assert.Null(InsetCamera.Of(scene));
+
+        scene.FindLive<HubUiEvents>()!.PlayClicked();
+        world.Run(0.1f);
+        Assert.True(camera.IsOn);
+        var inset = InsetCamera.Of(scene)!;
+        // It looks at her face.
+        var head = scene.FindLive<CharacterHandler>()!.Customer!.GameObject.Find(CustomerBody.Head)!.Transform;
+        var face = Vector3.Transform(new Vector3(0f, CustomerRequestCamera.FaceHeight, 0f), head.LocalToWorld);
+        Assert.InRange(Vector3.Dot(inset.Transform.Forward, Vector3.Normalize(face - inset.Transform.Position)), 0.999f, 1.001f);
+
+        // Every phase passed: the level's phases are complete as the celebration begins.
+        var phases = scene.FindLive<PlayPhasesControl>()!;
+        for (int i = 0; i < 64 && !scene.FindLive<FinishedHand>()!.IsDressed; i++)
+        {
+            if (phases.MakerPanel is { ActiveSelf: true } maker)
+                maker.GetComponent<ChooseMakerUi>()!.Select<GlitterPolishActivity>();
+            else
+                phases.CurrentActivity?.Pass(phases);
+            world.Run(0.05f);
+        }
+        Assert.False(camera.IsOn);
+        Assert.Null(InsetCamera.Of(scene));
+    }
+
+    [Fact]
+    public void A_level_whose_customer_names_no_activity_never_turns_it_on()
+    {
+        using var world = new TestWorld();
+        Progress.Instance.CurrentLevel = 4;
+        world.Host.BuildGame();
+        var camera = world.Scene.FindLive<CustomerRequestCamera>()!;
+        var phases = world.Scene.FindLive<PlayPhasesControl>()!;
+        phases.request = phases.request with { activityInCustomerRequest = Activity.none };
+        camera.EnableCustomerCamera();
+        Assert.False(camera.IsOn);
+        Assert.Null(InsetCamera.Of(world.Scene));
+    }
+}
