@@ -49,6 +49,12 @@ public sealed class RewardPhasesControl : State
 
     public void _OnPhaseComplete()
     {
+        // A delayed completion landing after the rewards ended must not run past the last phase.
+        if (CurrentPhaseState == null || mPhaseCursor >= PHASES.Length)
+        {
+            Log.Warning("reward phases: a phase completed while none was running; ignored");
+            return;
+        }
         mPhaseCursor++;
         if (mPhaseCursor != PHASES.Length)
         {

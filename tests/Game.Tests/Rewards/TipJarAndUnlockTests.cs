@@ -81,4 +81,21 @@ public class UnlockProgressWindowTests
         world.Run(0.3f);
         Assert.IsType<ItemUnlockState>(world.Rewards.CurrentPhaseState);
     }
+
+    [Fact]
+    public void A_completion_arriving_after_the_rewards_ended_is_ignored()
+    {
+        using var world = new RewardWorld();
+        world.Progress.CurrentLevel = 2;
+        int completed = 0;
+        world.Rewards.OnRewardsComplete += () => completed++;
+        world.Rewards.OnEnter();
+        for (int i = 0; i < RewardPhasesControl.PHASES.Length; i++)
+            world.Rewards._OnPhaseComplete();
+
+        world.Rewards._OnPhaseComplete();
+
+        Assert.Equal(1, completed);
+        Assert.Null(world.Rewards.CurrentPhaseState);
+    }
 }
