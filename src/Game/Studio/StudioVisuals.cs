@@ -78,12 +78,12 @@ public static class StudioVisuals
     public static void Album(Scene scene)
     {
         var studio = Open(scene);
-        if (studio?.nail is not { } nail)
+        if (studio?.nail is not { } nail || studio.table is not { ColorButtons: { Count: > 0 } colours })
             return;
-        NailShape[] shapes = [NailShape.ShapeA, NailShape.ShapeC, NailShape.ShapeD, NailShape.ShapeB, NailShape.ShapeUneven];
+        NailShape[] shapes = [NailShape.ShapeA, NailShape.ShapeC, NailShape.ShapeD, NailShape.ShapeB, NailShape.ShapeA];
         for (int i = 0; i < 5; i++)
         {
-            nail.SetUp(shapes[i], StudioScreen.BaseColors[i]);
+            nail.SetUp(shapes[i], colours[(i * 3) % colours.Count].Value);
             if (i % 2 == 0)
                 Dipped(scene, i, i * 0.9f);
             else

@@ -54,6 +54,10 @@ public class StudioTests
         marble.StepStarted += stages.Add;
         var stirred = false;
         marble.Stirring.StirringStarted += () => stirred = true;
+        var decorated = 0;
+        game.Phases.OnAloneFinished += () => decorated++;
+        var decoration = studio.table!.DecorationButtons[0].Activity;
+        var coins = game.World.Host.Progress.Currency;
 
         var script = studio.StartRoutine(studio.Play(new AutoplayDriver(game.Scene, game.World.Device)));
         for (int i = 0; i < 6000 && !script.IsDone; i++)
@@ -64,6 +68,9 @@ public class StudioTests
         Assert.True(stirred);
         Assert.True(marble.Rings.DropletsDropped >= 6);
         Assert.Equal(RopeState.DragRope, studio.stringPull!.Rope!.State);
+        Assert.IsType<GlitterPolishActivity>(decoration);
+        Assert.Equal(1, decorated);
+        Assert.Equal(coins, game.World.Host.Progress.Currency);
         var pictures = studio.album!.List();
         Assert.Single(pictures);
         Assert.Same(pictures[0].Picture, studio.LastSaved!.Picture);
