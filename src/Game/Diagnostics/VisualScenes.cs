@@ -74,6 +74,12 @@ public static class VisualScenes
         new("marble-dipped", 8, Game.Studio.StudioVisuals.Dipped),
         new("stringpull-mid", 8, scene => Game.Studio.StudioVisuals.Pulled(scene, 0.6f)),
         new("stringpull-done", 8, scene => Game.Studio.StudioVisuals.Pulled(scene, 6f)),
+        new("studio-all", 80, scene => Game.Studio.StudioVisuals.Open(scene)),
+        new("studio-glitter", 8, scene => Game.Studio.StudioVisuals.Decorated<GlitterPolishActivity>(scene, finish: false)),
+        new("studio-french", 8, scene => Game.Studio.StudioVisuals.Decorated<FrenchManicureActivity>(scene, finish: false)),
+        new("studio-stickers", 20, scene => Game.Studio.StudioVisuals.Decorated<StickerStampActivity>(scene, finish: false)),
+        new("studio-glitter-done", 8, scene => Game.Studio.StudioVisuals.Decorated<GlitterPolishActivity>(scene, finish: true)),
+        new("studio-stickers-done", 20, scene => Game.Studio.StudioVisuals.Decorated<StickerStampActivity>(scene, finish: true)),
         new("album", 8, Game.Studio.StudioVisuals.Album),
         new("album-export", 8, Game.Studio.StudioVisuals.AlbumExport),
     ];

@@ -17,9 +17,9 @@ public static class StudioAccess
     public static IEnumerable<ActivityDefinition> Decorations(Progress progress, ActivityRegistry activities) =>
         activities.All.Where(a => a.Kind == ActivityKind.Decoration && Open(Config.ITEM_UNLOCK_LEVELS, new Item(a.Activity), progress));
 
-    /// <summary>The catalogue's polish colours the player has unlocked, in palette order.</summary>
+    /// <summary>The catalogue's polish colours the player has unlocked, in palette order, each shade once (the catalogue repeats its last).</summary>
     public static IEnumerable<PolygelConfig> Colors(Progress progress, PolygelsConfig catalogue) =>
-        catalogue.allPolygels.Where(p => Open(Config.POLYGEL_COLOR_UNLOCK_LEVEL, new Item(p.colorType), progress));
+        catalogue.allPolygels.Where(p => Open(Config.POLYGEL_COLOR_UNLOCK_LEVEL, new Item(p.colorType), progress)).DistinctBy(p => p.diffuseColor);
 
     /// <summary>The nail shapes the player has unlocked (the levels have no 3D nail of the uneven one).</summary>
     public static IEnumerable<NailShape> Shapes(Progress progress) =>

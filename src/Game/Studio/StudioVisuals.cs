@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 using Game.Activities.MarblePainting;
 using Game.Activities.StringPull;
@@ -72,6 +73,38 @@ public static class StudioVisuals
         marble.Request(MarblePaintingSubState.Dipping);
         for (int i = 0; i < 4 * 60 + 5; i++)
             marble.Update(1f / 60f, null, Vector2.Zero, false);
+    }
+
+    /// <summary>
+    /// A marbled nail, then a decoration of the levels played on it by its own bot script through a scripted
+    /// pointer that takes over from the window's; with <paramref name="finish"/> the design then goes into
+    /// the album and is opened large.
+    /// </summary>
+    public static void Decorated<TActivity>(Scene scene, bool finish) where TActivity : ActivityDefinition
+    {
+        Dipped(scene);
+        var studio = scene.FindLive<StudioState>();
+        if (studio?.table is not { } table || table.DecorationButtons.FirstOrDefault(d => d.Activity is TActivity) is not { Button: { } button } choice)
+            return;
+        table.GameObject.SetActive(true);
+        var device = new SyntheticInput(scene.Input.ScreenWidth, scene.Input.ScreenHeight);
+        scene.Input.Source = device;
+        studio.StartRoutine(Decorate(studio, new AutoplayDriver(scene, device), choice.Activity, button, finish));
+    }
+
+    static IEnumerator Decorate(StudioState studio, AutoplayDriver driver, ActivityDefinition decoration, UiButton button, bool finish)
+    {
+        studio.marble?.GameObject.SetActive(false);
+        yield return driver.Click(button);
+        if (studio.phases?.StateOf(decoration).ui?.GetComponentInChildren<IAutoplayScript>(includeInactive: true) is { } script)
+            yield return script.Play(driver);
+        while (studio.Decorating != null)
+            yield return null;
+        if (!finish || studio.table?.FinishButton is not { } done)
+            yield break;
+        yield return driver.Click(done);
+        if (studio.albumScreen is { Tiles: [var (_, tile), ..] })
+            yield return driver.Click(tile);
     }
 
     /// <summary>An album of a few marbled and string-pulled designs on different nails.</summary>

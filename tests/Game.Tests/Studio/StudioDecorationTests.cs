@@ -49,7 +49,7 @@ public class StudioDecorationTests
         using var late = OpenStudio(level: 80).Game;
         var all = late.Scene.FindLive<StudioState>()!.table!;
         Assert.Equal(ActivityRegistry.Default.All.Count(a => a.Kind == ActivityKind.Decoration), all.DecorationButtons.Count);
-        Assert.Equal(CatalogueEnum<PolygelColor>.Count, all.ColorButtons.Count);
+        Assert.Equal(CatalogueEnum<PolygelColor>.Values.Select(ColorData.GetPolygelHexColor).Distinct().Count(), all.ColorButtons.Count);
         Assert.Equal(4, all.ShapeButtons.Count);
     }
 
@@ -82,6 +82,29 @@ public class StudioDecorationTests
         Assert.Empty(LevelStarManager.inst!.WorkQualities);
         var changed = studio.nail.Design.Pixels.ToArray().Zip(before).Count(p => Vector4.DistanceSquared(p.First, p.Second) > 1e-4f);
         Assert.True(changed > studio.nail.Resolution * studio.nail.Resolution / 20, $"only {changed} pixels of the design took the glitter");
+    }
+
+    [Fact]
+    public void Every_decoration_of_the_levels_plays_one_after_another_on_the_same_nail_and_finish_keeps_them_all()
+    {
+        var (game, studio) = OpenStudio(level: 80);
+        using var _ = game;
+        var coins = game.World.Host.Progress.Currency;
+        var played = new List<string>();
+        game.Phases.OnAloneFinished += () => played.Add(game.Phases.Activities[game.Phases.GetPhaseCursor()].DisplayName);
+        var decorations = studio.table!.DecorationButtons.Select(d => d.Activity).ToList();
+        foreach (var decoration in decorations)
+        {
+            game.World.Click(studio.table.DecorationButtons.Single(d => d.Activity == decoration).Button);
+            Assert.Same(decoration, studio.Decorating);
+            Run(game, studio, PlayScript(game, studio, decoration));
+            Assert.Same(studio.table, studio.Current);
+        }
+        Assert.Equal(decorations.Select(d => d.DisplayName), played);
+        Assert.Equal(coins, game.World.Host.Progress.Currency);
+
+        game.World.Click(studio.table.FinishButton!);
+        Assert.Single(studio.album!.List());
     }
 
     [Fact]
