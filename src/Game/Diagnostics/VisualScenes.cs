@@ -80,6 +80,8 @@ public static class VisualScenes
         new("studio-stickers", 20, scene => Game.Studio.StudioVisuals.Decorated<StickerStampActivity>(scene, finish: false)),
         new("studio-glitter-done", 8, scene => Game.Studio.StudioVisuals.Decorated<GlitterPolishActivity>(scene, finish: true)),
         new("studio-stickers-done", 20, scene => Game.Studio.StudioVisuals.Decorated<StickerStampActivity>(scene, finish: true)),
+        new("studio-magnetic-done", 20, scene => Game.Studio.StudioVisuals.Decorated<MagneticPolishActivity>(scene, finish: true)),
+        new("studio-accessory", 20, scene => Game.Studio.StudioVisuals.Decorated<AccessoryActivity>(scene, finish: false)),
         new("album", 8, Game.Studio.StudioVisuals.Album),
         new("album-export", 8, Game.Studio.StudioVisuals.AlbumExport),
     ];

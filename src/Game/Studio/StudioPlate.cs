@@ -33,14 +33,17 @@ public sealed class StudioPlate
 
     /// <summary>
     /// Reads the look of the nail material that wears <see cref="Map"/> back into the design: its base, French
-    /// tip and painted layer, as the nail's shader lays them over one another (lighting left out).
+    /// tip, painted layer (sparkling where the paint is glitter) and the magnetic <paramref name="coat"/> over
+    /// it, as the shaders lay them over one another, seen straight on without the lighting.
     /// </summary>
-    public void ReadBack(Material look, StudioNail nail)
+    public void ReadBack(Material look, Material? coat, StudioNail nail)
     {
         var n = nail.Resolution;
         var design = nail.Design.Pixels;
         var paint = look.GetTexture(Game.Nail.NailPaint.PaintMapProperty);
+        var paintGlitter = look.GetFloat("_PaintGlitter");
         var french = French.Of(look);
+        var magnetic = coat != null ? Magnetic.Of(coat) : (Magnetic?)null;
         for (int y = 0; y < n; y++)
             for (int x = 0; x < n; x++)
             {
@@ -50,10 +53,58 @@ public sealed class StudioPlate
                 var colour = Base(look, uv);
                 colour = Vector3.Lerp(colour, french.Colour(uv, out var amount), amount);
                 if (paint?.Sample(uv) is { } p)
-                    colour = Vector3.Lerp(colour, new Vector3(p.X, p.Y, p.Z), Math.Clamp(p.W, 0f, 1f));
-                design[y * n + x] = new Vector4(colour, 1f);
+                {
+                    var a = Math.Clamp(p.W, 0f, 1f);
+                    colour = Vector3.Lerp(colour, new Vector3(p.X, p.Y, p.Z), a);
+                    colour += new Vector3(Flake(x, y) * a * paintGlitter * 0.45f);
+                }
+                if (magnetic is { } m)
+                    colour = Vector3.Lerp(colour, m.Colour(uv, Flake(x, y), out var cover), cover);
+                design[y * n + x] = new Vector4(Vector3.Clamp(colour, Vector3.Zero, Vector3.One), 1f);
             }
         nail.Refresh();
+    }
+
+    /// <summary>A fine scatter of flakes: about one pixel in twelve catches the light, some more than others.</summary>
+    static float Flake(int x, int y)
+    {
+        var h = (uint)(x * 73856093) ^ (uint)(y * 19349663);
+        h = (h ^ (h >> 13)) * 0x5bd1e995u;
+        h ^= h >> 15;
+        var r = (h & 0xFFFF) / 65535f;
+        return r < 0.085f ? 1f - r / 0.085f * 0.6f : 0f;
+    }
+
+    /// <summary>The magnetic coat: a dark shimmer gathered by the magnets into a light band across the nail.</summary>
+    readonly record struct Magnetic(float Reveal, float Distance, float Angle, Texture2D? Mask, Vector3 Shimmer, Vector3 Deep)
+    {
+        public static Magnetic Of(Material coat) => new(coat.GetFloat("_Reveal", 1f), coat.GetFloat("_NormalizedDist"), coat.GetFloat("_Angle", 59f),
+            coat.GetTexture("_MagneticMask"), Rgb(coat.GetColor("_GlitterColor", new Vector4(0.8f, 0.82f, 0.95f, 1f))),
+            Rgb(coat.GetColor("_GlitterColor2", new Vector4(0.12f, 0.1f, 0.2f, 1f))));
+
+        public Vector3 Colour(Vector2 uv, float flake, out float cover)
+        {
+            cover = Reveal <= 0f ? 1f : SmoothStep(Reveal, Reveal + 0.025f, uv.Y);
+            if (cover <= 0f)
+                return Vector3.Zero;
+            var d = Distance;
+            var centre = d < 0.5f ? -1.2f * (1f - 2f * d) : d <= 1f ? 0f : 0.22f * MathF.Sin(MathF.PI * (d - 1f) * 0.5f);
+            var width = 0.55f + (0.2f - 0.55f) * Math.Clamp(d, 0f, 1f);
+            var p = new Vector2((uv.X - 0.5f) * 2f, (uv.Y - 0.5f) * 2f);
+            var a = Angle * MathF.PI / 180f;
+            var across = Vector2.Dot(p - new Vector2(centre, 0f), new Vector2(MathF.Sin(a), -MathF.Cos(a)));
+            var band = Gauss(across, width) * 0.8f + Gauss(across, width * 0.3f) * 0.7f;
+            if (d is > 0.5f and < 1f)
+            {
+                var second = Vector2.Dot(p - new Vector2(1.2f * (2f - 2f * d), 0f), new Vector2(MathF.Sin(a), -MathF.Cos(a)));
+                band = MathF.Max(band, Gauss(second, width) * 0.6f);
+            }
+            var light = band * SmoothStep(0f, 0.12f, d) * (Mask?.Sample(uv).X ?? 1f);
+            var sparkle = 0.4f + flake;
+            return Deep + Shimmer * (sparkle * 0.05f + light * (0.6f + sparkle * 0.5f));
+        }
+
+        static float Gauss(float x, float w) => MathF.Exp(-x * x / (w * w));
     }
 
     static Vector3 Base(Material look, Vector2 uv)

@@ -145,7 +145,7 @@ public sealed class StudioState : State, IAutoplayScript
         if (Decorating == null || nail == null)
             return;
         if (WornLook() is { } look)
-            mPlate.ReadBack(look, nail);
+            mPlate.ReadBack(look, CoatOver(look), nail);
         else
             Log.Warning($"studio: no nail wore the design after {Decorating.DisplayName}; the design stays as it was");
         PutNailAway();
@@ -155,16 +155,30 @@ public sealed class StudioState : State, IAutoplayScript
     /// <summary>The look of the shown nail that wears the studio's design.</summary>
     public Material? WornLook()
     {
-        if (nailSetUp == null)
-            return null;
+        foreach (var renderer in ShownRenderers())
+            foreach (var look in renderer.Materials)
+                if (look?.GetTexture(Game.Nail.NailPaint.BaseMapProperty) == mPlate.Map)
+                    return look;
+        return null;
+    }
+
+    IEnumerable<MeshRenderer> ShownRenderers()
+    {
         var renderers = new List<MeshRenderer>();
-        foreach (var holder in new[] { nailSetUp.EvenNailContainer, nailSetUp.MagneticNailContainer, nailSetUp.GameObject })
-            holder?.GetComponentsInChildren(renderers);
-        foreach (var renderer in renderers)
-            if (renderer.IsActiveAndEnabled)
-                foreach (var look in renderer.Materials)
-                    if (look?.GetTexture(Game.Nail.NailPaint.BaseMapProperty) == mPlate.Map)
-                        return look;
+        if (nailSetUp != null)
+            foreach (var holder in new[] { nailSetUp.EvenNailContainer, nailSetUp.MagneticNailContainer, nailSetUp.GameObject })
+                holder?.GetComponentsInChildren(renderers);
+        return renderers.Where(r => r.IsActiveAndEnabled);
+    }
+
+    /// <summary>The magnetic coat drawn over the nail that wears the design, once some of it shows.</summary>
+    Material? CoatOver(Material look)
+    {
+        foreach (var renderer in ShownRenderers())
+            if (Array.IndexOf(renderer.Materials, look) >= 0)
+                foreach (var coat in renderer.Materials)
+                    if (coat?.Shader == NailLooks.MagneticShader && coat.GetFloat("_Reveal", 1f) < 1f)
+                        return coat;
         return null;
     }
 
