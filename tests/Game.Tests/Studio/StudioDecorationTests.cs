@@ -80,6 +80,7 @@ public class StudioDecorationTests
         Assert.False(studio.nailSetUp.GameObject.ActiveSelf);
         Assert.Equal(coins, game.World.Host.Progress.Currency);
         Assert.Empty(LevelStarManager.inst!.WorkQualities);
+        Assert.DoesNotContain(game.World.Services.Events, e => e.Name is "miniLevelStarted" or "miniLevelCompleted" or "missionStarted" or "missionCompleted");
         var changed = studio.nail.Design.Pixels.ToArray().Zip(before).Count(p => Vector4.DistanceSquared(p.First, p.Second) > 1e-4f);
         Assert.True(changed > studio.nail.Resolution * studio.nail.Resolution / 20, $"only {changed} pixels of the design took the glitter");
     }

@@ -202,8 +202,9 @@ public sealed class PlayPhasesControl : State
 
     void EndAlone()
     {
-        mAlone = false;
+        // The activity leaves while it still counts as played alone.
         mPlayPhasesStateMachine.Reset();
+        mAlone = false;
         mGameplayUi?.SetActive(false);
         mPlayPhasesUi?.GameObject.SetActive(true);
     }
