@@ -81,6 +81,8 @@ public static class VisualScenes
         new("studio-glitter-done", 8, scene => Game.Studio.StudioVisuals.Decorated<GlitterPolishActivity>(scene, finish: true)),
         new("studio-stickers-done", 20, scene => Game.Studio.StudioVisuals.Decorated<StickerStampActivity>(scene, finish: true)),
         new("studio-magnetic-done", 20, scene => Game.Studio.StudioVisuals.Decorated<MagneticPolishActivity>(scene, finish: true)),
+        new("studio-spiderweb-done", 20, scene => Game.Studio.StudioVisuals.Decorated<SpiderWebActivity>(scene, finish: true)),
+        new("studio-stencil-done", 20, scene => Game.Studio.StudioVisuals.Decorated<StencilPaintingActivity>(scene, finish: true)),
         new("studio-accessory", 20, scene => Game.Studio.StudioVisuals.Decorated<AccessoryActivity>(scene, finish: false)),
         new("album", 8, Game.Studio.StudioVisuals.Album),
         new("album-export", 8, Game.Studio.StudioVisuals.AlbumExport),
