@@ -81,6 +81,9 @@ public sealed class StudioState : State, IAutoplayScript
             albumScreen.CloseLarge();
         else if (Decorating != null)
         {
+            // A popup over the decoration closes first, as in a level.
+            if (PopupManager.Instance?.OnBackButtonPressed() == true)
+                return true;
             StopDecorating();
             ShowTable();
         }

@@ -116,6 +116,12 @@ public class StudioDecorationTests
         var before = studio.nail!.Design.Pixels.ToArray();
         game.World.Click(studio.table!.DecorationButtons[0].Button);
         game.World.Run(0.5f);
+        // A popup over the decoration closes first.
+        ((ConfirmationUi)game.Scene.FindLive<PopupManagerConfig>()!.mConfirmationPopup!).ShowConfirmation(null, () => PopupManager.Instance?.PopPopup(), "A question");
+        game.World.Device.TapKey(Key.Escape);
+        game.World.Run(0.1f);
+        Assert.False(PopupManager.Instance!.HasOpenPopup);
+        Assert.NotNull(studio.Decorating);
         game.World.Device.TapKey(Key.Escape);
         game.World.Run(0.1f);
         Assert.Null(studio.Decorating);
