@@ -130,12 +130,10 @@ public sealed class StudioPlate
 
         public Vector3 Colour(Vector2 uv, out float amount)
         {
-            var colour = Tint * (Map?.Sample(uv) ?? Vector4.One);
-            if (colour.W <= 0f)
-            {
-                amount = 0f;
+            amount = 0f;
+            if (Tint.W <= 0f)
                 return Vector3.Zero;
-            }
+            var colour = Tint * (Map?.Sample(uv) ?? Vector4.One);
             var along = Flip ? 1f - uv.Y : uv.Y;
             var q = new Vector2((uv.X - 0.5f) * 2f / MathF.Max(RadiusX, 1e-3f), (along - 1f + Offset) / MathF.Max(RadiusY, 1e-3f));
             var tip = SmoothStep(Size - 0.01f, Size + 0.01f, q.Length());
