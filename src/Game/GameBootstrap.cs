@@ -48,7 +48,7 @@ public static class GameBootstrap
         flow.AddComponent<ItemsState>();
         SalonSetup.Build(root, flow, cameraManager);
         flow.AddComponent<SettingsState>().mSettingsUi = settings;
-        Game.Studio.StudioSetup.Build(root, flow);
+        Game.Studio.StudioSetup.Build(root, flow, phases);
         AlbumState.Build(root, flow);
         flow.AddComponent<GameFlow>();
 

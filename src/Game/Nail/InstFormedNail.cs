@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine;
 
 namespace Game.Nail;
@@ -19,6 +20,8 @@ public sealed class InstFormedNail : Component
     public PlayPhasesControl? mPlayPhasesControl;
     /// <summary>Plain base maps for <see cref="NailShape.ShapeA"/> to <see cref="NailShape.ShapeD"/>.</summary>
     public Texture2D?[] textures = [];
+    /// <summary>A picture the nail wears instead of the level's colours (the studio's design), laid out as the plate's texture.</summary>
+    public Texture2D? designMap;
 
     protected override void Awake()
     {
@@ -229,6 +232,11 @@ public sealed class InstFormedNail : Component
     /// <summary>Fills the nail material's colour slots from the level record (see <see cref="ColorMix"/>).</summary>
     public Material CopyMaterial(Material material)
     {
+        if (designMap != null)
+        {
+            Wear(material, designMap);
+            return material;
+        }
         if (LevelStarManager.inst is not { } record)
             return material;
         if (ColorMix.Apply(material, record, ColorMixVariant.FormedNail))
@@ -241,6 +249,25 @@ public sealed class InstFormedNail : Component
         else
             Log.Warning($"nail set-up: no base map for {shape}");
         return material;
+    }
+
+    /// <summary>Puts the design on a look the nail takes on during a decoration; nothing without a design.</summary>
+    public void WearDesign(Material material)
+    {
+        if (designMap != null)
+            Wear(material, designMap);
+    }
+
+    // White bands multiply the base map by one, so the picture shows as it is.
+    static void Wear(Material material, Texture2D picture)
+    {
+        foreach (var slot in new[] { "A", "B", "C" })
+        {
+            material.SetColor("_MixColor" + slot, Vector4.One);
+            material.SetFloat("_GlitterOnColor" + slot, 0f);
+        }
+        material.SetColor("_BasesColor", Vector4.One);
+        material.SetTexture(NailPaint.BaseMapProperty, picture);
     }
 
     /// <summary>The reset broadcast: the level's nail goes and the set-up object sleeps until the next level.</summary>

@@ -206,5 +206,7 @@ public sealed class NailShapeData : Component
         }
         mat = NailMaterials.PutFirst(FirstRenderer, _GlitterMat);
         mat?.SetColor("_BasesColor", White);
+        if (mat != null)
+            InstFormedNail.inst?.WearDesign(mat);
     }
 }

@@ -26,7 +26,6 @@ public static class NailSilhouette
             NailShape.ShapeB => Rounded(h, 0.88f, 0.35f),   // square with soft corners
             NailShape.ShapeC => Pointed(h, 0.45f, 1.6f),    // almond
             NailShape.ShapeD => Tapered(h, 0.55f, 0.45f),   // coffin
-            NailShape.ShapeUneven => Pointed(h, 0.4f, 1f),  // stiletto
             _ => Rounded(h, 0.72f, 0f),                     // round
         };
         return MathF.Min(width, tip);

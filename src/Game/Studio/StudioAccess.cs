@@ -1,6 +1,7 @@
 namespace Game.Studio;
 
-/// <summary>The studio opens once the player has unlocked a decoration of the levels.</summary>
+/// <summary>What the studio offers: it opens once the player has unlocked a decoration of the levels, and then
+/// offers the decorations, polish colours and nail shapes the levels' own unlock rule has opened.</summary>
 public static class StudioAccess
 {
     public static bool IsOpen(Progress progress, ActivityRegistry activities)
@@ -11,4 +12,20 @@ public static class StudioAccess
                 return true;
         return false;
     }
+
+    /// <summary>The levels' decorations the player has unlocked, in the order a level plays them.</summary>
+    public static IEnumerable<ActivityDefinition> Decorations(Progress progress, ActivityRegistry activities) =>
+        activities.All.Where(a => a.Kind == ActivityKind.Decoration && Open(Config.ITEM_UNLOCK_LEVELS, new Item(a.Activity), progress));
+
+    /// <summary>The catalogue's polish colours the player has unlocked, in palette order, each shade once (the catalogue repeats its last).</summary>
+    public static IEnumerable<PolygelConfig> Colors(Progress progress, PolygelsConfig catalogue) =>
+        catalogue.allPolygels.Where(p => Open(Config.POLYGEL_COLOR_UNLOCK_LEVEL, new Item(p.colorType), progress)).DistinctBy(p => p.diffuseColor);
+
+    /// <summary>The nail shapes the player has unlocked (the levels have no 3D nail of the uneven one).</summary>
+    public static IEnumerable<NailShape> Shapes(Progress progress) =>
+        CatalogueEnum<NailShape>.Values.Where(s => s != NailShape.ShapeUneven && Open(Config.NailShape_UNLOCK_LEVEL, new Item(s), progress));
+
+    // A later cycle of the levels has everything its first one opened.
+    static bool Open(System.Collections.Immutable.ImmutableArray<(Item item, int level)> table, Item item, Progress progress) =>
+        progress.LevelMultiplier != 0 || !UnlockSchedule.IsLocked(table, item, progress.CurrentLevel);
 }

@@ -3,42 +3,51 @@ using System.Numerics;
 namespace Game.Studio;
 
 /// <summary>
-/// The studio's table: the nail being decorated, its shape and base colour, the decorations to play on it,
-/// Finish (into the album) and the album itself. No coins, no stars.
+/// The studio's table: the nail being decorated, its shape and base colour among those unlocked, the
+/// decorations to play on it (the unlocked decorations of the levels, marbling and string pull), the
+/// water setting, Finish (into the album) and the album itself. No coins, no stars.
 /// </summary>
 public sealed class StudioScreen : UiScreen
 {
-    public static readonly Vector4[] BaseColors =
-    [
-        new(1f, 0.80f, 0.87f, 1f), new(1f, 1f, 1f, 1f), new(0.86f, 0.80f, 1f, 1f), new(0.78f, 0.93f, 0.88f, 1f),
-        new(1f, 0.92f, 0.72f, 1f), new(0.80f, 0.88f, 1f, 1f), new(0.35f, 0.28f, 0.42f, 1f),
-    ];
+    const int SwatchesPerRow = 7;
+    const int DecorationsPerRow = 3;
 
-    static readonly (NailShape Shape, string Label)[] Shapes =
-    [
-        (NailShape.ShapeA, "Round"), (NailShape.ShapeB, "Square"), (NailShape.ShapeC, "Almond"), (NailShape.ShapeD, "Coffin"), (NailShape.ShapeUneven, "Stiletto"),
-    ];
+    static readonly (UiColor Top, UiColor Bottom)[] DecorationColors =
+        [(Theme.Rose, Theme.RoseDeep), (Theme.Mint, Theme.MintDeep), (Theme.Lilac, Theme.LilacDeep), (Theme.Gold, Theme.GoldDeep)];
 
     public StudioNail? nail;
+    public ActivityRegistry activities = ActivityRegistry.Default;
+    public KeyValueStore? store;
 
     public event Action MarbleClicked = delegate { };
     public event Action StringPullClicked = delegate { };
+    public event Action<ActivityDefinition> DecorationClicked = delegate { };
     public event Action FinishClicked = delegate { };
     public event Action AlbumClicked = delegate { };
     public event Action BackClicked = delegate { };
+    public event Action<bool> FastWaterChanged = delegate { };
 
     readonly List<(NailShape Shape, UiButton Button)> mShapeButtons = [];
-    readonly List<UiButton> mColorButtons = [];
+    readonly List<(PolygelColor Color, Vector4 Value, UiButton Button)> mColorButtons = [];
+    readonly List<(ActivityDefinition Activity, UiButton Button)> mDecorationButtons = [];
+    UiLayoutGroup? mShapes, mColors, mDecorations;
     UiImage? mNailImage;
+    UiText? mWaterLabel;
+    bool mColorPicked;
 
     public UiButton? MarbleButton { get; private set; }
     public UiButton? StringPullButton { get; private set; }
     public UiButton? FinishButton { get; private set; }
-    public IReadOnlyList<UiButton> ColorButtons => mColorButtons;
+    public UiButton? WaterButton { get; private set; }
 
-    /// <summary>The button of a shape, when the player may pick it.</summary>
-    public UiButton? OpenShapeButton(NailShape shape) =>
-        mShapeButtons.Find(s => s.Shape == shape).Button is { Interactable: true } button ? button : null;
+    /// <summary>The polish colour the nail's base is painted in.</summary>
+    public PolygelColor BaseColor { get; private set; }
+
+    public IReadOnlyList<(PolygelColor Color, Vector4 Value, UiButton Button)> ColorButtons => mColorButtons;
+    public IReadOnlyList<(NailShape Shape, UiButton Button)> ShapeButtons => mShapeButtons;
+    public IReadOnlyList<(ActivityDefinition Activity, UiButton Button)> DecorationButtons => mDecorationButtons;
+
+    public bool FastWater => store != null && WaterSetting.IsFast(store);
 
     protected override void Build(UiElement root)
     {
@@ -54,55 +63,166 @@ public sealed class StudioScreen : UiScreen
         album.Position = new Vector2(-30, -30);
         album.OnClick += () => AlbumClicked();
 
-        var card = Theme.Card(root, new Vector2(760, 760), 80);
-        card.Position = new Vector2(0, 270);
-        mNailImage = card.Add(new UiImage { Name = "studioNail", Size = new Vector2(720), RaycastTarget = false });
+        var card = Theme.Card(root, new Vector2(600, 600), 70);
+        card.Position = new Vector2(0, 380);
+        mNailImage = card.Add(new UiImage { Name = "studioNail", Size = new Vector2(570), RaycastTarget = false });
         if (nail != null)
             mNailImage.Sprite = nail.Shown;
 
-        var shapes = root.Add(new UiLayoutGroup(UiAxis.Horizontal) { Spacing = 16, Size = new Vector2(1040, 110), Position = new Vector2(0, -175) });
-        foreach (var (shape, label) in Shapes)
-        {
-            var button = Theme.Button(shapes, label, Theme.Lilac, Theme.LilacDeep, new Vector2(196, 100), 40);
-            button.OnClick += () => SetShape(shape);
-            mShapeButtons.Add((shape, button));
-        }
-        var colours = root.Add(new UiLayoutGroup(UiAxis.Horizontal) { Spacing = 24, Size = new Vector2(1040, 120), Position = new Vector2(0, -325) });
-        foreach (var colour in BaseColors)
-        {
-            var button = StudioLook.Swatch(colours, colour, 110);
-            button.OnClick += () => SetBase(colour);
-            mColorButtons.Add(button);
-        }
+        mShapes = root.Add(new UiLayoutGroup(UiAxis.Horizontal) { Spacing = 16, Size = new Vector2(1040, 100), Position = new Vector2(0, 0) });
+        mColors = root.Add(new UiLayoutGroup(UiAxis.Vertical) { Spacing = 14, Size = new Vector2(1040, 230), Position = new Vector2(0, -180) });
+        mDecorations = root.Add(new UiLayoutGroup(UiAxis.Vertical) { Spacing = 18, Size = new Vector2(1040, 370), Position = new Vector2(0, -520) });
 
-        var row = root.Add(new UiLayoutGroup(UiAxis.Horizontal) { Spacing = 40, Size = new Vector2(1040, 160) });
-        row.SetAnchorAndPivot(0.5f, 0f);
-        row.Position = new Vector2(0, 330);
-        MarbleButton = Theme.Button(row, "Marble", Theme.Rose, Theme.RoseDeep, new Vector2(440, 150), 62);
-        MarbleButton.OnClick += () => MarbleClicked();
-        StringPullButton = Theme.Button(row, "String pull", Theme.Mint, Theme.MintDeep, new Vector2(440, 150), 62);
-        StringPullButton.OnClick += () => StringPullClicked();
-        FinishButton = Theme.Button(root, "Finish", Theme.Gold, Theme.GoldDeep, new Vector2(520, 160), 70);
-        FinishButton.SetAnchorAndPivot(0.5f, 0f);
-        FinishButton.Position = new Vector2(0, 110);
+        var bottom = root.Add(new UiLayoutGroup(UiAxis.Horizontal) { Spacing = 40, Size = new Vector2(1040, 150) });
+        bottom.SetAnchorAndPivot(0.5f, 0f);
+        bottom.Position = new Vector2(0, 50);
+        WaterButton = Theme.Button(bottom, "", Theme.Lilac, Theme.LilacDeep, new Vector2(380, 120), 44);
+        mWaterLabel = WaterButton.Children[0] as UiText;
+        WaterButton.OnClick += ToggleWater;
+        FinishButton = Theme.Button(bottom, "Finish", Theme.Gold, Theme.GoldDeep, new Vector2(460, 150), 70);
         FinishButton.OnClick += () => FinishClicked();
     }
 
     protected override void OnEnable()
     {
         base.OnEnable();
-        var unlocked = Progress.Instance.UnlockedNailShape;
-        foreach (var (shape, button) in mShapeButtons)
-            button.Interactable = shape == NailShape.ShapeA || ((int)shape < unlocked.Length && unlocked[(int)shape] != 0) || Progress.Instance.LevelMultiplier != 0;
+        var progress = Progress.Instance;
+        BuildShapes(StudioAccess.Shapes(progress));
+        BuildColors(StudioAccess.Colors(progress, LevelStarManager.inst?._config ?? PolishCatalogue.Create()));
+        BuildDecorations(StudioAccess.Decorations(progress, activities));
+        ShowWater();
     }
+
+    void BuildShapes(IEnumerable<NailShape> shapes)
+    {
+        mShapes!.RemoveAllChildren();
+        mShapeButtons.Clear();
+        foreach (var shape in shapes)
+        {
+            var button = Theme.Button(mShapes, ShapeLabel(shape), Theme.Lilac, Theme.LilacDeep, new Vector2(230, 96), 42);
+            button.OnClick += () => SetShape(shape);
+            mShapeButtons.Add((shape, button));
+        }
+        if (nail != null && !mShapeButtons.Exists(s => s.Shape == nail.Shape) && mShapeButtons.Count > 0)
+            nail.SetShape(mShapeButtons[0].Shape);
+        MarkShape();
+    }
+
+    void BuildColors(IEnumerable<PolygelConfig> colours)
+    {
+        mColors!.RemoveAllChildren();
+        mColorButtons.Clear();
+        UiLayoutGroup? row = null;
+        foreach (var polish in colours)
+        {
+            if (mColorButtons.Count % SwatchesPerRow == 0)
+                row = mColors.Add(new UiLayoutGroup(UiAxis.Horizontal) { Spacing = 26, Size = new Vector2(1040, 104) });
+            var colour = polish.diffuseColor;
+            var button = StudioLook.Swatch(row!, colour, 100);
+            button.OnClick += () => SetBase(polish.colorType, colour);
+            mColorButtons.Add((polish.colorType, colour, button));
+        }
+        // The first visit, or the colour picked last is no longer offered: the nail starts in the first one.
+        if ((!mColorPicked || !mColorButtons.Exists(c => c.Color == BaseColor)) && mColorButtons.Count > 0)
+            SetBase(mColorButtons[0].Color, mColorButtons[0].Value);
+        MarkColor();
+    }
+
+    void BuildDecorations(IEnumerable<ActivityDefinition> decorations)
+    {
+        mDecorations!.RemoveAllChildren();
+        mDecorationButtons.Clear();
+        var list = decorations.ToList();
+        var buttons = new List<(string Label, Action Click)>();
+        foreach (var decoration in list)
+            buttons.Add((decoration.MakerLabel ?? decoration.DisplayName, () => DecorationClicked(decoration)));
+        buttons.Add(("Marble", () => MarbleClicked()));
+        buttons.Add(("String pull", () => StringPullClicked()));
+        UiLayoutGroup? row = null;
+        for (int i = 0; i < buttons.Count; i++)
+        {
+            if (i % DecorationsPerRow == 0)
+                row = mDecorations.Add(new UiLayoutGroup(UiAxis.Horizontal) { Spacing = 24, Size = new Vector2(1040, 110) });
+            var (top, deep) = DecorationColors[i % DecorationColors.Length];
+            var button = Theme.Button(row!, buttons[i].Label, top, deep, new Vector2(320, 110), 46);
+            button.OnClick += buttons[i].Click;
+            if (i < list.Count)
+                mDecorationButtons.Add((list[i], button));
+            else if (i == list.Count)
+                MarbleButton = button;
+            else
+                StringPullButton = button;
+        }
+    }
+
+    static string ShapeLabel(NailShape shape) => shape switch
+    {
+        NailShape.ShapeB => "Square",
+        NailShape.ShapeC => "Almond",
+        NailShape.ShapeD => "Coffin",
+        _ => "Round",
+    };
 
     /// <summary>For a look: opens a decoration as its button does.</summary>
     public void MarbleClickedForLook() => MarbleClicked();
 
     public void StringPullClickedForLook() => StringPullClicked();
 
-    void SetShape(NailShape shape) => nail?.SetShape(shape);
+    void SetShape(NailShape shape)
+    {
+        nail?.SetShape(shape);
+        MarkShape();
+    }
 
     // The base colour lies under every decoration, so a new one starts the design over.
-    void SetBase(Vector4 colour) => nail?.SetUp(nail.Shape, colour);
+    void SetBase(PolygelColor id, Vector4 colour)
+    {
+        BaseColor = id;
+        mColorPicked = true;
+        nail?.SetUp(nail.Shape, colour);
+        MarkColor();
+    }
+
+    /// <summary>Starts a fresh nail in the shape and base colour picked.</summary>
+    public void StartOver()
+    {
+        if (nail != null && mColorButtons.Find(c => c.Color == BaseColor) is { Button: not null } picked)
+            nail.SetUp(nail.Shape, picked.Value);
+    }
+
+    void MarkShape()
+    {
+        foreach (var (shape, button) in mShapeButtons)
+        {
+            var picked = nail?.Shape == shape;
+            button.Color = picked ? Theme.Rose : Theme.Lilac;
+            button.GradientBottom = picked ? Theme.RoseDeep : Theme.LilacDeep;
+        }
+    }
+
+    void MarkColor()
+    {
+        foreach (var (colour, _, button) in mColorButtons)
+        {
+            var picked = colour == BaseColor;
+            button.BorderColor = picked ? Theme.RoseDeep : UiColor.White;
+            button.Scale = picked ? 1.12f : 1f;
+        }
+    }
+
+    void ToggleWater()
+    {
+        if (store == null)
+            return;
+        var fast = !WaterSetting.IsFast(store);
+        WaterSetting.SetFast(store, fast);
+        ShowWater();
+        FastWaterChanged(fast);
+    }
+
+    void ShowWater()
+    {
+        if (mWaterLabel != null)
+            mWaterLabel.Text = FastWater ? "Water: fast" : "Water: fine";
+    }
 }

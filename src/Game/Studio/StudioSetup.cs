@@ -9,7 +9,7 @@ public static class StudioSetup
 {
     public const int NailResolution = 512;
 
-    public static StudioState Build(GameObject root, GameObject flow)
+    public static StudioState Build(GameObject root, GameObject flow, PlayPhasesControl? phases = null)
     {
         var scene = root.Scene;
         var nail = new StudioNail(NailResolution);
@@ -17,6 +17,9 @@ public static class StudioSetup
 
         var table = Screen<StudioScreen>(root, "StudioScreen");
         table.nail = nail;
+        table.store = KeyValueStore.Current;
+        if (phases != null)
+            table.activities = phases.Activities;
         var marble = Screen<MarblePaintingScreen>(root, "MarblePaintingScreen");
         marble.nail = nail;
         marble.controller = new MarblePaintingController(nail);
@@ -27,6 +30,8 @@ public static class StudioSetup
 
         var state = flow.AddComponent<StudioState>();
         (state.table, state.marble, state.stringPull, state.albumScreen, state.album, state.nail) = (table, marble, pull, albumScreen, album, nail);
+        state.phases = phases;
+        state.nailSetUp = phases?.NailIns?.GetComponent<InstFormedNail>();
         return state;
     }
 

@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 using Game.Activities.MarblePainting;
 using Game.Activities.StringPull;
@@ -74,16 +75,48 @@ public static class StudioVisuals
             marble.Update(1f / 60f, null, Vector2.Zero, false);
     }
 
+    /// <summary>
+    /// A marbled nail, then a decoration of the levels played on it by its own bot script through a scripted
+    /// pointer that takes over from the window's; with <paramref name="finish"/> the design then goes into
+    /// the album and is opened large.
+    /// </summary>
+    public static void Decorated<TActivity>(Scene scene, bool finish) where TActivity : ActivityDefinition
+    {
+        Dipped(scene);
+        var studio = scene.FindLive<StudioState>();
+        if (studio?.table is not { } table || table.DecorationButtons.FirstOrDefault(d => d.Activity is TActivity) is not { Button: { } button } choice)
+            return;
+        table.GameObject.SetActive(true);
+        var device = new SyntheticInput(scene.Input.ScreenWidth, scene.Input.ScreenHeight);
+        scene.Input.Source = device;
+        studio.StartRoutine(Decorate(studio, new AutoplayDriver(scene, device), choice.Activity, button, finish));
+    }
+
+    static IEnumerator Decorate(StudioState studio, AutoplayDriver driver, ActivityDefinition decoration, UiButton button, bool finish)
+    {
+        studio.marble?.GameObject.SetActive(false);
+        yield return driver.Click(button);
+        if (studio.phases?.StateOf(decoration).ui?.GetComponentInChildren<IAutoplayScript>(includeInactive: true) is { } script)
+            yield return script.Play(driver);
+        while (studio.Decorating != null)
+            yield return null;
+        if (!finish || studio.table?.FinishButton is not { } done)
+            yield break;
+        yield return driver.Click(done);
+        if (studio.albumScreen is { Tiles: [var (_, tile), ..] })
+            yield return driver.Click(tile);
+    }
+
     /// <summary>An album of a few marbled and string-pulled designs on different nails.</summary>
     public static void Album(Scene scene)
     {
         var studio = Open(scene);
-        if (studio?.nail is not { } nail)
+        if (studio?.nail is not { } nail || studio.table is not { ColorButtons: { Count: > 0 } colours })
             return;
-        NailShape[] shapes = [NailShape.ShapeA, NailShape.ShapeC, NailShape.ShapeD, NailShape.ShapeB, NailShape.ShapeUneven];
+        NailShape[] shapes = [NailShape.ShapeA, NailShape.ShapeC, NailShape.ShapeD, NailShape.ShapeB, NailShape.ShapeA];
         for (int i = 0; i < 5; i++)
         {
-            nail.SetUp(shapes[i], StudioScreen.BaseColors[i]);
+            nail.SetUp(shapes[i], colours[(i * 3) % colours.Count].Value);
             if (i % 2 == 0)
                 Dipped(scene, i, i * 0.9f);
             else

@@ -1,5 +1,7 @@
+using System.Numerics;
 using Game.Activities.MarblePainting;
 using Game.Activities.StringPull;
+using Game.Album;
 using Game.Studio;
 
 namespace Game.Tests.Studio;
@@ -54,6 +56,10 @@ public class StudioTests
         marble.StepStarted += stages.Add;
         var stirred = false;
         marble.Stirring.StirringStarted += () => stirred = true;
+        var decorations = 0;
+        game.Phases.OnAloneFinished += () => decorations++;
+        var decoration = studio.table!.DecorationButtons[0].Activity;
+        var coins = game.World.Host.Progress.Currency;
 
         var script = studio.StartRoutine(studio.Play(new AutoplayDriver(game.Scene, game.World.Device)));
         for (int i = 0; i < 6000 && !script.IsDone; i++)
@@ -64,9 +70,16 @@ public class StudioTests
         Assert.True(stirred);
         Assert.True(marble.Rings.DropletsDropped >= 6);
         Assert.Equal(RopeState.DragRope, studio.stringPull!.Rope!.State);
+        Assert.IsType<GlitterPolishActivity>(decoration);
+        Assert.Equal(1, decorations);
+        Assert.Equal(coins, game.World.Host.Progress.Currency);
         var pictures = studio.album!.List();
         Assert.Single(pictures);
         Assert.Same(pictures[0].Picture, studio.LastSaved!.Picture);
+        // The table starts the next nail plain; the saved picture is far from that plain nail's.
+        var plain = AlbumPicture.Compose(studio.nail!.Shown).Pixels.ToArray();
+        var decorated = studio.LastSaved.Picture!.Pixels.ToArray().Zip(plain).Count(p => Vector4.Distance(p.First, p.Second) > 0.05f);
+        Assert.True(decorated > plain.Length / 8, $"only {decorated} pixels of the picture differ from a plain nail");
         Assert.Same(studio.albumScreen, studio.Current);
         Assert.Single(studio.albumScreen!.Tiles);
 

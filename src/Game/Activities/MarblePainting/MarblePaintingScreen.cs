@@ -99,7 +99,33 @@ public sealed class MarblePaintingScreen : UiScreen, IAutoplayScript
         mDipButton.Position = new Vector2(0, -60);
         mDipButton.OnClick += () => controller?.Request(MarblePaintingSubState.Dipping);
 
-        if (controller != null)
+        Listen(true);
+        Show(MarblePaintingSubState.None);
+    }
+
+    protected override void OnDestroy()
+    {
+        Listen(false);
+        base.OnDestroy();
+    }
+
+    /// <summary>Marbling from now on runs on <paramref name="next"/> (another water, say a coarser one).</summary>
+    public void Use(MarblePaintingController next)
+    {
+        Listen(false);
+        controller = next;
+        if (mWater != null)
+        {
+            mWater.Sprite = next.Water.Surface;
+            Listen(true);
+        }
+    }
+
+    void Listen(bool on)
+    {
+        if (controller == null)
+            return;
+        if (on)
         {
             controller.StepStarted += OnStepStarted;
             controller.MarblePaintingStepFinished += OnFinished;
@@ -107,12 +133,7 @@ public sealed class MarblePaintingScreen : UiScreen, IAutoplayScript
             controller.PouringColorChanged += OnColour;
             controller.RequestDroplet += OnDroplet;
         }
-        Show(MarblePaintingSubState.None);
-    }
-
-    protected override void OnDestroy()
-    {
-        if (controller != null)
+        else
         {
             controller.StepStarted -= OnStepStarted;
             controller.MarblePaintingStepFinished -= OnFinished;
@@ -120,7 +141,6 @@ public sealed class MarblePaintingScreen : UiScreen, IAutoplayScript
             controller.PouringColorChanged -= OnColour;
             controller.RequestDroplet -= OnDroplet;
         }
-        base.OnDestroy();
     }
 
     protected override void OnEnable()

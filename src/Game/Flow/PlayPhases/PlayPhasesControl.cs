@@ -8,6 +8,8 @@ public sealed class PlayPhasesControl : State
     public event Action OnPlayPhasesStarted = delegate { };
     public event Action OnAllPhasesComplete = delegate { };
     public event Action OnGameplayCanceled = delegate { };
+    /// <summary>The activity started by <see cref="PlayAlone"/> finished.</summary>
+    public event Action OnAloneFinished = delegate { };
 
     /// <summary>The activities in the order a level enters them; one <see cref="ActivityPhaseState"/> each on this object.</summary>
     public ActivityRegistry Activities = ActivityRegistry.Default;
@@ -31,6 +33,7 @@ public sealed class PlayPhasesControl : State
     int mCurrentPhaseNumber;
     int mSkippedPhases;
     int mPhaseCursor;
+    bool mAlone;
 
     protected override void Awake()
     {
@@ -52,6 +55,8 @@ public sealed class PlayPhasesControl : State
 
     public override void OnEnter()
     {
+        mAlone = false;
+        mPlayPhasesUi?.GameObject.SetActive(true);
         OnPlayPhasesStarted();
         var progress = Progress.Instance;
         request = progress.CurrentRequest;
@@ -156,6 +161,54 @@ public sealed class PlayPhasesControl : State
     public override bool OnBackButtonPressed() =>
         ConfirmationUi.AskOnBackKey(mConfirmationUi, "Leave this customer? The manicure so far will be lost.", StopPlay);
 
+    /// <summary>
+    /// Plays one activity on an outside request (the studio's), without a level around it: no mission report,
+    /// no progress tabs, no level afterwards; its finish raises <see cref="OnAloneFinished"/>. The caller sets
+    /// up the level record it plays on; the nail is made afresh for it from the request.
+    /// </summary>
+    public void PlayAlone(ActivityDefinition activity, CustomerRequest outside)
+    {
+        var index = Array.IndexOf([.. Activities.All], activity);
+        if (index < 0)
+        {
+            Log.Warning($"play phases: {activity.DisplayName} is not an activity of this game; nothing is played");
+            return;
+        }
+        mPlayPhasesStateMachine.Reset();
+        request = outside;
+        currentMakerStep = activity.MakerStep;
+        mAlone = true;
+        mPhaseCursor = index;
+        mCurrentPhaseNumber = 0;
+        mGameplayUi?.SetActive(true);
+        mPlayPhasesUi?.GameObject.SetActive(false);
+        // Waking the nail's set-up makes the nail the request and the activity ask for.
+        NailIns?.GetComponent<InstFormedNail>()?.ClearLevelNails();
+        NailIns?.SetActive(false);
+        NailIns?.SetActive(true);
+        mPlayPhasesStateMachine.SwitchState(activity.Phase);
+    }
+
+    /// <summary>Whether an activity started by <see cref="PlayAlone"/> is running.</summary>
+    public bool PlaysAlone => mAlone && CurrentPhaseState != null;
+
+    /// <summary>Leaves an activity started by <see cref="PlayAlone"/> unfinished.</summary>
+    public void StopAlone()
+    {
+        if (!mAlone)
+            return;
+        EndAlone();
+    }
+
+    void EndAlone()
+    {
+        // The activity leaves while it still counts as played alone.
+        mPlayPhasesStateMachine.Reset();
+        mAlone = false;
+        mGameplayUi?.SetActive(false);
+        mPlayPhasesUi?.GameObject.SetActive(true);
+    }
+
     public void BeginNextPhase()
     {
         mPlayPhasesStateMachine.SwitchState(Activities[mPhaseCursor].Phase);
@@ -168,6 +221,12 @@ public sealed class PlayPhasesControl : State
         if (CurrentPhaseState == null || mPhaseCursor >= Activities.Count)
         {
             Log.Warning("play phases: a phase finished while none was running; ignored");
+            return;
+        }
+        if (mAlone)
+        {
+            EndAlone();
+            OnAloneFinished();
             return;
         }
         if (Activities[mPhaseCursor].RequestFlag(request) == 0)

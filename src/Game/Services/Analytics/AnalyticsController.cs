@@ -71,6 +71,9 @@ public sealed class AnalyticsController : Component
 
     void Send(Activity step, string regularEvent, string vipEvent)
     {
+        // An activity played outside a level (the studio's free play) is no mini mission of it.
+        if (_playPhasesControl is { PlaysAlone: true })
+            return;
         var progress = Progress.Instance;
         var vip = _playPhasesControl?.request.isVip ?? false;
         List<KeyValuePair<string, object>> parameters = vip

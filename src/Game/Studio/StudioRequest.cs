@@ -1,0 +1,17 @@
+namespace Game.Studio;
+
+/// <summary>The request the studio hands the levels' decorations: the player's shape and base colour, and nothing a customer asked for.</summary>
+public static class StudioRequest
+{
+    public static CustomerRequest For(ActivityDefinition decoration, NailShape shape, PolygelColor baseColor) => new()
+    {
+        nailShape = shape,
+        polygelColors = [baseColor],
+        // As the maker choice leaves it in a level: the player's pick, no customer's colour to match.
+        isOptionAvailable = true,
+        optionalActivity = Activity.none,
+        activityInCustomerRequest = Activity.none,
+        // A jewel is played only when the request names one; the studio lets chance pick which.
+        accessoryDesign = decoration.Activity == Activity.Accessory ? AccessoryDesign.Random : AccessoryDesign.None,
+    };
+}

@@ -1,0 +1,23 @@
+using Game.Activities.MarblePainting;
+
+namespace Game.Studio;
+
+/// <summary>The player's choice of marbling water, kept in the save: fine (the default) or fast, a coarser fluid for slower machines.</summary>
+public static class WaterSetting
+{
+    public const string Key = "studioFastWater";
+
+    public static bool IsFast(KeyValueStore store)
+    {
+        var value = store.GetInt(Key);
+        if (value is 0 or 1)
+            return value == 1;
+        Log.Warning($"studio: \"{Key}\" holds {value}, neither 0 nor 1; the fine water is used");
+        return false;
+    }
+
+    public static void SetFast(KeyValueStore store, bool fast) => store.SetInt(Key, fast ? 1 : 0);
+
+    public static MarblePaintingConfig Config(bool fast) =>
+        fast ? new MarblePaintingConfig { resolution = MarblePaintingConfig.FastResolution } : new MarblePaintingConfig();
+}

@@ -1,0 +1,155 @@
+using System.Numerics;
+using Game.Studio;
+
+namespace Game.Tests.Studio;
+
+public class StudioDecorationTests
+{
+    /// <summary>A studio on the table, at a level where every decoration of the levels is open.</summary>
+    static (GameFixture Game, StudioState Studio) OpenStudio(int level = 60)
+    {
+        var game = new GameFixture(level: level);
+        game.World.Run(0.2f);
+        game.Flow._SwitchState(GameState.Tools);
+        game.World.Run(0.1f);
+        return (game, game.Scene.FindLive<StudioState>()!);
+    }
+
+    /// <summary>The decoration's own bot script, as the bot plays it in a level.</summary>
+    static System.Collections.IEnumerator PlayScript(GameFixture game, StudioState studio, ActivityDefinition decoration)
+    {
+        var driver = new AutoplayDriver(game.Scene, game.World.Device);
+        if (studio.phases!.StateOf(decoration).ui?.GetComponentInChildren<IAutoplayScript>(includeInactive: true) is { } script)
+            yield return script.Play(driver);
+    }
+
+    static void Run(GameFixture game, StudioState studio, System.Collections.IEnumerator steps)
+    {
+        var routine = studio.StartRoutine(steps);
+        for (int i = 0; i < 8000 && (!routine.IsDone || studio.Decorating != null); i++)
+            game.World.Run(TestWorld.Frame);
+        Assert.True(routine.IsDone);
+    }
+
+    [Fact]
+    public void The_studio_offers_the_unlocked_decorations_colours_and_shapes_of_the_levels()
+    {
+        using var early = OpenStudio(level: 3).Game;
+        var table = early.Scene.FindLive<StudioState>()!.table!;
+        // Level 3: the French tips are unlocked, the magnetic polish (level 7) is not; decorations without an unlock level are open.
+        var offered = table.DecorationButtons.Select(d => d.Activity).ToList();
+        Assert.Contains(offered, a => a is FrenchManicureActivity);
+        Assert.Contains(offered, a => a is GlitterPolishActivity);
+        Assert.DoesNotContain(offered, a => a is MagneticPolishActivity or StickerStampActivity or StencilPaintingActivity);
+        Assert.All(offered, a => Assert.Equal(ActivityKind.Decoration, a.Kind));
+        Assert.DoesNotContain(table.ColorButtons, c => c.Color == PolygelColor.ColorD);   // opens at level 20
+        Assert.Contains(table.ColorButtons, c => c.Color == PolygelColor.ColorA);
+        Assert.Equal([NailShape.ShapeA, NailShape.ShapeD], table.ShapeButtons.Select(s => s.Shape));
+
+        using var late = OpenStudio(level: 80).Game;
+        var all = late.Scene.FindLive<StudioState>()!.table!;
+        Assert.Equal(ActivityRegistry.Default.All.Count(a => a.Kind == ActivityKind.Decoration), all.DecorationButtons.Count);
+        Assert.Equal(CatalogueEnum<PolygelColor>.Values.Select(ColorData.GetPolygelHexColor).Distinct().Count(), all.ColorButtons.Count);
+        Assert.Equal(4, all.ShapeButtons.Count);
+    }
+
+    [Fact]
+    public void A_levels_decoration_plays_on_the_3d_nail_wearing_the_design_and_its_work_comes_back_to_the_design()
+    {
+        var (game, studio) = OpenStudio();
+        using var _ = game;
+        var coins = game.World.Host.Progress.Currency;
+        var glitter = ActivityRegistry.Default.Find<GlitterPolishActivity>()!;
+        var before = studio.nail!.Design.Pixels.ToArray();
+
+        game.World.Click(studio.table!.DecorationButtons.Single(d => d.Activity == glitter).Button);
+        Assert.Same(glitter, studio.Decorating);
+        Assert.Same(glitter, game.Phases.CurrentActivity);
+        Assert.Null(studio.Current);
+        Assert.Same(studio, game.Flow.CurrentState);
+        game.World.Run(0.5f);
+        var worn = studio.WornLook();
+        Assert.NotNull(worn);
+        Assert.Equal(Vector4.One, worn.GetColor("_MixColorA"));
+
+        Run(game, studio, PlayScript(game, studio, glitter));
+
+        Assert.Null(studio.Decorating);
+        Assert.Same(studio.table, studio.Current);
+        Assert.Null(studio.nailSetUp!.designMap);
+        Assert.False(studio.nailSetUp.GameObject.ActiveSelf);
+        Assert.Equal(coins, game.World.Host.Progress.Currency);
+        Assert.Empty(LevelStarManager.inst!.WorkQualities);
+        Assert.DoesNotContain(game.World.Services.Events, e => e.Name is "miniLevelStarted" or "miniLevelCompleted" or "missionStarted" or "missionCompleted");
+        var changed = studio.nail.Design.Pixels.ToArray().Zip(before).Count(p => Vector4.DistanceSquared(p.First, p.Second) > 1e-4f);
+        Assert.True(changed > studio.nail.Resolution * studio.nail.Resolution / 20, $"only {changed} pixels of the design took the glitter");
+    }
+
+    [Fact]
+    public void Every_decoration_of_the_levels_plays_one_after_another_on_the_same_nail_and_finish_keeps_them_all()
+    {
+        var (game, studio) = OpenStudio(level: 80);
+        using var _ = game;
+        var coins = game.World.Host.Progress.Currency;
+        var played = new List<string>();
+        game.Phases.OnAloneFinished += () => played.Add(game.Phases.Activities[game.Phases.GetPhaseCursor()].DisplayName);
+        var decorations = studio.table!.DecorationButtons.Select(d => d.Activity).ToList();
+        foreach (var decoration in decorations)
+        {
+            game.World.Click(studio.table.DecorationButtons.Single(d => d.Activity == decoration).Button);
+            Assert.Same(decoration, studio.Decorating);
+            Run(game, studio, PlayScript(game, studio, decoration));
+            Assert.Same(studio.table, studio.Current);
+        }
+        Assert.Equal(decorations.Select(d => d.DisplayName), played);
+        Assert.Equal(coins, game.World.Host.Progress.Currency);
+
+        game.World.Click(studio.table.FinishButton!);
+        Assert.Single(studio.album!.List());
+    }
+
+    [Fact]
+    public void Escape_leaves_a_decoration_unfinished_and_the_design_as_it_was()
+    {
+        var (game, studio) = OpenStudio();
+        using var _ = game;
+        var before = studio.nail!.Design.Pixels.ToArray();
+        game.World.Click(studio.table!.DecorationButtons[0].Button);
+        game.World.Run(0.5f);
+        // A popup over the decoration closes first.
+        ((ConfirmationUi)game.Scene.FindLive<PopupManagerConfig>()!.mConfirmationPopup!).ShowConfirmation(null, () => PopupManager.Instance?.PopPopup(), "A question");
+        game.World.Device.TapKey(Key.Escape);
+        game.World.Run(0.1f);
+        Assert.False(PopupManager.Instance!.HasOpenPopup);
+        Assert.NotNull(studio.Decorating);
+        game.World.Device.TapKey(Key.Escape);
+        game.World.Run(0.1f);
+        Assert.Null(studio.Decorating);
+        Assert.Null(game.Phases.CurrentPhaseState);
+        Assert.Same(studio.table, studio.Current);
+        Assert.Equal(before, studio.nail.Design.Pixels.ToArray());
+
+        // A level afterwards plays as ever, on its own colours.
+        game.Flow._SwitchState(GameState.Hub);
+        game.EnterLevel();
+        Assert.True(game.InPlay);
+        Assert.Null(studio.nailSetUp!.designMap);
+    }
+
+    [Fact]
+    public void The_fast_water_is_kept_in_the_save_and_marbling_runs_on_it()
+    {
+        var (game, studio) = OpenStudio(level: 3);
+        using var _ = game;
+        Assert.Equal(256, studio.marble!.controller!.Config.resolution);
+        game.World.Click(studio.table!.WaterButton!);
+        Assert.True(WaterSetting.IsFast(KeyValueStore.Current));
+        Assert.Equal(MarblePaintingConfig.FastResolution, studio.marble.controller!.Config.resolution);
+        game.World.Click(studio.table.WaterButton!);
+        Assert.False(WaterSetting.IsFast(KeyValueStore.Current));
+        game.World.Click(studio.table.WaterButton!);
+        game.World.Click(studio.table.MarbleButton!);
+        Assert.Same(studio.marble.controller!.Water.Surface, (studio.marble.Root.Find("basin/waterBase/water") as UiImage)?.Sprite);
+        Assert.Equal(MarblePaintingConfig.FastResolution, studio.marble.controller.Water.Surface.Width);
+    }
+}
