@@ -131,20 +131,92 @@ public static class BuildProps
         Part(clip, "RightJaw", Shapes.RoundedBox(new Vector3(0.1f, 0.3f, 0.14f), 0.04f), pink, new Vector3(0.48f, 0f, 0f));
     }
 
-    /// <summary>The cutter: its blades' edge across the nail at the origin, handles reaching out to the side.</summary>
-    public static (Transform Upper, Transform Lower) Cutter(GameObject cutter)
+    /// <summary>
+    /// The cutter for a shape: two jaws whose blades' edge follows that shape's cutting line, centre at the
+    /// origin, so closed at the line they cut exactly the shape; the handles reach out to the side.
+    /// </summary>
+    public static (Transform Upper, Transform Lower) Cutter(GameObject cutter, NailShape shape)
     {
         var steel = Glossy("cutter blade", Silver, 0.95f);
         var grip = Glossy("cutter grip", Lilac);
+        var blade = CutterBlade(shape);
+        var end = new Vector3(BladeReach, 0f, NailGeometry.CutEdge(shape, BladeReach) - NailGeometry.CutLine(shape) + BladeDepth / 2f);
         Transform Jaw(string name, float lift)
         {
             var jaw = new GameObject(name, cutter);
             jaw.Transform.LocalPosition = new Vector3(0f, lift, 0f);
-            Part(jaw, "Blade", Shapes.RoundedBox(new Vector3(1.1f, 0.05f, 0.14f), 0.02f), steel, new Vector3(0f, 0f, 0f));
-            Part(jaw, "Grip", Shapes.RoundedBox(new Vector3(1.2f, 0.1f, 0.18f), 0.05f), grip, new Vector3(1.15f, 0f, 0f));
+            Part(jaw, "Blade", blade, steel, Vector3.Zero);
+            Part(jaw, "Grip", Shapes.RoundedBox(new Vector3(1.2f, 0.1f, 0.18f), 0.05f), grip, end + new Vector3(0.62f, 0f, 0f));
             return jaw.Transform;
         }
-        Part(cutter, "Pivot", Shapes.Cylinder(0.07f, 0.3f, 0.02f), steel, new Vector3(0.55f, 0.06f, 0f));
+        Part(cutter, "Pivot", Shapes.Cylinder(0.07f, 0.3f, 0.02f), steel, end + new Vector3(0.02f, 0.06f, 0f));
         return (Jaw("Upper", 0.14f), Jaw("Lower", -0.06f));
+    }
+
+    const float BladeReach = 0.6f;
+    public const float BladeDepth = 0.13f;
+    const float BladeHeight = 0.045f;
+
+    /// <summary>A steel band whose front edge runs along the cutting line of a shape, its back on the tip's side.</summary>
+    public static Mesh CutterBlade(NailShape shape)
+    {
+        const int Samples = 64;
+        var line = NailGeometry.CutLine(shape);
+        var path = new CutPath(shape, BladeReach);
+        var edge = new Vector3[Samples + 1];
+        for (int k = 0; k <= Samples; k++)
+        {
+            var (p, _) = path.At(path.Length * k / Samples);
+            edge[k] = new Vector3(p.X, 0f, p.Y - line);
+        }
+        // A rounded rectangle across the band, from the top of the front edge round by the back.
+        var section = new List<Vector2>();
+        const float Round = 0.018f;
+        void Corner(float a, float b, float from)
+        {
+            for (int i = 0; i <= 2; i++)
+            {
+                var angle = from - MathF.PI / 4f * i;
+                section.Add(new Vector2(a + Round * MathF.Cos(angle), b + Round * MathF.Sin(angle)));
+            }
+        }
+        float h = BladeHeight / 2f - Round;
+        Corner(Round, h, MathF.PI);
+        Corner(BladeDepth - Round, h, MathF.PI / 2f);
+        Corner(BladeDepth - Round, -h, 0f);
+        Corner(Round, -h, -MathF.PI / 2f);
+        var rings = new List<Vector3[]>(edge.Length);
+        for (int k = 0; k < edge.Length; k++)
+        {
+            var tangent = Vector3.Normalize(edge[Math.Min(k + 1, Samples)] - edge[Math.Max(k - 1, 0)]);
+            var back = new Vector3(-tangent.Z, 0f, tangent.X);
+            rings.Add([.. section.Select(p => edge[k] + back * p.X + Vector3.UnitY * p.Y)]);
+        }
+        var b = new MeshBuilder();
+        b.AddLoft(rings, closed: true, flip: true);
+        Cap(b, rings[0], -Vector3.UnitX);
+        Cap(b, rings[^1], Vector3.UnitX);
+        return b.Build("cutter blade " + shape);
+    }
+
+    /// <summary>Closes a band's end with a fan facing <paramref name="outward"/>.</summary>
+    static void Cap(MeshBuilder b, Vector3[] ring, Vector3 outward)
+    {
+        var centre = Vector3.Zero;
+        foreach (var p in ring)
+            centre += p;
+        centre /= ring.Length;
+        var c = b.AddVertex(centre, Vector2.Zero);
+        var first = b.VertexCount;
+        foreach (var p in ring)
+            b.AddVertex(p, Vector2.Zero);
+        for (int i = 0; i < ring.Length; i++)
+        {
+            int p = first + i, q = first + (i + 1) % ring.Length;
+            if (Vector3.Dot(Vector3.Cross(ring[i] - centre, ring[(i + 1) % ring.Length] - centre), outward) >= 0f)
+                b.AddTriangle(c, p, q);
+            else
+                b.AddTriangle(c, q, p);
+        }
     }
 }
