@@ -94,22 +94,31 @@ public static class BuildProps
     }
 
     /// <summary>
-    /// The drying lamp: a head on a short arm behind the nail, leaning over it so the nail stays in view, with a
-    /// glowing face and a soft cone of light falling on the nail; returns the light.
+    /// The drying lamp: a long head on an arm standing beside the nail, leaning over it from the side so the
+    /// nail and the screen's heading stay clear, with a glowing face and a soft fan of light falling across the
+    /// nail; returns the light.
     /// </summary>
     public static GameObject Lamp(GameObject lamp)
     {
         var shell = Glossy("lamp shell", Pearl, 0.8f);
-        Part(lamp, "Base", Shapes.Cylinder(0.32f, 0.08f, 0.03f), shell, new Vector3(0f, -0.02f, -0.95f));
-        Part(lamp, "Arm", Shapes.Capsule(0.05f, 1.35f), Glossy("lamp arm", Lilac), new Vector3(0f, 0.43f, -0.45f), Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.86f));
+        var lilac = Glossy("lamp arm", Lilac);
+        Part(lamp, "Base", Shapes.Cylinder(0.3f, 0.08f, 0.03f), shell, new Vector3(1.45f, -0.02f, 0.6f));
+        Part(lamp, "Arm", Shapes.Capsule(0.05f, 0.75f), lilac, new Vector3(1.3f, 0.3f, 0.62f), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.45f));
         var head = new GameObject("Head", lamp);
-        head.Transform.LocalPosition = new Vector3(0f, 0.66f, 0.02f);
-        head.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -0.55f);
-        Part(head, "Shell", Shapes.RoundedBox(new Vector3(0.95f, 0.16f, 0.55f), 0.07f), shell, Vector3.Zero);
-        Part(head, "Stripe", Shapes.RoundedBox(new Vector3(0.97f, 0.05f, 0.12f), 0.02f), Glossy("lamp stripe", Lilac), new Vector3(0f, 0.05f, -0.2f));
-        var light = new GameObject("Light", head);
-        Part(light, "Face", Shapes.RoundedBox(new Vector3(0.8f, 0.02f, 0.42f), 0.01f), Glow("lamp light", new Vector4(0.85f, 0.75f, 1f, 1f)), new Vector3(0f, -0.085f, 0f));
-        Part(light, "Glow", Shapes.Capsule(0.3f, 0.9f, 0.55f), Glow("lamp glow", new Vector4(0.8f, 0.65f, 1f, 0.16f)), new Vector3(0f, -0.5f, 0f), null, new Vector3(1f, 1f, 0.7f));
+        head.Transform.LocalPosition = new Vector3(0.8f, 0.46f, 0.68f);
+        // Tilted towards the nail: its glowing face looks down and across.
+        head.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -0.6f);
+        Part(head, "Shell", Shapes.RoundedBox(new Vector3(0.5f, 0.14f, 1.1f), 0.07f), shell, Vector3.Zero);
+        Part(head, "Stripe", Shapes.RoundedBox(new Vector3(0.1f, 0.05f, 1.12f), 0.02f), lilac, new Vector3(0.05f, 0.06f, 0f));
+        var light = new GameObject("Light", lamp);
+        var face = new GameObject("Face", light);
+        face.Transform.LocalPosition = head.Transform.LocalPosition;
+        face.Transform.LocalRotation = head.Transform.LocalRotation;
+        // The glowing face peeks out along the head's edge nearest the nail, where the camera sees it.
+        Part(face, "Face", Shapes.RoundedBox(new Vector3(0.46f, 0.04f, 1.0f), 0.018f), Glow("lamp light", new Vector4(0.9f, 0.82f, 1f, 1f)), new Vector3(-0.08f, -0.07f, 0f));
+        var glow = Glow("lamp glow", new Vector4(0.82f, 0.68f, 1f, 0.14f));
+        Part(light, "Beam", Shapes.Capsule(0.2f, 0.7f, 0.34f), glow, new Vector3(0.44f, 0.25f, 0.62f), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.95f), new Vector3(1f, 1f, 2.4f));
+        Part(light, "Pool", Shapes.Sphere(0.5f, 32, 12), Glow("lamp pool", new Vector4(0.8f, 0.66f, 1f, 0.2f)), new Vector3(0f, 0.02f, 0.6f), null, new Vector3(1.05f, 0.06f, 1.55f));
         return light;
     }
 

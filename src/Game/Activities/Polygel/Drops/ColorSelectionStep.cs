@@ -129,7 +129,7 @@ public sealed class ColorSelectionStep : BuildStep
         marker.Transform.LocalPosition = DropSet.Spots[TargetDrop - 1][row.Spot] with { Y = 0.02f };
         marker.SetActive(true);
         var wanted = Catalogue.GetPolygelConfig(mRequested[ColorCounter - 1]);
-        BuildProps.Tint(marker.GetComponent<MeshRenderer>(), wanted.uiRequestColor with { W = 1f });
+        BuildProps.Tint(marker.GetComponent<MeshRenderer>(), PolishLook.Soft(wanted.uiRequestColor with { W = 1f }));
     }
 
     public void DisableOutline()
@@ -155,7 +155,7 @@ public sealed class ColorSelectionStep : BuildStep
         hud?.ShowHint(null);
         if (DropLayout.For(TargetDrop, ColorCounter) is not { } row || mPick == null)
             return;
-        var colour = mPick.diffuseColor with { W = 1f };
+        var colour = PolishLook.Soft(mPick.diffuseColor with { W = 1f });
         BuildProps.Tint(tubePolish[(int)row.Prepared], colour);
         BuildProps.Tint(tubePolish[(int)row.Flying], colour);
         var tube = tubes[(int)row.Flying];

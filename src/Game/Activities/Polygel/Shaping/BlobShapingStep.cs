@@ -128,7 +128,7 @@ public sealed class BlobShapingStep : BuildStep
         renderer.Materials = [material];
         mBlob.AddComponent<MeshCollider>().Mesh = mMesh;
         if (brushTip != null && LevelStarManager.inst is { col.Count: > 0 } chosen)
-            BuildProps.Tint(brushTip, Vector4.Lerp(BuildProps.Rose, chosen.col[0], 0.2f));
+            BuildProps.Tint(brushTip, Vector4.Lerp(BuildProps.Rose, PolishLook.Soft(chosen.col[0]), 0.2f));
     }
 
     void DestroyBlob()
@@ -180,7 +180,7 @@ public sealed class BlobShapingStep : BuildStep
         ProgressChanged(progress);
         hud?.SetFill(progress);
         if (brushTip != null && LevelStarManager.inst is { col.Count: > 0 } record)
-            BuildProps.Tint(brushTip, Vector4.Lerp(BuildProps.Rose, record.col[0], 0.2f + 0.8f * MathF.Min(1f, progress / HandOverProgress)));
+            BuildProps.Tint(brushTip, Vector4.Lerp(BuildProps.Rose, PolishLook.Soft(record.col[0]), 0.2f + 0.8f * MathF.Min(1f, progress / HandOverProgress)));
         Bend(dt);
         Pulse(dt);
         if (finishing)
