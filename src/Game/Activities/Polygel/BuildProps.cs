@@ -54,16 +54,55 @@ public static class BuildProps
         return renderer;
     }
 
-    /// <summary>A squeeze tube tilted towards the nail, nozzle at its origin; returns the renderer of its polish band.</summary>
+    /// <summary>
+    /// A squeeze tube tilted towards the nail, nozzle at its origin, with a <see cref="TubeSqueeze"/> that pinches
+    /// its shell and polish band; returns the renderer of its polish band.
+    /// </summary>
     public static MeshRenderer Tube(GameObject tube, float size)
     {
         var body = new GameObject("Body", tube);
         body.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -0.5f);
         body.Transform.LocalScale = new Vector3(size);
         Part(body, "Nozzle", Shapes.Capsule(0.035f, 0.16f, 0.02f), Glossy("tube nozzle", Pearl), new Vector3(0f, 0.06f, 0f), Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI));
-        Part(body, "Shell", Shapes.Cylinder(0.1f, 0.5f, 0.04f), Glossy("tube shell", Pearl), new Vector3(0f, 0.4f, 0f));
+        var shell = Squeezable(body, "Shell", TubeShell, Glossy("tube shell", Pearl), TubeShellAt);
         Part(body, "Crimp", Shapes.RoundedBox(new Vector3(0.22f, 0.05f, 0.06f), 0.02f), Glossy("tube crimp", Silver), new Vector3(0f, 0.67f, 0f));
-        return Part(body, "Polish", Shapes.Cylinder(0.104f, 0.18f, 0.03f), Glossy("tube polish", Rose), new Vector3(0f, 0.36f, 0f));
+        var polish = Squeezable(body, "Polish", TubeBand, Glossy("tube polish", Rose), TubeBandAt);
+        tube.AddComponent<TubeSqueeze>().parts = [shell, polish];
+        return polish;
+    }
+
+    const float TubeShellAt = 0.4f;
+    const float TubeBandAt = 0.36f;
+    static readonly Mesh TubeShell = WithSqueeze(Shapes.Cylinder(0.1f, 0.5f, 0.04f), TubeShellAt);
+    static readonly Mesh TubeBand = WithSqueeze(Shapes.Cylinder(0.104f, 0.18f, 0.03f), TubeBandAt);
+
+    static SkinnedMeshRenderer Squeezable(GameObject body, string name, Mesh mesh, Material material, float height)
+    {
+        var part = new GameObject(name, body);
+        part.Transform.LocalPosition = new Vector3(0f, height, 0f);
+        var renderer = part.AddComponent<SkinnedMeshRenderer>();
+        renderer.Mesh = mesh;
+        renderer.Materials = [material];
+        return renderer;
+    }
+
+    /// <summary>
+    /// Adds the squeeze to a part of the tube placed <paramref name="height"/> up its body: pressed flat from the
+    /// sides around the middle of the body and bulging a little front and back, the nozzle and crimp untouched.
+    /// </summary>
+    static Mesh WithSqueeze(Mesh mesh, float height)
+    {
+        var positions = mesh.Vertices;
+        var deltas = new Vector3[positions.Length];
+        for (int i = 0; i < positions.Length; i++)
+        {
+            var p = positions[i];
+            var along = (p.Y + height - 0.42f) / 0.2f;
+            var pinch = MathF.Exp(-along * along);
+            deltas[i] = new Vector3(-0.6f * p.X * pinch, -0.02f * pinch, 0.25f * p.Z * pinch);
+        }
+        mesh.AddBlendShape(new BlendShape("squeeze", deltas));
+        return mesh;
     }
 
     /// <summary>A dashed ring lying on the nail; its dashes make its turning visible.</summary>

@@ -159,6 +159,7 @@ public sealed class ColorSelectionStep : BuildStep
         BuildProps.Tint(tubePolish[(int)row.Prepared], colour);
         BuildProps.Tint(tubePolish[(int)row.Flying], colour);
         var tube = tubes[(int)row.Flying];
+        tube.GetComponent<TubeSqueeze>()?.Open();
         tube.showPosition = DropSet.Spots[TargetDrop - 1][row.Spot] + new Vector3(0f, TubeHeight, 0f);
         tube.ShowPos(OnReachedShowPos);
     }
@@ -166,6 +167,8 @@ public sealed class ColorSelectionStep : BuildStep
     public void OnReachedShowPos()
     {
         Log.Info("paint dropped on nail");
+        if (DropLayout.For(TargetDrop, ColorCounter) is { } squeezed)
+            tubes[(int)squeezed.Flying].GetComponent<TubeSqueeze>()?.Squeeze();
         if (Progress.Instance.HapticsStatus)
             hapticsManager?.PlayHardImpact();
         DisableOutline();
@@ -204,9 +207,15 @@ public sealed class ColorSelectionStep : BuildStep
         if (Record is { } record)
             record.NoDrop = TargetDrop;
         foreach (var tube in tubes)
-            tube.Rest();
+            Rest(tube);
         ColorCounter = 0;
         End();
+    }
+
+    static void Rest(Glide tube)
+    {
+        tube.Rest();
+        tube.GetComponent<TubeSqueeze>()?.Open();
     }
 
     protected override void Update()
@@ -220,7 +229,7 @@ public sealed class ColorSelectionStep : BuildStep
     {
         DisableOutline();
         foreach (var tube in tubes)
-            tube.Rest();
+            Rest(tube);
         if (panel != null)
             panel.Visible = false;
         ColorCounter = 0;
