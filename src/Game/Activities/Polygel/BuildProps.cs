@@ -121,15 +121,73 @@ public static class BuildProps
 
     public static Mesh Drop { get; } = Shapes.Sphere(0.5f, 24, 14);
 
-    /// <summary>The brush: bristles at the origin pointing down, handle rising up and back.</summary>
-    public static MeshRenderer Brush(GameObject brush)
+    /// <summary>
+    /// The brush: a tuft of bristles at the origin pointing down, handle rising up and back; returns the tuft,
+    /// whose blend shapes 0 and 1 bend its bristles towards +X and −Z, each bristle as far as its own stiffness lets it.
+    /// </summary>
+    public static SkinnedMeshRenderer Brush(GameObject brush)
     {
         var body = new GameObject("Body", brush);
         body.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -0.6f);
-        var tip = Part(body, "Tip", Shapes.Capsule(0.06f, 0.26f, 0.075f), Glossy("brush tip", Rose, 0.6f), new Vector3(0f, 0.13f, 0f));
+        var tuft = new GameObject("Tip", body);
+        var tip = tuft.AddComponent<SkinnedMeshRenderer>();
+        tip.Mesh = Tuft;
+        tip.Materials = [Glossy("brush tip", Rose, 0.6f)];
         Part(body, "Ferrule", Shapes.Cylinder(0.08f, 0.16f, 0.03f), Glossy("brush ferrule", Silver, 0.95f), new Vector3(0f, 0.33f, 0f));
         Part(body, "Handle", Shapes.Capsule(0.07f, 1.1f, 0.05f), Glossy("brush handle", Lilac), new Vector3(0f, 0.95f, 0f));
         return tip;
+    }
+
+    const float TuftLength = 0.28f;
+    const float TuftBend = 0.09f;
+    static readonly Mesh Tuft = BuildTuft();
+
+    /// <summary>A soft core with bristles round it, from the ferrule (y = 0.28) down to the tip at the origin.</summary>
+    static Mesh BuildTuft()
+    {
+        var b = new MeshBuilder();
+        var stiffness = new List<float>();
+        void Bristle(Vector3 root, Vector3 end, float radius, float stiff)
+        {
+            var axis = end - root;
+            var length = axis.Length();
+            var strand = Shapes.Capsule(radius, length, radius * 0.55f, 8, 3);
+            // The capsule stands along +Y with its thin end up; turn +Y onto the bristle, towards its free end.
+            var along = Vector3.Normalize(axis);
+            var pivot = Vector3.Cross(Vector3.UnitY, along);
+            var turn = Quaternion.CreateFromAxisAngle(pivot.LengthSquared() > 1e-10f ? Vector3.Normalize(pivot) : Vector3.UnitX,
+                MathF.Acos(Math.Clamp(Vector3.Dot(Vector3.UnitY, along), -1f, 1f)));
+            var first = b.VertexCount;
+            b.Append(strand, Matrix4x4.CreateFromQuaternion(turn) * Matrix4x4.CreateTranslation((root + end) / 2f));
+            for (int i = first; i < b.VertexCount; i++)
+                stiffness.Add(stiff);
+        }
+        Bristle(new Vector3(0f, TuftLength, 0f), new Vector3(0f, 0.02f, 0f), 0.048f, 1f);
+        const int Count = 14;
+        for (int k = 0; k < Count; k++)
+        {
+            var angle = MathF.Tau * (k + 0.5f * (k % 2)) / Count;
+            var ring = k % 2 == 0 ? 0.05f : 0.035f;
+            var (c, s) = (MathF.Cos(angle), MathF.Sin(angle));
+            // Each bristle a little different: how far it reaches and how readily it bends.
+            var hash = MathF.Abs(MathF.Sin(k * 12.9898f) * 43758.545f) % 1f;
+            Bristle(new Vector3(c * ring, TuftLength, s * ring), new Vector3(c * ring * 0.45f, 0.01f + 0.03f * hash, s * ring * 0.45f), 0.016f, 0.75f + 0.5f * hash);
+        }
+        var mesh = b.Build("brush tuft");
+        var positions = mesh.Vertices;
+        var sideways = new Vector3[positions.Length];
+        var back = new Vector3[positions.Length];
+        for (int i = 0; i < positions.Length; i++)
+        {
+            // Bent from the ferrule: nothing at the root, most at the free end.
+            var t = Math.Clamp((TuftLength - positions[i].Y) / TuftLength, 0f, 1f);
+            var reach = TuftBend * stiffness[i] * t * t;
+            sideways[i] = new Vector3(reach, 0.25f * reach * t, 0f);
+            back[i] = new Vector3(0f, 0.25f * reach * t, -reach);
+        }
+        mesh.AddBlendShape(new BlendShape("bend sideways", sideways));
+        mesh.AddBlendShape(new BlendShape("bend back", back));
+        return mesh;
     }
 
     /// <summary>

@@ -109,6 +109,24 @@ public class BlobShapingTests
     }
 
     [Fact]
+    public void The_bristles_trail_the_stroke_each_by_its_own_stiffness_and_spring_back_when_it_ends()
+    {
+        var (level, shaping) = AtShaping();
+        using var _ = level;
+        var tuft = Assert.IsType<SkinnedMeshRenderer>(shaping.brushTip);
+        Stroke(level, shaping, 0.1f, 0.3f, 0.7f, frames: 12, release: false);
+        Assert.True(MathF.Abs(tuft.GetBlendShapeWeight(1)) > 20f, $"bend {tuft.GetBlendShapeWeight(1)}");
+        var rest = tuft.Mesh!.Vertices;
+        var posed = tuft.RenderMesh!.Vertices;
+        // Near the free end (the tuft's lowest vertices) the bristles have moved, and not all alike.
+        var ends = Enumerable.Range(0, rest.Length).Where(i => rest[i].Y < 0.05f).Select(i => Vector3.Distance(rest[i], posed[i])).ToList();
+        Assert.True(ends.Min() > 0.005f && ends.Max() > ends.Min() * 1.3f, $"free ends moved {ends.Min()} to {ends.Max()}");
+        level.World.Device.Release();
+        level.World.Run(2f);
+        Assert.InRange(tuft.GetBlendShapeWeight(1), -1f, 1f);
+    }
+
+    [Fact]
     public void A_stroke_released_over_the_interface_or_leaving_the_window_ends_and_pushes_no_more()
     {
         var (level, shaping) = AtShaping();

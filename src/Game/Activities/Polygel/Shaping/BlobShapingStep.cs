@@ -291,6 +291,12 @@ public sealed class BlobShapingStep : BuildStep
         var radians = BendDegrees * MathF.PI / 180f;
         brushBody.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -0.6f + mBend.Y * radians)
             * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, mBend.Z * radians);
+        // The bristles trail behind the stroke, each by its own stiffness.
+        if (brushTip is SkinnedMeshRenderer tuft && tuft.BlendShapeCount >= 2)
+        {
+            tuft.SetBlendShapeWeight(0, mBend.Z * 100f);
+            tuft.SetBlendShapeWeight(1, mBend.Y * 100f);
+        }
     }
 
     /// <summary>The outline of the nail to fill pulses while the blob is being shaped.</summary>
