@@ -191,6 +191,31 @@ public static class BuildProps
     }
 
     /// <summary>
+    /// The maker's thumb, pointing along +X with its pad at the origin, that holds the form down beside the
+    /// nail while the blob is shaped; a soft skin tone with a bare nail.
+    /// </summary>
+    public static void Thumb(GameObject thumb)
+    {
+        var finger = HandShapes.Finger(1.3f, 0.3f, 0.26f, 20);
+        var skin = new Material("Skin", "maker thumb");
+        skin.SetColor(Material.MainColorProperty, new Vector4(0.99f, 0.84f, 0.76f, 1f));
+        skin.SetColor("_SubsurfaceColor", new Vector4(0.95f, 0.55f, 0.5f, 1f));
+        skin.SetFloat("_Smoothness", 0.35f);
+        // Lying along +X, tip at the origin, tilted down a little onto the form.
+        var pose = new GameObject("Pose", thumb);
+        pose.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -0.12f) * Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f);
+        pose.Transform.LocalPosition = new Vector3(-1.3f, 0.14f, 0f);
+        Part(pose, "Finger", finger.Mesh, skin, Vector3.Zero);
+        var bed = new GameObject("NailBed", pose);
+        Matrix4x4.Decompose(finger.NailBed, out _, out _, out var at);
+        bed.Transform.LocalPosition = at + new Vector3(0f, 0.012f, 0f);
+        bed.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -0.08f);
+        bed.Transform.LocalScale = new Vector3(0.55f, 0.6f, 0.42f);
+        bed.Transform.LocalPosition -= new Vector3(0f, 0f, 0.2f);
+        Part(bed, "Nail", NailGeometry.NaturalPlate, Glossy("maker thumb nail", new Vector4(1f, 0.86f, 0.86f, 1f), 0.85f), Vector3.Zero);
+    }
+
+    /// <summary>
     /// The drying lamp: a long head on an arm standing beside the nail, leaning over it from the side so the
     /// nail and the screen's heading stay clear, with a glowing face and a soft fan of light falling across the
     /// nail; returns the light.

@@ -76,6 +76,8 @@ public class BlobShapingTests
         int handedOver = 0, finished = 0;
         shaping.HandedOver += () => handedOver++;
         shaping.Finished += () => finished++;
+        // The maker's thumb holds the form while the blob is shaped.
+        Assert.True(shaping.thumb!.GameObject.ActiveSelf);
         Stroke(level, shaping, 0f, 0.25f, 0.7f);
         var afterOne = shaping.Progress01;
         Assert.InRange(afterOne, 0.001f, BlobShapingStep.HandOverProgress);
@@ -84,6 +86,8 @@ public class BlobShapingTests
             Stroke(level, shaping, lanes[i % lanes.Length], i % 2 == 0 ? 0.1f : 0.9f, i % 2 == 0 ? 0.9f : 0.1f);
         Assert.True(shaping.IsHandedOver);
         Assert.Equal(1, handedOver);
+        level.World.Run(0.6f);
+        Assert.False(shaping.thumb.GameObject.ActiveSelf);
         Assert.InRange(shaping.Progress01, BlobShapingStep.HandOverProgress, 1f);
         // Strokes no longer count once the blob completes itself.
         Stroke(level, shaping, 0f, 0.2f, 0.8f, frames: 5);

@@ -43,6 +43,8 @@ public sealed class BlobShapingStep : BuildStep
     public GameObject? bed;
     public DropSet? drops;
     public Glide? brush;
+    /// <summary>The maker's thumb, holding the form beside the nail while the blob is shaped.</summary>
+    public Glide? thumb;
     public Transform? brushBody;
     public MeshRenderer? brushTip;
     public GameObject? marker;
@@ -101,6 +103,7 @@ public sealed class BlobShapingStep : BuildStep
             brush.showPosition = new Vector3(0.35f, HoverHeight + 0.2f, 0.5f);
             brush.ShowPos();
         }
+        thumb?.ShowPos();
         if (outline != null)
         {
             outline.Mesh = NailGeometry.Plate(BlobType);
@@ -319,6 +322,7 @@ public sealed class BlobShapingStep : BuildStep
         hud?.ShowHint(null);
         hud?.Messages.ShowOne();
         brush?.HidePos();
+        thumb?.HidePos();
         HandedOver();
     }
 
@@ -338,6 +342,7 @@ public sealed class BlobShapingStep : BuildStep
         marker?.SetActive(false);
         outline?.GameObject.SetActive(false);
         brush?.Rest();
+        thumb?.Rest();
         audioSource?.Stop();
     }
 
