@@ -208,10 +208,10 @@ public static class BuildProps
         Part(pose, "Finger", finger.Mesh, skin, Vector3.Zero);
         var bed = new GameObject("NailBed", pose);
         Matrix4x4.Decompose(finger.NailBed, out _, out _, out var at);
-        bed.Transform.LocalPosition = at + new Vector3(0f, 0.012f, 0f);
+        // A natural nail, scaled to the thumb, set a little back from the tip.
+        bed.Transform.LocalPosition = at + new Vector3(0f, 0.012f, -0.2f);
         bed.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -0.08f);
         bed.Transform.LocalScale = new Vector3(0.55f, 0.6f, 0.42f);
-        bed.Transform.LocalPosition -= new Vector3(0f, 0f, 0.2f);
         Part(bed, "Nail", NailGeometry.NaturalPlate, Glossy("maker thumb nail", new Vector4(1f, 0.86f, 0.86f, 1f), 0.85f), Vector3.Zero);
     }
 

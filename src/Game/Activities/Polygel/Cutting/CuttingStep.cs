@@ -31,6 +31,7 @@ public sealed class CuttingStep : BuildStep
     public HapticsManager? hapticsManager;
 
     BuildPointer? mPointer;
+    (Transform Upper, Transform Lower)[] mJaws = [];
     bool mDragging;
     float mStartZ;
     float mTipFall = -1f;
@@ -47,13 +48,14 @@ public sealed class CuttingStep : BuildStep
         step.evenContainer = evenContainer;
         step.formedNails = formedNails;
         var cutterObject = scene.CreateObject("NailCutter", bed);
-        step.blade = [.. CutShapes.Select(shape =>
+        step.blade = new GameObject[CutShapes.Length];
+        step.mJaws = new (Transform, Transform)[CutShapes.Length];
+        for (int i = 0; i < CutShapes.Length; i++)
         {
-            var rig = scene.CreateObject("Blades " + shape, cutterObject);
-            BuildProps.Cutter(rig, shape);
-            rig.SetActive(false);
-            return rig;
-        })];
+            step.blade[i] = scene.CreateObject("Blades " + CutShapes[i], cutterObject);
+            step.mJaws[i] = BuildProps.Cutter(step.blade[i], CutShapes[i]);
+            step.blade[i].SetActive(false);
+        }
         step.cutter = cutterObject.AddComponent<Glide>();
         step.cutter.restPosition = new Vector3(3f, 0.3f, 2.2f);
         step.cutter.Rest();
@@ -74,8 +76,8 @@ public sealed class CuttingStep : BuildStep
             index = 0;
         for (int i = 0; i < blade.Length; i++)
             blade[i].SetActive(i == index);
-        upperJaw = blade.Length > index ? blade[index].Find("Upper")?.Transform : null;
-        lowerJaw = blade.Length > index ? blade[index].Find("Lower")?.Transform : null;
+        if (index < mJaws.Length)
+            (upperJaw, lowerJaw) = mJaws[index];
     }
 
     /// <summary>The shape choice: makes this level's piece for the chosen shape, replacing any piece made before.</summary>
