@@ -26,6 +26,7 @@ public sealed class BlobShapingStep : BuildStep
     const float EndDelay = 0.6f;
     const float HoverHeight = 0.12f;
     const float CastHeight = 1f;
+    const float BrushAfterThumb = 0.3f;
     const float BendDegrees = 7f;
     const float DragToBend = 30f;
 
@@ -98,12 +99,9 @@ public sealed class BlobShapingStep : BuildStep
         mRetraction = 0f;
         mAutocompleting = mFinished = false;
         mBend = Vector3.Zero;
-        if (brush != null)
-        {
-            brush.showPosition = new Vector3(0.35f, HoverHeight + 0.2f, 0.5f);
-            brush.ShowPos();
-        }
+        // The thumb takes hold of the form first, then the brush comes in.
         thumb?.ShowPos();
+        Invoke(nameof(BringBrush), BrushAfterThumb);
         if (outline != null)
         {
             outline.Mesh = NailGeometry.Plate(BlobType);
@@ -112,6 +110,14 @@ public sealed class BlobShapingStep : BuildStep
         hud?.ShowHint("Drag the brush over the blob");
         hud?.ShowBar(true);
         mPointer?.Cancel();
+    }
+
+    public void BringBrush()
+    {
+        if (brush == null || !IsRunning)
+            return;
+        brush.showPosition = new Vector3(0.35f, HoverHeight + 0.2f, 0.5f);
+        brush.ShowPos();
     }
 
     void SpawnBlob()
