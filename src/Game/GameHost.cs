@@ -110,7 +110,8 @@ public sealed class GameHost
     public void Step(float deltaTime)
     {
         Services.MakeCurrent();
-        deltaTime = Math.Clamp(deltaTime, 0f, MaxFrameTime);
+        // A scene caught at a moment of an animation steps a fixed clock, so a screenshot after N frames repeats.
+        deltaTime = mVisual is { FixedClock: true } ? 1f / 60f : Math.Clamp(deltaTime, 0f, MaxFrameTime);
         Haptics.Update(deltaTime);
         Scene.Step(deltaTime);
         if (Camera.Main is { } camera)

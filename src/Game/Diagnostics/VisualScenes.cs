@@ -9,7 +9,7 @@ namespace Game.Diagnostics;
 /// </summary>
 public static class VisualScenes
 {
-    public sealed record Entry(string Name, int Level, Action<Scene>? Drive);
+    public sealed record Entry(string Name, int Level, Action<Scene>? Drive, bool FixedClock = false);
 
     public const int SettleFrames = 10;
 
@@ -28,17 +28,21 @@ public static class VisualScenes
         new("sanding", 4, scene => scene.FindLive<HubUiEvents>()?.PlayClicked()),
         new("cuticle", 10, scene => scene.FindLive<HubUiEvents>()?.PlayClicked()),
         new("deepcleaning", 19, scene => scene.FindLive<HubUiEvents>()?.PlayClicked()),
-        new("colours", 10, BuildScenes.Colours),
-        new("drops", 10, BuildScenes.Drops),
-        new("shaping0", 10, BuildScenes.Shaping(0f)),
-        new("shaping45", 10, BuildScenes.Shaping(0.45f)),
-        new("shaping1", 9, BuildScenes.Shaping(1f)),
-        new("drying", 9, BuildScenes.Drying),
-        new("dried", 9, BuildScenes.Dried),
-        new("snapping", 5, BuildScenes.Snapping),
-        new("spreading", 5, BuildScenes.Spreading),
-        new("cutting", 6, BuildScenes.Cutting),
-        new("cut", 6, BuildScenes.Cut),
+        new("colours", 10, BuildScenes.Colours, FixedClock: true),
+        new("drops", 10, BuildScenes.Drops, FixedClock: true),
+        new("shaping0", 10, BuildScenes.Shaping(0f), FixedClock: true),
+        new("shaping45", 10, BuildScenes.Shaping(0.45f), FixedClock: true),
+        new("shaping1", 9, BuildScenes.Shaping(1f), FixedClock: true),
+        new("drying", 9, BuildScenes.Drying, FixedClock: true),
+        new("dried", 9, BuildScenes.Dried, FixedClock: true),
+        new("snapping", 5, BuildScenes.Snapping, FixedClock: true),
+        new("spreading", 5, BuildScenes.Spreading, FixedClock: true),
+        new("cutting", 6, BuildScenes.Cutting(NailShape.ShapeC), FixedClock: true),
+        new("cut", 6, BuildScenes.Cut(NailShape.ShapeC), FixedClock: true),
+        new("cutting-square", 6, BuildScenes.Cutting(NailShape.ShapeA), FixedClock: true),
+        new("cutting-oval", 6, BuildScenes.Cutting(NailShape.ShapeB), FixedClock: true),
+        new("cutting-coffin", 6, BuildScenes.Cutting(NailShape.ShapeD), FixedClock: true),
+        new("cut-oval", 6, BuildScenes.Cut(NailShape.ShapeB), FixedClock: true),
         new("magnetic", 7, ReachActivity<MagneticPolishActivity>),
         new("stencil", 17, ReachActivity<StencilPaintingActivity>),
         new("collection", 3, scene => scene.FindLive<GameFlow>()?._SwitchState(GameState.Items)),

@@ -21,16 +21,22 @@ public enum ColorMixVariant
 /// </summary>
 public static class ColorMix
 {
+    const float Marbling = 0.09f;
+    const float MarblingScale = 1.3f;
+
     readonly record struct Shaping((string Name, float Value)[] Before, (string Name, float Value)[] OneOrTwo, (string Name, float Value)[] Three);
 
-    static readonly (string, float)[] sFlatBands = [("_ColorsOffset", 0f), ("_ColorsFalloff", 0.15f), ("_NoiseStrength", 0f), ("_NoiseScale", 1f)];
+    // The colours pressed flat together marble a little where they meet, rather than meeting on a straight line.
+    static readonly (string, float)[] sFlatBands = [("_ColorsOffset", 0f), ("_ColorsFalloff", 0.15f), ("_NoiseStrength", Marbling), ("_NoiseScale", MarblingScale)];
     static readonly (string, float)[] sNoNoise = [("_ColorsOffset", 0f), ("_NoiseStrength", 0f), ("_NoiseScale", 1f)];
     static readonly (string, float)[] sCutThree =
-        [("_ColorsOffset", 0.075f), ("_ColorsFalloff", 0.063f), ("_ColorNoiseStrength", 0.017f), ("_ColorNoiseScale", 10f), ("_NormalScale", 0.1f), ("_NormalTiling", 2f)];
+        [("_ColorsOffset", 0.075f), ("_ColorsFalloff", 0.063f), ("_ColorNoiseStrength", 0.017f), ("_ColorNoiseScale", 10f), ("_NormalScale", 0.1f), ("_NormalTiling", 2f),
+            ("_NoiseStrength", Marbling), ("_NoiseScale", MarblingScale)];
 
     static readonly Shaping sFormedNail = new([],
         sFlatBands,
-        [("_ColorsOffset", 0.087f), ("_ColorsFalloff", 0.045f), ("_ColorNoiseStrength", 0.017f), ("_ColorNoiseScale", 10f), ("_NormalScale", 0.1f), ("_NormalTiling", 2f)]);
+        [("_ColorsOffset", 0.087f), ("_ColorsFalloff", 0.045f), ("_ColorNoiseStrength", 0.017f), ("_ColorNoiseScale", 10f), ("_NormalScale", 0.1f), ("_NormalTiling", 2f),
+            ("_NoiseStrength", Marbling), ("_NoiseScale", MarblingScale)]);
 
     static readonly Shaping sCutNail = new(sNoNoise, sFlatBands, sCutThree);
 
@@ -96,7 +102,7 @@ public static class ColorMix
             return;
         }
         var name = SlotName(slot);
-        material.SetColor("_MixColor" + name, record.col[colour]);
+        material.SetColor("_MixColor" + name, PolishLook.Soft(record.col[colour]));
         material.SetColor("_SpecularColorMix" + name, record.polygelSpecularColor[colour]);
         material.SetFloat("_SmoothnessColorMix" + name, record.polygelSmoothness[colour]);
         material.SetFloat("_GlitterOnColor" + name, record.polygelGlitter[colour]);

@@ -35,6 +35,9 @@ public class ColorMixTests : IDisposable
 
     Vector4 Mix(string slot) => mMaterial.GetColor("_MixColor" + slot);
 
+    /// <summary>A chosen colour as the nail shows it.</summary>
+    static Vector4 OnNail(Vector4 colour) => PolishLook.Soft(colour);
+
     [Fact]
     public void One_colour_fills_all_three_slots()
     {
@@ -42,7 +45,7 @@ public class ColorMixTests : IDisposable
         ColorMix.Apply(mMaterial, mRecord, ColorMixVariant.FormedNail);
         Assert.All(new[] { "A", "B", "C" }, slot =>
         {
-            Assert.Equal(Red, Mix(slot));
+            Assert.Equal(OnNail(Red), Mix(slot));
             Assert.Equal(Red * 0.5f, mMaterial.GetColor("_SpecularColorMix" + slot));
             Assert.Equal(0.1f, mMaterial.GetFloat("_SmoothnessColorMix" + slot));
             Assert.Equal(1f, mMaterial.GetFloat("_GlitterOnColor" + slot));
@@ -54,9 +57,9 @@ public class ColorMixTests : IDisposable
     {
         Choose(Red, Green);
         ColorMix.Apply(mMaterial, mRecord, ColorMixVariant.FormedNail);
-        Assert.Equal(Red, Mix("A"));
+        Assert.Equal(OnNail(Red), Mix("A"));
         Assert.Equal(TemplateB, Mix("B"));
-        Assert.Equal(Green, Mix("C"));
+        Assert.Equal(OnNail(Green), Mix("C"));
         Assert.Equal(0f, mMaterial.GetFloat("_GlitterOnColorB"));
     }
 
@@ -65,7 +68,7 @@ public class ColorMixTests : IDisposable
     {
         Choose(Red, Green, Blue);
         ColorMix.Apply(mMaterial, mRecord, ColorMixVariant.FormedNail);
-        Assert.Equal([Red, Green, Blue], new[] { Mix("A"), Mix("B"), Mix("C") });
+        Assert.Equal([OnNail(Red), OnNail(Green), OnNail(Blue)], new[] { Mix("A"), Mix("B"), Mix("C") });
     }
 
     [Theory]
@@ -76,6 +79,8 @@ public class ColorMixTests : IDisposable
     [InlineData(ColorMixVariant.NailForm, 3, "_NoiseScale", 10f)]
     [InlineData(ColorMixVariant.PolygelBlob, 1, "_NormalTiling", 2f)]
     [InlineData(ColorMixVariant.PolygelBlob, 3, "_ColorsFalloff", 0.063f)]
+    [InlineData(ColorMixVariant.FormedNail, 2, "_NoiseStrength", 0.09f)]
+    [InlineData(ColorMixVariant.CutNail, 3, "_NoiseStrength", 0.09f)]
     public void Each_owner_shapes_the_bands_by_the_number_of_colours(ColorMixVariant variant, int count, string property, float expected)
     {
         Choose([.. new[] { Red, Green, Blue }.Take(count)]);
@@ -90,7 +95,7 @@ public class ColorMixTests : IDisposable
         mRecord.NoDrop = 3;
         var filled = ColorMix.Apply(mMaterial, mRecord, ColorMixVariant.FormedNail);
         Assert.True(filled);
-        Assert.Equal(Green, Mix("B"));
+        Assert.Equal(OnNail(Green), Mix("B"));
         Assert.False(mMaterial.Colors.ContainsKey("_MixColorC"));
     }
 }

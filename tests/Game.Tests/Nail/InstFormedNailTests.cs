@@ -30,7 +30,7 @@ public class InstFormedNailTests : IDisposable
         Assert.Same(nail.GameObject, mWorld.SetUp.tempFormedNail);
         Assert.Equal(NailShape.ShapeD, mWorld.Record.BlobType);
         var material = NailMaterials.Own(nail)!;
-        Assert.Equal(Red, material.GetColor("_MixColorA"));
+        Assert.Equal(PolishLook.Soft(Red), material.GetColor("_MixColorA"));
         Assert.NotSame(Resources.Load<GameObject>(NailPaths.Of(folder, NailShape.ShapeD))!.GetComponent<NailShapeData>()!.meshRenderers[0].Materials[0], material);
     }
 

@@ -65,7 +65,9 @@ public class RevealTests
         world.Progress.CurrentLevel = 2;
         world.Rewards.OnEnter();
         var celebration = world.World.Scene.FindLive<CelebrationUi>()!;
-        Assert.Equal(new Engine.UiColor(0.2f, 0.4f, 0.9f), celebration.Portrait!.NailColor(3));
+        // The polish as the nail showed it.
+        var shown = PolishLook.Soft(new Vector4(0.2f, 0.4f, 0.9f, 1));
+        Assert.Equal(new Engine.UiColor(shown.X, shown.Y, shown.Z), celebration.Portrait!.NailColor(3));
         Assert.True(celebration.Portrait.HasFrenchTip(0));
 
         world.Run(1.9f);

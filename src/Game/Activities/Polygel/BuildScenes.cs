@@ -25,12 +25,13 @@ public static class BuildScenes
 
     public static void Snapping(Scene scene) => Run(scene, ToPhase<SnappingActivity>(scene, _ => Idle()));
 
-    public static void Spreading(Scene scene) => Run(scene, ToPhase<SnappingActivity>(scene, step => Snap(step, untilCut: false)));
+    public static void Spreading(Scene scene) => Run(scene, ToPhase<SnappingActivity>(scene, step => Snap(step, NailShape.ShapeC, untilCut: false)));
 
-    public static void Cutting(Scene scene) => Run(scene, ToPhase<SnappingActivity>(scene, step => Snap(step, untilCut: true)));
+    /// <summary>The cutter a little short of the line of <paramref name="shape"/>.</summary>
+    public static Action<Scene> Cutting(NailShape shape) => scene => Run(scene, ToPhase<SnappingActivity>(scene, step => Snap(step, shape, untilCut: true)));
 
-    /// <summary>The moment after the cut: the tip falling away from the shaped nail.</summary>
-    public static void Cut(Scene scene) => Run(scene, ToPhase<SnappingActivity>(scene, step => Snap(step, untilCut: true, cut: true)));
+    /// <summary>The moment after the cut: the tip falling away from the nail of <paramref name="shape"/>.</summary>
+    public static Action<Scene> Cut(NailShape shape) => scene => Run(scene, ToPhase<SnappingActivity>(scene, step => Snap(step, shape, untilCut: true, cut: true)));
 
     static void Run(Scene scene, IEnumerator script) => scene.CreateObject("BuildScene").AddComponent<Host>().Begin(Announced(scene, script));
 
@@ -118,12 +119,12 @@ public static class BuildScenes
             yield return null;
     }
 
-    static IEnumerator Snap(GameObject step, bool untilCut, bool cut = false)
+    static IEnumerator Snap(GameObject step, NailShape shape, bool untilCut, bool cut = false)
     {
         var pick = step.GetComponentInChildren<ShapePickStep>(true)!;
         while (!pick.AwaitingPick)
             yield return null;
-        pick.OnShapePicked(NailShape.ShapeC);
+        pick.OnShapePicked(shape);
         var form = step.GetComponentInChildren<PlasticFormStep>(true)!;
         while (!form.AcceptsHold)
             yield return null;

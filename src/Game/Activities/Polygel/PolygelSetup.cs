@@ -55,6 +55,13 @@ public static class PolygelSetup
         shaping.brush.restPosition = new Vector3(2.6f, 1.2f, 0.2f);
         shaping.brush.Rest();
 
+        var thumbObject = scene.CreateObject("MakerThumb", bed);
+        BuildProps.Thumb(thumbObject);
+        shaping.thumb = thumbObject.AddComponent<Glide>();
+        shaping.thumb.restPosition = new Vector3(-3.2f, 0.3f, 0.55f);
+        shaping.thumb.showPosition = new Vector3(-0.47f, 0f, 0.62f);
+        shaping.thumb.Rest();
+
         shaping.marker = BuildProps.Part(bed, "ContactMarker", Shapes.Sphere(0.5f, 12, 8), BuildProps.Glow("contact marker", new Vector4(1f, 1f, 1f, 0.35f)), Vector3.Zero, null, new Vector3(0.12f, 0.03f, 0.12f)).GameObject;
         shaping.marker.SetActive(false);
 

@@ -52,34 +52,66 @@ public static class NailGeometry
 
     public static Vector3 Cuticle(NailShape shape) => new(0f, 0f, OutlineOf(shape).CuticleAt(0f));
 
-    /// <summary>Where a formed nail is cut to give a shape: a little short of that shape's free edge.</summary>
-    public static float CutLine(NailShape shape) => OutlineOf(shape == NailShape.ShapeUneven ? NailShape.ShapeA : shape).Length * 0.82f;
+    /// <summary>
+    /// The overgrown formed nail that is cut to <paramref name="shape"/>: ragged, and long enough that its
+    /// cut-off tip is worth the cut.
+    /// </summary>
+    public static NailOutline OvergrownOutline(NailShape shape) => NailOutline.Uneven with { Length = OutlineOf(Cut(shape)).Length * 1.15f };
 
-    /// <summary>The part of an overgrown formed nail beyond the cutting line of <paramref name="shape"/>.</summary>
-    public static Mesh CutTip(NailShape shape)
+    /// <summary>The centre of the cutting line of a shape: where the cutter's blades meet at the cut.</summary>
+    public static float CutLine(NailShape shape) => OutlineOf(Cut(shape)).TipAt(0f);
+
+    /// <summary>
+    /// The cutting line of a shape at lateral x: the shape's own free edge and closing sides, running straight
+    /// across beyond them, so the nail left after the cut is exactly that shape.
+    /// </summary>
+    public static float CutEdge(NailShape shape, float x) => NailPlate.TipSideAt(OutlineOf(Cut(shape)), x);
+
+    /// <summary>How far either side of the centre the cut meets the overgrown nail's side (the tip's half-width).</summary>
+    public static float CutReach(NailShape shape)
     {
-        var formed = NailOutline.Uneven with { Length = OutlineOf(shape).Length * 1.15f, TipStart = 0.9f };
-        var plate = NailPlate.Build(formed, sStyle);
-        return KeepBeyond(plate, CutLine(shape), "cut tip " + shape);
+        var overgrown = OvergrownOutline(shape);
+        var widest = overgrown.HalfWidthAt(overgrown.TipStart);
+        const int Steps = 200;
+        for (int k = Steps; k > 0; k--)
+        {
+            var x = widest * k / Steps;
+            if (NailPlate.TipSideAt(overgrown, x) > CutEdge(shape, x) + 1e-3f)
+                return x;
+        }
+        return 0f;
     }
 
-    /// <summary>Short dashes across the nail along the cutting line, lying on the plate.</summary>
+    /// <summary>
+    /// The part of the overgrown formed nail beyond the cutting line of <paramref name="shape"/>, coloured as
+    /// the shaped nail's free edge so nothing changes at the cut.
+    /// </summary>
+    public static Mesh CutTip(NailShape shape)
+    {
+        var overgrown = OvergrownOutline(shape);
+        return NailPlate.BuildBand(overgrown, CutReach(shape), x => CutEdge(shape, x), x => NailPlate.TipSideAt(overgrown, x),
+            NailPlate.PlanarUVOf(OutlineOf(Cut(shape))), sStyle with { Columns = 40 }, "cut tip " + shape);
+    }
+
+    /// <summary>Short dashes along the cutting line, lying on the overgrown nail.</summary>
     public static Mesh DotLine(NailShape shape)
     {
-        var z = CutLine(shape);
-        var outline = OutlineOf(NailShape.ShapeUneven);
-        var halfWidth = outline.HalfWidthAt(Math.Clamp(z / outline.Length, 0f, 1f)) * 1.05f;
+        var overgrown = OvergrownOutline(shape);
+        var path = new CutPath(shape, CutReach(shape));
+        var dashes = Math.Max(5, (int)MathF.Round(path.Length / 0.11f));
+        var dash = Shapes.RoundedBox(new Vector3(path.Length / dashes * 0.55f, 0.012f, 0.035f), 0.005f, 2);
         var b = new MeshBuilder();
-        const int Dashes = 7;
-        var dash = Shapes.RoundedBox(new Vector3(halfWidth * 2f / (Dashes * 2f), 0.012f, 0.035f), 0.005f, 2);
-        for (int i = 0; i < Dashes; i++)
+        for (int d = 0; d < dashes; d++)
         {
-            var x = -halfWidth + halfWidth * 2f * (i + 0.5f) / Dashes;
-            var y = -0.8f * x * x + 0.012f;
-            b.Append(dash, Matrix4x4.CreateTranslation(x, y, z));
+            var (p, direction) = path.At(path.Length * (d + 0.5f) / dashes);
+            var at = new Vector3(p.X, NailPlate.Height(p.X, p.Y, overgrown, sStyle) + 0.012f, p.Y);
+            b.Append(dash, Matrix4x4.CreateRotationY(MathF.Atan2(-direction.Y, direction.X)) * Matrix4x4.CreateTranslation(at));
         }
         return b.Build("dot line " + shape);
     }
+
+    /// <summary>The shape a formed nail is cut to: the uneven one is never a cut, so it is cut square.</summary>
+    static NailShape Cut(NailShape shape) => shape == NailShape.ShapeUneven ? NailShape.ShapeA : shape;
 
     /// <summary>An inside-out sphere, seen from within (for the backdrop).</summary>
     public static Mesh Dome(float radius)
@@ -96,26 +128,5 @@ public static class NailGeometry
         sphere.MarkChanged();
         sphere.Name = "dome";
         return sphere;
-    }
-
-    /// <summary>The triangles whose every corner lies beyond z = <paramref name="z"/>, in each sub-mesh.</summary>
-    static Mesh KeepBeyond(Mesh source, float z, string name)
-    {
-        var mesh = source.Clone(name);
-        for (int s = 0; s < source.SubMeshCount; s++)
-        {
-            var kept = new List<int>();
-            var triangles = source.GetTriangles(s);
-            for (int t = 0; t + 2 < triangles.Length; t += 3)
-            {
-                if (source.Vertices[triangles[t]].Z < z || source.Vertices[triangles[t + 1]].Z < z || source.Vertices[triangles[t + 2]].Z < z)
-                    continue;
-                kept.Add(triangles[t]);
-                kept.Add(triangles[t + 1]);
-                kept.Add(triangles[t + 2]);
-            }
-            mesh.SetTriangles([.. kept], s);
-        }
-        return mesh;
     }
 }

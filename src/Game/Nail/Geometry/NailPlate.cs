@@ -25,9 +25,7 @@ public static class NailPlate
     {
         style ??= new Style();
         int columns = Math.Max(2, style.Columns), rows = Math.Max(2, style.Rows);
-        // A ragged edge's chips grow in over the last rows only, after the width has settled: chips where the
-        // closing tip narrows steeply fold rows over each other and turn triangles face down.
-        var settled = 1f - 2f * Math.Clamp(outline.Raggedness, 0f, 0.25f);
+        var settled = Settled(outline);
         var top = new Vector3[rows + 1][];
         for (int j = 0; j <= rows; j++)
         {
@@ -43,19 +41,91 @@ public static class NailPlate
                 top[j][i] = new Vector3(x, Height(x, z, outline, style), z);
             }
         }
+        return FromTop(top, style, $"nail plate {outline.Name}", null);
+    }
 
+    /// <summary>
+    /// A piece of plate between two edges across it: for lateral x in ±<paramref name="halfWidth"/>, from
+    /// z = <paramref name="inner"/>(x) to z = <paramref name="outer"/>(x), curved as the plate of <paramref name="heightOf"/>, its UVs by <paramref name="uv"/>.
+    /// </summary>
+    public static Mesh BuildBand(NailOutline heightOf, float halfWidth, Func<float, float> inner, Func<float, float> outer, Func<Vector3, Vector2> uv,
+        Style style, string name)
+    {
+        int columns = Math.Max(2, style.Columns), rows = Math.Max(2, style.Rows / 3);
+        var top = new Vector3[rows + 1][];
+        for (int j = 0; j <= rows; j++)
+        {
+            var v = j / (float)rows;
+            top[j] = new Vector3[columns + 1];
+            for (int i = 0; i <= columns; i++)
+            {
+                var x = halfWidth * (-1f + 2f * i / columns);
+                var from = inner(x);
+                var z = from + (MathF.Max(outer(x), from) - from) * v;
+                top[j][i] = new Vector3(x, Height(x, z, heightOf, style), z);
+            }
+        }
+        return FromTop(top, style, name, uv);
+    }
+
+    /// <summary>
+    /// The UVs a plate of a clean <paramref name="outline"/> has at a point: u across its widest span, v from
+    /// the cuticle's centre to the free edge, held at the edge beyond it.
+    /// </summary>
+    public static Func<Vector3, Vector2> PlanarUVOf(NailOutline outline)
+    {
+        var widest = outline.HalfWidthAt(outline.TipStart);
+        var from = outline.CuticleAt(0f);
+        var to = outline.TipAt(0f);
+        return p => new Vector2(p.X / (2f * widest) + 0.5f, Math.Clamp((p.Z - from) / (to - from), 0f, 1f));
+    }
+
+    /// <summary>
+    /// How far the plate of <paramref name="outline"/> reaches along lateral x on its tip's side: the free edge
+    /// where it spans x, else the closing side; the tip's start beyond the widest point.
+    /// </summary>
+    public static float TipSideAt(NailOutline outline, float x)
+    {
+        var reach = MathF.Abs(x);
+        var settled = Settled(outline);
+        var end = outline.HalfWidthAt(1f);
+        if (reach <= end)
+            return end > 0f ? outline.TipAt(x / end) : outline.Length;
+        float narrow = 1f, wide = outline.TipStart;
+        if (reach >= outline.HalfWidthAt(wide))
+            return wide * settled * outline.Length;
+        // The width only falls from the tip's start on, so halving the interval finds where it equals x.
+        for (int k = 0; k < 32; k++)
+        {
+            var mid = (narrow + wide) / 2f;
+            if (outline.HalfWidthAt(mid) > reach)
+                wide = mid;
+            else
+                narrow = mid;
+        }
+        return (narrow + wide) / 2f * settled * outline.Length;
+    }
+
+    /// <summary>
+    /// Where a ragged edge's chips start: they grow in over the last rows only, after the width has settled, as
+    /// chips where the closing tip narrows steeply would fold rows over each other and turn triangles face down.
+    /// </summary>
+    static float Settled(NailOutline outline) => 1f - 2f * Math.Clamp(outline.Raggedness, 0f, 0.25f);
+
+    /// <summary>A plate from its top grid (rows from the cuticle side, columns across): the top, underside and rim; UVs planar over the grid unless given.</summary>
+    static Mesh FromTop(Vector3[][] top, Style style, string name, Func<Vector3, Vector2>? uv)
+    {
         var (minZ, maxZ, maxX) = Extent(top);
-        Vector2 PlanarUV(Vector3 p) => new(p.X / (2f * maxX) + 0.5f, (p.Z - minZ) / (maxZ - minZ));
+        var planarUV = uv ?? (p => new Vector2(p.X / (2f * maxX) + 0.5f, (p.Z - minZ) / (maxZ - minZ)));
 
         var b = new MeshBuilder { SubMesh = 0 };
-        b.AddLoft(top, closed: false, uv: PlanarUV);
+        b.AddLoft(top, closed: false, uv: planarUV);
         b.SubMesh = 1;
         var down = new Vector3(0f, -style.Thickness, 0f);
         var bottom = Array.ConvertAll(top, row => Array.ConvertAll(row, p => p + down));
-        b.AddLoft(bottom, closed: false, flip: true, uv: PlanarUV);
-        AddRim(b, Boundary(top), style.Thickness, style.RimSegments, PlanarUV);
-        var mesh = b.Build($"nail plate {outline.Name}");
-        return mesh;
+        b.AddLoft(bottom, closed: false, flip: true, uv: planarUV);
+        AddRim(b, Boundary(top), style.Thickness, style.RimSegments, planarUV);
+        return b.Build(name);
     }
 
     /// <summary>Centre of the free edge on the top surface.</summary>

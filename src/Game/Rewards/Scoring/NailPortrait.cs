@@ -111,7 +111,7 @@ public sealed class NailPortrait : UiElement
             return ToUi(record.GlitterColor.Evaluate(finger / 4f));
         if (record == null || record.col.Count == 0)
             return Theme.Rose;
-        return ToUi(record.col[finger % record.col.Count]);
+        return ToUi(PolishLook.Soft(record.col[finger % record.col.Count]));
     }
 
     void ShowTip(int finger, LevelStarManager? record)

@@ -76,6 +76,8 @@ public class BlobShapingTests
         int handedOver = 0, finished = 0;
         shaping.HandedOver += () => handedOver++;
         shaping.Finished += () => finished++;
+        // The maker's thumb holds the form while the blob is shaped.
+        Assert.True(shaping.thumb!.GameObject.ActiveSelf);
         Stroke(level, shaping, 0f, 0.25f, 0.7f);
         var afterOne = shaping.Progress01;
         Assert.InRange(afterOne, 0.001f, BlobShapingStep.HandOverProgress);
@@ -84,6 +86,8 @@ public class BlobShapingTests
             Stroke(level, shaping, lanes[i % lanes.Length], i % 2 == 0 ? 0.1f : 0.9f, i % 2 == 0 ? 0.9f : 0.1f);
         Assert.True(shaping.IsHandedOver);
         Assert.Equal(1, handedOver);
+        level.World.Run(0.6f);
+        Assert.False(shaping.thumb.GameObject.ActiveSelf);
         Assert.InRange(shaping.Progress01, BlobShapingStep.HandOverProgress, 1f);
         // Strokes no longer count once the blob completes itself.
         Stroke(level, shaping, 0f, 0.2f, 0.8f, frames: 5);
@@ -106,6 +110,24 @@ public class BlobShapingTests
         var tip = driver.ScreenOf(shaping.brush!.Transform.Position);
         Assert.True(Vector2.Distance(tip, level.World.Device.Pointer) < 12f, $"tip {tip} pointer {level.World.Device.Pointer}");
         level.World.Device.Release();
+    }
+
+    [Fact]
+    public void The_bristles_trail_the_stroke_each_by_its_own_stiffness_and_spring_back_when_it_ends()
+    {
+        var (level, shaping) = AtShaping();
+        using var _ = level;
+        var tuft = Assert.IsType<SkinnedMeshRenderer>(shaping.brushTip);
+        Stroke(level, shaping, 0.1f, 0.3f, 0.7f, frames: 12, release: false);
+        Assert.True(MathF.Abs(tuft.GetBlendShapeWeight(1)) > 20f, $"bend {tuft.GetBlendShapeWeight(1)}");
+        var rest = tuft.Mesh!.Vertices;
+        var posed = tuft.RenderMesh!.Vertices;
+        // Near the free end (the tuft's lowest vertices) the bristles have moved, and not all alike.
+        var ends = Enumerable.Range(0, rest.Length).Where(i => rest[i].Y < 0.05f).Select(i => Vector3.Distance(rest[i], posed[i])).ToList();
+        Assert.True(ends.Min() > 0.005f && ends.Max() > ends.Min() * 1.3f, $"free ends moved {ends.Min()} to {ends.Max()}");
+        level.World.Device.Release();
+        level.World.Run(2f);
+        Assert.InRange(tuft.GetBlendShapeWeight(1), -1f, 1f);
     }
 
     [Fact]

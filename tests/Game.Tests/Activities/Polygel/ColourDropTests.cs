@@ -48,7 +48,18 @@ public class ColourDropTests
         level.World.Run(0.1f);
         Assert.True(step.tubes[(int)DropTube.Large2].GameObject.ActiveSelf);
         Assert.False(step.tubes[(int)DropTube.Large1].GameObject.ActiveSelf);
-        level.World.Run(3f);
+        // The tube is squeezed as its drop comes out.
+        var squeeze = step.tubes[(int)DropTube.Large2].GetComponent<TubeSqueeze>()!;
+        var (hardest, posed) = (0f, false);
+        for (int i = 0; i < 60; i++)
+        {
+            level.World.Run(0.05f);
+            hardest = MathF.Max(hardest, squeeze.Weight);
+            posed |= squeeze.Weight > 50f && squeeze.parts.All(part => part.RenderMesh != part.Mesh);
+        }
+        Assert.InRange(hardest, 90f, 100f);
+        Assert.True(posed);
+        Assert.Equal(0f, squeeze.Weight);
         Assert.False(step.IsRunning);
         Assert.Equal((1, 1), (level.Record.CurrentScore, level.Record.TargetScore));
         Assert.Equal([1], reactions.Seen);

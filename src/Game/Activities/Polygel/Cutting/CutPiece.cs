@@ -79,9 +79,6 @@ public sealed class CutPiece
         DotLine = null;
     }
 
-    /// <summary>How long the uncut nail is for a shape: as far as that shape's cut-off tip reaches.</summary>
-    public static float OvergrownLength(NailShape shape) => NailGeometry.OutlineOf(shape).Length * 1.15f;
-
     /// <summary>Whether the chosen shape pleases: the requested one, or any when the request leaves the shape open (uneven).</summary>
     public static bool Pleases(NailShape chosen, NailShape requested) => requested == NailShape.ShapeUneven || chosen == requested;
 }

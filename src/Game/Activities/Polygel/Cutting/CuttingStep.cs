@@ -23,12 +23,15 @@ public sealed class CuttingStep : BuildStep
     /// <summary>The uneven nail shown until the cut (the formed nail under the set-up object).</summary>
     public GameObject? formedNails;
     public Glide? cutter;
+    /// <summary>One blade set per shape that can be cut, indexed by the shape; only the chosen shape's shows.</summary>
+    public GameObject[] blade = [];
     public Transform? upperJaw;
     public Transform? lowerJaw;
     public AudioSource? audioSource;
     public HapticsManager? hapticsManager;
 
     BuildPointer? mPointer;
+    (Transform Upper, Transform Lower)[] mJaws = [];
     bool mDragging;
     float mStartZ;
     float mTipFall = -1f;
@@ -45,7 +48,14 @@ public sealed class CuttingStep : BuildStep
         step.evenContainer = evenContainer;
         step.formedNails = formedNails;
         var cutterObject = scene.CreateObject("NailCutter", bed);
-        (step.upperJaw, step.lowerJaw) = BuildProps.Cutter(cutterObject);
+        step.blade = new GameObject[CutShapes.Length];
+        step.mJaws = new (Transform, Transform)[CutShapes.Length];
+        for (int i = 0; i < CutShapes.Length; i++)
+        {
+            step.blade[i] = scene.CreateObject("Blades " + CutShapes[i], cutterObject);
+            step.mJaws[i] = BuildProps.Cutter(step.blade[i], CutShapes[i]);
+            step.blade[i].SetActive(false);
+        }
         step.cutter = cutterObject.AddComponent<Glide>();
         step.cutter.restPosition = new Vector3(3f, 0.3f, 2.2f);
         step.cutter.Rest();
@@ -54,7 +64,21 @@ public sealed class CuttingStep : BuildStep
         return step;
     }
 
+    static readonly NailShape[] CutShapes = [NailShape.ShapeA, NailShape.ShapeB, NailShape.ShapeC, NailShape.ShapeD];
+
     protected override void Awake() => mPointer = new BuildPointer(Input);
+
+    /// <summary>Shows the blades that cut <paramref name="shape"/> and hides the others.</summary>
+    void ShowBlade(NailShape shape)
+    {
+        var index = Array.IndexOf(CutShapes, shape);
+        if (index < 0)
+            index = 0;
+        for (int i = 0; i < blade.Length; i++)
+            blade[i].SetActive(i == index);
+        if (index < mJaws.Length)
+            (upperJaw, lowerJaw) = mJaws[index];
+    }
 
     /// <summary>The shape choice: makes this level's piece for the chosen shape, replacing any piece made before.</summary>
     public void Prepare(NailShape shape)
@@ -65,6 +89,7 @@ public sealed class CuttingStep : BuildStep
         if (LevelStarManager.inst is { } record)
             record.BlobType = shape;
         Piece = CutPiece.Make(shape, bed, evenContainer);
+        ShowBlade(shape);
         StretchFormedNails(shape);
     }
 
@@ -76,7 +101,7 @@ public sealed class CuttingStep : BuildStep
     {
         if (formedNails == null)
             return;
-        var stretch = CutPiece.OvergrownLength(shape) / NailGeometry.OutlineOf(NailShape.ShapeUneven).Length;
+        var stretch = NailGeometry.OvergrownOutline(shape).Length / NailGeometry.OutlineOf(NailShape.ShapeUneven).Length;
         foreach (var nail in formedNails.Children)
             if (nail.GetComponent<NailShapeData>() != null)
                 nail.Transform.LocalScale = new Vector3(1f, 1f, MathF.Max(1f, stretch));

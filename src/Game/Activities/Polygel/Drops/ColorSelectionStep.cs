@@ -129,7 +129,7 @@ public sealed class ColorSelectionStep : BuildStep
         marker.Transform.LocalPosition = DropSet.Spots[TargetDrop - 1][row.Spot] with { Y = 0.02f };
         marker.SetActive(true);
         var wanted = Catalogue.GetPolygelConfig(mRequested[ColorCounter - 1]);
-        BuildProps.Tint(marker.GetComponent<MeshRenderer>(), wanted.uiRequestColor with { W = 1f });
+        BuildProps.Tint(marker.GetComponent<MeshRenderer>(), PolishLook.Soft(wanted.uiRequestColor with { W = 1f }));
     }
 
     public void DisableOutline()
@@ -155,10 +155,11 @@ public sealed class ColorSelectionStep : BuildStep
         hud?.ShowHint(null);
         if (DropLayout.For(TargetDrop, ColorCounter) is not { } row || mPick == null)
             return;
-        var colour = mPick.diffuseColor with { W = 1f };
+        var colour = PolishLook.Soft(mPick.diffuseColor with { W = 1f });
         BuildProps.Tint(tubePolish[(int)row.Prepared], colour);
         BuildProps.Tint(tubePolish[(int)row.Flying], colour);
         var tube = tubes[(int)row.Flying];
+        tube.GetComponent<TubeSqueeze>()?.Open();
         tube.showPosition = DropSet.Spots[TargetDrop - 1][row.Spot] + new Vector3(0f, TubeHeight, 0f);
         tube.ShowPos(OnReachedShowPos);
     }
@@ -166,6 +167,8 @@ public sealed class ColorSelectionStep : BuildStep
     public void OnReachedShowPos()
     {
         Log.Info("paint dropped on nail");
+        if (DropLayout.For(TargetDrop, ColorCounter) is { } squeezed)
+            tubes[(int)squeezed.Flying].GetComponent<TubeSqueeze>()?.Squeeze();
         if (Progress.Instance.HapticsStatus)
             hapticsManager?.PlayHardImpact();
         DisableOutline();
@@ -204,9 +207,15 @@ public sealed class ColorSelectionStep : BuildStep
         if (Record is { } record)
             record.NoDrop = TargetDrop;
         foreach (var tube in tubes)
-            tube.Rest();
+            Rest(tube);
         ColorCounter = 0;
         End();
+    }
+
+    static void Rest(Glide tube)
+    {
+        tube.Rest();
+        tube.GetComponent<TubeSqueeze>()?.Open();
     }
 
     protected override void Update()
@@ -220,7 +229,7 @@ public sealed class ColorSelectionStep : BuildStep
     {
         DisableOutline();
         foreach (var tube in tubes)
-            tube.Rest();
+            Rest(tube);
         if (panel != null)
             panel.Visible = false;
         ColorCounter = 0;

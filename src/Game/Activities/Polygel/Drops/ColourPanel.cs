@@ -32,7 +32,7 @@ public sealed class ColourPanel(UiElement root) : RewardedPickPanel<PolygelConfi
         var swatch = Add(polish, $"pf_{polish.colorType}", null, locked);
         if (swatch.Face.Children.Count > 0 && swatch.Face.Children[0] is UiImage picture)
         {
-            var c = polish.diffuseColor;
+            var c = PolishLook.Soft(polish.diffuseColor);
             picture.Color = new UiColor(c.X, c.Y, c.Z, 1f);
         }
     }

@@ -45,7 +45,7 @@ public sealed class DropSet : Component
     public void Place(int target, int index, Vector4 colour)
     {
         var drop = mDrops[target - 1][index];
-        BuildProps.Tint(drop, colour with { W = 1f });
+        BuildProps.Tint(drop, PolishLook.Soft(colour with { W = 1f }));
         drop.Transform.LocalScale = Vector3.Zero;
         drop.Transform.LocalPosition = Spots[target - 1][index];
         drop.GameObject.SetActive(true);

@@ -37,7 +37,7 @@ public static class BlobKeyShapes
             var disk = SquareToDisk(s, 2f * v - 1f);
             // The underside stays on the form; the top rises into the dome; the rim lies between.
             var up = Math.Clamp((p.Y - TopHeight(p, outline)) / NailGeometry.PlateThickness + 1f, 0f, 1f);
-            var dome = BlobHeight * MathF.Pow(MathF.Max(0f, 1f - disk.LengthSquared()), 0.6f);
+            var dome = BlobHeight * MathF.Pow(MathF.Max(0f, 1f - disk.LengthSquared()), 0.85f);
             raw[i] = centre + new Vector3(disk.X * BlobRadius, dome * up, disk.Y * BlobRadius * 1.1f);
             middle[i] = new Vector3(
                 p.X * 0.6f + raw[i].X * 0.4f,

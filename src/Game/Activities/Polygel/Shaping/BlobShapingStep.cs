@@ -26,6 +26,7 @@ public sealed class BlobShapingStep : BuildStep
     const float EndDelay = 0.6f;
     const float HoverHeight = 0.12f;
     const float CastHeight = 1f;
+    const float BrushAfterThumb = 0.3f;
     const float BendDegrees = 7f;
     const float DragToBend = 30f;
 
@@ -43,6 +44,8 @@ public sealed class BlobShapingStep : BuildStep
     public GameObject? bed;
     public DropSet? drops;
     public Glide? brush;
+    /// <summary>The maker's thumb, holding the form beside the nail while the blob is shaped.</summary>
+    public Glide? thumb;
     public Transform? brushBody;
     public MeshRenderer? brushTip;
     public GameObject? marker;
@@ -96,11 +99,9 @@ public sealed class BlobShapingStep : BuildStep
         mRetraction = 0f;
         mAutocompleting = mFinished = false;
         mBend = Vector3.Zero;
-        if (brush != null)
-        {
-            brush.showPosition = new Vector3(0.35f, HoverHeight + 0.2f, 0.5f);
-            brush.ShowPos();
-        }
+        // The thumb takes hold of the form first, then the brush comes in.
+        thumb?.ShowPos();
+        Invoke(nameof(BringBrush), BrushAfterThumb);
         if (outline != null)
         {
             outline.Mesh = NailGeometry.Plate(BlobType);
@@ -109,6 +110,14 @@ public sealed class BlobShapingStep : BuildStep
         hud?.ShowHint("Drag the brush over the blob");
         hud?.ShowBar(true);
         mPointer?.Cancel();
+    }
+
+    public void BringBrush()
+    {
+        if (brush == null || !IsRunning)
+            return;
+        brush.showPosition = new Vector3(0.35f, HoverHeight + 0.2f, 0.5f);
+        brush.ShowPos();
     }
 
     void SpawnBlob()
@@ -128,7 +137,7 @@ public sealed class BlobShapingStep : BuildStep
         renderer.Materials = [material];
         mBlob.AddComponent<MeshCollider>().Mesh = mMesh;
         if (brushTip != null && LevelStarManager.inst is { col.Count: > 0 } chosen)
-            BuildProps.Tint(brushTip, Vector4.Lerp(BuildProps.Rose, chosen.col[0], 0.2f));
+            BuildProps.Tint(brushTip, Vector4.Lerp(BuildProps.Rose, PolishLook.Soft(chosen.col[0]), 0.2f));
     }
 
     void DestroyBlob()
@@ -180,7 +189,7 @@ public sealed class BlobShapingStep : BuildStep
         ProgressChanged(progress);
         hud?.SetFill(progress);
         if (brushTip != null && LevelStarManager.inst is { col.Count: > 0 } record)
-            BuildProps.Tint(brushTip, Vector4.Lerp(BuildProps.Rose, record.col[0], 0.2f + 0.8f * MathF.Min(1f, progress / HandOverProgress)));
+            BuildProps.Tint(brushTip, Vector4.Lerp(BuildProps.Rose, PolishLook.Soft(record.col[0]), 0.2f + 0.8f * MathF.Min(1f, progress / HandOverProgress)));
         Bend(dt);
         Pulse(dt);
         if (finishing)
@@ -291,6 +300,12 @@ public sealed class BlobShapingStep : BuildStep
         var radians = BendDegrees * MathF.PI / 180f;
         brushBody.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -0.6f + mBend.Y * radians)
             * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, mBend.Z * radians);
+        // The bristles trail behind the stroke, each by its own stiffness.
+        if (brushTip is SkinnedMeshRenderer tuft && tuft.BlendShapeCount >= 2)
+        {
+            tuft.SetBlendShapeWeight(0, mBend.Z * 100f);
+            tuft.SetBlendShapeWeight(1, mBend.Y * 100f);
+        }
     }
 
     /// <summary>The outline of the nail to fill pulses while the blob is being shaped.</summary>
@@ -313,6 +328,7 @@ public sealed class BlobShapingStep : BuildStep
         hud?.ShowHint(null);
         hud?.Messages.ShowOne();
         brush?.HidePos();
+        thumb?.HidePos();
         HandedOver();
     }
 
@@ -332,6 +348,7 @@ public sealed class BlobShapingStep : BuildStep
         marker?.SetActive(false);
         outline?.GameObject.SetActive(false);
         brush?.Rest();
+        thumb?.Rest();
         audioSource?.Stop();
     }
 
