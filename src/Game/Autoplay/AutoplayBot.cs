@@ -64,13 +64,31 @@ public sealed class AutoplayBot : Component
         }
     }
 
-    /// <summary>A prompt that pops up over whatever is playing (the rating prompt) is answered as a player would, with "Not now".</summary>
+    /// <summary>
+    /// A prompt that pops up over whatever is playing (the rating prompt) is answered as a player would: a hold
+    /// under way lets go, "Not now" is clicked, and the pointer goes back to where it was and presses again,
+    /// so the step being played carries on.
+    /// </summary>
     IEnumerator AnswerPrompts(AutoplayDriver driver)
     {
         while (Failure == null)
         {
             if (BotHands.NotNowButton(Scene) is { } close)
+            {
+                var device = driver.Device;
+                // A click under way ends by itself first; what is still held after it is a hold.
+                for (int frame = 0; frame <= AutoplayDriver.FramesPerPress && device.PrimaryHeld; frame++)
+                    yield return null;
+                var (at, held) = (device.Pointer, device.PrimaryHeld);
+                device.Release();
                 yield return driver.Click(close);
+                device.MoveTo(at.X, at.Y);
+                if (held)
+                {
+                    yield return null;
+                    device.Press();
+                }
+            }
             yield return null;
         }
     }

@@ -317,4 +317,28 @@ public class StencilPaintingTests
         Assert.Equal(2, layers);
         Assert.Equal(18, Progress.Instance.CurrentLevel);
     }
+
+    [Fact]
+    public void The_rating_prompt_popping_up_while_the_bot_holds_the_brush_is_answered_and_the_layer_still_gets_painted()
+    {
+        using var log = new Data.LogLines();
+        using var game = new GameFixture(17);
+        var world = game.World;
+        var phases = world.Scene.FindLive<PlayPhasesControl>()!;
+        var bot = AutoplayBot.Attach(world.Scene, world.Device, levels: 1);
+        var step = phases.StateOf<StencilPaintingActivity>().step!.GetComponent<StencilStep>()!;
+        for (int i = 0; i < 6000 && !(step.DistanceCalculate && world.Device.PrimaryHeld); i++)
+            world.Run(TestWorld.Frame);
+        Assert.True(step.DistanceCalculate && world.Device.PrimaryHeld, "the bot never held the stencil brush");
+        world.Run(0.2f);
+
+        world.Host.Publisher.RequestRating();
+        // Past the bot's step time limit, so a hold left let go ends the run with its reason.
+        for (int i = 0; i < 400 && !world.Scene.QuitRequested; i++)
+            world.Run(0.25f);
+
+        Assert.Null(bot.Failure);
+        Assert.Contains(log.All, l => l.Line == "rating prompt: closed without a rating");
+        Assert.Equal(18, Progress.Instance.CurrentLevel);
+    }
 }
