@@ -11,6 +11,7 @@ namespace Game.Autoplay;
 public sealed class AutoplayBot : Component
 {
     const float StepTimeout = 60f;
+    const float HoldPatience = 3f;
 
     public int levels = 1;
     public SyntheticInput? device;
@@ -65,26 +66,29 @@ public sealed class AutoplayBot : Component
     }
 
     /// <summary>
-    /// A prompt that pops up over whatever is playing (the rating prompt) is answered as a player would: a hold
-    /// under way lets go, "Not now" is clicked, and the pointer goes back to where it was and presses again,
-    /// so the step being played carries on.
+    /// A prompt that pops up over whatever is playing (the rating prompt) is answered as a player would, with
+    /// "Not now": a hold under way is finished first; one that does not end within <see cref="HoldPatience"/>
+    /// lets go for the answer and holds again where it was, so the step being played carries on.
     /// </summary>
     IEnumerator AnswerPrompts(AutoplayDriver driver)
     {
+        var device = driver.Device;
         while (Failure == null)
         {
-            if (BotHands.NotNowButton(Scene) is { } close)
+            if (BotHands.NotNowButton(Scene) != null)
             {
-                var device = driver.Device;
-                // A click under way ends by itself first; what is still held after it is a hold.
-                for (int frame = 0; frame <= AutoplayDriver.FramesPerPress && device.PrimaryHeld; frame++)
+                var patience = Time.Now + HoldPatience;
+                while (device.PrimaryHeld && Time.Now < patience)
                     yield return null;
                 var (at, held) = (device.Pointer, device.PrimaryHeld);
-                device.Release();
-                yield return driver.Click(close);
-                device.MoveTo(at.X, at.Y);
+                if (BotHands.NotNowButton(Scene) is { } close)
+                {
+                    device.Release();
+                    yield return driver.Click(close);
+                }
                 if (held)
                 {
+                    device.MoveTo(at.X, at.Y);
                     yield return null;
                     device.Press();
                 }

@@ -7,7 +7,7 @@ namespace Game.Autoplay;
 /// <summary>The bot's hands: moves, presses and releases the synthetic pointer at screen positions of the real interface and tools.</summary>
 public sealed class AutoplayDriver(Scene scene, SyntheticInput device)
 {
-    public const int FramesPerPress = 2;
+    const int FramesPerPress = 2;
 
     public Scene Scene { get; } = scene;
     public SyntheticInput Device { get; } = device;
