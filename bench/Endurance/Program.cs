@@ -8,7 +8,8 @@ using Game.Diagnostics;
 // Plays LEVELS levels (default 300) as `NailTable --headless --autoplay LEVELS --ads instant --seed N` does, for each
 // seed given (default 1 2 3), and checks each run: how far the bot got and why it stopped, no warning or error
 // beyond the expected, every coin change explained (paid on a level's screens, spent in the salon), the level
-// counter one up per level played, and managed memory after the last level within 10 % of after level 30.
+// counter one up per level played, no full collection during a level, and managed memory after the last level
+// within 10 % of after level 30.
 // Exit 1 when any run fails a check.
 int levels = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 300;
 int[] seeds = args.Length > 1 ? [.. args.Skip(1).Select(a => int.Parse(a, CultureInfo.InvariantCulture))] : [1, 2, 3];
@@ -61,17 +62,29 @@ static class Endurance
         };
         var frames = 0L;
         var measured = 0;
+        // Full collections of the game's own (the bench's measurements excluded), by the screen they fell on.
+        var gen2ByScreen = new Dictionary<string, int>();
+        var gen2 = GC.CollectionCount(2);
         while (!host.QuitRequested)
         {
             host.Step(FrameTime);
             frames++;
+            if (GC.CollectionCount(2) != gen2)
+            {
+                var screen = screens.Current;
+                gen2ByScreen[screen] = gen2ByScreen.GetValueOrDefault(screen) + GC.CollectionCount(2) - gen2;
+                gen2 = GC.CollectionCount(2);
+            }
             if (done.Count == measured)
                 continue;
             measured = done.Count;
             if (measured == MemoryBaselineLevel)
                 memoryAtBaseline = GC.GetTotalMemory(forceFullCollection: true);
-            memoryAtEnd = GC.GetTotalMemory(forceFullCollection: true);
+            else if (measured == levels)
+                memoryAtEnd = GC.GetTotalMemory(forceFullCollection: true);
+            gen2 = GC.CollectionCount(2);
         }
+        memoryAtEnd ??= GC.GetTotalMemory(forceFullCollection: true);
         var wall = clock.Elapsed.TotalSeconds;
         Log.Written -= OnLog;
         var failure = host.Bot?.Failure;
@@ -81,12 +94,13 @@ static class Endurance
         if (done.Count < levels)
             problems.Add($"played {done.Count} of {levels} levels: {failure ?? "the game quit"}");
         // Coins: every change explained by a level's screens (activities and rewards pay) or the salon (it takes).
+        bool InLevel(string screen) => sLevelScreens.Contains(screen) || host.Options.Activities.All.Any(a => a.DisplayName == screen);
         long paid = 0, spent = 0, unexplained = 0;
         foreach (var (screen, delta) in coinsByScreen)
         {
             if (screen == "salon")
                 spent -= delta;
-            else if (sLevelScreens.Contains(screen) || host.Options.Activities.All.Any(a => a.DisplayName == screen))
+            else if (InLevel(screen))
                 paid += delta;
             else
                 unexplained += delta;
@@ -104,6 +118,10 @@ static class Endurance
         var unexpected = complaints.Where(c => !sExpected.Contains(c.Key) && (failure == null || !c.Key.Contains(failure, StringComparison.Ordinal))).ToList();
         if (unexpected.Count > 0)
             problems.Add($"{unexpected.Sum(c => c.Value)} warning or error line(s), {unexpected.Count} distinct");
+        // No full collection in the middle of a level (on one of its screens).
+        var inLevel = gen2ByScreen.Where(g => InLevel(g.Key)).ToList();
+        if (inLevel.Count > 0)
+            problems.Add($"{inLevel.Sum(g => g.Value)} full collection(s) during levels: {string.Join(", ", inLevel.Select(g => $"{g.Key} {g.Value}"))}");
         // Memory: the last level within 10 % of level 30.
         if (memoryAtBaseline is { } baseline && memoryAtEnd is { } end && done.Count > MemoryBaselineLevel && end > baseline * 1.10)
             problems.Add($"managed memory grew {100.0 * (end - baseline) / baseline:F1} % from level {MemoryBaselineLevel} to {done.Count}");
@@ -113,7 +131,8 @@ static class Endurance
             + $"{simulated / wall:F0}× real time");
         Console.WriteLine($"  coins {startCoins} → {coins}: {paid} paid ({string.Join(", ", coinsByScreen.Where(c => c.Key != "salon").Select(c => $"{c.Key} {c.Value}"))}), "
             + $"{spent} spent in the salon; level counter {startLevel} → {progress.CurrentLevel}");
-        Console.WriteLine($"  managed memory after level {MemoryBaselineLevel}: {Mb(memoryAtBaseline)}, after the last level: {Mb(memoryAtEnd)}");
+        Console.WriteLine($"  managed memory after level {MemoryBaselineLevel}: {Mb(memoryAtBaseline)}, after the last level: {Mb(memoryAtEnd)}; "
+            + $"full collections by screen: {(gen2ByScreen.Count == 0 ? "none" : string.Join(", ", gen2ByScreen.Select(g => $"{g.Key} {g.Value}")))}");
         foreach (var (line, count) in unexpected.OrderByDescending(c => c.Value).Take(10))
             Console.WriteLine($"  {count,5} × {line}");
         foreach (var problem in problems)
