@@ -50,7 +50,9 @@ static class Endurance
 
         Log.Written += OnLog;
         var clock = Stopwatch.StartNew();
-        var host = GameHost.Boot(new GameHostOptions { Seed = seed, InstantAds = true, Autoplay = levels }, new SyntheticInput());
+        // A data folder of its own, as the program has: saves and analytics go to files.
+        var data = Directory.CreateTempSubdirectory("endurance").FullName;
+        var host = GameHost.Boot(new GameHostOptions { DataFolder = data, Seed = seed, InstantAds = true, Autoplay = levels }, new SyntheticInput());
         var progress = host.Progress;
         var screens = new ScreenNames(host.Scene);
         int startLevel = progress.CurrentLevel, coins = progress.Currency, startCoins = coins;
@@ -89,6 +91,7 @@ static class Endurance
         Log.Written -= OnLog;
         var failure = host.Bot?.Failure;
         host.Unload();
+        Directory.Delete(data, recursive: true);
 
         // How far, and why it stopped.
         if (done.Count < levels)
