@@ -62,19 +62,25 @@ static class Endurance
             coinsByScreen[screen] = coinsByScreen.GetValueOrDefault(screen) + progress.Currency - coins;
             coins = progress.Currency;
         };
+        bool InLevel(string screen) => sLevelScreens.Contains(screen) || host.Options.Activities.All.Any(a => a.DisplayName == screen);
         var frames = 0L;
         var measured = 0;
         // Full collections of the game's own (the bench's measurements excluded), by the screen they fell on.
         var gen2ByScreen = new Dictionary<string, int>();
+        var gen2Levels = new List<int>();
         var gen2 = GC.CollectionCount(2);
         while (!host.QuitRequested)
         {
             host.Step(FrameTime);
-            frames++;
+            // The first frame is the game starting (its components' first Start), whatever screen it ends on.
+            if (frames++ == 0)
+                gen2 = GC.CollectionCount(2);
             if (GC.CollectionCount(2) != gen2)
             {
                 var screen = screens.Current;
                 gen2ByScreen[screen] = gen2ByScreen.GetValueOrDefault(screen) + GC.CollectionCount(2) - gen2;
+                if (InLevel(screen))
+                    gen2Levels.Add(startLevel + done.Count);
                 gen2 = GC.CollectionCount(2);
             }
             if (done.Count == measured)
@@ -97,7 +103,6 @@ static class Endurance
         if (done.Count < levels)
             problems.Add($"played {done.Count} of {levels} levels: {failure ?? "the game quit"}");
         // Coins: every change explained by a level's screens (activities and rewards pay) or the salon (it takes).
-        bool InLevel(string screen) => sLevelScreens.Contains(screen) || host.Options.Activities.All.Any(a => a.DisplayName == screen);
         long paid = 0, spent = 0, unexplained = 0;
         foreach (var (screen, delta) in coinsByScreen)
         {
@@ -124,7 +129,7 @@ static class Endurance
         // No full collection in the middle of a level (on one of its screens).
         var inLevel = gen2ByScreen.Where(g => InLevel(g.Key)).ToList();
         if (inLevel.Count > 0)
-            problems.Add($"{inLevel.Sum(g => g.Value)} full collection(s) during levels: {string.Join(", ", inLevel.Select(g => $"{g.Key} {g.Value}"))}");
+            problems.Add($"{inLevel.Sum(g => g.Value)} full collection(s) during levels: {string.Join(", ", inLevel.Select(g => $"{g.Key} {g.Value}"))} (levels {string.Join(' ', gen2Levels.Distinct())})");
         // Memory: the last level within 10 % of level 30.
         if (memoryAtBaseline is { } baseline && memoryAtEnd is { } end && done.Count > MemoryBaselineLevel && end > baseline * 1.10)
             problems.Add($"managed memory grew {100.0 * (end - baseline) / baseline:F1} % from level {MemoryBaselineLevel} to {done.Count}");
