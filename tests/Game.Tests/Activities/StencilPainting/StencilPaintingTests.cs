@@ -155,6 +155,27 @@ public class StencilPaintingTests
     }
 
     [Fact]
+    public void Once_the_stencil_is_done_its_masks_are_not_kept_by_the_content_registry_but_the_nail_keeps_the_one_it_painted_with()
+    {
+        using var level = new StencilLevel();
+        level.PickShape(StencilShapes.StencilShapesA);
+        for (int layer = 0; layer < 2; layer++)
+        {
+            level.World.Run(0.3f + StencilMesh.HideDelay);
+            level.PickColor(layer == 0 ? StencilColors.StencilColorsC : StencilColors.StencilColorsE);
+            level.World.Run(StencilStep.FirstPickDelay + 0.1f);
+            level.Stroke();
+        }
+        var mask = level.NailPaint.LocalMask;
+        level.World.Run(StencilStep.FinishDelay + 0.1f);
+        Assert.False(level.StillStencil);
+
+        Assert.NotNull(mask);
+        Assert.Same(mask, level.NailPaint.LocalMask);
+        Assert.NotSame(mask, Resources.Load<Texture2D>(NailShapeData.StencilMaskPath(LevelStarManager.inst!.BlobType, 0, 1)));
+    }
+
+    [Fact]
     public void Changing_the_colour_within_a_layer_hides_the_touch_volumes_for_longer_and_plays_the_bottles_change()
     {
         using var level = new StencilLevel();
