@@ -8,7 +8,8 @@ using Game.Diagnostics;
 // Plays LEVELS levels (default 300) as `NailTable --headless --autoplay LEVELS --ads instant --seed N` does, for each
 // seed given (default 1 2 3), and checks each run: how far the bot got and why it stopped, no warning or error
 // beyond the expected, every coin change explained (paid on a level's screens, spent in the salon), the level
-// counter one up per level played, and managed memory after the last level within 10 % of after level 30.
+// counter one up per level played, no full collection during a level, and managed memory after the last level
+// within 10 % of after level 30.
 // Exit 1 when any run fails a check.
 int levels = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 300;
 int[] seeds = args.Length > 1 ? [.. args.Skip(1).Select(a => int.Parse(a, CultureInfo.InvariantCulture))] : [1, 2, 3];
@@ -49,7 +50,9 @@ static class Endurance
 
         Log.Written += OnLog;
         var clock = Stopwatch.StartNew();
-        var host = GameHost.Boot(new GameHostOptions { Seed = seed, InstantAds = true, Autoplay = levels }, new SyntheticInput());
+        // A data folder of its own, as the program has: saves and analytics go to files.
+        var data = Directory.CreateTempSubdirectory("endurance").FullName;
+        var host = GameHost.Boot(new GameHostOptions { DataFolder = data, Seed = seed, InstantAds = true, Autoplay = levels }, new SyntheticInput());
         var progress = host.Progress;
         var screens = new ScreenNames(host.Scene);
         int startLevel = progress.CurrentLevel, coins = progress.Currency, startCoins = coins;
@@ -59,23 +62,42 @@ static class Endurance
             coinsByScreen[screen] = coinsByScreen.GetValueOrDefault(screen) + progress.Currency - coins;
             coins = progress.Currency;
         };
+        bool InLevel(string screen) => sLevelScreens.Contains(screen) || host.Options.Activities.All.Any(a => a.DisplayName == screen);
         var frames = 0L;
         var measured = 0;
+        // Full collections of the game's own (the bench's measurements excluded), by the screen they fell on.
+        var gen2ByScreen = new Dictionary<string, int>();
+        var gen2Levels = new List<int>();
+        var gen2 = GC.CollectionCount(2);
         while (!host.QuitRequested)
         {
             host.Step(FrameTime);
-            frames++;
+            // The first frame is the game starting (its components' first Start), whatever screen it ends on.
+            if (frames++ == 0)
+                gen2 = GC.CollectionCount(2);
+            if (GC.CollectionCount(2) != gen2)
+            {
+                var screen = screens.Current;
+                gen2ByScreen[screen] = gen2ByScreen.GetValueOrDefault(screen) + GC.CollectionCount(2) - gen2;
+                if (InLevel(screen))
+                    gen2Levels.Add(startLevel + done.Count);
+                gen2 = GC.CollectionCount(2);
+            }
             if (done.Count == measured)
                 continue;
             measured = done.Count;
             if (measured == MemoryBaselineLevel)
                 memoryAtBaseline = GC.GetTotalMemory(forceFullCollection: true);
-            memoryAtEnd = GC.GetTotalMemory(forceFullCollection: true);
+            else if (measured == levels)
+                memoryAtEnd = GC.GetTotalMemory(forceFullCollection: true);
+            gen2 = GC.CollectionCount(2);
         }
+        memoryAtEnd ??= GC.GetTotalMemory(forceFullCollection: true);
         var wall = clock.Elapsed.TotalSeconds;
         Log.Written -= OnLog;
         var failure = host.Bot?.Failure;
         host.Unload();
+        Directory.Delete(data, recursive: true);
 
         // How far, and why it stopped.
         if (done.Count < levels)
@@ -86,7 +108,7 @@ static class Endurance
         {
             if (screen == "salon")
                 spent -= delta;
-            else if (sLevelScreens.Contains(screen) || host.Options.Activities.All.Any(a => a.DisplayName == screen))
+            else if (InLevel(screen))
                 paid += delta;
             else
                 unexplained += delta;
@@ -104,6 +126,10 @@ static class Endurance
         var unexpected = complaints.Where(c => !sExpected.Contains(c.Key) && (failure == null || !c.Key.Contains(failure, StringComparison.Ordinal))).ToList();
         if (unexpected.Count > 0)
             problems.Add($"{unexpected.Sum(c => c.Value)} warning or error line(s), {unexpected.Count} distinct");
+        // No full collection in the middle of a level (on one of its screens).
+        var inLevel = gen2ByScreen.Where(g => InLevel(g.Key)).ToList();
+        if (inLevel.Count > 0)
+            problems.Add($"{inLevel.Sum(g => g.Value)} full collection(s) during levels: {string.Join(", ", inLevel.Select(g => $"{g.Key} {g.Value}"))} (levels {string.Join(' ', gen2Levels.Distinct())})");
         // Memory: the last level within 10 % of level 30.
         if (memoryAtBaseline is { } baseline && memoryAtEnd is { } end && done.Count > MemoryBaselineLevel && end > baseline * 1.10)
             problems.Add($"managed memory grew {100.0 * (end - baseline) / baseline:F1} % from level {MemoryBaselineLevel} to {done.Count}");
@@ -113,7 +139,8 @@ static class Endurance
             + $"{simulated / wall:F0}× real time");
         Console.WriteLine($"  coins {startCoins} → {coins}: {paid} paid ({string.Join(", ", coinsByScreen.Where(c => c.Key != "salon").Select(c => $"{c.Key} {c.Value}"))}), "
             + $"{spent} spent in the salon; level counter {startLevel} → {progress.CurrentLevel}");
-        Console.WriteLine($"  managed memory after level {MemoryBaselineLevel}: {Mb(memoryAtBaseline)}, after the last level: {Mb(memoryAtEnd)}");
+        Console.WriteLine($"  managed memory after level {MemoryBaselineLevel}: {Mb(memoryAtBaseline)}, after the last level: {Mb(memoryAtEnd)}; "
+            + $"full collections by screen: {(gen2ByScreen.Count == 0 ? "none" : string.Join(", ", gen2ByScreen.Select(g => $"{g.Key} {g.Value}")))}");
         foreach (var (line, count) in unexpected.OrderByDescending(c => c.Value).Take(10))
             Console.WriteLine($"  {count,5} × {line}");
         foreach (var problem in problems)

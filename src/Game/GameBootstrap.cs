@@ -153,12 +153,19 @@ public static class GameBootstrap
         var popups = scene.CreateObject("Popups", root);
         var holder = scene.CreateObject("PopupHolder", popups);
         holder.AddComponent<PopupHolder>();
-        var items = scene.CreateObject("ItemsPopup", popups).AddComponent<ItemsPopupUi>();
-        var confirmation = scene.CreateObject("ConfirmationPopup", popups).AddComponent<ConfirmationUi>();
+        // Made asleep: a popup builds its screen (the items' whole collection of pictures) when first opened, not at boot.
+        var items = Asleep(scene.CreateObject("ItemsPopup", popups)).AddComponent<ItemsPopupUi>();
+        var confirmation = Asleep(scene.CreateObject("ConfirmationPopup", popups)).AddComponent<ConfirmationUi>();
         popups.AddComponent<PopupManager>().mHolder = holder;
         var config = popups.AddComponent<PopupManagerConfig>();
         config.mItemsPopup = items;
         config.mConfirmationPopup = confirmation;
         return confirmation;
+    }
+
+    static GameObject Asleep(GameObject popup)
+    {
+        popup.SetActive(false);
+        return popup;
     }
 }

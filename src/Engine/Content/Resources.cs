@@ -22,6 +22,13 @@ public static class Resources
         }
     }
 
+    /// <summary>Drops what was made for <paramref name="path"/> (its users keep theirs); the next load makes it anew. For big content needed for a while and then not.</summary>
+    public static void Forget(string path)
+    {
+        lock (sLock)
+            sLoaded.Remove(path);
+    }
+
     public static bool Has(string path)
     {
         lock (sLock)

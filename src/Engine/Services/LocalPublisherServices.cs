@@ -32,7 +32,7 @@ public sealed class LocalPublisherServices : IPublisherServices
     /// <summary>Called when the rating prompt is asked for, so the game can show its own dialog.</summary>
     public event Action RatingRequested = delegate { };
 
-    /// <summary>Every event logged during this run, in order.</summary>
+    /// <summary>Every event logged during this run, in order, when there is no analytics file (with one the file alone keeps them, so a long run does not hold them all).</summary>
     public List<(string Name, IReadOnlyList<KeyValuePair<string, object>> Parameters)> Events { get; } = [];
 
     public event Action<bool> RewardedReadyChanged = delegate { };
@@ -96,9 +96,11 @@ public sealed class LocalPublisherServices : IPublisherServices
 
     public void LogEvent(string name, IReadOnlyList<KeyValuePair<string, object>> parameters)
     {
-        Events.Add((name, parameters));
         if (mAnalyticsPath == null)
+        {
+            Events.Add((name, parameters));
             return;
+        }
         try
         {
             File.AppendAllText(mAnalyticsPath, ToJsonLine(name, parameters) + "\n");

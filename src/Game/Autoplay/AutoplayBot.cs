@@ -11,6 +11,7 @@ namespace Game.Autoplay;
 public sealed class AutoplayBot : Component
 {
     const float StepTimeout = 60f;
+    const float HoldPatience = 3f;
 
     public int levels = 1;
     public SyntheticInput? device;
@@ -64,13 +65,34 @@ public sealed class AutoplayBot : Component
         }
     }
 
-    /// <summary>A prompt that pops up over whatever is playing (the rating prompt) is answered as a player would, with "Not now".</summary>
+    /// <summary>
+    /// A prompt that pops up over whatever is playing (the rating prompt) is answered as a player would, with
+    /// "Not now": a hold under way is finished first; one that does not end within <see cref="HoldPatience"/>
+    /// lets go for the answer and holds again where it was, so the step being played carries on.
+    /// </summary>
     IEnumerator AnswerPrompts(AutoplayDriver driver)
     {
+        var device = driver.Device;
         while (Failure == null)
         {
-            if (BotHands.NotNowButton(Scene) is { } close)
-                yield return driver.Click(close);
+            if (BotHands.NotNowButton(Scene) != null)
+            {
+                var patience = Time.Now + HoldPatience;
+                while (device.PrimaryHeld && Time.Now < patience)
+                    yield return null;
+                var (at, held) = (device.Pointer, device.PrimaryHeld);
+                if (BotHands.NotNowButton(Scene) is { } close)
+                {
+                    device.Release();
+                    yield return driver.Click(close);
+                }
+                if (held)
+                {
+                    device.MoveTo(at.X, at.Y);
+                    yield return null;
+                    device.Press();
+                }
+            }
             yield return null;
         }
     }

@@ -166,6 +166,8 @@ public sealed class NailShapeData : Component
         var mask = Resources.Load<Texture2D>(path);
         if (mask == null)
             return;
+        if (!mLoadedMasks.Contains(path))
+            mLoadedMasks.Add(path);
         foreach (var component in stencilPaintableTextures[0].GameObject.Components)
         {
             if (component is not PaintableTexture paintable)
@@ -173,6 +175,19 @@ public sealed class NailShapeData : Component
             paintable.LocalMask = mask;
         }
     }
+
+    /// <summary>
+    /// Drops this nail's stencil masks from the content registry once the stencil is done: half a megabyte each
+    /// and quick to make, they are not kept for the rest of the run. The nail keeps the ones it paints with.
+    /// </summary>
+    public void ForgetMasks()
+    {
+        foreach (var path in mLoadedMasks)
+            Resources.Forget(path);
+        mLoadedMasks.Clear();
+    }
+
+    readonly List<string> mLoadedMasks = [];
 
     /// <summary>Stencil masks are shared by the two rounded shapes: <see cref="NailShape.ShapeC"/> uses those of <see cref="NailShape.ShapeB"/>.</summary>
     public static string StencilMaskPath(NailShape shape, int textureNo, int subTextureNo)

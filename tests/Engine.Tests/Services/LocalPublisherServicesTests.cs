@@ -69,5 +69,7 @@ public class LocalPublisherServicesTests
         var lines = File.ReadAllLines(path);
         Assert.Equal("{\"event\":\"missionStarted\",\"params\":{\"missionID\":1,\"missionType\":\"regular\"}}", lines[0]);
         Assert.Equal("missionCompleted", JsonDocument.Parse(lines[1]).RootElement.GetProperty("event").GetString());
+        // The file keeps them; a long run does not hold them all in memory too.
+        Assert.Empty(services.Events);
     }
 }

@@ -114,6 +114,20 @@ public class PopupTests
         Assert.NotNull(TryFindText(p.Items.Root, ItemsPopupUi.Title));
     }
 
+    [Fact]
+    public void The_game_builds_the_items_collection_when_it_is_first_opened_not_at_boot()
+    {
+        using var game = new GameFixture();
+        game.World.Run(0.1f);
+        var items = (ItemsPopupUi)game.Scene.FindLive<PopupManagerConfig>()!.mItemsPopup!;
+        Assert.Empty(items.Sections);
+
+        game.Scene.FindLive<PopupManager>()!.PushPopup(PopupId.Items);
+        game.World.Run(TestWorld.Frame);
+        Assert.NotEmpty(items.Sections);
+        Assert.True(items.Root.Visible);
+    }
+
     static UiText? TryFindText(UiElement e, string text)
     {
         if (e is UiText t && t.Text == text)

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 
 namespace Game.Activities.StencilPainting;
 
@@ -12,7 +11,6 @@ public static class StencilLooks
     public const string ShapeIconFolder = "Prefabs/Stencil/Icons/Shape/";
     public const string ColorIconFolder = "Prefabs/Stencil/Icons/Color/";
     const int IconSize = 96;
-    static readonly ConditionalWeakTable<Texture2D, Texture2D> sSheets = [];
 
     public static void Register()
     {
@@ -25,16 +23,17 @@ public static class StencilLooks
     }
 
     /// <summary>The sheet over a nail whose paint mask is <paramref name="mask"/>: its openings sit exactly where paint may land.</summary>
-    public static Texture2D SheetFor(Texture2D mask, Vector4 vinyl) => sSheets.GetValue(mask, m =>
+    /// <remarks>Made for each sheet and not kept: the sheet's paint starts from a copy of it, and keeping one per mask and vinyl held megabytes for the rest of the run.</remarks>
+    public static Texture2D SheetFor(Texture2D mask, Vector4 vinyl)
     {
-        var sheet = new Texture2D(m.Width, m.Height, default, "stencil sheet");
-        var source = m.Pixels;
+        var sheet = new Texture2D(mask.Width, mask.Height, default, "stencil sheet");
+        var source = mask.Pixels;
         var pixels = sheet.Pixels;
         for (int i = 0; i < pixels.Length; i++)
             pixels[i] = source[i].W > 0.5f ? Vector4.Zero : vinyl;
         sheet.Apply();
         return sheet;
-    });
+    }
 
     /// <summary>Both layers of a design on a nail swatch: the main figure deep rose, the accents lilac.</summary>
     static Texture2D ShapeIcon(int shape)

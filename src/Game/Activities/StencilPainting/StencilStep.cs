@@ -106,6 +106,7 @@ public sealed class StencilStep : Component
             GameObject.Destroy(stickerMesh.GameObject);
         stickerMesh = null;
         DistanceCalculate = false;
+        nailshapeData?.ForgetMasks();
     }
 
     /// <summary>

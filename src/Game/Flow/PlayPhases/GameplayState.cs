@@ -50,6 +50,9 @@ public sealed class GameplayState : State
     {
         gameLighing?.SetActive(false);
         hubLighting?.SetActive(true);
+        // The level's meshes, textures and paint are garbage from here on: collected now, between levels, a few
+        // milliseconds once a level, rather than by a full collection in the middle of the next level.
+        GC.Collect();
     }
 
     public override bool OnBackButtonPressed() => mStateMachine.GetCurrentState()?.OnBackButtonPressed() ?? false;

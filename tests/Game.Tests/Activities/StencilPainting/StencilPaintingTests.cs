@@ -155,6 +155,27 @@ public class StencilPaintingTests
     }
 
     [Fact]
+    public void Once_the_stencil_is_done_its_masks_are_not_kept_by_the_content_registry_but_the_nail_keeps_the_one_it_painted_with()
+    {
+        using var level = new StencilLevel();
+        level.PickShape(StencilShapes.StencilShapesA);
+        for (int layer = 0; layer < 2; layer++)
+        {
+            level.World.Run(0.3f + StencilMesh.HideDelay);
+            level.PickColor(layer == 0 ? StencilColors.StencilColorsC : StencilColors.StencilColorsE);
+            level.World.Run(StencilStep.FirstPickDelay + 0.1f);
+            level.Stroke();
+        }
+        var mask = level.NailPaint.LocalMask;
+        level.World.Run(StencilStep.FinishDelay + 0.1f);
+        Assert.False(level.StillStencil);
+
+        Assert.NotNull(mask);
+        Assert.Same(mask, level.NailPaint.LocalMask);
+        Assert.NotSame(mask, Resources.Load<Texture2D>(NailShapeData.StencilMaskPath(LevelStarManager.inst!.BlobType, 0, 1)));
+    }
+
+    [Fact]
     public void Changing_the_colour_within_a_layer_hides_the_touch_volumes_for_longer_and_plays_the_bottles_change()
     {
         using var level = new StencilLevel();
@@ -315,6 +336,30 @@ public class StencilPaintingTests
         }
         Assert.Null(bot.Failure);
         Assert.Equal(2, layers);
+        Assert.Equal(18, Progress.Instance.CurrentLevel);
+    }
+
+    [Fact]
+    public void The_rating_prompt_popping_up_while_the_bot_holds_the_brush_is_answered_and_the_layer_still_gets_painted()
+    {
+        using var log = new Data.LogLines();
+        using var game = new GameFixture(17);
+        var world = game.World;
+        var phases = world.Scene.FindLive<PlayPhasesControl>()!;
+        var bot = AutoplayBot.Attach(world.Scene, world.Device, levels: 1);
+        var step = phases.StateOf<StencilPaintingActivity>().step!.GetComponent<StencilStep>()!;
+        for (int i = 0; i < 6000 && !(step.DistanceCalculate && world.Device.PrimaryHeld); i++)
+            world.Run(TestWorld.Frame);
+        Assert.True(step.DistanceCalculate && world.Device.PrimaryHeld, "the bot never held the stencil brush");
+        world.Run(0.2f);
+
+        world.Host.Publisher.RequestRating();
+        // Past the bot's step time limit, so a hold left let go ends the run with its reason.
+        for (int i = 0; i < 400 && !world.Scene.QuitRequested; i++)
+            world.Run(0.25f);
+
+        Assert.Null(bot.Failure);
+        Assert.Contains(log.All, l => l.Line == "rating prompt: closed without a rating");
         Assert.Equal(18, Progress.Instance.CurrentLevel);
     }
 }
