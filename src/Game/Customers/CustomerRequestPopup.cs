@@ -133,7 +133,8 @@ public sealed class CustomerRequestPopup : UiScreen
             case Activity.Polygel:
                 var count = Math.Min(wanted.polygelColors.Length, colours.Length);
                 for (int k = 0; k < count; k++)
-                    colours[k] = ColorData.GetPolygelHexColor(wanted.polygelColors[k]);
+                    // Polygel shows softened on the nail; the swatch promises what she will get.
+                    colours[k] = PolishLook.Soft(ColorData.GetPolygelHexColor(wanted.polygelColors[k]));
                 return count;
             case Activity.French_Manicure:
                 colours[0] = ColorData.GetManicureHexColor(wanted.manicureColor);

@@ -28,7 +28,7 @@ public class CustomerRequestPopupTests
         if (request.activityInCustomerRequest == Activity.Polygel)
             for (int k = 0; k < swatches; k++)
             {
-                var c = ColorData.GetPolygelHexColor(request.polygelColors[k]);
+                var c = PolishLook.Soft(ColorData.GetPolygelHexColor(request.polygelColors[k]));
                 Assert.Equal(new UiColor(c.X, c.Y, c.Z), bubble.Swatches[k].Color);
             }
     }
