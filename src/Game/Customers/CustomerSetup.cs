@@ -60,8 +60,9 @@ public static class CustomerSetup
         var bubble = panel.AddComponent<CustomerRequestPopup>();
         bubble.isInGamePlay = true;
         bubble.request = () => phases.request;
-        bubble.position = new Vector2(350, 560);
-        bubble.scale = 0.75f;
+        // Under the stage bar, clear of its tabs.
+        bubble.position = new Vector2(370, 400);
+        bubble.scale = 0.68f;
         return panel;
     }
 }
