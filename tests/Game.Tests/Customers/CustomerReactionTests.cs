@@ -163,9 +163,12 @@ public class CustomerReactionTests
         var rewards = seated.World.Scene.FindLive<RewardPhasesControl>()!;
         var done = false;
         rewards.OnRewardsComplete += () => done = true;
+        if (rewards.CurrentPhaseState == null)
+            rewards.OnEnter();
         // The unlock announcement ends by itself.
-        while (!done)
+        for (int frame = 0; !done; frame++)
         {
+            Assert.True(frame < 600, "the rewards did not end");
             if (rewards.CurrentPhaseState is not ItemUnlockState)
                 rewards._OnPhaseComplete();
             seated.World.Run(0.05f);

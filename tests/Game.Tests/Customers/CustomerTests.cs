@@ -67,9 +67,11 @@ public class CustomerTests
         var rewards = hub.World.Scene.FindLive<RewardPhasesControl>()!;
         var done = false;
         rewards.OnRewardsComplete += () => done = true;
+        rewards.OnEnter();
         // Some reward phases pass on by themselves when they have nothing to show.
-        while (!done)
+        for (int i = 0; i < RewardPhasesControl.PHASES.Length && !done; i++)
             rewards._OnPhaseComplete();
+        Assert.True(done);
         // The next customer is asked for straight away, while the first is still walking out.
         hub.Seat.SpawnCharacter();
         hub.World.Run(1.5f);
