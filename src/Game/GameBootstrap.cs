@@ -152,6 +152,8 @@ public static class GameBootstrap
         var holder = scene.CreateObject("PopupHolder", popups);
         holder.AddComponent<PopupHolder>();
         var items = scene.CreateObject("ItemsPopup", popups).AddComponent<ItemsPopupUi>();
+        // Its grid of every item is slow to fill: it is built the first time it opens, not at start-up.
+        items.GameObject.SetActive(false);
         var confirmation = scene.CreateObject("ConfirmationPopup", popups).AddComponent<ConfirmationUi>();
         popups.AddComponent<PopupManager>().mHolder = holder;
         var config = popups.AddComponent<PopupManagerConfig>();
