@@ -3,8 +3,8 @@ using Engine;
 namespace Desktop;
 
 /// <summary>
-/// What a window run needs that does not need the window: the sound device, then on a worker the font's
-/// glyphs and the whole game, built while the window and its GL context open on the main thread.
+/// What a window run needs that does not need the window: the sound device, then on workers the font's
+/// glyphs and the whole game, built side by side while the window and its GL context open on the main thread.
 /// </summary>
 public sealed class WindowStartup : IDisposable
 {
@@ -15,11 +15,23 @@ public sealed class WindowStartup : IDisposable
     WindowStartup(Options options, RaylibInput input)
     {
         mAudio = RaylibAudioBackend.Open();
-        mWork = Task.Run(() =>
+        var font = Task.Run(UiFont.Rasterise);
+        mWork = Task.Run(async () =>
         {
-            var font = UiFont.Rasterise();
-            return (font, GameSession.Boot(options, input, mAudio, font));
+            var session = GameSession.Boot(options, input, mAudio, new PendingFontMetric(font));
+            return (await font, session);
         });
+    }
+
+    /// <summary>
+    /// The font's metric for a game built before the font is ready: text is laid out only once the game
+    /// wakes, by when the glyphs are usually there; the first measure waits for them if not. Without the
+    /// font, an estimate.
+    /// </summary>
+    sealed class PendingFontMetric(Task<UiFont?> font) : ITextMeasurer
+    {
+        public float Advance(int codepoint, float fontSize) =>
+            ((ITextMeasurer?)font.GetAwaiter().GetResult() ?? ApproximateTextMeasurer.Instance).Advance(codepoint, fontSize);
     }
 
     public static WindowStartup Begin(Options options, RaylibInput input) => new(options, input);

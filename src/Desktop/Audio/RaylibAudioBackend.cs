@@ -5,19 +5,21 @@ using static Raylib_cs.Raylib;
 namespace Desktop;
 
 /// <summary>
-/// Plays the engine's voices through the sound device. Each clip is encoded to WAV once; a voice
-/// plays a one-shot clip as an alias of the clip's sound and a looping clip as a music stream (which
-/// loops without a gap). One-shots draw on a small pool of aliases per clip.
+/// Plays the engine's voices through the sound device. A voice plays a one-shot clip as an alias of the
+/// clip's sound and a looping clip as a music stream (which loops without a gap), read from the clip's
+/// WAV encoding. Each clip is made into a sound or a stream's WAV only when first played that way: the
+/// device's sound format is several times the size of the WAV, and the music is only ever streamed.
+/// One-shots draw on a small pool of aliases per clip.
 /// </summary>
 public sealed unsafe class RaylibAudioBackend : IAudioBackend
 {
     const int OneShotsPerClip = 6;
 
-    sealed class ClipData(Sound sound, byte[] pinnedWav)
+    sealed class ClipData
     {
-        public readonly Sound Sound = sound;
-        public readonly bool Valid = IsSoundValid(sound);
-        public readonly byte[] PinnedWav = pinnedWav; // a music stream reads straight from these bytes
+        public Sound Sound;
+        public bool SoundLoaded, SoundValid;
+        public byte[]? PinnedWav; // a music stream reads straight from these bytes
         public readonly List<(Sound Alias, int Voice)> OneShots = [];
         public int NextOneShot;
     }
@@ -140,7 +142,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
 
     public void PlayOneShot(int voice, AudioClip clip, float volume, float pitch)
     {
-        if (Find(voice) == null || DataOf(clip) is not { Valid: true } data)
+        if (Find(voice) == null || LoadedSound(clip) is not { SoundValid: true } data)
             return;
         Sound alias;
         var free = data.OneShots.FindIndex(static s => !IsSoundPlaying(s.Alias));
@@ -203,7 +205,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
         {
             foreach (var (alias, _) in data.OneShots)
                 UnloadSoundAlias(alias);
-            if (data.Valid)
+            if (data.SoundValid)
                 UnloadSound(data.Sound);
         }
         mClips.Clear();
@@ -224,18 +226,18 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
 
     void Bind(Voice v, AudioClip clip, bool loop)
     {
-        var data = DataOf(clip);
         v.Clip = clip;
-        if (!data.Valid)
-            return;
         if (loop)
         {
+            var wav = StreamWav(clip);
             fixed (byte* type = ".wav\0"u8)
-            fixed (byte* wav = data.PinnedWav)
-                v.Stream = LoadMusicStreamFromMemory((sbyte*)type, wav, data.PinnedWav.Length);
+            fixed (byte* bytes = wav)
+                v.Stream = LoadMusicStreamFromMemory((sbyte*)type, bytes, wav.Length);
             v.HasStream = IsMusicValid(v.Stream);
+            if (!v.HasStream)
+                Log.Warning($"audio: clip '{clip.Name}' could not be streamed; it stays silent");
         }
-        else
+        else if (LoadedSound(clip) is { SoundValid: true } data)
         {
             v.Alias = LoadSoundAlias(data.Sound);
             v.HasAlias = true;
@@ -269,18 +271,35 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
 
     ClipData DataOf(AudioClip clip)
     {
-        if (mClips.TryGetValue(clip, out var data))
-            return data;
-        var encoded = WavEncoder.Encode(clip);
-        var pinned = GC.AllocateUninitializedArray<byte>(encoded.Length, pinned: true);
-        encoded.CopyTo(pinned, 0);
-        var wave = LoadWaveFromMemory(".wav", pinned);
-        var sound = LoadSoundFromWave(wave);
-        UnloadWave(wave);
-        data = new ClipData(sound, pinned);
-        if (!data.Valid)
-            Log.Warning($"audio: clip '{clip.Name}' could not be loaded; it stays silent");
-        mClips[clip] = data;
+        if (!mClips.TryGetValue(clip, out var data))
+            mClips[clip] = data = new ClipData();
         return data;
+    }
+
+    /// <summary>The clip's data with its sound in the device's format, loaded on first use.</summary>
+    ClipData LoadedSound(AudioClip clip)
+    {
+        var data = DataOf(clip);
+        if (data.SoundLoaded)
+            return data;
+        data.SoundLoaded = true;
+        var wave = LoadWaveFromMemory(".wav", WavEncoder.Encode(clip));
+        data.Sound = LoadSoundFromWave(wave);
+        UnloadWave(wave);
+        data.SoundValid = IsSoundValid(data.Sound);
+        if (!data.SoundValid)
+            Log.Warning($"audio: clip '{clip.Name}' could not be loaded; it stays silent");
+        return data;
+    }
+
+    byte[] StreamWav(AudioClip clip)
+    {
+        var data = DataOf(clip);
+        if (data.PinnedWav != null)
+            return data.PinnedWav;
+        var encoded = WavEncoder.Encode(clip);
+        data.PinnedWav = GC.AllocateUninitializedArray<byte>(encoded.Length, pinned: true);
+        encoded.CopyTo(data.PinnedWav, 0);
+        return data.PinnedWav;
     }
 }

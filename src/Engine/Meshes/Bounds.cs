@@ -31,6 +31,9 @@ public readonly record struct Bounds(Vector3 Min, Vector3 Max)
         return d.LengthSquared();
     }
 
+    /// <summary>The squared distance from <paramref name="p"/> to the box's farthest corner.</summary>
+    public float FarthestSquaredDistance(Vector3 p) => Vector3.Max(Vector3.Abs(p - Min), Vector3.Abs(Max - p)).LengthSquared();
+
     /// <summary>The box that holds this one after the transform.</summary>
     public Bounds Transform(Matrix4x4 m)
     {

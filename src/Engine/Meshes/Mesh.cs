@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Engine;
 
@@ -280,15 +281,28 @@ public sealed class Mesh
     int[] BuildWeld()
     {
         var weld = new int[mVertices.Length];
-        var first = new Dictionary<Vector3, int>();
+        var first = new Dictionary<WeldKey, int>(mVertices.Length);
         for (int i = 0; i < mVertices.Length; i++)
         {
-            var key = Quantise(mVertices[i]);
-            if (!first.TryGetValue(key, out var representative))
-                first[key] = representative = i;
+            ref var representative = ref CollectionsMarshal.GetValueRefOrAddDefault(first, new WeldKey(Quantise(mVertices[i])), out var seen);
+            if (!seen)
+                representative = i;
             weld[i] = representative;
         }
         return weld;
+    }
+
+    /// <summary>A quantised position with a cheap hash: welding runs for every mesh built, so it shows at start-up.</summary>
+    readonly struct WeldKey(Vector3 at) : IEquatable<WeldKey>
+    {
+        // Adding 0 turns -0 into +0, which compares equal to it and so must hash alike.
+        readonly int mX = BitConverter.SingleToInt32Bits(at.X + 0f), mY = BitConverter.SingleToInt32Bits(at.Y + 0f), mZ = BitConverter.SingleToInt32Bits(at.Z + 0f);
+
+        public bool Equals(WeldKey other) => mX == other.mX && mY == other.mY && mZ == other.mZ;
+
+        public override bool Equals(object? obj) => obj is WeldKey other && Equals(other);
+
+        public override int GetHashCode() => (mX * 73856093) ^ (mY * 19349663) ^ (mZ * 83492791);
     }
 
     static Vector3 Quantise(Vector3 v) =>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using System.Runtime.Intrinsics;
 
 namespace Engine;
 
@@ -101,6 +102,8 @@ public sealed class PaintSurface
         public readonly Vector3 Center, LocalCenter, LocalFacing;
         public readonly float LocalRadiusSquared, RadiusSquared, ScaleSquared, HardSquared, InverseFade, Opacity;
         public readonly bool Uniform, Facing, Textured;
+        /// <summary>Strength depends on the distance alone: no facing test, no texture, no shear.</summary>
+        public readonly bool Plain;
         public readonly Vector4 Color;
 
         public Brush(in PaintStamp stamp, in Matrix4x4 worldToLocal, float smallestScale, bool uniform, float opacity)
@@ -119,7 +122,25 @@ public sealed class PaintSurface
             InverseFade = 1f / MathF.Max(RadiusSquared - HardSquared, 1e-12f);
             Opacity = opacity;
             Textured = stamp.BlendTexture != null;
+            Plain = Uniform && !Facing && !Textured;
             Color = stamp.Color;
+        }
+
+        /// <summary>1 in the hard core, then easing to 0 at the radius over squared distance: no square root per texel.</summary>
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public float Fade(float distanceSquared)
+        {
+            if (distanceSquared <= HardSquared)
+                return 1f;
+            var t = (RadiusSquared - distanceSquared) * InverseFade;
+            return t * t * (3f - 2f * t);
+        }
+
+        public Vector256<float> Fade(Vector256<float> distancesSquared)
+        {
+            var t = (Vector256.Create(RadiusSquared) - distancesSquared) * Vector256.Create(InverseFade);
+            var eased = t * t * (Vector256.Create(3f) - Vector256.Create(2f) * t);
+            return Vector256.ConditionalSelect(Vector256.LessThanOrEqual(distancesSquared, Vector256.Create(HardSquared)), Vector256<float>.One, eased);
         }
     }
 
@@ -143,7 +164,10 @@ public sealed class PaintSurface
                     continue;
                 int x0 = tx * SurfaceMap.TileSize, y0 = ty * SurfaceMap.TileSize;
                 var area = RectInt.FromMinMax(x0, y0, Math.Min(map.Width, x0 + SurfaceMap.TileSize), Math.Min(map.Height, y0 + SurfaceMap.TileSize));
-                var tileChanged = PaintTile<TBlend>(brush, stamp, localToWorld, area);
+                // A tile wholly inside a plain brush's full-strength core needs no distance per texel.
+                var tileChanged = !brush.Plain ? PaintTile<TBlend>(brush, stamp, localToWorld, area)
+                    : tile.FarthestSquaredDistance(brush.LocalCenter) * brush.ScaleSquared <= brush.HardSquared ? FillTile<TBlend>(brush, area)
+                    : PaintPlainTile<TBlend>(brush, area);
                 if (tileChanged > 0)
                 {
                     changed += tileChanged;
@@ -156,6 +180,93 @@ public sealed class PaintSurface
         return changed;
     }
 
+    int FillTile<TBlend>(in Brush brush, RectInt area) where TBlend : struct, IPaintBlend
+    {
+        var pixels = Texture.Pixels;
+        var kinds = Map.Kind;
+        var mask = mMask;
+        var (width, color, opacity) = (Map.Width, brush.Color, brush.Opacity);
+        var changed = 0;
+        for (int y = area.Y; y < area.YMax; y++)
+        {
+            for (int i = y * width + area.X, end = y * width + area.XMax; i < end; i++)
+            {
+                var strength = mask == null ? opacity : opacity * mask[i];
+                if (kinds[i] == 0 || strength <= 0f)
+                    continue;
+                pixels[i] = TBlend.Apply(pixels[i], color, strength, mInitial, i);
+                changed++;
+            }
+        }
+        return changed;
+    }
+
+    /// <summary>
+    /// A brush whose strength depends on the distance alone, eight texels at a time where the machine has
+    /// 256-bit vectors: the distances are worked out together and only the texels inside are blended.
+    /// </summary>
+    int PaintPlainTile<TBlend>(in Brush brush, RectInt area) where TBlend : struct, IPaintBlend
+    {
+        var positions = Map.Positions;
+        var changed = 0;
+        for (int y = area.Y; y < area.YMax; y++)
+        {
+            int i = y * Map.Width + area.X, end = y * Map.Width + area.XMax;
+            if (Vector256.IsHardwareAccelerated)
+            {
+                for (; i + 8 <= end; i += 8)
+                {
+                    var distances = SquaredDistances(positions, i, brush.LocalCenter) * brush.ScaleSquared;
+                    var inside = Vector256.LessThanOrEqual(distances, Vector256.Create(brush.RadiusSquared)).ExtractMostSignificantBits();
+                    if (inside == 0)
+                        continue;
+                    var fades = brush.Fade(distances);
+                    for (; inside != 0; inside &= inside - 1)
+                    {
+                        var lane = BitOperations.TrailingZeroCount(inside);
+                        changed += PaintTexel<TBlend>(brush, i + lane, fades[lane]);
+                    }
+                }
+            }
+            for (; i < end; i++)
+            {
+                var distanceSquared = Vector3.DistanceSquared(positions[i], brush.LocalCenter) * brush.ScaleSquared;
+                if (distanceSquared <= brush.RadiusSquared)
+                    changed += PaintTexel<TBlend>(brush, i, brush.Fade(distanceSquared));
+            }
+        }
+        return changed;
+    }
+
+    /// <summary>The squared distances of the eight texel points from <paramref name="first"/> on to <paramref name="center"/>.</summary>
+    static Vector256<float> SquaredDistances(Vector3[] positions, int first, Vector3 center)
+    {
+        // Eight packed x, y, z triples in three loads, sorted into one vector per axis; lanes a shuffle
+        // leaves out come back as 0, so the three parts of each axis just add up.
+        ref var start = ref Unsafe.As<Vector3, float>(ref positions[first]);
+        var a = Vector256.LoadUnsafe(ref start);
+        var b = Vector256.LoadUnsafe(ref start, 8);
+        var c = Vector256.LoadUnsafe(ref start, 16);
+        var x = Vector256.Shuffle(a, Vector256.Create(0, 3, 6, -1, -1, -1, -1, -1)) + Vector256.Shuffle(b, Vector256.Create(-1, -1, -1, 1, 4, 7, -1, -1)) + Vector256.Shuffle(c, Vector256.Create(-1, -1, -1, -1, -1, -1, 2, 5));
+        var y = Vector256.Shuffle(a, Vector256.Create(1, 4, 7, -1, -1, -1, -1, -1)) + Vector256.Shuffle(b, Vector256.Create(-1, -1, -1, 2, 5, -1, -1, -1)) + Vector256.Shuffle(c, Vector256.Create(-1, -1, -1, -1, -1, 0, 3, 6));
+        var z = Vector256.Shuffle(a, Vector256.Create(2, 5, -1, -1, -1, -1, -1, -1)) + Vector256.Shuffle(b, Vector256.Create(-1, -1, 0, 3, 6, -1, -1, -1)) + Vector256.Shuffle(c, Vector256.Create(-1, -1, -1, -1, -1, 1, 4, 7));
+        var dx = x - Vector256.Create(center.X);
+        var dy = y - Vector256.Create(center.Y);
+        var dz = z - Vector256.Create(center.Z);
+        return dx * dx + dy * dy + dz * dz;
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    int PaintTexel<TBlend>(in Brush brush, int i, float fade) where TBlend : struct, IPaintBlend
+    {
+        var strength = (mMask == null ? brush.Opacity : brush.Opacity * mMask[i]) * fade;
+        if (strength <= 0f)
+            return 0;
+        var pixels = Texture.Pixels;
+        pixels[i] = TBlend.Apply(pixels[i], brush.Color, strength, mInitial, i);
+        return 1;
+    }
+
     int PaintTile<TBlend>(in Brush brush, in PaintStamp stamp, in Matrix4x4 localToWorld, RectInt area) where TBlend : struct, IPaintBlend
     {
         var pixels = Texture.Pixels;
@@ -164,8 +275,7 @@ public sealed class PaintSurface
         var changed = 0;
         for (int y = area.Y; y < area.YMax; y++)
         {
-            var end = y * Map.Width + area.XMax;
-            for (int i = y * Map.Width + area.X; i < end; i++)
+            for (int i = y * Map.Width + area.X, end = y * Map.Width + area.XMax; i < end; i++)
             {
                 // Texels off the surface sit at a far-away point and fail the distance test.
                 var local = positions[i];
@@ -175,13 +285,7 @@ public sealed class PaintSurface
                 var distanceSquared = brush.Uniform ? localSquared * brush.ScaleSquared : Vector3.DistanceSquared(Vector3.Transform(local, localToWorld), brush.Center);
                 if (distanceSquared > brush.RadiusSquared || (brush.Facing && Vector3.Dot(Map.Normals[i], brush.LocalFacing) <= 0f))
                     continue;
-                var strength = mask == null ? brush.Opacity : brush.Opacity * mask[i];
-                if (distanceSquared > brush.HardSquared)
-                {
-                    // The soft edge fades over squared distance: no square root per texel.
-                    var t = (brush.RadiusSquared - distanceSquared) * brush.InverseFade;
-                    strength *= t * t * (3f - 2f * t);
-                }
+                var strength = (mask == null ? brush.Opacity : brush.Opacity * mask[i]) * brush.Fade(distanceSquared);
                 if (strength <= 0f)
                     continue;
                 var color = brush.Textured ? TexturedColor(stamp, i, Vector3.Transform(local, localToWorld)) : brush.Color;

@@ -12,15 +12,14 @@ public sealed class StudioNail : IRopeCanvas
     /// <summary>Side of the nail plane, in rope units, that the design square spans.</summary>
     public const float PlaneSize = 2.4f;
 
-    readonly float[] mMask;
+    Texture2D? mDesign, mShown;
+    float[]? mMask;
 
     public StudioNail(int resolution)
     {
         Resolution = resolution;
-        Design = new Texture2D(resolution, resolution, Vector4.One, "studioDesign");
-        Shown = new Texture2D(resolution, resolution, Vector4.Zero, "studioNail");
-        mMask = new float[resolution * resolution];
-        SetUp(NailShape.ShapeA, new Vector4(1f, 0.8f, 0.87f, 1f));
+        Shape = NailShape.ShapeA;
+        BaseColor = new Vector4(1f, 0.8f, 0.87f, 1f);
     }
 
     public int Resolution { get; }
@@ -28,10 +27,23 @@ public sealed class StudioNail : IRopeCanvas
     public Vector4 BaseColor { get; private set; }
 
     /// <summary>The decoration, without the outline.</summary>
-    public Texture2D Design { get; }
+    public Texture2D Design => Made().Design;
 
     /// <summary>What the screen shows: the design inside the outline.</summary>
-    public Texture2D Shown { get; }
+    public Texture2D Shown => Made().Shown;
+
+    // The pictures are large and only the studio shows them, so they are made when first needed, not at start-up.
+    (Texture2D Design, Texture2D Shown, float[] Mask) Made()
+    {
+        if (mDesign == null)
+        {
+            mDesign = new Texture2D(Resolution, Resolution, Vector4.One, "studioDesign");
+            mShown = new Texture2D(Resolution, Resolution, Vector4.Zero, "studioNail");
+            mMask = new float[Resolution * Resolution];
+            SetUp(Shape, BaseColor);
+        }
+        return (mDesign, mShown!, mMask!);
+    }
 
     /// <summary>Starts a new design: the shape and a plain base colour.</summary>
     public void SetUp(NailShape shape, Vector4 baseColor)
@@ -46,14 +58,15 @@ public sealed class StudioNail : IRopeCanvas
     {
         Shape = shape;
         var n = Resolution;
+        var mask = Made().Mask;
         for (int y = 0; y < n; y++)
             for (int x = 0; x < n; x++)
-                mMask[y * n + x] = NailSilhouette.Coverage(shape, (x + 0.5f) / n, (y + 0.5f) / n, 1.5f / n);
+                mask[y * n + x] = NailSilhouette.Coverage(shape, (x + 0.5f) / n, (y + 0.5f) / n, 1.5f / n);
         Refresh();
     }
 
     public bool Covers(Vector2 uv) =>
-        uv.X is >= 0f and < 1f && uv.Y is >= 0f and < 1f && mMask[(int)(uv.Y * Resolution) * Resolution + (int)(uv.X * Resolution)] > 0.5f;
+        uv.X is >= 0f and < 1f && uv.Y is >= 0f and < 1f && Made().Mask[(int)(uv.Y * Resolution) * Resolution + (int)(uv.X * Resolution)] > 0.5f;
 
     /// <summary>A nail-plane point (origin at the centre of the design square) as a design coordinate.</summary>
     public static Vector2 PlaneToUv(Vector2 p) => p / PlaneSize + new Vector2(0.5f);
@@ -70,8 +83,9 @@ public sealed class StudioNail : IRopeCanvas
     {
         Painted = false;
         var n = Resolution;
-        var design = Design.Pixels;
-        var shown = Shown.Pixels;
+        var (designTexture, shownTexture, mask) = Made();
+        var design = designTexture.Pixels;
+        var shown = shownTexture.Pixels;
         for (int y = 0; y < n; y++)
             for (int x = 0; x < n; x++)
             {
@@ -81,9 +95,9 @@ public sealed class StudioNail : IRopeCanvas
                 var u = (x + 0.5f) / n;
                 var gloss = MathF.Max(0f, 1f - MathF.Abs(u - 0.36f) / 0.05f) * 0.35f;
                 var rgb = Vector3.Lerp(new Vector3(c.X, c.Y, c.Z), Vector3.One, gloss);
-                shown[i] = new Vector4(rgb, mMask[i]);
+                shown[i] = new Vector4(rgb, mask[i]);
             }
-        Shown.Apply();
+        shownTexture.Apply();
     }
 
     public void Paint(Vector2 from, Vector2 to, Vector4 colour, float opacity, float radius)

@@ -38,6 +38,29 @@ public class MeshDataTests
         Assert.Equal(-Vector3.UnitY, mesh.Normals[0]);
     }
 
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(-1e-30f, 0f)] // rounds to -0
+    [InlineData(0.000001f, 0f)]
+    public void Split_vertices_at_one_place_share_a_smooth_normal(float x, float otherX)
+    {
+        // Two faces folded along the Z axis, each with its own copy of the fold's vertices.
+        var mesh = new Mesh("fold")
+        {
+            Vertices =
+            [
+                new(x, 0f, 0f), new(x, 0f, 1f), new(-1f, 1f, 0f),
+                new(otherX, 0f, 0f), new(1f, 1f, 0f), new(otherX, 0f, 1f),
+            ],
+        };
+        mesh.Triangles = [0, 1, 2, 3, 4, 5];
+        mesh.RecalculateNormals();
+
+        Assert.Equal(mesh.Normals[0], mesh.Normals[3]);
+        Assert.Equal(0f, mesh.Normals[0].X, 4);
+        Assert.Equal(1f, mesh.Normals[0].Length(), 4);
+    }
+
     [Fact]
     public void Bad_triangle_indices_are_refused_and_logged()
     {

@@ -154,6 +154,31 @@ public class PaintSurfaceTests
                     Assert.True(dirty.Contains(x, y));
     }
 
+    [Theory]
+    [InlineData(0.3f, 0.5f, PaintBlendMode.AlphaBlend, 0.8f)]
+    [InlineData(0.9f, 0f, PaintBlendMode.Additive, 0.5f)]
+    [InlineData(0.9f, 1f, PaintBlendMode.Replace, 1f)]
+    [InlineData(3f, 0.9f, PaintBlendMode.AlphaBlend, 1f)] // every tile inside the full-strength core
+    public void A_plain_stamp_paints_as_the_texel_by_texel_way_does(float radius, float hardness, PaintBlendMode mode, float opacity)
+    {
+        // A white blend texture changes no colour but sends the stamp down the general texel-by-texel path.
+        var place = Matrix4x4.CreateRotationY(0.4f) * Matrix4x4.CreateTranslation(1f, 2f, 0f);
+        var stamp = PaintStamp.At(Vector3.Transform(new Vector3(0.6f, 0.2f, 0f), place), radius, Red with { W = 0.7f }) with
+        {
+            Hardness = hardness,
+            Mode = mode,
+            Opacity = opacity,
+        };
+        var textured = stamp with { BlendTexture = new Texture2D(1, 1, White) };
+        var (plain, general) = (Surface(Tube(), 100, 60), Surface(Tube(), 100, 60));
+
+        var changed = plain.Paint(stamp, place);
+
+        Assert.InRange(changed, 100, int.MaxValue);
+        Assert.Equal(general.Paint(textured, place), changed);
+        Assert.True(plain.Texture.Pixels.SequenceEqual(general.Texture.Pixels));
+    }
+
     [Fact]
     public void A_stamp_allocates_nothing()
     {

@@ -3,36 +3,40 @@ using Engine;
 namespace Game.Services.Audio;
 
 /// <summary>
-/// Every sound the game makes, synthesised in code on first use. Scene wiring takes clips from here by
-/// property, or by name through <see cref="Find"/>.
+/// Every sound the game makes, synthesised in code when first played or on a worker after start-up, so
+/// wiring a scene with its sounds costs nothing. Scene wiring takes clips from here by property, or by name
+/// through <see cref="Find"/>.
 /// </summary>
 public static class ClipLibrary
 {
     /// <summary>Volume for the music channel: under the effects, which play at <see cref="AudioSource.DefaultVolume"/>.</summary>
     public const float MusicVolume = 0.35f;
 
-    static readonly Dictionary<string, Lazy<AudioClip>> smClips = new()
+    static readonly Dictionary<string, AudioClip> smClips = Deferred(new()
     {
-        ["tap"] = new(SoundRecipes.Tap),
-        ["brushSwish"] = new(SoundRecipes.BrushSwish),
-        ["pop"] = new(SoundRecipes.Pop),
-        ["coin"] = new(SoundRecipes.Coin),
-        ["coins"] = new(SoundRecipes.Coins),
-        ["levelComplete"] = new(SoundRecipes.LevelComplete),
-        ["starDing"] = new(SoundRecipes.StarDing),
-        ["progressFill"] = new(SoundRecipes.ProgressFill),
-        ["fileScratch"] = new(SoundRecipes.FileScratch),
-        ["sandMachine"] = new(SoundRecipes.SandMachine),
-        ["spray"] = new(SoundRecipes.Spray),
-        ["drop"] = new(SoundRecipes.Drop),
-        ["drops"] = new(SoundRecipes.SeveralDrops),
-        ["snip"] = new(SoundRecipes.Snip),
-        ["squish"] = new(SoundRecipes.Squish),
-        ["lampHum"] = new(SoundRecipes.LampHum),
-        ["unlockSparkle"] = new(SoundRecipes.UnlockSparkle),
-        ["whoosh"] = new(SoundRecipes.Whoosh),
-        ["music"] = new(CalmMusic.Render),
-    };
+        ["tap"] = SoundRecipes.Tap,
+        ["brushSwish"] = SoundRecipes.BrushSwish,
+        ["pop"] = SoundRecipes.Pop,
+        ["coin"] = SoundRecipes.Coin,
+        ["coins"] = SoundRecipes.Coins,
+        ["levelComplete"] = SoundRecipes.LevelComplete,
+        ["starDing"] = SoundRecipes.StarDing,
+        ["progressFill"] = SoundRecipes.ProgressFill,
+        ["fileScratch"] = SoundRecipes.FileScratch,
+        ["sandMachine"] = SoundRecipes.SandMachine,
+        ["spray"] = SoundRecipes.Spray,
+        ["drop"] = SoundRecipes.Drop,
+        ["drops"] = SoundRecipes.SeveralDrops,
+        ["snip"] = SoundRecipes.Snip,
+        ["squish"] = SoundRecipes.Squish,
+        ["lampHum"] = SoundRecipes.LampHum,
+        ["unlockSparkle"] = SoundRecipes.UnlockSparkle,
+        ["whoosh"] = SoundRecipes.Whoosh,
+        ["music"] = CalmMusic.Render,
+    });
+
+    static Dictionary<string, AudioClip> Deferred(Dictionary<string, Func<AudioClip>> recipes) =>
+        recipes.ToDictionary(static r => r.Key, static r => AudioClip.Deferred(r.Key, r.Value));
 
     /// <summary>Button presses.</summary>
     public static AudioClip Tap => Get("tap");
@@ -91,10 +95,20 @@ public static class ClipLibrary
     /// <summary>The calm background loop (about 24 s).</summary>
     public static AudioClip Music => Get("music");
 
-    static readonly Lazy<Task<AudioClip>> smMusicInBackground = new(() => Task.Run(() => Music));
+    static readonly Lazy<Task<AudioClip>> smMusicInBackground = new(() => Task.Run(MakeAll));
 
-    /// <summary>The music, synthesised on a worker thread the first time it is asked for; long to make, so start-up does not wait for it.</summary>
+    /// <summary>
+    /// The music, synthesised on a worker thread the first time it is asked for, after the effects not yet
+    /// played; long to make, so start-up does not wait for it.
+    /// </summary>
     public static Task<AudioClip> MusicInBackground => smMusicInBackground.Value;
+
+    static AudioClip MakeAll()
+    {
+        foreach (var clip in smClips.Values)
+            _ = clip.SampleCount;
+        return Music;
+    }
 
     public static IEnumerable<string> Names => smClips.Keys;
 
@@ -102,10 +116,10 @@ public static class ClipLibrary
     public static AudioClip? Find(string name)
     {
         if (smClips.TryGetValue(name, out var clip))
-            return clip.Value;
+            return clip;
         Log.Warning($"audio: no clip named '{name}'");
         return null;
     }
 
-    static AudioClip Get(string name) => smClips[name].Value;
+    static AudioClip Get(string name) => smClips[name];
 }
