@@ -46,6 +46,39 @@ static class Glsl
         in vec3 vObjectPos;
         out vec4 finalColor;
 
+        """ + Rig + """
+
+        // The camera's mirrored view makes front faces wind clockwise, which GL calls back-facing.
+        vec3 frontNormal()
+        {
+            vec3 n = normalize(vNormal);
+            return gl_FrontFacing ? -n : n;
+        }
+
+        // Tangent frame from screen derivatives, for relief without stored tangents.
+        mat3 surfaceFrame(vec3 n, vec3 p, vec2 uv)
+        {
+            vec3 dp1 = dFdx(p), dp2 = dFdy(p);
+            vec2 duv1 = dFdx(uv), duv2 = dFdy(uv);
+            vec3 dp2perp = cross(dp2, n), dp1perp = cross(n, dp1);
+            vec3 t = dp2perp * duv1.x + dp1perp * duv2.x;
+            vec3 b = dp2perp * duv1.y + dp1perp * duv2.y;
+            float scale = inversesqrt(max(max(dot(t, t), dot(b, b)), 1e-20));
+            return mat3(t * scale, b * scale, n);
+        }
+        """;
+
+    /// <summary>
+    /// The vertex stage with the rig available, for shaders that light at the vertices:
+    /// <paramref name="outputs"/> declares what it hands on, <paramref name="body"/> fills them from
+    /// n (world normal), v (to the camera) and p (object position).
+    /// </summary>
+    public static string LitVertex(string outputs, string body) => Vertex
+        .Replace("out vec3 vObjectPos;", "out vec3 vObjectPos;\n" + outputs + "\n" + Rig)
+        .Replace("    gl_Position = mvp * vec4(p, 1.0);", "    gl_Position = mvp * vec4(p, 1.0);\n    vec3 n = vNormal;\n    vec3 v = normalize(uViewPos - vWorldPos);\n" + body);
+
+    /// <summary>The light rig and helpers, usable in either stage.</summary>
+    const string Rig = """
         uniform vec3 uViewPos;
         uniform vec3 uKeyDir;
         uniform vec3 uFillDir;
@@ -134,13 +167,6 @@ static class Glsl
             return s.diffuse + s.specular;
         }
 
-        // The camera's mirrored view makes front faces wind clockwise, which GL calls back-facing.
-        vec3 frontNormal()
-        {
-            vec3 n = normalize(vNormal);
-            return gl_FrontFacing ? -n : n;
-        }
-
         uvec3 pcg3(uvec3 v)
         {
             v = v * 1664525u + 1013904223u;
@@ -163,17 +189,5 @@ static class Glsl
         }
 
         float fbm(vec2 p) { return valueNoise(p) * 0.62 + valueNoise(p * 2.03 + 17.1) * 0.38; }
-
-        // Tangent frame from screen derivatives, for relief without stored tangents.
-        mat3 surfaceFrame(vec3 n, vec3 p, vec2 uv)
-        {
-            vec3 dp1 = dFdx(p), dp2 = dFdy(p);
-            vec2 duv1 = dFdx(uv), duv2 = dFdy(uv);
-            vec3 dp2perp = cross(dp2, n), dp1perp = cross(n, dp1);
-            vec3 t = dp2perp * duv1.x + dp1perp * duv2.x;
-            vec3 b = dp2perp * duv1.y + dp1perp * duv2.y;
-            float scale = inversesqrt(max(max(dot(t, t), dot(b, b)), 1e-20));
-            return mat3(t * scale, b * scale, n);
-        }
         """;
 }
