@@ -147,10 +147,12 @@ static class Glsl
 
         // Diffuse and glossy reflection (Schlick fresnel) apart, so see-through surfaces can keep their reflections.
         // spec is the reflectance at normal view.
-        Shading shadeParts(vec3 albedo, vec3 n, vec3 v, float smoothness, vec3 spec, float wrap)
+        vec3 diffuseLight(vec3 n, float wrap) { return ambient(n) + KEY * wrapLight(n, uKeyDir, wrap) + FILL * wrapLight(n, uFillDir, wrap); }
+
+        // As shadeParts, with the diffuse light (diffuseLight) already worked out, e.g. at the vertices.
+        Shading shadeLit(vec3 albedo, vec3 light, vec3 n, vec3 v, float smoothness, vec3 spec)
         {
             float ndv = clamp(dot(n, v), 1e-3, 1.0);
-            vec3 light = ambient(n) + KEY * wrapLight(n, uKeyDir, wrap) + FILL * wrapLight(n, uFillDir, wrap);
             float grazing = 1.0 - ndv, grazing2 = grazing * grazing;
             vec3 fresnel = spec + (vec3(1.0) - spec) * (grazing2 * grazing2 * grazing) * smoothness * smoothness;
             float rim = grazing2 * grazing * (0.5 + 0.5 * dot(n, uRimDir));
@@ -159,6 +161,11 @@ static class Glsl
             s.specular = fresnel * studio(reflect(-v, n), 1.0 - smoothness) * (0.3 + 0.7 * smoothness)
                 + spec * KEY * blinn(n, v, uKeyDir, smoothness) * 0.5;
             return s;
+        }
+
+        Shading shadeParts(vec3 albedo, vec3 n, vec3 v, float smoothness, vec3 spec, float wrap)
+        {
+            return shadeLit(albedo, diffuseLight(n, wrap), n, v, smoothness, spec);
         }
 
         vec3 shade(vec3 albedo, vec3 n, vec3 v, float smoothness, vec3 spec, float wrap)

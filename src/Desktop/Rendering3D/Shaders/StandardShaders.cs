@@ -15,6 +15,7 @@ static class StandardShaders
         uniform vec4 _SpecularColor;
         uniform float _Metallic;
         uniform vec4 _EmissionColor;
+        in vec3 vLight;
         void main()
         {
             vec4 base = _Color * texture(_MainTex, vUv) * vColor;
@@ -22,7 +23,7 @@ static class StandardShaders
             vec3 spec = mix(_SpecularColor.rgb, albedo, _Metallic);
             vec3 n = frontNormal();
             vec3 v = normalize(uViewPos - vWorldPos);
-            Shading s = shadeParts(albedo * (1.0 - _Metallic), n, v, _Smoothness, spec, 0.15);
+            Shading s = shadeLit(albedo * (1.0 - _Metallic), vLight, n, v, _Smoothness, spec);
             // Reflections stay at full strength on see-through surfaces: they raise the coverage instead.
             float glare = clamp(max(s.specular.r, max(s.specular.g, s.specular.b)), 0.0, 1.0);
             float alpha = base.a + (1.0 - base.a) * glare;
@@ -37,7 +38,11 @@ static class StandardShaders
             ShaderProperty.Color("_SpecularColor", 0.04f, 0.04f, 0.04f),
             ShaderProperty.Float("_Metallic", 0f),
             ShaderProperty.Color("_EmissionColor", 0f, 0f, 0f, 0f),
-        ]);
+        ])
+    {
+        // Diffuse light changes slowly over a surface (and not at all over a flat one): worked out at the vertices.
+        Vertex = Glsl.LitVertex("out vec3 vLight;", "    vLight = diffuseLight(n, 0.15);"),
+    };
 
     /// <summary>
     /// Stylised skin: wrapped light that bleeds "_SubsurfaceColor" into the shadow side, a soft "_RimColor"
