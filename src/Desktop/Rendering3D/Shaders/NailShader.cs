@@ -63,6 +63,7 @@ static class NailShader
         uniform sampler2D _PaintMap;
         uniform float _PaintGlitter;
         uniform float _ClearCoat;
+        in vec3 vLight;
 
         // One layer of flakes: at most one per cell, present in about two cells of three, each tilted at random.
         vec3 flakeLayer(vec2 g, int seed, vec3 n, vec3 v, vec3 tint)
@@ -150,7 +151,11 @@ static class NailShader
 
             // Under a top coat the coat is the mirror; the polish keeps only part of its own broad sheen,
             // so the coat's sharp highlight does not sit on a wide white smear that hides the colour.
+        #ifdef RELIEF
             Shading layer = shadeParts(albedo, n, v, smoothness, toLinear(spec) * 0.1, 0.2);
+        #else
+            Shading layer = shadeLit(albedo, vLight, n, v, smoothness, toLinear(spec) * 0.1);
+        #endif
             vec3 color = layer.diffuse + layer.specular * (1.0 - 0.6 * _ClearCoat);
         #ifdef GLITTER
             color += glitterFlakes(n, v, sqrt(albedo)) * glitter * _GlitterStrength;
@@ -205,6 +210,8 @@ static class NailShader
             ShaderProperty.Float("_ClearCoat", 1f),
         ])
     {
+        // Without relief the diffuse light is smooth over the plate: worked out at the vertices.
+        Vertex = Glsl.LitVertex("out vec3 vLight;", "    vLight = diffuseLight(n, 0.2);"),
         Features =
         [
             new("GLITTER", ["_GlitterStrength"], ["_GlitterOnColorA", "_GlitterOnColorB", "_GlitterOnColorC", "_FrenchGlitter", "_PaintGlitter"]),
