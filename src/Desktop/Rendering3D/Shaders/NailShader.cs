@@ -154,7 +154,7 @@ static class NailShader
         #ifdef RELIEF
             Shading layer = shadeParts(albedo, n, v, smoothness, toLinear(spec) * 0.1, 0.2);
         #else
-            Shading layer = shadeLit(albedo, vLight, n, v, smoothness, toLinear(spec) * 0.1);
+            Shading layer = shadeLit(albedo, vLight, n, v, smoothness, toLinear(spec) * 0.1, softboxes(1.0 - smoothness));
         #endif
             vec3 color = layer.diffuse + layer.specular * (1.0 - 0.6 * _ClearCoat);
         #ifdef GLITTER

@@ -16,6 +16,10 @@ static class StandardShaders
         uniform float _Metallic;
         uniform vec4 _EmissionColor;
         in vec3 vLight;
+        flat in vec4 vBoxLo;
+        flat in vec4 vBoxScale;
+        flat in vec4 vBoxWeight;
+        flat in vec3 vBounceBox;
         void main()
         {
             vec4 base = _Color * texture(_MainTex, vUv) * vColor;
@@ -23,7 +27,7 @@ static class StandardShaders
             vec3 spec = mix(_SpecularColor.rgb, albedo, _Metallic);
             vec3 n = frontNormal();
             vec3 v = normalize(uViewPos - vWorldPos);
-            Shading s = shadeLit(albedo * (1.0 - _Metallic), vLight, n, v, _Smoothness, spec);
+            Shading s = shadeLit(albedo * (1.0 - _Metallic), vLight, n, v, _Smoothness, spec, Softboxes(vBoxLo, vBoxScale, vBoxWeight, vBounceBox));
             // Reflections stay at full strength on see-through surfaces: they raise the coverage instead.
             float glare = clamp(max(s.specular.r, max(s.specular.g, s.specular.b)), 0.0, 1.0);
             float alpha = base.a + (1.0 - base.a) * glare;
@@ -40,8 +44,23 @@ static class StandardShaders
             ShaderProperty.Color("_EmissionColor", 0f, 0f, 0f, 0f),
         ])
     {
-        // Diffuse light changes slowly over a surface (and not at all over a flat one): worked out at the vertices.
-        Vertex = Glsl.LitVertex("out vec3 vLight;", "    vLight = diffuseLight(n, 0.15);"),
+        // Diffuse light changes slowly over a surface (and not at all over a flat one), and the soft boxes'
+        // edges only with the material: both are worked out at the vertices.
+        Vertex = Glsl.LitVertex("""
+            uniform float _Smoothness;
+            out vec3 vLight;
+            flat out vec4 vBoxLo;
+            flat out vec4 vBoxScale;
+            flat out vec4 vBoxWeight;
+            flat out vec3 vBounceBox;
+            """, """
+                vLight = diffuseLight(n, 0.15);
+                Softboxes boxes = softboxes(1.0 - _Smoothness);
+                vBoxLo = boxes.lo;
+                vBoxScale = boxes.scale;
+                vBoxWeight = boxes.weight;
+                vBounceBox = boxes.bounce;
+            """),
     };
 
     /// <summary>
