@@ -15,11 +15,6 @@ static class StandardShaders
         uniform vec4 _SpecularColor;
         uniform float _Metallic;
         uniform vec4 _EmissionColor;
-        in vec3 vLight;
-        flat in vec4 vBoxLo;
-        flat in vec4 vBoxScale;
-        flat in vec4 vBoxWeight;
-        flat in vec3 vBounceBox;
         void main()
         {
             vec4 base = _Color * texture(_MainTex, vUv) * vColor;
@@ -27,7 +22,7 @@ static class StandardShaders
             vec3 spec = mix(_SpecularColor.rgb, albedo, _Metallic);
             vec3 n = frontNormal();
             vec3 v = normalize(uViewPos - vWorldPos);
-            Shading s = shadeLit(albedo * (1.0 - _Metallic), vLight, n, v, _Smoothness, spec, Softboxes(vBoxLo, vBoxScale, vBoxWeight, vBounceBox));
+            Shading s = shadeParts(albedo * (1.0 - _Metallic), n, v, _Smoothness, spec, 0.15);
             // Reflections stay at full strength on see-through surfaces: they raise the coverage instead.
             float glare = clamp(max(s.specular.r, max(s.specular.g, s.specular.b)), 0.0, 1.0);
             float alpha = base.a + (1.0 - base.a) * glare;
@@ -42,26 +37,7 @@ static class StandardShaders
             ShaderProperty.Color("_SpecularColor", 0.04f, 0.04f, 0.04f),
             ShaderProperty.Float("_Metallic", 0f),
             ShaderProperty.Color("_EmissionColor", 0f, 0f, 0f, 0f),
-        ])
-    {
-        // Diffuse light changes slowly over a surface (and not at all over a flat one), and the soft boxes'
-        // edges only with the material: both are worked out at the vertices.
-        Vertex = Glsl.LitVertex("""
-            uniform float _Smoothness;
-            out vec3 vLight;
-            flat out vec4 vBoxLo;
-            flat out vec4 vBoxScale;
-            flat out vec4 vBoxWeight;
-            flat out vec3 vBounceBox;
-            """, """
-                vLight = diffuseLight(n, 0.15);
-                Softboxes boxes = softboxes(1.0 - _Smoothness);
-                vBoxLo = boxes.lo;
-                vBoxScale = boxes.scale;
-                vBoxWeight = boxes.weight;
-                vBounceBox = boxes.bounce;
-            """),
-    };
+        ]);
 
     /// <summary>
     /// Stylised skin: wrapped light that bleeds "_SubsurfaceColor" into the shadow side, a soft "_RimColor"
