@@ -4,8 +4,9 @@ using Raylib_cs;
 namespace Desktop;
 
 /// <summary>
-/// Draws rounded boxes by their distance field: smooth edges at any size, vertical gradients, borders,
-/// soft shadows, radial fills and sprites clipped to the rounded shape, in one pass over a quad.
+/// Draws rounded boxes: smooth edges at any size, vertical gradients, borders, soft shadows, radial fills and
+/// sprites clipped to the rounded shape. Boxes are cut into vertex-coloured geometry that joins the current
+/// batch; radial fills go through the distance-field shader below, one quad each.
 /// </summary>
 public sealed class BoxShader : IDisposable
 {
