@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Reflection;
 using Engine;
 using Raylib_cs;
@@ -23,6 +24,7 @@ public sealed unsafe class UiFont : ITextMeasurer, IDisposable
     readonly Dictionary<int, float> mAdvances = [];
     readonly float mFallbackAdvance;
     readonly bool mOwned;
+    bool mHasWhiteTexel;
     Image mAtlas;
     Font mFont;
 
@@ -73,6 +75,7 @@ public sealed unsafe class UiFont : ITextMeasurer, IDisposable
 
         Rectangle* recs = null;
         var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, total, BaseSize, Padding, 0);
+        var white = MarkWhiteTexel(atlas);
         // Mipmaps made here rather than by the GL driver, which in software GL costs a tenth of a second on the main thread.
         Raylib.ImageMipmaps(&atlas);
         return new UiFont(new Font
@@ -82,7 +85,7 @@ public sealed unsafe class UiFont : ITextMeasurer, IDisposable
             GlyphPadding = Padding,
             Recs = recs,
             Glyphs = glyphs,
-        }, owned: true, atlas);
+        }, owned: true, atlas) { mHasWhiteTexel = white };
     }
 
     /// <summary>The built-in pixel font, when the embedded one is missing; needs an open window.</summary>
@@ -102,6 +105,29 @@ public sealed unsafe class UiFont : ITextMeasurer, IDisposable
         mAtlas = default;
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         mFont.Texture = texture;
+    }
+
+    /// <summary>
+    /// Texture coordinates of an opaque white texel in the atlas (the middle of a 3×3 block in its bottom-right
+    /// corner), so plain shapes can be drawn from the same texture as the text; null for the built-in font.
+    /// </summary>
+    public Vector2? WhiteTexel => mHasWhiteTexel && mFont.Texture.Id != 0
+        ? new Vector2((mFont.Texture.Width - 1.5f) / mFont.Texture.Width, (mFont.Texture.Height - 1.5f) / mFont.Texture.Height)
+        : null;
+
+    /// <summary>Makes the atlas's bottom-right 3×3 pixels opaque white (they lie past the packed glyphs).</summary>
+    static bool MarkWhiteTexel(Image atlas)
+    {
+        if (atlas.Format != PixelFormat.UncompressedGrayAlpha || atlas.Width < 3 || atlas.Height < 3)
+            return false;
+        var pixels = (byte*)atlas.Data;
+        for (int y = atlas.Height - 3; y < atlas.Height; y++)
+            for (int x = atlas.Width - 3; x < atlas.Width; x++)
+            {
+                pixels[2 * (y * atlas.Width + x)] = 255;
+                pixels[2 * (y * atlas.Width + x) + 1] = 255;
+            }
+        return true;
     }
 
     public float Advance(int codepoint, float fontSize) =>

@@ -44,6 +44,8 @@ public static class WindowLoop
         world.CompileShaders();
         var (font, audio, session) = startup.Finish();
         using var fontOwner = font;
+        if (font.WhiteTexel is { } white)
+            boxes.SharePlainTexture(font.Font.Texture, white);
         using var audioOwner = audio;
         using var sessionOwner = session;
         var placer = new WindowPlacer(session.DataFolder);

@@ -165,7 +165,7 @@ public sealed class WorldRenderer : IDisposable
             {
                 // Sub-meshes past the last slot reuse it, so a one-material renderer draws its whole mesh.
                 var material = renderer.Materials[Math.Min(s, renderer.Materials.Length - 1)];
-                if (material == null || !gpu.HasPart(s) || mShaders.Get(material.Shader) is not { } program)
+                if (material == null || !gpu.HasPart(s) || mShaders.Get(material) is not { } program)
                     continue;
                 var isBackdrop = program.Name == StandardShaders.Background.Name;
                 backdrop |= isBackdrop;

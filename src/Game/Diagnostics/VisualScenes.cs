@@ -43,6 +43,8 @@ public static class VisualScenes
         new("cutting-oval", 6, BuildScenes.Cutting(NailShape.ShapeB), FixedClock: true),
         new("cutting-coffin", 6, BuildScenes.Cutting(NailShape.ShapeD), FixedClock: true),
         new("cut-oval", 6, BuildScenes.Cut(NailShape.ShapeB), FixedClock: true),
+        new("glitter", 1, ReachActivity<GlitterPolishActivity>),
+        new("scoring", 1, scene => scene.FindLive<PlayPhasesControl>()?.StartRoutine(ReachScoring(scene))),
         new("magnetic", 7, ReachActivity<MagneticPolishActivity>),
         new("stencil", 17, ReachActivity<StencilPaintingActivity>),
         new("collection", 3, scene => scene.FindLive<GameFlow>()?._SwitchState(GameState.Items)),
@@ -216,6 +218,25 @@ public static class VisualScenes
         for (int i = 0; phases != null && i < phases.Activities.Count && !(phases.MakerPanel?.ActiveSelf ?? true); i++)
             phases._OnPhaseFinished();
         return phases?.MakerPanel?.GetComponent<ChooseMakerUi>();
+    }
+
+    /// <summary>Plays the level's phases through and moves from the celebration on to the scoring.</summary>
+    static IEnumerator ReachScoring(Scene scene)
+    {
+        scene.FindLive<HubUiEvents>()?.PlayClicked();
+        var phases = scene.FindLive<PlayPhasesControl>();
+        for (int i = 0; phases != null && i < phases.Activities.Count; i++)
+        {
+            if (phases.MakerPanel is { ActiveSelf: true } maker)
+                maker.GetComponent<ChooseMakerUi>()?.SkipMakerStep();
+            else if (phases.CurrentActivity is { } passed)
+                passed.Pass(phases);
+            yield return null;
+        }
+        CelebrationState? celebration;
+        while ((celebration = scene.FindLive<RewardPhasesControl>()?.CurrentPhaseState as CelebrationState) == null)
+            yield return null;
+        celebration.FinishStep();
     }
 
     /// <summary>Starts the level and passes its phases until the activity plays, picking it in the design choice.</summary>

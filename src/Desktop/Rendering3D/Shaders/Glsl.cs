@@ -46,6 +46,39 @@ static class Glsl
         in vec3 vObjectPos;
         out vec4 finalColor;
 
+        """ + Rig + """
+
+        // The camera's mirrored view makes front faces wind clockwise, which GL calls back-facing.
+        vec3 frontNormal()
+        {
+            vec3 n = normalize(vNormal);
+            return gl_FrontFacing ? -n : n;
+        }
+
+        // Tangent frame from screen derivatives, for relief without stored tangents.
+        mat3 surfaceFrame(vec3 n, vec3 p, vec2 uv)
+        {
+            vec3 dp1 = dFdx(p), dp2 = dFdy(p);
+            vec2 duv1 = dFdx(uv), duv2 = dFdy(uv);
+            vec3 dp2perp = cross(dp2, n), dp1perp = cross(n, dp1);
+            vec3 t = dp2perp * duv1.x + dp1perp * duv2.x;
+            vec3 b = dp2perp * duv1.y + dp1perp * duv2.y;
+            float scale = inversesqrt(max(max(dot(t, t), dot(b, b)), 1e-20));
+            return mat3(t * scale, b * scale, n);
+        }
+        """;
+
+    /// <summary>
+    /// The vertex stage with the rig available, for shaders that light at the vertices:
+    /// <paramref name="outputs"/> declares what it hands on, <paramref name="body"/> fills them from
+    /// n (world normal), v (to the camera) and p (object position).
+    /// </summary>
+    public static string LitVertex(string outputs, string body) => Vertex
+        .Replace("out vec3 vObjectPos;", "out vec3 vObjectPos;\n" + outputs + "\n" + Rig)
+        .Replace("    gl_Position = mvp * vec4(p, 1.0);", "    gl_Position = mvp * vec4(p, 1.0);\n    vec3 n = vNormal;\n    vec3 v = normalize(uViewPos - vWorldPos);\n" + body);
+
+    /// <summary>The light rig and helpers, usable in either stage.</summary>
+    const string Rig = """
         uniform vec3 uViewPos;
         uniform vec3 uKeyDir;
         uniform vec3 uFillDir;
@@ -79,27 +112,41 @@ static class Glsl
             return mix(GROUND, SKY, t * t * (3.0 - 2.0 * t));
         }
 
-        // A round soft light seen in reflections; 1 − x²/2 stands in for cos(x), which is dear in software GL.
-        float softbox(vec3 r, vec3 dir, float radius, float blur)
+        // Where each of the rig's round soft lights fades into a reflection and how bright it gets, for one blur:
+        // lower edge, 1 / ramp and weight of panel, key, rim and fill in x, y, z, w; the bounce apart.
+        // Constant for a material, so a shader can work it out once at the vertices instead of per pixel.
+        struct Softboxes { vec4 lo; vec4 scale; vec4 weight; vec3 bounce; };
+
+        // 1 − x²/2 stands in for cos(x), which is dear in software GL.
+        vec3 softboxEdges(float radius, float blur)
         {
             float outer = radius + blur, inner = max(radius - blur, 0.0);
+            float lo = 1.0 - 0.5 * outer * outer, hi = 1.0 - 0.5 * inner * inner;
             float spread = radius / outer;
-            return smoothstep(1.0 - 0.5 * outer * outer, 1.0 - 0.5 * inner * inner, dot(r, dir)) * spread * spread;
+            return vec3(lo, 1.0 / (hi - lo), spread * spread);
+        }
+
+        Softboxes softboxes(float rough)
+        {
+            float blur = 0.03 + rough * 0.7;
+            vec3 panel = softboxEdges(0.3, blur), key = softboxEdges(0.16, blur), rim = softboxEdges(0.14, blur), fill = softboxEdges(0.12, blur);
+            return Softboxes(vec4(panel.x, key.x, rim.x, fill.x), vec4(panel.y, key.y, rim.y, fill.y),
+                vec4(panel.z, key.z, rim.z, fill.z), softboxEdges(0.3, blur));
         }
 
         // What a mirror-like surface sees: sky and floor gradient plus the rig's soft boxes.
-        vec3 studio(vec3 r, float rough)
+        vec3 studioLit(vec3 r, Softboxes b)
         {
-            float blur = 0.03 + rough * 0.7;
             vec3 sky = mix(SKY * 0.9, SKY * 1.6, smoothstep(0.0, 0.9, r.y));
             vec3 env = mix(GROUND * 1.1, sky, smoothstep(-0.3, 0.2, r.y));
-            env += vec3(1.0, 0.97, 0.95) * 7.0 * softbox(r, uPanelDir, 0.3, blur);
-            env += KEY * 5.0 * softbox(r, uKeyDir, 0.16, blur);
-            env += RIM * 4.0 * softbox(r, uRimDir, 0.14, blur);
-            env += vec3(1.0) * 2.5 * softbox(r, uFillDir, 0.12, blur);
-            env += vec3(1.0, 0.95, 0.97) * 3.5 * softbox(r, uBounceDir, 0.3, blur);
-            return env;
+            vec4 t = clamp((vec4(dot(r, uPanelDir), dot(r, uKeyDir), dot(r, uRimDir), dot(r, uFillDir)) - b.lo) * b.scale, 0.0, 1.0);
+            vec4 k = t * t * (3.0 - 2.0 * t) * b.weight;
+            float tb = clamp((dot(r, uBounceDir) - b.bounce.x) * b.bounce.y, 0.0, 1.0);
+            return env + vec3(1.0, 0.97, 0.95) * 7.0 * k.x + KEY * 5.0 * k.y + RIM * 4.0 * k.z + vec3(2.5) * k.w
+                + vec3(1.0, 0.95, 0.97) * 3.5 * (tb * tb * (3.0 - 2.0 * tb) * b.bounce.z);
         }
+
+        vec3 studio(vec3 r, float rough) { return studioLit(r, softboxes(rough)); }
 
         float blinn(vec3 n, vec3 v, vec3 l, float smoothness)
         {
@@ -114,31 +161,31 @@ static class Glsl
 
         // Diffuse and glossy reflection (Schlick fresnel) apart, so see-through surfaces can keep their reflections.
         // spec is the reflectance at normal view.
-        Shading shadeParts(vec3 albedo, vec3 n, vec3 v, float smoothness, vec3 spec, float wrap)
+        vec3 diffuseLight(vec3 n, float wrap) { return ambient(n) + KEY * wrapLight(n, uKeyDir, wrap) + FILL * wrapLight(n, uFillDir, wrap); }
+
+        // As shadeParts, with the diffuse light (diffuseLight) and the soft boxes for the smoothness already worked out, e.g. at the vertices.
+        Shading shadeLit(vec3 albedo, vec3 light, vec3 n, vec3 v, float smoothness, vec3 spec, Softboxes boxes)
         {
             float ndv = clamp(dot(n, v), 1e-3, 1.0);
-            vec3 light = ambient(n) + KEY * wrapLight(n, uKeyDir, wrap) + FILL * wrapLight(n, uFillDir, wrap);
             float grazing = 1.0 - ndv, grazing2 = grazing * grazing;
             vec3 fresnel = spec + (vec3(1.0) - spec) * (grazing2 * grazing2 * grazing) * smoothness * smoothness;
             float rim = grazing2 * grazing * (0.5 + 0.5 * dot(n, uRimDir));
             Shading s;
             s.diffuse = albedo * light * (vec3(1.0) - fresnel) + RIM * rim * 0.3 * (albedo * 0.6 + 0.4);
-            s.specular = fresnel * studio(reflect(-v, n), 1.0 - smoothness) * (0.3 + 0.7 * smoothness)
+            s.specular = fresnel * studioLit(reflect(-v, n), boxes) * (0.3 + 0.7 * smoothness)
                 + spec * KEY * blinn(n, v, uKeyDir, smoothness) * 0.5;
             return s;
+        }
+
+        Shading shadeParts(vec3 albedo, vec3 n, vec3 v, float smoothness, vec3 spec, float wrap)
+        {
+            return shadeLit(albedo, diffuseLight(n, wrap), n, v, smoothness, spec, softboxes(1.0 - smoothness));
         }
 
         vec3 shade(vec3 albedo, vec3 n, vec3 v, float smoothness, vec3 spec, float wrap)
         {
             Shading s = shadeParts(albedo, n, v, smoothness, spec, wrap);
             return s.diffuse + s.specular;
-        }
-
-        // The camera's mirrored view makes front faces wind clockwise, which GL calls back-facing.
-        vec3 frontNormal()
-        {
-            vec3 n = normalize(vNormal);
-            return gl_FrontFacing ? -n : n;
         }
 
         uvec3 pcg3(uvec3 v)
@@ -163,17 +210,5 @@ static class Glsl
         }
 
         float fbm(vec2 p) { return valueNoise(p) * 0.62 + valueNoise(p * 2.03 + 17.1) * 0.38; }
-
-        // Tangent frame from screen derivatives, for relief without stored tangents.
-        mat3 surfaceFrame(vec3 n, vec3 p, vec2 uv)
-        {
-            vec3 dp1 = dFdx(p), dp2 = dFdy(p);
-            vec2 duv1 = dFdx(uv), duv2 = dFdy(uv);
-            vec3 dp2perp = cross(dp2, n), dp1perp = cross(n, dp1);
-            vec3 t = dp2perp * duv1.x + dp1perp * duv2.x;
-            vec3 b = dp2perp * duv1.y + dp1perp * duv2.y;
-            float scale = inversesqrt(max(max(dot(t, t), dot(b, b)), 1e-20));
-            return mat3(t * scale, b * scale, n);
-        }
         """;
 }

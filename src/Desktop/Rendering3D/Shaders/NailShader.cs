@@ -63,6 +63,7 @@ static class NailShader
         uniform sampler2D _PaintMap;
         uniform float _PaintGlitter;
         uniform float _ClearCoat;
+        in vec3 vLight;
 
         // One layer of flakes: at most one per cell, present in about two cells of three, each tilted at random.
         vec3 flakeLayer(vec2 g, int seed, vec3 n, vec3 v, vec3 tint)
@@ -72,10 +73,11 @@ static class NailShader
             float radius = (0.2 + 0.18 * h.z) * step(0.35, k.x);
             float flake = smoothstep(radius, radius * 0.3, length(fract(g) - (0.3 + 0.4 * h.xy)));
             vec3 r = reflect(-v, normalize(n + (k * 2.0 - 1.0) * 1.1));
-            float glint = pow(max(dot(r, uKeyDir), 0.0), 90.0) * 24.0
-                + pow(max(dot(r, uPanelDir), 0.0), 70.0) * 8.0
-                + pow(max(dot(r, uRimDir), 0.0), 70.0) * 12.0
-                + pow(max(dot(r, uFillDir), 0.0), 70.0) * 8.0;
+            vec4 c = max(vec4(dot(r, uKeyDir), dot(r, uPanelDir), dot(r, uRimDir), dot(r, uFillDir)), 0.0);
+            // x^70 and x^90 by squaring: pow is dear in software GL.
+            vec4 c2 = c * c, c4 = c2 * c2, c8 = c4 * c4, c16 = c8 * c8, c64 = c16 * c16 * c16 * c16;
+            vec4 c70 = c64 * c4 * c2;
+            float glint = c64.x * c16.x * c8.x * c2.x * 24.0 + dot(c70.yzw, vec3(8.0, 12.0, 8.0));
             vec3 rainbow = 0.55 + 0.45 * cos(6.2832 * (k.z + vec3(0.0, 0.33, 0.67)));
             vec3 hue = mix(mix(vec3(1.0), tint * 1.4 + 0.15, 0.5), rainbow, step(0.75, h.x) * 0.6);
             return flake * (glint * hue + tint * ambient(r) * 0.6);
@@ -95,10 +97,15 @@ static class NailShader
             vec3 n0 = frontNormal();
             vec3 v = normalize(uViewPos - vWorldPos);
 
-            float grain = _ColorNoiseStrength > 0.0 ? valueNoise(uv * _ColorNoiseScale * 4.0) : 0.5;
+        #ifdef GRAIN
+            float grain = valueNoise(uv * _ColorNoiseScale * 4.0);
+        #else
+            const float grain = 0.5;
+        #endif
             float t = uv.y + (grain - 0.5) * 2.0 * _ColorNoiseStrength;
-            if (_NoiseStrength > 0.0)
-                t += (fbm(vec2(uv.x * 2.0, uv.y) * _NoiseScale * 3.0) - 0.5) * 2.0 * _NoiseStrength;
+        #ifdef SWIRL
+            t += (fbm(vec2(uv.x * 2.0, uv.y) * _NoiseScale * 3.0) - 0.5) * 2.0 * _NoiseStrength;
+        #endif
             float falloff = max(_ColorsFalloff, 1e-3);
             float toB = smoothstep(0.5 - _ColorsOffset - falloff, 0.5 - _ColorsOffset + falloff, t);
             float toC = smoothstep(0.5 + _ColorsOffset - falloff, 0.5 + _ColorsOffset + falloff, t);
@@ -131,7 +138,7 @@ static class NailShader
             glitter = mix(glitter, _PaintGlitter, paint.a);
 
             vec3 n = n0;
-            if (_NormalScale > 0.0 && _NormalTiling > 0.0)
+        #ifdef RELIEF
             {
                 vec2 p = uv * _NormalTiling * 3.0;
                 const float delta = 0.03;
@@ -140,13 +147,19 @@ static class NailShader
                 mat3 frame = surfaceFrame(n0, vWorldPos, uv);
                 n = normalize(n0 - (frame[0] * slope.x + frame[1] * slope.y) * _NormalScale * 0.6);
             }
+        #endif
 
             // Under a top coat the coat is the mirror; the polish keeps only part of its own broad sheen,
             // so the coat's sharp highlight does not sit on a wide white smear that hides the colour.
+        #ifdef RELIEF
             Shading layer = shadeParts(albedo, n, v, smoothness, toLinear(spec) * 0.1, 0.2);
+        #else
+            Shading layer = shadeLit(albedo, vLight, n, v, smoothness, toLinear(spec) * 0.1, softboxes(1.0 - smoothness));
+        #endif
             vec3 color = layer.diffuse + layer.specular * (1.0 - 0.6 * _ClearCoat);
-            if (glitter > 0.001)
-                color += glitterFlakes(n, v, sqrt(albedo)) * glitter * _GlitterStrength;
+        #ifdef GLITTER
+            color += glitterFlakes(n, v, sqrt(albedo)) * glitter * _GlitterStrength;
+        #endif
 
             vec3 coatNormal = normalize(mix(n0, n, 0.6));
             float ndv = clamp(dot(coatNormal, v), 1e-3, 1.0);
@@ -195,5 +208,16 @@ static class NailShader
             ShaderProperty.Texture("_PaintMap", TextureFallback.Clear),
             ShaderProperty.Float("_PaintGlitter", 0f),
             ShaderProperty.Float("_ClearCoat", 1f),
-        ]);
+        ])
+    {
+        // Without relief the diffuse light is smooth over the plate: worked out at the vertices.
+        Vertex = Glsl.LitVertex("out vec3 vLight;", "    vLight = diffuseLight(n, 0.2);"),
+        Features =
+        [
+            new("GLITTER", ["_GlitterStrength"], ["_GlitterOnColorA", "_GlitterOnColorB", "_GlitterOnColorC", "_FrenchGlitter", "_PaintGlitter"]),
+            new("RELIEF", ["_NormalScale", "_NormalTiling"]),
+            new("GRAIN", ["_ColorNoiseStrength"]),
+            new("SWIRL", ["_NoiseStrength"]),
+        ],
+    };
 }

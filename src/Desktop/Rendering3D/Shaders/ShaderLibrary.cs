@@ -23,6 +23,7 @@ sealed class ShaderLibrary : IDisposable
     ];
 
     readonly Dictionary<string, ShaderProgram?> mByName = [];
+    readonly Dictionary<(string Name, int Variant), ShaderProgram?> mVariants = [];
     readonly List<ShaderProgram> mLoaded = [];
 
     /// <summary>The program for a shader name; null only when even the fallback failed to compile.</summary>
@@ -41,6 +42,28 @@ sealed class ShaderLibrary : IDisposable
         return program;
     }
 
+    /// <summary>
+    /// The program for a material: its shader compiled with only the optional parts the material switches on
+    /// (each such set compiled once, on first use).
+    /// </summary>
+    public ShaderProgram? Get(Engine.Material material)
+    {
+        var program = Get(material.Shader);
+        if (program == null || program.Definition.Features.Length == 0)
+            return program;
+        var variant = program.VariantOf(material);
+        if (variant == 0)
+            return program;
+        var key = (program.Name, variant);
+        if (mVariants.TryGetValue(key, out var compiled))
+            return compiled;
+        compiled = ShaderProgram.Load(program.Definition, variant) ?? program;
+        if (compiled != program)
+            mLoaded.Add(compiled);
+        mVariants[key] = compiled;
+        return compiled;
+    }
+
     /// <summary>Compiles every world shader now, e.g. while the game is still being built.</summary>
     public void CompileAll()
     {
@@ -54,6 +77,7 @@ sealed class ShaderLibrary : IDisposable
             program.Dispose();
         mLoaded.Clear();
         mByName.Clear();
+        mVariants.Clear();
     }
 
     ShaderProgram? Compile(string name)

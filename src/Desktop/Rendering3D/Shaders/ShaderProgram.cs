@@ -33,6 +33,7 @@ sealed unsafe class ShaderProgram : IDisposable
 
     ShaderProgram(ShaderDefinition definition, Shader shader)
     {
+        Definition = definition;
         Name = definition.Name;
         Blend = definition.Blend;
         mProperties = definition.Properties;
@@ -71,19 +72,56 @@ sealed unsafe class ShaderProgram : IDisposable
         };
     }
 
+    public ShaderDefinition Definition { get; }
     public string Name { get; }
     public BlendStyle Blend { get; }
 
     /// <summary>Compiles a definition; null (with a log line) when the GL driver refuses it.</summary>
-    public static ShaderProgram? Load(ShaderDefinition definition)
+    public static ShaderProgram? Load(ShaderDefinition definition, int variant = 0)
     {
-        var shader = Raylib.LoadShaderFromMemory(definition.Vertex, definition.Fragment);
+        var shader = Raylib.LoadShaderFromMemory(definition.Vertex, definition.FragmentFor(variant));
         if (shader.Id == 0 || shader.Id == Rlgl.GetShaderIdDefault())
         {
-            Log.Error($"shader \"{definition.Name}\" did not compile; its materials use the fallback");
+            Log.Error(variant == 0 ? $"shader \"{definition.Name}\" did not compile; its materials use the fallback"
+                : $"shader \"{definition.Name}\" variant {variant} did not compile; its materials draw without those parts");
             return null;
         }
         return new ShaderProgram(definition, shader);
+    }
+
+    /// <summary>The optional parts of the shader <paramref name="material"/> switches on, as bits.</summary>
+    public int VariantOf(EngineMaterial material)
+    {
+        var features = Definition.Features;
+        var variant = 0;
+        for (int i = 0; i < features.Length; i++)
+            if (AllPositive(material, features[i].AllOf) && (features[i].AnyOf is not { } any || AnyPositive(material, any)))
+                variant |= 1 << i;
+        return variant;
+    }
+
+    bool AllPositive(EngineMaterial material, string[] names)
+    {
+        foreach (var name in names)
+            if (!(FloatNamed(material, name) > 0f))
+                return false;
+        return true;
+    }
+
+    bool AnyPositive(EngineMaterial material, string[] names)
+    {
+        foreach (var name in names)
+            if (FloatNamed(material, name) > 0f)
+                return true;
+        return false;
+    }
+
+    float FloatNamed(EngineMaterial material, string name)
+    {
+        foreach (var property in mProperties)
+            if (property.Name == name)
+                return FloatOf(material, property);
+        return 0f;
     }
 
     /// <summary>Uploads the camera and light values once per frame.</summary>

@@ -42,37 +42,17 @@ static class StandardShaders
     /// <summary>
     /// Stylised skin: wrapped light that bleeds "_SubsurfaceColor" into the shadow side, a soft "_RimColor"
     /// glow, a faint broad sheen ("_Smoothness") and a gentle blotchy warmth ("_ColorVariation").
+    /// Every term is soft, so the skin is lit at its vertices and the pixels only tint and add.
     /// </summary>
     public static readonly ShaderDefinition Skin = new("Skin", Glsl.Common + """
         uniform vec4 _Color;
         uniform sampler2D _MainTex;
-        uniform vec4 _SubsurfaceColor;
-        uniform vec4 _RimColor;
-        uniform float _Smoothness;
-        uniform float _ColorVariation;
+        in vec3 vLight;
+        in vec3 vSheen;
         void main()
         {
             vec4 base = _Color * texture(_MainTex, vUv) * vColor;
-            vec3 albedo = toLinear(base.rgb);
-            vec3 o = vObjectPos * vec3(5.3, 4.1, 3.7);
-            float blotch = 0.5 + 0.25 * (sin(o.x + sin(o.z * 1.3)) + sin(o.z + o.y * 1.7 + sin(o.x * 0.7)));
-            albedo *= mix(vec3(1.0), vec3(1.06, 0.90, 0.90), blotch * _ColorVariation * 6.0);
-            vec3 n = frontNormal();
-            vec3 v = normalize(uViewPos - vWorldPos);
-            float ndv = clamp(dot(n, v), 1e-3, 1.0);
-            float key = dot(n, uKeyDir);
-            vec3 sss = toLinear(_SubsurfaceColor.rgb);
-            // Light wraps past the terminator and turns warm there, as it does through thin skin.
-            vec3 light = ambient(n) * mix(vec3(1.0), sss * 1.6 + 0.3, 0.25);
-            light += KEY * (max((key + 0.6) / 1.6, 0.0) * mix(sss * 1.2, vec3(1.0), smoothstep(-0.2, 0.7, key)));
-            light += FILL * wrapLight(n, uFillDir, 0.6);
-            vec3 color = albedo * light;
-            float grazing = 1.0 - ndv, grazing2 = grazing * grazing;
-            float rim = grazing2 * sqrt(grazing);
-            color += toLinear(_RimColor.rgb) * rim * (0.35 + 0.35 * max(dot(n, uRimDir), 0.0));
-            color += vec3(0.03) * studio(reflect(-v, n), 1.0 - _Smoothness) * (0.2 + grazing2 * grazing2);
-            color += KEY * blinn(n, v, uKeyDir, _Smoothness) * 0.025;
-            finalColor = vec4(toDisplay(color), base.a);
+            finalColor = vec4(toDisplay(toLinear(base.rgb) * vLight + vSheen), base.a);
         }
         """,
         [
@@ -82,7 +62,33 @@ static class StandardShaders
             ShaderProperty.Color("_RimColor", 1f, 0.86f, 0.82f),
             ShaderProperty.Float("_Smoothness", 0.35f),
             ShaderProperty.Float("_ColorVariation", 0.05f),
-        ]);
+        ])
+    {
+        Vertex = Glsl.LitVertex("""
+            uniform vec4 _SubsurfaceColor;
+            uniform vec4 _RimColor;
+            uniform float _Smoothness;
+            uniform float _ColorVariation;
+            out vec3 vLight;
+            out vec3 vSheen;
+            """, """
+                vec3 o = p * vec3(5.3, 4.1, 3.7);
+                float blotch = 0.5 + 0.25 * (sin(o.x + sin(o.z * 1.3)) + sin(o.z + o.y * 1.7 + sin(o.x * 0.7)));
+                float ndv = clamp(dot(n, v), 1e-3, 1.0);
+                float key = dot(n, uKeyDir);
+                vec3 sss = toLinear(_SubsurfaceColor.rgb);
+                // Light wraps past the terminator and turns warm there, as it does through thin skin.
+                vec3 light = ambient(n) * mix(vec3(1.0), sss * 1.6 + 0.3, 0.25);
+                light += KEY * (max((key + 0.6) / 1.6, 0.0) * mix(sss * 1.2, vec3(1.0), smoothstep(-0.2, 0.7, key)));
+                light += FILL * wrapLight(n, uFillDir, 0.6);
+                vLight = light * mix(vec3(1.0), vec3(1.06, 0.90, 0.90), blotch * _ColorVariation * 6.0);
+                float grazing = 1.0 - ndv, grazing2 = grazing * grazing;
+                float rim = grazing2 * sqrt(grazing);
+                vSheen = toLinear(_RimColor.rgb) * rim * (0.35 + 0.35 * max(dot(n, uRimDir), 0.0))
+                    + vec3(0.03) * studio(reflect(-v, n), 1.0 - _Smoothness) * (0.2 + grazing2 * grazing2)
+                    + KEY * blinn(n, v, uKeyDir, _Smoothness) * 0.025;
+            """),
+    };
 
     /// <summary>"_Color" × "_MainTex" × vertex colour, no lighting.</summary>
     public static readonly ShaderDefinition Unlit = new("Unlit", Glsl.Common + """
