@@ -7,15 +7,15 @@ namespace Game.Studio;
 
 /// <summary>
 /// The studio as the top-level tools state: the studio table, the decorations played on its nail (the
-/// levels' own on the 3D nail, marbling and string pull on their screens), and the album. The back key steps
-/// back from a decoration or the album to the table, and from the table to the hub.
+/// levels' own on the 3D nail, marbling and string pull on their screens); the album opens as its own state
+/// and comes back to the table. The back key steps back from a decoration to the table, and from the table
+/// to the hub.
 /// </summary>
 public sealed class StudioState : State, IAutoplayScript
 {
     public StudioScreen? table;
     public MarblePaintingScreen? marble;
     public StringPullScreen? stringPull;
-    public AlbumScreen? albumScreen;
     public AlbumStore? album;
     public StudioNail? nail;
     /// <summary>Plays the levels' decorations on the studio's request.</summary>
@@ -40,7 +40,7 @@ public sealed class StudioState : State, IAutoplayScript
             table.MarbleClicked += () => Open(marble);
             table.StringPullClicked += () => Open(stringPull);
             table.DecorationClicked += Decorate;
-            table.AlbumClicked += () => Open(albumScreen);
+            table.AlbumClicked += OpenAlbum;
             table.FinishClicked += SaveDesign;
             table.BackClicked += () => mGameFlow?._SwitchState(GameState.Hub);
             table.FastWaterChanged += UseWater;
@@ -53,8 +53,6 @@ public sealed class StudioState : State, IAutoplayScript
         }
         if (stringPull != null)
             stringPull.Finished += ShowTable;
-        if (albumScreen != null)
-            albumScreen.BackClicked += ShowTable;
         if (phases != null)
             phases.OnAloneFinished += OnDecorated;
     }
@@ -75,11 +73,7 @@ public sealed class StudioState : State, IAutoplayScript
 
     public override bool OnBackButtonPressed()
     {
-        if (albumScreen is { IsNaming: true })
-            albumScreen.StopNaming();
-        else if (albumScreen is { IsOpenLarge: true })
-            albumScreen.CloseLarge();
-        else if (Decorating != null)
+        if (Decorating != null)
         {
             // A popup over the decoration closes first, as in a level.
             if (PopupManager.Instance?.OnBackButtonPressed() == true)
@@ -99,7 +93,6 @@ public sealed class StudioState : State, IAutoplayScript
         table is { GameObject.ActiveSelf: true } ? table
         : marble is { GameObject.ActiveSelf: true } ? marble
         : stringPull is { GameObject.ActiveSelf: true } ? stringPull
-        : albumScreen is { GameObject.ActiveSelf: true } ? albumScreen
         : null;
 
     void ShowTable() => Open(table);
@@ -112,9 +105,12 @@ public sealed class StudioState : State, IAutoplayScript
 
     void HideAll()
     {
-        foreach (var screen in new UiScreen?[] { table, marble, stringPull, albumScreen })
+        foreach (var screen in new UiScreen?[] { table, marble, stringPull })
             screen?.GameObject.SetActive(false);
     }
+
+    /// <summary>The album the hub and the collection open too; its back key returns to the table.</summary>
+    void OpenAlbum() => AlbumState.Open(Scene, GameState.Tools);
 
     void UseWater(bool fast)
     {
@@ -242,6 +238,6 @@ public sealed class StudioState : State, IAutoplayScript
         if (LastSaved != null)
             Log.Info($"studio: saved {LastSaved.Name} to the album");
         table?.StartOver();
-        Open(albumScreen);
+        OpenAlbum();
     }
 }
