@@ -144,7 +144,10 @@ public sealed class StudioState : State, IAutoplayScript
         if (Decorating == null || nail == null)
             return;
         if (WornLook() is { } look)
+        {
             mPlate.ReadBack(look, CoatOver(look), nail);
+            KeepWorn();
+        }
         else
             Log.Warning($"studio: no nail wore the design after {Decorating.DisplayName}; the design stays as it was");
         PutNailAway();
@@ -152,13 +155,24 @@ public sealed class StudioState : State, IAutoplayScript
     }
 
     /// <summary>The look of the shown nail that wears the studio's design.</summary>
-    public Material? WornLook()
+    public Material? WornLook() => Wearing()?.Look;
+
+    (MeshRenderer Renderer, Material Look)? Wearing()
     {
         foreach (var renderer in ShownRenderers())
             foreach (var look in renderer.Materials)
                 if (look?.GetTexture(Game.Nail.NailPaint.BaseMapProperty) == mPlate.Map)
-                    return look;
+                    return (renderer, look);
         return null;
+    }
+
+    /// <summary>What the decoration left worn on the nail (the jewel) goes into the design before its step takes it away.</summary>
+    void KeepWorn()
+    {
+        if (nail == null || Wearing() is not { Renderer: var plate }
+            || nailSetUp?.EvenNailContainer?.Parent?.Find(LevelAlbum.WornOnNail) is not { } worn)
+            return;
+        StudioPlate.DrawWorn(NailCapture.Take(plate.GameObject, [worn]), nail);
     }
 
     IEnumerable<MeshRenderer> ShownRenderers()
