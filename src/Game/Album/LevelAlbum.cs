@@ -7,7 +7,8 @@ namespace Game.Album;
 /// </summary>
 public sealed class LevelAlbum : Component
 {
-    const string WornOnNail = "AccessoryContainer";
+    /// <summary>The working finger's holder of what is worn on the nail.</summary>
+    public const string WornOnNail = "AccessoryContainer";
 
     public PlayPhasesControl? phases;
     /// <summary>The working finger, which holds the level's nail containers and what is worn on the nail.</summary>

@@ -13,9 +13,20 @@ public sealed record NailPiece(Vector3[] Positions, Vector3[] Normals, Vector2[]
 /// </summary>
 public sealed class NailCapture
 {
-    NailCapture(IReadOnlyList<NailPiece> pieces) => Pieces = pieces;
+    NailCapture(IReadOnlyList<NailPiece> pieces, NailPiece? plate = null, IReadOnlyList<NailPiece>? worn = null)
+    {
+        Pieces = pieces;
+        Plate = plate;
+        Worn = worn ?? [];
+    }
 
     public IReadOnlyList<NailPiece> Pieces { get; }
+
+    /// <summary>The nail's plate, whose frame the capture is in.</summary>
+    public NailPiece? Plate { get; }
+
+    /// <summary>The pieces of the things worn on the nail (the extras).</summary>
+    public IReadOnlyList<NailPiece> Worn { get; }
 
     public bool IsEmpty => Pieces.Count == 0;
 
@@ -34,19 +45,29 @@ public sealed class NailCapture
         var plate = renderers.Find(r => r.Materials.Any(m => m?.Shader == NailLooks.Shader)) ?? renderers.FirstOrDefault();
         if (plate?.RenderMesh is not { } plateMesh)
             return new NailCapture([]);
+        var worn = new List<MeshRenderer>();
         foreach (var extra in extras)
         {
-            var worn = new List<MeshRenderer>();
-            extra.GetComponentsInChildren(worn);
-            renderers.AddRange(worn.Where(r => r.IsActiveAndEnabled && r.Visible));
+            var some = new List<MeshRenderer>();
+            extra.GetComponentsInChildren(some);
+            worn.AddRange(some.Where(r => r.IsActiveAndEnabled && r.Visible));
         }
         var toFrame = plate.Transform.WorldToLocal * ToPicture(plateMesh);
         var copies = new Dictionary<Texture2D, Texture2D>();
         var pieces = new List<NailPiece>();
-        foreach (var renderer in renderers)
+        var wornPieces = new List<NailPiece>();
+        NailPiece? platePiece = null;
+        foreach (var renderer in renderers.Concat(worn))
             if (renderer.RenderMesh is { VertexCount: > 0 } mesh)
-                pieces.Add(Piece(mesh, renderer.Materials, renderer.Transform.LocalToWorld * toFrame, copies));
-        return new NailCapture(pieces);
+            {
+                var piece = Piece(mesh, renderer.Materials, renderer.Transform.LocalToWorld * toFrame, copies);
+                pieces.Add(piece);
+                if (renderer == plate)
+                    platePiece = piece;
+                else if (worn.Contains(renderer))
+                    wornPieces.Add(piece);
+            }
+        return new NailCapture(pieces, platePiece, wornPieces);
     }
 
     static bool Shown(MeshRenderer renderer, GameObject root)

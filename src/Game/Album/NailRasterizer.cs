@@ -15,9 +15,18 @@ public static class NailRasterizer
     /// <summary>How far below what is drawn a coat may lie and still show (coats sit a hair above the plate).</summary>
     const float CoatDepth = 0.02f;
 
+    /// <summary>The whole nail, its longer extent filling most of the picture.</summary>
     public static Texture2D Draw(NailCapture nail, int size)
     {
+        var (centre, scale) = Fit(nail, size);
+        return Draw(nail.Pieces, size, Matrix3x2.CreateTranslation(-centre) * Matrix3x2.CreateScale(scale) * Matrix3x2.CreateTranslation(size * 0.5f, size * 0.5f));
+    }
+
+    /// <summary><paramref name="pieces"/> of a captured nail placed by <paramref name="toPicture"/> (from the capture's frame to pixels).</summary>
+    public static Texture2D Draw(IEnumerable<NailPiece> pieces, int size, Matrix3x2 toPicture)
+    {
         var side = size * Samples;
+        var toSamples = toPicture * Matrix3x2.CreateScale(Samples);
         // The sample buffers (20 MB at 512) are reused from picture to picture rather than left to the collector.
         var colour = ArrayPool<Vector4>.Shared.Rent(side * side);
         var depth = ArrayPool<float>.Shared.Rent(side * side);
@@ -25,15 +34,11 @@ public static class NailRasterizer
         {
             Array.Clear(colour, 0, side * side);
             Array.Fill(depth, float.NegativeInfinity, 0, side * side);
-            if (!nail.IsEmpty)
-            {
-                var (centre, scale) = Fit(nail, side);
-                foreach (var blended in new[] { false, true })
-                    foreach (var piece in nail.Pieces)
-                        for (int s = 0; s < piece.SubMeshes.Length; s++)
-                            if (NailShading.IsBlended(piece.Materials[s]) == blended)
-                                DrawSubMesh(piece, s, centre, scale, side, colour, depth, blended);
-            }
+            foreach (var blended in new[] { false, true })
+                foreach (var piece in pieces)
+                    for (int s = 0; s < piece.SubMeshes.Length; s++)
+                        if (NailShading.IsBlended(piece.Materials[s]) == blended)
+                            DrawSubMesh(piece, s, toSamples, side, colour, depth, blended);
             return Resolve(colour, side, size);
         }
         finally
@@ -57,15 +62,14 @@ public static class NailRasterizer
         return ((min + max) * 0.5f, side * Fill / extent);
     }
 
-    static void DrawSubMesh(NailPiece piece, int subMesh, Vector2 centre, float scale, int side, Vector4[] colour, float[] depth, bool blended)
+    static void DrawSubMesh(NailPiece piece, int subMesh, Matrix3x2 toSamples, int side, Vector4[] colour, float[] depth, bool blended)
     {
         var look = piece.Materials[subMesh];
         var triangles = piece.SubMeshes[subMesh];
-        var half = side * 0.5f;
         Vector3 Screen(int i)
         {
             var p = piece.Positions[i];
-            return new Vector3((p.X - centre.X) * scale + half, (p.Y - centre.Y) * scale + half, p.Z);
+            return new Vector3(Vector2.Transform(new Vector2(p.X, p.Y), toSamples), p.Z);
         }
         for (int t = 0; t + 2 < triangles.Length; t += 3)
         {

@@ -8,7 +8,8 @@ public readonly record struct NailFragment(Vector3 Position, Vector3 Normal, Vec
 /// <summary>
 /// The looks of the nail's shaders worked out on the CPU for the album, seen from straight above under a soft
 /// key light from the upper left: the nail polish (bands, French tip, painted layer, glitter, clear coat), the
-/// magnetic coat's gathered band, and plain lit colour for everything else.
+/// magnetic coat's gathered band, and plain lit colour for everything else; and the same looks without the
+/// light, as the studio reads a finished nail back into its flat design.
 /// </summary>
 public static class NailShading
 {
@@ -21,11 +22,27 @@ public static class NailShading
 
     public static Vector4 Shade(Material look, in NailFragment f) => look.Shader switch
     {
-        NailLooks.Shader => Nail(look, f),
-        NailLooks.MagneticShader => Magnetic(look, f),
+        NailLooks.Shader => Nail(look, f, lit: true),
+        NailLooks.MagneticShader => Magnetic(look, f, lit: true),
         "Unlit" => Plain(look, f),
         _ => Lit(look, f),
     };
+
+    /// <summary>
+    /// The nail's polish at <paramref name="uv"/> seen straight on without the light (base, French tip, painted
+    /// layer, glitter), with the magnetic <paramref name="coat"/> over it.
+    /// </summary>
+    public static Vector3 Flat(Material look, Material? coat, Vector2 uv)
+    {
+        var f = new NailFragment(Vector3.Zero, Vector3.UnitZ, uv, Vector4.One);
+        var colour = Rgb(Nail(look, f, lit: false));
+        if (coat != null)
+        {
+            var over = Magnetic(coat, f, lit: false);
+            colour = Vector3.Lerp(colour, Rgb(over), Math.Clamp(over.W, 0f, 1f));
+        }
+        return Vector3.Clamp(colour, Vector3.Zero, Vector3.One);
+    }
 
     static Vector4 Plain(Material look, in NailFragment f) => look.Color * (look.MainTexture?.Sample(f.Uv) ?? Vector4.One) * f.VertexColor;
 
@@ -38,7 +55,7 @@ public static class NailShading
         return new Vector4(Rgb(albedo) * Diffuse(f.Normal) + shine + Rgb(look.GetColor("_EmissionColor")), albedo.W);
     }
 
-    static Vector4 Nail(Material look, in NailFragment f)
+    static Vector4 Nail(Material look, in NailFragment f, bool lit)
     {
         var uv = f.Uv;
         var offset = look.GetFloat("_ColorsOffset");
@@ -71,14 +88,15 @@ public static class NailShading
         albedo = Vector3.Lerp(albedo, Rgb(paint), paintAlpha);
         glitter = float.Lerp(glitter, look.GetFloat("_PaintGlitter"), paintAlpha);
 
-        var color = albedo * Diffuse(f.Normal);
+        var color = albedo * (lit ? Diffuse(f.Normal) : 1f);
         if (glitter > 0.001f)
             color += Flakes(uv, albedo) * glitter * look.GetFloat("_GlitterStrength", 1f);
-        color += new Vector3(Highlight(f.Normal, 90f) * 0.55f * look.GetFloat("_ClearCoat", 1f));
+        if (lit)
+            color += new Vector3(Highlight(f.Normal, 90f) * 0.55f * look.GetFloat("_ClearCoat", 1f));
         return new Vector4(color, base_.W);
     }
 
-    static Vector4 Magnetic(Material look, in NailFragment f)
+    static Vector4 Magnetic(Material look, in NailFragment f, bool lit)
     {
         var uv = f.Uv;
         var reveal = look.GetFloat("_Reveal", 1f);
@@ -94,13 +112,17 @@ public static class NailShading
         var across = new Vector2(MathF.Sin(angle), -MathF.Cos(angle));
         var x = Vector2.Dot(p - new Vector2(centre, 0f), across);
         var band = Gauss(x, width) * 0.8f + Gauss(x, width * 0.3f) * 0.7f;
+        // The second magnet's band comes in from the other side and merges with the first.
+        if (d is > 0.5f and < 1f)
+            band = MathF.Max(band, Gauss(Vector2.Dot(p - new Vector2(1.2f * (2f - 2f * d), 0f), across), width) * 0.6f);
         var mask = look.GetTexture("_MagneticMask")?.Sample(uv).X ?? 1f;
         var light = band * gathered * mask;
         var deep = Rgb(look.GetColor("_GlitterColor2", new Vector4(0.12f, 0.1f, 0.2f, 1f)));
         var shimmer = Rgb(look.GetColor("_GlitterColor", new Vector4(0.8f, 0.82f, 0.95f, 1f)));
         var sparkle = Flake(uv * new Vector2(60f, 90f), 41, out var glint) * (0.4f + 0.6f * glint);
-        var color = deep * Diffuse(f.Normal) + shimmer * (sparkle * 0.12f + light * (1.1f + sparkle * 0.9f));
-        color += new Vector3(Highlight(f.Normal, 90f) * 0.45f);
+        var color = deep * (lit ? Diffuse(f.Normal) : 1f) + shimmer * (sparkle * 0.12f + light * (1.1f + sparkle * 0.9f));
+        if (lit)
+            color += new Vector3(Highlight(f.Normal, 90f) * 0.45f);
         return new Vector4(color, coat);
     }
 

@@ -99,6 +99,7 @@ public static class VisualScenes
         new("studio-spiderweb-done", 20, scene => Game.Studio.StudioVisuals.Decorated<SpiderWebActivity>(scene, finish: true)),
         new("studio-stencil-done", 20, scene => Game.Studio.StudioVisuals.Decorated<StencilPaintingActivity>(scene, finish: true)),
         new("studio-accessory", 20, scene => Game.Studio.StudioVisuals.Decorated<AccessoryActivity>(scene, finish: false)),
+        new("studio-accessory-done", 20, scene => Game.Studio.StudioVisuals.Decorated<AccessoryActivity>(scene, finish: true)),
         new("album", 8, Game.Studio.StudioVisuals.Album),
         new("album-export", 8, Game.Studio.StudioVisuals.AlbumExport),
         new("album-levels", 8, AlbumVisuals.Grid),

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Game.Album;
 
 namespace Game.Studio;
 
@@ -33,120 +34,70 @@ public sealed class StudioPlate
 
     /// <summary>
     /// Reads the look of the nail material that wears <see cref="Map"/> back into the design: its base, French
-    /// tip, painted layer (sparkling where the paint is glitter) and the magnetic <paramref name="coat"/> over
-    /// it, as the shaders lay them over one another, seen straight on without the lighting.
+    /// tip, painted layer and glitter, and the magnetic <paramref name="coat"/> over it, as the album's nail
+    /// shading lays them over one another, seen straight on without the light.
     /// </summary>
     public void ReadBack(Material look, Material? coat, StudioNail nail)
     {
         var n = nail.Resolution;
         var design = nail.Design.Pixels;
-        var paint = look.GetTexture(Game.Nail.NailPaint.PaintMapProperty);
-        var paintGlitter = look.GetFloat("_PaintGlitter");
-        var french = French.Of(look);
-        var magnetic = coat != null ? Magnetic.Of(coat) : (Magnetic?)null;
         for (int y = 0; y < n; y++)
             for (int x = 0; x < n; x++)
             {
                 var uv = DesignToPlate(new Vector2((x + 0.5f) / n, (y + 0.5f) / n));
-                if (uv.X is < 0f or > 1f || uv.Y is < 0f or > 1f)
-                    continue;
-                var colour = Base(look, uv);
-                colour = Vector3.Lerp(colour, french.Colour(uv, out var amount), amount);
-                if (paint?.Sample(uv) is { } p)
-                {
-                    var a = Math.Clamp(p.W, 0f, 1f);
-                    colour = Vector3.Lerp(colour, new Vector3(p.X, p.Y, p.Z), a);
-                    colour += new Vector3(Flake(x, y) * a * paintGlitter * 0.45f);
-                }
-                if (magnetic is { } m)
-                    colour = Vector3.Lerp(colour, m.Colour(uv, Flake(x, y), out var cover), cover);
-                design[y * n + x] = new Vector4(Vector3.Clamp(colour, Vector3.Zero, Vector3.One), 1f);
+                if (uv.X is >= 0f and <= 1f && uv.Y is >= 0f and <= 1f)
+                    design[y * n + x] = new Vector4(NailShading.Flat(look, coat, uv), 1f);
             }
         nail.Refresh();
     }
 
-    /// <summary>A fine scatter of flakes: about one pixel in twelve catches the light, some more than others.</summary>
-    static float Flake(int x, int y)
+    /// <summary>
+    /// Draws what was worn on the 3D nail (the accessory's jewel) into the design where it sat on the plate,
+    /// lit as the album draws it, so the design keeps it once the jewel is put away with its step.
+    /// </summary>
+    public static void DrawWorn(NailCapture capture, StudioNail nail)
     {
-        var h = (uint)(x * 73856093) ^ (uint)(y * 19349663);
-        h = (h ^ (h >> 13)) * 0x5bd1e995u;
-        h ^= h >> 15;
-        var r = (h & 0xFFFF) / 65535f;
-        return r < 0.085f ? 1f - r / 0.085f * 0.6f : 0f;
+        if (capture.Worn.Count == 0 || capture.Plate is not { } plate || PlateUv(plate) is not { } toPlate)
+            return;
+        var n = nail.Resolution;
+        var toDesign = new Matrix3x2(NailSilhouette.Right - NailSilhouette.Left, 0f, 0f, NailSilhouette.Top - NailSilhouette.Bottom,
+            NailSilhouette.Left, NailSilhouette.Bottom);
+        var worn = NailRasterizer.Draw(capture.Worn, n, toPlate * toDesign * Matrix3x2.CreateScale(n)).Pixels;
+        var design = nail.Design.Pixels;
+        for (int i = 0; i < design.Length && i < worn.Length; i++)
+            if (worn[i].W > 0f)
+                design[i] = Vector4.Lerp(design[i], worn[i] with { W = 1f }, worn[i].W);
+        nail.Refresh();
     }
 
-    /// <summary>The magnetic coat: a dark shimmer gathered by the magnets into a light band across the nail.</summary>
-    readonly record struct Magnetic(float Reveal, float Distance, float Angle, Texture2D? Mask, Vector3 Shimmer, Vector3 Deep)
+    /// <summary>
+    /// The plate coordinate of a place seen from above the captured plate: the closest affine fit over the
+    /// plate's top (its dome flattens the far sides a little, where nothing is worn).
+    /// </summary>
+    static Matrix3x2? PlateUv(NailPiece plate)
     {
-        public static Magnetic Of(Material coat) => new(coat.GetFloat("_Reveal", 1f), coat.GetFloat("_NormalizedDist"), coat.GetFloat("_Angle", 59f),
-            coat.GetTexture("_MagneticMask"), Rgb(coat.GetColor("_GlitterColor", new Vector4(0.8f, 0.82f, 0.95f, 1f))),
-            Rgb(coat.GetColor("_GlitterColor2", new Vector4(0.12f, 0.1f, 0.2f, 1f))));
-
-        public Vector3 Colour(Vector2 uv, float flake, out float cover)
+        var normal = new Matrix4x4();
+        Vector3 towardsU = default, towardsV = default;
+        for (int i = 0; i < plate.Positions.Length; i++)
         {
-            cover = Reveal <= 0f ? 1f : SmoothStep(Reveal, Reveal + 0.025f, uv.Y);
-            if (cover <= 0f)
-                return Vector3.Zero;
-            var d = Distance;
-            var centre = d < 0.5f ? -1.2f * (1f - 2f * d) : d <= 1f ? 0f : 0.22f * MathF.Sin(MathF.PI * (d - 1f) * 0.5f);
-            var width = 0.55f + (0.2f - 0.55f) * Math.Clamp(d, 0f, 1f);
-            var p = new Vector2((uv.X - 0.5f) * 2f, (uv.Y - 0.5f) * 2f);
-            var a = Angle * MathF.PI / 180f;
-            var across = Vector2.Dot(p - new Vector2(centre, 0f), new Vector2(MathF.Sin(a), -MathF.Cos(a)));
-            var band = Gauss(across, width) * 0.8f + Gauss(across, width * 0.3f) * 0.7f;
-            if (d is > 0.5f and < 1f)
-            {
-                var second = Vector2.Dot(p - new Vector2(1.2f * (2f - 2f * d), 0f), new Vector2(MathF.Sin(a), -MathF.Cos(a)));
-                band = MathF.Max(band, Gauss(second, width) * 0.6f);
-            }
-            var light = band * SmoothStep(0f, 0.12f, d) * (Mask?.Sample(uv).X ?? 1f);
-            var sparkle = 0.4f + flake;
-            return Deep + Shimmer * (sparkle * 0.05f + light * (0.6f + sparkle * 0.5f));
+            if (plate.Normals[i].Z < 0.7f)
+                continue;
+            var p = new Vector3(plate.Positions[i].X, plate.Positions[i].Y, 1f);
+            normal.M11 += p.X * p.X; normal.M12 += p.X * p.Y; normal.M13 += p.X;
+            normal.M22 += p.Y * p.Y; normal.M23 += p.Y; normal.M33 += 1f;
+            towardsU += p * plate.Uvs[i].X;
+            towardsV += p * plate.Uvs[i].Y;
         }
-
-        static float Gauss(float x, float w) => MathF.Exp(-x * x / (w * w));
+        (normal.M21, normal.M31, normal.M32, normal.M44) = (normal.M12, normal.M13, normal.M23, 1f);
+        if (normal.M33 < 3f || !Matrix4x4.Invert(normal, out var inverse))
+            return null;
+        var u = Solve(inverse, towardsU);
+        var v = Solve(inverse, towardsV);
+        return new Matrix3x2(u.X, v.X, u.Y, v.Y, u.Z, v.Z);
     }
 
-    static Vector3 Base(Material look, Vector2 uv)
-    {
-        var map = look.GetTexture(Game.Nail.NailPaint.BaseMapProperty)?.Sample(uv) ?? Vector4.One;
-        var tint = look.GetColor("_BasesColor", Vector4.One);
-        // The colour bands along the nail: A at the cuticle, C at the free edge.
-        var offset = look.GetFloat("_ColorsOffset");
-        var falloff = MathF.Max(look.GetFloat("_ColorsFalloff", 0.15f), 1e-3f);
-        var toB = SmoothStep(0.5f - offset - falloff, 0.5f - offset + falloff, uv.Y);
-        var toC = SmoothStep(0.5f + offset - falloff, 0.5f + offset + falloff, uv.Y);
-        var polish = Rgb(look.GetColor("_MixColorA", Vector4.One)) * (1f - toB) + Rgb(look.GetColor("_MixColorB", Vector4.One)) * MathF.Max(toB - toC, 0f)
-            + Rgb(look.GetColor("_MixColorC", Vector4.One)) * toC;
-        return Rgb(map) * Rgb(tint) * polish;
-    }
-
-    /// <summary>The French tip: an ellipse around the free edge, its colour from the tip's colour and map.</summary>
-    readonly record struct French(Vector4 Tint, Texture2D? Map, float RadiusX, float RadiusY, float Size, float Offset, bool Flip, bool Invert)
-    {
-        public static French Of(Material look) => new(look.GetColor("_FrenchColor", Vector4.Zero), look.GetTexture("_FrenchColorMap"),
-            look.GetFloat("_RadiusX", 1f), look.GetFloat("_RadiusY", 1f), look.GetFloat("_Size", 1f), look.GetFloat("_ZOffset"),
-            look.GetFloat("_FlipFrench") > 0.5f, look.GetFloat("_InvertFrench") > 0.5f);
-
-        public Vector3 Colour(Vector2 uv, out float amount)
-        {
-            amount = 0f;
-            if (Tint.W <= 0f)
-                return Vector3.Zero;
-            var colour = Tint * (Map?.Sample(uv) ?? Vector4.One);
-            var along = Flip ? 1f - uv.Y : uv.Y;
-            var q = new Vector2((uv.X - 0.5f) * 2f / MathF.Max(RadiusX, 1e-3f), (along - 1f + Offset) / MathF.Max(RadiusY, 1e-3f));
-            var tip = SmoothStep(Size - 0.01f, Size + 0.01f, q.Length());
-            amount = (Invert ? 1f - tip : tip) * colour.W;
-            return Rgb(colour);
-        }
-    }
-
-    static Vector3 Rgb(Vector4 c) => new(c.X, c.Y, c.Z);
-
-    static float SmoothStep(float from, float to, float x)
-    {
-        var t = Math.Clamp((x - from) / (to - from), 0f, 1f);
-        return t * t * (3f - 2f * t);
-    }
+    static Vector3 Solve(Matrix4x4 inverse, Vector3 b) => new(
+        inverse.M11 * b.X + inverse.M12 * b.Y + inverse.M13 * b.Z,
+        inverse.M21 * b.X + inverse.M22 * b.Y + inverse.M23 * b.Z,
+        inverse.M31 * b.X + inverse.M32 * b.Y + inverse.M33 * b.Z);
 }

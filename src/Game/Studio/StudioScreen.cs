@@ -58,10 +58,10 @@ public sealed class StudioScreen : UiScreen
         back.SetAnchorAndPivot(0f, 1f);
         back.Position = new Vector2(30, -30);
         back.OnClick += () => BackClicked();
-        var album = Theme.Button(root, "Album", Theme.Gold, Theme.GoldDeep, new Vector2(240, 110), 50);
-        album.SetAnchorAndPivot(1f, 1f);
-        album.Position = new Vector2(-30, -30);
-        album.OnClick += () => AlbumClicked();
+        AlbumButton = Theme.Button(root, "Album", Theme.Gold, Theme.GoldDeep, new Vector2(240, 110), 50);
+        AlbumButton.SetAnchorAndPivot(1f, 1f);
+        AlbumButton.Position = new Vector2(-30, -30);
+        AlbumButton.OnClick += () => AlbumClicked();
 
         var card = Theme.Card(root, new Vector2(600, 600), 70);
         card.Position = new Vector2(0, 380);
@@ -82,6 +82,8 @@ public sealed class StudioScreen : UiScreen
         FinishButton = Theme.Button(bottom, "Finish", Theme.Gold, Theme.GoldDeep, new Vector2(460, 150), 70);
         FinishButton.OnClick += () => FinishClicked();
     }
+
+    public UiButton? AlbumButton { get; private set; }
 
     protected override void OnEnable()
     {

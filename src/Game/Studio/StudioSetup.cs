@@ -4,7 +4,7 @@ using Game.Album;
 
 namespace Game.Studio;
 
-/// <summary>Builds the studio into the game: its screens, its nail and the album, and the state that shows them.</summary>
+/// <summary>Builds the studio into the game: its screens, its nail and the album's store, and the state that shows them.</summary>
 public static class StudioSetup
 {
     public const int NailResolution = 512;
@@ -25,11 +25,9 @@ public static class StudioSetup
         marble.controller = new MarblePaintingController(nail);
         var pull = Screen<StringPullScreen>(root, "StringPullScreen");
         pull.nail = nail;
-        var albumScreen = Screen<AlbumScreen>(root, "AlbumScreen");
-        albumScreen.album = album;
 
         var state = flow.AddComponent<StudioState>();
-        (state.table, state.marble, state.stringPull, state.albumScreen, state.album, state.nail) = (table, marble, pull, albumScreen, album, nail);
+        (state.table, state.marble, state.stringPull, state.album, state.nail) = (table, marble, pull, album, nail);
         state.phases = phases;
         state.nailSetUp = phases?.NailIns?.GetComponent<InstFormedNail>();
         return state;

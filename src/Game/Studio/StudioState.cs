@@ -7,15 +7,15 @@ namespace Game.Studio;
 
 /// <summary>
 /// The studio as the top-level tools state: the studio table, the decorations played on its nail (the
-/// levels' own on the 3D nail, marbling and string pull on their screens), and the album. The back key steps
-/// back from a decoration or the album to the table, and from the table to the hub.
+/// levels' own on the 3D nail, marbling and string pull on their screens); the album opens as its own state
+/// and comes back to the table. The back key steps back from a decoration to the table, and from the table
+/// to the hub.
 /// </summary>
 public sealed class StudioState : State, IAutoplayScript
 {
     public StudioScreen? table;
     public MarblePaintingScreen? marble;
     public StringPullScreen? stringPull;
-    public AlbumScreen? albumScreen;
     public AlbumStore? album;
     public StudioNail? nail;
     /// <summary>Plays the levels' decorations on the studio's request.</summary>
@@ -40,7 +40,7 @@ public sealed class StudioState : State, IAutoplayScript
             table.MarbleClicked += () => Open(marble);
             table.StringPullClicked += () => Open(stringPull);
             table.DecorationClicked += Decorate;
-            table.AlbumClicked += () => Open(albumScreen);
+            table.AlbumClicked += OpenAlbum;
             table.FinishClicked += SaveDesign;
             table.BackClicked += () => mGameFlow?._SwitchState(GameState.Hub);
             table.FastWaterChanged += UseWater;
@@ -53,8 +53,6 @@ public sealed class StudioState : State, IAutoplayScript
         }
         if (stringPull != null)
             stringPull.Finished += ShowTable;
-        if (albumScreen != null)
-            albumScreen.BackClicked += ShowTable;
         if (phases != null)
             phases.OnAloneFinished += OnDecorated;
     }
@@ -75,11 +73,7 @@ public sealed class StudioState : State, IAutoplayScript
 
     public override bool OnBackButtonPressed()
     {
-        if (albumScreen is { IsNaming: true })
-            albumScreen.StopNaming();
-        else if (albumScreen is { IsOpenLarge: true })
-            albumScreen.CloseLarge();
-        else if (Decorating != null)
+        if (Decorating != null)
         {
             // A popup over the decoration closes first, as in a level.
             if (PopupManager.Instance?.OnBackButtonPressed() == true)
@@ -99,7 +93,6 @@ public sealed class StudioState : State, IAutoplayScript
         table is { GameObject.ActiveSelf: true } ? table
         : marble is { GameObject.ActiveSelf: true } ? marble
         : stringPull is { GameObject.ActiveSelf: true } ? stringPull
-        : albumScreen is { GameObject.ActiveSelf: true } ? albumScreen
         : null;
 
     void ShowTable() => Open(table);
@@ -112,9 +105,12 @@ public sealed class StudioState : State, IAutoplayScript
 
     void HideAll()
     {
-        foreach (var screen in new UiScreen?[] { table, marble, stringPull, albumScreen })
+        foreach (var screen in new UiScreen?[] { table, marble, stringPull })
             screen?.GameObject.SetActive(false);
     }
+
+    /// <summary>The album the hub and the collection open too; its back key returns to the table.</summary>
+    void OpenAlbum() => AlbumState.Open(Scene, GameState.Tools);
 
     void UseWater(bool fast)
     {
@@ -148,7 +144,10 @@ public sealed class StudioState : State, IAutoplayScript
         if (Decorating == null || nail == null)
             return;
         if (WornLook() is { } look)
+        {
             mPlate.ReadBack(look, CoatOver(look), nail);
+            KeepWorn();
+        }
         else
             Log.Warning($"studio: no nail wore the design after {Decorating.DisplayName}; the design stays as it was");
         PutNailAway();
@@ -156,13 +155,24 @@ public sealed class StudioState : State, IAutoplayScript
     }
 
     /// <summary>The look of the shown nail that wears the studio's design.</summary>
-    public Material? WornLook()
+    public Material? WornLook() => Wearing()?.Look;
+
+    (MeshRenderer Renderer, Material Look)? Wearing()
     {
         foreach (var renderer in ShownRenderers())
             foreach (var look in renderer.Materials)
                 if (look?.GetTexture(Game.Nail.NailPaint.BaseMapProperty) == mPlate.Map)
-                    return look;
+                    return (renderer, look);
         return null;
+    }
+
+    /// <summary>What the decoration left worn on the nail (the jewel) goes into the design before its step takes it away.</summary>
+    void KeepWorn()
+    {
+        if (nail == null || Wearing() is not { Renderer: var plate }
+            || nailSetUp?.EvenNailContainer?.Parent?.Find(LevelAlbum.WornOnNail) is not { } worn)
+            return;
+        StudioPlate.DrawWorn(NailCapture.Take(plate.GameObject, [worn]), nail);
     }
 
     IEnumerable<MeshRenderer> ShownRenderers()
@@ -242,6 +252,6 @@ public sealed class StudioState : State, IAutoplayScript
         if (LastSaved != null)
             Log.Info($"studio: saved {LastSaved.Name} to the album");
         table?.StartOver();
-        Open(albumScreen);
+        OpenAlbum();
     }
 }

@@ -103,7 +103,7 @@ public static class StudioVisuals
         if (!finish || studio.table?.FinishButton is not { } done)
             yield break;
         yield return driver.Click(done);
-        if (studio.albumScreen is { Tiles: [var (_, tile), ..] })
+        if (studio.Scene.FindLive<Game.Album.AlbumState>()?.screen is { Tiles: [var (_, tile), ..] })
             yield return driver.Click(tile);
     }
 
@@ -129,7 +129,7 @@ public static class StudioVisuals
     public static void AlbumExport(Scene scene)
     {
         Album(scene);
-        if (scene.FindLive<StudioState>()?.albumScreen is not { Tiles: [var (_, tile), ..] } album)
+        if (scene.FindLive<Game.Album.AlbumState>()?.screen is not { Tiles: [var (_, tile), ..] } album)
             return;
         tile.Click();
         album.ExportButton?.Click();

@@ -109,6 +109,29 @@ public class StudioDecorationTests
     }
 
     [Fact]
+    public void The_accessorys_jewel_stays_on_the_design_where_it_sat_on_the_nail_after_its_step_takes_it_away()
+    {
+        var (game, studio) = OpenStudio();
+        using var _ = game;
+        var accessory = ActivityRegistry.Default.Find<AccessoryActivity>()!;
+        var before = studio.nail!.Design.Pixels.ToArray();
+
+        game.World.Click(studio.table!.DecorationButtons.Single(d => d.Activity == accessory).Button);
+        Run(game, studio, PlayScript(game, studio, accessory));
+        game.World.Run(0.1f);
+
+        var worn = studio.nailSetUp!.EvenNailContainer!.Parent!.Find(Game.Album.LevelAlbum.WornOnNail)!;
+        Assert.Empty(worn.Children);
+        var n = studio.nail.Resolution;
+        var jewel = studio.nail.Design.Pixels.ToArray().Select((p, i) => (p, i)).Where(c => Vector4.Distance(c.p, before[c.i]) > 0.1f).ToList();
+        Assert.InRange(jewel.Count, n * n / 100, n * n / 5);
+        var centre = new Vector2((float)jewel.Average(c => c.i % n), (float)jewel.Average(c => c.i / n)) / n;
+        // On the plate's middle, as it was placed on the 3D nail.
+        Assert.InRange(centre.X, 0.4f, 0.6f);
+        Assert.InRange(centre.Y, 0.25f, 0.75f);
+    }
+
+    [Fact]
     public void Escape_leaves_a_decoration_unfinished_and_the_design_as_it_was()
     {
         var (game, studio) = OpenStudio();

@@ -22,7 +22,7 @@ public class StudioTests
     }
 
     [Fact]
-    public void The_hubs_studio_button_opens_the_studio_and_escape_steps_back_to_the_hub()
+    public void The_hubs_studio_button_opens_the_studio_and_escape_steps_back_from_a_screen_or_the_album_to_the_table_then_the_hub()
     {
         using var game = new GameFixture(level: 3);
         game.World.Run(0.2f);
@@ -38,6 +38,21 @@ public class StudioTests
         game.World.Device.TapKey(Key.Escape);
         game.World.Run(0.1f);
         Assert.Same(studio.table, studio.Current);
+
+        // The album is the one the hub opens; Escape from it comes back to the table and its nail as it was.
+        game.World.Click(studio.table.ColorButtons[^1].Button);
+        var design = studio.nail!.Design.Pixels.ToArray();
+        game.World.Click(studio.table.AlbumButton!);
+        var album = game.Scene.FindLive<AlbumState>()!;
+        Assert.Same(album, game.Flow.CurrentState);
+        Assert.Equal(GameState.Tools, album.ReturnTo);
+        Assert.Null(studio.Current);
+        game.World.Device.TapKey(Key.Escape);
+        game.World.Run(0.1f);
+        Assert.Same(studio, game.Flow.CurrentState);
+        Assert.Same(studio.table, studio.Current);
+        Assert.Equal(design, studio.nail.Design.Pixels.ToArray());
+
         game.World.Device.TapKey(Key.Escape);
         game.World.Run(0.1f);
         Assert.IsType<HubState>(game.Flow.CurrentState);
@@ -80,19 +95,24 @@ public class StudioTests
         var plain = AlbumPicture.Compose(studio.nail!.Shown).Pixels.ToArray();
         var decorated = studio.LastSaved.Picture!.Pixels.ToArray().Zip(plain).Count(p => Vector4.Distance(p.First, p.Second) > 0.05f);
         Assert.True(decorated > plain.Length / 8, $"only {decorated} pixels of the picture differ from a plain nail");
-        Assert.Same(studio.albumScreen, studio.Current);
-        Assert.Single(studio.albumScreen!.Tiles);
+        // Finish opens the album the hub opens, over the studio.
+        var album = game.Scene.FindLive<AlbumState>()!;
+        Assert.Same(album, game.Flow.CurrentState);
+        Assert.Null(studio.Current);
+        Assert.Single(album.screen!.Tiles);
 
-        // Opened large, Escape closes the picture first, then the album.
-        game.World.Click(studio.albumScreen.Tiles[0].Button);
-        Assert.True(studio.albumScreen.IsOpenLarge);
+        // Opened large, Escape closes the picture first, then the album, back to the studio's table.
+        game.World.Click(album.screen.Tiles[0].Button);
+        Assert.True(album.screen.IsOpenLarge);
         game.World.Device.TapKey(Key.Escape);
         game.World.Run(0.1f);
-        Assert.False(studio.albumScreen.IsOpenLarge);
-        Assert.Same(studio.albumScreen, studio.Current);
+        Assert.False(album.screen.IsOpenLarge);
+        Assert.Same(album, game.Flow.CurrentState);
         game.World.Device.TapKey(Key.Escape);
         game.World.Run(0.1f);
+        Assert.Same(studio, game.Flow.CurrentState);
         Assert.Same(studio.table, studio.Current);
+        Assert.False(album.screen.GameObject.ActiveInHierarchy);
     }
 
     [Fact]
@@ -111,7 +131,7 @@ public class StudioTests
                 var saved = Assert.Single(Directory.GetFiles(Path.Combine(folder, "album"), "*.png"));
                 Assert.Equal(AlbumPictureSize, PngSize(saved));
 
-                var album = studio.albumScreen!;
+                var album = game.Scene.FindLive<AlbumState>()!.screen!;
                 game.World.Click(album.Tiles[0].Button);
                 game.World.Click(album.ExportButton!);
                 Assert.True(album.IsNaming);
