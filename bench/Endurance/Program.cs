@@ -87,12 +87,12 @@ static class Endurance
                 continue;
             measured = done.Count;
             if (measured == MemoryBaselineLevel)
-                memoryAtBaseline = GC.GetTotalMemory(forceFullCollection: true);
+                memoryAtBaseline = SettledMemory(host);
             else if (measured == levels)
-                memoryAtEnd = GC.GetTotalMemory(forceFullCollection: true);
+                memoryAtEnd = SettledMemory(host);
             gen2 = GC.CollectionCount(2);
         }
-        memoryAtEnd ??= GC.GetTotalMemory(forceFullCollection: true);
+        memoryAtEnd ??= SettledMemory(host);
         var wall = clock.Elapsed.TotalSeconds;
         Log.Written -= OnLog;
         var failure = host.Bot?.Failure;
@@ -148,6 +148,13 @@ static class Endurance
         if (problems.Count == 0)
             Console.WriteLine("  ok");
         return problems.Count == 0;
+    }
+
+    /// <summary>The heap once the album's pictures of a run faster than real time are written: what the game keeps.</summary>
+    static long SettledMemory(GameHost host)
+    {
+        host.FinishWrites();
+        return GC.GetTotalMemory(forceFullCollection: true);
     }
 
     static string Mb(long? bytes) => bytes is { } b ? $"{b / 1048576.0:F1} MB" : "not reached";

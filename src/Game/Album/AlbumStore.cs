@@ -22,6 +22,8 @@ public sealed class AlbumStore
     readonly List<AlbumEntry> mMemory = [];
     readonly Dictionary<string, Pending> mPending = [];
     readonly object mGate = new();
+    // One picture at a time: a fast run (the bot) must not flood the pool with drawings held in memory at once.
+    Task mQueue = Task.CompletedTask;
 
     sealed record Pending(AlbumEntry Entry, Task<Texture2D?> Picture, Task Written);
 
@@ -60,7 +62,10 @@ public sealed class AlbumStore
         var drawn = new TaskCompletionSource<Texture2D?>(TaskCreationOptions.RunContinuationsAsynchronously);
         // Listed before the worker starts, so its end always finds the entry to take off.
         lock (mGate)
-            mPending[name] = new Pending(entry, drawn.Task, Task.Run(() => Save(entry, draw, drawn)));
+        {
+            mQueue = mQueue.ContinueWith(_ => Save(entry, draw, drawn), CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
+            mPending[name] = new Pending(entry, drawn.Task, mQueue);
+        }
         Changed();
         return entry;
     }
