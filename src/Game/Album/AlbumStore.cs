@@ -23,7 +23,7 @@ public sealed class AlbumStore
     readonly Dictionary<string, Pending> mPending = [];
     readonly object mGate = new();
     // One picture at a time: a fast run (the bot) must not flood the pool with drawings held in memory at once.
-    Task mQueue = Task.CompletedTask;
+    readonly SemaphoreSlim mDrawing = new(1, 1);
 
     sealed record Pending(AlbumEntry Entry, Task<Texture2D?> Picture, Task Written);
 
@@ -62,10 +62,18 @@ public sealed class AlbumStore
         var drawn = new TaskCompletionSource<Texture2D?>(TaskCreationOptions.RunContinuationsAsynchronously);
         // Listed before the worker starts, so its end always finds the entry to take off.
         lock (mGate)
-        {
-            mQueue = mQueue.ContinueWith(_ => Save(entry, draw, drawn), CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
-            mPending[name] = new Pending(entry, drawn.Task, mQueue);
-        }
+            mPending[name] = new Pending(entry, drawn.Task, Task.Run(async () =>
+            {
+                await mDrawing.WaitAsync();
+                try
+                {
+                    Save(entry, draw, drawn);
+                }
+                finally
+                {
+                    mDrawing.Release();
+                }
+            }));
         Changed();
         return entry;
     }
