@@ -48,7 +48,7 @@ public sealed class LevelAlbum : Component
     void OnLevelFinished()
     {
         var worn = workingNail?.Find(WornOnNail) is { } container ? new[] { container } : [];
-        var nail = NailCapture.Take(FinishedNail(), worn);
+        var nail = NailCapture.Take(Scene.FindLive<FinishedHand>()?.LevelNail, worn);
         if (nail.IsEmpty)
         {
             Log.Warning("album: the finished level shows no nail; no picture is kept");
@@ -57,14 +57,5 @@ public sealed class LevelAlbum : Component
         var day = ProgressUtils.GetMilestoneFromLevel(Math.Max(1, mLevel));
         LastSaved = AlbumStore.Of(Scene).Add(() => AlbumPicture.Compose(NailRasterizer.Draw(nail, AlbumPicture.Size)), DateTime.Now, day);
         Log.Info($"album: saving level {mLevel} as {LastSaved.Name}");
-    }
-
-    /// <summary>The spider web's nail while its step shows it, else the level's nail, else the web's (put away with its step).</summary>
-    GameObject? FinishedNail()
-    {
-        var web = SpiderNail.GetNailObject();
-        if (web is { ActiveInHierarchy: true })
-            return web;
-        return Scene.FindLive<FinishedHand>()?.LevelNail ?? web;
     }
 }

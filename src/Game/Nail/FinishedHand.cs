@@ -5,9 +5,10 @@ namespace Game.Nail;
 
 /// <summary>
 /// Puts the worked nail's finished design on the other four fingers for the end of a level: each renderer of
-/// the worked nail (the plate with its polish, tips, stickers and web, and any accessory on it) is shown again
-/// on every other nail bed, scaled to that finger, sharing its mesh and materials; those fingers' natural nails
-/// hide meanwhile. A new level takes the copies off again.
+/// the worked nail (the plate with its polish, tips, stickers and web) is shown again on every other nail bed,
+/// scaled to that finger, sharing its mesh and materials; those fingers' natural nails hide meanwhile. An
+/// accessory's jewel is not part of the nail (it sits beside it and leaves with its step), so it is not copied.
+/// A new level takes the copies off again.
 /// </summary>
 public sealed class FinishedHand : Component
 {

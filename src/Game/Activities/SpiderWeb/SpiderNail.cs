@@ -60,7 +60,7 @@ public sealed class SpiderNail : Component
 
     public bool Finished { get; private set; }
 
-    /// <summary>The finished nail the celebration copies its look from.</summary>
+    /// <summary>The nail the webs are printed on, which stays the level's nail to the end of the level.</summary>
     public static GameObject? GetNailObject() => ServiceRegistry.Current.Find<SpiderNail>()?.m_NailModelPainted;
 
     protected override void Awake()
@@ -121,7 +121,7 @@ public sealed class SpiderNail : Component
             ? first.GetComponent<NailShapeData>()
             : null;
 
-    /// <summary>A web request makes no nail of its own before this step, so the play set brings a plain one, laid where the level's nail goes.</summary>
+    /// <summary>A web request makes no nail of its own before this step, so the step lays a plain one in the level's nail container.</summary>
     NailShapeData? OwnNail()
     {
         if (nailContainer == null)
@@ -130,12 +130,12 @@ public sealed class SpiderNail : Component
         var template = Resources.Load<GameObject>(NailPaths.Of(NailPaths.Base, shape)) ?? Resources.Load<GameObject>(NailPaths.Of(NailPaths.Base, NailShape.ShapeA));
         if (template == null)
             return null;
-        var copy = GameObject.Instantiate(template, GameObject);
-        copy.Transform.Position = nailContainer.Transform.Position;
-        copy.Transform.Rotation = nailContainer.Transform.Rotation;
-        var place = nailContainer.Transform;
-        copy.Transform.LocalScale = new Vector3(Vector3.Distance(place.TransformPoint(Vector3.UnitX), place.Position));
+        // It becomes the level's nail, so it stays on show after this step, until the next level clears it.
+        var copy = GameObject.Instantiate(template, nailContainer);
+        Hierarchy.MakeFirstChild(copy, nailContainer);
+        Hierarchy.ResetLocal(copy.Transform);
         copy.SetActive(true);
+        nailContainer.SetActive(true);
         var data = copy.GetComponent<NailShapeData>();
         NailMaterials.Own(data);
         return data;

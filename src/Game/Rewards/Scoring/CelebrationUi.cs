@@ -59,7 +59,7 @@ public sealed class CelebrationUi : UiScreen
         var record = LevelStarManager.inst;
         mPortrait?.Show(record);
         // The whole hand wears the finished design from here until the next level starts.
-        Scene.FindLive<FinishedHand>()?.Dress(SpiderNail.GetNailObject() is { ActiveInHierarchy: true } web ? web : null);
+        Scene.FindLive<FinishedHand>()?.Dress();
         var grade = LevelGrade.Of(record);
         var praise = sPraise[grade.Stars - 1];
         if (mPraise != null)
