@@ -13,11 +13,13 @@ public class HubSteadyStateTests
     }
 
     [Fact]
-    public void Hub_frames_allocate_nothing_while_the_customer_walks_in_and_while_she_sits()
+    public async Task Hub_frames_allocate_nothing_while_the_customer_walks_in_and_while_she_sits()
     {
         using var world = new TestWorld();
         Progress.Instance.CurrentLevel = 4;
         world.Host.BuildGame();
+        // The sounds are shared by every game in the process; one made mid-test (by whichever plays it first) is not a hub frame's cost.
+        await ClipLibrary.MusicInBackground;
         // Past her spawn: the first frames of a clip bind its tracks once.
         world.Run(1.2f);
         Assert.Equal(0, AllocatedOver(world, 60));
