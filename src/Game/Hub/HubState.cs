@@ -33,6 +33,7 @@ public sealed class HubState : State
 
     GameFlow? mGameFlow;
     HubScreen? mHubScreen;
+    bool mCustomerBroughtIn;
 
     protected override void Awake()
     {
@@ -52,7 +53,6 @@ public sealed class HubState : State
             mHubScreen.OnVipSkipped += OnVipSkipped;
         }
         mHubUi?.SetActive(false);
-        Progress.Instance.LastLevelOfCharacterSpawn -= 1;
     }
 
     protected override void OnDestroy()
@@ -85,7 +85,8 @@ public sealed class HubState : State
         hubLighting?.SetActive(true);
 
         request = progress.CurrentRequest;
-        if (progress.LastLevelOfCharacterSpawn < progress.CurrentLevel)
+        // Every run opens with the level's customer walking in, even one already seen before the game closed.
+        if (!mCustomerBroughtIn || progress.LastLevelOfCharacterSpawn < progress.CurrentLevel)
             BringInCustomer(progress);
 
         coinsObj?.SetActive(true);
@@ -98,6 +99,7 @@ public sealed class HubState : State
 
     void BringInCustomer(Progress progress)
     {
+        mCustomerBroughtIn = true;
         progress.LastLevelOfCharacterSpawn = progress.CurrentLevel;
         var first = !isFirstCharacterDone || progress.IsLastVipSkipped;
         if (request.isVip)

@@ -5,14 +5,18 @@ namespace Game.Salon;
 
 /// <summary>
 /// Gathers primitives into one mesh of a furniture piece, one sub-mesh per material. The first material added
-/// is the piece's body: the one the level-2 restyle replaces.
+/// is the piece's body: the one the level-2 restyle replaces. The primitives are made when the mesh is, so a
+/// piece placed with <see cref="Later"/> costs nothing until it is first shown.
 /// </summary>
 public sealed class PieceBuilder
 {
-    readonly MeshBuilder mBuilder = new();
+    readonly List<(Func<Mesh> Shape, Matrix4x4 Transform, int Slot)> mParts = [];
     readonly List<Material> mMaterials = [];
 
-    public PieceBuilder Add(Mesh shape, Material material, Vector3 at, Quaternion? rotation = null, Vector3? scale = null)
+    public PieceBuilder Add(Mesh shape, Material material, Vector3 at, Quaternion? rotation = null, Vector3? scale = null) =>
+        Add(() => shape, material, at, rotation, scale);
+
+    PieceBuilder Add(Func<Mesh> shape, Material material, Vector3 at, Quaternion? rotation = null, Vector3? scale = null)
     {
         var slot = mMaterials.IndexOf(material);
         if (slot < 0)
@@ -20,39 +24,68 @@ public sealed class PieceBuilder
             slot = mMaterials.Count;
             mMaterials.Add(material);
         }
-        mBuilder.SubMesh = slot;
         var transform = Matrix4x4.CreateScale(scale ?? Vector3.One)
             * Matrix4x4.CreateFromQuaternion(rotation ?? Quaternion.Identity)
             * Matrix4x4.CreateTranslation(at);
-        mBuilder.Append(shape, transform);
+        mParts.Add((shape, transform, slot));
         return this;
     }
 
     public PieceBuilder Box(Material material, Vector3 at, Vector3 size, float radius = 0.12f, Quaternion? rotation = null) =>
-        Add(Shapes.RoundedBox(size, MathF.Min(radius, MathF.Min(size.X, MathF.Min(size.Y, size.Z)) * 0.45f), 3), material, at, rotation);
+        Add(() => Shapes.RoundedBox(size, MathF.Min(radius, MathF.Min(size.X, MathF.Min(size.Y, size.Z)) * 0.45f), 3), material, at, rotation);
 
     public PieceBuilder Cylinder(Material material, Vector3 at, float radius, float height, Quaternion? rotation = null) =>
-        Add(Shapes.Cylinder(radius, height, MathF.Min(0.08f, radius * 0.3f), 20), material, at, rotation);
+        Add(() => Shapes.Cylinder(radius, height, MathF.Min(0.08f, radius * 0.3f), 20), material, at, rotation);
 
     public PieceBuilder Ball(Material material, Vector3 at, float radius, Vector3? scale = null) =>
-        Add(Shapes.Sphere(radius, 16, 10), material, at, null, scale);
+        Add(() => Shapes.Sphere(radius, 16, 10), material, at, null, scale);
 
     /// <summary>A solid turned around Y from a profile (x = radius, y = height) listed bottom to top.</summary>
     public PieceBuilder Lathe(Material material, Vector3 at, ReadOnlySpan<Vector2> profile, Quaternion? rotation = null)
     {
-        var lathe = new MeshBuilder();
-        lathe.AddLathe(profile, 24);
-        return Add(lathe.Build("lathe"), material, at, rotation);
+        var points = profile.ToArray();
+        return Add(() =>
+        {
+            var lathe = new MeshBuilder();
+            lathe.AddLathe(points, 24);
+            return lathe.Build("lathe");
+        }, material, at, rotation);
     }
 
     public GameObject Build(string name, GameObject parent, Vector3 position)
     {
-        var piece = new GameObject(name, parent);
+        var (piece, renderer) = Piece(name, parent);
         piece.Transform.LocalPosition = position;
-        var renderer = piece.AddComponent<MeshRenderer>();
-        renderer.Mesh = mBuilder.Build(name);
-        renderer.Materials = [.. mMaterials];
+        renderer.Mesh = BuildMesh(name);
         return piece;
+    }
+
+    /// <summary>The piece at its parent's origin, hidden, its mesh made by <see cref="PendingPiece.Realise"/>.</summary>
+    public GameObject Later(string name, GameObject parent)
+    {
+        var (piece, _) = Piece(name, parent);
+        piece.SetActive(false);
+        piece.AddComponent<PendingPiece>().Builder = this;
+        return piece;
+    }
+
+    (GameObject, MeshRenderer) Piece(string name, GameObject parent)
+    {
+        var piece = new GameObject(name, parent);
+        var renderer = piece.AddComponent<MeshRenderer>();
+        renderer.Materials = [.. mMaterials];
+        return (piece, renderer);
+    }
+
+    internal Mesh BuildMesh(string name)
+    {
+        var builder = new MeshBuilder();
+        foreach (var (shape, transform, slot) in mParts)
+        {
+            builder.SubMesh = slot;
+            builder.Append(shape(), transform);
+        }
+        return builder.Build(name);
     }
 
     public static Quaternion Yaw(float radians) => Quaternion.CreateFromAxisAngle(Vector3.UnitY, radians);

@@ -32,7 +32,7 @@ public static class SalonFurniture
             .Box(SofaLinen, new(4.3f, 3.4f, 0), new(0.8f, 2.4f, 4))
             .Box(Wood, new(-4, 0.8f, -1.5f), new(0.5f, 1.6f, 0.5f)).Box(Wood, new(4, 0.8f, -1.5f), new(0.5f, 1.6f, 0.5f))
             .Box(Wood, new(-4, 0.8f, 1.5f), new(0.5f, 1.6f, 0.5f)).Box(Wood, new(4, 0.8f, 1.5f), new(0.5f, 1.6f, 0.5f))
-            .Build("SofaPlain", item, Vector3.Zero);
+            .Later("SofaPlain", item);
 
         var tufted = new PieceBuilder()
             .Box(SofaMint, new(0, 2.5f, 0), new(9.4f, 1.8f, 4.2f), 0.5f)
@@ -44,7 +44,7 @@ public static class SalonFurniture
                 tufted.Ball(White, new(-3.4f + col * 1.7f + row * 0.85f - 0.4f, 4.3f + row * 1.3f, 1.05f), 0.16f);
         tufted.Cylinder(Gold, new(-4, 0.8f, -1.4f), 0.22f, 1.6f).Cylinder(Gold, new(4, 0.8f, -1.4f), 0.22f, 1.6f)
             .Cylinder(Gold, new(-4, 0.8f, 1.4f), 0.22f, 1.6f).Cylinder(Gold, new(4, 0.8f, 1.4f), 0.22f, 1.6f)
-            .Build("SofaTufted", item, Vector3.Zero);
+            .Later("SofaTufted", item);
 
         new PieceBuilder()
             .Box(SofaVelvet, new(0, 2.6f, 0), new(10, 2, 4.6f), 0.8f)
@@ -57,7 +57,7 @@ public static class SalonFurniture
             .Box(Gold, new(0, 0.8f, 0), new(9.6f, 0.35f, 4.2f), 0.1f)
             .Lathe(Gold, new(-4.4f, 0, -1.8f), Foot).Lathe(Gold, new(4.4f, 0, -1.8f), Foot)
             .Lathe(Gold, new(-4.4f, 0, 1.8f), Foot).Lathe(Gold, new(4.4f, 0, 1.8f), Foot)
-            .Build("SofaVelvet", item, Vector3.Zero);
+            .Later("SofaVelvet", item);
     }
 
     static ReadOnlySpan<Vector2> Foot => new Vector2[] { new(0, 0), new(0.25f, 0), new(0.35f, 0.4f), new(0.2f, 0.8f), new(0, 0.8f) };
@@ -69,7 +69,7 @@ public static class SalonFurniture
             .Cylinder(White, new(0, -0.15f, 0), 1.2f, 0.3f)
             .Lathe(White, new(0, -1.6f, 0), [new(0, 0), new(1.6f, 0.1f), new(2.2f, 0.7f), new(2.3f, 1.3f), new(0, 1.3f)])
             .Ball(LampLight, new(0, -1.6f, 0), 1.4f, new(1, 0.3f, 1))
-            .Build("CeilingPlain", item, Vector3.Zero);
+            .Later("CeilingPlain", item);
 
         var chandelier = new PieceBuilder()
             .Cylinder(Gold, new(0, -1, 0), 0.1f, 2)
@@ -82,7 +82,7 @@ public static class SalonFurniture
                 .Ball(LampLight, at + new Vector3(0, 0.4f, 0), 0.45f, new(1, 1.3f, 1))
                 .Cylinder(Gold, at, 0.3f, 0.3f);
         }
-        chandelier.Build("CeilingChandelier", item, Vector3.Zero);
+        chandelier.Later("CeilingChandelier", item);
 
         var crystal = new PieceBuilder()
             .Cylinder(Gold, new(0, -0.1f, 0), 2, 0.2f);
@@ -94,7 +94,7 @@ public static class SalonFurniture
                 crystal.Ball(LampLight, new(MathF.Cos(a) * r, -1.2f - (2 - ring) * 0.9f, MathF.Sin(a) * r), 0.28f, new(1, 1.6f, 1));
             }
         crystal.Lathe(Glow("crystal", Rgb(255, 236, 246), 0.5f), new(0, -3.6f, 0), [new(0, 0), new(0.6f, 1.2f), new(1.9f, 3.3f), new(0, 3.4f)])
-            .Build("CeilingCrystal", item, Vector3.Zero);
+            .Later("CeilingCrystal", item);
     }
 
     public static void HangingLamp(GameObject item)
@@ -104,13 +104,13 @@ public static class SalonFurniture
             .Cylinder(Peach, new(0, -3, 0), 0.06f, 6)
             .Lathe(Peach, new(0, -7.2f, 0), [new(0, 0.05f), new(1.4f, 0), new(1.2f, 0.4f), new(0.4f, 1.3f), new(0, 1.3f)])
             .Ball(LampLight, new(0, -7.1f, 0), 0.45f)
-            .Build("HangingCone", item, Vector3.Zero);
+            .Later("HangingCone", item);
 
         new PieceBuilder()
             .Cylinder(Mint, new(0, -2.6f, 0), 0.06f, 5.2f)
             .Ball(Mint, new(0, -6.6f, 0), 1.5f, new(1, 0.8f, 1))
             .Ball(LampLight, new(0, -7.5f, 0), 0.7f, new(1, 0.5f, 1))
-            .Build("HangingGlobe", item, Vector3.Zero);
+            .Later("HangingGlobe", item);
 
         var trio = new PieceBuilder().Box(Gold, new(0, -0.1f, 0), new(6, 0.2f, 0.8f), 0.08f);
         for (int k = -1; k <= 1; k++)
@@ -120,7 +120,7 @@ public static class SalonFurniture
                 .Lathe(Gold, new(k * 2.5f, -drop - 1.6f, 0), [new(0, 0), new(1, 0.1f), new(0.8f, 1.2f), new(0, 1.6f)])
                 .Ball(LampLight, new(k * 2.5f, -drop - 1.5f, 0), 0.5f);
         }
-        trio.Build("HangingTrio", item, Vector3.Zero);
+        trio.Later("HangingTrio", item);
     }
 
     /// <summary>The nail table's base under its top (the top is the play table itself, 7.5 above the floor).</summary>
@@ -129,20 +129,20 @@ public static class SalonFurniture
         var legs = new PieceBuilder().Box(White, new(0, 7.1f, -0.4f), new(4.6f, 0.5f, 4), 0.1f);
         foreach (var (x, z) in new[] { (-2f, -2.2f), (2f, -2.2f), (-2f, 1.4f), (2f, 1.4f) })
             legs.Lathe(White, new(x, 0, z), [new(0, 0), new(0.22f, 0), new(0.32f, 6.9f), new(0, 6.9f)]);
-        legs.Build("TableLegs", item, Vector3.Zero);
+        legs.Later("TableLegs", item);
 
         new PieceBuilder()
             .Box(Lilac, new(0, 3.6f, -0.4f), new(4.8f, 7, 4.2f), 0.25f)
             .Box(White, new(0, 5.4f, -2.55f), new(4.2f, 2.2f, 0.2f), 0.1f)
             .Box(White, new(0, 2.6f, -2.55f), new(4.2f, 2.2f, 0.2f), 0.1f)
             .Ball(Gold, new(0, 5.4f, -2.7f), 0.25f).Ball(Gold, new(0, 2.6f, -2.7f), 0.25f)
-            .Build("TableDrawers", item, Vector3.Zero);
+            .Later("TableDrawers", item);
 
         new PieceBuilder()
             .Lathe(Marble, new(0, 0, -0.4f), [new(0, 0), new(2.2f, 0), new(2.2f, 0.5f), new(1, 1.2f), new(0.8f, 6), new(1.8f, 7.2f), new(0, 7.2f)])
             .Lathe(Gold, new(0, 0.9f, -0.4f), [new(0, 0), new(1.25f, 0), new(1.25f, 0.4f), new(0, 0.4f)])
             .Lathe(Gold, new(0, 6.4f, -0.4f), [new(0, 0), new(1.3f, 0), new(1.3f, 0.3f), new(0, 0.3f)])
-            .Build("TableMarble", item, Vector3.Zero);
+            .Later("TableMarble", item);
     }
 
     /// <summary>The customer's chair, facing the table (−Z).</summary>
@@ -153,14 +153,14 @@ public static class SalonFurniture
             .Box(Peach, new(0, 7.2f, 2), new(4.4f, 5, 0.6f), 0.3f);
         foreach (var (x, z) in new[] { (-1.8f, -1.7f), (1.8f, -1.7f), (-1.8f, 1.8f), (1.8f, 1.8f) })
             plain.Cylinder(Wood, new(x, 2, z), 0.22f, 4);
-        plain.Build("ChairPlain", item, Vector3.Zero);
+        plain.Later("ChairPlain", item);
 
         new PieceBuilder()
             .Box(Mint, new(0, 4.3f, 0), new(5, 1.2f, 4.6f), 0.5f)
             .Lathe(Mint, new(0, 4, 2), [new(0, 0), new(2.6f, 0), new(2.7f, 2), new(2.4f, 5.4f), new(0, 5.6f)], PieceBuilder.Pitch(-0.1f))
             .Cylinder(Gold, new(0, 2, 0), 0.35f, 4)
             .Lathe(Gold, Vector3.Zero, [new(0, 0), new(2.2f, 0), new(2.2f, 0.3f), new(0, 0.5f)])
-            .Build("ChairSwivel", item, Vector3.Zero);
+            .Later("ChairSwivel", item);
 
         var throne = new PieceBuilder()
             .Box(SofaVelvet, new(0, 4.3f, 0), new(5.4f, 1.4f, 4.8f), 0.6f)
@@ -171,13 +171,13 @@ public static class SalonFurniture
             .Box(Cushion, new(0, 7.4f, 1.4f), new(3, 2.4f, 0.6f), 0.35f);
         foreach (var (x, z) in new[] { (-2.2f, -2), (2.2f, -2), (-2.2f, 2.2f), (2.2f, 2.2f) })
             throne.Lathe(Gold, new(x, 0, z), [new(0, 0), new(0.3f, 0), new(0.2f, 1.8f), new(0.35f, 3.6f), new(0, 3.6f)]);
-        throne.Build("ChairVelvet", item, Vector3.Zero);
+        throne.Later("ChairVelvet", item);
     }
 
     /// <summary>Mouldings along the back and side walls; levels add to the base rail. The origin is the back wall's foot.</summary>
     public static void WallCasing(GameObject item, float halfWidth, float depth)
     {
-        Rails(new PieceBuilder(), White, 9.2f, 0.5f, 0.35f, halfWidth, depth).Build("ChairRail", item, Vector3.Zero);
+        Rails(new PieceBuilder(), White, 9.2f, 0.5f, 0.35f, halfWidth, depth).Later("ChairRail", item);
 
         var panels = new PieceBuilder();
         for (int k = 0; k < 6; k++)
@@ -187,22 +187,22 @@ public static class SalonFurniture
                 continue;
             Frame(panels, Gold, new(x, 4.6f, -0.15f), 3.4f, 6.4f, 0.18f);
         }
-        panels.Build("WallPanels", item, Vector3.Zero);
+        panels.Later("WallPanels", item);
 
-        Rails(new PieceBuilder(), White, 26.4f, 1.2f, 0.6f, halfWidth, depth).Build("CrownMoulding", item, Vector3.Zero);
+        Rails(new PieceBuilder(), White, 26.4f, 1.2f, 0.6f, halfWidth, depth).Later("CrownMoulding", item);
     }
 
     /// <summary>Skirting along the walls, then a round rug under the table, then a gold inlay on the skirting.</summary>
     public static void FloorCasing(GameObject item, float halfWidth, float depth)
     {
-        Rails(new PieceBuilder(), White, 0.5f, 1, 0.3f, halfWidth, depth).Build("Skirting", item, Vector3.Zero);
+        Rails(new PieceBuilder(), White, 0.5f, 1, 0.3f, halfWidth, depth).Later("Skirting", item);
 
         new PieceBuilder()
             .Cylinder(Matte("rug rose", Rgb(255, 206, 222)), new(0, 0.06f, -8), 7, 0.12f)
             .Cylinder(Matte("rug cream", Rgb(255, 244, 238)), new(0, 0.1f, -8), 5.6f, 0.12f)
-            .Build("RoundRug", item, Vector3.Zero);
+            .Later("RoundRug", item);
 
-        Rails(new PieceBuilder(), Gold, 1.05f, 0.14f, 0.36f, halfWidth, depth).Build("SkirtingInlay", item, Vector3.Zero);
+        Rails(new PieceBuilder(), Gold, 1.05f, 0.14f, 0.36f, halfWidth, depth).Later("SkirtingInlay", item);
     }
 
     /// <summary>A rail at <paramref name="height"/> along the back wall (z 0) and both side walls, reaching <paramref name="depth"/> forward.</summary>
@@ -229,7 +229,7 @@ public static class SalonFurniture
         Frame(plain, White, new(0, 0, -0.1f), 7.2f, 9.2f, 0.5f);
         plain.Box(White, new(0, 0, -0.1f), new(0.3f, 9, 0.3f), 0.05f)
             .Box(White, new(0, -4.8f, -0.4f), new(8, 0.4f, 1), 0.1f)
-            .Build("WindowPlain", item, Vector3.Zero);
+            .Later("WindowPlain", item);
 
         var arched = new PieceBuilder().Box(Sky, new(0, -0.5f, 0.1f), new(7, 8, 0.1f), 0.02f)
             .Ball(Sky, new(0, 3.5f, 0.1f), 3.5f, new(1, 0.8f, 0.03f));
@@ -238,7 +238,7 @@ public static class SalonFurniture
             .Box(Gold, new(0, -0.5f, -0.1f), new(7, 0.25f, 0.25f), 0.05f)
             .Box(White, new(0, -4.8f, -0.5f), new(8.4f, 0.5f, 1.2f), 0.15f)
             .Cylinder(Bloom, new(-2.5f, -4.1f, -0.6f), 0.5f, 0.9f).Cylinder(Mint, new(2.5f, -4.1f, -0.6f), 0.5f, 0.9f)
-            .Build("WindowArched", item, Vector3.Zero);
+            .Later("WindowArched", item);
 
         var curtains = new PieceBuilder().Box(Sky, new(0, 0, 0.1f), new(7, 9, 0.1f), 0.02f);
         Frame(curtains, White, new(0, 0, -0.1f), 7.2f, 9.2f, 0.5f);
@@ -248,7 +248,7 @@ public static class SalonFurniture
             .Box(drape, new(4.6f, 0.3f, -0.8f), new(2.4f, 10.4f, 0.4f), 0.2f)
             .Box(drape, new(0, 4.6f, -0.9f), new(11, 1.4f, 0.5f), 0.5f)
             .Box(White, new(0, -4.8f, -0.5f), new(8.4f, 0.5f, 1.2f), 0.15f)
-            .Build("WindowCurtains", item, Vector3.Zero);
+            .Later("WindowCurtains", item);
     }
 
     public static void FloorLamp(GameObject item)
@@ -257,20 +257,20 @@ public static class SalonFurniture
             .Cylinder(Wood, new(0, 6.5f, 0), 0.15f, 13)
             .Cylinder(Wood, new(0, 0.15f, 0), 1.2f, 0.3f)
             .Lathe(Shade, new(0, 12.6f, 0), [new(0, 0), new(1.8f, 0), new(1.2f, 2.4f), new(0, 2.4f)])
-            .Build("FloorLampPlain", item, Vector3.Zero);
+            .Later("FloorLampPlain", item);
 
         new PieceBuilder()
             .Lathe(Mint, Vector3.Zero, [new(0, 0), new(1.4f, 0), new(1.4f, 0.3f), new(0.2f, 0.6f), new(0.2f, 11), new(0, 11)])
             .Cylinder(Gold, new(0, 11.5f, 0), 0.12f, 1.2f)
             .Ball(LampLight, new(0, 12.8f, 0), 1.3f)
-            .Build("FloorLampGlobe", item, Vector3.Zero);
+            .Later("FloorLampGlobe", item);
 
         new PieceBuilder()
             .Lathe(Gold, Vector3.Zero, [new(0, 0), new(1.6f, 0), new(1.6f, 0.25f), new(0.25f, 0.5f), new(0.15f, 14), new(0, 14)])
             .Box(Gold, new(1.4f, 14, 0), new(3, 0.2f, 0.2f), 0.08f, PieceBuilder.Roll(-0.3f))
             .Lathe(Cushion, new(2.8f, 12.3f, 0), [new(0, 0), new(1.7f, 0), new(1.3f, 1.2f), new(0.4f, 2), new(0, 2)])
             .Ball(LampLight, new(2.8f, 12.5f, 0), 0.55f)
-            .Build("FloorLampArc", item, Vector3.Zero);
+            .Later("FloorLampArc", item);
     }
 
     public static void Plant(GameObject item)
@@ -278,20 +278,20 @@ public static class SalonFurniture
         var small = new PieceBuilder()
             .Lathe(Pot, Vector3.Zero, [new(0, 0), new(1.1f, 0), new(1.4f, 2.4f), new(0, 2.4f)]);
         Leaves(small, new(0, 2.3f, 0), 7, 1.8f, 0.9f);
-        small.Build("PlantSmall", item, Vector3.Zero);
+        small.Later("PlantSmall", item);
 
         var bushy = new PieceBuilder()
             .Lathe(Lilac, Vector3.Zero, [new(0, 0), new(1.5f, 0), new(1.8f, 3.4f), new(0, 3.4f)])
             .Cylinder(Wood, new(0, 4.6f, 0), 0.2f, 3);
         bushy.Ball(Leaf, new(0, 7.4f, 0), 2.4f).Ball(Leaf, new(-1.3f, 6.6f, 0.4f), 1.6f).Ball(Leaf, new(1.3f, 6.8f, -0.3f), 1.7f)
             .Ball(Bloom, new(-0.8f, 8.2f, -1.9f), 0.4f).Ball(Bloom, new(1.2f, 7.4f, -1.8f), 0.4f).Ball(Bloom, new(0.2f, 9.3f, -1.3f), 0.4f)
-            .Build("PlantBush", item, Vector3.Zero);
+            .Later("PlantBush", item);
 
         var palm = new PieceBuilder()
             .Lathe(Gold, Vector3.Zero, [new(0, 0), new(1.7f, 0), new(2, 0.4f), new(2, 3.6f), new(0, 3.6f)])
             .Lathe(Wood, new(0, 3.4f, 0), [new(0, 0), new(0.5f, 0), new(0.3f, 7), new(0, 7)]);
         Leaves(palm, new(0, 10.2f, 0), 9, 4.2f, 1.3f);
-        palm.Build("PlantPalm", item, Vector3.Zero);
+        palm.Later("PlantPalm", item);
     }
 
     static void Leaves(PieceBuilder piece, Vector3 root, int count, float length, float width)
@@ -313,16 +313,16 @@ public static class SalonFurniture
             .Ball(Bloom, new(-0.8f, 0.2f, -0.2f), 0.9f, new(1, 1, 0.1f))
             .Ball(Mint, new(0.9f, -0.4f, -0.2f), 0.7f, new(1, 1, 0.1f));
         Frame(art, White, new(0, 0, -0.2f), 5.4f, 4, 0.35f);
-        art.Build("FrameLandscape", item, Vector3.Zero);
+        art.Later("FrameLandscape", item);
 
         var round = new PieceBuilder().Cylinder(Gold, new(-5, 0.4f, -0.2f), 1.6f, 0.3f, PieceBuilder.Pitch(MathF.PI / 2))
             .Cylinder(Glow("mirror", Rgb(236, 244, 255), 0.3f), new(-5, 0.4f, -0.35f), 1.3f, 0.1f, PieceBuilder.Pitch(MathF.PI / 2));
-        round.Build("FrameMirror", item, Vector3.Zero);
+        round.Later("FrameMirror", item);
 
         var portrait = new PieceBuilder().Box(Glow("portrait", Rgb(214, 236, 255), 0.15f), new(5, 0.4f, -0.1f), new(2.6f, 3.6f, 0.1f), 0.02f)
             .Ball(Cushion, new(5, 0.8f, -0.2f), 0.7f, new(1, 1.2f, 0.1f))
             .Ball(Lilac, new(5, -0.8f, -0.2f), 1, new(1, 0.6f, 0.1f));
         Frame(portrait, Gold, new(5, 0.4f, -0.2f), 3, 4.2f, 0.35f);
-        portrait.Build("FramePortrait", item, Vector3.Zero);
+        portrait.Later("FramePortrait", item);
     }
 }

@@ -26,7 +26,7 @@ public sealed class SalonRoom : Component
     public MeshRenderer[] allWalls = [];
     public MeshRenderer[] allFloors = [];
 
-    /// <summary>The item's object; its child 0 is the base piece, child k the piece of level k + 2.</summary>
+    /// <summary>The item's object; its child 0 is the base piece, child k the piece of level k + 2, each meshed when first shown.</summary>
     public GameObject? Item(SalonUpgrade item) => mItems[(int)item];
 
     public ParticleSystem? Confetti(SalonUpgrade item) => mConfetti[(int)item];
@@ -108,8 +108,6 @@ public sealed class SalonRoom : Component
         var obj = new GameObject(item.ToString(), GameObject);
         obj.Transform.LocalPosition = at;
         build(obj);
-        for (int k = 1; k < obj.ChildCount; k++)
-            obj.GetChild(k).SetActive(false);
         mItems[(int)item] = obj;
         mBaseBodies[(int)item] = obj.GetChild(0).GetComponent<MeshRenderer>()?.SharedMaterial;
         mConfetti[(int)item] = ConfettiAt(GameObject, at + ConfettiLift(item), 3f);
@@ -186,7 +184,10 @@ public sealed class SalonRoom : Component
         {
             var pieceLevel = k == 0 ? 1 : k + 2;
             var shown = adds ? level >= pieceLevel : k == 0 ? level < 3 : level == pieceLevel;
-            obj.GetChild(k).SetActive(shown);
+            var piece = obj.GetChild(k);
+            if (shown)
+                piece.GetComponent<PendingPiece>()?.Realise();
+            piece.SetActive(shown);
         }
     }
 

@@ -66,6 +66,24 @@ public class ProgressTests
     }
 
     [Fact]
+    public void Only_a_change_is_written_and_an_unlock_array_changed_in_place_still_is()
+    {
+        var store = new FreshStore();
+        var p = Progress.Instance;
+        p.Save();
+        store.Store.SetString(Progress.PROGRESS_KEY, "{\"currency\":5}");
+        p.Currency = 100;
+        p.SoundStatus = true;
+        // Setting the values already held wrote nothing over the record.
+        Assert.Equal("{\"currency\":5}", store.StoredProgress);
+
+        var glitter = p.UnlockedGlitter;
+        glitter[8] = 1;
+        p.UnlockedGlitter = glitter;
+        Assert.Equal(1, store.Reload().UnlockedGlitter[8]);
+    }
+
+    [Fact]
     public void Stored_members_override_defaults_and_absent_or_unknown_members_change_nothing()
     {
         new FreshStore("{\"currency\":5,\"somethingElse\":\"x\",\"unlockedNailShape\":[1,1,1,1]}");

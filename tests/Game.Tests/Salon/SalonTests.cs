@@ -160,6 +160,25 @@ public class SalonTests
         Assert.All(salon.Room.allFloors, f => Assert.Same(SalonLooks.FloorStyles[0], f.SharedMaterial));
     }
 
+    [Fact]
+    public void Only_the_pieces_shown_are_meshed_and_a_bought_level_gets_its_piece()
+    {
+        using var salon = new InSalon(coins: 100000);
+        bool[] Meshed(SalonUpgrade item)
+        {
+            var obj = salon.Room.Item(item)!;
+            return [.. Enumerable.Range(0, obj.ChildCount).Select(k => obj.GetChild(k).GetComponent<MeshRenderer>()!.Mesh != null)];
+        }
+        Assert.Equal([true, false, false], Meshed(SalonUpgrade.Chair));
+        salon.State.OnUpgradeClicked(SalonUpgrade.Chair);
+        salon.State.OnUpgradeClicked(SalonUpgrade.Chair);
+        Assert.Equal([true, true, false], Meshed(SalonUpgrade.Chair));
+        Assert.Equal([false, true, false], Shown(salon, SalonUpgrade.Chair));
+        salon.State.OnUpgradeClicked(SalonUpgrade.Chair);
+        Assert.Equal([true, true, true], Meshed(SalonUpgrade.Chair));
+        Assert.Equal([false, false, true], Shown(salon, SalonUpgrade.Chair));
+    }
+
     static bool[] Shown(InSalon salon, SalonUpgrade item)
     {
         var obj = salon.Room.Item(item)!;

@@ -38,7 +38,10 @@ public sealed class SpiderNail : Component
     public GameObject? nailContainer;
     public PaintDecal? m_Decal;
     public Texture2D? m_NailWhite, m_NormalImage;
-    public Texture2D[] Textures = [];
+    /// <summary>Makes the patterns a press brings, in order: only a level that plays the web needs them.</summary>
+    public Func<Texture2D[]> MakeTextures = () => [];
+    Texture2D[]? mTextures;
+    public Texture2D[] Textures => mTextures ??= MakeTextures();
     public UiButton? m_Button;
     public UiImage? m_ProgressUI;
     public float m_ClickTime = 0.6f;

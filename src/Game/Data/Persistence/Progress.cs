@@ -76,10 +76,14 @@ public sealed class Progress
         Save();
     }
 
-    void Store<T>(ref T field, T value, Action? changed = null)
+    void Store<T>(ref T field, T value, Action? changed = null) where T : struct
     {
-        field = value;
-        Save();
+        // Writing a value that is already stored would only cost a synced write.
+        if (!EqualityComparer<T>.Default.Equals(field, value))
+        {
+            field = value;
+            Save();
+        }
         changed?.Invoke();
     }
 
@@ -159,7 +163,9 @@ public sealed class Progress
             Log.Warning($"---||--- unlock array of length {value?.Length ?? 0} refused; it has {field.Length} entries");
             return;
         }
-        Store(ref field, value);
+        // Always written: the caller may hand back the stored array changed in place.
+        field = value;
+        Save();
     }
 
     /// <summary>Marks entry <paramref name="index"/> of an unlock array as unlocked and saves the record.</summary>
