@@ -69,7 +69,7 @@ public sealed class WorldRenderer : IDisposable
     {
         mFrame++;
         var lights = FrameLights.ForView(view, cameraPosition, scene.Clock.Time, new Vector2(width, height));
-        if (!Collect(scene, cameraPosition))
+        if (!Collect(scene, cameraPosition, view * projection))
             underlay?.Draw(width, height);
 
         Rlgl.DrawRenderBatchActive();
@@ -147,7 +147,7 @@ public sealed class WorldRenderer : IDisposable
     }
 
     /// <summary>Sorts this frame's sub-meshes into the queues; true when one of them is the backdrop.</summary>
-    bool Collect(Scene scene, Vector3 cameraPosition)
+    bool Collect(Scene scene, Vector3 cameraPosition, Matrix4x4 viewProjection)
     {
         var backdrop = false;
         mRenderers.Clear();
@@ -158,8 +158,11 @@ public sealed class WorldRenderer : IDisposable
         {
             if (!renderer.Visible || renderer.Materials.Length == 0 || renderer.RenderMesh is not { } mesh || mesh.VertexCount == 0)
                 continue;
-            var gpu = mMeshes.Get(mesh);
             var model = renderer.Transform.LocalToWorld;
+            // The room behind a close shot is out of view: software GL shades every vertex sent on one thread.
+            if (OutOfView(mesh.Bounds, model * viewProjection))
+                continue;
+            var gpu = mMeshes.Get(mesh);
             var distance = Vector3.Distance(Vector3.Transform(mesh.Bounds.Center, model), cameraPosition);
             for (int s = 0; s < gpu.PartCount; s++)
             {
@@ -181,6 +184,28 @@ public sealed class WorldRenderer : IDisposable
         mOpaque.Sort(DrawOrder.Opaque);
         mTransparent.Sort(DrawOrder.Transparent);
         return backdrop;
+    }
+
+    /// <summary>Whether every corner of <paramref name="bounds"/> (a little enlarged for posed shapes) lies past one clip plane.</summary>
+    static bool OutOfView(Bounds bounds, Matrix4x4 toClip)
+    {
+        if (bounds.IsEmpty)
+            return false;
+        var margin = bounds.Extents * 0.1f;
+        Vector3 min = bounds.Min - margin, max = bounds.Max + margin;
+        int left = 0, right = 0, below = 0, above = 0, near = 0, far = 0;
+        for (int corner = 0; corner < 8; corner++)
+        {
+            var p = new Vector3((corner & 1) == 0 ? min.X : max.X, (corner & 2) == 0 ? min.Y : max.Y, (corner & 4) == 0 ? min.Z : max.Z);
+            var c = Vector4.Transform(p, toClip);
+            if (c.X < -c.W) left++;
+            if (c.X > c.W) right++;
+            if (c.Y < -c.W) below++;
+            if (c.Y > c.W) above++;
+            if (c.Z < -c.W) near++;
+            if (c.Z > c.W) far++;
+        }
+        return left == 8 || right == 8 || below == 8 || above == 8 || near == 8 || far == 8;
     }
 
     void DrawAll(List<DrawItem> items, in FrameLights lights)
