@@ -69,7 +69,7 @@ public class CustomerReactionTests
         using var seated = new Seated();
         var customer = seated.Seat.Customer!;
         Assert.Empty(NailsOn(customer.GameObject));
-        PlayUntilCelebration(seated);
+        PlayUntilCelebration(seated.World);
         // She wears it from the celebration on.
         Assert.NotEmpty(NailsOn(customer.GameObject));
         var design = CharacterNails.FinishedDesign(seated.World.Scene);
@@ -126,7 +126,7 @@ public class CustomerReactionTests
         var record = seated.World.Scene.FindLive<LevelStarManager>()!;
         record.GetAccessories = won;
         record.AccessoriesName = nameof(AccessoryDesign.DesignC);
-        PlayUntilCelebration(seated);
+        PlayUntilCelebration(seated.World);
         // The level's record is cleared after the scoring; she keeps what she won.
         EndRewards(seated);
         seated.World.Run(1.2f);
@@ -142,10 +142,11 @@ public class CustomerReactionTests
     }
 
     /// <summary>The level played by passing its phases, until the celebration dresses the hand in its nail.</summary>
-    static void PlayUntilCelebration(Seated seated)
+    internal static void PlayUntilCelebration(TestWorld world, bool clickPlay = true)
     {
-        var scene = seated.World.Scene;
-        scene.FindLive<HubUiEvents>()!.PlayClicked();
+        var scene = world.Scene;
+        if (clickPlay)
+            scene.FindLive<HubUiEvents>()!.PlayClicked();
         var phases = scene.FindLive<PlayPhasesControl>()!;
         for (int i = 0; i < 64 && !scene.FindLive<FinishedHand>()!.IsDressed; i++)
         {
@@ -153,7 +154,7 @@ public class CustomerReactionTests
                 maker.GetComponent<ChooseMakerUi>()!.Select<GlitterPolishActivity>();
             else
                 phases.CurrentActivity?.Pass(phases);
-            seated.World.Run(0.05f);
+            world.Run(0.05f);
         }
         Assert.True(scene.FindLive<FinishedHand>()!.IsDressed);
     }

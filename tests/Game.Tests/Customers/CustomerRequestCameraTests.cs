@@ -28,15 +28,7 @@ public class CustomerRequestCameraTests
         Assert.InRange(Vector3.Dot(inset.Transform.Forward, Vector3.Normalize(face - inset.Transform.Position)), 0.999f, 1.001f);
 
         // Every phase passed: the level's phases are complete as the celebration begins.
-        var phases = scene.FindLive<PlayPhasesControl>()!;
-        for (int i = 0; i < 64 && !scene.FindLive<FinishedHand>()!.IsDressed; i++)
-        {
-            if (phases.MakerPanel is { ActiveSelf: true } maker)
-                maker.GetComponent<ChooseMakerUi>()!.Select<GlitterPolishActivity>();
-            else
-                phases.CurrentActivity?.Pass(phases);
-            world.Run(0.05f);
-        }
+        CustomerReactionTests.PlayUntilCelebration(world, clickPlay: false);
         Assert.False(camera.IsOn);
         Assert.Null(InsetCamera.Of(scene));
     }
