@@ -22,8 +22,9 @@ public sealed class AlbumStore
     readonly List<AlbumEntry> mMemory = [];
     readonly Dictionary<string, Pending> mPending = [];
     readonly object mGate = new();
-    // One picture at a time: a fast run (the bot) must not flood the pool with drawings held in memory at once.
-    readonly SemaphoreSlim mDrawing = new(1, 1);
+    // A few pictures at a time: a fast run (the bot) must not flood the pool with drawings held in memory at once.
+    static readonly int sDrawingsAtOnce = Math.Clamp(Environment.ProcessorCount / 4, 1, 4);
+    readonly SemaphoreSlim mDrawing = new(sDrawingsAtOnce, sDrawingsAtOnce);
 
     sealed record Pending(AlbumEntry Entry, Task<Texture2D?> Picture, Task Written);
 
