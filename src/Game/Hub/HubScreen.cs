@@ -47,15 +47,9 @@ public sealed class HubScreen : UiScreen
     {
         var events = GetComponent<HubUiEvents>() ?? GameObject.AddComponent<HubUiEvents>();
 
-        var top = root.Add(new UiElement { Size = new Vector2(-80, 120) });
-        top.AnchorMin = new Vector2(0, 1);
-        top.AnchorMax = new Vector2(1, 1);
-        top.Pivot = new Vector2(0.5f, 1);
-        top.Position = new Vector2(0, -70);
-        mDay = Theme.Badge(top, Theme.Lilac, Theme.LilacDeep, new Vector2(320, 110));
-        mDay.Parent!.SetAnchorAndPivot(0, 0.5f);
-        mCoins = Theme.Badge(top, Theme.Gold, Theme.GoldDeep, new Vector2(320, 110));
-        mCoins.Parent!.SetAnchorAndPivot(1, 0.5f);
+        var (_, day, coins) = Theme.TopBar(root, 320);
+        mDay = day;
+        mCoins = coins;
 
         mLevel = root.Add(Theme.Text("", 50, Theme.Ink));
         mLevel.Size = new Vector2(600, 70);

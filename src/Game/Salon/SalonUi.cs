@@ -33,15 +33,9 @@ public sealed class SalonUi : UiScreen
 
     protected override void Build(UiElement root)
     {
-        var top = root.Add(new UiElement { Size = new Vector2(-80, 120) });
-        top.AnchorMin = new Vector2(0, 1);
-        top.AnchorMax = new Vector2(1, 1);
-        top.Pivot = new Vector2(0.5f, 1);
-        top.Position = new Vector2(0, -70);
-        mDay = Theme.Badge(top, Theme.Lilac, Theme.LilacDeep, new Vector2(300, 110));
-        mDay.Parent!.SetAnchorAndPivot(0, 0.5f);
-        mCoins = Theme.Badge(top, Theme.Gold, Theme.GoldDeep, new Vector2(300, 110));
-        mCoins.Parent!.SetAnchorAndPivot(1, 0.5f);
+        var (top, day, coins) = Theme.TopBar(root, 300);
+        mDay = day;
+        mCoins = coins;
         var back = Theme.Button(top, "Back", Theme.Rose, Theme.RoseDeep, new Vector2(240, 110), 52);
         back.SetAnchorAndPivot(0.5f, 0.5f);
         back.OnClick += () => OnBackClicked();

@@ -103,4 +103,19 @@ public static class Theme
         value.Position = new Vector2(size.Y * 0.4f, 0);
         return value;
     }
+
+    /// <summary>The strip across the top of a screen: the day badge on its left, the coins on its right.</summary>
+    public static (UiElement Bar, UiText Day, UiText Coins) TopBar(UiElement root, float badgeWidth)
+    {
+        var bar = root.Add(new UiElement { Size = new Vector2(-80, 120) });
+        bar.AnchorMin = new Vector2(0, 1);
+        bar.AnchorMax = new Vector2(1, 1);
+        bar.Pivot = new Vector2(0.5f, 1);
+        bar.Position = new Vector2(0, -70);
+        var day = Badge(bar, Lilac, LilacDeep, new Vector2(badgeWidth, 110));
+        day.Parent!.SetAnchorAndPivot(0, 0.5f);
+        var coins = Badge(bar, Gold, GoldDeep, new Vector2(badgeWidth, 110));
+        coins.Parent!.SetAnchorAndPivot(1, 0.5f);
+        return (bar, day, coins);
+    }
 }
