@@ -80,9 +80,7 @@ public static class WindowLoop
 
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Color.White);
-            world.Draw(session.Scene, Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), backdrop);
-            if (session.Canvas != null)
-                world.DrawInset(session.Scene, session.Canvas.Letterbox, Raylib.GetRenderHeight());
+            world.Draw(session.Scene, Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), backdrop, session.Canvas?.Letterbox);
             // Drawing takes much of a frame on a slow renderer: polling between its parts keeps a quick
             // click's press and release from arriving in one poll, where they would cancel out.
             input.Poll();
@@ -97,8 +95,8 @@ public static class WindowLoop
             Raylib.EndDrawing();
             input.Sample();
             textures.EndFrame();
-            world.EndFrame();
             probe?.EndFrame(screens.Current, world.DrawnCount + painter.DrawCalls);
+            world.EndFrame();
             if (last)
                 return saved ? session.ExitCode : 1;
             nextFrame = WaitForFrame(nextFrame, options.Uncapped ? 0 : session.Scene.Clock.TargetFrameRate, input);

@@ -27,45 +27,62 @@ public sealed class ScaledWorld(WorldRenderer world, bool adaptive) : IDisposabl
 
     public float Scale { get; private set; } = 1f;
 
-    /// <summary>Sub-meshes drawn by the last frame.</summary>
+    /// <summary>Sub-meshes drawn so far this frame.</summary>
     public int DrawnCount => world.DrawnCount;
 
-    public void Draw(Scene scene, int width, int height, SceneRenderer underlay)
+    /// <summary>
+    /// Draws the world and, when the scene shows one, its inset view in its frame's rectangle (the canvas
+    /// rectangle through <paramref name="letterbox"/>). Each picture rendered into a texture is sent before the
+    /// one drawn over it, so a software renderer fills the first while the second is still being sent.
+    /// </summary>
+    public void Draw(Scene scene, int width, int height, SceneRenderer underlay, Letterbox? letterbox)
     {
+        var box = letterbox.GetValueOrDefault();
+        var inset = letterbox != null && InsetCamera.Of(scene) is { IsShowing: true } shown ? shown : null;
         if (Scale >= 1f || Camera.Main == null)
         {
+            if (inset != null)
+                RenderInset(scene, inset, box);
             world.Draw(scene, width, height, underlay);
-            return;
         }
-        int w = Math.Max(1, (int)(width * Scale)), h = Math.Max(1, (int)(height * Scale));
-        EnsureTarget(w, h);
-        Rlgl.DrawRenderBatchActive();
-        world.Draw(scene, mTarget, Color.White, underlay);
-        Raylib.DrawTexturePro(mTarget.Texture, new Rectangle(0, 0, w, -h), new Rectangle(0, 0, width, height), Vector2.Zero, 0, Color.White);
+        else
+        {
+            int w = Math.Max(1, (int)(width * Scale)), h = Math.Max(1, (int)(height * Scale));
+            EnsureTarget(w, h);
+            Rlgl.DrawRenderBatchActive();
+            world.Draw(scene, mTarget, Color.White, underlay);
+            if (inset != null)
+                RenderInset(scene, inset, box);
+            Raylib.DrawTexturePro(mTarget.Texture, new Rectangle(0, 0, w, -h), new Rectangle(0, 0, width, height), Vector2.Zero, 0, Color.White);
+        }
+        if (inset != null)
+            ShowInset(inset, box, height);
     }
 
-    /// <summary>
-    /// Draws the scene's inset view, if one shows, into its frame's rectangle on the window: the canvas
-    /// rectangle through <paramref name="letterbox"/>, rendered at that size and laid over the world.
-    /// </summary>
-    public void DrawInset(Scene scene, Letterbox letterbox, int windowHeight)
+    void RenderInset(Scene scene, InsetCamera inset, Letterbox letterbox)
     {
-        if (InsetCamera.Of(scene) is not { IsShowing: true } inset)
-            return;
-        var rect = inset.Frame!.Rect;
-        var min = letterbox.CanvasToScreen(new Vector2(rect.X, rect.Y));
-        var size = new Vector2(rect.Width, rect.Height) * letterbox.Scale;
-        int w = Math.Max(1, (int)size.X), h = Math.Max(1, (int)size.Y);
-        EnsureInsetTarget(w, h);
+        var size = InsetSize(inset, letterbox);
+        EnsureInsetTarget(Math.Max(1, (int)size.X), Math.Max(1, (int)size.Y));
         Rlgl.DrawRenderBatchActive();
         world.DrawInset(scene, inset, mInsetTarget, Color.White);
+    }
+
+    void ShowInset(InsetCamera inset, Letterbox letterbox, int windowHeight)
+    {
+        var rect = inset.Frame!.Rect;
+        var min = letterbox.CanvasToScreen(new Vector2(rect.X, rect.Y));
+        var size = InsetSize(inset, letterbox);
         // The canvas counts from the bottom, the window from the top.
         var top = windowHeight - min.Y - size.Y;
         if (inset.Round)
             DrawEllipse(mInsetTarget.Texture, new Vector2(min.X + size.X / 2f, top + size.Y / 2f), size / 2f);
         else
-            Raylib.DrawTexturePro(mInsetTarget.Texture, new Rectangle(0, 0, w, -h), new Rectangle(min.X, top, size.X, size.Y), Vector2.Zero, 0, Color.White);
+            Raylib.DrawTexturePro(mInsetTarget.Texture, new Rectangle(0, 0, mInsetTarget.Texture.Width, -mInsetTarget.Texture.Height),
+                new Rectangle(min.X, top, size.X, size.Y), Vector2.Zero, 0, Color.White);
     }
+
+    static Vector2 InsetSize(InsetCamera inset, Letterbox letterbox) =>
+        new Vector2(inset.Frame!.Rect.Width, inset.Frame.Rect.Height) * letterbox.Scale;
 
     const int EllipseSegments = 48;
 

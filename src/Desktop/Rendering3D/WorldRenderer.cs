@@ -15,6 +15,8 @@ public sealed class WorldRenderer : IDisposable
     /// <summary>Queues from here on are blended and drawn after the opaque ones.</summary>
     public const int FirstTransparentQueue = 2500;
     const int CullFrontFaces = 0, CullBackFaces = 1;
+    /// <summary>Draws sent between flushes: often enough that rasterising keeps pace, seldom enough that each flush pays.</summary>
+    const int FlushEvery = 30;
 
     const int GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
 
@@ -36,7 +38,7 @@ public sealed class WorldRenderer : IDisposable
     /// <summary>Compiles the world's shaders ahead of the first frame.</summary>
     public void CompileShaders() => mShaders.CompileAll();
 
-    /// <summary>Sub-meshes drawn by the last <see cref="Draw(Scene, int, int)"/>.</summary>
+    /// <summary>Sub-meshes drawn since the last <see cref="EndFrame"/>.</summary>
     public int DrawnCount { get; private set; }
 
     /// <summary>
@@ -46,7 +48,6 @@ public sealed class WorldRenderer : IDisposable
     /// </summary>
     public void Draw(Scene scene, int width, int height, SceneRenderer? underlay = null)
     {
-        DrawnCount = 0;
         if (Camera.Main is not { } camera || width <= 0 || height <= 0)
         {
             underlay?.Draw(width, height);
@@ -96,6 +97,7 @@ public sealed class WorldRenderer : IDisposable
         DrawParticles(scene, view, lights);
         Rlgl.EnableDepthMask();
         Raylib.EndBlendMode();
+        GlFlush.Now();
 
         Rlgl.SetCullFace(CullBackFaces);
         Rlgl.DisableDepthTest();
@@ -116,7 +118,11 @@ public sealed class WorldRenderer : IDisposable
     }
 
     /// <summary>Call once per frame after drawing; now and then frees the copies of collected meshes.</summary>
-    public void EndFrame() => mMeshes.EndFrame();
+    public void EndFrame()
+    {
+        DrawnCount = 0;
+        mMeshes.EndFrame();
+    }
 
     public void Dispose()
     {
@@ -215,7 +221,8 @@ public sealed class WorldRenderer : IDisposable
             item.Program.BeginFrame(lights, mFrame);
             ref var material = ref item.Program.Bind(item.Material, mTextures);
             Raylib.DrawMesh(item.Mesh.PartMesh(item.SubMesh), material, Matrix4x4.Transpose(item.Model));
-            DrawnCount++;
+            if (++DrawnCount % FlushEvery == 0)
+                GlFlush.Now();
         }
     }
 

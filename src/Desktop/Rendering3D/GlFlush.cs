@@ -1,0 +1,30 @@
+using System.Runtime.InteropServices;
+
+namespace Desktop.Rendering3D;
+
+/// <summary>
+/// Hands the draws queued so far to the GPU without waiting for them. A software renderer bins a whole
+/// frame on the thread that draws and only rasterises it, on its other threads, when the frame is flushed;
+/// flushing part-way lets those threads fill pixels while the rest of the frame is still being sent.
+/// </summary>
+static unsafe class GlFlush
+{
+    static readonly delegate* unmanaged<void> sFlush = Find();
+
+    public static void Now()
+    {
+        if (sFlush != null)
+            sFlush();
+    }
+
+    static delegate* unmanaged<void> Find()
+    {
+        var library = OperatingSystem.IsWindows() ? "opengl32.dll"
+            : OperatingSystem.IsMacOS() ? "/System/Library/Frameworks/OpenGL.framework/OpenGL"
+            : "libGL.so.1";
+        if (NativeLibrary.TryLoad(library, out var handle) && NativeLibrary.TryGetExport(handle, "glFlush", out var flush))
+            return (delegate* unmanaged<void>)flush;
+        Engine.Log.Warning($"renderer: no glFlush in {library}; frames are handed over whole");
+        return null;
+    }
+}
