@@ -151,7 +151,7 @@ public static class CustomerBody
             natural.Transform.LocalScale = new Vector3(NaturalNailScale);
             natural.Transform.LocalPosition = new Vector3(0f, 0f, -NailGeometry.NaturalOutline.Length * NaturalNailScale * 0.75f);
             var renderer = natural.AddComponent<MeshRenderer>();
-            renderer.Mesh = NailGeometry.NaturalPlate;
+            renderer.Mesh = NailGeometry.SmallNaturalPlate;
             renderer.Materials = [sNaturalNail];
             renderer.CastShadows = false;
             if (side < 0 && k == AccessoryFinger)

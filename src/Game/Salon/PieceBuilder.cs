@@ -31,8 +31,17 @@ public sealed class PieceBuilder
         return this;
     }
 
-    public PieceBuilder Box(Material material, Vector3 at, Vector3 size, float radius = 0.12f, Quaternion? rotation = null) =>
-        Add(() => Shapes.RoundedBox(size, MathF.Min(radius, MathF.Min(size.X, MathF.Min(size.Y, size.Z)) * 0.45f), 3), material, at, rotation);
+    public PieceBuilder Box(Material material, Vector3 at, Vector3 size, float radius = 0.12f, Quaternion? rotation = null)
+    {
+        radius = MathF.Min(radius, MathF.Min(size.X, MathF.Min(size.Y, size.Z)) * 0.45f);
+        return Add(() => Shapes.RoundedBox(size, radius, EdgeSegments(radius)), material, at, rotation);
+    }
+
+    /// <summary>
+    /// Steps around a rounded edge: a bevel a couple of pixels wide across the room reads the same cut once as
+    /// in three, and every vertex is sent through the vertex stage on the one thread that draws.
+    /// </summary>
+    static int EdgeSegments(float radius) => radius <= 0.1f ? 1 : radius <= 0.3f ? 2 : 3;
 
     public PieceBuilder Cylinder(Material material, Vector3 at, float radius, float height, Quaternion? rotation = null) =>
         Add(() => Shapes.Cylinder(radius, height, MathF.Min(0.08f, radius * 0.3f), 20), material, at, rotation);

@@ -15,7 +15,7 @@ public static class NailGeometry
     public const float PlateTipDroop = 0.05f;
     static readonly NailPlate.Style sStyle = new() { Thickness = PlateThickness, Curvature = PlateCurvature, TipDroop = PlateTipDroop };
     static readonly Dictionary<NailShape, Mesh> sPlates = [];
-    static Mesh? sNatural;
+    static Mesh? sNatural, sSmallNatural;
 
     public static NailOutline OutlineOf(NailShape shape) => shape switch
     {
@@ -35,6 +35,9 @@ public static class NailGeometry
 
     /// <summary>A bare nail: <see cref="NaturalOutline"/> curved to <see cref="NaturalStyle"/>.</summary>
     public static Mesh NaturalPlate => sNatural ??= NailPlate.Build(NaturalOutline, NaturalStyle);
+
+    /// <summary>The bare nail on a coarse grid, for a customer's fingertips: a few pixels across, it needs no finer one.</summary>
+    public static Mesh SmallNaturalPlate => sSmallNatural ??= NailPlate.Build(NaturalOutline, NaturalStyle with { Columns = 6, Rows = 8, RimSegments = 2 });
 
     /// <summary>The plate of a shape; built once and shared by every template of it.</summary>
     public static Mesh Plate(NailShape shape)
