@@ -50,9 +50,10 @@ public sealed class GameplayState : State
     {
         gameLighing?.SetActive(false);
         hubLighting?.SetActive(true);
-        // The level's meshes, textures and paint are garbage from here on: collected now, between levels, a few
-        // milliseconds once a level, rather than by a full collection in the middle of the next level.
-        GC.Collect();
+        // The level's meshes, textures and paint are garbage from here on: collected now, between levels, rather
+        // than by a full collection in the middle of the next level; in the background, so the hub's first
+        // frames keep their pace.
+        GC.Collect(2, GCCollectionMode.Forced, blocking: false);
     }
 
     public override bool OnBackButtonPressed() => mStateMachine.GetCurrentState()?.OnBackButtonPressed() ?? false;
