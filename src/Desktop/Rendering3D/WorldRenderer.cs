@@ -70,7 +70,7 @@ public sealed class WorldRenderer : IDisposable
     {
         mFrame++;
         var lights = FrameLights.ForView(view, cameraPosition, scene.Clock.Time, new Vector2(width, height));
-        if (!Collect(scene, cameraPosition, view * projection))
+        if (!Collect(scene, cameraPosition, view * projection, new Vector2(width, height)))
             underlay?.Draw(width, height);
 
         Rlgl.DrawRenderBatchActive();
@@ -153,7 +153,7 @@ public sealed class WorldRenderer : IDisposable
     }
 
     /// <summary>Sorts this frame's sub-meshes into the queues; true when one of them is the backdrop.</summary>
-    bool Collect(Scene scene, Vector3 cameraPosition, Matrix4x4 viewProjection)
+    bool Collect(Scene scene, Vector3 cameraPosition, Matrix4x4 viewProjection, Vector2 viewport)
     {
         var backdrop = false;
         mRenderers.Clear();
@@ -166,8 +166,10 @@ public sealed class WorldRenderer : IDisposable
                 continue;
             var model = renderer.Transform.LocalToWorld;
             // The room behind a close shot is out of view: software GL shades every vertex sent on one thread.
-            if (OutOfView(mesh.Bounds, model * viewProjection))
+            if (OutOfView(mesh.Bounds, model * viewProjection, viewport, out var pixelsAcross))
                 continue;
+            if (renderer.FarMesh is { VertexCount: > 0 } far && pixelsAcross < renderer.FarBelowPixels)
+                mesh = far;
             var gpu = mMeshes.Get(mesh);
             var distance = Vector3.Distance(Vector3.Transform(mesh.Bounds.Center, model), cameraPosition);
             for (int s = 0; s < gpu.PartCount; s++)
@@ -192,11 +194,17 @@ public sealed class WorldRenderer : IDisposable
         return backdrop;
     }
 
-    /// <summary>Whether every corner of <paramref name="bounds"/> (a little enlarged for posed shapes) lies past one clip plane.</summary>
-    static bool OutOfView(Bounds bounds, Matrix4x4 toClip)
+    /// <summary>
+    /// Whether every corner of <paramref name="bounds"/> (a little enlarged for posed shapes) lies past one clip plane;
+    /// and how many pixels of <paramref name="viewport"/> the bounds span at most (infinity when they reach behind the eye).
+    /// </summary>
+    static bool OutOfView(Bounds bounds, Matrix4x4 toClip, Vector2 viewport, out float pixelsAcross)
     {
+        pixelsAcross = float.PositiveInfinity;
         if (bounds.IsEmpty)
             return false;
+        Vector2 lo = new(float.MaxValue), hi = new(float.MinValue);
+        var behind = false;
         var margin = bounds.Extents * 0.1f;
         Vector3 min = bounds.Min - margin, max = bounds.Max + margin;
         int left = 0, right = 0, below = 0, above = 0, near = 0, far = 0;
@@ -210,6 +218,19 @@ public sealed class WorldRenderer : IDisposable
             if (c.Y > c.W) above++;
             if (c.Z < -c.W) near++;
             if (c.Z > c.W) far++;
+            if (c.W <= 1e-6f)
+                behind = true;
+            else
+            {
+                var ndc = new Vector2(c.X, c.Y) / c.W;
+                lo = Vector2.Min(lo, ndc);
+                hi = Vector2.Max(hi, ndc);
+            }
+        }
+        if (!behind)
+        {
+            var span = (hi - lo) * viewport * 0.5f;
+            pixelsAcross = MathF.Max(span.X, span.Y);
         }
         return left == 8 || right == 8 || below == 8 || above == 8 || near == 8 || far == 8;
     }

@@ -3,7 +3,31 @@ namespace Engine;
 /// <summary>Draws a mesh with one material per sub-mesh.</summary>
 public class MeshRenderer : Component
 {
-    public Mesh? Mesh { get; set; }
+    Mesh? mMesh;
+
+    public Mesh? Mesh
+    {
+        get => mMesh;
+        set
+        {
+            mMesh = value;
+            FarMesh = null;
+        }
+    }
+
+    /// <summary>
+    /// A coarser stand-in for <see cref="Mesh"/>, drawn while the mesh shows fewer than <see cref="FarBelowPixels"/>
+    /// pixels across. Setting the mesh drops it, so it never outlives the shape it stands in for.
+    /// </summary>
+    public Mesh? FarMesh { get; private set; }
+
+    public float FarBelowPixels { get; private set; }
+
+    public void SetFarMesh(Mesh far, float belowPixels)
+    {
+        FarMesh = far;
+        FarBelowPixels = belowPixels;
+    }
 
     /// <summary>Material slots, one per sub-mesh; these are shared, not copied.</summary>
     public Material?[] Materials { get; set; } = [];

@@ -16,18 +16,22 @@ public static class HandTemplate
     /// <summary>Level nails are this many times the size of the plate meshes, in the hand's units.</summary>
     public const float NailScale = 0.186f;
 
+    /// <summary>Below this many pixels across (the hand across the room in the hub and the salon), the hand and its bare nails are drawn coarse.</summary>
+    const float FarBelowPixels = 160f;
+
     public static readonly Vector4 SkinColor = new(0.98f, 0.8f, 0.71f, 1f);
 
     public static GameObject Build(Scene scene)
     {
         var hand = SlenderHand.Build();
+        var farHand = SlenderHand.BuildFar();
         var root = new GameObject("GlobalHand", scene);
         root.SetActive(false);
         Place(root.Transform, hand.NailBeds[WorkingFinger]);
 
         var skin = SkinMaterial();
-        var shown = HandPart(root, "Hand", hand.Mesh, skin);
-        HandPart(root, "AltHand", hand.Mesh, skin).SetActive(false);
+        var shown = HandPart(root, "Hand", hand.Mesh, farHand, skin);
+        HandPart(root, "AltHand", hand.Mesh, farHand, skin).SetActive(false);
         var natural = NailLooks.NaturalMaterial();
         var naturalNails = new List<GameObject>();
         for (int finger = 0; finger < hand.NailBeds.Count; finger++)
@@ -38,8 +42,10 @@ public static class HandTemplate
             SetLocal(nail.Transform, hand.NailBeds[finger], working ? 0.006f : 0.01f, NailScale * (working ? 0.9f : 0.85f * SlenderHand.RadiusOf(finger) / SlenderHand.RadiusOf(WorkingFinger)));
             var renderer = nail.AddComponent<MeshRenderer>();
             renderer.Mesh = NailGeometry.NaturalPlate;
+            renderer.SetFarMesh(NailGeometry.SmallNaturalPlate, FarBelowPixels * NailScale);
             renderer.Materials = [natural];
             SkinUnderNail.Tuck(hand.Mesh, renderer.Mesh, LocalMatrix(nail.Transform), NailGeometry.PlateThickness * 1.25f);
+            SkinUnderNail.Tuck(farHand, NailGeometry.SmallNaturalPlate, LocalMatrix(nail.Transform), NailGeometry.PlateThickness * 1.25f);
             if (!working)
                 naturalNails.Add(nail);
         }
@@ -106,11 +112,12 @@ public static class HandTemplate
     static Matrix4x4 LocalMatrix(Transform transform) =>
         Matrix4x4.CreateScale(transform.LocalScale) * Matrix4x4.CreateFromQuaternion(transform.LocalRotation) * Matrix4x4.CreateTranslation(transform.LocalPosition);
 
-    static GameObject HandPart(GameObject root, string name, Mesh mesh, Material skin)
+    static GameObject HandPart(GameObject root, string name, Mesh mesh, Mesh far, Material skin)
     {
         var part = new GameObject(name, root);
         var renderer = part.AddComponent<MeshRenderer>();
         renderer.Mesh = mesh;
+        renderer.SetFarMesh(far, FarBelowPixels);
         renderer.Materials = [skin];
         return part;
     }

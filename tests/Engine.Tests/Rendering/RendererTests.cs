@@ -30,6 +30,24 @@ public class RendererTests
     }
 
     [Fact]
+    public void A_far_mesh_goes_with_copies_and_is_dropped_when_the_mesh_changes()
+    {
+        var renderer = mScene.CreateObject("hand").AddComponent<MeshRenderer>();
+        var far = Shapes.Sphere(1f, 6, 4);
+        renderer.Mesh = Shapes.Sphere(1f, 32, 16);
+        renderer.SetFarMesh(far, 120f);
+
+        var copy = GameObject.Instantiate(renderer.GameObject).GetComponent<MeshRenderer>()!;
+        Assert.Same(far, copy.FarMesh);
+        Assert.Equal(120f, copy.FarBelowPixels);
+
+        // A coarse copy of the old shape would stand in for the new one across the room.
+        renderer.Mesh = Shapes.Sphere(2f, 32, 16);
+        Assert.Null(renderer.FarMesh);
+        Assert.Same(far, copy.FarMesh);
+    }
+
+    [Fact]
     public void Copies_of_a_skinned_renderer_pose_independently()
     {
         var renderer = mScene.CreateObject("brush").AddComponent<SkinnedMeshRenderer>();

@@ -11,10 +11,11 @@ namespace Game.Nail.Geometry;
 public static class SlenderHand
 {
     public const float TableY = -0.12f;
-    const int RingPoints = 32;
-    const int FingerPoints = 20;
-    const int FingerSteps = 32;
-    const int PalmSmoothing = 3;
+    /// <summary>Points around the palm and a finger, rings along a finger, and palm rings between stations.</summary>
+    readonly record struct Detail(int RingPoints, int FingerPoints, int FingerSteps, int PalmSmoothing);
+
+    static readonly Detail sFull = new(32, 20, 32, 3);
+    static readonly Detail sFar = new(16, 12, 12, 1);
 
     /// <summary>Knuckle, yaw (radians, + turns towards +X), length, radius; thumb, index, middle, ring, little.</summary>
     static readonly (Vector3 Knuckle, float Yaw, float Length, float Radius)[] sFingers =
@@ -28,14 +29,19 @@ public static class SlenderHand
 
     public static float RadiusOf(int finger) => sFingers[Math.Clamp(finger, 0, sFingers.Length - 1)].Radius;
 
-    public static HandMesh Build()
+    public static HandMesh Build() => Build(sFull, "slender hand");
+
+    /// <summary>The same hand on a coarse grid, for views where it is a few dozen pixels across; its nail beds are the full hand's.</summary>
+    public static Mesh BuildFar() => Build(sFar, "slender hand far").Mesh;
+
+    static HandMesh Build(Detail detail, string name)
     {
         var b = new MeshBuilder();
-        AddPalm(b);
+        AddPalm(b, detail);
         var beds = new Matrix4x4[sFingers.Length];
         for (int i = 0; i < sFingers.Length; i++)
-            beds[i] = AddFinger(b, sFingers[i].Knuckle, sFingers[i].Yaw, sFingers[i].Length, sFingers[i].Radius, thumb: i == 0);
-        var mesh = b.Build("slender hand");
+            beds[i] = AddFinger(b, detail, sFingers[i].Knuckle, sFingers[i].Yaw, sFingers[i].Length, sFingers[i].Radius, thumb: i == 0);
+        var mesh = b.Build(name);
         Blush(mesh);
         return new HandMesh(mesh, beds);
     }
@@ -66,7 +72,7 @@ public static class SlenderHand
     }
 
     /// <summary>Palm, wrist and forearm as one loft of rounded cross-sections, closed at both ends.</summary>
-    static void AddPalm(MeshBuilder b)
+    static void AddPalm(MeshBuilder b, Detail detail)
     {
         // z, half-width, half-height above the centre line; smoothed in between.
         (float Z, float Width, float Top)[] stations =
@@ -79,21 +85,21 @@ public static class SlenderHand
         var rings = new List<Vector3[]>();
         for (int station = 0; station + 1 < stations.Length; station++)
         {
-            var steps = station == 0 || station + 2 == stations.Length ? 2 : PalmSmoothing;
+            var steps = station == 0 || station + 2 == stations.Length ? 2 : detail.PalmSmoothing;
             for (int step = 0; step < steps; step++)
-                rings.Add(PalmRing(Smooth(stations, station, step / (float)steps), Bottom));
+                rings.Add(PalmRing(Smooth(stations, station, step / (float)steps), Bottom, detail.RingPoints));
         }
-        rings.Add(PalmRing(stations[^1], Bottom));
-        AddOutward(b, rings, new Vector3(0f, 1f, 0f), rings.Count / 2, RingPoints / 4);
+        rings.Add(PalmRing(stations[^1], Bottom, detail.RingPoints));
+        AddOutward(b, rings, new Vector3(0f, 1f, 0f), rings.Count / 2, detail.RingPoints / 4);
     }
 
-    static Vector3[] PalmRing((float Z, float Width, float Top) station, float bottom)
+    static Vector3[] PalmRing((float Z, float Width, float Top) station, float bottom, int points)
     {
         var (z, width, top) = station;
-        var ring = new Vector3[RingPoints];
-        for (int k = 0; k < RingPoints; k++)
+        var ring = new Vector3[points];
+        for (int k = 0; k < points; k++)
         {
-            var a = MathF.Tau * k / RingPoints;
+            var a = MathF.Tau * k / points;
             var (c, s) = (MathF.Cos(a), MathF.Sin(a));
             // A squarish section: flatter sides and belly, a domed back with the knuckles rising just before the fingers.
             var x = MathF.Sign(c) * MathF.Pow(MathF.Abs(c), 0.7f) * width;
@@ -130,19 +136,19 @@ public static class SlenderHand
     /// A tapered finger from its knuckle, arched a little and resting its rounded tip on the table, with soft
     /// swellings over its two joints. Returns its nail bed.
     /// </summary>
-    static Matrix4x4 AddFinger(MeshBuilder b, Vector3 knuckle, float yaw, float length, float radius, bool thumb)
+    static Matrix4x4 AddFinger(MeshBuilder b, Detail detail, Vector3 knuckle, float yaw, float length, float radius, bool thumb)
     {
         var direction = new Vector3(MathF.Sin(yaw), 0f, MathF.Cos(yaw));
-        const int Steps = FingerSteps;
-        var centres = new Vector3[Steps + 1];
-        var radii = new float[Steps + 1];
-        var joints = new float[Steps + 1];
+        int steps = detail.FingerSteps, points = detail.FingerPoints;
+        var centres = new Vector3[steps + 1];
+        var radii = new float[steps + 1];
+        var joints = new float[steps + 1];
         var tipDrop = knuckle.Y - (TableY + radius * 0.82f);
         // The rounding starts about a radius short of the end, so the tip is a soft dome rather than a point.
         var roundFrom = 1f - radius * 1.1f / length;
-        for (int j = 0; j <= Steps; j++)
+        for (int j = 0; j <= steps; j++)
         {
-            var t = j / (float)Steps;
+            var t = j / (float)steps;
             var along = length * t;
             var arch = 0.035f * MathF.Sin(MathF.PI * MathF.Min(t / 0.8f, 1f));
             centres[j] = knuckle + direction * along + new Vector3(0f, arch - tipDrop * t * t, 0f);
@@ -151,16 +157,16 @@ public static class SlenderHand
             radii[j] = end > 0f ? taper * MathF.Pow(MathF.Max(0f, 1f - MathF.Pow(end, 2.2f)), 0.5f) : taper;
             joints[j] = thumb ? Swelling(t, 0.5f, 0.06f) : Swelling(t, 0.4f, 0.06f) + 0.7f * Swelling(t, 0.66f, 0.05f);
         }
-        var rings = new List<Vector3[]>(Steps + 1);
-        for (int j = 0; j <= Steps; j++)
+        var rings = new List<Vector3[]>(steps + 1);
+        for (int j = 0; j <= steps; j++)
         {
-            var forward = Vector3.Normalize(centres[Math.Min(j + 1, Steps)] - centres[Math.Max(j - 1, 0)]);
+            var forward = Vector3.Normalize(centres[Math.Min(j + 1, steps)] - centres[Math.Max(j - 1, 0)]);
             var side = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, forward));
             var up = Vector3.Cross(forward, side);
-            var ring = new Vector3[FingerPoints];
-            for (int k = 0; k < FingerPoints; k++)
+            var ring = new Vector3[points];
+            for (int k = 0; k < points; k++)
             {
-                var a = MathF.Tau * k / FingerPoints;
+                var a = MathF.Tau * k / points;
                 var (c, s) = (MathF.Cos(a), MathF.Sin(a));
                 // Joints swell mostly on the back of the finger; the underside stays a smooth pad.
                 var swell = 1f + 0.05f * joints[j] * MathF.Max(0f, s) + 0.015f * joints[j];
@@ -168,11 +174,11 @@ public static class SlenderHand
             }
             rings.Add(ring);
         }
-        AddOutward(b, rings, Vector3.UnitY, Steps / 2, FingerPoints / 4);
+        AddOutward(b, rings, Vector3.UnitY, steps / 2, points / 4);
 
         var bedT = (length - radius * 2.2f) / length;
-        var bedIndex = (int)MathF.Round(bedT * Steps);
-        var bedForward = Vector3.Normalize(centres[Math.Min(bedIndex + 1, Steps)] - centres[bedIndex - 1]);
+        var bedIndex = (int)MathF.Round(bedT * steps);
+        var bedForward = Vector3.Normalize(centres[Math.Min(bedIndex + 1, steps)] - centres[bedIndex - 1]);
         var bedCentre = centres[bedIndex] + new Vector3(0f, radii[bedIndex] * 0.86f * 0.92f, 0f);
         return Matrix4x4.CreateFromQuaternion(Orientation.LookRotation(bedForward, Vector3.UnitY)) * Matrix4x4.CreateTranslation(bedCentre);
     }
