@@ -5,12 +5,13 @@ namespace Game.Album;
 /// large buffers to the collector: the nail seen from above, the picture, the rasteriser's samples and the
 /// PNG writer's buffers. Each is made when first used.
 /// </summary>
-public sealed class AlbumCanvas
+/// <param name="workers">How many workers may draw a picture's nail at once.</param>
+public sealed class AlbumCanvas(int workers = 1)
 {
     Texture2D? mNail;
     Texture2D? mPicture;
 
-    public RasterBuffers Samples { get; } = new();
+    public RasterBuffers Samples { get; } = new(workers);
     public PngWriter Png { get; } = new();
 
     public Texture2D Nail => mNail ??= new Texture2D(AlbumPicture.Size, AlbumPicture.Size, default, "nail from above");

@@ -9,7 +9,7 @@ public sealed record AlbumEntry(string Name, DateTime Taken, int Day, string? Pa
 /// The album: every finished design as a PNG in <c>album/</c> beside the save. A picture is drawn, encoded and
 /// written on a worker, to a temporary file renamed into place, so saving never holds up a frame and a write
 /// cut short leaves no broken picture; leftovers and unreadable files are not listed. A picture still being
-/// written is listed from memory. The workers draw in canvases the album keeps, one per drawing at once.
+/// written is listed from memory. Pictures are drawn one at a time in the one canvas the album keeps.
 /// Without a folder the album lives in memory for the run.
 /// </summary>
 public sealed class AlbumStore
@@ -23,10 +23,10 @@ public sealed class AlbumStore
     readonly List<AlbumEntry> mMemory = [];
     readonly Dictionary<string, Pending> mPending = [];
     readonly object mGate = new();
-    // A few pictures at a time: a fast run (the bot) must not flood the pool with drawings held in memory at once.
-    static readonly int sDrawingsAtOnce = Math.Clamp(Environment.ProcessorCount / 4, 1, 4);
-    readonly SemaphoreSlim mDrawing = new(sDrawingsAtOnce, sDrawingsAtOnce);
-    readonly Stack<AlbumCanvas> mCanvases = new();
+    // One picture at a time, its bands drawn by up to a quarter of the cores: a fast run (the bot) must neither
+    // flood the pool nor keep a canvas for each picture drawn at once.
+    readonly SemaphoreSlim mDrawing = new(1, 1);
+    readonly AlbumCanvas mCanvas = new(Math.Clamp(Environment.ProcessorCount / 4, 1, 4));
 
     sealed record Pending(AlbumEntry Entry, Task<Texture2D?> Picture, Task Written);
 
@@ -85,14 +85,11 @@ public sealed class AlbumStore
 
     void Save(AlbumEntry entry, Func<AlbumCanvas, Texture2D> draw, TaskCompletionSource<Texture2D?> drawn)
     {
-        AlbumCanvas canvas;
-        lock (mGate)
-            canvas = mCanvases.TryPop(out var kept) ? kept : new AlbumCanvas();
         try
         {
-            var picture = draw(canvas);
+            var picture = draw(mCanvas);
             drawn.SetResult(picture);
-            Write(entry.Path!, file => canvas.Png.Write(picture, Describe(entry), file));
+            Write(entry.Path!, file => mCanvas.Png.Write(picture, Describe(entry), file));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -105,12 +102,9 @@ public sealed class AlbumStore
         finally
         {
             drawn.TrySetResult(null);
-            // Together, so a picture shown while it is being written is copied before its canvas is drawn in again.
+            // Before the next drawing starts, so a picture shown while it is being written is copied first.
             lock (mGate)
-            {
                 mPending.Remove(entry.Name);
-                mCanvases.Push(canvas);
-            }
         }
     }
 
@@ -168,7 +162,7 @@ public sealed class AlbumStore
             pending = mPending.GetValueOrDefault(entry.Name);
         if (pending != null)
         {
-            // A copy while its canvas is held; once written, its canvas may be drawn in again and the file is read.
+            // A copy while it is in the canvas; once written, the canvas may be drawn in again and the file is read.
             if (pending.Picture.Result is not { } drawn)
                 return null;
             lock (mGate)

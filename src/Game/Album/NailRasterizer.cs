@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 
 namespace Game.Album;
@@ -5,8 +6,8 @@ namespace Game.Album;
 /// <summary>
 /// Draws a captured nail from straight above into a square picture with a clear background: a depth-buffered
 /// rasteriser over 2 × 2 samples per pixel, solid looks first, then the blended coats in their order. The
-/// picture is drawn a band of rows at a time, within the nail's bounds, so its samples fit a small buffer that
-/// the next picture reuses.
+/// picture is drawn a band of rows at a time, within the nail's bounds, so a band's samples fit a small buffer
+/// that the next band reuses; bands are drawn side by side on as many workers as the buffers allow.
 /// </summary>
 public static class NailRasterizer
 {
@@ -44,22 +45,23 @@ public static class NailRasterizer
         // Whole pixels around what the triangles can reach; outside them the picture stays clear.
         int px0 = (int)Math.Clamp(MathF.Floor(from.X), 0, side - 1) / Samples, px1 = (int)Math.Clamp(MathF.Ceiling(to.X), 0, side - 1) / Samples;
         int py0 = (int)Math.Clamp(MathF.Floor(from.Y), 0, side - 1) / Samples, py1 = (int)Math.Clamp(MathF.Ceiling(to.Y), 0, side - 1) / Samples;
-        var pixels = picture.Pixels;
-        pixels.Clear();
-        var (colour, depth) = buffers.Band(side * BandRows);
-        for (int top = py0 * Samples; top < (py1 + 1) * Samples; top += BandRows)
+        picture.Pixels.Clear();
+        int top = py0 * Samples, bottom = (py1 + 1) * Samples;
+        // Each band writes its own rows of the picture; the pieces, corners and shadings are only read.
+        Parallel.For(0, Math.Max(0, (bottom - top + BandRows - 1) / BandRows), buffers.Workers, () => buffers.Rent(side * BandRows), (b, _, samples) =>
         {
-            var band = new Band(top, Math.Min(top + BandRows, (py1 + 1) * Samples), px0 * Samples, (px1 + 1) * Samples, side);
+            var band = new Band(top + b * BandRows, Math.Min(top + (b + 1) * BandRows, bottom), px0 * Samples, (px1 + 1) * Samples, side);
             for (int y = band.Top; y < band.Bottom; y++)
             {
                 var row = (y - band.Top) * side;
-                colour.AsSpan(row + band.Left, band.Right - band.Left).Clear();
-                depth.AsSpan(row + band.Left, band.Right - band.Left).Fill(float.NegativeInfinity);
+                samples.Colour.AsSpan(row + band.Left, band.Right - band.Left).Clear();
+                samples.Depth.AsSpan(row + band.Left, band.Right - band.Left).Fill(float.NegativeInfinity);
             }
             foreach (var layer in layers)
-                DrawLayer(pieces[layer.Piece], layer, corners, band, colour, depth);
-            Resolve(colour, band, pixels, size);
-        }
+                DrawLayer(pieces[layer.Piece], layer, corners, band, samples.Colour, samples.Depth);
+            Resolve(samples.Colour, band, picture.Pixels, size);
+            return samples;
+        }, buffers.Return);
         picture.Apply();
         return picture;
     }
@@ -193,19 +195,23 @@ public static class NailRasterizer
     }
 }
 
-/// <summary>The rasteriser's working space, kept from one picture to the next: a band of samples and the pieces' corners on screen.</summary>
-public sealed class RasterBuffers
+/// <summary>
+/// The rasteriser's working space, kept from one picture to the next: the pieces' corners on screen and a band
+/// of samples for each of its <see cref="Workers"/>.
+/// </summary>
+public sealed class RasterBuffers(int workers = 1)
 {
-    Vector4[] mColour = [];
-    float[] mDepth = [];
+    readonly ConcurrentBag<SampleBand> mBands = [];
     Vector3[] mCorners = [];
 
-    internal (Vector4[] Colour, float[] Depth) Band(int length)
-    {
-        if (mColour.Length < length)
-            (mColour, mDepth) = (new Vector4[length], new float[length]);
-        return (mColour, mDepth);
-    }
+    internal ParallelOptions Workers { get; } = new() { MaxDegreeOfParallelism = Math.Max(1, workers) };
+
+    internal sealed record SampleBand(Vector4[] Colour, float[] Depth);
+
+    internal SampleBand Rent(int length) =>
+        mBands.TryTake(out var band) && band.Colour.Length >= length ? band : new SampleBand(new Vector4[length], new float[length]);
+
+    internal void Return(SampleBand band) => mBands.Add(band);
 
     internal Vector3[] Corners(int count)
     {

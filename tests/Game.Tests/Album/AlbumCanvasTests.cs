@@ -50,9 +50,9 @@ public sealed class AlbumCanvasTests : IDisposable
     }
 
     [Fact]
-    public void A_canvas_drawn_in_again_gives_the_same_picture_bit_for_bit_as_a_new_one()
+    public void A_canvas_drawn_in_again_by_several_workers_gives_the_same_picture_bit_for_bit_as_a_new_one()
     {
-        var canvas = new AlbumCanvas();
+        var canvas = new AlbumCanvas(workers: 4);
         var first = Bytes(canvas.Draw(French));
         var firstPng = Png(canvas);
         var other = Bytes(canvas.Draw(Glitter));
@@ -69,7 +69,7 @@ public sealed class AlbumCanvasTests : IDisposable
     }
 
     [Fact]
-    public void The_album_draws_a_few_pictures_at_a_time_in_canvases_it_keeps_and_waits_for_them_all()
+    public void The_album_draws_one_picture_at_a_time_in_the_canvas_it_keeps_and_waits_for_them_all()
     {
         var album = new AlbumStore(mFolder);
         var canvases = new ConcurrentDictionary<AlbumCanvas, bool>();
@@ -97,8 +97,8 @@ public sealed class AlbumCanvasTests : IDisposable
         album.Flush();
 
         Assert.Equal(Pictures, Directory.GetFiles(mFolder, "*.png").Length);
-        Assert.InRange(most, 1, 4);
-        Assert.InRange(canvases.Count, 1, most);
+        Assert.Equal(1, most);
+        Assert.Single(canvases);
         // Each file holds its own nail, whichever canvas drew it after whichever other.
         var french = Bytes(PngCodec.Decode(PngCodec.Encode(new AlbumCanvas().Draw(French)))!);
         var glitter = Bytes(PngCodec.Decode(PngCodec.Encode(new AlbumCanvas().Draw(Glitter)))!);
