@@ -17,6 +17,7 @@ public class AlbumPictureBenchmarks
     byte[] mPng = null!;
     Texture2D mStudioNail = null!;
     readonly AlbumCanvas mCanvas = new();
+    readonly AlbumCanvas mAlbumsCanvas = new(AlbumStore.DrawingWorkers);
 
     [GlobalSetup]
     public void Setup()
@@ -38,9 +39,13 @@ public class AlbumPictureBenchmarks
     [Benchmark(Baseline = true)]
     public int Capture() => NailCapture.Take(mNail, []).Pieces.Count;
 
-    /// <summary>Drawn in the album's kept canvas, as a level's picture is.</summary>
+    /// <summary>Drawn in a kept canvas by one worker.</summary>
     [Benchmark]
     public int Draw() => mCanvas.Draw(mCapture).Width;
+
+    /// <summary>Drawn as the album draws a level's picture: in its kept canvas, the nail's bands spread over its workers.</summary>
+    [Benchmark]
+    public int DrawOnTheAlbumsWorkers() => mAlbumsCanvas.Draw(mCapture).Width;
 
     /// <summary>Drawn in new textures, as a picture kept in memory (no data folder) is.</summary>
     [Benchmark]

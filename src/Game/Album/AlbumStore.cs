@@ -26,7 +26,10 @@ public sealed class AlbumStore
     // One picture at a time, its bands drawn by up to a quarter of the cores: a fast run (the bot) must neither
     // flood the pool nor keep a canvas for each picture drawn at once.
     readonly SemaphoreSlim mDrawing = new(1, 1);
-    readonly AlbumCanvas mCanvas = new(Math.Clamp(Environment.ProcessorCount / 4, 1, 4));
+    readonly AlbumCanvas mCanvas = new(DrawingWorkers);
+
+    /// <summary>How many workers draw a picture's nail at once.</summary>
+    public static int DrawingWorkers { get; } = Math.Clamp(Environment.ProcessorCount / 4, 1, 4);
 
     sealed record Pending(AlbumEntry Entry, Task<Texture2D?> Picture, Task Written);
 

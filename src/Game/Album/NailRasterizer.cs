@@ -151,7 +151,6 @@ public static class NailRasterizer
                     if (blended ? z < depth[at] - CoatDepth : z <= depth[at])
                         continue;
                     var fragment = new NailFragment(
-                        piece.Positions[i0] * w0 + piece.Positions[i1] * w1 + piece.Positions[i2] * w2,
                         Vector3.Normalize(piece.Normals[i0] * w0 + piece.Normals[i1] * w1 + piece.Normals[i2] * w2),
                         piece.Uvs[i0] * w0 + piece.Uvs[i1] * w1 + piece.Uvs[i2] * w2,
                         piece.Colors[i0] * w0 + piece.Colors[i1] * w1 + piece.Colors[i2] * w2);

@@ -2,8 +2,8 @@ using System.Numerics;
 
 namespace Game.Album;
 
-/// <summary>What the rasteriser knows of a point on a captured nail: where it is, which way it faces, its texture place and vertex colour.</summary>
-public readonly record struct NailFragment(Vector3 Position, Vector3 Normal, Vector2 Uv, Vector4 VertexColor);
+/// <summary>What the shading needs of a point on a captured nail: which way it faces, its texture place and vertex colour.</summary>
+public readonly record struct NailFragment(Vector3 Normal, Vector2 Uv, Vector4 VertexColor);
 
 /// <summary>
 /// The looks of the nail's shaders worked out on the CPU for the album, seen from straight above under a soft
@@ -48,7 +48,7 @@ public abstract class NailShading
 
         public Vector3 At(Vector2 uv)
         {
-            var f = new NailFragment(Vector3.Zero, Vector3.UnitZ, uv, Vector4.One);
+            var f = new NailFragment(Vector3.UnitZ, uv, Vector4.One);
             var colour = Rgb(mPolish.Shade(f, lit: false));
             if (mCoat != null)
             {
