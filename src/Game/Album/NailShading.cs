@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Game.Album;
 
@@ -66,6 +67,7 @@ public abstract class NailShading
 
         public override Vector4 Shade(in NailFragment f) => Albedo(f);
 
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         protected Vector4 Albedo(in NailFragment f) => mColor * (mTexture?.Sample(f.Uv) ?? Vector4.One) * f.VertexColor;
     }
 
@@ -85,6 +87,7 @@ public abstract class NailShading
             mEmission = Rgb(look.GetColor("_EmissionColor"));
         }
 
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public override Vector4 Shade(in NailFragment f)
         {
             var albedo = Albedo(f);
@@ -140,6 +143,7 @@ public abstract class NailShading
 
         public override Vector4 Shade(in NailFragment f) => Shade(f, lit: true);
 
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public Vector4 Shade(in NailFragment f, bool lit)
         {
             var uv = f.Uv;
@@ -209,6 +213,7 @@ public abstract class NailShading
 
         public override Vector4 Shade(in NailFragment f) => Shade(f, lit: true);
 
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public Vector4 Shade(in NailFragment f, bool lit)
         {
             var uv = f.Uv;
@@ -239,6 +244,7 @@ public abstract class NailShading
     }
 
     /// <summary>A round flake in the cell of <paramref name="g"/> (0 outside it), in about half the cells; <paramref name="glint"/> is the cell's own random.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static float Flake(Vector2 g, int seed, out float glint)
     {
         float cx = MathF.Floor(g.X), cy = MathF.Floor(g.Y);

@@ -1,6 +1,7 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Game.Album;
 
@@ -14,6 +15,7 @@ public sealed class PngWriter
     readonly MemoryStream mPacked = new();
 
     /// <param name="description">Said in the picture's text (Latin-1), so a copy outside the game still tells what it is.</param>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Write(Texture2D texture, string? description, Stream output)
     {
         int w = texture.Width, h = texture.Height;
