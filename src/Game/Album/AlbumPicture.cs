@@ -17,6 +17,7 @@ public static class AlbumPicture
     public static Texture2D Compose(Texture2D nail) => Compose(nail, new Texture2D(Size, Size, default, "albumPicture"));
 
     /// <summary>Composes <paramref name="nail"/> over every pixel of <paramref name="picture"/> (<see cref="Size"/> square).</summary>
+    // Optimised from the first picture, as the nail's shading is.
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static Texture2D Compose(Texture2D nail, Texture2D picture)
     {

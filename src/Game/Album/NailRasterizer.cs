@@ -1,6 +1,5 @@
 using System.Collections.Concurrent;
 using System.Numerics;
-using System.Runtime.CompilerServices;
 
 namespace Game.Album;
 
@@ -115,9 +114,6 @@ public static class NailRasterizer
         return ((min + max) * 0.5f, side * Fill / extent);
     }
 
-    // The drawing, its shadings and the writer are optimised from the first picture: a short run would draw
-    // it with unoptimised code, whose promotion waits while the game is still compiling.
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static void DrawLayer(NailPiece piece, in Layer layer, Vector3[] corners, in Band band, Vector4[] colour, float[] depth)
     {
         var triangles = piece.SubMeshes[layer.SubMesh];
@@ -179,7 +175,6 @@ public static class NailRasterizer
     static float Edge(Vector3 a, Vector3 b, Vector3 p) => (b.X - a.X) * (p.Y - a.Y) - (b.Y - a.Y) * (p.X - a.X);
 
     /// <summary>Averages the band's samples into its pixels: colour over the covered ones, coverage into alpha.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static void Resolve(Vector4[] colour, in Band band, Span<Vector4> pixels, int size)
     {
         for (int y = band.Top / Samples; y < band.Bottom / Samples; y++)

@@ -11,7 +11,9 @@ public readonly record struct NailFragment(Vector3 Normal, Vector2 Uv, Vector4 V
 /// key light from the upper left: the nail polish (bands, French tip, painted layer, glitter, clear coat), the
 /// magnetic coat's gathered band, and plain lit colour for everything else; and the same looks without the
 /// light, as the studio reads a finished nail back into its flat design. A look's settings are read once
-/// (<see cref="Of"/>), as a picture shades a million fragments with it.
+/// (<see cref="Of"/>), as a picture shades a million fragments with it, and the shading is optimised from the
+/// first picture: a short run would otherwise shade with unoptimised code, promoted only once the game stops
+/// compiling.
 /// </summary>
 public abstract class NailShading
 {

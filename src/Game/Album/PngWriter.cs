@@ -15,6 +15,7 @@ public sealed class PngWriter
     readonly MemoryStream mPacked = new();
 
     /// <param name="description">Said in the picture's text (Latin-1), so a copy outside the game still tells what it is.</param>
+    // Optimised from the first picture, as the nail's shading is.
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Write(Texture2D texture, string? description, Stream output)
     {
