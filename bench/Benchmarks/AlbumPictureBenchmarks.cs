@@ -6,7 +6,7 @@ namespace Benchmarks;
 
 /// <summary>
 /// A finished level's album picture: the capture on the game's thread (which must stay well under a frame),
-/// then the drawing and the PNG encoding, both on the album's worker.
+/// then the drawing and the PNG encoding, both on the album's worker in a canvas it keeps.
 /// </summary>
 [MemoryDiagnoser]
 public class AlbumPictureBenchmarks
@@ -16,6 +16,8 @@ public class AlbumPictureBenchmarks
     Texture2D mPicture = null!;
     byte[] mPng = null!;
     Texture2D mStudioNail = null!;
+    readonly AlbumCanvas mCanvas = new();
+    readonly AlbumCanvas mAlbumsCanvas = new(AlbumStore.DrawingWorkers);
 
     [GlobalSetup]
     public void Setup()
@@ -37,11 +39,25 @@ public class AlbumPictureBenchmarks
     [Benchmark(Baseline = true)]
     public int Capture() => NailCapture.Take(mNail, []).Pieces.Count;
 
+    /// <summary>Drawn in a kept canvas by one worker.</summary>
     [Benchmark]
-    public int Draw() => AlbumPicture.Compose(NailRasterizer.Draw(mCapture, AlbumPicture.Size)).Width;
+    public int Draw() => mCanvas.Draw(mCapture).Width;
 
+    /// <summary>Drawn as the album draws a level's picture: in its kept canvas, the nail's bands spread over its workers.</summary>
     [Benchmark]
-    public int Encode() => PngCodec.Encode(mPicture).Length;
+    public int DrawOnTheAlbumsWorkers() => mAlbumsCanvas.Draw(mCapture).Width;
+
+    /// <summary>Drawn in new textures, as a picture kept in memory (no data folder) is.</summary>
+    [Benchmark]
+    public int DrawNew() => AlbumPicture.Compose(NailRasterizer.Draw(mCapture, AlbumPicture.Size)).Width;
+
+    /// <summary>Encoded with the canvas's writer, as the album writes it (the file left out).</summary>
+    [Benchmark]
+    public int Encode()
+    {
+        mCanvas.Png.Write(mPicture, null, Stream.Null);
+        return mPicture.Width;
+    }
 
     /// <summary>Reading a picture back for the album's grid.</summary>
     [Benchmark]

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Engine;
 
@@ -54,6 +55,8 @@ public sealed class Texture2D
     }
 
     /// <summary>Bilinear sample at a texture coordinate, following <see cref="Wrap"/>.</summary>
+    // Optimised from the first call: pictures drawn on the CPU sample millions of times in a run's first seconds.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public Vector4 Sample(Vector2 uv)
     {
         var x = uv.X * Width - 0.5f;

@@ -9,7 +9,8 @@ public sealed record AlbumEntry(string Name, DateTime Taken, int Day, string? Pa
 /// The album: every finished design as a PNG in <c>album/</c> beside the save. A picture is drawn, encoded and
 /// written on a worker, to a temporary file renamed into place, so saving never holds up a frame and a write
 /// cut short leaves no broken picture; leftovers and unreadable files are not listed. A picture still being
-/// written is listed from memory. Without a folder the album lives in memory for the run.
+/// written is listed from memory. Pictures are drawn one at a time in the one canvas the album keeps.
+/// Without a folder the album lives in memory for the run.
 /// </summary>
 public sealed class AlbumStore
 {
@@ -22,9 +23,13 @@ public sealed class AlbumStore
     readonly List<AlbumEntry> mMemory = [];
     readonly Dictionary<string, Pending> mPending = [];
     readonly object mGate = new();
-    // A few pictures at a time: a fast run (the bot) must not flood the pool with drawings held in memory at once.
-    static readonly int sDrawingsAtOnce = Math.Clamp(Environment.ProcessorCount / 4, 1, 4);
-    readonly SemaphoreSlim mDrawing = new(sDrawingsAtOnce, sDrawingsAtOnce);
+    // One picture at a time, its bands drawn by up to a quarter of the cores: a fast run (the bot) must neither
+    // flood the pool nor keep a canvas for each picture drawn at once.
+    readonly SemaphoreSlim mDrawing = new(1, 1);
+    readonly AlbumCanvas mCanvas = new(DrawingWorkers);
+
+    /// <summary>How many workers draw a picture's nail at once.</summary>
+    public static int DrawingWorkers { get; } = Math.Clamp(Environment.ProcessorCount / 4, 1, 4);
 
     sealed record Pending(AlbumEntry Entry, Task<Texture2D?> Picture, Task Written);
 
@@ -41,19 +46,21 @@ public sealed class AlbumStore
 
     public event Action Changed = delegate { };
 
-    /// <summary>Saves a picture already drawn; see <see cref="Add(Func{Texture2D}, DateTime, int)"/>.</summary>
-    public AlbumEntry Add(Texture2D picture, DateTime taken, int day) => Add(() => picture, taken, day);
+    /// <summary>Saves a picture already drawn; see <see cref="Add(Func{AlbumCanvas, Texture2D}, DateTime, int)"/>.</summary>
+    public AlbumEntry Add(Texture2D picture, DateTime taken, int day) => Add(_ => picture, taken, day);
 
     /// <summary>
-    /// Saves the picture <paramref name="draw"/> makes, drawn and written on a worker; it is listed at once.
-    /// A picture that cannot be drawn or written is said in the log and drops out of the list.
+    /// Saves the picture <paramref name="draw"/> makes (in the canvas it is given, if it likes), drawn and
+    /// written on a worker; it is listed at once. A picture that cannot be drawn or written is said in the log
+    /// and drops out of the list.
     /// </summary>
-    public AlbumEntry Add(Func<Texture2D> draw, DateTime taken, int day)
+    public AlbumEntry Add(Func<AlbumCanvas, Texture2D> draw, DateTime taken, int day)
     {
         var name = $"{taken.ToString(TimeFormat, System.Globalization.CultureInfo.InvariantCulture)}-day{Math.Max(0, day)}.png";
         if (Folder == null)
         {
-            var kept = new AlbumEntry(name, taken, day, null, draw());
+            // Kept for the run, so drawn in a canvas of its own.
+            var kept = new AlbumEntry(name, taken, day, null, draw(new AlbumCanvas()));
             mMemory.Add(kept);
             Changed();
             return kept;
@@ -79,13 +86,13 @@ public sealed class AlbumStore
         return entry;
     }
 
-    void Save(AlbumEntry entry, Func<Texture2D> draw, TaskCompletionSource<Texture2D?> drawn)
+    void Save(AlbumEntry entry, Func<AlbumCanvas, Texture2D> draw, TaskCompletionSource<Texture2D?> drawn)
     {
         try
         {
-            var picture = draw();
+            var picture = draw(mCanvas);
             drawn.SetResult(picture);
-            Write(entry.Path!, PngCodec.Encode(picture, Describe(entry)));
+            Write(entry.Path!, file => mCanvas.Png.Write(picture, Describe(entry), file));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -98,6 +105,7 @@ public sealed class AlbumStore
         finally
         {
             drawn.TrySetResult(null);
+            // Before the next drawing starts, so a picture shown while it is being written is copied first.
             lock (mGate)
                 mPending.Remove(entry.Name);
         }
@@ -156,7 +164,14 @@ public sealed class AlbumStore
         lock (mGate)
             pending = mPending.GetValueOrDefault(entry.Name);
         if (pending != null)
-            return pending.Picture.Result;
+        {
+            // A copy while it is in the canvas; once written, the canvas may be drawn in again and the file is read.
+            if (pending.Picture.Result is not { } drawn)
+                return null;
+            lock (mGate)
+                if (mPending.ContainsKey(entry.Name))
+                    return drawn.Clone();
+        }
         try
         {
             var picture = PngCodec.Decode(File.ReadAllBytes(entry.Path), entry.Name);
@@ -201,7 +216,7 @@ public sealed class AlbumStore
         var path = System.IO.Path.Combine(folder, entry.Name);
         try
         {
-            Write(path, PngCodec.Encode(picture, Describe(entry)));
+            Write(path, file => new PngWriter().Write(picture, Describe(entry), file));
             Log.Info($"album: exported {entry.Name} to {folder}");
             return path;
         }
@@ -213,7 +228,7 @@ public sealed class AlbumStore
     }
 
     /// <summary>Writes to a temporary file and renames it into place, so a cut write leaves no picture.</summary>
-    static void Write(string path, byte[] png)
+    static void Write(string path, Action<Stream> fill)
     {
         var temp = path + TempSuffix;
         try
@@ -221,7 +236,7 @@ public sealed class AlbumStore
             Directory.CreateDirectory(System.IO.Path.GetDirectoryName(path)!);
             using (var file = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
             {
-                file.Write(png);
+                fill(file);
                 file.Flush(flushToDisk: true);
             }
             File.Move(temp, path, overwrite: true);

@@ -55,7 +55,7 @@ public sealed class LevelAlbum : Component
             return;
         }
         var day = ProgressUtils.GetMilestoneFromLevel(Math.Max(1, mLevel));
-        LastSaved = AlbumStore.Of(Scene).Add(() => AlbumPicture.Compose(NailRasterizer.Draw(nail, AlbumPicture.Size)), DateTime.Now, day);
+        LastSaved = AlbumStore.Of(Scene).Add(canvas => canvas.Draw(nail), DateTime.Now, day);
         Log.Info($"album: saving level {mLevel} as {LastSaved.Name}");
     }
 }

@@ -4,60 +4,17 @@ using System.Numerics;
 
 namespace Game.Album;
 
-/// <summary>Writes textures as 8-bit RGBA PNG pictures (with a line of description) and reads back the ones it wrote.</summary>
+/// <summary>Encodes textures as 8-bit RGBA PNG pictures (with a line of description) and reads back the ones it wrote.</summary>
 public static class PngCodec
 {
-    static readonly byte[] Signature = [137, 80, 78, 71, 13, 10, 26, 10];
+    internal static readonly byte[] Signature = [137, 80, 78, 71, 13, 10, 26, 10];
 
     /// <param name="description">Said in the picture's text (Latin-1), so a copy outside the game still tells what it is.</param>
     public static byte[] Encode(Texture2D texture, string? description = null)
     {
-        int w = texture.Width, h = texture.Height;
-        var raw = new byte[(w * 4 + 1) * h];
-        var pixels = texture.Pixels;
-        // PNG rows run from the top; the texture's row 0 is the bottom.
-        for (int y = 0; y < h; y++)
-        {
-            var row = (h - 1 - y) * w;
-            var o = y * (w * 4 + 1);
-            raw[o++] = 0;
-            for (int x = 0; x < w; x++)
-            {
-                var c = Vector4.Clamp(pixels[row + x], Vector4.Zero, Vector4.One) * 255f + new Vector4(0.5f);
-                raw[o++] = (byte)c.X;
-                raw[o++] = (byte)c.Y;
-                raw[o++] = (byte)c.Z;
-                raw[o++] = (byte)c.W;
-            }
-        }
-        using var packed = new MemoryStream();
-        using (var z = new ZLibStream(packed, CompressionLevel.Optimal, leaveOpen: true))
-            z.Write(raw);
         using var png = new MemoryStream();
-        png.Write(Signature);
-        var header = new byte[13];
-        BinaryPrimitives.WriteInt32BigEndian(header, w);
-        BinaryPrimitives.WriteInt32BigEndian(header.AsSpan(4), h);
-        header[8] = 8;
-        header[9] = 6;
-        Chunk(png, "IHDR", header);
-        if (description != null)
-            Chunk(png, "tEXt", System.Text.Encoding.Latin1.GetBytes("Description\0" + description));
-        Chunk(png, "IDAT", packed.ToArray());
-        Chunk(png, "IEND", []);
+        new PngWriter().Write(texture, description, png);
         return png.ToArray();
-    }
-
-    static void Chunk(Stream s, string type, byte[] data)
-    {
-        Span<byte> word = stackalloc byte[4];
-        BinaryPrimitives.WriteInt32BigEndian(word, data.Length);
-        s.Write(word);
-        var typeBytes = System.Text.Encoding.ASCII.GetBytes(type);
-        s.Write(typeBytes);
-        s.Write(data);
-        BinaryPrimitives.WriteUInt32BigEndian(word, Crc(Crc(0xFFFFFFFFu, typeBytes), data) ^ 0xFFFFFFFFu);
-        s.Write(word);
     }
 
     static readonly uint[] CrcTable = MakeCrcTable();
@@ -75,7 +32,7 @@ public static class PngCodec
         return table;
     }
 
-    static uint Crc(uint crc, ReadOnlySpan<byte> data)
+    internal static uint Crc(uint crc, ReadOnlySpan<byte> data)
     {
         foreach (var b in data)
             crc = CrcTable[(crc ^ b) & 0xFF] ^ (crc >> 8);

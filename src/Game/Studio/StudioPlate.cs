@@ -41,12 +41,13 @@ public sealed class StudioPlate
     {
         var n = nail.Resolution;
         var design = nail.Design.Pixels;
+        var flat = NailShading.Flat(look, coat);
         for (int y = 0; y < n; y++)
             for (int x = 0; x < n; x++)
             {
                 var uv = DesignToPlate(new Vector2((x + 0.5f) / n, (y + 0.5f) / n));
                 if (uv.X is >= 0f and <= 1f && uv.Y is >= 0f and <= 1f)
-                    design[y * n + x] = new Vector4(NailShading.Flat(look, coat, uv), 1f);
+                    design[y * n + x] = new Vector4(flat.At(uv), 1f);
             }
         nail.Refresh();
     }

@@ -94,7 +94,7 @@ public sealed class LevelAlbumTests : IDisposable
         var album = new AlbumStore(mFolder);
         using var gate = new ManualResetEventSlim();
         var picture = new Texture2D(8, 8, System.Numerics.Vector4.One);
-        var entry = album.Add(() =>
+        var entry = album.Add(_ =>
         {
             gate.Wait();
             return picture;
@@ -102,7 +102,8 @@ public sealed class LevelAlbumTests : IDisposable
         Assert.Equal([entry.Name], album.List().Select(e => e.Name));
         Assert.False(Directory.Exists(mFolder) && Directory.EnumerateFiles(mFolder, "*.png").Any());
         gate.Set();
-        Assert.Same(picture, album.Load(entry));
+        // A copy, or read back from the file if the write ended first: the drawing's canvas is drawn in again.
+        Assert.Equal(picture.Pixels.ToArray(), album.Load(entry)!.Pixels.ToArray());
         album.Flush();
         Assert.Single(Directory.GetFiles(mFolder, "*.png"));
     }
