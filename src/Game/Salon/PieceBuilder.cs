@@ -46,8 +46,12 @@ public sealed class PieceBuilder
     public PieceBuilder Cylinder(Material material, Vector3 at, float radius, float height, Quaternion? rotation = null) =>
         Add(() => Shapes.Cylinder(radius, height, MathF.Min(0.08f, radius * 0.3f), 20), material, at, rotation);
 
-    public PieceBuilder Ball(Material material, Vector3 at, float radius, Vector3? scale = null) =>
-        Add(() => Shapes.Sphere(radius, 16, 10), material, at, null, scale);
+    /// <summary>A ball, as finely cut as its size needs: a crystal drop or a button is a few pixels across the room.</summary>
+    public PieceBuilder Ball(Material material, Vector3 at, float radius, Vector3? scale = null)
+    {
+        var (around, up) = radius <= 0.3f ? (8, 6) : radius <= 1f ? (12, 8) : (16, 10);
+        return Add(() => Shapes.Sphere(radius, around, up), material, at, null, scale);
+    }
 
     /// <summary>A solid turned around Y from a profile (x = radius, y = height) listed bottom to top.</summary>
     public PieceBuilder Lathe(Material material, Vector3 at, ReadOnlySpan<Vector2> profile, Quaternion? rotation = null)
