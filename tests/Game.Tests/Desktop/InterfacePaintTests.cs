@@ -28,6 +28,27 @@ public sealed class InterfacePaintTests : IDisposable
         Assert.False(B(corner) > 220 && G(corner) < 150, "the Items pill reaches the window's edge");
     }
 
+    [SkippableFact]
+    public void The_customers_portrait_shows_over_the_world_beside_her_request()
+    {
+        NailTableProcess.RequireDisplay();
+        var shot = Path.Combine(mFolder, "glitter.png");
+        var run = NailTableProcess.Run(["--visual", "glitter", "--frames", "30", "--screenshot", shot, "--data-dir", mFolder]);
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Error}");
+        var picture = PngReader.Read(shot);
+        // Her dark hair fills much of the round frame left of the bubble; the hand's skin there is light.
+        int cx = (int)(picture.Width * 0.625f), cy = (int)(picture.Height * 0.289f), r = picture.Width / 20;
+        int dark = 0;
+        for (int y = cy - r; y < cy + r; y++)
+            for (int x = cx - r; x < cx + r; x++)
+            {
+                var p = picture.Pixels[y * picture.Width + x];
+                if (R(p) < 140 && G(p) < 100 && B(p) < 90)
+                    dark++;
+            }
+        Assert.True(dark > 4 * r * r / 5, $"{dark} of {4 * r * r} pixels dark: her portrait is missing from its frame");
+    }
+
     /// <summary>The rows between two heights, as shares of the picture's height from the top.</summary>
     static uint[] Band(PngReader.Picture picture, float from, float to) =>
         picture.Pixels[((int)(picture.Height * from) * picture.Width)..((int)(picture.Height * to) * picture.Width)];
