@@ -11,6 +11,7 @@ public class PaintingBenchmarks
     PaintSurface mSurface = null!;
     Mesh mPlate = null!;
     PaintStamp mSmall, mLarge, mTextured;
+    DecalStamp mDecal;
     Matrix4x4 mPlace;
 
     [GlobalSetup]
@@ -29,6 +30,18 @@ public class PaintingBenchmarks
             BlendSpace = BlendTextureSpace.World,
             BlendTextureScale = 4f,
         };
+        // A web line's dab: a small textured square pressed along the nail's normal.
+        mDecal = new DecalStamp
+        {
+            Center = centre,
+            Normal = Vector3.TransformNormal(Vector3.UnitY, mPlace),
+            Up = Vector3.TransformNormal(Vector3.UnitZ, mPlace),
+            Size = new Vector2(0.3f, 0.3f),
+            Depth = 0.05f,
+            Texture = TextureGenerator.Noise(64, 64, Vector4.One, new Vector4(1f, 1f, 1f, 0f)),
+            Color = colour,
+            Opacity = 1f,
+        };
     }
 
     [Benchmark(Baseline = true)]
@@ -39,6 +52,9 @@ public class PaintingBenchmarks
 
     [Benchmark]
     public int TexturedBrushStamp() => mSurface.Paint(mTextured, mPlace);
+
+    [Benchmark]
+    public int DecalPress() => mSurface.PaintDecal(mDecal, mPlace);
 
     [Benchmark]
     public float MeasureCoverage() => PaintCoverage.Measure(mSurface, mSmall.Color).Covered;

@@ -323,6 +323,11 @@ public sealed class PaintSurface
         var localCenter = Vector3.Transform(decal.Center, worldToLocal);
         var localReachSquared = reach * reach / (smallest * smallest);
         var localNormal = Vector3.TransformNormal(normal, worldToLocal);
+        // A texel's world offset from the centre is its local offset through the linear part, so its distance along
+        // each decal axis is a dot with that axis taken back through the same part: no transform per texel.
+        var alongRight = BackThrough(localToWorld, right) / decal.Size.X;
+        var alongUp = BackThrough(localToWorld, up) / decal.Size.Y;
+        var alongNormal = BackThrough(localToWorld, normal);
         var pixels = Texture.Pixels;
         var map = Map;
         var changed = 0;
@@ -341,10 +346,10 @@ public sealed class PaintSurface
                 {
                     if (Vector3.DistanceSquared(map.Positions[i], localCenter) > localReachSquared || Vector3.Dot(map.Normals[i], localNormal) <= 0f)
                         continue;
-                    var offset = Vector3.Transform(map.Positions[i], localToWorld) - decal.Center;
-                    if (MathF.Abs(Vector3.Dot(offset, normal)) > halfDepth)
+                    var offset = map.Positions[i] - localCenter;
+                    if (MathF.Abs(Vector3.Dot(offset, alongNormal)) > halfDepth)
                         continue;
-                    var uv = new Vector2(Vector3.Dot(offset, right) / decal.Size.X + 0.5f, Vector3.Dot(offset, up) / decal.Size.Y + 0.5f);
+                    var uv = new Vector2(Vector3.Dot(offset, alongRight) + 0.5f, Vector3.Dot(offset, alongUp) + 0.5f);
                     if (uv.X < 0f || uv.X > 1f || uv.Y < 0f || uv.Y > 1f)
                         continue;
                     var color = decal.Color * decal.Texture.Sample(uv);
@@ -377,6 +382,12 @@ public sealed class PaintSurface
         }
         return stamp.Color * stamp.BlendTexture!.Sample(uv * stamp.BlendTextureScale);
     }
+
+    /// <summary>The local direction whose dot with a local offset equals the dot of that offset, placed by <paramref name="m"/>, with the world <paramref name="axis"/>.</summary>
+    static Vector3 BackThrough(in Matrix4x4 m, Vector3 axis) => new(
+        m.M11 * axis.X + m.M12 * axis.Y + m.M13 * axis.Z,
+        m.M21 * axis.X + m.M22 * axis.Y + m.M23 * axis.Z,
+        m.M31 * axis.X + m.M32 * axis.Y + m.M33 * axis.Z);
 
     static float SmallestScale(in Matrix4x4 m, out bool uniform)
     {
