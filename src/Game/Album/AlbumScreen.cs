@@ -11,6 +11,11 @@ public sealed class AlbumScreen : UiScreen
     const float Tile = 300f;
     const int Columns = 3;
     const int LoadsPerFrame = 2;
+    /// <summary>
+    /// Tiles keep a picture only this far (canvas units) above and below the scroll view's window, so an album of
+    /// hundreds of levels holds a few screens' worth; the others read theirs again when scrolled near.
+    /// </summary>
+    const float KeepWithin = 1600f;
     static readonly UiColor Waiting = UiColor.White.WithAlpha(0.55f);
 
     public AlbumStore? album;
@@ -27,7 +32,6 @@ public sealed class AlbumScreen : UiScreen
     UiText? mName, mExportLine;
     AlbumEntry? mShown;
     string mFolderName = DefaultFolderName;
-    readonly Queue<(AlbumEntry Entry, UiButton Button)> mToLoad = new();
 
     public const string DefaultFolderName = "my-nails";
 
@@ -189,7 +193,6 @@ public sealed class AlbumScreen : UiScreen
             return;
         mGrid.RemoveAllChildren();
         Tiles.Clear();
-        mToLoad.Clear();
         UiLayoutGroup? row = null;
         foreach (var entry in album.List())
         {
@@ -204,42 +207,78 @@ public sealed class AlbumScreen : UiScreen
             var taken = entry;
             button.OnClick += () => OpenLarge(taken, button);
             Tiles.Add((entry, button));
-            mToLoad.Enqueue((entry, button));
         }
         mScroll?.ScrollToStart();
         if (mEmpty != null)
             mEmpty.Visible = Tiles.Count == 0;
     }
 
-    /// <summary>Reads a few waiting pictures into their tiles (about 3 ms each).</summary>
+    /// <summary>
+    /// Reads a few waiting pictures near the window into their tiles, top first (about 3 ms each), and lets the
+    /// pictures of tiles scrolled far away go.
+    /// </summary>
     void LoadSome()
     {
-        for (int i = 0; i < LoadsPerFrame && mToLoad.TryDequeue(out var waiting); i++)
-            Show(waiting.Entry, waiting.Button);
+        if (mScroll == null)
+            return;
+        var view = mScroll.Rect;
+        var loads = 0;
+        for (int i = 0; i < Tiles.Count; i++)
+        {
+            var button = Tiles[i].Button;
+            var near = button.Rect.Top >= view.Y - KeepWithin && button.Rect.Y <= view.Top + KeepWithin;
+            if (!near && button.Sprite != null)
+            {
+                button.Sprite = null;
+                button.Color = Waiting;
+            }
+            else if (near && button.Sprite == null && loads < LoadsPerFrame)
+            {
+                loads++;
+                if (Read(Tiles[i].Entry, button) is { } picture)
+                    ShowOnTile(button, picture);
+                else
+                    i--;
+            }
+        }
     }
 
-    /// <summary>The tile's picture, read now if it was still waiting; a damaged one leaves its tile saying so.</summary>
-    Texture2D? Show(AlbumEntry entry, UiButton button)
+    /// <summary>A tile's picture at full size; a damaged one leaves its tile saying so, and out of <see cref="Tiles"/>.</summary>
+    Texture2D? Read(AlbumEntry entry, UiButton button)
     {
-        if (button.Sprite != null || !button.Interactable || album == null)
-            return button.Sprite;
-        var picture = album.Load(entry);
-        if (picture == null)
-        {
-            button.Interactable = false;
-            button.Add(Theme.Text("Cannot be read", 34, Theme.SoftInk)).Stretch();
-            Tiles.RemoveAll(t => t.Button == button);
+        if (!button.Interactable || album == null)
             return null;
-        }
-        button.Sprite = picture;
+        if (album.Load(entry) is { } picture)
+            return picture;
+        button.Interactable = false;
+        button.Add(Theme.Text("Cannot be read", 34, Theme.SoftInk)).Stretch();
+        Tiles.RemoveAll(t => t.Button == button);
+        return null;
+    }
+
+    /// <summary>The tile shows the picture at half its size: a tile is smaller than that on any screen, and holds a quarter of the memory.</summary>
+    static void ShowOnTile(UiButton button, Texture2D picture)
+    {
+        var half = new Texture2D(Math.Max(1, picture.Width / 2), Math.Max(1, picture.Height / 2), default, picture.Name);
+        var source = picture.Pixels;
+        var target = half.Pixels;
+        for (int y = 0; y < half.Height; y++)
+            for (int x = 0; x < half.Width; x++)
+            {
+                int a = Math.Min(2 * y, picture.Height - 1) * picture.Width, b = Math.Min(2 * y + 1, picture.Height - 1) * picture.Width;
+                int l = Math.Min(2 * x, picture.Width - 1), r = Math.Min(2 * x + 1, picture.Width - 1);
+                target[y * half.Width + x] = (source[a + l] + source[a + r] + source[b + l] + source[b + r]) * 0.25f;
+            }
+        button.Sprite = half;
         button.Color = UiColor.White;
-        return picture;
     }
 
     void OpenLarge(AlbumEntry entry, UiButton tile)
     {
-        if (mLarge == null || mLargePanel == null || mLargeCaption == null || Show(entry, tile) is not { } picture)
+        if (mLarge == null || mLargePanel == null || mLargeCaption == null || Read(entry, tile) is not { } picture)
             return;
+        if (tile.Sprite == null)
+            ShowOnTile(tile, picture);
         mLarge.Sprite = picture;
         mShown = entry;
         if (mExportLine != null)

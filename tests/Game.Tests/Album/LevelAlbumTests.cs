@@ -149,4 +149,30 @@ public sealed class LevelAlbumTests : IDisposable
         Assert.All(screen.Tiles, t => Assert.NotNull(t.Button.Sprite));
         Assert.DoesNotContain(screen.Tiles, t => t.Entry.Name == newest.Name);
     }
+
+    [Fact]
+    public void Only_tiles_near_the_window_hold_their_pictures_and_at_half_size()
+    {
+        using var game = Game(level: 3);
+        var album = AlbumStore.Of(game.Scene);
+        var first = new DateTime(2026, 12, 24, 9, 0, 0);
+        for (int i = 0; i < 36; i++)
+            album.Add(new Texture2D(16, 16, System.Numerics.Vector4.One), first.AddMinutes(i), 2);
+        album.Flush();
+
+        game.World.Run(0.2f);
+        AlbumState.Open(game.Scene, GameState.Hub);
+        var screen = game.Scene.FindLive<AlbumState>()!.screen!;
+        game.World.Run(1f);
+        Assert.Equal(36, screen.Tiles.Count);
+        Assert.NotNull(screen.Tiles[0].Button.Sprite);
+        Assert.Equal(8, screen.Tiles[0].Button.Sprite!.Width);
+        Assert.Null(screen.Tiles[^1].Button.Sprite);
+
+        // Scrolled to the end, the last rows read theirs and the first rows let theirs go.
+        screen.Root.Children.OfType<UiScrollView>().Single().NormalizedPosition = 1f;
+        game.World.Run(1f);
+        Assert.NotNull(screen.Tiles[^1].Button.Sprite);
+        Assert.Null(screen.Tiles[0].Button.Sprite);
+    }
 }
