@@ -256,7 +256,7 @@ public sealed class AlbumScreen : UiScreen
         return null;
     }
 
-    /// <summary>The tile shows the picture at half its size: a tile is smaller than that on any screen, and holds a quarter of the memory.</summary>
+    /// <summary>The tile shows the picture at half its size, a quarter of the memory: a tile is about 200 pixels across in a window of the usual size.</summary>
     static void ShowOnTile(UiButton button, Texture2D picture)
     {
         var half = new Texture2D(Math.Max(1, picture.Width / 2), Math.Max(1, picture.Height / 2), default, picture.Name);
