@@ -131,17 +131,11 @@ public sealed class LevelAlbumTests : IDisposable
     public void The_grid_reads_its_pictures_in_over_frames_and_a_damaged_one_says_so()
     {
         using var game = Game(level: 3);
-        var album = AlbumStore.Of(game.Scene);
-        var first = new DateTime(2026, 12, 24, 9, 0, 0);
-        for (int i = 0; i < 5; i++)
-            album.Add(new Texture2D(16, 16, System.Numerics.Vector4.One), first.AddMinutes(i), 2);
-        album.Flush();
+        var album = WithPictures(game, 5);
         var newest = album.List()[0];
         File.WriteAllBytes(newest.Path!, File.ReadAllBytes(newest.Path!)[..40]);
 
-        game.World.Run(0.2f);
-        AlbumState.Open(game.Scene, GameState.Hub);
-        var screen = game.Scene.FindLive<AlbumState>()!.screen!;
+        var screen = OpenFromHub(game);
         Assert.Equal(5, screen.Tiles.Count);
         Assert.Contains(screen.Tiles, t => t.Button.Sprite == null);
         game.World.Run(0.2f);
@@ -154,15 +148,8 @@ public sealed class LevelAlbumTests : IDisposable
     public void Only_tiles_near_the_window_hold_their_pictures_and_at_half_size()
     {
         using var game = Game(level: 3);
-        var album = AlbumStore.Of(game.Scene);
-        var first = new DateTime(2026, 12, 24, 9, 0, 0);
-        for (int i = 0; i < 36; i++)
-            album.Add(new Texture2D(16, 16, System.Numerics.Vector4.One), first.AddMinutes(i), 2);
-        album.Flush();
-
-        game.World.Run(0.2f);
-        AlbumState.Open(game.Scene, GameState.Hub);
-        var screen = game.Scene.FindLive<AlbumState>()!.screen!;
+        WithPictures(game, 36);
+        var screen = OpenFromHub(game);
         game.World.Run(1f);
         Assert.Equal(36, screen.Tiles.Count);
         Assert.NotNull(screen.Tiles[0].Button.Sprite);
@@ -174,5 +161,24 @@ public sealed class LevelAlbumTests : IDisposable
         game.World.Run(1f);
         Assert.NotNull(screen.Tiles[^1].Button.Sprite);
         Assert.Null(screen.Tiles[0].Button.Sprite);
+    }
+
+    /// <summary>The game's album with <paramref name="count"/> small plain pictures written, a minute apart.</summary>
+    static AlbumStore WithPictures(GameFixture game, int count)
+    {
+        var album = AlbumStore.Of(game.Scene);
+        var first = new DateTime(2026, 12, 24, 9, 0, 0);
+        for (int i = 0; i < count; i++)
+            album.Add(new Texture2D(16, 16, System.Numerics.Vector4.One), first.AddMinutes(i), 2);
+        album.Flush();
+        return album;
+    }
+
+    /// <summary>Opens the album over the hub once the flow has started (its first screen would close it again).</summary>
+    static AlbumScreen OpenFromHub(GameFixture game)
+    {
+        game.World.Run(0.2f);
+        AlbumState.Open(game.Scene, GameState.Hub);
+        return game.Scene.FindLive<AlbumState>()!.screen!;
     }
 }
