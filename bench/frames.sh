@@ -1,6 +1,7 @@
 #!/usr/bin/env bash
 # Frame probe: the bot plays levels in a 720×1280 window under a virtual screen with the frame cap lifted,
-# then the table per screen and activity is printed beside the empty-frame baseline of the same run.
+# then the table per screen and activity is printed beside the empty-frame baseline of the same run, and a
+# bare window of the same size gives the memory baseline.
 # Usage: bench/frames.sh [LEVELS=3] [SEED=1] [REPORT=bench-out/frames.csv]
 set -euo pipefail
 cd "$(dirname "$0")/.."
@@ -9,6 +10,7 @@ seed=${2:-1}
 report=${3:-bench-out/frames.csv}
 mkdir -p "$(dirname "$report")"
 dotnet build src/Desktop/Desktop.csproj -c Release -v quiet -nologo >/dev/null
+dotnet build bench/BareWindow/BareWindow.csproj -c Release -v quiet -nologo >/dev/null
 data=$(mktemp -d)
 trap 'rm -rf "$data"' EXIT
 printf 'pcm.!default { type null }\n' > "$data/asound.conf"
@@ -35,4 +37,7 @@ awk -F, '
     printf "ms; update/draw/present are medians; alloc/f is the mean per frame, allocs the frames that allocated; x empty = median / empty-frame median (%.2f ms)\n", base
     print meta
   }' "$report"
+# The same window with nothing of the game in it: what the graphics stack and the runtime cost on their own.
+ALSA_CONFIG_PATH="/usr/share/alsa/alsa.conf:$data/asound.conf" \
+  xvfb-run -a -s "-screen 0 1280x1423x24 -nolisten tcp" dotnet bench/BareWindow/bin/Release/net10.0/BareWindow.dll
 exit "$status"
