@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json;
 
@@ -131,5 +130,5 @@ static class StoreFileFormat
         return marker < 0 ? bytes : bytes.AsSpan(0, marker);
     }
 
-    static string Check(ReadOnlySpan<byte> body) => Convert.ToHexStringLower(SHA256.HashData(body).AsSpan(0, 8));
+    static string Check(ReadOnlySpan<byte> body) => Convert.ToHexStringLower(Sha256.HashData(body).AsSpan(0, 8));
 }
