@@ -12,13 +12,16 @@ public sealed record AlbumEntry(string Name, DateTime Taken, int Day, string? Pa
 /// written is listed from memory. Pictures are drawn one at a time in the one canvas the album keeps.
 /// Without a folder the album lives in memory for the run.
 /// </summary>
-public sealed class AlbumStore
+public sealed partial class AlbumStore
 {
     public const string FolderName = "album";
     const string TempSuffix = ".part";
     const string TimeFormat = "yyyyMMdd-HHmmss-fff";
-    static readonly Regex ExportPattern = new("^[a-z0-9][a-z0-9-]{0,39}$", RegexOptions.CultureInvariant);
-    static readonly Regex NamePattern = new(@"^(\d{8}-\d{6}-\d{3})-day(\d{1,6})\.png$", RegexOptions.CultureInvariant);
+    // Generated at build time: nothing to parse or compile when the album is first read.
+    [GeneratedRegex("^[a-z0-9][a-z0-9-]{0,39}$", RegexOptions.CultureInvariant)]
+    private static partial Regex ExportPattern();
+    [GeneratedRegex(@"^(\d{8}-\d{6}-\d{3})-day(\d{1,6})\.png$", RegexOptions.CultureInvariant)]
+    private static partial Regex NamePattern();
 
     readonly List<AlbumEntry> mMemory = [];
     readonly Dictionary<string, Pending> mPending = [];
@@ -135,7 +138,7 @@ public sealed class AlbumStore
             foreach (var path in Directory.EnumerateFiles(Folder, "*.png"))
             {
                 var name = System.IO.Path.GetFileName(path);
-                var match = NamePattern.Match(name);
+                var match = NamePattern().Match(name);
                 if (!match.Success || !DateTime.TryParseExact(match.Groups[1].Value, TimeFormat,
                         System.Globalization.CultureInfo.InvariantCulture, System.Globalization.DateTimeStyles.None, out var taken))
                     continue;
@@ -191,7 +194,7 @@ public sealed class AlbumStore
         $"Nail Table album, day {entry.Day}, {entry.Taken.ToString("dddd d MMMM yyyy, HH:mm", System.Globalization.CultureInfo.InvariantCulture)}";
 
     /// <summary>Whether a name can be an export folder: lower-case letters, digits and dashes, at most 40.</summary>
-    public static bool IsExportName(string name) => ExportPattern.IsMatch(name);
+    public static bool IsExportName(string name) => ExportPattern().IsMatch(name);
 
     /// <summary>
     /// Copies a picture into <c>exports/&lt;name&gt;/</c> beside the album, as safely as the album writes;
