@@ -42,6 +42,8 @@ public sealed class GameHost
         if (options.TextMeasurer != null)
             Services.Add(options.TextMeasurer);
         Services.Add(new AdSettings { ForceInstant = options.InstantAds });
+        if (options.AlbumDrawingWorkers is { } workers)
+            Services.Add(AlbumStore.For(Store, workers));
 
         Scene = new Scene(Services);
         Scene.Input.Source = input;
