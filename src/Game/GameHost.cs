@@ -22,6 +22,7 @@ public sealed class GameHost
         Options = options;
         Services = new ServiceRegistry();
         Services.MakeCurrent();
+        GameContent.BuildFirstTemplates();
         mVisual = options.Visual is { } name ? VisualScenes.Find(name) : null;
         if (options.Visual != null && mVisual == null)
             Log.Warning($"no visual scene \"{options.Visual}\"; starting as usual");
