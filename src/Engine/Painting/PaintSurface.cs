@@ -136,6 +136,7 @@ public sealed class PaintSurface
             return t * t * (3f - 2f * t);
         }
 
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
         public Vector256<float> Fade(Vector256<float> distancesSquared)
         {
             var t = (Vector256.Create(RadiusSquared) - distancesSquared) * Vector256.Create(InverseFade);
@@ -144,7 +145,10 @@ public sealed class PaintSurface
         }
     }
 
-    // Specialised per blend mode so the texel loop carries no mode switch.
+    // Specialised per blend mode so the texel loop carries no mode switch. The stamping loops are optimised from
+    // the first stamp: their 256-bit paths cannot be compiled ahead of time, and tiered code would be promoted
+    // only after many strokes.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     int Stamp<TBlend>(in PaintStamp stamp, in Matrix4x4 localToWorld) where TBlend : struct, IPaintBlend
     {
         var opacity = stamp.Opacity * Opacity;
@@ -180,6 +184,7 @@ public sealed class PaintSurface
         return changed;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     int FillTile<TBlend>(in Brush brush, RectInt area) where TBlend : struct, IPaintBlend
     {
         var pixels = Texture.Pixels;
@@ -205,6 +210,7 @@ public sealed class PaintSurface
     /// A brush whose strength depends on the distance alone, eight texels at a time where the machine has
     /// 256-bit vectors: the distances are worked out together and only the texels inside are blended.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     int PaintPlainTile<TBlend>(in Brush brush, RectInt area) where TBlend : struct, IPaintBlend
     {
         var positions = Map.Positions;
@@ -239,6 +245,7 @@ public sealed class PaintSurface
     }
 
     /// <summary>The squared distances of the eight texel points from <paramref name="first"/> on to <paramref name="center"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     static Vector256<float> SquaredDistances(Vector3[] positions, int first, Vector3 center)
     {
         Gather(positions, first, out var x, out var y, out var z);
@@ -249,6 +256,7 @@ public sealed class PaintSurface
     }
 
     /// <summary>The eight points from <paramref name="first"/> on, one vector per axis.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     static void Gather(Vector3[] points, int first, out Vector256<float> x, out Vector256<float> y, out Vector256<float> z)
     {
         // Eight packed x, y, z triples in three loads, sorted into one vector per axis; lanes a shuffle
@@ -273,6 +281,7 @@ public sealed class PaintSurface
         return 1;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     int PaintTile<TBlend>(in Brush brush, in PaintStamp stamp, in Matrix4x4 localToWorld, RectInt area) where TBlend : struct, IPaintBlend
     {
         var pixels = Texture.Pixels;
@@ -311,6 +320,7 @@ public sealed class PaintSurface
         _ => Decal<OverBlend>(decal, localToWorld),
     };
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     int Decal<TBlend>(in DecalStamp decal, in Matrix4x4 localToWorld) where TBlend : struct, IPaintBlend
     {
         var opacity = decal.Opacity * Opacity;
@@ -399,6 +409,7 @@ public sealed class PaintSurface
         }
 
         /// <summary>Whether the texel at <paramref name="position"/> facing <paramref name="normal"/> lies in the box, and where on the picture.</summary>
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
         public bool Hits(Vector3 position, Vector3 normal, out Vector2 uv)
         {
             uv = default;
@@ -415,6 +426,7 @@ public sealed class PaintSurface
         /// The same test for the eight texels from <paramref name="first"/> on, as a bit per texel hit, with their
         /// places on the picture; each sum is added in the order the scalar dots add, so the places are the same.
         /// </summary>
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
         public uint Hits(Vector3[] positions, Vector3[] normals, int first, out Vector256<float> u, out Vector256<float> v)
         {
             Gather(positions, first, out var px, out var py, out var pz);
@@ -432,6 +444,7 @@ public sealed class PaintSurface
             return ~missed.ExtractMostSignificantBits() & 0xFFu;
         }
 
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
         static Vector256<float> Dot(Vector256<float> x, Vector256<float> y, Vector256<float> z, Vector3 axis) =>
             x * Vector256.Create(axis.X) + y * Vector256.Create(axis.Y) + z * Vector256.Create(axis.Z);
     }
