@@ -18,7 +18,7 @@ public static class AlbumWarmUp
     static void Compile()
     {
         const BindingFlags all = BindingFlags.DeclaredOnly | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Static | BindingFlags.Instance;
-        Type[] drawing = [typeof(AlbumPicture), typeof(NailShading), .. typeof(NailShading).GetNestedTypes(all), typeof(PngWriter)];
+        Type[] drawing = [typeof(NailRasterizer), typeof(AlbumPicture), typeof(NailShading), .. typeof(NailShading).GetNestedTypes(all), typeof(PngWriter)];
         foreach (var type in drawing)
             foreach (var method in type.GetMethods(all))
                 if ((method.MethodImplementationFlags & MethodImplAttributes.AggressiveOptimization) != 0)
