@@ -43,9 +43,9 @@ public sealed class GameFlow : Component
 
     protected override void Start()
     {
-        // What building the game left is garbage: collected as the first screen opens, in the background as a
-        // level's is when it closes, so the first level has no full collection in the middle of it either.
-        GC.Collect(2, GCCollectionMode.Forced, blocking: false);
+        // What building the game left is garbage: collected before the first screen, as a level's is when it
+        // closes, so the first level has no full collection in the middle of it either.
+        GC.Collect();
         Log.Debug("--- hub state");
         mStateMachine.SwitchState(GameState.Hub);
     }
