@@ -25,7 +25,9 @@ public sealed class GameSession : IDisposable
 
     /// <param name="audio">The sound device; silent without one.</param>
     /// <param name="textMeasurer">The window's font metric; an estimate without one.</param>
-    public static GameSession Boot(Options options, IInputSource input, IAudioBackend? audio = null, ITextMeasurer? textMeasurer = null)
+    /// <param name="albumDrawingWorkers">How many workers draw an album picture; the album's own share of the cores without a number.</param>
+    public static GameSession Boot(Options options, IInputSource input, IAudioBackend? audio = null, ITextMeasurer? textMeasurer = null,
+        int? albumDrawingWorkers = null)
     {
         var folder = Engine.DataFolder.Resolve(options.DataDir);
         var log = new LogWriter(Path.Combine(folder, "nailtable.log"));
@@ -42,6 +44,7 @@ public sealed class GameSession : IDisposable
             Visual = options.Visual,
             Audio = audio,
             TextMeasurer = textMeasurer,
+            AlbumDrawingWorkers = albumDrawingWorkers,
         }, source, bot);
         return new GameSession(log, host, folder);
     }

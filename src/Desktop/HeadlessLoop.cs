@@ -8,6 +8,10 @@ public static class HeadlessLoop
 {
     public const float FrameTime = 1f / 60f;
 
+    /// <summary>With no window rasterising beside it, the album may draw a picture on every core but the game's and
+    /// one more: the run's end waits for the last level's picture.</summary>
+    static int AlbumDrawingWorkers => Math.Clamp(Environment.ProcessorCount - 2, 1, 12);
+
     public static int Run(Options options)
     {
         var stop = false;
@@ -19,7 +23,7 @@ public static class HeadlessLoop
         Console.CancelKeyPress += onCancel;
         try
         {
-            using var session = GameSession.Boot(options, new SyntheticInput());
+            using var session = GameSession.Boot(options, new SyntheticInput(), albumDrawingWorkers: AlbumDrawingWorkers);
             var frames = options.Frames ?? int.MaxValue;
             var probe = options.PerfReportPath != null ? new FrameProbe() : null;
             var screens = new ScreenNames(session.Scene);

@@ -22,6 +22,7 @@ public sealed class GameHost
         Options = options;
         Services = new ServiceRegistry();
         Services.MakeCurrent();
+        GameContent.BuildFirstTemplates();
         mVisual = options.Visual is { } name ? VisualScenes.Find(name) : null;
         if (options.Visual != null && mVisual == null)
             Log.Warning($"no visual scene \"{options.Visual}\"; starting as usual");
@@ -42,6 +43,8 @@ public sealed class GameHost
         if (options.TextMeasurer != null)
             Services.Add(options.TextMeasurer);
         Services.Add(new AdSettings { ForceInstant = options.InstantAds });
+        if (options.AlbumDrawingWorkers is { } workers)
+            Services.Add(AlbumStore.For(Store, workers));
 
         Scene = new Scene(Services);
         Scene.Input.Source = input;

@@ -26,6 +26,12 @@ public sealed record GameHostOptions
     /// <summary>The sound device; silent without one.</summary>
     public IAudioBackend? Audio { get; init; }
 
+    /// <summary>
+    /// How many workers draw an album picture's nail at once; <see cref="Album.AlbumStore.DrawingWorkers"/> without
+    /// a number, leaving the other cores to a window's rasteriser.
+    /// </summary>
+    public int? AlbumDrawingWorkers { get; init; }
+
     /// <summary>The real font's metric for laying out text; an estimate without one.</summary>
     public ITextMeasurer? TextMeasurer { get; init; }
 

@@ -136,6 +136,7 @@ public sealed class PaintSurface
             return t * t * (3f - 2f * t);
         }
 
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
         public Vector256<float> Fade(Vector256<float> distancesSquared)
         {
             var t = (Vector256.Create(RadiusSquared) - distancesSquared) * Vector256.Create(InverseFade);
@@ -144,7 +145,10 @@ public sealed class PaintSurface
         }
     }
 
-    // Specialised per blend mode so the texel loop carries no mode switch.
+    // Specialised per blend mode so the texel loop carries no mode switch. The stamping loops are optimised from
+    // the first stamp: their 256-bit paths cannot be compiled ahead of time, and tiered code would be promoted
+    // only after many strokes.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     int Stamp<TBlend>(in PaintStamp stamp, in Matrix4x4 localToWorld) where TBlend : struct, IPaintBlend
     {
         var opacity = stamp.Opacity * Opacity;
@@ -180,6 +184,7 @@ public sealed class PaintSurface
         return changed;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     int FillTile<TBlend>(in Brush brush, RectInt area) where TBlend : struct, IPaintBlend
     {
         var pixels = Texture.Pixels;
@@ -205,6 +210,7 @@ public sealed class PaintSurface
     /// A brush whose strength depends on the distance alone, eight texels at a time where the machine has
     /// 256-bit vectors: the distances are worked out together and only the texels inside are blended.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     int PaintPlainTile<TBlend>(in Brush brush, RectInt area) where TBlend : struct, IPaintBlend
     {
         var positions = Map.Positions;
@@ -239,21 +245,29 @@ public sealed class PaintSurface
     }
 
     /// <summary>The squared distances of the eight texel points from <paramref name="first"/> on to <paramref name="center"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     static Vector256<float> SquaredDistances(Vector3[] positions, int first, Vector3 center)
     {
-        // Eight packed x, y, z triples in three loads, sorted into one vector per axis; lanes a shuffle
-        // leaves out come back as 0, so the three parts of each axis just add up.
-        ref var start = ref Unsafe.As<Vector3, float>(ref positions[first]);
-        var a = Vector256.LoadUnsafe(ref start);
-        var b = Vector256.LoadUnsafe(ref start, 8);
-        var c = Vector256.LoadUnsafe(ref start, 16);
-        var x = Vector256.Shuffle(a, Vector256.Create(0, 3, 6, -1, -1, -1, -1, -1)) + Vector256.Shuffle(b, Vector256.Create(-1, -1, -1, 1, 4, 7, -1, -1)) + Vector256.Shuffle(c, Vector256.Create(-1, -1, -1, -1, -1, -1, 2, 5));
-        var y = Vector256.Shuffle(a, Vector256.Create(1, 4, 7, -1, -1, -1, -1, -1)) + Vector256.Shuffle(b, Vector256.Create(-1, -1, -1, 2, 5, -1, -1, -1)) + Vector256.Shuffle(c, Vector256.Create(-1, -1, -1, -1, -1, 0, 3, 6));
-        var z = Vector256.Shuffle(a, Vector256.Create(2, 5, -1, -1, -1, -1, -1, -1)) + Vector256.Shuffle(b, Vector256.Create(-1, -1, 0, 3, 6, -1, -1, -1)) + Vector256.Shuffle(c, Vector256.Create(-1, -1, -1, -1, -1, 1, 4, 7));
+        Gather(positions, first, out var x, out var y, out var z);
         var dx = x - Vector256.Create(center.X);
         var dy = y - Vector256.Create(center.Y);
         var dz = z - Vector256.Create(center.Z);
         return dx * dx + dy * dy + dz * dz;
+    }
+
+    /// <summary>The eight points from <paramref name="first"/> on, one vector per axis.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static void Gather(Vector3[] points, int first, out Vector256<float> x, out Vector256<float> y, out Vector256<float> z)
+    {
+        // Eight packed x, y, z triples in three loads, sorted into one vector per axis; lanes a shuffle
+        // leaves out come back as 0, so the three parts of each axis just add up.
+        ref var start = ref Unsafe.As<Vector3, float>(ref points[first]);
+        var a = Vector256.LoadUnsafe(ref start);
+        var b = Vector256.LoadUnsafe(ref start, 8);
+        var c = Vector256.LoadUnsafe(ref start, 16);
+        x = Vector256.Shuffle(a, Vector256.Create(0, 3, 6, -1, -1, -1, -1, -1)) + Vector256.Shuffle(b, Vector256.Create(-1, -1, -1, 1, 4, 7, -1, -1)) + Vector256.Shuffle(c, Vector256.Create(-1, -1, -1, -1, -1, -1, 2, 5));
+        y = Vector256.Shuffle(a, Vector256.Create(1, 4, 7, -1, -1, -1, -1, -1)) + Vector256.Shuffle(b, Vector256.Create(-1, -1, -1, 2, 5, -1, -1, -1)) + Vector256.Shuffle(c, Vector256.Create(-1, -1, -1, -1, -1, 0, 3, 6));
+        z = Vector256.Shuffle(a, Vector256.Create(2, 5, -1, -1, -1, -1, -1, -1)) + Vector256.Shuffle(b, Vector256.Create(-1, -1, 0, 3, 6, -1, -1, -1)) + Vector256.Shuffle(c, Vector256.Create(-1, -1, -1, -1, -1, 1, 4, 7));
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
@@ -267,6 +281,7 @@ public sealed class PaintSurface
         return 1;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     int PaintTile<TBlend>(in Brush brush, in PaintStamp stamp, in Matrix4x4 localToWorld, RectInt area) where TBlend : struct, IPaintBlend
     {
         var pixels = Texture.Pixels;
@@ -305,60 +320,44 @@ public sealed class PaintSurface
         _ => Decal<OverBlend>(decal, localToWorld),
     };
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     int Decal<TBlend>(in DecalStamp decal, in Matrix4x4 localToWorld) where TBlend : struct, IPaintBlend
     {
         var opacity = decal.Opacity * Opacity;
         var normalLength = decal.Normal.Length();
         if (opacity <= 0f || normalLength < 1e-6f || decal.Size.X <= 0f || decal.Size.Y <= 0f || !Matrix4x4.Invert(localToWorld, out var worldToLocal))
             return 0;
-        var normal = decal.Normal / normalLength;
-        var up = decal.Up - Vector3.Dot(decal.Up, normal) * normal;
-        if (up.LengthSquared() < 1e-8f)
-            up = Vector3.Cross(normal, MathF.Abs(normal.X) < 0.9f ? Vector3.UnitX : Vector3.UnitY);
-        up = Vector3.Normalize(up);
-        var right = Vector3.Cross(up, normal);
-        var halfDepth = MathF.Max(decal.Depth, 1e-4f) / 2f;
-        var reach = new Vector3(decal.Size.X / 2f, decal.Size.Y / 2f, halfDepth).Length();
-        var smallest = MathF.Max(SmallestScale(localToWorld, out _), 1e-6f);
-        var localCenter = Vector3.Transform(decal.Center, worldToLocal);
-        var localReachSquared = reach * reach / (smallest * smallest);
-        var localNormal = Vector3.TransformNormal(normal, worldToLocal);
-        // A texel's world offset from the centre is its local offset through the linear part, so its distance along
-        // each decal axis is a dot with that axis taken back through the same part: no transform per texel.
-        var alongRight = BackThrough(localToWorld, right) / decal.Size.X;
-        var alongUp = BackThrough(localToWorld, up) / decal.Size.Y;
-        var alongNormal = BackThrough(localToWorld, normal);
-        var pixels = Texture.Pixels;
+        var press = new Press(decal, normalLength, localToWorld, worldToLocal);
+        var positions = Map.Positions;
+        var normals = Map.Normals;
         var map = Map;
         var changed = 0;
         var dirty = RectInt.Empty;
         for (int t = 0; t < map.TileBounds.Length; t++)
         {
             var tile = map.TileBounds[t];
-            if (tile.IsEmpty || tile.SquaredDistance(localCenter) > localReachSquared)
+            if (tile.IsEmpty || tile.SquaredDistance(press.LocalCenter) > press.LocalReachSquared)
                 continue;
             int x0 = t % map.TilesX * SurfaceMap.TileSize, y0 = t / map.TilesX * SurfaceMap.TileSize;
             var area = RectInt.FromMinMax(x0, y0, Math.Min(map.Width, x0 + SurfaceMap.TileSize), Math.Min(map.Height, y0 + SurfaceMap.TileSize));
             var before = changed;
             for (int y = area.Y; y < area.YMax; y++)
             {
-                for (int i = y * map.Width + area.X, end = y * map.Width + area.XMax; i < end; i++)
+                int i = y * map.Width + area.X, end = y * map.Width + area.XMax;
+                if (Vector256.IsHardwareAccelerated)
                 {
-                    if (Vector3.DistanceSquared(map.Positions[i], localCenter) > localReachSquared || Vector3.Dot(map.Normals[i], localNormal) <= 0f)
-                        continue;
-                    var offset = map.Positions[i] - localCenter;
-                    if (MathF.Abs(Vector3.Dot(offset, alongNormal)) > halfDepth)
-                        continue;
-                    var uv = new Vector2(Vector3.Dot(offset, alongRight) + 0.5f, Vector3.Dot(offset, alongUp) + 0.5f);
-                    if (uv.X < 0f || uv.X > 1f || uv.Y < 0f || uv.Y > 1f)
-                        continue;
-                    var color = decal.Color * decal.Texture.Sample(uv);
-                    var strength = opacity * color.W;
-                    if (strength <= 0f)
-                        continue;
-                    pixels[i] = TBlend.Apply(pixels[i], color with { W = 1f }, strength, mInitial, i);
-                    changed++;
+                    for (; i + 8 <= end; i += 8)
+                    {
+                        for (var hits = press.Hits(positions, normals, i, out var u, out var v); hits != 0; hits &= hits - 1)
+                        {
+                            var lane = BitOperations.TrailingZeroCount(hits);
+                            changed += PressTexel<TBlend>(decal, opacity, i + lane, new Vector2(u[lane], v[lane]));
+                        }
+                    }
                 }
+                for (; i < end; i++)
+                    if (press.Hits(positions[i], normals[i], out var uv))
+                        changed += PressTexel<TBlend>(decal, opacity, i, uv);
             }
             if (changed > before)
                 dirty = dirty.Union(area);
@@ -366,6 +365,88 @@ public sealed class PaintSurface
         if (changed > 0)
             Texture.MarkDirty(dirty);
         return changed;
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    int PressTexel<TBlend>(in DecalStamp decal, float opacity, int i, Vector2 uv) where TBlend : struct, IPaintBlend
+    {
+        var color = decal.Color * decal.Texture.Sample(uv);
+        var strength = opacity * color.W;
+        if (strength <= 0f)
+            return 0;
+        var pixels = Texture.Pixels;
+        pixels[i] = TBlend.Apply(pixels[i], color with { W = 1f }, strength, mInitial, i);
+        return 1;
+    }
+
+    /// <summary>
+    /// A decal's box in the mesh's local space. A texel's world offset from the centre is its local offset through
+    /// the linear part, so its distance along each decal axis is a dot with that axis taken back through the same
+    /// part: no transform per texel.
+    /// </summary>
+    readonly struct Press
+    {
+        public readonly Vector3 LocalCenter, LocalNormal, AlongRight, AlongUp, AlongNormal;
+        public readonly float LocalReachSquared, HalfDepth;
+
+        public Press(in DecalStamp decal, float normalLength, in Matrix4x4 localToWorld, in Matrix4x4 worldToLocal)
+        {
+            var normal = decal.Normal / normalLength;
+            var up = decal.Up - Vector3.Dot(decal.Up, normal) * normal;
+            if (up.LengthSquared() < 1e-8f)
+                up = Vector3.Cross(normal, MathF.Abs(normal.X) < 0.9f ? Vector3.UnitX : Vector3.UnitY);
+            up = Vector3.Normalize(up);
+            var right = Vector3.Cross(up, normal);
+            HalfDepth = MathF.Max(decal.Depth, 1e-4f) / 2f;
+            var reach = new Vector3(decal.Size.X / 2f, decal.Size.Y / 2f, HalfDepth).Length();
+            var smallest = MathF.Max(SmallestScale(localToWorld, out _), 1e-6f);
+            LocalCenter = Vector3.Transform(decal.Center, worldToLocal);
+            LocalReachSquared = reach * reach / (smallest * smallest);
+            LocalNormal = Vector3.TransformNormal(normal, worldToLocal);
+            AlongRight = BackThrough(localToWorld, right) / decal.Size.X;
+            AlongUp = BackThrough(localToWorld, up) / decal.Size.Y;
+            AlongNormal = BackThrough(localToWorld, normal);
+        }
+
+        /// <summary>Whether the texel at <paramref name="position"/> facing <paramref name="normal"/> lies in the box, and where on the picture.</summary>
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public bool Hits(Vector3 position, Vector3 normal, out Vector2 uv)
+        {
+            uv = default;
+            if (Vector3.DistanceSquared(position, LocalCenter) > LocalReachSquared || Vector3.Dot(normal, LocalNormal) <= 0f)
+                return false;
+            var offset = position - LocalCenter;
+            if (MathF.Abs(Vector3.Dot(offset, AlongNormal)) > HalfDepth)
+                return false;
+            uv = new Vector2(Vector3.Dot(offset, AlongRight) + 0.5f, Vector3.Dot(offset, AlongUp) + 0.5f);
+            return !(uv.X < 0f || uv.X > 1f || uv.Y < 0f || uv.Y > 1f);
+        }
+
+        /// <summary>
+        /// The same test for the eight texels from <paramref name="first"/> on, as a bit per texel hit, with their
+        /// places on the picture; each sum is added in the order the scalar dots add, so the places are the same.
+        /// </summary>
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public uint Hits(Vector3[] positions, Vector3[] normals, int first, out Vector256<float> u, out Vector256<float> v)
+        {
+            Gather(positions, first, out var px, out var py, out var pz);
+            Gather(normals, first, out var nx, out var ny, out var nz);
+            var dx = px - Vector256.Create(LocalCenter.X);
+            var dy = py - Vector256.Create(LocalCenter.Y);
+            var dz = pz - Vector256.Create(LocalCenter.Z);
+            var missed = Vector256.GreaterThan(dx * dx + dy * dy + dz * dz, Vector256.Create(LocalReachSquared))
+                | Vector256.LessThanOrEqual(Dot(nx, ny, nz, LocalNormal), Vector256<float>.Zero)
+                | Vector256.GreaterThan(Vector256.Abs(Dot(dx, dy, dz, AlongNormal)), Vector256.Create(HalfDepth));
+            u = Dot(dx, dy, dz, AlongRight) + Vector256.Create(0.5f);
+            v = Dot(dx, dy, dz, AlongUp) + Vector256.Create(0.5f);
+            missed |= Vector256.LessThan(u, Vector256<float>.Zero) | Vector256.GreaterThan(u, Vector256<float>.One)
+                | Vector256.LessThan(v, Vector256<float>.Zero) | Vector256.GreaterThan(v, Vector256<float>.One);
+            return ~missed.ExtractMostSignificantBits() & 0xFFu;
+        }
+
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        static Vector256<float> Dot(Vector256<float> x, Vector256<float> y, Vector256<float> z, Vector3 axis) =>
+            x * Vector256.Create(axis.X) + y * Vector256.Create(axis.Y) + z * Vector256.Create(axis.Z);
     }
 
     // Kept out of line so the texel loop's registers are not spent on texture sampling.

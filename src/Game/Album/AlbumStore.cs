@@ -29,18 +29,23 @@ public sealed partial class AlbumStore
     // One picture at a time, its bands drawn by up to a quarter of the cores: a fast run (the bot) must neither
     // flood the pool nor keep a canvas for each picture drawn at once.
     readonly SemaphoreSlim mDrawing = new(1, 1);
-    readonly AlbumCanvas mCanvas = new(DrawingWorkers);
+    readonly AlbumCanvas mCanvas;
 
-    /// <summary>How many workers draw a picture's nail at once.</summary>
+    /// <summary>How many workers draw a picture's nail at once, unless the album is told otherwise.</summary>
     public static int DrawingWorkers { get; } = Math.Clamp(Environment.ProcessorCount / 4, 1, 4);
 
     sealed record Pending(AlbumEntry Entry, Task<Texture2D?> Picture, Task Written);
 
-    public AlbumStore(string? folder) => Folder = folder;
+    /// <param name="drawingWorkers">How many workers draw a picture's nail at once; <see cref="DrawingWorkers"/> without a number.</param>
+    public AlbumStore(string? folder, int? drawingWorkers = null)
+    {
+        Folder = folder;
+        mCanvas = new AlbumCanvas(drawingWorkers ?? DrawingWorkers);
+    }
 
     /// <summary>The album of the game whose save is in <paramref name="store"/>'s folder.</summary>
-    public static AlbumStore For(KeyValueStore store) =>
-        new(store.FilePath is { } path && System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path)) is { } dir ? System.IO.Path.Combine(dir, FolderName) : null);
+    public static AlbumStore For(KeyValueStore store, int? drawingWorkers = null) =>
+        new(store.FilePath is { } path && System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path)) is { } dir ? System.IO.Path.Combine(dir, FolderName) : null, drawingWorkers);
 
     /// <summary>The scene's one album, made beside its save on first use.</summary>
     public static AlbumStore Of(Scene scene) => scene.Services.GetOrAdd(() => For(KeyValueStore.Current));

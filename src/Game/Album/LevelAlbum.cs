@@ -33,6 +33,7 @@ public sealed class LevelAlbum : Component
             return;
         phases.OnPlayPhasesStarted += OnLevelStarted;
         phases.OnAllPhasesComplete += OnLevelFinished;
+        AlbumWarmUp.Start();
     }
 
     protected override void OnDestroy()

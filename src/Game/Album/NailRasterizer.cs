@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Game.Album;
 
@@ -114,6 +115,8 @@ public static class NailRasterizer
         return ((min + max) * 0.5f, side * Fill / extent);
     }
 
+    // Optimised from the first picture, as the shading is.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static void DrawLayer(NailPiece piece, in Layer layer, Vector3[] corners, in Band band, Vector4[] colour, float[] depth)
     {
         var triangles = piece.SubMeshes[layer.SubMesh];
@@ -175,6 +178,7 @@ public static class NailRasterizer
     static float Edge(Vector3 a, Vector3 b, Vector3 p) => (b.X - a.X) * (p.Y - a.Y) - (b.Y - a.Y) * (p.X - a.X);
 
     /// <summary>Averages the band's samples into its pixels: colour over the covered ones, coverage into alpha.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static void Resolve(Vector4[] colour, in Band band, Span<Vector4> pixels, int size)
     {
         for (int y = band.Top / Samples; y < band.Bottom / Samples; y++)

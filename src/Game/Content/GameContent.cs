@@ -19,6 +19,12 @@ public static class GameContent
 
     static bool sRegistered;
     static readonly Lock sLock = new();
+    static readonly Lazy<Task> sFirstTemplates = new(() => Task.Run(() =>
+    {
+        RegisterAll();
+        foreach (var path in new[] { Background, NailTable, Hand })
+            Resources.Load<GameObject>(path);
+    }));
 
     /// <summary>The sleeping scene that holds every template.</summary>
     public static Scene Templates { get; } = new(new ServiceRegistry());
@@ -34,6 +40,13 @@ public static class GameContent
             Register();
         }
     }
+
+    /// <summary>
+    /// Starts building the templates the game copies first (the backdrop, the table and the hand: the largest,
+    /// some 40 ms) on a worker, once per process, while the game's services are set up; the game waits for one
+    /// only if it comes to copy it first.
+    /// </summary>
+    public static Task BuildFirstTemplates() => sFirstTemplates.Value;
 
     static void Register()
     {

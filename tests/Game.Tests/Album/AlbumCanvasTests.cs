@@ -50,6 +50,9 @@ public sealed class AlbumCanvasTests : IDisposable
     }
 
     [Fact]
+    public Task The_drawing_code_is_compiled_ahead_without_a_fault() => AlbumWarmUp.Start();
+
+    [Fact]
     public void A_canvas_drawn_in_again_by_several_workers_gives_the_same_picture_bit_for_bit_as_a_new_one()
     {
         var canvas = new AlbumCanvas(workers: 4);
