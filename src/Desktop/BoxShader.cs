@@ -71,12 +71,39 @@ public sealed class BoxShader : IDisposable
         }
         """;
 
+    const string FlatVertexSource = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        out vec4 fragColor;
+        void main()
+        {
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    const string FlatFragmentSource = """
+        #version 330
+        in vec4 fragColor;
+        out vec4 finalColor;
+        void main() { finalColor = fragColor; }
+        """;
+
+    /// <summary>
+    /// Plain boxes of more pixels than this go through <see cref="FlatFragmentSource"/>: software GL pays for
+    /// every texture read, and a plain box would read the same white texel all over a scrim or a card.
+    /// </summary>
+    const float FlatAbovePixels = 256 * 256;
+
     const int Quads = 0x0007;
     /// <summary>The most contours a box is cut into: its inside, a border's inner edge, and a soft edge in steps.</summary>
     const int MaxContours = 8;
     const int MaxCornerSegments = 12;
 
     readonly Shader mShader;
+    readonly Shader mFlat;
     readonly Texture2D mWhite;
     readonly int mQuadSize, mBoxHalf, mRadius, mSoftness, mTop, mBottom, mBorderWidth, mBorderColor, mRadial, mSpriteRect;
     readonly float[] mOffsets = new float[MaxContours];
@@ -87,6 +114,7 @@ public sealed class BoxShader : IDisposable
     public BoxShader()
     {
         mShader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
+        mFlat = Raylib.LoadShaderFromMemory(FlatVertexSource, FlatFragmentSource);
         var white = Raylib.GenImageColor(1, 1, Color.White);
         mWhite = Raylib.LoadTextureFromImage(white);
         Raylib.UnloadImage(white);
@@ -118,6 +146,12 @@ public sealed class BoxShader : IDisposable
     {
         if (style.Radial.X > 0f)
             DrawByDistance(style, center, rotationDegrees, mWhite, Vector4.Zero);
+        else if (style.Size.X * style.Size.Y > FlatAbovePixels)
+        {
+            Raylib.BeginShaderMode(mFlat);
+            DrawGeometry(style, center, rotationDegrees, mWhite, new Vector4(0.5f, 0.5f, 0f, 0f));
+            Raylib.EndShaderMode();
+        }
         else
             DrawGeometry(style, center, rotationDegrees, mPlainTexture, new Vector4(mPlainUv, 0f, 0f));
     }
@@ -313,6 +347,7 @@ public sealed class BoxShader : IDisposable
     {
         Raylib.UnloadTexture(mWhite);
         Raylib.UnloadShader(mShader);
+        Raylib.UnloadShader(mFlat);
     }
 
     int Location(string name) => Raylib.GetShaderLocation(mShader, name);

@@ -136,7 +136,9 @@ public sealed unsafe class RaylibUiPainter(UiFont font, BoxShader boxes, GpuText
         DrawCalls++;
     }
 
-    static bool IsVisible(in BoxStyle style) => style.Size.X >= 0.5f && style.Size.Y >= 0.5f;
+    /// <summary>A box wholly clear (a backdrop that only catches clicks) is skipped: blending it would cost a window of pixels for nothing.</summary>
+    static bool IsVisible(in BoxStyle style) =>
+        style.Size.X >= 0.5f && style.Size.Y >= 0.5f && (style.Top.W > 0f || style.Bottom.W > 0f || (style.BorderWidth > 0f && style.BorderColor.W > 0f));
 
     void Scissor(UiRect rect)
     {

@@ -22,6 +22,11 @@ public sealed class ScaledWorld(WorldRenderer world, bool adaptive) : IDisposabl
     readonly float[] mRecent = new float[SampleFrames];
     readonly float[] mSorted = new float[SampleFrames];
     RenderTexture2D mTarget;
+    // This frame's fingerprint, the last frame's, and that of the picture in the target.
+    WorldFingerprint mCurrent = new(), mPrevious = new();
+    readonly WorldFingerprint mPicture = new();
+    /// <summary>Whether the target holds the still picture <see cref="mPicture"/> describes.</summary>
+    bool mHoldsPicture;
     RenderTexture2D mInsetTarget;
     int mObserved;
 
@@ -34,12 +39,18 @@ public sealed class ScaledWorld(WorldRenderer world, bool adaptive) : IDisposabl
     /// Draws the world and, when the scene shows one, its inset view in its frame's rectangle (the canvas
     /// rectangle through <paramref name="letterbox"/>). Each picture rendered into a texture is sent before the
     /// one drawn over it, so a software renderer fills the first while the second is still being sent.
+    /// While the world stands still (the same fingerprint two frames running), it is rendered once into a
+    /// texture and that picture is shown again until anything it shows changes.
     /// </summary>
     public void Draw(Scene scene, int width, int height, SceneRenderer underlay, Letterbox? letterbox)
     {
         var box = letterbox.GetValueOrDefault();
         var inset = letterbox != null && InsetCamera.Of(scene) is { IsShowing: true } shown ? shown : null;
-        if (Scale >= 1f || Camera.Main == null)
+        int w = Math.Max(1, (int)(width * Scale)), h = Math.Max(1, (int)(height * Scale));
+        var now = TakeFingerprint(scene, w, h);
+        var reuse = mHoldsPicture && now.Matches(mPicture);
+        var still = reuse || now.Matches(mPrevious);
+        if (Camera.Main == null || (Scale >= 1f && !still))
         {
             if (inset != null)
                 RenderInset(scene, inset, box);
@@ -47,16 +58,38 @@ public sealed class ScaledWorld(WorldRenderer world, bool adaptive) : IDisposabl
         }
         else
         {
-            int w = Math.Max(1, (int)(width * Scale)), h = Math.Max(1, (int)(height * Scale));
-            EnsureTarget(w, h);
-            Rlgl.DrawRenderBatchActive();
-            world.Draw(scene, mTarget, Color.White, underlay);
+            EnsureTarget(w, h, w == width && h == height);
+            if (!reuse || !mHoldsPicture)
+            {
+                Rlgl.DrawRenderBatchActive();
+                world.Draw(scene, mTarget, Color.White, underlay);
+                // The picture is kept only while it stands still; a moving one is redrawn every frame.
+                mHoldsPicture = still;
+                if (still)
+                    mPicture.CopyFrom(now);
+            }
             if (inset != null)
                 RenderInset(scene, inset, box);
+            // The picture is opaque: copied without blending, software GL reads no window pixels for it.
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableColorBlend();
             Raylib.DrawTexturePro(mTarget.Texture, new Rectangle(0, 0, w, -h), new Rectangle(0, 0, width, height), Vector2.Zero, 0, Color.White);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
         }
         if (inset != null)
             ShowInset(inset, box, height);
+    }
+
+    /// <summary>Takes this frame's fingerprint into <see cref="mCurrent"/>, the last frame's becoming <see cref="mPrevious"/>.</summary>
+    WorldFingerprint TakeFingerprint(Scene scene, int width, int height)
+    {
+        (mPrevious, mCurrent) = (mCurrent, mPrevious);
+        if (Camera.Main is { } camera)
+            mCurrent.Take(world, scene, camera, width, height);
+        else
+            mCurrent.Clear();
+        return mCurrent;
     }
 
     void RenderInset(Scene scene, InsetCamera inset, Letterbox letterbox)
@@ -159,14 +192,17 @@ public sealed class ScaledWorld(WorldRenderer world, bool adaptive) : IDisposabl
         if (mTarget.Id != 0)
             Raylib.UnloadRenderTexture(mTarget);
         mTarget = default;
+        mHoldsPicture = false;
     }
 
-    void EnsureTarget(int width, int height)
+    /// <summary>A target of the size; read texel for pixel when <paramref name="fullSize"/>, else stretched with filtering.</summary>
+    void EnsureTarget(int width, int height, bool fullSize)
     {
-        if (mTarget.Id != 0 && mTarget.Texture.Width == width && mTarget.Texture.Height == height)
-            return;
-        UnloadTarget();
-        mTarget = Raylib.LoadRenderTexture(width, height);
-        Raylib.SetTextureFilter(mTarget.Texture, TextureFilter.Bilinear);
+        if (mTarget.Id == 0 || mTarget.Texture.Width != width || mTarget.Texture.Height != height)
+        {
+            UnloadTarget();
+            mTarget = Raylib.LoadRenderTexture(width, height);
+            Raylib.SetTextureFilter(mTarget.Texture, fullSize ? TextureFilter.Point : TextureFilter.Bilinear);
+        }
     }
 }

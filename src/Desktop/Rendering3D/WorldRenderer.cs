@@ -138,6 +138,12 @@ public sealed class WorldRenderer : IDisposable
         Rlgl.MultMatrixf(Matrix4x4.Transpose(matrix));
     }
 
+    /// <summary>Whether the material's shader moves with the clock, so the picture changes though nothing in the scene does.</summary>
+    internal bool FollowsClock(Engine.Material material) => mShaders.Get(material) is { FollowsClock: true };
+
+    /// <summary>The view and projection the world is drawn through into a picture of that size.</summary>
+    internal static Matrix4x4 ViewProjection(Camera camera, int width, int height) => camera.ViewMatrix * Projection(camera, width, height);
+
     static Matrix4x4 Projection(Camera camera, int width, int height)
     {
         var projection = camera.ProjectionMatrix(width / (float)height) * sDepthToGl;
@@ -198,7 +204,7 @@ public sealed class WorldRenderer : IDisposable
     /// Whether every corner of <paramref name="bounds"/> (a little enlarged for posed shapes) lies past one clip plane;
     /// and how many pixels of <paramref name="viewport"/> the bounds span at most (infinity when they reach behind the eye).
     /// </summary>
-    static bool OutOfView(Bounds bounds, Matrix4x4 toClip, Vector2 viewport, out float pixelsAcross)
+    internal static bool OutOfView(Bounds bounds, Matrix4x4 toClip, Vector2 viewport, out float pixelsAcross)
     {
         pixelsAcross = float.PositiveInfinity;
         if (bounds.IsEmpty)

@@ -63,6 +63,11 @@ public static class VisualScenes
             scene.FindLive<SponsoredBreakUi>()?.SkipBreak();
             scene.FindLive<HubState>()?.StartRoutine(ServeAndLetGo(scene, 0, close: false, untilCelebration: true));
         }),
+        new("celebration-moved", 4, FixedClock: true, Drive: scene =>
+        {
+            scene.FindLive<SponsoredBreakUi>()?.SkipBreak();
+            scene.FindLive<HubState>()?.StartRoutine(MoveAsideInCelebration(scene));
+        }),
         new("walkout", 4, WalkOut(0)),
         new("walkout-both", 4, WalkOut(1)),
         new("walkout-chin", 4, WalkOut(3)),
@@ -126,6 +131,19 @@ public static class VisualScenes
         scene.FindLive<SponsoredBreakUi>()?.SkipBreak();
         scene.FindLive<HubState>()?.StartRoutine(ServeAndLetGo(scene, variant, close));
     };
+
+    /// <summary>The celebration held still a while, then its hand moved aside; a picture of the world kept from the still frames must give way.</summary>
+    static IEnumerator MoveAsideInCelebration(Scene scene)
+    {
+        var serve = ServeAndLetGo(scene, 0, close: false, untilCelebration: true);
+        while (serve.MoveNext())
+            yield return serve.Current;
+        for (int i = 0; i < 10; i++)
+            yield return null;
+        if (scene.FindLive<FinishedHand>() is { } hand)
+            hand.Transform.Position += new System.Numerics.Vector3(0.03f, 0f, 0f);
+        Log.Info($"celebration scene: the hand moved aside at frame {scene.Clock.FrameCount}");
+    }
 
     /// <summary>
     /// Once she is seated: plays her level by passing its phases, its nail given a three-colour blend as if it had

@@ -76,6 +76,9 @@ sealed unsafe class ShaderProgram : IDisposable
     public string Name { get; }
     public BlendStyle Blend { get; }
 
+    /// <summary>Whether its picture moves with the clock (it reads the time).</summary>
+    public bool FollowsClock => mTime >= 0;
+
     /// <summary>Compiles a definition; null (with a log line) when the GL driver refuses it.</summary>
     public static ShaderProgram? Load(ShaderDefinition definition, int variant = 0)
     {
