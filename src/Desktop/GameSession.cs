@@ -36,6 +36,8 @@ public sealed class GameSession : IDisposable
         var host = GameHost.Boot(new GameHostOptions
         {
             DataFolder = folder,
+            // A headless run has no frames to keep: its file stays in step with the game at every moment.
+            SaveInBackground = !options.Headless,
             Seed = options.Seed,
             InstantAds = options.InstantAds,
             Autoplay = options.Autoplay,

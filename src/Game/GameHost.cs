@@ -29,6 +29,8 @@ public sealed class GameHost
         // A visual scene plays on a throwaway save so a look never changes the player's.
         var folder = mVisual == null ? options.DataFolder : null;
         Store = options.Store ?? (folder != null ? KeyValueStore.Open(Path.Combine(folder, DataFolder.SaveFileName)) : KeyValueStore.InMemory());
+        if (options.SaveInBackground)
+            Store.WriteInBackground();
         Services.Add(Store);
         Publisher = new LocalPublisherServices(options.DataFolder != null ? Path.Combine(options.DataFolder, "analytics.jsonl") : null);
         Services.Add<IPublisherServices>(Publisher);
@@ -117,6 +119,7 @@ public sealed class GameHost
         if (Camera.Main is { } camera)
             camera.ScreenNudge = Haptics.ViewNudge;
         Audio.Update(deltaTime);
+        Store.ReportWrites();
         if (mVisual != null && Scene.Clock.FrameCount == VisualScenes.SettleFrames)
             mVisual.Drive?.Invoke(Scene);
     }
@@ -126,8 +129,12 @@ public sealed class GameHost
 
     public int ExitCode => Scene.ExitCode;
 
-    /// <summary>Waits for what is still being written on workers (the album's pictures), as the program ends.</summary>
-    public void FinishWrites() => Services.Find<AlbumStore>()?.Flush();
+    /// <summary>Waits for what is still being written on workers (the save, the album's pictures), as the program ends.</summary>
+    public void FinishWrites()
+    {
+        Store.Flush();
+        Services.Find<AlbumStore>()?.Flush();
+    }
 
     /// <summary>Closes the scene as when the program ends: every object's OnDisable and OnDestroy run.</summary>
     public void Unload()
