@@ -93,6 +93,8 @@ public sealed class GameHost
     public void BuildGame(SyntheticInput? botDevice = null)
     {
         Services.MakeCurrent();
+        if (Options.BuildAhead)
+            ThreadPool.UnsafeQueueUserWorkItem(_ => BuildCustomersAhead(), null);
         botDevice ??= Scene.Input.Source as SyntheticInput;
         GameBootstrap.Build(Scene, Options.Activities);
         SaveProblemNotice.Attach(Scene, Store);
@@ -106,6 +108,19 @@ public sealed class GameHost
         Canvas = Scene.FindLive<UiCanvas>();
         if (Canvas == null)
             Log.Warning("the game built no interface canvas; nothing will be drawn over the scene");
+    }
+
+    static void BuildCustomersAhead()
+    {
+        // Only a head start: a customer who finds her meshes missing builds them herself.
+        try
+        {
+            CustomerBody.BuildEveryCut();
+        }
+        catch (Exception e)
+        {
+            Log.Warning($"building the customers' meshes ahead failed; each builds her own: {e.Message}");
+        }
     }
 
     /// <summary>One frame of the game and of what plays alongside it: sound and the vibration stand-in.</summary>

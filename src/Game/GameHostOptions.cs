@@ -14,6 +14,9 @@ public sealed record GameHostOptions
     /// <summary>Writes the save on a worker, so its syncs to the disk keep off the frames (a window run).</summary>
     public bool SaveInBackground { get; init; }
 
+    /// <summary>Builds on a worker what later screens will show, so it is ready when they do (a window run): every cut of customer.</summary>
+    public bool BuildAhead { get; init; }
+
     /// <summary>Seeds the random draws so a run repeats exactly; unseeded runs draw from the clock.</summary>
     public int? Seed { get; init; }
 

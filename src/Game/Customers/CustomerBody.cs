@@ -80,6 +80,22 @@ public static class CustomerBody
 
     static readonly Mesh sSmile = Smile();
 
+    /// <summary>
+    /// Builds the meshes of every cut of customer (top, hair, sunglasses, ring; her colours are only materials),
+    /// on bodies of a scene of its own, so that a customer built later on the game's thread finds all of hers
+    /// made. The meshes are the ones she would build herself, so nothing she does depends on when this ran.
+    /// </summary>
+    public static void BuildEveryCut() => BuildEveryCut(new Scene(new ServiceRegistry()).CreateObject("every cut"));
+
+    internal static void BuildEveryCut(GameObject seat)
+    {
+        foreach (var top in Enum.GetValues<TopStyle>())
+            foreach (var hair in Enum.GetValues<HairStyle>())
+                foreach (var sunglasses in (ReadOnlySpan<bool>)[false, true])
+                    foreach (var ring in (ReadOnlySpan<Vector4?>)[null, Vector4.One])
+                        Build(seat, new CustomerLook { TopStyle = top, HairStyle = hair, Sunglasses = sunglasses, Ring = ring });
+    }
+
     static Mesh Smile()
     {
         var builder = new MeshBuilder();

@@ -77,4 +77,31 @@ public class PieceBuilderTests
         Assert.Equal(first.Count - 1, first.Zip(again).Count(pair => ReferenceEquals(pair.First, pair.Second)));
         Assert.Equal(first.Count - 2, first.Zip(ponytail).Count(pair => ReferenceEquals(pair.First, pair.Second)));
     }
+
+    [Fact]
+    public void Every_cut_built_ahead_leaves_a_customer_nothing_to_build_but_her_smile()
+    {
+        static HashSet<Mesh> Meshes(GameObject root) => [.. root.GetComponentsInChildren<MeshRenderer>().Select(r => r.Mesh!)];
+        var lines = new List<string>();
+        void Collect(LogLevel level, string line) { if (level >= LogLevel.Warning) lines.Add(line); }
+        var ahead = new Scene().CreateObject("ahead");
+        Log.Written += Collect;
+        try { CustomerBody.BuildEveryCut(ahead); }
+        finally { Log.Written -= Collect; }
+
+        var built = Meshes(ahead);
+        var seat = new Scene().CreateObject("seat");
+        foreach (var look in new[]
+        {
+            new CustomerLook { TopStyle = TopStyle.Dress, HairStyle = HairStyle.Long, Sunglasses = true, Skin = Vector4.UnitY },
+            new CustomerLook { TopStyle = TopStyle.Sweater, HairStyle = HairStyle.Bun, Ring = Vector4.UnitZ },
+            new CustomerLook { TopStyle = TopStyle.Blouse, HairStyle = HairStyle.Ponytail },
+        })
+        {
+            var body = CustomerBody.Build(seat, look);
+            var smile = body.Find(CustomerBody.Mouth)!.GetComponentsInChildren<MeshRenderer>().Single().Mesh!;
+            Assert.Equal([smile], Meshes(body).Except(built));
+        }
+        Assert.Empty(lines);
+    }
 }
