@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Engine;
 
 namespace Game;
@@ -116,6 +117,8 @@ public sealed class GameHost
         try
         {
             CustomerBody.BuildEveryCut();
+            // Her walk-in and gestures: made once for the process, the first time a customer needs them.
+            RuntimeHelpers.RunClassConstructor(typeof(CustomerClips).TypeHandle);
         }
         catch (Exception e)
         {
