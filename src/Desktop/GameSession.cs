@@ -38,6 +38,10 @@ public sealed class GameSession : IDisposable
         var host = GameHost.Boot(new GameHostOptions
         {
             DataFolder = folder,
+            // A headless run has no frames to keep: its file stays in step with the game at every moment, and
+            // what it shows is built when it is shown.
+            SaveInBackground = !options.Headless,
+            BuildAhead = !options.Headless,
             Seed = options.Seed,
             InstantAds = options.InstantAds,
             Autoplay = options.Autoplay,

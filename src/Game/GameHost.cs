@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Engine;
 
 namespace Game;
@@ -30,6 +31,8 @@ public sealed class GameHost
         // A visual scene plays on a throwaway save so a look never changes the player's.
         var folder = mVisual == null ? options.DataFolder : null;
         Store = options.Store ?? (folder != null ? KeyValueStore.Open(Path.Combine(folder, DataFolder.SaveFileName)) : KeyValueStore.InMemory());
+        if (options.SaveInBackground)
+            Store.WriteInBackground();
         Services.Add(Store);
         Publisher = new LocalPublisherServices(options.DataFolder != null ? Path.Combine(options.DataFolder, "analytics.jsonl") : null);
         Services.Add<IPublisherServices>(Publisher);
@@ -94,6 +97,8 @@ public sealed class GameHost
     public void BuildGame(SyntheticInput? botDevice = null)
     {
         Services.MakeCurrent();
+        if (Options.BuildAhead)
+            ThreadPool.UnsafeQueueUserWorkItem(_ => BuildCustomersAhead(), null);
         botDevice ??= Scene.Input.Source as SyntheticInput;
         GameBootstrap.Build(Scene, Options.Activities);
         SaveProblemNotice.Attach(Scene, Store);
@@ -109,6 +114,21 @@ public sealed class GameHost
             Log.Warning("the game built no interface canvas; nothing will be drawn over the scene");
     }
 
+    static void BuildCustomersAhead()
+    {
+        // Only a head start: a customer who finds her meshes missing builds them herself.
+        try
+        {
+            CustomerBody.BuildEveryCut();
+            // Her walk-in and gestures: made once for the process, the first time a customer needs them.
+            RuntimeHelpers.RunClassConstructor(typeof(CustomerClips).TypeHandle);
+        }
+        catch (Exception e)
+        {
+            Log.Warning($"building the customers' meshes ahead failed; each builds her own: {e.Message}");
+        }
+    }
+
     /// <summary>One frame of the game and of what plays alongside it: sound and the vibration stand-in.</summary>
     public void Step(float deltaTime)
     {
@@ -120,6 +140,7 @@ public sealed class GameHost
         if (Camera.Main is { } camera)
             camera.ScreenNudge = Haptics.ViewNudge;
         Audio.Update(deltaTime);
+        Store.ReportWrites();
         if (mVisual != null && Scene.Clock.FrameCount == VisualScenes.SettleFrames)
             mVisual.Drive?.Invoke(Scene);
     }
@@ -129,8 +150,12 @@ public sealed class GameHost
 
     public int ExitCode => Scene.ExitCode;
 
-    /// <summary>Waits for what is still being written on workers (the album's pictures), as the program ends.</summary>
-    public void FinishWrites() => Services.Find<AlbumStore>()?.Flush();
+    /// <summary>Waits for what is still being written on workers (the save, the album's pictures), as the program ends.</summary>
+    public void FinishWrites()
+    {
+        Store.Flush();
+        Services.Find<AlbumStore>()?.Flush();
+    }
 
     /// <summary>Closes the scene as when the program ends: every object's OnDisable and OnDestroy run.</summary>
     public void Unload()

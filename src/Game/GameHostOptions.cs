@@ -11,6 +11,12 @@ public sealed record GameHostOptions
     /// <summary>A save store to play on instead of the folder's, e.g. the one an earlier run wrote.</summary>
     public KeyValueStore? Store { get; init; }
 
+    /// <summary>Writes the save on a worker, so its syncs to the disk keep off the frames (a window run).</summary>
+    public bool SaveInBackground { get; init; }
+
+    /// <summary>Builds on a worker what later screens will show, so it is ready when they do (a window run): every cut of customer.</summary>
+    public bool BuildAhead { get; init; }
+
     /// <summary>Seeds the random draws so a run repeats exactly; unseeded runs draw from the clock.</summary>
     public int? Seed { get; init; }
 

@@ -42,11 +42,14 @@ public sealed class GameHostTests : IDisposable
         Assert.Same(second.Scene.FindLive<LevelStarManager>(), second.Services.Find<LevelStarManager>());
     }
 
-    [Fact]
-    public void A_game_keeps_its_save_and_analytics_in_its_folder_and_a_later_run_loads_them()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_game_keeps_its_save_and_analytics_in_its_folder_and_a_later_run_loads_them(bool saveInBackground)
     {
-        var first = Boot(level: 3, new GameHostOptions { DataFolder = mFolder });
+        var first = Boot(level: 3, new GameHostOptions { DataFolder = mFolder, SaveInBackground = saveInBackground });
         first.Progress.Currency = 321;
+        first.FinishWrites();
 
         var later = new GameHost(new GameHostOptions { DataFolder = mFolder }, new SyntheticInput());
         Assert.Equal((3, 321), (later.Progress.CurrentLevel, later.Progress.Currency));

@@ -2,7 +2,8 @@ namespace Engine;
 
 /// <summary>
 /// The persistent key-value store: integers and texts in one JSON file. Every change is written at once
-/// and atomically (a temp file of this process, synced, renamed over the save, then the folder synced).
+/// and atomically (a temp file of this process, synced, renamed over the save, then the folder synced);
+/// after <see cref="WriteInBackground"/>, by a worker, so that the syncs keep off the game's frames.
 /// The backup is the last save known to be good: the save moves to it only when it loaded cleanly or this
 /// run wrote it, and never while the contents are a repair. A damaged file is kept byte for byte beside
 /// it, and every value that survives in it is kept; what it lost comes from the backup.
@@ -19,6 +20,14 @@ public sealed class KeyValueStore
     StoreSource? mBackup;
     bool mSaveOnDiskIsGood;
     bool mBackupHeld;
+
+    // Background writing: the newest contents not yet taken by the worker, whether it is writing, and the
+    // outcome of its last write, handed back to the game's thread.
+    readonly object mGate = new();
+    bool mInBackground;
+    (byte[] Contents, bool BackupHeld)? mPending;
+    bool mWriting;
+    (string? Problem, bool Ready) mOutcome;
 
     KeyValueStore(string? path) => mPath = path;
 
@@ -89,6 +98,77 @@ public sealed class KeyValueStore
     {
         if (mPath == null)
             return;
+        var contents = StoreFileFormat.Write(mInts, mStrings);
+        if (!mInBackground)
+        {
+            SetSaveProblem(Write(contents, mBackupHeld));
+            return;
+        }
+        lock (mGate)
+        {
+            // Each save holds the whole store, so a save still waiting is simply replaced by the newer one.
+            mPending = (contents, mBackupHeld);
+            if (mWriting)
+                return;
+            mWriting = true;
+        }
+        ThreadPool.UnsafeQueueUserWorkItem(_ => WritePending(), null);
+    }
+
+    /// <summary>
+    /// From now on saves are written by a worker, the newest first taken, one at a time and each as safely as
+    /// before; a failure or recovery shows in <see cref="SaveProblem"/> at the next <see cref="ReportWrites"/>.
+    /// </summary>
+    public void WriteInBackground() => mInBackground = true;
+
+    /// <summary>Raises on the calling thread what the worker's writes found since the last call; cheap when nothing changed.</summary>
+    public void ReportWrites()
+    {
+        if (!Volatile.Read(ref mOutcome.Ready))
+            return;
+        string? problem;
+        lock (mGate)
+        {
+            problem = mOutcome.Problem;
+            mOutcome = default;
+        }
+        SetSaveProblem(problem);
+    }
+
+    /// <summary>Waits until every save made so far is on the disk, then reports what the writes found.</summary>
+    public void Flush()
+    {
+        lock (mGate)
+            while (mWriting)
+                Monitor.Wait(mGate);
+        ReportWrites();
+    }
+
+    void WritePending()
+    {
+        while (true)
+        {
+            (byte[] Contents, bool BackupHeld) next;
+            lock (mGate)
+            {
+                if (mPending is not { } pending)
+                {
+                    mWriting = false;
+                    Monitor.PulseAll(mGate);
+                    return;
+                }
+                next = pending;
+                mPending = null;
+            }
+            var problem = Write(next.Contents, next.BackupHeld);
+            lock (mGate)
+                mOutcome = (problem, true);
+        }
+    }
+
+    /// <summary>Writes <paramref name="contents"/> over the save; returns why it failed in a few words, or null.</summary>
+    string? Write(byte[] contents, bool backupHeld)
+    {
         var temp = TempPath;
         try
         {
@@ -96,23 +176,23 @@ public sealed class KeyValueStore
             Directory.CreateDirectory(folder);
             using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
             {
-                stream.Write(StoreFileFormat.Write(mInts, mStrings));
+                stream.Write(contents);
                 stream.Flush(flushToDisk: true);
             }
             // Replace links the old save as the backup and renames the new one in; the save never goes missing.
-            if (mSaveOnDiskIsGood && !mBackupHeld && File.Exists(mPath))
-                File.Replace(temp, mPath, BackupPath, ignoreMetadataErrors: true);
+            if (mSaveOnDiskIsGood && !backupHeld && File.Exists(mPath))
+                File.Replace(temp, mPath!, BackupPath, ignoreMetadataErrors: true);
             else
-                File.Move(temp, mPath, overwrite: true);
+                File.Move(temp, mPath!, overwrite: true);
             FileSync.Folder(folder);
             mSaveOnDiskIsGood = true;
-            SetSaveProblem(null);
+            return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             TryDelete(temp);
             Log.Error($"save store: could not write {mPath}: {e.Message}");
-            SetSaveProblem(Describe(e));
+            return Describe(e);
         }
     }
 

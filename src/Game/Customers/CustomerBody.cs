@@ -69,13 +69,31 @@ public static class CustomerBody
                 .Box(sGlasses, new(0, 2.4f, -1.6f), new(0.5f, 0.1f, 0.1f), 0.04f);
         Hair(face, hair, look.HairStyle);
         Part(head, face);
-        Part(Joint(head, "Mouth", new(0, 1.45f, -1.5f)), new PieceBuilder().Add(Smile(), sMouth, Vector3.Zero));
+        Part(Joint(head, "Mouth", new(0, 1.45f, -1.5f)), new PieceBuilder().Add(sSmile, sMouth, Vector3.Zero));
 
         Arm(spine, "ArmL", -1, skin, top, look.TopStyle, null);
         Arm(spine, "ArmR", 1, skin, top, look.TopStyle, look.Ring);
         Leg(hips, "LegL", -1, skin, bottom, look.TopStyle);
         Leg(hips, "LegR", 1, skin, bottom, look.TopStyle);
         return root;
+    }
+
+    static readonly Mesh sSmile = Smile();
+
+    /// <summary>
+    /// Builds the meshes of every cut of customer (top, hair, sunglasses, ring; her colours are only materials),
+    /// on bodies of a scene of its own, so that a customer built later on the game's thread finds all of hers
+    /// made. The meshes are the ones she would build herself, so nothing she does depends on when this ran.
+    /// </summary>
+    public static void BuildEveryCut() => BuildEveryCut(new Scene(new ServiceRegistry()).CreateObject("every cut"));
+
+    internal static void BuildEveryCut(GameObject seat)
+    {
+        foreach (var top in Enum.GetValues<TopStyle>())
+            foreach (var hair in Enum.GetValues<HairStyle>())
+                foreach (var sunglasses in (ReadOnlySpan<bool>)[false, true])
+                    foreach (var ring in (ReadOnlySpan<Vector4?>)[null, Vector4.One])
+                        Build(seat, new CustomerLook { TopStyle = top, HairStyle = hair, Sunglasses = sunglasses, Ring = ring });
     }
 
     static Mesh Smile()
@@ -106,7 +124,7 @@ public static class CustomerBody
                 break;
             case HairStyle.Ponytail:
                 face.Ball(hair, new(0, 2.9f, 1.7f), 0.55f)
-                    .Add(Shapes.Capsule(0.55f, 3.2f, 0.25f), hair, new(0, 1.6f, 2.05f), PieceBuilder.Pitch(0.35f));
+                    .Capsule(hair, new(0, 1.6f, 2.05f), 0.55f, 3.2f, 0.25f, rotation: PieceBuilder.Pitch(0.35f));
                 break;
             case HairStyle.Bun:
                 face.Ball(hair, new(0, 4.1f, 0.4f), 0.95f);
@@ -123,14 +141,14 @@ public static class CustomerBody
         var sleeve = style == TopStyle.Sweater ? top : skin;
         Part(arm, new PieceBuilder()
             .Ball(top, Vector3.Zero, 0.75f)
-            .Add(Shapes.Capsule(0.5f, 3.1f, 0.45f), sleeve, new(0, -1.4f, 0))
-            .Add(Shapes.Capsule(0.62f, 1.3f, 0.55f), top, new(0, -0.45f, 0)));
+            .Capsule(sleeve, new(0, -1.4f, 0), 0.5f, 3.1f, 0.45f)
+            .Capsule(top, new(0, -0.45f, 0), 0.62f, 1.3f, 0.55f));
         var forearm = Joint(arm, "Forearm" + name[^1], new(0, -2.8f, 0));
         var hand = new PieceBuilder()
-            .Add(Shapes.Capsule(0.42f, 2.9f, 0.36f), sleeve == top ? top : skin, new(0, -1.3f, 0))
+            .Capsule(sleeve == top ? top : skin, new(0, -1.3f, 0), 0.42f, 2.9f, 0.36f)
             .Ball(skin, new(0, -2.95f, -0.05f), 0.55f, new(0.8f, 1.15f, 0.6f));
         if (ring is { } r)
-            hand.Add(Shapes.Cylinder(0.36f, 0.15f, 0.05f, 16), SalonLooks.Metal("ring", r), new(0, -3.05f, 0));
+            hand.Cylinder(SalonLooks.Metal("ring", r), new(0, -3.05f, 0), 0.36f, 0.15f, 0.05f, 16);
         Part(forearm, hand);
         Fingers(forearm, side, skin);
     }
@@ -143,7 +161,7 @@ public static class CustomerBody
         for (int k = 0; k < FingerCount; k++)
         {
             var (root, tip) = FingerAt(k, side);
-            fingers.Add(Shapes.Capsule(FingerRadius, (tip - root).Length() + FingerRadius, null, 10, 4), skin, (root + tip) / 2f, Along(tip - root));
+            fingers.Capsule(skin, (root + tip) / 2f, FingerRadius, (tip - root).Length() + FingerRadius, null, 10, 4, Along(tip - root));
             var anchor = new GameObject("Tip" + k, nails);
             anchor.Transform.LocalPosition = tip + new Vector3(0f, 0f, FingerRadius * 0.8f);
             anchor.Transform.LocalRotation = NailFacing;
@@ -209,10 +227,10 @@ public static class CustomerBody
     {
         var leg = Joint(hips, name, new(side * 0.85f, -0.3f, 0));
         var trousers = style == TopStyle.Dress ? skin : bottom;
-        Part(leg, new PieceBuilder().Add(Shapes.Capsule(0.78f, 4.6f, 0.62f), trousers, new(0, -2, 0)));
+        Part(leg, new PieceBuilder().Capsule(trousers, new(0, -2, 0), 0.78f, 4.6f, 0.62f));
         var shin = Joint(leg, "Shin" + name[^1], new(0, -4.1f, 0));
         Part(shin, new PieceBuilder()
-            .Add(Shapes.Capsule(0.58f, 4.1f, 0.45f), trousers == bottom && style == TopStyle.Blouse ? bottom : skin, new(0, -1.9f, 0))
+            .Capsule(trousers == bottom && style == TopStyle.Blouse ? bottom : skin, new(0, -1.9f, 0), 0.58f, 4.1f, 0.45f)
             .Box(sShoes, new(0, -4.05f, -0.45f), new(1.05f, 0.8f, 2.1f), 0.38f));
     }
 

@@ -1,22 +1,35 @@
+using System.Collections.Concurrent;
 using System.Numerics;
+using System.Text;
 using Engine;
 
 namespace Game.Salon;
 
 /// <summary>
-/// Gathers primitives into one mesh of a furniture piece, one sub-mesh per material. The first material added
-/// is the piece's body: the one the level-2 restyle replaces. The primitives are made when the mesh is, so a
-/// piece placed with <see cref="Later"/> costs nothing until it is first shown.
+/// Gathers primitives into one mesh of a furniture piece or a customer's body part, one sub-mesh per material.
+/// The first material added is the piece's body: the one the level-2 restyle replaces. The primitives are made
+/// when the mesh is, so a piece placed with <see cref="Later"/> costs nothing until it is first shown; a piece
+/// made of the same primitives in the same places as one built before (the next customer's arm, the salon of
+/// the next game) gets that mesh again, already built and uploaded.
 /// </summary>
 public sealed class PieceBuilder
 {
+    /// <summary>Meshes by their recipe, for every game in the process; nobody changes a piece's mesh once built.</summary>
+    static readonly ConcurrentDictionary<string, Mesh> sBuilt = new();
+
     readonly List<(Func<Mesh> Shape, Matrix4x4 Transform, int Slot)> mParts = [];
     readonly List<Material> mMaterials = [];
+    /// <summary>What the mesh is made of, exactly; null once a ready-made mesh is added, which has no recipe.</summary>
+    StringBuilder? mRecipe = new();
 
-    public PieceBuilder Add(Mesh shape, Material material, Vector3 at, Quaternion? rotation = null, Vector3? scale = null) =>
-        Add(() => shape, material, at, rotation, scale);
+    /// <summary>Adds a ready-made mesh; a piece with one is built afresh each time.</summary>
+    public PieceBuilder Add(Mesh shape, Material material, Vector3 at, Quaternion? rotation = null, Vector3? scale = null)
+    {
+        mRecipe = null;
+        return Add(null, () => shape, material, at, rotation, scale);
+    }
 
-    PieceBuilder Add(Func<Mesh> shape, Material material, Vector3 at, Quaternion? rotation = null, Vector3? scale = null)
+    PieceBuilder Add(string? recipe, Func<Mesh> shape, Material material, Vector3 at, Quaternion? rotation = null, Vector3? scale = null)
     {
         var slot = mMaterials.IndexOf(material);
         if (slot < 0)
@@ -28,13 +41,30 @@ public sealed class PieceBuilder
             * Matrix4x4.CreateFromQuaternion(rotation ?? Quaternion.Identity)
             * Matrix4x4.CreateTranslation(at);
         mParts.Add((shape, transform, slot));
+        if (mRecipe != null)
+        {
+            mRecipe.Append(recipe).Append(" slot ").Append(slot);
+            for (int i = 0; i < 16; i++)
+                mRecipe.Append(' ').Append(BitConverter.SingleToInt32Bits(transform[i / 4, i % 4]));
+            mRecipe.Append('\n');
+        }
         return this;
+    }
+
+    /// <summary>The exact bits of each number, so two recipes match only when their meshes would.</summary>
+    static string Recipe(string shape, params ReadOnlySpan<float> numbers)
+    {
+        var recipe = new StringBuilder(shape);
+        foreach (var number in numbers)
+            recipe.Append(' ').Append(BitConverter.SingleToInt32Bits(number));
+        return recipe.ToString();
     }
 
     public PieceBuilder Box(Material material, Vector3 at, Vector3 size, float radius = 0.12f, Quaternion? rotation = null)
     {
         radius = MathF.Min(radius, MathF.Min(size.X, MathF.Min(size.Y, size.Z)) * 0.45f);
-        return Add(() => Shapes.RoundedBox(size, radius, EdgeSegments(radius)), material, at, rotation);
+        var edges = EdgeSegments(radius);
+        return Add(Recipe("box", size.X, size.Y, size.Z, radius, edges), () => Shapes.RoundedBox(size, radius, edges), material, at, rotation);
     }
 
     /// <summary>
@@ -44,20 +74,32 @@ public sealed class PieceBuilder
     static int EdgeSegments(float radius) => radius <= 0.1f ? 1 : radius <= 0.3f ? 2 : 3;
 
     public PieceBuilder Cylinder(Material material, Vector3 at, float radius, float height, Quaternion? rotation = null) =>
-        Add(() => Shapes.Cylinder(radius, height, MathF.Min(0.08f, radius * 0.3f), 20), material, at, rotation);
+        Cylinder(material, at, radius, height, MathF.Min(0.08f, radius * 0.3f), 20, rotation);
+
+    public PieceBuilder Cylinder(Material material, Vector3 at, float radius, float height, float edgeRadius, int segments, Quaternion? rotation = null) =>
+        Add(Recipe("cylinder", radius, height, edgeRadius, segments), () => Shapes.Cylinder(radius, height, edgeRadius, segments), material, at, rotation);
 
     /// <summary>A ball, as finely cut as its size needs: a crystal drop or a button is a few pixels across the room.</summary>
     public PieceBuilder Ball(Material material, Vector3 at, float radius, Vector3? scale = null)
     {
         var (around, up) = radius <= 0.3f ? (8, 6) : radius <= 1f ? (12, 8) : (16, 10);
-        return Add(() => Shapes.Sphere(radius, around, up), material, at, null, scale);
+        return Add(Recipe("ball", radius, around, up), () => Shapes.Sphere(radius, around, up), material, at, null, scale);
     }
+
+    /// <summary>A capsule along Y; <paramref name="topRadius"/> tapers it.</summary>
+    public PieceBuilder Capsule(Material material, Vector3 at, float radius, float height, float? topRadius = null,
+        int segments = 24, int capRings = 8, Quaternion? rotation = null) =>
+        Add(Recipe("capsule", radius, height, topRadius ?? float.NaN, segments, capRings),
+            () => Shapes.Capsule(radius, height, topRadius, segments, capRings), material, at, rotation);
 
     /// <summary>A solid turned around Y from a profile (x = radius, y = height) listed bottom to top.</summary>
     public PieceBuilder Lathe(Material material, Vector3 at, ReadOnlySpan<Vector2> profile, Quaternion? rotation = null)
     {
         var points = profile.ToArray();
-        return Add(() =>
+        var numbers = new float[points.Length * 2];
+        for (int i = 0; i < points.Length; i++)
+            (numbers[2 * i], numbers[2 * i + 1]) = (points[i].X, points[i].Y);
+        return Add(Recipe("lathe", numbers), () =>
         {
             var lathe = new MeshBuilder();
             lathe.AddLathe(points, 24);
@@ -90,7 +132,10 @@ public sealed class PieceBuilder
         return (piece, renderer);
     }
 
-    internal Mesh BuildMesh(string name)
+    internal Mesh BuildMesh(string name) =>
+        mRecipe == null ? BuildFresh(name) : sBuilt.GetOrAdd(name + "\n" + mRecipe, _ => BuildFresh(name));
+
+    Mesh BuildFresh(string name)
     {
         var builder = new MeshBuilder();
         foreach (var (shape, transform, slot) in mParts)

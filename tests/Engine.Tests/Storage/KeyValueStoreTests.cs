@@ -128,6 +128,36 @@ public sealed class KeyValueStoreTests : IDisposable
     }
 
     [Fact]
+    public void Saves_written_in_the_background_keep_the_newest_values_and_report_problems_on_the_game_thread()
+    {
+        var store = KeyValueStore.Open(FilePath);
+        store.SetInt("coins", 1);
+        store.WriteInBackground();
+        var changes = new List<(string? Problem, int Thread)>();
+        store.SaveProblemChanged += () => changes.Add((store.SaveProblem, Environment.CurrentManagedThreadId));
+        for (int coins = 2; coins <= 30; coins++)
+            store.SetInt("coins", coins);
+        store.Flush();
+        Assert.Equal(30, KeyValueStore.Open(FilePath).GetInt("coins"));
+        // The saves in between may have been overtaken by newer ones; the backup is one that reached the disk.
+        Assert.InRange(KeyValueStore.Open(FilePath + ".bak").GetInt("coins"), 1, 29);
+
+        File.CreateSymbolicLink($"{FilePath}.tmp-{Environment.ProcessId}", "/dev/full");
+        store.SetInt("coins", 31);
+        store.Flush();
+        Assert.Equal("disk full", store.SaveProblem);
+        Assert.Equal(30, KeyValueStore.Open(FilePath).GetInt("coins"));
+        store.SetInt("coins", 32);
+        store.Flush();
+
+        var game = Environment.CurrentManagedThreadId;
+        Assert.Equal([("disk full", game), (null, game)], changes);
+        Assert.Equal(32, store.GetInt("coins"));
+        Assert.Equal(32, KeyValueStore.Open(FilePath).GetInt("coins"));
+        Assert.Empty(Directory.GetFiles(mDir, "*.tmp*"));
+    }
+
+    [Fact]
     public void A_save_that_is_a_folder_or_cannot_be_read_is_refused_and_left_alone()
     {
         Directory.CreateDirectory(FilePath);
