@@ -19,6 +19,9 @@ sealed class Occluders
     /// <summary>Kept clear of the face's rim and plane, so rounding in the transforms never hides what shows.</summary>
     const float RimMargin = 1e-4f, PlaneMargin = 1e-4f;
 
+    /// <summary>A face clipped by the near plane has at most one corner more.</summary>
+    const int MaxCorners = 5;
+
     struct Face
     {
         public MeshRenderer Owner;
@@ -27,11 +30,12 @@ sealed class Occluders
         public float Plane;
         /// <summary>+1 when the eye is on the face's high side, so hidden points lie below the plane.</summary>
         public float EyeSide;
-        /// <summary>The face's corners in normalised device coordinates, counter-clockwise.</summary>
-        public Vector2 A, B, C, D;
+        public int CornerCount;
     }
 
     readonly Face[] mFaces = new Face[MaxFaces];
+    /// <summary>Each face's corners in normalised device coordinates, counter-clockwise.</summary>
+    readonly Vector2[] mCorners = new Vector2[MaxFaces * MaxCorners];
     int mCount;
 
     public bool Any => mCount > 0;
@@ -44,24 +48,31 @@ sealed class Occluders
         if (core.IsEmpty || !Matrix4x4.Invert(model, out var worldToLocal))
             return;
         var localEye = Vector3.Transform(eye, worldToLocal);
-        var toClip = model * viewProjection;
-        // Its surface must be drawn wherever it is in front of a face: not from inside it, nor clipped by the near plane.
-        if (meshBounds.Contains(localEye) || ReachesNearPlane(meshBounds, toClip))
+        // From inside the solid its surface is not in front of anything.
+        if (meshBounds.Contains(localEye))
             return;
+        var toClip = model * viewProjection;
+        var nearClipped = ReachesNearPlane(meshBounds, toClip);
         for (int axis = 0; axis < 3 && mCount < MaxFaces; axis++)
         {
             float eyeAt = Get(localEye, axis), low = Get(core.Min, axis), high = Get(core.Max, axis);
-            if (eyeAt > high)
-                AddFace(owner, worldToLocal, toClip, core, axis, high, 1f);
-            else if (eyeAt < low)
-                AddFace(owner, worldToLocal, toClip, core, axis, low, -1f);
+            var plane = eyeAt > high ? high : eyeAt < low ? low : float.NaN;
+            if (float.IsNaN(plane))
+                continue;
+            // A face on the mesh's bounds is its surface, the first thing the eye meets, and may be cut by the near
+            // plane like any drawn triangle; a face within the solid is hidden behind some other part of its surface,
+            // which must then be wholly in front of the eye to be sure to be drawn.
+            var bound = eyeAt > high ? Get(meshBounds.Max, axis) : Get(meshBounds.Min, axis);
+            var onSurface = MathF.Abs(plane - bound) <= 1e-5f * MathF.Max(1f, MathF.Abs(bound));
+            if (onSurface || !nearClipped)
+                AddFace(owner, worldToLocal, toClip, core, axis, plane, eyeAt > high ? 1f : -1f);
         }
     }
 
     void AddFace(MeshRenderer owner, Matrix4x4 worldToLocal, Matrix4x4 toClip, Bounds core, int axis, float plane, float eyeSide)
     {
         int u = (axis + 1) % 3, v = (axis + 2) % 3;
-        Span<Vector2> corners = stackalloc Vector2[4];
+        Span<Vector4> rectangle = stackalloc Vector4[4];
         for (int i = 0; i < 4; i++)
         {
             var p = Vector3.Zero;
@@ -69,19 +80,36 @@ sealed class Occluders
             // Around the rectangle: (lo, lo), (hi, lo), (hi, hi), (lo, hi).
             Set(ref p, u, i == 1 || i == 2 ? Get(core.Max, u) : Get(core.Min, u));
             Set(ref p, v, i >= 2 ? Get(core.Max, v) : Get(core.Min, v));
-            var c = Vector4.Transform(p, toClip);
-            if (c.W <= 1e-6f)
-                return;
-            corners[i] = new Vector2(c.X, c.Y) / c.W;
+            rectangle[i] = Vector4.Transform(p, toClip);
         }
-        if (Cross(corners[1] - corners[0], corners[2] - corners[0]) < 0f)
-            (corners[1], corners[3]) = (corners[3], corners[1]);
+        var corners = mCorners.AsSpan(mCount * MaxCorners, MaxCorners);
+        var count = 0;
+        for (int i = 0; i < 4; i++)
+        {
+            // Kept where in front of the near plane (z ≥ −w), with the crossing where an edge passes it.
+            Vector4 a = rectangle[i], b = rectangle[(i + 1) % 4];
+            float da = a.Z + a.W, db = b.Z + b.W;
+            if (da >= 0f)
+                corners[count++] = Project(a);
+            if ((da >= 0f) != (db >= 0f))
+                corners[count++] = Project(Vector4.Lerp(a, b, da / (da - db)));
+        }
+        if (count < 3)
+            return;
+        var area = 0f;
+        for (int i = 0; i < count; i++)
+            area += Cross(corners[i], corners[(i + 1) % count]);
+        if (MathF.Abs(area) < 1e-8f)
+            return;
+        if (area < 0f)
+            corners[..count].Reverse();
         mFaces[mCount++] = new Face
         {
-            Owner = owner, WorldToLocal = worldToLocal, Axis = axis, Plane = plane, EyeSide = eyeSide,
-            A = corners[0], B = corners[1], C = corners[2], D = corners[3],
+            Owner = owner, WorldToLocal = worldToLocal, Axis = axis, Plane = plane, EyeSide = eyeSide, CornerCount = count,
         };
     }
+
+    static Vector2 Project(Vector4 clip) => new Vector2(clip.X, clip.Y) / clip.W;
 
     /// <summary>Whether <paramref name="bounds"/> (in the space <paramref name="model"/> places) lies wholly behind one face of another renderer's solid.</summary>
     public bool Hide(MeshRenderer renderer, Bounds bounds, Matrix4x4 model, Matrix4x4 viewProjection)
@@ -93,31 +121,37 @@ sealed class Occluders
         var margin = bounds.Extents * 0.1f;
         Vector3 min = bounds.Min - margin, max = bounds.Max + margin;
         for (int f = 0; f < mCount; f++)
-        {
-            ref readonly var face = ref mFaces[f];
-            if (face.Owner != renderer && Behind(face, model * face.WorldToLocal, toClip, min, max))
+            if (mFaces[f].Owner != renderer && Behind(f, model * mFaces[f].WorldToLocal, toClip, min, max))
                 return true;
-        }
         return false;
     }
 
-    static bool Behind(in Face face, Matrix4x4 toOccluder, Matrix4x4 toClip, Vector3 min, Vector3 max)
+    bool Behind(int f, Matrix4x4 toOccluder, Matrix4x4 toClip, Vector3 min, Vector3 max)
     {
+        ref readonly var face = ref mFaces[f];
+        var corners = mCorners.AsSpan(f * MaxCorners, face.CornerCount);
         for (int corner = 0; corner < 8; corner++)
         {
             var p = new Vector3((corner & 1) == 0 ? min.X : max.X, (corner & 2) == 0 ? min.Y : max.Y, (corner & 4) == 0 ? min.Z : max.Z);
             if ((Get(Vector3.Transform(p, toOccluder), face.Axis) - face.Plane) * face.EyeSide > -PlaneMargin)
                 return false;
             var c = Vector4.Transform(p, toClip);
-            if (c.W <= 1e-6f || !Inside(face, new Vector2(c.X, c.Y) / c.W))
+            if (c.W <= 1e-6f || !Inside(corners, Project(c)))
                 return false;
         }
         return true;
     }
 
-    static bool Inside(in Face face, Vector2 p) =>
-        Cross(face.B - face.A, p - face.A) > RimMargin && Cross(face.C - face.B, p - face.B) > RimMargin
-        && Cross(face.D - face.C, p - face.C) > RimMargin && Cross(face.A - face.D, p - face.D) > RimMargin;
+    static bool Inside(ReadOnlySpan<Vector2> polygon, Vector2 p)
+    {
+        for (int i = 0; i < polygon.Length; i++)
+        {
+            var a = polygon[i];
+            if (Cross(polygon[(i + 1) % polygon.Length] - a, p - a) <= RimMargin)
+                return false;
+        }
+        return true;
+    }
 
     static bool ReachesNearPlane(Bounds bounds, Matrix4x4 toClip)
     {
