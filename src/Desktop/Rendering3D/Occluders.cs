@@ -7,8 +7,9 @@ namespace Desktop.Rendering3D;
 /// The faces, turned to the eye, of the solid cores (<see cref="Mesh.SolidCore"/>) of large opaque meshes in
 /// view, and whether a mesh lies wholly behind one of them: the room under the table in a close shot. Software GL
 /// shades and bins every vertex sent on the drawing thread even when not one of its pixels survives the depth test.
-/// A box is behind a face when each corner projects inside the face and lies past its plane: then every ray from
-/// the eye to the box crosses the face, which sits inside an opaque solid, so the solid's surface is drawn in front.
+/// A box is hidden by a face when each corner lies past its plane and the part of the box on screen projects inside
+/// the face: then every ray from the eye to a point of it that shows crosses the face, which sits inside an opaque
+/// solid, so the solid's surface is drawn in front.
 /// </summary>
 sealed class Occluders
 {
@@ -31,6 +32,8 @@ sealed class Occluders
         /// <summary>+1 when the eye is on the face's high side, so hidden points lie below the plane.</summary>
         public float EyeSide;
         public int CornerCount;
+        /// <summary>Whether the face covers the whole view, so whatever lies past its plane is hidden wherever it is.</summary>
+        public bool FillsView;
     }
 
     readonly Face[] mFaces = new Face[MaxFaces];
@@ -103,9 +106,12 @@ sealed class Occluders
             return;
         if (area < 0f)
             corners[..count].Reverse();
+        var polygon = corners[..count];
         mFaces[mCount++] = new Face
         {
             Owner = owner, WorldToLocal = worldToLocal, Axis = axis, Plane = plane, EyeSide = eyeSide, CornerCount = count,
+            FillsView = Inside(polygon, new Vector2(-1f, -1f)) && Inside(polygon, new Vector2(1f, -1f))
+                && Inside(polygon, new Vector2(1f, 1f)) && Inside(polygon, new Vector2(-1f, 1f)),
         };
     }
 
@@ -126,20 +132,37 @@ sealed class Occluders
         return false;
     }
 
+    /// <summary>
+    /// Every corner past the face's plane, and the part of the box's outline on screen inside the face: the outline
+    /// is taken as its bounding rectangle clamped to the view.
+    /// </summary>
     bool Behind(int f, Matrix4x4 toOccluder, Matrix4x4 toClip, Vector3 min, Vector3 max)
     {
         ref readonly var face = ref mFaces[f];
-        var corners = mCorners.AsSpan(f * MaxCorners, face.CornerCount);
+        Vector2 lo = new(float.MaxValue), hi = new(float.MinValue);
+        var inFront = true;
         for (int corner = 0; corner < 8; corner++)
         {
             var p = new Vector3((corner & 1) == 0 ? min.X : max.X, (corner & 2) == 0 ? min.Y : max.Y, (corner & 4) == 0 ? min.Z : max.Z);
             if ((Get(Vector3.Transform(p, toOccluder), face.Axis) - face.Plane) * face.EyeSide > -PlaneMargin)
                 return false;
             var c = Vector4.Transform(p, toClip);
-            if (c.W <= 1e-6f || !Inside(corners, Project(c)))
-                return false;
+            inFront &= c.W > 1e-6f;
+            if (inFront)
+            {
+                var ndc = Project(c);
+                lo = Vector2.Min(lo, ndc);
+                hi = Vector2.Max(hi, ndc);
+            }
         }
-        return true;
+        if (face.FillsView)
+            return true;
+        if (!inFront)
+            return false;
+        lo = Vector2.Clamp(lo, -Vector2.One, Vector2.One);
+        hi = Vector2.Clamp(hi, -Vector2.One, Vector2.One);
+        var polygon = mCorners.AsSpan(f * MaxCorners, face.CornerCount);
+        return Inside(polygon, lo) && Inside(polygon, new Vector2(hi.X, lo.Y)) && Inside(polygon, hi) && Inside(polygon, new Vector2(lo.X, hi.Y));
     }
 
     static bool Inside(ReadOnlySpan<Vector2> polygon, Vector2 p)
