@@ -9,7 +9,8 @@ namespace Desktop.Rendering3D;
 /// shades and bins every vertex sent on the drawing thread even when not one of its pixels survives the depth test.
 /// A box is hidden by a face when each corner lies past its plane and the part of the box on screen projects inside
 /// the face: then every ray from the eye to a point of it that shows crosses the face, which sits inside an opaque
-/// solid, so the solid's surface is drawn in front.
+/// solid, so the solid's surface is drawn in front. When the face fills the view, every point that shows lies in front
+/// of its plane, so a box that meets the view only past the plane is hidden.
 /// </summary>
 sealed class Occluders
 {
@@ -32,8 +33,10 @@ sealed class Occluders
         /// <summary>+1 when the eye is on the face's high side, so hidden points lie below the plane.</summary>
         public float EyeSide;
         public int CornerCount;
-        /// <summary>Whether the face covers the whole view, so whatever lies past its plane is hidden wherever it is.</summary>
+        /// <summary>Whether the face covers the whole view: then all that shows lies in front of its plane.</summary>
         public bool FillsView;
+        /// <summary>The face's plane in normalised device coordinates, positive on the eye's side.</summary>
+        public Vector4 DevicePlane;
     }
 
     readonly Face[] mFaces = new Face[MaxFaces];
@@ -55,6 +58,7 @@ sealed class Occluders
         if (meshBounds.Contains(localEye))
             return;
         var toClip = model * viewProjection;
+        Matrix4x4.Invert(viewProjection, out var fromClip);
         var nearClipped = ReachesNearPlane(meshBounds, toClip);
         for (int axis = 0; axis < 3 && mCount < MaxFaces; axis++)
         {
@@ -68,11 +72,11 @@ sealed class Occluders
             var bound = eyeAt > high ? Get(meshBounds.Max, axis) : Get(meshBounds.Min, axis);
             var onSurface = MathF.Abs(plane - bound) <= 1e-5f * MathF.Max(1f, MathF.Abs(bound));
             if (onSurface || !nearClipped)
-                AddFace(owner, worldToLocal, toClip, core, axis, plane, eyeAt > high ? 1f : -1f);
+                AddFace(owner, worldToLocal, toClip, fromClip, core, axis, plane, eyeAt > high ? 1f : -1f);
         }
     }
 
-    void AddFace(MeshRenderer owner, Matrix4x4 worldToLocal, Matrix4x4 toClip, Bounds core, int axis, float plane, float eyeSide)
+    void AddFace(MeshRenderer owner, Matrix4x4 worldToLocal, Matrix4x4 toClip, Matrix4x4 fromClip, Bounds core, int axis, float plane, float eyeSide)
     {
         int u = (axis + 1) % 3, v = (axis + 2) % 3;
         Span<Vector4> rectangle = stackalloc Vector4[4];
@@ -112,8 +116,26 @@ sealed class Occluders
             Owner = owner, WorldToLocal = worldToLocal, Axis = axis, Plane = plane, EyeSide = eyeSide, CornerCount = count,
             FillsView = Inside(polygon, new Vector2(-1f, -1f)) && Inside(polygon, new Vector2(1f, -1f))
                 && Inside(polygon, new Vector2(1f, 1f)) && Inside(polygon, new Vector2(-1f, 1f)),
+            DevicePlane = DevicePlaneOf(worldToLocal, fromClip, axis, plane, eyeSide),
         };
     }
+
+    /// <summary>
+    /// The plane where the local <paramref name="axis"/> coordinate is <paramref name="plane"/>, as a linear function of
+    /// device coordinates (x, y, z, 1) with the sign of the eye's side: a device point maps back to the world point
+    /// over its clip w, which is positive in front of the eye.
+    /// </summary>
+    static Vector4 DevicePlaneOf(Matrix4x4 worldToLocal, Matrix4x4 fromClip, int axis, float plane, float eyeSide)
+    {
+        var world = eyeSide * new Vector4(Get(worldToLocal, 1, axis), Get(worldToLocal, 2, axis), Get(worldToLocal, 3, axis), Get(worldToLocal, 4, axis) - plane);
+        return new Vector4(
+            Vector4.Dot(world, new Vector4(fromClip.M11, fromClip.M12, fromClip.M13, fromClip.M14)),
+            Vector4.Dot(world, new Vector4(fromClip.M21, fromClip.M22, fromClip.M23, fromClip.M24)),
+            Vector4.Dot(world, new Vector4(fromClip.M31, fromClip.M32, fromClip.M33, fromClip.M34)),
+            Vector4.Dot(world, new Vector4(fromClip.M41, fromClip.M42, fromClip.M43, fromClip.M44)));
+    }
+
+    static float Get(Matrix4x4 m, int row, int column) => m[row - 1, column];
 
     static Vector2 Project(Vector4 clip) => new Vector2(clip.X, clip.Y) / clip.W;
 
@@ -123,8 +145,8 @@ sealed class Occluders
         if (bounds.IsEmpty)
             return false;
         var toClip = model * viewProjection;
-        // Enlarged as for culling against the view, for posed shapes.
-        var margin = bounds.Extents * 0.1f;
+        // A little enlarged for shaders that lift a coat off its surface.
+        var margin = bounds.Extents * 0.02f + new Vector3(0.005f);
         Vector3 min = bounds.Min - margin, max = bounds.Max + margin;
         for (int f = 0; f < mCount; f++)
             if (mFaces[f].Owner != renderer && Behind(f, model * mFaces[f].WorldToLocal, toClip, min, max))
@@ -133,36 +155,117 @@ sealed class Occluders
     }
 
     /// <summary>
-    /// Every corner past the face's plane, and the part of the box's outline on screen inside the face: the outline
-    /// is taken as its bounding rectangle clamped to the view.
+    /// Every corner past the face's plane, and the part of the box's outline on screen inside the face (the outline
+    /// taken as its bounding rectangle clamped to the view). A face that fills the view hides, too, a box whose only
+    /// parts in front of its plane are out of view (the back of a chair under the table rising past the screen's edge).
     /// </summary>
     bool Behind(int f, Matrix4x4 toOccluder, Matrix4x4 toClip, Vector3 min, Vector3 max)
     {
         ref readonly var face = ref mFaces[f];
         Vector2 lo = new(float.MaxValue), hi = new(float.MinValue);
-        var inFront = true;
+        Span<Vector3> device = stackalloc Vector3[8];
+        bool inFront = true, past = true;
         for (int corner = 0; corner < 8; corner++)
         {
             var p = new Vector3((corner & 1) == 0 ? min.X : max.X, (corner & 2) == 0 ? min.Y : max.Y, (corner & 4) == 0 ? min.Z : max.Z);
-            if ((Get(Vector3.Transform(p, toOccluder), face.Axis) - face.Plane) * face.EyeSide > -PlaneMargin)
-                return false;
+            past &= (Get(Vector3.Transform(p, toOccluder), face.Axis) - face.Plane) * face.EyeSide <= -PlaneMargin;
             var c = Vector4.Transform(p, toClip);
             inFront &= c.W > 1e-6f;
-            if (inFront)
+            if (!inFront)
             {
-                var ndc = Project(c);
-                lo = Vector2.Min(lo, ndc);
-                hi = Vector2.Max(hi, ndc);
+                if (!past)
+                    return false;
+                continue;
             }
+            device[corner] = new Vector3(c.X, c.Y, c.Z) / c.W;
+            lo = Vector2.Min(lo, new Vector2(device[corner].X, device[corner].Y));
+            hi = Vector2.Max(hi, new Vector2(device[corner].X, device[corner].Y));
         }
         if (face.FillsView)
-            return true;
-        if (!inFront)
+            return past || (inFront && !ShowsInFront(device, face.DevicePlane));
+        if (!past || !inFront)
             return false;
         lo = Vector2.Clamp(lo, -Vector2.One, Vector2.One);
         hi = Vector2.Clamp(hi, -Vector2.One, Vector2.One);
         var polygon = mCorners.AsSpan(f * MaxCorners, face.CornerCount);
         return Inside(polygon, lo) && Inside(polygon, new Vector2(hi.X, lo.Y)) && Inside(polygon, hi) && Inside(polygon, new Vector2(lo.X, hi.Y));
+    }
+
+    /// <summary>
+    /// Whether the box with these device-space corners meets the view on the eye's side of <paramref name="plane"/>:
+    /// one of its faces keeps a piece when cut by the view's six planes and that one, or the region lies wholly inside it.
+    /// </summary>
+    static bool ShowsInFront(ReadOnlySpan<Vector3> corners, Vector4 plane)
+    {
+        Span<Vector3> a = stackalloc Vector3[16], b = stackalloc Vector3[16];
+        for (int axis = 0; axis < 3; axis++)
+        {
+            int u = 1 << ((axis + 1) % 3), v = 1 << ((axis + 2) % 3);
+            for (int side = 0; side < 2; side++)
+            {
+                var at = side << axis;
+                a[0] = corners[at];
+                a[1] = corners[at | u];
+                a[2] = corners[at | u | v];
+                a[3] = corners[at | v];
+                var count = 4;
+                for (int cut = 0; cut < 7 && count > 0; cut++)
+                {
+                    count = Clip(a[..count], b, cut < 6 ? sViewPlanes[cut] : plane);
+                    b[..count].CopyTo(a);
+                }
+                if (count > 0)
+                    return true;
+            }
+        }
+        // No face reaches the region: the box is apart from it or holds it whole. The near plane's centre is in the region
+        // when it lies on the eye's side; otherwise say it shows.
+        var centre = new Vector3(0f, 0f, -1f + 1e-4f);
+        return Value(plane, centre) <= 0f || InsideBox(corners, centre);
+    }
+
+    static readonly Vector4[] sViewPlanes =
+    [
+        new(1f, 0f, 0f, 1f), new(-1f, 0f, 0f, 1f), new(0f, 1f, 0f, 1f), new(0f, -1f, 0f, 1f), new(0f, 0f, 1f, 1f), new(0f, 0f, -1f, 1f),
+    ];
+
+    static float Value(Vector4 plane, Vector3 p) => plane.X * p.X + plane.Y * p.Y + plane.Z * p.Z + plane.W;
+
+    /// <summary>Keeps the part of <paramref name="polygon"/> where <paramref name="plane"/> is not negative (a hair's breadth over, to err on showing).</summary>
+    static int Clip(ReadOnlySpan<Vector3> polygon, Span<Vector3> kept, Vector4 plane)
+    {
+        var count = 0;
+        for (int i = 0; i < polygon.Length; i++)
+        {
+            Vector3 p = polygon[i], q = polygon[(i + 1) % polygon.Length];
+            float dp = Value(plane, p) + 1e-5f, dq = Value(plane, q) + 1e-5f;
+            if (dp >= 0f)
+                kept[count++] = p;
+            if ((dp >= 0f) != (dq >= 0f))
+                kept[count++] = Vector3.Lerp(p, q, dp / (dp - dq));
+        }
+        return count;
+    }
+
+    /// <summary>Whether <paramref name="p"/> is inside the hexahedron of these device-space corners (its faces stay planar in device space).</summary>
+    static bool InsideBox(ReadOnlySpan<Vector3> corners, Vector3 p)
+    {
+        var centre = Vector3.Zero;
+        foreach (var c in corners)
+            centre += c / 8f;
+        for (int axis = 0; axis < 3; axis++)
+        {
+            int u = 1 << ((axis + 1) % 3), v = 1 << ((axis + 2) % 3);
+            for (int side = 0; side < 2; side++)
+            {
+                var at = side << axis;
+                var normal = Vector3.Cross(corners[at | u] - corners[at], corners[at | v] - corners[at]);
+                // Points inside are on the centre's side of every face.
+                if (Vector3.Dot(normal, p - corners[at]) * Vector3.Dot(normal, centre - corners[at]) < 0f)
+                    return false;
+            }
+        }
+        return true;
     }
 
     static bool Inside(ReadOnlySpan<Vector2> polygon, Vector2 p)
