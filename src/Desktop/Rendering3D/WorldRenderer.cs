@@ -210,7 +210,7 @@ public sealed class WorldRenderer : IDisposable
     {
         var kept = 0;
         for (int i = 0; i < items.Count; i++)
-            if (!mOccluders.Hide(items[i].Renderer, items[i].Bounds, items[i].Model, viewProjection))
+            if (!mOccluders.Hides(items[i].Renderer, items[i].Bounds, items[i].Model, viewProjection))
                 items[kept++] = items[i];
         items.RemoveRange(kept, items.Count - kept);
     }

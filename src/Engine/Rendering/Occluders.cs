@@ -1,18 +1,18 @@
 using System.Numerics;
-using Engine;
 
-namespace Desktop.Rendering3D;
+namespace Engine;
 
 /// <summary>
 /// The faces, turned to the eye, of the solid cores (<see cref="Mesh.SolidCore"/>) of large opaque meshes in
-/// view, and whether a mesh lies wholly behind one of them: the room under the table in a close shot. Software GL
-/// shades and bins every vertex sent on the drawing thread even when not one of its pixels survives the depth test.
+/// view, and whether a mesh lies wholly behind one of them: the room under the table in a close shot. A software
+/// renderer shades and bins every vertex sent on the drawing thread even when not one of its pixels passes the depth
+/// test. Clip space is the GL one: depth −w to w, the near plane at −w.
 /// A box is hidden by a face when each corner lies past its plane and the part of the box on screen projects inside
 /// the face: then every ray from the eye to a point of it that shows crosses the face, which sits inside an opaque
 /// solid, so the solid's surface is drawn in front. When the face fills the view, every point that shows lies in front
 /// of its plane, so a box that meets the view only past the plane is hidden.
 /// </summary>
-sealed class Occluders
+public sealed class Occluders
 {
     /// <summary>Faces kept per view: three per occluder at most, so a handful of the largest solids.</summary>
     const int MaxFaces = 12;
@@ -140,7 +140,7 @@ sealed class Occluders
     static Vector2 Project(Vector4 clip) => new Vector2(clip.X, clip.Y) / clip.W;
 
     /// <summary>Whether <paramref name="bounds"/> (in the space <paramref name="model"/> places) lies wholly behind one face of another renderer's solid.</summary>
-    public bool Hide(MeshRenderer renderer, Bounds bounds, Matrix4x4 model, Matrix4x4 viewProjection)
+    public bool Hides(MeshRenderer renderer, Bounds bounds, Matrix4x4 model, Matrix4x4 viewProjection)
     {
         if (bounds.IsEmpty)
             return false;
