@@ -179,8 +179,14 @@ public sealed class WorldRenderer : IDisposable
             {
                 // Sub-meshes past the last slot reuse it, so a one-material renderer draws its whole mesh.
                 var material = renderer.Materials[Math.Min(s, renderer.Materials.Length - 1)];
-                if (material == null || !gpu.HasPart(s) || mShaders.Get(material) is not { } program)
+                if (!gpu.HasPart(s))
                     continue;
+                if (material == null || mShaders.Get(material) is not { } program)
+                {
+                    // A part left undrawn leaves a hole in the solid.
+                    occludes = false;
+                    continue;
+                }
                 var isBackdrop = program.Name == StandardShaders.Background.Name;
                 backdrop |= isBackdrop;
                 var item = new DrawItem
