@@ -216,8 +216,13 @@ public sealed class WorldRenderer : IDisposable
     {
         var kept = 0;
         for (int i = 0; i < items.Count; i++)
-            if (!mOccluders.Hides(items[i].Renderer, items[i].Bounds, items[i].Model, viewProjection))
+        {
+            // The backdrop lies beyond the whole scene: a solid that fills the view leaves it no pixel.
+            var hidden = items[i].IsBackdrop ? mOccluders.FillView
+                : mOccluders.Hides(items[i].Renderer, items[i].Bounds, items[i].Model, viewProjection);
+            if (!hidden)
                 items[kept++] = items[i];
+        }
         items.RemoveRange(kept, items.Count - kept);
     }
 

@@ -46,7 +46,14 @@ public sealed class Occluders
 
     public bool Any => mCount > 0;
 
-    public void Clear() => mCount = 0;
+    /// <summary>Whether one of the faces covers the whole view, so every pixel shows the solid or something in front of it.</summary>
+    public bool FillView { get; private set; }
+
+    public void Clear()
+    {
+        mCount = 0;
+        FillView = false;
+    }
 
     /// <summary>Adds the faces of <paramref name="core"/> (in the mesh's own space) that the eye looks at.</summary>
     public void Add(MeshRenderer owner, Bounds meshBounds, Bounds core, Matrix4x4 model, Matrix4x4 viewProjection, Vector3 eye)
@@ -111,11 +118,13 @@ public sealed class Occluders
         if (area < 0f)
             corners[..count].Reverse();
         var polygon = corners[..count];
+        var fills = Inside(polygon, new Vector2(-1f, -1f)) && Inside(polygon, new Vector2(1f, -1f))
+            && Inside(polygon, new Vector2(1f, 1f)) && Inside(polygon, new Vector2(-1f, 1f));
+        FillView |= fills;
         mFaces[mCount++] = new Face
         {
             Owner = owner, WorldToLocal = worldToLocal, Axis = axis, Plane = plane, EyeSide = eyeSide, CornerCount = count,
-            FillsView = Inside(polygon, new Vector2(-1f, -1f)) && Inside(polygon, new Vector2(1f, -1f))
-                && Inside(polygon, new Vector2(1f, 1f)) && Inside(polygon, new Vector2(-1f, 1f)),
+            FillsView = fills,
             DevicePlane = DevicePlaneOf(worldToLocal, fromClip, axis, plane, eyeSide),
         };
     }

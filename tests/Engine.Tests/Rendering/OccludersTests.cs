@@ -58,6 +58,16 @@ public class OccludersTests
     }
 
     [Fact]
+    public void The_table_fills_a_close_shot_but_not_a_wide_one()
+    {
+        var wideEye = new Vector3(3f, 2.5f, -8f);
+        var wide = View(wideEye, new Vector3(0f, -0.5f, -0.6f));
+
+        Assert.True(TableSeenThrough(CloseShot, sEye).FillView);
+        Assert.False(TableSeenThrough(wide, wideEye).FillView);
+    }
+
+    [Fact]
     public void Nothing_is_hidden_by_a_solid_from_inside_it_by_its_own_faces_or_by_a_solid_with_no_core()
     {
         var legs = new Bounds(new Vector3(-2.3f, -7.4f, -2.5f), new Vector3(2.3f, -0.2f, 1.7f));
