@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine;
 using EngineMaterial = Engine.Material;
 
 namespace Desktop.Rendering3D;
@@ -6,6 +7,9 @@ namespace Desktop.Rendering3D;
 /// <summary>One sub-mesh to draw this frame with its material, placement and distance from the camera.</summary>
 struct DrawItem
 {
+    public MeshRenderer Renderer;
+    /// <summary>The drawn mesh's bounds, in the space <see cref="Model"/> places.</summary>
+    public Bounds Bounds;
     public GpuMesh Mesh;
     public int SubMesh;
     public EngineMaterial Material;

@@ -30,6 +30,7 @@ public sealed class WorldRenderer : IDisposable
     readonly List<MeshRenderer> mRenderers = [];
     readonly List<DrawItem> mOpaque = [];
     readonly List<DrawItem> mTransparent = [];
+    readonly Occluders mOccluders = new();
     int mFrame;
 
     /// <param name="textures">The window's texture copies, shared with the interface so each texture is uploaded once.</param>
@@ -165,6 +166,7 @@ public sealed class WorldRenderer : IDisposable
         mRenderers.Clear();
         mOpaque.Clear();
         mTransparent.Clear();
+        mOccluders.Clear();
         scene.FindLive(mRenderers);
         foreach (var renderer in mRenderers)
         {
@@ -178,26 +180,56 @@ public sealed class WorldRenderer : IDisposable
                 mesh = far;
             var gpu = mMeshes.Get(mesh);
             var distance = Vector3.Distance(Vector3.Transform(mesh.Bounds.Center, model), cameraPosition);
+            var occludes = pixelsAcross >= Occluders.MinPixelsAcross && !mesh.SolidCore.IsEmpty;
             for (int s = 0; s < gpu.PartCount; s++)
             {
                 // Sub-meshes past the last slot reuse it, so a one-material renderer draws its whole mesh.
                 var material = renderer.Materials[Math.Min(s, renderer.Materials.Length - 1)];
-                if (material == null || !gpu.HasPart(s) || mShaders.Get(material) is not { } program)
+                if (!gpu.HasPart(s))
                     continue;
+                if (material == null || mShaders.Get(material) is not { } program)
+                {
+                    // A part left undrawn leaves a hole in the solid.
+                    occludes = false;
+                    continue;
+                }
                 var isBackdrop = program.Name == StandardShaders.Background.Name;
                 backdrop |= isBackdrop;
                 var item = new DrawItem
                 {
-                    Mesh = gpu, SubMesh = s, Material = material, Program = program,
+                    Renderer = renderer, Bounds = mesh.Bounds, Mesh = gpu, SubMesh = s, Material = material, Program = program,
                     Model = model, Queue = material.RenderQueue, Distance = distance, IsBackdrop = isBackdrop,
                 };
                 var transparent = material.RenderQueue >= FirstTransparentQueue || program.Blend != BlendStyle.Opaque;
                 (transparent ? mTransparent : mOpaque).Add(item);
+                // Every part must be drawn solid for the core to hide anything.
+                occludes &= !transparent && program.Solid;
             }
+            if (occludes)
+                mOccluders.Add(renderer, mesh.Bounds, mesh.SolidCore, model, viewProjection, cameraPosition);
+        }
+        if (mOccluders.Any)
+        {
+            DropHidden(mOpaque, viewProjection);
+            DropHidden(mTransparent, viewProjection);
         }
         mOpaque.Sort(DrawOrder.Opaque);
         mTransparent.Sort(DrawOrder.Transparent);
         return backdrop;
+    }
+
+    void DropHidden(List<DrawItem> items, Matrix4x4 viewProjection)
+    {
+        var kept = 0;
+        for (int i = 0; i < items.Count; i++)
+        {
+            // The backdrop lies beyond the whole scene: a solid that fills the view leaves it no pixel.
+            var hidden = items[i].IsBackdrop ? mOccluders.FillView
+                : mOccluders.Hides(items[i].Renderer, items[i].Bounds, items[i].Model, viewProjection);
+            if (!hidden)
+                items[kept++] = items[i];
+        }
+        items.RemoveRange(kept, items.Count - kept);
     }
 
     /// <summary>

@@ -22,6 +22,8 @@ public sealed class Mesh
     Vector3[]? mNormalScratch;
     Bounds mBounds;
     int mBoundsVersion = -1;
+    Bounds mSolidCore = Bounds.Empty;
+    int mSolidCoreVersion = -1;
 
     public Mesh(string name = "mesh") => Name = name;
 
@@ -74,6 +76,20 @@ public sealed class Mesh
             if (mBoundsVersion != Version)
                 RecalculateBounds();
             return mBounds;
+        }
+    }
+
+    /// <summary>
+    /// A box the closed mesh wholly fills (empty when not known), so a renderer may skip what lies behind it.
+    /// Forgotten as soon as the mesh changes.
+    /// </summary>
+    public Bounds SolidCore
+    {
+        get => mSolidCoreVersion == Version ? mSolidCore : Bounds.Empty;
+        set
+        {
+            mSolidCore = value;
+            mSolidCoreVersion = Version;
         }
     }
 

@@ -87,7 +87,13 @@ public static class Shapes
                 b.MapUVs(first, p => new Vector2(Get(p, ua) / Get(size, ua) + 0.5f, Get(p, va) / Get(size, va) + 0.5f));
             }
         }
-        return b.Build("rounded box");
+        var mesh = b.Build("rounded box");
+        // Flat faces and the slab between them are solid: full depth on the thinnest axis, inside the rounding on the others.
+        var core = inner;
+        var thinnest = half.X <= half.Y && half.X <= half.Z ? 0 : half.Y <= half.Z ? 1 : 2;
+        Set(ref core, thinnest, Get(half, thinnest));
+        mesh.SolidCore = new Bounds(-core, core);
+        return mesh;
     }
 
     public static Vector2[] CapsuleProfile(float bottomRadius, float topRadius, float height, int capRings, int bodyRings = 1)

@@ -36,6 +36,7 @@ sealed unsafe class ShaderProgram : IDisposable
         Definition = definition;
         Name = definition.Name;
         Blend = definition.Blend;
+        Solid = definition.Blend == BlendStyle.Opaque && !definition.Fragment.Contains("discard") && definition.Name != StandardShaders.Background.Name;
         mProperties = definition.Properties;
         mLocations = new int[mProperties.Length];
         mMapOfProperty = new int[mProperties.Length];
@@ -78,6 +79,9 @@ sealed unsafe class ShaderProgram : IDisposable
 
     /// <summary>Whether its picture moves with the clock (it reads the time).</summary>
     public bool FollowsClock => mTime >= 0;
+
+    /// <summary>Covers every pixel of its mesh and writes its depth: nothing behind it shows.</summary>
+    public bool Solid { get; }
 
     /// <summary>Compiles a definition; null (with a log line) when the GL driver refuses it.</summary>
     public static ShaderProgram? Load(ShaderDefinition definition, int variant = 0)
