@@ -82,12 +82,9 @@ public class PieceBuilderTests
     public void Every_cut_built_ahead_leaves_a_customer_nothing_to_build_but_her_smile()
     {
         static HashSet<Mesh> Meshes(GameObject root) => [.. root.GetComponentsInChildren<MeshRenderer>().Select(r => r.Mesh!)];
-        var lines = new List<string>();
-        void Collect(LogLevel level, string line) { if (level >= LogLevel.Warning) lines.Add(line); }
+        using var log = new LogLines();
         var ahead = new Scene().CreateObject("ahead");
-        Log.Written += Collect;
-        try { CustomerBody.BuildEveryCut(ahead); }
-        finally { Log.Written -= Collect; }
+        CustomerBody.BuildEveryCut(ahead);
 
         var built = Meshes(ahead);
         var seat = new Scene().CreateObject("seat");
@@ -102,6 +99,6 @@ public class PieceBuilderTests
             var smile = body.Find(CustomerBody.Mouth)!.GetComponentsInChildren<MeshRenderer>().Single().Mesh!;
             Assert.Equal([smile], Meshes(body).Except(built));
         }
-        Assert.Empty(lines);
+        Assert.Empty(log.Warnings);
     }
 }
