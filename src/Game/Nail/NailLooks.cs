@@ -12,6 +12,7 @@ public static class NailLooks
     /// <summary>Nude pink of an unpolished nail.</summary>
     public static readonly Vector4 Nude = new(1f, 0.8f, 0.8f, 1f);
 
+    // Made on first use, which may be on a worker building templates: every caller gets the one instance.
     static Texture2D? sClean;
     static Texture2D? sSanded;
     static Texture2D? sFrench;
@@ -19,25 +20,25 @@ public static class NailLooks
     static Texture2D? sNatural;
 
     /// <summary>The clean nail's base map: a little pinker at the cuticle, whiter at the free edge.</summary>
-    public static Texture2D CleanNail => sClean ??= TextureGenerator.Gradient(4, 64, new Vector4(1f, 0.93f, 0.93f, 1f), new Vector4(1f, 1f, 0.98f, 1f), name: "clean nail");
+    public static Texture2D CleanNail => LazyInitializer.EnsureInitialized(ref sClean, () => TextureGenerator.Gradient(4, 64, new Vector4(1f, 0.93f, 0.93f, 1f), new Vector4(1f, 1f, 0.98f, 1f), name: "clean nail"));
 
     /// <summary>A bare nail: pale half-moon at the cuticle, soft pink bed, a whiter free edge past a gently curved smile line.</summary>
-    public static Texture2D NaturalNail => sNatural ??= Natural();
+    public static Texture2D NaturalNail => LazyInitializer.EnsureInitialized(ref sNatural, Natural);
 
     /// <summary>The unsanded nail: faint ridges along its length.</summary>
-    public static Texture2D RidgedNail => sSanded ??= Ridged();
+    public static Texture2D RidgedNail => LazyInitializer.EnsureInitialized(ref sSanded, Ridged);
 
     /// <summary>The French tip's colour map: opaque with a soft pearl sheen.</summary>
-    public static Texture2D FrenchMap => sFrench ??= TextureGenerator.Noise(64, 64, new Vector4(0.96f, 0.96f, 0.97f, 1f), Vector4.One, cells: 4, seed: 5, name: "french pearl");
+    public static Texture2D FrenchMap => LazyInitializer.EnsureInitialized(ref sFrench, () => TextureGenerator.Noise(64, 64, new Vector4(0.96f, 0.96f, 0.97f, 1f), Vector4.One, cells: 4, seed: 5, name: "french pearl"));
 
     /// <summary>One plain base map per shape, <see cref="NailShape.ShapeA"/> to <see cref="NailShape.ShapeD"/>.</summary>
-    public static Texture2D?[] BaseMaps => sBaseMaps ??=
+    public static Texture2D?[] BaseMaps => LazyInitializer.EnsureInitialized(ref sBaseMaps, () =>
     [
         TextureGenerator.Gradient(4, 64, new Vector4(1f, 0.88f, 0.87f, 1f), new Vector4(1f, 0.97f, 0.95f, 1f), name: "base ShapeA"),
         TextureGenerator.Gradient(4, 64, new Vector4(1f, 0.87f, 0.88f, 1f), new Vector4(1f, 0.97f, 0.96f, 1f), name: "base ShapeB"),
         TextureGenerator.Gradient(4, 64, new Vector4(1f, 0.89f, 0.86f, 1f), new Vector4(1f, 0.98f, 0.95f, 1f), name: "base ShapeC"),
         TextureGenerator.Gradient(4, 64, new Vector4(1f, 0.86f, 0.86f, 1f), new Vector4(1f, 0.96f, 0.96f, 1f), name: "base ShapeD"),
-    ];
+    ]);
 
     /// <summary>A fresh nail material: natural nude bands over the clean base map, no French tip, no paint.</summary>
     public static Material NailMaterial(string name)

@@ -33,11 +33,12 @@ public static class NailGeometry
     /// <summary>The bare nail's arch and droop.</summary>
     public static NailPlate.Style NaturalStyle { get; } = sStyle with { Curvature = 0.9f };
 
+    // Made on first use, which may be on a worker building templates: every caller gets the one instance.
     /// <summary>A bare nail: <see cref="NaturalOutline"/> curved to <see cref="NaturalStyle"/>.</summary>
-    public static Mesh NaturalPlate => sNatural ??= NailPlate.Build(NaturalOutline, NaturalStyle);
+    public static Mesh NaturalPlate => LazyInitializer.EnsureInitialized(ref sNatural, () => NailPlate.Build(NaturalOutline, NaturalStyle));
 
     /// <summary>The bare nail on a coarse grid, for a customer's fingertips: a few pixels across, it needs no finer one.</summary>
-    public static Mesh SmallNaturalPlate => sSmallNatural ??= NailPlate.Build(NaturalOutline, NaturalStyle with { Columns = 6, Rows = 8, RimSegments = 2 });
+    public static Mesh SmallNaturalPlate => LazyInitializer.EnsureInitialized(ref sSmallNatural, () => NailPlate.Build(NaturalOutline, NaturalStyle with { Columns = 6, Rows = 8, RimSegments = 2 }));
 
     /// <summary>The plate of a shape; built once and shared by every template of it.</summary>
     public static Mesh Plate(NailShape shape)
