@@ -74,6 +74,7 @@ public static class VisualScenes
         new("walkout-close", 4, WalkOut(1, close: true)),
         new("salon", 3, scene => Salon(scene, 1, 1)),
         new("salon-first", 3, scene => Salon(scene, 1, 1, firstVisit: true)),
+        new("salon-offers", 3, scene => Salon(scene, 1, 1, coins: 120)),
         new("salon2", 3, scene => Salon(scene, 2, 2)),
         new("salon3", 3, scene => Salon(scene, 3, 4)),
         new("salon4", 3, scene => Salon(scene, 4, 7)),
@@ -112,11 +113,11 @@ public static class VisualScenes
     ];
 
     /// <summary>Every furniture item at <paramref name="level"/>, the walls and floor at <paramref name="decor"/>, seen in the salon.</summary>
-    static void Salon(Scene scene, int level, int decor, bool firstVisit = false)
+    static void Salon(Scene scene, int level, int decor, bool firstVisit = false, int coins = 2000)
     {
         var progress = Progress.Instance;
         progress.SalonTutShown = !firstVisit;
-        progress.Currency = 2000;
+        progress.Currency = coins;
         foreach (var item in SalonUpgrades.All)
             SalonUpgrades.SetLevel(item, item == SalonUpgrade.Decor ? decor : level);
         scene.FindLive<SponsoredBreakUi>()?.SkipBreak();

@@ -18,6 +18,7 @@ public sealed class SalonUi : UiScreen
     readonly UiButton?[] mButtons = new UiButton?[SalonUpgrades.All.Length];
     readonly UiText?[] mPrices = new UiText?[SalonUpgrades.All.Length];
     readonly UiText?[] mLevels = new UiText?[SalonUpgrades.All.Length];
+    readonly UiImage?[] mCoinIcons = new UiImage?[SalonUpgrades.All.Length];
     UiText? mDay;
     UiText? mCoins;
     UiText? mHint;
@@ -68,8 +69,7 @@ public sealed class SalonUi : UiScreen
         name.Size = new Vector2(300, 50);
         name.Position = new Vector2(0, 28);
         var price = button.Add(Theme.Text("", 40, UiColor.White));
-        price.Size = new Vector2(300, 50);
-        price.Position = new Vector2(-4, -26);
+        price.ShrinkToFit = true;
         var coin = button.Add(new UiImage { Size = new Vector2(34, 34), Color = Theme.Gold, GradientBottom = Theme.GoldDeep, CornerRadius = 17, BorderWidth = 3, BorderColor = UiColor.White });
         coin.Position = new Vector2(-88, -26);
         var level = button.Add(Theme.Text("", 28, UiColor.White.WithAlpha(0.85f)));
@@ -80,6 +80,7 @@ public sealed class SalonUi : UiScreen
         mButtons[(int)item] = button;
         mPrices[(int)item] = price;
         mLevels[(int)item] = level;
+        mCoinIcons[(int)item] = coin;
     }
 
     static string Title(SalonUpgrade item) => item switch
@@ -140,6 +141,7 @@ public sealed class SalonUi : UiScreen
                 button.Color = Theme.Mint;
                 button.GradientBottom = Theme.MintDeep;
                 mPrices[(int)item]!.SetNumber(price);
+                ShowPrice(item, coin: true);
             }
             else
             {
@@ -147,6 +149,7 @@ public sealed class SalonUi : UiScreen
                 button.Color = isRvReady ? Theme.Lilac : sGrey;
                 button.GradientBottom = isRvReady ? Theme.LilacDeep : sGrey;
                 mPrices[(int)item]!.Text = "Free: watch";
+                ShowPrice(item, coin: false);
                 RewardedAdEvents.Impression(RewardedLocation);
             }
         }
@@ -154,5 +157,14 @@ public sealed class SalonUi : UiScreen
             mComplete.Visible = !offered;
         if (mPanel != null)
             mPanel.Size = offered ? PanelSize : CompletePanelSize;
+    }
+
+    /// <summary>A price sits right of its coin; the longer free offer takes the coin's place and stops short of the level.</summary>
+    void ShowPrice(SalonUpgrade item, bool coin)
+    {
+        mCoinIcons[(int)item]!.Visible = coin;
+        var price = mPrices[(int)item]!;
+        price.Position = coin ? new Vector2(-4, -26) : new Vector2(-40, -26);
+        price.Size = coin ? new Vector2(300, 50) : new Vector2(200, 50);
     }
 }

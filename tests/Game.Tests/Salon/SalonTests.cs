@@ -132,6 +132,29 @@ public class SalonTests
     }
 
     [Fact]
+    public void A_free_offer_takes_its_coins_place_and_stays_clear_of_the_level()
+    {
+        using var salon = new InSalon(coins: 100);
+        salon.World.Run(0.5f);
+        foreach (var item in SalonUpgrades.All)
+        {
+            var parts = salon.Ui.Button(item)!.Children;
+            var price = parts.OfType<UiText>().Single(t => t.Text == "Free: watch" || t.Text.Length > 0 && t.Text.All(char.IsDigit));
+            var level = parts.OfType<UiText>().Single(t => t.Text.StartsWith("Lv "));
+            var coin = parts.OfType<UiImage>().Single(i => i.Color == Theme.Gold);
+            var width = price.Text.Sum(c => UiText.Measurer.Advance(c, price.ShownFontSize));
+            var (left, right) = (price.Rect.Center.X - width / 2, price.Rect.Center.X + width / 2);
+
+            var offered = SalonUpgrades.Price(item) > 100;
+            Assert.Equal(offered, price.Text == "Free: watch");
+            Assert.Equal(!offered, coin.Visible);
+            Assert.True(right < level.Rect.X, $"{item}: the price runs into the level");
+            if (coin.Visible)
+                Assert.True(left > coin.Rect.Right, $"{item}: the price runs into its coin");
+        }
+    }
+
+    [Fact]
     public void Short_of_coins_without_a_break_nothing_changes()
     {
         using var salon = new InSalon(coins: 10);
