@@ -59,6 +59,7 @@ public sealed class ScaledWorld(WorldRenderer world, bool adaptive) : IDisposabl
         else
         {
             EnsureTarget(w, h, w == width && h == height);
+            // A new target holds no picture, whatever the fingerprints say.
             if (!reuse || !mHoldsPicture)
             {
                 Rlgl.DrawRenderBatchActive();
