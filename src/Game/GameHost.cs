@@ -4,7 +4,7 @@ using Engine;
 namespace Game;
 
 /// <summary>
-/// One running game: the services it shares (save store, progress record, publisher stand-in, random
+/// One running game: the services it shares (save store, progress record and its purse, publisher stand-in, random
 /// source, audio, haptics stand-in, physics world, text metric) in the registry of its scene, and the
 /// scene stepped frame by frame. The program, the benchmarks and the tests all start the game here;
 /// the static accessors (<c>Progress.Instance</c>, <c>KeyValueStore.Current</c>) read the host whose
@@ -46,6 +46,8 @@ public sealed class GameHost
         if (options.TextMeasurer != null)
             Services.Add(options.TextMeasurer);
         Services.Add(new AdSettings { ForceInstant = options.InstantAds });
+        Purse = new Purse(() => Progress);
+        Services.Add(Purse);
         if (options.AlbumDrawingWorkers is { } workers)
             Services.Add(AlbumStore.For(Store, workers));
 
@@ -75,6 +77,9 @@ public sealed class GameHost
             return Progress.Instance;
         }
     }
+
+    /// <summary>The one writer of the progress record's coins.</summary>
+    public Purse Purse { get; }
 
     /// <summary>The interface canvas once the game is built.</summary>
     public UiCanvas? Canvas { get; private set; }

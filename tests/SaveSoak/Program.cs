@@ -5,14 +5,15 @@ using Game;
 // has returned, so the parent knows which states were written in full. With "salon" it buys sofa upgrades
 // instead, refilling the purse to the given number of coins and starting the sofa over whenever it can buy no more.
 var folder = args[0];
-var progress = new GameHost(new GameHostOptions { Store = KeyValueStore.Open(Path.Combine(folder, "save.json")) }, new SyntheticInput()).Progress;
+var host = new GameHost(new GameHostOptions { Store = KeyValueStore.Open(Path.Combine(folder, "save.json")) }, new SyntheticInput());
+var progress = host.Progress;
 var stdout = Console.Out;
 if (args.Length > 2 && args[1] == "salon")
 {
     var purse = int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture);
     for (int purchases = 1; ; purchases++)
     {
-        if (!SalonPurchase.TryBuyWithCoins(SalonUpgrade.Sofa))
+        if (!SalonPurchase.TryBuyWithCoins(host.Purse, SalonUpgrade.Sofa))
         {
             using (progress.Batch())
             {

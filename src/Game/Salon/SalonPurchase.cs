@@ -3,20 +3,9 @@ namespace Game.Salon;
 /// <summary>The two ways an upgrade is paid for. Each writes the save once, so a crash keeps both changes or neither.</summary>
 public static class SalonPurchase
 {
-    /// <summary>Raises the level and takes its price when the coins suffice and the item is below its cap.</summary>
-    public static bool TryBuyWithCoins(SalonUpgrade item)
-    {
-        var progress = Progress.Instance;
-        var price = SalonUpgrades.Price(item);
-        if (SalonUpgrades.IsMaxed(item) || !progress.CanAfford(price))
-            return false;
-        using (progress.Batch())
-        {
-            SalonUpgrades.SetLevel(item, SalonUpgrades.Level(item) + 1);
-            progress.Currency -= price;
-        }
-        return true;
-    }
+    /// <summary>Raises the level and takes its price from the purse when the coins suffice and the item is below its cap.</summary>
+    public static bool TryBuyWithCoins(Purse purse, SalonUpgrade item) =>
+        !SalonUpgrades.IsMaxed(item) && purse.TryBuy(SalonUpgrades.Price(item), () => SalonUpgrades.SetLevel(item, SalonUpgrades.Level(item) + 1));
 
     /// <summary>Raises the level without coins (a watched break), below the cap only.</summary>
     public static bool Grant(SalonUpgrade item)

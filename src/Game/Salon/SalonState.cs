@@ -91,7 +91,7 @@ public sealed class SalonState : ScreenState
             Log.Info($"salon: {item} is at its last level {SalonUpgrades.MaxLevel(item)}; nothing to buy");
             return;
         }
-        if (SalonPurchase.TryBuyWithCoins(item))
+        if (SalonPurchase.TryBuyWithCoins(Scene.Services.Get<Purse>(), item))
         {
             Activate(item);
             return;

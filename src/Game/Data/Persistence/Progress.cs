@@ -29,6 +29,9 @@ public sealed class Progress
     public event Action OnSoundChanged = delegate { };
     public event Action OnSFXChanged = delegate { };
 
+    /// <summary>Raised each time the record has been written to the store.</summary>
+    public event Action Saved = delegate { };
+
     readonly KeyValueStore mStore;
     readonly ProgressData mData;
 
@@ -48,6 +51,7 @@ public sealed class Progress
             return;
         }
         mStore.SetString(PROGRESS_KEY, ProgressRecordFormat.Write(mData));
+        Saved();
     }
 
     int mBatchDepth;
@@ -87,7 +91,8 @@ public sealed class Progress
         changed?.Invoke();
     }
 
-    public int Currency { get => mData.currency; set => Store(ref mData.currency, value, OnCurrencyChanged); }
+    /// <summary>The player's coins; the game changes them through its <c>Purse</c>.</summary>
+    public int Currency { get => mData.currency; internal set => Store(ref mData.currency, value, OnCurrencyChanged); }
 
     public int CurrentLevel
     {

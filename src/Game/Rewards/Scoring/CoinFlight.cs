@@ -6,7 +6,7 @@ namespace Game.Rewards.Scoring;
 
 /// <summary>
 /// The coins of a reward flying into the coin counter. Coins come from a fixed pool, so a burst allocates
-/// nothing. Crediting is done by the caller before a burst starts; the burst only shows the coins arrive:
+/// nothing. The caller pays the reward into the purse before a burst starts; the burst only shows the coins arrive:
 /// each coin carries a share of the amount, and <see cref="ShownBalance"/> (the counter) takes it in when the
 /// coin lands. A burst cut short by the screen closing therefore neither loses nor repeats a coin.
 /// </summary>
@@ -28,6 +28,7 @@ public sealed class CoinFlight
     }
 
     readonly UiElement mLayer;
+    readonly Purse mPurse;
     readonly Coin[] mCoins;
     readonly WaitSeconds mPairWait = new(PairInterval);
     readonly WaitSeconds mLeadIn = new(0f);
@@ -41,10 +42,12 @@ public sealed class CoinFlight
     public AudioClip? aud_coins;
 
     /// <param name="layer">A full-screen element the coins are drawn in.</param>
+    /// <param name="purse">The coins the counter shows.</param>
     /// <param name="bursts">How many bursts may be in the air at once.</param>
-    public CoinFlight(UiElement layer, int bursts = 2)
+    public CoinFlight(UiElement layer, Purse purse, int bursts = 2)
     {
         mLayer = layer;
+        mPurse = purse;
         mCoins = new Coin[bursts * CoinsPerBurst];
         for (int i = 0; i < mCoins.Length; i++)
         {
@@ -70,11 +73,11 @@ public sealed class CoinFlight
     /// <summary>Coins spawned since the last <see cref="Clear"/>.</summary>
     public int SpawnedCount { get; private set; }
 
-    /// <summary>Coins already credited that the counter has not taken in yet.</summary>
+    /// <summary>Coins already paid that the counter has not taken in yet.</summary>
     public int Pending => mPending;
 
     /// <summary>What the coin counter shows: the balance less the coins still to arrive.</summary>
-    public int ShownBalance => Progress.Instance.Currency - mPending;
+    public int ShownBalance => mPurse.Coins - mPending;
 
     public Vector2 Target { get; private set; }
 
@@ -94,15 +97,8 @@ public sealed class CoinFlight
         SpawnedCount = 0;
     }
 
-    /// <summary>Announces coins that were credited and are still to be shown arriving.</summary>
+    /// <summary>Announces coins that were paid and are still to be shown arriving.</summary>
     public void ExpectArrival(int amount) => mPending += Math.Max(0, amount);
-
-    /// <summary>Credits a reward now; its coins are then shown arriving by a burst.</summary>
-    public void Credit(int amount)
-    {
-        Progress.Instance.Currency += amount;
-        ExpectArrival(amount);
-    }
 
     /// <summary>The element the coins fly to (the coin counter); followed as the layout changes.</summary>
     public UiElement? TargetElement { get; set; }

@@ -8,7 +8,7 @@ namespace Game.Rewards.Scoring;
 /// <summary>
 /// The scoring screen's one rewarded offer: double coins after a level, or the tip jar at the end of a day,
 /// each paid through a sponsored break; plus the direct multiplier claims. At most one is taken per showing,
-/// and its coins are credited once, when the reward is granted.
+/// and its coins are paid into the purse once, when the reward is granted.
 /// </summary>
 public sealed class RewardedOffers(ScoringUi screen)
 {
@@ -158,11 +158,11 @@ public sealed class RewardedOffers(ScoringUi screen)
             btnTipJar.Interactable = isReady;
     }
 
-    public void CollectDoubleCoins() => TakeRewardedOffer(btn_doubleCoins, DoubleCoinsPlacement, OnDoubleCoinsWatched);
+    public void CollectDoubleCoins() => TakeRewardedOffer(btn_doubleCoins, DoubleCoinsPlacement, CoinReason.DoubleCoins, OnDoubleCoinsWatched);
 
-    public void CollectTipJar() => TakeRewardedOffer(btnTipJar, TipJarPlacement, OnTipJarWatched);
+    public void CollectTipJar() => TakeRewardedOffer(btnTipJar, TipJarPlacement, CoinReason.TipJar, OnTipJarWatched);
 
-    void TakeRewardedOffer(UiButton button, string placement, Action onWatched)
+    void TakeRewardedOffer(UiButton button, string placement, CoinReason reason, Action onWatched)
     {
         if (mOfferTaken || screen.PhaseEnded)
             return;
@@ -183,7 +183,7 @@ public sealed class RewardedOffers(ScoringUi screen)
             }
             if (showing != mShowing || !screen.IsActiveAndEnabled)
             {
-                Progress.Instance.Currency += extra;
+                screen.Purse.Pay(extra, reason);
                 Log.Info($"scoring: the {placement} reward arrived after the screen closed; {extra} coins credited");
                 return;
             }
@@ -194,7 +194,7 @@ public sealed class RewardedOffers(ScoringUi screen)
     void OnDoubleCoinsWatched()
     {
         // One extra level's worth: the level pays twice its coins in all, whatever the frame timing.
-        screen.Coins.Credit(screen.winAmount);
+        Grant(screen.winAmount, CoinReason.DoubleCoins);
         isRewardClaimed = true;
         screen.SkipButton.Visible = false;
         screen.StartRoutine(screen.Coins.Burst(screen.Reveal.CoinPanel, screen.winAmount, ScoringUi.CoinBurstLeadIn, screen.Time));
@@ -211,18 +211,18 @@ public sealed class RewardedOffers(ScoringUi screen)
     void OnTipJarWatched()
     {
         isTipJarClaimed = true;
-        screen.Coins.Credit(screen.winAmount);
+        Grant(screen.winAmount, CoinReason.TipJar);
         screen.SkipButton.Visible = false;
         screen.StartRoutine(ClaimedBurst(coinsSpawnPos_tipJar, screen.winAmount));
     }
 
     /// <summary>Doubles the level's pay at once, without an advert of its own.</summary>
-    public void WatchAd() => ClaimMultiplied(btn_watchAd, WatchAdMultiplier);
+    public void WatchAd() => ClaimMultiplied(btn_watchAd, WatchAdMultiplier, CoinReason.DoubleCoins);
 
     /// <summary>Pays the level five times over at once, without an advert of its own.</summary>
-    public void WatchVipAd() => ClaimMultiplied(btn_VipWatchAd, VipMultiplier);
+    public void WatchVipAd() => ClaimMultiplied(btn_VipWatchAd, VipMultiplier, CoinReason.VipBonus);
 
-    void ClaimMultiplied(UiButton button, int multiplier)
+    void ClaimMultiplied(UiButton button, int multiplier, CoinReason reason)
     {
         if (mOfferTaken || screen.PhaseEnded)
             return;
@@ -233,9 +233,16 @@ public sealed class RewardedOffers(ScoringUi screen)
         screen.SkipButton.Visible = false;
         var extra = screen.winAmount * (multiplier - 1);
         screen.winAmount *= multiplier;
-        screen.Coins.Credit(extra);
+        Grant(extra, reason);
         screen.Reveal.ShowCoins(screen.winAmount);
         screen.StartRoutine(ClaimedBurst(screen.Reveal.CoinPanel, extra));
+    }
+
+    /// <summary>Pays a reward now; its coins are then shown arriving by a burst.</summary>
+    void Grant(int amount, CoinReason reason)
+    {
+        screen.Purse.Pay(amount, reason);
+        screen.Coins.ExpectArrival(amount);
     }
 
     /// <summary>A burst after a claimed reward: it ends the phase 1.3 s after its last pair, once its coins are in.</summary>

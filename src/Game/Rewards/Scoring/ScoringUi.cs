@@ -7,8 +7,8 @@ namespace Game.Rewards.Scoring;
 /// <summary>
 /// The scoring screen: the wallet and likes, the card with its title and continue button, and the coins
 /// flying into the wallet. Its <see cref="Reveal"/> times what the level earned onto the card and its
-/// <see cref="Offers"/> add one rewarded offer; every reward is credited once, at the moment it is granted,
-/// and the coin bursts only show it arriving.
+/// <see cref="Offers"/> add one rewarded offer; every reward is paid into the purse once, at the moment it is
+/// granted, and the coin bursts only show it arriving. The level's own coins were paid as its phases ended.
 /// </summary>
 public sealed class ScoringUi : UiScreen, IAutoplayScript
 {
@@ -26,6 +26,7 @@ public sealed class ScoringUi : UiScreen, IAutoplayScript
     UiImage coinTargetPosition = null!;
     UiButton btn_skip = null!;
     CoinFlight mCoins = null!;
+    Purse mPurse = null!;
 
     readonly WaitSeconds mSkipWait = new(SkipDelay);
 
@@ -41,6 +42,7 @@ public sealed class ScoringUi : UiScreen, IAutoplayScript
     public ScoringReveal Reveal { get; }
     public RewardedOffers Offers { get; }
     public CoinFlight Coins => mCoins;
+    internal Purse Purse => mPurse;
     public UiButton SkipButton => btn_skip;
 
     /// <summary>The bot watches the reveal, then continues without the offers.</summary>
@@ -90,7 +92,8 @@ public sealed class ScoringUi : UiScreen, IAutoplayScript
 
         var coinLayer = root.Add(new UiElement { Name = "Coins" });
         coinLayer.Stretch();
-        mCoins = new CoinFlight(coinLayer) { TargetElement = coinTargetPosition };
+        mPurse = Scene.Services.Get<Purse>();
+        mCoins = new CoinFlight(coinLayer, mPurse) { TargetElement = coinTargetPosition };
     }
 
     static UiElement TopBadge(UiElement root, UiColor dot, UiColor edge, float side, out UiText value)
@@ -137,8 +140,6 @@ public sealed class ScoringUi : UiScreen, IAutoplayScript
         mCoins.aud_coins = aud_coins;
         mCoins.vibration = vibration;
 
-        // The level's coins are normally credited with the level advance; this only catches a level that was not.
-        EconomicsController.CreditLevelEarnings();
         winAmount = EconomicsController.GetGoldEarnedInLevel();
         mCoins.ExpectArrival(winAmount);
 

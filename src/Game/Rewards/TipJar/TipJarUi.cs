@@ -7,7 +7,7 @@ namespace Game.Rewards.TipJar;
 
 /// <summary>
 /// A tip jar that pays a fixed 300 coins at the end of a day, shown arriving with the scoring screen's
-/// coin flight. The coins are credited once when the screen is shown, so closing it early loses none.
+/// coin flight. The coins are paid into the purse when the screen is shown, so closing it early loses none.
 /// </summary>
 public sealed class TipJarUi : UiScreen
 {
@@ -27,6 +27,7 @@ public sealed class TipJarUi : UiScreen
     UiElement coin_panel = null!;
     UiButton btn_skip = null!;
     CoinFlight mCoins = null!;
+    Purse mPurse = null!;
     readonly WaitSeconds mSequenceWait = new(SequenceDelay);
     readonly WaitSeconds mTailWait = new(BurstTail);
     bool mContinued;
@@ -67,7 +68,8 @@ public sealed class TipJarUi : UiScreen
 
         var coinLayer = root.Add(new UiElement { Name = "Coins" });
         coinLayer.Stretch();
-        mCoins = new CoinFlight(coinLayer, bursts: 1) { TargetElement = coinTargetPosition };
+        mPurse = Scene.Services.Get<Purse>();
+        mCoins = new CoinFlight(coinLayer, mPurse, bursts: 1) { TargetElement = coinTargetPosition };
     }
 
     static UiImage Rays(UiElement root, UiColor color, float rotation)
@@ -109,7 +111,8 @@ public sealed class TipJarUi : UiScreen
         btn_skip.Visible = false;
         if (progress.SoundStatus)
             RewardFeedback.Play(ClipLibrary.UnlockSparkle);
-        mCoins.Credit(winAmount);
+        mPurse.Pay(winAmount, CoinReason.TipJar);
+        mCoins.ExpectArrival(winAmount);
         mWallet.SetNumber(mCoins.ShownBalance);
         StartRoutine(Sequence());
     }

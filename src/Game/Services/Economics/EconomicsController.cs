@@ -4,8 +4,8 @@ namespace Game.Services.Economics;
 
 /// <summary>
 /// Adds up the coins of the level being played (the base, each played activity, the customer's favourite)
-/// and answers the salon's price queries. Crediting the level's coins goes through
-/// <see cref="CreditLevelEarnings"/>, which pays each level at most once.
+/// and answers the salon's price queries. The level's coins are paid through
+/// <see cref="CreditLevelEarnings"/>, at most once a level.
 /// </summary>
 public sealed class EconomicsController : Component
 {
@@ -83,9 +83,9 @@ public sealed class EconomicsController : Component
     }
 
     /// <summary>
-    /// Credits the level's coins to the progress store, once per level; later calls do nothing. Called when
-    /// all phases are complete, inside the progress store's batch together with the level advance, so both
-    /// are saved in one write (whichever of the two completion handlers runs first).
+    /// Pays the level's coins into the purse, once per level; later calls do nothing. Called when all phases
+    /// are complete, inside the progress store's batch together with the level advance, so both are saved in
+    /// one write.
     /// </summary>
     public static void CreditLevelEarnings() => Instance?.CreditOnce();
 
@@ -94,7 +94,7 @@ public sealed class EconomicsController : Component
         if (mEarningsCredited)
             return;
         mEarningsCredited = true;
-        Progress.Instance.Currency += _levelEarnings;
+        Scene.Services.Get<Purse>().Pay(_levelEarnings, CoinReason.LevelPay);
     }
 
     static EconomicsConfig Config => Instance?._config ?? smDefaults;
