@@ -1,15 +1,17 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Text.Json;
 using System.Text.RegularExpressions;
 using Engine;
 using Game;
+using Game.Data.Persistence;
 using Game.Diagnostics;
 
 // Plays LEVELS levels (default 300) as `NailTable --headless --autoplay LEVELS --ads instant --seed N` does, for each
 // seed given (default 1 2 3), and checks each run: how far the bot got and why it stopped, no warning or error
-// beyond the expected, every coin change explained (paid on a level's screens, spent in the salon), the level
-// counter one up per level played, no full collection during a level, and managed memory after the last level
-// within 10 % of after level 30.
+// beyond the expected, the coins at every save the starting coins plus what the purse paid less what it spent,
+// the level counter one up per level played, no full collection during a level, and managed memory after the
+// last level within 10 % of after level 30.
 // Exit 1 when any run fails a check.
 int levels = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 300;
 int[] seeds = args.Length > 1 ? [.. args.Skip(1).Select(a => int.Parse(a, CultureInfo.InvariantCulture))] : [1, 2, 3];
@@ -23,7 +25,7 @@ static class Endurance
     const float FrameTime = 1f / 60f;
     const int MemoryBaselineLevel = 30;
     static readonly Regex sLevelDone = new(@"^autoplay: level (\d+) done", RegexOptions.Compiled);
-    /// <summary>Screens of a level besides its activities: the phases' end credits the level's coins, the rewards pay the rest.</summary>
+    /// <summary>Screens of a level besides its activities.</summary>
     static readonly string[] sLevelScreens = ["play phases control", "celebration", "scoring", "item unlock progress", "item unlock", "tip jar"];
 
     /// <summary>Lines the game writes at warning or error level on an ordinary run.</summary>
@@ -37,7 +39,6 @@ static class Endurance
         var problems = new List<string>();
         var complaints = new Dictionary<string, int>();
         var done = new List<int>();
-        var coinsByScreen = new Dictionary<string, long>();
         long? memoryAtBaseline = null, memoryAtEnd = null;
 
         void OnLog(LogLevel level, string line)
@@ -54,13 +55,16 @@ static class Endurance
         var data = Directory.CreateTempSubdirectory("endurance").FullName;
         var host = GameHost.Boot(new GameHostOptions { DataFolder = data, Seed = seed, InstantAds = true, Autoplay = levels }, new SyntheticInput());
         var progress = host.Progress;
+        var purse = host.Purse;
         var screens = new ScreenNames(host.Scene);
-        int startLevel = progress.CurrentLevel, coins = progress.Currency, startCoins = coins;
-        progress.OnCurrencyChanged += () =>
+        int startLevel = progress.CurrentLevel, startCoins = progress.Currency, saves = 0;
+        string? unbalanced = null;
+        progress.Saved += () =>
         {
-            var screen = screens.Current;
-            coinsByScreen[screen] = coinsByScreen.GetValueOrDefault(screen) + progress.Currency - coins;
-            coins = progress.Currency;
+            saves++;
+            var stored = StoredCoins(host.Store);
+            if (unbalanced == null && stored != startCoins + purse.Paid - purse.Spent)
+                unbalanced = $"save {saves} holds {stored} coins ≠ {startCoins} + {purse.Paid} paid − {purse.Spent} spent";
         };
         bool InLevel(string screen) => sLevelScreens.Contains(screen) || host.Options.Activities.All.Any(a => a.DisplayName == screen);
         var frames = 0L;
@@ -102,21 +106,9 @@ static class Endurance
         // How far, and why it stopped.
         if (done.Count < levels)
             problems.Add($"played {done.Count} of {levels} levels: {failure ?? "the game quit"}");
-        // Coins: every change explained by a level's screens (activities and rewards pay) or the salon (it takes).
-        long paid = 0, spent = 0, unexplained = 0;
-        foreach (var (screen, delta) in coinsByScreen)
-        {
-            if (screen == "salon")
-                spent -= delta;
-            else if (InLevel(screen))
-                paid += delta;
-            else
-                unexplained += delta;
-        }
-        if (unexplained != 0)
-            problems.Add($"{unexplained} coins changed outside a level's screens and the salon");
-        if (startCoins + paid - spent != coins)
-            problems.Add($"coins {coins} ≠ {startCoins} + {paid} paid − {spent} spent");
+        // Coins: at every save, what the run started with plus what the purse paid less what it spent.
+        if (unbalanced != null)
+            problems.Add(unbalanced);
         // Level counters: one level up per level played, each level played once, in order.
         if (progress.CurrentLevel != startLevel + done.Count)
             problems.Add($"level counter {progress.CurrentLevel} after {done.Count} levels from {startLevel}");
@@ -137,8 +129,8 @@ static class Endurance
         var simulated = frames * FrameTime;
         Console.WriteLine($"seed {seed}: {done.Count}/{levels} levels (from level {startLevel}), {frames} frames, {wall:F1} s, "
             + $"{simulated / wall:F0}× real time");
-        Console.WriteLine($"  coins {startCoins} → {coins}: {paid} paid ({string.Join(", ", coinsByScreen.Where(c => c.Key != "salon").Select(c => $"{c.Key} {c.Value}"))}), "
-            + $"{spent} spent in the salon; level counter {startLevel} → {progress.CurrentLevel}");
+        Console.WriteLine($"  coins {startCoins} → {progress.Currency}: {purse.Paid} paid, {purse.Spent} spent{(unbalanced == null ? $", balanced at each of {saves} saves" : "")}; "
+            + $"level counter {startLevel} → {progress.CurrentLevel}");
         Console.WriteLine($"  managed memory after level {MemoryBaselineLevel}: {Mb(memoryAtBaseline)}, after the last level: {Mb(memoryAtEnd)}; "
             + $"full collections by screen: {(gen2ByScreen.Count == 0 ? "none" : string.Join(", ", gen2ByScreen.Select(g => $"{g.Key} {g.Value}")))}");
         foreach (var (line, count) in unexpected.OrderByDescending(c => c.Value).Take(10))
@@ -155,6 +147,12 @@ static class Endurance
     {
         host.FinishWrites();
         return GC.GetTotalMemory(forceFullCollection: true);
+    }
+
+    static int StoredCoins(KeyValueStore store)
+    {
+        using var record = JsonDocument.Parse(store.GetString(Progress.PROGRESS_KEY));
+        return record.RootElement.GetProperty("currency").GetInt32();
     }
 
     static string Mb(long? bytes) => bytes is { } b ? $"{b / 1048576.0:F1} MB" : "not reached";
