@@ -25,8 +25,6 @@ public sealed class Purse(Func<Progress> record)
 
     public long Spent { get; private set; }
 
-    public bool CanAfford(int price) => record().CanAfford(price);
-
     /// <summary>Adds <paramref name="amount"/> coins.</summary>
     public void Pay(int amount, CoinReason reason)
     {
@@ -44,8 +42,13 @@ public sealed class Purse(Func<Progress> record)
     /// </summary>
     public bool TryBuy(int price, Action deliver)
     {
+        if (price < 0)
+        {
+            Log.Warning($"purse: a price of {price} coins refused");
+            return false;
+        }
         var progress = record();
-        if (price < 0 || !progress.CanAfford(price))
+        if (!progress.CanAfford(price))
             return false;
         using (progress.Batch())
         {

@@ -107,4 +107,21 @@ public class PurseTests
         Assert.Equal(stored, world.Store.StoredProgress);
         Assert.Empty(PurseLines(log));
     }
+
+    [Theory]
+    [InlineData("pay")]
+    [InlineData("price")]
+    public void A_negative_pay_or_price_is_refused_with_a_warning(string kind)
+    {
+        using var log = new LogLines();
+        using var world = new TestWorld();
+        var purse = world.Host.Purse;
+        var delivered = false;
+        if (kind == "pay")
+            purse.Pay(-5, CoinReason.TipJar);
+        else
+            Assert.False(purse.TryBuy(-5, () => delivered = true));
+        Assert.Equal((100, 0L, 0L, false), (purse.Coins, purse.Paid, purse.Spent, delivered));
+        Assert.Single(log.Warnings);
+    }
 }
