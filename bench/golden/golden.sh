@@ -18,6 +18,15 @@ game=src/Desktop/bin/Release/net10.0/NailTable.dll
 out="$(mktemp -d "${TMPDIR:-/tmp}/golden.XXXXXX")"
 trap 'rm -rf "$out"' EXIT
 
+# A picture's pixels, without the text chunk that says when it was taken.
+pixels() {
+    python3 -c 'import sys,struct,zlib,hashlib
+d=open(sys.argv[1],"rb").read(); i=8; idat=b""
+while i<len(d):
+    n,=struct.unpack(">I",d[i:i+4]); idat+=d[i+8:i+8+n] if d[i+4:i+8]==b"IDAT" else b""; i+=12+n
+print(hashlib.sha256(zlib.decompress(idat)).hexdigest()[:16])' "$1"
+}
+
 for seed in $seeds; do
     data="$out/data-$seed"
     dotnet "$game" --headless --autoplay "$levels" --ads instant --seed "$seed" --data-dir "$data" >/dev/null 2>&1
@@ -32,7 +41,7 @@ for seed in $seeds; do
         [ -e "$png" ] || continue
         # The name starts with the time it was taken; the day and the pixels are the game's.
         name="$(basename "$png" | sed -E 's/^[0-9-]+-//')"
-        echo "$name $(sha256sum < "$png" | cut -c1-16)" >> "$run/album.txt"
+        echo "$name $(pixels "$png")" >> "$run/album.txt"
     done
 done
 
