@@ -25,10 +25,10 @@ sealed class TextureBinder : IDisposable
         mClear = OnePixel(Color.Blank);
     }
 
-    public GpuTexture Resolve(CpuTexture? texture, TextureFallback fallback)
+    public GpuTexture Resolve(CpuTexture? texture, Engine.TextureFallback fallback)
     {
         if (texture == null)
-            return fallback == TextureFallback.Clear ? mClear : mWhite;
+            return fallback == Engine.TextureFallback.Clear ? mClear : mWhite;
         var gpu = mTextures.Get(texture);
         var applied = mWraps.GetValue(texture, static _ => new AppliedWrap());
         if (applied.Value != texture.Wrap)

@@ -1,22 +1,14 @@
+using Game.Content;
+
 namespace Desktop.Rendering3D;
 
-/// <summary>
-/// The magnetic (cat-eye) polish, a coat drawn over the nail's top:
-/// <list type="bullet">
-/// <item>"_Reveal": the share still bare, from the cuticle (v 0) up; the coat shows where v is above it, so 1 shows none and 0 all.</item>
-/// <item>Colour: the darker tone "_GlitterColor2" under fine shimmer of "_GlitterColor", gathered into a narrow light band.</item>
-/// <item>Band: a line at "_Angle" degrees from the across axis. "_NormalizedDist" places it: from the edge at u 0 (the player's right) to the
-/// middle over 0 to 0.5 (first magnet); over 0.5 to 1 a second band comes in from the other side and merges, narrowing the
-/// band (second magnet); past 1 it sways about the middle. The band slides against the view, as aligned flakes do.</item>
-/// <item>"_MagneticMask": red is how much shimmer the pattern lets gather at each point (white everywhere when absent).</item>
-/// </list>
-/// </summary>
+/// <summary><see cref="GameShaders.MagneticNail"/>. The band slides against the view, as aligned flakes do.</summary>
 static class MagneticNailShader
 {
     /// <summary>The coat sits a hair above the plate so it never fights the nail beneath for depth.</summary>
     const float CoatLift = 0.006f;
 
-    public static readonly ShaderDefinition Definition = new("MagneticNail", Glsl.Common + """
+    public static readonly ShaderDefinition Definition = new(GameShaders.MagneticNail, Glsl.Common + """
         uniform float _Reveal;
         uniform float _NormalizedDist;
         uniform float _Angle;
@@ -86,15 +78,7 @@ static class MagneticNailShader
             color = color * (1.0 - fresnel) + fresnel * studio(reflect(-v, n), 0.0) * 0.45 + KEY * blinn(n, v, uKeyDir, 0.96) * 0.03;
             finalColor = vec4(toDisplay(color), coat);
         }
-        """,
-        [
-            ShaderProperty.Float("_Reveal", 1f),
-            ShaderProperty.Float("_NormalizedDist", 0f),
-            ShaderProperty.Float("_Angle", 59f),
-            ShaderProperty.Texture("_MagneticMask"),
-            ShaderProperty.Color("_GlitterColor", 0.8f, 0.82f, 0.95f),
-            ShaderProperty.Color("_GlitterColor2", 0.12f, 0.1f, 0.2f),
-        ], BlendStyle.Alpha)
+        """, BlendStyle.Alpha)
     {
         Vertex = Glsl.LiftedVertex(CoatLift),
     };

@@ -1,31 +1,14 @@
+using Game.Content;
+
 namespace Desktop.Rendering3D;
 
 /// <summary>
-/// The customer's nail: a base under up to three polish colour bands, relief, glitter, the French tip, the
-/// painted layer and a clear top coat, in that order from the bottom up.
-/// <list type="bullet">
-/// <item>Base: "_BaseColorMap" × "_BasesColor" × vertex colour. The bands multiply it, so white bands show the bare base.</item>
-/// <item>Bands along v (cuticle 0, free edge 1): A below 0.5 − "_ColorsOffset", C above 0.5 + "_ColorsOffset", B between,
-/// each edge blended over ± "_ColorsFalloff" (or "_Falloff" when only that is set). An offset of 0 leaves no room
-/// for B, so two-colour mixes fade straight from A to C. "_NoiseStrength" (in v) and "_NoiseScale" swirl the
-/// edges; "_ColorNoiseStrength" and "_ColorNoiseScale" add a fine grain to the edges and the colour.
-/// Each band brings its "_SpecularColorMix" (tint of the polish's own reflection; white reflects 10 %),
-/// "_SmoothnessColorMix" and "_GlitterOnColor" (0/1).</item>
-/// <item>Relief: procedural bumps "_NormalTiling" times across the UVs, as strong as "_NormalScale"; 0 turns it off.</item>
-/// <item>Glitter: hashed flakes ("_GlitterDensity" per object unit, "_GlitterStrength"), each tilted at random so it
-/// flashes when its mirror direction crosses a light as the view moves.</item>
-/// <item>French tip: outside an ellipsoid of radii "_RadiusX" (across, in half-widths), "_RadiusY" (along, in nail
-/// lengths) and "_RadiusZ" (depth, object units), scaled by "_Size", whose centre sits "_ZOffset" nail lengths
-/// back from the free edge (1: on the cuticle). Shrinking "_Size" grows the tip. The tip takes "_FrenchColor" ×
-/// "_FrenchColorMap" (alpha is coverage; 0 hides it) and glitters when "_FrenchGlitter" is 1. "_FlipFrench" 1
-/// measures from the cuticle instead; "_InvertFrench" 1 colours the inside instead.</item>
-/// <item>Painted layer: "_PaintMap" composited by its alpha over everything below; "_PaintGlitter" makes the paint sparkle.</item>
-/// <item>Top coat: a sharp clear-coat reflection of "_ClearCoat" strength over everything.</item>
-/// </list>
+/// <see cref="GameShaders.Nail"/>. Glitter flakes are hashed, each tilted at random so it flashes when its mirror
+/// direction crosses a light as the view moves.
 /// </summary>
 static class NailShader
 {
-    public static readonly ShaderDefinition Definition = new("Nail", Glsl.Common + """
+    public static readonly ShaderDefinition Definition = new(GameShaders.Nail, Glsl.Common + """
         uniform vec4 _BasesColor;
         uniform sampler2D _BaseColorMap;
         uniform vec4 _MixColorA;
@@ -169,46 +152,7 @@ static class NailShader
                 + KEY * blinn(coatNormal, v, uKeyDir, 0.96) * 0.03 * _ClearCoat;
             finalColor = vec4(toDisplay(color), base.a);
         }
-        """,
-        [
-            ShaderProperty.Color("_BasesColor", 1f, 1f, 1f),
-            ShaderProperty.Texture("_BaseColorMap"),
-            ShaderProperty.Color("_MixColorA", 1f, 1f, 1f),
-            ShaderProperty.Color("_MixColorB", 1f, 1f, 1f),
-            ShaderProperty.Color("_MixColorC", 1f, 1f, 1f),
-            ShaderProperty.Color("_SpecularColorMixA", 0.6f, 0.6f, 0.6f),
-            ShaderProperty.Color("_SpecularColorMixB", 0.6f, 0.6f, 0.6f),
-            ShaderProperty.Color("_SpecularColorMixC", 0.6f, 0.6f, 0.6f),
-            ShaderProperty.Float("_SmoothnessColorMixA", 0.8f),
-            ShaderProperty.Float("_SmoothnessColorMixB", 0.8f),
-            ShaderProperty.Float("_SmoothnessColorMixC", 0.8f),
-            ShaderProperty.Float("_GlitterOnColorA", 0f),
-            ShaderProperty.Float("_GlitterOnColorB", 0f),
-            ShaderProperty.Float("_GlitterOnColorC", 0f),
-            ShaderProperty.Float("_ColorsOffset", 0f),
-            ShaderProperty.Float("_ColorsFalloff", 0.15f, "_Falloff"),
-            ShaderProperty.Float("_NoiseStrength", 0f),
-            ShaderProperty.Float("_NoiseScale", 1f),
-            ShaderProperty.Float("_ColorNoiseStrength", 0f),
-            ShaderProperty.Float("_ColorNoiseScale", 10f),
-            ShaderProperty.Float("_NormalScale", 0f),
-            ShaderProperty.Float("_NormalTiling", 0f),
-            ShaderProperty.Float("_GlitterDensity", 42f),
-            ShaderProperty.Float("_GlitterStrength", 1f),
-            ShaderProperty.Color("_FrenchColor", 1f, 1f, 1f, 0f),
-            ShaderProperty.Float("_FrenchGlitter", 0f),
-            ShaderProperty.Texture("_FrenchColorMap"),
-            ShaderProperty.Float("_RadiusX", 2.4f),
-            ShaderProperty.Float("_RadiusY", 1.6f),
-            ShaderProperty.Float("_RadiusZ", 1.6f),
-            ShaderProperty.Float("_Size", 1f),
-            ShaderProperty.Float("_ZOffset", 1f),
-            ShaderProperty.Float("_FlipFrench", 0f),
-            ShaderProperty.Float("_InvertFrench", 0f),
-            ShaderProperty.Texture("_PaintMap", TextureFallback.Clear),
-            ShaderProperty.Float("_PaintGlitter", 0f),
-            ShaderProperty.Float("_ClearCoat", 1f),
-        ])
+        """)
     {
         // Without relief the diffuse light is smooth over the plate: worked out at the vertices.
         Vertex = Glsl.LitVertex("out vec3 vLight;", "    vLight = diffuseLight(n, 0.2);"),

@@ -37,7 +37,7 @@ sealed unsafe class ShaderProgram : IDisposable
         Name = definition.Name;
         Blend = definition.Blend;
         Solid = definition.Blend == BlendStyle.Opaque && !definition.Fragment.Contains("discard") && definition.Name != StandardShaders.Background.Name;
-        mProperties = definition.Properties;
+        mProperties = [.. definition.Contract.Properties];
         mLocations = new int[mProperties.Length];
         mMapOfProperty = new int[mProperties.Length];
         foreach (var map in sTextureMaps)
@@ -47,7 +47,7 @@ sealed unsafe class ShaderProgram : IDisposable
         {
             mLocations[i] = Raylib.GetShaderLocation(shader, mProperties[i].Name);
             mMapOfProperty[i] = -1;
-            if (mProperties[i].Kind != PropertyKind.Texture)
+            if (mProperties[i].Kind != ShaderPropertyKind.Texture)
                 continue;
             if (textures == sTextureMaps.Length)
             {
@@ -160,14 +160,14 @@ sealed unsafe class ShaderProgram : IDisposable
             var property = mProperties[i];
             switch (property.Kind)
             {
-                case PropertyKind.Texture:
+                case ShaderPropertyKind.Texture:
                     if (mMapOfProperty[i] >= 0)
                         mMaterial.Maps[mMapOfProperty[i]].Texture = textures.Resolve(TextureOf(material, property), property.Fallback);
                     break;
-                case PropertyKind.Float when !valuesCurrent && mLocations[i] >= 0:
+                case ShaderPropertyKind.Float when !valuesCurrent && mLocations[i] >= 0:
                     Raylib.SetShaderValue(shader, mLocations[i], FloatOf(material, property), ShaderUniformDataType.Float);
                     break;
-                case PropertyKind.Color when !valuesCurrent && mLocations[i] >= 0:
+                case ShaderPropertyKind.Color when !valuesCurrent && mLocations[i] >= 0:
                     Raylib.SetShaderValue(shader, mLocations[i], ColorOf(material, property), ShaderUniformDataType.Vec4);
                     break;
             }

@@ -1,14 +1,13 @@
+using Engine;
+using Game.Content;
+
 namespace Desktop.Rendering3D;
 
-/// <summary>The lit default, the hand's skin, and the unlit and backdrop shaders.</summary>
+/// <summary>The lit default, the hand's skin, and the unlit and backdrop shaders; each reads the properties its contract declares.</summary>
 static class StandardShaders
 {
-    /// <summary>
-    /// "_Color" × "_MainTex" × vertex colour, "_Smoothness" (0 matte … 1 mirror, or "_Glossiness"),
-    /// "_SpecularColor" (reflectance seen head-on, linear: 0.04 is plastic), "_Metallic" (tints reflections by the colour),
-    /// "_EmissionColor". On transparent queues the colour's alpha is the coverage; reflections are not thinned by it.
-    /// </summary>
-    public static readonly ShaderDefinition Standard = new("Standard", Glsl.Common + """
+    /// <summary><see cref="EngineShaders.Standard"/>.</summary>
+    public static readonly ShaderDefinition Standard = new(EngineShaders.Standard, Glsl.Common + """
         uniform vec4 _Color;
         uniform sampler2D _MainTex;
         uniform float _Smoothness;
@@ -29,22 +28,12 @@ static class StandardShaders
             vec3 color = (s.diffuse * base.a + s.specular) / max(alpha, 1e-3);
             finalColor = vec4(toDisplay(color + toLinear(_EmissionColor.rgb)), alpha);
         }
-        """,
-        [
-            ShaderProperty.Color("_Color", 1f, 1f, 1f),
-            ShaderProperty.Texture("_MainTex"),
-            ShaderProperty.Float("_Smoothness", 0.5f, "_Glossiness"),
-            ShaderProperty.Color("_SpecularColor", 0.04f, 0.04f, 0.04f),
-            ShaderProperty.Float("_Metallic", 0f),
-            ShaderProperty.Color("_EmissionColor", 0f, 0f, 0f, 0f),
-        ]);
+        """);
 
     /// <summary>
-    /// Stylised skin: wrapped light that bleeds "_SubsurfaceColor" into the shadow side, a soft "_RimColor"
-    /// glow, a faint broad sheen ("_Smoothness") and a gentle blotchy warmth ("_ColorVariation").
-    /// Every term is soft, so the skin is lit at its vertices and the pixels only tint and add.
+    /// <see cref="GameShaders.Skin"/>. Every term is soft, so the skin is lit at its vertices and the pixels only tint and add.
     /// </summary>
-    public static readonly ShaderDefinition Skin = new("Skin", Glsl.Common + """
+    public static readonly ShaderDefinition Skin = new(GameShaders.Skin, Glsl.Common + """
         uniform vec4 _Color;
         uniform sampler2D _MainTex;
         in vec3 vLight;
@@ -54,15 +43,7 @@ static class StandardShaders
             vec4 base = _Color * texture(_MainTex, vUv) * vColor;
             finalColor = vec4(toDisplay(toLinear(base.rgb) * vLight + vSheen), base.a);
         }
-        """,
-        [
-            ShaderProperty.Color("_Color", 0.98f, 0.80f, 0.70f),
-            ShaderProperty.Texture("_MainTex"),
-            ShaderProperty.Color("_SubsurfaceColor", 0.95f, 0.45f, 0.40f),
-            ShaderProperty.Color("_RimColor", 1f, 0.86f, 0.82f),
-            ShaderProperty.Float("_Smoothness", 0.35f),
-            ShaderProperty.Float("_ColorVariation", 0.05f),
-        ])
+        """)
     {
         Vertex = Glsl.LitVertex("""
             uniform vec4 _SubsurfaceColor;
@@ -90,19 +71,15 @@ static class StandardShaders
             """),
     };
 
-    /// <summary>"_Color" × "_MainTex" × vertex colour, no lighting.</summary>
-    public static readonly ShaderDefinition Unlit = new("Unlit", Glsl.Common + """
+    /// <summary><see cref="EngineShaders.Unlit"/>.</summary>
+    public static readonly ShaderDefinition Unlit = new(EngineShaders.Unlit, Glsl.Common + """
         uniform vec4 _Color;
         uniform sampler2D _MainTex;
         void main() { finalColor = _Color * texture(_MainTex, vUv) * vColor; }
-        """,
-        [ShaderProperty.Color("_Color", 1f, 1f, 1f), ShaderProperty.Texture("_MainTex")]);
+        """);
 
-    /// <summary>
-    /// A soft backdrop by screen position, whatever the mesh: "_TopColor" to "_BottomColor", a large faint
-    /// "_GlowColor" halo near the top left and a little dithering against banding.
-    /// </summary>
-    public static readonly ShaderDefinition Background = new("Background", Glsl.Common + """
+    /// <summary><see cref="GameShaders.Background"/>, with a little dithering against banding.</summary>
+    public static readonly ShaderDefinition Background = new(GameShaders.Background, Glsl.Common + """
         uniform vec4 _TopColor;
         uniform vec4 _BottomColor;
         uniform vec4 _GlowColor;
@@ -115,15 +92,10 @@ static class StandardShaders
             color += (fract(sin(dot(gl_FragCoord.xy, vec2(12.9898, 78.233))) * 43758.5453) - 0.5) / 255.0;
             finalColor = vec4(color, 1.0);
         }
-        """,
-        [
-            ShaderProperty.Color("_TopColor", 1f, 0.90f, 0.94f),
-            ShaderProperty.Color("_BottomColor", 0.91f, 0.87f, 1f),
-            ShaderProperty.Color("_GlowColor", 1f, 1f, 1f, 0.5f),
-        ]);
+        """);
 
-    /// <summary>Soft round billboards: vertex colour with a smooth falloff from the centre and a brighter core.</summary>
-    public static readonly ShaderDefinition Particle = new("Particle", Glsl.Common + """
+    /// <summary><see cref="EngineShaders.Particle"/>: a smooth falloff from the centre and a brighter core.</summary>
+    public static readonly ShaderDefinition Particle = new(EngineShaders.Particle, Glsl.Common + """
         uniform vec4 _Color;
         void main()
         {
@@ -133,14 +105,10 @@ static class StandardShaders
             vec4 c = vColor * _Color;
             finalColor = vec4(c.rgb * (1.0 + 0.5 * exp(-r2 * 10.0)), c.a * alpha);
         }
-        """,
-        [ShaderProperty.Color("_Color", 1f, 1f, 1f)], BlendStyle.Alpha);
+        """, BlendStyle.Alpha);
 
-    /// <summary>
-    /// The VIP's backdrop: slowly turning rays of "_Color" and "_RayColor" around the quad's middle with twinkles,
-    /// faded as a whole by "_Visibility" (0 hidden … 1 shown).
-    /// </summary>
-    public static readonly ShaderDefinition CelebrityBackdrop = new("CelebrityBackdrop", Glsl.Common + """
+    /// <summary><see cref="GameShaders.CelebrityBackdrop"/>.</summary>
+    public static readonly ShaderDefinition CelebrityBackdrop = new(GameShaders.CelebrityBackdrop, Glsl.Common + """
         uniform vec4 _Color;
         uniform vec4 _RayColor;
         uniform float _Visibility;
@@ -160,10 +128,5 @@ static class StandardShaders
             float edge = 1.0 - smoothstep(0.8, 1.0, r);
             finalColor = vec4(color, clamp(_Visibility, 0.0, 1.0) * edge);
         }
-        """,
-        [
-            ShaderProperty.Color("_Color", 1f, 0.8f, 0.9f),
-            ShaderProperty.Color("_RayColor", 1f, 0.93f, 0.7f),
-            ShaderProperty.Float("_Visibility", 0f),
-        ], BlendStyle.Alpha);
+        """, BlendStyle.Alpha);
 }
