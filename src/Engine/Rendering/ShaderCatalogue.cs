@@ -39,5 +39,12 @@ public sealed class ShaderCatalogue
     }
 
     static string Line(Material material, string name, ShaderPropertyKind kind) =>
-        $"material \"{material.Name}\": shader \"{material.Shader}\" reads no {kind.ToString().ToLowerInvariant()} \"{name}\"";
+        $"material \"{material.Name}\": shader \"{material.Shader}\" reads no {KindWord(kind)} \"{name}\"";
+
+    static string KindWord(ShaderPropertyKind kind) => kind switch
+    {
+        ShaderPropertyKind.Color => "colour",
+        ShaderPropertyKind.Texture => "texture",
+        _ => "float",
+    };
 }

@@ -6,7 +6,7 @@ namespace Game.Tests.Studio;
 public class StudioDecorationTests
 {
     /// <summary>A studio on the table, at a level where every decoration of the levels is open.</summary>
-    static (GameFixture Game, StudioState Studio) OpenStudio(int level = 60)
+    internal static (GameFixture Game, StudioState Studio) OpenStudio(int level = 60)
     {
         var game = new GameFixture(level: level);
         game.World.Run(0.2f);
@@ -16,14 +16,14 @@ public class StudioDecorationTests
     }
 
     /// <summary>The decoration's own bot script, as the bot plays it in a level.</summary>
-    static System.Collections.IEnumerator PlayScript(GameFixture game, StudioState studio, ActivityDefinition decoration)
+    internal static System.Collections.IEnumerator PlayScript(GameFixture game, StudioState studio, ActivityDefinition decoration)
     {
         var driver = new AutoplayDriver(game.Scene, game.World.Device);
         if (studio.phases!.StateOf(decoration).ui?.GetComponentInChildren<IAutoplayScript>(includeInactive: true) is { } script)
             yield return script.Play(driver);
     }
 
-    static void Run(GameFixture game, StudioState studio, System.Collections.IEnumerator steps)
+    internal static void Run(GameFixture game, StudioState studio, System.Collections.IEnumerator steps)
     {
         var routine = studio.StartRoutine(steps);
         for (int i = 0; i < 8000 && (!routine.IsDone || studio.Decorating != null); i++)

@@ -37,7 +37,6 @@ public sealed class SpiderNail : Component
     /// <summary>Holds the level's nail; the nail itself is made per level, so it is looked up on start.</summary>
     public GameObject? nailContainer;
     public PaintDecal? m_Decal;
-    public Texture2D? m_NailWhite, m_NormalImage;
     /// <summary>Makes the patterns a press brings, in order: only a level that plays the web needs them.</summary>
     public Func<Texture2D[]> MakeTextures = () => [];
     Texture2D[]? mTextures;
@@ -103,14 +102,7 @@ public sealed class SpiderNail : Component
         if (m == null)
             Log.Warning("spider web: no nail to print on; the webs show on the hand only");
         else
-        {
             m.Enabled = true;
-            if (m.Renderer?.Materials is { Length: > 0 } materials && materials[0] is { } nailLook)
-            {
-                nailLook.SetTexture("_SpiderWebColor", m_NailWhite);
-                nailLook.SetTexture("_NormalMap01", m_NormalImage);
-            }
-        }
         Intro();
         if (LevelStarManager.inst is { } record)
         {

@@ -28,8 +28,6 @@ public static class SpiderWebRig
         var web = set.AddComponent<SpiderNail>();
         var starter = SpiderWebPatterns.Starter();
         web.MakeTextures = SpiderWebPatterns.InOrder;
-        web.m_NailWhite = TextureGenerator.Solid(4, 4, Vector4.One, "spider web white");
-        web.m_NormalImage = TextureGenerator.Solid(4, 4, new Vector4(0.5f, 0.5f, 1f, 1f), "spider web flat normal");
         web.m_Button = ui.WebNext;
         web.m_Panel = ui.ColorPanel;
         web.m_DragProgress = ui.Ring;

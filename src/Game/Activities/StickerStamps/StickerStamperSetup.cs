@@ -22,7 +22,6 @@ public static class StickerStamperSetup
         step.StickerStamperUi = ui;
         step.playPhasesControl = control;
         step.cameraManager = control.cameraManager;
-        step.evenNailContainer = station.EvenNailContainer;
         step.hapticsManager = stepObject.AddComponent<HapticsManager>();
         step.audioSource = stepObject.AddComponent<AudioSource>();
         step.audioSource.Clip = ClipLibrary.Pop;

@@ -11,15 +11,12 @@ namespace Game.Activities.StickerStamps;
 /// </summary>
 public sealed class StickerStamperStep : Component
 {
-    public const string StampProperty = "_Stamp";
-    public const string StampVisibilityProperty = "_StampVisability";
     public const float MessageDelay = 2f;
     public const float FinishDelay = 1f;
 
     public StickerStamperUi? StickerStamperUi;
     public GameObject? stamper_plane;
     public CameraManager? cameraManager;
-    public GameObject? evenNailContainer;
     public StamperMotion? stamper_anim;
     public EndMessages? endMessages;
     public PlayPhasesControl? playPhasesControl;
@@ -158,26 +155,12 @@ public sealed class StickerStamperStep : Component
         if (Progress.Instance.HapticsStatus)
             hapticsManager?.PlayHardImpact();
         var design = StickerDesigns.TextureOf(DesignId);
-        if (NailMaterial() is { } nail)
-        {
-            nail.SetTexture(StampProperty, design);
-            nail.SetFloat(StampVisibilityProperty, 1f);
-        }
         if (stampDecal != null && design != null)
         {
             stampDecal.Texture = design;
             stampDecal.PaintAt(stampDecal.Transform.Position);
         }
         StartRoutine(FinishAfterMessage());
-    }
-
-    Material? NailMaterial()
-    {
-        if (evenNailContainer is not { ChildCount: > 0 } container)
-            return null;
-        var nail = container.GetChild(0);
-        var renderer = nail.GetComponent<NailShapeData>()?.meshRenderers.FirstOrDefault() ?? nail.GetComponentInChildren<MeshRenderer>();
-        return renderer?.Material;
     }
 
     IEnumerator FinishAfterMessage()

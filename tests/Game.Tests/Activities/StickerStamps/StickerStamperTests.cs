@@ -12,6 +12,7 @@ public class StickerStamperTests
         readonly GameFixture mGame;
         public readonly StickerStamperUi Screen;
         public readonly StickerStamperStep Step;
+        readonly GameObject mNails;
 
         public StickerLevel(int level, LocalPublisherServices.IAdPresenter? adverts = null)
         {
@@ -23,6 +24,7 @@ public class StickerStamperTests
                 StickerStamperSetup.Build(Phases.GameObject, Phases, StationOf(World.Scene));
             Screen = state.ui!.GetComponent<StickerStamperUi>()!;
             Step = state.step!.GetComponent<StickerStamperStep>()!;
+            mNails = StationOf(World.Scene).EvenNailContainer;
             mGame.EnterLevel();
             Phases.request.isOptionAvailable = false;
             Phases.request.optionalActivity = Activity.Stamp_Design;
@@ -46,7 +48,8 @@ public class StickerStamperTests
 
         public Texture2D? Face => Step.stamper_plane!.GetComponent<MeshRenderer>()!.Material!.MainTexture;
 
-        public Material Nail => Step.evenNailContainer!.GetChild(0).GetComponent<NailShapeData>()!.meshRenderers[0].Material!;
+        /// <summary>The polish the stamp presses its design into.</summary>
+        public PaintableTexture Polish => mNails.GetChild(0).GetComponent<NailShapeData>()!.paintableTexture!;
 
         public Vector3 StamperAt => Step.stamper_anim!.Transform.Position;
 
@@ -116,13 +119,14 @@ public class StickerStamperTests
     public void Confirming_the_no_design_button_ends_the_phase_at_once_without_a_stamp()
     {
         using var level = new StickerLevel(40);
+        var polish = level.Polish.Texture!.Pixels.ToArray();
         level.World.Click(level.Screen.Buttons[0].Face);
         Assert.Equal(LevelStarManager.NoSticker, LevelStarManager.inst!.StickerStamperId);
         level.World.Click(level.Screen.nextBtn!);
         level.World.Run(0.1f);
         Assert.False(level.StillSticker);
         Assert.False(level.Step.IsPlaced);
-        Assert.Equal(0f, level.Nail.GetFloat(StickerStamperStep.StampVisibilityProperty));
+        Assert.Equal(polish, level.Polish.Texture!.Pixels.ToArray());
         // Nothing was stamped, so the step's work counts for nothing.
         Assert.Equal([0f], LevelStarManager.inst.WorkQualities);
     }
@@ -148,15 +152,14 @@ public class StickerStamperTests
         Assert.Equal(frozen, level.StamperAt);
         Assert.False(level.Step.IsPlaced);
 
-        var polish = level.Step.evenNailContainer!.GetChild(0).GetComponent<NailShapeData>()!.paintableTexture!;
+        var polish = level.Polish;
         var before = polish.Texture!.Pixels.ToArray();
         level.Press();
         for (int i = 0; i < 200 && !level.Step.IsPlaced; i++)
             level.World.Run(TestWorld.Frame);
         Assert.True(level.Step.IsPlaced);
         Assert.Equal([1f], LevelStarManager.inst!.WorkQualities);
-        Assert.Equal(1f, level.Nail.GetFloat(StickerStamperStep.StampVisibilityProperty));
-        Assert.Same(StickerDesigns.TextureOf(design), level.Nail.GetTexture(StickerStamperStep.StampProperty));
+        Assert.Same(StickerDesigns.TextureOf(design), level.Step.stampDecal!.Texture);
         Assert.NotEqual(before, polish.Texture!.Pixels.ToArray());
 
         var sincePress = 0f;
