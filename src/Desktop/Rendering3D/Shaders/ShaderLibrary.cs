@@ -22,6 +22,8 @@ sealed class ShaderLibrary : IDisposable
         StandardShaders.CelebrityBackdrop,
     ];
 
+    public static IReadOnlyList<ShaderDefinition> Definitions => sDefinitions;
+
     readonly Dictionary<string, ShaderProgram?> mByName = [];
     readonly Dictionary<(string Name, int Variant), ShaderProgram?> mVariants = [];
     readonly List<ShaderProgram> mLoaded = [];
