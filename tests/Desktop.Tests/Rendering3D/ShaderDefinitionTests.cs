@@ -5,7 +5,7 @@ using Game.Content;
 
 namespace Desktop.Tests.Rendering3D;
 
-/// <summary>The renderer's GLSL reads what each shader's contract declares, and nothing the contracts leave out.</summary>
+/// <summary>The renderer honours the shaders' contracts: its GLSL reads what each declares and nothing they leave out, and its showcase sets only what they declare.</summary>
 public partial class ShaderDefinitionTests
 {
     public static TheoryData<string> Shaders => [.. ShaderLibrary.Definitions.Select(d => d.Name)];
@@ -29,6 +29,15 @@ public partial class ShaderDefinitionTests
     {
         Assert.Equal(GameShaders.Catalogue.All.Select(c => c.Name).Order(), ShaderLibrary.Definitions.Select(d => d.Name).Order());
         Assert.All(ShaderLibrary.Definitions, d => Assert.Same(GameShaders.Catalogue.Find(d.Name), d.Contract));
+    }
+
+    [Fact]
+    public void The_showcase_gives_its_materials_only_what_their_shaders_read()
+    {
+        var renderers = new List<MeshRenderer>();
+        ShowcaseScene.Build().Scene.FindLive(renderers);
+        Assert.NotEmpty(renderers);
+        Assert.Empty(renderers.SelectMany(r => r.Materials).OfType<Material>().SelectMany(GameShaders.Catalogue.Unread));
     }
 
     [Theory]
