@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Numerics;
 using Engine;
 
 namespace Game.Activities.StickerStamps;
