@@ -22,7 +22,7 @@ public class AlbumPictureBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        mNail = new Scene().CreateObject("finished nail");
+        mNail = new Scene(new ServiceRegistry()).CreateObject("finished nail");
         var look = NailLooks.NailMaterial("painted nail");
         look.SetColor("_MixColorA", new Vector4(0.95f, 0.45f, 0.6f, 1f));
         look.SetColor("_FrenchColor", Vector4.One);

@@ -22,7 +22,7 @@ public class BlobShapingBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        mScene = new Scene();
+        mScene = new Scene(new ServiceRegistry());
         mWorld = PhysicsWorld.For(mScene);
         var set = BlobKeyShapes.Build(NailShape.ShapeB);
         mMesh = set.Mesh;

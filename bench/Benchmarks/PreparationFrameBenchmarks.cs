@@ -25,8 +25,9 @@ public class PreparationFrameBenchmarks
         (mCuticleScene, var cuticleInput) = Level(10);
         mCut = mCuticleScene.FindLive<SkinCuttingController>()!.Current!;
         // The stand-in audio output keeps a history of every sound started; the cut's own work is measured.
-        Progress.Instance.SoundStatus = false;
-        Progress.Instance.HapticsStatus = false;
+        var progress = mCuticleScene.Services.Get<Progress>();
+        progress.SoundStatus = false;
+        progress.HapticsStatus = false;
         cuticleInput.Press();
         (mCleaningScene, mCleaningInput) = Level(19);
         // The cleaning goes on for as long as the benchmark runs.

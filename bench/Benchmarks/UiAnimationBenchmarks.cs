@@ -16,7 +16,7 @@ public class UiAnimationBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        mScene = new Scene();
+        mScene = new Scene(new ServiceRegistry());
         var device = new SyntheticInput { Pointer = new Vector2(540, 960) };
         mScene.Input.Source = device;
         var canvas = mScene.CreateObject("Canvas").AddComponent<UiCanvas>();

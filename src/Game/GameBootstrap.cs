@@ -140,10 +140,11 @@ public static class GameBootstrap
         var controller = audio.AddComponent<AudioController>();
         (controller.audioSource1, controller.audioSource2, controller.audioSource3) = (effects[0], effects[1], effects[2]);
         controller.backgrndAudioSource = music;
-        root.Scene.Services.Add(new UiButton.SharedClickSound(() =>
+        var services = root.Scene.Services;
+        services.Add(new UiButton.SharedClickSound(() =>
         {
-            if (Progress.Instance.SoundStatus)
-                AudioController.instance?.PlayAudio3(ClipLibrary.Tap);
+            if (services.Get<Progress>().SoundStatus)
+                services.Find<AudioController>()?.PlayAudio3(ClipLibrary.Tap);
         }));
     }
 

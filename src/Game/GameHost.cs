@@ -5,10 +5,10 @@ namespace Game;
 
 /// <summary>
 /// One running game: the services it shares (save store, progress record and its purse, publisher stand-in, random
-/// source, audio, haptics stand-in, physics world, text metric) in the registry of its scene, and the
-/// scene stepped frame by frame. The program, the benchmarks and the tests all start the game here;
-/// the static accessors (<c>Progress.Instance</c>, <c>KeyValueStore.Current</c>) read the host whose
-/// flow they run on, so games side by side never share state.
+/// source, audio, haptics stand-in, advert settings, album, physics world, text metric) made here and
+/// kept in the registry its scene carries, and the scene stepped frame by frame. The program, the
+/// benchmarks and the tests all start the game here; its components reach the services through their
+/// scene, so games side by side never share state.
 /// </summary>
 public sealed class GameHost
 {
@@ -20,9 +20,9 @@ public sealed class GameHost
     /// <summary>The services and an empty scene reading <paramref name="input"/>; <see cref="Boot"/> also builds the game into it.</summary>
     public GameHost(GameHostOptions options, IInputSource input)
     {
+        using var lines = GameLog.Open();
         Options = options;
         Services = new ServiceRegistry();
-        Services.MakeCurrent();
         GameContent.BuildFirstTemplates();
         mVisual = options.Visual is { } name ? VisualScenes.Find(name) : null;
         if (options.Visual != null && mVisual == null)
@@ -43,22 +43,25 @@ public sealed class GameHost
         Services.Add(Haptics);
         Audio = options.Audio ?? new NullAudioBackend();
         Services.Add(Audio);
-        if (options.TextMeasurer != null)
-            Services.Add(options.TextMeasurer);
-        Services.Add(new AdSettings { ForceInstant = options.InstantAds });
+        Services.Add<ITextMeasurer>(options.TextMeasurer ?? ApproximateTextMeasurer.Instance);
+        Services.Add(new AdSettings(Store) { ForceInstant = options.InstantAds });
+        Services.Add(AlbumStore.For(Store, options.AlbumDrawingWorkers));
+        ReloadProgress();
         Purse = new Purse(() => Progress);
         Services.Add(Purse);
-        if (options.AlbumDrawingWorkers is { } workers)
-            Services.Add(AlbumStore.For(Store, workers));
 
         Scene = new Scene(Services);
         Scene.Input.Source = input;
         Physics = PhysicsWorld.For(Scene);
         if (mVisual != null)
-            VisualScenes.Prepare(mVisual);
+            VisualScenes.Prepare(mVisual, Progress);
     }
 
     public GameHostOptions Options { get; }
+
+    /// <summary>The lines this game writes to the log, apart from any other game's.</summary>
+    public GameLog GameLog { get; } = new();
+
     public ServiceRegistry Services { get; }
     public Scene Scene { get; }
     public KeyValueStore Store { get; }
@@ -68,14 +71,16 @@ public sealed class GameHost
     public IAudioBackend Audio { get; }
     public PhysicsWorld Physics { get; }
 
-    /// <summary>The progress record, loaded from <see cref="Store"/> on first use.</summary>
-    public Progress Progress
+    /// <summary>The progress record, loaded from <see cref="Store"/>.</summary>
+    public Progress Progress => Services.Get<Progress>();
+
+    /// <summary>Loads the progress record afresh from <see cref="Store"/>, in place of the one the game had.</summary>
+    public Progress ReloadProgress()
     {
-        get
-        {
-            Services.MakeCurrent();
-            return Progress.Instance;
-        }
+        using var lines = GameLog.Open();
+        var progress = new Progress(Store, Random);
+        Services.Add(progress);
+        return progress;
     }
 
     /// <summary>The one writer of the progress record's coins.</summary>
@@ -101,7 +106,7 @@ public sealed class GameHost
     /// </summary>
     public void BuildGame(SyntheticInput? botDevice = null)
     {
-        Services.MakeCurrent();
+        using var lines = GameLog.Open();
         if (Options.BuildAhead)
             ThreadPool.UnsafeQueueUserWorkItem(_ => BuildCustomersAhead(), null);
         botDevice ??= Scene.Input.Source as SyntheticInput;
@@ -137,12 +142,12 @@ public sealed class GameHost
     /// <summary>One frame of the game and of what plays alongside it: sound and the vibration stand-in.</summary>
     public void Step(float deltaTime)
     {
-        Services.MakeCurrent();
+        using var lines = GameLog.Open();
         // A scene caught at a moment of an animation steps a fixed clock, so a screenshot after N frames repeats.
         deltaTime = mVisual is { FixedClock: true } ? 1f / 60f : Math.Clamp(deltaTime, 0f, MaxFrameTime);
         Haptics.Update(deltaTime);
         Scene.Step(deltaTime);
-        if (Camera.Main is { } camera)
+        if (Services.Find<Camera>() is { } camera)
             camera.ScreenNudge = Haptics.ViewNudge;
         Audio.Update(deltaTime);
         Store.ReportWrites();
@@ -158,6 +163,7 @@ public sealed class GameHost
     /// <summary>Waits for what is still being written on workers (the save, the album's pictures), as the program ends.</summary>
     public void FinishWrites()
     {
+        using var lines = GameLog.Open();
         Store.Flush();
         Services.Find<AlbumStore>()?.Flush();
     }
@@ -165,7 +171,7 @@ public sealed class GameHost
     /// <summary>Closes the scene as when the program ends: every object's OnDisable and OnDestroy run.</summary>
     public void Unload()
     {
-        Services.MakeCurrent();
+        using var lines = GameLog.Open();
         Scene.Unload();
         FinishWrites();
     }

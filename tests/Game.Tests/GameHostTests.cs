@@ -28,18 +28,70 @@ public sealed class GameHostTests : IDisposable
 
         first.Step(Frame);
         first.Progress.Currency = 7;
-        Assert.Same(first.Scene.FindLive<LevelStarManager>(), LevelStarManager.inst);
-        Assert.Same(first.Random, SeededRandom.Shared);
+        Assert.Same(first.Scene.FindLive<LevelStarManager>(), first.Services.Get<LevelStarManager>());
+        Assert.Same(first.Random, first.Services.Get<IRandomSource>());
 
         second.Step(Frame);
-        Assert.Same(second.Scene.FindLive<LevelStarManager>(), LevelStarManager.inst);
-        Assert.Same(second.Scene.FindLive<PopupManager>(), PopupManager.Instance);
-        Assert.Equal((5, 100), (Progress.Instance.CurrentLevel, Progress.Instance.Currency));
-        Assert.Same(second.Random, SeededRandom.Shared);
+        Assert.Same(second.Scene.FindLive<LevelStarManager>(), second.Services.Get<LevelStarManager>());
+        Assert.Same(second.Scene.FindLive<PopupManager>(), second.Services.Get<PopupManager>());
+        var progress = second.Services.Get<Progress>();
+        Assert.Equal((5, 100), (progress.CurrentLevel, progress.Currency));
+        Assert.Same(second.Random, second.Services.Get<IRandomSource>());
         Assert.DoesNotContain("\"currency\":7", second.Store.GetString(Progress.PROGRESS_KEY, ""));
 
         first.Unload();
         Assert.Same(second.Scene.FindLive<LevelStarManager>(), second.Services.Find<LevelStarManager>());
+    }
+
+    [Fact]
+    public void Two_games_stepped_in_turn_on_one_thread_keep_their_own_coins_and_level()
+    {
+        var first = Boot(level: 3);
+        var second = Boot(level: 5);
+        first.Progress.Currency = 500;
+        second.Progress.Currency = 900;
+        for (int i = 0; i < 10; i++)
+        {
+            first.Step(Frame);
+            second.Step(Frame);
+        }
+
+        // The first game's player sends her customer away and buys a sofa, each just after the other game's frame.
+        first.Scene.FindLive<HubState>()!.OnVipSkipped();
+        second.Step(Frame);
+        first.Scene.FindLive<SalonState>()!.OnUpgradeClicked(SalonUpgrade.Sofa);
+        first.Step(Frame);
+        second.Step(Frame);
+
+        Assert.Equal((4, 250, 2), (first.Progress.CurrentLevel, first.Progress.Currency, first.Progress.SofaLevel));
+        Assert.Equal((5, 900, 1), (second.Progress.CurrentLevel, second.Progress.Currency, second.Progress.SofaLevel));
+        first.Unload();
+        second.Unload();
+    }
+
+    sealed class Talker : Component
+    {
+        protected override void Update() => Log.Info($"{Name} speaks");
+    }
+
+    [Fact]
+    public void Each_game_hears_only_the_log_lines_its_frames_wrote()
+    {
+        var first = Boot(level: 2);
+        var second = Boot(level: 5);
+        first.Scene.CreateObject("first").AddComponent<Talker>();
+        second.Scene.CreateObject("second").AddComponent<Talker>();
+        var heard = new List<string>();
+        first.GameLog.Written += (_, line) => heard.Add(line);
+
+        first.Step(Frame);
+        second.Step(Frame);
+        first.Step(Frame);
+
+        Assert.Equal(2, heard.Count(line => line == "first speaks"));
+        Assert.DoesNotContain("second speaks", heard);
+        first.Unload();
+        second.Unload();
     }
 
     [Theory]

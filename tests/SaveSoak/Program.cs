@@ -13,7 +13,7 @@ if (args.Length > 2 && args[1] == "salon")
     var purse = int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture);
     for (int purchases = 1; ; purchases++)
     {
-        if (!SalonPurchase.TryBuyWithCoins(host.Purse, SalonUpgrade.Sofa))
+        if (!SalonPurchase.TryBuyWithCoins(host.Services, SalonUpgrade.Sofa))
         {
             using (progress.Batch())
             {

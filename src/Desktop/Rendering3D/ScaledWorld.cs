@@ -50,7 +50,7 @@ public sealed class ScaledWorld(WorldRenderer world, bool adaptive) : IDisposabl
         var now = TakeFingerprint(scene, w, h);
         var reuse = mHoldsPicture && now.Matches(mPicture);
         var still = reuse || now.Matches(mPrevious);
-        if (Camera.Main == null || (Scale >= 1f && !still))
+        if (scene.Services.Find<Camera>() == null || (Scale >= 1f && !still))
         {
             if (inset != null)
                 RenderInset(scene, inset, box);
@@ -86,7 +86,7 @@ public sealed class ScaledWorld(WorldRenderer world, bool adaptive) : IDisposabl
     WorldFingerprint TakeFingerprint(Scene scene, int width, int height)
     {
         (mPrevious, mCurrent) = (mCurrent, mPrevious);
-        if (Camera.Main is { } camera)
+        if (scene.Services.Find<Camera>() is { } camera)
             mCurrent.Take(world, scene, camera, width, height);
         else
             mCurrent.Clear();

@@ -45,7 +45,7 @@ public sealed class ShowcaseScene
 
     public static ShowcaseScene Build()
     {
-        var scene = new Scene();
+        var scene = new Scene(new ServiceRegistry());
         var camera = scene.CreateObject("camera").AddComponent<Camera>();
         camera.FieldOfView = 34f;
         var showcase = new ShowcaseScene(scene, camera);

@@ -5,7 +5,7 @@ using Raylib_cs;
 namespace Desktop.Rendering3D;
 
 /// <summary>
-/// Draws a scene's enabled mesh renderers and particles through <see cref="Camera.Main"/>: opaque sub-meshes
+/// Draws a scene's enabled mesh renderers and particles through the scene's <see cref="Camera"/>: opaque sub-meshes
 /// nearest first, the backdrop after them (so the depth test skips every pixel the scene covers), then
 /// transparent ones farthest first, then particles. Meshes and textures are uploaded
 /// once and refreshed only when their version moves on. Steady frames allocate nothing.
@@ -49,7 +49,7 @@ public sealed class WorldRenderer : IDisposable
     /// </summary>
     public void Draw(Scene scene, int width, int height, SceneRenderer? underlay = null)
     {
-        if (Camera.Main is not { } camera || width <= 0 || height <= 0)
+        if (scene.Services.Find<Camera>() is not { } camera || width <= 0 || height <= 0)
         {
             underlay?.Draw(width, height);
             return;

@@ -1,7 +1,7 @@
 namespace Engine;
 
 /// <summary>
-/// Plays clips from a scene object through <see cref="AudioOutput.Current"/>: one main clip at a time
+/// Plays clips from a scene object through the game's <see cref="IAudioBackend"/>: one main clip at a time
 /// (with volume, pitch, looping and mute) and fire-and-forget one-shots. The voice opens on first use
 /// and closes when the component is destroyed.
 /// </summary>
@@ -82,7 +82,7 @@ public sealed class AudioSource : Component
 
     IAudioBackend Voice()
     {
-        var current = AudioOutput.Current;
+        var current = Services.Get<IAudioBackend>();
         if (mBackend != current)
         {
             mBackend?.CloseVoice(mVoice);

@@ -35,9 +35,3 @@ public interface IAudioBackend : IDisposable
     /// <summary>Called once per frame by the game's host.</summary>
     void Update(float deltaTime);
 }
-
-/// <summary>The backend the running game's audio sources play through; its host registers the device's, else it is silent.</summary>
-public static class AudioOutput
-{
-    public static IAudioBackend Current => ServiceRegistry.Current.GetOrAdd<IAudioBackend>(static () => new NullAudioBackend());
-}

@@ -5,9 +5,6 @@ namespace Engine;
 /// <summary>A perspective view of the scene from its object's placement, looking along its forward (+Z) axis.</summary>
 public sealed class Camera : Component
 {
-    /// <summary>The camera the program draws the scene through; the first one enabled wins.</summary>
-    public static Camera? Main => ServiceRegistry.Current.Find<Camera>();
-
     /// <summary>Vertical field of view in degrees (at <see cref="MinAspect"/> or wider).</summary>
     public float FieldOfView { get; set; } = 40f;
 

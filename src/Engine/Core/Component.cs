@@ -21,6 +21,9 @@ public abstract class Component
     public GameObject GameObject => mGameObject ?? throw new InvalidOperationException("component is not attached");
     public Transform Transform => GameObject.Transform;
     public Scene Scene => GameObject.Scene;
+
+    /// <summary>The running game's services, carried by the scene this component is part of.</summary>
+    public ServiceRegistry Services => GameObject.Scene.Services;
     public Clock Time => Scene.Clock;
     public InputState Input => Scene.Input;
     public string Name => GameObject.Name;

@@ -14,9 +14,6 @@ public sealed class SeededRandom(int seed) : IRandomSource
 {
     readonly Random mRandom = new(seed);
 
-    /// <summary>The running game's random source; a clock-seeded one unless the game was given a seed.</summary>
-    public static IRandomSource Shared => ServiceRegistry.Current.GetOrAdd<IRandomSource>(static () => new SeededRandom(Environment.TickCount));
-
     public int Range(int minInclusive, int maxExclusive) => maxExclusive <= minInclusive ? minInclusive : mRandom.Next(minInclusive, maxExclusive);
 
     public float Value() => mRandom.NextSingle();

@@ -16,10 +16,10 @@ public sealed class Scene
     readonly NamedCalls mCalls;
     double mFixedAccumulator;
 
-    /// <summary>A scene on <paramref name="services"/>, or on the flow's current registry.</summary>
-    public Scene(ServiceRegistry? services = null)
+    /// <summary>A scene whose components reach the game's services in <paramref name="services"/>.</summary>
+    public Scene(ServiceRegistry services)
     {
-        Services = services ?? ServiceRegistry.Current;
+        Services = services;
         mCalls = new NamedCalls(Clock);
         Routines = new RoutineRunner(Clock);
     }
@@ -52,7 +52,6 @@ public sealed class Scene
     /// <summary>Runs one frame covering <paramref name="deltaTime"/> seconds.</summary>
     public void Step(float deltaTime)
     {
-        Services.MakeCurrent();
         Clock.Advance(Math.Max(0f, deltaTime));
         Input.Poll();
         RunStarts();

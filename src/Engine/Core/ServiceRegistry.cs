@@ -2,25 +2,12 @@ namespace Engine;
 
 /// <summary>
 /// The services one running game shares, one per type: the save store, the random source, the audio
-/// backend, the scene's singletons. Its scene makes it the current registry of the flow that builds and
-/// steps the game, so the short static accessors (<c>Progress.Instance</c>, <c>Camera.Main</c>) read the
-/// live game, and two games side by side never see each other's services.
+/// backend, the scene's singletons. Its scene carries it and every component reaches it through
+/// <see cref="Component.Services"/>, so two games side by side never see each other's services.
 /// </summary>
 public sealed class ServiceRegistry
 {
-    static readonly AsyncLocal<ServiceRegistry?> sCurrent = new();
-
     readonly Dictionary<Type, object> mServices = [];
-
-    /// <summary>The registry of the game running on this flow; one of its own when no game was set up.</summary>
-    public static ServiceRegistry Current => sCurrent.Value ??= new ServiceRegistry();
-
-    /// <summary>Makes this the flow's current registry; free when it already is, so a frame allocates nothing.</summary>
-    public void MakeCurrent()
-    {
-        if (sCurrent.Value != this)
-            sCurrent.Value = this;
-    }
 
     /// <summary>Registers <paramref name="service"/> as the <typeparamref name="T"/>, replacing an earlier one.</summary>
     public void Add<T>(T service) where T : class => mServices[typeof(T)] = service;

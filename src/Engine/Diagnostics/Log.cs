@@ -4,7 +4,8 @@ public enum LogLevel { Debug, Info, Warning, Error }
 
 /// <summary>
 /// The engine log. Lines go to every attached sink (standard error and the data-folder file in the
-/// program); <see cref="Written"/> lets tests and tools watch them.
+/// program); <see cref="Written"/> lets tests and tools watch them, and a game's <see cref="GameLog"/>
+/// hears the lines of that game alone.
 /// </summary>
 public static class Log
 {
@@ -34,7 +35,10 @@ public static class Log
         if (level < (sFlowMinimumLevel.Value ?? MinimumLevel))
             return;
         lock (sGate)
+        {
             Written(level, line);
+            GameLog.Take(level, line);
+        }
     }
 }
 

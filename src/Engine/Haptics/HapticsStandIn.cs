@@ -16,8 +16,6 @@ public sealed class HapticsStandIn
     const float WobbleHz = 20f;
     const float GoldenAngle = 2.3999632f;
 
-    public static HapticsStandIn Shared => ServiceRegistry.Current.GetOrAdd(static () => new HapticsStandIn());
-
     float mAge = NudgeSeconds;
     float mStrength;
     float mAngle;

@@ -35,6 +35,7 @@ public sealed class ParticleSystem : Component
     float mEmitCarry;
     bool mPlaying;
     bool mEmitting;
+    IRandomSource? mRandom;
 
     public int MaxParticles { get; set; } = 200;
     public bool PlayOnEnable { get; set; } = true;
@@ -61,7 +62,12 @@ public sealed class ParticleSystem : Component
     public float ShapeRadius { get; set; }
     /// <summary>Half-angle of the cone around the object's forward axis, in degrees.</summary>
     public float ConeAngle { get; set; } = 25f;
-    public IRandomSource Random { get; set; } = SeededRandom.Shared;
+    /// <summary>The draws that place particles; the game's random source unless set.</summary>
+    public IRandomSource Random
+    {
+        get => mRandom ??= Services.Get<IRandomSource>();
+        set => mRandom = value;
+    }
 
     public bool IsPlaying => mPlaying;
     public bool IsEmitting => mEmitting;

@@ -22,9 +22,6 @@ public sealed class PhysicsWorld
 
     PhysicsWorld() { }
 
-    /// <summary>The world of the running game's scene most recently given one; used by <see cref="Physics"/>.</summary>
-    public static PhysicsWorld? Active => ServiceRegistry.Current.Find<PhysicsWorld>();
-
     public Vector3 Gravity { get; set; } = new(0f, -9.81f, 0f);
 
     public IReadOnlyList<Collider> Colliders => mColliders;
@@ -183,23 +180,4 @@ public sealed class PhysicsWorld
         direction /= length;
         return true;
     }
-}
-
-/// <summary>Queries on the active scene's physics world (see <see cref="PhysicsWorld.Active"/>).</summary>
-public static class Physics
-{
-    public static bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, out RaycastHit hit)
-    {
-        hit = default;
-        return PhysicsWorld.Active?.Raycast(origin, direction, maxDistance, layerMask, out hit) ?? false;
-    }
-
-    public static bool SphereCast(Vector3 origin, float radius, Vector3 direction, float maxDistance, int layerMask, out RaycastHit hit)
-    {
-        hit = default;
-        return PhysicsWorld.Active?.SphereCast(origin, radius, direction, maxDistance, layerMask, out hit) ?? false;
-    }
-
-    public static int OverlapSphere(Vector3 center, float radius, int layerMask, List<Collider> results) =>
-        PhysicsWorld.Active?.OverlapSphere(center, radius, layerMask, results) ?? 0;
 }

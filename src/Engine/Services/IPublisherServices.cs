@@ -31,9 +31,3 @@ public interface IPublisherServices
     /// <summary>True asks the game to pause its music while an advert plays, false to resume it.</summary>
     event Action<bool> PauseMusicRequested;
 }
-
-/// <summary>The services the running game talks to.</summary>
-public static class PublisherServices
-{
-    public static IPublisherServices Current => ServiceRegistry.Current.GetOrAdd<IPublisherServices>(static () => new LocalPublisherServices(null));
-}

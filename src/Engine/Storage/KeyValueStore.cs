@@ -10,9 +10,6 @@ namespace Engine;
 /// </summary>
 public sealed class KeyValueStore
 {
-    /// <summary>The running game's store (its host opens the player's file); an in-memory one without a host.</summary>
-    public static KeyValueStore Current => ServiceRegistry.Current.GetOrAdd(InMemory);
-
     readonly string? mPath;
     readonly Dictionary<string, int> mInts = [];
     readonly Dictionary<string, string> mStrings = [];

@@ -12,16 +12,13 @@ public class UiButton : UiImage
     /// <summary>The sound of every click of a button without its own <see cref="ClickSound"/>; the game registers one with its services.</summary>
     public sealed record SharedClickSound(Action Play);
 
-    /// <summary>The running game's <see cref="SharedClickSound"/>, if it registered one.</summary>
-    public static Action? DefaultClickSound => ServiceRegistry.Current.Find<SharedClickSound>()?.Play;
-
     float mFeedbackScale = 1f;
 
     public event Action OnClick = delegate { };
 
     public bool Interactable { get; set; } = true;
 
-    /// <summary>This button's own click sound, used instead of <see cref="DefaultClickSound"/>.</summary>
+    /// <summary>This button's own click sound, used instead of the game's <see cref="SharedClickSound"/>.</summary>
     public Action? ClickSound { get; set; }
 
     public UiColor HoverTint { get; set; } = new(1.06f, 1.06f, 1.06f);
@@ -44,7 +41,7 @@ public class UiButton : UiImage
     {
         if (!CanClick)
             return false;
-        (ClickSound ?? DefaultClickSound)?.Invoke();
+        (ClickSound ?? LaidOutOn?.Services.Find<SharedClickSound>()?.Play)?.Invoke();
         OnClick();
         return true;
     }

@@ -36,6 +36,9 @@ public sealed class UiCanvas : Component
     /// <summary>The topmost raycast target under the pointer this frame, or null.</summary>
     public UiElement? Hovered { get; private set; }
 
+    /// <summary>The font metric the texts are laid out with, registered by the game's host.</summary>
+    internal ITextMeasurer TextMeasurer { get; private set; } = null!;
+
     /// <summary>The pointer on the canvas this frame.</summary>
     public Vector2 PointerCanvasPosition { get; private set; }
 
@@ -48,9 +51,10 @@ public sealed class UiCanvas : Component
     public void Layout()
     {
         Letterbox = Letterbox.Fit(Input.ScreenWidth, Input.ScreenHeight, ReferenceSize);
+        TextMeasurer = Services.Get<ITextMeasurer>();
         // What is drawn anywhere in the window can be hit there, as the painter draws past the canvas too.
         var window = UiRect.Union(sCanvasRect, UiRect.FromMinMax(Letterbox.ScreenToCanvas(Vector2.Zero), Letterbox.ScreenToCanvas(new Vector2(Input.ScreenWidth, Input.ScreenHeight))));
-        Root.LayoutTree(sCanvasRect, Vector2.Zero, 1f, new UiElementState(1f, true, window, window));
+        Root.LayoutTree(sCanvasRect, Vector2.Zero, 1f, new UiElementState(1f, true, window, window, this));
     }
 
     public void Paint(IUiPainter painter) => Root.PaintTree(painter);

@@ -212,6 +212,9 @@ public class UiElement
     /// <summary>Runs before the element's rectangle is computed (e.g. to fit its size to its children).</summary>
     protected virtual void PrepareLayout() { }
 
+    /// <summary>The canvas that last laid the element out; null until it is on one.</summary>
+    private protected UiCanvas? LaidOutOn { get; private set; }
+
     /// <summary>Runs once the element's rectangle is known, before its children are laid out.</summary>
     protected virtual void ArrangeChildren(UiRect localRect) { }
 
@@ -248,11 +251,12 @@ public class UiElement
         EffectiveAlpha = parent.Alpha * Math.Clamp(Alpha, 0f, 1f);
         BlocksRaycastsInHierarchy = parent.Raycasts && PassesRaycasts;
         ClipRect = parent.Clip;
+        LaidOutOn = parent.Canvas;
         mLaidOut = true;
 
         ArrangeChildren(LocalRect);
         var state = new UiElementState(EffectiveAlpha, BlocksRaycastsInHierarchy,
-            ClipsChildren ? ClipRect.Intersect(Rect) : ClipRect, parent.Window);
+            ClipsChildren ? ClipRect.Intersect(Rect) : ClipRect, parent.Window, parent.Canvas);
         for (int i = 0; i < mChildren.Count; i++)
             mChildren[i].LayoutTree(LocalRect, mWorldOffset, mWorldScale, state);
     }
@@ -296,4 +300,5 @@ public class UiElement
 
 /// <summary>What a parent hands down to its children in a layout pass.</summary>
 /// <param name="Window">The whole window in canvas units, for <see cref="UiElement.CoversWindow"/>.</param>
-internal readonly record struct UiElementState(float Alpha, bool Raycasts, UiRect Clip, UiRect Window);
+/// <param name="Canvas">The canvas being laid out, whose game's services its elements use.</param>
+internal readonly record struct UiElementState(float Alpha, bool Raycasts, UiRect Clip, UiRect Window, UiCanvas Canvas);

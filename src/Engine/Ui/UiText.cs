@@ -14,9 +14,6 @@ public readonly record struct UiTextLine(int Start, int Count, float Width);
 /// </summary>
 public class UiText : UiElement
 {
-    /// <summary>The font metric the running game's labels lay out with: its host registers the real font's, else an estimate.</summary>
-    public static ITextMeasurer Measurer => ServiceRegistry.Current.Find<ITextMeasurer>() ?? ApproximateTextMeasurer.Instance;
-
     string? mText = "";
     int[] mCodepoints = new int[16];
     int mCodepointCount;
@@ -143,7 +140,7 @@ public class UiText : UiElement
 
     protected override void ArrangeChildren(UiRect localRect)
     {
-        if (mLinesDirty || localRect.Width != mLaidOutWidth || Measurer != mLaidOutMeasurer
+        if (mLinesDirty || localRect.Width != mLaidOutWidth || LaidOutOn!.TextMeasurer != mLaidOutMeasurer
             || (mShrinkToFit && localRect.Height != mLaidOutHeight))
             Fit(localRect.Width, localRect.Height);
     }
@@ -172,7 +169,7 @@ public class UiText : UiElement
         mLinesDirty = false;
         mLaidOutWidth = width;
         mLaidOutHeight = height;
-        mLaidOutMeasurer = Measurer;
+        mLaidOutMeasurer = LaidOutOn!.TextMeasurer;
         mShownSize = mFontSize;
         BreakLines(width);
         while (mShrinkToFit && mShownSize > MinFontSize && !FitsIn(width, height))
@@ -195,7 +192,7 @@ public class UiText : UiElement
     void BreakLines(float maxWidth)
     {
         mLines.Clear();
-        var measurer = Measurer;
+        var measurer = mLaidOutMeasurer!;
         int lineStart = 0;
         float lineWidth = 0;
         int lastBreak = -1;          // index of the last space on the line
@@ -240,16 +237,18 @@ public class UiText : UiElement
 
     float MeasureRun(int start, int end)
     {
+        var measurer = mLaidOutMeasurer!;
         float w = 0;
         for (int i = start; i < end; i++)
-            w += Measurer.Advance(mCodepoints[i], mShownSize);
+            w += measurer.Advance(mCodepoints[i], mShownSize);
         return w;
     }
 
     float TrimmedWidth(int start, int end, float width)
     {
+        var measurer = mLaidOutMeasurer!;
         for (int i = end - 1; i >= start && mCodepoints[i] == ' '; i--)
-            width -= Measurer.Advance(' ', mShownSize);
+            width -= measurer.Advance(' ', mShownSize);
         return width;
     }
 }

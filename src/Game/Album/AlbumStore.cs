@@ -47,8 +47,8 @@ public sealed partial class AlbumStore
     public static AlbumStore For(KeyValueStore store, int? drawingWorkers = null) =>
         new(store.FilePath is { } path && System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path)) is { } dir ? System.IO.Path.Combine(dir, FolderName) : null, drawingWorkers);
 
-    /// <summary>The scene's one album, made beside its save on first use.</summary>
-    public static AlbumStore Of(Scene scene) => scene.Services.GetOrAdd(() => For(KeyValueStore.Current));
+    /// <summary>The scene's game's one album, beside its save.</summary>
+    public static AlbumStore Of(Scene scene) => scene.Services.Get<AlbumStore>();
 
     public string? Folder { get; }
 

@@ -12,12 +12,10 @@ public static class AlbumVisuals
     public static void Grid(Scene scene)
     {
         var album = AlbumStore.Of(scene);
-        var outer = ServiceRegistry.Current;
         var start = DateTime.Now.AddHours(-2);
         for (int i = 0; i < Levels.Length; i++)
             if (PlayedLevel(Levels[i]) is { } played && played.Picture != null)
                 album.Add(played.Picture, start.AddMinutes(i * 10), played.Day);
-        outer.MakeCurrent();
         Game.Studio.StudioVisuals.Dipped(scene);
         scene.FindLive<Game.Studio.StudioState>()?.SaveDesign();
         AlbumState.Open(scene, GameState.Hub);

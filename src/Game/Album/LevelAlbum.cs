@@ -44,7 +44,7 @@ public sealed class LevelAlbum : Component
         phases.OnAllPhasesComplete -= OnLevelFinished;
     }
 
-    void OnLevelStarted() => mLevel = Progress.Instance.CurrentLevel;
+    void OnLevelStarted() => mLevel = Services.Get<Progress>().CurrentLevel;
 
     void OnLevelFinished()
     {

@@ -51,12 +51,12 @@ public sealed class AutoplayBot : Component
     {
         for (int played = 0; played < levels && Failure == null; played++)
         {
-            var level = Progress.Instance.CurrentLevel;
+            var level = Services.Get<Progress>().CurrentLevel;
             Log.Info($"autoplay: level {level}");
             yield return PlayLevel(driver, level);
             if (Failure != null)
                 yield break;
-            Log.Info($"autoplay: level {level} done; coins {Progress.Instance.Currency}");
+            Log.Info($"autoplay: level {level} done; coins {Services.Get<Progress>().Currency}");
         }
         if (Failure == null)
         {
@@ -107,7 +107,7 @@ public sealed class AutoplayBot : Component
                 Stop($"level {level}: the hub has no play button to press");
                 yield break;
             }
-            if (hub.SalonButton is { Visible: true } && SalonPurchase.AnyAffordable())
+            if (hub.SalonButton is { Visible: true } && SalonPurchase.AnyAffordable(Services))
                 yield return BuyAnUpgrade(driver, hub, level);
             // The customer walks in first; a VIP is served rather than played.
             // Whichever of the two can really be clicked; one shown for a moment and gone again is not waited for.
@@ -151,12 +151,12 @@ public sealed class AutoplayBot : Component
         yield return driver.Click(hub.SalonButton!);
         yield return Until(() => mFlow!.CurrentState is SalonState, $"level {level}: the salon did not open");
         var salon = Scene.FindLive<SalonUi>();
-        if (salon != null && SalonPurchase.CheapestAffordable() is { } item && salon.Button(item) is { } button)
+        if (salon != null && SalonPurchase.CheapestAffordable(Services) is { } item && salon.Button(item) is { } button)
         {
-            var before = SalonUpgrades.Level(item);
+            var before = SalonUpgrades.Level(Services.Get<Progress>(), item);
             yield return driver.Click(button);
-            yield return Until(() => SalonUpgrades.Level(item) > before, $"level {level}: the {item} upgrade was not bought");
-            Log.Info($"autoplay: bought {item} level {SalonUpgrades.Level(item)}; coins {Progress.Instance.Currency}");
+            yield return Until(() => SalonUpgrades.Level(Services.Get<Progress>(), item) > before, $"level {level}: the {item} upgrade was not bought");
+            Log.Info($"autoplay: bought {item} level {SalonUpgrades.Level(Services.Get<Progress>(), item)}; coins {Services.Get<Progress>().Currency}");
         }
         if (salon?.BackButton is { } back)
             yield return driver.Click(back);

@@ -24,7 +24,7 @@ public sealed class AutoplayDriver(Scene scene, SyntheticInput device)
 
     /// <summary>Where a world point is on the screen through the main camera.</summary>
     public Vector2 ScreenOf(Vector3 world) =>
-        Camera.Main?.WorldToScreenPoint(world, Device.ScreenWidth, Device.ScreenHeight).Screen ?? Vector2.Zero;
+        Scene.Services.Find<Camera>()?.WorldToScreenPoint(world, Device.ScreenWidth, Device.ScreenHeight).Screen ?? Vector2.Zero;
 
     public IEnumerator Click(UiElement element)
     {

@@ -88,7 +88,7 @@ public sealed class CelebrityBackgroundView : Component
         var choices = _bgConfig.backGrounds;
         if (_meshRenderer == null || choices.Count == 0)
             return;
-        var bonus = Progress.Instance.CurrentLevelBonus;
+        var bonus = Services.Get<Progress>().CurrentLevelBonus;
         _meshRenderer.SharedMaterial = choices[((bonus % choices.Count) + choices.Count) % choices.Count];
     }
 

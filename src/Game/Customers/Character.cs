@@ -21,7 +21,7 @@ public sealed class Character : Component
     public RewardPhasesControl? mRewardPhasesControl;
     public HubState? hubState;
     public GameObject? Sparkle;
-    public IRandomSource random = SeededRandom.Shared;
+    IRandomSource Random => Services.Get<IRandomSource>();
     /// <summary>The nail shape she came for: her nails take it when no finished nail is on show.</summary>
     public NailShape requestedShape;
 
@@ -71,7 +71,7 @@ public sealed class Character : Component
         mLeaving = true;
         if (mServed && !mWearingDesign)
             WearDesign();
-        mAnimator.SetInteger("showNailsId", random.Range(0, CustomerClips.WalkOutVariants));
+        mAnimator.SetInteger("showNailsId", Random.Range(0, CustomerClips.WalkOutVariants));
         mAnimator.SetBool("walkOut", true);
         handler?.CustomerLeaving(this);
     }
@@ -89,7 +89,7 @@ public sealed class Character : Component
     void WearDesign()
     {
         mWearingDesign = true;
-        CharacterNails.ShowNails(GameObject, CharacterNails.FinishedDesign(Scene), requestedShape, CharacterNails.FinishedColour());
+        CharacterNails.ShowNails(GameObject, CharacterNails.FinishedDesign(Scene), requestedShape, CharacterNails.FinishedColour(Scene));
         if (GameObject.Find(CustomerBody.Accessory) is { } accessory)
         {
             accessory.SetActive(false);
@@ -160,7 +160,7 @@ public sealed class Character : Component
 
     void OnHubEntered()
     {
-        var newDay = myMilestone < Progress.Instance.CurrentMilestone;
+        var newDay = myMilestone < Services.Get<Progress>().CurrentMilestone;
         Log.Debug(newDay ? "pppp Its a new day" : "pppp Its an old day");
         if (kind != CustomerKind.Vip)
             return;

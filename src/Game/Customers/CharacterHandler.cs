@@ -16,7 +16,7 @@ public sealed class CharacterHandler : Component, ICharacterHandler
     public HubState? hubState;
     public RewardPhasesControl? rewards;
     public CharactersConfig characterConfig = CharactersConfig.Default;
-    public IRandomSource random = SeededRandom.Shared;
+    IRandomSource Random => Services.Get<IRandomSource>();
 
     Character? mCustomer;
     CustomerKind? mWaiting;
@@ -30,7 +30,7 @@ public sealed class CharacterHandler : Component, ICharacterHandler
 
     /// <summary>VIP levels alternate between a VIP with a look of her own and the celebrity of the bonus level.</summary>
     public void SpawnVipCharacter() =>
-        Spawn(Progress.Instance.CurrentLevelBonus % 2 == 0 ? CustomerKind.Celebrity : CustomerKind.Vip);
+        Spawn(Services.Get<Progress>().CurrentLevelBonus % 2 == 0 ? CustomerKind.Celebrity : CustomerKind.Vip);
 
     public void MoveCharacterOut() => mCustomer?.MoveCharacterOut();
 
@@ -43,13 +43,13 @@ public sealed class CharacterHandler : Component, ICharacterHandler
             mWaiting = kind;
             return;
         }
-        var progress = Progress.Instance;
+        var progress = Services.Get<Progress>();
         var request = hubState?.request ?? progress.CurrentRequest;
         var look = kind switch
         {
-            CustomerKind.Vip => CharactersConfig.RandomVip(random),
-            CustomerKind.Celebrity => CharactersConfig.Celebrity(progress.CurrentLevelBonus, random),
-            _ => characterConfig.LookOf(request.characterId, request.characterVariantId, random, (TopStyle)RandomDress.Next(3)),
+            CustomerKind.Vip => CharactersConfig.RandomVip(Random),
+            CustomerKind.Celebrity => CharactersConfig.Celebrity(progress.CurrentLevelBonus, Random),
+            _ => characterConfig.LookOf(request.characterId, request.characterVariantId, Random, (TopStyle)RandomDress.Next(Services.Get<KeyValueStore>(), 3)),
         };
         var body = CustomerBody.Build(GameObject, look, kind + " customer");
         body.SetActive(false);
@@ -61,10 +61,8 @@ public sealed class CharacterHandler : Component, ICharacterHandler
         character.hubState = hubState;
         character.mRewardPhasesControl = rewards;
         character.myMilestone = progress.CurrentMilestone;
-        character.random = random;
         character.requestedShape = request.nailShape;
         var idle = body.AddComponent<CharacterIdle>();
-        idle.random = random;
         if (kind == CustomerKind.Celebrity)
         {
             idle.MakeCelebrity();

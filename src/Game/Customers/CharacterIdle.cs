@@ -15,7 +15,7 @@ public sealed class CharacterIdle : Component
     public float idleMaxTime = 6f;
     public float idleTimer;
     public bool celebrity;
-    public IRandomSource random = SeededRandom.Shared;
+    IRandomSource Random => Services.Get<IRandomSource>();
 
     Animator? mAnimator;
     string[] mTriggers = sRegular;
@@ -43,13 +43,13 @@ public sealed class CharacterIdle : Component
         if (idleTimer >= 0f)
             return;
         mAnimator.SetTrigger(Next());
-        idleTimer = idleMinTime + random.Value() * (idleMaxTime - idleMinTime);
+        idleTimer = idleMinTime + Random.Value() * (idleMaxTime - idleMinTime);
     }
 
     string Next()
     {
         if (!celebrity)
-            return mTriggers[random.Range(0, mTriggers.Length)];
+            return mTriggers[Random.Range(0, mTriggers.Length)];
         // 1, 0, 1, …: the first gesture is a wave.
         mAnimationClipNo = mAnimationClipNo == 1 ? 0 : 1;
         return mTriggers[mAnimationClipNo];

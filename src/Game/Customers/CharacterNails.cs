@@ -16,16 +16,15 @@ public static class CharacterNails
     const float NailBed = 0.2f;
     const string PolishColor = "_BasesColor";
     static readonly Vector4 sFallback = new(1f, 0.55f, 0.72f, 1f);
-    static readonly List<MeshRenderer> sRenderers = [];
 
-    /// <summary>The polish of the level's nails, or a rose pink when none was painted.</summary>
-    public static Vector4 FinishedColour()
+    /// <summary>The polish of the level's nails in <paramref name="scene"/>, or a rose pink when none was painted.</summary>
+    public static Vector4 FinishedColour(Scene scene)
     {
-        if (InstFormedNail.inst is not { } nails)
+        if (scene.Services.Find<InstFormedNail>() is not { } nails)
             return sFallback;
-        sRenderers.Clear();
-        nails.GameObject.GetComponentsInChildren(sRenderers, includeInactive: false);
-        foreach (var renderer in sRenderers)
+        var renderers = new List<MeshRenderer>();
+        nails.GameObject.GetComponentsInChildren(renderers, includeInactive: false);
+        foreach (var renderer in renderers)
             foreach (var material in renderer.Materials)
                 if (material != null && material.Shader == NailLooks.Shader && material.Colors.TryGetValue(PolishColor, out var colour))
                     return colour with { W = 1f };

@@ -16,7 +16,7 @@ public sealed class CustomerAccessoryView : Component
 
     protected override void OnEnable()
     {
-        if (LevelStarManager.inst is not { GetAccessories: true } record || GameObject.ChildCount == 0)
+        if (Services.Find<LevelStarManager>() is not { GetAccessories: true } record || GameObject.ChildCount == 0)
             return;
         var path = AccessoryTemplates.Folder + record.AccessoriesName;
         if (Resources.Load<GameObject>(path) is not { } template)

@@ -18,7 +18,7 @@ public sealed class CustomerReactions : Component, ICustomerReactions
     public GameObject[] happy_reaction = [];
     public readonly List<int> randomPos = [];
     public readonly List<int> randomParticles = [];
-    public IRandomSource random = SeededRandom.Shared;
+    IRandomSource Random => Services.Get<IRandomSource>();
 
     static readonly Vector3[] sAnchors = [new(-3.4f, 7f, 4.4f), new(3.4f, 7.6f, 4.4f), new(0f, 10f, 4.4f)];
     static readonly Vector4[] sGlee = [new(1f, 0.5f, 0.7f, 1f), new(1f, 0.85f, 0.4f, 1f), new(0.55f, 0.9f, 0.8f, 1f)];
@@ -84,7 +84,7 @@ public sealed class CustomerReactions : Component, ICustomerReactions
         order.Clear();
         while (order.Count < 3)
         {
-            var pick = random.Range(0, 3);
+            var pick = Random.Range(0, 3);
             if (!order.Contains(pick))
                 order.Add(pick);
         }

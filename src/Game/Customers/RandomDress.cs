@@ -7,9 +7,8 @@ public static class RandomDress
 {
     public const string Key = "DRESSCODE";
 
-    public static int Next(int dressCount)
+    public static int Next(KeyValueStore store, int dressCount)
     {
-        var store = KeyValueStore.Current;
         var dress = store.GetInt(Key, 0);
         if (dress < 0 || dress >= dressCount)
         {

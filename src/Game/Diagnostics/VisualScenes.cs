@@ -48,7 +48,7 @@ public static class VisualScenes
         new("magnetic", 7, ReachActivity<MagneticPolishActivity>),
         new("stencil", 17, ReachActivity<StencilPaintingActivity>),
         new("collection", 3, scene => scene.FindLive<GameFlow>()?._SwitchState(GameState.Items)),
-        new("rating", 5, _ => PublisherServices.Current.RequestRating()),
+        new("rating", 5, scene => scene.Services.Get<IPublisherServices>().RequestRating()),
         new("spiderweb", 3, scene => scene.FindLive<HubUiEvents>()?.PlayClicked()),
         new("french", 2, scene =>
         {
@@ -115,11 +115,11 @@ public static class VisualScenes
     /// <summary>Every furniture item at <paramref name="level"/>, the walls and floor at <paramref name="decor"/>, seen in the salon.</summary>
     static void Salon(Scene scene, int level, int decor, bool firstVisit = false, int coins = 2000)
     {
-        var progress = Progress.Instance;
+        var progress = scene.Services.Get<Progress>();
         progress.SalonTutShown = !firstVisit;
         progress.Currency = coins;
         foreach (var item in SalonUpgrades.All)
-            SalonUpgrades.SetLevel(item, item == SalonUpgrade.Decor ? decor : level);
+            SalonUpgrades.SetLevel(progress, item, item == SalonUpgrade.Decor ? decor : level);
         scene.FindLive<SponsoredBreakUi>()?.SkipBreak();
         // No customer walks through the picture.
         scene.FindLive<HubState>()?.CancelInvoke();
@@ -160,7 +160,7 @@ public static class VisualScenes
         var phases = scene.FindLive<PlayPhasesControl>();
         yield return null;
         // As if the bonus accessory had been won too.
-        if (LevelStarManager.inst is { } record)
+        if (scene.Services.Find<LevelStarManager>() is { } record)
         {
             record.GetAccessories = true;
             record.AccessoriesName = AccessoryDesign.DesignB.ToString();
@@ -278,5 +278,5 @@ public static class VisualScenes
     public static string Names => string.Join(", ", All.Select(e => e.Name));
 
     /// <summary>Sets the throwaway save up for the entry; the host calls it before the game is built.</summary>
-    public static void Prepare(Entry entry) => Progress.Instance.CurrentLevel = entry.Level;
+    public static void Prepare(Entry entry, Progress progress) => progress.CurrentLevel = entry.Level;
 }

@@ -9,9 +9,6 @@ public sealed class GameFlow : Component
 {
     const float RatingPromptDelay = 3f;
 
-    /// <summary>The running game's top-level state.</summary>
-    public static GameState CurrentGameState => ServiceRegistry.Current.Find<GameFlow>()?.mGameState ?? default;
-
     StateMachine<GameState> mStateMachine = new();
     GameState mGameState;
     readonly WaitSeconds mRatingWait = new(RatingPromptDelay);
@@ -33,7 +30,7 @@ public sealed class GameFlow : Component
         if (GetComponent<AlbumState>() is { } album)
             states = [.. states, (GameState.Album, album)];
         mStateMachine = new StateMachine<GameState>(states);
-        PublisherServices.Current.ShowBanner();
+        Services.Get<IPublisherServices>().ShowBanner();
     }
 
     protected override void OnDestroy() => Scene.Services.Remove(this);
@@ -58,6 +55,9 @@ public sealed class GameFlow : Component
 
     public State? CurrentState => mStateMachine.GetCurrentState();
 
+    /// <summary>The game's top-level state.</summary>
+    public GameState CurrentGameState => mGameState;
+
     public void _SwitchState(GameState gameState)
     {
         // A state without a screen (the hub's tools request) must not leave the game with no current state.
@@ -75,7 +75,7 @@ public sealed class GameFlow : Component
 
     void CheckRating()
     {
-        var level = Progress.Instance.CurrentLevel;
+        var level = Services.Get<Progress>().CurrentLevel;
         Log.Debug($"QD_DEBUG:: Current Level is: {level}");
         if (level > 0 && (level == 5 || level % 10 == 0))
         {
@@ -88,6 +88,6 @@ public sealed class GameFlow : Component
     {
         yield return mRatingWait;
         Log.Debug("QD_DEBUG:: QDPRateus Show");
-        PublisherServices.Current.RequestRating();
+        Services.Get<IPublisherServices>().RequestRating();
     }
 }

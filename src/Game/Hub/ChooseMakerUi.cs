@@ -90,7 +90,7 @@ public sealed class ChooseMakerUi : UiScreen, IAutoplayScript
         if (mPlayPhasesControl == null)
             return;
         var request = mPlayPhasesControl.request;
-        var progress = Progress.Instance;
+        var progress = Services.Get<Progress>();
         cameraManager?.SetSelectMakerCam();
         customerRequestPanel?.SetActive(request.activityInCustomerRequest != Activity.none);
         if (noDesignBtn != null)
@@ -106,7 +106,7 @@ public sealed class ChooseMakerUi : UiScreen, IAutoplayScript
             if (!open)
             {
                 list_day[slot].SetNumber(ProgressUtils.GetMilestoneFromLevel(level), "DAY ");
-                RewardedAdEvents.Impression("choiceMaker");
+                RewardedAdEvents.Impression(Services, "choiceMaker");
             }
             slot++;
         }
@@ -167,12 +167,12 @@ public sealed class ChooseMakerUi : UiScreen, IAutoplayScript
         if (_stepNo < 1 || _stepNo > mLockable.Count)
             return;
         var activity = mLockable[_stepNo - 1];
-        RewardedAdEvents.Clicked("choiceMaker");
-        PublisherServices.Current.ShowRewarded("choiceMaker", watched =>
+        RewardedAdEvents.Clicked(Services, "choiceMaker");
+        Services.Get<IPublisherServices>().ShowRewarded("choiceMaker", watched =>
         {
             if (!watched)
                 return;
-            RewardedAdEvents.Watched("choiceMaker");
+            RewardedAdEvents.Watched(Services, "choiceMaker");
             Choose(activity);
         });
     }

@@ -90,9 +90,9 @@ public sealed class HubScreen : UiScreen
         AlbumButton.Position = new Vector2(-40, -215);
         AlbumButton.OnClick += () => AlbumState.Open(Scene, GameState.Hub);
 
-        Progress.Instance.OnCurrencyChanged += Refresh;
-        Progress.Instance.OnCurrentLevelChanged += Refresh;
-        Progress.Instance.OnSalonUpgraded += Refresh;
+        Services.Get<Progress>().OnCurrencyChanged += Refresh;
+        Services.Get<Progress>().OnCurrentLevelChanged += Refresh;
+        Services.Get<Progress>().OnSalonUpgraded += Refresh;
     }
 
     protected override void OnEnable()
@@ -103,9 +103,9 @@ public sealed class HubScreen : UiScreen
 
     protected override void OnDestroy()
     {
-        Progress.Instance.OnCurrencyChanged -= Refresh;
-        Progress.Instance.OnCurrentLevelChanged -= Refresh;
-        Progress.Instance.OnSalonUpgraded -= Refresh;
+        Services.Get<Progress>().OnCurrencyChanged -= Refresh;
+        Services.Get<Progress>().OnCurrentLevelChanged -= Refresh;
+        Services.Get<Progress>().OnSalonUpgraded -= Refresh;
         base.OnDestroy();
     }
 
@@ -153,22 +153,22 @@ public sealed class HubScreen : UiScreen
 
     public void OnVipStartClicked()
     {
-        Progress.Instance.IsLastVipSkipped = false;
+        Services.Get<Progress>().IsLastVipSkipped = false;
         OnVipStarted();
     }
 
     public void OnVipSkipClicked()
     {
-        Progress.Instance.IsLastVipSkipped = true;
+        Services.Get<Progress>().IsLastVipSkipped = true;
         OnVipSkipped();
     }
 
     /// <summary>Shown while a level is being set up after an advert.</summary>
-    public void ShowLoading() => mLevel?.SetNumber(Progress.Instance.CurrentLevel, "Getting ready: level ");
+    public void ShowLoading() => mLevel?.SetNumber(Services.Get<Progress>().CurrentLevel, "Getting ready: level ");
 
     void Refresh()
     {
-        var progress = Progress.Instance;
+        var progress = Services.Get<Progress>();
         mDay?.SetNumber(progress.CurrentMilestone, "Day ");
         mCoins?.SetNumber(progress.Currency);
         var first = ProgressUtils.GetFirstLevelOfMilestone(progress.CurrentMilestone);
@@ -193,7 +193,7 @@ public sealed class HubScreen : UiScreen
         if (SalonButton == null || mArrow == null)
             return;
         SalonButton.Visible = progress.CurrentMilestone >= 2;
-        var upgrades = Salon.SalonPurchase.AnyAffordable();
+        var upgrades = Salon.SalonPurchase.AnyAffordable(Services);
         if (mArrow.Visible != upgrades)
             Log.Info("checkUpgrades() " + (upgrades ? "True" : "False"));
         mArrow.Visible = upgrades;

@@ -74,8 +74,8 @@ public sealed class HubState : State
 
     public override void OnEnter()
     {
-        var progress = Progress.Instance;
-        PublisherServices.Current.ShowInterstitial("studio", static () => { });
+        var progress = Services.Get<Progress>();
+        Services.Get<IPublisherServices>().ShowInterstitial("studio", static () => { });
         gameScene?.SetActive(true);
         cameraManager?.SetHubCam(isFirstCharacterDone);
         cameraManager?.SetBlend(0f);
@@ -103,7 +103,7 @@ public sealed class HubState : State
         progress.LastLevelOfCharacterSpawn = progress.CurrentLevel;
         var first = !isFirstCharacterDone || progress.IsLastVipSkipped;
         if (request.isVip)
-            RewardedAdEvents.Impression("vipClient");
+            RewardedAdEvents.Impression(Services, "vipClient");
         if (first)
             isFirstCharacterDone = true;
         OnHubEntered();
@@ -119,7 +119,7 @@ public sealed class HubState : State
     }
 
     public override bool OnBackButtonPressed() =>
-        ConfirmationUi.AskOnBackKey(mConfirmationUi, "Close the salon for today?", StopPlay);
+        ConfirmationUi.AskOnBackKey(Services, mConfirmationUi, "Close the salon for today?", StopPlay);
 
     void OnPlayClicked()
     {
@@ -134,13 +134,13 @@ public sealed class HubState : State
 
     public void OnVipStarted()
     {
-        var services = PublisherServices.Current;
+        var services = Services.Get<IPublisherServices>();
         if (!services.IsRewardedReady)
         {
             mGameFlow?._SwitchState(GameState.Play);
             return;
         }
-        RewardedAdEvents.Clicked("vipClient");
+        RewardedAdEvents.Clicked(Services, "vipClient");
         services.ShowRewarded("vipClient", watched =>
         {
             if (!watched)
@@ -148,7 +148,7 @@ public sealed class HubState : State
                 mHubScreen?.OnVipSkipClicked();
                 return;
             }
-            RewardedAdEvents.Watched("vipClient");
+            RewardedAdEvents.Watched(Services, "vipClient");
             mHubScreen?.ShowLoading();
             mGameFlow?._SwitchState(GameState.Play);
         });
@@ -157,7 +157,7 @@ public sealed class HubState : State
     public void OnVipSkipped()
     {
         characterHandler?.MoveCharacterOutSkipped();
-        var progress = Progress.Instance;
+        var progress = Services.Get<Progress>();
         progress.LastLevelOfCharacterSpawn = progress.CurrentLevel;
         progress.CurrentLevel += 1;
         progress.CurrentLevelBonus += 1;

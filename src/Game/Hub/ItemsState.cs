@@ -7,9 +7,9 @@ public sealed class ItemsState : State
 
     protected override void Awake() => mGameFlow = GetComponent<GameFlow>();
 
-    public override void OnEnter() => PopupManager.Instance?.PushPopup(PopupId.Items);
+    public override void OnEnter() => Services.Find<PopupManager>()?.PushPopup(PopupId.Items);
 
-    public override void OnExit() => PopupManager.Instance?.PopPopup();
+    public override void OnExit() => Services.Find<PopupManager>()?.PopPopup();
 
     public override bool OnBackButtonPressed()
     {

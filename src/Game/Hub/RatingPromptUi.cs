@@ -44,7 +44,7 @@ public sealed class RatingPromptUi : UiScreen
 
     protected override void Start()
     {
-        mServices = PublisherServices.Current as LocalPublisherServices;
+        mServices = Services.Get<IPublisherServices>() as LocalPublisherServices;
         if (mServices != null)
             mServices.RatingRequested += Show;
         GameObject.SetActive(false);

@@ -30,11 +30,11 @@ public sealed class SettingsUi : UiScreen
         back.Position = new Vector2(0, -410);
         back.OnClick += _OnBackClicked;
 
-        var progress = Progress.Instance;
+        var progress = Services.Get<Progress>();
         progress.OnHapticsChanged += UpdateHaptics;
         progress.OnSoundChanged += UpdateSound;
         progress.OnSFXChanged += UpdateSFX;
-        AdSettings.Current.Changed += UpdateInstantAds;
+        Services.Get<AdSettings>().Changed += UpdateInstantAds;
         UpdateHaptics();
         UpdateSound();
         UpdateSFX();
@@ -65,24 +65,24 @@ public sealed class SettingsUi : UiScreen
 
     protected override void OnDestroy()
     {
-        var progress = Progress.Instance;
+        var progress = Services.Get<Progress>();
         progress.OnHapticsChanged -= UpdateHaptics;
         progress.OnSoundChanged -= UpdateSound;
         progress.OnSFXChanged -= UpdateSFX;
-        AdSettings.Current.Changed -= UpdateInstantAds;
+        Services.Get<AdSettings>().Changed -= UpdateInstantAds;
         base.OnDestroy();
     }
 
-    public void HapticsToggle() => Progress.Instance.HapticsStatus = !Progress.Instance.HapticsStatus;
-    public void SoundToggle() => Progress.Instance.SoundStatus = !Progress.Instance.SoundStatus;
-    public void SFXToggle() => Progress.Instance.SFXStatus = !Progress.Instance.SFXStatus;
-    public void InstantAdsToggle() => AdSettings.Current.Instant = !AdSettings.Current.Instant;
+    public void HapticsToggle() => Services.Get<Progress>().HapticsStatus = !Services.Get<Progress>().HapticsStatus;
+    public void SoundToggle() => Services.Get<Progress>().SoundStatus = !Services.Get<Progress>().SoundStatus;
+    public void SFXToggle() => Services.Get<Progress>().SFXStatus = !Services.Get<Progress>().SFXStatus;
+    public void InstantAdsToggle() => Services.Get<AdSettings>().Instant = !Services.Get<AdSettings>().Instant;
     public void _OnBackClicked() => OnBackClicked();
 
-    void UpdateHaptics() => Show(img_hapticsActive, Progress.Instance.HapticsStatus);
-    void UpdateSound() => Show(img_soundActive, Progress.Instance.SoundStatus);
-    void UpdateSFX() => Show(img_sfxActive, Progress.Instance.SFXStatus);
-    void UpdateInstantAds() => Show(img_instantAdsActive, AdSettings.Current.Instant);
+    void UpdateHaptics() => Show(img_hapticsActive, Services.Get<Progress>().HapticsStatus);
+    void UpdateSound() => Show(img_soundActive, Services.Get<Progress>().SoundStatus);
+    void UpdateSFX() => Show(img_sfxActive, Services.Get<Progress>().SFXStatus);
+    void UpdateInstantAds() => Show(img_instantAdsActive, Services.Get<AdSettings>().Instant);
 
     static void Show(UiImage? mark, bool on)
     {

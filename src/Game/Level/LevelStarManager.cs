@@ -13,9 +13,6 @@ public sealed class LevelStarManager : Component
     public const int NoSticker = -1;
     const float BaseColorSmoothness = 0.6f;
 
-    /// <summary>The live level record: the first one created.</summary>
-    public static LevelStarManager? inst => ServiceRegistry.Current.Find<LevelStarManager>();
-
     public PolygelsConfig _config = PolishCatalogue.Create();
     public NailShape BlobType;
     public NailShape NailShape;
@@ -98,7 +95,7 @@ public sealed class LevelStarManager : Component
     protected override void Awake()
     {
         Scene.Services.TryAdd(this);
-        PublisherServices.Current.Initialize();
+        Services.Get<IPublisherServices>().Initialize();
         Time.TargetFrameRate = 60;
         TotalStickerLayer = 2;
         CurrentStickerLayer = 0;

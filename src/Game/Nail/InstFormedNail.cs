@@ -9,8 +9,6 @@ namespace Game.Nail;
 /// </summary>
 public sealed class InstFormedNail : Component
 {
-    public static InstFormedNail? inst => ServiceRegistry.Current.Find<InstFormedNail>();
-
     public GameObject? EvenNailContainer;
     public GameObject? MagneticNailContainer;
     public GameObject? tempFormedNail;
@@ -58,7 +56,7 @@ public sealed class InstFormedNail : Component
 
     public void OnSetUpFirstNail()
     {
-        if (LevelStarManager.inst is not { } record)
+        if (Services.Find<LevelStarManager>() is not { } record)
         {
             Log.Warning("nail set-up: no level record; no nail is made");
             return;
@@ -196,7 +194,7 @@ public sealed class InstFormedNail : Component
                 current.SetActive(false);
                 return;
         }
-        var shape = LevelStarManager.inst?.BlobType ?? NailShape.ShapeA;
+        var shape = Services.Find<LevelStarManager>()?.BlobType ?? NailShape.ShapeA;
         var nail = Create(NailPaths.Of(template.Folder, shape));
         if (nail == null)
             return;
@@ -220,7 +218,7 @@ public sealed class InstFormedNail : Component
             return;
         }
         var current = EvenNailContainer.GetChild(0);
-        var nail = Create(NailPaths.Of(NailPaths.MagneticPaint, LevelStarManager.inst?.BlobType ?? NailShape.ShapeA));
+        var nail = Create(NailPaths.Of(NailPaths.MagneticPaint, Services.Find<LevelStarManager>()?.BlobType ?? NailShape.ShapeA));
         if (nail == null)
             return;
         SetUpMagnetic(nail);
@@ -237,7 +235,7 @@ public sealed class InstFormedNail : Component
             Wear(material, designMap);
             return material;
         }
-        if (LevelStarManager.inst is not { } record)
+        if (Services.Find<LevelStarManager>() is not { } record)
             return material;
         if (ColorMix.Apply(material, record, ColorMixVariant.FormedNail))
             return material;

@@ -81,7 +81,7 @@ public sealed class NailShapeData : Component
         mat = NailMaterials.Own(this);
         if (mat == null)
             return;
-        var record = LevelStarManager.inst;
+        var record = Services.Find<LevelStarManager>();
         if (record != null)
         {
             mat.SetColor("_FrenchColor", record.frenchManicureColor);
@@ -146,7 +146,7 @@ public sealed class NailShapeData : Component
             return;
         var request = playPhasesControl.request;
         if (request.isGlitterPolish == 1 || request.isFrenchManicure == 1 || request.isStickerStamp == 1 || request.isStencilPaint == 1)
-            InstFormedNail.inst?.OnSetUPInLevelNail();
+            Services.Find<InstFormedNail>()?.OnSetUPInLevelNail();
     }
 
     public void OnStickerDesignTextureApply() => NailMaterials.SetEnabled(StencilPaintableTexture, true);
@@ -162,7 +162,7 @@ public sealed class NailShapeData : Component
             Log.Warning($"nail \"{Name}\": no stencil paintable texture for the mask");
             return;
         }
-        var path = StencilMaskPath(LevelStarManager.inst?.BlobType ?? NailShape.ShapeA, textureNo, subTextureNo);
+        var path = StencilMaskPath(Services.Find<LevelStarManager>()?.BlobType ?? NailShape.ShapeA, textureNo, subTextureNo);
         var mask = Resources.Load<Texture2D>(path);
         if (mask == null)
             return;
@@ -222,6 +222,6 @@ public sealed class NailShapeData : Component
         mat = NailMaterials.PutFirst(FirstRenderer, _GlitterMat);
         mat?.SetColor("_BasesColor", White);
         if (mat != null)
-            InstFormedNail.inst?.WearDesign(mat);
+            Services.Find<InstFormedNail>()?.WearDesign(mat);
     }
 }

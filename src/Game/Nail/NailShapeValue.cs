@@ -12,7 +12,7 @@ public sealed class NailShapeValue : Component
     public GameObject? finalhand;
     public SelectNailShapeController? selectNailShapeController;
 
-    protected override void OnEnable() => RewardedAdEvents.Impression(Placement);
+    protected override void OnEnable() => RewardedAdEvents.Impression(Services, Placement);
 
     public void OnClick()
     {
@@ -22,12 +22,12 @@ public sealed class NailShapeValue : Component
 
     public void UnlockShape()
     {
-        RewardedAdEvents.Clicked(Placement);
-        PublisherServices.Current.ShowRewarded(Placement, earned =>
+        RewardedAdEvents.Clicked(Services, Placement);
+        Services.Get<IPublisherServices>().ShowRewarded(Placement, earned =>
         {
             if (!earned)
                 return;
-            RewardedAdEvents.Watched(Placement);
+            RewardedAdEvents.Watched(Services, Placement);
             OnClick();
         });
     }

@@ -28,7 +28,7 @@ public sealed class SelectNailShapeController : Component
 
     void SetUpFormMaterial()
     {
-        if (LevelStarManager.inst is not { } record || NailMaterials.Own(ClipPart?.GetComponent<MeshRenderer>()) is not { } material)
+        if (Services.Find<LevelStarManager>() is not { } record || NailMaterials.Own(ClipPart?.GetComponent<MeshRenderer>()) is not { } material)
             return;
         ColorMix.Apply(material, record, ColorMixVariant.NailForm);
         SetGlitterFlags(material, record);
@@ -82,7 +82,7 @@ public sealed class SelectNailShapeController : Component
     public void OnNailSelect(int i)
     {
         NailShape_panle?.SetActive(false);
-        LevelStarManager.inst?.CollectNailShapeData(i);
+        Services.Find<LevelStarManager>()?.CollectNailShapeData(i);
         if (mCutNail != null)
             mCutNail.OnNailSelect(i);
         else

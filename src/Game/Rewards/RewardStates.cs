@@ -66,7 +66,7 @@ public sealed class ItemUnlockProgressState : RewardState
 
     public override void OnEnter()
     {
-        var info = Progress.Instance.GetNextUnlockInfo(Progress.Instance.CurrentLevel - 1);
+        var info = Services.Get<Progress>().GetNextUnlockInfo(Services.Get<Progress>().CurrentLevel - 1);
         if (info.nextItem.IsValid() && mItemUnlockUi != null)
             mItemUnlockUi.Open(false);
         else
@@ -85,7 +85,7 @@ public sealed class ItemUnlockState : RewardState
 
     public override void OnEnter()
     {
-        var progress = Progress.Instance;
+        var progress = Services.Get<Progress>();
         var item = ProgressUtils.GetItemToUnlockOnLevel(progress.CurrentLevel - 1, progress.LevelMultiplier);
         var valid = item.IsValid();
         Log.Debug($"is valid {valid}");
@@ -117,7 +117,7 @@ public sealed class TipJarState : RewardState
 
     public override void OnEnter()
     {
-        if (ProgressUtils.IsLastLevelInMilestone(Progress.Instance.CurrentLevel - 1))
+        if (ProgressUtils.IsLastLevelInMilestone(Services.Get<Progress>().CurrentLevel - 1))
             mTipJarUi?.SetActive(true);
         else
             Complete();

@@ -1,18 +1,24 @@
+using Engine;
+
 namespace Game.Salon;
 
 /// <summary>The two ways an upgrade is paid for. Each writes the save once, so a crash keeps both changes or neither.</summary>
 public static class SalonPurchase
 {
     /// <summary>Raises the level and takes its price from the purse when the coins suffice and the item is below its cap.</summary>
-    public static bool TryBuyWithCoins(Purse purse, SalonUpgrade item) =>
-        !SalonUpgrades.IsMaxed(item) && purse.TryBuy(SalonUpgrades.Price(item), () => SalonUpgrades.SetLevel(item, SalonUpgrades.Level(item) + 1));
+    public static bool TryBuyWithCoins(ServiceRegistry services, SalonUpgrade item)
+    {
+        var progress = services.Get<Progress>();
+        return !SalonUpgrades.IsMaxed(progress, item)
+            && services.Get<Purse>().TryBuy(SalonUpgrades.Price(services, item), () => SalonUpgrades.SetLevel(progress, item, SalonUpgrades.Level(progress, item) + 1));
+    }
 
     /// <summary>Raises the level without coins (a watched break), below the cap only.</summary>
-    public static bool Grant(SalonUpgrade item)
+    public static bool Grant(Progress progress, SalonUpgrade item)
     {
-        if (SalonUpgrades.IsMaxed(item))
+        if (SalonUpgrades.IsMaxed(progress, item))
             return false;
-        SalonUpgrades.SetLevel(item, SalonUpgrades.Level(item) + 1);
+        SalonUpgrades.SetLevel(progress, item, SalonUpgrades.Level(progress, item) + 1);
         return true;
     }
 
@@ -20,24 +26,26 @@ public static class SalonPurchase
     /// The hub's hint: whether an item below level 4 costs no more than the coins at hand. The decoration counts
     /// only below level 4 too, and the wall art not at all.
     /// </summary>
-    public static bool AnyAffordable()
+    public static bool AnyAffordable(ServiceRegistry services)
     {
+        var progress = services.Get<Progress>();
         foreach (var item in SalonUpgrades.All)
-            if (item != SalonUpgrade.Frame && SalonUpgrades.Level(item) < SalonUpgrades.FurnitureMaxLevel
-                && Progress.Instance.CanAfford(SalonUpgrades.Price(item)))
+            if (item != SalonUpgrade.Frame && SalonUpgrades.Level(progress, item) < SalonUpgrades.FurnitureMaxLevel
+                && progress.CanAfford(SalonUpgrades.Price(services, item)))
                 return true;
         return false;
     }
 
     /// <summary>The cheapest affordable upgrade, if any.</summary>
-    public static SalonUpgrade? CheapestAffordable()
+    public static SalonUpgrade? CheapestAffordable(ServiceRegistry services)
     {
+        var progress = services.Get<Progress>();
         SalonUpgrade? best = null;
         foreach (var item in SalonUpgrades.All)
         {
-            if (SalonUpgrades.IsMaxed(item) || !Progress.Instance.CanAfford(SalonUpgrades.Price(item)))
+            if (SalonUpgrades.IsMaxed(progress, item) || !progress.CanAfford(SalonUpgrades.Price(services, item)))
                 continue;
-            if (best is not { } b || SalonUpgrades.Price(item) < SalonUpgrades.Price(b))
+            if (best is not { } b || SalonUpgrades.Price(services, item) < SalonUpgrades.Price(services, b))
                 best = item;
         }
         return best;

@@ -18,13 +18,13 @@ public sealed class SalonState : ScreenState
     protected override void Awake()
     {
         base.Awake();
-        SalonUpgrades.ClampStoredLevels();
+        SalonUpgrades.ClampStoredLevels(Services.Get<Progress>());
         if (mSalonUi != null)
         {
             mSalonUi.OnUpgradeClicked += OnUpgradeClicked;
             mSalonUi.OnBackClicked += GoBack;
         }
-        var progress = Progress.Instance;
+        var progress = Services.Get<Progress>();
         progress.OnSalonUpgraded += UpdateView;
         progress.OnCurrencyChanged += UpdateView;
         RefreshSalonObjectsState();
@@ -37,7 +37,7 @@ public sealed class SalonState : ScreenState
             mSalonUi.OnUpgradeClicked -= OnUpgradeClicked;
             mSalonUi.OnBackClicked -= GoBack;
         }
-        var progress = Progress.Instance;
+        var progress = Services.Get<Progress>();
         progress.OnSalonUpgraded -= UpdateView;
         progress.OnCurrencyChanged -= UpdateView;
     }
@@ -49,7 +49,7 @@ public sealed class SalonState : ScreenState
         // A VIP's glow would hide the room being decorated.
         if (Scene.FindLive<CelebrityBackgroundView>() is { } backdrop)
             backdrop.Suppressed = true;
-        if (Progress.Instance.SalonTutShown)
+        if (Services.Get<Progress>().SalonTutShown)
             cameraManager?.SetCam_Salon();
         else
             cameraManager?.SetCam_SalonZoom();
@@ -58,7 +58,7 @@ public sealed class SalonState : ScreenState
 
     public override void OnExit()
     {
-        Progress.Instance.SalonTutShown = true;
+        Services.Get<Progress>().SalonTutShown = true;
         if (Scene.FindLive<CelebrityBackgroundView>() is { } backdrop)
             backdrop.Suppressed = false;
         base.OnExit();
@@ -70,13 +70,13 @@ public sealed class SalonState : ScreenState
     public void RefreshSalonObjectsState()
     {
         foreach (var item in SalonUpgrades.All)
-            room?.ShowLevel(item, SalonUpgrades.Level(item));
+            room?.ShowLevel(item, SalonUpgrades.Level(Services.Get<Progress>(), item));
     }
 
     public void OnUpgradeClicked(SalonUpgrade item)
     {
         Buy(item);
-        var progress = Progress.Instance;
+        var progress = Services.Get<Progress>();
         if (!progress.SalonTutShown)
         {
             progress.SalonTutShown = true;
@@ -86,43 +86,43 @@ public sealed class SalonState : ScreenState
 
     void Buy(SalonUpgrade item)
     {
-        if (SalonUpgrades.IsMaxed(item))
+        if (SalonUpgrades.IsMaxed(Services.Get<Progress>(), item))
         {
             Log.Info($"salon: {item} is at its last level {SalonUpgrades.MaxLevel(item)}; nothing to buy");
             return;
         }
-        if (SalonPurchase.TryBuyWithCoins(Scene.Services.Get<Purse>(), item))
+        if (SalonPurchase.TryBuyWithCoins(Services, item))
         {
             Activate(item);
             return;
         }
-        var services = PublisherServices.Current;
+        var services = Services.Get<IPublisherServices>();
         if (!services.IsRewardedReady)
             return;
-        RewardedAdEvents.Clicked(SalonUi.RewardedLocation);
+        RewardedAdEvents.Clicked(Services, SalonUi.RewardedLocation);
         services.ShowRewarded(SalonUi.RewardedLocation, watched =>
         {
-            if (!watched || !SalonPurchase.Grant(item))
+            if (!watched || !SalonPurchase.Grant(Services.Get<Progress>(), item))
                 return;
-            RewardedAdEvents.Watched(SalonUi.RewardedLocation);
+            RewardedAdEvents.Watched(Services, SalonUi.RewardedLocation);
             Activate(item);
         });
     }
 
     void Activate(SalonUpgrade item)
     {
-        var level = SalonUpgrades.Level(item);
+        var level = SalonUpgrades.Level(Services.Get<Progress>(), item);
         Log.Info(SalonUpgrades.LogText(item) + level);
         room?.ShowLevel(item, level);
         if (SalonUpgrades.ConfettiOnPurchase(item, level))
             room?.Celebrate(item);
-        if (Progress.Instance.SoundStatus)
+        if (Services.Get<Progress>().SoundStatus)
             audioSource?.Play();
     }
 
     void UpdateView()
     {
         if (mSalonUi != null)
-            mSalonUi.UpdateView(PublisherServices.Current.IsRewardedReady);
+            mSalonUi.UpdateView(Services.Get<IPublisherServices>().IsRewardedReady);
     }
 }

@@ -100,7 +100,7 @@ public sealed class SalonUi : UiScreen
     protected override void OnEnable()
     {
         base.OnEnable();
-        mServices = PublisherServices.Current;
+        mServices = Services.Get<IPublisherServices>();
         mServices.RewardedReadyChanged += UpdateView;
         UpdateView(mServices.IsRewardedReady);
     }
@@ -115,7 +115,7 @@ public sealed class SalonUi : UiScreen
     /// <summary>Prices, levels and the regular or rewarded look of every button, with the day and the hint.</summary>
     public void UpdateView(bool isRvReady)
     {
-        var progress = Progress.Instance;
+        var progress = Services.Get<Progress>();
         mDay?.SetNumber(progress.CurrentMilestone, "Day ");
         mCoins?.SetNumber(progress.Currency);
         if (mHint != null)
@@ -126,9 +126,9 @@ public sealed class SalonUi : UiScreen
         {
             if (mButtons[(int)item] is not { } button)
                 continue;
-            var price = SalonUpgrades.Price(item);
-            mLevels[(int)item]!.SetNumber(SalonUpgrades.Level(item), "Lv ");
-            if (SalonUpgrades.IsMaxed(item))
+            var price = SalonUpgrades.Price(Services, item);
+            mLevels[(int)item]!.SetNumber(SalonUpgrades.Level(progress, item), "Lv ");
+            if (SalonUpgrades.IsMaxed(progress, item))
             {
                 button.Visible = false;
                 continue;
@@ -150,7 +150,7 @@ public sealed class SalonUi : UiScreen
                 button.GradientBottom = isRvReady ? Theme.LilacDeep : sGrey;
                 mPrices[(int)item]!.Text = "Free: watch";
                 ShowPrice(item, coin: false);
-                RewardedAdEvents.Impression(RewardedLocation);
+                RewardedAdEvents.Impression(Services, RewardedLocation);
             }
         }
         if (mComplete != null)

@@ -17,9 +17,8 @@ public static class SalonUpgrades
     public static int MaxLevel(SalonUpgrade item) =>
         item == SalonUpgrade.Decor ? 1 + SalonLooks.WallStyles.Length : FurnitureMaxLevel;
 
-    public static int Level(SalonUpgrade item)
+    public static int Level(Progress p, SalonUpgrade item)
     {
-        var p = Progress.Instance;
         return item switch
         {
             SalonUpgrade.Decor => p.DecorLevel,
@@ -37,9 +36,8 @@ public static class SalonUpgrades
         };
     }
 
-    public static void SetLevel(SalonUpgrade item, int level)
+    public static void SetLevel(Progress p, SalonUpgrade item, int level)
     {
-        var p = Progress.Instance;
         switch (item)
         {
             case SalonUpgrade.Decor: p.DecorLevel = level; break;
@@ -57,20 +55,20 @@ public static class SalonUpgrades
         }
     }
 
-    public static int Price(SalonUpgrade item) => item switch
+    public static int Price(ServiceRegistry services, SalonUpgrade item) => item switch
     {
-        SalonUpgrade.Decor => EconomicsController.GetDecorPrice(),
-        SalonUpgrade.Sofa => EconomicsController.GetSofaPrice(),
-        SalonUpgrade.CeilingLamp => EconomicsController.GetCeilingLampPrice(),
-        SalonUpgrade.HangingLamp => EconomicsController.GetHangingLampPrice(),
-        SalonUpgrade.Table => EconomicsController.GetTablePrice(),
-        SalonUpgrade.Chair => EconomicsController.GetChairPrice(),
-        SalonUpgrade.WallCasing => EconomicsController.GetWallCasingPrice(),
-        SalonUpgrade.Window => EconomicsController.GetWindowPrice(),
-        SalonUpgrade.FloorLamp => EconomicsController.GetFloorLampPrice(),
-        SalonUpgrade.Plant => EconomicsController.GetPlantPrice(),
-        SalonUpgrade.Frame => EconomicsController.GetFramePrice(),
-        _ => EconomicsController.GetFloorCasingPrice(),
+        SalonUpgrade.Decor => EconomicsController.GetDecorPrice(services),
+        SalonUpgrade.Sofa => EconomicsController.GetSofaPrice(services),
+        SalonUpgrade.CeilingLamp => EconomicsController.GetCeilingLampPrice(services),
+        SalonUpgrade.HangingLamp => EconomicsController.GetHangingLampPrice(services),
+        SalonUpgrade.Table => EconomicsController.GetTablePrice(services),
+        SalonUpgrade.Chair => EconomicsController.GetChairPrice(services),
+        SalonUpgrade.WallCasing => EconomicsController.GetWallCasingPrice(services),
+        SalonUpgrade.Window => EconomicsController.GetWindowPrice(services),
+        SalonUpgrade.FloorLamp => EconomicsController.GetFloorLampPrice(services),
+        SalonUpgrade.Plant => EconomicsController.GetPlantPrice(services),
+        SalonUpgrade.Frame => EconomicsController.GetFramePrice(services),
+        _ => EconomicsController.GetFloorCasingPrice(services),
     };
 
     public static string LogText(SalonUpgrade item) => item switch
@@ -92,20 +90,20 @@ public static class SalonUpgrades
         _ => true,
     };
 
-    public static bool IsMaxed(SalonUpgrade item) => Level(item) >= MaxLevel(item);
+    public static bool IsMaxed(Progress progress, SalonUpgrade item) => Level(progress, item) >= MaxLevel(item);
 
     /// <summary>Brings stored levels outside 1…cap back inside, with a log line, in one save.</summary>
-    public static void ClampStoredLevels()
+    public static void ClampStoredLevels(Progress progress)
     {
-        using var batch = Progress.Instance.Batch();
+        using var batch = progress.Batch();
         foreach (var item in All)
         {
-            var level = Level(item);
+            var level = Level(progress, item);
             var safe = Math.Clamp(level, 1, MaxLevel(item));
             if (safe == level)
                 continue;
             Log.Warning($"salon: stored {item} level {level} is outside 1..{MaxLevel(item)}; using {safe}");
-            SetLevel(item, safe);
+            SetLevel(progress, item, safe);
         }
     }
 }

@@ -88,9 +88,9 @@ public sealed class StudioScreen : UiScreen
     protected override void OnEnable()
     {
         base.OnEnable();
-        var progress = Progress.Instance;
+        var progress = Services.Get<Progress>();
         BuildShapes(StudioAccess.Shapes(progress));
-        BuildColors(StudioAccess.Colors(progress, LevelStarManager.inst?._config ?? PolishCatalogue.Create()));
+        BuildColors(StudioAccess.Colors(progress, Services.Find<LevelStarManager>()?._config ?? PolishCatalogue.Create()));
         BuildDecorations(StudioAccess.Decorations(progress, activities));
         ShowWater();
     }

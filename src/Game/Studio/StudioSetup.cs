@@ -17,7 +17,7 @@ public static class StudioSetup
 
         var table = Screen<StudioScreen>(root, "StudioScreen");
         table.nail = nail;
-        table.store = KeyValueStore.Current;
+        table.store = scene.Services.Get<KeyValueStore>();
         if (phases != null)
             table.activities = phases.Activities;
         var marble = Screen<MarblePaintingScreen>(root, "MarblePaintingScreen");

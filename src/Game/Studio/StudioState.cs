@@ -76,7 +76,7 @@ public sealed class StudioState : State, IAutoplayScript
         if (Decorating != null)
         {
             // A popup over the decoration closes first, as in a level.
-            if (PopupManager.Instance?.OnBackButtonPressed() == true)
+            if (Services.Find<PopupManager>()?.OnBackButtonPressed() == true)
                 return true;
             StopDecorating();
             ShowTable();
@@ -128,7 +128,7 @@ public sealed class StudioState : State, IAutoplayScript
             return;
         HideAll();
         mPlate.Wear(nail);
-        if (LevelStarManager.inst is { } record)
+        if (Services.Find<LevelStarManager>() is { } record)
         {
             record.OnReset();
             record.SetBaseColor(1, (int)table.BaseColor);
@@ -212,7 +212,7 @@ public sealed class StudioState : State, IAutoplayScript
             nailSetUp.designMap = null;
             nailSetUp.OnReset();
         }
-        LevelStarManager.inst?.OnReset();
+        Services.Find<LevelStarManager>()?.OnReset();
     }
 
     /// <summary>
@@ -248,7 +248,7 @@ public sealed class StudioState : State, IAutoplayScript
     {
         if (nail == null || album == null)
             return;
-        LastSaved = album.Add(AlbumPicture.Compose(nail.Shown), DateTime.Now, Progress.Instance.CurrentMilestone);
+        LastSaved = album.Add(AlbumPicture.Compose(nail.Shown), DateTime.Now, Services.Get<Progress>().CurrentMilestone);
         if (LastSaved != null)
             Log.Info($"studio: saved {LastSaved.Name} to the album");
         table?.StartOver();

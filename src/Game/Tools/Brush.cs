@@ -19,7 +19,7 @@ public sealed class Brush : Component, ITriggerHandler
 
     protected override void Awake()
     {
-        if (Camera.Main is { } camera)
+        if (Services.Find<Camera>() is { } camera)
             _camDist = Vector3.Distance(camera.Transform.Position, Transform.Position);
         mHub = InputManager.Of(Scene);
         mHub.OnClickCallback = StartMove;
@@ -41,14 +41,14 @@ public sealed class Brush : Component, ITriggerHandler
 
     public void StartMove(Vector2 screen)
     {
-        if (Camera.Main is { } camera)
+        if (Services.Find<Camera>() is { } camera)
             _lastPos = ScreenPoints.ToWorld(camera, Input, screen, _camDist);
     }
 
     /// <summary>Sideways finger motion moves the brush sideways; finger up moves it away from the player (+z).</summary>
     public void Move(Vector2 screen)
     {
-        if (Camera.Main is not { } camera)
+        if (Services.Find<Camera>() is not { } camera)
             return;
         var p = ScreenPoints.ToWorld(camera, Input, screen, _camDist);
         Transform.Position += new Vector3((p.X - _lastPos.X) * _sensitivity, 0f, (p.Y - _lastPos.Y) * _sensitivity);

@@ -169,7 +169,7 @@ public abstract class DragTool : Component
     /// </summary>
     bool Aim(PointerDrag drag)
     {
-        if (Camera.Main is not { } camera || Transform.Parent is not { } parent)
+        if (Services.Find<Camera>() is not { } camera || Transform.Parent is not { } parent)
             return false;
         var (origin, direction) = camera.ScreenPointToRay(drag.Screen, Math.Max(1, Input.ScreenWidth), Math.Max(1, Input.ScreenHeight));
         var tip = (workingTip ?? Transform).Position;

@@ -10,9 +10,6 @@ namespace Game.Tools;
 /// </summary>
 public sealed class InputManager : Component
 {
-    /// <summary>The running game's drag input, for brevity; <see cref="Of"/> reaches a given scene's.</summary>
-    public static InputManager? inst => ServiceRegistry.Current.Find<InputManager>();
-
     public event Action<PointerDrag> MouseDragStarted = delegate { };
 
     /// <summary>Raised every frame of a drag while the pointer is outside the interface, moved or not.</summary>

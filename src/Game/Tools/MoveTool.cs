@@ -62,7 +62,7 @@ public sealed class MoveTool : DragTool
             Settings.BaseHeight = tempBaseHeight;
         }
         tutorialLoop?.GetComponent<Animator>()?.SetBool("fadeOut", true);
-        if (Progress.Instance.SoundStatus)
+        if (Services.Get<Progress>().SoundStatus)
             brushAudio?.Play();
         if (isGlitterStep)
             painthit?.SetActive(true);
@@ -80,7 +80,7 @@ public sealed class MoveTool : DragTool
             blendAmt += BentBristles;
         if ((isGlitterStep || isStickerDesignStep) && skinnedMesh != null)
             skinnedMesh.SetBlendShapeWeight(0, blendAmt);
-        if (Progress.Instance.HapticsStatus && hapticsManager != null && !hapticsManager.isVibrating)
+        if (Services.Get<Progress>().HapticsStatus && hapticsManager != null && !hapticsManager.isVibrating)
         {
             hapticsManager.isVibrating = true;
             hapticsManager.LightVibrateStart();

@@ -51,7 +51,7 @@ public sealed class MoveToolPolygel : DragTool
 
     protected override void OnDragged(PointerDrag drag)
     {
-        if (Progress.Instance.HapticsStatus && hapticsManager != null && !hapticsManager.isVibrating)
+        if (Services.Get<Progress>().HapticsStatus && hapticsManager != null && !hapticsManager.isVibrating)
         {
             hapticsManager.isVibrating = true;
             hapticsManager.VibrateStart();

@@ -14,7 +14,7 @@ public sealed class PaintBrush : Component
     {
         Log.Info("mouse down");
         InputManager.Of(Scene).IS_READY_TO_MOVE = true;
-        if (Camera.Main is not { } camera)
+        if (Services.Find<Camera>() is not { } camera)
             return;
         var position = Transform.Position;
         var (screen, _) = camera.WorldToScreenPoint(position, Math.Max(1, Input.ScreenWidth), Math.Max(1, Input.ScreenHeight));
@@ -26,7 +26,7 @@ public sealed class PaintBrush : Component
     public void aOnMouseDrag()
     {
         Log.Info("Dragging");
-        if (Camera.Main is not { } camera)
+        if (Services.Find<Camera>() is not { } camera)
             return;
         var target = ScreenPoints.ToWorld(camera, Input, Input.PointerPosition, screenPoint.Z) + offset;
         var position = new Vector3(target.X, Transform.Position.Y, target.Z);

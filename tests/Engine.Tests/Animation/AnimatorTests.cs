@@ -12,7 +12,7 @@ public class AnimatorTests
         public void PlayDropSound(int index) => Calls.Add($"PlayDropSound {index}");
     }
 
-    readonly Scene mScene = new();
+    readonly Scene mScene = new(new ServiceRegistry());
 
     (Animator Animator, EventLog Log) Make(AnimatorController controller)
     {

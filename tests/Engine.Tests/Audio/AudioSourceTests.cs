@@ -5,7 +5,7 @@ namespace Engine.Tests.Audio;
 public sealed class AudioSourceTests
 {
     readonly NullAudioBackend mBackend = new();
-    readonly Scene mScene = new();
+    readonly Scene mScene = new(new ServiceRegistry());
     readonly AudioSource mSource;
     readonly AudioClip mClip = new("half second", new float[AudioClip.DefaultSampleRate / 2]);
 

@@ -11,7 +11,7 @@ public class CameraProjectionTests
     [InlineData(100f, 1000f, 20f)]
     public void A_point_on_the_ray_through_a_pixel_projects_back_onto_that_pixel(float x, float y, float distance)
     {
-        var scene = new Scene();
+        var scene = new Scene(new ServiceRegistry());
         var camera = scene.CreateObject("cam").AddComponent<Camera>();
         var place = scene.CreateObject("place").AddComponent<VirtualCamera>();
         place.PlaceAt(new Vector3(0.3f, 1.8f, -2f), new Vector3(0f, 0f, -0.5f));
@@ -33,7 +33,7 @@ public class CameraProjectionTests
     [InlineData(1280f, 720f, 1f)]
     public void A_screen_narrower_than_the_framed_shape_keeps_its_width_in_view_and_shows_more_height(float width, float height, float heightGrowth)
     {
-        var scene = new Scene();
+        var scene = new Scene(new ServiceRegistry());
         var camera = scene.CreateObject("cam").AddComponent<Camera>();
         camera.FieldOfView = 40f;
         camera.MinAspect = 9f / 16f;
@@ -49,7 +49,7 @@ public class CameraProjectionTests
     [Fact]
     public void Placing_a_camera_at_a_target_puts_the_target_in_the_middle_of_the_screen()
     {
-        var scene = new Scene();
+        var scene = new Scene(new ServiceRegistry());
         var camera = scene.CreateObject("cam").AddComponent<Camera>();
         var target = new Vector3(0f, 0.1f, -1.2f);
         var place = scene.CreateObject("place").AddComponent<VirtualCamera>();
@@ -68,7 +68,7 @@ public class CameraProjectionTests
     [Fact]
     public void Looking_straight_down_still_gives_a_proper_rotation()
     {
-        var place = new Scene().CreateObject("place").AddComponent<VirtualCamera>();
+        var place = new Scene(new ServiceRegistry()).CreateObject("place").AddComponent<VirtualCamera>();
         place.PlaceAt(new Vector3(0f, 2f, 0f), Vector3.Zero);
 
         Assert.Equal(-1f, place.Transform.Forward.Y, 1e-5f);

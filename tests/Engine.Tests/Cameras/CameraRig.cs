@@ -7,7 +7,7 @@ sealed class CameraRig
 {
     public const float Frame = 0.02f;
 
-    public readonly Scene Scene = new();
+    public readonly Scene Scene = new(new ServiceRegistry());
     public readonly Camera Camera;
     public readonly CameraBrain Brain;
 

@@ -20,7 +20,7 @@ public class LifeCycleTests
     [Fact]
     public void Component_runs_its_life_in_order_and_is_destroyed_at_the_end_of_the_frame()
     {
-        var scene = new Scene();
+        var scene = new Scene(new ServiceRegistry());
         var rec = scene.CreateObject("a").AddComponent<Recorder>();
         Assert.Equal(["Awake", "OnEnable"], rec.Calls);
 
@@ -38,7 +38,7 @@ public class LifeCycleTests
     [Fact]
     public void Inactive_parent_defers_awake_and_toggling_fires_enable_and_disable()
     {
-        var scene = new Scene();
+        var scene = new Scene(new ServiceRegistry());
         var parent = scene.CreateObject("parent");
         parent.SetActive(false);
         var rec = scene.CreateObject("child", parent).AddComponent<Recorder>();
@@ -57,7 +57,7 @@ public class LifeCycleTests
     [Fact]
     public void Fixed_steps_follow_the_frame_time_at_fifty_per_second()
     {
-        var scene = new Scene();
+        var scene = new Scene(new ServiceRegistry());
         var rec = scene.CreateObject("a").AddComponent<Recorder>();
         for (int i = 0; i < 60; i++)
             scene.Step(1f / 60f);
@@ -79,7 +79,7 @@ public class LifeCycleTests
     [Fact]
     public void Copy_of_a_template_points_its_references_into_the_copy()
     {
-        var scene = new Scene();
+        var scene = new Scene(new ServiceRegistry());
         var outside = scene.CreateObject("outside");
         var template = scene.CreateObject("template");
         var child = scene.CreateObject("child", template);
@@ -111,7 +111,7 @@ public class LifeCycleTests
     [Fact]
     public void World_placement_combines_parent_rotation_scale_and_position()
     {
-        var scene = new Scene();
+        var scene = new Scene(new ServiceRegistry());
         var parent = scene.CreateObject("p");
         parent.Transform.LocalPosition = new(10, 0, 0);
         parent.Transform.LocalEulerAngles = new(0, 90, 0);

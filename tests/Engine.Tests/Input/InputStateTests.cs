@@ -8,7 +8,7 @@ public class InputStateTests
     [Fact]
     public void Press_hold_release_and_key_taps_are_seen_for_exactly_their_frames()
     {
-        var scene = new Scene();
+        var scene = new Scene(new ServiceRegistry());
         var device = new SyntheticInput();
         scene.Input.Source = device;
         var seen = new List<string>();
@@ -40,7 +40,7 @@ public class InputStateTests
     [InlineData("o,p,O,r", ",DH,H,U")]
     public void No_press_is_lost_and_none_outlives_the_window(string actions, string expected)
     {
-        var scene = new Scene();
+        var scene = new Scene(new ServiceRegistry());
         var device = new SyntheticInput();
         scene.Input.Source = device;
         var seen = new List<string>();
@@ -67,7 +67,7 @@ public class InputStateTests
     [Fact]
     public void Pointer_over_ui_is_answered_by_the_registered_query()
     {
-        var scene = new Scene();
+        var scene = new Scene(new ServiceRegistry());
         scene.Input.Source = new SyntheticInput { Pointer = new Vector2(10, 10) };
         scene.Step(0.02f);
         Assert.False(scene.Input.IsPointerOverUi);

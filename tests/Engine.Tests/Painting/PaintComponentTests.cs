@@ -6,7 +6,7 @@ namespace Engine.Tests.Painting;
 
 public class PaintComponentTests
 {
-    readonly Scene mScene = new();
+    readonly Scene mScene = new(new ServiceRegistry());
 
     PaintableTexture Nail(int group = 0)
     {

@@ -5,7 +5,7 @@ namespace Engine.Tests.Particles;
 
 public class ParticleSystemTests
 {
-    readonly Scene mScene = new();
+    readonly Scene mScene = new(new ServiceRegistry());
 
     ParticleSystem System(Action<ParticleSystem> setUp)
     {

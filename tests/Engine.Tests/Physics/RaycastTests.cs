@@ -5,7 +5,7 @@ namespace Engine.Tests.Physics;
 
 public class RaycastTests
 {
-    readonly Scene mScene = new();
+    readonly Scene mScene = new(new ServiceRegistry());
     readonly PhysicsWorld mWorld;
 
     public RaycastTests() => mWorld = PhysicsWorld.For(mScene);
@@ -141,12 +141,12 @@ public class RaycastTests
     }
 
     [Fact]
-    public void The_static_queries_use_the_active_world()
+    public void The_scene_carries_its_world_among_its_services()
     {
-        Assert.Same(mWorld, PhysicsWorld.Active);
+        Assert.Same(mWorld, mScene.Services.Get<PhysicsWorld>());
         Add<SphereCollider>("s", new Vector3(0f, 0f, 3f));
 
-        Assert.True(Engine.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, 10f, Layers.Everything, out var hit));
+        Assert.True(mScene.Services.Get<PhysicsWorld>().Raycast(Vector3.Zero, Vector3.UnitZ, 10f, Layers.Everything, out var hit));
         Assert.Equal(2.5f, hit.Distance, 4);
     }
 

@@ -12,7 +12,7 @@ public class TriggerAndBodyTests
         public void OnTriggerExit(Collider other) => Calls.Add("exit " + other.GameObject.Name);
     }
 
-    readonly Scene mScene = new();
+    readonly Scene mScene = new(new ServiceRegistry());
 
     GameObject Object(string name, Vector3 position)
     {

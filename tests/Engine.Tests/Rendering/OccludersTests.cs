@@ -12,7 +12,7 @@ public class OccludersTests
     static readonly Mesh sTableTop = Shapes.RoundedBox(new Vector3(12f, 0.16f, 7f), 0.06f);
     static readonly Matrix4x4 sTableAt = Matrix4x4.CreateTranslation(0f, -0.08f, -0.4f);
 
-    readonly Scene mScene = new();
+    readonly Scene mScene = new(new ServiceRegistry());
     readonly MeshRenderer mTable;
     readonly MeshRenderer mOther;
 

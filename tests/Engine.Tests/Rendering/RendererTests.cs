@@ -5,7 +5,7 @@ namespace Engine.Tests.Rendering;
 
 public class RendererTests
 {
-    readonly Scene mScene = new();
+    readonly Scene mScene = new(new ServiceRegistry());
 
     [Fact]
     public void Skinned_renderers_pose_their_own_mesh_and_bake_it()

@@ -14,7 +14,7 @@ public class NamedCallTests
 
     static (Scene, Target) Make()
     {
-        var scene = new Scene();
+        var scene = new Scene(new ServiceRegistry());
         return (scene, scene.CreateObject("t").AddComponent<Target>());
     }
 

@@ -22,7 +22,7 @@ public class RoutineTests
     [Fact]
     public void Routine_runs_its_first_part_at_once_then_waits_a_frame_and_seconds()
     {
-        var scene = new Scene();
+        var scene = new Scene(new ServiceRegistry());
         var owner = scene.CreateObject("o").AddComponent<Owner>();
         var routine = owner.StartRoutine(owner.Sequence());
         for (int i = 0; i < 8; i++)
@@ -34,7 +34,7 @@ public class RoutineTests
     [Fact]
     public void Deactivating_the_owner_stops_its_routines()
     {
-        var scene = new Scene();
+        var scene = new Scene(new ServiceRegistry());
         var owner = scene.CreateObject("o").AddComponent<Owner>();
         owner.StartRoutine(owner.Sequence());
         owner.GameObject.SetActive(false);
@@ -48,7 +48,7 @@ public class RoutineTests
     [Fact]
     public void Switching_the_owner_off_and_on_within_a_frame_ends_the_old_routines()
     {
-        var scene = new Scene();
+        var scene = new Scene(new ServiceRegistry());
         var owner = scene.CreateObject("o").AddComponent<Owner>();
         owner.StartRoutine(owner.Sequence());
         owner.GameObject.SetActive(false);

@@ -103,7 +103,7 @@ public class UiButtonTests
     {
         var ui = new UiHarness();
         var played = new List<string>();
-        ServiceRegistry.Current.Add(new UiButton.SharedClickSound(() => played.Add("shared")));
+        ui.Scene.Services.Add(new UiButton.SharedClickSound(() => played.Add("shared")));
         var button = ui.AddButton(() => played.Add("click"));
         ui.Press(540, 960);
         ui.Release(540, 960);

@@ -15,10 +15,18 @@ sealed class UiHarness
         Step();
     }
 
-    public Scene Scene { get; } = new();
+    public Scene Scene { get; } = new(Services());
     public SyntheticInput Pointer { get; }
     public UiCanvas Canvas { get; }
     public UiElement Root => Canvas.Root;
+
+    /// <summary>What a canvas needs of its game: the font metric its texts lay out with.</summary>
+    static ServiceRegistry Services()
+    {
+        var services = new ServiceRegistry();
+        services.Add<ITextMeasurer>(ApproximateTextMeasurer.Instance);
+        return services;
+    }
 
     public void Step(int frames = 1)
     {

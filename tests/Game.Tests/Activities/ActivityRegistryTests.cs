@@ -29,7 +29,7 @@ public class ActivityRegistryTests
         var tabs = game.Scene.FindLive<PlayPhasesUi>()!.TabCount;
         var wipePlayed = withWipe && game.PlayUntil<NailWipeActivity>() && game.Phases.StateOf<NailWipeActivity>().ui!.ActiveSelf;
         game.PlayToRewards(static maker => maker.Select<GlitterPolishActivity>());
-        return new Run(tabs, EconomicsController.GetGoldEarnedInLevel(), wipePlayed, game.World.Host.Progress.IsSandingShown);
+        return new Run(tabs, EconomicsController.GetGoldEarnedInLevel(game.World.Host.Services), wipePlayed, game.Progress.IsSandingShown);
     }
 
     [Fact]

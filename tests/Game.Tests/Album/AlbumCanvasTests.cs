@@ -17,7 +17,7 @@ public sealed class AlbumCanvasTests : IDisposable
 
     static NailCapture Nail(NailOutline outline, Action<Material> paint)
     {
-        var nail = new Scene().CreateObject("finished nail");
+        var nail = new Scene(new ServiceRegistry()).CreateObject("finished nail");
         var look = NailLooks.NailMaterial("finished nail");
         paint(look);
         var renderer = nail.AddComponent<MeshRenderer>();

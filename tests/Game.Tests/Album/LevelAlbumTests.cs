@@ -123,7 +123,7 @@ public sealed class LevelAlbumTests : IDisposable
         Assert.True(game.Scene.FindLive<AlbumState>()!.screen!.GameObject.ActiveInHierarchy);
         game.World.Device.TapKey(Engine.Key.Escape);
         game.World.Run(0.1f);
-        Assert.Equal(from, GameFlow.CurrentGameState);
+        Assert.Equal(from, game.Flow.CurrentGameState);
         Assert.False(game.Scene.FindLive<AlbumState>()?.screen?.GameObject.ActiveInHierarchy ?? false);
     }
 

@@ -15,8 +15,8 @@ public class AutoplayBotTests
             world.Run(0.5f);
         Assert.Null(bot.Failure);
         Assert.Equal(0, world.Scene.ExitCode);
-        Assert.Equal(2, Progress.Instance.CurrentLevel);
-        Assert.True(Progress.Instance.Currency > 100);
+        Assert.Equal(2, game.Progress.CurrentLevel);
+        Assert.True(game.Progress.Currency > 100);
         Assert.Contains(world.Services.Events, e => e.Name == "missionCompleted");
     }
 

@@ -10,7 +10,7 @@ public class CelebrityBackgroundTests
         using var world = new TestWorld();
         var seat = world.Scene.CreateObject("Seat").AddComponent<CharacterHandler>();
         var view = CelebrityBackgroundView.Build(seat.GameObject, seat);
-        Progress.Instance.CurrentLevelBonus = 1;
+        world.Progress.CurrentLevelBonus = 1;
         seat.SpawnVipCharacter();
         world.Run(1.9f);
         Assert.Equal(0f, view.Visibility);
@@ -38,7 +38,7 @@ public class CelebrityBackgroundTests
     public void The_salon_hides_a_seated_vips_glow_while_it_is_decorated()
     {
         using var world = new TestWorld();
-        Progress.Instance.CurrentLevel = 3;
+        world.Progress.CurrentLevel = 3;
         world.Host.BuildGame();
         world.Run(8f);
         var view = world.Scene.FindLive<CelebrityBackgroundView>()!;

@@ -7,12 +7,13 @@ public class CustomerReactionTests
     sealed class Seated : IDisposable
     {
         public readonly TestWorld World = new();
+        public Progress Progress => World.Progress;
         public readonly CharacterHandler Seat;
         public readonly CustomerReactions Reactions;
 
         public Seated()
         {
-            Progress.Instance.CurrentLevel = 4;
+            Progress.CurrentLevel = 4;
             World.Host.BuildGame();
             Seat = World.Scene.FindLive<CharacterHandler>()!;
             Reactions = (CustomerReactions)World.Scene.FindLive<LevelStarManager>()!.customerReactions!;
@@ -101,7 +102,7 @@ public class CustomerReactionTests
         Assert.All(worn, nail =>
         {
             Assert.Same(NailGeometry.Plate(customer.requestedShape), nail.RenderMesh);
-            Assert.Equal(CharacterNails.FinishedColour(), nail.Materials[0]!.Color);
+            Assert.Equal(CharacterNails.FinishedColour(seated.World.Scene), nail.Materials[0]!.Color);
         });
     }
 

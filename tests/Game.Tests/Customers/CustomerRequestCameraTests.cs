@@ -10,7 +10,7 @@ public class CustomerRequestCameraTests
     public void Her_face_is_filmed_while_a_level_with_a_wish_is_played_and_the_camera_is_off_once_its_phases_end()
     {
         using var world = new TestWorld();
-        Progress.Instance.CurrentLevel = 4;
+        world.Progress.CurrentLevel = 4;
         world.Host.BuildGame();
         var scene = world.Scene;
         var camera = scene.FindLive<CustomerRequestCamera>()!;
@@ -37,7 +37,7 @@ public class CustomerRequestCameraTests
     public void A_level_whose_customer_names_no_activity_never_turns_it_on()
     {
         using var world = new TestWorld();
-        Progress.Instance.CurrentLevel = 4;
+        world.Progress.CurrentLevel = 4;
         world.Host.BuildGame();
         var camera = world.Scene.FindLive<CustomerRequestCamera>()!;
         var phases = world.Scene.FindLive<PlayPhasesControl>()!;

@@ -16,7 +16,7 @@ public class CustomerRequestPopupTests
     public void Once_she_sits_the_bubble_shows_her_wish_and_its_colours(int level, bool shown, int swatches)
     {
         using var world = new TestWorld();
-        Progress.Instance.CurrentLevel = level;
+        world.Progress.CurrentLevel = level;
         world.Host.BuildGame();
         world.Run(1f);
         var bubble = HubBubble(world);

@@ -10,6 +10,7 @@ public class CustomerTests
     sealed class Hub : IDisposable
     {
         public readonly TestWorld World = new();
+        public Progress Progress => World.Progress;
         public readonly CharacterHandler Seat;
         public readonly HubState State;
         public int Entered;
@@ -17,7 +18,7 @@ public class CustomerTests
         // Level 4 brings a regular customer, level 3 a VIP.
         public Hub(int level = 4)
         {
-            Progress.Instance.CurrentLevel = level;
+            Progress.CurrentLevel = level;
             World.Host.BuildGame();
             Seat = World.Scene.FindLive<CharacterHandler>()!;
             State = World.Scene.FindLive<HubState>()!;
@@ -125,8 +126,8 @@ public class CustomerTests
         var vip = hub.Seat.Customer!;
         Assert.True(hub.Seat.IsSeated);
 
-        Progress.Instance.CurrentLevel = 5;
-        Assert.True(Progress.Instance.CurrentMilestone > vip.myMilestone);
+        hub.Progress.CurrentLevel = 5;
+        Assert.True(hub.Progress.CurrentMilestone > vip.myMilestone);
         hub.State.OnEnter();
         hub.World.Run(0.1f);
         Assert.False(vip.IsAlive);
@@ -175,9 +176,9 @@ public class CustomerTests
     [InlineData(-2, 0, 1)]
     public void The_dress_code_cycles_and_wraps_to_the_first_dress(int stored, int dress, int storedAfter)
     {
-        _ = new FreshStore();
-        KeyValueStore.Current.SetInt(RandomDress.Key, stored);
-        Assert.Equal(dress, RandomDress.Next(3));
-        Assert.Equal(storedAfter, KeyValueStore.Current.GetInt(RandomDress.Key));
+        var store = new FreshStore().Store;
+        store.SetInt(RandomDress.Key, stored);
+        Assert.Equal(dress, RandomDress.Next(store, 3));
+        Assert.Equal(storedAfter, store.GetInt(RandomDress.Key));
     }
 }

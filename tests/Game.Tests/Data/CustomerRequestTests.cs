@@ -4,13 +4,11 @@ namespace Game.Tests.Data;
 
 public class CustomerRequestTests
 {
-    public CustomerRequestTests() => ServiceRegistry.Current.Add<IRandomSource>(new SeededRandom(20260101));
-
-    static Progress InCycle(int levelMultiplier)
+    static Progress InCycle(int levelMultiplier, int seed = 20260101)
     {
-        new FreshStore();
-        Progress.Instance.LevelMultiplier = levelMultiplier;
-        return Progress.Instance;
+        var progress = new FreshStore(random: new SeededRandom(seed)).Progress;
+        progress.LevelMultiplier = levelMultiplier;
+        return progress;
     }
 
     [Theory]
@@ -122,10 +120,9 @@ public class CustomerRequestTests
     [Fact]
     public void The_same_seed_draws_the_same_requests()
     {
-        var p = InCycle(1);
-        ServiceRegistry.Current.Add<IRandomSource>(new SeededRandom(7));
+        var p = InCycle(1, seed: 7);
         var first = Enumerable.Range(28, 20).Select(l => p.GetNextCustomerRequest(l)).ToArray();
-        ServiceRegistry.Current.Add<IRandomSource>(new SeededRandom(7));
+        p = InCycle(1, seed: 7);
         var second = Enumerable.Range(28, 20).Select(l => p.GetNextCustomerRequest(l)).ToArray();
 
         Assert.Equal(first.Select(Describe), second.Select(Describe));
@@ -161,10 +158,10 @@ public class CustomerRequestTests
     [Fact]
     public void Excluding_every_activity_gives_none_instead_of_drawing_forever()
     {
-        new FreshStore();
+        var progress = new FreshStore().Progress;
         using var log = new LogLines();
 
-        Assert.Equal(Activity.none, Progress.Instance.GetRandomActivity(CatalogueEnum<Activity>.Values));
+        Assert.Equal(Activity.none, progress.GetRandomActivity(CatalogueEnum<Activity>.Values));
         Assert.Single(log.Warnings);
     }
 }

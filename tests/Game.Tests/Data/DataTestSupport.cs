@@ -2,36 +2,38 @@ using Engine;
 
 namespace Game.Tests.Data;
 
-/// <summary>
-/// A new in-memory save store as the running game's store, and a progress store loaded from it on first
-/// use. Each test runs on a flow of its own, so its store is seen by no other test.
-/// </summary>
+/// <summary>A save store and the progress record loaded from it: a new in-memory one, or the one a host's game plays on.</summary>
 sealed class FreshStore
 {
-    public KeyValueStore Store { get; }
+    readonly IRandomSource mRandom;
+    Progress? mProgress;
 
-    public FreshStore(string? storedProgress = null) : this(KeyValueStore.InMemory(), storedProgress)
+    /// <summary>A new in-memory store, holding <paramref name="storedProgress"/> if given, with no game around it.</summary>
+    public FreshStore(string? storedProgress = null, IRandomSource? random = null)
     {
-    }
-
-    /// <summary>The store a host already plays on, as the host's game reads it.</summary>
-    public FreshStore(KeyValueStore store, string? storedProgress = null)
-    {
-        Store = store;
+        Store = KeyValueStore.InMemory();
         if (storedProgress != null)
             Store.SetString(Progress.PROGRESS_KEY, storedProgress);
-        ServiceRegistry.Current.Add(Store);
-        Progress.ReloadFromStore();
+        mRandom = random ?? new SeededRandom(Environment.TickCount);
     }
+
+    /// <summary>The store and record <paramref name="host"/>'s game plays on.</summary>
+    public FreshStore(GameHost host)
+    {
+        Store = host.Store;
+        mRandom = host.Random;
+        mProgress = host.Progress;
+    }
+
+    public KeyValueStore Store { get; }
+
+    /// <summary>The live record, loaded on first use.</summary>
+    public Progress Progress => mProgress ??= new Progress(Store, mRandom);
 
     public string StoredProgress => Store.GetString(Progress.PROGRESS_KEY, "");
 
     /// <summary>The record as a later run would load it from the same store.</summary>
-    public Progress Reload()
-    {
-        Progress.ReloadFromStore();
-        return Progress.Instance;
-    }
+    public Progress Reload() => new(Store, mRandom);
 }
 
 /// <summary>Collects the engine log lines this test writes while it is alive, the debug lines too when asked (for this test's flow only).</summary>

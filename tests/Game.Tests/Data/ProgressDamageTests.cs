@@ -8,10 +8,10 @@ public class ProgressDamageTests
     [InlineData("[1,2,3]")]
     public void An_unreadable_text_without_a_backup_loads_a_new_player_with_one_warning(string stored)
     {
-        new FreshStore(stored);
+        var fresh = new FreshStore(stored);
         using var log = new LogLines();
 
-        var p = Progress.Instance;
+        var p = fresh.Progress;
 
         Assert.Equal((100, 1), (p.Currency, p.CurrentLevel));
         Assert.Contains("new-player values for currency", Assert.Single(log.Warnings));
@@ -41,10 +41,10 @@ public class ProgressDamageTests
     public void Without_a_backup_damaged_members_get_new_player_values_and_sound_members_are_kept(
         string stored, string damagedMember, Func<Progress, object> read, object expected)
     {
-        new FreshStore(stored);
+        var fresh = new FreshStore(stored);
         using var log = new LogLines();
 
-        var p = Progress.Instance;
+        var p = fresh.Progress;
 
         Assert.Equal(expected, read(p));
         Assert.Contains(damagedMember, Assert.Single(log.Warnings));
@@ -54,7 +54,7 @@ public class ProgressDamageTests
     public void The_repaired_record_is_saved_at_once_and_loads_cleanly_later()
     {
         var store = new FreshStore("{\"currentLevel\":0,\"currency\":250}");
-        _ = Progress.Instance;
+        _ = store.Progress;
         using var log = new LogLines();
 
         var later = store.Reload();
@@ -67,19 +67,19 @@ public class ProgressDamageTests
     public void A_whole_record_loads_without_a_warning_and_a_missing_or_unknown_member_is_reported()
     {
         var store = new FreshStore();
-        Progress.Instance.Currency = 5;
+        store.Progress.Currency = 5;
         var whole = store.StoredProgress;
         using var log = new LogLines();
 
         store.Reload();
         Assert.Empty(log.Warnings);
 
-        new FreshStore(whole.Replace("\"isSFXOn\":true,", ""));
-        Assert.True(Progress.Instance.SFXStatus);
+        var fresh = new FreshStore(whole.Replace("\"isSFXOn\":true,", ""));
+        Assert.True(fresh.Progress.SFXStatus);
         Assert.Contains("missing isSFXOn", Assert.Single(log.Warnings));
 
-        new FreshStore(whole.Replace("\"isSFXOn\"", "\"isSFXon\""));
-        Assert.Equal(5, Progress.Instance.Currency);
+        var fresh2 = new FreshStore(whole.Replace("\"isSFXOn\"", "\"isSFXon\""));
+        Assert.Equal(5, fresh2.Progress.Currency);
         Assert.Contains("unknown member \"isSFXon\"", log.Warnings.Last());
     }
 }

@@ -7,8 +7,8 @@ public class ProgressTests
     [Fact]
     public void A_new_player_starts_with_100_coins_on_level_1_with_everything_on()
     {
-        new FreshStore();
-        var p = Progress.Instance;
+        var fresh = new FreshStore();
+        var p = fresh.Progress;
 
         Assert.Equal((100, 1, 1), (p.Currency, p.CurrentLevel, p.CurrentMilestone));
         Assert.True(p.HapticsStatus && p.SoundStatus && p.SFXStatus);
@@ -23,7 +23,7 @@ public class ProgressTests
     public void The_record_is_stored_as_compact_json_in_field_order()
     {
         var store = new FreshStore();
-        Progress.Instance.Save();
+        store.Progress.Save();
 
         Assert.StartsWith("{\"currency\":100,\"accessory_design_no\":0,\"currentLevel\":1,", store.StoredProgress);
         Assert.EndsWith("\"unlockedMagneticColor\":[1,0,1,1,0,1]}", store.StoredProgress);
@@ -47,7 +47,7 @@ public class ProgressTests
     public void Every_setter_saves_so_a_later_run_sees_the_change()
     {
         var store = new FreshStore();
-        var p = Progress.Instance;
+        var p = store.Progress;
         p.Currency = 730;
         p.CurrentLevel = 31;
         p.LevelMultiplier = 1;
@@ -69,7 +69,7 @@ public class ProgressTests
     public void Only_a_change_is_written_and_an_unlock_array_changed_in_place_still_is()
     {
         var store = new FreshStore();
-        var p = Progress.Instance;
+        var p = store.Progress;
         p.Save();
         store.Store.SetString(Progress.PROGRESS_KEY, "{\"currency\":5}");
         p.Currency = 100;
@@ -86,8 +86,8 @@ public class ProgressTests
     [Fact]
     public void Stored_members_override_defaults_and_absent_or_unknown_members_change_nothing()
     {
-        new FreshStore("{\"currency\":5,\"somethingElse\":\"x\",\"unlockedNailShape\":[1,1,1,1]}");
-        var p = Progress.Instance;
+        var fresh = new FreshStore("{\"currency\":5,\"somethingElse\":\"x\",\"unlockedNailShape\":[1,1,1,1]}");
+        var p = fresh.Progress;
 
         Assert.Equal(5, p.Currency);
         Assert.True(p.SFXStatus);
@@ -98,8 +98,8 @@ public class ProgressTests
     [Fact]
     public void Level_changes_raise_the_milestone_event_only_when_the_milestone_changes()
     {
-        new FreshStore();
-        var p = Progress.Instance;
+        var fresh = new FreshStore();
+        var p = fresh.Progress;
         p.CurrentLevel = 2;
         var raised = new List<string>();
         p.OnCurrentLevelChanged += () => raised.Add("level");
@@ -117,7 +117,7 @@ public class ProgressTests
     public void Events_are_raised_after_the_save()
     {
         var store = new FreshStore();
-        var p = Progress.Instance;
+        var p = store.Progress;
         string? storedWhenRaised = null;
         p.OnCurrencyChanged += () => storedWhenRaised = store.StoredProgress;
 
@@ -144,8 +144,8 @@ public class ProgressTests
     [Theory, MemberData(nameof(EventOfSetter))]
     public void Setters_raise_their_own_event(Action<Progress> set, string? expected)
     {
-        new FreshStore();
-        var p = Progress.Instance;
+        var fresh = new FreshStore();
+        var p = fresh.Progress;
         var raised = new List<string>();
         p.OnCurrencyChanged += () => raised.Add("currency");
         p.OnCurrentLevelChanged += () => raised.Add("level");
@@ -164,7 +164,7 @@ public class ProgressTests
     public void Unlock_arrays_are_handed_out_by_reference_and_set_unlocked_saves()
     {
         var store = new FreshStore();
-        var p = Progress.Instance;
+        var p = store.Progress;
         Assert.Same(p.UnlockedMagneticColor, p.UnlockedMagneticColor);
 
         p.SetUnlocked(UnlockArray.MagneticColor, 4);
@@ -177,7 +177,7 @@ public class ProgressTests
     public void An_unlock_outside_its_array_or_a_wrong_length_array_is_refused_with_a_log_line()
     {
         var store = new FreshStore();
-        var p = Progress.Instance;
+        var p = store.Progress;
         using var log = new LogLines();
 
         p.SetUnlocked(UnlockArray.NailShape, 4);
@@ -193,8 +193,8 @@ public class ProgressTests
     [InlineData(8, 7, 10, Activity.Cuticle_Removal, 1f / 3, 2f / 3)]
     public void Unlock_progress_runs_between_the_last_and_the_next_unlock(int level, int lower, int upper, Activity next, float ratio, float doneRatio)
     {
-        new FreshStore();
-        var info = Progress.Instance.GetNextUnlockInfo(level);
+        var fresh = new FreshStore();
+        var info = fresh.Progress.GetNextUnlockInfo(level);
 
         Assert.Equal((lower, upper, new Item(next)), (info.lower_bound, info.upper_bound, info.nextItem));
         Assert.Equal(ratio, info.unlockProgressRatio, 5);
@@ -207,9 +207,9 @@ public class ProgressTests
     [InlineData(30, 1)]
     public void Past_the_schedule_and_in_later_cycles_there_is_no_unlock_progress(int level, int multiplier)
     {
-        new FreshStore();
-        Progress.Instance.LevelMultiplier = multiplier;
-        var info = Progress.Instance.GetNextUnlockInfo(level);
+        var fresh = new FreshStore();
+        fresh.Progress.LevelMultiplier = multiplier;
+        var info = fresh.Progress.GetNextUnlockInfo(level);
 
         Assert.Equal((0f, 0f, default(Item)), (info.unlockProgressRatio, info.unlockDoneProgressRatio, info.nextItem));
     }
@@ -217,8 +217,8 @@ public class ProgressTests
     [Fact]
     public void Coins_and_likes_follow_the_record()
     {
-        new FreshStore("{\"currency\":300,\"currentLevel\":10,\"level_multiplier\":2}");
-        var p = Progress.Instance;
+        var fresh = new FreshStore("{\"currency\":300,\"currentLevel\":10,\"level_multiplier\":2}");
+        var p = fresh.Progress;
 
         Assert.True(p.CanAfford(300));
         Assert.False(p.CanAfford(301));
@@ -232,8 +232,8 @@ public class ProgressTests
     [InlineData(-1, 0)]
     public void The_accessory_design_number_is_range_checked(int stored, int index)
     {
-        new FreshStore($"{{\"accessory_design_no\":{stored}}}");
-        Assert.Equal(index, Progress.Instance.AccessoryDesignNoInRange);
-        Assert.Equal(stored, Progress.Instance.AccessoryDesignNo);
+        var fresh = new FreshStore($"{{\"accessory_design_no\":{stored}}}");
+        Assert.Equal(index, fresh.Progress.AccessoryDesignNoInRange);
+        Assert.Equal(stored, fresh.Progress.AccessoryDesignNo);
     }
 }

@@ -93,10 +93,9 @@ public sealed class SaveRecoveryTests : IDisposable
     public void A_full_disk_keeps_the_last_good_save_shows_a_notice_until_a_save_succeeds_and_never_stops_the_game()
     {
         DamagedSaves.WriteOriginal(mDir);
-        using var world = new TestWorld();
-        var store = KeyValueStore.Open(SavePath);
-        new FreshStore(store);
-        var p = world.Host.Progress;
+        using var world = new TestWorld(new GameHostOptions { InstantAds = true, Store = KeyValueStore.Open(SavePath) });
+        var store = world.Host.Store;
+        var p = world.Progress;
         var notice = SaveProblemNotice.Attach(world.Scene, store);
         world.Run(TestWorld.Frame);
         Assert.Null(notice.Shown);

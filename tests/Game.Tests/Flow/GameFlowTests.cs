@@ -7,7 +7,7 @@ public class GameFlowTests
 {
     sealed class Flow
     {
-        public readonly Scene Scene = new();
+        public readonly Scene Scene = new(new ServiceRegistry());
         public readonly SyntheticInput Device = new();
         public readonly LocalPublisherServices Services = new(null);
         public readonly GameFlow GameFlow;
@@ -16,7 +16,8 @@ public class GameFlowTests
         public Flow(int level = 2)
         {
             Scene.Services.Add<IPublisherServices>(Services);
-            Progress.Instance.CurrentLevel = level;
+            Scene.Services.Add(Store.Progress);
+            Store.Progress.CurrentLevel = level;
             Scene.Input.Source = Device;
             // Built inactive and then woken, as a loaded scene is: every Awake sees every component.
             var obj = Scene.CreateObject("GameFlow");
@@ -85,7 +86,7 @@ public class GameFlowTests
         Assert.Contains(log.All, l => l.Line == "QD_DEBUG::Gamestate: Hub");
         Assert.Contains(log.All, l => l.Line == "QD_DEBUG:: Current Level is: 20");
         Assert.Equal(2, log.All.Count(l => l.Line == "QD_DEBUG:: QDPRateus Show"));
-        Assert.Equal(GameState.Hub, GameFlow.CurrentGameState);
+        Assert.Equal(GameState.Hub, flow.GameFlow.CurrentGameState);
     }
 
     [Fact]

@@ -26,7 +26,7 @@ public class LevelWalkTests
         world.Click(glitter.FinishButton!);
         world.Run(0.8f);
         Assert.IsType<RewardPhasesControl>(play.CurrentHalf);
-        Assert.Equal(2, Progress.Instance.CurrentLevel);
+        Assert.Equal(2, game.Progress.CurrentLevel);
 
         world.Run(3f);
         var scoring = world.Scene.FindLive<ScoringUi>()!;
@@ -36,7 +36,7 @@ public class LevelWalkTests
         world.Run(8f);
 
         Assert.IsType<HubState>(flow.CurrentState);
-        Assert.Equal(GameState.Hub, GameFlow.CurrentGameState);
+        Assert.Equal(GameState.Hub, world.Scene.FindLive<GameFlow>()!.CurrentGameState);
         var events = world.Services.Events;
         var started = Assert.Single(events, e => e.Name == "missionStarted");
         Assert.Equal(["missionType", "missionID", "missionStartedType"], started.Parameters.Select(p => p.Key));
@@ -44,6 +44,6 @@ public class LevelWalkTests
         Assert.Equal(1, completed.Parameters[1].Value);
         Assert.True(events.IndexOf(started) < events.IndexOf(completed));
         Assert.Contains(log.All, l => l.Line == "is valid True");
-        Assert.True(Progress.Instance.Currency > 100);
+        Assert.True(game.Progress.Currency > 100);
     }
 }

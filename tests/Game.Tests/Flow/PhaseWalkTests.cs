@@ -26,6 +26,10 @@ public class PhaseWalkTests
         }
 
         public TestWorld World => mGame.World;
+
+        public Progress Progress => mGame.Progress;
+
+        public LevelStarManager Record => mGame.Record;
         public PlayPhasesControl Phases => mGame.Phases;
 
         public ChooseMakerUi? OpenMaker => World.Scene.FindLive<ChooseMakerUi>() is { Root.Visible: true } m ? m : null;
@@ -49,7 +53,7 @@ public class PhaseWalkTests
         Assert.Equal(played, walk.Phases.GetPhaseNumber());
         Assert.Equal(entered, walk.Entered);
         Assert.Equal(entered, walk.Exited);
-        Assert.Equal(level + 1, Progress.Instance.CurrentLevel);
+        Assert.Equal(level + 1, walk.Progress.CurrentLevel);
     }
 
     [Fact]
@@ -59,7 +63,7 @@ public class PhaseWalkTests
         var activity = walk.Phases.request.activityInCustomerRequest;
         walk.PlayThrough(maker => maker.SkipMakerStep());
         Assert.DoesNotContain(activity, new[] { Activity.Sanding, Activity.Deep_Cleaning, Activity.Nail_Snapping });
-        Assert.Equal(29, Progress.Instance.CurrentLevel);
+        Assert.Equal(29, walk.Progress.CurrentLevel);
     }
 
     [Fact]
@@ -121,7 +125,7 @@ public class PhaseWalkTests
 
         walk.World.Device.TapKey(Key.Escape);
         walk.World.Run(0.1f);
-        var popups = PopupManager.Instance!;
+        var popups = walk.World.Scene.Services.Get<PopupManager>();
         Assert.IsType<ConfirmationUi>(popups.Top);
         walk.World.Device.TapKey(Key.Escape);
         walk.World.Run(0.1f);
@@ -136,7 +140,7 @@ public class PhaseWalkTests
 
         Assert.Equal(["phase exited", "hub shown"], order);
         Assert.IsType<HubState>(walk.World.Scene.FindLive<GameFlow>()!.CurrentState);
-        Assert.Equal(2, Progress.Instance.CurrentLevel);
+        Assert.Equal(2, walk.Progress.CurrentLevel);
         Assert.DoesNotContain(walk.World.Services.Events, e => e.Name == "missionCompleted");
     }
 }

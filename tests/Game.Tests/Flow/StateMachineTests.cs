@@ -21,7 +21,7 @@ public class StateMachineTests
     [Fact]
     public void Switching_exits_then_enters_and_re_enters_the_same_state()
     {
-        var scene = new Scene();
+        var scene = new Scene(new ServiceRegistry());
         var a = scene.CreateObject("a").AddComponent<TopLevelLike>();
         var b = scene.CreateObject("b").AddComponent<TopLevelLike>();
         var machine = new StateMachine<Id>((Id.A, a), (Id.B, b));
@@ -42,7 +42,7 @@ public class StateMachineTests
     [Fact]
     public void Only_states_that_call_the_base_raise_their_events_with_their_activity()
     {
-        var scene = new Scene();
+        var scene = new Scene(new ServiceRegistry());
         var phase = scene.CreateObject("p").AddComponent<PhaseLike>();
         var top = scene.CreateObject("t").AddComponent<TopLevelLike>();
         var seen = new List<string>();

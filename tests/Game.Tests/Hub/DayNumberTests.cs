@@ -12,11 +12,11 @@ public class DayNumberTests
     public void The_tip_jar_names_the_same_day_as_the_hub_across_the_cycle_boundary(int levelAfter, int multiplier, int day)
     {
         using var world = new TestWorld();
-        Progress.Instance.CurrentLevel = levelAfter - 1;
-        Assert.Equal(day, Progress.Instance.CurrentMilestone);
+        world.Progress.CurrentLevel = levelAfter - 1;
+        Assert.Equal(day, world.Progress.CurrentMilestone);
         // The tip jar shows once the level has advanced, naming the day just played.
-        Progress.Instance.CurrentLevel = levelAfter;
-        Progress.Instance.LevelMultiplier = multiplier;
+        world.Progress.CurrentLevel = levelAfter;
+        world.Progress.LevelMultiplier = multiplier;
         var tipJar = world.Scene.CreateObject("TipJar").AddComponent<TipJarUi>();
         world.Run(0.1f);
         Assert.Equal($"Day {day} Complete", tipJar.DayNumberText.Text);

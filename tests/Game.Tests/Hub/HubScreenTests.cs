@@ -7,8 +7,8 @@ public class HubScreenTests
     static (TestWorld World, HubScreen Screen) HubAt(int level, int coins = 100)
     {
         var world = new TestWorld();
-        Progress.Instance.CurrentLevel = level;
-        Progress.Instance.Currency = coins;
+        world.Progress.CurrentLevel = level;
+        world.Progress.Currency = coins;
         world.Host.BuildGame();
         world.Run(0.1f);
         return (world, world.Scene.FindLive<HubScreen>()!);
@@ -50,8 +50,8 @@ public class HubScreenTests
         Assert.False(screen.PlayButton!.IsVisibleInHierarchy);
         Assert.True(screen.ServeVipButton!.IsVisibleInHierarchy);
         world.Click(screen.SendVipAwayButton!);
-        Assert.True(Progress.Instance.IsLastVipSkipped);
-        Assert.Equal(4, Progress.Instance.CurrentLevel);
+        Assert.True(world.Progress.IsLastVipSkipped);
+        Assert.Equal(4, world.Progress.CurrentLevel);
         Assert.False(screen.ServeVipButton.IsVisibleInHierarchy);
     }
 }

@@ -10,7 +10,7 @@ public class HubStartTests
     {
         using var world = new TestWorld(new GameHostOptions { Store = KeyValueStore.Open(path) });
         if (level is { } l)
-            Progress.Instance.CurrentLevel = l;
+            world.Progress.CurrentLevel = l;
         world.Host.BuildGame();
         var broughtIn = 0;
         world.Scene.FindLive<HubState>()!.OnHubEntered += () => broughtIn++;

@@ -16,7 +16,7 @@ public class HubSteadyStateTests
     public async Task Hub_frames_allocate_nothing_while_the_customer_walks_in_and_while_she_sits()
     {
         using var world = new TestWorld();
-        Progress.Instance.CurrentLevel = 4;
+        world.Progress.CurrentLevel = 4;
         world.Host.BuildGame();
         // The sounds are shared by every game in the process; one made mid-test (by whichever plays it first) is not a hub frame's cost.
         await ClipLibrary.MusicInBackground;

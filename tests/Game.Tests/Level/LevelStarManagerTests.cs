@@ -7,7 +7,7 @@ namespace Game.Tests.Level;
 public class LevelStarManagerTests : IDisposable
 {
     readonly LocalPublisherServices mPublisher = new(null);
-    readonly Scene mScene = new();
+    readonly Scene mScene = new(new ServiceRegistry());
     readonly LevelStarManager mRecord;
 
     static readonly Vector4 Red = new(1, 0, 0, 1);
@@ -33,7 +33,7 @@ public class LevelStarManagerTests : IDisposable
     [Fact]
     public void When_created_it_becomes_the_record_sets_up_the_publisher_and_asks_for_60_frames()
     {
-        Assert.Same(mRecord, LevelStarManager.inst);
+        Assert.Same(mRecord, mScene.Services.Find<LevelStarManager>());
         Assert.True(mPublisher.Initialized);
         Assert.Equal(60, mScene.Clock.TargetFrameRate);
         Assert.Equal((2, 0), (mRecord.TotalStickerLayer, mRecord.CurrentStickerLayer));
@@ -44,13 +44,13 @@ public class LevelStarManagerTests : IDisposable
     public void The_first_record_created_stays_the_record_until_it_is_destroyed()
     {
         var second = mScene.CreateObject("another").AddComponent<LevelStarManager>();
-        Assert.Same(mRecord, LevelStarManager.inst);
+        Assert.Same(mRecord, mScene.Services.Find<LevelStarManager>());
 
         GameObject.Destroy(mRecord.GameObject);
         mScene.Step(0.02f);
 
-        Assert.Null(LevelStarManager.inst);
-        Assert.NotSame(second, LevelStarManager.inst);
+        Assert.Null(mScene.Services.Find<LevelStarManager>());
+        Assert.NotSame(second, mScene.Services.Find<LevelStarManager>());
     }
 
     [Fact]

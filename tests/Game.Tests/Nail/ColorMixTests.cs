@@ -8,12 +8,13 @@ public class ColorMixTests : IDisposable
     static readonly Vector4 Red = new(1, 0, 0, 1), Green = new(0, 1, 0, 1), Blue = new(0, 0, 1, 1);
     static readonly Vector4 TemplateB = new(0.3f, 0.3f, 0.3f, 1);
 
-    readonly Scene mScene = new();
+    readonly Scene mScene = new(new ServiceRegistry());
     readonly LevelStarManager mRecord;
     readonly Material mMaterial = new("Nail");
 
     public ColorMixTests()
     {
+        mScene.Services.Add<IPublisherServices>(new LocalPublisherServices(null));
         mRecord = mScene.CreateObject("LevelStarManager").AddComponent<LevelStarManager>();
         mMaterial.SetColor("_MixColorB", TemplateB);
         mMaterial.SetFloat("_GlitterOnColorB", 1f);

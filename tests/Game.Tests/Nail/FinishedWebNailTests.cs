@@ -20,7 +20,7 @@ public class FinishedWebNailTests
 
         // The step is over, but its nail is still the one on the working finger, and every finger wears it.
         Assert.Null(world.Scene.FindLive<SpiderWebController>());
-        var web = SpiderNail.GetNailObject()!;
+        var web = world.Scene.Services.Get<SpiderNail>().m_NailModelPainted!;
         var hand = world.Scene.FindLive<FinishedHand>()!;
         Assert.True(web.ActiveInHierarchy);
         Assert.Same(web, hand.LevelNail);

@@ -22,7 +22,7 @@ public class InstFormedNailTests : IDisposable
         mWorld.AddColours(Red);
         mWorld.Start(NailWorld.Decoration(activity, NailShape.ShapeD));
 
-        Assert.Same(InstFormedNail.inst, mWorld.SetUp);
+        Assert.Same(mWorld.World.Scene.Services.Find<InstFormedNail>(), mWorld.SetUp);
         Assert.True(mWorld.Even.ActiveSelf);
         var nail = mWorld.CurrentNail;
         Assert.NotNull(nail);

@@ -9,6 +9,7 @@ public class SponsoredBreakTests
     sealed class Break : IDisposable
     {
         public readonly TestWorld World = new(instantAds: false);
+        public Progress Progress => World.Progress;
         public readonly SponsoredBreakUi Overlay;
         public readonly List<bool> Results = [];
 
@@ -129,8 +130,9 @@ public class SponsoredBreakTests
     public void The_instant_setting_grants_at_once(bool forced, bool saved)
     {
         using var ad = new Break();
-        AdSettings.Current.ForceInstant = forced;
-        AdSettings.Current.Instant = saved;
+        var settings = ad.World.Scene.Services.Get<AdSettings>();
+        settings.ForceInstant = forced;
+        settings.Instant = saved;
         ad.Rewarded();
         Assert.Equal([true], ad.Results);
         Assert.False(ad.Overlay.IsShowing);

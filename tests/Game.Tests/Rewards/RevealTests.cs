@@ -30,7 +30,7 @@ public class RevealTests
     public void The_grade_is_the_colour_match_times_the_mean_work_quality(int target, int score, float[] qualities, float overall, int stars)
     {
         using var world = new RewardWorld();
-        var record = LevelStarManager.inst!;
+        var record = world.Record;
         record.TargetScore = target;
         record.CurrentScore = score;
         foreach (var quality in qualities)
@@ -47,7 +47,7 @@ public class RevealTests
     public void A_weak_score_shows_two_stars_and_goes_straight_on_to_the_coins()
     {
         using var world = new RewardWorld();
-        var record = LevelStarManager.inst!;
+        var record = world.Record;
         record.TargetScore = 10;
         record.CurrentScore = 6;
         world.ReachScoring(8);
@@ -59,7 +59,7 @@ public class RevealTests
     public void The_celebration_shows_the_chosen_polish_and_ends_its_phase_once_after_two_seconds()
     {
         using var world = new RewardWorld();
-        var record = LevelStarManager.inst!;
+        var record = world.Record;
         record.col.Add(new Vector4(0.2f, 0.4f, 0.9f, 1));
         record.frenchManicureColor = new Vector4(1, 1, 1, 1);
         world.Progress.CurrentLevel = 2;

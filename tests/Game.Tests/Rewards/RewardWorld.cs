@@ -48,7 +48,11 @@ sealed class RewardWorld : IDisposable
         return phases.AddComponent<PlayPhasesControl>();
     }
 
-    public Progress Progress => Progress.Instance;
+    public Progress Progress => World.Progress;
+
+    public ServiceRegistry Services => World.Host.Services;
+
+    public LevelStarManager Record => World.Scene.Services.Get<LevelStarManager>();
 
     /// <summary>Ends a level as the play phases do: every phase state exits (the played ones announce it), then all are complete.</summary>
     public void FinishLevel(CustomerRequest request)
@@ -77,7 +81,7 @@ sealed class RewardWorld : IDisposable
         FinishLevel(request ?? TwoHundredFiftyCoinLevel);
         using (Progress.Batch())
         {
-            EconomicsController.CreditLevelEarnings();
+            EconomicsController.CreditLevelEarnings(Services);
             Progress.CurrentLevel = levelPlayed + 1;
         }
         Rewards.OnEnter();

@@ -8,12 +8,12 @@ public class TipJarUiTests
     public void The_tip_jar_pays_three_hundred_once_and_shows_them_arriving_in_twenty_coins()
     {
         using var world = new TestWorld();
-        Progress.Instance.CurrentLevel = 5;
+        world.Progress.CurrentLevel = 5;
         var obj = world.Scene.CreateObject("TipJar");
         var tipJar = obj.AddComponent<TipJarUi>();
         var continued = 0;
         tipJar.onContinue = () => continued++;
-        Assert.Equal(400, Progress.Instance.Currency);
+        Assert.Equal(400, world.Progress.Currency);
         world.Run(1.5f);
         Assert.False(tipJar.SkipButton.Visible);
         world.Run(2.5f);
@@ -21,7 +21,7 @@ public class TipJarUiTests
         Assert.Equal("Day 3 Complete", tipJar.DayNumberText.Text);
         world.Click(tipJar.SkipButton);
         tipJar.SkipButton.Click();
-        Assert.Equal((400, 1), (Progress.Instance.Currency, continued));
+        Assert.Equal((400, 1), (world.Progress.Currency, continued));
     }
 }
 

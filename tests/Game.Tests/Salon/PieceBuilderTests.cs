@@ -9,7 +9,7 @@ public class PieceBuilderTests
 
     static Mesh Built(Func<PieceBuilder, PieceBuilder> recipe, string name = "piece")
     {
-        var parent = new Scene().CreateObject("parent");
+        var parent = new Scene(new ServiceRegistry()).CreateObject("parent");
         return recipe(new PieceBuilder()).Build(name, parent, Vector3.Zero).GetComponent<MeshRenderer>()!.Mesh!;
     }
 
@@ -66,7 +66,7 @@ public class PieceBuilderTests
     {
         var look = new CustomerLook { HairStyle = HairStyle.Bob, TopStyle = TopStyle.Sweater, Ring = Vector4.One };
         static List<Mesh> Meshes(CustomerLook look) =>
-            CustomerBody.Build(new Scene().CreateObject("seat"), look).GetComponentsInChildren<MeshRenderer>().Select(r => r.Mesh!).ToList();
+            CustomerBody.Build(new Scene(new ServiceRegistry()).CreateObject("seat"), look).GetComponentsInChildren<MeshRenderer>().Select(r => r.Mesh!).ToList();
 
         var first = Meshes(look);
         var again = Meshes(look with { Skin = new Vector4(0.5f, 0.4f, 0.3f, 1f), Top = Vector4.UnitX });
@@ -83,11 +83,11 @@ public class PieceBuilderTests
     {
         static HashSet<Mesh> Meshes(GameObject root) => [.. root.GetComponentsInChildren<MeshRenderer>().Select(r => r.Mesh!)];
         using var log = new LogLines();
-        var ahead = new Scene().CreateObject("ahead");
+        var ahead = new Scene(new ServiceRegistry()).CreateObject("ahead");
         CustomerBody.BuildEveryCut(ahead);
 
         var built = Meshes(ahead);
-        var seat = new Scene().CreateObject("seat");
+        var seat = new Scene(new ServiceRegistry()).CreateObject("seat");
         foreach (var look in new[]
         {
             new CustomerLook { TopStyle = TopStyle.Dress, HairStyle = HairStyle.Long, Sunglasses = true, Skin = Vector4.UnitY },

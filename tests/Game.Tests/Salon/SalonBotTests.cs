@@ -19,9 +19,9 @@ public class SalonBotTests
             world.Run(0.5f);
 
         Assert.Null(bot.Failure);
-        Assert.Equal(3, Progress.Instance.CurrentLevel);
+        Assert.Equal(3, world.Progress.CurrentLevel);
         var bought = Assert.Single(log.All, l => l.Line.StartsWith("autoplay: bought")).Line;
-        Assert.Contains(SalonUpgrades.All, item => SalonUpgrades.Level(item) == 2 && bought.Contains($" {item} level 2"));
+        Assert.Contains(SalonUpgrades.All, item => SalonUpgrades.Level(world.Progress, item) == 2 && bought.Contains($" {item} level 2"));
         // The first customer walked out after her level; the second walked in and was served.
         Assert.Contains(log.All, l => l.Line == "destory normal");
         Assert.True(walkIns >= 2, $"{walkIns} walk-ins");

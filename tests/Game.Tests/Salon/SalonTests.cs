@@ -11,15 +11,16 @@ public class SalonTests
     sealed class InSalon : IDisposable
     {
         public readonly TestWorld World = new();
+        public Progress Progress => World.Progress;
         public readonly SalonState State;
         public readonly SalonRoom Room;
         public readonly SalonUi Ui;
 
         public InSalon(int coins = 100, bool tutorialShown = true)
         {
-            Progress.Instance.CurrentLevel = 3;
-            Progress.Instance.Currency = coins;
-            Progress.Instance.SalonTutShown = tutorialShown;
+            Progress.CurrentLevel = 3;
+            Progress.Currency = coins;
+            Progress.SalonTutShown = tutorialShown;
             World.Host.BuildGame();
             World.Run(0.1f);
             World.Scene.FindLive<GameFlow>()!._SwitchState(GameState.Salon);
@@ -46,7 +47,7 @@ public class SalonTests
             var button = salon.Ui.Button(item)!;
             Assert.True(button.Visible);
             // Affordable items are bought with coins; the rest wait for a rewarded break, which the test world has ready.
-            Assert.Equal(SalonUpgrades.Price(item) <= 100 ? Theme.Mint : Theme.Lilac, button.Color);
+            Assert.Equal(SalonUpgrades.Price(salon.World.Host.Services, item) <= 100 ? Theme.Mint : Theme.Lilac, button.Color);
         }
     }
 
@@ -58,24 +59,24 @@ public class SalonTests
     public void A_purchase_takes_the_price_of_the_current_level_and_raises_it_by_one(SalonUpgrade item, int level, int price)
     {
         using var salon = new InSalon(coins: 5000);
-        SalonUpgrades.SetLevel(item, level);
+        SalonUpgrades.SetLevel(salon.Progress, item, level);
         salon.State.OnUpgradeClicked(item);
-        Assert.Equal(level + 1, SalonUpgrades.Level(item));
-        Assert.Equal(5000 - price, Progress.Instance.Currency);
+        Assert.Equal(level + 1, SalonUpgrades.Level(salon.Progress, item));
+        Assert.Equal(5000 - price, salon.Progress.Currency);
     }
 
     [Fact]
     public void A_purchase_is_written_in_one_save()
     {
         using var salon = new InSalon(coins: 1000);
-        var store = KeyValueStore.Current;
+        var store = salon.World.Host.Store;
         var before = store.GetString(Progress.PROGRESS_KEY, "");
         salon.State.OnUpgradeClicked(SalonUpgrade.Sofa);
         var after = store.GetString(Progress.PROGRESS_KEY, "");
         Assert.NotEqual(before, after);
         // The one record written holds both changes: reloading it gives the new level and the lower purse.
-        Progress.ReloadFromStore();
-        Assert.Equal((2, 750), (Progress.Instance.SofaLevel, Progress.Instance.Currency));
+        var reloaded = salon.World.Store.Reload();
+        Assert.Equal((2, 750), (reloaded.SofaLevel, reloaded.Currency));
     }
 
     [Theory]
@@ -88,7 +89,7 @@ public class SalonTests
         var cap = SalonUpgrades.MaxLevel(item);
         for (int i = 0; i < cap + 3; i++)
             salon.State.OnUpgradeClicked(item);
-        Assert.Equal(cap, SalonUpgrades.Level(item));
+        Assert.Equal(cap, SalonUpgrades.Level(salon.Progress, item));
         Assert.False(salon.Ui.Button(item)!.Visible);
         // The decoration's cap is the last wall and floor style.
         Assert.Equal(item == SalonUpgrade.Decor ? SalonLooks.WallStyles.Length + 1 : 4, cap);
@@ -99,11 +100,11 @@ public class SalonTests
     {
         using var world = new TestWorld();
         using var log = new LogLines();
-        Progress.Instance.FrameLevel = 9;
-        Progress.Instance.DecorLevel = 40;
-        Progress.Instance.SofaLevel = 0;
+        world.Progress.FrameLevel = 9;
+        world.Progress.DecorLevel = 40;
+        world.Progress.SofaLevel = 0;
         world.Host.BuildGame();
-        Assert.Equal((4, 7, 1), (Progress.Instance.FrameLevel, Progress.Instance.DecorLevel, Progress.Instance.SofaLevel));
+        Assert.Equal((4, 7, 1), (world.Progress.FrameLevel, world.Progress.DecorLevel, world.Progress.SofaLevel));
         Assert.Equal(3, log.Warnings.Count(w => w.StartsWith("salon: stored")));
     }
 
@@ -112,7 +113,7 @@ public class SalonTests
     {
         using var salon = new InSalon(coins: 10);
         salon.State.OnUpgradeClicked(SalonUpgrade.Table);
-        Assert.Equal((2, 10), (Progress.Instance.TableLevel, Progress.Instance.Currency));
+        Assert.Equal((2, 10), (salon.Progress.TableLevel, salon.Progress.Currency));
         Assert.Contains(salon.World.Services.Events, e => e.Name == "rvWatched");
     }
 
@@ -126,7 +127,7 @@ public class SalonTests
         Assert.True(salon.Ui.Button(SalonUpgrade.Sofa)!.Interactable);
 
         foreach (var item in SalonUpgrades.All)
-            SalonUpgrades.SetLevel(item, SalonUpgrades.MaxLevel(item));
+            SalonUpgrades.SetLevel(salon.Progress, item, SalonUpgrades.MaxLevel(item));
         Assert.All(SalonUpgrades.All, item => Assert.False(salon.Ui.Button(item)!.Visible));
         Assert.True(salon.Ui.CompleteText!.Visible);
     }
@@ -142,10 +143,10 @@ public class SalonTests
             var price = parts.OfType<UiText>().Single(t => t.Text == "Free: watch" || t.Text.Length > 0 && t.Text.All(char.IsDigit));
             var level = parts.OfType<UiText>().Single(t => t.Text.StartsWith("Lv "));
             var coin = parts.OfType<UiImage>().Single(i => i.Color == Theme.Gold);
-            var width = price.Text.Sum(c => UiText.Measurer.Advance(c, price.ShownFontSize));
+            var width = price.Text.Sum(c => salon.World.Host.Services.Get<ITextMeasurer>().Advance(c, price.ShownFontSize));
             var (left, right) = (price.Rect.Center.X - width / 2, price.Rect.Center.X + width / 2);
 
-            var offered = SalonUpgrades.Price(item) > 100;
+            var offered = SalonUpgrades.Price(salon.World.Host.Services, item) > 100;
             Assert.Equal(offered, price.Text == "Free: watch");
             Assert.Equal(!offered, coin.Visible);
             Assert.True(right < level.Rect.X, $"{item}: the price runs into the level");
@@ -160,7 +161,7 @@ public class SalonTests
         using var salon = new InSalon(coins: 10);
         salon.World.Services.IsRewardedReady = false;
         salon.State.OnUpgradeClicked(SalonUpgrade.Table);
-        Assert.Equal((1, 10), (Progress.Instance.TableLevel, Progress.Instance.Currency));
+        Assert.Equal((1, 10), (salon.Progress.TableLevel, salon.Progress.Currency));
     }
 
     [Fact]
@@ -237,7 +238,7 @@ public class SalonTests
         Assert.True(manager.cam_salonZoom!.ActiveSelf);
         salon.World.Services.IsRewardedReady = false;
         salon.State.OnUpgradeClicked(SalonUpgrade.Sofa);
-        Assert.True(Progress.Instance.SalonTutShown);
+        Assert.True(salon.Progress.SalonTutShown);
         Assert.True(manager.cam_salon!.ActiveSelf);
     }
 }

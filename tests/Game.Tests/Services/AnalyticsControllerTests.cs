@@ -8,7 +8,7 @@ public class AnalyticsControllerTests
     static List<(string Name, int Id, string Step)> MiniLevelsOfLevelTen(bool send)
     {
         using var world = new TestWorld();
-        Progress.Instance.CurrentLevel = 10;
+        world.Progress.CurrentLevel = 10;
         world.Host.BuildGame();
         var phases = world.Scene.FindLive<PlayPhasesControl>()!;
         world.Scene.FindLive<AnalyticsController>()!._config.sendMiniLevelsEvents = send;

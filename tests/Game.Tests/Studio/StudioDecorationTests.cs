@@ -79,7 +79,7 @@ public class StudioDecorationTests
         Assert.Null(studio.nailSetUp!.designMap);
         Assert.False(studio.nailSetUp.GameObject.ActiveSelf);
         Assert.Equal(coins, game.World.Host.Progress.Currency);
-        Assert.Empty(LevelStarManager.inst!.WorkQualities);
+        Assert.Empty(game.Record.WorkQualities);
         Assert.DoesNotContain(game.World.Services.Events, e => e.Name is "miniLevelStarted" or "miniLevelCompleted" or "missionStarted" or "missionCompleted");
         var changed = studio.nail.Design.Pixels.ToArray().Zip(before).Count(p => Vector4.DistanceSquared(p.First, p.Second) > 1e-4f);
         Assert.True(changed > studio.nail.Resolution * studio.nail.Resolution / 20, $"only {changed} pixels of the design took the glitter");
@@ -140,10 +140,10 @@ public class StudioDecorationTests
         game.World.Click(studio.table!.DecorationButtons[0].Button);
         game.World.Run(0.5f);
         // A popup over the decoration closes first.
-        ((ConfirmationUi)game.Scene.FindLive<PopupManagerConfig>()!.mConfirmationPopup!).ShowConfirmation(null, () => PopupManager.Instance?.PopPopup(), "A question");
+        ((ConfirmationUi)game.Scene.FindLive<PopupManagerConfig>()!.mConfirmationPopup!).ShowConfirmation(null, () => game.Scene.Services.Get<PopupManager>().PopPopup(), "A question");
         game.World.Device.TapKey(Key.Escape);
         game.World.Run(0.1f);
-        Assert.False(PopupManager.Instance!.HasOpenPopup);
+        Assert.False(game.Scene.Services.Get<PopupManager>().HasOpenPopup);
         Assert.NotNull(studio.Decorating);
         game.World.Device.TapKey(Key.Escape);
         game.World.Run(0.1f);
@@ -166,10 +166,10 @@ public class StudioDecorationTests
         using var _ = game;
         Assert.Equal(256, studio.marble!.controller!.Config.resolution);
         game.World.Click(studio.table!.WaterButton!);
-        Assert.True(WaterSetting.IsFast(KeyValueStore.Current));
+        Assert.True(WaterSetting.IsFast(game.World.Host.Store));
         Assert.Equal(MarblePaintingConfig.FastResolution, studio.marble.controller!.Config.resolution);
         game.World.Click(studio.table.WaterButton!);
-        Assert.False(WaterSetting.IsFast(KeyValueStore.Current));
+        Assert.False(WaterSetting.IsFast(game.World.Host.Store));
         game.World.Click(studio.table.WaterButton!);
         game.World.Click(studio.table.MarbleButton!);
         Assert.Same(studio.marble.controller!.Water.Surface, (studio.marble.Root.Find("basin/waterBase/water") as UiImage)?.Sprite);

@@ -15,7 +15,7 @@ sealed class GameFixture : IDisposable
     public GameFixture(int level = 1, Action<Progress>? setUp = null, GameHostOptions? options = null)
     {
         World = new TestWorld(options ?? new GameHostOptions { InstantAds = true });
-        var progress = World.Host.Progress;
+        var progress = World.Progress;
         progress.CurrentLevel = level;
         setUp?.Invoke(progress);
         World.Host.BuildGame();
@@ -23,6 +23,11 @@ sealed class GameFixture : IDisposable
     }
 
     public Scene Scene => World.Scene;
+
+    public Progress Progress => World.Progress;
+
+    /// <summary>The game's level record.</summary>
+    public LevelStarManager Record => Scene.Services.Get<LevelStarManager>();
 
     public GameFlow Flow => Scene.FindLive<GameFlow>()!;
 

@@ -24,11 +24,16 @@ sealed class TestWorld : IDisposable
     public TestWorld(GameHostOptions options)
     {
         Host = new GameHost(options, Device);
-        Store = new FreshStore(Host.Store);
+        Store = new FreshStore(Host);
         Canvas = Scene.CreateObject("Canvas").AddComponent<UiCanvas>();
     }
 
     public Scene Scene => Host.Scene;
+
+    public Progress Progress => Host.Progress;
+
+    /// <summary>The camera the scene is drawn through.</summary>
+    public Camera Camera => Scene.Services.Get<Camera>();
 
     public LocalPublisherServices Services => Host.Publisher;
 

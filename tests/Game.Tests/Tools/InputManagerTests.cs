@@ -6,7 +6,7 @@ namespace Game.Tests.Tools;
 
 public class InputManagerTests
 {
-    readonly Scene mScene = new();
+    readonly Scene mScene = new(new ServiceRegistry());
     readonly SyntheticInput mDevice = new(1000, 2000);
     readonly InputManager mHub;
     readonly List<string> mEvents = [];
@@ -113,7 +113,7 @@ public class InputManagerTests
     public void Each_scene_has_its_own_hub_and_a_second_in_the_same_scene_destroys_itself()
     {
         using var log = new LogLines();
-        var other = new Scene();
+        var other = new Scene(new ServiceRegistry());
         Assert.NotSame(mHub, InputManager.Of(other));
 
         var second = mScene.CreateObject("second").AddComponent<InputManager>();

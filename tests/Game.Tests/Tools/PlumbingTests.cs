@@ -27,7 +27,7 @@ public class PlumbingTests
     [InlineData(0.5f)]
     public void Positioner_reports_show_after_a_third_of_its_speed_and_hide_after_point_seven(float speed)
     {
-        var scene = new Scene();
+        var scene = new Scene(new ServiceRegistry());
         var controller = scene.CreateObject("c").AddComponent<Controller>();
         var move = scene.CreateObject("tool").AddComponent<Move>();
         move.speed = speed;
@@ -54,7 +54,7 @@ public class PlumbingTests
     [Fact]
     public void Positioner_without_controller_only_slides_and_auto_hides_after_showing()
     {
-        var scene = new Scene();
+        var scene = new Scene(new ServiceRegistry());
         var move = scene.CreateObject("tool").AddComponent<Move>();
         move.showPos = Vector3.UnitX;
         move.ShowPos();
@@ -66,7 +66,7 @@ public class PlumbingTests
     [Fact]
     public void Reset_broadcast_reaches_each_listed_component_on_the_next_frame()
     {
-        var scene = new Scene();
+        var scene = new Scene(new ServiceRegistry());
         var a = scene.CreateObject("a").AddComponent<Controller>();
         var b = scene.CreateObject("b").AddComponent<Controller>();
         var reset = scene.CreateObject("r").AddComponent<ResetController>();

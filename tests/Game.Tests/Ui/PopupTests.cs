@@ -8,6 +8,7 @@ public class PopupTests
     sealed class Popups : IDisposable
     {
         public readonly TestWorld World = new();
+        public Progress Progress => World.Progress;
         public readonly PopupManager Manager;
         public readonly ItemsPopupUi Items;
         public readonly ConfirmationUi Confirmation;
@@ -88,9 +89,10 @@ public class PopupTests
     [InlineData(2, 0, "Glitter", false, 0)]
     public void The_collection_shows_every_activity_locked_until_its_day(int level, int cycle, string name, bool locked, int day)
     {
-        Progress.Instance.CurrentLevel = level;
-        Progress.Instance.LevelMultiplier = cycle;
-        var activities = CollectionCatalogue.For(Progress.Instance, ActivityRegistry.Default)[0];
+        var progress = new Data.FreshStore().Progress;
+        progress.CurrentLevel = level;
+        progress.LevelMultiplier = cycle;
+        var activities = CollectionCatalogue.For(progress, ActivityRegistry.Default)[0];
         Assert.Equal(ActivityRegistry.Default.All.Count, activities.Entries.Count);
         var entry = Assert.Single(activities.Entries, e => e.Name == name);
         Assert.Equal((locked, day), (entry.Locked, entry.Day));
@@ -100,7 +102,7 @@ public class PopupTests
     public void The_collection_grid_has_every_kind_with_the_pickers_locks_and_is_titled_like_its_button()
     {
         using var p = new Popups();
-        Progress.Instance.CurrentLevel = 30;
+        p.Progress.CurrentLevel = 30;
         p.Manager.PushPopup(PopupId.Items);
         p.World.Run(TestWorld.Frame);
         var sections = p.Items.Sections;

@@ -19,8 +19,8 @@ public class SettingsAndHubTests
         world.Click(PopupTests.FindButton(settings.Root, "Music"));
         world.Click(PopupTests.FindButton(settings.Root, "Screen nudge"));
         Assert.False(world.Store.Reload().SFXStatus);
-        Assert.False(Progress.Instance.HapticsStatus);
-        Assert.True(Progress.Instance.SoundStatus);
+        Assert.False(game.Progress.HapticsStatus);
+        Assert.True(game.Progress.SoundStatus);
 
         world.Click(PopupTests.FindButton(settings.Root, "Back"));
         Assert.IsType<HubState>(flow.CurrentState);
@@ -35,7 +35,7 @@ public class SettingsAndHubTests
         world.Run(0.1f);
         world.Device.TapKey(Key.Escape);
         world.Run(0.1f);
-        var popups = PopupManager.Instance!;
+        var popups = world.Scene.Services.Get<PopupManager>();
         Assert.IsType<ConfirmationUi>(popups.Top);
 
         world.Device.TapKey(Key.Escape);

@@ -45,8 +45,8 @@ public sealed class AccessoriesStep : Component
     {
         if (mPlayPhasesControl == null)
             return;
-        var design = ChooseDesign(ref mPlayPhasesControl.request, Progress.Instance);
-        if (LevelStarManager.inst is { } record)
+        var design = ChooseDesign(ref mPlayPhasesControl.request, Services.Get<Progress>());
+        if (Services.Find<LevelStarManager>() is { } record)
             record.AccessoriesName = design.ToString();
         if (Resources.Load<GameObject>(AccessoryTemplates.Folder + design) is not { } template || container == null)
             return;
@@ -87,7 +87,7 @@ public sealed class AccessoriesStep : Component
     {
         if (!IsOffering)
             return;
-        if (LevelStarManager.inst is { } record)
+        if (Services.Find<LevelStarManager>() is { } record)
         {
             record.GetAccessories = true;
             record.ReportQuality(1f);

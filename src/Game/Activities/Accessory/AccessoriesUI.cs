@@ -53,10 +53,10 @@ public sealed class AccessoriesUI : UiScreen, IAutoplayScript
         if (txt_startMsg == null)
             return;
         if (startMsgs.Length > 0)
-            txt_startMsg.Text = startMsgs[SeededRandom.Shared.Range(0, startMsgs.Length)];
+            txt_startMsg.Text = startMsgs[Services.Get<IRandomSource>().Range(0, startMsgs.Length)];
         HideEndMessages();
         AddButton!.Interactable = true;
-        RewardedAdEvents.Impression(Placement);
+        RewardedAdEvents.Impression(Services, Placement);
     }
 
     protected override void Update()
@@ -67,11 +67,11 @@ public sealed class AccessoriesUI : UiScreen, IAutoplayScript
 
     public void OnAdd()
     {
-        RewardedAdEvents.Clicked(Placement);
+        RewardedAdEvents.Clicked(Services, Placement);
         // One advert at a time; a declined one makes the button live again.
         if (AddButton != null)
             AddButton.Interactable = false;
-        PublisherServices.Current.ShowRewarded(Placement, watched =>
+        Services.Get<IPublisherServices>().ShowRewarded(Placement, watched =>
         {
             if (accessoriesStep is not { IsOffering: true } step)
                 return;
@@ -81,7 +81,7 @@ public sealed class AccessoriesUI : UiScreen, IAutoplayScript
                     AddButton.Interactable = true;
                 return;
             }
-            RewardedAdEvents.Watched(Placement);
+            RewardedAdEvents.Watched(Services, Placement);
             step.OnWatched();
             GameObject.SetActive(false);
         });
@@ -93,7 +93,7 @@ public sealed class AccessoriesUI : UiScreen, IAutoplayScript
         base.OnDestroy();
     }
 
-    public void ShowEndMessage() => endMessagesParent?.ShowOne();
+    public void ShowEndMessage() => endMessagesParent?.ShowOne(Services.Get<IRandomSource>());
 
     public void HideEndMessages() => endMessagesParent?.HideAll();
 

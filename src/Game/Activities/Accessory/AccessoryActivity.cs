@@ -13,7 +13,7 @@ public sealed class AccessoryActivity : ActivityDefinition
 
     /// <summary>Played when the request names a jewel, unless a sticker was applied in this level.</summary>
     public override bool Plays(PlayPhasesControl control) =>
-        control.request.accessoryDesign != AccessoryDesign.None && !(LevelStarManager.inst?.appliedSticker ?? false);
+        control.request.accessoryDesign != AccessoryDesign.None && !(control.Services.Find<LevelStarManager>()?.appliedSticker ?? false);
 
     public override ActivityParts Build(ActivityBuildContext context) => AccessorySetup.Build(context.Root, context.Control, context.Station);
 }

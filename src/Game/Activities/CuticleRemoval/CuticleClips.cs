@@ -18,11 +18,14 @@ public static class CuticleClips
     const float OpenDegrees = 13f;
     const float ClosedDegrees = 1f;
 
-    static AnimatorController? sSkin, sBlades, sPath;
+    // Made once for every game, whichever thread asks first.
+    static readonly Lazy<AnimatorController> sSkin = new(() => Single(Skin, SkinClip()));
+    static readonly Lazy<AnimatorController> sBlades = new(() => Single(Blades, BladesClip()));
+    static readonly Lazy<AnimatorController> sPath = new(() => Single(Path, PathClip()));
 
-    public static AnimatorController SkinController => sSkin ??= Single(Skin, SkinClip());
-    public static AnimatorController BladesController => sBlades ??= Single(Blades, BladesClip());
-    public static AnimatorController PathController => sPath ??= Single(Path, PathClip());
+    public static AnimatorController SkinController => sSkin.Value;
+    public static AnimatorController BladesController => sBlades.Value;
+    public static AnimatorController PathController => sPath.Value;
 
     /// <summary>The lateral position on the cuticle line the scissors cut at, at a frame.</summary>
     public static float LineAt(float frame) => (Math.Clamp(frame / CrossedFrame, 0f, 1f) * 2f - 1f) * CuticleShapes.Reach * 0.95f;

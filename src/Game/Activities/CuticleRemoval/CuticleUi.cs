@@ -40,7 +40,7 @@ public sealed class CuticleUi : UiScreen, IAutoplayScript
     {
         base.OnEnable();
         if (txt_startMsg != null && startMsgs.Length > 0)
-            txt_startMsg.Text = startMsgs[SeededRandom.Shared.Range(0, startMsgs.Length)];
+            txt_startMsg.Text = startMsgs[Services.Get<IRandomSource>().Range(0, startMsgs.Length)];
         ShowHint(false);
         ShowProgress(false);
         SetProgress(0f);
@@ -74,7 +74,7 @@ public sealed class CuticleUi : UiScreen, IAutoplayScript
     public void OnCutFinished()
     {
         ShowHint(false);
-        endMessagesParent?.ShowOne();
+        endMessagesParent?.ShowOne(Services.Get<IRandomSource>());
     }
 
     /// <summary>How the bot cuts: once the scissors have arrived, holds and lifts in turns until the strip is cut.</summary>

@@ -189,7 +189,7 @@ public sealed class SkinRemoval : Component
 
     public void HandlePlayAudio()
     {
-        if (!Progress.Instance.SoundStatus)
+        if (!Services.Get<Progress>().SoundStatus)
             return;
         _audioPlayTimer += Time.DeltaTime;
         if (_audioPlayTimer <= SnipInterval)
@@ -197,13 +197,13 @@ public sealed class SkinRemoval : Component
         _audioPlayTimer -= SnipInterval;
         if (_audioSource == null)
             return;
-        _audioSource.Pitch = 0.95f + 0.1f * SeededRandom.Shared.Value();
+        _audioSource.Pitch = 0.95f + 0.1f * Services.Get<IRandomSource>().Value();
         _audioSource.PlayOneShot(_skinCutSfx);
     }
 
     public void HandleHaptics()
     {
-        if (!Progress.Instance.HapticsStatus)
+        if (!Services.Get<Progress>().HapticsStatus)
             return;
         _hapticsTimer += Time.DeltaTime;
         if (_hapticsTimer <= SnipInterval)

@@ -36,7 +36,7 @@ public sealed class StripFall : Component
         mBody.Velocity += gravity * Time.FixedDeltaTime;
         var probe = restHeight * 20f;
         var origin = Transform.Position + Vector3.UnitY * probe;
-        if (!PhysicsWorld.For(Scene).Raycast(origin, -Vector3.UnitY, probe * 2f, groundMask, out var hit))
+        if (!Services.Get<PhysicsWorld>().Raycast(origin, -Vector3.UnitY, probe * 2f, groundMask, out var hit))
             return;
         var rest = hit.Point + hit.Normal * restHeight;
         if (Transform.Position.Y > rest.Y)

@@ -38,7 +38,7 @@ public sealed class DeepCleaningDirtPathView : Component
             return;
         foreach (var point in _spawnPoints)
         {
-            if (SeededRandom.Shared.Value() > _config.dirtSpawnChance)
+            if (Services.Get<IRandomSource>().Value() > _config.dirtSpawnChance)
                 continue;
             var copy = GameObject.Instantiate(_config.dirtTemplate, GameObject);
             copy.Transform.Position = point.Position;

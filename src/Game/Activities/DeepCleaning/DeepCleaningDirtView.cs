@@ -46,7 +46,7 @@ public sealed class DeepCleaningDirtView : Component
         body.UseGravity = true;
         var back = -Transform.Forward;
         var forward = Transform.Forward;
-        var direction = back - Transform.Right + Vector3.Lerp(back, forward, SeededRandom.Shared.Value());
+        var direction = back - Transform.Right + Vector3.Lerp(back, forward, Services.Get<IRandomSource>().Value());
         body.Velocity = (direction.LengthSquared() > 1e-8f ? Vector3.Normalize(direction) : Vector3.UnitY) * _config.dirtJumpStrength;
         DeepCleaningEvents.Of(Scene).RaiseDropped();
     }

@@ -21,7 +21,7 @@ public sealed class DeepCleaningHapticController : Component
             return;
         mTimer = _config.minimumHapticDelay;
         // The vibration switch gates these pulses as it does every other activity's.
-        if (!Progress.Instance.HapticsStatus || hapticsManager == null)
+        if (!Services.Get<Progress>().HapticsStatus || hapticsManager == null)
             return;
         var (light, medium, heavy) = (_config.lightHapticCleanStrength, _config.mediumHapticCleanStrength, _config.heavyHapticCleanStrength);
         if (light.X <= strength && strength <= light.Y)

@@ -21,10 +21,10 @@ public sealed class DeepCleaningSfxController : Component
 
     public void PlayDirtSfx()
     {
-        if (mTimer > 0f || !Progress.Instance.SoundStatus || mSource == null || !IsActiveAndEnabled)
+        if (mTimer > 0f || !Services.Get<Progress>().SoundStatus || mSource == null || !IsActiveAndEnabled)
             return;
         mTimer = _config.minAudioDelay;
-        mSource.Pitch = 0.9f + 0.2f * SeededRandom.Shared.Value();
+        mSource.Pitch = 0.9f + 0.2f * Services.Get<IRandomSource>().Value();
         mSource.PlayOneShot(_config.dirtCleanAudioClip);
     }
 }

@@ -43,7 +43,7 @@ public sealed class DeepCleaningUi : UiScreen, IAutoplayScript
     {
         base.OnEnable();
         if (txt_startMsg != null && startMsgs.Length > 0)
-            txt_startMsg.Text = startMsgs[SeededRandom.Shared.Range(0, startMsgs.Length)];
+            txt_startMsg.Text = startMsgs[Services.Get<IRandomSource>().Range(0, startMsgs.Length)];
         if (tutorialLoop != null)
             tutorialLoop.Visible = true;
         endMessagesParent?.HideAll();
@@ -72,7 +72,7 @@ public sealed class DeepCleaningUi : UiScreen, IAutoplayScript
     {
         if (tutorialLoop != null)
             tutorialLoop.Visible = false;
-        endMessagesParent?.ShowOne();
+        endMessagesParent?.ShowOne(Services.Get<IRandomSource>());
         control?._OnPhaseFinished();
     }
 

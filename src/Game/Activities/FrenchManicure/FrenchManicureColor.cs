@@ -3,7 +3,7 @@ using Engine;
 namespace Game.Activities.FrenchManicure;
 
 /// <summary>One tip colour button of the strip: a free pick, or a pick through a rewarded advert while locked.</summary>
-public sealed class FrenchManicureColor
+public sealed class FrenchManicureColor(ServiceRegistry services)
 {
     public const string Placement = "glitterStep";
 
@@ -17,20 +17,20 @@ public sealed class FrenchManicureColor
     public UiElement? frame;
 
     /// <summary>Reported each time the button is shown, locked or free.</summary>
-    public void OnShown() => RewardedAdEvents.Impression(Placement);
+    public void OnShown() => RewardedAdEvents.Impression(services, Placement);
 
     public void OnClick() =>
-        LevelStarManager.inst?.CollectFrenchManicureColorData(ColorData.GetManicureHexColor((ManicureColor)(value - 1)), value);
+        services.Find<LevelStarManager>()?.CollectFrenchManicureColorData(ColorData.GetManicureHexColor((ManicureColor)(value - 1)), value);
 
     /// <summary>A locked colour: watch an advert, and it is picked and stays free for the rest of this visit.</summary>
     public void UnlockColor()
     {
-        RewardedAdEvents.Clicked(Placement);
-        PublisherServices.Current.ShowRewarded(Placement, watched =>
+        RewardedAdEvents.Clicked(services, Placement);
+        services.Get<IPublisherServices>().ShowRewarded(Placement, watched =>
         {
             if (!watched)
                 return;
-            RewardedAdEvents.Watched(Placement);
+            RewardedAdEvents.Watched(services, Placement);
             OnClick();
             if (rv_btn != null)
                 rv_btn.Visible = false;

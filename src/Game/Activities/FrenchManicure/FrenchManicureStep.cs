@@ -96,7 +96,7 @@ public sealed class FrenchManicureStep : Component
     /// <summary>A colour was picked: place the rig for the nail's shape, make the confirm button live and colour the pad.</summary>
     public void OnSelectColor()
     {
-        var shape = LevelStarManager.inst?.BlobType ?? NailShape.ShapeA;
+        var shape = Services.Find<LevelStarManager>()?.BlobType ?? NailShape.ShapeA;
         if (frenchManicureMove != null)
             frenchManicureMove.Transform.LocalPosition = shape is NailShape.ShapeB or NailShape.ShapeC ? Vector3.Zero : StampRigDepth;
         if (finish_btn != null)
@@ -106,7 +106,7 @@ public sealed class FrenchManicureStep : Component
 
     void SetUpPad()
     {
-        var record = LevelStarManager.inst;
+        var record = Services.Find<LevelStarManager>();
         var glitter = record != null && ColorData.GetManicureGlitter(record.FrenchManicureColor_id);
         if ((glitter ? _glitterPatchMaterial : _defaultPatchMaterial) is not { } template || colorPatch == null)
             return;
@@ -146,7 +146,7 @@ public sealed class FrenchManicureStep : Component
 
     public void OnStartPaint()
     {
-        if (LevelStarManager.inst is { } record)
+        if (Services.Find<LevelStarManager>() is { } record)
             record.TargetScore += 1;
     }
 
@@ -206,11 +206,11 @@ public sealed class FrenchManicureStep : Component
         speed = PaintingSpeed;
         if (StartPaint)
         {
-            if (Progress.Instance.SoundStatus)
+            if (Services.Get<Progress>().SoundStatus)
                 audioSource?.Play();
             StartPaint = false;
         }
-        if (Progress.Instance.HapticsStatus && hapticsManager is { isVibrating: false } haptics)
+        if (Services.Get<Progress>().HapticsStatus && hapticsManager is { isVibrating: false } haptics)
         {
             haptics.isVibrating = true;
             haptics.VibrateStart();
@@ -228,7 +228,7 @@ public sealed class FrenchManicureStep : Component
     /// <summary>The tip's completeness is its quality; its colour earns the point counted when painting started.</summary>
     void Grade()
     {
-        if (LevelStarManager.inst is not { } record)
+        if (Services.Find<LevelStarManager>() is not { } record)
             return;
         record.ReportQuality(progress?.FillAmount ?? 1f);
         if (mPlayPhasesControl is { } control)

@@ -103,8 +103,8 @@ public sealed class FrenchManicureUi : UiScreen, IAutoplayScript
         base.OnEnable();
         if (mPlayPhasesControl == null || progressBar == null)
             return;
-        Log.Debug("unlocked manicure is " + string.Join(", ", Progress.Instance.UnlockedManicure));
-        var shown = Progress.Instance.IsManicureShown;
+        Log.Debug("unlocked manicure is " + string.Join(", ", Services.Get<Progress>().UnlockedManicure));
+        var shown = Services.Get<Progress>().IsManicureShown;
         hand!.Visible = !shown;
         head_text!.Visible = !shown;
         FillProgressBar = false;
@@ -139,7 +139,7 @@ public sealed class FrenchManicureUi : UiScreen, IAutoplayScript
     Button AddButton(ManicureColor color, int counter)
     {
         var (face, frame, overlay) = mStrip!.Add($"pf_{counter}", Resources.Load<Texture2D>(FrenchManicureIcons.Folder + color));
-        var pick = new FrenchManicureColor { value = (int)color + 1, rv_btn = overlay, frame = frame, frenchManicureStep = frenchManicureStep, frenchManicureUi = this };
+        var pick = new FrenchManicureColor(Services) { value = (int)color + 1, rv_btn = overlay, frame = frame, frenchManicureStep = frenchManicureStep, frenchManicureUi = this };
         face.OnClick += () =>
         {
             pick.OnClick();
@@ -154,11 +154,11 @@ public sealed class FrenchManicureUi : UiScreen, IAutoplayScript
     }
 
     /// <summary>Non-VIP requests lock a colour while the level is below its unlock level, the same rule as the design choice.</summary>
-    static void ApplyLock(Button button, CustomerRequest request)
+    void ApplyLock(Button button, CustomerRequest request)
     {
         if (request.isVip)
             return;
-        button.RewardedOverlay.Visible = UnlockSchedule.IsLocked(Config.ManicureColor_UNLOCK_LEVEL, new Item(button.Color), Progress.Instance.CurrentLevel);
+        button.RewardedOverlay.Visible = UnlockSchedule.IsLocked(Config.ManicureColor_UNLOCK_LEVEL, new Item(button.Color), Services.Get<Progress>().CurrentLevel);
     }
 
     public void OnStickerChanged(UiElement selected)
@@ -205,7 +205,7 @@ public sealed class FrenchManicureUi : UiScreen, IAutoplayScript
             nailIcon[0].Enabled = true;
     }
 
-    public void ShowEndMessage() => endMessagesParent?.ShowOne();
+    public void ShowEndMessage() => endMessagesParent?.ShowOne(Services.Get<IRandomSource>());
 
     protected override void OnDisable()
     {

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using Engine;
 
@@ -6,12 +7,11 @@ namespace Game.Activities.GlitterPolish;
 /// <summary>The glitters: one colour gradient per <see cref="Glitter"/>, run along while the brush paints.</summary>
 public sealed class ColorMixingConfig
 {
+    /// <summary>The one set, shared by every game: nothing in it changes.</summary>
     public static ColorMixingConfig Default { get; } = new();
 
-    public float changingSpeed = 1f;
-
     /// <summary>By <see cref="Glitter"/> value. Each runs through the sparkle tones of one polish.</summary>
-    public List<ColorGradient> mainColor =
+    public readonly ImmutableArray<ColorGradient> mainColor =
     [
         Gradient("#F4F4F8", "#C9D6F2", "#F8D9F0", "#E6F7F0", "#F4F4F8"), // A  holographic silver
         Gradient("#47334E", "#7A4F7E", "#B58AB5", "#5E3B60", "#47334E"), // B  smoky plum
@@ -32,7 +32,7 @@ public sealed class ColorMixingConfig
 
     public ColorGradient GetGlitterColor(int colorType)
     {
-        if (colorType >= 0 && colorType < mainColor.Count)
+        if (colorType >= 0 && colorType < mainColor.Length)
             return mainColor[colorType];
         Log.Warning($"glitter {colorType} is not in the glitter gradients; using the first");
         return mainColor[0];

@@ -3,7 +3,7 @@ using Engine;
 namespace Game.Activities.GlitterPolish;
 
 /// <summary>One glitter button of the strip: a free pick, or a pick through a rewarded advert while locked.</summary>
-public sealed class GlitterColor
+public sealed class GlitterColor(ServiceRegistry services)
 {
     public ColorMixingConfig _config = ColorMixingConfig.Default;
 
@@ -13,11 +13,11 @@ public sealed class GlitterColor
     public GlitterPolishUi? glitterPolishUi;
 
     /// <summary>Reported each time the button is shown, locked or free.</summary>
-    public void OnShown() => RewardedAdEvents.Impression("glitterColor");
+    public void OnShown() => RewardedAdEvents.Impression(services, "glitterColor");
 
     public void OnClick()
     {
-        if (LevelStarManager.inst is not { } record)
+        if (services.Find<LevelStarManager>() is not { } record)
             return;
         record.GlitterColor = _config.GetGlitterColor(value - 1);
         record.GlitterColorId = value;
@@ -26,12 +26,12 @@ public sealed class GlitterColor
     /// <summary>A locked glitter: watch an advert, and it is picked and stays free for the rest of this visit.</summary>
     public void UnlockColor(UiElement selected, UiElement rewardedOverlay)
     {
-        RewardedAdEvents.Clicked("glitterColor");
-        PublisherServices.Current.ShowRewarded("glitterColor", watched =>
+        RewardedAdEvents.Clicked(services, "glitterColor");
+        services.Get<IPublisherServices>().ShowRewarded("glitterColor", watched =>
         {
             if (!watched)
                 return;
-            RewardedAdEvents.Watched("glitterColor");
+            RewardedAdEvents.Watched(services, "glitterColor");
             OnClick();
             glitterPolishUi?.OnChanged(selected);
             rewardedOverlay.Visible = false;

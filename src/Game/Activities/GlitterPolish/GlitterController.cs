@@ -45,9 +45,9 @@ public sealed class GlitterController : Component
     bool mFinishing;
 
     /// <summary>The brushing hint shows from the pick until paint lands, and with the finish button on the first level.</summary>
-    bool WantsBrushHint => colorChange && !mFinishing && (!Brushed || (FinishButtonShown && Progress.Instance.CurrentLevel == 1));
+    bool WantsBrushHint => colorChange && !mFinishing && (!Brushed || (FinishButtonShown && Services.Get<Progress>().CurrentLevel == 1));
 
-    ColorGradient Gradient => LevelStarManager.inst?.GlitterColor ?? ColorMixingConfig.Default.mainColor[0];
+    ColorGradient Gradient => Services.Find<LevelStarManager>()?.GlitterColor ?? ColorMixingConfig.Default.mainColor[0];
 
     protected override void OnEnable()
     {
@@ -61,7 +61,7 @@ public sealed class GlitterController : Component
         }
         nailshapeData = EvenNailContainer is { ChildCount: > 0 } container ? container.GetChild(0).GetComponent<NailShapeData>() : null;
         nailshapeData?.OnGlitterTextureApply();
-        if (LevelStarManager.inst is { } record)
+        if (Services.Find<LevelStarManager>() is { } record)
             record.TargetScore += 1;
         if (moveTool != null)
         {
@@ -170,7 +170,7 @@ public sealed class GlitterController : Component
     public void EnableFinishBtn()
     {
         SetFinishButton(true);
-        if (Progress.Instance.CurrentLevel == 1)
+        if (Services.Get<Progress>().CurrentLevel == 1)
             tutorialLoop?.SetActive(true);
         RefreshHint();
     }
@@ -202,7 +202,7 @@ public sealed class GlitterController : Component
         glitterPolishUi?.ShowEndMessage();
         glitterBottle?.SetTrigger("out");
         glitterParticle?.SetActive(true);
-        PublisherServices.Current.ShowInterstitial("NailsDone", () => Invoke(nameof(OnfinishStep), 0.5f));
+        Services.Get<IPublisherServices>().ShowInterstitial("NailsDone", () => Invoke(nameof(OnfinishStep), 0.5f));
     }
 
     public void OnfinishStep() => mPlayPhasesControl?._OnPhaseFinished();
@@ -212,7 +212,7 @@ public sealed class GlitterController : Component
 
     void Grade()
     {
-        if (LevelStarManager.inst is not { } record)
+        if (Services.Find<LevelStarManager>() is not { } record)
             return;
         record.ReportQuality(Coverage / FullCoverage);
         if (mPlayPhasesControl is { } control)

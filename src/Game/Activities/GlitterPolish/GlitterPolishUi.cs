@@ -70,8 +70,8 @@ public sealed class GlitterPolishUi : UiScreen, IAutoplayScript
         foreach (var b in mButtons)
             b.Frame.Visible = false;
         loopHand!.Visible = false;
-        txt_startMsg.Text = startMsgs[SeededRandom.Shared.Range(0, startMsgs.Length)];
-        var shown = Progress.Instance.IsGlitterShown;
+        txt_startMsg.Text = startMsgs[Services.Get<IRandomSource>().Range(0, startMsgs.Length)];
+        var shown = Services.Get<Progress>().IsGlitterShown;
         Log.Debug($"IsGlitterShown {shown}");
         hand!.Visible = !shown;
         endMessagesParent!.HideAll();
@@ -89,7 +89,7 @@ public sealed class GlitterPolishUi : UiScreen, IAutoplayScript
             if (featured && glitter == request.glitterColor)
                 continue;
             var button = AddButton(glitter, ++counter, request);
-            if (counter == 1 && Progress.Instance.CurrentLevel == 1)
+            if (counter == 1 && Services.Get<Progress>().CurrentLevel == 1)
             {
                 button.Color.OnClick();
                 glitterController?.OnSelectColor();
@@ -101,7 +101,7 @@ public sealed class GlitterPolishUi : UiScreen, IAutoplayScript
     {
         var (face, frame, overlay) = mStrip!.Add($"pf_{counter}", Resources.Load<Texture2D>(GlitterIcons.Folder + glitter));
         overlay.Visible = true;
-        var color = new GlitterColor { _config = config, value = (int)glitter + 1, glitterPolishUi = this };
+        var color = new GlitterColor(Services) { _config = config, value = (int)glitter + 1, glitterPolishUi = this };
         var button = new Button(face.Name, glitter, color, face, frame, overlay);
         face.OnClick += () =>
         {
@@ -111,7 +111,7 @@ public sealed class GlitterPolishUi : UiScreen, IAutoplayScript
         overlay.OnClick += () => color.UnlockColor(frame, overlay);
 
         if (!request.isVip)
-            overlay.Visible = UnlockSchedule.IsLocked(Config.GlitterColor_UNLOCK_LEVEL, new Item(glitter), Progress.Instance.CurrentLevel);
+            overlay.Visible = UnlockSchedule.IsLocked(Config.GlitterColor_UNLOCK_LEVEL, new Item(glitter), Services.Get<Progress>().CurrentLevel);
         mButtons.Add(button);
         color.OnShown();
         return button;
@@ -127,7 +127,7 @@ public sealed class GlitterPolishUi : UiScreen, IAutoplayScript
         glitterController?.OnSelectColor();
     }
 
-    public void ShowEndMessage() => endMessagesParent?.ShowOne();
+    public void ShowEndMessage() => endMessagesParent?.ShowOne(Services.Get<IRandomSource>());
 
     public void ShowFinishButton(bool on)
     {

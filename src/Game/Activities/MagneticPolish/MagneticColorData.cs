@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine;
 
 namespace Game.Activities.MagneticPolish;
 
@@ -7,7 +8,7 @@ namespace Game.Activities.MagneticPolish;
 /// (<see cref="value"/> is its <see cref="MagneticColors"/> value and <see cref="color"/> its two tones). A
 /// locked button is picked through a rewarded advert; a rewarded colour stays unlocked, a pattern does not.
 /// </summary>
-public sealed class MagneticColorData
+public sealed class MagneticColorData(ServiceRegistry services)
 {
     public const string Placement = "magneticStep";
 
@@ -20,21 +21,21 @@ public sealed class MagneticColorData
     /// <summary>Reported each time the button is shown; a pattern's overlay shows for every customer but a VIP.</summary>
     public void OnShown(bool isVip, bool isShape)
     {
-        RewardedAdEvents.Impression(Placement);
+        RewardedAdEvents.Impression(services, Placement);
         if (isShape && rvBtn != null)
             rvBtn.Visible = !isVip;
     }
 
     public void OnShapeSelect()
     {
-        LevelStarManager.inst?.CollectMageticShapeData(value);
+        services.Find<LevelStarManager>()?.CollectMageticShapeData(value);
         magneticPaintUi?.OnMagneticShapePicked();
     }
 
     /// <summary>Records both tones of the pair and starts the polish.</summary>
     public void OnColorSelect()
     {
-        LevelStarManager.inst?.CollectMageticColorData(color, value);
+        services.Find<LevelStarManager>()?.CollectMageticColorData(color, value);
         magneticStep?.OnMagneticPaintSelection();
     }
 
@@ -42,21 +43,21 @@ public sealed class MagneticColorData
 
     public void UnlockColor() => WatchThen(() =>
     {
-        Progress.Instance.SetUnlocked(UnlockArray.MagneticColor, value);
+        services.Get<Progress>().SetUnlocked(UnlockArray.MagneticColor, value);
         OnColorSelect();
         if (rvBtn != null)
             rvBtn.Visible = false;
         magneticPaintUi?.OnMagneticColorPicked();
     });
 
-    static void WatchThen(Action onReward)
+    void WatchThen(Action onReward)
     {
-        RewardedAdEvents.Clicked(Placement);
-        PublisherServices.Current.ShowRewarded(Placement, watched =>
+        RewardedAdEvents.Clicked(services, Placement);
+        services.Get<IPublisherServices>().ShowRewarded(Placement, watched =>
         {
             if (!watched)
                 return;
-            RewardedAdEvents.Watched(Placement);
+            RewardedAdEvents.Watched(services, Placement);
             onReward();
         });
     }

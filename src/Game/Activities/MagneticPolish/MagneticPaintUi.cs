@@ -41,7 +41,7 @@ public sealed class MagneticPaintUi : UiScreen, IAutoplayScript
         for (int shape = 0; shape < MagneticPatterns.Count; shape++)
         {
             var (face, _, overlay) = shapes.Add("pf_" + (shape + 1), MagneticPatterns.Icon(shape));
-            var pick = new MagneticColorData { value = shape, magneticStep = magneticStep, magneticPaintUi = this, rvBtn = shape == 2 ? overlay : null };
+            var pick = new MagneticColorData(Services) { value = shape, magneticStep = magneticStep, magneticPaintUi = this, rvBtn = shape == 2 ? overlay : null };
             face.OnClick += pick.OnShapeSelect;
             overlay.OnClick += pick.UnlockMagneticShape;
             mShapes.Add(new Button(pick, face, overlay));
@@ -56,7 +56,7 @@ public sealed class MagneticPaintUi : UiScreen, IAutoplayScript
         foreach (var color in CatalogueEnum<MagneticColors>.Values)
         {
             var (face, _, overlay) = colors.Add("pf_" + ((int)color + 1), MagneticPatterns.ColorIcon(color));
-            var pick = new MagneticColorData { value = (int)color, color = MagneticPalette.PairOf(color), magneticStep = magneticStep, magneticPaintUi = this, rvBtn = overlay };
+            var pick = new MagneticColorData(Services) { value = (int)color, color = MagneticPalette.PairOf(color), magneticStep = magneticStep, magneticPaintUi = this, rvBtn = overlay };
             face.OnClick += () =>
             {
                 pick.OnColorSelect();
@@ -107,7 +107,7 @@ public sealed class MagneticPaintUi : UiScreen, IAutoplayScript
         endMessagesParent!.HideAll();
         panel_shape.Visible = true;
         panel_color!.Visible = false;
-        hand!.Visible = Progress.Instance.CurrentLevel < 4;
+        hand!.Visible = Services.Get<Progress>().CurrentLevel < 4;
         var request = Request;
         foreach (var button in mShapes)
             button.Pick.OnShown(request.isVip, isShape: true);
@@ -130,7 +130,7 @@ public sealed class MagneticPaintUi : UiScreen, IAutoplayScript
             return;
         foreach (var color in CatalogueEnum<MagneticColors>.Values)
             if (colorRvBtn[(int)color] is { } overlay)
-                overlay.Visible = UnlockSchedule.IsLocked(Config.MagneticColors_UNLOCK_LEVEL, new Item(color), Progress.Instance.CurrentLevel);
+                overlay.Visible = UnlockSchedule.IsLocked(Config.MagneticColors_UNLOCK_LEVEL, new Item(color), Services.Get<Progress>().CurrentLevel);
     }
 
     public void OnMagneticColorPicked()
@@ -156,7 +156,7 @@ public sealed class MagneticPaintUi : UiScreen, IAutoplayScript
 
     public void DeactivateSwipeLeft() => Hide(swipeLeft);
 
-    public void ShowEndMessage() => endMessagesParent?.ShowOne();
+    public void ShowEndMessage() => endMessagesParent?.ShowOne(Services.Get<IRandomSource>());
 
     static void Hide(UiElement? hint)
     {
@@ -181,14 +181,14 @@ public sealed class MagneticPaintUi : UiScreen, IAutoplayScript
     {
         if (magneticStep == null)
             yield break;
-        var shape = mShapes[SeededRandom.Shared.Range(0, mShapes.Count)];
-        if (shape.RewardedOverlay.Visible && !AdSettings.Current.GrantsAtOnce)
+        var shape = mShapes[Services.Get<IRandomSource>().Range(0, mShapes.Count)];
+        if (shape.RewardedOverlay.Visible && !Services.Get<AdSettings>().GrantsAtOnce)
             shape = mShapes.First(b => !b.RewardedOverlay.Visible);
         yield return driver.Click(shape.RewardedOverlay.Visible ? shape.RewardedOverlay : shape.Face);
         var free = mColors.Where(b => !b.RewardedOverlay.Visible).ToList();
         if (free.Count == 0)
             yield break;
-        var color = free.FirstOrDefault(b => b.Pick.value == (int)Request.magneticColors) ?? free[SeededRandom.Shared.Range(0, free.Count)];
+        var color = free.FirstOrDefault(b => b.Pick.value == (int)Request.magneticColors) ?? free[Services.Get<IRandomSource>().Range(0, free.Count)];
         yield return driver.Click(color.Face);
         for (int stroke = 0; stroke < 3 && !magneticStep.IsFinished; stroke++)
         {

@@ -16,19 +16,32 @@ public static class MagneticPatterns
     const int MaskHeight = 96;
     const int IconSize = 96;
 
-    static Texture2D?[]? sMasks;
-    static Texture2D?[]? sIcons;
+    // Made once for every game; games built on other threads may ask at the same time.
+    static readonly object sGate = new();
+    static readonly Texture2D?[] sMasks = new Texture2D?[Count];
+    static readonly Texture2D?[] sIcons = new Texture2D?[Count];
     static readonly Dictionary<MagneticColors, Texture2D> sColorIcons = [];
 
-    public static Texture2D Mask(int shape) => (sMasks ??= new Texture2D?[Count])[Clamp(shape)] ??= BuildMask(Clamp(shape));
+    public static Texture2D Mask(int shape)
+    {
+        lock (sGate)
+            return sMasks[Clamp(shape)] ??= BuildMask(Clamp(shape));
+    }
 
-    public static Texture2D Icon(int shape) => (sIcons ??= new Texture2D?[Count])[Clamp(shape)] ??= BuildIcon(Clamp(shape));
+    public static Texture2D Icon(int shape)
+    {
+        lock (sGate)
+            return sIcons[Clamp(shape)] ??= BuildIcon(Clamp(shape));
+    }
 
     public static Texture2D ColorIcon(MagneticColors color)
     {
-        if (!sColorIcons.TryGetValue(color, out var icon))
-            sColorIcons[color] = icon = BuildColorIcon(MagneticPalette.PairOf(color));
-        return icon;
+        lock (sGate)
+        {
+            if (!sColorIcons.TryGetValue(color, out var icon))
+                sColorIcons[color] = icon = BuildColorIcon(MagneticPalette.PairOf(color));
+            return icon;
+        }
     }
 
     static int Clamp(int shape) => Math.Clamp(shape, 0, Count - 1);

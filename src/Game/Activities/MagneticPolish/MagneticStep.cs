@@ -85,7 +85,7 @@ public sealed class MagneticStep : Component
     Vector3 mRightShowPos, mLeftShowPos;
     bool mFinished;
 
-    static int ShapeId => Math.Clamp(LevelStarManager.inst?.MagneticShapeId ?? 0, 0, MagneticPatterns.Count - 1);
+    int ShapeId => Math.Clamp(Services.Find<LevelStarManager>()?.MagneticShapeId ?? 0, 0, MagneticPatterns.Count - 1);
 
     public NailShapeData? Nail { get; private set; }
 
@@ -128,7 +128,7 @@ public sealed class MagneticStep : Component
         paintBottle?.GameObject.SetActive(false);
         thumbMovement?.GameObject.SetActive(false);
         PutBrushAtStart();
-        if (LevelStarManager.inst is { } record)
+        if (Services.Find<LevelStarManager>() is { } record)
         {
             record.TargetScore += 1;
             record.CurrentScore += 1;
@@ -178,7 +178,7 @@ public sealed class MagneticStep : Component
                 FollowCatEyePoints();
                 break;
             case 2:
-                var nailShape = (int)(LevelStarManager.inst?.NailShape ?? NailShape.ShapeA);
+                var nailShape = (int)(Services.Find<LevelStarManager>()?.NailShape ?? NailShape.ShapeA);
                 if (Rtools[2] is { } right && nailShape < RtoolsPos.Length)
                     right.Transform.LocalPosition = RtoolsPos[nailShape];
                 if (Ltools[2] is { } left && nailShape < LtoolsPos.Length)
@@ -187,12 +187,12 @@ public sealed class MagneticStep : Component
         }
         Rtools[shape]?.SetActive(true);
         Ltools[shape]?.SetActive(true);
-        Log.Info($"magnetic polish: pattern {shape}, colour {LevelStarManager.inst?.MagneticColorId}");
+        Log.Info($"magnetic polish: pattern {shape}, colour {Services.Find<LevelStarManager>()?.MagneticColorId}");
     }
 
     public void ChangeBottleMaterial()
     {
-        var tones = Tones(LevelStarManager.inst?.MagneticColor, _playPhasesControl?.request.magneticColors ?? default);
+        var tones = Tones(Services.Find<LevelStarManager>()?.MagneticColor, _playPhasesControl?.request.magneticColors ?? default);
         foreach (var bottle in bottleMesh)
             bottle.Material?.SetColor(Material.MainColorProperty, tones[0]);
         skinMesh_brushTip?.Material?.SetColor(Material.MainColorProperty, tones[0]);
@@ -405,7 +405,7 @@ public sealed class MagneticStep : Component
 
     void Pulse()
     {
-        if (Progress.Instance.HapticsStatus && hapticsManager is { isVibrating: false } haptics)
+        if (Services.Get<Progress>().HapticsStatus && hapticsManager is { isVibrating: false } haptics)
         {
             haptics.isVibrating = true;
             haptics.VibrateStart();

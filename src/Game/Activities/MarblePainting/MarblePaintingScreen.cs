@@ -173,14 +173,14 @@ public sealed class MarblePaintingScreen : UiScreen, IAutoplayScript
     /// <summary>The drop lands: a heavy knock and its sound, as the settings allow.</summary>
     void Feedback()
     {
-        var progress = Progress.Instance;
+        var progress = Services.Get<Progress>();
         if (Time.Now >= mDropFeedbackAt)
         {
             mDropFeedbackAt = double.MaxValue;
             if (progress.HapticsStatus)
                 Scene.Services.Find<HapticsStandIn>()?.Play(HapticImpact.Heavy);
             if (progress.SoundStatus)
-                AudioController.instance?.PlayAudio(ClipLibrary.Drop);
+                Services.Find<AudioController>()?.PlayAudio(ClipLibrary.Drop);
         }
         // Stirring: a light pulse whenever none runs.
         if (controller is { Stage: MarblePaintingSubState.Stirring, Stirring.Stirring: true } && mPointer is { Move: var move } && move != Vector2.Zero

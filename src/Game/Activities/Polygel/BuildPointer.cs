@@ -8,7 +8,7 @@ namespace Game.Activities.Polygel;
 /// ends with the release wherever it happens (over a button, outside the window, or when the window loses
 /// focus and reports the button up), or as soon as the pointer leaves the window.
 /// </summary>
-public sealed class BuildPointer(InputState input)
+public sealed class BuildPointer(InputState input, ServiceRegistry services)
 {
     public bool Stroking { get; private set; }
 
@@ -56,7 +56,7 @@ public sealed class BuildPointer(InputState input)
     public bool Ray(out Vector3 origin, out Vector3 direction)
     {
         origin = direction = default;
-        if (Camera.Main is not { } camera)
+        if (services.Find<Camera>() is not { } camera)
             return false;
         (origin, direction) = camera.ScreenPointToRay(input.PointerPosition, input.ScreenWidth, input.ScreenHeight);
         return true;

@@ -1,3 +1,5 @@
+using Engine;
+
 namespace Game.Activities.Polygel;
 
 /// <summary>The polygel screen: the building hud and the colour panel.</summary>
@@ -11,7 +13,7 @@ public sealed class PolygelUi : BuildScreen
 
     protected override BuildChain? Chain => step?.chain;
 
-    protected override void BuildPanel(UiElement root) => Panel = new ColourPanel(root);
+    protected override void BuildPanel(UiElement root) => Panel = new ColourPanel(Services, root);
 
     protected override void Wire(BuildHud hud)
     {

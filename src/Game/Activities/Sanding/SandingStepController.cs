@@ -80,7 +80,7 @@ public sealed class SandingStepController : Component
         if (nailSphere != null)
             nailSphere.BlendTexture = nailshapeData.defaultNailTexture;
         FitToNail(nailshapeData.lastPoint.Transform.Position, nailshapeData.TopPoint.Transform.Position);
-        if (LevelStarManager.inst is { } record)
+        if (Services.Find<LevelStarManager>() is { } record)
         {
             record.TargetScore++;
             record.CurrentScore++;
@@ -260,12 +260,12 @@ public sealed class SandingStepController : Component
     {
         if (_sandingFinished)
             return;
-        if (Progress.Instance.HapticsStatus)
+        if (Services.Get<Progress>().HapticsStatus)
             hapticsManager?.SandingLightVibrateStart();
         if (progress >= FinishProgress)
         {
             _sandingFinished = true;
-            LevelStarManager.inst?.ReportQuality(progress / FinishProgress);
+            Services.Find<LevelStarManager>()?.ReportQuality(progress / FinishProgress);
             ScrapingToolIdlePos = true;
             if (SandingNail_temp != null)
                 Invoke(nameof(RemoveSandingNail), FinishDelay);
@@ -278,7 +278,7 @@ public sealed class SandingStepController : Component
         }
         if (particleEffect.Length > 0 && particleEffect[0] is { ParticleCount: > 0 })
         {
-            if (Progress.Instance.SoundStatus && sfx.Length > 0 && sfx[sfxNo] is not { IsPlaying: true })
+            if (Services.Get<Progress>().SoundStatus && sfx.Length > 0 && sfx[sfxNo] is not { IsPlaying: true })
             {
                 sfxNo = (sfxNo + 1) % sfx.Length;
                 sfx[sfxNo]?.Play();
@@ -288,7 +288,7 @@ public sealed class SandingStepController : Component
         else
         {
             SetSensitivity(IdleSensitivity);
-            if (Progress.Instance.SoundStatus && sfx.Length > 0)
+            if (Services.Get<Progress>().SoundStatus && sfx.Length > 0)
                 sfx[sfxNo]?.Stop();
         }
         if (ScrapingTool != null)

@@ -47,7 +47,7 @@ public sealed class SandingUi : UiScreen, IAutoplayScript
         if (txt_startMsg == null)
             return;
         if (startMsgs.Length > 0)
-            txt_startMsg.Text = startMsgs[SeededRandom.Shared.Range(0, startMsgs.Length)];
+            txt_startMsg.Text = startMsgs[Services.Get<IRandomSource>().Range(0, startMsgs.Length)];
         mBar?.Reset();
         ShowHint(false);
         endMessagesParent?.HideAll();
@@ -75,7 +75,7 @@ public sealed class SandingUi : UiScreen, IAutoplayScript
         ShowEndMessage();
     }
 
-    public void ShowEndMessage() => endMessagesParent?.ShowOne();
+    public void ShowEndMessage() => endMessagesParent?.ShowOne(Services.Get<IRandomSource>());
 
     /// <summary>How the bot sands: once the file has arrived, sweeps it over every progress point until the step ends.</summary>
     public IEnumerator Play(AutoplayDriver driver)

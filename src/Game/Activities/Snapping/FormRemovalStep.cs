@@ -18,7 +18,7 @@ public sealed class FormRemovalStep : BuildStep
 
     public bool AcceptsSwipe => IsRunning && mWaiting;
 
-    protected override void Awake() => mPointer = new BuildPointer(Input);
+    protected override void Awake() => mPointer = new BuildPointer(Input, Services);
 
     protected override void OnStart()
     {

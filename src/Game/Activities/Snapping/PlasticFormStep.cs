@@ -35,14 +35,14 @@ public sealed class PlasticFormStep : BuildStep
     public bool AcceptsHold => IsRunning && mPulling;
     public bool IsPressed => mPressed;
 
-    protected override void Awake() => mPointer = new BuildPointer(Input);
+    protected override void Awake() => mPointer = new BuildPointer(Input, Services);
 
     protected override void OnStart()
     {
         mPulling = mPressed = false;
         clip?.SetActive(false);
         ShowFormedNails(false);
-        if (LevelStarManager.inst is { } record)
+        if (Services.Find<LevelStarManager>() is { } record)
             drops?.PlaceAll(record.col);
         if (form == null)
         {
@@ -91,11 +91,11 @@ public sealed class PlasticFormStep : BuildStep
     IEnumerator Press()
     {
         hud?.ShowHint(null);
-        if (Progress.Instance.SoundStatus)
+        if (Services.Get<Progress>().SoundStatus)
             audioSource?.PlayOneShot(ClipLibrary.Squish);
         for (int pulse = 0; pulse < 3; pulse++)
         {
-            if (Progress.Instance.HapticsStatus)
+            if (Services.Get<Progress>().HapticsStatus)
                 hapticsManager?.PlayHardImpact();
             if (pulse < 2)
                 yield return Wait(0.1f);

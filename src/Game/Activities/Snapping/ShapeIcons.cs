@@ -13,10 +13,19 @@ public static class ShapeIcons
 
     public static Texture2D Of(NailShape shape)
     {
-        if (sIcons.TryGetValue(shape, out var icon))
+        // Made once for every game; games built on other threads may ask at the same time.
+        lock (sIcons)
+        {
+            if (!sIcons.TryGetValue(shape, out var icon))
+                sIcons[shape] = icon = Draw(shape);
             return icon;
+        }
+    }
+
+    static Texture2D Draw(NailShape shape)
+    {
         var outline = NailGeometry.OutlineOf(shape);
-        icon = new Texture2D(Size, Size, Vector4.Zero, "shape icon " + shape);
+        var icon = new Texture2D(Size, Size, Vector4.Zero, "shape icon " + shape);
         var scale = 0.84f * Size / 1.7f;
         for (int y = 0; y < Size; y++)
         {
@@ -35,7 +44,6 @@ public static class ShapeIcons
                 icon.SetPixel(x, y, inside < 0.06f || v > 0.97f ? Rim : Fill);
             }
         }
-        sIcons[shape] = icon;
         return icon;
     }
 }

@@ -3,7 +3,7 @@ using Engine;
 namespace Game.Activities.Snapping;
 
 /// <summary>The strip of nail shapes to snap on, one button per shape (the uneven one excepted); shapes still locked carry a rewarded overlay.</summary>
-public sealed class ShapePanel(UiElement root) : RewardedPickPanel<NailShape>(root, "NailShape_panle", NailShapeValue.Placement, SwatchSize, 250)
+public sealed class ShapePanel(ServiceRegistry services, UiElement root) : RewardedPickPanel<NailShape>(services, root, "NailShape_panle", NailShapeValue.Placement, SwatchSize, 250)
 {
     const float SwatchSize = 170f;
 

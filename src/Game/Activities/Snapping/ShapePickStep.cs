@@ -19,7 +19,7 @@ public sealed class ShapePickStep : BuildStep
             OnShapePicked(NailShape.ShapeA);
             return;
         }
-        panel.Rebuild(mPlayPhasesControl?.request ?? new CustomerRequest(), Progress.Instance.CurrentLevel);
+        panel.Rebuild(mPlayPhasesControl?.request ?? new CustomerRequest(), Services.Get<Progress>().CurrentLevel);
         panel.Visible = true;
         panel.AnnounceLocks();
         hud?.ShowHint("Click a nail shape");
@@ -32,7 +32,7 @@ public sealed class ShapePickStep : BuildStep
         if (panel != null)
             panel.Visible = false;
         hud?.ShowHint(null);
-        LevelStarManager.inst?.CollectNailShapeData((int)shape + 1);
+        Services.Find<LevelStarManager>()?.CollectNailShapeData((int)shape + 1);
         cutting?.Prepare(shape);
         End();
     }

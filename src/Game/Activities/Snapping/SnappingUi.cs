@@ -1,3 +1,5 @@
+using Engine;
+
 namespace Game.Activities.Snapping;
 
 /// <summary>The snapping screen: the building hud and the shape panel.</summary>
@@ -11,7 +13,7 @@ public sealed class SnappingUi : BuildScreen
 
     protected override BuildChain? Chain => step?.chain;
 
-    protected override void BuildPanel(UiElement root) => Panel = new ShapePanel(root);
+    protected override void BuildPanel(UiElement root) => Panel = new ShapePanel(Services, root);
 
     protected override void Wire(BuildHud hud)
     {
@@ -35,5 +37,5 @@ public sealed class SnappingUi : BuildScreen
     }
 
     /// <summary>One of the end messages; the cut shows it.</summary>
-    public void ShowEndMessage() => Hud?.Messages.ShowOne();
+    public void ShowEndMessage() => Hud?.Messages.ShowOne(Services.Get<IRandomSource>());
 }

@@ -13,7 +13,7 @@ public sealed class SpiderBrushFollow : Component
 
     protected override void Update()
     {
-        if (!Input.PrimaryHeld || Camera.Main is not { } camera)
+        if (!Input.PrimaryHeld || Services.Find<Camera>() is not { } camera)
             return;
         var (origin, direction) = camera.ScreenPointToRay(Input.PointerPosition, Input.ScreenWidth, Input.ScreenHeight);
         var facing = Vector3.Dot(direction, nailUp);

@@ -62,9 +62,6 @@ public sealed class SpiderNail : Component
 
     public bool Finished { get; private set; }
 
-    /// <summary>The nail the webs are printed on, which stays the level's nail to the end of the level.</summary>
-    public static GameObject? GetNailObject() => ServiceRegistry.Current.Find<SpiderNail>()?.m_NailModelPainted;
-
     protected override void Awake()
     {
         if (m_Panel != null)
@@ -104,7 +101,7 @@ public sealed class SpiderNail : Component
         else
             m.Enabled = true;
         Intro();
-        if (LevelStarManager.inst is { } record)
+        if (Services.Find<LevelStarManager>() is { } record)
         {
             record.TargetScore += 1;
             record.CurrentScore += 1;
@@ -121,7 +118,7 @@ public sealed class SpiderNail : Component
     {
         if (nailContainer == null)
             return null;
-        var shape = LevelStarManager.inst?.NailShape ?? NailShape.ShapeA;
+        var shape = Services.Find<LevelStarManager>()?.NailShape ?? NailShape.ShapeA;
         var template = Resources.Load<GameObject>(NailPaths.Of(NailPaths.Base, shape)) ?? Resources.Load<GameObject>(NailPaths.Of(NailPaths.Base, NailShape.ShapeA));
         if (template == null)
             return null;

@@ -367,7 +367,7 @@ public sealed class SpiderWebColorPanel : Component
         {
             t.Stop();
             Finished = true;
-            LevelStarManager.inst?.ReportQuality(Quality(Scene.Services.Find<SpiderNail>()?.Drops ?? 0, Dabs));
+            Services.Find<LevelStarManager>()?.ReportQuality(Quality(Scene.Services.Find<SpiderNail>()?.Drops ?? 0, Dabs));
             Log.Debug("-----------end-------");
             OnSpiderWebFinished();
         }

@@ -1,10 +1,12 @@
+using Engine;
+
 namespace Game.Activities.StencilPainting;
 
 /// <summary>
 /// One button of the stencil screen: a design or a paint colour, by id (its enumeration value plus 1). A
 /// locked design is picked through a rewarded advert and stays locked for later visits.
 /// </summary>
-public sealed class StencilData
+public sealed class StencilData(ServiceRegistry services)
 {
     public const string Placement = "stencilStep";
 
@@ -12,18 +14,18 @@ public sealed class StencilData
     public System.Numerics.Vector4 color;
     public StencilUi? stencilUi;
 
-    public void OnShown() => RewardedAdEvents.Impression(Placement);
+    public void OnShown() => RewardedAdEvents.Impression(services, Placement);
 
-    public void OnShapeSelect() => LevelStarManager.inst?.CollectStickerShapeData(value);
+    public void OnShapeSelect() => services.Find<LevelStarManager>()?.CollectStickerShapeData(value);
 
     public void UnlockShape()
     {
-        RewardedAdEvents.Clicked(Placement);
-        PublisherServices.Current.ShowRewarded(Placement, watched =>
+        RewardedAdEvents.Clicked(services, Placement);
+        services.Get<IPublisherServices>().ShowRewarded(Placement, watched =>
         {
             if (!watched)
                 return;
-            RewardedAdEvents.Watched(Placement);
+            RewardedAdEvents.Watched(services, Placement);
             OnShapeSelect();
             stencilUi?.OnSelectShape();
         });
@@ -32,6 +34,6 @@ public sealed class StencilData
     public void OnColorPicked()
     {
         color = StencilPalette.ColorOf(value);
-        LevelStarManager.inst?.CollectStickerColorData(color, value);
+        services.Find<LevelStarManager>()?.CollectStickerColorData(color, value);
     }
 }

@@ -63,7 +63,7 @@ public sealed class StencilStep : Component
 
     public Vector3 NailCentre => PointAt(FreeEdgeDepth - 0.5f);
 
-    static LevelStarManager? Record => LevelStarManager.inst;
+    LevelStarManager? Record => Services.Find<LevelStarManager>();
 
     /// <summary>The stencil template for a nail shape: <see cref="StickerA"/> for the square and the coffin, <see cref="StickerB"/> for the others.</summary>
     public static bool UsesStickerA(NailShape shape) => shape is NailShape.ShapeA or NailShape.ShapeD;
@@ -291,7 +291,7 @@ public sealed class StencilStep : Component
                 brush.Transform.Position = StrokeMotion.MoveTowards(brush.Transform.Position, topPoint.Transform.Position, step * dt);
             if (tutorialLoop != null)
                 tutorialLoop.Visible = false;
-            if (Progress.Instance.HapticsStatus && hapticsManager is { isVibrating: false } haptics)
+            if (Services.Get<Progress>().HapticsStatus && hapticsManager is { isVibrating: false } haptics)
             {
                 haptics.isVibrating = true;
                 haptics.VibrateStart();

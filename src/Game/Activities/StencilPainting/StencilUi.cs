@@ -86,7 +86,7 @@ public sealed class StencilUi : UiScreen, IAutoplayScript
         loopHand!.Visible = false;
         foreach (var button in mColors)
             button.Frame.Visible = false;
-        txt_startMsg.Text = startMsgs[SeededRandom.Shared.Range(0, startMsgs.Length)];
+        txt_startMsg.Text = startMsgs[Services.Get<IRandomSource>().Range(0, startMsgs.Length)];
         endMessagesParent!.HideAll();
         currentStep = 1;
         OnNextClicked();
@@ -125,7 +125,7 @@ public sealed class StencilUi : UiScreen, IAutoplayScript
     {
         panelColors!.Visible = false;
         panelShapes!.Visible = true;
-        hand_shape!.Visible = currentStep == 2 && !Progress.Instance.IsStencilPaintShown;
+        hand_shape!.Visible = currentStep == 2 && !Services.Get<Progress>().IsStencilPaintShown;
         Clear(mShapes, mShapeStrip);
         mShapeStrip!.ScrollToStart();
         var request = Request;
@@ -134,7 +134,7 @@ public sealed class StencilUi : UiScreen, IAutoplayScript
         {
             counter++;
             var (face, frame, overlay) = mShapeStrip.Add("pf_" + counter, Resources.Load<Texture2D>(StencilLooks.ShapeIconFolder + shape));
-            var pick = new StencilData { value = (int)shape + 1, stencilUi = this };
+            var pick = new StencilData(Services) { value = (int)shape + 1, stencilUi = this };
             face.OnClick += () =>
             {
                 if (currentStep != 2)
@@ -144,7 +144,7 @@ public sealed class StencilUi : UiScreen, IAutoplayScript
             };
             overlay.OnClick += pick.UnlockShape;
             if (!request.isVip)
-                overlay.Visible = UnlockSchedule.IsLocked(Config.StencilShapes_UNLOCK_LEVEL, new Item(shape), Progress.Instance.CurrentLevel);
+                overlay.Visible = UnlockSchedule.IsLocked(Config.StencilShapes_UNLOCK_LEVEL, new Item(shape), Services.Get<Progress>().CurrentLevel);
             mShapes.Add(new Button(pick, face, frame, overlay));
             pick.OnShown();
         }
@@ -155,7 +155,7 @@ public sealed class StencilUi : UiScreen, IAutoplayScript
     {
         ShowColorPanel();
         // The first layer's colours (stage 3) are the first the player sees.
-        hand_color!.Visible = currentStep == 3 && !Progress.Instance.IsStencilPaintShown;
+        hand_color!.Visible = currentStep == 3 && !Services.Get<Progress>().IsStencilPaintShown;
         endMessagesParent!.HideAll();
         Clear(mColors, mColorStrip);
         mColorStrip!.ScrollToStart();
@@ -164,7 +164,7 @@ public sealed class StencilUi : UiScreen, IAutoplayScript
         {
             if (color == StencilColors.StencilColorsJ)
                 continue;
-            if (order.Count > 0 && SeededRandom.Shared.Range(0, 2) == 1)
+            if (order.Count > 0 && Services.Get<IRandomSource>().Range(0, 2) == 1)
                 order.Insert(1, color);
             else
                 order.Add(color);
@@ -174,7 +174,7 @@ public sealed class StencilUi : UiScreen, IAutoplayScript
         {
             counter++;
             var (face, frame, overlay) = mColorStrip.Add("pf_" + counter, Resources.Load<Texture2D>(StencilLooks.ColorIconFolder + color));
-            var pick = new StencilData { value = (int)color + 1, stencilUi = this };
+            var pick = new StencilData(Services) { value = (int)color + 1, stencilUi = this };
             face.OnClick += () =>
             {
                 if (currentStep is not (3 or 4))
@@ -219,7 +219,7 @@ public sealed class StencilUi : UiScreen, IAutoplayScript
     {
         panelColors!.Visible = false;
         loopHand!.Visible = false;
-        endMessagesParent?.ShowOne();
+        endMessagesParent?.ShowOne(Services.Get<IRandomSource>());
     }
 
     protected override void Update()
@@ -250,16 +250,16 @@ public sealed class StencilUi : UiScreen, IAutoplayScript
         if (free.Count == 0)
             yield break;
         var asked = (int)Request.stencilShapes + 1;
-        var design = free.FirstOrDefault(b => b.Pick.value == asked) ?? free[SeededRandom.Shared.Range(0, free.Count)];
+        var design = free.FirstOrDefault(b => b.Pick.value == asked) ?? free[Services.Get<IRandomSource>().Range(0, free.Count)];
         yield return driver.Click(design.Face);
         for (int layer = 0; layer < 2 && !stencilStep.IsFinished; layer++)
         {
             // The next sheet settles on the nail before its colour is picked.
             yield return driver.Wait(0.5f);
-            var inView = mColors.Where(b => driver.IsUnderPointerReach(b.Face) && b.Pick.value != LevelStarManager.inst?.StencilColorId).ToList();
+            var inView = mColors.Where(b => driver.IsUnderPointerReach(b.Face) && b.Pick.value != Services.Find<LevelStarManager>()?.StencilColorId).ToList();
             if (inView.Count == 0)
                 yield break;
-            yield return driver.Click(inView[SeededRandom.Shared.Range(0, inView.Count)].Face);
+            yield return driver.Click(inView[Services.Get<IRandomSource>().Range(0, inView.Count)].Face);
             while (!stencilStep.DistanceCalculate)
                 yield return null;
             var at = driver.ScreenOf(stencilStep.NailCentre);

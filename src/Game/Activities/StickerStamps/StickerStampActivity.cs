@@ -15,7 +15,7 @@ public sealed class StickerStampActivity : ActivityDefinition
 
     public override void BeforeShowing(PlayPhasesControl control)
     {
-        if (LevelStarManager.inst is { } record)
+        if (control.Services.Find<LevelStarManager>() is { } record)
             record.appliedSticker = true;
     }
 

@@ -3,7 +3,7 @@ using Engine;
 namespace Game.Activities.StickerStamps;
 
 /// <summary>One design button of the strip: a free pick, or a pick through a rewarded advert while locked.</summary>
-public sealed class StickerStamperData
+public sealed class StickerStamperData(ServiceRegistry services)
 {
     public const string Placement = "stickerStampStep";
 
@@ -14,11 +14,11 @@ public sealed class StickerStamperData
     public UiElement? rvBtn;
 
     /// <summary>Reported each time the button is shown.</summary>
-    public void OnShown() => RewardedAdEvents.Impression(Placement);
+    public void OnShown() => RewardedAdEvents.Impression(services, Placement);
 
     public void OnClick()
     {
-        if (LevelStarManager.inst is { } record)
+        if (services.Find<LevelStarManager>() is { } record)
             record.StickerStamperId = value;
         if (value == LevelStarManager.NoSticker)
             stickerStamperStep?.OnStickerNoSelection();
@@ -29,13 +29,13 @@ public sealed class StickerStamperData
     /// <summary>A locked design: watch an advert and it is picked and free for the rest of this visit; the saved progress is not touched.</summary>
     public void UnlockSticker(UiElement selected)
     {
-        RewardedAdEvents.Clicked(Placement);
-        PublisherServices.Current.ShowRewarded(Placement, watched =>
+        RewardedAdEvents.Clicked(services, Placement);
+        services.Get<IPublisherServices>().ShowRewarded(Placement, watched =>
         {
             if (!watched || stickerStamperUi is not { IsPicking: true } ui)
                 return;
-            RewardedAdEvents.Watched(Placement);
-            if (LevelStarManager.inst is { } record)
+            RewardedAdEvents.Watched(services, Placement);
+            if (services.Find<LevelStarManager>() is { } record)
                 record.StickerStamperId = value;
             stickerStamperStep?.OnStickerChanged();
             ui.OnStickerChanged(selected);

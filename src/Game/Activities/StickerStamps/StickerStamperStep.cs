@@ -34,7 +34,7 @@ public sealed class StickerStamperStep : Component
 
     public bool IsPlaced => mPlaced;
 
-    static int DesignId => LevelStarManager.inst?.StickerStamperId ?? LevelStarManager.NoSticker;
+    int DesignId => Services.Find<LevelStarManager>()?.StickerStamperId ?? LevelStarManager.NoSticker;
 
     protected override void OnEnable()
     {
@@ -45,7 +45,7 @@ public sealed class StickerStamperStep : Component
         isControllingStamper = false;
         mPlaced = false;
         mFinished = false;
-        if (LevelStarManager.inst is { } record)
+        if (Services.Find<LevelStarManager>() is { } record)
         {
             record.TargetScore += 1;
             record.CurrentScore += 1;
@@ -79,14 +79,14 @@ public sealed class StickerStamperStep : Component
     /// <summary>The face takes the recorded design, halfway through the turn.</summary>
     public void Changed()
     {
-        Log.Debug("LevelStarManager.inst.StickerStamperId " + DesignId);
+        Log.Debug("Services.Find<LevelStarManager>().StickerStamperId " + DesignId);
         ShowOnFace(DesignId);
     }
 
     public void SetFirstSticker(int index)
     {
         ShowOnFace(index);
-        if (LevelStarManager.inst is { } record)
+        if (Services.Find<LevelStarManager>() is { } record)
             record.StickerStamperId = index;
     }
 
@@ -112,7 +112,7 @@ public sealed class StickerStamperStep : Component
     public void OnSkip()
     {
         if (!mFinished)
-            LevelStarManager.inst?.ReportQuality(0f);
+            Services.Find<LevelStarManager>()?.ReportQuality(0f);
         Finish();
     }
 
@@ -148,10 +148,10 @@ public sealed class StickerStamperStep : Component
         if (mPlaced || mFinished)
             return;
         mPlaced = true;
-        LevelStarManager.inst?.ReportQuality(1f);
-        if (Progress.Instance.SoundStatus)
+        Services.Find<LevelStarManager>()?.ReportQuality(1f);
+        if (Services.Get<Progress>().SoundStatus)
             audioSource?.Play();
-        if (Progress.Instance.HapticsStatus)
+        if (Services.Get<Progress>().HapticsStatus)
             hapticsManager?.PlayHardImpact();
         var design = StickerDesigns.TextureOf(DesignId);
         if (stampDecal != null && design != null)
@@ -165,7 +165,7 @@ public sealed class StickerStamperStep : Component
     IEnumerator FinishAfterMessage()
     {
         yield return new WaitSeconds(MessageDelay);
-        endMessages?.ShowOne();
+        endMessages?.ShowOne(Services.Get<IRandomSource>());
         yield return new WaitSeconds(FinishDelay);
         Finish();
     }

@@ -85,14 +85,14 @@ public sealed class StickerStamperUi : UiScreen, IAutoplayScript
             counter++;
             var button = AddButton((int)design + 1, Resources.Load<Texture2D>(StickerDesigns.IconFolder + design), "pf_" + counter);
             if (!request.isVip)
-                button.RewardedOverlay.Visible = UnlockSchedule.IsLocked(Config.StickerStamper_UNLOCK_LEVEL, new Item(design), Progress.Instance.CurrentLevel);
+                button.RewardedOverlay.Visible = UnlockSchedule.IsLocked(Config.StickerStamper_UNLOCK_LEVEL, new Item(design), Services.Get<Progress>().CurrentLevel);
         }
 
         if (mButtons.Count > 1)
         {
             var first = mButtons[1];
             OnStickerChanged(first.Frame);
-            if (LevelStarManager.inst is { } record)
+            if (Services.Find<LevelStarManager>() is { } record)
                 record.StickerStamperId = currentSticker;
             stickerStamperStep?.Changed();
             stickerStamperStep?.SetFirstSticker(currentSticker);
@@ -103,7 +103,7 @@ public sealed class StickerStamperUi : UiScreen, IAutoplayScript
     Button AddButton(int value, Texture2D? icon, string name)
     {
         var (face, frame, overlay) = mStrip!.Add(name, icon);
-        var pick = new StickerStamperData { value = value, stickerStamperStep = stickerStamperStep, stickerStamperUi = this, rvBtn = overlay };
+        var pick = new StickerStamperData(Services) { value = value, stickerStamperStep = stickerStamperStep, stickerStamperUi = this, rvBtn = overlay };
         face.OnClick += () =>
         {
             if (!IsPicking)

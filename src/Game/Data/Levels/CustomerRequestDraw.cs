@@ -6,7 +6,7 @@ namespace Game.Data.Levels;
 
 /// <summary>
 /// Builds a level's customer request from the level table. After the first cycle the last table rows are
-/// replayed with a random activity and colour, drawn from <see cref="SeededRandom.Shared"/>.
+/// replayed with a random activity and colour, drawn from the game's random source.
 /// </summary>
 static class CustomerRequestDraw
 {
@@ -18,7 +18,7 @@ static class CustomerRequestDraw
     static readonly ImmutableArray<Activity> ExcludedAt27 = [Sanding, Deep_Cleaning, Nail_Snapping, Polygel];
     static readonly ImmutableArray<NailShape> EvenShapes = [NailShape.ShapeA, NailShape.ShapeB, NailShape.ShapeC, NailShape.ShapeD];
 
-    public static CustomerRequest ForLevel(int currLevel, int levelMultiplier)
+    public static CustomerRequest ForLevel(int currLevel, int levelMultiplier, IRandomSource random)
     {
         int tableLevel = levelMultiplier > 0 ? LaterCycleTableLevel(currLevel, levelMultiplier) : currLevel;
         if (tableLevel < 1)
@@ -30,7 +30,7 @@ static class CustomerRequestDraw
         // The table's colour list must never be changed through a request.
         request.polygelColors = (PolygelColor[])request.polygelColors.Clone();
         if (levelMultiplier > 0)
-            Randomise(ref request, tableLevel);
+            Randomise(ref request, tableLevel, random);
         LogRequest(request);
         return request;
     }
@@ -50,36 +50,36 @@ static class CustomerRequestDraw
         _ => NoExclusions,
     };
 
-    static void Randomise(ref CustomerRequest request, int tableLevel)
+    static void Randomise(ref CustomerRequest request, int tableLevel, IRandomSource random)
     {
-        request.activityInCustomerRequest = RandomActivity(ExcludedActivities(tableLevel));
+        request.activityInCustomerRequest = RandomActivity(ExcludedActivities(tableLevel), random);
         switch (request.activityInCustomerRequest)
         {
             case Activity.Glitter:
-                request.glitterColor = Draw<Glitter>();
+                request.glitterColor = Draw<Glitter>(random);
                 break;
             case French_Manicure:
-                request.manicureColor = Draw<ManicureColor>();
+                request.manicureColor = Draw<ManicureColor>(random);
                 break;
             case Polygel:
-                var colours = new PolygelColor[SeededRandom.Shared.Range(0, 3) + 1];
+                var colours = new PolygelColor[random.Range(0, 3) + 1];
                 for (int i = 0; i < colours.Length; i++)
-                    colours[i] = Draw<PolygelColor>();
+                    colours[i] = Draw<PolygelColor>(random);
                 request.polygelColors = colours;
                 break;
             case Nail_Snapping:
-                request.nailShape = EvenShapes[SeededRandom.Shared.Range(0, EvenShapes.Length)];
+                request.nailShape = EvenShapes[random.Range(0, EvenShapes.Length)];
                 break;
             case Magnetic_Polish:
-                request.magneticColors = Draw<MagneticColors>();
+                request.magneticColors = Draw<MagneticColors>(random);
                 break;
             case Accessory:
-                request.accessoryDesign = Draw<AccessoryDesign>();
+                request.accessoryDesign = Draw<AccessoryDesign>(random);
                 break;
         }
     }
 
-    public static Activity RandomActivity(IReadOnlyCollection<Activity> excluded)
+    public static Activity RandomActivity(IReadOnlyCollection<Activity> excluded, IRandomSource random)
     {
         if (CatalogueEnum<Activity>.Values.All(excluded.Contains))
         {
@@ -88,12 +88,12 @@ static class CustomerRequestDraw
         }
         Activity activity;
         do
-            activity = Draw<Activity>();
+            activity = Draw<Activity>(random);
         while (excluded.Contains(activity));
         return activity;
     }
 
-    static T Draw<T>() where T : struct, Enum => CatalogueEnum<T>.Values[SeededRandom.Shared.Range(0, CatalogueEnum<T>.Count)];
+    static T Draw<T>(IRandomSource random) where T : struct, Enum => CatalogueEnum<T>.Values[random.Range(0, CatalogueEnum<T>.Count)];
 
     static void LogRequest(in CustomerRequest request)
     {

@@ -15,12 +15,6 @@ public sealed class Progress
     // DesignA … DesignH, the designs that come before Random and None.
     const int AccessoryDesignCount = (int)AccessoryDesign.Random;
 
-    /// <summary>The running game's record, created and loaded from <see cref="KeyValueStore.Current"/> on first use.</summary>
-    public static Progress Instance => ServiceRegistry.Current.GetOrAdd(static () => new Progress(KeyValueStore.Current));
-
-    /// <summary>Forgets the running game's record so the next access loads afresh from <see cref="KeyValueStore.Current"/>.</summary>
-    public static void ReloadFromStore() => ServiceRegistry.Current.Remove<Progress>();
-
     public event Action OnCurrencyChanged = delegate { };
     public event Action OnCurrentLevelChanged = delegate { };
     public event Action OnCurrentMilestoneChanged = delegate { };
@@ -33,11 +27,14 @@ public sealed class Progress
     public event Action Saved = delegate { };
 
     readonly KeyValueStore mStore;
+    readonly IRandomSource mRandom;
     readonly ProgressData mData;
 
-    Progress(KeyValueStore store)
+    /// <summary>The record kept in <paramref name="store"/>, repaired and written back if it was damaged; later cycles' requests draw from <paramref name="random"/>.</summary>
+    public Progress(KeyValueStore store, IRandomSource random)
     {
         mStore = store;
+        mRandom = random;
         mData = ProgressRecovery.Load(store, out bool repaired);
         if (repaired)
             Save();
@@ -58,7 +55,7 @@ public sealed class Progress
     bool mSaveDeferred;
 
     /// <summary>
-    /// Groups changes into one write: inside <c>using (Progress.Instance.Batch())</c> every change is kept in
+    /// Groups changes into one write: inside <c>using (progress.Batch())</c> every change is kept in
     /// memory (its event is still raised) and the record is written once when the outermost batch ends.
     /// </summary>
     public SaveBatch Batch()
@@ -217,7 +214,7 @@ public sealed class Progress
     }
 
     public CustomerRequest GetNextCustomerRequest(int currLevel) =>
-        CustomerRequestDraw.ForLevel(currLevel, mData.level_multiplier);
+        CustomerRequestDraw.ForLevel(currLevel, mData.level_multiplier, mRandom);
 
     (int Level, int Multiplier, CustomerRequest Request)? mCurrentRequest;
 
@@ -238,5 +235,5 @@ public sealed class Progress
     }
 
     /// <summary>A uniformly random activity (including <see cref="Activity.none"/>) that is not excluded.</summary>
-    public Activity GetRandomActivity(IReadOnlyCollection<Activity> excluded) => CustomerRequestDraw.RandomActivity(excluded);
+    public Activity GetRandomActivity(IReadOnlyCollection<Activity> excluded) => CustomerRequestDraw.RandomActivity(excluded, mRandom);
 }

@@ -48,11 +48,11 @@ public sealed class ActivityPhaseState : State
         if (!Plays())
             return;
         if (!Definition.MarksShownAfterExit)
-            Definition.MarkShown(Progress.Instance);
+            Definition.MarkShown(Services.Get<Progress>());
         step?.SetActive(false);
         ui?.SetActive(false);
         base.OnExit();
         if (Definition.MarksShownAfterExit)
-            Definition.MarkShown(Progress.Instance);
+            Definition.MarkShown(Services.Get<Progress>());
     }
 }

@@ -60,13 +60,13 @@ public sealed class GameplayState : State
 
     public void OnGameplayComplete()
     {
-        var progress = Progress.Instance;
+        var progress = Services.Get<Progress>();
         var vip = mPlayPhasesControl!.request.isVip;
         ReportCompleted(progress, vip);
         // The level's coins and the level advance land in the save together.
         using (progress.Batch())
         {
-            EconomicsController.CreditLevelEarnings();
+            EconomicsController.CreditLevelEarnings(Services);
             if (vip)
                 progress.CurrentLevelBonus += 1;
             else
@@ -82,10 +82,10 @@ public sealed class GameplayState : State
         mStateMachine.SwitchState(PlayState.RewardPhases);
     }
 
-    static void ReportCompleted(Progress progress, bool vip)
+    void ReportCompleted(Progress progress, bool vip)
     {
         if (vip)
-            PublisherServices.Current.LogEvent("optionalMissionCompleted",
+            Services.Get<IPublisherServices>().LogEvent("optionalMissionCompleted",
             [
                 new("optionalLevelName", "bonus"),
                 new("optionalLevelID", progress.CurrentLevelBonus),
@@ -93,7 +93,7 @@ public sealed class GameplayState : State
                 new("lastMissionID", progress.LastSentMissionStartedID),
             ]);
         else
-            PublisherServices.Current.LogEvent("missionCompleted",
+            Services.Get<IPublisherServices>().LogEvent("missionCompleted",
             [
                 new("missionType", "levels"),
                 new("missionID", progress.CurrentLevelRegular),

@@ -58,7 +58,7 @@ public sealed class PlayPhasesControl : State
         mAlone = false;
         mPlayPhasesUi?.GameObject.SetActive(true);
         OnPlayPhasesStarted();
-        var progress = Progress.Instance;
+        var progress = Services.Get<Progress>();
         request = progress.CurrentRequest;
         Log.Debug("ppppppp playPhaseControl");
         mGameplayUi?.SetActive(true);
@@ -81,7 +81,7 @@ public sealed class PlayPhasesControl : State
     {
         if (request.isVip)
         {
-            PublisherServices.Current.LogEvent("optionalMissionStarted",
+            Services.Get<IPublisherServices>().LogEvent("optionalMissionStarted",
             [
                 new("optionalLevelName", "bonus"),
                 new("optionalLevelID", progress.CurrentLevelBonus),
@@ -97,7 +97,7 @@ public sealed class PlayPhasesControl : State
             new("missionStartedType", "new"),
         ];
         progress.LastSentMissionStartedID = progress.CurrentLevelRegular;
-        PublisherServices.Current.LogEvent("missionStarted", parameters);
+        Services.Get<IPublisherServices>().LogEvent("missionStarted", parameters);
     }
 
     void SetFloor(Progress progress)
@@ -143,7 +143,7 @@ public sealed class PlayPhasesControl : State
         foreach (var colour in request.polygelColors)
         {
             Log.Debug($"------ color index is {colour}");
-            LevelStarManager.inst?.SetBaseColor(request.polygelColors.Length, (int)colour);
+            Services.Find<LevelStarManager>()?.SetBaseColor(request.polygelColors.Length, (int)colour);
         }
     }
 
@@ -159,7 +159,7 @@ public sealed class PlayPhasesControl : State
     public override void OnExit() { }
 
     public override bool OnBackButtonPressed() =>
-        ConfirmationUi.AskOnBackKey(mConfirmationUi, "Leave this customer? The manicure so far will be lost.", StopPlay);
+        ConfirmationUi.AskOnBackKey(Services, mConfirmationUi, "Leave this customer? The manicure so far will be lost.", StopPlay);
 
     /// <summary>
     /// Plays one activity on an outside request (the studio's), without a level around it: no mission report,

@@ -56,18 +56,18 @@ public sealed class CelebrationUi : UiScreen
         timeUp = false;
         mConfettiThrown = false;
         mConfetti?.StopAndHide();
-        var record = LevelStarManager.inst;
+        var record = Services.Find<LevelStarManager>();
         mPortrait?.Show(record);
         // The whole hand wears the finished design from here until the next level starts.
         Scene.FindLive<FinishedHand>()?.Dress();
         var grade = LevelGrade.Of(record);
         var praise = sPraise[grade.Stars - 1];
         if (mPraise != null)
-            mPraise.Text = grade.Flawless ? "Flawless!" : praise[Progress.Instance.CurrentLevel % praise.Length];
+            mPraise.Text = grade.Flawless ? "Flawless!" : praise[Services.Get<Progress>().CurrentLevel % praise.Length];
         if (mCaption != null)
             mCaption.Text = sCaptions[grade.Stars - 1];
-        if (Progress.Instance.SoundStatus)
-            RewardFeedback.Play(ClipLibrary.LevelComplete);
+        if (Services.Get<Progress>().SoundStatus)
+            RewardFeedback.Play(Services, ClipLibrary.LevelComplete);
         if (record != null)
             Log.Debug(record.ScoreRatio.ToString(System.Globalization.CultureInfo.InvariantCulture));
         Log.Debug($"level grade: colour match {grade.ColourMatch:0.00}, work {grade.Work:0.00}, {grade.Stars} stars");

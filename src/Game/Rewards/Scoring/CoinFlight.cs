@@ -27,6 +27,7 @@ public sealed class CoinFlight
         public bool Flying;
     }
 
+    readonly ServiceRegistry mServices;
     readonly UiElement mLayer;
     readonly Purse mPurse;
     readonly Coin[] mCoins;
@@ -41,13 +42,14 @@ public sealed class CoinFlight
     public HapticsManager? vibration;
     public AudioClip? aud_coins;
 
+    /// <param name="services">The game's services: its purse (the coins the counter shows), sound and vibration.</param>
     /// <param name="layer">A full-screen element the coins are drawn in.</param>
-    /// <param name="purse">The coins the counter shows.</param>
     /// <param name="bursts">How many bursts may be in the air at once.</param>
-    public CoinFlight(UiElement layer, Purse purse, int bursts = 2)
+    public CoinFlight(ServiceRegistry services, UiElement layer, int bursts = 2)
     {
+        mServices = services;
         mLayer = layer;
-        mPurse = purse;
+        mPurse = services.Get<Purse>();
         mCoins = new Coin[bursts * CoinsPerBurst];
         for (int i = 0; i < mCoins.Length; i++)
         {
@@ -112,8 +114,8 @@ public sealed class CoinFlight
         startTime = clock.Now;
         mLeadIn.Seconds = leadIn;
         yield return mLeadIn;
-        if (Progress.Instance.SoundStatus)
-            RewardFeedback.Play(aud_coins);
+        if (mServices.Get<Progress>().SoundStatus)
+            RewardFeedback.Play(mServices, aud_coins);
         FollowTarget();
         var spawn = from.Rect.Center;
         journeyLength = Math.Max(LandingDistance, Vector2.Distance(spawn, Target));
@@ -121,7 +123,7 @@ public sealed class CoinFlight
         {
             Spawn(spawn + new Vector2(0, PairSpread), ShareOf(amount, 2 * pair));
             Spawn(spawn - new Vector2(0, PairSpread), ShareOf(amount, 2 * pair + 1));
-            RewardFeedback.LightImpact(vibration);
+            RewardFeedback.LightImpact(mServices, vibration);
             yield return mPairWait;
         }
     }

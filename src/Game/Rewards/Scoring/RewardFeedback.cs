@@ -5,25 +5,25 @@ namespace Game.Rewards.Scoring;
 /// <summary>Sound and vibration of the reward screens, gated by the player's settings.</summary>
 public static class RewardFeedback
 {
-    public static void LightImpact(HapticsManager? vibration)
+    public static void LightImpact(ServiceRegistry services, HapticsManager? vibration)
     {
-        if (!Progress.Instance.HapticsStatus)
+        if (!services.Get<Progress>().HapticsStatus)
             return;
         if (vibration != null)
             vibration.PlayLightImpact();
         else
-            HapticsStandIn.Shared.Play(HapticImpact.Light);
+            services.Get<HapticsStandIn>().Play(HapticImpact.Light);
     }
 
-    public static void SuccessImpact(HapticsManager? vibration)
+    public static void SuccessImpact(ServiceRegistry services, HapticsManager? vibration)
     {
-        if (!Progress.Instance.HapticsStatus)
+        if (!services.Get<Progress>().HapticsStatus)
             return;
         if (vibration != null)
             vibration.PlayMediumImpact();
         else
-            HapticsStandIn.Shared.Play(HapticImpact.Medium);
+            services.Get<HapticsStandIn>().Play(HapticImpact.Medium);
     }
 
-    public static void Play(AudioClip? clip) => AudioController.instance?.PlayAudio2(clip);
+    public static void Play(ServiceRegistry services, AudioClip? clip) => services.Find<AudioController>()?.PlayAudio2(clip);
 }

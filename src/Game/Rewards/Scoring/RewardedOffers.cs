@@ -96,7 +96,7 @@ public sealed class RewardedOffers(ScoringUi screen)
     /// <summary>Follows the publisher's rewarded readiness until <see cref="Detach"/>.</summary>
     public void Attach()
     {
-        mServices = PublisherServices.Current;
+        mServices = screen.Services.Get<IPublisherServices>();
         mServices.RewardedReadyChanged += UpdateTipJarButton;
     }
 
@@ -138,16 +138,16 @@ public sealed class RewardedOffers(ScoringUi screen)
         var level = progress.CurrentLevel - 1;
         screen.DayNumberText.Text = "Day " + ProgressUtils.GetMilestoneFromLevel(level).ToString(CultureInfo.InvariantCulture) + " Complete";
         txt_coinsTpJar.SetNumber(screen.winAmount, "+");
-        UpdateTipJarButton(PublisherServices.Current.IsRewardedReady);
+        UpdateTipJarButton(screen.Services.Get<IPublisherServices>().IsRewardedReady);
         mPulsingOffer = btnTipJar;
-        RewardedAdEvents.Impression(TipJarPlacement);
+        RewardedAdEvents.Impression(screen.Services, TipJarPlacement);
     }
 
     void OfferDoubleCoins()
     {
-        RewardedAdEvents.Impression(DoubleCoinsPlacement);
+        RewardedAdEvents.Impression(screen.Services, DoubleCoinsPlacement);
         btn_doubleCoins.Visible = true;
-        btn_doubleCoins.Interactable = PublisherServices.Current.IsRewardedReady;
+        btn_doubleCoins.Interactable = screen.Services.Get<IPublisherServices>().IsRewardedReady;
         mPulsingOffer = btn_doubleCoins;
     }
 
@@ -169,12 +169,12 @@ public sealed class RewardedOffers(ScoringUi screen)
         mOfferTaken = true;
         StopShake();
         button.Interactable = false;
-        RewardedAdEvents.Clicked(placement);
+        RewardedAdEvents.Clicked(screen.Services, placement);
         var showing = mShowing;
         var extra = screen.winAmount;
-        PublisherServices.Current.ShowRewarded(placement, watched =>
+        screen.Services.Get<IPublisherServices>().ShowRewarded(placement, watched =>
         {
-            RewardedAdEvents.Watched(placement);
+            RewardedAdEvents.Watched(screen.Services, placement);
             if (!watched)
             {
                 // Nothing credited; the offer stays greyed out and the skip button is the way on.

@@ -98,7 +98,7 @@ public sealed class ScoringReveal(ScoringUi screen)
     /// <summary>The timed steps, to be run inside the screen's routine; ends half a second after the coins appear.</summary>
     public IEnumerable<object?> Play(int winAmount)
     {
-        var progress = Progress.Instance;
+        var progress = screen.Services.Get<Progress>();
         var info = progress.GetNextUnlockInfo(progress.CurrentLevel - 1);
         var hasActivity = info.nextItem.IsActivity;
         unlockActive.Visible = hasActivity;
@@ -113,7 +113,7 @@ public sealed class ScoringReveal(ScoringUi screen)
             txt_percentage.SetNumber((int)(info.unlockProgressRatio * 100), "", "%");
             var fill = new UnlockBarFill(info.unlockProgressRatio, info.unlockDoneProgressRatio, UnlockBarFill.StepFor(progress.CurrentLevel));
             if (progress.SoundStatus)
-                RewardFeedback.Play(audio_progress);
+                RewardFeedback.Play(screen.Services, audio_progress);
             while (fill.Next())
             {
                 txt_percentage.SetNumber(fill.Percent, "", "%");
@@ -123,10 +123,10 @@ public sealed class ScoringReveal(ScoringUi screen)
                 yield return mFillWait;
             }
             if (progress.SoundStatus)
-                AudioController.instance?.audioSource2?.Stop();
+                screen.Services.Find<AudioController>()?.audioSource2?.Stop();
         }
 
-        var earned = LevelGrade.Of(LevelStarManager.inst).Stars;
+        var earned = LevelGrade.Of(screen.Services.Find<LevelStarManager>()).Stars;
         for (int i = 0; i < earned; i++)
         {
             ShowStar(i);
@@ -143,9 +143,9 @@ public sealed class ScoringReveal(ScoringUi screen)
     {
         stars[i].Visible = true;
         mStarAge[i] = 0;
-        RewardFeedback.LightImpact(screen.vibration);
-        if (Progress.Instance.SoundStatus)
-            RewardFeedback.Play(audio_stars);
+        RewardFeedback.LightImpact(screen.Services, screen.vibration);
+        if (screen.Services.Get<Progress>().SoundStatus)
+            RewardFeedback.Play(screen.Services, audio_stars);
     }
 
     /// <summary>Puts a coin amount on the panel with a bounce.</summary>

@@ -93,7 +93,7 @@ public sealed class ScoringUi : UiScreen, IAutoplayScript
         var coinLayer = root.Add(new UiElement { Name = "Coins" });
         coinLayer.Stretch();
         mPurse = Scene.Services.Get<Purse>();
-        mCoins = new CoinFlight(coinLayer, mPurse) { TargetElement = coinTargetPosition };
+        mCoins = new CoinFlight(Services, coinLayer) { TargetElement = coinTargetPosition };
     }
 
     static UiElement TopBadge(UiElement root, UiColor dot, UiColor edge, float side, out UiText value)
@@ -133,14 +133,14 @@ public sealed class ScoringUi : UiScreen, IAutoplayScript
     {
         base.OnEnable();
         _rewardPhasesControl ??= Scene.FindLive<RewardPhasesControl>();
-        var progress = Progress.Instance;
+        var progress = Services.Get<Progress>();
         mPhaseEnded = false;
         Offers.Reset();
         mCoins.Clear();
         mCoins.aud_coins = aud_coins;
         mCoins.vibration = vibration;
 
-        winAmount = EconomicsController.GetGoldEarnedInLevel();
+        winAmount = EconomicsController.GetGoldEarnedInLevel(Services);
         mCoins.ExpectArrival(winAmount);
 
         mDayEnd = ProgressUtils.IsLastLevelInMilestone(progress.CurrentLevel - 1);
@@ -152,7 +152,7 @@ public sealed class ScoringUi : UiScreen, IAutoplayScript
         Reveal.Reset();
         txt_dayNumber.Text = "Well done!";
         StartRoutine(Show());
-        instaLikes.SetNumber(LevelGrade.Of(LevelStarManager.inst).Likes(progress.GetInstaLikes()), "", " likes");
+        instaLikes.SetNumber(LevelGrade.Of(Services.Find<LevelStarManager>()).Likes(progress.GetInstaLikes()), "", " likes");
         RefreshWallet();
     }
 
@@ -165,7 +165,7 @@ public sealed class ScoringUi : UiScreen, IAutoplayScript
 
     IEnumerator Show()
     {
-        var progress = Progress.Instance;
+        var progress = Services.Get<Progress>();
         foreach (var step in Reveal.Play(winAmount))
             yield return step;
         Offers.Offer(mDayEnd, progress);

@@ -69,7 +69,7 @@ public sealed class TipJarUi : UiScreen
         var coinLayer = root.Add(new UiElement { Name = "Coins" });
         coinLayer.Stretch();
         mPurse = Scene.Services.Get<Purse>();
-        mCoins = new CoinFlight(coinLayer, mPurse, bursts: 1) { TargetElement = coinTargetPosition };
+        mCoins = new CoinFlight(Services, coinLayer, bursts: 1) { TargetElement = coinTargetPosition };
     }
 
     static UiImage Rays(UiElement root, UiColor color, float rotation)
@@ -97,7 +97,7 @@ public sealed class TipJarUi : UiScreen
     protected override void OnEnable()
     {
         base.OnEnable();
-        var progress = Progress.Instance;
+        var progress = Services.Get<Progress>();
         mContinued = false;
         mCoins.Clear();
         mCoins.vibration = vibration;
@@ -110,7 +110,7 @@ public sealed class TipJarUi : UiScreen
         txt_dayNumber.Text = "Day " + ProgressUtils.GetMilestoneFromLevel(level).ToString(CultureInfo.InvariantCulture) + " Complete";
         btn_skip.Visible = false;
         if (progress.SoundStatus)
-            RewardFeedback.Play(ClipLibrary.UnlockSparkle);
+            RewardFeedback.Play(Services, ClipLibrary.UnlockSparkle);
         mPurse.Pay(winAmount, CoinReason.TipJar);
         mCoins.ExpectArrival(winAmount);
         mWallet.SetNumber(mCoins.ShownBalance);

@@ -36,9 +36,9 @@ public sealed class ItemUnlockUi : UiScreen
                 txt_unlockedItem.Text = item.ActivityName();
         }
         // A success feels like a medium tap; the stand-in has no preset of its own for it.
-        if (Progress.Instance.HapticsStatus)
-            HapticsStandIn.Shared.Play(HapticImpact.Medium);
-        if (Progress.Instance.SoundStatus)
+        if (Services.Get<Progress>().HapticsStatus)
+            Services.Get<HapticsStandIn>().Play(HapticImpact.Medium);
+        if (Services.Get<Progress>().SoundStatus)
             GetComponent<AudioSource>()?.Play();
         _rayTimer = 0;
         if (ray1 != null)

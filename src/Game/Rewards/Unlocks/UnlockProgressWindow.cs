@@ -60,7 +60,7 @@ public sealed class UnlockProgressWindow : Component
 
     public void RefreshUnlockDisplay()
     {
-        var info = Progress.Instance.GetNextUnlockInfo(Progress.Instance.CurrentLevel - 1);
+        var info = Services.Get<Progress>().GetNextUnlockInfo(Services.Get<Progress>().CurrentLevel - 1);
         mNextItem = info.nextItem;
         // The scoring screen has already filled the bar from the old progress; this card agrees with it.
         SetCurrentFillProgress(info.unlockDoneProgressRatio, info.unlockDoneProgressRatio);

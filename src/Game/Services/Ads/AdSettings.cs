@@ -6,12 +6,9 @@ namespace Game.Services.Ads;
 /// Whether stand-in adverts are granted at once instead of showing the sponsored break. The player's
 /// switch is kept in the save store; the host can also force it for one run.
 /// </summary>
-public sealed class AdSettings
+public sealed class AdSettings(KeyValueStore store)
 {
     public const string InstantKey = "ADS_INSTANT";
-
-    /// <summary>The running game's settings.</summary>
-    public static AdSettings Current => ServiceRegistry.Current.GetOrAdd(static () => new AdSettings());
 
     /// <summary>Raised when the saved switch changes.</summary>
     public event Action Changed = delegate { };
@@ -22,12 +19,12 @@ public sealed class AdSettings
     /// <summary>The player's saved switch.</summary>
     public bool Instant
     {
-        get => KeyValueStore.Current.GetInt(InstantKey, 0) != 0;
+        get => store.GetInt(InstantKey, 0) != 0;
         set
         {
             if (Instant == value)
                 return;
-            KeyValueStore.Current.SetInt(InstantKey, value ? 1 : 0);
+            store.SetInt(InstantKey, value ? 1 : 0);
             Changed();
         }
     }

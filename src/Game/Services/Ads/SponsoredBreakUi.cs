@@ -40,7 +40,7 @@ public sealed class SponsoredBreakUi : UiScreen, LocalPublisherServices.IAdPrese
     protected override void Awake()
     {
         base.Awake();
-        mServices = PublisherServices.Current as LocalPublisherServices;
+        mServices = Services.Get<IPublisherServices>() as LocalPublisherServices;
         if (mServices == null)
         {
             Log.Info("sponsored break: the publisher shows its own adverts; the overlay stays unused");
@@ -95,7 +95,7 @@ public sealed class SponsoredBreakUi : UiScreen, LocalPublisherServices.IAdPrese
 
     public void Present(string placement, Action<bool> onEnded)
     {
-        if (AdSettings.Current.GrantsAtOnce || !GameObject.ActiveInHierarchy)
+        if (Services.Get<AdSettings>().GrantsAtOnce || !GameObject.ActiveInHierarchy)
         {
             onEnded(true);
             return;

@@ -74,7 +74,7 @@ public sealed class AnalyticsController : Component
         // An activity played outside a level (the studio's free play) is no mini mission of it.
         if (_playPhasesControl is { PlaysAlone: true })
             return;
-        var progress = Progress.Instance;
+        var progress = Services.Get<Progress>();
         var vip = _playPhasesControl?.request.isVip ?? false;
         List<KeyValuePair<string, object>> parameters = vip
             ? [new("optionalLevelName", "bonus"), new("optionalLevelID", progress.CurrentLevelBonus)]
@@ -84,6 +84,6 @@ public sealed class AnalyticsController : Component
         parameters.Add(new("missionStartedType", "new"));
         if (vip)
             parameters.Add(new("lastMissionID", progress.LastSentMissionStartedID));
-        PublisherServices.Current.LogEvent(vip ? vipEvent : regularEvent, parameters);
+        Services.Get<IPublisherServices>().LogEvent(vip ? vipEvent : regularEvent, parameters);
     }
 }

@@ -9,8 +9,6 @@ namespace Game.Services.Audio;
 /// </summary>
 public sealed class AudioController : Component
 {
-    public static AudioController? instance => ServiceRegistry.Current.Find<AudioController>();
-
     public AudioSource? audioSource1;
     public AudioSource? audioSource2;
     public AudioSource? audioSource3;
@@ -22,14 +20,14 @@ public sealed class AudioController : Component
     {
         if (Scene.Services.TryAdd(this))
         {
-            Progress.Instance.OnSFXChanged += UpdateSFX;
+            Services.Get<Progress>().OnSFXChanged += UpdateSFX;
             UpdateSFX();
         }
         else
         {
             Destroy(this);
         }
-        mServices = PublisherServices.Current;
+        mServices = Services.Get<IPublisherServices>();
         mServices.PauseMusicRequested += PauseGameMusicHandler;
     }
 
@@ -39,7 +37,7 @@ public sealed class AudioController : Component
             mServices.PauseMusicRequested -= PauseGameMusicHandler;
         if (Scene.Services.Find<AudioController>() != this)
             return;
-        Progress.Instance.OnSFXChanged -= UpdateSFX;
+        Services.Get<Progress>().OnSFXChanged -= UpdateSFX;
         Scene.Services.Remove(this);
     }
 
@@ -51,13 +49,13 @@ public sealed class AudioController : Component
 
     public void PauseAudio()
     {
-        if (Progress.Instance.SoundStatus)
+        if (Services.Get<Progress>().SoundStatus)
             audioSource1?.Pause();
     }
 
     public void StopAudio()
     {
-        if (Progress.Instance.SoundStatus)
+        if (Services.Get<Progress>().SoundStatus)
             audioSource1?.Stop();
     }
 
@@ -67,19 +65,19 @@ public sealed class AudioController : Component
 
     public void PauseBackgrndAudio()
     {
-        if (Progress.Instance.SFXStatus)
+        if (Services.Get<Progress>().SFXStatus)
             backgrndAudioSource?.Pause();
     }
 
     public void ResumeBackgrndAudio()
     {
-        if (Progress.Instance.SFXStatus)
+        if (Services.Get<Progress>().SFXStatus)
             PlayMusic();
     }
 
     public void UpdateSFX()
     {
-        if (Progress.Instance.SFXStatus)
+        if (Services.Get<Progress>().SFXStatus)
             PlayMusic();
         else
             backgrndAudioSource?.Stop();
@@ -93,10 +91,10 @@ public sealed class AudioController : Component
             ResumeBackgrndAudio();
     }
 
-    static void PlayOn(AudioSource? channel, AudioClip? clip)
+    void PlayOn(AudioSource? channel, AudioClip? clip)
     {
         Log.Debug("audio clip name " + (clip?.Name ?? ""));
-        if (!Progress.Instance.SoundStatus || channel == null)
+        if (!Services.Get<Progress>().SoundStatus || channel == null)
             return;
         channel.Clip = clip;
         channel.Play();

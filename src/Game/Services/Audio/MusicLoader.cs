@@ -34,7 +34,7 @@ public sealed class MusicLoader : Component
             music.Clip = clip.Result;
             music.Volume = 0f;
             mFade = 0f;
-            AudioController.instance?.ResumeBackgrndAudio();
+            Services.Find<AudioController>()?.ResumeBackgrndAudio();
         }
         mFade = Math.Min(1f, mFade + Time.DeltaTime / FadeSeconds);
         music.Volume = ClipLibrary.MusicVolume * mFade;

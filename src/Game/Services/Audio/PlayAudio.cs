@@ -9,7 +9,7 @@ public sealed class PlayAudio : Component
 
     protected override void OnEnable()
     {
-        var controller = AudioController.instance;
+        var controller = Services.Find<AudioController>();
         if (controller == null)
             return;
         controller.StopAudio();

@@ -86,7 +86,7 @@ public sealed class CameraManager : Component
     public void SetHubCam(bool showZoomIn)
     {
         StopHubZoomOut();
-        bool stayOnHub = IsOn(cam_Hub) || IsOn(cam_salon) || Progress.Instance.IsLastVipSkipped;
+        bool stayOnHub = IsOn(cam_Hub) || IsOn(cam_salon) || Services.Get<Progress>().IsLastVipSkipped;
         DeactivateCam();
         if (stayOnHub || !showZoomIn)
             Enable(cam_Hub);

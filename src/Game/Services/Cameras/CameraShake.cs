@@ -63,7 +63,7 @@ public sealed class CameraShake : Component
 
     Vector3 InsideUnitSphere()
     {
-        var source = random ?? SeededRandom.Shared;
+        var source = random ?? Services.Get<IRandomSource>();
         while (true)
         {
             var p = new Vector3(source.Value() * 2f - 1f, source.Value() * 2f - 1f, source.Value() * 2f - 1f);

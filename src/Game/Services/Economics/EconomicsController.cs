@@ -20,8 +20,6 @@ public sealed class EconomicsController : Component
     // Nothing is owed before the first level starts.
     bool mEarningsCredited = true;
 
-    public static EconomicsController? Instance => ServiceRegistry.Current.Find<EconomicsController>();
-
     protected override void Awake()
     {
         if (_playPhasesControl == null)
@@ -74,9 +72,9 @@ public sealed class EconomicsController : Component
 
     public void DefineLevelEarnedGold() => OnGoldEarnedDefined(_levelEarnings);
 
-    public static int GetGoldEarnedInLevel()
+    public static int GetGoldEarnedInLevel(ServiceRegistry services)
     {
-        if (Instance is { } economics)
+        if (services.Find<EconomicsController>() is { } economics)
             return economics._levelEarnings;
         Log.Warning("economics: no controller in the scene; the level earned nothing");
         return 0;
@@ -87,29 +85,29 @@ public sealed class EconomicsController : Component
     /// are complete, inside the progress store's batch together with the level advance, so both are saved in
     /// one write.
     /// </summary>
-    public static void CreditLevelEarnings() => Instance?.CreditOnce();
+    public static void CreditLevelEarnings(ServiceRegistry services) => services.Find<EconomicsController>()?.CreditOnce();
 
     void CreditOnce()
     {
         if (mEarningsCredited)
             return;
         mEarningsCredited = true;
-        Scene.Services.Get<Purse>().Pay(_levelEarnings, CoinReason.LevelPay);
+        Services.Get<Purse>().Pay(_levelEarnings, CoinReason.LevelPay);
     }
 
-    static EconomicsConfig Config => Instance?._config ?? smDefaults;
+    static EconomicsConfig Config(ServiceRegistry services) => services.Find<EconomicsController>()?._config ?? smDefaults;
     static readonly EconomicsConfig smDefaults = new();
 
-    public static int GetDecorPrice() => EconomicsConfig.GetUpgradePrice(Progress.Instance.DecorLevel, Config.upgradeCostDecorations);
-    public static int GetSofaPrice() => EconomicsConfig.GetUpgradePrice(Progress.Instance.SofaLevel, Config.upgradeCostSofa);
-    public static int GetCeilingLampPrice() => EconomicsConfig.GetUpgradePrice(Progress.Instance.CeilingLampLevel, Config.upgradeCostCeilingLamp);
-    public static int GetHangingLampPrice() => EconomicsConfig.GetUpgradePrice(Progress.Instance.HangingLampLevel, Config.upgradeCostHangingLamp);
-    public static int GetTablePrice() => EconomicsConfig.GetUpgradePrice(Progress.Instance.TableLevel, Config.upgradeCostTable);
-    public static int GetChairPrice() => EconomicsConfig.GetUpgradePrice(Progress.Instance.ChairLevel, Config.upgradeCostChair);
-    public static int GetWallCasingPrice() => EconomicsConfig.GetUpgradePrice(Progress.Instance.WallCasingLevel, Config.upgradeCostWallCasing);
-    public static int GetWindowPrice() => EconomicsConfig.GetUpgradePrice(Progress.Instance.WindowLevel, Config.upgradeCostWindow);
-    public static int GetFloorLampPrice() => EconomicsConfig.GetUpgradePrice(Progress.Instance.FloorLampLevel, Config.upgradeCostFloorLamp);
-    public static int GetPlantPrice() => EconomicsConfig.GetUpgradePrice(Progress.Instance.PlantLevel, Config.upgradeCostPlant);
-    public static int GetFramePrice() => EconomicsConfig.GetUpgradePrice(Progress.Instance.FrameLevel, Config.upgradeCostFrame);
-    public static int GetFloorCasingPrice() => EconomicsConfig.GetUpgradePrice(Progress.Instance.FloorCasingLevel, Config.upgradeCostFloorCasing);
+    public static int GetDecorPrice(ServiceRegistry services) => EconomicsConfig.GetUpgradePrice(services.Get<Progress>().DecorLevel, Config(services).upgradeCostDecorations);
+    public static int GetSofaPrice(ServiceRegistry services) => EconomicsConfig.GetUpgradePrice(services.Get<Progress>().SofaLevel, Config(services).upgradeCostSofa);
+    public static int GetCeilingLampPrice(ServiceRegistry services) => EconomicsConfig.GetUpgradePrice(services.Get<Progress>().CeilingLampLevel, Config(services).upgradeCostCeilingLamp);
+    public static int GetHangingLampPrice(ServiceRegistry services) => EconomicsConfig.GetUpgradePrice(services.Get<Progress>().HangingLampLevel, Config(services).upgradeCostHangingLamp);
+    public static int GetTablePrice(ServiceRegistry services) => EconomicsConfig.GetUpgradePrice(services.Get<Progress>().TableLevel, Config(services).upgradeCostTable);
+    public static int GetChairPrice(ServiceRegistry services) => EconomicsConfig.GetUpgradePrice(services.Get<Progress>().ChairLevel, Config(services).upgradeCostChair);
+    public static int GetWallCasingPrice(ServiceRegistry services) => EconomicsConfig.GetUpgradePrice(services.Get<Progress>().WallCasingLevel, Config(services).upgradeCostWallCasing);
+    public static int GetWindowPrice(ServiceRegistry services) => EconomicsConfig.GetUpgradePrice(services.Get<Progress>().WindowLevel, Config(services).upgradeCostWindow);
+    public static int GetFloorLampPrice(ServiceRegistry services) => EconomicsConfig.GetUpgradePrice(services.Get<Progress>().FloorLampLevel, Config(services).upgradeCostFloorLamp);
+    public static int GetPlantPrice(ServiceRegistry services) => EconomicsConfig.GetUpgradePrice(services.Get<Progress>().PlantLevel, Config(services).upgradeCostPlant);
+    public static int GetFramePrice(ServiceRegistry services) => EconomicsConfig.GetUpgradePrice(services.Get<Progress>().FrameLevel, Config(services).upgradeCostFrame);
+    public static int GetFloorCasingPrice(ServiceRegistry services) => EconomicsConfig.GetUpgradePrice(services.Get<Progress>().FloorCasingLevel, Config(services).upgradeCostFloorCasing);
 }

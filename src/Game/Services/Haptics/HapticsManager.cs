@@ -24,7 +24,7 @@ public sealed class HapticsManager : Component
     double mLightVibrateEnd = Idle;
     readonly List<double> mSandingEnds = new(8);
 
-    HapticsStandIn Vibration => vibration ?? HapticsStandIn.Shared;
+    HapticsStandIn Vibration => vibration ?? Services.Get<HapticsStandIn>();
 
     public void PlayLightImpact() => Vibration.Play(HapticImpact.Light);
 
@@ -38,20 +38,20 @@ public sealed class HapticsManager : Component
 
     public void VibrateStart()
     {
-        if (Progress.Instance.HapticsStatus)
+        if (Services.Get<Progress>().HapticsStatus)
             mVibrateEnd = StartTick(VibrateInterval);
     }
 
     public void LightVibrateStart()
     {
-        if (Progress.Instance.HapticsStatus)
+        if (Services.Get<Progress>().HapticsStatus)
             mLightVibrateEnd = StartTick(LightVibrateInterval);
     }
 
     /// <summary>Starts a tick of its own on every call while no tick holds the flag, and does not take the flag.</summary>
     public void SandingLightVibrateStart()
     {
-        if (!Progress.Instance.HapticsStatus || isVibrating)
+        if (!Services.Get<Progress>().HapticsStatus || isVibrating)
             return;
         PlayLightImpact();
         mSandingEnds.Add(Time.Now + SandingInterval);

@@ -24,9 +24,9 @@ public sealed class EndMessages : UiElement
             message.Visible = false;
     }
 
-    public void ShowOne()
+    public void ShowOne(IRandomSource random)
     {
         if (Children.Count > 0)
-            Children[SeededRandom.Shared.Range(0, Children.Count)].Visible = true;
+            Children[random.Range(0, Children.Count)].Visible = true;
     }
 }

@@ -8,9 +8,10 @@ public static class LightRays
 {
     const int Size = 256, Rays = 14;
 
-    static Texture2D? sTexture;
+    static readonly Lazy<Texture2D> sTexture = new(Draw);
 
-    public static Texture2D Texture => sTexture ??= Draw();
+    /// <summary>Drawn once for every game, whichever thread asks first.</summary>
+    public static Texture2D Texture => sTexture.Value;
 
     static Texture2D Draw()
     {

@@ -1,3 +1,5 @@
+using Engine;
+
 namespace Game.Ui.Pickers;
 
 /// <summary>
@@ -9,13 +11,15 @@ public abstract class RewardedPickPanel<T>
 {
     public sealed record Button(T Value, UiButton Face, UiButton Lock);
 
+    readonly ServiceRegistry mServices;
     readonly UiElement mHolder;
     readonly SwatchStrip mStrip;
     readonly List<Button> mButtons = [];
     readonly string mPlacement;
 
-    protected RewardedPickPanel(UiElement root, string name, string placement, float swatchSize, float height)
+    protected RewardedPickPanel(ServiceRegistry services, UiElement root, string name, string placement, float swatchSize, float height)
     {
+        mServices = services;
         mPlacement = placement;
         mHolder = root.Add(new UiElement { Name = name });
         mHolder.Stretch();
@@ -54,7 +58,7 @@ public abstract class RewardedPickPanel<T>
     {
         foreach (var button in mButtons)
             if (button.Lock.Visible)
-                RewardedAdEvents.Impression(mPlacement);
+                RewardedAdEvents.Impression(mServices, mPlacement);
     }
 
     void Pick(Button button)
@@ -67,12 +71,12 @@ public abstract class RewardedPickPanel<T>
     {
         if (!Visible)
             return;
-        RewardedAdEvents.Clicked(mPlacement);
-        PublisherServices.Current.ShowRewarded(mPlacement, earned =>
+        RewardedAdEvents.Clicked(mServices, mPlacement);
+        mServices.Get<IPublisherServices>().ShowRewarded(mPlacement, earned =>
         {
             if (!earned || !Visible)
                 return;
-            RewardedAdEvents.Watched(mPlacement);
+            RewardedAdEvents.Watched(mServices, mPlacement);
             Picked(button.Value);
         });
     }

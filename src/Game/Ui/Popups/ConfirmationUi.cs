@@ -20,16 +20,16 @@ public sealed class ConfirmationUi : Popup
         mQuestionText = question;
         if (mQuestion != null)
             mQuestion.Text = question;
-        PopupManager.Instance?.PushPopup(PopupId.Confirmation);
+        Services.Find<PopupManager>()?.PushPopup(PopupId.Confirmation);
     }
 
     /// <summary>
     /// The back key of a state that asks before leaving: an open popup takes the key first; otherwise the
     /// question opens, yes closes it and runs <paramref name="onYes"/>, no just closes it. Always handled.
     /// </summary>
-    public static bool AskOnBackKey(ConfirmationUi? confirmation, string question, Action onYes)
+    public static bool AskOnBackKey(ServiceRegistry services, ConfirmationUi? confirmation, string question, Action onYes)
     {
-        var popups = PopupManager.Instance;
+        var popups = services.Find<PopupManager>();
         if (popups != null && popups.OnBackButtonPressed())
             return true;
         confirmation?.ShowConfirmation(

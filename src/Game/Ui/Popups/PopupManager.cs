@@ -5,8 +5,6 @@ namespace Game.Ui.Popups;
 /// <summary>The stack of open popups: only the top one shows, and the dimmed holder shows while any is open.</summary>
 public sealed class PopupManager : Component
 {
-    public static PopupManager? Instance => ServiceRegistry.Current.Find<PopupManager>();
-
     public GameObject? mHolder;
     readonly Dictionary<PopupId, Popup> mPopupRegistry = [];
     readonly Stack<Popup> mPopupStack = new();

@@ -5,25 +5,25 @@ namespace Game.Ui.RewardedButtons;
 /// <summary>The analytics trio every rewarded offer sends: shown, tapped, result arrived.</summary>
 public static class RewardedAdEvents
 {
-    public static void Impression(string location) => WithReadiness("rvImpression", location);
+    public static void Impression(ServiceRegistry services, string location) => WithReadiness(services, "rvImpression", location);
 
-    public static void Clicked(string location) => WithReadiness("rvClicked", location);
+    public static void Clicked(ServiceRegistry services, string location) => WithReadiness(services, "rvClicked", location);
 
-    public static void Watched(string location) =>
-        PublisherServices.Current.LogEvent("rvWatched",
+    public static void Watched(ServiceRegistry services, string location) =>
+        services.Get<IPublisherServices>().LogEvent("rvWatched",
         [
             new("location", location),
-            new("lastMissionID", Progress.Instance.LastSentMissionStartedID),
+            new("lastMissionID", services.Get<Progress>().LastSentMissionStartedID),
         ]);
 
-    static void WithReadiness(string name, string location)
+    static void WithReadiness(ServiceRegistry services, string name, string location)
     {
-        var services = PublisherServices.Current;
-        services.LogEvent(name,
+        var publisher = services.Get<IPublisherServices>();
+        publisher.LogEvent(name,
         [
             new("location", location),
-            new("adReady", services.IsRewardedReady ? 1 : 0),
-            new("lastMissionID", Progress.Instance.LastSentMissionStartedID),
+            new("adReady", publisher.IsRewardedReady ? 1 : 0),
+            new("lastMissionID", services.Get<Progress>().LastSentMissionStartedID),
         ]);
     }
 }

@@ -15,11 +15,11 @@ public sealed class RewardedButtonView : Component
 
     protected override void Awake()
     {
-        mServices = PublisherServices.Current;
+        mServices = Services.Get<IPublisherServices>();
         mServices.RewardedReadyChanged += RefreshButton;
     }
 
-    protected override void OnEnable() => RefreshButton(PublisherServices.Current.IsRewardedReady);
+    protected override void OnEnable() => RefreshButton(Services.Get<IPublisherServices>().IsRewardedReady);
 
     protected override void OnDestroy()
     {

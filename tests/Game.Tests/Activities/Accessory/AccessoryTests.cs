@@ -6,7 +6,7 @@ namespace Game.Tests.Activities.Accessory;
 
 public class AccessoryTests
 {
-    delegate void Adjust(ref CustomerRequest request);
+    delegate void Adjust(ref CustomerRequest request, LevelStarManager record);
 
     /// <summary>The game with the accessories wired in, at a level, played on until the accessory phase (or its end).</summary>
     sealed class AccessoryLevel : IDisposable
@@ -24,12 +24,13 @@ public class AccessoryTests
             Screen = state.ui!.GetComponent<AccessoriesUI>()!;
             Step = state.step!.GetComponent<AccessoriesStep>()!;
             mGame.EnterLevel();
-            adjust?.Invoke(ref Phases.request);
+            adjust?.Invoke(ref Phases.request, Record);
             mGame.PlayUntil<AccessoryActivity>(static maker => maker.Select<FrenchManicureActivity>());
         }
 
         public TestWorld World => mGame.World;
         public PlayPhasesControl Phases => mGame.Phases;
+        public LevelStarManager Record => mGame.Record;
 
         public bool StillAccessory => mGame.InPlay && Phases.CurrentActivity is AccessoryActivity;
 
@@ -75,9 +76,9 @@ public class AccessoryTests
         AccessoryDesign requested, int stored, AccessoryDesign expected, int storedAfter)
     {
         var store = new FreshStore();
-        Progress.Instance.AccessoryDesignNo = stored;
+        store.Progress.AccessoryDesignNo = stored;
         var request = new CustomerRequest { accessoryDesign = requested };
-        Assert.Equal(expected, AccessoriesStep.ChooseDesign(ref request, Progress.Instance));
+        Assert.Equal(expected, AccessoriesStep.ChooseDesign(ref request, store.Progress));
         Assert.Equal(storedAfter, store.Reload().AccessoryDesignNo);
     }
 
@@ -89,7 +90,7 @@ public class AccessoryTests
         var placed = level.Step.tempAccessories!;
         Assert.StartsWith("DesignC", placed.Name);
         Assert.Same(level.Step.container, placed.Parent);
-        Assert.Equal("DesignC", LevelStarManager.inst!.AccessoriesName);
+        Assert.Equal("DesignC", level.Record.AccessoriesName);
         Assert.Contains(level.Screen.startMsgs, m => m == level.Screen.txt_startMsg!.Text);
         Assert.Equal(1, level.Count("rvImpression"));
         var fades = new HashSet<float>();
@@ -101,7 +102,7 @@ public class AccessoryTests
         Assert.True(fades.Min() < 0.5f && fades.Max() > 0.9f, "the preview pulses");
 
         level.World.Click(level.Screen.AddButton!);
-        Assert.True(LevelStarManager.inst.GetAccessories);
+        Assert.True(level.Record.GetAccessories);
         Assert.False(level.Step.fadeAnimator!.Enabled);
         Assert.Equal(1f, level.Step.fadeController!.fade);
         Assert.False(level.Screen.GameObject.ActiveSelf);
@@ -121,7 +122,7 @@ public class AccessoryTests
         level.World.Click(level.Screen.AddButton!);
         level.World.Run(1.5f);
         Assert.True(level.StillAccessory);
-        Assert.False(LevelStarManager.inst!.GetAccessories);
+        Assert.False(level.Record.GetAccessories);
         Assert.True(level.Step.fadeAnimator!.Enabled);
         Assert.True(level.Screen.AddButton!.Interactable);
         Assert.Equal(0, level.Count("rvWatched"));
@@ -129,7 +130,7 @@ public class AccessoryTests
         level.World.Click(level.Screen.DeclineButton!);
         level.World.Run(0.1f);
         Assert.False(level.StillAccessory);
-        Assert.False(LevelStarManager.inst.GetAccessories);
+        Assert.False(level.Record.GetAccessories);
     }
 
     [Fact]
@@ -144,7 +145,7 @@ public class AccessoryTests
         var phaseAfter = level.Phases.CurrentPhaseState;
         adverts.Pending!(true);
         level.World.Run(1.5f);
-        Assert.False(LevelStarManager.inst!.GetAccessories);
+        Assert.False(level.Record.GetAccessories);
         Assert.Equal(0, level.Count("rvWatched"));
         Assert.Same(phaseAfter, level.Phases.CurrentPhaseState);
     }
@@ -159,7 +160,7 @@ public class AccessoryTests
         for (int i = 0; i < 250 && level.StillAccessory; i++)
             level.World.Run(TestWorld.Frame);
         Assert.False(level.StillAccessory);
-        Assert.Equal(taken, LevelStarManager.inst!.GetAccessories);
+        Assert.Equal(taken, level.Record.GetAccessories);
         Assert.True(script.IsDone);
     }
 
@@ -168,13 +169,13 @@ public class AccessoryTests
     [InlineData(AccessoryDesign.DesignB, true)]
     public void No_accessory_or_a_stamped_sticker_skips_the_phase(AccessoryDesign design, bool stickerStamped)
     {
-        using var level = new AccessoryLevel(7, (ref CustomerRequest request) =>
+        using var level = new AccessoryLevel(7, (ref CustomerRequest request, LevelStarManager record) =>
         {
             request.accessoryDesign = design;
-            LevelStarManager.inst!.appliedSticker = stickerStamped;
+            record.appliedSticker = stickerStamped;
         });
         Assert.False(level.StillAccessory);
         Assert.Null(level.Step.tempAccessories);
-        Assert.False(LevelStarManager.inst!.GetAccessories);
+        Assert.False(level.Record.GetAccessories);
     }
 }

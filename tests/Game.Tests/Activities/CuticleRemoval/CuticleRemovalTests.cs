@@ -12,6 +12,10 @@ public sealed class CuticleRemovalTests
         public readonly PlayPhasesControl Phases;
 
         public TestWorld World => mGame.World;
+
+        public Progress Progress => mGame.Progress;
+
+        public LevelStarManager Record => mGame.Record;
         public readonly SkinRemoval Cut;
         public readonly NullAudioBackend Audio = new();
         public readonly HapticsStandIn Vibration = new();
@@ -171,8 +175,8 @@ public sealed class CuticleRemovalTests
     public void With_sound_and_vibration_off_the_cut_is_silent_and_still()
     {
         using var level = new CuticleLevel();
-        Progress.Instance.SoundStatus = false;
-        Progress.Instance.HapticsStatus = false;
+        level.Progress.SoundStatus = false;
+        level.Progress.HapticsStatus = false;
         level.Hold(2f);
         Assert.Equal(0, level.Snips);
         Assert.Empty(level.Impacts);

@@ -16,6 +16,10 @@ public sealed class DeepCleaningTests
         public readonly PlayPhasesControl Phases;
 
         public TestWorld World => mGame.World;
+
+        public Progress Progress => mGame.Progress;
+
+        public LevelStarManager Record => mGame.Record;
         public readonly DeepCleaningController Cleaning;
         public readonly NullAudioBackend Audio = new();
         public readonly HapticsStandIn Vibration = new();
@@ -248,8 +252,8 @@ public sealed class DeepCleaningTests
     public void With_sound_and_vibration_off_the_cleaning_is_silent_and_still()
     {
         using var level = new CleaningLevel();
-        Progress.Instance.SoundStatus = false;
-        Progress.Instance.HapticsStatus = false;
+        level.Progress.SoundStatus = false;
+        level.Progress.HapticsStatus = false;
         level.World.Run(0.1f);
         level.SweepUntilFinished();
         Assert.Equal(1, level.Finished);

@@ -22,6 +22,10 @@ public class FrenchManicureTests
         }
 
         public TestWorld World => mGame.World;
+
+        public Progress Progress => mGame.Progress;
+
+        public LevelStarManager Record => mGame.Record;
         public PlayPhasesControl Phases => mGame.Phases;
 
         public bool StillFrench => Phases.CurrentActivity is FrenchManicureActivity && World.Scene.FindLive<GameplayState>()!.CurrentHalf == Phases;
@@ -48,7 +52,7 @@ public class FrenchManicureTests
         Assert.True(first.Frame.Visible);
         Assert.Single(level.Screen.Buttons, b => b.Color == requested);
         Assert.Equal(Enum.GetValues<ManicureColor>().Length, level.Screen.Buttons.Count);
-        Assert.Equal((int)requested + 1, LevelStarManager.inst!.FrenchManicureColor_id);
+        Assert.Equal((int)requested + 1, level.Record.FrenchManicureColor_id);
         Assert.True(level.Screen.ConfirmButton!.Interactable);
         Assert.Equal(level.Screen.Buttons.Count, level.World.Services.Events.Count(e => e.Name == "rvImpression" && (string)e.Parameters[0].Value == "glitterStep"));
     }
@@ -58,14 +62,14 @@ public class FrenchManicureTests
     {
         using var level = new FrenchLevel(4);
         Assert.IsType<FrenchManicureActivity>(level.Phases.CurrentActivity);
-        Assert.Equal(0, LevelStarManager.inst!.FrenchManicureColor_id);
+        Assert.Equal(0, level.Record.FrenchManicureColor_id);
         Assert.False(level.Screen.ConfirmButton!.Interactable);
         Assert.DoesNotContain(level.Screen.Buttons, b => b.Frame.Visible);
         var pick = level.Screen.Buttons[3];
         level.World.Click(pick.Face);
         Assert.True(level.Screen.ConfirmButton.Interactable);
         Assert.True(pick.Frame.Visible);
-        Assert.Equal((int)pick.Color + 1, LevelStarManager.inst.FrenchManicureColor_id);
+        Assert.Equal((int)pick.Color + 1, level.Record.FrenchManicureColor_id);
     }
 
     [Fact]
@@ -81,7 +85,7 @@ public class FrenchManicureTests
         var nail = level.Step.nailshapeData!;
         Assert.True(nail.prevAmount > 0.9f, $"tip coverage {nail.prevAmount}");
         Assert.All(level.Screen.nailIcon, icon => Assert.True(icon.Enabled));
-        Assert.Equal([1f], LevelStarManager.inst!.WorkQualities);
+        Assert.Equal([1f], level.Record.WorkQualities);
         level.World.Run(1.8f);
         level.World.Device.Release();
         level.World.Run(0.4f);
@@ -102,7 +106,7 @@ public class FrenchManicureTests
         level.World.Run(TestWorld.Frame);
         Assert.Equal(stillLive, level.Step.readyForManicure);
         // An early release still ends the step, but the short tip is graded as it is.
-        Assert.Equal(stillLive ? [] : [coverage], LevelStarManager.inst!.WorkQualities);
+        Assert.Equal(stillLive ? [] : [coverage], level.Record.WorkQualities);
         level.World.Run(2.2f);
         Assert.Equal(stillLive, level.StillFrench);
     }
@@ -132,7 +136,7 @@ public class FrenchManicureTests
         // Further along the strip than the screen shows; a player scrolls to it.
         (button.RewardedOverlay.Visible ? button.RewardedOverlay : button.Face).Click();
         level.World.Run(0.1f);
-        Assert.Equal((int)color + 1, LevelStarManager.inst!.FrenchManicureColor_id);
+        Assert.Equal((int)color + 1, level.Record.FrenchManicureColor_id);
         Assert.True(button.Frame.Visible);
         level.StartStroke();
         var pad = level.Step.colorPatch!.Materials[0]!;
@@ -152,11 +156,11 @@ public class FrenchManicureTests
     {
         using var level = new FrenchLevel(2);
         level.World.Services.Presenter = new SkippedAdverts();
-        var before = LevelStarManager.inst!.FrenchManicureColor_id;
+        var before = level.Record.FrenchManicureColor_id;
         var locked = level.Screen.Buttons.Single(b => b.Color == ManicureColor.ColorN);
         locked.RewardedOverlay.Click();
         level.World.Run(0.1f);
-        Assert.Equal(before, LevelStarManager.inst.FrenchManicureColor_id);
+        Assert.Equal(before, level.Record.FrenchManicureColor_id);
         Assert.True(locked.RewardedOverlay.Visible);
         Assert.False(locked.Frame.Visible);
         Assert.True(level.Screen.Buttons[0].Frame.Visible);
@@ -170,7 +174,7 @@ public class FrenchManicureTests
     public void The_stamp_rig_sits_deeper_on_all_but_the_rounded_shapes(NailShape shape, float depth)
     {
         using var level = new FrenchLevel(2);
-        LevelStarManager.inst!.BlobType = shape;
+        level.Record.BlobType = shape;
         level.Step.OnSelectColor();
         Assert.Equal(new Vector3(0f, 0f, depth), level.Step.frenchManicureMove!.Transform.LocalPosition);
     }
@@ -197,7 +201,7 @@ public class FrenchManicureTests
         for (int i = 0; i < 120 && !world.Scene.QuitRequested; i++)
             world.Run(0.5f);
         Assert.Null(bot.Failure);
-        Assert.Equal(3, Progress.Instance.CurrentLevel);
+        Assert.Equal(3, game.Progress.CurrentLevel);
         Assert.Contains(world.Services.Events, e => e.Name == "missionCompleted");
     }
 }

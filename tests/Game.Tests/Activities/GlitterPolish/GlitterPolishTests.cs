@@ -23,6 +23,10 @@ public class GlitterPolishTests
 
         public TestWorld World => mGame.World;
 
+        public Progress Progress => mGame.Progress;
+
+        public LevelStarManager Record => mGame.Record;
+
         public void Dispose() => mGame.Dispose();
     }
 
@@ -54,7 +58,7 @@ public class GlitterPolishTests
     {
         using var level = new GlitterLevel(1);
         level.World.Click(level.Screen.Buttons[2].Face);
-        Assert.Equal((int)level.Screen.Buttons[2].Glitter + 1, LevelStarManager.inst!.GlitterColorId);
+        Assert.Equal((int)level.Screen.Buttons[2].Glitter + 1, level.Record.GlitterColorId);
         level.World.Run(1.8f);
         Assert.False(level.Step.FinishButtonShown);
         level.World.Run(0.3f);
@@ -136,7 +140,7 @@ public class GlitterPolishTests
         var across = Vector3.Normalize(Vector3.Cross(top - last, Vector3.UnitY)) * 0.045f;
         Vector3 Along(float t) => Vector3.Lerp(last, top, t);
         Vector3[] points = [Along(0.15f) - across, Along(0.15f) + across, Along(0.75f) - across, Along(0.75f) + across, Along(0.5f)];
-        var camera = Camera.Main!;
+        var camera = level.World.Camera;
         var device = level.World.Device;
         var tip = level.Step.paintSphere1!.Transform;
         var coverage = level.Step.Coverage;

@@ -17,7 +17,7 @@ public class HoldStrokeTests
     [InlineData("released outside the window, a fresh press strokes again", "360,640,1 360,1300,0 360,640,1", "101")]
     public void A_stroke_lasts_from_a_press_over_the_scene_while_held_inside_the_window(string _, string steps, string held)
     {
-        var scene = new Scene();
+        var scene = new Scene(new ServiceRegistry());
         var device = new SyntheticInput(Width, Height);
         scene.Input.Source = device;
         scene.Input.PointerOverUiQuery = p => p.Y < ButtonsTop;

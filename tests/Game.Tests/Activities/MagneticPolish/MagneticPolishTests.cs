@@ -13,6 +13,10 @@ public class MagneticPolishTests
         public readonly PlayPhasesControl Phases;
 
         public TestWorld World => mGame.World;
+
+        public Progress Progress => mGame.Progress;
+
+        public LevelStarManager Record => mGame.Record;
         public readonly MagneticPaintUi Screen;
         public readonly MagneticStep Step;
 
@@ -57,7 +61,7 @@ public class MagneticPolishTests
         /// <summary>Presses over the nail, clear of the screen's buttons.</summary>
         public void Press()
         {
-            var at = Camera.Main!.WorldToScreenPoint(Step.NailCentre, World.Device.ScreenWidth, World.Device.ScreenHeight).Screen;
+            var at = World.Camera.WorldToScreenPoint(Step.NailCentre, World.Device.ScreenWidth, World.Device.ScreenHeight).Screen;
             World.Device.MoveTo(at.X, at.Y);
             World.Run(TestWorld.Frame);
             World.Device.Press();
@@ -82,7 +86,7 @@ public class MagneticPolishTests
     public void Entering_counts_one_target_and_one_earned_point_and_shows_the_patterns_first_with_a_bare_nail()
     {
         using var level = new MagneticLevel();
-        var record = LevelStarManager.inst!;
+        var record = level.Record;
         Assert.Equal((1, 1), (record.TargetScore, record.CurrentScore));
         Assert.True(level.Screen.panel_shape!.Visible);
         Assert.False(level.Screen.panel_color!.Visible);
@@ -210,7 +214,7 @@ public class MagneticPolishTests
     {
         using var level = new MagneticLevel();
         level.Pick(shape);
-        Assert.Equal(shape, LevelStarManager.inst!.MagneticShapeId);
+        Assert.Equal(shape, level.Record.MagneticShapeId);
         Assert.Same(level.Step.Rtools[shape], level.Step.Rtools.Single(t => t!.ActiveSelf));
         Assert.Same(MagneticPatterns.Mask(shape), level.Coat.GetTexture(MagneticStep.MaskProperty));
         level.World.Run(MagneticStep.BrushDelay + 0.1f);
@@ -255,8 +259,8 @@ public class MagneticPolishTests
         using var level = new MagneticLevel();
         level.Pick(0, MagneticColors.MagneticColorD);
         var pair = MagneticPalette.PairOf(MagneticColors.MagneticColorD);
-        Assert.Equal(pair, LevelStarManager.inst!.MagneticColor);
-        Assert.Equal((int)MagneticColors.MagneticColorD, LevelStarManager.inst.MagneticColorId);
+        Assert.Equal(pair, level.Record.MagneticColor);
+        Assert.Equal((int)MagneticColors.MagneticColorD, level.Record.MagneticColorId);
         Assert.Equal(pair[0], level.Coat.GetColor(MagneticStep.GlitterColor2Property));
         Assert.Equal(pair[1], level.Coat.GetColor(MagneticStep.GlitterColorProperty));
         Assert.Equal(pair[0], level.Step.bottleMesh[0].Material!.Color);
@@ -298,17 +302,17 @@ public class MagneticPolishTests
     public void A_rewarded_colour_is_stored_as_unlocked_and_a_rewarded_pattern_is_not()
     {
         using var level = new MagneticLevel();
-        var shapes = Progress.Instance.UnlockedMagneticColor.ToArray();
+        var shapes = level.Progress.UnlockedMagneticColor.ToArray();
         var twirl = level.Screen.ShapeButtons[2];
         Assert.True(twirl.RewardedOverlay.Visible);
         level.World.Click(twirl.RewardedOverlay);
-        Assert.Equal(2, LevelStarManager.inst!.MagneticShapeId);
-        Assert.Equal(shapes, Progress.Instance.UnlockedMagneticColor);
+        Assert.Equal(2, level.Record.MagneticShapeId);
+        Assert.Equal(shapes, level.Progress.UnlockedMagneticColor);
         var locked = level.Screen.ColorButtons[(int)MagneticColors.MagneticColorB];
         Assert.True(locked.RewardedOverlay.Visible);
         level.World.Click(locked.RewardedOverlay);
-        Assert.Equal(1, Progress.Instance.UnlockedMagneticColor[(int)MagneticColors.MagneticColorB]);
-        Assert.Equal(MagneticPalette.PairOf(MagneticColors.MagneticColorB), LevelStarManager.inst.MagneticColor);
+        Assert.Equal(1, level.Progress.UnlockedMagneticColor[(int)MagneticColors.MagneticColorB]);
+        Assert.Equal(MagneticPalette.PairOf(MagneticColors.MagneticColorB), level.Record.MagneticColor);
         Assert.False(locked.RewardedOverlay.Visible);
         Assert.False(level.Screen.panel_color!.Visible);
         Assert.Contains(level.World.Services.Events, e => e.Name == "rvWatched");
@@ -337,7 +341,7 @@ public class MagneticPolishTests
         }
         Assert.Null(bot.Failure);
         Assert.True(played);
-        Assert.Equal(8, Progress.Instance.CurrentLevel);
+        Assert.Equal(8, game.Progress.CurrentLevel);
     }
 
     [Fact]
@@ -358,6 +362,6 @@ public class MagneticPolishTests
         }
         Assert.Null(bot.Failure);
         Assert.True(played);
-        Assert.Equal(18, Progress.Instance.CurrentLevel);
+        Assert.Equal(18, game.Progress.CurrentLevel);
     }
 }

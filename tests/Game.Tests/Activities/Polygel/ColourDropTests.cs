@@ -26,13 +26,13 @@ public class ColourDropTests
         return (level, level.Find<ColorSelectionStep>(), reactions);
     }
 
-    static PolygelConfig Polish(PolygelColor colour) => LevelStarManager.inst!._config.GetPolygelConfig(colour);
+    static PolygelConfig Polish(PlayedTo<PolygelActivity> level, PolygelColor colour) => level.Record._config.GetPolygelConfig(colour);
 
     /// <summary>Picks through the panel's own button for <paramref name="colour"/> and waits for the next pick or the end.</summary>
     static void Pick(PlayedTo<PolygelActivity> level, ColorSelectionStep step, PolygelColor colour)
     {
         var counter = step.ColorCounter;
-        step.OnColourPicked(Polish(colour));
+        step.OnColourPicked(Polish(level, colour));
         for (int i = 0; i < 100 && step.IsRunning && step.ColorCounter == counter; i++)
             level.World.Run(0.05f);
     }
@@ -44,7 +44,7 @@ public class ColourDropTests
         using var _ = level;
         Assert.True(step.AwaitingPick);
         Assert.Equal([true, false, false, false, false, false], step.targetOutline.Select(m => m.ActiveSelf));
-        step.OnColourPicked(Polish(PolygelColor.ColorH));
+        step.OnColourPicked(Polish(level, PolygelColor.ColorH));
         level.World.Run(0.1f);
         Assert.True(step.tubes[(int)DropTube.Large2].GameObject.ActiveSelf);
         Assert.False(step.tubes[(int)DropTube.Large1].GameObject.ActiveSelf);
@@ -64,7 +64,7 @@ public class ColourDropTests
         Assert.Equal((1, 1), (level.Record.CurrentScore, level.Record.TargetScore));
         Assert.Equal([1], reactions.Seen);
         Assert.Equal(1, level.Record.NoDrop);
-        Assert.Equal(Polish(PolygelColor.ColorH).diffuseColor, level.Record.col[0]);
+        Assert.Equal(Polish(level, PolygelColor.ColorH).diffuseColor, level.Record.col[0]);
     }
 
     [Fact]
@@ -80,7 +80,7 @@ public class ColourDropTests
         Pick(level, step, PolygelColor.ColorC);
         Assert.Equal((1, 2), (level.Record.CurrentScore, level.Record.TargetScore));
         Assert.Equal([2, 1], reactions.Seen);
-        Assert.Equal([Polish(PolygelColor.ColorB).ColorId, Polish(PolygelColor.ColorC).ColorId], level.Record.polyGel_id);
+        Assert.Equal([Polish(level, PolygelColor.ColorB).ColorId, Polish(level, PolygelColor.ColorC).ColorId], level.Record.polyGel_id);
         level.World.Run(1.5f);
         Assert.Equal(2, level.Record.NoDrop);
     }
@@ -94,7 +94,7 @@ public class ColourDropTests
         foreach (var colour in new[] { PolygelColor.ColorA, PolygelColor.ColorB, PolygelColor.ColorC })
         {
             markers.Add(Array.FindIndex(step.targetOutline, m => m.ActiveSelf));
-            step.OnColourPicked(Polish(colour));
+            step.OnColourPicked(Polish(level, colour));
             level.World.Run(0.1f);
             Assert.True(step.tubes[(int)DropTube.Small].GameObject.ActiveSelf);
             Assert.False(step.tubes[(int)DropTube.Large1].GameObject.ActiveSelf || step.tubes[(int)DropTube.Large2].GameObject.ActiveSelf);

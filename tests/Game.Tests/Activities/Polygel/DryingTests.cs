@@ -39,7 +39,7 @@ public class DryingTests
         level.World.Run(1.5f);
         Assert.False(level.Playing);
         Assert.Null(level.Find<BlobShapingStep>().Blob);
-        var nail = InstFormedNail.inst!.EvenNailContainer!.GetChild(0).GetComponent<NailShapeData>();
+        var nail = level.World.Scene.Services.Get<InstFormedNail>().EvenNailContainer!.GetChild(0).GetComponent<NailShapeData>();
         Assert.NotNull(nail);
         Assert.False(nail.Uneven);
     }

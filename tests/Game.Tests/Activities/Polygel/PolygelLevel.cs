@@ -26,7 +26,7 @@ sealed class PlayedTo<TActivity> : IDisposable where TActivity : ActivityDefinit
 
     public T Find<T>() where T : class => State.step!.GetComponentInChildren<T>(includeInactive: true)!;
 
-    public LevelStarManager Record => LevelStarManager.inst!;
+    public LevelStarManager Record => mGame.Record;
 
     /// <summary>Runs the bot's own script for the phase until it ends or <paramref name="seconds"/> pass.</summary>
     public void PlayByBot(float seconds = 40f)

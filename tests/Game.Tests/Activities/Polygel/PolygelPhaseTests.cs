@@ -15,6 +15,6 @@ public class PolygelPhaseTests
         Assert.True(colours.AwaitingPick, "awaiting pick");
         level.PlayByBot();
         var shaping = level.Find<BlobShapingStep>();
-        Assert.False(level.Playing, $"still in {level.Find<BuildChain>().Current?.GetType().Name} p={shaping.Progress01} accepts={shaping.AcceptsStrokes} blob={shaping.Blob?.Transform.Position} cam={Camera.Main?.Transform.Position}");
+        Assert.False(level.Playing, $"still in {level.Find<BuildChain>().Current?.GetType().Name} p={shaping.Progress01} accepts={shaping.AcceptsStrokes} blob={shaping.Blob?.Transform.Position} cam={level.World.Scene.Services.Find<Camera>()?.Transform.Position}");
     }
 }

@@ -28,6 +28,10 @@ public class SandingTests
         }
 
         public TestWorld World => mGame.World;
+
+        public Progress Progress => mGame.Progress;
+
+        public LevelStarManager Record => mGame.Record;
         public PlayPhasesControl Phases => mGame.Phases;
 
         /// <summary>The station parts the sanding uses, found in the built game.</summary>
@@ -75,7 +79,7 @@ public class SandingTests
     public void The_bot_sands_the_nail_smooth_and_the_phase_ends_a_second_after_nine_tenths()
     {
         using var level = new SandingLevel();
-        var record = LevelStarManager.inst!;
+        var record = level.Record;
         var (target, score) = (record.TargetScore, record.CurrentScore);
         var script = level.Step.StartRoutine(level.Screen.Play(new AutoplayDriver(level.World.Scene, level.World.Device)));
         for (int i = 0; i < 1500 && !level.Step.IsFinished; i++)

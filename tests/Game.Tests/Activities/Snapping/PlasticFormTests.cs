@@ -75,7 +75,7 @@ public class ShapePanelTests
         Assert.False(panel.Visible);
         Assert.Equal(NailShape.ShapeC, played.Record.NailShape);
         Assert.Contains(played.World.Services.Events, e => e.Name == "rvWatched");
-        panel.Rebuild(played.Phases.request, Progress.Instance.CurrentLevel);
+        panel.Rebuild(played.Phases.request, played.World.Progress.CurrentLevel);
         Assert.True(panel.Find(NailShape.ShapeC)!.Lock.Visible);
     }
 }

@@ -65,7 +65,7 @@ public class BuildingLevelsTests
         using var played = request.isPolygel == 1 ? (IDisposable)Play<PolygelActivity>(level, out var phases) : Play<SnappingActivity>(level, out phases);
         Assert.True(phases.MakerPanel!.ActiveSelf || phases.CurrentActivity is not (PolygelActivity or SnappingActivity),
             $"level {level} still in {phases.CurrentActivity?.DisplayName}");
-        Assert.True(LevelStarManager.inst!.TargetScore >= 1);
+        Assert.True(phases.Services.Get<LevelStarManager>().TargetScore >= 1);
     }
 
     static PlayedTo<TActivity> Play<TActivity>(int level, out PlayPhasesControl phases) where TActivity : ActivityDefinition

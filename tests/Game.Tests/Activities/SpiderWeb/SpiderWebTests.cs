@@ -22,6 +22,10 @@ public class SpiderWebTests
         }
 
         public TestWorld World => mGame.World;
+
+        public Progress Progress => mGame.Progress;
+
+        public LevelStarManager Record => mGame.Record;
         public PlayPhasesControl Phases => mGame.Phases;
 
         public SpiderNail Web => World.Scene.FindLive<SpiderNail>()!;
@@ -67,7 +71,7 @@ public class SpiderWebTests
         level.World.Run(6f);
         level.World.Device.TapKey(Key.Escape);
         level.World.Run(0.1f);
-        level.World.Click(Ui.PopupTests.FindButton(PopupManager.Instance!.Top!.Root, "No"));
+        level.World.Click(Ui.PopupTests.FindButton(level.World.Scene.Services.Get<PopupManager>().Top!.Root, "No"));
         Assert.True(hints._onboardingStep1!.IsOpen);
 
         level.ToColours();
@@ -231,7 +235,7 @@ public class SpiderWebTests
         // An empty purse: with coins to spare the bot would first buy a salon upgrade.
         using var game = new GameFixture(VipSpiderWebLevel, progress => progress.Currency = 0);
         var world = game.World;
-        var coins = Progress.Instance.Currency;
+        var coins = game.Progress.Currency;
         var bot = AutoplayBot.Attach(world.Scene, world.Device, levels: 1);
         var finished = false;
         SpiderWebColorPanel? panel = null;
@@ -243,10 +247,10 @@ public class SpiderWebTests
         }
         Assert.Null(bot.Failure);
         Assert.True(finished);
-        Assert.Equal(VipSpiderWebLevel + 1, Progress.Instance.CurrentLevel);
+        Assert.Equal(VipSpiderWebLevel + 1, game.Progress.CurrentLevel);
         // A VIP request is an optional mission.
         Assert.Contains(world.Services.Events, e => e.Name == "optionalMissionCompleted");
-        Assert.True(Progress.Instance.Currency > coins);
+        Assert.True(game.Progress.Currency > coins);
 
         void OnFinished() => finished = true;
     }

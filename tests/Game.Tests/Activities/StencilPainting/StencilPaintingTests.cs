@@ -13,6 +13,10 @@ public class StencilPaintingTests
         public readonly PlayPhasesControl Phases;
 
         public TestWorld World => mGame.World;
+
+        public Progress Progress => mGame.Progress;
+
+        public LevelStarManager Record => mGame.Record;
         public readonly StencilUi Screen;
         public readonly StencilStep Step;
 
@@ -29,8 +33,9 @@ public class StencilPaintingTests
             if (shape is { } nailShape)
             {
                 Phases.request.nailShape = nailShape;
-                InstFormedNail.inst!.ClearLevelNails();
-                InstFormedNail.inst.OnSetUpFirstNail();
+                var nails = World.Scene.Services.Get<InstFormedNail>();
+                nails.ClearLevelNails();
+                nails.OnSetUpFirstNail();
                 World.Run(0.06f);
             }
             for (int i = 0; i < 12 && InPlay && Phases.CurrentActivity is not StencilPaintingActivity; i++)
@@ -64,7 +69,7 @@ public class StencilPaintingTests
 
         public void Press()
         {
-            var at = Camera.Main!.WorldToScreenPoint(Step.NailCentre, World.Device.ScreenWidth, World.Device.ScreenHeight).Screen;
+            var at = World.Camera.WorldToScreenPoint(Step.NailCentre, World.Device.ScreenWidth, World.Device.ScreenHeight).Screen;
             World.Device.MoveTo(at.X, at.Y);
             World.Run(TestWorld.Frame);
             World.Device.Press();
@@ -92,7 +97,7 @@ public class StencilPaintingTests
     public void The_designs_come_first_and_the_colours_only_after_a_design_is_picked_without_J_and_with_one_target_and_one_earned_point()
     {
         using var level = new StencilLevel();
-        var record = LevelStarManager.inst!;
+        var record = level.Record;
         Assert.Equal((1, 1), (record.TargetScore, record.CurrentScore));
         Assert.Equal(2, level.Screen.currentStep);
         Assert.True(level.Screen.panelShapes!.Visible);
@@ -117,8 +122,8 @@ public class StencilPaintingTests
         using var level = new StencilLevel();
         level.PickShape(StencilShapes.StencilShapesA);
         level.PickColor(color);
-        Assert.Equal((int)color + 1, LevelStarManager.inst!.StencilColorId);
-        Assert.Equal(StencilPalette.ColorOf((int)color + 1), LevelStarManager.inst.StencilColor);
+        Assert.Equal((int)color + 1, level.Record.StencilColorId);
+        Assert.Equal(StencilPalette.ColorOf((int)color + 1), level.Record.StencilColor);
         Assert.Equal(html, StencilPalette.HtmlOf((int)color + 1));
     }
 
@@ -136,7 +141,7 @@ public class StencilPaintingTests
         level.World.Run(0.2f);
         Assert.True(level.Step.DistanceCalculate);
         level.Stroke();
-        Assert.Equal(2, LevelStarManager.inst!.CurrentStickerLayer);
+        Assert.Equal(2, level.Record.CurrentStickerLayer);
         Assert.Equal(4, level.Screen.currentStep);
         level.World.Run(0.1f);
         Assert.True(first.sticker_anim.IsInState("out"));
@@ -172,7 +177,7 @@ public class StencilPaintingTests
 
         Assert.NotNull(mask);
         Assert.Same(mask, level.NailPaint.LocalMask);
-        Assert.NotSame(mask, Resources.Load<Texture2D>(NailShapeData.StencilMaskPath(LevelStarManager.inst!.BlobType, 0, 1)));
+        Assert.NotSame(mask, Resources.Load<Texture2D>(NailShapeData.StencilMaskPath(level.Record.BlobType, 0, 1)));
     }
 
     [Fact]
@@ -217,7 +222,7 @@ public class StencilPaintingTests
     public void The_stroke_ends_exactly_as_the_brush_crosses_the_free_edge_on_every_nail_shape(NailShape shape)
     {
         using var level = new StencilLevel(shape);
-        Assert.Equal(shape, LevelStarManager.inst!.BlobType);
+        Assert.Equal(shape, level.Record.BlobType);
         level.PickShape(StencilShapes.StencilShapesA);
         level.PickColor(StencilColors.StencilColorsC);
         level.World.Run(StencilStep.FirstPickDelay + 0.1f);
@@ -332,11 +337,11 @@ public class StencilPaintingTests
         {
             world.Run(0.25f);
             if (phases.CurrentActivity is StencilPaintingActivity && phases.currentMakerStep == MAKER_STEP_ID.isStencilPaint)
-                layers = Math.Max(layers, LevelStarManager.inst!.CurrentStickerLayer);
+                layers = Math.Max(layers, game.Record.CurrentStickerLayer);
         }
         Assert.Null(bot.Failure);
         Assert.Equal(2, layers);
-        Assert.Equal(18, Progress.Instance.CurrentLevel);
+        Assert.Equal(18, game.Progress.CurrentLevel);
     }
 
     [Fact]
@@ -360,6 +365,6 @@ public class StencilPaintingTests
 
         Assert.Null(bot.Failure);
         Assert.Contains(log.All, l => l.Line == "rating prompt: closed without a rating");
-        Assert.Equal(18, Progress.Instance.CurrentLevel);
+        Assert.Equal(18, game.Progress.CurrentLevel);
     }
 }

@@ -32,6 +32,10 @@ public class StickerStamperTests
         }
 
         public TestWorld World => mGame.World;
+
+        public Progress Progress => mGame.Progress;
+
+        public LevelStarManager Record => mGame.Record;
         public PlayPhasesControl Phases => mGame.Phases;
 
         /// <summary>The station's parts as the game built them; the sticker stamper only reaches the working nail.</summary>
@@ -82,13 +86,13 @@ public class StickerStamperTests
         Assert.Equal([level.Screen.Buttons[1]], level.Screen.Buttons.Where(b => b.Frame.Visible));
         var first = (int)level.Screen._orderOfStickers[0] + 1;
         Assert.Equal(first, level.Screen.currentSticker);
-        Assert.Equal(first, LevelStarManager.inst!.StickerStamperId);
+        Assert.Equal(first, level.Record.StickerStamperId);
         Assert.Same(StickerDesigns.TextureOf(first), level.Face);
         Assert.NotNull(level.Face);
         // The sticker step adds one to both; a sanding step played before it in this request adds its own.
         var sanded = level.Phases.request.isSanding;
-        Assert.Equal((1 + sanded, 1 + sanded), (LevelStarManager.inst.TargetScore, LevelStarManager.inst.CurrentScore));
-        Assert.True(LevelStarManager.inst.appliedSticker);
+        Assert.Equal((1 + sanded, 1 + sanded), (level.Record.TargetScore, level.Record.CurrentScore));
+        Assert.True(level.Record.appliedSticker);
     }
 
     [Fact]
@@ -121,21 +125,21 @@ public class StickerStamperTests
         using var level = new StickerLevel(40);
         var polish = level.Polish.Texture!.Pixels.ToArray();
         level.World.Click(level.Screen.Buttons[0].Face);
-        Assert.Equal(LevelStarManager.NoSticker, LevelStarManager.inst!.StickerStamperId);
+        Assert.Equal(LevelStarManager.NoSticker, level.Record.StickerStamperId);
         level.World.Click(level.Screen.nextBtn!);
         level.World.Run(0.1f);
         Assert.False(level.StillSticker);
         Assert.False(level.Step.IsPlaced);
         Assert.Equal(polish, level.Polish.Texture!.Pixels.ToArray());
         // Nothing was stamped, so the step's work counts for nothing.
-        Assert.Equal([0f], LevelStarManager.inst.WorkQualities);
+        Assert.Equal([0f], level.Record.WorkQualities);
     }
 
     [Fact]
     public void Holding_drives_the_stamper_lifting_freezes_it_and_the_press_stamps_the_nail_then_the_phase_ends()
     {
         using var level = new StickerLevel(40);
-        var design = LevelStarManager.inst!.StickerStamperId;
+        var design = level.Record.StickerStamperId;
         level.World.Click(level.Screen.nextBtn!);
         Assert.True(level.Step.isControllingStamper);
         Assert.True(level.Screen.tutorialHand!.Visible);
@@ -158,7 +162,7 @@ public class StickerStamperTests
         for (int i = 0; i < 200 && !level.Step.IsPlaced; i++)
             level.World.Run(TestWorld.Frame);
         Assert.True(level.Step.IsPlaced);
-        Assert.Equal([1f], LevelStarManager.inst!.WorkQualities);
+        Assert.Equal([1f], level.Record.WorkQualities);
         Assert.Same(StickerDesigns.TextureOf(design), level.Step.stampDecal!.Texture);
         Assert.NotEqual(before, polish.Texture!.Pixels.ToArray());
 
@@ -197,8 +201,8 @@ public class StickerStamperTests
         level.World.Services.Presenter = new WatchedAdverts();
         // Far along the strip, out of view: the overlay's own handler stands in for the tap.
         last.Pick.UnlockSticker(last.Frame);
-        Assert.Equal((int)StickerStamper.StickerX + 1, LevelStarManager.inst!.StickerStamperId);
-        Assert.Equal(LevelStarManager.inst.StickerStamperId, level.Screen.currentSticker);
+        Assert.Equal((int)StickerStamper.StickerX + 1, level.Record.StickerStamperId);
+        Assert.Equal(level.Record.StickerStamperId, level.Screen.currentSticker);
         Assert.False(last.RewardedOverlay.Visible);
         Assert.True(last.Frame.Visible);
     }

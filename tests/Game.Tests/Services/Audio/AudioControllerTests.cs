@@ -15,7 +15,7 @@ public sealed class AudioControllerTests
     readonly HeldAdvert mAdvert = new();
     readonly LocalPublisherServices mServices;
     readonly FreshStore mStore = new();
-    readonly Scene mScene = new();
+    readonly Scene mScene = new(new ServiceRegistry());
     readonly AudioClip mSnip = new("snip", new float[4410]);
     readonly AudioClip mMusic = new("music", new float[44100]);
 
@@ -24,9 +24,10 @@ public sealed class AudioControllerTests
         mScene.Services.Add<IAudioBackend>(mBackend);
         mServices = new LocalPublisherServices(null) { Presenter = mAdvert };
         mScene.Services.Add<IPublisherServices>(mServices);
+        mScene.Services.Add(mStore.Progress);
     }
 
-    Progress Settings => Progress.Instance;
+    Progress Settings => mStore.Progress;
 
     AudioController CreateController(string name = "audio")
     {
@@ -199,7 +200,7 @@ public sealed class AudioControllerTests
         var second = CreateController("later audio");
         Step();
 
-        Assert.Same(first, AudioController.instance);
+        Assert.Same(first, mScene.Services.Find<AudioController>());
         Assert.False(second.IsAlive);
         mServices.ShowRewarded("doubleCoins", _ => { });
         mAdvert.End!(true);

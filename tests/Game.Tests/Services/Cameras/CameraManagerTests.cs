@@ -101,7 +101,7 @@ public class CameraManagerTests : CameraWorld
         if (condition == HubCondition.FromSalon)
             Manager.SetCam_Salon();
         if (condition == HubCondition.VipSkipped)
-            Progress.Instance.IsLastVipSkipped = true;
+            Progress.IsLastVipSkipped = true;
         Run(Frame);
 
         EnterHub(customerSpawned: condition != HubCondition.NoCustomerYet);

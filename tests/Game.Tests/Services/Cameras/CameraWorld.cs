@@ -9,7 +9,7 @@ public abstract class CameraWorld : IDisposable
     public const float Frame = 0.02f;
 
     readonly FreshStore mStore = new();
-    protected readonly Scene Scene = new();
+    protected readonly Scene Scene = new(new ServiceRegistry());
     protected readonly CameraManager Manager;
     protected readonly CameraBrain Brain;
     /// <summary>Each change of live position seen: scene time, position name, blend seconds.</summary>
@@ -17,10 +17,14 @@ public abstract class CameraWorld : IDisposable
 
     protected CameraWorld()
     {
+        Scene.Services.Add(mStore.Progress);
+        Scene.Services.Add<IRandomSource>(new SeededRandom(1));
         Manager = CameraRig.Build(Scene);
         Brain = Manager.blendController!;
         Brain.BlendStarted += (cam, seconds) => Blends.Add((Scene.Clock.Time, cam.Name, seconds));
     }
+
+    protected Progress Progress => mStore.Progress;
 
     public void Dispose() => Scene.Unload();
 

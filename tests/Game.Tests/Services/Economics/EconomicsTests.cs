@@ -1,3 +1,4 @@
+using Engine;
 using Game.Tests.Data;
 using Game.Tests.Rewards;
 
@@ -22,7 +23,7 @@ public class EconomicsTests
         var announced = new List<int>();
         world.Economics.OnGoldEarnedDefined += announced.Add;
         world.FinishLevel(request);
-        Assert.Equal(coins, EconomicsController.GetGoldEarnedInLevel());
+        Assert.Equal(coins, EconomicsController.GetGoldEarnedInLevel(world.Services));
         Assert.Equal([coins], announced);
     }
 
@@ -32,7 +33,7 @@ public class EconomicsTests
         using var world = new RewardWorld();
         world.FinishLevel(RewardWorld.TwoHundredFiftyCoinLevel);
         world.Economics.AddGoldForLevelStarted();
-        Assert.Equal(50, EconomicsController.GetGoldEarnedInLevel());
+        Assert.Equal(50, EconomicsController.GetGoldEarnedInLevel(world.Services));
     }
 
     [Theory]
@@ -74,9 +75,9 @@ public class EconomicsTests
     public void Each_price_query_reads_its_items_level_and_list()
     {
         using var world = new RewardWorld();
-        var progress = Progress.Instance;
+        var progress = world.Progress;
         var config = world.Economics._config;
-        var queries = new (Action<int> SetLevel, Func<int> Price, List<int> List)[]
+        var queries = new (Action<int> SetLevel, Func<ServiceRegistry, int> Price, List<int> List)[]
         {
             (l => progress.DecorLevel = l, EconomicsController.GetDecorPrice, config.upgradeCostDecorations),
             (l => progress.SofaLevel = l, EconomicsController.GetSofaPrice, config.upgradeCostSofa),
@@ -95,24 +96,24 @@ public class EconomicsTests
             queries[i].List[1] = 7000 + i;
         foreach (var (setLevel, _, _) in queries)
             setLevel(2);
-        Assert.Equal(Enumerable.Range(7000, queries.Length), queries.Select(q => q.Price()));
+        Assert.Equal(Enumerable.Range(7000, queries.Length), queries.Select(q => q.Price(world.Services)));
         foreach (var (setLevel, _, _) in queries)
             setLevel(99);
-        Assert.Equal(queries.Select(q => q.List[^1]), queries.Select(q => q.Price()));
+        Assert.Equal(queries.Select(q => q.List[^1]), queries.Select(q => q.Price(world.Services)));
     }
 
     [Fact]
     public void A_levels_coins_are_credited_once_and_nothing_is_owed_before_a_level()
     {
         using var world = new RewardWorld();
-        var start = Progress.Instance.Currency;
-        EconomicsController.CreditLevelEarnings();
-        Assert.Equal(start, Progress.Instance.Currency);
+        var start = world.Progress.Currency;
+        EconomicsController.CreditLevelEarnings(world.Services);
+        Assert.Equal(start, world.Progress.Currency);
 
         world.FinishLevel(RewardWorld.TwoHundredFiftyCoinLevel);
-        EconomicsController.CreditLevelEarnings();
-        EconomicsController.CreditLevelEarnings();
-        Assert.Equal(start + 250, Progress.Instance.Currency);
+        EconomicsController.CreditLevelEarnings(world.Services);
+        EconomicsController.CreditLevelEarnings(world.Services);
+        Assert.Equal(start + 250, world.Progress.Currency);
     }
 
     [Fact]
@@ -122,10 +123,10 @@ public class EconomicsTests
         var store = world.World.Store;
         world.FinishLevel(RewardWorld.TwoHundredFiftyCoinLevel);
         var before = store.StoredProgress;
-        var progress = Progress.Instance;
+        var progress = world.Progress;
         using (progress.Batch())
         {
-            EconomicsController.CreditLevelEarnings();
+            EconomicsController.CreditLevelEarnings(world.Services);
             progress.CurrentLevel += 1;
             Assert.Equal(before, store.StoredProgress);
         }

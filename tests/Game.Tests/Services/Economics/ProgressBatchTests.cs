@@ -8,7 +8,7 @@ public class ProgressBatchTests
     public void Changes_inside_nested_batches_are_written_once_when_the_outermost_ends_and_still_announced()
     {
         var fresh = new FreshStore();
-        var progress = Progress.Instance;
+        var progress = fresh.Progress;
         var before = fresh.StoredProgress;
         var announced = 0;
         progress.OnCurrencyChanged += () => announced++;
@@ -28,7 +28,7 @@ public class ProgressBatchTests
     public void A_batch_without_changes_writes_nothing_and_later_changes_are_written_at_once()
     {
         var fresh = new FreshStore();
-        var progress = Progress.Instance;
+        var progress = fresh.Progress;
         var before = fresh.StoredProgress;
         using (progress.Batch()) { }
         default(Progress.SaveBatch).Dispose();

@@ -85,7 +85,7 @@ public class PurseTests
         progress.Currency = 1000;
         var counts = new Counts(progress);
 
-        Assert.True(SalonPurchase.TryBuyWithCoins(world.Host.Purse, SalonUpgrade.Sofa));
+        Assert.True(SalonPurchase.TryBuyWithCoins(world.Host.Services, SalonUpgrade.Sofa));
         Assert.Equal((2, 750, 250L), (progress.SofaLevel, progress.Currency, world.Host.Purse.Spent));
         Assert.Equal((1, 1), (counts.Changes, counts.Saves));
         Assert.Equal(["purse: -250 purchase; 750 coins"], PurseLines(log));
@@ -101,7 +101,7 @@ public class PurseTests
         var stored = world.Store.StoredProgress;
         var counts = new Counts(progress);
 
-        Assert.False(SalonPurchase.TryBuyWithCoins(world.Host.Purse, SalonUpgrade.Sofa));
+        Assert.False(SalonPurchase.TryBuyWithCoins(world.Host.Services, SalonUpgrade.Sofa));
         Assert.Equal((1, 249, 0L), (progress.SofaLevel, progress.Currency, world.Host.Purse.Spent));
         Assert.Equal((0, 0), (counts.Changes, counts.Saves));
         Assert.Equal(stored, world.Store.StoredProgress);

@@ -6,7 +6,7 @@ namespace Game.Tests.Services.Haptics;
 public sealed class HapticsManagerTests
 {
     readonly FreshStore mStore = new();
-    readonly Scene mScene = new();
+    readonly Scene mScene = new(new ServiceRegistry());
     readonly HapticsStandIn mVibration = new();
     readonly List<HapticImpact> mImpacts = [];
     readonly HapticsManager mHaptics;
@@ -14,6 +14,7 @@ public sealed class HapticsManagerTests
     public HapticsManagerTests()
     {
         mVibration.Impacted += mImpacts.Add;
+        mScene.Services.Add(mStore.Progress);
         mHaptics = mScene.CreateObject("haptics").AddComponent<HapticsManager>();
         mHaptics.vibration = mVibration;
         mScene.Step(0.01f);
@@ -22,7 +23,7 @@ public sealed class HapticsManagerTests
     /// <summary>What a dragging activity does on every move.</summary>
     void Move(Action start)
     {
-        if (Progress.Instance.HapticsStatus && !mHaptics.isVibrating)
+        if (mStore.Progress.HapticsStatus && !mHaptics.isVibrating)
         {
             mHaptics.isVibrating = true;
             start();
@@ -101,7 +102,7 @@ public sealed class HapticsManagerTests
     [Fact]
     public void WithVibrationOffTicksDoNothingButImpactsStillPlay()
     {
-        Progress.Instance.HapticsStatus = false;
+        mStore.Progress.HapticsStatus = false;
         mHaptics.isVibrating = true;
 
         mHaptics.VibrateStart();

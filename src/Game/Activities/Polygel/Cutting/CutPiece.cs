@@ -32,7 +32,7 @@ public sealed class CutPiece
             Hierarchy.MakeFirstChild(nail, evenContainer);
         var tip = Copy(NailPaths.CutNailShape + shape, bed);
         var dotLine = Copy(NailPaths.DotLine + shape, bed);
-        if (LevelStarManager.inst is { } record && NailMaterials.Own(nail?.GetComponent<NailShapeData>()) is { } material)
+        if (bed.Scene.Services.Find<LevelStarManager>() is { } record && NailMaterials.Own(nail?.GetComponent<NailShapeData>()) is { } material)
         {
             ColorMix.Apply(material, record, ColorMixVariant.CutNail);
             if (tip is { ChildCount: > 0 } && tip.GetChild(0).GetComponent<MeshRenderer>() is { } tipRenderer)

@@ -66,7 +66,7 @@ public sealed class CuttingStep : BuildStep
 
     static readonly NailShape[] CutShapes = [NailShape.ShapeA, NailShape.ShapeB, NailShape.ShapeC, NailShape.ShapeD];
 
-    protected override void Awake() => mPointer = new BuildPointer(Input);
+    protected override void Awake() => mPointer = new BuildPointer(Input, Services);
 
     /// <summary>Shows the blades that cut <paramref name="shape"/> and hides the others.</summary>
     void ShowBlade(NailShape shape)
@@ -86,7 +86,7 @@ public sealed class CuttingStep : BuildStep
         Discard();
         if (bed == null || evenContainer == null)
             return;
-        if (LevelStarManager.inst is { } record)
+        if (Services.Find<LevelStarManager>() is { } record)
             record.BlobType = shape;
         Piece = CutPiece.Make(shape, bed, evenContainer);
         ShowBlade(shape);
@@ -110,7 +110,7 @@ public sealed class CuttingStep : BuildStep
     protected override void OnStart()
     {
         if (Piece == null)
-            Prepare(LevelStarManager.inst?.NailShape ?? NailShape.ShapeA);
+            Prepare(Services.Find<LevelStarManager>()?.NailShape ?? NailShape.ShapeA);
         mDragging = false;
         mTipFall = -1f;
         OpenBlades(true);
@@ -163,10 +163,10 @@ public sealed class CuttingStep : BuildStep
     IEnumerator CutRoutine()
     {
         hud?.ShowHint(null);
-        if (Progress.Instance.SoundStatus)
+        if (Services.Get<Progress>().SoundStatus)
             audioSource?.PlayOneShot(ClipLibrary.Snip);
         yield return Wait(0.2f);
-        hud?.Messages.ShowOne();
+        hud?.Messages.ShowOne(Services.Get<IRandomSource>());
         OpenBlades(false);
         OnCut();
         yield return Wait(1f);
@@ -188,7 +188,7 @@ public sealed class CuttingStep : BuildStep
         if (Piece is not { IsCut: false } piece)
             return;
         var request = mPlayPhasesControl?.request ?? new CustomerRequest();
-        if (LevelStarManager.inst is { } record)
+        if (Services.Find<LevelStarManager>() is { } record)
         {
             record.TargetScore++;
             var pleased = CutPiece.Pleases(record.NailShape, request.nailShape);
@@ -204,7 +204,7 @@ public sealed class CuttingStep : BuildStep
                     nail.SetActive(false);
         if (request.isGlitterPolish == 1)
             piece.Nail?.GetComponent<NailShapeData>()?.OnGlitterTextureApply();
-        if (Progress.Instance.HapticsStatus)
+        if (Services.Get<Progress>().HapticsStatus)
             hapticsManager?.PlayHardImpact();
         mTipFall = 0f;
     }

@@ -37,10 +37,10 @@ public sealed class ColorSelectionStep : BuildStep
 
     static readonly PolygelsConfig sCatalogue = PolishCatalogue.Create();
 
-    static LevelStarManager? Record => LevelStarManager.inst;
+    LevelStarManager? Record => Services.Find<LevelStarManager>();
 
     /// <summary>The level record's polish catalogue; the game's own when there is no record.</summary>
-    static PolygelsConfig Catalogue => Record?._config ?? sCatalogue;
+    PolygelsConfig Catalogue => Record?._config ?? sCatalogue;
 
     /// <summary>The colours this entry asks for; a request without any asks for one drop of the catalogue's first colour.</summary>
     public IReadOnlyList<PolygelColor> Requested => mRequested;
@@ -83,7 +83,7 @@ public sealed class ColorSelectionStep : BuildStep
         TargetDrop = mRequested.Length;
         ColorCounter = 0;
         drops?.HideAll();
-        panel?.Rebuild(Catalogue, request, Progress.Instance.CurrentLevel);
+        panel?.Rebuild(Catalogue, request, Services.Get<Progress>().CurrentLevel);
         AppearPaintPanle();
     }
 
@@ -169,7 +169,7 @@ public sealed class ColorSelectionStep : BuildStep
         Log.Info("paint dropped on nail");
         if (DropLayout.For(TargetDrop, ColorCounter) is { } squeezed)
             tubes[(int)squeezed.Flying].GetComponent<TubeSqueeze>()?.Squeeze();
-        if (Progress.Instance.HapticsStatus)
+        if (Services.Get<Progress>().HapticsStatus)
             hapticsManager?.PlayHardImpact();
         DisableOutline();
         var record = Record;
@@ -186,7 +186,7 @@ public sealed class ColorSelectionStep : BuildStep
         hud?.React(reaction);
         var colour = record != null && ColorCounter - 1 < record.col.Count ? record.col[ColorCounter - 1] : mPick?.diffuseColor ?? Vector4.One;
         drops?.Place(TargetDrop, ColorCounter - 1, colour);
-        if (Progress.Instance.SoundStatus)
+        if (Services.Get<Progress>().SoundStatus)
             audioSource?.PlayOneShot(ClipLibrary.Drop);
         Invoke(nameof(ReturnTube), DropPause);
     }

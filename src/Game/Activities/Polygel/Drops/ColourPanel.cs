@@ -8,7 +8,7 @@ namespace Game.Activities.Polygel.Drops;
 /// of the catalogue in order; colours still locked at the level carry a rewarded overlay. A pick goes to
 /// <see cref="Picked"/>.
 /// </summary>
-public sealed class ColourPanel(UiElement root) : RewardedPickPanel<PolygelConfig>(root, "Paint_panle", Placement, SwatchSize, 230)
+public sealed class ColourPanel(ServiceRegistry services, UiElement root) : RewardedPickPanel<PolygelConfig>(services, root, "Paint_panle", Placement, SwatchSize, 230)
 {
     public const string Placement = "polygelStep";
     const float SwatchSize = 150f;

@@ -72,7 +72,7 @@ public sealed class DryingStep : BuildStep
         return sparkle;
     }
 
-    protected override void Awake() => mPointer = new BuildPointer(Input);
+    protected override void Awake() => mPointer = new BuildPointer(Input, Services);
 
     protected override void OnStart()
     {
@@ -106,7 +106,7 @@ public sealed class DryingStep : BuildStep
         var holding = mPointer.Stroking;
         Cured = MathF.Min(1f, Cured + Time.DeltaTime / (holding ? HeldSeconds : WaitingSeconds));
         hud?.SetFill(Cured);
-        if (Progress.Instance.SoundStatus && audioSource != null)
+        if (Services.Get<Progress>().SoundStatus && audioSource != null)
         {
             if (holding && !audioSource.IsPlaying)
                 audioSource.Play();
@@ -131,9 +131,9 @@ public sealed class DryingStep : BuildStep
         audioSource?.Stop();
         lampLight?.SetActive(false);
         sparkle?.Play();
-        if (Progress.Instance.SoundStatus)
+        if (Services.Get<Progress>().SoundStatus)
             audioSource?.PlayOneShot(ClipLibrary.UnlockSparkle);
-        if (Progress.Instance.HapticsStatus)
+        if (Services.Get<Progress>().HapticsStatus)
             hapticsManager?.PlayLightImpact();
         hud?.ShowHint(null);
         hud?.ShowBar(false);

@@ -81,7 +81,7 @@ public sealed class BlobShapingStep : BuildStep
 
     protected override void Awake()
     {
-        mPointer = new BuildPointer(Input);
+        mPointer = new BuildPointer(Input, Services);
         mLayerMask = 1 << Layers.Define(NailLayer);
     }
 
@@ -90,7 +90,7 @@ public sealed class BlobShapingStep : BuildStep
         var request = mPlayPhasesControl?.request ?? new CustomerRequest();
         // A snapping level cuts the nail to shape later: the blob becomes the long uneven nail.
         BlobType = request.isSnapping == 1 ? NailShape.ShapeUneven : request.nailShape;
-        if (LevelStarManager.inst is { } record)
+        if (Services.Find<LevelStarManager>() is { } record)
             record.BlobType = BlobType;
         SpawnBlob();
         drops?.HideAll();
@@ -131,12 +131,12 @@ public sealed class BlobShapingStep : BuildStep
         var renderer = mBlob.AddComponent<MeshRenderer>();
         renderer.Mesh = mMesh;
         var material = NailLooks.NailMaterial("polygel blob");
-        if (LevelStarManager.inst is { } record)
+        if (Services.Find<LevelStarManager>() is { } record)
             ColorMix.Apply(material, record, ColorMixVariant.PolygelBlob);
         material.SetFloat("_NormalScale", 0f);
         renderer.Materials = [material];
         mBlob.AddComponent<MeshCollider>().Mesh = mMesh;
-        if (brushTip != null && LevelStarManager.inst is { col.Count: > 0 } chosen)
+        if (brushTip != null && Services.Find<LevelStarManager>() is { col.Count: > 0 } chosen)
             BuildProps.Tint(brushTip, Vector4.Lerp(BuildProps.Rose, PolishLook.Soft(chosen.col[0]), 0.2f));
     }
 
@@ -188,7 +188,7 @@ public sealed class BlobShapingStep : BuildStep
             mMesh!.RecalculateNormals();
         ProgressChanged(progress);
         hud?.SetFill(progress);
-        if (brushTip != null && LevelStarManager.inst is { col.Count: > 0 } record)
+        if (brushTip != null && Services.Find<LevelStarManager>() is { col.Count: > 0 } record)
             BuildProps.Tint(brushTip, Vector4.Lerp(BuildProps.Rose, PolishLook.Soft(record.col[0]), 0.2f + 0.8f * MathF.Min(1f, progress / HandOverProgress)));
         Bend(dt);
         Pulse(dt);
@@ -214,13 +214,13 @@ public sealed class BlobShapingStep : BuildStep
             mManipulating = false;
             marker?.SetActive(false);
             PlaceBrush(tip + up * (HoverHeight * WorldScale));
-            if (pointer.Ended && Progress.Instance.SoundStatus)
+            if (pointer.Ended && Services.Get<Progress>().SoundStatus)
                 audioSource?.Pause();
             return false;
         }
         PlaceBrush(tip);
         var castRadius = tipRadius * (mDeformer!.Progress * ProgressToPowerRatio + 1f) * WorldScale;
-        if (!PhysicsWorld.For(Scene).SphereCast(tip + up * (CastHeight * WorldScale), castRadius, -up, float.MaxValue, mLayerMask, out var hit))
+        if (!Services.Get<PhysicsWorld>().SphereCast(tip + up * (CastHeight * WorldScale), castRadius, -up, float.MaxValue, mLayerMask, out var hit))
         {
             mManipulating = false;
             return false;
@@ -240,7 +240,7 @@ public sealed class BlobShapingStep : BuildStep
         var force = MathF.Max(DistancePowerMin, Math.Clamp(Vector3.Distance(local, mLastHit) * DistanceToPowerRatio, 0f, 1f));
         mDeformer.Push(local, radius, force * strength, verticalStrength, horizontalStrength, flowing: false, everywhere: false);
         mLastHit = local;
-        if (Progress.Instance.SoundStatus && audioSource is { IsPlaying: false })
+        if (Services.Get<Progress>().SoundStatus && audioSource is { IsPlaying: false })
             audioSource.Play();
         if (force >= RetractionActivate)
             mRetraction = RetractionTime;
@@ -263,7 +263,7 @@ public sealed class BlobShapingStep : BuildStep
         if (mPointer == null || bed == null)
             return false;
         if (mPointer.Ray(out var origin, out var direction)
-            && PhysicsWorld.For(Scene).Raycast(origin, direction, float.MaxValue, mLayerMask, out var hit))
+            && Services.Get<PhysicsWorld>().Raycast(origin, direction, float.MaxValue, mLayerMask, out var hit))
         {
             tip = hit.Point;
             return true;
@@ -326,7 +326,7 @@ public sealed class BlobShapingStep : BuildStep
         marker?.SetActive(false);
         audioSource?.Stop();
         hud?.ShowHint(null);
-        hud?.Messages.ShowOne();
+        hud?.Messages.ShowOne(Services.Get<IRandomSource>());
         brush?.HidePos();
         thumb?.HidePos();
         HandedOver();
