@@ -16,7 +16,9 @@ public class UiAnimationBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        mScene = new Scene(new ServiceRegistry());
+        var services = new ServiceRegistry();
+        services.Add<ITextMeasurer>(ApproximateTextMeasurer.Instance);
+        mScene = new Scene(services);
         var device = new SyntheticInput { Pointer = new Vector2(540, 960) };
         mScene.Input.Source = device;
         var canvas = mScene.CreateObject("Canvas").AddComponent<UiCanvas>();
