@@ -5,8 +5,8 @@ namespace Game.Autoplay;
 
 /// <summary>
 /// Plays levels from the hub to the payout with the same input path a player's mouse uses. Each step is
-/// played by the script its screen or activity supplies; the bot stops with a clear reason at the first
-/// step that has none (a development stand-in) or that does not finish in time.
+/// played by the script its screen or activity supplies, or waited for when it has none; the bot stops with a
+/// clear reason at the first step that does not finish in time.
 /// </summary>
 public sealed class AutoplayBot : Component
 {
@@ -120,8 +120,7 @@ public sealed class AutoplayBot : Component
         while (Failure == null && mPlay!.CurrentHalf == mPhases && mFlow.CurrentState == mPlay)
         {
             var (screen, name) = CurrentPhaseScreen();
-            if (!Playable(screen, level, name, out var script))
-                yield break;
+            var script = ScriptOf(screen);
             var before = (mPhases!.CurrentPhaseState, mPhases.GetPhaseCursor());
             var choosing = mPhases.MakerPanel is { ActiveSelf: true };
             if (script != null)
@@ -136,8 +135,7 @@ public sealed class AutoplayBot : Component
         {
             var phase = mRewards!.CurrentPhaseState;
             var (screen, name) = RewardScreen(phase);
-            if (!Playable(screen, level, name, out var script))
-                yield break;
+            var script = ScriptOf(screen);
             if (script != null)
                 yield return RunScript(script, driver, $"level {level}: {name}");
             yield return Until(() => mRewards.CurrentPhaseState != phase || mFlow.CurrentState != mPlay, $"level {level}: {name} did not finish");
@@ -181,16 +179,8 @@ public sealed class AutoplayBot : Component
         _ => (null, "a reward"),
     };
 
-    /// <summary>A development stand-in ends the run; a screen with a script is played by it; any other
-    /// screen finishes by itself and is waited for.</summary>
-    bool Playable(GameObject? screen, int level, string name, out IAutoplayScript? script)
-    {
-        script = screen?.GetComponentInChildren<IAutoplayScript>(includeInactive: true);
-        if (screen?.GetComponentInChildren<StandInScreen>(includeInactive: true) == null)
-            return true;
-        Stop($"level {level}: {name} is still a development stand-in; autoplay stops here");
-        return false;
-    }
+    /// <summary>A screen with a script is played by it; any other screen finishes by itself and is waited for.</summary>
+    static IAutoplayScript? ScriptOf(GameObject? screen) => screen?.GetComponentInChildren<IAutoplayScript>(includeInactive: true);
 
     /// <summary>Plays a script with the step's time limit, so a script waiting for something that never comes still ends the run.</summary>
     IEnumerator RunScript(IAutoplayScript script, AutoplayDriver driver, string step)

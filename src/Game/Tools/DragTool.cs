@@ -138,7 +138,7 @@ public abstract class DragTool : Component
         if (Settings.FollowPointer)
         {
             // The press is where the player points: the tip starts there rather than gliding over from its rest.
-            if (Aim(drag) && mFollowTarget is { } target)
+            if (Aim() && mFollowTarget is { } target)
                 Transform.LocalPosition = target with { Y = Transform.LocalPosition.Y };
         }
         OnDragStarted(drag);
@@ -148,7 +148,7 @@ public abstract class DragTool : Component
     {
         if (!mDragging)
             return;
-        var aimed = Settings.FollowPointer && Aim(drag);
+        var aimed = Settings.FollowPointer && Aim();
         if (!aimed && Settings.Axes != DragAxes.None)
             Transform.LocalPosition = Settings.Moved(Transform.LocalPosition, drag.Delta);
         OnDragged(drag);
@@ -167,20 +167,14 @@ public abstract class DragTool : Component
     /// Sets the place the tool eases to: where the pointer's ray meets the plane of the tip, kept in the working
     /// area. False without a camera to aim through (the tool then moves by the drag's distance).
     /// </summary>
-    bool Aim(PointerDrag drag)
+    bool Aim()
     {
-        if (Services.Find<Camera>() is not { } camera || Transform.Parent is not { } parent)
+        if (mInput == null || Transform.Parent is not { } parent || !mInput.TryRay(out var ray))
             return false;
-        var (origin, direction) = camera.ScreenPointToRay(drag.Screen, Math.Max(1, Input.ScreenWidth), Math.Max(1, Input.ScreenHeight));
         var tip = (workingTip ?? Transform).Position;
-        var normal = parent.Up;
-        var facing = Vector3.Dot(direction, normal);
-        if (MathF.Abs(facing) < 1e-5f)
+        if (!ray.HitPlane(tip, parent.Up, out var hit))
             return false;
-        var distance = Vector3.Dot(tip - origin, normal) / facing;
-        if (distance <= 0f)
-            return false;
-        var shift = parent.InverseTransformPoint(origin + direction * distance) - parent.InverseTransformPoint(tip);
+        var shift = parent.InverseTransformPoint(hit) - parent.InverseTransformPoint(tip);
         var target = Transform.LocalPosition + new Vector3(shift.X, 0f, shift.Z);
         mFollowTarget = Settings.Clamped(target);
         return true;

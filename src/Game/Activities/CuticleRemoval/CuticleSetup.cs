@@ -37,7 +37,6 @@ public static class CuticleSetup
         cut._playPhasesControl = context.Control;
         cut.ui = ui;
         cut.hapticsManager = root.AddComponent<HapticsManager>();
-        cut.pointer = root.AddComponent<CuticlePointer>();
         cut._skinCutSfx = ClipLibrary.Snip;
         cut.m_hand = context.Station.GlobalHand.Find("Hand");
         cut.m_nail = context.Station.GlobalHand.Find($"Hand/NaturalNail{HandTemplate.WorkingFinger}");

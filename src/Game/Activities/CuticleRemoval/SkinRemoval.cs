@@ -36,13 +36,13 @@ public sealed class SkinRemoval : Component
     public AudioClip? _skinCutSfx;
     public HapticImpact _hapticType = HapticImpact.Light;
     public HapticsManager? hapticsManager;
-    public CuticlePointer? pointer;
     public float anitime;
     public ScissorState m_State;
     public bool GameStart;
     public bool GameEnd;
     public bool PressDown;
 
+    InputManager? mDrags;
     AudioSource? _audioSource;
     float _audioPlayTimer;
     float _hapticsTimer;
@@ -65,6 +65,7 @@ public sealed class SkinRemoval : Component
 
     protected override void Awake()
     {
+        mDrags = InputManager.Of(Scene);
         _audioSource = GetComponent<AudioSource>();
         if (m_scissorsTool != null && m_FlyInPos != null)
             m_scissorsTool.Transform.LocalPosition = m_FlyInPos.Transform.LocalPosition;
@@ -132,7 +133,7 @@ public sealed class SkinRemoval : Component
         if (!GameStart || GameEnd)
             return;
         var frame = CurrentFrame;
-        if (pointer is { IsHeld: true })
+        if (mDrags is { IsDragging: true })
         {
             HandlePlayAudio();
             HandleHaptics();

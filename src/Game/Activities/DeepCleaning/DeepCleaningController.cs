@@ -20,8 +20,8 @@ public sealed class DeepCleaningController : Component
     public DeepCleaningConfig _config = new();
     public GameObject? _defaultHand;
     public GameObject? _deepCleaningHand;
-    public DeepCleaningPointer? pointer;
 
+    InputManager? mDrags;
     DeepCleaningToolView? _toolView;
     DeepCleaningPathView? _pathView;
     PaintSphere? _paintSphere;
@@ -42,6 +42,7 @@ public sealed class DeepCleaningController : Component
 
     protected override void Awake()
     {
+        mDrags = InputManager.Of(Scene);
         _toolView = GetComponentInChildren<DeepCleaningToolView>(true);
         _pathView = GetComponentInChildren<DeepCleaningPathView>(true);
         _paintSphere = GetComponentInChildren<PaintSphere>(true);
@@ -81,19 +82,19 @@ public sealed class DeepCleaningController : Component
     {
         if (mStartPending)
             StartDeepCleaning();
-        if (pointer != null)
-            HandleInput(pointer);
+        if (mDrags != null)
+            HandleInput(mDrags);
         UpdateProgress();
     }
 
-    void HandleInput(DeepCleaningPointer input)
+    void HandleInput(InputManager input)
     {
-        if (input.WentDown)
+        if (input.Began)
         {
             _toolView?.SetActive(true);
             _previousInputPosition = input.Position;
         }
-        if (!input.IsHeld)
+        if (!input.IsDragging)
         {
             _toolView?.SetActive(false);
             Move(0f);
@@ -101,8 +102,9 @@ public sealed class DeepCleaningController : Component
             return;
         }
         var position = input.Position;
-        var dx = (position.X - _previousInputPosition.X) / input.ScreenHeight;
-        var dy = (position.Y - _previousInputPosition.Y) / input.ScreenHeight;
+        var height = Math.Max(1, Input.ScreenHeight);
+        var dx = (position.X - _previousInputPosition.X) / height;
+        var dy = (position.Y - _previousInputPosition.Y) / height;
         // Moving up while sliding speeds the tool up to twice; moving down does not slow it.
         var movement = dx * -_config.toolMovementSpeed * (dy >= 0f ? 1f + MathF.Min(dy, 1f) : 1f);
         Move(movement);

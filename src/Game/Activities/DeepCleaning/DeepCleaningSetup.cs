@@ -50,7 +50,6 @@ public static class DeepCleaningSetup
         step.AddComponent<DeepCleaningSfxController>()._config = config;
         var controller = step.AddComponent<DeepCleaningController>();
         controller._config = config;
-        controller.pointer = step.AddComponent<DeepCleaningPointer>();
         controller._defaultHand = defaultHand;
         controller._deepCleaningHand = defaultHand == null ? null : BuildCleaningHand(step, defaultHand);
         ui.cleaning = controller;

@@ -53,8 +53,11 @@ public sealed class FrenchManicureStep : Component
     public Material? _defaultPatchMaterial;
     public Material? _glitterPatchMaterial;
 
+    InputManager mDrags = null!;
+
     protected override void Awake()
     {
+        mDrags = InputManager.Of(Scene);
         if (manicureStamp != null)
             localStartPos = manicureStamp.Transform.LocalPosition;
         SetUpPad();
@@ -171,9 +174,9 @@ public sealed class FrenchManicureStep : Component
             OnRequestToFinish();
             return;
         }
-        if (Input.PrimaryHeld)
+        if (mDrags.IsDragging)
             Stroke();
-        else if (Input.PrimaryUp && progress != null && progress.FillAmount > MinimumCoverage)
+        else if (mDrags.Ended && progress != null && progress.FillAmount > MinimumCoverage)
             OnRequestToFinish();
     }
 

@@ -40,6 +40,7 @@ public sealed class GlitterController : Component
     public bool Brushed { get; private set; }
 
     readonly List<PaintSphere> mSpheres = [];
+    InputManager mDrags = null!;
     Vector3 mBrushStart;
     HitPainter? mTip;
     bool mFinishing;
@@ -48,6 +49,8 @@ public sealed class GlitterController : Component
     bool WantsBrushHint => colorChange && !mFinishing && (!Brushed || (FinishButtonShown && Services.Get<Progress>().CurrentLevel == 1));
 
     ColorGradient Gradient => Services.Find<LevelStarManager>()?.GlitterColor ?? ColorMixingConfig.Default.mainColor[0];
+
+    protected override void Awake() => mDrags = InputManager.Of(Scene);
 
     protected override void OnEnable()
     {
@@ -179,15 +182,15 @@ public sealed class GlitterController : Component
     {
         if (!colorChange)
             return;
-        if (Input.PrimaryDown)
+        if (mDrags.Began)
             SetSpheres(true);
-        else if (Input.PrimaryHeld)
+        else if (mDrags.IsDragging)
         {
             ProgressColorTimer();
             UpdatePaintingColor();
             UpdateBottleTipMaterial();
         }
-        else if (Input.PrimaryUp)
+        else if (mDrags.Ended)
             SetSpheres(false);
     }
 

@@ -80,7 +80,7 @@ public sealed class MagneticStep : Component
     public Animator? _anim;
     public float blendValue;
 
-    readonly HoldStroke mStroke = new();
+    DragStroke mStroke = null!;
     Vector3[]? mSavedPoints;
     Vector3 mRightShowPos, mLeftShowPos;
     bool mFinished;
@@ -95,6 +95,8 @@ public sealed class MagneticStep : Component
     public bool IsFinished => mFinished;
 
     public Vector3 NailCentre => startPt != null && endPt != null ? (startPt.Transform.Position + endPt.Transform.Position) * 0.5f : Transform.Position;
+
+    protected override void Awake() => mStroke = new DragStroke(InputManager.Of(Scene));
 
     protected override void OnEnable()
     {
@@ -237,11 +239,11 @@ public sealed class MagneticStep : Component
 
     protected override void Update()
     {
-        mStroke.Read(Input);
+        mStroke.Update();
         if (mStroke.Began && StrokeLive)
             touchInput = true;
         var dt = Time.DeltaTime;
-        if (mStroke.Holding && touchInput && (isMovingBrush || readyForMove))
+        if (mStroke.Stroking && touchInput && (isMovingBrush || readyForMove))
         {
             if (isMovingBrush)
                 Brush(dt);

@@ -12,29 +12,29 @@ public sealed class FormRemovalStep : BuildStep
 
     public PlasticFormStep? form;
 
-    BuildPointer? mPointer;
+    DragStroke? mStroke;
     Vector2 mStart;
     bool mWaiting;
 
     public bool AcceptsSwipe => IsRunning && mWaiting;
 
-    protected override void Awake() => mPointer = new BuildPointer(Input, Services);
+    protected override void Awake() => mStroke = new DragStroke(InputManager.Of(Scene));
 
     protected override void OnStart()
     {
         mWaiting = true;
-        mPointer?.Cancel();
+        mStroke?.Cancel();
         hud?.ShowHint("Drag up to take the form off");
     }
 
     protected override void Update()
     {
-        if (!AcceptsSwipe || mPointer == null)
+        if (!AcceptsSwipe || mStroke == null)
             return;
-        mPointer.Update();
-        if (mPointer.Began)
-            mStart = mPointer.Position;
-        if (mPointer.Stroking && mPointer.Position.Y - mStart.Y >= SwipeHeight * Input.ScreenHeight)
+        mStroke.Update();
+        if (mStroke.Began)
+            mStart = mStroke.Position;
+        if (mStroke.Stroking && mStroke.Position.Y - mStart.Y >= SwipeHeight * Input.ScreenHeight)
             OnSwipeUp();
     }
 
@@ -44,7 +44,7 @@ public sealed class FormRemovalStep : BuildStep
         if (!AcceptsSwipe)
             return;
         mWaiting = false;
-        mPointer?.Cancel();
+        mStroke?.Cancel();
         hud?.ShowHint(null);
         if (form == null)
             End();
@@ -55,7 +55,7 @@ public sealed class FormRemovalStep : BuildStep
     protected override void Clear()
     {
         mWaiting = false;
-        mPointer?.Cancel();
+        mStroke?.Cancel();
     }
 
     /// <summary>The bot drags upwards from the nail.</summary>

@@ -28,14 +28,14 @@ public sealed class PlasticFormStep : BuildStep
     public AudioSource? audioSource;
     public HapticsManager? hapticsManager;
 
-    BuildPointer? mPointer;
+    DragStroke? mStroke;
     bool mPulling;
     bool mPressed;
 
     public bool AcceptsHold => IsRunning && mPulling;
     public bool IsPressed => mPressed;
 
-    protected override void Awake() => mPointer = new BuildPointer(Input, Services);
+    protected override void Awake() => mStroke = new DragStroke(InputManager.Of(Scene));
 
     protected override void OnStart()
     {
@@ -61,27 +61,27 @@ public sealed class PlasticFormStep : BuildStep
     public void OnReachedShowPos()
     {
         mPulling = true;
-        mPointer?.Cancel();
+        mStroke?.Cancel();
         hud?.ShowHint("Hold to press the form onto the nail");
     }
 
     protected override void Update()
     {
-        if (!IsRunning || form == null || mPointer == null)
+        if (!IsRunning || form == null || mStroke == null)
             return;
         var position = form.Transform.LocalPosition;
         if (mPulling)
         {
-            mPointer.Update();
+            mStroke.Update();
             if (position.Z < Trigger)
             {
                 mPulling = false;
-                mPointer.Cancel();
+                mStroke.Cancel();
                 StartRoutine(Press());
                 return;
             }
             // Holding pulls the form on; letting go leaves it where it is; it never runs back.
-            if (mPointer.Stroking)
+            if (mStroke.Stroking)
                 form.Transform.LocalPosition = position with { Z = MathF.Max(0.05f, position.Z - PullSpeed * Time.DeltaTime) };
         }
         else if (mPressed)
@@ -141,7 +141,7 @@ public sealed class PlasticFormStep : BuildStep
     protected override void Clear()
     {
         mPulling = mPressed = false;
-        mPointer?.Cancel();
+        mStroke?.Cancel();
         drops?.HideAll();
     }
 

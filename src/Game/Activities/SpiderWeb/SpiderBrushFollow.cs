@@ -3,7 +3,7 @@ using Engine;
 
 namespace Game.Activities.SpiderWeb;
 
-/// <summary>Keeps the dab brush under the pointer, over the nail: the pointer's ray meets the nail's plane, held within reach of the nail.</summary>
+/// <summary>Keeps the dab brush under the pointer while the player drags, over the nail: the pointer's ray meets the nail's plane, held within reach of the nail.</summary>
 public sealed class SpiderBrushFollow : Component
 {
     public Vector3 nailCentre;
@@ -11,15 +11,14 @@ public sealed class SpiderBrushFollow : Component
     public float reach = 0.1f;
     public float hover = 0.01f;
 
+    InputManager? mDrags;
+
+    protected override void Awake() => mDrags = InputManager.Of(Scene);
+
     protected override void Update()
     {
-        if (!Input.PrimaryHeld || Services.Find<Camera>() is not { } camera)
+        if (mDrags is not { IsDragging: true } || !mDrags.TryRay(out var ray) || !ray.HitPlane(nailCentre, nailUp, out var hit))
             return;
-        var (origin, direction) = camera.ScreenPointToRay(Input.PointerPosition, Input.ScreenWidth, Input.ScreenHeight);
-        var facing = Vector3.Dot(direction, nailUp);
-        if (MathF.Abs(facing) < 1e-4f)
-            return;
-        var hit = origin + direction * (Vector3.Dot(nailCentre - origin, nailUp) / facing);
         var offset = hit - nailCentre;
         if (offset.Length() > reach)
             offset = Vector3.Normalize(offset) * reach;

@@ -55,7 +55,7 @@ public sealed class SpiderNail : Component
     readonly SpiderTimeline mDrop = new();
     readonly SpiderTimeline mOutro = new();
     Vector3 mBottleFrom, mHandFrom, mPieceFrom;
-    bool mPressOnUi;
+    InputManager? mDrags;
 
     /// <summary>Webs dropped onto the nail so far.</summary>
     public int Drops { get; private set; }
@@ -64,6 +64,7 @@ public sealed class SpiderNail : Component
 
     protected override void Awake()
     {
+        mDrags = InputManager.Of(Scene);
         if (m_Panel != null)
             m_Panel.Visible = false;
         m_Step02?.SetActive(false);
@@ -199,14 +200,12 @@ public sealed class SpiderNail : Component
     void Hold()
     {
         var now = (float)Time.Now;
-        if (Input.PrimaryDown)
-            mPressOnUi = Input.IsPointerOverUi;
         if (!canInput)
         {
             m_recordTime = now;
             return;
         }
-        if (Input.PrimaryHeld && !mPressOnUi)
+        if (mDrags is { IsDragging: true })
         {
             if (m_DragProgress is { Visible: false } ring)
             {

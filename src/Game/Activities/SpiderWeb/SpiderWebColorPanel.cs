@@ -56,6 +56,7 @@ public sealed class SpiderWebColorPanel : Component
     readonly SpiderTimeline mShowBrush2 = new();
     readonly SpiderTimeline mEnding = new();
     Vector3 mBottleFrom, mBrush1Home, mBrush2From;
+    InputManager mDrags = null!;
     Vector2 mLastPointer;
     bool mSweepRunning;
     float mNextColorAt;
@@ -64,6 +65,8 @@ public sealed class SpiderWebColorPanel : Component
     public bool SweepReady => step03 && ste03draw;
     public bool Finished { get; private set; }
     public int Dabs { get; private set; }
+
+    protected override void Awake() => mDrags = InputManager.Of(Scene);
 
     protected override void Start()
     {
@@ -137,7 +140,7 @@ public sealed class SpiderWebColorPanel : Component
             Step2();
         if (step03 && ste03draw)
             Step3(dt);
-        mLastPointer = Input.PointerPosition;
+        mLastPointer = mDrags.Position;
     }
 
     void PlayEnter()
@@ -171,7 +174,7 @@ public sealed class SpiderWebColorPanel : Component
     void Step2()
     {
         var now = (float)Time.Now;
-        if (!Input.PrimaryHeld || m_Dragdown || Input.IsPointerOverUi)
+        if (!mDrags.IsDraggingOverScene || m_Dragdown)
         {
             step02RecordTime = now;
             ShowRing(false);
@@ -190,7 +193,7 @@ public sealed class SpiderWebColorPanel : Component
             if (hit1 != null)
                 hit1.Enabled = false;
         }
-        if (!Input.PrimaryHeld)
+        if (!mDrags.IsDragging)
         {
             m_Dragdown = false;
             if (m_DragMove != null)
@@ -294,14 +297,13 @@ public sealed class SpiderWebColorPanel : Component
     {
         if (brush2 == null)
             return;
-        if (!Input.PrimaryHeld)
+        if (!mDrags.IsDragging)
         {
             if (mSweepRunning)
                 StopSweepPaint();
             return;
         }
-        var pointer = Input.PointerPosition;
-        if (pointer == mLastPointer)
+        if (mDrags.Position == mLastPointer)
         {
             if (mSweepRunning && hit2 != null)
                 hit2.Enabled = true;

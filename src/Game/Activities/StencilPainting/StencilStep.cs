@@ -53,7 +53,7 @@ public sealed class StencilStep : Component
     public float step;
     public HapticsManager? hapticsManager;
 
-    readonly HoldStroke mStroke = new();
+    DragStroke mStroke = null!;
     readonly List<PaintSphere> mSpheres = [];
     Vector3 mStrokeOrigin, mAlong;
     float mNailLength = 1f;
@@ -67,6 +67,8 @@ public sealed class StencilStep : Component
 
     /// <summary>The stencil template for a nail shape: <see cref="StickerA"/> for the square and the coffin, <see cref="StickerB"/> for the others.</summary>
     public static bool UsesStickerA(NailShape shape) => shape is NailShape.ShapeA or NailShape.ShapeD;
+
+    protected override void Awake() => mStroke = new DragStroke(InputManager.Of(Scene));
 
     protected override void OnEnable()
     {
@@ -274,7 +276,7 @@ public sealed class StencilStep : Component
 
     protected override void Update()
     {
-        mStroke.Read(Input);
+        mStroke.Update();
         if (!DistanceCalculate || brushPoint == null || topPoint == null)
             return;
         if (Crossed(DepthOf(brushPoint.Transform.Position), DepthOf(topPoint.Transform.Position)))
@@ -284,7 +286,7 @@ public sealed class StencilStep : Component
             return;
         }
         var dt = Time.DeltaTime;
-        if (mStroke.Holding)
+        if (mStroke.Stroking)
         {
             Bend(BendRate * dt);
             if (brush != null)

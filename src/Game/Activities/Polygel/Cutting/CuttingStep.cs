@@ -30,7 +30,7 @@ public sealed class CuttingStep : BuildStep
     public AudioSource? audioSource;
     public HapticsManager? hapticsManager;
 
-    BuildPointer? mPointer;
+    DragStroke? mStroke;
     (Transform Upper, Transform Lower)[] mJaws = [];
     bool mDragging;
     float mStartZ;
@@ -66,7 +66,7 @@ public sealed class CuttingStep : BuildStep
 
     static readonly NailShape[] CutShapes = [NailShape.ShapeA, NailShape.ShapeB, NailShape.ShapeC, NailShape.ShapeD];
 
-    protected override void Awake() => mPointer = new BuildPointer(Input, Services);
+    protected override void Awake() => mStroke = new DragStroke(InputManager.Of(Scene));
 
     /// <summary>Shows the blades that cut <paramref name="shape"/> and hides the others.</summary>
     void ShowBlade(NailShape shape)
@@ -127,7 +127,7 @@ public sealed class CuttingStep : BuildStep
     public void OnReachedShowPos()
     {
         mDragging = true;
-        mPointer?.Cancel();
+        mStroke?.Cancel();
         hud?.ShowHint("Drag the cutter to the dotted line");
     }
 
@@ -135,11 +135,11 @@ public sealed class CuttingStep : BuildStep
     {
         if (mTipFall >= 0f)
             FallTip();
-        if (!AcceptsDrag || mPointer == null || cutter == null || bed == null)
+        if (!AcceptsDrag || mStroke == null || cutter == null || bed == null)
             return;
-        mPointer.Update();
+        mStroke.Update();
         var position = cutter.Transform.LocalPosition;
-        if (mPointer.Stroking && mPointer.OnLocalPlane(bed.Transform, position.Y, out var local))
+        if (mStroke.Stroking && mStroke.TryRay(out var ray) && ray.HitLocalPlane(bed.Transform, position.Y, out var local))
         {
             var z = local.Z;
             position.Z = Math.Clamp(z, CutLine - Overshoot, mStartZ + Overshoot);
@@ -154,7 +154,7 @@ public sealed class CuttingStep : BuildStep
         if (position.Z <= CutLine + Trigger)
         {
             mDragging = false;
-            mPointer.Cancel();
+            mStroke.Cancel();
             cutter.Transform.LocalPosition = position with { Z = CutLine };
             StartRoutine(CutRoutine());
         }
@@ -246,7 +246,7 @@ public sealed class CuttingStep : BuildStep
     {
         mDragging = false;
         mTipFall = -1f;
-        mPointer?.Cancel();
+        mStroke?.Cancel();
         cutter?.Rest();
         Discard();
     }

@@ -22,7 +22,7 @@ public sealed class DryingStep : BuildStep
     /// <summary>A burst of sparkles over the cured nail.</summary>
     public ParticleSystem? sparkle;
 
-    BuildPointer? mPointer;
+    DragStroke? mStroke;
     bool mLit;
 
     public float Cured { get; private set; }
@@ -72,7 +72,7 @@ public sealed class DryingStep : BuildStep
         return sparkle;
     }
 
-    protected override void Awake() => mPointer = new BuildPointer(Input, Services);
+    protected override void Awake() => mStroke = new DragStroke(InputManager.Of(Scene));
 
     protected override void OnStart()
     {
@@ -82,7 +82,7 @@ public sealed class DryingStep : BuildStep
         hud?.ShowBar(true);
         hud?.ShowHint(null);
         hud?.Messages.HideAll();
-        mPointer?.Cancel();
+        mStroke?.Cancel();
         if (lamp == null)
         {
             End();
@@ -100,10 +100,10 @@ public sealed class DryingStep : BuildStep
 
     protected override void Update()
     {
-        if (!IsLit || mPointer == null)
+        if (!IsLit || mStroke == null)
             return;
-        mPointer.Update();
-        var holding = mPointer.Stroking;
+        mStroke.Update();
+        var holding = mStroke.Stroking;
         Cured = MathF.Min(1f, Cured + Time.DeltaTime / (holding ? HeldSeconds : WaitingSeconds));
         hud?.SetFill(Cured);
         if (Services.Get<Progress>().SoundStatus && audioSource != null)
@@ -127,7 +127,7 @@ public sealed class DryingStep : BuildStep
     void OnCured()
     {
         mLit = false;
-        mPointer?.Cancel();
+        mStroke?.Cancel();
         audioSource?.Stop();
         lampLight?.SetActive(false);
         sparkle?.Play();
@@ -143,7 +143,7 @@ public sealed class DryingStep : BuildStep
     protected override void Clear()
     {
         mLit = false;
-        mPointer?.Cancel();
+        mStroke?.Cancel();
         audioSource?.Stop();
         lampLight?.SetActive(false);
         lamp?.Rest();

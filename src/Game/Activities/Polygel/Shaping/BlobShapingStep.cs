@@ -56,7 +56,7 @@ public sealed class BlobShapingStep : BuildStep
     public event Action HandedOver = delegate { };
     public event Action Finished = delegate { };
 
-    BuildPointer? mPointer;
+    DragStroke? mStroke;
     BlobDeformer? mDeformer;
     Mesh? mMesh;
     GameObject? mBlob;
@@ -81,7 +81,7 @@ public sealed class BlobShapingStep : BuildStep
 
     protected override void Awake()
     {
-        mPointer = new BuildPointer(Input, Services);
+        mStroke = new DragStroke(InputManager.Of(Scene));
         mLayerMask = 1 << Layers.Define(NailLayer);
     }
 
@@ -109,7 +109,7 @@ public sealed class BlobShapingStep : BuildStep
         }
         hud?.ShowHint("Drag the brush over the blob");
         hud?.ShowBar(true);
-        mPointer?.Cancel();
+        mStroke?.Cancel();
     }
 
     public void BringBrush()
@@ -151,17 +151,17 @@ public sealed class BlobShapingStep : BuildStep
 
     protected override void Update()
     {
-        if (!IsRunning || mDeformer == null || mPointer == null)
+        if (!IsRunning || mDeformer == null || mStroke == null)
             return;
         var dt = Time.DeltaTime;
-        mPointer.Update();
+        mStroke.Update();
         var pushed = false;
         if (mDelay > 0f)
             mDelay -= dt;
         else if (!mAutocompleting)
             pushed = Manipulate();
         else
-            mPointer.Cancel();
+            mStroke.Cancel();
 
         if (!mAutocompleting && mRetraction > 0f)
         {
@@ -202,19 +202,19 @@ public sealed class BlobShapingStep : BuildStep
     /// <summary>One stroke step; true when it pushed the blob.</summary>
     bool Manipulate()
     {
-        var pointer = mPointer!;
+        var stroke = mStroke!;
         if (!TipUnderPointer(out var tip))
         {
             mManipulating = false;
             return false;
         }
         var up = bed?.Transform.Up ?? Vector3.UnitY;
-        if (!pointer.Stroking)
+        if (!stroke.Stroking)
         {
             mManipulating = false;
             marker?.SetActive(false);
             PlaceBrush(tip + up * (HoverHeight * WorldScale));
-            if (pointer.Ended && Services.Get<Progress>().SoundStatus)
+            if (stroke.Ended && Services.Get<Progress>().SoundStatus)
                 audioSource?.Pause();
             return false;
         }
@@ -260,15 +260,16 @@ public sealed class BlobShapingStep : BuildStep
     bool TipUnderPointer(out Vector3 tip)
     {
         tip = default;
-        if (mPointer == null || bed == null)
+        if (mStroke == null || bed == null)
             return false;
-        if (mPointer.Ray(out var origin, out var direction)
-            && Services.Get<PhysicsWorld>().Raycast(origin, direction, float.MaxValue, mLayerMask, out var hit))
+        if (!mStroke.TryRay(out var ray))
+            return false;
+        if (Services.Get<PhysicsWorld>().Raycast(ray.Origin, ray.Direction, float.MaxValue, mLayerMask, out var hit))
         {
             tip = hit.Point;
             return true;
         }
-        if (!mPointer.OnLocalPlane(bed.Transform, 0f, out var local))
+        if (!ray.HitLocalPlane(bed.Transform, 0f, out var local))
             return false;
         tip = bed.Transform.TransformPoint(local);
         return true;
@@ -285,10 +286,10 @@ public sealed class BlobShapingStep : BuildStep
     /// <summary>The bristles lean with the drag and spring back when it stops.</summary>
     void Bend(float dt)
     {
-        if (mPointer == null || brushBody == null)
+        if (mStroke == null || brushBody == null)
             return;
-        var position = mPointer.Position;
-        if (mPointer.Stroking && !mPointer.Began)
+        var position = mStroke.Position;
+        if (mStroke.Stroking && !mStroke.Began)
         {
             var delta = (mLastPointer - position) / MathF.Max(Input.ScreenHeight, 1);
             mBend.Y = Math.Clamp(mBend.Y - delta.Y * DragToBend, -1f, 1f);
@@ -322,7 +323,7 @@ public sealed class BlobShapingStep : BuildStep
     {
         mAutocompleting = true;
         Log.Info("Finish");
-        mPointer?.Cancel();
+        mStroke?.Cancel();
         marker?.SetActive(false);
         audioSource?.Stop();
         hud?.ShowHint(null);
@@ -344,7 +345,7 @@ public sealed class BlobShapingStep : BuildStep
     protected override void Clear()
     {
         DestroyBlob();
-        mPointer?.Cancel();
+        mStroke?.Cancel();
         marker?.SetActive(false);
         outline?.GameObject.SetActive(false);
         brush?.Rest();
