@@ -5,7 +5,7 @@ namespace Game.Tests.Activities;
 public class ActivityRegistryTests
 {
     /// <summary>A whole activity declared outside the game: this class and the registry line in <see cref="Play"/>.</summary>
-    sealed class NailWipeActivity : ActivityDefinition
+    sealed class NailWipeActivity : BareActivity
     {
         public override Activity Activity => (Activity)100;
         public override PlayPhase Phase => (PlayPhase)100;
@@ -15,7 +15,6 @@ public class ActivityRegistryTests
         public override int? Earnings(EconomicsConfig config) => 7;
         public override void MoveCamera(CameraManager camera, PlayPhasesControl control) => camera.SetBaseCam();
         public override void MarkShown(Progress progress) => progress.IsSandingShown = true;
-        public override ActivityParts Build(ActivityBuildContext context) => StandInScreen.For(context, this, context.Control._OnPhaseFinished);
     }
 
     sealed record Run(int Tabs, int Earned, bool WipePlayed, bool WipeShown);

@@ -33,8 +33,8 @@ public class AutoplayBotTests
         Assert.Equal(7, world.Host.Progress.CurrentLevel);
     }
 
-    /// <summary>An activity still being built: it plays through its stand-in screen.</summary>
-    sealed class UnbuiltActivity : ActivityDefinition
+    /// <summary>An activity with no script for the bot that never ends by itself.</summary>
+    sealed class StuckActivity : BareActivity
     {
         public override Activity Activity => (Activity)101;
         public override PlayPhase Phase => (PlayPhase)101;
@@ -42,21 +42,20 @@ public class AutoplayBotTests
         public override int RequestFlag(in CustomerRequest request) => 1;
         public override ActivityIconColours Icon => new("#FFFFFF", "#EEEEEE", "#DDDDDD");
         public override void MoveCamera(CameraManager camera, PlayPhasesControl control) { }
-        public override ActivityParts Build(ActivityBuildContext context) => StandInScreen.For(context, this, context.Control._OnPhaseFinished);
     }
 
     [Fact]
-    public void Bot_stops_with_its_reason_at_the_first_step_still_a_stand_in()
+    public void Bot_stops_with_its_reason_at_the_first_step_that_does_not_finish()
     {
-        var activities = new ActivityRegistry([new UnbuiltActivity(), .. ActivityRegistry.Default.All]);
+        var activities = new ActivityRegistry([new StuckActivity(), .. ActivityRegistry.Default.All]);
         using var game = new GameFixture(options: new GameHostOptions { InstantAds = true, Activities = activities });
         var world = game.World;
         var bot = AutoplayBot.Attach(world.Scene, world.Device, levels: 1);
-        for (int i = 0; i < 60 && !world.Scene.QuitRequested; i++)
+        for (int i = 0; i < 200 && !world.Scene.QuitRequested; i++)
             world.Run(0.5f);
         Assert.True(world.Scene.QuitRequested, $"{world.Scene.FindLive<GameFlow>()!.CurrentState} {bot.Failure}");
         Assert.Equal(1, world.Scene.ExitCode);
-        Assert.Equal("level 1: the 101 step is still a development stand-in; autoplay stops here", bot.Failure);
+        Assert.Equal("level 1: the 101 step did not finish", bot.Failure);
     }
 
     [Fact]

@@ -17,10 +17,7 @@ public class AnalyticsControllerTests
         world.Run(0.1f);
         for (int i = 0; i < 12 && !(phases.MakerPanel?.ActiveSelf ?? true); i++)
         {
-            if (((ActivityPhaseState)phases.CurrentPhaseState!).ui?.GetComponent<StandInScreen>() is { } standIn)
-                standIn.onFinish!();
-            else
-                phases.CurrentActivity!.Pass(phases);
+            phases.CurrentActivity!.Pass(phases);
             world.Run(0.06f);
         }
         return [.. world.Services.Events.Where(e => e.Name.Contains("iniLevel")).Select(e => (e.Name,

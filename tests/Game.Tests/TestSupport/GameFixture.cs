@@ -79,8 +79,8 @@ sealed class GameFixture : IDisposable
     {
         if (OpenMaker is { } maker)
             chooseMaker(maker);
-        else if (((ActivityPhaseState)Phases.CurrentPhaseState!).ui?.GetComponent<StandInScreen>() is { } standIn)
-            standIn.onFinish!();
+        else if (Phases.CurrentActivity is BareActivity)
+            Phases._OnPhaseFinished();
         else
             // As the game passes a phase it does not play: passing snapping also settles the decoration.
             Phases.CurrentActivity!.Pass(Phases);

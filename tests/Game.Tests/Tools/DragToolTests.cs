@@ -62,7 +62,8 @@ public class DragToolTests : IDisposable
     {
         mTool.Settings.Axes = DragAxes.Both;
         mTool.Settings.Constrain = true;
-        Drag(-0.9f, 0.9f);
+        mTool.Settings.Speed = 5f;
+        Drag(-0.25f, 0.45f);
         Assert.Equal(new Vector3(-1f, 0f, 1f), mTool.Transform.LocalPosition);
     }
 

@@ -25,8 +25,6 @@ public class InputManagerTests
     [Fact]
     public void Drags_are_reported_as_previous_minus_current_in_screen_heights_with_normalised_positions()
     {
-        var clicks = new List<Vector2>();
-        mHub.OnClickCallback = clicks.Add;
         var normalised = Vector2.Zero;
         mHub.MouseDragStarted += d => normalised = d.Normalized;
         mDevice.MoveTo(500, 1000);
@@ -39,7 +37,6 @@ public class InputManagerTests
 
         Assert.Equal(["start 500,1000", "drag -0.05,0", "end 600,1000"], mEvents);
         Assert.Equal(new Vector2(0.5f, 0.5f), normalised);
-        Assert.Empty(clicks);
         Assert.Same(mHub, InputManager.Of(mScene));
     }
 
@@ -48,6 +45,7 @@ public class InputManagerTests
     [InlineData("release over the ui", "end 600,1000 over ui")]
     [InlineData("focus lost", "end 600,1000")]
     [InlineData("pointer left the window", "end 600,1000")]
+    [InlineData("pointer taken out of the window", "end -10,1000")]
     [InlineData("hub switched off", "end 600,1000")]
     public void A_drag_always_ends(string how, string end)
     {
@@ -64,12 +62,18 @@ public class InputManagerTests
                 break;
             case "focus lost": mDevice.FocusLost = true; break;
             case "pointer left the window": mDevice.PointerOutside = true; break;
+            // A source that does not say the pointer left: its position alone tells.
+            case "pointer taken out of the window": mDevice.MoveTo(-10, 1000); break;
             case "hub switched off": mHub.Enabled = false; break;
         }
         Frame();
         Frame();
         Assert.Equal(["start 500,1000", "drag -0.05,0", end], mEvents);
         Assert.False(mHub.IsDragging);
+        // Held on and back inside, it is still the same press: no new drag until the next one.
+        mDevice.MoveTo(500, 1000);
+        Frame();
+        Assert.Equal(3, mEvents.Count);
     }
 
     [Fact]
@@ -97,6 +101,35 @@ public class InputManagerTests
         mDevice.Release();
         Frame();
         Assert.Equal(["start 600,1000", "drag -0.05,0", "end 700,1000"], mEvents);
+    }
+
+    /// <summary>A tool that updates before the hub in the frame still reads that frame's drag.</summary>
+    [Fact]
+    public void A_tool_reading_before_the_hub_sees_the_same_frame()
+    {
+        var scene = new Scene();
+        var device = new SyntheticInput(1000, 2000);
+        scene.Input.Source = device;
+        var reader = scene.CreateObject("reader").AddComponent<FrameReader>();
+        var hub = InputManager.Of(scene);
+        reader.Read = () => reader.Seen.Add($"{(hub.Began ? "began " : "")}{(hub.IsDragging ? "dragging" : "idle")}{(hub.Ended ? " ended" : "")}");
+
+        device.MoveTo(500, 1000);
+        device.Press();
+        scene.Step(0.02f);
+        scene.Step(0.02f);
+        device.Release();
+        scene.Step(0.02f);
+        scene.Step(0.02f);
+
+        Assert.Equal(["began dragging", "dragging", "idle ended", "idle"], reader.Seen);
+    }
+
+    sealed class FrameReader : Component
+    {
+        public readonly List<string> Seen = [];
+        public Action Read = () => { };
+        protected override void Update() => Read();
     }
 
     [Fact]
