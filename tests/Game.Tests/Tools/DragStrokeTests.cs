@@ -68,6 +68,20 @@ public class DragStrokeTests
         Assert.False(stroke.Stroking);
     }
 
+    [Fact]
+    public void A_click_quicker_than_a_frame_is_a_stroke_of_one_frame()
+    {
+        var stroke = new DragStroke(mDrags);
+        mDevice.MoveTo(360, 640);
+        mDevice.Click();
+        mScene.Step(0.02f);
+        stroke.Update();
+        Assert.True(stroke is { Stroking: true, Began: true });
+        mScene.Step(0.02f);
+        stroke.Update();
+        Assert.True(stroke is { Stroking: false, Ended: true });
+    }
+
     sealed class Probe : DragTool
     {
         public bool Dragging;
