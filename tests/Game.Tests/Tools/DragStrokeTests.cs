@@ -9,7 +9,7 @@ public class DragStrokeTests
     /// <summary>The strip of buttons along the bottom of the screen.</summary>
     const float ButtonsTop = 200f;
 
-    readonly Scene mScene = new();
+    readonly Scene mScene = new(new ServiceRegistry());
     readonly SyntheticInput mDevice = new(Width, Height);
     readonly InputManager mDrags;
 

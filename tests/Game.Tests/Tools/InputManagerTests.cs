@@ -107,7 +107,7 @@ public class InputManagerTests
     [Fact]
     public void A_tool_reading_before_the_hub_sees_the_same_frame()
     {
-        var scene = new Scene();
+        var scene = new Scene(new ServiceRegistry());
         var device = new SyntheticInput(1000, 2000);
         scene.Input.Source = device;
         var reader = scene.CreateObject("reader").AddComponent<FrameReader>();

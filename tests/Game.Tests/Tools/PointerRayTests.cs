@@ -9,7 +9,7 @@ public class PointerRayTests
     /// <summary>Half the view's height on the table, 10 below a camera with a 40° field.</summary>
     static readonly float HalfHeight = 10f * MathF.Tan(20f * MathF.PI / 180f);
 
-    readonly Scene mScene = new();
+    readonly Scene mScene = new(new ServiceRegistry());
     readonly SyntheticInput mDevice = new(Width, Height);
     readonly Camera mCamera;
 
