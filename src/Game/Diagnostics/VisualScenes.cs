@@ -68,6 +68,10 @@ public static class VisualScenes
             scene.FindLive<SponsoredBreakUi>()?.SkipBreak();
             scene.FindLive<HubState>()?.StartRoutine(MoveAsideInCelebration(scene));
         }),
+        // Run with --autoplay: the bot plays on from the entry's level and the rewards hold at the level named.
+        new("played-celebration", 4, HoldAt<CelebrationState>(4)),
+        new("played-scoring", 4, HoldAt<ScoringState>(4)),
+        new("played-after-french", 2, HoldAt<CelebrationState>(3)),
         new("walkout", 4, WalkOut(0)),
         new("walkout-both", 4, WalkOut(1)),
         new("walkout-chin", 4, WalkOut(3)),
@@ -220,6 +224,23 @@ public static class VisualScenes
                 prompt.Close();
             yield return null;
         }
+    }
+
+    static Action<Scene> HoldAt<TReward>(int level) where TReward : RewardState =>
+        scene => scene.FindLive<HubState>()?.StartRoutine(Hold<TReward>(scene, level));
+
+    /// <summary>Once level <paramref name="level"/>'s rewards reach <typeparamref name="TReward"/>, the bot stops and the screen stays.</summary>
+    static IEnumerator Hold<TReward>(Scene scene, int level) where TReward : RewardState
+    {
+        var rewards = scene.FindLive<RewardPhasesControl>();
+        // The level's counters move on as its play phases end, before its rewards.
+        while (!(rewards?.CurrentPhaseState is TReward && scene.Services.Get<Progress>().CurrentLevel == level + 1))
+            yield return null;
+        if (scene.FindLive<AutoplayBot>() is { } bot)
+            GameObject.Destroy(bot.GameObject);
+        if (scene.FindLive<CelebrationUi>() is { } celebration)
+            celebration.timeUp = true;
+        Log.Info($"played scene: level {level} held at {typeof(TReward).Name} from frame {scene.Clock.FrameCount}");
     }
 
     /// <summary>Waits for the tip colours, then confirms the customer's colour so the stamp comes in.</summary>

@@ -87,5 +87,21 @@ sealed class GameFixture : IDisposable
         World.Run(0.06f);
     }
 
+    /// <summary>
+    /// The bot plays <paramref name="levels"/> levels from where the game stands, with <paramref name="look"/>
+    /// called after every frame, until it has played them, stopped, or <paramref name="until"/> holds.
+    /// </summary>
+    public AutoplayBot PlayWithBot(int levels, Action? look = null, Func<bool>? until = null, float seconds = 600f)
+    {
+        var bot = AutoplayBot.Attach(Scene, World.Device, levels);
+        for (float t = 0f; t < seconds && !Scene.QuitRequested && bot.Failure == null && !(until?.Invoke() ?? false); t += TestWorld.Frame)
+        {
+            World.Host.Step(TestWorld.Frame);
+            look?.Invoke();
+        }
+        Assert.Null(bot.Failure);
+        return bot;
+    }
+
     public void Dispose() => World.Dispose();
 }

@@ -6,7 +6,7 @@ namespace Game.Activities.Accessory;
 
 /// <summary>
 /// The accessory offer: a heading, the button that adds the pulsing accessory for a rewarded advert, a
-/// "No, thanks" that ends the phase without it, and the end messages, which stay up after the screen goes.
+/// "No, thanks" that ends the phase without it, and the end messages, which take the offer's place once it is won.
 /// </summary>
 public sealed class AccessoriesUI : UiScreen, IAutoplayScript
 {
@@ -22,11 +22,14 @@ public sealed class AccessoriesUI : UiScreen, IAutoplayScript
     public UiButton? AddButton { get; private set; }
     public UiButton? DeclineButton { get; private set; }
 
+    UiElement? mOffer;
+
     protected override void Build(UiElement root)
     {
         txt_startMsg = Theme.Heading(root, startMsgs[0]);
 
         var card = Theme.Card(root, new Vector2(760, 380), 60);
+        mOffer = card;
         card.SetAnchorAndPivot(0.5f, 0);
         card.Position = new Vector2(0, 70);
         var hint = card.Add(Theme.Text("A little jewel for her nail?", 52, Theme.Ink));
@@ -42,8 +45,7 @@ public sealed class AccessoriesUI : UiScreen, IAutoplayScript
         DeclineButton.Add(Theme.Text("No, thanks", 46, Theme.SoftInk)).Stretch();
         DeclineButton.OnClick += () => accessoriesStep?.OnFinished();
 
-        // Beside the screen rather than in it: the screen goes once the advert is watched, the message stays.
-        endMessagesParent = (root.Parent ?? root).Add(new EndMessages(endMessages) { Name = "AccessoryEndMessages" });
+        endMessagesParent = root.Add(new EndMessages(endMessages));
         endMessagesParent.HideAll();
     }
 
@@ -55,6 +57,7 @@ public sealed class AccessoriesUI : UiScreen, IAutoplayScript
         if (startMsgs.Length > 0)
             txt_startMsg.Text = startMsgs[Services.Get<IRandomSource>().Range(0, startMsgs.Length)];
         HideEndMessages();
+        ShowOffer(true);
         AddButton!.Interactable = true;
         RewardedAdEvents.Impression(Services, Placement);
     }
@@ -82,15 +85,17 @@ public sealed class AccessoriesUI : UiScreen, IAutoplayScript
                 return;
             }
             RewardedAdEvents.Watched(Services, Placement);
+            ShowOffer(false);
             step.OnWatched();
-            GameObject.SetActive(false);
         });
     }
 
-    protected override void OnDestroy()
+    void ShowOffer(bool on)
     {
-        endMessagesParent?.Parent?.Remove(endMessagesParent);
-        base.OnDestroy();
+        if (txt_startMsg != null)
+            txt_startMsg.Visible = on;
+        if (mOffer != null)
+            mOffer.Visible = on;
     }
 
     public void ShowEndMessage() => endMessagesParent?.ShowOne(Services.Get<IRandomSource>());

@@ -32,7 +32,7 @@ public sealed class CuticleUi : UiScreen, IAutoplayScript
         tutorialLoop.SetAnchorAndPivot(0.5f, 0);
         tutorialLoop.Position = new Vector2(0, 160);
 
-        endMessagesParent = (root.Parent ?? root).Add(new EndMessages(endMessages) { Name = "CuticleEndMessages" });
+        endMessagesParent = root.Add(new EndMessages(endMessages));
         endMessagesParent.HideAll();
     }
 
@@ -45,12 +45,6 @@ public sealed class CuticleUi : UiScreen, IAutoplayScript
         ShowProgress(false);
         SetProgress(0f);
         endMessagesParent?.HideAll();
-    }
-
-    protected override void OnDestroy()
-    {
-        endMessagesParent?.Parent?.Remove(endMessagesParent);
-        base.OnDestroy();
     }
 
     public void ShowHint(bool on)

@@ -4,13 +4,15 @@ using Engine;
 
 namespace Game.Activities.DeepCleaning;
 
-/// <summary>The deep cleaning screen: a heading, the hint to slide sideways, the progress bar, and the phase's end.</summary>
+/// <summary>The deep cleaning screen: a heading, the hint to slide sideways, the progress bar, and the phase's end after its end message.</summary>
 public sealed class DeepCleaningUi : UiScreen, IAutoplayScript
 {
     /// <summary>The bot slides back and forth over this share of the window height, at this many heights per second.</summary>
     const float BotSweep = 0.36f;
     const float BotSpeed = 0.7f;
     const float BotTimeout = 30f;
+    /// <summary>The end message shows this long before the phase moves on.</summary>
+    public const float FinishDelay = 1f;
 
     public string[] startMsgs = ["DEEP CLEAN", "FRESH START", "SPOTLESS NAILS"];
     public string[] endMessages = ["Spotless!", "So fresh!", "Squeaky clean!"];
@@ -35,7 +37,7 @@ public sealed class DeepCleaningUi : UiScreen, IAutoplayScript
         tutorialLoop.SetAnchorAndPivot(0.5f, 0);
         tutorialLoop.Position = new Vector2(0, 160);
 
-        endMessagesParent = (root.Parent ?? root).Add(new EndMessages(endMessages) { Name = "DeepCleaningEndMessages" });
+        endMessagesParent = root.Add(new EndMessages(endMessages));
         endMessagesParent.HideAll();
     }
 
@@ -53,13 +55,8 @@ public sealed class DeepCleaningUi : UiScreen, IAutoplayScript
     protected override void OnDisable()
     {
         DeepCleaningEvents.Of(Scene).OnCleaningFinished -= OnCleaningFinished;
+        CancelInvoke(nameof(FinishPhase));
         base.OnDisable();
-    }
-
-    protected override void OnDestroy()
-    {
-        endMessagesParent?.Parent?.Remove(endMessagesParent);
-        base.OnDestroy();
     }
 
     protected override void Update()
@@ -73,8 +70,10 @@ public sealed class DeepCleaningUi : UiScreen, IAutoplayScript
         if (tutorialLoop != null)
             tutorialLoop.Visible = false;
         endMessagesParent?.ShowOne(Services.Get<IRandomSource>());
-        control?._OnPhaseFinished();
+        Invoke(nameof(FinishPhase), FinishDelay);
     }
+
+    public void FinishPhase() => control?._OnPhaseFinished();
 
     /// <summary>How the bot cleans: holds the button and slides the pointer steadily left and right until the nail is clean.</summary>
     public IEnumerator Play(AutoplayDriver driver)

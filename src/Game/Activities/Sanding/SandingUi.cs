@@ -35,7 +35,7 @@ public sealed class SandingUi : UiScreen, IAutoplayScript
         tutorialLoop.Position = new Vector2(0, 160);
         tutorialLoop.Visible = false;
 
-        endMessagesParent = (root.Parent ?? root).Add(new EndMessages(endMessages) { Name = "SandingEndMessages" });
+        endMessagesParent = root.Add(new EndMessages(endMessages));
         endMessagesParent.HideAll();
         if (progress != null)
             progress.OnProgressChanged += mBar.OnProgressChanged;
@@ -59,7 +59,6 @@ public sealed class SandingUi : UiScreen, IAutoplayScript
     {
         if (progress != null && mBar != null)
             progress.OnProgressChanged -= mBar.OnProgressChanged;
-        endMessagesParent?.Parent?.Remove(endMessagesParent);
         base.OnDestroy();
     }
 

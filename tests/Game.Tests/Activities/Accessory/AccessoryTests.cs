@@ -105,14 +105,17 @@ public class AccessoryTests
         Assert.True(level.Record.GetAccessories);
         Assert.False(level.Step.fadeAnimator!.Enabled);
         Assert.Equal(1f, level.Step.fadeController!.fade);
-        Assert.False(level.Screen.GameObject.ActiveSelf);
+        // The offer gives way to the end message, which leaves with the screen as the phase ends.
+        Assert.False(level.Screen.AddButton!.IsVisibleInHierarchy);
         Assert.Equal((1, 1), (level.Count("rvClicked"), level.Count("rvWatched")));
-        Assert.Single(level.Screen.endMessagesParent!.Children, m => m.Visible);
+        Assert.Single(level.Screen.endMessagesParent!.Children, m => m.IsVisibleInHierarchy);
         level.World.Run(0.8f);
         Assert.True(level.StillAccessory);
         level.World.Run(0.3f);
         Assert.False(level.StillAccessory);
         Assert.True(placed.IsDestroyed);
+        Assert.False(level.Screen.GameObject.ActiveSelf);
+        Assert.DoesNotContain(level.Screen.endMessagesParent.Children, m => m.IsVisibleInHierarchy);
     }
 
     [Fact]

@@ -148,8 +148,15 @@ public sealed class DeepCleaningTests
         Assert.True(level.Cleaning.TotalProgress >= 0.7f);
         Assert.True(hand.ActiveSelf);
         Assert.False(level.Cleaning._deepCleaningHand!.ActiveSelf);
-        Assert.False(level.StillCleaning);
         Assert.Equal(level.Cleaning.ProgressSegments.Average(), level.Cleaning.TotalProgress, 4);
+        // Its end message shows a moment before the phase moves on.
+        var messages = level.World.Scene.FindLive<DeepCleaningUi>()!.endMessagesParent!;
+        Assert.Single(messages.Children, m => m.IsVisibleInHierarchy);
+        level.World.Run(DeepCleaningUi.FinishDelay - 0.1f);
+        Assert.True(level.StillCleaning);
+        level.World.Run(0.2f);
+        Assert.False(level.StillCleaning);
+        Assert.DoesNotContain(messages.Children, m => m.IsVisibleInHierarchy);
     }
 
     [Fact]
