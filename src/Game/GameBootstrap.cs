@@ -20,7 +20,7 @@ public static class GameBootstrap
         var root = scene.CreateObject("Game");
         root.SetActive(false);
         scene.CreateObject("InputManager", root).AddComponent<InputManager>();
-        scene.CreateObject("LevelStarManager", root).AddComponent<LevelStarManager>();
+        scene.Services.Get<IPublisherServices>().Initialize();
         BuildAudio(root);
         var cameraManager = CameraRig.Build(scene, root);
         var confirmation = BuildPopups(root);
@@ -118,11 +118,7 @@ public static class GameBootstrap
         rewards.AddComponent<ItemUnlockState>().mItemUnlockUi = unlock;
 
         var scoringUi = RewardScreens.AddCelebrationAndScoring(rewardUi, control, phases);
-        scoringUi.GetComponent<ResetController>()!.Reset =
-        [
-            root.GetComponentInChildren<LevelStarManager>(includeInactive: true)!,
-            root.GetComponentInChildren<InstFormedNail>(includeInactive: true)!,
-        ];
+        scoringUi.GetComponent<ResetController>()!.Reset = [root.GetComponentInChildren<InstFormedNail>(includeInactive: true)!];
         RewardScreens.AddTipJar(rewardUi, rewards.AddComponent<TipJarState>());
         return control;
     }

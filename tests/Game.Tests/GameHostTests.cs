@@ -28,11 +28,11 @@ public sealed class GameHostTests : IDisposable
 
         first.Step(Frame);
         first.Progress.Currency = 7;
-        Assert.Same(first.Scene.FindLive<LevelStarManager>(), first.Services.Get<LevelStarManager>());
+        Assert.Same(first.Scene.FindLive<PlayPhasesControl>()!.Record, first.Services.Get<LevelStarManager>());
         Assert.Same(first.Random, first.Services.Get<IRandomSource>());
 
         second.Step(Frame);
-        Assert.Same(second.Scene.FindLive<LevelStarManager>(), second.Services.Get<LevelStarManager>());
+        Assert.Same(second.Scene.FindLive<PlayPhasesControl>()!.Record, second.Services.Get<LevelStarManager>());
         Assert.Same(second.Scene.FindLive<PopupManager>(), second.Services.Get<PopupManager>());
         var progress = second.Services.Get<Progress>();
         Assert.Equal((5, 100), (progress.CurrentLevel, progress.Currency));
@@ -40,7 +40,7 @@ public sealed class GameHostTests : IDisposable
         Assert.DoesNotContain("\"currency\":7", second.Store.GetString(Progress.PROGRESS_KEY, ""));
 
         first.Unload();
-        Assert.Same(second.Scene.FindLive<LevelStarManager>(), second.Services.Find<LevelStarManager>());
+        Assert.Same(second.Scene.FindLive<PlayPhasesControl>()!.Record, second.Services.Find<LevelStarManager>());
     }
 
     [Fact]

@@ -16,9 +16,9 @@ public sealed class CustomerAccessoryView : Component
 
     protected override void OnEnable()
     {
-        if (Services.Find<LevelStarManager>() is not { GetAccessories: true } record || GameObject.ChildCount == 0)
+        if (Services.Find<LevelStarManager>()?.Design.Jewel is not { } jewel || GameObject.ChildCount == 0)
             return;
-        var path = AccessoryTemplates.Folder + record.AccessoriesName;
+        var path = AccessoryTemplates.Folder + jewel;
         if (Resources.Load<GameObject>(path) is not { } template)
         {
             Log.Warning($"customer accessory: no accessory at \"{path}\"; her nails show without it");

@@ -17,8 +17,7 @@ public static class CustomerSetup
         seat.hubState = hub;
         seat.rewards = play?.mRewardPhasesControl;
         CelebrityBackgroundView.Build(room, seat);
-        if (root.GetComponentInChildren<LevelStarManager>(includeInactive: true) is { } stars)
-            stars.customerReactions = CustomerReactions.Build(seat);
+        var reactions = CustomerReactions.Build(seat);
         if (hub != null)
         {
             hub.characterHandler = seat;
@@ -32,6 +31,7 @@ public static class CustomerSetup
         }
         if (play?.mPlayPhasesControl is { mGameplayUi: { } gameplayUi } phases)
         {
+            phases.customerReactions = reactions;
             phases.customerRequestPanel = InPlayBubble(gameplayUi, phases);
             RequestCamera(root, phases, seat, phases.customerRequestPanel.GetComponent<CustomerRequestPopup>()!);
         }

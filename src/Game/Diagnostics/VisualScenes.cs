@@ -165,10 +165,7 @@ public static class VisualScenes
         yield return null;
         // As if the bonus accessory had been won too.
         if (scene.Services.Find<LevelStarManager>() is { } record)
-        {
-            record.GetAccessories = true;
-            record.AccessoriesName = AccessoryDesign.DesignB.ToString();
-        }
+            record.Design = record.Design with { Jewel = AccessoryDesign.DesignB.ToString() };
         // Every phase passed, the celebration dresses the hand in the nail.
         for (int i = 0; phases != null && i < 64 && scene.FindLive<FinishedHand>() is { IsDressed: false }; i++)
         {

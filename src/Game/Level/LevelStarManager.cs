@@ -4,58 +4,36 @@ using Engine;
 namespace Game.Level;
 
 /// <summary>
-/// The level record: what the player chose and made in the level being played, and its two-counter score.
-/// Activities write it; the nail set-up, the celebration and the scoring screen read it; the reset
-/// broadcast clears it between levels.
+/// The level record: the design the level's activities hand on to each other and its two-counter score. A new
+/// one is made for every level (and every studio decoration), so nothing of a level before carries over.
 /// </summary>
-public sealed class LevelStarManager : Component
+public sealed class LevelStarManager
 {
-    public const int NoSticker = -1;
-    const float BaseColorSmoothness = 0.6f;
+    public const int NoSticker = NailDesign.NoSticker;
 
-    public PolygelsConfig _config = PolishCatalogue.Create();
-    public NailShape BlobType;
-    public NailShape NailShape;
-
-    public int NoDrop;
-    public List<Vector4> col = [];
-    public List<int> polyGel_id = [];
-    public List<Vector4> polygelSpecularColor = [];
-    public List<float> polygelSmoothness = [];
-    public List<float> polygelGlitter = [];
-
-    public Vector4 frenchManicureColor;
-    public int FrenchManicureColor_id;
-    public ColorGradient GlitterColor = new();
-    public int GlitterColorId;
-
-    /// <summary>The sticker design id chosen; <see cref="NoSticker"/> when none.</summary>
-    public int StickerStamperId = NoSticker;
-    public bool appliedSticker;
-
-    public Vector4[] MagneticColor = [];
-    public int MagneticColorId;
-    public int MagneticShapeId;
-
-    public int StencilShapeId;
-    public int StencilColorId;
-    public Vector4 StencilColor;
-
-    public bool GetAccessories;
-    public string AccessoriesName = "";
-
-    public int TotalStickerLayer;
-    public int CurrentStickerLayer;
-
-    public int TargetScore;
-    public int CurrentScore;
 
     readonly List<float> mWorkQualities = [];
 
-    public ICustomerReactions? customerReactions;
+    /// <param name="reactions">The customer's happy and sad faces after a graded check; none without a customer.</param>
+    /// <param name="design">The design the level starts from; a bare nail unless given.</param>
+    public LevelStarManager(ICustomerReactions? reactions = null, NailDesign? design = null)
+    {
+        customerReactions = reactions;
+        Design = design ?? NailDesign.Bare;
+    }
 
-    /// <summary>Colours by polygel colour for levels without a polygel phase; the catalogue palette unless the scene sets one.</summary>
-    public Vector4[] basecolor = [.. CatalogueEnum<PolygelColor>.Values.Select(ColorData.GetPolygelHexColor)];
+    public PolygelsConfig _config { get; } = PolishCatalogue.Create();
+
+    public ICustomerReactions? customerReactions { get; }
+
+    /// <summary>The nail's look so far.</summary>
+    public NailDesign Design { get; set; }
+
+    /// <summary>The sticker phase was entered in this level.</summary>
+    public bool appliedSticker;
+
+    public int TargetScore;
+    public int CurrentScore;
 
     /// <summary>Checks passed as a whole percentage of checks made; 0 before any check.</summary>
     public int ScoreRatio => TargetScore == 0 ? 0 : CurrentScore * 100 / TargetScore;
@@ -92,48 +70,18 @@ public sealed class LevelStarManager : Component
             CurrentScore += 1;
     }
 
-    protected override void Awake()
-    {
-        Scene.Services.TryAdd(this);
-        Services.Get<IPublisherServices>().Initialize();
-        Time.TargetFrameRate = 60;
-        TotalStickerLayer = 2;
-        CurrentStickerLayer = 0;
-    }
-
-    protected override void OnDestroy()
-    {
-        Scene.Services.Remove(this);
-    }
-
+    /// <summary>A colour drop was chosen: the colour and, from the polish catalogue, how it shines.</summary>
     public void CollectNailColorData(Vector4 colour, int id)
     {
         var polish = _config.GetPolygelConfig(id);
-        AddDrop(colour, id, polish.smoothness, polish.specularColor, polish.useGlitter);
+        Design = Design.WithColour(new PolishColour(colour, id, polish.specularColor, polish.smoothness, polish.useGlitter));
     }
 
-    public void SetBaseColor(int count, int id)
-    {
-        NoDrop = count;
-        AddDrop(BaseColor(id), id, BaseColorSmoothness, Vector4.Zero, 0f);
-    }
+    /// <summary>The drops are all placed: the nail wears <paramref name="count"/> colours.</summary>
+    public void SettleColours(int count) => Design = Design with { ColourCount = count };
 
-    void AddDrop(Vector4 colour, int id, float smoothness, Vector4 specular, float glitter)
-    {
-        col.Add(colour);
-        polyGel_id.Add(id);
-        polygelSmoothness.Add(smoothness);
-        polygelSpecularColor.Add(specular);
-        polygelGlitter.Add(glitter);
-    }
-
-    Vector4 BaseColor(int id)
-    {
-        if (id >= 0 && id < basecolor.Length)
-            return basecolor[id];
-        Log.Warning($"level record: no base colour {id} among {basecolor.Length}; using white");
-        return Vector4.One;
-    }
+    /// <summary>One of the <paramref name="count"/> colours of a level without polygel, from the catalogue's palette.</summary>
+    public void SetBaseColor(int count, int id) => Design = Design.WithColour(PolishColour.Base(id)) with { ColourCount = count };
 
     /// <param name="value">The 1-based shape button number.</param>
     public void CollectNailShapeData(int value)
@@ -144,67 +92,23 @@ public sealed class LevelStarManager : Component
             Log.Warning($"level record: no nail shape for button {value}; using {NailShape.ShapeA}");
             shape = NailShape.ShapeA;
         }
-        NailShape = shape;
+        Design = Design with { Shape = shape };
     }
 
-    public void CollectFrenchManicureColorData(Vector4 colour, int id)
-    {
-        frenchManicureColor = colour;
-        FrenchManicureColor_id = id;
-    }
+    public void CollectFrenchManicureColorData(Vector4 colour, int id) => Design = Design with { French = new FrenchTip(colour, id) };
 
-    public void CollectGlitterColorData(ColorGradient gradient, int id)
-    {
-        GlitterColor = gradient;
-        GlitterColorId = id;
-    }
+    public void CollectGlitterColorData(ColorGradient gradient, int id) => Design = Design with { Glitter = new GlitterCoat(gradient, id) };
 
-    public void CollectStickerStamperData(int id) => StickerStamperId = id;
+    public void CollectStickerStamperData(int id) => Design = Design with { Sticker = id };
 
-    public void CollectMageticColorData(Vector4[] colours, int id)
-    {
-        MagneticColor = colours;
-        MagneticColorId = id;
-    }
+    public void CollectMageticColorData(Vector4[] colours, int id) =>
+        Design = Design with { Magnetic = Design.Magnetic with { Colours = [.. colours], ColourId = id } };
 
-    public void CollectMageticShapeData(int id) => MagneticShapeId = id;
+    public void CollectMageticShapeData(int id) => Design = Design with { Magnetic = Design.Magnetic with { Pattern = id } };
 
     /// <summary>Records the stencil colour.</summary>
-    public void CollectStickerColorData(Vector4 colour, int id)
-    {
-        StencilColor = colour;
-        StencilColorId = id;
-    }
+    public void CollectStickerColorData(Vector4 colour, int id) => Design = Design with { Stencil = Design.Stencil with { Colour = colour, ColourId = id } };
 
     /// <summary>Records the stencil shape.</summary>
-    public void CollectStickerShapeData(int id) => StencilShapeId = id;
-
-    /// <summary>Clears the level's choices and score for the next level (invoked by name by the reset broadcast).</summary>
-    public void OnReset()
-    {
-        GetAccessories = false;
-        AccessoriesName = "";
-        col.Clear();
-        polyGel_id.Clear();
-        polygelSpecularColor.Clear();
-        polygelSmoothness.Clear();
-        polygelGlitter.Clear();
-        CurrentStickerLayer = 0;
-        FrenchManicureColor_id = 0;
-        TargetScore = 0;
-        CurrentScore = 0;
-        mWorkQualities.Clear();
-        NoDrop = 0;
-        GlitterColorId = 0;
-        NailShape = NailShape.ShapeA;
-        appliedSticker = false;
-        // Choices the next level's screens could otherwise pick up before the player makes them.
-        StickerStamperId = NoSticker;
-        StencilShapeId = 0;
-        StencilColorId = 0;
-        StencilColor = default;
-        MagneticShapeId = 0;
-        MagneticColorId = 0;
-        MagneticColor = [];
-    }
+    public void CollectStickerShapeData(int id) => Design = Design with { Stencil = Design.Stencil with { Shape = id } };
 }

@@ -16,8 +16,8 @@ public enum ColorMixVariant
 }
 
 /// <summary>
-/// The nail shader's three colour slots "A", "B", "C", filled from the level record's chosen colours by
-/// their number (<see cref="LevelStarManager.NoDrop"/>), and the band shaping that goes with each count.
+/// The nail shader's three colour slots "A", "B", "C", filled from the design's colours by their number
+/// (<see cref="NailDesign.ColourCount"/>), and the band shaping that goes with each count.
 /// </summary>
 public static class ColorMix
 {
@@ -54,58 +54,58 @@ public static class ColorMix
     /// Shapes the bands and fills the slots: 1 colour fills all three slots, 2 fill A and C (B keeps what the
     /// material had), 3 fill A, B, C in order; any other count fills nothing. Returns whether the count was 1 to 3.
     /// </summary>
-    public static bool Apply(Material material, LevelStarManager record, ColorMixVariant variant)
+    public static bool Apply(Material material, NailDesign design, ColorMixVariant variant)
     {
         var shaping = ShapingOf(variant);
         Set(material, shaping.Before);
-        var filled = FillSlots(material, record);
-        if (record.NoDrop is 1 or 2)
+        var filled = FillSlots(material, design);
+        if (design.ColourCount is 1 or 2)
             Set(material, shaping.OneOrTwo);
-        else if (record.NoDrop == 3)
+        else if (design.ColourCount == 3)
             Set(material, shaping.Three);
         return filled;
     }
 
     /// <summary>Turns the glitter of every slot off, then fills the slots by the number of colours.</summary>
-    public static bool FillSlots(Material material, LevelStarManager record)
+    public static bool FillSlots(Material material, NailDesign design)
     {
         for (int slot = 0; slot < 3; slot++)
             material.SetFloat("_GlitterOnColor" + SlotName(slot), 0f);
-        switch (record.NoDrop)
+        switch (design.ColourCount)
         {
             case 1:
-                SetSlot(material, 0, record, 0);
-                SetSlot(material, 1, record, 0);
-                SetSlot(material, 2, record, 0);
+                SetSlot(material, 0, design, 0);
+                SetSlot(material, 1, design, 0);
+                SetSlot(material, 2, design, 0);
                 return true;
             case 2:
-                SetSlot(material, 0, record, 0);
-                SetSlot(material, 2, record, 1);
+                SetSlot(material, 0, design, 0);
+                SetSlot(material, 2, design, 1);
                 return true;
             case 3:
-                SetSlot(material, 0, record, 0);
-                SetSlot(material, 1, record, 1);
-                SetSlot(material, 2, record, 2);
+                SetSlot(material, 0, design, 0);
+                SetSlot(material, 1, design, 1);
+                SetSlot(material, 2, design, 2);
                 return true;
             default:
                 return false;
         }
     }
 
-    /// <summary>Writes colour <paramref name="colour"/> of the level record into a slot; a colour the record lacks leaves the slot as it was.</summary>
-    public static void SetSlot(Material material, int slot, LevelStarManager record, int colour)
+    /// <summary>Writes colour <paramref name="colour"/> of the design into a slot; a colour the design lacks leaves the slot as it was.</summary>
+    public static void SetSlot(Material material, int slot, NailDesign design, int colour)
     {
-        if (colour >= record.col.Count || colour >= record.polygelSpecularColor.Count
-            || colour >= record.polygelSmoothness.Count || colour >= record.polygelGlitter.Count)
+        if (colour >= design.Colours.Length)
         {
-            Log.Warning($"colour mix: the level record holds {record.col.Count} colours, not colour {colour}; slot {SlotName(slot)} left as it was");
+            Log.Warning($"colour mix: the level record holds {design.Colours.Length} colours, not colour {colour}; slot {SlotName(slot)} left as it was");
             return;
         }
         var name = SlotName(slot);
-        material.SetColor("_MixColor" + name, PolishLook.Soft(record.col[colour]));
-        material.SetColor("_SpecularColorMix" + name, record.polygelSpecularColor[colour]);
-        material.SetFloat("_SmoothnessColorMix" + name, record.polygelSmoothness[colour]);
-        material.SetFloat("_GlitterOnColor" + name, record.polygelGlitter[colour]);
+        var polish = design.Colours[colour];
+        material.SetColor("_MixColor" + name, PolishLook.Soft(polish.Colour));
+        material.SetColor("_SpecularColorMix" + name, polish.Specular);
+        material.SetFloat("_SmoothnessColorMix" + name, polish.Smoothness);
+        material.SetFloat("_GlitterOnColor" + name, polish.Glitter);
     }
 
     static Shaping ShapingOf(ColorMixVariant variant) => variant switch

@@ -64,10 +64,11 @@ public sealed class InstFormedNail : Component
         var request = Request;
         if (request.isPolygel == 1)
         {
-            var uneven = record.BlobType == NailShape.ShapeUneven;
+            var form = record.Design.Form;
+            var uneven = form == NailShape.ShapeUneven;
             if (!uneven)
-                record.NailShape = record.BlobType;
-            var nail = Create(uneven ? NailPaths.Of(NailPaths.Formed, NailShape.ShapeUneven) : NailPaths.Of(NailPaths.Polygel, record.BlobType));
+                record.Design = record.Design with { Shape = form };
+            var nail = Create(uneven ? NailPaths.Of(NailPaths.Formed, NailShape.ShapeUneven) : NailPaths.Of(NailPaths.Polygel, form));
             if (nail == null)
                 return;
             SetUpOnEveryRenderer(nail);
@@ -95,9 +96,8 @@ public sealed class InstFormedNail : Component
         var kind = DecorationNailFor(request.optionalActivity, MakerStep);
         if (kind == DecorationNail.Kept)
             return;
-        record.BlobType = request.nailShape;
-        record.NailShape = request.nailShape;
         var shape = request.nailShape;
+        record.Design = record.Design with { Form = shape, Shape = shape };
         if (kind == DecorationNail.Glitter)
         {
             var nail = Create(NailPaths.Of(NailPaths.Glitter, shape));
@@ -194,7 +194,7 @@ public sealed class InstFormedNail : Component
                 current.SetActive(false);
                 return;
         }
-        var shape = Services.Find<LevelStarManager>()?.BlobType ?? NailShape.ShapeA;
+        var shape = Services.Find<LevelStarManager>()?.Design.Form ?? NailShape.ShapeA;
         var nail = Create(NailPaths.Of(template.Folder, shape));
         if (nail == null)
             return;
@@ -218,7 +218,7 @@ public sealed class InstFormedNail : Component
             return;
         }
         var current = EvenNailContainer.GetChild(0);
-        var nail = Create(NailPaths.Of(NailPaths.MagneticPaint, Services.Find<LevelStarManager>()?.BlobType ?? NailShape.ShapeA));
+        var nail = Create(NailPaths.Of(NailPaths.MagneticPaint, Services.Find<LevelStarManager>()?.Design.Form ?? NailShape.ShapeA));
         if (nail == null)
             return;
         SetUpMagnetic(nail);
@@ -227,7 +227,7 @@ public sealed class InstFormedNail : Component
         EvenNailContainer.SetActive(true);
     }
 
-    /// <summary>Fills the nail material's colour slots from the level record (see <see cref="ColorMix"/>).</summary>
+    /// <summary>Fills the nail material's colour slots from the level's design (see <see cref="ColorMix"/>).</summary>
     public Material CopyMaterial(Material material)
     {
         if (designMap != null)
@@ -237,7 +237,7 @@ public sealed class InstFormedNail : Component
         }
         if (Services.Find<LevelStarManager>() is not { } record)
             return material;
-        if (ColorMix.Apply(material, record, ColorMixVariant.FormedNail))
+        if (ColorMix.Apply(material, record.Design, ColorMixVariant.FormedNail))
             return material;
         var shape = Request.nailShape;
         if (shape == NailShape.ShapeUneven)

@@ -81,11 +81,11 @@ public sealed class NailShapeData : Component
         mat = NailMaterials.Own(this);
         if (mat == null)
             return;
-        var record = Services.Find<LevelStarManager>();
-        if (record != null)
+        if (Services.Find<LevelStarManager>() is { } record)
         {
-            mat.SetColor("_FrenchColor", record.frenchManicureColor);
-            mat.SetFloat("_FrenchGlitter", ColorData.GetManicureGlitter(record.FrenchManicureColor_id) ? 1f : 0f);
+            var tip = record.Design.French ?? default;
+            mat.SetColor("_FrenchColor", tip.Colour);
+            mat.SetFloat("_FrenchGlitter", ColorData.GetManicureGlitter(tip.Id) ? 1f : 0f);
         }
         mat.SetFloat("_ZOffset", zOffset);
         mat.SetFloat("_FlipFrench", 0f);
@@ -162,7 +162,7 @@ public sealed class NailShapeData : Component
             Log.Warning($"nail \"{Name}\": no stencil paintable texture for the mask");
             return;
         }
-        var path = StencilMaskPath(Services.Find<LevelStarManager>()?.BlobType ?? NailShape.ShapeA, textureNo, subTextureNo);
+        var path = StencilMaskPath(Services.Find<LevelStarManager>()?.Design.Form ?? NailShape.ShapeA, textureNo, subTextureNo);
         var mask = Resources.Load<Texture2D>(path);
         if (mask == null)
             return;

@@ -28,12 +28,12 @@ public sealed class SelectNailShapeController : Component
 
     void SetUpFormMaterial()
     {
-        if (Services.Find<LevelStarManager>() is not { } record || NailMaterials.Own(ClipPart?.GetComponent<MeshRenderer>()) is not { } material)
+        if (Services.Find<LevelStarManager>()?.Design is not { } design || NailMaterials.Own(ClipPart?.GetComponent<MeshRenderer>()) is not { } material)
             return;
-        ColorMix.Apply(material, record, ColorMixVariant.NailForm);
-        SetGlitterFlags(material, record);
+        ColorMix.Apply(material, design, ColorMixVariant.NailForm);
+        SetGlitterFlags(material, design);
         var request = playPhasesControl?.request ?? new CustomerRequest();
-        var flat = request.isSnapping == 1 && request.isGlitterPolish == 1 && request.isPolygel == 0 && record.NoDrop == 1;
+        var flat = request.isSnapping == 1 && request.isGlitterPolish == 1 && request.isPolygel == 0 && design.ColourCount == 1;
         material.SetFloat("_NormalScale", flat ? 0f : 0.1f);
         material.SetFloat("_NormalTiling", flat ? 0f : 2f);
         ClipPart!.GetComponent<MeshRenderer>()!.SetMaterial(0, material);
@@ -41,9 +41,9 @@ public sealed class SelectNailShapeController : Component
     }
 
     /// <summary>Glitter per slot follows the catalogue's record of each chosen polish.</summary>
-    void SetGlitterFlags(Material material, LevelStarManager record)
+    void SetGlitterFlags(Material material, NailDesign design)
     {
-        int[] slotColours = record.NoDrop switch
+        int[] slotColours = design.ColourCount switch
         {
             1 => [0, 0, 0],
             2 => [0, -1, 1],
@@ -55,12 +55,12 @@ public sealed class SelectNailShapeController : Component
             var k = slotColours[slot];
             if (k < 0)
                 continue;
-            if (k >= record.polyGel_id.Count)
+            if (k >= design.Colours.Length)
             {
                 Log.Warning($"nail shape choice: no polish id for colour {k}; glitter of slot {ColorMix.SlotName(slot)} left as it was");
                 continue;
             }
-            material.SetFloat("_GlitterOnColor" + ColorMix.SlotName(slot), _config.GetPolygelConfig(record.polyGel_id[k]).useGlitter);
+            material.SetFloat("_GlitterOnColor" + ColorMix.SlotName(slot), _config.GetPolygelConfig(design.Colours[k].Id).useGlitter);
         }
     }
 

@@ -1,8 +1,13 @@
 namespace Game.Studio;
 
-/// <summary>The request the studio hands the levels' decorations: the player's shape and base colour, and nothing a customer asked for.</summary>
+/// <summary>
+/// The request the studio hands the levels' decorations: the player's shape and base colour, and nothing a
+/// customer asked for; and the design they start from, the nail in its base colour.
+/// </summary>
 public static class StudioRequest
 {
+    public static NailDesign Design(PolygelColor baseColor) => NailDesign.Bare.WithColour(PolishColour.Base((int)baseColor)) with { ColourCount = 1 };
+
     public static CustomerRequest For(ActivityDefinition decoration, NailShape shape, PolygelColor baseColor) => new()
     {
         nailShape = shape,

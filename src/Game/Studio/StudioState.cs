@@ -128,15 +128,10 @@ public sealed class StudioState : State, IAutoplayScript
             return;
         HideAll();
         mPlate.Wear(nail);
-        if (Services.Find<LevelStarManager>() is { } record)
-        {
-            record.OnReset();
-            record.SetBaseColor(1, (int)table.BaseColor);
-        }
         nailSetUp.designMap = mPlate.Map;
         Decorating = decoration;
         Log.Info($"studio: {decoration.DisplayName} on the studio's nail");
-        phases.PlayAlone(decoration, StudioRequest.For(decoration, nail.Shape, table.BaseColor));
+        phases.PlayAlone(decoration, StudioRequest.For(decoration, nail.Shape, table.BaseColor), StudioRequest.Design(table.BaseColor));
     }
 
     void OnDecorated()
@@ -203,7 +198,7 @@ public sealed class StudioState : State, IAutoplayScript
         PutNailAway();
     }
 
-    // As the end of a level does: the record cleared, the nail put away; the next level wears its own colours.
+    // As the end of a level does: the nail put away; the next level wears its own colours on a record of its own.
     void PutNailAway()
     {
         Decorating = null;
@@ -212,7 +207,6 @@ public sealed class StudioState : State, IAutoplayScript
             nailSetUp.designMap = null;
             nailSetUp.OnReset();
         }
-        Services.Find<LevelStarManager>()?.OnReset();
     }
 
     /// <summary>

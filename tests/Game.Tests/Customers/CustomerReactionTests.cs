@@ -16,7 +16,7 @@ public class CustomerReactionTests
             Progress.CurrentLevel = 4;
             World.Host.BuildGame();
             Seat = World.Scene.FindLive<CharacterHandler>()!;
-            Reactions = (CustomerReactions)World.Scene.FindLive<LevelStarManager>()!.customerReactions!;
+            Reactions = (CustomerReactions)World.Scene.FindLive<PlayPhasesControl>()!.customerReactions!;
             World.Run(7f);
             Assert.True(Seat.IsSeated);
         }
@@ -124,10 +124,7 @@ public class CustomerReactionTests
     {
         using var seated = new Seated();
         var customer = seated.Seat.Customer!;
-        var record = seated.World.Scene.FindLive<LevelStarManager>()!;
-        record.GetAccessories = won;
-        record.AccessoriesName = nameof(AccessoryDesign.DesignC);
-        PlayUntilCelebration(seated.World);
+        PlayUntilCelebration(seated.World, jewel: won ? nameof(AccessoryDesign.DesignC) : null);
         // The level's record is cleared after the scoring; she keeps what she won.
         EndRewards(seated);
         seated.World.Run(1.2f);
@@ -143,12 +140,15 @@ public class CustomerReactionTests
     }
 
     /// <summary>The level played by passing its phases, until the celebration dresses the hand in its nail.</summary>
-    internal static void PlayUntilCelebration(TestWorld world, bool clickPlay = true)
+    /// <param name="jewel">A jewel the level wins, as if its offer had been taken.</param>
+    internal static void PlayUntilCelebration(TestWorld world, bool clickPlay = true, string? jewel = null)
     {
         var scene = world.Scene;
         if (clickPlay)
             scene.FindLive<HubUiEvents>()!.PlayClicked();
         var phases = scene.FindLive<PlayPhasesControl>()!;
+        if (jewel != null)
+            phases.Record.Design = phases.Record.Design with { Jewel = jewel };
         for (int i = 0; i < 64 && !scene.FindLive<FinishedHand>()!.IsDressed; i++)
         {
             if (phases.MakerPanel is { ActiveSelf: true } maker)

@@ -1,56 +1,26 @@
 using System.Numerics;
-using Engine;
 using Game.Tests.Data;
+using Game.Tests.TestSupport;
 
 namespace Game.Tests.Level;
 
-public class LevelStarManagerTests : IDisposable
+public class LevelStarManagerTests
 {
-    readonly LocalPublisherServices mPublisher = new(null);
-    readonly Scene mScene = new(new ServiceRegistry());
-    readonly LevelStarManager mRecord;
+    readonly LevelStarManager mRecord = new();
 
     static readonly Vector4 Red = new(1, 0, 0, 1);
     static readonly Vector4 Blue = new(0, 0, 1, 1);
-
-    public LevelStarManagerTests()
-    {
-        mScene.Services.Add<IPublisherServices>(mPublisher);
-        mScene.Clock.TargetFrameRate = 0;
-        mRecord = mScene.CreateObject("LevelStarManager").AddComponent<LevelStarManager>();
-    }
-
-    public void Dispose()
-    {
-        foreach (var root in mScene.Roots.ToArray())
-            GameObject.Destroy(root);
-        mScene.Step(0.02f);
-    }
 
     static PolygelConfig Polish(PolygelColor color, float smoothness, float glitter = 0f) =>
         new() { colorType = color, smoothness = smoothness, useGlitter = glitter, specularColor = new Vector4(smoothness) };
 
     [Fact]
-    public void When_created_it_becomes_the_record_sets_up_the_publisher_and_asks_for_60_frames()
+    public void A_new_record_holds_a_bare_nail_and_no_score()
     {
-        Assert.Same(mRecord, mScene.Services.Find<LevelStarManager>());
-        Assert.True(mPublisher.Initialized);
-        Assert.Equal(60, mScene.Clock.TargetFrameRate);
-        Assert.Equal((2, 0), (mRecord.TotalStickerLayer, mRecord.CurrentStickerLayer));
-        Assert.Equal(LevelStarManager.NoSticker, mRecord.StickerStamperId);
-    }
-
-    [Fact]
-    public void The_first_record_created_stays_the_record_until_it_is_destroyed()
-    {
-        var second = mScene.CreateObject("another").AddComponent<LevelStarManager>();
-        Assert.Same(mRecord, mScene.Services.Find<LevelStarManager>());
-
-        GameObject.Destroy(mRecord.GameObject);
-        mScene.Step(0.02f);
-
-        Assert.Null(mScene.Services.Find<LevelStarManager>());
-        Assert.NotSame(second, mScene.Services.Find<LevelStarManager>());
+        Assert.Same(NailDesign.Bare, mRecord.Design);
+        Assert.Equal(LevelStarManager.NoSticker, mRecord.Design.Sticker);
+        Assert.Equal((0, 0, 0, false), (mRecord.Design.Colours.Length, mRecord.TargetScore, mRecord.CurrentScore, mRecord.appliedSticker));
+        Assert.Empty(mRecord.WorkQualities);
     }
 
     [Fact]
@@ -61,27 +31,22 @@ public class LevelStarManagerTests : IDisposable
         mRecord.CollectNailColorData(Red, 3);
         mRecord.CollectNailColorData(Blue, 0);
 
-        Assert.Equal([Red, Blue], mRecord.col);
-        Assert.Equal([3, 0], mRecord.polyGel_id);
-        Assert.Equal([0.8f, 0.1f], mRecord.polygelSmoothness);
-        Assert.Equal([new Vector4(0.8f), new Vector4(0.1f)], mRecord.polygelSpecularColor);
-        Assert.Equal([1f, 0f], mRecord.polygelGlitter);
+        Assert.Equal([new PolishColour(Red, 3, new Vector4(0.8f), 0.8f, 1f), new PolishColour(Blue, 0, new Vector4(0.1f), 0.1f, 0f)], mRecord.Design.Colours.ToArray());
+        Assert.Equal(0, mRecord.Design.ColourCount);
+        mRecord.SettleColours(2);
+        Assert.Equal(2, mRecord.Design.ColourCount);
     }
 
     [Fact]
-    public void A_base_colour_drop_takes_the_palette_colour_and_a_plain_surface()
+    public void A_base_colour_takes_the_palette_colour_and_a_plain_surface()
     {
-        mRecord.basecolor = [Red, Blue];
-
-        mRecord.SetBaseColor(2, 1);
+        mRecord.SetBaseColor(2, (int)PolygelColor.ColorB);
         using var log = new LogLines();
-        mRecord.SetBaseColor(2, 9);
+        mRecord.SetBaseColor(2, 99);
 
-        Assert.Equal(2, mRecord.NoDrop);
-        Assert.Equal([Blue, Vector4.One], mRecord.col);
-        Assert.Equal([0.6f, 0.6f], mRecord.polygelSmoothness);
-        Assert.Equal([Vector4.Zero, Vector4.Zero], mRecord.polygelSpecularColor);
-        Assert.Equal([0f, 0f], mRecord.polygelGlitter);
+        Assert.Equal(2, mRecord.Design.ColourCount);
+        Assert.Equal([ColorData.GetPolygelHexColor(PolygelColor.ColorB), Vector4.One], mRecord.Design.Colours.Select(c => c.Colour));
+        Assert.All(mRecord.Design.Colours, c => Assert.Equal((0.6f, Vector4.Zero, 0f), (c.Smoothness, c.Specular, c.Glitter)));
         Assert.Single(log.Warnings);
     }
 
@@ -92,9 +57,9 @@ public class LevelStarManagerTests : IDisposable
     [InlineData(9, NailShape.ShapeA)]
     public void The_shape_button_number_is_one_past_the_shape(int button, NailShape shape)
     {
-        mRecord.NailShape = NailShape.ShapeD;
+        mRecord.Design = mRecord.Design with { Shape = NailShape.ShapeD };
         mRecord.CollectNailShapeData(button);
-        Assert.Equal(shape, mRecord.NailShape);
+        Assert.Equal(shape, mRecord.Design.Shape);
     }
 
     [Theory]
@@ -109,36 +74,46 @@ public class LevelStarManagerTests : IDisposable
     }
 
     [Fact]
-    public void The_reset_broadcast_leaves_a_clean_record_for_the_next_level()
+    public void Each_choice_hands_on_a_new_design_and_leaves_the_one_before_as_it_was()
     {
-        mRecord.basecolor = [Red];
-        mRecord.SetBaseColor(1, 0);
-        mRecord.CollectNailShapeData(2);
-        mRecord.CollectStickerStamperData(7);
-        mRecord.appliedSticker = true;
+        var bare = mRecord.Design;
+        mRecord.CollectFrenchManicureColorData(Red, 6);
+        var tipped = mRecord.Design;
+        mRecord.CollectGlitterColorData(new ColorGradient((0f, Blue)), 8);
+        mRecord.CollectMageticColorData([Red, Blue], 3);
+        mRecord.CollectMageticShapeData(2);
         mRecord.CollectStickerShapeData(5);
         mRecord.CollectStickerColorData(Blue, 4);
-        mRecord.CurrentStickerLayer = 2;
-        mRecord.CollectMageticShapeData(2);
-        mRecord.CollectMageticColorData([Red, Blue], 3);
-        mRecord.CollectFrenchManicureColorData(Red, 6);
-        mRecord.CollectGlitterColorData(new ColorGradient((0f, Red)), 8);
-        mRecord.GetAccessories = true;
-        mRecord.AccessoriesName = "DesignC";
-        mRecord.TargetScore = 5;
-        mRecord.CurrentScore = 4;
-        var reset = mScene.CreateObject("reset").AddComponent<ResetController>();
-        reset.Reset = [mRecord];
+        mRecord.CollectStickerStamperData(7);
 
-        reset.OnRequestReset();
-        mScene.Step(0.02f);
+        Assert.Same(NailDesign.Bare, bare);
+        Assert.Null(bare.French);
+        Assert.Equal(new FrenchTip(Red, 6), tipped.French);
+        Assert.Null(tipped.Glitter);
+        var d = mRecord.Design;
+        Assert.Equal((8, 3, 2, 7), (d.Glitter!.Id, d.Magnetic.ColourId, d.Magnetic.Pattern, d.Sticker));
+        Assert.Equal([Red, Blue], d.Magnetic.Colours.ToArray());
+        Assert.Equal(new StencilDesign(5, 4, Blue, 0), d.Stencil);
+    }
 
-        var r = mRecord;
-        Assert.Equal((0, 0, 0, 0, 0, 0), (r.NoDrop, r.col.Count, r.polyGel_id.Count, r.polygelSmoothness.Count, r.polygelSpecularColor.Count, r.polygelGlitter.Count));
-        Assert.Equal((NailShape.ShapeA, LevelStarManager.NoSticker, false), (r.NailShape, r.StickerStamperId, r.appliedSticker));
-        Assert.Equal((0, 0, Vector4.Zero, 0, 2), (r.StencilShapeId, r.StencilColorId, r.StencilColor, r.CurrentStickerLayer, r.TotalStickerLayer));
-        Assert.Equal((0, 0, 0), (r.MagneticShapeId, r.MagneticColorId, r.MagneticColor.Length));
-        Assert.Equal((0, 0, 0, 0, 0), (r.FrenchManicureColor_id, r.GlitterColorId, r.TargetScore, r.CurrentScore, r.ScoreRatio));
-        Assert.Equal((false, ""), (r.GetAccessories, r.AccessoriesName));
+    [Fact]
+    public void Every_level_plays_on_a_record_of_its_own()
+    {
+        using var game = new GameFixture(level: 2);
+        game.PlayToRewards(maker => maker.Select<GlitterPolishActivity>());
+        var played = game.Record;
+        played.CollectFrenchManicureColorData(Red, 6);
+        played.CollectGlitterColorData(new ColorGradient((0f, Blue)), 8);
+        played.TargetScore = 5;
+        game.World.Run(CelebrationUi.ShowSeconds + 0.5f);
+        game.Flow._SwitchState(GameState.Hub);
+        Assert.Same(played, game.Record);
+
+        game.EnterLevel();
+        var next = game.Record;
+        Assert.NotSame(played, next);
+        Assert.Same(game.Phases.Record, next);
+        Assert.Equal((null, null), (next.Design.French, next.Design.Glitter));
+        Assert.Empty(next.WorkQualities);
     }
 }

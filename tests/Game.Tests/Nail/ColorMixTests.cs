@@ -1,38 +1,26 @@
 using System.Numerics;
-using Engine;
 
 namespace Game.Tests.Nail;
 
-public class ColorMixTests : IDisposable
+public class ColorMixTests
 {
     static readonly Vector4 Red = new(1, 0, 0, 1), Green = new(0, 1, 0, 1), Blue = new(0, 0, 1, 1);
     static readonly Vector4 TemplateB = new(0.3f, 0.3f, 0.3f, 1);
 
-    readonly Scene mScene = new(new ServiceRegistry());
-    readonly LevelStarManager mRecord;
     readonly Material mMaterial = new("Nail");
+    NailDesign mDesign = NailDesign.Bare;
 
     public ColorMixTests()
     {
-        mScene.Services.Add<IPublisherServices>(new LocalPublisherServices(null));
-        mRecord = mScene.CreateObject("LevelStarManager").AddComponent<LevelStarManager>();
         mMaterial.SetColor("_MixColorB", TemplateB);
         mMaterial.SetFloat("_GlitterOnColorB", 1f);
     }
 
-    public void Dispose() => mScene.Unload();
-
-    void Choose(params Vector4[] colours)
+    void Choose(params Vector4[] colours) => mDesign = NailDesign.Bare with
     {
-        mRecord.NoDrop = colours.Length;
-        for (int k = 0; k < colours.Length; k++)
-        {
-            mRecord.col.Add(colours[k]);
-            mRecord.polygelSpecularColor.Add(colours[k] * 0.5f);
-            mRecord.polygelSmoothness.Add(0.1f * (k + 1));
-            mRecord.polygelGlitter.Add(k == 0 ? 1f : 0f);
-        }
-    }
+        Colours = [.. colours.Select((c, k) => new PolishColour(c, k + 1, c * 0.5f, 0.1f * (k + 1), k == 0 ? 1f : 0f))],
+        ColourCount = colours.Length,
+    };
 
     Vector4 Mix(string slot) => mMaterial.GetColor("_MixColor" + slot);
 
@@ -43,7 +31,7 @@ public class ColorMixTests : IDisposable
     public void One_colour_fills_all_three_slots()
     {
         Choose(Red);
-        ColorMix.Apply(mMaterial, mRecord, ColorMixVariant.FormedNail);
+        ColorMix.Apply(mMaterial, mDesign, ColorMixVariant.FormedNail);
         Assert.All(new[] { "A", "B", "C" }, slot =>
         {
             Assert.Equal(OnNail(Red), Mix(slot));
@@ -57,7 +45,7 @@ public class ColorMixTests : IDisposable
     public void Two_colours_fill_A_and_C_and_slot_B_keeps_the_templates_colour_with_its_glitter_off()
     {
         Choose(Red, Green);
-        ColorMix.Apply(mMaterial, mRecord, ColorMixVariant.FormedNail);
+        ColorMix.Apply(mMaterial, mDesign, ColorMixVariant.FormedNail);
         Assert.Equal(OnNail(Red), Mix("A"));
         Assert.Equal(TemplateB, Mix("B"));
         Assert.Equal(OnNail(Green), Mix("C"));
@@ -68,7 +56,7 @@ public class ColorMixTests : IDisposable
     public void Three_colours_fill_the_slots_in_order()
     {
         Choose(Red, Green, Blue);
-        ColorMix.Apply(mMaterial, mRecord, ColorMixVariant.FormedNail);
+        ColorMix.Apply(mMaterial, mDesign, ColorMixVariant.FormedNail);
         Assert.Equal([OnNail(Red), OnNail(Green), OnNail(Blue)], new[] { Mix("A"), Mix("B"), Mix("C") });
     }
 
@@ -85,7 +73,7 @@ public class ColorMixTests : IDisposable
     public void Each_owner_shapes_the_bands_by_the_number_of_colours(ColorMixVariant variant, int count, string property, float expected)
     {
         Choose([.. new[] { Red, Green, Blue }.Take(count)]);
-        ColorMix.Apply(mMaterial, mRecord, variant);
+        ColorMix.Apply(mMaterial, mDesign, variant);
         Assert.Equal(expected, mMaterial.GetFloat(property, float.NaN), 4);
     }
 
@@ -93,8 +81,8 @@ public class ColorMixTests : IDisposable
     public void A_count_larger_than_the_colours_held_leaves_the_missing_slot_as_it_was()
     {
         Choose(Red, Green);
-        mRecord.NoDrop = 3;
-        var filled = ColorMix.Apply(mMaterial, mRecord, ColorMixVariant.FormedNail);
+        mDesign = mDesign with { ColourCount = 3 };
+        var filled = ColorMix.Apply(mMaterial, mDesign, ColorMixVariant.FormedNail);
         Assert.True(filled);
         Assert.Equal(OnNail(Green), Mix("B"));
         Assert.False(mMaterial.Colors.ContainsKey("_MixColorC"));

@@ -28,7 +28,7 @@ public class InstFormedNailTests : IDisposable
         Assert.NotNull(nail);
         Assert.Equal(NailPaths.Of(folder, NailShape.ShapeD), nail.GameObject.Name);
         Assert.Same(nail.GameObject, mWorld.SetUp.tempFormedNail);
-        Assert.Equal(NailShape.ShapeD, mWorld.Record.BlobType);
+        Assert.Equal(NailShape.ShapeD, mWorld.Record.Design.Form);
         var material = NailMaterials.Own(nail)!;
         Assert.Equal(PolishLook.Soft(Red), material.GetColor("_MixColorA"));
         Assert.NotSame(Resources.Load<GameObject>(NailPaths.Of(folder, NailShape.ShapeD))!.GetComponent<NailShapeData>()!.meshRenderers[0].Materials[0], material);

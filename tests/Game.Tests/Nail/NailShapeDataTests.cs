@@ -64,8 +64,7 @@ public class NailShapeDataTests : IDisposable
     [Fact]
     public void The_step_up_writes_the_french_colour_and_ellipse()
     {
-        mWorld.Record.frenchManicureColor = new Vector4(1, 0, 0, 1);
-        mWorld.Record.FrenchManicureColor_id = 12;
+        mWorld.Record.CollectFrenchManicureColorData(new Vector4(1, 0, 0, 1), 12);
         mNail.OnStepUpFrenchManicureStamp();
         var material = NailMaterials.Own(mNail)!;
         Assert.Equal(new Vector4(1, 0, 0, 1), material.GetColor("_FrenchColor"));
@@ -78,7 +77,7 @@ public class NailShapeDataTests : IDisposable
     [Fact]
     public void A_stencil_mask_becomes_the_mask_of_the_stencil_paint_only_and_leaves_its_paint_bare()
     {
-        mWorld.Record.BlobType = NailShape.ShapeC;
+        mWorld.Record.Design = mWorld.Record.Design with { Form = NailShape.ShapeC };
         mNail.OnStickerDesignTextureApply();
         mNail.OnChangedMask(2, 1);
         var mask = Resources.Load<Texture2D>("Prefabs/Stencil/Mask/ShapeB/2/1");

@@ -8,7 +8,6 @@ namespace Game.Tests.Nail;
 sealed class NailWorld : IDisposable
 {
     public readonly TestWorld World = new();
-    public readonly LevelStarManager Record;
     public readonly PlayPhasesControl Control;
     public readonly NailStationParts Station;
 
@@ -16,7 +15,6 @@ sealed class NailWorld : IDisposable
     {
         GameContent.RegisterAll();
         var scene = World.Scene;
-        Record = scene.CreateObject("LevelStarManager").AddComponent<LevelStarManager>();
         var phases = scene.CreateObject("PlayPhases");
         phases.SetActive(false);
         TestPhases.AddStates(phases);
@@ -25,6 +23,8 @@ sealed class NailWorld : IDisposable
         Station = NailStation.Build(scene.CreateObject("Game"), Control);
         Control.NailIns = Station.NailIns;
     }
+
+    public LevelStarManager Record => Control.Record;
 
     public InstFormedNail SetUp => Station.InstFormedNail;
 
@@ -42,18 +42,11 @@ sealed class NailWorld : IDisposable
         World.Run(TestWorld.Frame);
     }
 
-    public void AddColours(params Vector4[] colours)
+    public void AddColours(params Vector4[] colours) => Record.Design = Record.Design with
     {
-        Record.NoDrop = colours.Length;
-        foreach (var colour in colours)
-        {
-            Record.col.Add(colour);
-            Record.polyGel_id.Add(1);
-            Record.polygelSpecularColor.Add(colour * 0.5f);
-            Record.polygelSmoothness.Add(0.7f);
-            Record.polygelGlitter.Add(1f);
-        }
-    }
+        Colours = [.. colours.Select(c => new PolishColour(c, 1, c * 0.5f, 0.7f, 1f))],
+        ColourCount = colours.Length,
+    };
 
     public static CustomerRequest Decoration(Activity activity, NailShape shape = NailShape.ShapeB) =>
         new() { nailShape = shape, optionalActivity = activity, accessoryDesign = AccessoryDesign.None, polygelColors = [PolygelColor.ColorA] };

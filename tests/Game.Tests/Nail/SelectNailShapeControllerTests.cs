@@ -53,7 +53,8 @@ public class SelectNailShapeControllerTests : IDisposable
     public void Showing_the_choice_colours_the_form_with_the_catalogues_glitter_and_copies_the_dry_nail()
     {
         mWorld.AddColours(new Vector4(1, 0, 0, 1), new Vector4(0, 0, 1, 1));
-        mWorld.Record.polyGel_id[1] = 2;
+        var design = mWorld.Record.Design;
+        mWorld.Record.Design = design with { Colours = design.Colours.SetItem(1, design.Colours[1] with { Id = 2 }) };
         mChoice.GameObject.SetActive(true);
 
         var material = mClip.Materials[0]!;
@@ -73,7 +74,7 @@ public class SelectNailShapeControllerTests : IDisposable
     {
         mChoice.GameObject.SetActive(true);
         mChoice.OnNailSelect(3);
-        Assert.Equal(NailShape.ShapeC, mWorld.Record.NailShape);
+        Assert.Equal(NailShape.ShapeC, mWorld.Record.Design.Shape);
         Assert.False(mChoice.NailShape_panle!.ActiveSelf);
         Assert.Equal(0, mNext.Started);
         mWorld.World.Run(TestWorld.Frame);

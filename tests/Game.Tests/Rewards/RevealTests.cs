@@ -39,8 +39,7 @@ public class RevealTests
         Assert.Equal(overall, grade.Overall, 3);
         Assert.Equal(stars, grade.Stars);
         Assert.Equal(overall >= LevelGrade.FlawlessFrom, grade.Flawless);
-        record.OnReset();
-        Assert.Equal(1f, LevelGrade.Of(record).Overall);
+        Assert.Equal(1f, LevelGrade.Of(new LevelStarManager()).Overall);
     }
 
     [Fact]
@@ -60,8 +59,8 @@ public class RevealTests
     {
         using var world = new RewardWorld();
         var record = world.Record;
-        record.col.Add(new Vector4(0.2f, 0.4f, 0.9f, 1));
-        record.frenchManicureColor = new Vector4(1, 1, 1, 1);
+        record.Design = record.Design.WithColour(new PolishColour(new Vector4(0.2f, 0.4f, 0.9f, 1), 1, default, 0f, 0f));
+        record.CollectFrenchManicureColorData(new Vector4(1, 1, 1, 1), 1);
         world.Progress.CurrentLevel = 2;
         world.Rewards.OnEnter();
         var celebration = world.World.Scene.FindLive<CelebrationUi>()!;

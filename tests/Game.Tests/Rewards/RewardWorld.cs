@@ -22,7 +22,6 @@ sealed class RewardWorld : IDisposable
         var scene = World.Scene;
         var root = scene.CreateObject("Game");
         root.SetActive(false);
-        scene.CreateObject("LevelStarManager", root).AddComponent<LevelStarManager>();
         Phases = AddPlayPhases(scene.CreateObject("PlayPhases", root));
         Economics = RewardScreens.AddEconomics(root, Phases);
 

@@ -61,6 +61,7 @@ public class StudioDecorationTests
         var coins = game.World.Host.Progress.Currency;
         var glitter = ActivityRegistry.Default.Find<GlitterPolishActivity>()!;
         var before = studio.nail!.Design.Pixels.ToArray();
+        var levels = game.Record;
 
         game.World.Click(studio.table!.DecorationButtons.Single(d => d.Activity == glitter).Button);
         Assert.Same(glitter, studio.Decorating);
@@ -79,7 +80,9 @@ public class StudioDecorationTests
         Assert.Null(studio.nailSetUp!.designMap);
         Assert.False(studio.nailSetUp.GameObject.ActiveSelf);
         Assert.Equal(coins, game.World.Host.Progress.Currency);
-        Assert.Empty(game.Record.WorkQualities);
+        // It played on a record of its own: no level's grade hears of it.
+        Assert.NotSame(levels, game.Record);
+        Assert.Empty(levels.WorkQualities);
         Assert.DoesNotContain(game.World.Services.Events, e => e.Name is "miniLevelStarted" or "miniLevelCompleted" or "missionStarted" or "missionCompleted");
         var changed = studio.nail.Design.Pixels.ToArray().Zip(before).Count(p => Vector4.DistanceSquared(p.First, p.Second) > 1e-4f);
         Assert.True(changed > studio.nail.Resolution * studio.nail.Resolution / 20, $"only {changed} pixels of the design took the glitter");

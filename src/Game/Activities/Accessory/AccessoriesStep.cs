@@ -21,6 +21,9 @@ public sealed class AccessoriesStep : Component
 
     bool mFinished;
 
+    /// <summary>The design on offer; it becomes the nail's jewel once the advert is watched.</summary>
+    public AccessoryDesign Offered { get; private set; }
+
     /// <summary>True from placing until the phase is ended; an advert result arriving later is ignored.</summary>
     public bool IsOffering => GameObject.ActiveInHierarchy && !mFinished;
 
@@ -46,8 +49,7 @@ public sealed class AccessoriesStep : Component
         if (mPlayPhasesControl == null)
             return;
         var design = ChooseDesign(ref mPlayPhasesControl.request, Services.Get<Progress>());
-        if (Services.Find<LevelStarManager>() is { } record)
-            record.AccessoriesName = design.ToString();
+        Offered = design;
         if (Resources.Load<GameObject>(AccessoryTemplates.Folder + design) is not { } template || container == null)
             return;
         var copy = GameObject.Instantiate(template, container);
@@ -89,7 +91,7 @@ public sealed class AccessoriesStep : Component
             return;
         if (Services.Find<LevelStarManager>() is { } record)
         {
-            record.GetAccessories = true;
+            record.Design = record.Design with { Jewel = Offered.ToString() };
             record.ReportQuality(1f);
         }
         if (fadeAnimator != null)

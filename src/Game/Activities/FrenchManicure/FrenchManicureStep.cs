@@ -99,7 +99,7 @@ public sealed class FrenchManicureStep : Component
     /// <summary>A colour was picked: place the rig for the nail's shape, make the confirm button live and colour the pad.</summary>
     public void OnSelectColor()
     {
-        var shape = Services.Find<LevelStarManager>()?.BlobType ?? NailShape.ShapeA;
+        var shape = Services.Find<LevelStarManager>()?.Design.Form ?? NailShape.ShapeA;
         if (frenchManicureMove != null)
             frenchManicureMove.Transform.LocalPosition = shape is NailShape.ShapeB or NailShape.ShapeC ? Vector3.Zero : StampRigDepth;
         if (finish_btn != null)
@@ -109,12 +109,12 @@ public sealed class FrenchManicureStep : Component
 
     void SetUpPad()
     {
-        var record = Services.Find<LevelStarManager>();
-        var glitter = record != null && ColorData.GetManicureGlitter(record.FrenchManicureColor_id);
+        var tip = Services.Find<LevelStarManager>()?.Design.French;
+        var glitter = tip is { } chosen && ColorData.GetManicureGlitter(chosen.Id);
         if ((glitter ? _glitterPatchMaterial : _defaultPatchMaterial) is not { } template || colorPatch == null)
             return;
         var pad = new Material(template);
-        pad.Color = record?.frenchManicureColor ?? Vector4.One;
+        pad.Color = tip?.Colour ?? Vector4.One;
         colorPatch.Materials = [pad];
     }
 
@@ -235,7 +235,7 @@ public sealed class FrenchManicureStep : Component
             return;
         record.ReportQuality(progress?.FillAmount ?? 1f);
         if (mPlayPhasesControl is { } control)
-            record.EarnColourPoint(control.request.activityInCustomerRequest == Activity.French_Manicure, record.FrenchManicureColor_id, (int)control.request.manicureColor + 1);
+            record.EarnColourPoint(control.request.activityInCustomerRequest == Activity.French_Manicure, record.Design.French?.Id ?? 0, (int)control.request.manicureColor + 1);
     }
 
     public void Out()

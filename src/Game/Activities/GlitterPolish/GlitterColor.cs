@@ -17,10 +17,7 @@ public sealed class GlitterColor(ServiceRegistry services)
 
     public void OnClick()
     {
-        if (services.Find<LevelStarManager>() is not { } record)
-            return;
-        record.GlitterColor = _config.GetGlitterColor(value - 1);
-        record.GlitterColorId = value;
+        services.Find<LevelStarManager>()?.CollectGlitterColorData(_config.GetGlitterColor(value - 1), value);
     }
 
     /// <summary>A locked glitter: watch an advert, and it is picked and stays free for the rest of this visit.</summary>

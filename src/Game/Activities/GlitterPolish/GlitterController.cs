@@ -48,7 +48,7 @@ public sealed class GlitterController : Component
     /// <summary>The brushing hint shows from the pick until paint lands, and with the finish button on the first level.</summary>
     bool WantsBrushHint => colorChange && !mFinishing && (!Brushed || (FinishButtonShown && Services.Get<Progress>().CurrentLevel == 1));
 
-    ColorGradient Gradient => Services.Find<LevelStarManager>()?.GlitterColor ?? ColorMixingConfig.Default.mainColor[0];
+    ColorGradient Gradient => Services.Find<LevelStarManager>()?.Design.Glitter?.Colours ?? ColorMixingConfig.Default.mainColor[0];
 
     protected override void Awake() => mDrags = InputManager.Of(Scene);
 
@@ -219,7 +219,7 @@ public sealed class GlitterController : Component
             return;
         record.ReportQuality(Coverage / FullCoverage);
         if (mPlayPhasesControl is { } control)
-            record.EarnColourPoint(control.request.activityInCustomerRequest == Activity.Glitter, record.GlitterColorId, (int)control.request.glitterColor + 1);
+            record.EarnColourPoint(control.request.activityInCustomerRequest == Activity.Glitter, record.Design.Glitter?.Id ?? 0, (int)control.request.glitterColor + 1);
     }
 
     void SetFinishButton(bool on)

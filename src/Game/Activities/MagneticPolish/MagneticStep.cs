@@ -85,7 +85,7 @@ public sealed class MagneticStep : Component
     Vector3 mRightShowPos, mLeftShowPos;
     bool mFinished;
 
-    int ShapeId => Math.Clamp(Services.Find<LevelStarManager>()?.MagneticShapeId ?? 0, 0, MagneticPatterns.Count - 1);
+    int ShapeId => Math.Clamp(Services.Find<LevelStarManager>()?.Design.Magnetic.Pattern ?? 0, 0, MagneticPatterns.Count - 1);
 
     public NailShapeData? Nail { get; private set; }
 
@@ -163,8 +163,8 @@ public sealed class MagneticStep : Component
     }
 
     /// <summary>The two tones the colour button recorded; the pair of the customer's colour when the record lacks them.</summary>
-    public static Vector4[] Tones(Vector4[]? recorded, MagneticColors requested) =>
-        recorded is { Length: >= 2 } ? recorded : MagneticPalette.PairOf(requested);
+    public static Vector4[] Tones(IReadOnlyList<Vector4>? recorded, MagneticColors requested) =>
+        recorded is { Count: >= 2 } ? [.. recorded] : MagneticPalette.PairOf(requested);
 
     /// <summary>A colour was picked: tint bottle and polish, ready the brush, and bring in the pattern's magnets.</summary>
     public void OnMagneticPaintSelection()
@@ -180,7 +180,7 @@ public sealed class MagneticStep : Component
                 FollowCatEyePoints();
                 break;
             case 2:
-                var nailShape = (int)(Services.Find<LevelStarManager>()?.NailShape ?? NailShape.ShapeA);
+                var nailShape = (int)(Services.Find<LevelStarManager>()?.Design.Shape ?? NailShape.ShapeA);
                 if (Rtools[2] is { } right && nailShape < RtoolsPos.Length)
                     right.Transform.LocalPosition = RtoolsPos[nailShape];
                 if (Ltools[2] is { } left && nailShape < LtoolsPos.Length)
@@ -189,12 +189,12 @@ public sealed class MagneticStep : Component
         }
         Rtools[shape]?.SetActive(true);
         Ltools[shape]?.SetActive(true);
-        Log.Info($"magnetic polish: pattern {shape}, colour {Services.Find<LevelStarManager>()?.MagneticColorId}");
+        Log.Info($"magnetic polish: pattern {shape}, colour {Services.Find<LevelStarManager>()?.Design.Magnetic.ColourId}");
     }
 
     public void ChangeBottleMaterial()
     {
-        var tones = Tones(Services.Find<LevelStarManager>()?.MagneticColor, _playPhasesControl?.request.magneticColors ?? default);
+        var tones = Tones(Services.Find<LevelStarManager>()?.Design.Magnetic.Colours, _playPhasesControl?.request.magneticColors ?? default);
         foreach (var bottle in bottleMesh)
             bottle.Material?.SetColor(Material.MainColorProperty, tones[0]);
         skinMesh_brushTip?.Material?.SetColor(Material.MainColorProperty, tones[0]);

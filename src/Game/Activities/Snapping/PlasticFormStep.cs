@@ -43,7 +43,7 @@ public sealed class PlasticFormStep : BuildStep
         clip?.SetActive(false);
         ShowFormedNails(false);
         if (Services.Find<LevelStarManager>() is { } record)
-            drops?.PlaceAll(record.col);
+            drops?.PlaceAll([.. record.Design.Colours.Select(c => c.Colour)]);
         if (form == null)
         {
             End();

@@ -119,7 +119,7 @@ public sealed class SpiderNail : Component
     {
         if (nailContainer == null)
             return null;
-        var shape = Services.Find<LevelStarManager>()?.NailShape ?? NailShape.ShapeA;
+        var shape = Services.Find<LevelStarManager>()?.Design.Shape ?? NailShape.ShapeA;
         var template = Resources.Load<GameObject>(NailPaths.Of(NailPaths.Base, shape)) ?? Resources.Load<GameObject>(NailPaths.Of(NailPaths.Base, NailShape.ShapeA));
         if (template == null)
             return null;

@@ -143,7 +143,7 @@ public sealed class StencilStep : Component
     /// <summary>A fresh sheet from the template for the level's nail shape, laid over the nail.</summary>
     void MakeStencil()
     {
-        var template = UsesStickerA(Record?.BlobType ?? NailShape.ShapeA) ? StickerA : StickerB;
+        var template = UsesStickerA(Record?.Design.Form ?? NailShape.ShapeA) ? StickerA : StickerB;
         if (template?.Parent is not { } parent)
             return;
         var copy = GameObject.Instantiate(template, parent);
@@ -158,10 +158,11 @@ public sealed class StencilStep : Component
     {
         if (Record is not { } record)
             return;
-        if (record.CurrentStickerLayer < record.TotalStickerLayer)
+        var stencil = record.Design.Stencil;
+        if (stencil.Layer < StencilDesign.Layers)
         {
-            record.CurrentStickerLayer += 1;
-            StartRoutine(OnSwitchMaskLayer(record.CurrentStickerLayer));
+            record.Design = record.Design with { Stencil = stencil with { Layer = stencil.Layer + 1 } };
+            StartRoutine(OnSwitchMaskLayer(stencil.Layer + 1));
             return;
         }
         touchVolumes?.SetActive(false);
@@ -186,7 +187,7 @@ public sealed class StencilStep : Component
             yield return new WaitSeconds(0.1f);
         }
         // The content's masks count designs and layers from 0; the record counts both from 1.
-        var design = (Record?.StencilShapeId ?? 1) - 1;
+        var design = (Record?.Design.Stencil.Shape ?? 1) - 1;
         nailshapeData?.OnChangedMask(design, layer - 1);
         stickerMesh?.OnSetup(Mask());
         stickerMesh?.MoveIn();
@@ -235,7 +236,7 @@ public sealed class StencilStep : Component
         colorChange = true;
         paintSphere1?.SetActive(true);
         paintSphere2?.SetActive(true);
-        var paint = Resources.Load<Texture2D>(StencilPalette.PaintFolder + (Record?.StencilColorId ?? 0));
+        var paint = Resources.Load<Texture2D>(StencilPalette.PaintFolder + (Record?.Design.Stencil.ColourId ?? 0));
         // The paint texture carries the colour; the sphere's own colour multiplies it, so it stays white.
         foreach (var sphere in Spheres())
         {
@@ -252,7 +253,7 @@ public sealed class StencilStep : Component
 
     public void ChangeBottleMaterial()
     {
-        var colour = Record?.StencilColor ?? Vector4.One;
+        var colour = Record?.Design.Stencil.Colour ?? Vector4.One;
         foreach (var bottle in glitterBottleMesh)
             bottle.Material?.SetColor(Material.MainColorProperty, colour);
         glitterBrushTipMesh?.Material?.SetColor(Material.MainColorProperty, colour);

@@ -256,7 +256,7 @@ public sealed class StencilUi : UiScreen, IAutoplayScript
         {
             // The next sheet settles on the nail before its colour is picked.
             yield return driver.Wait(0.5f);
-            var inView = mColors.Where(b => driver.IsUnderPointerReach(b.Face) && b.Pick.value != Services.Find<LevelStarManager>()?.StencilColorId).ToList();
+            var inView = mColors.Where(b => driver.IsUnderPointerReach(b.Face) && b.Pick.value != Services.Find<LevelStarManager>()?.Design.Stencil.ColourId).ToList();
             if (inView.Count == 0)
                 yield break;
             yield return driver.Click(inView[Services.Get<IRandomSource>().Range(0, inView.Count)].Face);

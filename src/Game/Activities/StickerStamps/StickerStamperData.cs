@@ -18,8 +18,7 @@ public sealed class StickerStamperData(ServiceRegistry services)
 
     public void OnClick()
     {
-        if (services.Find<LevelStarManager>() is { } record)
-            record.StickerStamperId = value;
+        services.Find<LevelStarManager>()?.CollectStickerStamperData(value);
         if (value == LevelStarManager.NoSticker)
             stickerStamperStep?.OnStickerNoSelection();
         else
@@ -35,8 +34,7 @@ public sealed class StickerStamperData(ServiceRegistry services)
             if (!watched || stickerStamperUi is not { IsPicking: true } ui)
                 return;
             RewardedAdEvents.Watched(services, Placement);
-            if (services.Find<LevelStarManager>() is { } record)
-                record.StickerStamperId = value;
+            services.Find<LevelStarManager>()?.CollectStickerStamperData(value);
             stickerStamperStep?.OnStickerChanged();
             ui.OnStickerChanged(selected);
             if (rvBtn != null)

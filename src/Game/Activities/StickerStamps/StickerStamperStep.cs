@@ -34,7 +34,7 @@ public sealed class StickerStamperStep : Component
 
     public bool IsPlaced => mPlaced;
 
-    int DesignId => Services.Find<LevelStarManager>()?.StickerStamperId ?? LevelStarManager.NoSticker;
+    int DesignId => Services.Find<LevelStarManager>()?.Design.Sticker ?? LevelStarManager.NoSticker;
 
     protected override void OnEnable()
     {
@@ -86,8 +86,7 @@ public sealed class StickerStamperStep : Component
     public void SetFirstSticker(int index)
     {
         ShowOnFace(index);
-        if (Services.Find<LevelStarManager>() is { } record)
-            record.StickerStamperId = index;
+        Services.Find<LevelStarManager>()?.CollectStickerStamperData(index);
     }
 
     void ShowOnFace(int designId)

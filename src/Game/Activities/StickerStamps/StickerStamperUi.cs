@@ -92,8 +92,7 @@ public sealed class StickerStamperUi : UiScreen, IAutoplayScript
         {
             var first = mButtons[1];
             OnStickerChanged(first.Frame);
-            if (Services.Find<LevelStarManager>() is { } record)
-                record.StickerStamperId = currentSticker;
+            Services.Find<LevelStarManager>()?.CollectStickerStamperData(currentSticker);
             stickerStamperStep?.Changed();
             stickerStamperStep?.SetFirstSticker(currentSticker);
         }

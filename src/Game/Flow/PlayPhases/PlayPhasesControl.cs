@@ -27,6 +27,11 @@ public sealed class PlayPhasesControl : State
     public ConfirmationUi? mConfirmationUi;
     public CameraManager? cameraManager;
     public int characterIndex;
+    /// <summary>The customer's faces after a graded check, for each level's record.</summary>
+    public ICustomerReactions? customerReactions;
+
+    /// <summary>The record of the level being played (or of the last one): made new as each level or studio decoration starts.</summary>
+    public LevelStarManager Record { get; private set; } = new();
 
     StateMachine<PlayPhase> mPlayPhasesStateMachine = new();
     int mTotalPhaseCount;
@@ -37,6 +42,7 @@ public sealed class PlayPhasesControl : State
 
     protected override void Awake()
     {
+        Scene.Services.Add(Record);
         mGameplayUi?.SetActive(false);
         mPlayPhasesStateMachine = new StateMachine<PlayPhase>([.. Activities.All.Select(a => ((PlayPhase, State))(a.Phase, StateOf(a)))]);
     }
@@ -56,6 +62,7 @@ public sealed class PlayPhasesControl : State
     public override void OnEnter()
     {
         mAlone = false;
+        StartRecord(NailDesign.Bare);
         mPlayPhasesUi?.GameObject.SetActive(true);
         OnPlayPhasesStarted();
         var progress = Services.Get<Progress>();
@@ -75,6 +82,13 @@ public sealed class PlayPhasesControl : State
         mTotalPhaseCount = Activities.Count - mPhaseCursor;
         mPlayPhasesUi?.SetLevelProgressTabs(1 + CountRequestedPhases());
         BeginNextPhase();
+    }
+
+    /// <summary>A new record for what is played next, starting from <paramref name="design"/>.</summary>
+    public void StartRecord(NailDesign design)
+    {
+        Record = new LevelStarManager(customerReactions, design);
+        Scene.Services.Add(Record);
     }
 
     void ReportStart(Progress progress)
@@ -143,7 +157,7 @@ public sealed class PlayPhasesControl : State
         foreach (var colour in request.polygelColors)
         {
             Log.Debug($"------ color index is {colour}");
-            Services.Find<LevelStarManager>()?.SetBaseColor(request.polygelColors.Length, (int)colour);
+            Record.SetBaseColor(request.polygelColors.Length, (int)colour);
         }
     }
 
@@ -163,10 +177,10 @@ public sealed class PlayPhasesControl : State
 
     /// <summary>
     /// Plays one activity on an outside request (the studio's), without a level around it: no mission report,
-    /// no progress tabs, no level afterwards; its finish raises <see cref="OnAloneFinished"/>. The caller sets
-    /// up the level record it plays on; the nail is made afresh for it from the request.
+    /// no progress tabs, no level afterwards; its finish raises <see cref="OnAloneFinished"/>. It plays on a record
+    /// of its own that starts from <paramref name="design"/>; the nail is made afresh for it from the request.
     /// </summary>
-    public void PlayAlone(ActivityDefinition activity, CustomerRequest outside)
+    public void PlayAlone(ActivityDefinition activity, CustomerRequest outside, NailDesign design)
     {
         var index = Array.IndexOf([.. Activities.All], activity);
         if (index < 0)
@@ -175,6 +189,7 @@ public sealed class PlayPhasesControl : State
             return;
         }
         mPlayPhasesStateMachine.Reset();
+        StartRecord(design);
         request = outside;
         currentMakerStep = activity.MakerStep;
         mAlone = true;

@@ -5,7 +5,7 @@ namespace Game.Rewards.Scoring;
 
 /// <summary>
 /// The finished manicure drawn flat: five fingertips with their nails in the level's chosen polish, shape,
-/// French tip, glitter or magnetic shimmer, sticker and accessory, read from the level record.
+/// French tip, glitter or magnetic shimmer, sticker and accessory, read from the level's design.
 /// </summary>
 public sealed class NailPortrait : UiElement
 {
@@ -76,23 +76,23 @@ public sealed class NailPortrait : UiElement
         }
     }
 
-    /// <summary>Paints the nails from the level record; without one, a plain rose polish.</summary>
-    public void Show(LevelStarManager? record)
+    /// <summary>Paints the nails in <paramref name="design"/>; a bare design shows a plain rose polish.</summary>
+    public void Show(NailDesign design)
     {
-        var (width, height, radius) = ShapeOf(record?.NailShape ?? NailShape.ShapeA);
+        var (width, height, radius) = ShapeOf(design.Shape);
         for (int i = 0; i < Fingers; i++)
         {
             var nail = mNails[i];
             nail.Size = new Vector2(width, height);
             nail.CornerRadius = radius;
-            var polish = PolishOf(record, i);
+            var polish = PolishOf(design, i);
             nail.Color = polish;
             nail.GradientBottom = Darker(polish);
-            ShowTip(i, record);
-            ShowShimmer(i, record);
-            ShowSparkles(i, record);
-            ShowDecal(i, record);
-            mGems[i].Visible = record is { GetAccessories: true };
+            ShowTip(i, design.French);
+            ShowShimmer(i, design.Magnetic);
+            ShowSparkles(i, design.Glitter);
+            ShowDecal(i, design);
+            mGems[i].Visible = design.Jewel != null;
         }
     }
 
@@ -104,67 +104,66 @@ public sealed class NailPortrait : UiElement
         _ => (96, 130, 48),
     };
 
-    static UiColor PolishOf(LevelStarManager? record, int finger)
+    // The polish the nail was built or painted in shows under the glitter; a glittered bare nail shows the
+    // glitter's run of colours, one step along it per finger.
+    static UiColor PolishOf(NailDesign design, int finger)
     {
-        // A glittered nail shows its glitter's run of colours, one step along it per finger.
-        if (record is { GlitterColorId: > 0 })
-            return ToUi(record.GlitterColor.Evaluate(finger / 4f));
-        if (record == null || record.col.Count == 0)
-            return Theme.Rose;
-        return ToUi(PolishLook.Soft(record.col[finger % record.col.Count]));
+        if (design.Colours is { Length: > 0 } colours)
+            return ToUi(PolishLook.Soft(colours[finger % colours.Length].Colour));
+        if (design.Glitter is { } glitter)
+            return ToUi(glitter.Colours.Evaluate(finger / 4f));
+        return Theme.Rose;
     }
 
-    void ShowTip(int finger, LevelStarManager? record)
+    void ShowTip(int finger, FrenchTip? french)
     {
         var tip = mTips[finger];
-        tip.Visible = record != null && record.frenchManicureColor.W > 0;
+        tip.Visible = french is { Colour.W: > 0 };
         if (!tip.Visible)
             return;
-        tip.Color = ToUi(record!.frenchManicureColor);
+        tip.Color = ToUi(french!.Value.Colour);
         // Same width and corner as the nail, so the tip follows its free edge and ends in a soft curve.
         var nail = mNails[finger];
         tip.CornerRadius = nail.CornerRadius;
         tip.Size = new Vector2(0, nail.Size.Y * 0.4f);
     }
 
-    void ShowShimmer(int finger, LevelStarManager? record)
+    void ShowShimmer(int finger, MagneticCoat magnetic)
     {
         var shimmer = mShimmers[finger];
-        var colours = record?.MagneticColor;
-        shimmer.Visible = colours is { Length: > 0 };
+        var colours = magnetic.Colours;
+        shimmer.Visible = colours.Length > 0;
         if (!shimmer.Visible)
             return;
-        shimmer.Color = ToUi(colours![0]).WithAlpha(0.8f);
+        shimmer.Color = ToUi(colours[0]).WithAlpha(0.8f);
         shimmer.GradientBottom = ToUi(colours[^1]).WithAlpha(0.8f);
     }
 
-    void ShowSparkles(int finger, LevelStarManager? record)
+    void ShowSparkles(int finger, GlitterCoat? glitter)
     {
-        var glitter = record?.GlitterColor;
-        var on = glitter is { Keys.Count: > 0 };
         for (int s = 0; s < 3; s++)
         {
             var sparkle = mSparkles[finger, s];
-            sparkle.Visible = on;
-            if (on)
-                sparkle.Color = ToUi(glitter!.Evaluate(s / 2f));
+            sparkle.Visible = glitter != null;
+            if (glitter != null)
+                sparkle.Color = ToUi(glitter.Colours.Evaluate(s / 2f));
         }
     }
 
     // A sticker shows as a heart on every other nail; a stencil as a star in its colour on each.
-    void ShowDecal(int finger, LevelStarManager? record)
+    void ShowDecal(int finger, NailDesign design)
     {
         var decal = mStickers[finger];
-        if (record is { StickerStamperId: >= 0 })
+        if (design.Sticker >= 0)
         {
             decal.Text = "\u2665";
             decal.Color = UiColor.White;
             decal.Visible = finger % 2 == 0;
         }
-        else if (record != null && record.StencilColor.W > 0)
+        else if (design.Stencil.Colour.W > 0)
         {
             decal.Text = "\u2605";
-            decal.Color = ToUi(record.StencilColor);
+            decal.Color = ToUi(design.Stencil.Colour);
             decal.Visible = true;
         }
         else
@@ -173,6 +172,7 @@ public sealed class NailPortrait : UiElement
 
     public UiColor NailColor(int finger) => mNails[finger].Color;
     public bool HasFrenchTip(int finger) => mTips[finger].Visible;
+    public bool Sparkles(int finger) => mSparkles[finger, 0].Visible;
 
     static UiColor ToUi(Vector4 c) => new(c.X, c.Y, c.Z, c.W <= 0 ? 1f : c.W);
 

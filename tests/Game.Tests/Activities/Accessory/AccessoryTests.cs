@@ -90,7 +90,8 @@ public class AccessoryTests
         var placed = level.Step.tempAccessories!;
         Assert.StartsWith("DesignC", placed.Name);
         Assert.Same(level.Step.container, placed.Parent);
-        Assert.Equal("DesignC", level.Record.AccessoriesName);
+        Assert.Equal(AccessoryDesign.DesignC, level.Step.Offered);
+        Assert.Null(level.Record.Design.Jewel);
         Assert.Contains(level.Screen.startMsgs, m => m == level.Screen.txt_startMsg!.Text);
         Assert.Equal(1, level.Count("rvImpression"));
         var fades = new HashSet<float>();
@@ -102,7 +103,7 @@ public class AccessoryTests
         Assert.True(fades.Min() < 0.5f && fades.Max() > 0.9f, "the preview pulses");
 
         level.World.Click(level.Screen.AddButton!);
-        Assert.True(level.Record.GetAccessories);
+        Assert.Equal("DesignC", level.Record.Design.Jewel);
         Assert.False(level.Step.fadeAnimator!.Enabled);
         Assert.Equal(1f, level.Step.fadeController!.fade);
         // The offer gives way to the end message, which leaves with the screen as the phase ends.
@@ -125,7 +126,7 @@ public class AccessoryTests
         level.World.Click(level.Screen.AddButton!);
         level.World.Run(1.5f);
         Assert.True(level.StillAccessory);
-        Assert.False(level.Record.GetAccessories);
+        Assert.False((level.Record.Design.Jewel != null));
         Assert.True(level.Step.fadeAnimator!.Enabled);
         Assert.True(level.Screen.AddButton!.Interactable);
         Assert.Equal(0, level.Count("rvWatched"));
@@ -133,7 +134,7 @@ public class AccessoryTests
         level.World.Click(level.Screen.DeclineButton!);
         level.World.Run(0.1f);
         Assert.False(level.StillAccessory);
-        Assert.False(level.Record.GetAccessories);
+        Assert.False((level.Record.Design.Jewel != null));
     }
 
     [Fact]
@@ -148,7 +149,7 @@ public class AccessoryTests
         var phaseAfter = level.Phases.CurrentPhaseState;
         adverts.Pending!(true);
         level.World.Run(1.5f);
-        Assert.False(level.Record.GetAccessories);
+        Assert.False((level.Record.Design.Jewel != null));
         Assert.Equal(0, level.Count("rvWatched"));
         Assert.Same(phaseAfter, level.Phases.CurrentPhaseState);
     }
@@ -163,7 +164,7 @@ public class AccessoryTests
         for (int i = 0; i < 250 && level.StillAccessory; i++)
             level.World.Run(TestWorld.Frame);
         Assert.False(level.StillAccessory);
-        Assert.Equal(taken, level.Record.GetAccessories);
+        Assert.Equal(taken, (level.Record.Design.Jewel != null));
         Assert.True(script.IsDone);
     }
 
@@ -179,6 +180,6 @@ public class AccessoryTests
         });
         Assert.False(level.StillAccessory);
         Assert.Null(level.Step.tempAccessories);
-        Assert.False(level.Record.GetAccessories);
+        Assert.False((level.Record.Design.Jewel != null));
     }
 }

@@ -52,7 +52,7 @@ public class FrenchManicureTests
         Assert.True(first.Frame.Visible);
         Assert.Single(level.Screen.Buttons, b => b.Color == requested);
         Assert.Equal(Enum.GetValues<ManicureColor>().Length, level.Screen.Buttons.Count);
-        Assert.Equal((int)requested + 1, level.Record.FrenchManicureColor_id);
+        Assert.Equal((int)requested + 1, level.Record.Design.French?.Id ?? 0);
         Assert.True(level.Screen.ConfirmButton!.Interactable);
         Assert.Equal(level.Screen.Buttons.Count, level.World.Services.Events.Count(e => e.Name == "rvImpression" && (string)e.Parameters[0].Value == "glitterStep"));
     }
@@ -62,14 +62,14 @@ public class FrenchManicureTests
     {
         using var level = new FrenchLevel(4);
         Assert.IsType<FrenchManicureActivity>(level.Phases.CurrentActivity);
-        Assert.Equal(0, level.Record.FrenchManicureColor_id);
+        Assert.Equal(0, level.Record.Design.French?.Id ?? 0);
         Assert.False(level.Screen.ConfirmButton!.Interactable);
         Assert.DoesNotContain(level.Screen.Buttons, b => b.Frame.Visible);
         var pick = level.Screen.Buttons[3];
         level.World.Click(pick.Face);
         Assert.True(level.Screen.ConfirmButton.Interactable);
         Assert.True(pick.Frame.Visible);
-        Assert.Equal((int)pick.Color + 1, level.Record.FrenchManicureColor_id);
+        Assert.Equal((int)pick.Color + 1, level.Record.Design.French?.Id ?? 0);
     }
 
     [Fact]
@@ -136,7 +136,7 @@ public class FrenchManicureTests
         // Further along the strip than the screen shows; a player scrolls to it.
         (button.RewardedOverlay.Visible ? button.RewardedOverlay : button.Face).Click();
         level.World.Run(0.1f);
-        Assert.Equal((int)color + 1, level.Record.FrenchManicureColor_id);
+        Assert.Equal((int)color + 1, level.Record.Design.French?.Id ?? 0);
         Assert.True(button.Frame.Visible);
         level.StartStroke();
         var pad = level.Step.colorPatch!.Materials[0]!;
@@ -156,11 +156,11 @@ public class FrenchManicureTests
     {
         using var level = new FrenchLevel(2);
         level.World.Services.Presenter = new SkippedAdverts();
-        var before = level.Record.FrenchManicureColor_id;
+        var before = level.Record.Design.French?.Id ?? 0;
         var locked = level.Screen.Buttons.Single(b => b.Color == ManicureColor.ColorN);
         locked.RewardedOverlay.Click();
         level.World.Run(0.1f);
-        Assert.Equal(before, level.Record.FrenchManicureColor_id);
+        Assert.Equal(before, level.Record.Design.French?.Id ?? 0);
         Assert.True(locked.RewardedOverlay.Visible);
         Assert.False(locked.Frame.Visible);
         Assert.True(level.Screen.Buttons[0].Frame.Visible);
@@ -174,7 +174,7 @@ public class FrenchManicureTests
     public void The_stamp_rig_sits_deeper_on_all_but_the_rounded_shapes(NailShape shape, float depth)
     {
         using var level = new FrenchLevel(2);
-        level.Record.BlobType = shape;
+        level.Record.Design = level.Record.Design with { Form = shape };
         level.Step.OnSelectColor();
         Assert.Equal(new Vector3(0f, 0f, depth), level.Step.frenchManicureMove!.Transform.LocalPosition);
     }

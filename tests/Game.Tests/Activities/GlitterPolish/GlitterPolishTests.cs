@@ -58,7 +58,7 @@ public class GlitterPolishTests
     {
         using var level = new GlitterLevel(1);
         level.World.Click(level.Screen.Buttons[2].Face);
-        Assert.Equal((int)level.Screen.Buttons[2].Glitter + 1, level.Record.GlitterColorId);
+        Assert.Equal((int)level.Screen.Buttons[2].Glitter + 1, level.Record.Design.Glitter?.Id);
         level.World.Run(1.8f);
         Assert.False(level.Step.FinishButtonShown);
         level.World.Run(0.3f);

@@ -214,7 +214,7 @@ public class MagneticPolishTests
     {
         using var level = new MagneticLevel();
         level.Pick(shape);
-        Assert.Equal(shape, level.Record.MagneticShapeId);
+        Assert.Equal(shape, level.Record.Design.Magnetic.Pattern);
         Assert.Same(level.Step.Rtools[shape], level.Step.Rtools.Single(t => t!.ActiveSelf));
         Assert.Same(MagneticPatterns.Mask(shape), level.Coat.GetTexture(MagneticStep.MaskProperty));
         level.World.Run(MagneticStep.BrushDelay + 0.1f);
@@ -259,8 +259,8 @@ public class MagneticPolishTests
         using var level = new MagneticLevel();
         level.Pick(0, MagneticColors.MagneticColorD);
         var pair = MagneticPalette.PairOf(MagneticColors.MagneticColorD);
-        Assert.Equal(pair, level.Record.MagneticColor);
-        Assert.Equal((int)MagneticColors.MagneticColorD, level.Record.MagneticColorId);
+        Assert.Equal(pair, level.Record.Design.Magnetic.Colours);
+        Assert.Equal((int)MagneticColors.MagneticColorD, level.Record.Design.Magnetic.ColourId);
         Assert.Equal(pair[0], level.Coat.GetColor(MagneticStep.GlitterColor2Property));
         Assert.Equal(pair[1], level.Coat.GetColor(MagneticStep.GlitterColorProperty));
         Assert.Equal(pair[0], level.Step.bottleMesh[0].Material!.Color);
@@ -306,13 +306,13 @@ public class MagneticPolishTests
         var twirl = level.Screen.ShapeButtons[2];
         Assert.True(twirl.RewardedOverlay.Visible);
         level.World.Click(twirl.RewardedOverlay);
-        Assert.Equal(2, level.Record.MagneticShapeId);
+        Assert.Equal(2, level.Record.Design.Magnetic.Pattern);
         Assert.Equal(shapes, level.Progress.UnlockedMagneticColor);
         var locked = level.Screen.ColorButtons[(int)MagneticColors.MagneticColorB];
         Assert.True(locked.RewardedOverlay.Visible);
         level.World.Click(locked.RewardedOverlay);
         Assert.Equal(1, level.Progress.UnlockedMagneticColor[(int)MagneticColors.MagneticColorB]);
-        Assert.Equal(MagneticPalette.PairOf(MagneticColors.MagneticColorB), level.Record.MagneticColor);
+        Assert.Equal(MagneticPalette.PairOf(MagneticColors.MagneticColorB), level.Record.Design.Magnetic.Colours);
         Assert.False(locked.RewardedOverlay.Visible);
         Assert.False(level.Screen.panel_color!.Visible);
         Assert.Contains(level.World.Services.Events, e => e.Name == "rvWatched");

@@ -65,7 +65,7 @@ public class BlobShapingTests
         Assert.False(shaping.AcceptsStrokes);
         Stroke(level, shaping, 0f, 0.3f, 0.6f, frames: 10);
         Assert.Equal(0f, shaping.Progress01);
-        Assert.Equal(NailShape.ShapeA, level.Record.BlobType);
+        Assert.Equal(NailShape.ShapeA, level.Record.Design.Form);
     }
 
     [Fact]

@@ -18,9 +18,9 @@ public class ColourDropTests
         request.polygelColors = colours;
         level.State.step!.SetActive(false);
         level.Phases.request = request;
-        level.Record.OnReset();
         var reactions = new Reactions();
-        level.Record.customerReactions = reactions;
+        level.Phases.customerReactions = reactions;
+        level.Phases.StartRecord(NailDesign.Bare);
         level.State.step.SetActive(true);
         level.World.Run(0.1f);
         return (level, level.Find<ColorSelectionStep>(), reactions);
@@ -63,8 +63,8 @@ public class ColourDropTests
         Assert.False(step.IsRunning);
         Assert.Equal((1, 1), (level.Record.CurrentScore, level.Record.TargetScore));
         Assert.Equal([1], reactions.Seen);
-        Assert.Equal(1, level.Record.NoDrop);
-        Assert.Equal(Polish(level, PolygelColor.ColorH).diffuseColor, level.Record.col[0]);
+        Assert.Equal(1, level.Record.Design.ColourCount);
+        Assert.Equal(Polish(level, PolygelColor.ColorH).diffuseColor, level.Record.Design.Colours[0].Colour);
     }
 
     [Fact]
@@ -80,9 +80,9 @@ public class ColourDropTests
         Pick(level, step, PolygelColor.ColorC);
         Assert.Equal((1, 2), (level.Record.CurrentScore, level.Record.TargetScore));
         Assert.Equal([2, 1], reactions.Seen);
-        Assert.Equal([Polish(level, PolygelColor.ColorB).ColorId, Polish(level, PolygelColor.ColorC).ColorId], level.Record.polyGel_id);
+        Assert.Equal([Polish(level, PolygelColor.ColorB).ColorId, Polish(level, PolygelColor.ColorC).ColorId], level.Record.Design.Colours.Select(c => c.Id));
         level.World.Run(1.5f);
-        Assert.Equal(2, level.Record.NoDrop);
+        Assert.Equal(2, level.Record.Design.ColourCount);
     }
 
     [Fact]
@@ -116,7 +116,7 @@ public class ColourDropTests
         level.World.Run(1.5f);
         Assert.False(step.IsRunning);
         Assert.True(level.Find<BlobShapingStep>().IsRunning);
-        Assert.Equal(1, level.Record.NoDrop);
+        Assert.Equal(1, level.Record.Design.ColourCount);
     }
 
     [Fact]

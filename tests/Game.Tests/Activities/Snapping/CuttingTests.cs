@@ -87,7 +87,7 @@ public class CuttingTests
         Assert.False(piece.Tip.ActiveSelf);
         level.World.Run(1.2f);
         Assert.True(level.Phases.MakerPanel!.ActiveSelf);
-        Assert.Equal(NailShape.ShapeB, level.Record.BlobType);
+        Assert.Equal(NailShape.ShapeB, level.Record.Design.Form);
     }
 
     [Theory]

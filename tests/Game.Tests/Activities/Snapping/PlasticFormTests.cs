@@ -73,7 +73,7 @@ public class ShapePanelTests
         // The overlay covers the swatch: a click on it opens the sponsored break, granted at once here.
         played.World.Click(locked.Face);
         Assert.False(panel.Visible);
-        Assert.Equal(NailShape.ShapeC, played.Record.NailShape);
+        Assert.Equal(NailShape.ShapeC, played.Record.Design.Shape);
         Assert.Contains(played.World.Services.Events, e => e.Name == "rvWatched");
         panel.Rebuild(played.Phases.request, played.World.Progress.CurrentLevel);
         Assert.True(panel.Find(NailShape.ShapeC)!.Lock.Visible);

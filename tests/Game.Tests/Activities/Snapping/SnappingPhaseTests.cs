@@ -25,7 +25,7 @@ public class PolygelThenSnappingTests
         // The eleventh request builds polygel and snaps: the blob becomes the long uneven nail.
         using var level = new PlayedTo<PolygelActivity>(11);
         level.PlayByBot();
-        Assert.Equal(NailShape.ShapeUneven, level.Record.BlobType);
+        Assert.Equal(NailShape.ShapeUneven, level.Record.Design.Form);
         Assert.IsType<SnappingActivity>(level.Phases.CurrentActivity);
         var snapping = level.Phases.StateOf<SnappingActivity>();
         var formed = snapping.step!.GetComponentInChildren<CuttingStep>(true)!.formedNails!;

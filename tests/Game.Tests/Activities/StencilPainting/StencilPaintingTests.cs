@@ -104,8 +104,8 @@ public class StencilPaintingTests
         Assert.False(level.Screen.panelColors!.Visible);
         Assert.Equal(8, level.Screen.ShapeButtons.Count);
         level.PickShape(StencilShapes.StencilShapesA);
-        Assert.Equal(1, record.StencilShapeId);
-        Assert.Equal(1, record.CurrentStickerLayer);
+        Assert.Equal(1, record.Design.Stencil.Shape);
+        Assert.Equal(1, record.Design.Stencil.Layer);
         Assert.Equal(3, level.Screen.currentStep);
         Assert.True(level.Screen.panelColors.Visible);
         Assert.False(level.Screen.panelShapes.Visible);
@@ -122,8 +122,8 @@ public class StencilPaintingTests
         using var level = new StencilLevel();
         level.PickShape(StencilShapes.StencilShapesA);
         level.PickColor(color);
-        Assert.Equal((int)color + 1, level.Record.StencilColorId);
-        Assert.Equal(StencilPalette.ColorOf((int)color + 1), level.Record.StencilColor);
+        Assert.Equal((int)color + 1, level.Record.Design.Stencil.ColourId);
+        Assert.Equal(StencilPalette.ColorOf((int)color + 1), level.Record.Design.Stencil.Colour);
         Assert.Equal(html, StencilPalette.HtmlOf((int)color + 1));
     }
 
@@ -141,7 +141,7 @@ public class StencilPaintingTests
         level.World.Run(0.2f);
         Assert.True(level.Step.DistanceCalculate);
         level.Stroke();
-        Assert.Equal(2, level.Record.CurrentStickerLayer);
+        Assert.Equal(2, level.Record.Design.Stencil.Layer);
         Assert.Equal(4, level.Screen.currentStep);
         level.World.Run(0.1f);
         Assert.True(first.sticker_anim.IsInState("out"));
@@ -177,7 +177,7 @@ public class StencilPaintingTests
 
         Assert.NotNull(mask);
         Assert.Same(mask, level.NailPaint.LocalMask);
-        Assert.NotSame(mask, Resources.Load<Texture2D>(NailShapeData.StencilMaskPath(level.Record.BlobType, 0, 1)));
+        Assert.NotSame(mask, Resources.Load<Texture2D>(NailShapeData.StencilMaskPath(level.Record.Design.Form, 0, 1)));
     }
 
     [Fact]
@@ -222,7 +222,7 @@ public class StencilPaintingTests
     public void The_stroke_ends_exactly_as_the_brush_crosses_the_free_edge_on_every_nail_shape(NailShape shape)
     {
         using var level = new StencilLevel(shape);
-        Assert.Equal(shape, level.Record.BlobType);
+        Assert.Equal(shape, level.Record.Design.Form);
         level.PickShape(StencilShapes.StencilShapesA);
         level.PickColor(StencilColors.StencilColorsC);
         level.World.Run(StencilStep.FirstPickDelay + 0.1f);
@@ -337,7 +337,7 @@ public class StencilPaintingTests
         {
             world.Run(0.25f);
             if (phases.CurrentActivity is StencilPaintingActivity && phases.currentMakerStep == MAKER_STEP_ID.isStencilPaint)
-                layers = Math.Max(layers, game.Record.CurrentStickerLayer);
+                layers = Math.Max(layers, game.Record.Design.Stencil.Layer);
         }
         Assert.Null(bot.Failure);
         Assert.Equal(2, layers);

@@ -86,7 +86,7 @@ public class StickerStamperTests
         Assert.Equal([level.Screen.Buttons[1]], level.Screen.Buttons.Where(b => b.Frame.Visible));
         var first = (int)level.Screen._orderOfStickers[0] + 1;
         Assert.Equal(first, level.Screen.currentSticker);
-        Assert.Equal(first, level.Record.StickerStamperId);
+        Assert.Equal(first, level.Record.Design.Sticker);
         Assert.Same(StickerDesigns.TextureOf(first), level.Face);
         Assert.NotNull(level.Face);
         // The sticker step adds one to both; a sanding step played before it in this request adds its own.
@@ -125,7 +125,7 @@ public class StickerStamperTests
         using var level = new StickerLevel(40);
         var polish = level.Polish.Texture!.Pixels.ToArray();
         level.World.Click(level.Screen.Buttons[0].Face);
-        Assert.Equal(LevelStarManager.NoSticker, level.Record.StickerStamperId);
+        Assert.Equal(LevelStarManager.NoSticker, level.Record.Design.Sticker);
         level.World.Click(level.Screen.nextBtn!);
         level.World.Run(0.1f);
         Assert.False(level.StillSticker);
@@ -139,7 +139,7 @@ public class StickerStamperTests
     public void Holding_drives_the_stamper_lifting_freezes_it_and_the_press_stamps_the_nail_then_the_phase_ends()
     {
         using var level = new StickerLevel(40);
-        var design = level.Record.StickerStamperId;
+        var design = level.Record.Design.Sticker;
         level.World.Click(level.Screen.nextBtn!);
         Assert.True(level.Step.isControllingStamper);
         Assert.True(level.Screen.tutorialHand!.Visible);
@@ -201,8 +201,8 @@ public class StickerStamperTests
         level.World.Services.Presenter = new WatchedAdverts();
         // Far along the strip, out of view: the overlay's own handler stands in for the tap.
         last.Pick.UnlockSticker(last.Frame);
-        Assert.Equal((int)StickerStamper.StickerX + 1, level.Record.StickerStamperId);
-        Assert.Equal(level.Record.StickerStamperId, level.Screen.currentSticker);
+        Assert.Equal((int)StickerStamper.StickerX + 1, level.Record.Design.Sticker);
+        Assert.Equal(level.Record.Design.Sticker, level.Screen.currentSticker);
         Assert.False(last.RewardedOverlay.Visible);
         Assert.True(last.Frame.Visible);
     }

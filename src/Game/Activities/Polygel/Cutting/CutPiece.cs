@@ -34,7 +34,7 @@ public sealed class CutPiece
         var dotLine = Copy(NailPaths.DotLine + shape, bed);
         if (bed.Scene.Services.Find<LevelStarManager>() is { } record && NailMaterials.Own(nail?.GetComponent<NailShapeData>()) is { } material)
         {
-            ColorMix.Apply(material, record, ColorMixVariant.CutNail);
+            ColorMix.Apply(material, record.Design, ColorMixVariant.CutNail);
             if (tip is { ChildCount: > 0 } && tip.GetChild(0).GetComponent<MeshRenderer>() is { } tipRenderer)
                 tipRenderer.SetMaterial(0, material);
         }

@@ -87,7 +87,7 @@ public sealed class CuttingStep : BuildStep
         if (bed == null || evenContainer == null)
             return;
         if (Services.Find<LevelStarManager>() is { } record)
-            record.BlobType = shape;
+            record.Design = record.Design with { Form = shape };
         Piece = CutPiece.Make(shape, bed, evenContainer);
         ShowBlade(shape);
         StretchFormedNails(shape);
@@ -110,7 +110,7 @@ public sealed class CuttingStep : BuildStep
     protected override void OnStart()
     {
         if (Piece == null)
-            Prepare(Services.Find<LevelStarManager>()?.NailShape ?? NailShape.ShapeA);
+            Prepare(Services.Find<LevelStarManager>()?.Design.Shape ?? NailShape.ShapeA);
         mDragging = false;
         mTipFall = -1f;
         OpenBlades(true);
@@ -191,7 +191,7 @@ public sealed class CuttingStep : BuildStep
         if (Services.Find<LevelStarManager>() is { } record)
         {
             record.TargetScore++;
-            var pleased = CutPiece.Pleases(record.NailShape, request.nailShape);
+            var pleased = CutPiece.Pleases(record.Design.Shape, request.nailShape);
             if (pleased)
                 record.CurrentScore++;
             record.customerReactions?.OnCustomerReaction(pleased ? 1 : 2);

@@ -184,7 +184,7 @@ public sealed class ColorSelectionStep : BuildStep
             record.TargetScore++;
         }
         hud?.React(reaction);
-        var colour = record != null && ColorCounter - 1 < record.col.Count ? record.col[ColorCounter - 1] : mPick?.diffuseColor ?? Vector4.One;
+        var colour = record != null && ColorCounter - 1 < record.Design.Colours.Length ? record.Design.Colours[ColorCounter - 1].Colour : mPick?.diffuseColor ?? Vector4.One;
         drops?.Place(TargetDrop, ColorCounter - 1, colour);
         if (Services.Get<Progress>().SoundStatus)
             audioSource?.PlayOneShot(ClipLibrary.Drop);
@@ -204,8 +204,7 @@ public sealed class ColorSelectionStep : BuildStep
 
     public void OnEnd()
     {
-        if (Record is { } record)
-            record.NoDrop = TargetDrop;
+        Record?.SettleColours(TargetDrop);
         foreach (var tube in tubes)
             Rest(tube);
         ColorCounter = 0;

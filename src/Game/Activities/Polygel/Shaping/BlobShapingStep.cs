@@ -91,7 +91,7 @@ public sealed class BlobShapingStep : BuildStep
         // A snapping level cuts the nail to shape later: the blob becomes the long uneven nail.
         BlobType = request.isSnapping == 1 ? NailShape.ShapeUneven : request.nailShape;
         if (Services.Find<LevelStarManager>() is { } record)
-            record.BlobType = BlobType;
+            record.Design = record.Design with { Form = BlobType };
         SpawnBlob();
         drops?.HideAll();
         mDelay = StartDelay;
@@ -132,12 +132,12 @@ public sealed class BlobShapingStep : BuildStep
         renderer.Mesh = mMesh;
         var material = NailLooks.NailMaterial("polygel blob");
         if (Services.Find<LevelStarManager>() is { } record)
-            ColorMix.Apply(material, record, ColorMixVariant.PolygelBlob);
+            ColorMix.Apply(material, record.Design, ColorMixVariant.PolygelBlob);
         material.SetFloat("_NormalScale", 0f);
         renderer.Materials = [material];
         mBlob.AddComponent<MeshCollider>().Mesh = mMesh;
-        if (brushTip != null && Services.Find<LevelStarManager>() is { col.Count: > 0 } chosen)
-            BuildProps.Tint(brushTip, Vector4.Lerp(BuildProps.Rose, PolishLook.Soft(chosen.col[0]), 0.2f));
+        if (brushTip != null && Services.Find<LevelStarManager>()?.Design.Colours is [var first, ..])
+            BuildProps.Tint(brushTip, Vector4.Lerp(BuildProps.Rose, PolishLook.Soft(first.Colour), 0.2f));
     }
 
     void DestroyBlob()
@@ -188,8 +188,8 @@ public sealed class BlobShapingStep : BuildStep
             mMesh!.RecalculateNormals();
         ProgressChanged(progress);
         hud?.SetFill(progress);
-        if (brushTip != null && Services.Find<LevelStarManager>() is { col.Count: > 0 } record)
-            BuildProps.Tint(brushTip, Vector4.Lerp(BuildProps.Rose, PolishLook.Soft(record.col[0]), 0.2f + 0.8f * MathF.Min(1f, progress / HandOverProgress)));
+        if (brushTip != null && Services.Find<LevelStarManager>()?.Design.Colours is [var first, ..])
+            BuildProps.Tint(brushTip, Vector4.Lerp(BuildProps.Rose, PolishLook.Soft(first.Colour), 0.2f + 0.8f * MathF.Min(1f, progress / HandOverProgress)));
         Bend(dt);
         Pulse(dt);
         if (finishing)
