@@ -17,6 +17,8 @@ public sealed class CharacterHandler : Component, ICharacterHandler
     public RewardPhasesControl? rewards;
     public CharactersConfig characterConfig = CharactersConfig.Default;
     IRandomSource Random => Services.Get<IRandomSource>();
+    /// <summary>The hand at the table, which takes the skin of each customer who comes in.</summary>
+    public TableHand? tableHand;
 
     Character? mCustomer;
     CustomerKind? mWaiting;
@@ -51,6 +53,7 @@ public sealed class CharacterHandler : Component, ICharacterHandler
             CustomerKind.Celebrity => CharactersConfig.Celebrity(progress.CurrentLevelBonus, Random),
             _ => characterConfig.LookOf(request.characterId, request.characterVariantId, Random, (TopStyle)RandomDress.Next(Services.Get<KeyValueStore>(), 3)),
         };
+        tableHand?.Wear(look);
         var body = CustomerBody.Build(GameObject, look, kind + " customer");
         body.SetActive(false);
         body.Transform.LocalPosition = CustomerClips.Door;

@@ -16,6 +16,7 @@ public static class CustomerSetup
         var seat = root.Scene.CreateObject("CustomerSeat", room).AddComponent<CharacterHandler>();
         seat.hubState = hub;
         seat.rewards = play?.mRewardPhasesControl;
+        seat.tableHand = root.GetComponentInChildren<TableHand>(includeInactive: true);
         CelebrityBackgroundView.Build(room, seat);
         var reactions = CustomerReactions.Build(seat);
         if (hub != null)

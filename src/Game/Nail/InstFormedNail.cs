@@ -249,11 +249,16 @@ public sealed class InstFormedNail : Component
         return material;
     }
 
-    /// <summary>Puts the design on a look the nail takes on during a decoration; nothing without a design.</summary>
-    public void WearDesign(Material material)
+    /// <summary>
+    /// Puts what the nail wears so far on a look it takes on during a decoration (the glitter coat): the studio's
+    /// design, or the level's colours; a bare nail leaves the look as it is.
+    /// </summary>
+    public void WearSoFar(Material material)
     {
         if (designMap != null)
             Wear(material, designMap);
+        else if (Services.Find<LevelStarManager>() is { Design.ColourCount: > 0 } record)
+            ColorMix.Apply(material, record.Design, ColorMixVariant.FormedNail);
     }
 
     // White bands multiply the base map by one, so the picture shows as it is.

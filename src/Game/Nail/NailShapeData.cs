@@ -222,6 +222,6 @@ public sealed class NailShapeData : Component
         mat = NailMaterials.PutFirst(FirstRenderer, _GlitterMat);
         mat?.SetColor("_BasesColor", White);
         if (mat != null)
-            Services.Find<InstFormedNail>()?.WearDesign(mat);
+            Services.Find<InstFormedNail>()?.WearSoFar(mat);
     }
 }

@@ -27,6 +27,7 @@ public static class NailStation
         Copy(GameContent.Background, root, Vector3.Zero);
         Copy(GameContent.NailTable, root, Vector3.Zero);
         var hand = Copy(GameContent.Hand, root, null);
+        TableHand.On(hand);
         var nailIns = hand.Find("WorkingNail/NailIns")!;
         var setUp = nailIns.GetComponent<InstFormedNail>()!;
         setUp.mPlayPhasesControl = playPhasesControl;

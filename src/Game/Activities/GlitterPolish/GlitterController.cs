@@ -16,6 +16,9 @@ public sealed class GlitterController : Component
     /// <summary>The share of the nail the polish must cover for full marks: the brush's round tip cannot fill the very edge.</summary>
     public const float FullCoverage = 0.9f;
 
+    /// <summary>How much of the glitter shows over a nail that already has its colours: they keep showing through the coat.</summary>
+    public const float SheerCoat = 0.5f;
+
     public NailShapeData? nailshapeData;
     public GameObject? EvenNailContainer;
     public GameObject? glitter_panle;
@@ -44,6 +47,7 @@ public sealed class GlitterController : Component
     Vector3 mBrushStart;
     HitPainter? mTip;
     bool mFinishing;
+    bool mSheer;
 
     /// <summary>The brushing hint shows from the pick until paint lands, and with the finish button on the first level.</summary>
     bool WantsBrushHint => colorChange && !mFinishing && (!Brushed || (FinishButtonShown && Services.Get<Progress>().CurrentLevel == 1));
@@ -65,7 +69,13 @@ public sealed class GlitterController : Component
         nailshapeData = EvenNailContainer is { ChildCount: > 0 } container ? container.GetChild(0).GetComponent<NailShapeData>() : null;
         nailshapeData?.OnGlitterTextureApply();
         if (Services.Find<LevelStarManager>() is { } record)
+        {
             record.TargetScore += 1;
+            mSheer = record.Design.ColourCount > 0;
+        }
+        foreach (var sphere in Spheres())
+            if (sphere.Group == NailPaint.GlitterGroup)
+                sphere.BlendMode = mSheer ? PaintBlendMode.Replace : PaintBlendMode.AlphaBlend;
         if (moveTool != null)
         {
             moveTool.Enabled = true;
@@ -155,12 +165,15 @@ public sealed class GlitterController : Component
 
     public void UpdateBottleTipMaterial() => glitterBrushTipMesh?.Material?.SetColor("_BasesColor", Gradient.Evaluate(_currentColorTimer));
 
-    /// <summary>Both of the brush's painting spheres (the polish and the glitter layer) take the gradient's colour.</summary>
+    /// <summary>
+    /// Both of the brush's painting spheres (the polish and the glitter layer) take the gradient's colour; over
+    /// colours the glitter layer is a sheer coat, which more strokes never make opaque.
+    /// </summary>
     public void UpdatePaintingColor()
     {
         var colour = Gradient.Evaluate(_currentColorTimer);
         foreach (var sphere in Spheres())
-            sphere.Color = colour;
+            sphere.Color = mSheer && sphere.Group == NailPaint.GlitterGroup ? colour with { W = SheerCoat } : colour;
     }
 
     public void ProgressColorTimer()

@@ -57,7 +57,7 @@ public sealed class CelebrationUi : UiScreen
         mConfettiThrown = false;
         mConfetti?.StopAndHide();
         var record = Services.Find<LevelStarManager>();
-        mPortrait?.Show(record?.Design ?? NailDesign.Bare);
+        mPortrait?.Show(record?.Design ?? NailDesign.Bare, Scene.FindLive<TableHand>()?.Skin);
         // The whole hand wears the finished design from here until the next level starts.
         Scene.FindLive<FinishedHand>()?.Dress();
         var grade = LevelGrade.Of(record);

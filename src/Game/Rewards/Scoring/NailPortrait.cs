@@ -13,8 +13,9 @@ public sealed class NailPortrait : UiElement
     static readonly float[] sFingerHeights = [300, 380, 420, 390, 320];
     static readonly float[] sFingerX = [-300, -150, 0, 150, 300];
     static readonly UiColor sSkin = UiColor.FromHtml("#F7D3C4");
-    static readonly UiColor sSkinShade = UiColor.FromHtml("#EDB8A6");
+    static readonly Vector4 sShade = new(0.96f, 0.87f, 0.85f, 1f);
 
+    readonly UiImage[] mFingers = new UiImage[Fingers];
     readonly UiImage[] mNails = new UiImage[Fingers];
     readonly UiImage[] mTips = new UiImage[Fingers];
     readonly UiImage[] mShimmers = new UiImage[Fingers];
@@ -31,12 +32,13 @@ public sealed class NailPortrait : UiElement
             {
                 Size = new Vector2(130, sFingerHeights[i]),
                 Color = sSkin,
-                GradientBottom = sSkinShade,
+                GradientBottom = Shaded(sSkin),
                 CornerRadius = 65,
                 RaycastTarget = false,
             });
             finger.SetAnchorAndPivot(0.5f, 0);
             finger.Position = new Vector2(sFingerX[i], 0);
+            mFingers[i] = finger;
             var nail = finger.Add(new UiImage { Size = new Vector2(96, 130), CornerRadius = 48, RaycastTarget = false, ClipsChildren = true });
             nail.SetAnchorAndPivot(0.5f, 1);
             nail.Position = new Vector2(0, -14);
@@ -76,12 +78,15 @@ public sealed class NailPortrait : UiElement
         }
     }
 
-    /// <summary>Paints the nails in <paramref name="design"/>; a bare design shows a plain rose polish.</summary>
-    public void Show(NailDesign design)
+    /// <summary>Paints the nails in <paramref name="design"/> on fingers of <paramref name="skin"/>; a bare design shows a plain rose polish.</summary>
+    public void Show(NailDesign design, Vector4? skin = null)
     {
         var (width, height, radius) = ShapeOf(design.Shape);
+        var fingers = skin is { } tone ? ToUi(tone) : sSkin;
         for (int i = 0; i < Fingers; i++)
         {
+            mFingers[i].Color = fingers;
+            mFingers[i].GradientBottom = Shaded(fingers);
             var nail = mNails[i];
             nail.Size = new Vector2(width, height);
             nail.CornerRadius = radius;
@@ -171,10 +176,13 @@ public sealed class NailPortrait : UiElement
     }
 
     public UiColor NailColor(int finger) => mNails[finger].Color;
+    public UiColor FingerColor(int finger) => mFingers[finger].Color;
     public bool HasFrenchTip(int finger) => mTips[finger].Visible;
     public bool Sparkles(int finger) => mSparkles[finger, 0].Visible;
 
     static UiColor ToUi(Vector4 c) => new(c.X, c.Y, c.Z, c.W <= 0 ? 1f : c.W);
 
     static UiColor Darker(UiColor c) => new(c.R * 0.82f, c.G * 0.82f, c.B * 0.82f, c.A);
+
+    static UiColor Shaded(UiColor c) => new(c.R * sShade.X, c.G * sShade.Y, c.B * sShade.Z, c.A);
 }
