@@ -72,6 +72,9 @@ public sealed record NailDesign
     /// <summary>The sticker design stamped; <see cref="NoSticker"/> when none.</summary>
     public int Sticker { get; init; } = NoSticker;
 
+    /// <summary>A spider web is laid over the nail.</summary>
+    public bool Web { get; init; }
+
     /// <summary>The name of the jewel won for the nail; null when none.</summary>
     public string? Jewel { get; init; }
 

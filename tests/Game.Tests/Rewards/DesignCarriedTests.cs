@@ -18,7 +18,7 @@ public sealed class DesignCarriedTests : IDisposable
     GameFixture Game(int level) => new(level, options: new GameHostOptions { DataFolder = mFolder, InstantAds = true });
 
     /// <summary>What a celebration's portrait showed, finger by finger, and the first colour of the nail on the hand.</summary>
-    sealed record Shown(UiColor[] Nails, bool[] Tips, bool[] Sparkles, Vector4? Worn);
+    sealed record Shown(UiColor[] Nails, bool[] Tips, bool[] Sparkles, bool[] Webs, Vector4? Worn);
 
     /// <summary>The bot plays <paramref name="levels"/> levels; the portrait of each celebration as it first shows.</summary>
     static List<Shown> PlayCelebrations(GameFixture game, int levels)
@@ -29,7 +29,7 @@ public sealed class DesignCarriedTests : IDisposable
         {
             var now = game.Scene.FindLive<CelebrationUi>();
             if (now != null && open == null && now.Portrait is { } portrait)
-                shown.Add(new Shown([.. Fingers.Select(portrait.NailColor)], [.. Fingers.Select(portrait.HasFrenchTip)], [.. Fingers.Select(portrait.Sparkles)],
+                shown.Add(new Shown([.. Fingers.Select(portrait.NailColor)], [.. Fingers.Select(portrait.HasFrenchTip)], [.. Fingers.Select(portrait.Sparkles)], [.. Fingers.Select(portrait.HasWeb)],
                     game.Scene.FindLive<FinishedHand>()?.LevelNail?.GetComponentInChildren<MeshRenderer>()?.Material?.GetColor("_MixColorA")));
             open = now;
         }, until: () => shown.Count == levels && open == null);
@@ -69,6 +69,8 @@ public sealed class DesignCarriedTests : IDisposable
         Assert.DoesNotContain(true, french.Sparkles);
         Assert.DoesNotContain(true, web.Tips);
         Assert.DoesNotContain(true, web.Sparkles);
+        Assert.All(web.Webs, Assert.True);
+        Assert.DoesNotContain(true, glitter.Webs.Concat(french.Webs));
     }
 
     static float Distance(UiColor a, Vector4 b) => Vector3.Distance(new Vector3(a.R, a.G, a.B), new Vector3(b.X, b.Y, b.Z));

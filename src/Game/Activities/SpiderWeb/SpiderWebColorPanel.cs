@@ -369,7 +369,11 @@ public sealed class SpiderWebColorPanel : Component
         {
             t.Stop();
             Finished = true;
-            Services.Find<LevelStarManager>()?.ReportQuality(Quality(Scene.Services.Find<SpiderNail>()?.Drops ?? 0, Dabs));
+            if (Services.Find<LevelStarManager>() is { } record)
+            {
+                record.ReportQuality(Quality(Scene.Services.Find<SpiderNail>()?.Drops ?? 0, Dabs));
+                record.Design = record.Design with { Web = true };
+            }
             Log.Debug("-----------end-------");
             OnSpiderWebFinished();
         }

@@ -21,6 +21,7 @@ public sealed class NailPortrait : UiElement
     readonly UiImage[] mShimmers = new UiImage[Fingers];
     readonly UiText[] mStickers = new UiText[Fingers];
     readonly UiImage[] mGems = new UiImage[Fingers];
+    readonly UiElement[] mWebs = new UiElement[Fingers];
     readonly UiImage[,] mSparkles = new UiImage[Fingers, 3];
 
     public NailPortrait()
@@ -57,6 +58,7 @@ public sealed class NailPortrait : UiElement
                 sparkle.Position = new Vector2(-22 + 22 * s, 28 - 26 * ((s + i) % 3));
                 mSparkles[i, s] = sparkle;
             }
+            mWebs[i] = Web(nail);
             var sticker = nail.Add(new UiText { Text = "\u2665", FontSize = 44, Color = UiColor.White, Size = new Vector2(60, 60), Visible = false });
             mStickers[i] = sticker;
             var gem = nail.Add(new UiImage
@@ -97,8 +99,19 @@ public sealed class NailPortrait : UiElement
             ShowShimmer(i, design.Magnetic);
             ShowSparkles(i, design.Glitter);
             ShowDecal(i, design);
+            mWebs[i].Visible = design.Web;
             mGems[i].Visible = design.Jewel != null;
         }
+    }
+
+    /// <summary>A web as three fine white threads crossing on the nail.</summary>
+    static UiElement Web(UiElement nail)
+    {
+        var web = nail.Add(new UiElement { Visible = false });
+        web.Stretch();
+        foreach (var degrees in (ReadOnlySpan<float>)[30f, 90f, 150f])
+            web.Add(new UiImage { Size = new Vector2(150, 3), Color = UiColor.White.WithAlpha(0.85f), Rotation = degrees, RaycastTarget = false });
+        return web;
     }
 
     static (float Width, float Height, float Radius) ShapeOf(NailShape shape) => shape switch
@@ -177,6 +190,7 @@ public sealed class NailPortrait : UiElement
 
     public UiColor NailColor(int finger) => mNails[finger].Color;
     public UiColor FingerColor(int finger) => mFingers[finger].Color;
+    public bool HasWeb(int finger) => mWebs[finger].Visible;
     public bool HasFrenchTip(int finger) => mTips[finger].Visible;
     public bool Sparkles(int finger) => mSparkles[finger, 0].Visible;
 
