@@ -7,7 +7,7 @@ namespace Engine;
 /// </summary>
 public interface IPublisherServices
 {
-    /// <summary>Set-up, called once when the level record is created.</summary>
+    /// <summary>Set-up, called once as the game is built.</summary>
     void Initialize();
 
     void ShowBanner();

@@ -89,7 +89,7 @@ public sealed class Character : Component
     void WearDesign()
     {
         mWearingDesign = true;
-        CharacterNails.ShowNails(GameObject, CharacterNails.FinishedDesign(Scene), requestedShape, CharacterNails.FinishedColour(Scene));
+        CharacterNails.ShowNails(GameObject, CharacterNails.FinishedDesign(Scene), requestedShape, CharacterNails.FinishedColour(Services.Find<LevelStarManager>()?.Design));
         if (GameObject.Find(CustomerBody.Accessory) is { } accessory)
         {
             accessory.SetActive(false);

@@ -6,7 +6,7 @@ namespace Game.Customers;
 /// <summary>
 /// The customer leaves wearing the design: every fingertip takes a small copy of the finished nail (its plate
 /// with the polish, tips, stickers and anything on it, sharing meshes and materials), or, when no finished
-/// nail is on show, a plate of the shape she asked for in the polish of the level's nails.
+/// nail is on show, a plate of the shape she asked for in the first colour of the level's design.
 /// </summary>
 public static class CharacterNails
 {
@@ -14,22 +14,15 @@ public static class CharacterNails
     /// <summary>How wide a nail is on her fingertip, in her units.</summary>
     const float NailWidth = 0.18f;
     const float NailBed = 0.2f;
-    const string PolishColor = "_BasesColor";
     static readonly Vector4 sFallback = new(1f, 0.55f, 0.72f, 1f);
 
-    /// <summary>The polish of the level's nails in <paramref name="scene"/>, or a rose pink when none was painted.</summary>
-    public static Vector4 FinishedColour(Scene scene)
+    /// <summary>The first colour of <paramref name="design"/> as the nail shows it, its glitter's without one, else a rose pink.</summary>
+    public static Vector4 FinishedColour(NailDesign? design) => design switch
     {
-        if (scene.Services.Find<InstFormedNail>() is not { } nails)
-            return sFallback;
-        var renderers = new List<MeshRenderer>();
-        nails.GameObject.GetComponentsInChildren(renderers, includeInactive: false);
-        foreach (var renderer in renderers)
-            foreach (var material in renderer.Materials)
-                if (material != null && material.Shader == NailLooks.Shader && material.Colors.TryGetValue(PolishColor, out var colour))
-                    return colour with { W = 1f };
-        return sFallback;
-    }
+        { Colours: [var first, ..] } => PolishLook.Soft(first.Colour) with { W = 1f },
+        { Glitter: { } glitter } => glitter.Colours.Evaluate(0f) with { W = 1f },
+        _ => sFallback,
+    };
 
     /// <summary>The finished nail's pieces as one of the other fingers wears them since the celebration; empty when none.</summary>
     public static List<MeshRenderer> FinishedDesign(Scene scene)

@@ -102,8 +102,19 @@ public class CustomerReactionTests
         Assert.All(worn, nail =>
         {
             Assert.Same(NailGeometry.Plate(customer.requestedShape), nail.RenderMesh);
-            Assert.Equal(CharacterNails.FinishedColour(seated.World.Scene), nail.Materials[0]!.Color);
+            Assert.Equal(CharacterNails.FinishedColour(seated.World.Scene.Services.Get<LevelStarManager>().Design), nail.Materials[0]!.Color);
         });
+    }
+
+    [Fact]
+    public void Her_plain_plates_take_the_designs_first_colour_or_else_its_glitter()
+    {
+        var red = new System.Numerics.Vector4(1f, 0f, 0f, 1f);
+        var blue = new System.Numerics.Vector4(0f, 0f, 1f, 1f);
+        var glitter = new GlitterCoat(new ColorGradient((0f, blue)), 3);
+        Assert.Equal(PolishLook.Soft(red), CharacterNails.FinishedColour(NailDesign.Bare.WithColour(PolishColour.Base(0) with { Colour = red }) with { Glitter = glitter }));
+        Assert.Equal(blue, CharacterNails.FinishedColour(NailDesign.Bare with { Glitter = glitter }));
+        Assert.Equal(CharacterNails.FinishedColour(null), CharacterNails.FinishedColour(NailDesign.Bare));
     }
 
     [Fact]
