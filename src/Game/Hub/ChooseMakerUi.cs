@@ -70,7 +70,7 @@ public sealed class ChooseMakerUi : UiScreen, IAutoplayScript
         var day = locked.Add(Theme.Text("", 36, Theme.Gold));
         day.Stretch();
         day.Position = new Vector2(0, -26);
-        var hint = locked.Add(Theme.Text("watch to try", 28, UiColor.White.WithAlpha(0.7f)));
+        var hint = locked.Add(Theme.Text(RewardedWording.Offer, 28, UiColor.White.WithAlpha(0.7f)));
         hint.Stretch();
         hint.Position = new Vector2(0, -60);
         list_lockedStep.Add(locked);

@@ -128,6 +128,7 @@ public sealed class HubScreen : UiScreen
         SendVipAwayButton = Theme.Button(mVipOffer, "Send away", Theme.Lilac, Theme.LilacDeep, new Vector2(360, 150), 56);
         SendVipAwayButton.OnClick += OnVipSkipClicked;
         ServeVipButton = Theme.Button(mVipOffer, "Serve VIP", Theme.Gold, Theme.GoldDeep, new Vector2(480, 190), 72);
+        RewardedWording.Under(ServeVipButton, 32);
         ServeVipButton.OnClick += OnVipStartClicked;
         mVipOffer.Visible = false;
     }

@@ -2,7 +2,7 @@ using Engine;
 
 namespace Game.Salon;
 
-/// <summary>The two ways an upgrade is paid for. Each writes the save once, so a crash keeps both changes or neither.</summary>
+/// <summary>Buying an upgrade with coins, in one save, so a crash keeps both changes or neither; and what the hub and the bot can buy.</summary>
 public static class SalonPurchase
 {
     /// <summary>Raises the level and takes its price from the purse when the coins suffice and the item is below its cap.</summary>
@@ -11,15 +11,6 @@ public static class SalonPurchase
         var progress = services.Get<Progress>();
         return !SalonUpgrades.IsMaxed(progress, item)
             && services.Get<Purse>().TryBuy(SalonUpgrades.Price(services, item), () => SalonUpgrades.SetLevel(progress, item, SalonUpgrades.Level(progress, item) + 1));
-    }
-
-    /// <summary>Raises the level without coins (a watched break), below the cap only.</summary>
-    public static bool Grant(Progress progress, SalonUpgrade item)
-    {
-        if (SalonUpgrades.IsMaxed(progress, item))
-            return false;
-        SalonUpgrades.SetLevel(progress, item, SalonUpgrades.Level(progress, item) + 1);
-        return true;
     }
 
     /// <summary>

@@ -13,7 +13,9 @@ public static class SalonSetup
         var room = SalonRoom.Build(root);
         CustomerSetup.Build(room.GameObject, root, flow);
         var screen = root.Scene.CreateObject("SalonScreen", root);
+        var gift = new SalonGift(root.Scene.Services);
         var ui = screen.AddComponent<SalonUi>();
+        ui.Offer(gift);
         var rotator = screen.AddComponent<SalonRotator>();
         rotator.view = cameraManager.cam_salon?.GetComponent<VirtualCamera>();
         var sound = screen.AddComponent<AudioSource>();
@@ -25,6 +27,7 @@ public static class SalonSetup
         state.salonRotator = rotator;
         state.cameraManager = cameraManager;
         state.audioSource = sound;
+        state.gift = gift;
         return state;
     }
 }

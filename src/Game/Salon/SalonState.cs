@@ -3,9 +3,9 @@ using Engine;
 namespace Game.Salon;
 
 /// <summary>
-/// The salon between levels: shows the room at its stored levels and sells upgrades, for coins or, when the coins
-/// are short and a rewarded break is ready, for the break. A purchase is one save: the coins go down and the
-/// level goes up together or not at all.
+/// The salon between levels: shows the room at its stored levels and sells upgrades for coins; once a level the
+/// cheapest piece the coins do not reach is given for a sponsored break (<see cref="SalonGift"/>). A purchase is
+/// one save: the coins go down and the level goes up together or not at all.
 /// </summary>
 public sealed class SalonState : ScreenState
 {
@@ -14,6 +14,7 @@ public sealed class SalonState : ScreenState
     public SalonRotator? salonRotator;
     public CameraManager? cameraManager;
     public AudioSource? audioSource;
+    public SalonGift? gift;
 
     protected override void Awake()
     {
@@ -96,13 +97,18 @@ public sealed class SalonState : ScreenState
             Activate(item);
             return;
         }
+        if (gift is not { } offer || offer.Offered != item)
+        {
+            Log.Info($"salon: {item} costs {SalonUpgrades.Price(Services, item)} coins; {Services.Get<Purse>().Coins} at hand");
+            return;
+        }
         var services = Services.Get<IPublisherServices>();
         if (!services.IsRewardedReady)
             return;
         RewardedAdEvents.Clicked(Services, SalonUi.RewardedLocation);
         services.ShowRewarded(SalonUi.RewardedLocation, watched =>
         {
-            if (!watched || !SalonPurchase.Grant(Services.Get<Progress>(), item))
+            if (!watched || !offer.Take(item))
                 return;
             RewardedAdEvents.Watched(Services, SalonUi.RewardedLocation);
             Activate(item);

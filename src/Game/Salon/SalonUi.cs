@@ -5,7 +5,8 @@ namespace Game.Salon;
 
 /// <summary>
 /// The salon's screen: the day and coins on top, back, the hint of the first visit, and one button per upgrade
-/// with its price, or a free-for-a-break offer when the coins are short. A maxed item's button is hidden.
+/// with its price, greyed out while the coins are short, or the free gift of the level (<see cref="SalonGift"/>).
+/// A maxed item's button is hidden.
 /// </summary>
 public sealed class SalonUi : UiScreen
 {
@@ -96,6 +97,10 @@ public sealed class SalonUi : UiScreen
     };
 
     IPublisherServices? mServices;
+    SalonGift? mGift;
+
+    /// <summary>The free upgrade whose offer the buttons show.</summary>
+    public void Offer(SalonGift gift) => mGift = gift;
 
     protected override void OnEnable()
     {
@@ -122,11 +127,11 @@ public sealed class SalonUi : UiScreen
             mHint.Text = progress.SalonTutShown ? "Drag to turn the room" : "Click an item to make it prettier";
         Log.Info(progress.SalonTutShown ? "view updated 2" : "view updated 1");
         var offered = false;
+        var gift = mGift?.Offered;
         foreach (var item in SalonUpgrades.All)
         {
             if (mButtons[(int)item] is not { } button)
                 continue;
-            var price = SalonUpgrades.Price(Services, item);
             mLevels[(int)item]!.SetNumber(SalonUpgrades.Level(progress, item), "Lv ");
             if (SalonUpgrades.IsMaxed(progress, item))
             {
@@ -135,28 +140,32 @@ public sealed class SalonUi : UiScreen
             }
             button.Visible = true;
             offered = true;
-            if (progress.CanAfford(price))
-            {
-                button.Interactable = true;
-                button.Color = Theme.Mint;
-                button.GradientBottom = Theme.MintDeep;
-                mPrices[(int)item]!.SetNumber(price);
-                ShowPrice(item, coin: true);
-            }
-            else
+            if (item == gift)
             {
                 button.Interactable = isRvReady;
-                button.Color = isRvReady ? Theme.Lilac : sGrey;
-                button.GradientBottom = isRvReady ? Theme.LilacDeep : sGrey;
-                mPrices[(int)item]!.Text = "Free: watch";
+                Paint(button, isRvReady ? Theme.Lilac : sGrey, isRvReady ? Theme.LilacDeep : sGrey);
+                mPrices[(int)item]!.Text = RewardedWording.Offer;
                 ShowPrice(item, coin: false);
                 RewardedAdEvents.Impression(Services, RewardedLocation);
+                continue;
             }
+            var price = SalonUpgrades.Price(Services, item);
+            var affordable = progress.CanAfford(price);
+            button.Interactable = affordable;
+            Paint(button, affordable ? Theme.Mint : sGrey, affordable ? Theme.MintDeep : sGrey);
+            mPrices[(int)item]!.SetNumber(price);
+            ShowPrice(item, coin: true);
         }
         if (mComplete != null)
             mComplete.Visible = !offered;
         if (mPanel != null)
             mPanel.Size = offered ? PanelSize : CompletePanelSize;
+    }
+
+    static void Paint(UiButton button, UiColor top, UiColor bottom)
+    {
+        button.Color = top;
+        button.GradientBottom = bottom;
     }
 
     /// <summary>A price sits right of its coin; the longer free offer takes the coin's place and stops short of the level.</summary>

@@ -46,8 +46,13 @@ public class SalonTests
         {
             var button = salon.Ui.Button(item)!;
             Assert.True(button.Visible);
-            // Affordable items are bought with coins; the rest wait for a rewarded break, which the test world has ready.
-            Assert.Equal(SalonUpgrades.Price(salon.World.Host.Services, item) <= 100 ? Theme.Mint : Theme.Lilac, button.Color);
+            // Affordable items are bought with coins; the cheapest of the rest is the level's free gift; the others wait for coins.
+            UiColor? live = SalonUpgrades.Price(salon.World.Host.Services, item) <= 100 ? Theme.Mint : item == SalonUpgrade.Decor ? Theme.Lilac : null;
+            Assert.Equal(live != null, button.Interactable);
+            if (live is { } colour)
+                Assert.Equal(colour, button.Color);
+            else
+                Assert.DoesNotContain(button.Color, new[] { Theme.Mint, Theme.Lilac });
         }
     }
 
@@ -109,22 +114,14 @@ public class SalonTests
     }
 
     [Fact]
-    public void Short_of_coins_a_watched_break_gives_the_level_for_free()
-    {
-        using var salon = new InSalon(coins: 10);
-        salon.State.OnUpgradeClicked(SalonUpgrade.Table);
-        Assert.Equal((2, 10), (salon.Progress.TableLevel, salon.Progress.Currency));
-        Assert.Contains(salon.World.Services.Events, e => e.Name == "rvWatched");
-    }
-
-    [Fact]
-    public void The_buttons_follow_the_break_becoming_ready_and_a_finished_salon_says_so()
+    public void The_gift_button_follows_the_break_becoming_ready_and_a_finished_salon_says_so()
     {
         using var salon = new InSalon(coins: 10);
         salon.World.Services.IsRewardedReady = false;
-        Assert.False(salon.Ui.Button(SalonUpgrade.Sofa)!.Interactable);
+        Assert.False(salon.Ui.Button(SalonUpgrade.Plant)!.Interactable);
         salon.World.Services.IsRewardedReady = true;
-        Assert.True(salon.Ui.Button(SalonUpgrade.Sofa)!.Interactable);
+        Assert.True(salon.Ui.Button(SalonUpgrade.Plant)!.Interactable);
+        Assert.False(salon.Ui.Button(SalonUpgrade.Frame)!.Interactable);
 
         foreach (var item in SalonUpgrades.All)
             SalonUpgrades.SetLevel(salon.Progress, item, SalonUpgrades.MaxLevel(item));
@@ -140,14 +137,14 @@ public class SalonTests
         foreach (var item in SalonUpgrades.All)
         {
             var parts = salon.Ui.Button(item)!.Children;
-            var price = parts.OfType<UiText>().Single(t => t.Text == "Free: watch" || t.Text.Length > 0 && t.Text.All(char.IsDigit));
+            var price = parts.OfType<UiText>().Single(t => t.Text == RewardedWording.Offer || t.Text.Length > 0 && t.Text.All(char.IsDigit));
             var level = parts.OfType<UiText>().Single(t => t.Text.StartsWith("Lv "));
             var coin = parts.OfType<UiImage>().Single(i => i.Color == Theme.Gold);
             var width = price.Text.Sum(c => salon.World.Host.Services.Get<ITextMeasurer>().Advance(c, price.ShownFontSize));
             var (left, right) = (price.Rect.Center.X - width / 2, price.Rect.Center.X + width / 2);
 
-            var offered = SalonUpgrades.Price(salon.World.Host.Services, item) > 100;
-            Assert.Equal(offered, price.Text == "Free: watch");
+            var offered = item == SalonUpgrade.Decor;
+            Assert.Equal(offered, price.Text == RewardedWording.Offer);
             Assert.Equal(!offered, coin.Visible);
             Assert.True(right < level.Rect.X, $"{item}: the price runs into the level");
             if (coin.Visible)
@@ -160,8 +157,8 @@ public class SalonTests
     {
         using var salon = new InSalon(coins: 10);
         salon.World.Services.IsRewardedReady = false;
-        salon.State.OnUpgradeClicked(SalonUpgrade.Table);
-        Assert.Equal((1, 10), (salon.Progress.TableLevel, salon.Progress.Currency));
+        salon.State.OnUpgradeClicked(SalonUpgrade.Plant);
+        Assert.Equal((1, 10), (salon.Progress.PlantLevel, salon.Progress.Currency));
     }
 
     [Fact]

@@ -36,7 +36,8 @@ public sealed class AccessoriesUI : UiScreen, IAutoplayScript
         hint.Size = new Vector2(700, 80);
         hint.SetAnchorAndPivot(0.5f, 1);
         hint.Position = new Vector2(0, -30);
-        AddButton = Theme.Button(card, "▶ Add it!", Theme.Gold, Theme.GoldDeep, new Vector2(480, 140), 64);
+        AddButton = Theme.Button(card, "Add it!", Theme.Gold, Theme.GoldDeep, new Vector2(480, 140), 64);
+        RewardedWording.Under(AddButton, 28);
         AddButton.Position = new Vector2(0, 0);
         AddButton.OnClick += OnAdd;
         DeclineButton = card.Add(new UiButton { Name = "No, thanks", Size = new Vector2(360, 80), Color = UiColor.Clear });

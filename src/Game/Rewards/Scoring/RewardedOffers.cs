@@ -76,9 +76,7 @@ public sealed class RewardedOffers(ScoringUi screen)
             tag.Position = new Vector2(-250, 0);
             tag.Add(Theme.Text(badge, 52, bottom)).Stretch();
         }
-        var sponsored = button.Add(Theme.Text("\u25B6 sponsored", 30, UiColor.White.WithAlpha(0.85f)));
-        sponsored.Size = new Vector2(300, 44);
-        sponsored.Position = new Vector2(0, -58);
+        RewardedWording.Under(button, 30);
         return button;
     }
 
