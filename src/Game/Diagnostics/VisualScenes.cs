@@ -114,6 +114,7 @@ public static class VisualScenes
         new("album-export", 8, Game.Studio.StudioVisuals.AlbumExport),
         new("album-levels", 8, AlbumVisuals.Grid),
         new("album-large", 8, AlbumVisuals.Large),
+        .. SalonPieceViews.Entries(),
     ];
 
     /// <summary>Every furniture item at <paramref name="level"/>, the walls and floor at <paramref name="decor"/>, seen in the salon.</summary>

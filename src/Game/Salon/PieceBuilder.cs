@@ -7,7 +7,7 @@ namespace Game.Salon;
 
 /// <summary>
 /// Gathers primitives into one mesh of a furniture piece or a customer's body part, one sub-mesh per material.
-/// The first material added is the piece's body: the one the level-2 restyle replaces. The primitives are made
+/// The primitives are made
 /// when the mesh is, so a piece placed with <see cref="Later"/> costs nothing until it is first shown; a piece
 /// made of the same primitives in the same places as one built before (the next customer's arm, the salon of
 /// the next game) gets that mesh again, already built and uploaded.
@@ -80,10 +80,10 @@ public sealed class PieceBuilder
         Add(Recipe("cylinder", radius, height, edgeRadius, segments), () => Shapes.Cylinder(radius, height, edgeRadius, segments), material, at, rotation);
 
     /// <summary>A ball, as finely cut as its size needs: a crystal drop or a button is a few pixels across the room.</summary>
-    public PieceBuilder Ball(Material material, Vector3 at, float radius, Vector3? scale = null)
+    public PieceBuilder Ball(Material material, Vector3 at, float radius, Vector3? scale = null, Quaternion? rotation = null)
     {
         var (around, up) = radius <= 0.3f ? (8, 6) : radius <= 1f ? (12, 8) : (16, 10);
-        return Add(Recipe("ball", radius, around, up), () => Shapes.Sphere(radius, around, up), material, at, null, scale);
+        return Add(Recipe("ball", radius, around, up), () => Shapes.Sphere(radius, around, up), material, at, rotation, scale);
     }
 
     /// <summary>A capsule along Y; <paramref name="topRadius"/> tapers it.</summary>
@@ -92,19 +92,39 @@ public sealed class PieceBuilder
         Add(Recipe("capsule", radius, height, topRadius ?? float.NaN, segments, capRings),
             () => Shapes.Capsule(radius, height, topRadius, segments, capRings), material, at, rotation);
 
-    /// <summary>A solid turned around Y from a profile (x = radius, y = height) listed bottom to top.</summary>
-    public PieceBuilder Lathe(Material material, Vector3 at, ReadOnlySpan<Vector2> profile, Quaternion? rotation = null)
+    /// <summary>A solid turned around Y from a profile (x = radius, y = height) listed bottom to top, with <paramref name="sides"/> around.</summary>
+    public PieceBuilder Lathe(Material material, Vector3 at, ReadOnlySpan<Vector2> profile, Quaternion? rotation = null, int sides = 24)
     {
         var points = profile.ToArray();
-        var numbers = new float[points.Length * 2];
+        var numbers = new float[points.Length * 2 + 1];
         for (int i = 0; i < points.Length; i++)
             (numbers[2 * i], numbers[2 * i + 1]) = (points[i].X, points[i].Y);
+        numbers[^1] = sides;
         return Add(Recipe("lathe", numbers), () =>
         {
             var lathe = new MeshBuilder();
-            lathe.AddLathe(points, 24);
+            lathe.AddLathe(points, sides);
             return lathe.Build("lathe");
         }, material, at, rotation);
+    }
+
+    /// <summary>A round tube of <paramref name="sides"/> along <paramref name="path"/>, open at its ends: bent wood, an arc, a ring.</summary>
+    public PieceBuilder Tube(Material material, ReadOnlySpan<Vector3> path, float radius, int sides = 8)
+    {
+        var points = path.ToArray();
+        var numbers = new float[points.Length * 3 + 2];
+        for (int i = 0; i < points.Length; i++)
+            (numbers[3 * i], numbers[3 * i + 1], numbers[3 * i + 2]) = (points[i].X, points[i].Y, points[i].Z);
+        (numbers[^2], numbers[^1]) = (radius, sides);
+        return Add(Recipe("tube", numbers), () =>
+        {
+            var circle = new Vector2[sides];
+            for (int i = 0; i < sides; i++)
+                circle[i] = new Vector2(MathF.Cos(MathF.Tau * i / sides), MathF.Sin(MathF.Tau * i / sides)) * radius;
+            var tube = new MeshBuilder();
+            tube.AddSweep(points, circle);
+            return tube.Build("tube");
+        }, material, Vector3.Zero);
     }
 
     public GameObject Build(string name, GameObject parent, Vector3 position)

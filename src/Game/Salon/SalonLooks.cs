@@ -3,7 +3,7 @@ using Engine;
 
 namespace Game.Salon;
 
-/// <summary>The salon's pastel materials: furniture finishes, the level-2 salon lacquer, and the six wall and floor styles.</summary>
+/// <summary>The salon's pastel materials: furniture finishes and the six wall and floor styles.</summary>
 public static class SalonLooks
 {
     public static Vector4 Rgb(int r, int g, int b) => new(r / 255f, g / 255f, b / 255f, 1f);
@@ -49,9 +49,6 @@ public static class SalonLooks
     public static readonly Material Pot = Gloss("salon pot", Rgb(255, 214, 200));
     public static readonly Material LampLight = Glow("lamp light", Rgb(255, 246, 222), 0.7f);
     public static readonly Material Sky = Glow("window sky", Rgb(196, 230, 255), 0.55f);
-
-    /// <summary>What an item's base piece is restyled with at level 2: a glossy lilac lacquer.</summary>
-    public static readonly Material SalonLacquer = Gloss("salon lacquer", Rgb(204, 184, 248));
 
     public static readonly Material CeilingPaint = Room(Matte("ceiling", Rgb(255, 246, 244)), 0.8f);
     public static readonly Material BaseWall = Room(Matte("wall cream", Rgb(255, 240, 236)));

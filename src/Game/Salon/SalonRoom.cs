@@ -21,12 +21,11 @@ public sealed class SalonRoom : Component
 
     readonly GameObject?[] mItems = new GameObject?[SalonUpgrades.All.Length];
     readonly ParticleSystem?[] mConfetti = new ParticleSystem?[SalonUpgrades.All.Length];
-    readonly Material?[] mBaseBodies = new Material?[SalonUpgrades.All.Length];
 
     public MeshRenderer[] allWalls = [];
     public MeshRenderer[] allFloors = [];
 
-    /// <summary>The item's object; its child 0 is the base piece, child k the piece of level k + 2, each meshed when first shown.</summary>
+    /// <summary>The item's object; its child k is the piece of level k + 1, meshed when first shown.</summary>
     public GameObject? Item(SalonUpgrade item) => mItems[(int)item];
 
     public ParticleSystem? Confetti(SalonUpgrade item) => mConfetti[(int)item];
@@ -109,7 +108,6 @@ public sealed class SalonRoom : Component
         obj.Transform.LocalPosition = at;
         build(obj);
         mItems[(int)item] = obj;
-        mBaseBodies[(int)item] = obj.GetChild(0).GetComponent<MeshRenderer>()?.SharedMaterial;
         mConfetti[(int)item] = ConfettiAt(GameObject, at + ConfettiLift(item), 3f);
         return obj;
     }
@@ -166,7 +164,7 @@ public sealed class SalonRoom : Component
         trolley.Build("PlayerTrolley", root, new(5.6f, Floor, -2f));
     }
 
-    /// <summary>Shows <paramref name="level"/> of an item: the salon restyle from level 2, then the later pieces.</summary>
+    /// <summary>Shows <paramref name="level"/> of an item: its piece of that level, or for a built-up item every piece up to it.</summary>
     public void ShowLevel(SalonUpgrade item, int level)
     {
         if (item == SalonUpgrade.Decor)
@@ -176,14 +174,11 @@ public sealed class SalonRoom : Component
         }
         if (Item(item) is not { } obj)
             return;
-        var basePiece = obj.GetChild(0).GetComponent<MeshRenderer>();
-        if (basePiece != null && mBaseBodies[(int)item] is { } plain)
-            basePiece.SetMaterial(0, level >= 2 ? SalonLacquer : plain);
         var adds = SalonUpgrades.AddsPieces(item);
         for (int k = 0; k < obj.ChildCount; k++)
         {
-            var pieceLevel = k == 0 ? 1 : k + 2;
-            var shown = adds ? level >= pieceLevel : k == 0 ? level < 3 : level == pieceLevel;
+            var pieceLevel = k + 1;
+            var shown = adds ? level >= pieceLevel : level == pieceLevel;
             var piece = obj.GetChild(k);
             if (shown)
                 piece.GetComponent<PendingPiece>()?.Realise();

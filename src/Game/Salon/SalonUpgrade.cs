@@ -8,7 +8,7 @@ public enum SalonUpgrade { Decor, Sofa, CeilingLamp, HangingLamp, Table, Chair, 
 /// <summary>Each upgrade's stored level, price, cap and how a new level shows.</summary>
 public static class SalonUpgrades
 {
-    /// <summary>Furniture tops out at level 4: the base piece, the salon restyle, then two more pieces.</summary>
+    /// <summary>Furniture tops out at level 4, one piece a level.</summary>
     public const int FurnitureMaxLevel = 4;
 
     public static readonly SalonUpgrade[] All = Enum.GetValues<SalonUpgrade>();

@@ -162,19 +162,19 @@ public class SalonTests
     }
 
     [Fact]
-    public void Levels_restyle_then_swap_or_add_pieces()
+    public void Each_level_swaps_in_its_own_piece_or_adds_it_to_the_earlier_ones()
     {
         using var salon = new InSalon(coins: 100000);
-        var sofa = salon.Piece(SalonUpgrade.Sofa, 0).GetComponent<MeshRenderer>()!;
         salon.State.OnUpgradeClicked(SalonUpgrade.Sofa);
-        Assert.Same(SalonLooks.SalonLacquer, sofa.Materials[0]);
+        Assert.Equal([false, true, false, false], Shown(salon, SalonUpgrade.Sofa));
         salon.State.OnUpgradeClicked(SalonUpgrade.Sofa);
-        Assert.Equal([false, true, false], Shown(salon, SalonUpgrade.Sofa));
+        Assert.Equal([false, false, true, false], Shown(salon, SalonUpgrade.Sofa));
 
         salon.State.OnUpgradeClicked(SalonUpgrade.WallCasing);
+        Assert.Equal([true, true, false, false], Shown(salon, SalonUpgrade.WallCasing));
         salon.State.OnUpgradeClicked(SalonUpgrade.WallCasing);
         salon.State.OnUpgradeClicked(SalonUpgrade.WallCasing);
-        Assert.Equal([true, true, true], Shown(salon, SalonUpgrade.WallCasing));
+        Assert.Equal([true, true, true, true], Shown(salon, SalonUpgrade.WallCasing));
 
         salon.State.OnUpgradeClicked(SalonUpgrade.Decor);
         Assert.All(salon.Room.allWalls, w => Assert.Same(SalonLooks.WallStyles[0], w.SharedMaterial));
@@ -190,14 +190,14 @@ public class SalonTests
             var obj = salon.Room.Item(item)!;
             return [.. Enumerable.Range(0, obj.ChildCount).Select(k => obj.GetChild(k).GetComponent<MeshRenderer>()!.Mesh != null)];
         }
-        Assert.Equal([true, false, false], Meshed(SalonUpgrade.Chair));
+        Assert.Equal([true, false, false, false], Meshed(SalonUpgrade.Chair));
         salon.State.OnUpgradeClicked(SalonUpgrade.Chair);
         salon.State.OnUpgradeClicked(SalonUpgrade.Chair);
-        Assert.Equal([true, true, false], Meshed(SalonUpgrade.Chair));
-        Assert.Equal([false, true, false], Shown(salon, SalonUpgrade.Chair));
+        Assert.Equal([true, true, true, false], Meshed(SalonUpgrade.Chair));
+        Assert.Equal([false, false, true, false], Shown(salon, SalonUpgrade.Chair));
         salon.State.OnUpgradeClicked(SalonUpgrade.Chair);
-        Assert.Equal([true, true, true], Meshed(SalonUpgrade.Chair));
-        Assert.Equal([false, false, true], Shown(salon, SalonUpgrade.Chair));
+        Assert.Equal([true, true, true, true], Meshed(SalonUpgrade.Chair));
+        Assert.Equal([false, false, false, true], Shown(salon, SalonUpgrade.Chair));
     }
 
     static bool[] Shown(InSalon salon, SalonUpgrade item)
