@@ -13,7 +13,7 @@ public static class SalonPieceViews
     public static IEnumerable<VisualScenes.Entry> Entries() =>
         from item in SalonUpgrades.All
         from level in Enumerable.Range(1, SalonUpgrades.MaxLevel(item))
-        select new VisualScenes.Entry($"salon-{item.ToString().ToLowerInvariant()}-{level}", 3, scene => Show(scene, item, level));
+        select new VisualScenes.Entry($"salon-{item.ToString().ToLowerInvariant()}-{level}", 3, scene => Show(scene, item, level), FixedClock: true);
 
     static void Show(Scene scene, SalonUpgrade item, int level)
     {

@@ -11,7 +11,8 @@ namespace Game.Salon;
 public sealed class SalonUi : UiScreen
 {
     public const string RewardedLocation = "studioUpgrade";
-    static readonly UiColor sGrey = new(0.576f, 0.576f, 0.576f);
+    /// <summary>A button that cannot be used yet (coins short, no break ready): muted, the label still readable.</summary>
+    static readonly UiColor sShort = UiColor.FromHtml("#B7A8BE"), sShortDeep = Theme.SoftInk;
 
     public event Action<SalonUpgrade> OnUpgradeClicked = delegate { };
     public event Action OnBackClicked = delegate { };
@@ -66,6 +67,8 @@ public sealed class SalonUi : UiScreen
         var button = Theme.Button(panel, "", Theme.Mint, Theme.MintDeep, new Vector2(320, 130), 40);
         button.Name = item.ToString();
         button.Position = at;
+        // Its muted colours already say it cannot be used; the usual darkening would make it heavy.
+        button.DisabledTint = UiColor.White;
         var name = button.Add(Theme.Text(Title(item), 38, UiColor.White));
         name.Size = new Vector2(300, 50);
         name.Position = new Vector2(0, 28);
@@ -143,7 +146,7 @@ public sealed class SalonUi : UiScreen
             if (item == gift)
             {
                 button.Interactable = isRvReady;
-                Paint(button, isRvReady ? Theme.Lilac : sGrey, isRvReady ? Theme.LilacDeep : sGrey);
+                Paint(button, isRvReady ? Theme.Lilac : sShort, isRvReady ? Theme.LilacDeep : sShortDeep);
                 mPrices[(int)item]!.Text = RewardedWording.Offer;
                 ShowPrice(item, coin: false);
                 RewardedAdEvents.Impression(Services, RewardedLocation);
@@ -152,7 +155,7 @@ public sealed class SalonUi : UiScreen
             var price = SalonUpgrades.Price(Services, item);
             var affordable = progress.CanAfford(price);
             button.Interactable = affordable;
-            Paint(button, affordable ? Theme.Mint : sGrey, affordable ? Theme.MintDeep : sGrey);
+            Paint(button, affordable ? Theme.Mint : sShort, affordable ? Theme.MintDeep : sShortDeep);
             mPrices[(int)item]!.SetNumber(price);
             ShowPrice(item, coin: true);
         }

@@ -42,7 +42,7 @@ public sealed class SwatchStrip
         frame.Stretch(-8);
         var overlay = face.Add(new UiButton { Name = "rvBtn", Color = Theme.Ink.WithAlpha(0.55f), CornerRadius = radius, Visible = false });
         overlay.Stretch();
-        var offer = overlay.Add(Theme.Text(RewardedWording.Offer, mSize * 0.2f, UiColor.White));
+        var offer = overlay.Add(Theme.Text(RewardedWording.Offer, mSize * 0.24f, UiColor.White));
         offer.Stretch(10);
         return new Swatch(face, frame, overlay);
     }
