@@ -31,13 +31,14 @@ public sealed class GameSession : IDisposable
     {
         var folder = Engine.DataFolder.Resolve(options.DataDir);
         var log = new LogWriter(Path.Combine(folder, "nailtable.log"));
-        Log.Info($"Nail Table starting; data folder {folder}");
+        Log.Info($"Nail Table {AppVersion.Text} starting; data folder {folder}");
         // In a window the bot's pointer takes over while the window still reports its size.
         var bot = options.Autoplay != null ? input as SyntheticInput ?? new SyntheticInput() : null;
         var source = bot == null || bot == input ? input : new AutoplayInput(input, bot);
         var host = GameHost.Boot(new GameHostOptions
         {
             DataFolder = folder,
+            Version = AppVersion.Text,
             // A headless run has no frames to keep: its file stays in step with the game at every moment, and
             // what it shows is built when it is shown.
             SaveInBackground = !options.Headless,

@@ -24,6 +24,7 @@ public sealed record Options
           --showcase PATH     render the hand and nail still life to PATH as PNG and quit
           --visual NAME       start on one screen with a throwaway save, for a look or a screenshot
                               (hub, maker, collection, french, sanding, magnetic, stencil, …; a wrong name lists them all)
+          --version           print the version and quit
           --help              show this help
         """;
 
@@ -33,6 +34,7 @@ public sealed record Options
     public bool Headless { get; init; }
     public int? Seed { get; init; }
     public bool Help { get; init; }
+    public bool Version { get; init; }
     public string? Visual { get; init; }
     public int? Autoplay { get; init; }
     public bool InstantAds { get; init; }
@@ -59,6 +61,9 @@ public sealed record Options
             {
                 case "--help" or "-h":
                     options = options with { Help = true };
+                    break;
+                case "--version":
+                    options = options with { Version = true };
                     break;
                 case "--verbose" or "--debug":
                     options = options with { Debug = true };

@@ -17,6 +17,11 @@ public static class Program
             Console.WriteLine(Options.Usage);
             return 0;
         }
+        if (options.Version)
+        {
+            Console.WriteLine($"Nail Table {AppVersion.Text}");
+            return 0;
+        }
         foreach (var output in new[] { options.ShowcasePath, options.ScreenshotPath, options.PerfReportPath }.OfType<string>())
         {
             if (Screenshot.FolderProblem(output) is { } problem)

@@ -33,6 +33,11 @@ public sealed class GameHost
         Store = options.Store ?? (folder != null ? KeyValueStore.Open(Path.Combine(folder, DataFolder.SaveFileName)) : KeyValueStore.InMemory());
         if (options.SaveInBackground)
             Store.WriteInBackground();
+        if (options.Version != null)
+        {
+            Store.RecordWriterVersion(options.Version);
+            Services.Add(new GameVersion(options.Version));
+        }
         Services.Add(Store);
         Publisher = new LocalPublisherServices(options.DataFolder != null ? Path.Combine(options.DataFolder, "analytics.jsonl") : null);
         Services.Add<IPublisherServices>(Publisher);

@@ -8,6 +8,9 @@ public sealed record GameHostOptions
     /// <summary>Folder of the save and the analytics; without one both stay in memory.</summary>
     public string? DataFolder { get; init; }
 
+    /// <summary>The program's version: shown on the settings screen and recorded in the save by every write.</summary>
+    public string? Version { get; init; }
+
     /// <summary>A save store to play on instead of the folder's, e.g. the one an earlier run wrote.</summary>
     public KeyValueStore? Store { get; init; }
 

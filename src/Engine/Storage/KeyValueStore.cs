@@ -61,6 +61,19 @@ public sealed class KeyValueStore
     /// </summary>
     public void HoldBackup() => mBackupHeld = mBackup is { Damaged: false };
 
+    /// <summary>The key under which every write records the version of the program that wrote it.</summary>
+    public const string VersionKey = "version";
+
+    /// <summary>
+    /// From now on every write records <paramref name="version"/> under <see cref="VersionKey"/>: a key an
+    /// earlier program carries along untouched. Nothing is written until the next change.
+    /// </summary>
+    public void RecordWriterVersion(string version)
+    {
+        mInts.Remove(VersionKey);
+        mStrings[VersionKey] = version;
+    }
+
     public bool HasKey(string key) => mInts.ContainsKey(key) || mStrings.ContainsKey(key);
 
     public int GetInt(string key, int defaultValue = 0) => mInts.TryGetValue(key, out var v) ? v : defaultValue;

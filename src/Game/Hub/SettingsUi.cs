@@ -29,6 +29,12 @@ public sealed class SettingsUi : UiScreen
         var back = Theme.Button(card, "Back", Theme.Lilac, Theme.LilacDeep, new Vector2(420, 140), 60);
         back.Position = new Vector2(0, -410);
         back.OnClick += _OnBackClicked;
+        if (Scene.Services.Find<GameVersion>() is { } version)
+        {
+            var line = card.Add(Theme.Text($"Version {version.Text}", 36, Theme.SoftInk));
+            line.Size = new Vector2(800, 60);
+            line.Position = new Vector2(0, -490);
+        }
 
         var progress = Services.Get<Progress>();
         progress.OnHapticsChanged += UpdateHaptics;

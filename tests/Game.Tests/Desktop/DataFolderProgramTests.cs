@@ -23,7 +23,7 @@ public sealed class DataFolderProgramTests : IDisposable
         using var first = NailTableProcess.Start(play, Headless);
         var log = Path.Combine(DataDir, "nailtable.log");
         var waited = System.Diagnostics.Stopwatch.StartNew();
-        while (!(File.Exists(log) && File.ReadAllText(log).Contains("Nail Table starting")) && waited.Elapsed.TotalSeconds < 60)
+        while (!(File.Exists(log) && File.ReadAllText(log).Contains(" starting; data folder")) && waited.Elapsed.TotalSeconds < 60)
             Thread.Sleep(10);
 
         var second = NailTableProcess.Run(play, Headless);

@@ -55,7 +55,7 @@ public sealed class DesktopProgramTests : IDisposable
             env => { env.Remove("DISPLAY"); env.Remove("WAYLAND_DISPLAY"); });
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Error}");
         var log = File.ReadAllText(Path.Combine(mFolder, "nailtable.log"));
-        Assert.Contains("Nail Table starting", log);
+        Assert.Contains($"Nail Table {NailTableProcess.Version} starting; data folder", log);
         Assert.Contains("headless run ended after 120 frames", log);
     }
 

@@ -11,6 +11,9 @@ static class NailTableProcess
     static readonly string sDll = typeof(NailTableProcess).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
         .Single(a => a.Key == "NailTableDll").Value!;
 
+    /// <summary>The version the built program gives itself.</summary>
+    public static string Version => FileVersionInfo.GetVersionInfo(sDll).ProductVersion!;
+
     public static Result Run(IEnumerable<string> arguments, Action<IDictionary<string, string?>>? environment = null, int timeoutSeconds = 120) =>
         Start(arguments, environment).Wait(timeoutSeconds);
 
