@@ -94,6 +94,17 @@ public sealed class KeyValueStore
         Save();
     }
 
+    /// <summary>Sets several texts in one write, so a file never holds some of them without the others.</summary>
+    public void SetStrings(params ReadOnlySpan<(string Key, string Value)> values)
+    {
+        foreach (var (key, value) in values)
+        {
+            mInts.Remove(key);
+            mStrings[key] = value;
+        }
+        Save();
+    }
+
     public void DeleteKey(string key)
     {
         if (mInts.Remove(key) | mStrings.Remove(key))

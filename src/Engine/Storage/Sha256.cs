@@ -7,7 +7,7 @@ namespace Engine;
 /// SHA-256 for the store's check. The platform's hash loads the system's crypto library, which costs a
 /// start-up about 4 ms and 5 MB for the one small file hashed per save; this gives the same digest.
 /// </summary>
-static class Sha256
+public static class Sha256
 {
     public const int DigestSize = 32;
 

@@ -172,10 +172,21 @@ public static class DamagedSaves
 
     static readonly Readable Whole = (_, original) => original;
 
-    static Expected Expect(Readable save, Readable backup, bool saveDamaged, bool backupDamaged) => new(
-        save("currency", SaveCoins) ?? backup("currency", BackupCoins) ?? NewCoins,
-        save("currentLevel", SaveLevel) ?? backup("currentLevel", BackupLevel) ?? NewLevel,
-        saveDamaged, backupDamaged);
+    /// <summary>
+    /// In a damaged file a member's own check holds it to the value written, so a changed value is only taken
+    /// when neither file holds the member as written; a sound file is taken as it reads.
+    /// </summary>
+    static Expected Expect(Readable save, Readable backup, bool saveDamaged, bool backupDamaged)
+    {
+        int Pick(string member, int saveValue, int backupValue, int fresh)
+        {
+            int? fromSave = save(member, saveValue), fromBackup = backup(member, backupValue);
+            bool saveSound = fromSave != null && (!saveDamaged || fromSave == saveValue);
+            bool backupSound = fromBackup != null && (!backupDamaged || fromBackup == backupValue);
+            return (saveSound ? fromSave : backupSound ? fromBackup : fromSave ?? fromBackup) ?? fresh;
+        }
+        return new(Pick("currency", SaveCoins, BackupCoins, NewCoins), Pick("currentLevel", SaveLevel, BackupLevel, NewLevel), saveDamaged, backupDamaged);
+    }
 
     static (string, Action<string>, Readable) RawDamage(Kind kind, byte[] original, Random random)
     {

@@ -12,6 +12,9 @@ public sealed class Progress
 {
     public const string PROGRESS_KEY = "progress";
 
+    /// <summary>The checks of the record's members, beside it (see <see cref="ProgressChecks"/>).</summary>
+    public const string CHECKS_KEY = "progressChecks";
+
     // DesignA … DesignH, the designs that come before Random and None.
     const int AccessoryDesignCount = (int)AccessoryDesign.Random;
 
@@ -35,8 +38,8 @@ public sealed class Progress
     {
         mStore = store;
         mRandom = random;
-        mData = ProgressRecovery.Load(store, out bool repaired);
-        if (repaired)
+        mData = ProgressRecovery.Load(store, out bool mended);
+        if (mended)
             Save();
     }
 
@@ -47,7 +50,8 @@ public sealed class Progress
             mSaveDeferred = true;
             return;
         }
-        mStore.SetString(PROGRESS_KEY, ProgressRecordFormat.Write(mData));
+        var (text, checks) = ProgressRecordFormat.Write(mData);
+        mStore.SetStrings((PROGRESS_KEY, text), (CHECKS_KEY, checks));
         Saved();
     }
 

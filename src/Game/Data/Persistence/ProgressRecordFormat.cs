@@ -7,8 +7,8 @@ namespace Game.Data.Persistence;
 
 /// <summary>
 /// The stored progress text: a compact JSON object with one member per <see cref="ProgressData"/> field,
-/// named as the field and in field order. Reading keeps every sound member; a member of the wrong type,
-/// out of range or with the wrong array length is left out and reported.
+/// named as the field and in field order. Reading keeps every sound member; a member of the wrong type or
+/// with the wrong array length is left out and reported.
 /// </summary>
 static class ProgressRecordFormat
 {
@@ -20,26 +20,34 @@ static class ProgressRecordFormat
 
     static readonly Dictionary<string, FieldInfo> FieldsByName = Fields.ToDictionary(field => field.Name);
 
-    // Counters that start at these values and only grow; anything lower is damage.
-    static readonly Dictionary<string, int> LowestValue = new()
+    // What a coin purse, a level counter or a salon level can hold; values outside are clamped when read, so a
+    // crafted or damaged number can neither go negative nor wrap as the game counts on.
+    const int MostCoins = 999_999_999, MostLevels = 99_999_999, MostSalonLevel = 1000;
+    static readonly Dictionary<string, (int Lowest, int Highest)> Ranges = new()
     {
-        ["currentLevel"] = 1, ["currentLevelRegular"] = 1, ["currentLevelBonus"] = 1, ["lastSentMissionStartedID"] = 1,
-        ["level_multiplier"] = 0,
-        ["decorLevel"] = 1, ["sofaLevel"] = 1, ["ceilingLampLevel"] = 1, ["hangingLampLevel"] = 1, ["tableLevel"] = 1,
-        ["chairLevel"] = 1, ["wallCasingLevel"] = 1, ["windowLevel"] = 1, ["floorLampLevel"] = 1, ["plantLevel"] = 1,
-        ["frameLevel"] = 1, ["floorCasingLevel"] = 1,
+        ["currency"] = (0, MostCoins),
+        ["currentLevel"] = (1, MostLevels), ["currentLevelRegular"] = (1, MostLevels), ["currentLevelBonus"] = (1, MostLevels),
+        ["lastSentMissionStartedID"] = (1, MostLevels), ["level_multiplier"] = (0, MostLevels / 27),
+        ["last_levelof_character_spawn"] = (-1, MostLevels),
+        ["decorLevel"] = (1, MostSalonLevel), ["sofaLevel"] = (1, MostSalonLevel), ["ceilingLampLevel"] = (1, MostSalonLevel),
+        ["hangingLampLevel"] = (1, MostSalonLevel), ["tableLevel"] = (1, MostSalonLevel), ["chairLevel"] = (1, MostSalonLevel),
+        ["wallCasingLevel"] = (1, MostSalonLevel), ["windowLevel"] = (1, MostSalonLevel), ["floorLampLevel"] = (1, MostSalonLevel),
+        ["plantLevel"] = (1, MostSalonLevel), ["frameLevel"] = (1, MostSalonLevel), ["floorCasingLevel"] = (1, MostSalonLevel),
     };
 
-    public static string Write(ProgressData data)
+    /// <summary>The record's text, and the checks of its members (see <see cref="ProgressChecks"/>).</summary>
+    public static (string Text, string Checks) Write(ProgressData data)
     {
         using var buffer = new MemoryStream();
+        var checks = new StringBuilder();
         using (var writer = new Utf8JsonWriter(buffer))
         {
             writer.WriteStartObject();
             foreach (var field in Fields)
             {
                 writer.WritePropertyName(field.Name);
-                switch (field.GetValue(data))
+                var value = field.GetValue(data)!;
+                switch (value)
                 {
                     case int number: writer.WriteNumberValue(number); break;
                     case bool flag: writer.WriteBooleanValue(flag); break;
@@ -52,10 +60,11 @@ static class ProgressRecordFormat
                     default:
                         throw new InvalidOperationException($"no stored form for {field.FieldType.Name}");
                 }
+                checks.Append(field.Name).Append('=').Append(ProgressChecks.Of(field.Name, value)).Append(' ');
             }
             writer.WriteEndObject();
         }
-        return Encoding.UTF8.GetString(buffer.GetBuffer(), 0, (int)buffer.Length);
+        return (Encoding.UTF8.GetString(buffer.GetBuffer(), 0, (int)buffer.Length), ProgressChecks.Seal(checks));
     }
 
     public static IEnumerable<string> FieldNames => Fields.Select(f => f.Name);
@@ -63,10 +72,13 @@ static class ProgressRecordFormat
     /// <summary>
     /// Every sound member of a stored text, also of a damaged one: the members before and after a damaged
     /// stretch are read, and each problem (damage, an unknown, doubled, unsound or missing member) is named.
+    /// With <paramref name="checks"/> (of a file that is damaged), a member that fails its check is only a
+    /// suspect: its value is kept apart, for when no other source holds the member.
     /// </summary>
-    public static ProgressReading Read(string text)
+    public static ProgressReading Read(string text, string? checks = null)
     {
         var reading = new ProgressReading();
+        var memberChecks = checks != null ? ProgressChecks.Open(checks) : null;
         if (WhyNotWhole(text) is { } whole)
             reading.Problems.Add(whole);
         var doubled = new HashSet<string>();
@@ -85,15 +97,21 @@ static class ProgressRecordFormat
             var value = member.Kind == SalvagedKind.String ? JsonSerializer.SerializeToElement(member.Text) : JsonElement.Parse(member.Text);
             if (TryRead(value, field, out var read) is { } problem)
                 reading.Problems.Add($"{member.Name} {problem}");
+            else if (memberChecks != null && memberChecks.GetValueOrDefault(member.Name) is { } check && check != ProgressChecks.Of(member.Name, read!))
+            {
+                reading.Problems.Add($"{member.Name} fails its check");
+                reading.Suspects[member.Name] = read!;
+            }
             else
                 reading.Values[member.Name] = read!;
         }
         foreach (var name in doubled)
         {
             reading.Values.Remove(name);
+            reading.Suspects.Remove(name);
             reading.Problems.Add($"{name} appears more than once");
         }
-        var missing = Fields.Where(field => !reading.Values.ContainsKey(field.Name) && !doubled.Contains(field.Name)).Select(field => field.Name).ToList();
+        var missing = Fields.Where(field => !reading.Values.ContainsKey(field.Name) && !reading.Suspects.ContainsKey(field.Name) && !doubled.Contains(field.Name)).Select(field => field.Name).ToList();
         if (missing.Count > 0 && missing.Count < Fields.Length)
             reading.Problems.Add($"missing {string.Join(", ", missing)}");
         else if (missing.Count == Fields.Length)
@@ -102,6 +120,23 @@ static class ProgressRecordFormat
     }
 
     public static void Apply(ProgressData data, string fieldName, object value) => FieldsByName[fieldName].SetValue(data, value);
+
+    /// <summary>Brings every coin, level and counter into its range; names each one that was outside, as "currency -5 -> 0".</summary>
+    public static List<string> Clamp(ProgressData data)
+    {
+        var clamped = new List<string>();
+        foreach (var (name, (lowest, highest)) in Ranges)
+        {
+            var field = FieldsByName[name];
+            int value = (int)field.GetValue(data)!;
+            if (value >= lowest && value <= highest)
+                continue;
+            int inRange = Math.Clamp(value, lowest, highest);
+            field.SetValue(data, inRange);
+            clamped.Add($"{name} {value} -> {inRange}");
+        }
+        return clamped;
+    }
 
     static string? WhyNotWhole(string text)
     {
@@ -124,8 +159,6 @@ static class ProgressRecordFormat
             case TypeCode.Int32:
                 if (!TryGetInt(value, out int number))
                     return "is not a whole number";
-                if (LowestValue.TryGetValue(field.Name, out int lowest) && number < lowest)
-                    return $"is {number}, below {lowest}";
                 result = number;
                 return null;
             case TypeCode.Boolean:
@@ -159,9 +192,10 @@ static class ProgressRecordFormat
     }
 }
 
-/// <summary>The sound members of one stored text by field name, and what was wrong with it.</summary>
+/// <summary>The sound members of one stored text by field name, those that failed their checks, and what was wrong with it.</summary>
 sealed class ProgressReading
 {
     public Dictionary<string, object> Values { get; } = [];
+    public Dictionary<string, object> Suspects { get; } = [];
     public List<string> Problems { get; } = [];
 }
