@@ -9,7 +9,8 @@ public sealed record Options
     public const string Usage = """
         Usage: NailTable [options]
           --data-dir DIR      keep the save, log and analytics in DIR
-                              (default: $XDG_DATA_HOME/NailTable or ~/.local/share/NailTable)
+                              (default: $XDG_DATA_HOME/NailTable or ~/.local/share/NailTable; on Windows
+                              %APPDATA%\NailTable, on macOS ~/Library/Application Support/NailTable)
           --frames N          quit after N frames
           --screenshot PATH   after the last frame, write the window to PATH as PNG and quit
           --headless          run the game loop without a window on a fixed 1/60 s clock

@@ -41,6 +41,7 @@ public static class Program
         try
         {
             var folder = DataFolder.Resolve(options.DataDir);
+            options = options with { DataDir = folder };
             using var folderLock = DataFolderLock.TryAcquire(folder);
             if (folderLock == null)
             {
