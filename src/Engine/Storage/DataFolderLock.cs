@@ -39,7 +39,7 @@ public sealed class DataFolderLock : IDisposable
         }
         try
         {
-            ProveWritable(folder);
+            ProveUsable(folder);
             return new DataFolderLock(lockFile);
         }
         catch
@@ -52,8 +52,9 @@ public sealed class DataFolderLock : IDisposable
     /// <summary>
     /// The lock file may be left over from a run when the folder was still writable; a new file is the real
     /// test. It stays empty, so a full disk does not stop the game: saves then fail with a notice instead.
+    /// The folder must also list its files, or the game could not find what a cut run left behind.
     /// </summary>
-    static void ProveWritable(string folder)
+    static void ProveUsable(string folder)
     {
         var probe = Path.Combine(folder, $"{FileName}.probe-{Environment.ProcessId}");
         try
@@ -64,6 +65,15 @@ public sealed class DataFolderLock : IDisposable
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             throw new DataFolderException($"the data folder {folder} cannot hold files: {e.Message}");
+        }
+        try
+        {
+            using var listing = Directory.EnumerateFileSystemEntries(folder).GetEnumerator();
+            listing.MoveNext();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new DataFolderException($"the data folder {folder} cannot be read: {e.Message}");
         }
     }
 

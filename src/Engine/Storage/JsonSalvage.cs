@@ -35,10 +35,11 @@ public static class JsonSalvage
         return members;
     }
 
-    /// <summary>The first string value that ran to the end of the text, and how many pairs came before it.</summary>
+    /// <summary>The first string value that ran to the end of the text, where it opened, and how many pairs came before it.</summary>
     sealed class Unclosed
     {
         public SalvagedMember? Member;
+        public int At;
         public int MembersBefore;
     }
 
@@ -59,7 +60,13 @@ public static class JsonSalvage
         {
             case '{':
                 return p + 1;
+            // Whether a quote closes a value depends on the quote alone (the backslashes before it and what
+            // follows), so a value opening after one that ran to the end runs to the end too: not reading it
+            // again keeps damaged text linear, however many such openings it holds.
+            case '"' when unclosed.Member != null && p > unclosed.At:
+                return -1;
             case '"':
+                int valueAt = p;
                 var member = new SalvagedMember(name, SalvagedKind.String, ReadString(text, ref p, isName: false, out bool closed)!);
                 if (closed)
                 {
@@ -67,7 +74,7 @@ public static class JsonSalvage
                     return p;
                 }
                 if (unclosed.Member == null)
-                    (unclosed.Member, unclosed.MembersBefore) = (member, members.Count);
+                    (unclosed.Member, unclosed.At, unclosed.MembersBefore) = (member, valueAt, members.Count);
                 return -1;
         }
         int valueStart = p;

@@ -10,6 +10,9 @@ namespace Engine;
 /// </summary>
 public sealed class KeyValueStore
 {
+    /// <summary>Far above any save the game writes (a few KB): a larger file is refused rather than read.</summary>
+    public const long MaxFileBytes = 64L * 1024 * 1024;
+
     readonly string? mPath;
     readonly Dictionary<string, int> mInts = [];
     readonly Dictionary<string, string> mStrings = [];
@@ -301,8 +304,13 @@ public sealed class KeyValueStore
     {
         if (Directory.Exists(path))
             throw new DataFolderException($"{path} is a folder, not a save file");
+        if (!FileKind.IsRegularOrMissing(path))
+            throw new DataFolderException($"{path} is not a regular file, so it cannot be read as a save");
         try
         {
+            var length = new FileInfo(path).Length;
+            if (length > MaxFileBytes)
+                throw new DataFolderException($"{path} is {length / (1024 * 1024)} MB, too large to be a save (at most {MaxFileBytes / (1024 * 1024)} MB)");
             return File.ReadAllBytes(path);
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
@@ -319,10 +327,16 @@ public sealed class KeyValueStore
     void RemoveLeftoverTempFiles()
     {
         var folder = Path.GetDirectoryName(mPath)!;
-        if (!Directory.Exists(folder))
-            return;
-        foreach (var leftover in Directory.EnumerateFiles(folder, Path.GetFileName(mPath) + ".tmp*"))
-            TryDelete(leftover);
+        try
+        {
+            if (Directory.Exists(folder))
+                foreach (var leftover in Directory.EnumerateFiles(folder, Path.GetFileName(mPath) + ".tmp*"))
+                    TryDelete(leftover);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"save store: could not look for leftover temp files in {folder}: {e.Message}");
+        }
     }
 
     static void TryDelete(string path)

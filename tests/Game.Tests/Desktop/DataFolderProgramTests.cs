@@ -43,9 +43,12 @@ public sealed class DataFolderProgramTests : IDisposable
         { "below a file", "cannot hold files" },
         { "save.json a folder", "is a folder, not a save file" },
         { "save.json unreadable", "cannot be read" },
+        { "save.json a FIFO", "is not a regular file" },
+        { "save.json.bak a device", "is not a regular file" },
+        { "folder unreadable", "cannot be read" },
     };
 
-    [Theory, MemberData(nameof(UnusableFolders))]
+    [Theory, MemberData(nameof(UnusableFolders)), System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
     public void A_data_folder_that_cannot_keep_the_save_is_refused_at_start_with_one_line(string setUp, string reason)
     {
         var file = Path.Combine(mFolder, "a-file");
@@ -66,14 +69,57 @@ public sealed class DataFolderProgramTests : IDisposable
             Directory.CreateDirectory(DataDir);
             File.CreateSymbolicLink(saveFile, saveFile);
         }
+        Directory.CreateDirectory(DataDir);
+        if (setUp == "save.json a FIFO")
+        {
+            using var mkfifo = System.Diagnostics.Process.Start("mkfifo", [saveFile])!;
+            Assert.True(mkfifo.WaitForExit(10_000) && mkfifo.ExitCode == 0);
+        }
+        if (setUp == "save.json.bak a device")
+            File.CreateSymbolicLink(saveFile + ".bak", "/dev/zero");
+        if (setUp == "folder unreadable")
+            File.SetUnixFileMode(DataDir, UnixFileMode.UserWrite | UnixFileMode.UserExecute);
 
-        var run = NailTableProcess.Run(["--headless", "--frames", "5", "--data-dir", dataDir], Headless);
+        var run = NailTableProcess.Run(["--headless", "--frames", "5", "--data-dir", dataDir], Headless, launcher: NailTableProcess.AsPlayer, timeoutSeconds: 60);
+        File.SetUnixFileMode(DataDir, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
 
         Assert.Equal(2, run.ExitCode);
         var line = Assert.Single(run.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
         Assert.StartsWith("NailTable: ", line);
         Assert.Contains(reason, line);
         Assert.Empty(Directory.Exists(DataDir) ? Directory.GetFiles(DataDir, "save.json.damaged-*") : []);
+    }
+
+    static Action<IDictionary<string, string?>> Home(string home) => env =>
+    {
+        Headless(env);
+        env.Remove("XDG_DATA_HOME");
+        env["HOME"] = home;
+    };
+
+    [Fact]
+    public void A_home_that_does_not_exist_yet_still_holds_the_save_wherever_the_game_is_started()
+    {
+        var home = Path.Combine(mFolder, "new-home");
+        var launch = Directory.CreateDirectory(Path.Combine(mFolder, "launch")).FullName;
+
+        var run = NailTableProcess.Run(["--headless", "--frames", "5"], Home(home), workingDirectory: launch);
+
+        Assert.True(run.ExitCode == 0, run.Error);
+        Assert.True(File.Exists(Path.Combine(home, ".local", "share", "NailTable", "nailtable.log")));
+        Assert.Empty(Directory.GetFileSystemEntries(launch));
+    }
+
+    [Fact]
+    public void Without_an_absolute_home_the_game_says_it_has_no_data_folder_and_exits_2()
+    {
+        var launch = Directory.CreateDirectory(Path.Combine(mFolder, "launch")).FullName;
+
+        var run = NailTableProcess.Run(["--headless", "--frames", "5"], Home("relative/home"), workingDirectory: launch);
+
+        Assert.Equal(2, run.ExitCode);
+        Assert.StartsWith("NailTable: no data folder: HOME is \"relative/home\"", Assert.Single(run.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries)));
+        Assert.Empty(Directory.GetFileSystemEntries(launch));
     }
 
     [Theory]

@@ -14,8 +14,17 @@ static class NailTableProcess
     /// <summary>The version the built program gives itself.</summary>
     public static string Version => FileVersionInfo.GetVersionInfo(sDll).ProductVersion!;
 
-    public static Result Run(IEnumerable<string> arguments, Action<IDictionary<string, string?>>? environment = null, int timeoutSeconds = 120) =>
-        Start(arguments, environment).Wait(timeoutSeconds);
+    public static Result Run(IEnumerable<string> arguments, Action<IDictionary<string, string?>>? environment = null, int timeoutSeconds = 120,
+        IReadOnlyList<string>? launcher = null, string? workingDirectory = null) =>
+        Start(arguments, environment, launcher, workingDirectory).Wait(timeoutSeconds);
+
+    /// <summary>
+    /// Starts the program through setpriv without the capabilities that let the superuser read and search any
+    /// folder, so that folder permissions hold for it as for a player (tests run as root in CI).
+    /// </summary>
+    public static IReadOnlyList<string> AsPlayer => Environment.UserName == "root"
+        ? ["setpriv", "--bounding-set=-dac_override,-dac_read_search", "dotnet"]
+        : ["dotnet"];
 
     /// <summary>A run of the program that goes on while the test does other things.</summary>
     public sealed class Running(Process process) : IDisposable
@@ -41,15 +50,20 @@ static class NailTableProcess
         }
     }
 
-    public static Running Start(IEnumerable<string> arguments, Action<IDictionary<string, string?>>? environment = null)
+    public static Running Start(IEnumerable<string> arguments, Action<IDictionary<string, string?>>? environment = null,
+        IReadOnlyList<string>? launcher = null, string? workingDirectory = null)
     {
         Assert.True(File.Exists(sDll), $"the program is not built at {sDll}");
-        var start = new ProcessStartInfo("dotnet")
+        launcher ??= ["dotnet"];
+        var start = new ProcessStartInfo(launcher[0])
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
+            WorkingDirectory = workingDirectory ?? "",
         };
+        foreach (var a in launcher.Skip(1))
+            start.ArgumentList.Add(a);
         start.ArgumentList.Add(sDll);
         foreach (var a in arguments)
             start.ArgumentList.Add(a);
