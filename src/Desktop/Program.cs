@@ -9,6 +9,8 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        Thread.CurrentThread.Name = "game";
+        var crash = CrashReport.Install(AppVersion.Text);
         var options = Options.Parse(args, out var error);
         if (options == null)
             return Refuse(error!);
@@ -35,13 +37,13 @@ public static class Program
         }
         if (options.Debug)
             Log.MinimumLevel = LogLevel.Debug;
-        AppDomain.CurrentDomain.UnhandledException += (_, e) => Log.Error($"crash: {e.ExceptionObject}");
         if (options.ShowcasePath != null)
             return Rendering3D.Showcase.Render(options.ShowcasePath, 720, 1280).Written ? 0 : 1;
         try
         {
             var folder = DataFolder.Resolve(options.DataDir);
             options = options with { DataDir = folder };
+            crash.Folder = folder;
             using var folderLock = DataFolderLock.TryAcquire(folder);
             if (folderLock == null)
             {
@@ -49,7 +51,12 @@ public static class Program
                 return 2;
             }
             KeyValueStore.CheckReadable(Path.Combine(folder, DataFolder.SaveFileName));
-            return options.Headless ? HeadlessLoop.Run(options) : WindowLoop.Run(options);
+            if (options.Headless)
+            {
+                crash.Renderer = "none (headless)";
+                return HeadlessLoop.Run(options);
+            }
+            return WindowLoop.Run(options, crash);
         }
         catch (DataFolderException e)
         {

@@ -12,7 +12,7 @@ public static class WindowLoop
     /// <summary>Frames a screenshot run waits for when no count is given, so the first screen has settled.</summary>
     const int DefaultScreenshotFrames = 30;
 
-    public static int Run(Options options)
+    public static int Run(Options options, CrashReport crash)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var input = new RaylibInput();
@@ -24,10 +24,11 @@ public static class WindowLoop
             Console.Error.WriteLine("could not open a window");
             return 1;
         }
+        crash.Renderer = Rendering3D.GlLibrary.Describe();
         try
         {
             Raylib.SetExitKey(KeyboardKey.Null);
-            return RunOpenWindow(options, input, startup);
+            return RunOpenWindow(options, input, startup, crash.Renderer);
         }
         finally
         {
@@ -35,7 +36,7 @@ public static class WindowLoop
         }
     }
 
-    static int RunOpenWindow(Options options, RaylibInput input, WindowStartup startup)
+    static int RunOpenWindow(Options options, RaylibInput input, WindowStartup startup, string renderer)
     {
         using var boxes = new BoxShader();
         using var textures = new GpuTextures();
@@ -43,6 +44,7 @@ public static class WindowLoop
         using var world = new Rendering3D.ScaledWorld(new Rendering3D.WorldRenderer(textures), adaptive: options.ScreenshotPath == null);
         world.CompileShaders();
         var (font, audio, session) = startup.Finish();
+        Log.Info($"renderer: {renderer}");
         using var fontOwner = font;
         if (font.WhiteTexel is { } white)
             boxes.SharePlainTexture(font.Font.Texture, white);

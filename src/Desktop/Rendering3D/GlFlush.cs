@@ -1,5 +1,3 @@
-using System.Runtime.InteropServices;
-
 namespace Desktop.Rendering3D;
 
 /// <summary>
@@ -19,12 +17,9 @@ static unsafe class GlFlush
 
     static delegate* unmanaged<void> Find()
     {
-        var library = OperatingSystem.IsWindows() ? "opengl32.dll"
-            : OperatingSystem.IsMacOS() ? "/System/Library/Frameworks/OpenGL.framework/OpenGL"
-            : "libGL.so.1";
-        if (NativeLibrary.TryLoad(library, out var handle) && NativeLibrary.TryGetExport(handle, "glFlush", out var flush))
-            return (delegate* unmanaged<void>)flush;
-        Engine.Log.Warning($"renderer: no glFlush in {library}; frames are handed over whole");
-        return null;
+        var flush = (delegate* unmanaged<void>)GlLibrary.Export("glFlush");
+        if (flush == null)
+            Engine.Log.Warning($"renderer: no glFlush in {GlLibrary.Name}; frames are handed over whole");
+        return flush;
     }
 }
