@@ -89,8 +89,8 @@ public sealed record Options
                     break;
                 case "--screenshot":
                     var path = Value();
-                    if (string.IsNullOrWhiteSpace(path))
-                        return Fail(out error, "--screenshot needs a file path");
+                    if (PngPathProblem("--screenshot", path) is { } badShot)
+                        return Fail(out error, badShot);
                     options = options with { ScreenshotPath = path };
                     break;
                 case "--frames":
@@ -106,8 +106,8 @@ public sealed record Options
                     break;
                 case "--showcase":
                     var showcase = Value();
-                    if (string.IsNullOrWhiteSpace(showcase))
-                        return Fail(out error, "--showcase needs a file path");
+                    if (PngPathProblem("--showcase", showcase) is { } badShowcase)
+                        return Fail(out error, badShowcase);
                     options = options with { ShowcasePath = showcase };
                     break;
                 case "--ads":
@@ -133,6 +133,12 @@ public sealed record Options
             return Fail(out error, "--screenshot needs a window; it cannot be combined with --headless");
         return options;
     }
+
+    /// <summary>Pictures are written as PNG only, so a path naming another kind is refused before the run rather than after it.</summary>
+    static string? PngPathProblem(string option, string? path) =>
+        string.IsNullOrWhiteSpace(path) ? $"{option} needs a file path"
+        : !path.EndsWith(".png", StringComparison.OrdinalIgnoreCase) ? $"{option} writes a PNG: \"{path}\" needs to end in .png"
+        : null;
 
     /// <summary>Reads a whole number from <paramref name="lowest"/> up to int.MaxValue; otherwise the precise reason.</summary>
     static string? WholeNumber(string option, string? text, int lowest, out int value)

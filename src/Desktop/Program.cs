@@ -4,7 +4,6 @@ namespace Desktop;
 
 public static class Program
 {
-    public const string NoDisplayMessage = "no display: run under a desktop session or xvfb-run, or pass --headless";
     public const string AlreadyRunningMessage = "Nail Table is already running with this save folder";
 
     public static int Main(string[] args)
@@ -29,10 +28,9 @@ public static class Program
             if (Screenshot.FolderProblem(output) is { } problem)
                 return Refuse(problem);
         }
-        // Opening a window without a display crashes inside the native library, so check first.
-        if (!options.Headless && !HasDisplay())
+        if (!options.Headless && DisplayCheck.Problem() is { } noDisplay)
         {
-            Console.Error.WriteLine(NoDisplayMessage);
+            Console.Error.WriteLine(noDisplay);
             return 2;
         }
         if (options.Debug)
@@ -69,8 +67,4 @@ public static class Program
         Console.Error.WriteLine($"NailTable: {reason}");
         return 2;
     }
-
-    static bool HasDisplay() =>
-        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ||
-        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 }

@@ -22,6 +22,11 @@ public sealed record WindowPlacement(int X, int Y, int Width, int Height, bool F
         var path = Path.Combine(folder, FileName);
         if (!File.Exists(path))
             return null;
+        if (!FileKind.IsRegularOrMissing(path))
+        {
+            Log.Warning($"window: {path} is not a regular file; opening at the default size");
+            return null;
+        }
         try
         {
             var placement = JsonSerializer.Deserialize<WindowPlacement>(File.ReadAllText(path));
@@ -34,6 +39,20 @@ public sealed record WindowPlacement(int X, int Y, int Width, int Height, bool F
             Log.Warning($"window: could not read {path} ({e.Message}); opening at the default size");
         }
         return null;
+    }
+
+    /// <summary>No larger than the monitor at (<paramref name="x"/>, <paramref name="y"/>) and wholly on it, as near as can be to where it was.</summary>
+    public WindowPlacement FittedTo(int x, int y, int width, int height)
+    {
+        int fittedWidth = Math.Clamp(Width, MinWidth, Math.Max(MinWidth, width));
+        int fittedHeight = Math.Clamp(Height, MinHeight, Math.Max(MinHeight, height));
+        return this with
+        {
+            Width = fittedWidth,
+            Height = fittedHeight,
+            X = Math.Clamp(X, x, Math.Max(x, x + width - fittedWidth)),
+            Y = Math.Clamp(Y, y, Math.Max(y, y + height - fittedHeight)),
+        };
     }
 
     public void Save(string folder)

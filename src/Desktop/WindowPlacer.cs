@@ -16,10 +16,13 @@ public sealed class WindowPlacer(string dataFolder)
     {
         Raylib.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
         var saved = WindowPlacement.Load(dataFolder);
-        if (saved == null || !IsOnAMonitor(saved))
+        int monitor = saved != null ? MonitorOf(saved) : -1;
+        if (saved == null || monitor < 0)
             FitToMonitor();
         else
         {
+            var at = Raylib.GetMonitorPosition(monitor);
+            saved = saved.FittedTo((int)at.X, (int)at.Y, Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
             Raylib.SetWindowSize(saved.Width, saved.Height);
             Raylib.SetWindowPosition(saved.X, saved.Y);
             if (saved.Fullscreen)
@@ -53,17 +56,20 @@ public sealed class WindowPlacer(string dataFolder)
         return new WindowPlacement((int)position.X, (int)position.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), false);
     }
 
-    /// <summary>A saved window whose middle lies on no monitor (one was unplugged) opens at the default place.</summary>
-    static bool IsOnAMonitor(WindowPlacement placement)
+    /// <summary>
+    /// The monitor under a saved window's middle, which it is then fitted to; -1 when there is none (one was
+    /// unplugged), and the window opens at the default place.
+    /// </summary>
+    static int MonitorOf(WindowPlacement placement)
     {
-        int middleX = placement.X + placement.Width / 2, middleY = placement.Y + placement.Height / 2;
+        long middleX = placement.X + (long)placement.Width / 2, middleY = placement.Y + (long)placement.Height / 2;
         for (int i = 0; i < Raylib.GetMonitorCount(); i++)
         {
             var at = Raylib.GetMonitorPosition(i);
             if (middleX >= at.X && middleX < at.X + Raylib.GetMonitorWidth(i) && middleY >= at.Y && middleY < at.Y + Raylib.GetMonitorHeight(i))
-                return true;
+                return i;
         }
-        return false;
+        return -1;
     }
 
     /// <summary>Portrait 9:16 at 90 % of the monitor's height, centred.</summary>

@@ -50,6 +50,8 @@ public sealed class GameHost
         Services.Add(Audio);
         Services.Add<ITextMeasurer>(options.TextMeasurer ?? ApproximateTextMeasurer.Instance);
         Services.Add(new AdSettings(Store) { ForceInstant = options.InstantAds });
+        if (folder != null)
+            AlbumStore.SweepCutWrites(Path.Combine(folder, AlbumStore.FolderName));
         Services.Add(AlbumStore.For(Store, options.AlbumDrawingWorkers));
         ReloadProgress();
         Purse = new Purse(() => Progress);

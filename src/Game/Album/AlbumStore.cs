@@ -138,7 +138,7 @@ public sealed partial class AlbumStore
             foreach (var pending in mPending.Values)
                 entries[pending.Entry.Name] = pending.Entry;
         if (Directory.Exists(Folder))
-            SweepCutWrites(entries);
+            SweepCutWrites(Folder, entries);
         if (Directory.Exists(Folder))
             foreach (var path in Directory.EnumerateFiles(Folder, "*.png"))
             {
@@ -152,11 +152,16 @@ public sealed partial class AlbumStore
         return [.. entries.Values.OrderByDescending(e => e.Taken)];
     }
 
-    /// <summary>Takes away what writes cut short left behind (none of them is still being written).</summary>
-    void SweepCutWrites(Dictionary<string, AlbumEntry> pending)
+    /// <summary>
+    /// Takes away what writes cut short left behind in <paramref name="folder"/>, but for pictures still being
+    /// written; the game does so as it starts, before it writes any.
+    /// </summary>
+    public static void SweepCutWrites(string folder, IReadOnlyDictionary<string, AlbumEntry>? pending = null)
     {
-        foreach (var path in Directory.EnumerateFiles(Folder!, "*" + TempSuffix))
-            if (!pending.ContainsKey(System.IO.Path.GetFileNameWithoutExtension(path)))
+        if (!Directory.Exists(folder))
+            return;
+        foreach (var path in Directory.EnumerateFiles(folder, "*" + TempSuffix))
+            if (pending?.ContainsKey(System.IO.Path.GetFileNameWithoutExtension(path)) != true)
             {
                 Log.Info($"album: {System.IO.Path.GetFileName(path)} was left by a write cut short; removed");
                 TryDelete(path);
@@ -179,6 +184,11 @@ public sealed partial class AlbumStore
             lock (mGate)
                 if (mPending.ContainsKey(entry.Name))
                     return drawn.Clone();
+        }
+        if (!FileKind.IsRegularOrMissing(entry.Path))
+        {
+            Log.Warning($"album: {entry.Name} is not a regular file; it is left out");
+            return null;
         }
         try
         {

@@ -44,7 +44,13 @@ public sealed class LevelAlbum : Component
         phases.OnAllPhasesComplete -= OnLevelFinished;
     }
 
-    void OnLevelStarted() => mLevel = Services.Get<Progress>().CurrentLevel;
+    void OnLevelStarted()
+    {
+        // The last level's picture is on the disk before this level saves anything, so a run cut short never
+        // keeps a finished level without its picture.
+        AlbumStore.Of(Scene).Flush();
+        mLevel = Services.Get<Progress>().CurrentLevel;
+    }
 
     void OnLevelFinished()
     {

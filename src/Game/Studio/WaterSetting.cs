@@ -12,7 +12,9 @@ public static class WaterSetting
         var value = store.GetInt(Key);
         if (value is 0 or 1)
             return value == 1;
-        Log.Warning($"studio: \"{Key}\" holds {value}, neither 0 nor 1; the fine water is used");
+        // Mended in the save too, so the warning is not repeated at every start.
+        Log.Warning($"studio: \"{Key}\" holds {value}, neither 0 nor 1; the fine water is used and saved");
+        SetFast(store, false);
         return false;
     }
 

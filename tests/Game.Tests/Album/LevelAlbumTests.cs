@@ -51,6 +51,47 @@ public sealed class LevelAlbumTests : IDisposable
         Assert.True(System.Numerics.Vector4.Distance(middle, corner) > 0.05f, $"{middle} {corner}");
     }
 
+    [Fact]
+    public void A_level_picture_is_on_the_disk_before_the_next_level_saves_anything()
+    {
+        using var game = Game(level: 8);
+        var album = AlbumStore.Of(game.Scene);
+        // A picture queued as the level starts holds the level's own back until a second after the level ends.
+        var ahead = new SemaphoreSlim(0);
+        void QueueAhead()
+        {
+            game.Phases.OnPlayPhasesStarted -= QueueAhead;
+            album.Add(_ => { ahead.Wait(); return new Texture2D(8, 8, System.Numerics.Vector4.One); }, DateTime.Now.AddMinutes(-1), 1);
+        }
+        game.Phases.OnPlayPhasesStarted += QueueAhead;
+        PlayLevel(game);
+        var levelPicture = game.Scene.FindLive<LevelAlbum>()!.LastSaved!.Path!;
+        new Thread(() =>
+        {
+            Thread.Sleep(1000);
+            ahead.Release();
+        }).Start();
+        bool? onDisk = null;
+        game.Phases.OnPlayPhasesStarted += () => onDisk ??= File.Exists(levelPicture);
+
+        game.Flow._SwitchState(GameState.Hub);
+        PlayLevel(game);
+
+        Assert.True(onDisk);
+    }
+
+    [Fact]
+    public void Pictures_cut_short_by_an_earlier_run_are_swept_as_the_game_starts()
+    {
+        var folder = Directory.CreateDirectory(Path.Combine(mFolder, AlbumStore.FolderName)).FullName;
+        var cut = Path.Combine(folder, "20261224-100000-000-day1.png.part");
+        File.WriteAllBytes(cut, [0x89, 0x50]);
+
+        _ = new GameHost(new GameHostOptions { DataFolder = mFolder }, new SyntheticInput());
+
+        Assert.False(File.Exists(cut));
+    }
+
     /// <summary>The day the hub showed while the level was played: the last level of a day, and either side of the end of the first cycle.</summary>
     [Theory]
     [InlineData(25, 0, 10)]

@@ -135,6 +135,19 @@ public sealed class DataFolderProgramTests : IDisposable
     }
 
     [Theory]
+    [InlineData("--screenshot", "shot.jpg")]
+    [InlineData("--screenshot", "shot")]
+    [InlineData("--showcase", "still-life.PNG.txt")]
+    public void A_picture_path_that_is_not_a_png_is_refused_before_anything_runs(string option, string path)
+    {
+        var run = NailTableProcess.Run([option, Path.Combine(mFolder, path), "--data-dir", DataDir, "--frames", "2"], Headless);
+
+        Assert.Equal(2, run.ExitCode);
+        Assert.Contains("needs to end in .png", Assert.Single(run.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries)));
+        Assert.False(Directory.Exists(DataDir));
+    }
+
+    [Theory]
     [InlineData("--showcase")]
     [InlineData("--screenshot")]
     public void A_picture_path_below_a_file_is_refused_before_anything_runs(string option)

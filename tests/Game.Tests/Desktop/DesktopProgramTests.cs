@@ -48,6 +48,27 @@ public sealed class DesktopProgramTests : IDisposable
         Assert.True(fallback.Height > fallback.Width);
     }
 
+    [SkippableFact]
+    public void A_placement_larger_than_the_screen_is_fitted_to_it_and_a_placement_that_is_no_file_is_passed_over()
+    {
+        NailTableProcess.RequireDisplay();
+        var placement = Path.Combine(mFolder, "window.json");
+        // Its middle is on the 1280 × 720 screen.
+        File.WriteAllText(placement, """{"X":-7800,"Y":-7800,"Width":16384,"Height":16384,"Fullscreen":false}""");
+        var shot = Path.Combine(mFolder, "huge.png");
+        var run = NailTableProcess.Run(["--frames", "3", "--screenshot", shot, "--data-dir", mFolder], timeoutSeconds: 60);
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Error}");
+        var picture = PngReader.Read(shot);
+        Assert.True(picture.Width <= 1280 && picture.Height <= 720, $"{picture.Width} × {picture.Height} is larger than the screen");
+
+        File.Delete(placement);
+        using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", [placement])!)
+            Assert.True(mkfifo.WaitForExit(10_000) && mkfifo.ExitCode == 0);
+        run = NailTableProcess.Run(["--frames", "3", "--screenshot", shot, "--data-dir", mFolder], timeoutSeconds: 60);
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Error}");
+        Assert.Contains("window.json is not a regular file", run.Error);
+    }
+
     [Fact]
     public void A_headless_run_boots_the_game_and_keeps_its_log_in_the_data_folder()
     {
@@ -106,13 +127,22 @@ public sealed class DesktopProgramTests : IDisposable
         Assert.StartsWith("NailTable: ", line);
     }
 
-    [Fact]
-    public void Without_a_display_a_window_run_says_so_in_one_line_and_exits_2()
+    [Theory]
+    [InlineData(null, "no display: run under a desktop session or xvfb-run, or pass --headless")]
+    // A display number no server listens on: the window library would crash inside itself.
+    [InlineData(":4093", "no display: DISPLAY is \":4093\" but no X server answers there; start one, or pass --headless")]
+    public void Without_a_display_a_window_run_says_so_in_one_line_and_exits_2(string? display, string message)
     {
         var run = NailTableProcess.Run(["--frames", "1", "--data-dir", mFolder],
-            env => { env.Remove("DISPLAY"); env.Remove("WAYLAND_DISPLAY"); });
+            env =>
+            {
+                env.Remove("DISPLAY");
+                env.Remove("WAYLAND_DISPLAY");
+                if (display != null)
+                    env["DISPLAY"] = display;
+            });
         Assert.Equal(2, run.ExitCode);
-        Assert.Equal("no display: run under a desktop session or xvfb-run, or pass --headless", run.Error.TrimEnd('\n'));
+        Assert.Equal(message, run.Error.TrimEnd('\n'));
     }
 
     [Fact]
