@@ -62,13 +62,7 @@ public sealed class AlbumScreen : UiScreen
         ExportButton = Theme.Button(mLargePanel, "Export", Theme.Mint, Theme.MintDeep, new Vector2(360, 130), 56);
         ExportButton.Position = new Vector2(0, -430);
         ExportButton.OnClick += StartNaming;
-        mExportLine = mLargePanel.Add(Theme.Text("", 44, UiColor.White));
-        mExportLine.Size = new Vector2(1000, 70);
-        mExportLine.ShrinkToFit = true;
-        mExportLine.MinFontSize = 22;
-        mExportLine.Position = new Vector2(0, -530);
-
-        mNaming = mLargePanel.Add(new UiImage { Size = new Vector2(900, 300), Position = new Vector2(0, -500), Color = Theme.CardColor, CornerRadius = 40, RaycastTarget = true });
+        mNaming = mLargePanel.Add(new UiImage { Size = new Vector2(900, 300), Position = new Vector2(0, NamingCardBottom + 150), Color = Theme.CardColor, CornerRadius = 40, RaycastTarget = true });
         var prompt = mNaming.Add(Theme.Text("Type a folder name, then press Enter", 42, Theme.SoftInk));
         prompt.Size = new Vector2(860, 70);
         prompt.Position = new Vector2(0, 90);
@@ -79,8 +73,15 @@ public sealed class AlbumScreen : UiScreen
         save.Position = new Vector2(0, -95);
         save.OnClick += () => ExportShown();
         mNaming.Visible = false;
+        // Added after the naming card, so the line is drawn over it, never hidden under it.
+        mExportLine = mLargePanel.Add(Theme.Text("", 44, UiColor.White));
+        mExportLine.Size = new Vector2(1000, 70);
+        mExportLine.ShrinkToFit = true;
+        mExportLine.MinFontSize = 22;
         mLargePanel.Visible = false;
     }
+
+    const float NamingCardBottom = -650;
 
     public UiButton? ExportButton { get; private set; }
 
@@ -153,6 +154,8 @@ public sealed class AlbumScreen : UiScreen
             : AlbumStore.IsExportName(mFolderName) ? "This picture could not be exported" : "Use letters, digits and dashes";
         if (path != null)
             StopNaming();
+        // Below the Export button once saved; below the naming card while it stays open for another name.
+        mExportLine.Position = new Vector2(0, IsNaming ? NamingCardBottom - 50 : -530);
         return path;
     }
 
