@@ -25,6 +25,7 @@ public static class WindowLoop
             return 1;
         }
         crash.Renderer = Rendering3D.GlLibrary.Describe();
+        SetIcon();
         try
         {
             Raylib.SetExitKey(KeyboardKey.Null);
@@ -34,6 +35,15 @@ public static class WindowLoop
         {
             Raylib.CloseWindow();
         }
+    }
+
+    /// <summary>The game's own icon for the window and the task bar; the window library copies the pixels.</summary>
+    static unsafe void SetIcon()
+    {
+        const int Size = 64;
+        var pixels = AppIcon.Rgba(AppIcon.Paint(Size));
+        fixed (byte* data = pixels)
+            Raylib.SetWindowIcon(new Image { Data = data, Width = Size, Height = Size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
     }
 
     static int RunOpenWindow(Options options, RaylibInput input, WindowStartup startup, string renderer)
