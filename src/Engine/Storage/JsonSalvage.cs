@@ -19,9 +19,20 @@ public readonly record struct SalvagedMember(string Name, SalvagedKind Kind, str
 /// </summary>
 public static class JsonSalvage
 {
+    /// <summary>The longest string value taken when it runs to the end of the text.</summary>
+    public const int LongestCutString = 64 * 1024;
+
+    /// <summary>
+    /// Longer texts are not looked into: no save of this game comes near, and one crafted to hold millions of
+    /// pairs would hold up the start for seconds.
+    /// </summary>
+    public const int LargestText = 4 * 1024 * 1024;
+
     public static List<SalvagedMember> Read(string text)
     {
         var members = new List<SalvagedMember>();
+        if (text.Length > LargestText)
+            return members;
         var unclosed = new Unclosed();
         int start = NextMemberStart(text, 0);
         while (start >= 0)
@@ -29,8 +40,9 @@ public static class JsonSalvage
             int next = ReadMember(text, start, members, unclosed);
             start = NextMemberStart(text, next >= 0 ? next : start + 1);
         }
-        // A string that runs to the end of the text counts only when no pair stood in what it swallowed.
-        if (unclosed.Member is { } cut && members.Count == unclosed.MembersBefore)
+        // A string that runs to the end of the text counts only when no pair stood in what it swallowed, and
+        // only as long as a value cut short can be: a longer one is what damage made of the rest of the file.
+        if (unclosed.Member is { } cut && members.Count == unclosed.MembersBefore && cut.Text.Length <= LongestCutString)
             members.Add(cut);
         return members;
     }
@@ -109,6 +121,14 @@ public static class JsonSalvage
     static string? ReadString(string text, ref int p, bool isName, out bool closed)
     {
         closed = false;
+        // Most strings hold no escape: up to their first quote, when it closes them, they are a plain cut.
+        int start = p + 1, plain = text.AsSpan(start).IndexOfAny('"', '\\');
+        if (plain >= 0 && text[start + plain] == '"' && IsClosingQuote(text, start + plain, isName))
+        {
+            p = start + plain + 1;
+            closed = true;
+            return text.Substring(start, plain);
+        }
         var result = new StringBuilder();
         for (p++; p < text.Length; p++)
         {

@@ -24,4 +24,11 @@ public sealed class JsonSalvageTests
     [InlineData("not json", "")]
     public void Members_before_and_after_the_damage_are_read_and_damaged_ones_skipped(string text, string expected) =>
         Assert.Equal(expected, Read(text));
+
+    [Fact]
+    public void A_string_cut_short_is_kept_only_while_a_value_can_be_that_long_and_huge_texts_are_not_looked_into()
+    {
+        Assert.Equal("a=1", Read("{\"a\":1,\"b\":\"" + new string('x', JsonSalvage.LongestCutString + 1)));
+        Assert.Equal("", Read("{\"a\":1," + new string(' ', JsonSalvage.LargestText) + "\"b\":2}"));
+    }
 }

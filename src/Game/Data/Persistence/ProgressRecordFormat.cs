@@ -82,11 +82,12 @@ static class ProgressRecordFormat
         if (WhyNotWhole(text) is { } whole)
             reading.Problems.Add(whole);
         var doubled = new HashSet<string>();
+        var unknown = new HashSet<string>();
         foreach (var member in JsonSalvage.Read(text))
         {
             if (!FieldsByName.TryGetValue(member.Name, out var field))
             {
-                reading.Problems.Add($"unknown member \"{member.Name}\"");
+                unknown.Add(member.Name);
                 continue;
             }
             if (reading.Values.ContainsKey(member.Name) || doubled.Contains(member.Name))
@@ -105,6 +106,11 @@ static class ProgressRecordFormat
             else
                 reading.Values[member.Name] = read!;
         }
+        // Named a few at a time: a crafted text can hold millions.
+        foreach (var name in unknown.Take(5))
+            reading.Problems.Add($"unknown member \"{name}\"");
+        if (unknown.Count > 5)
+            reading.Problems.Add($"{unknown.Count - 5} more unknown members");
         foreach (var name in doubled)
         {
             reading.Values.Remove(name);
