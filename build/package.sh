@@ -35,6 +35,7 @@ for rid in "${rids[@]}"; do
         -p:PublishTrimmed=true -p:TrimMode=partial -p:EnableTrimAnalyzer=false -p:SuppressTrimAnalysisWarnings=true \
         -p:JsonSerializerIsReflectionEnabledByDefault=true
     name="NailTable-$version-$rid"
+    rm -f "$artifacts"/NailTable-*-"$rid".tar.gz "$artifacts"/NailTable-*-"$rid".zip
     case "$rid" in
         linux-x64)
             folder="$work/$rid/$name"
@@ -50,7 +51,6 @@ for rid in "${rids[@]}"; do
             folder="$work/$rid/$name"
             mv "$out" "$folder"
             package="$artifacts/$name.zip"
-            rm -f "$package"
             (cd "$work/$rid" && zip -qr "$package" "$name")
             ;;
         osx-*)
@@ -61,7 +61,6 @@ for rid in "${rids[@]}"; do
             cp "$work/icons/NailTable.icns" "$app/Contents/Resources/"
             sed "s|@VERSION@|$version|; s|@SHORT_VERSION@|$short|" build/macos/Info.plist > "$app/Contents/Info.plist"
             package="$artifacts/$name.zip"
-            rm -f "$package"
             (cd "$work/$rid" && zip -qry "$package" "Nail Table.app")
             ;;
     esac
