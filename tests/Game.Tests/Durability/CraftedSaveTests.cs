@@ -40,8 +40,8 @@ public sealed class CraftedSaveTests : IDisposable
     [Theory, MemberData(nameof(Crafted))]
     public async Task A_megabyte_of_unclosed_strings_is_read_at_once_and_keeps_what_came_before(string where)
     {
-        var store = new FreshStore(KeyValueStore.Open(SavePath));
-        Progress.Instance.Currency = 250;
+        var store = new FreshStore(new GameHost(new GameHostOptions { Store = KeyValueStore.Open(SavePath) }, new SyntheticInput()));
+        store.Progress.Currency = 250;
         var text = File.ReadAllText(SavePath);
         if (where == "store")
             File.WriteAllText(SavePath, text[..text.LastIndexOf(",\"check\"", StringComparison.Ordinal)] + Tail(",\"k\":\"x"));

@@ -35,7 +35,7 @@ public sealed class CrashReportTests : IDisposable
             Assert.Contains(part, text);
 
         using var log = new LogLines();
-        var saved = new FreshStore(KeyValueStore.Open(Path.Combine(mDir, "save.json"))).Reload().Currency;
+        var saved = new GameHost(new GameHostOptions { Store = KeyValueStore.Open(Path.Combine(mDir, "save.json")) }, new SyntheticInput()).Progress.Currency;
         Assert.Empty(log.Warnings);
         Assert.InRange(saved, printed[0], printed[^1]);
     }

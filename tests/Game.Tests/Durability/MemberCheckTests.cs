@@ -79,8 +79,8 @@ public sealed class MemberCheckTests : IDisposable
     [Fact]
     public void Every_save_keeps_a_check_for_each_member_and_a_sound_file_reloads_without_a_warning()
     {
-        var store = new FreshStore(KeyValueStore.Open(SavePath));
-        Progress.Instance.Currency = 321;
+        var store = new FreshStore(new GameHost(new GameHostOptions { Store = KeyValueStore.Open(SavePath) }, new SyntheticInput()));
+        store.Progress.Currency = 321;
         using var log = new LogLines();
 
         var checks = store.Store.GetString(Progress.CHECKS_KEY);
