@@ -21,23 +21,17 @@ static class DisplayCheck
         return CanOpen(display) ? null : $"no display: DISPLAY is \"{display}\" but no X server answers there; start one, or pass --headless";
     }
 
+    /// <summary>
+    /// Connects once and stays connected for the run: an X server resets when its last client leaves, and the
+    /// window's own connection, made a moment later, would then find no server.
+    /// </summary>
     static unsafe bool CanOpen(string display)
     {
-        if (!NativeLibrary.TryLoad("libX11.so.6", out var x11))
+        if (!NativeLibrary.TryLoad("libX11.so.6", out var x11) || !NativeLibrary.TryGetExport(x11, "XOpenDisplay", out var open))
             return true;
-        try
-        {
-            if (!NativeLibrary.TryGetExport(x11, "XOpenDisplay", out var open) || !NativeLibrary.TryGetExport(x11, "XCloseDisplay", out var close))
-                return true;
-            var connection = ((delegate* unmanaged<byte*, IntPtr>)open)(null);
-            if (connection == IntPtr.Zero)
-                return false;
-            _ = ((delegate* unmanaged<IntPtr, int>)close)(connection);
-            return true;
-        }
-        finally
-        {
-            NativeLibrary.Free(x11);
-        }
+        sConnection = ((delegate* unmanaged<byte*, IntPtr>)open)(null);
+        return sConnection != IntPtr.Zero;
     }
+
+    static IntPtr sConnection;
 }

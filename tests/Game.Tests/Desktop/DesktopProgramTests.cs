@@ -27,46 +27,41 @@ public sealed class DesktopProgramTests : IDisposable
         Assert.Contains("screenshot written", File.ReadAllText(Path.Combine(mFolder, "nailtable.log")));
     }
 
+    /// <summary>A short window run on the data folder as it is, which must end well; its screenshot is at <paramref name="shot"/>.</summary>
+    NailTableProcess.Result ShootWindow(string shot)
+    {
+        var run = NailTableProcess.Run(["--frames", "5", "--screenshot", shot, "--data-dir", mFolder], timeoutSeconds: 60);
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Error}");
+        return run;
+    }
+
     [SkippableFact]
-    public void The_window_opens_where_and_as_big_as_it_was_and_a_damaged_placement_falls_back_to_portrait()
+    public void The_window_opens_where_and_as_big_as_it_was_within_the_screen_and_a_damaged_placement_falls_back_to_portrait()
     {
         NailTableProcess.RequireDisplay();
         var placement = Path.Combine(mFolder, "window.json");
         File.WriteAllText(placement, """{"X":20,"Y":10,"Width":960,"Height":540,"Fullscreen":false}""");
         var shot = Path.Combine(mFolder, "wide.png");
-        var run = NailTableProcess.Run(["--frames", "5", "--screenshot", shot, "--data-dir", mFolder]);
-        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Error}");
+        ShootWindow(shot);
         var wide = PngReader.Read(shot);
         Assert.Equal((960, 540), (wide.Width, wide.Height));
         Assert.Contains("\"Width\": 960", File.ReadAllText(placement));
 
         File.WriteAllText(placement, "{ not json");
-        run = NailTableProcess.Run(["--frames", "5", "--screenshot", shot, "--data-dir", mFolder]);
-        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Error}");
-        Assert.Contains("window: could not read", run.Error);
+        Assert.Contains("window: could not read", ShootWindow(shot).Error);
         var fallback = PngReader.Read(shot);
         Assert.True(fallback.Height > fallback.Width);
-    }
 
-    [SkippableFact]
-    public void A_placement_larger_than_the_screen_is_fitted_to_it_and_a_placement_that_is_no_file_is_passed_over()
-    {
-        NailTableProcess.RequireDisplay();
-        var placement = Path.Combine(mFolder, "window.json");
         // Its middle is on the 1280 × 720 screen.
         File.WriteAllText(placement, """{"X":-7800,"Y":-7800,"Width":16384,"Height":16384,"Fullscreen":false}""");
-        var shot = Path.Combine(mFolder, "huge.png");
-        var run = NailTableProcess.Run(["--frames", "3", "--screenshot", shot, "--data-dir", mFolder], timeoutSeconds: 60);
-        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Error}");
-        var picture = PngReader.Read(shot);
-        Assert.True(picture.Width <= 1280 && picture.Height <= 720, $"{picture.Width} × {picture.Height} is larger than the screen");
+        ShootWindow(shot);
+        var fitted = PngReader.Read(shot);
+        Assert.True(fitted.Width <= 1280 && fitted.Height <= 720, $"{fitted.Width} × {fitted.Height} is larger than the screen");
 
         File.Delete(placement);
         using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", [placement])!)
             Assert.True(mkfifo.WaitForExit(10_000) && mkfifo.ExitCode == 0);
-        run = NailTableProcess.Run(["--frames", "3", "--screenshot", shot, "--data-dir", mFolder], timeoutSeconds: 60);
-        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Error}");
-        Assert.Contains("window.json is not a regular file", run.Error);
+        Assert.Contains("window.json is not a regular file", ShootWindow(shot).Error);
     }
 
     [Fact]
