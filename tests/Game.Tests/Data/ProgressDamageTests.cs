@@ -64,6 +64,34 @@ public class ProgressDamageTests
     }
 
     [Fact]
+    public void Coins_levels_and_counters_outside_their_range_are_clamped_with_one_warning_and_saved_so()
+    {
+        var fresh = new FreshStore();
+        fresh.Progress.Save();
+        var crafted = fresh.StoredProgress.Replace("\"currency\":100", "\"currency\":-2147483648")
+            .Replace("\"currentLevel\":1", "\"currentLevel\":2147483646")
+            .Replace("\"sofaLevel\":1", "\"sofaLevel\":-7");
+        var store = new FreshStore(crafted);
+        Progress p;
+        using (var log = new LogLines())
+        {
+            p = store.Progress;
+            var warning = Assert.Single(log.Warnings);
+            Assert.Contains("currency -2147483648 -> 0", warning);
+            Assert.Contains("currentLevel 2147483646 -> 99999999", warning);
+            Assert.Contains("sofaLevel -7 -> 1", warning);
+        }
+        using (var later = new LogLines())
+        {
+            Assert.Equal(0, store.Reload().Currency);
+            Assert.Empty(later.Warnings);
+        }
+        // The level counter no longer wraps as the game counts on.
+        p.CurrentLevel++;
+        Assert.Equal((0, 100_000_000, 1), (p.Currency, p.CurrentLevel, p.SofaLevel));
+    }
+
+    [Fact]
     public void A_whole_record_loads_without_a_warning_and_a_missing_or_unknown_member_is_reported()
     {
         var store = new FreshStore();
