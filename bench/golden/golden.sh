@@ -32,10 +32,10 @@ for seed in $seeds; do
     dotnet "$game" --headless --autoplay "$levels" --ads instant --seed "$seed" --data-dir "$data" >/dev/null 2>&1
     run="$out/seed-$seed"
     mkdir -p "$run"
-    python3 -c 'import json,sys; d=json.load(open(sys.argv[1])); d["strings"]={k:(json.loads(v) if k=="progress" else v) for k,v in d["strings"].items()}; d.pop("check",None); print(json.dumps(d,indent=1,sort_keys=True))' "$data/save.json" > "$run/save.json"
+    python3 -c 'import json,sys; d=json.load(open(sys.argv[1])); d["strings"]={k:(json.loads(v) if k=="progress" else v) for k,v in d["strings"].items()}; d.pop("check",None); print(json.dumps(d,indent=1,sort_keys=True))' "$data/save.json" | sed -E 's/\+[0-9a-f]{7,}/+COMMIT/' > "$run/save.json"
     cp "$data/analytics.jsonl" "$run/analytics.jsonl"
     # Times and the folder differ run to run; everything after them is the game's.
-    cut -c25- "$data/nailtable.log" | sed -E "s#$data#DATA#g; s#[0-9]{8}-[0-9]{6}-[0-9]{3}-#TIME-#g" > "$run/log.txt"
+    cut -c25- "$data/nailtable.log" | sed -E "s#$data#DATA#g; s#[0-9]{8}-[0-9]{6}-[0-9]{3}-#TIME-#g; s#\+[0-9a-f]{7,}#+COMMIT#" > "$run/log.txt"
     : > "$run/album.txt"
     for png in "$data"/album/*.png; do
         [ -e "$png" ] || continue
