@@ -22,9 +22,8 @@ public class StirringFrameBenchmarks
         mMarble.Request(MarblePaintingSubState.Pouring);
         for (int drop = 0; drop < 6; drop++)
         {
-            mMarble.Rings.Droplet();
-            for (int i = 0; i < 50; i++)
-                mMarble.Rings.Advance(0.02f);
+            mMarble.Rings.Droplet(new Vector2(0.3f * MathF.Cos(drop), 0.3f * MathF.Sin(drop)));
+            mMarble.Rings.Settle();
         }
         mMarble.Request(MarblePaintingSubState.Stirring);
     }

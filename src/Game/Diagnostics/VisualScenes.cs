@@ -95,6 +95,7 @@ public static class VisualScenes
         new("studio", 8, scene => Game.Studio.StudioVisuals.Open(scene)),
         new("marble", 8, scene => Game.Studio.StudioVisuals.Open(scene)?.table?.MarbleClickedForLook()),
         new("marble-poured", 8, scene => Game.Studio.StudioVisuals.Poured(scene)),
+        new("marble-clicked", 8, Game.Studio.StudioVisuals.Clicked),
         new("marble-stirred", 8, scene => Game.Studio.StudioVisuals.Stirred(scene)),
         new("marble-dipped", 8, Game.Studio.StudioVisuals.Dipped),
         new("stringpull-mid", 8, scene => Game.Studio.StudioVisuals.Pulled(scene, 0.6f)),

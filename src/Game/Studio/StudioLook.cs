@@ -30,11 +30,14 @@ public static class StudioLook
 
     public static UiColor Ui(Vector4 c) => new(c.X, c.Y, c.Z, c.W);
 
-    /// <summary>A round colour swatch button.</summary>
+    /// <summary>The ring around a swatch that is chosen.</summary>
+    public const string ChosenRing = "chosen";
+
+    /// <summary>A round colour swatch button, with its <see cref="ChosenRing"/> hidden.</summary>
     public static UiButton Swatch(UiElement parent, Vector4 colour, float size = 120)
     {
         var ui = Ui(colour) with { A = 1f };
-        return parent.Add(new UiButton
+        var swatch = parent.Add(new UiButton
         {
             Name = "swatch",
             Size = new Vector2(size),
@@ -44,5 +47,22 @@ public static class StudioLook
             BorderColor = UiColor.White,
             Shadow = new UiShadow(Theme.Ink.WithAlpha(0.25f), new Vector2(0, -6), 10),
         });
+        // Outside the white rim, on the backdrop, so it shows around a dark swatch as well as a pale one.
+        swatch.Add(new UiImage
+        {
+            Name = ChosenRing, Size = new Vector2(size + 28), CornerRadius = (size + 28) / 2, Color = UiColor.Clear,
+            BorderWidth = 7, BorderColor = Theme.Ink, RaycastTarget = false, Visible = false,
+        });
+        return swatch;
     }
+
+    /// <summary>Shows a swatch made by <see cref="Swatch"/> as chosen or not: ringed and a little larger.</summary>
+    public static void MarkChosen(UiButton swatch, bool chosen)
+    {
+        swatch.Scale = chosen ? 1.12f : 1f;
+        if (swatch.Find(ChosenRing) is { } ring)
+            ring.Visible = chosen;
+    }
+
+    public static bool IsMarkedChosen(UiButton swatch) => swatch.Find(ChosenRing) is { Visible: true };
 }

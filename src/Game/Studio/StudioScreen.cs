@@ -205,11 +205,7 @@ public sealed class StudioScreen : UiScreen
     void MarkColor()
     {
         foreach (var (colour, _, button) in mColorButtons)
-        {
-            var picked = colour == BaseColor;
-            button.BorderColor = picked ? Theme.RoseDeep : UiColor.White;
-            button.Scale = picked ? 1.12f : 1f;
-        }
+            StudioLook.MarkChosen(button, colour == BaseColor);
     }
 
     void ToggleWater()

@@ -27,12 +27,39 @@ public static class StudioVisuals
         for (int drop = 0; drop < 9; drop++)
         {
             marble.PickColor(colours[(firstColour + drop * 2) % colours.Length]);
-            marble.Rings.Droplet();
-            for (int i = 0; i < 40; i++)
-                marble.Rings.Advance(0.02f);
+            // Round the middle, the later ones nearer it, as a player lets them fall.
+            var turn = 2.4f * (drop + firstColour);
+            marble.Rings.Droplet(0.5f * (1f - drop / 9f) * new Vector2(MathF.Cos(turn), MathF.Sin(turn)));
+            marble.Rings.Settle();
         }
         marble.Water.DrawRings(marble.Rings);
         return marble;
+    }
+
+    /// <summary>Marbling as the mouse plays it: drops let fall where the pointer clicks, which is left over the water.</summary>
+    public static void Clicked(Scene scene)
+    {
+        var studio = Open(scene);
+        studio?.table?.MarbleClickedForLook();
+        if (studio?.marble is not { controller: { } marble } screen)
+            return;
+        var device = new SyntheticInput(scene.Input.ScreenWidth, scene.Input.ScreenHeight);
+        scene.Input.Source = device;
+        studio.StartRoutine(ClickDrops(new AutoplayDriver(scene, device), screen, marble));
+    }
+
+    static IEnumerator ClickDrops(AutoplayDriver driver, MarblePaintingScreen screen, MarblePaintingController marble)
+    {
+        (int Colour, Vector2 At)[] drops = [(0, new(-0.45f, 0.35f)), (2, new(0.4f, -0.3f)), (4, new(0.3f, 0.45f))];
+        foreach (var (colour, at) in drops)
+        {
+            yield return driver.Click(screen.ColorButtons[colour].Button);
+            var point = screen.WaterToScreen(at);
+            yield return driver.Drag(point, point, 0.05f);
+            yield return driver.Wait(marble.PouringConfig.dropletsMinInterval);
+        }
+        var rest = screen.WaterToScreen(new Vector2(-0.2f, -0.4f));
+        driver.Device.MoveTo(rest.X, rest.Y);
     }
 
     public static MarblePaintingController? Stirred(Scene scene) => Stirred(scene, 0, 0f);

@@ -116,6 +116,32 @@ public class StudioTests
     }
 
     [Fact]
+    public void A_marbling_drop_lands_where_the_water_is_clicked_in_the_colour_whose_swatch_is_marked()
+    {
+        var (game, studio) = StudioDecorationTests.OpenStudio(level: 3);
+        using var _ = game;
+        game.World.Click(studio.table!.MarbleButton!);
+        var screen = studio.marble!;
+        var marble = screen.controller!;
+        var (lilac, swatch) = screen.ColorButtons[2];
+        game.World.Click(swatch);
+        Assert.Equal([false, false, true, false, false, false], screen.ColorButtons.Select(c => StudioLook.IsMarkedChosen(c.Button)));
+
+        var at = new Vector2(0.5f, -0.4f);
+        var point = screen.WaterToScreen(at);
+        game.World.Device.MoveTo(point.X, point.Y);
+        game.World.Device.Press();
+        game.World.Run(2 * TestWorld.Frame);
+        game.World.Device.Release();
+        game.World.Run(1f);
+
+        var water = marble.Water.Surface;
+        Vector4 Under(Vector2 p) => water.GetPixel((int)((p.X + 1f) / 2f * water.Width), (int)((p.Y + 1f) / 2f * water.Height));
+        Assert.Equal(lilac, Under(at));
+        Assert.Equal(marble.Config.initialColor, Under(Vector2.Zero));
+    }
+
+    [Fact]
     public void A_design_finished_in_the_studio_is_kept_beside_the_save_and_exported_to_a_typed_folder()
     {
         var folder = Path.Combine(Path.GetTempPath(), "studio-tests-" + Guid.NewGuid().ToString("N"));

@@ -29,7 +29,8 @@ public sealed record PouringConfig
 
     public int minimumDropletsAmountToFinishStep { get; init; } = 6;
     public float dropletDelay { get; init; } = 0.33f;
-    public int dropletPower { get; init; } = 16;
+    /// <summary>A spread drop's radius, in the water's radius.</summary>
+    public float dropletRadius { get; init; } = 0.25f;
     public float dropletSpreadTime { get; init; } = 0.5f;
     public float dropletsMinInterval { get; init; } = 1f;
     public int tutorialMinInterval { get; init; } = 2;

@@ -35,7 +35,8 @@ public sealed class MarblePaintingController
     public event Action<MarblePaintingSubState> StepFinished = delegate { };
     public event Action MarblePaintingStepFinished = delegate { };
     public event Action<Vector4> PouringColorChanged = delegate { };
-    public event Action RequestDroplet = delegate { };
+    /// <summary>A drop is let fall over this point of the water.</summary>
+    public event Action<Vector2> RequestDroplet = delegate { };
 
     public MarblePaintingConfig Config { get; }
     public PouringConfig PouringConfig { get; }
@@ -90,8 +91,7 @@ public sealed class MarblePaintingController
             case MarblePaintingSubState.Pouring:
                 Pouring.Stop();
                 // The spread still under way lands at once.
-                while (Rings.Spreading)
-                    Rings.Advance(PouringConfig.dropletSpreadTime);
+                Rings.Settle();
                 Water.DrawRings(Rings);
                 break;
             case MarblePaintingSubState.Stirring:
@@ -120,20 +120,19 @@ public sealed class MarblePaintingController
         ChangeColor(colour);
     }
 
-    /// <param name="pressHeight">Height of a press on the water that began this frame (fraction of the screen), or null.</param>
+    /// <param name="press">A press on the water that began this frame, if any.</param>
     /// <param name="stir">The pointer over the water in the stick's units, and whether it is held.</param>
-    public void Update(float deltaTime, float? pressHeight, Vector2 stir, bool held)
+    public void Update(float deltaTime, WaterPress? press, Vector2 stir, bool held)
     {
         switch (Stage)
         {
             case MarblePaintingSubState.Pouring:
-                if (Pouring.Update(deltaTime, pressHeight))
+                if (Pouring.Update(deltaTime, press?.ScreenHeight) && press is { At: var at })
                 {
-                    Rings.Droplet();
-                    RequestDroplet();
+                    Rings.Droplet(at);
+                    RequestDroplet(at);
                 }
-                Rings.Advance(deltaTime);
-                if (Rings.Spreading || pressHeight != null)
+                if (Rings.Advance(deltaTime))
                     Water.DrawRings(Rings);
                 break;
             case MarblePaintingSubState.Stirring:

@@ -14,6 +14,11 @@ public sealed class MarblePaintingScreen : UiScreen, IAutoplayScript
     const float NailSize = 560f;
     const float DropFeedbackDelay = 0.4f;
     const float StirPulse = 0.075f;
+    /// <summary>From the dropper's centre to its tip.</summary>
+    static readonly Vector2 DropperTip = new(0, -110);
+    static readonly Vector2 DropperHome = new(0, BasinSize / 2 - 20);
+    /// <summary>How quickly the dropper follows the pointer over the water, per second.</summary>
+    const float DropperFollow = 18f;
     static readonly float StickLimit = new StirringConfig().moveLimit;
 
     public MarblePaintingController? controller;
@@ -25,10 +30,11 @@ public sealed class MarblePaintingScreen : UiScreen, IAutoplayScript
     StudioPointer? mPointer;
     UiImage? mWater, mStick, mDropper, mDroplet, mNail, mPointHint;
     double mDropletAt = double.MinValue;
+    Vector2 mDropletFrom, mDropletTo;
     UiText? mHint, mCount;
     UiElement? mPourPanel, mStirPanel;
     UiButton? mStirButton, mDipButton;
-    readonly List<UiButton> mColorButtons = [];
+    readonly List<(Vector4 Colour, UiButton Button)> mColorButtons = [];
     double mDropFeedbackAt = double.MaxValue;
     double mPulseUntil;
 
@@ -56,7 +62,7 @@ public sealed class MarblePaintingScreen : UiScreen, IAutoplayScript
 
         mDropper = basin.Add(new UiImage
         {
-            Name = "dropper", Size = new Vector2(90, 200), Position = new Vector2(0, BasinSize / 2 - 20), CornerRadius = 45,
+            Name = "dropper", Size = new Vector2(90, 200), Position = DropperHome, CornerRadius = 45,
             BorderWidth = 10, BorderColor = UiColor.White, RaycastTarget = false,
             Shadow = new UiShadow(Theme.Ink.WithAlpha(0.25f), new Vector2(0, -8), 12),
         });
@@ -84,7 +90,7 @@ public sealed class MarblePaintingScreen : UiScreen, IAutoplayScript
         {
             var button = StudioLook.Swatch(swatches, colour);
             button.OnClick += () => controller?.PickColor(colour);
-            mColorButtons.Add(button);
+            mColorButtons.Add((colour, button));
         }
         mCount = mPourPanel.Add(Theme.Text("", 56, Theme.Ink));
         mCount.Size = new Vector2(600, 80);
@@ -151,21 +157,31 @@ public sealed class MarblePaintingScreen : UiScreen, IAutoplayScript
 
     void OnFinished() => Finished();
 
-    void OnDroplet()
+    void OnDroplet(Vector2 at)
     {
         mDropFeedbackAt = Time.Now + DropFeedbackDelay;
         mDropletAt = Time.Now;
+        mDropletFrom = (mDropper?.Position ?? DropperHome) + DropperTip;
+        mDropletTo = OnBasin(at);
     }
 
-    /// <summary>The drop falls from the dropper's tip to the middle of the water in the drop's delay.</summary>
-    void ShowDroplet()
+    /// <summary>A point of the water (-1 to 1 across) in the basin's units.</summary>
+    static Vector2 OnBasin(Vector2 onWater) => onWater * (BasinSize / 2);
+
+    /// <summary>
+    /// The dropper hangs over the pointer while it is on the water, else at the rim; a drop falls from its tip
+    /// to where it lands in the drop's delay.
+    /// </summary>
+    void ShowDropper(Vector2? over)
     {
         if (mDroplet == null || mDropper == null || controller == null)
             return;
+        var target = over is { } at ? OnBasin(at) - DropperTip : DropperHome;
+        mDropper.Position = Vector2.Lerp(mDropper.Position, target, 1f - MathF.Exp(-DropperFollow * Time.DeltaTime));
         var t = (float)((Time.Now - mDropletAt) / controller.PouringConfig.dropletDelay);
         mDroplet.Visible = t is >= 0f and < 1f;
         mDroplet.Color = mDropper.Color;
-        mDroplet.Position = Vector2.Lerp(mDropper.Position - new Vector2(0, 110), Vector2.Zero, t * t);
+        mDroplet.Position = Vector2.Lerp(mDropletFrom, mDropletTo, t * t);
         mDroplet.Scale = 1f - 0.4f * t;
         mDropper.Scale = t is >= 0f and < 0.4f ? 0.92f : 1f;
     }
@@ -202,7 +218,12 @@ public sealed class MarblePaintingScreen : UiScreen, IAutoplayScript
     {
         if (mDropper != null)
             mDropper.Color = StudioLook.Ui(colour);
+        foreach (var (value, button) in mColorButtons)
+            StudioLook.MarkChosen(button, value == colour);
     }
+
+    /// <summary>The colour swatches, the one the drops fall in marked.</summary>
+    public IReadOnlyList<(Vector4 Colour, UiButton Button)> ColorButtons => mColorButtons;
 
     void OnStepStarted(MarblePaintingSubState stage) => Show(stage);
 
@@ -228,13 +249,14 @@ public sealed class MarblePaintingScreen : UiScreen, IAutoplayScript
         if (controller == null || mPointer == null || mWater == null)
             return;
         mPointer.Advance();
-        var onWater = mPointer.Within(mWater);
-        var centred = onWater - new Vector2(0.5f);
-        float? press = mPointer.Down && !mPointer.PressOnUi && centred.Length() <= 0.5f ? mPointer.HeightFraction : null;
+        // On the water: -1 to 1 across, the rim at radius 1.
+        var onWater = 2f * (mPointer.Within(mWater) - new Vector2(0.5f));
+        var overWater = onWater.LengthSquared() <= 1f;
+        WaterPress? press = mPointer.Down && !mPointer.PressOnUi && overWater ? new WaterPress(onWater, mPointer.HeightFraction) : null;
         var limit = StickLimit;
-        controller.Update(Time.DeltaTime, press, centred * 2f * limit, mPointer.Held && !mPointer.PressOnUi);
+        controller.Update(Time.DeltaTime, press, onWater * limit, mPointer.Held && !mPointer.PressOnUi);
         Feedback();
-        ShowDroplet();
+        ShowDropper(overWater && controller.Pouring.CanPour ? onWater : null);
         if (mPointHint != null)
         {
             mPointHint.Visible = controller.Pouring.ShowsHint && !controller.Rings.Spreading;
@@ -260,18 +282,22 @@ public sealed class MarblePaintingScreen : UiScreen, IAutoplayScript
         }
     }
 
+    /// <summary>The screen point over a point of the water (-1 to 1 across).</summary>
+    public Vector2 WaterToScreen(Vector2 onWater) =>
+        mWater != null && Scene.FindLive<UiCanvas>() is { } canvas ? canvas.Letterbox.CanvasToScreen(mWater.Rect.Center + OnBasin(onWater)) : Vector2.Zero;
+
     public IEnumerator Play(AutoplayDriver driver)
     {
         if (controller == null || mWater == null)
             yield break;
-        var canvas = driver.Canvas;
-        Vector2 OnWater(float x, float y) => canvas?.Letterbox.CanvasToScreen(mWater.Rect.Center + new Vector2(x, y) * BasinSize) ?? Vector2.Zero;
+        Vector2 OnWater(float x, float y) => WaterToScreen(2f * new Vector2(x, y));
         var drops = 0;
         while (!controller.CanFinishPouring)
         {
-            yield return driver.Click(mColorButtons[drops % mColorButtons.Count]);
+            yield return driver.Click(mColorButtons[drops % mColorButtons.Count].Button);
             yield return driver.Wait(0.2f);
-            var at = OnWater(0.1f, 0.05f);
+            // Round the middle, each drop beside the last.
+            var at = WaterToScreen(0.4f * new Vector2(MathF.Cos(2.4f * drops), MathF.Sin(2.4f * drops)));
             yield return driver.Drag(at, at, 0.05f);
             yield return driver.Wait(controller.PouringConfig.dropletsMinInterval);
             drops++;

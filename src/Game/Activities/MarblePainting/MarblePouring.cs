@@ -1,4 +1,9 @@
+using System.Numerics;
+
 namespace Game.Activities.MarblePainting;
+
+/// <summary>A press on the water that began this frame: where on the water (-1 to 1 across, the rim at radius 1) and how high on the screen (a fraction from the bottom).</summary>
+public readonly record struct WaterPress(Vector2 At, float ScreenHeight);
 
 /// <summary>
 /// When a press lets a drop fall: while pouring is allowed, a press above the bottom 30 % of the screen

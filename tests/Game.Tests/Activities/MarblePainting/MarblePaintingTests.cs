@@ -17,54 +17,158 @@ public class MarblePaintingTests
         return marble;
     }
 
-    static int RingsOf(CircleFluids rings, Vector4 colour)
+    /// <summary>The water's picture as the rings draw it.</summary>
+    static Vector4[] Picture(CircleFluids rings, int resolution = 64)
     {
-        var n = 0;
-        foreach (var c in rings.Colors)
-            if (c == colour)
-                n++;
-        return n;
+        var pixels = new Vector4[resolution * resolution];
+        rings.Draw(pixels, resolution);
+        return pixels;
+    }
+
+    /// <summary>The pixel over a point of the water (-1 to 1 across).</summary>
+    static Vector4 At(Vector4[] picture, Vector2 onWater, int resolution = 64)
+    {
+        var x = (int)((onWater.X + 1f) / 2f * resolution);
+        var y = (int)((onWater.Y + 1f) / 2f * resolution);
+        return picture[y * resolution + x];
+    }
+
+    /// <summary>Pixels inside the rim that are wholly pink, and those that show any pink over blue.</summary>
+    static (int Whole, int Any) PinkArea(Vector4[] picture, int resolution = 64)
+    {
+        var (whole, any) = (0, 0);
+        for (int y = 0; y < resolution; y++)
+            for (int x = 0; x < resolution; x++)
+            {
+                var p = new Vector2(x + 0.5f, y + 0.5f) * 2f / resolution - Vector2.One;
+                if (p.Length() > 1f)
+                    continue;
+                var c = picture[y * resolution + x];
+                if (Vector4.Distance(c, Pink) < 1e-4f)
+                    whole++;
+                // Pink is redder than blue by 0.6: a quarter sample of it lifts the red by 0.15.
+                if (c.X > Blue.X + 0.1f)
+                    any++;
+            }
+        return (whole, any);
     }
 
     [Fact]
-    public void A_drop_lands_after_its_delay_and_spreads_sixteen_rings_over_half_a_second()
+    public void A_drop_lands_after_its_delay_and_spreads_to_its_full_size_over_half_a_second()
     {
         var marble = Pouring();
         var rings = marble.Rings;
         marble.ChangeColor(Pink);
-        rings.Droplet();
-        // Falling: 0.33 s of the drop delay push nothing.
+        rings.Droplet(new Vector2(0.2f, -0.3f));
+        // Falling: 0.33 s of the drop delay spread nothing.
         for (float t = 0; t < 0.3f; t += Frame)
             rings.Advance(Frame);
-        Assert.Equal(0, RingsOf(rings, Pink));
-        // Landed and spreading: some rings, not all.
+        Assert.Equal(0f, rings.Drops[^1].Radius);
+        // Landed and spreading: part of its size.
         for (float t = 0; t < 0.2f; t += Frame)
             rings.Advance(Frame);
-        Assert.InRange(RingsOf(rings, Pink), 1, 15);
+        Assert.InRange(rings.Drops[^1].Radius, 0.01f, 0.24f);
         for (float t = 0; t < 0.4f; t += Frame)
             rings.Advance(Frame);
-        Assert.Equal(16, RingsOf(rings, Pink));
-        Assert.Equal(Pink, rings.Colors[0]);
+        Assert.Equal(new MarbleDrop(new Vector2(0.2f, -0.3f), 0.25f, Pink), rings.Drops[^1]);
         Assert.False(rings.Spreading);
     }
 
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(0.55f, 0.4f)]
+    [InlineData(-0.6f, -0.5f)]
+    public void A_drop_lands_where_it_is_let_fall(float x, float y)
+    {
+        var marble = Pouring();
+        marble.ChangeColor(Pink);
+        var at = new Vector2(x, y);
+        marble.Rings.Droplet(at);
+        marble.Rings.Settle();
+        var picture = Picture(marble.Rings);
+        Assert.Equal(Pink, At(picture, at));
+        Assert.Equal(Pink, At(picture, at + new Vector2(0.15f, 0f)));
+        // A drop's width away the water is clean.
+        Assert.Equal(marble.Config.initialColor, At(picture, at + new Vector2(0f, at.Y > 0f ? -0.35f : 0.35f)));
+    }
+
     [Fact]
-    public void A_new_drop_pushes_the_older_rings_out_and_the_outermost_are_lost()
+    public void A_new_drop_pushes_the_older_paint_aside_keeping_its_area_and_what_passes_the_rim_is_lost()
     {
         var marble = Pouring();
         var rings = marble.Rings;
+        marble.ChangeColor(Pink);
+        rings.Droplet(Vector2.Zero);
+        rings.Settle();
+        var pink = PinkArea(Picture(rings)).Whole;
+
+        // Beside the pink: the drop lands on it and shoves it aside, as much pink as before.
+        marble.ChangeColor(Blue);
+        rings.Droplet(new Vector2(0.2f, 0f));
+        rings.Settle();
+        var picture = Picture(rings);
+        Assert.Equal(Blue, At(picture, new Vector2(0.2f, 0f)));
+        Assert.Equal(Pink, At(picture, new Vector2(-0.3f, 0f)));
+        Assert.InRange(PinkArea(picture).Whole, pink * 0.9f, pink * 1.05f);
+
+        // Seventeen more in the middle, more than the water's whole area: the pink is pushed past the rim.
         for (int drop = 0; drop < 17; drop++)
         {
-            marble.ChangeColor(drop % 2 == 0 ? Pink : Blue);
-            rings.Droplet();
-            for (int i = 0; i < 50; i++)
-                rings.Advance(Frame);
+            rings.Droplet(Vector2.Zero);
+            rings.Settle();
         }
-        // 17 drops × 16 rings = 272 > 256: the first drop's pink is pushed out except the newest rings.
-        Assert.Equal(Blue, rings.Colors[16]);
-        Assert.Equal(Pink, rings.Colors[0]);
-        Assert.Equal(CircleFluids.RingCount, rings.Colors.Length);
-        Assert.Equal(9 * 16 - 16, RingsOf(rings, Pink));
+        Assert.Equal(0, PinkArea(Picture(rings)).Any);
+    }
+
+    [Fact]
+    public void Drops_past_those_kept_are_folded_into_the_water_under_them_as_they_were()
+    {
+        var marble = Pouring();
+        var rings = marble.Rings;
+        var random = new Random(5);
+        var fallen = new List<MarbleDrop>();
+        for (int drop = 0; drop < CircleFluids.KeptDrops + 8; drop++)
+        {
+            var colour = drop % 2 == 0 ? Pink : Blue;
+            var at = new Vector2(random.NextSingle() * 1.2f - 0.6f, random.NextSingle() * 1.2f - 0.6f);
+            marble.ChangeColor(colour);
+            rings.Droplet(at);
+            rings.Settle();
+            fallen.Add(new MarbleDrop(at, 0.25f, colour));
+        }
+        Assert.Equal(CircleFluids.KeptDrops, rings.Drops.Length);
+
+        // Every pixel inside the rim whose middle lies clear of an edge shows the colour all the drops give it.
+        var picture = Picture(rings);
+        var (clear, matching) = (0, 0);
+        for (int y = 0; y < 64; y++)
+            for (int x = 0; x < 64; x++)
+            {
+                var p = new Vector2(x + 0.5f, y + 0.5f) / 32f - Vector2.One;
+                if (p.Length() > 0.95f || Exact(fallen, p, out var edge) is not { } colour || edge < 0.03f)
+                    continue;
+                clear++;
+                if (Vector4.Distance(picture[y * 64 + x], colour) < 0.05f)
+                    matching++;
+            }
+        Assert.True(clear > 1000, $"{clear} pixels clear of an edge");
+        Assert.True(matching >= clear * 0.97f, $"{matching} of {clear} match");
+    }
+
+    /// <summary>A point's colour from every drop that fell, newest first, and how near it came to a drop's edge.</summary>
+    static Vector4? Exact(List<MarbleDrop> drops, Vector2 p, out float nearestEdge)
+    {
+        nearestEdge = float.MaxValue;
+        for (int i = drops.Count - 1; i >= 0; i--)
+        {
+            var d = p - drops[i].Centre;
+            var r = drops[i].Radius;
+            nearestEdge = MathF.Min(nearestEdge, MathF.Abs(d.Length() - r));
+            if (d.Length() < r)
+                return drops[i].Colour;
+            p = drops[i].Centre + d * MathF.Sqrt(1f - r * r / d.LengthSquared());
+        }
+        return null;
     }
 
     [Theory]
@@ -93,7 +197,7 @@ public class MarblePaintingTests
             marble.Request(MarblePaintingSubState.Stirring);
             marble.Request(MarblePaintingSubState.Dipping);
             Assert.Equal(MarblePaintingSubState.Pouring, marble.Stage);
-            marble.Update(Frame, 0.6f, Vector2.Zero, false);
+            marble.Update(Frame, new WaterPress(Vector2.Zero, 0.6f), Vector2.Zero, false);
             for (int i = 0; i < 55; i++)
                 marble.Update(Frame, null, Vector2.Zero, false);
         }
@@ -130,9 +234,8 @@ public class MarblePaintingTests
     {
         for (int drop = 0; drop < 6; drop++)
         {
-            marble.Rings.Droplet();
-            for (int i = 0; i < 50; i++)
-                marble.Rings.Advance(Frame);
+            marble.Rings.Droplet(Vector2.Zero);
+            marble.Rings.Settle();
         }
     }
 
@@ -170,7 +273,7 @@ public class MarblePaintingTests
         marble.ChangeColor(Pink);
         for (int drop = 0; drop < 6; drop++)
         {
-            marble.Update(Frame, 0.6f, Vector2.Zero, false);
+            marble.Update(Frame, new WaterPress(Vector2.Zero, 0.6f), Vector2.Zero, false);
             for (int i = 0; i < 55; i++)
                 marble.Update(Frame, null, Vector2.Zero, false);
         }
@@ -189,9 +292,8 @@ public class MarblePaintingTests
         for (int drop = 0; drop < 6; drop++)
         {
             marble.ChangeColor(drop % 2 == 0 ? Pink : Blue);
-            marble.Rings.Droplet();
-            for (int i = 0; i < 50; i++)
-                marble.Rings.Advance(Frame);
+            marble.Rings.Droplet(Vector2.Zero);
+            marble.Rings.Settle();
         }
         marble.Request(MarblePaintingSubState.Stirring);
         var before = marble.Water.Surface.GetPixel(64, 80);
