@@ -98,6 +98,8 @@ public static class VisualScenes
         new("marble-clicked", 8, Game.Studio.StudioVisuals.Clicked),
         new("marble-stirred", 8, scene => Game.Studio.StudioVisuals.Stirred(scene)),
         new("marble-dipped", 8, Game.Studio.StudioVisuals.Dipped),
+        new("stringpull", 8, Game.Studio.StudioVisuals.StringColours),
+        new("stringpull-first", 8, Game.Studio.StudioVisuals.FirstDrag),
         new("stringpull-mid", 8, scene => Game.Studio.StudioVisuals.Pulled(scene, 0.6f)),
         new("stringpull-done", 8, scene => Game.Studio.StudioVisuals.Pulled(scene, 6f)),
         new("studio-all", 80, scene => Game.Studio.StudioVisuals.Open(scene)),

@@ -162,6 +162,42 @@ public static class StudioVisuals
         album.ExportButton?.Click();
     }
 
+    /// <summary>String pull's colours, two of them switched off.</summary>
+    public static void StringColours(Scene scene)
+    {
+        var studio = Open(scene);
+        studio?.table?.StringPullClickedForLook();
+        studio?.stringPull?.Colors?.Toggle(0);
+        studio?.stringPull?.Colors?.Toggle(2);
+    }
+
+    /// <summary>Start, then at once the mouse drags across the nail, halfway over, and holds there.</summary>
+    public static void FirstDrag(Scene scene)
+    {
+        var studio = Open(scene);
+        studio?.table?.StringPullClickedForLook();
+        if (studio?.stringPull is not { StartButton: { } start } screen)
+            return;
+        var device = new SyntheticInput(scene.Input.ScreenWidth, scene.Input.ScreenHeight);
+        scene.Input.Source = device;
+        studio.StartRoutine(DragAtOnce(new AutoplayDriver(scene, device), screen, start));
+    }
+
+    static IEnumerator DragAtOnce(AutoplayDriver driver, StringPullScreen screen, UiButton start)
+    {
+        yield return driver.Click(start);
+        var from = screen.NailToScreen(new Vector2(0.28f, 0.4f));
+        var to = screen.NailToScreen(new Vector2(0.62f, 0.5f));
+        driver.Device.MoveTo(from.X, from.Y);
+        driver.Device.Press();
+        for (int i = 0; i <= 40; i++)
+        {
+            var p = Vector2.Lerp(from, to, i / 40f);
+            driver.Device.MoveTo(p.X, p.Y);
+            yield return null;
+        }
+    }
+
     /// <summary>The string laid across the nail and pulled for <paramref name="seconds"/>.</summary>
     public static void Pulled(Scene scene, float seconds)
     {

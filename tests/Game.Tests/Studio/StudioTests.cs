@@ -142,6 +142,36 @@ public class StudioTests
     }
 
     [Fact]
+    public void The_first_drag_across_the_nail_after_Start_lays_the_string_at_once()
+    {
+        var (game, studio) = StudioDecorationTests.OpenStudio(level: 3);
+        using var _ = game;
+        game.World.Click(studio.table!.StringPullButton!);
+        var screen = studio.stringPull!;
+        var rope = screen.Rope!;
+        game.World.Click(screen.ColorToggles[0]);
+        Assert.Equal([false, true, true, true, true], screen.ColorToggles.Select(StudioLook.IsMarkedChosen));
+
+        game.World.Click(screen.StartButton!);
+        var started = game.Scene.Clock.Now;
+        var device = game.World.Device;
+        var from = screen.NailToScreen(new Vector2(0.3f, 0.45f));
+        var to = screen.NailToScreen(new Vector2(0.7f, 0.47f));
+        device.MoveTo(from.X, from.Y);
+        device.Press();
+        for (int i = 0; i <= 30; i++)
+        {
+            var p = Vector2.Lerp(from, to, i / 30f);
+            device.MoveTo(p.X, p.Y);
+            game.World.Run(TestWorld.Frame);
+        }
+        device.Release();
+        Assert.True(game.Scene.Clock.Now - started < StringPullScreen.StartDelay);
+        Assert.Equal(RopeState.PutRope, rope.State);
+        Assert.True(rope.RopePointCount >= 3, $"{rope.RopePointCount} segments laid");
+    }
+
+    [Fact]
     public void A_design_finished_in_the_studio_is_kept_beside_the_save_and_exported_to_a_typed_folder()
     {
         var folder = Path.Combine(Path.GetTempPath(), "studio-tests-" + Guid.NewGuid().ToString("N"));

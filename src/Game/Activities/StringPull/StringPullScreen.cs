@@ -34,7 +34,6 @@ public sealed class StringPullScreen : UiScreen, IAutoplayScript
     UiElement? mPickPanel, mPullPanel;
     UiButton? mStart, mDone;
     readonly List<UiButton> mToggles = [];
-    readonly List<UiImage> mToggleMarks = [];
     readonly List<UiImage> mBeads = [];
     float mStartAt = -1f;
     RopeState mShownState;
@@ -42,8 +41,10 @@ public sealed class StringPullScreen : UiScreen, IAutoplayScript
 
     public StringRope? Rope => mRope;
     public StringColors? Colors => mColors;
+    public UiButton? StartButton => mStart;
+    public IReadOnlyList<UiButton> ColorToggles => mToggles;
 
-    /// <summary>Delay between Start and the rope becoming ready to lay, as the camera moves in.</summary>
+    /// <summary>Delay between Start and the rope becoming ready to lay, unless the player starts laying it first.</summary>
     public const float StartDelay = 2.5f;
 
     protected override void Build(UiElement root)
@@ -78,10 +79,8 @@ public sealed class StringPullScreen : UiScreen, IAutoplayScript
         {
             var index = i;
             var toggle = StudioLook.Swatch(row, InitColors[i], 140);
-            var mark = toggle.Add(new UiImage { Size = new Vector2(44), CornerRadius = 22, Color = UiColor.White, RaycastTarget = false });
             toggle.OnClick += () => Toggle(index);
             mToggles.Add(toggle);
-            mToggleMarks.Add(mark);
         }
         mPickPanel.Add(new UiImage { Name = "ramp", Size = new Vector2(760, 50), Position = new Vector2(0, 20), CornerRadius = 25, Sprite = mGradient.Ramp, RaycastTarget = false });
         mStart = Theme.Button(mPickPanel, "Start", Theme.Rose, Theme.RoseDeep, new Vector2(460, 150), 70);
@@ -121,8 +120,8 @@ public sealed class StringPullScreen : UiScreen, IAutoplayScript
         if (mColors == null)
             return;
         mGradient.Build(mColors.Chosen);
-        for (int i = 0; i < mToggleMarks.Count; i++)
-            mToggleMarks[i].Visible = mColors.IsOn(i);
+        for (int i = 0; i < mToggles.Count; i++)
+            StudioLook.MarkChosen(mToggles[i], mColors.IsOn(i));
     }
 
     public void StartGame()
@@ -162,13 +161,15 @@ public sealed class StringPullScreen : UiScreen, IAutoplayScript
         if (mRope == null || mPointer == null || mNailImage == null || nail == null)
             return;
         mPointer.Advance();
-        if (mStartAt >= 0f && mRope.State == RopeState.PickColor && Time.Now - mStartAt >= StartDelay)
+        var holding = mPointer.Held && !mPointer.PressOnUi;
+        // A player who drags at once is not kept waiting: the string comes under the pointer.
+        if (mStartAt >= 0f && mRope.State == RopeState.PickColor && (holding || Time.Now - mStartAt >= StartDelay))
             mRope.StartLaying();
         mRope.Update((float)Time.Now);
-        if (mRope.State == RopeState.PutRope && mPointer.Held && !mPointer.PressOnUi)
+        if (mRope.State == RopeState.PutRope && holding)
             mRope.Lay(StudioNail.UvToPlane(mPointer.Within(mNailImage)));
         else if (mRope.State == RopeState.DragRope)
-            mRope.Steer(mPointer.Held && !mPointer.PressOnUi, mPointer.Move.X);
+            mRope.Steer(holding, mPointer.Move.X);
         if (mRope.State != mShownState)
             ShowState();
         if (nail.Painted)
@@ -199,6 +200,10 @@ public sealed class StringPullScreen : UiScreen, IAutoplayScript
         }
     }
 
+    /// <summary>The screen point over a point of the nail's picture (0 to 1 across each way).</summary>
+    public Vector2 NailToScreen(Vector2 uv) =>
+        mNailImage != null && Scene.FindLive<UiCanvas>() is { } canvas ? canvas.Letterbox.CanvasToScreen(mNailImage.Rect.Min + uv * mNailImage.Rect.Size) : Vector2.Zero;
+
     public IEnumerator Play(AutoplayDriver driver)
     {
         if (mRope == null || mNailImage == null || mStart == null)
@@ -208,8 +213,7 @@ public sealed class StringPullScreen : UiScreen, IAutoplayScript
         yield return driver.Click(mStart);
         while (mRope.State == RopeState.PickColor)
             yield return null;
-        var canvas = driver.Canvas;
-        Vector2 OnNail(float u, float v) => canvas?.Letterbox.CanvasToScreen(mNailImage.Rect.Min + new Vector2(u, v) * mNailImage.Rect.Size) ?? Vector2.Zero;
+        Vector2 OnNail(float u, float v) => NailToScreen(new Vector2(u, v));
         // Across the nail, a little above its middle, and back until the whole rope is down.
         for (int pass = 0; pass < 6 && mRope.State == RopeState.PutRope; pass++)
             yield return pass % 2 == 0
