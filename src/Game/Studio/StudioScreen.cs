@@ -101,7 +101,7 @@ public sealed class StudioScreen : UiScreen
         mShapeButtons.Clear();
         foreach (var shape in shapes)
         {
-            var button = Theme.Button(mShapes, ShapeLabel(shape), Theme.Lilac, Theme.LilacDeep, new Vector2(230, 96), 42);
+            var button = Theme.Button(mShapes, NailGeometry.DisplayName(shape), Theme.Lilac, Theme.LilacDeep, new Vector2(230, 96), 42);
             button.OnClick += () => SetShape(shape);
             mShapeButtons.Add((shape, button));
         }
@@ -156,14 +156,6 @@ public sealed class StudioScreen : UiScreen
                 StringPullButton = button;
         }
     }
-
-    static string ShapeLabel(NailShape shape) => shape switch
-    {
-        NailShape.ShapeB => "Square",
-        NailShape.ShapeC => "Almond",
-        NailShape.ShapeD => "Coffin",
-        _ => "Round",
-    };
 
     /// <summary>For a look: opens a decoration as its button does.</summary>
     public void MarbleClickedForLook() => MarbleClicked();

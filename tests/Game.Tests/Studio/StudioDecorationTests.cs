@@ -54,6 +54,17 @@ public class StudioDecorationTests
     }
 
     [Fact]
+    public void The_studio_names_each_shape_as_the_collection_does()
+    {
+        var (game, studio) = OpenStudio(level: 80);
+        using var _ = game;
+        var collection = CollectionCatalogue.For(game.Progress, ActivityRegistry.Default).Single(s => s.Title == "Nail shapes").Entries.Select(e => e.Name);
+        var studioNames = studio.table!.ShapeButtons.Select(s => s.Button.Children.OfType<UiText>().Single().Text).ToList();
+        Assert.Equal(collection, studioNames);
+        Assert.Equal("Square", studioNames[0]);
+    }
+
+    [Fact]
     public void A_levels_decoration_plays_on_the_3d_nail_wearing_the_design_and_its_work_comes_back_to_the_design()
     {
         var (game, studio) = OpenStudio();

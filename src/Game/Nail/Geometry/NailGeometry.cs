@@ -26,6 +26,13 @@ public static class NailGeometry
         _ => NailOutline.Uneven,
     };
 
+    /// <summary>A shape's name as the player reads it, the same wherever it is shown.</summary>
+    public static string DisplayName(NailShape shape)
+    {
+        var name = OutlineOf(shape).Name;
+        return char.ToUpperInvariant(name[0]) + name[1..];
+    }
+
     /// <summary>The bare nail's outline: a short soft oval a little narrower than the finger.</summary>
     public static NailOutline NaturalOutline { get; } =
         NailOutline.Oval with { Name = "natural", HalfWidth = 0.36f, Length = 1.22f, TipStart = 0.55f, TipWidth = 0.3f, TipRoundness = 2.2f };

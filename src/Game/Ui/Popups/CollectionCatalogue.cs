@@ -22,7 +22,7 @@ public static class CollectionCatalogue
         [
             new("Activities", [.. activities.All.Select(a => Activity(a.Activity, level, firstCycle))]),
             new("Nail shapes", [.. CatalogueEnum<NailShape>.Values.Where(s => s != NailShape.ShapeUneven).Select(s =>
-                Picked(Config.NailShape_UNLOCK_LEVEL, new Item(s), level, Title(NailGeometry.OutlineOf(s).Name), NailShapeIcons.Folder + s, Theme.Rose))]),
+                Picked(Config.NailShape_UNLOCK_LEVEL, new Item(s), level, NailGeometry.DisplayName(s), NailShapeIcons.Folder + s, Theme.Rose))]),
             new("Glitters", [.. CatalogueEnum<Glitter>.Values.Select(g =>
                 Picked(Config.GlitterColor_UNLOCK_LEVEL, new Item(g), level, "", GlitterIcons.Folder + g, Swatch(ColorData.GetGlitterHexColor(g))))]),
             new("French tips", [.. CatalogueEnum<ManicureColor>.Values.Select(c =>
@@ -63,6 +63,4 @@ public static class CollectionCatalogue
                 return level;
         return null;
     }
-
-    static string Title(string name) => name.Length == 0 ? name : char.ToUpperInvariant(name[0]) + name[1..];
 }
