@@ -21,12 +21,13 @@ public static class NailSilhouette
         // A rounded cuticle end.
         const float Cuticle = 0.14f;
         var width = h < Cuticle ? MathF.Sqrt(1f - Square((Cuticle - h) / Cuticle)) : 1f;
+        // The levels' shapes: A square, B oval, C almond, D coffin.
         var tip = shape switch
         {
-            NailShape.ShapeB => Rounded(h, 0.88f, 0.35f),   // square with soft corners
-            NailShape.ShapeC => Pointed(h, 0.45f, 1.6f),    // almond
-            NailShape.ShapeD => Tapered(h, 0.55f, 0.45f),   // coffin
-            _ => Rounded(h, 0.72f, 0f),                     // round
+            NailShape.ShapeB => Rounded(h, 0.72f, 0f),
+            NailShape.ShapeC => Pointed(h, 0.45f, 1.6f),
+            NailShape.ShapeD => Tapered(h, 0.55f, 0.45f),
+            _ => Rounded(h, 0.88f, 0.35f),   // soft corners
         };
         return MathF.Min(width, tip);
     }

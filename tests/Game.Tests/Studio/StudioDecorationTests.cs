@@ -65,6 +65,28 @@ public class StudioDecorationTests
     }
 
     [Fact]
+    public void The_studio_draws_each_shape_as_the_levels_make_it_the_squarer_tips_wider()
+    {
+        NailShape[] shapes = [NailShape.ShapeA, NailShape.ShapeB, NailShape.ShapeC, NailShape.ShapeD];
+        // Near the free edge, as a share of the width halfway along.
+        static float Drawn(NailShape shape)
+        {
+            float Half(float h)
+            {
+                var v = NailSilhouette.Bottom + h * (NailSilhouette.Top - NailSilhouette.Bottom);
+                var u = 0.5f;
+                while (NailSilhouette.Coverage(shape, u, v, 1e-4f) >= 0.5f)
+                    u += 1e-4f;
+                return u - 0.5f;
+            }
+            return Half(0.97f) / Half(0.5f);
+        }
+        static float Made(NailShape shape) => NailGeometry.OutlineOf(shape).HalfWidthAt(0.97f) / NailGeometry.OutlineOf(shape).HalfWidthAt(0.5f);
+        Assert.Equal(shapes.OrderBy(Made), shapes.OrderBy(Drawn));
+        Assert.True(Drawn(NailShape.ShapeA) > 0.7f, "the square keeps its corners");
+    }
+
+    [Fact]
     public void A_levels_decoration_plays_on_the_3d_nail_wearing_the_design_and_its_work_comes_back_to_the_design()
     {
         var (game, studio) = OpenStudio();
