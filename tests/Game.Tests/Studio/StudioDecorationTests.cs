@@ -168,6 +168,32 @@ public class StudioDecorationTests
     }
 
     [Fact]
+    public void The_studio_offers_the_jewel_for_the_players_own_nail_and_adds_it_without_a_sponsored_break()
+    {
+        var (game, studio) = OpenStudio();
+        using var _ = game;
+        // A break, were one asked for, could not be had.
+        game.World.Services.IsRewardedReady = false;
+        game.World.Click(studio.table!.DecorationButtons.Single(d => d.Activity is AccessoryActivity).Button);
+        game.World.Run(0.2f);
+        var offer = game.Scene.FindLive<AccessoriesUI>()!;
+        var words = Texts(offer.Root).ToList();
+        Assert.Contains("A little jewel for your nail?", words);
+        Assert.DoesNotContain(words, w => w.Contains("her ") || w.Contains('▶') || w == RewardedWording.Offer);
+
+        game.World.Click(offer.AddButton!);
+        Assert.NotNull(game.Record.Design.Jewel);
+        game.World.Run(AccessoriesStep.FinishDelay + 0.2f);
+        Assert.Null(studio.Decorating);
+        Assert.Same(studio.table, studio.Current);
+        Assert.DoesNotContain(game.World.Services.Events, e => e.Parameters.Any(p => p.Value is AccessoriesUI.Placement));
+    }
+
+    /// <summary>The words shown in an element and what it holds.</summary>
+    static IEnumerable<string> Texts(UiElement element) =>
+        !element.Visible ? [] : (element is UiText text ? [text.Text] : Enumerable.Empty<string>()).Concat(element.Children.SelectMany(Texts));
+
+    [Fact]
     public void Escape_leaves_a_decoration_unfinished_and_the_design_as_it_was()
     {
         var (game, studio) = OpenStudio();

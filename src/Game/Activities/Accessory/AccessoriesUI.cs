@@ -5,8 +5,9 @@ using Engine;
 namespace Game.Activities.Accessory;
 
 /// <summary>
-/// The accessory offer: a heading, the button that adds the pulsing accessory for a rewarded advert, a
-/// "No, thanks" that ends the phase without it, and the end messages, which take the offer's place once it is won.
+/// The accessory offer: a heading, the button that adds the pulsing accessory for a rewarded advert (in the
+/// studio, at once: the jewel is the player's own choice there), a "No, thanks" that ends the phase without it,
+/// and the end messages, which take the offer's place once it is won.
 /// </summary>
 public sealed class AccessoriesUI : UiScreen, IAutoplayScript
 {
@@ -21,6 +22,11 @@ public sealed class AccessoriesUI : UiScreen, IAutoplayScript
 
     public UiButton? AddButton { get; private set; }
     public UiButton? DeclineButton { get; private set; }
+    UiText? mHint, mAddLabel, mGiftLine;
+    Vector2 mLiftedLabel;
+
+    /// <summary>Played in the studio, for the player herself: no customer, no sponsored break.</summary>
+    bool InStudio => mPlayPhasesControl is { PlaysAlone: true };
 
     UiElement? mOffer;
 
@@ -32,12 +38,14 @@ public sealed class AccessoriesUI : UiScreen, IAutoplayScript
         mOffer = card;
         card.SetAnchorAndPivot(0.5f, 0);
         card.Position = new Vector2(0, 70);
-        var hint = card.Add(Theme.Text("A little jewel for her nail?", 52, Theme.Ink));
-        hint.Size = new Vector2(700, 80);
-        hint.SetAnchorAndPivot(0.5f, 1);
-        hint.Position = new Vector2(0, -30);
+        mHint = card.Add(Theme.Text("", 52, Theme.Ink));
+        mHint.Size = new Vector2(700, 80);
+        mHint.SetAnchorAndPivot(0.5f, 1);
+        mHint.Position = new Vector2(0, -30);
         AddButton = Theme.Button(card, "Add it!", Theme.Gold, Theme.GoldDeep, new Vector2(480, 140), 64);
-        RewardedWording.Under(AddButton, 28);
+        mAddLabel = AddButton.Children.OfType<UiText>().First();
+        mGiftLine = RewardedWording.Under(AddButton, 28);
+        mLiftedLabel = mAddLabel.Position;
         AddButton.Position = new Vector2(0, 0);
         AddButton.OnClick += OnAdd;
         DeclineButton = card.Add(new UiButton { Name = "No, thanks", Size = new Vector2(360, 80), Color = UiColor.Clear });
@@ -60,7 +68,12 @@ public sealed class AccessoriesUI : UiScreen, IAutoplayScript
         HideEndMessages();
         ShowOffer(true);
         AddButton!.Interactable = true;
-        RewardedAdEvents.Impression(Services, Placement);
+        mHint!.Text = InStudio ? "A little jewel for your nail?" : "A little jewel for her nail?";
+        // No gift in the studio: the button says only what it does.
+        mGiftLine!.Visible = !InStudio;
+        mAddLabel!.Position = InStudio ? Vector2.Zero : mLiftedLabel;
+        if (!InStudio)
+            RewardedAdEvents.Impression(Services, Placement);
     }
 
     protected override void Update()
@@ -71,10 +84,15 @@ public sealed class AccessoriesUI : UiScreen, IAutoplayScript
 
     public void OnAdd()
     {
-        RewardedAdEvents.Clicked(Services, Placement);
         // One advert at a time; a declined one makes the button live again.
         if (AddButton != null)
             AddButton.Interactable = false;
+        if (InStudio)
+        {
+            Add();
+            return;
+        }
+        RewardedAdEvents.Clicked(Services, Placement);
         Services.Get<IPublisherServices>().ShowRewarded(Placement, watched =>
         {
             if (accessoriesStep is not { IsOffering: true } step)
@@ -86,9 +104,14 @@ public sealed class AccessoriesUI : UiScreen, IAutoplayScript
                 return;
             }
             RewardedAdEvents.Watched(Services, Placement);
-            ShowOffer(false);
-            step.OnWatched();
+            Add();
         });
+    }
+
+    void Add()
+    {
+        ShowOffer(false);
+        accessoriesStep?.OnWatched();
     }
 
     void ShowOffer(bool on)
