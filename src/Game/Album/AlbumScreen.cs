@@ -31,7 +31,10 @@ public sealed class AlbumScreen : UiScreen
     UiElement? mNaming;
     UiText? mName, mExportLine;
     AlbumEntry? mShown;
-    string mFolderName = DefaultFolderName;
+    // What the player has typed; while nothing is, the last folder exported to (at first the default) shows as
+    // a hint and is the one used.
+    string mTyped = "";
+    string mHintName = DefaultFolderName;
 
     public const string DefaultFolderName = "my-nails";
 
@@ -99,14 +102,17 @@ public sealed class AlbumScreen : UiScreen
 
     void StartNaming()
     {
+        mTyped = "";
         ShowNaming(true);
         ShowName();
     }
 
     void ShowName()
     {
-        if (mName != null)
-            mName.Text = mFolderName + "_";
+        if (mName == null)
+            return;
+        mName.Text = mTyped.Length == 0 ? mHintName : mTyped + "_";
+        mName.Color = mTyped.Length == 0 ? Theme.SoftInk.WithAlpha(0.6f) : Theme.Ink;
     }
 
     /// <summary>Typing the folder's name (after reading in a few waiting pictures): letters and digits, Space for a dash, Backspace, Enter to save.</summary>
@@ -117,25 +123,25 @@ public sealed class AlbumScreen : UiScreen
             return;
         var changed = false;
         for (var key = Key.A; key <= Key.Z; key++)
-            if (Input.GetKeyDown(key) && mFolderName.Length < 40)
+            if (Input.GetKeyDown(key) && mTyped.Length < 40)
             {
-                mFolderName += (char)('a' + (key - Key.A));
+                mTyped += (char)('a' + (key - Key.A));
                 changed = true;
             }
         for (var key = Key.D0; key <= Key.D9; key++)
-            if (Input.GetKeyDown(key) && mFolderName.Length < 40)
+            if (Input.GetKeyDown(key) && mTyped.Length < 40)
             {
-                mFolderName += (char)('0' + (key - Key.D0));
+                mTyped += (char)('0' + (key - Key.D0));
                 changed = true;
             }
-        if (Input.GetKeyDown(Key.Space) && mFolderName.Length is > 0 and < 40)
+        if (Input.GetKeyDown(Key.Space) && mTyped.Length is > 0 and < 40)
         {
-            mFolderName += '-';
+            mTyped += '-';
             changed = true;
         }
-        if (Input.GetKeyDown(Key.Backspace) && mFolderName.Length > 0)
+        if (Input.GetKeyDown(Key.Backspace) && mTyped.Length > 0)
         {
-            mFolderName = mFolderName[..^1];
+            mTyped = mTyped[..^1];
             changed = true;
         }
         if (changed)
@@ -149,18 +155,25 @@ public sealed class AlbumScreen : UiScreen
     {
         if (album == null || mShown == null || mExportLine == null)
             return null;
-        var path = album.Export(mShown, mFolderName);
+        var name = FolderName;
+        var path = album.Export(mShown, name);
         mExportLine.Text = path != null ? $"Saved in {System.IO.Path.GetDirectoryName(path)}"
-            : AlbumStore.IsExportName(mFolderName) ? "This picture could not be exported" : "Use letters, digits and dashes";
+            : AlbumStore.IsExportName(name) ? "This picture could not be exported" : "Use letters, digits and dashes";
         if (path != null)
+        {
+            mHintName = name;
             StopNaming();
+        }
         // Below the Export button once saved; below the naming card while it stays open for another name.
         mExportLine.Position = new Vector2(0, IsNaming ? NamingCardBottom - 50 : -530);
         return path;
     }
 
-    /// <summary>The name typed for the export folder.</summary>
-    public string FolderName => mFolderName;
+    /// <summary>The folder the picture is exported to: the name typed, else the one shown as the hint.</summary>
+    public string FolderName => mTyped.Length > 0 ? mTyped : mHintName;
+
+    /// <summary>What the player has typed since the naming opened.</summary>
+    public string TypedName => mTyped;
 
     protected override void OnEnable()
     {

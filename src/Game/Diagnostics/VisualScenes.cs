@@ -115,6 +115,7 @@ public static class VisualScenes
         new("studio-accessory-done", 20, scene => Game.Studio.StudioVisuals.Decorated<AccessoryActivity>(scene, finish: true)),
         new("album", 8, Game.Studio.StudioVisuals.Album),
         new("album-export", 8, Game.Studio.StudioVisuals.AlbumExport),
+        new("album-typed", 8, Game.Studio.StudioVisuals.AlbumTyped),
         new("album-levels", 8, AlbumVisuals.Grid),
         new("album-large", 8, AlbumVisuals.Large),
         .. SalonPieceViews.Entries(),

@@ -162,6 +162,25 @@ public static class StudioVisuals
         album.ExportButton?.Click();
     }
 
+    /// <summary>The album's folder naming with "summer 2" typed over its hint.</summary>
+    public static void AlbumTyped(Scene scene)
+    {
+        AlbumExport(scene);
+        var device = new SyntheticInput(scene.Input.ScreenWidth, scene.Input.ScreenHeight);
+        scene.Input.Source = device;
+        scene.FindLive<StudioState>()?.StartRoutine(Type(device, [Key.S, Key.U, Key.M, Key.M, Key.E, Key.R, Key.Space, Key.D2]));
+    }
+
+    static IEnumerator Type(SyntheticInput device, Key[] keys)
+    {
+        foreach (var key in keys)
+        {
+            device.TapKey(key);
+            yield return null;
+            yield return null;
+        }
+    }
+
     /// <summary>String pull's colours, two of them switched off.</summary>
     public static void StringColours(Scene scene)
     {

@@ -191,21 +191,35 @@ public class StudioTests
                 game.World.Click(album.Tiles[0].Button);
                 game.World.Click(album.ExportButton!);
                 Assert.True(album.IsNaming);
-                foreach (var key in new[] { Key.Backspace, Key.Backspace, Key.Backspace, Key.Backspace, Key.Backspace, Key.Backspace, Key.Space, Key.D2 })
-                {
-                    game.World.Device.TapKey(key);
-                    game.World.Run(2 * TestWorld.Frame);
-                }
+                // The field starts empty, the default shown as the hint; what is typed replaces it.
+                Assert.Equal("", album.TypedName);
+                Assert.Equal(AlbumScreen.DefaultFolderName, album.FolderName);
+                Type(game, Key.Space, Key.M, Key.Y, Key.Space, Key.D2);
                 Assert.Equal("my-2", album.FolderName);
-                game.World.Device.TapKey(Key.Enter);
-                game.World.Run(TestWorld.Frame);
+                Type(game, Key.Enter);
+                Assert.False(album.IsNaming);
+
+                // Named again, the folder used last is the hint, and Enter at once exports there.
+                game.World.Click(album.ExportButton!);
+                Assert.Equal(("", "my-2"), (album.TypedName, album.FolderName));
+                Type(game, Key.Backspace, Key.Enter);
                 Assert.False(album.IsNaming);
             }
             Assert.Single(Directory.GetFiles(Path.Combine(folder, "exports", "my-2"), "*.png"));
+            Assert.False(Directory.Exists(Path.Combine(folder, "exports", AlbumScreen.DefaultFolderName + "my-2")));
         }
         finally
         {
             Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    static void Type(GameFixture game, params Key[] keys)
+    {
+        foreach (var key in keys)
+        {
+            game.World.Device.TapKey(key);
+            game.World.Run(2 * TestWorld.Frame);
         }
     }
 
