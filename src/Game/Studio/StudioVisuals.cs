@@ -14,6 +14,14 @@ public static class StudioVisuals
         return scene.FindLive<StudioState>();
     }
 
+    /// <summary>A scripted mouse and keyboard that take over from the window's.</summary>
+    static AutoplayDriver ScriptedPointer(Scene scene)
+    {
+        var device = new SyntheticInput(scene.Input.ScreenWidth, scene.Input.ScreenHeight);
+        scene.Input.Source = device;
+        return new AutoplayDriver(scene, device);
+    }
+
     public static MarblePaintingController? Poured(Scene scene) => Poured(scene, 0);
 
     static MarblePaintingController? Poured(Scene scene, int firstColour)
@@ -43,9 +51,7 @@ public static class StudioVisuals
         studio?.table?.MarbleClickedForLook();
         if (studio?.marble is not { controller: { } marble } screen)
             return;
-        var device = new SyntheticInput(scene.Input.ScreenWidth, scene.Input.ScreenHeight);
-        scene.Input.Source = device;
-        studio.StartRoutine(ClickDrops(new AutoplayDriver(scene, device), screen, marble));
+        studio.StartRoutine(ClickDrops(ScriptedPointer(scene), screen, marble));
     }
 
     static IEnumerator ClickDrops(AutoplayDriver driver, MarblePaintingScreen screen, MarblePaintingController marble)
@@ -114,9 +120,7 @@ public static class StudioVisuals
         if (studio?.table is not { } table || table.DecorationButtons.FirstOrDefault(d => d.Activity is TActivity) is not { Button: { } button } choice)
             return;
         table.GameObject.SetActive(true);
-        var device = new SyntheticInput(scene.Input.ScreenWidth, scene.Input.ScreenHeight);
-        scene.Input.Source = device;
-        studio.StartRoutine(Decorate(studio, new AutoplayDriver(scene, device), choice.Activity, button, finish));
+        studio.StartRoutine(Decorate(studio, ScriptedPointer(scene), choice.Activity, button, finish));
     }
 
     static IEnumerator Decorate(StudioState studio, AutoplayDriver driver, ActivityDefinition decoration, UiButton button, bool finish)
@@ -166,9 +170,7 @@ public static class StudioVisuals
     public static void AlbumTyped(Scene scene)
     {
         AlbumExport(scene);
-        var device = new SyntheticInput(scene.Input.ScreenWidth, scene.Input.ScreenHeight);
-        scene.Input.Source = device;
-        scene.FindLive<StudioState>()?.StartRoutine(Type(device, [Key.S, Key.U, Key.M, Key.M, Key.E, Key.R, Key.Space, Key.D2]));
+        scene.FindLive<StudioState>()?.StartRoutine(Type(ScriptedPointer(scene).Device, [Key.S, Key.U, Key.M, Key.M, Key.E, Key.R, Key.Space, Key.D2]));
     }
 
     static IEnumerator Type(SyntheticInput device, Key[] keys)
@@ -197,9 +199,7 @@ public static class StudioVisuals
         studio?.table?.StringPullClickedForLook();
         if (studio?.stringPull is not { StartButton: { } start } screen)
             return;
-        var device = new SyntheticInput(scene.Input.ScreenWidth, scene.Input.ScreenHeight);
-        scene.Input.Source = device;
-        studio.StartRoutine(DragAtOnce(new AutoplayDriver(scene, device), screen, start));
+        studio.StartRoutine(DragAtOnce(ScriptedPointer(scene), screen, start));
     }
 
     static IEnumerator DragAtOnce(AutoplayDriver driver, StringPullScreen screen, UiButton start)
