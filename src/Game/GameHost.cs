@@ -39,6 +39,8 @@ public sealed class GameHost
             Services.Add(new GameVersion(options.Version));
         }
         Services.Add(Store);
+        Services.Add(options.Activities);
+        Services.Add<IActivityCatalogue>(options.Activities);
         Publisher = new LocalPublisherServices(options.DataFolder != null ? Path.Combine(options.DataFolder, "analytics.jsonl") : null);
         Services.Add<IPublisherServices>(Publisher);
         Random = new SeededRandom(options.Seed ?? Environment.TickCount);
@@ -85,7 +87,7 @@ public sealed class GameHost
     public Progress ReloadProgress()
     {
         using var lines = GameLog.Open();
-        var progress = new Progress(Store, Random);
+        var progress = new Progress(Store, Random, Options.Activities);
         Services.Add(progress);
         return progress;
     }

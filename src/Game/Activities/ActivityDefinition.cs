@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine;
 
 namespace Game.Activities;
@@ -25,24 +26,32 @@ public sealed record ActivityBuildContext(GameObject Root, PlayPhasesControl Con
 }
 
 /// <summary>
-/// One activity, declared in one place: its identity in the catalogue, the phase order and the maker choice;
-/// whether a level plays it; its camera, earnings, picture and first-time flag; and how it builds its screen
-/// and play set. The shared systems read these instead of switching on the activity. Definitions hold no
-/// state: one instance serves every scene.
+/// One activity, declared in one place: its identity in the catalogue and whether the maker choice offers it;
+/// the level it opens on and whether a level plays it; its camera, earnings, picture and first-time flag; and
+/// how it builds its screen and play set. The shared systems read these instead of switching on the activity.
+/// Definitions hold no state: one instance serves every scene.
 /// </summary>
 public abstract class ActivityDefinition
 {
-    public abstract Activity Activity { get; }
-
-    public abstract PlayPhase Phase { get; }
+    /// <summary>Its name in the catalogue, the level table, the analytics and its picture's path.</summary>
+    public abstract ActivityId Id { get; }
 
     public abstract ActivityKind Kind { get; }
+
+    /// <summary>The level it opens on (the hub, the maker choice and the collection show its day); null when open from the start.</summary>
+    public virtual int? UnlockLevel => null;
 
     /// <summary>The request's flag that counts this phase as played for the progress tabs.</summary>
     public abstract int RequestFlag(in CustomerRequest request);
 
-    /// <summary>The decoration step that stands for this activity; none for preparation and building.</summary>
-    public virtual MAKER_STEP_ID MakerStep => MAKER_STEP_ID.none;
+    /// <summary>What a later cycle's request asks of it when the draw singles it out (its colour, its design).</summary>
+    public virtual void DrawAsk(ref CustomerRequest request, IRandomSource random) { }
+
+    /// <summary>The colours the customer's bubble shows when she singles this activity out; how many it wrote.</summary>
+    public virtual int RequestSwatches(in CustomerRequest request, Span<Vector4> colours) => 0;
+
+    /// <summary>Whether a VIP customer's bubble in the hub names this activity (every other customer's does).</summary>
+    public virtual bool NamedByVipInHub => false;
 
     /// <summary>The label of its button in the maker choice, or null when the choice does not offer it.</summary>
     public virtual string? MakerLabel => null;
@@ -50,6 +59,9 @@ public abstract class ActivityDefinition
     public virtual DecorationNail Nail => DecorationNail.Base;
 
     public abstract ActivityIconColours Icon { get; }
+
+    /// <summary>What the collection lists of its colours and designs, each locked until its level.</summary>
+    public virtual IEnumerable<CollectionSection> CollectionSections(int level) => [];
 
     /// <summary>Coins the activity pays when its phase ends, or null when it pays nothing and earns no favourite's bonus.</summary>
     public virtual int? Earnings(EconomicsConfig config) => null;
@@ -65,13 +77,14 @@ public abstract class ActivityDefinition
     /// <summary>A diagnostic line written on every exit, played or passed.</summary>
     public virtual string? ExitLine => null;
 
-    /// <summary>Whether the level being played plays this activity.</summary>
+    /// <summary>Whether the level being played plays this activity: a decoration when the maker choice picked it
+    /// or, where the request leaves no choice, when the request names it.</summary>
     public virtual bool Plays(PlayPhasesControl control)
     {
         var request = control.request;
         if (Kind != ActivityKind.Decoration)
             return RequestFlag(request) != 0;
-        return request.isOptionAvailable ? control.currentMakerStep == MakerStep : request.optionalActivity == Activity;
+        return request.isOptionAvailable ? control.Decoration == this : request.optionalActivity == Id;
     }
 
     /// <summary>What entering does when the level does not play the activity.</summary>
@@ -83,11 +96,8 @@ public abstract class ActivityDefinition
     /// <summary>Runs on a played entry just before the screen shows.</summary>
     public virtual void BeforeShowing(PlayPhasesControl control) { }
 
-    /// <summary>Once the maker choice picked this decoration: swaps in the nail it paints on.</summary>
-    public virtual void PrepareNail(InstFormedNail nail) => nail.OnSetUPInLevelNail();
-
     public abstract ActivityParts Build(ActivityBuildContext context);
 
     /// <summary>A name for messages: the catalogue name with spaces.</summary>
-    public string DisplayName => Activity.ToString().Replace('_', ' ');
+    public string DisplayName => Id.DisplayName;
 }

@@ -1,10 +1,13 @@
+using Engine;
+
 namespace Game.Activities;
 
 /// <summary>
-/// The activities a game plays, in the order a level enters them. The game is built from one registry;
-/// <see cref="Default"/> is the game's own, and a test may build a game with activities of its own.
+/// The activities a game plays, in the order a level enters them. The game is built from one registry, which
+/// the host hands to what needs the list; <see cref="Default"/> is the game's own, and a test may build a game
+/// with activities of its own.
 /// </summary>
-public sealed class ActivityRegistry
+public sealed class ActivityRegistry : IActivityCatalogue
 {
     public static readonly ActivityRegistry Default = new(
     [
@@ -27,10 +30,11 @@ public sealed class ActivityRegistry
     public ActivityRegistry(IEnumerable<ActivityDefinition> activities)
     {
         mActivities = [.. activities];
-        var phases = new HashSet<PlayPhase>();
+        var names = new HashSet<ActivityId>();
         foreach (var activity in mActivities)
-            if (!phases.Add(activity.Phase))
-                throw new ArgumentException($"two activities share the phase {activity.Phase}", nameof(activities));
+            if (activity.Id.IsNone || !names.Add(activity.Id))
+                throw new ArgumentException($"two activities are named {activity.Id}, or one none", nameof(activities));
+        Unlocks = new ActivityUnlocks(mActivities.Where(a => a.UnlockLevel != null).Select(a => (a.Id, a.UnlockLevel!.Value)));
     }
 
     public IReadOnlyList<ActivityDefinition> All => mActivities;
@@ -39,25 +43,19 @@ public sealed class ActivityRegistry
 
     public ActivityDefinition this[int index] => mActivities[index];
 
+    public ActivityUnlocks Unlocks { get; }
+
     public ActivityRegistry With(ActivityDefinition activity) => new([.. mActivities, activity]);
 
-    public ActivityDefinition? Find(Activity activity) => Array.Find(mActivities, a => a.Activity == activity);
-
-    public ActivityDefinition? Find(MAKER_STEP_ID step) =>
-        step == MAKER_STEP_ID.none ? null : Array.Find(mActivities, a => a.MakerStep == step);
+    public ActivityDefinition? Find(ActivityId activity) => Array.Find(mActivities, a => a.Id == activity);
 
     public TActivity? Find<TActivity>() where TActivity : ActivityDefinition =>
         Array.Find(mActivities, a => a is TActivity) as TActivity;
 
     /// <summary>The activities the maker choice offers, in the order they unlock.</summary>
     public IEnumerable<ActivityDefinition> MakerChoices =>
-        mActivities.Where(a => a.MakerLabel != null).OrderBy(a => UnlockOrder(a.Activity));
+        mActivities.Where(a => a.MakerLabel != null).OrderBy(a => a.UnlockLevel ?? 0);
 
-    static int UnlockOrder(Activity activity)
-    {
-        for (int i = 0; i < Config.ITEM_UNLOCK_LEVELS.Length; i++)
-            if (Config.ITEM_UNLOCK_LEVELS[i].item is { IsActivity: true } item && item.Activity == activity)
-                return i;
-        return -1;
-    }
+    public void DrawAsk(ActivityId featured, ref CustomerRequest request, IRandomSource random) =>
+        Find(featured)?.DrawAsk(ref request, random);
 }

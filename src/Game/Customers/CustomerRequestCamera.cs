@@ -51,7 +51,7 @@ public sealed class CustomerRequestCamera : Component
     /// <summary>On for a level whose customer singled out an activity; the request is already the new level's.</summary>
     public void EnableCustomerCamera()
     {
-        mOn = _playPhasesControl != null && _playPhasesControl.request.activityInCustomerRequest != Activity.none;
+        mOn = _playPhasesControl != null && !_playPhasesControl.request.activityInCustomerRequest.IsNone;
         if (_camera != null)
             _camera.Enabled = mOn;
     }

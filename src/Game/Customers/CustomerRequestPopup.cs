@@ -97,21 +97,22 @@ public sealed class CustomerRequestPopup : UiScreen
 
     bool Wants(in CustomerRequest wanted)
     {
-        var activity = wanted.activityInCustomerRequest;
-        if (activity == Activity.none)
+        if (wanted.activityInCustomerRequest.IsNone)
             return false;
-        return isInGamePlay || !wanted.isVip || activity == Activity.Spider_Web;
+        return isInGamePlay || !wanted.isVip || Activities.Find(wanted.activityInCustomerRequest) is { NamedByVipInHub: true };
     }
+
+    ActivityRegistry Activities => Scene.Services.Get<ActivityRegistry>();
 
     void Show(in CustomerRequest wanted)
     {
         var activity = wanted.activityInCustomerRequest;
-        Span<Vector4> colours = stackalloc Vector4[3];
-        var count = activity == Activity.none ? 0 : Colours(wanted, colours);
-        if (activity != Activity.none)
+        Span<Vector4> colours = stackalloc Vector4[mSwatches.Length];
+        var count = Activities.Find(activity)?.RequestSwatches(wanted, colours) ?? 0;
+        if (!activity.IsNone)
         {
-            mWish!.Text = activity.ToString().Replace('_', ' ');
-            mIcon!.Sprite = Resources.Load<Texture2D>($"{ActivityIcons.Folder}{activity}_square");
+            mWish!.Text = activity.DisplayName;
+            mIcon!.Sprite = Resources.Load<Texture2D>(ActivityIcons.PathOf(activity));
         }
         for (int k = 0; k < mSwatches.Length; k++)
         {
@@ -122,32 +123,6 @@ public sealed class CustomerRequestPopup : UiScreen
                 mSwatches[k].Color = new UiColor(c.X, c.Y, c.Z);
                 mSwatches[k].Position = new Vector2((k - (count - 1) / 2f) * 96, -85);
             }
-        }
-    }
-
-    /// <summary>The swatches: up to three polygel colours, or the one glitter, French or magnetic colour.</summary>
-    static int Colours(in CustomerRequest wanted, Span<Vector4> colours)
-    {
-        switch (wanted.activityInCustomerRequest)
-        {
-            case Activity.Polygel:
-                var count = Math.Min(wanted.polygelColors.Length, colours.Length);
-                for (int k = 0; k < count; k++)
-                    // Polygel shows softened on the nail; the swatch promises what she will get.
-                    colours[k] = PolishLook.Soft(ColorData.GetPolygelHexColor(wanted.polygelColors[k]));
-                return count;
-            case Activity.French_Manicure:
-                colours[0] = ColorData.GetManicureHexColor(wanted.manicureColor);
-                return 1;
-            case Activity.Glitter:
-                Log.Debug("ppppp " + wanted.glitterColor);
-                colours[0] = ColorData.GetGlitterHexColor(wanted.glitterColor);
-                return 1;
-            case Activity.Magnetic_Polish:
-                colours[0] = ColorData.GetMagneticHexColor(wanted.magneticColors);
-                return 1;
-            default:
-                return 0;
         }
     }
 }

@@ -6,8 +6,8 @@ namespace Game.Flow;
 /// Only states that call the base <see cref="OnEnter"/>/<see cref="OnExit"/> raise the two events.</summary>
 public abstract class State : Component
 {
-    public event Action<Activity> OnStateEntered = delegate { };
-    public event Action<Activity> OnStateExited = delegate { };
+    public event Action<ActivityId> OnStateEntered = delegate { };
+    public event Action<ActivityId> OnStateExited = delegate { };
 
     public virtual void OnEnter() => OnStateEntered(GetStateId());
 
@@ -16,5 +16,5 @@ public abstract class State : Component
     /// <summary>Returns true when the state handled the back key.</summary>
     public virtual bool OnBackButtonPressed() => false;
 
-    public virtual Activity GetStateId() => Activity.none;
+    public virtual ActivityId GetStateId() => ActivityId.None;
 }

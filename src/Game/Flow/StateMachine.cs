@@ -1,7 +1,7 @@
 namespace Game.Flow;
 
 /// <summary>Holds one current state among a fixed set; switching exits the current one, then enters the next.</summary>
-public sealed class StateMachine<StateId> where StateId : struct, Enum
+public sealed class StateMachine<StateId> where StateId : notnull
 {
     State? mCurrentState;
     readonly Dictionary<StateId, State> mStates = [];

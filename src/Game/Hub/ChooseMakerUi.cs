@@ -44,10 +44,7 @@ public sealed class ChooseMakerUi : UiScreen, IAutoplayScript
 
     static Vector2 Cell(int index) => new(index % 2 == 0 ? -225 : 225, 260 - index / 2 * 240);
 
-    ActivityRegistry Activities => mPlayPhasesControl?.Activities ?? ActivityRegistry.Default;
-
-    static bool Lockable(ActivityDefinition activity) =>
-        Config.ITEM_UNLOCK_LEVELS.Any(entry => entry.item is { IsActivity: true } item && item.Activity == activity.Activity);
+    ActivityRegistry Activities => mPlayPhasesControl?.Activities ?? Scene.Services.Get<ActivityRegistry>();
 
     void Choice(UiElement card, ActivityDefinition activity, Vector2 position)
     {
@@ -55,7 +52,7 @@ public sealed class ChooseMakerUi : UiScreen, IAutoplayScript
         var button = Theme.Button(card, label, Theme.Rose, Theme.RoseDeep, new Vector2(400, 180), 60);
         button.Position = position;
         mChoices.Add((activity, button));
-        if (!Lockable(activity))
+        if (activity.UnlockLevel == null)
         {
             button.OnClick += () => Choose(activity);
             return;
@@ -92,15 +89,13 @@ public sealed class ChooseMakerUi : UiScreen, IAutoplayScript
         var request = mPlayPhasesControl.request;
         var progress = Services.Get<Progress>();
         cameraManager?.SetSelectMakerCam();
-        customerRequestPanel?.SetActive(request.activityInCustomerRequest != Activity.none);
+        customerRequestPanel?.SetActive(!request.activityInCustomerRequest.IsNone);
         if (noDesignBtn != null)
             noDesignBtn.Visible = request.isSanding != 0 || request.isDeepCleaning != 0 || request.isPolygel != 0 || request.isGlitterPolish != 0;
 
-        var slot = 0;
-        foreach (var (item, level) in Config.ITEM_UNLOCK_LEVELS)
+        for (int slot = 0; slot < mLockable.Count; slot++)
         {
-            if (slot >= mLockable.Count || !item.IsActivity || item.Activity != mLockable[slot].Activity)
-                continue;
+            var level = mLockable[slot].UnlockLevel!.Value;
             var open = progress.CurrentLevel >= level || progress.LevelMultiplier != 0 || request.isVip;
             list_lockedStep[slot].Visible = !open;
             if (!open)
@@ -108,19 +103,18 @@ public sealed class ChooseMakerUi : UiScreen, IAutoplayScript
                 list_day[slot].SetNumber(ProgressUtils.GetMilestoneFromLevel(level), "DAY ");
                 RewardedAdEvents.Impression(Services, "choiceMaker");
             }
-            slot++;
         }
         foreach (var (activity, button) in mChoices)
-            button.Color = activity.Activity == request.activityInCustomerRequest ? sRequestedColor : Theme.Rose;
+            button.Color = activity.Id == request.activityInCustomerRequest ? sRequestedColor : Theme.Rose;
     }
 
-    /// <summary>The bot picks what the customer asked for when it is open, else glitter.</summary>
+    /// <summary>The bot picks what the customer asked for when it is open, else the first choice, which is never locked.</summary>
     public IEnumerator Play(AutoplayDriver driver)
     {
-        var wanted = mPlayPhasesControl?.request.activityInCustomerRequest ?? Activity.Glitter;
-        var pick = mChoices.Find(c => c.Activity.Activity == Activity.Glitter).Button;
+        var wanted = mPlayPhasesControl?.request.activityInCustomerRequest ?? ActivityId.None;
+        var pick = mChoices[0].Button;
         foreach (var (activity, button) in mChoices)
-            if (activity.Activity == wanted && !IsLockedButton(button))
+            if (activity.Id == wanted && !IsLockedButton(button))
                 pick = button;
         yield return driver.Click(pick);
     }
@@ -155,9 +149,8 @@ public sealed class ChooseMakerUi : UiScreen, IAutoplayScript
     {
         if (mPlayPhasesControl == null)
             return;
-        mPlayPhasesControl.currentMakerStep = activity.MakerStep;
-        if (mPlayPhasesControl.NailIns?.GetComponent<InstFormedNail>() is { } setUp)
-            activity.PrepareNail(setUp);
+        mPlayPhasesControl.Decoration = activity;
+        mPlayPhasesControl.NailIns?.GetComponent<InstFormedNail>()?.OnSetUPInLevelNail();
         mPlayPhasesControl._OnPhaseFinished();
         GameObject.SetActive(false);
     }

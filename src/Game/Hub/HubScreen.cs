@@ -185,7 +185,7 @@ public sealed class HubScreen : UiScreen
         mIsVip = progress.CurrentRequest.isVip;
         RefreshSalonButton(progress);
         if (mStudio != null)
-            mStudio.Visible = StudioAccess.IsOpen(progress, Scene.FindLive<PlayPhasesControl>()?.Activities ?? ActivityRegistry.Default);
+            mStudio.Visible = StudioAccess.IsOpen(progress, Scene.Services.Get<ActivityRegistry>());
     }
 
     /// <summary>The salon opens from the second day; its arrow bounces while an upgrade is affordable.</summary>
@@ -209,8 +209,8 @@ public sealed class HubScreen : UiScreen
         if (!shown)
             return;
         var activity = info.nextItem.Activity;
-        mUnlockIcon!.Sprite = Resources.Load<Texture2D>($"{ActivityIcons.Folder}{activity}_square");
+        mUnlockIcon!.Sprite = Resources.Load<Texture2D>(ActivityIcons.PathOf(activity));
         mUnlockFill!.FillAmount = info.unlockProgressRatio;
-        mUnlockText!.Text = $"{(int)(info.unlockProgressRatio * 100)}% to {activity.ToString().Replace('_', ' ')}";
+        mUnlockText!.Text = $"{(int)(info.unlockProgressRatio * 100)}% to {activity.DisplayName}";
     }
 }

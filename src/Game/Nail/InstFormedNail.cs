@@ -52,7 +52,7 @@ public sealed class InstFormedNail : Component
 
     CustomerRequest Request => mPlayPhasesControl?.request ?? new CustomerRequest();
 
-    MAKER_STEP_ID MakerStep => mPlayPhasesControl?.currentMakerStep ?? MAKER_STEP_ID.none;
+    ActivityDefinition? Decoration => mPlayPhasesControl?.Decoration;
 
     public void OnSetUpFirstNail()
     {
@@ -93,7 +93,7 @@ public sealed class InstFormedNail : Component
 
     void SetUpDecorationNail(LevelStarManager record, CustomerRequest request)
     {
-        var kind = DecorationNailFor(request.optionalActivity, MakerStep);
+        var kind = DecorationNailFor(request.optionalActivity, Decoration);
         if (kind == DecorationNail.Kept)
             return;
         var shape = request.nailShape;
@@ -158,10 +158,10 @@ public sealed class InstFormedNail : Component
     /// The nail the level's decoration paints on, named by the request or by the maker choice: the first of
     /// the two in <see cref="DecorationNail"/> order; only the request's own activity can keep the nail as it is.
     /// </summary>
-    DecorationNail DecorationNailFor(Activity requested, MAKER_STEP_ID chosen)
+    DecorationNail DecorationNailFor(ActivityId requested, ActivityDefinition? chosen)
     {
         var byRequest = Activities.Find(requested)?.Nail ?? DecorationNail.Base;
-        var byChoice = Activities.Find(chosen)?.Nail ?? DecorationNail.Base;
+        var byChoice = chosen?.Nail ?? DecorationNail.Base;
         var first = (DecorationNail)Math.Min((int)byRequest, (int)byChoice);
         return first == DecorationNail.Kept && byRequest != DecorationNail.Kept ? DecorationNail.Base : first;
     }
@@ -169,8 +169,8 @@ public sealed class InstFormedNail : Component
     /// <summary>Replaces the current nail with the one the level's decoration paints on.</summary>
     public void OnSetUPInLevelNail()
     {
-        var step = MakerStep;
-        if (step == MAKER_STEP_ID.none && Request.accessoryDesign != AccessoryDesign.None)
+        var decoration = Decoration;
+        if (decoration == null && Request.accessoryDesign != AccessoryDesign.None)
             return;
         if (EvenNailContainer == null || EvenNailContainer.ChildCount == 0)
         {
@@ -179,8 +179,11 @@ public sealed class InstFormedNail : Component
         }
         var current = EvenNailContainer.GetChild(0);
         (string Folder, int Slot) template;
-        switch (Activities.Find(step)?.Nail)
+        switch (decoration?.Nail)
         {
+            case DecorationNail.Magnetic:
+                SwapForMagnetic(current);
+                return;
             case DecorationNail.Glitter:
                 template = (NailPaths.Glitter, 1);
                 break;
@@ -209,22 +212,16 @@ public sealed class InstFormedNail : Component
         current.SetActive(false);
     }
 
-    /// <summary>Replaces the current nail with the magnetic-polish nail.</summary>
-    public void InstMagneticNail()
+    /// <summary>The magnetic nail lies in a container of its own beside the even one, which stays shown.</summary>
+    void SwapForMagnetic(GameObject current)
     {
-        if (EvenNailContainer == null || EvenNailContainer.ChildCount == 0)
-        {
-            OnSetUpFirstNail();
-            return;
-        }
-        var current = EvenNailContainer.GetChild(0);
         var nail = Create(NailPaths.Of(NailPaths.MagneticPaint, Services.Find<LevelStarManager>()?.Design.Form ?? NailShape.ShapeA));
         if (nail == null)
             return;
         SetUpMagnetic(nail);
         PlaceInMagneticContainer(nail);
         current.SetActive(false);
-        EvenNailContainer.SetActive(true);
+        EvenNailContainer!.SetActive(true);
     }
 
     /// <summary>Fills the nail material's colour slots from the level's design (see <see cref="ColorMix"/>).</summary>

@@ -86,7 +86,7 @@ public sealed class ItemUnlockState : RewardState
     public override void OnEnter()
     {
         var progress = Services.Get<Progress>();
-        var item = ProgressUtils.GetItemToUnlockOnLevel(progress.CurrentLevel - 1, progress.LevelMultiplier);
+        var item = progress.GetItemToUnlockOnLevel(progress.CurrentLevel - 1);
         var valid = item.IsValid();
         Log.Debug($"is valid {valid}");
         var announcement = mItemUnlockUi?.GetComponent<ItemUnlockUi>();

@@ -6,16 +6,15 @@ public static class StudioAccess
 {
     public static bool IsOpen(Progress progress, ActivityRegistry activities)
     {
-        foreach (var (item, level) in Config.ITEM_UNLOCK_LEVELS)
-            if (item.IsActivity && activities.Find(item.Activity) is { Kind: ActivityKind.Decoration }
-                && (progress.CurrentLevel >= level || progress.LevelMultiplier != 0))
+        foreach (var activity in activities.All)
+            if (activity is { Kind: ActivityKind.Decoration, UnlockLevel: { } level } && (progress.CurrentLevel >= level || progress.LevelMultiplier != 0))
                 return true;
         return false;
     }
 
     /// <summary>The levels' decorations the player has unlocked, in the order a level plays them.</summary>
     public static IEnumerable<ActivityDefinition> Decorations(Progress progress, ActivityRegistry activities) =>
-        activities.All.Where(a => a.Kind == ActivityKind.Decoration && Open(Config.ITEM_UNLOCK_LEVELS, new Item(a.Activity), progress));
+        activities.All.Where(a => a.Kind == ActivityKind.Decoration && (progress.LevelMultiplier != 0 || a.UnlockLevel is not { } level || progress.CurrentLevel >= level));
 
     /// <summary>The catalogue's polish colours the player has unlocked, in palette order, each shade once (the catalogue repeats its last).</summary>
     public static IEnumerable<PolygelConfig> Colors(Progress progress, PolygelsConfig catalogue) =>

@@ -14,9 +14,9 @@ public static class StudioRequest
         polygelColors = [baseColor],
         // As the maker choice leaves it in a level: the player's pick, no customer's colour to match.
         isOptionAvailable = true,
-        optionalActivity = Activity.none,
-        activityInCustomerRequest = Activity.none,
+        optionalActivity = ActivityId.None,
+        activityInCustomerRequest = ActivityId.None,
         // A jewel is played only when the request names one; the studio lets chance pick which.
-        accessoryDesign = decoration.Activity == Activity.Accessory ? AccessoryDesign.Random : AccessoryDesign.None,
+        accessoryDesign = decoration.Id == AccessoryActivity.Key ? AccessoryDesign.Random : AccessoryDesign.None,
     };
 }

@@ -7,8 +7,7 @@ public class ActivityRegistryTests
     /// <summary>A whole activity declared outside the game: this class and the registry line in <see cref="Play"/>.</summary>
     sealed class NailWipeActivity : BareActivity
     {
-        public override Activity Activity => (Activity)100;
-        public override PlayPhase Phase => (PlayPhase)100;
+        public override ActivityId Id => new("Nail_Wipe");
         public override ActivityKind Kind => ActivityKind.Preparation;
         public override int RequestFlag(in CustomerRequest request) => 1;
         public override ActivityIconColours Icon => new("#FFFFFF", "#DDDDDD", "#FF88AA");

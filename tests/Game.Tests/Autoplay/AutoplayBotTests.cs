@@ -36,8 +36,7 @@ public class AutoplayBotTests
     /// <summary>An activity with no script for the bot that never ends by itself.</summary>
     sealed class StuckActivity : BareActivity
     {
-        public override Activity Activity => (Activity)101;
-        public override PlayPhase Phase => (PlayPhase)101;
+        public override ActivityId Id => new("Unbuilt");
         public override ActivityKind Kind => ActivityKind.Preparation;
         public override int RequestFlag(in CustomerRequest request) => 1;
         public override ActivityIconColours Icon => new("#FFFFFF", "#EEEEEE", "#DDDDDD");
@@ -55,7 +54,7 @@ public class AutoplayBotTests
             world.Run(0.5f);
         Assert.True(world.Scene.QuitRequested, $"{world.Scene.FindLive<GameFlow>()!.CurrentState} {bot.Failure}");
         Assert.Equal(1, world.Scene.ExitCode);
-        Assert.Equal("level 1: the 101 step did not finish", bot.Failure);
+        Assert.Equal("level 1: the Unbuilt step did not finish", bot.Failure);
     }
 
     [Fact]
@@ -73,7 +72,7 @@ public class AutoplayBotTests
             phases._OnPhaseFinished();
         var bot = AutoplayBot.Attach(world.Scene, world.Device, levels: 1);
         world.Run(2f);
-        Assert.Equal(MAKER_STEP_ID.isGlitter, phases.currentMakerStep);
+        Assert.IsType<GlitterPolishActivity>(phases.Decoration);
         Assert.IsType<GlitterPolishActivity>(phases.CurrentActivity);
         Assert.Null(bot.Failure);
     }

@@ -25,7 +25,7 @@ public class CustomerRequestPopupTests
         Assert.Equal(shown, bubble.IsShowing);
         Assert.Equal(swatches, bubble.Swatches.Count(s => s.Visible));
         var request = world.Scene.FindLive<HubState>()!.request;
-        if (request.activityInCustomerRequest == Activity.Polygel)
+        if (request.activityInCustomerRequest == PolygelActivity.Key)
             for (int k = 0; k < swatches; k++)
             {
                 var c = PolishLook.Soft(ColorData.GetPolygelHexColor(request.polygelColors[k]));

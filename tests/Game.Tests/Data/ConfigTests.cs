@@ -9,7 +9,7 @@ public class ConfigTests
     {
         var request = Row(1);
 
-        Assert.Equal((Activity.Glitter, Activity.Glitter, false), (request.optionalActivity, request.activityInCustomerRequest, request.isOptionAvailable));
+        Assert.Equal((GlitterPolishActivity.Key, GlitterPolishActivity.Key, false), (request.optionalActivity, request.activityInCustomerRequest, request.isOptionAvailable));
         Assert.Equal(Glitter.GlitterD, request.glitterColor);
         Assert.Equal(0, request.isSkinCutting + request.isSanding + request.isDeepCleaning + request.isPolygel + request.isSnapping);
         Assert.Empty(request.polygelColors);
@@ -23,7 +23,7 @@ public class ConfigTests
         Assert.True(request.isVip);
         Assert.Equal(1, request.isSnapping);
         Assert.True(request.isOptionAvailable);
-        Assert.Equal(Activity.none, request.activityInCustomerRequest);
+        Assert.Equal(ActivityId.None, request.activityInCustomerRequest);
         Assert.Equal([PolygelColor.ColorH, PolygelColor.ColorC], request.polygelColors);
     }
 
@@ -42,17 +42,17 @@ public class ConfigTests
     }
 
     [Theory]
-    [InlineData(3, true, 2, 0, NailShape.ShapeA, Glitter.GlitterG, MagneticColors.MagneticColorA, AccessoryDesign.None, Activity.Spider_Web)]
-    [InlineData(11, false, 2, 2, NailShape.ShapeUneven, Glitter.GlitterA, MagneticColors.MagneticColorF, AccessoryDesign.DesignF, Activity.Nail_Snapping)]
-    [InlineData(16, true, 1, 3, NailShape.ShapeB, Glitter.GlitterD, MagneticColors.MagneticColorC, AccessoryDesign.None, Activity.none)]
-    [InlineData(25, false, 1, -1, NailShape.ShapeUneven, Glitter.GlitterA, MagneticColors.MagneticColorA, AccessoryDesign.Random, Activity.none)]
+    [InlineData(3, true, 2, 0, NailShape.ShapeA, Glitter.GlitterG, MagneticColors.MagneticColorA, AccessoryDesign.None, "Spider_Web")]
+    [InlineData(11, false, 2, 2, NailShape.ShapeUneven, Glitter.GlitterA, MagneticColors.MagneticColorF, AccessoryDesign.DesignF, "Nail_Snapping")]
+    [InlineData(16, true, 1, 3, NailShape.ShapeB, Glitter.GlitterD, MagneticColors.MagneticColorC, AccessoryDesign.None, "none")]
+    [InlineData(25, false, 1, -1, NailShape.ShapeUneven, Glitter.GlitterA, MagneticColors.MagneticColorA, AccessoryDesign.Random, "none")]
     public void Row_values_land_in_the_fields_of_the_same_name(
         int level, bool vip, int character, int variant, NailShape shape, Glitter glitter, MagneticColors magnetic,
-        AccessoryDesign accessory, Activity inRequest)
+        AccessoryDesign accessory, string inRequest)
     {
         var r = Row(level);
         Assert.Equal(
-            (vip, character, variant, shape, glitter, magnetic, accessory, inRequest),
+            (vip, character, variant, shape, glitter, magnetic, accessory, new ActivityId(inRequest)),
             (r.isVip, r.characterId, r.characterVariantId, r.nailShape, r.glitterColor, r.magneticColors, r.accessoryDesign, r.activityInCustomerRequest));
     }
 
@@ -69,13 +69,20 @@ public class ConfigTests
     }
 
     [Fact]
-    public void The_activity_schedule_is_sorted_from_level_1_to_19()
+    public void The_activities_unlock_on_the_levels_of_the_schedule_in_level_order()
     {
-        var levels = Config.ITEM_UNLOCK_LEVELS.Select(entry => entry.level).ToArray();
+        Assert.Equal(
+            [("Polygel", 1), ("French_Manicure", 2), ("Sanding", 3), ("Nail_Snapping", 5), ("Magnetic_Polish", 7),
+             ("Cuticle_Removal", 10), ("Stamp_Design", 13), ("Stencil_Painting", 16), ("Deep_Cleaning", 19)],
+            ActivityRegistry.Default.Unlocks.Schedule.Select(entry => (entry.item.Activity.Name, entry.level)));
+    }
 
-        Assert.Equal(levels.Order(), levels);
-        Assert.Equal((1, 19), (levels[0], levels[^1]));
-        Assert.All(Config.ITEM_UNLOCK_LEVELS, entry => Assert.True(entry.item.IsActivity));
+    [Fact]
+    public void Every_activity_the_level_table_names_is_one_of_the_games()
+    {
+        var named = Config.CUSTOMER_REQUESTS.SelectMany(r => new[] { r.optionalActivity, r.activityInCustomerRequest })
+            .Concat(CustomerRequestDraw.Featurable).Where(a => !a.IsNone);
+        Assert.All(named, a => Assert.NotNull(ActivityRegistry.Default.Find(a)));
     }
 
     public static TheoryData<string, int[], (Item item, int level)[], Func<Item, int>> LockedItems => new()

@@ -43,7 +43,7 @@ public class CustomerRequestTests
         using var log = new LogLines();
         var request = InCycle(0).GetNextCustomerRequest(0);
 
-        Assert.Equal(Activity.Glitter, request.activityInCustomerRequest);
+        Assert.Equal("Glitter", request.activityInCustomerRequest.Name);
         Assert.Single(log.Warnings);
     }
 
@@ -65,16 +65,16 @@ public class CustomerRequestTests
     }
 
     [Theory]
-    [InlineData(28, new[] { Activity.Sanding, Activity.Deep_Cleaning, Activity.Nail_Snapping })]
-    [InlineData(29, new[] { Activity.Sanding, Activity.Deep_Cleaning })]
-    [InlineData(30, new[] { Activity.Sanding, Activity.Deep_Cleaning })]
-    [InlineData(31, new[] { Activity.Sanding, Activity.Deep_Cleaning, Activity.Nail_Snapping, Activity.Polygel })]
-    public void Later_cycle_requests_draw_an_activity_outside_the_excluded_ones(int level, Activity[] excluded)
+    [InlineData(28, new[] { "Sanding", "Deep_Cleaning", "Nail_Snapping" })]
+    [InlineData(29, new[] { "Sanding", "Deep_Cleaning" })]
+    [InlineData(30, new[] { "Sanding", "Deep_Cleaning" })]
+    [InlineData(31, new[] { "Sanding", "Deep_Cleaning", "Nail_Snapping", "Polygel" })]
+    public void Later_cycle_requests_draw_an_activity_outside_the_excluded_ones(int level, string[] excluded)
     {
         var p = InCycle(1);
         var drawn = Enumerable.Range(0, 300).Select(_ => p.GetNextCustomerRequest(level).activityInCustomerRequest).ToHashSet();
 
-        Assert.Equal(CatalogueEnum<Activity>.Values.Except(excluded).Order(), drawn.Order());
+        Assert.Equal(CustomerRequestDraw.Featurable.Select(a => a.Name).Except(excluded).Order(), drawn.Select(a => a.Name).Order());
     }
 
     [Fact]
@@ -99,17 +99,17 @@ public class CustomerRequestTests
         var table = Config.CUSTOMER_REQUESTS[24];
         var requests = Enumerable.Range(0, 400).Select(_ => p.GetNextCustomerRequest(29)).ToArray();
 
-        var snapping = requests.Where(r => r.activityInCustomerRequest == Activity.Nail_Snapping).ToArray();
+        var snapping = requests.Where(r => r.activityInCustomerRequest.Name == "Nail_Snapping").ToArray();
         Assert.NotEmpty(snapping);
         Assert.All(snapping, r => Assert.NotEqual(NailShape.ShapeUneven, r.nailShape));
 
-        var polygel = requests.Where(r => r.activityInCustomerRequest == Activity.Polygel).ToArray();
+        var polygel = requests.Where(r => r.activityInCustomerRequest.Name == "Polygel").ToArray();
         Assert.Equal([1, 2, 3], polygel.Select(r => r.polygelColors.Length).Distinct().Order());
 
-        var accessories = requests.Where(r => r.activityInCustomerRequest == Activity.Accessory).Select(r => r.accessoryDesign).ToHashSet();
+        var accessories = requests.Where(r => r.activityInCustomerRequest.Name == "Accessory").Select(r => r.accessoryDesign).ToHashSet();
         Assert.Contains(AccessoryDesign.None, accessories);
 
-        var untouched = requests.Where(r => r.activityInCustomerRequest is Activity.none or Activity.Spider_Web).ToArray();
+        var untouched = requests.Where(r => r.activityInCustomerRequest.Name is "none" or "Spider_Web").ToArray();
         Assert.NotEmpty(untouched);
         Assert.All(untouched, r => Assert.Equal(
             (table.nailShape, table.glitterColor, table.manicureColor, table.magneticColors, table.accessoryDesign),
@@ -161,7 +161,7 @@ public class CustomerRequestTests
         var progress = new FreshStore().Progress;
         using var log = new LogLines();
 
-        Assert.Equal(Activity.none, progress.GetRandomActivity(CatalogueEnum<Activity>.Values));
+        Assert.Equal(ActivityId.None, progress.GetRandomActivity(CustomerRequestDraw.Featurable));
         Assert.Single(log.Warnings);
     }
 }

@@ -27,13 +27,13 @@ sealed class FreshStore
 
     public KeyValueStore Store { get; }
 
-    /// <summary>The live record, loaded on first use.</summary>
-    public Progress Progress => mProgress ??= new Progress(Store, mRandom);
+    /// <summary>The live record, loaded on first use, for the game's own activities.</summary>
+    public Progress Progress => mProgress ??= new Progress(Store, mRandom, ActivityRegistry.Default);
 
     public string StoredProgress => Store.GetString(Progress.PROGRESS_KEY, "");
 
     /// <summary>The record as a later run would load it from the same store.</summary>
-    public Progress Reload() => new(Store, mRandom);
+    public Progress Reload() => new(Store, mRandom, ActivityRegistry.Default);
 }
 
 /// <summary>Collects the engine log lines this test writes while it is alive, the debug lines too when asked (for this test's flow only).</summary>

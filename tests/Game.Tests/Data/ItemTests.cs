@@ -4,7 +4,7 @@ public class ItemTests
 {
     public static TheoryData<Item, bool> Validity => new()
     {
-        { new Item(Activity.Polygel), true },
+        { new Item(PolygelActivity.Key), true },
         { new Item(NailShape.ShapeUneven), true },
         { new Item(Glitter.GlitterO), true },
         { new Item(PolygelColor.ColorD), false },
@@ -39,19 +39,19 @@ public class ItemTests
     [Fact]
     public void Items_compare_by_kind_and_value()
     {
-        Assert.Equal(new Item(Activity.Glitter), new Item(Activity.Glitter));
-        Assert.NotEqual(new Item(Activity.Glitter), new Item(Glitter.GlitterA));
+        Assert.Equal(new Item(GlitterPolishActivity.Key), new Item(GlitterPolishActivity.Key));
+        Assert.NotEqual(new Item(GlitterPolishActivity.Key), new Item(Glitter.GlitterA));
         Assert.NotEqual(new Item(PolygelColor.ColorA), new Item(ManicureColor.ColorA));
         Assert.NotEqual(default, new Item(NailShape.ShapeA));
     }
 
     [Theory]
-    [InlineData(Activity.French_Manicure, "French Manicure")]
-    [InlineData(Activity.Stamp_Design, "Stamp Design")]
-    [InlineData(Activity.Glitter, "Glitter")]
-    [InlineData(Activity.none, "none")]
-    public void Activity_names_read_with_spaces(Activity activity, string name) =>
-        Assert.Equal(name, new Item(activity).ActivityName());
+    [InlineData("French_Manicure", "French Manicure")]
+    [InlineData("Stamp_Design", "Stamp Design")]
+    [InlineData("Glitter", "Glitter")]
+    [InlineData("none", "none")]
+    public void Activity_names_read_with_spaces(string activity, string name) =>
+        Assert.Equal(name, new Item(new ActivityId(activity)).ActivityName());
 
     [Fact]
     public void Enumeration_sizes_are_the_random_draw_ranges()
@@ -60,12 +60,12 @@ public class ItemTests
             [13, 5, 14, 15, 14, 24, 11, 9, 6, 6, 10],
             new[]
             {
-                CatalogueEnum<Activity>.Count, CatalogueEnum<NailShape>.Count, CatalogueEnum<PolygelColor>.Count,
+                CustomerRequestDraw.Featurable.Length, CatalogueEnum<NailShape>.Count, CatalogueEnum<PolygelColor>.Count,
                 CatalogueEnum<Glitter>.Count, CatalogueEnum<ManicureColor>.Count, CatalogueEnum<StickerStamper>.Count,
                 CatalogueEnum<StencilColors>.Count, CatalogueEnum<StencilShapes>.Count, CatalogueEnum<MagneticColors>.Count,
                 CatalogueEnum<SpiderWebColors>.Count, CatalogueEnum<AccessoryDesign>.Count,
             });
-        Assert.Equal(12, (int)Activity.none);
+        Assert.Equal(ActivityId.None, CustomerRequestDraw.Featurable[^1]);
         Assert.Equal(8, (int)StencilShapes.None);
         Assert.Equal(9, (int)AccessoryDesign.None);
     }

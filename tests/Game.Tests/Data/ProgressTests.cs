@@ -189,14 +189,14 @@ public class ProgressTests
     }
 
     [Theory]
-    [InlineData(1, 1, 2, Activity.French_Manicure, 0f, 1f)]
-    [InlineData(8, 7, 10, Activity.Cuticle_Removal, 1f / 3, 2f / 3)]
-    public void Unlock_progress_runs_between_the_last_and_the_next_unlock(int level, int lower, int upper, Activity next, float ratio, float doneRatio)
+    [InlineData(1, 1, 2, "French_Manicure", 0f, 1f)]
+    [InlineData(8, 7, 10, "Cuticle_Removal", 1f / 3, 2f / 3)]
+    public void Unlock_progress_runs_between_the_last_and_the_next_unlock(int level, int lower, int upper, string next, float ratio, float doneRatio)
     {
         var fresh = new FreshStore();
         var info = fresh.Progress.GetNextUnlockInfo(level);
 
-        Assert.Equal((lower, upper, new Item(next)), (info.lower_bound, info.upper_bound, info.nextItem));
+        Assert.Equal((lower, upper, new Item(new ActivityId(next))), (info.lower_bound, info.upper_bound, info.nextItem));
         Assert.Equal(ratio, info.unlockProgressRatio, 5);
         Assert.Equal(doneRatio, info.unlockDoneProgressRatio, 5);
     }

@@ -2,6 +2,9 @@ namespace Game.Tests.Data;
 
 public class ProgressUtilsTests
 {
+    // The game's schedule, as its activities declare their unlock levels.
+    static readonly ActivityUnlocks Unlocks = ActivityRegistry.Default.Unlocks;
+
     // (first level, last level, milestone) for every range the milestone table names.
     static readonly (int First, int Last, int Milestone)[] MilestoneRanges =
     [
@@ -52,26 +55,26 @@ public class ProgressUtilsTests
     [InlineData(40, 19)]
     [InlineData(0, 1)]
     public void The_last_unlock_reached_is_found(int level, int lastUnlockLevel) =>
-        Assert.Equal(lastUnlockLevel, ProgressUtils.GetLevelOfLastItemUnlock(level));
+        Assert.Equal(lastUnlockLevel, Unlocks.GetLevelOfLastItemUnlock(level));
 
     [Theory]
-    [InlineData(1, 0, Activity.French_Manicure, 2)]
-    [InlineData(8, 0, Activity.Cuticle_Removal, 10)]
-    [InlineData(18, 0, Activity.Deep_Cleaning, 19)]
-    public void The_next_unlock_is_the_first_scheduled_above_the_level(int level, int multiplier, Activity next, int atLevel) =>
-        Assert.Equal((new Item(next), atLevel), ProgressUtils.GetNextItemToUnlock(level, multiplier));
+    [InlineData(1, 0, "French_Manicure", 2)]
+    [InlineData(8, 0, "Cuticle_Removal", 10)]
+    [InlineData(18, 0, "Deep_Cleaning", 19)]
+    public void The_next_unlock_is_the_first_scheduled_above_the_level(int level, int multiplier, string next, int atLevel) =>
+        Assert.Equal((new Item(new ActivityId(next)), atLevel), Unlocks.GetNextItemToUnlock(level, multiplier));
 
     [Theory]
     [InlineData(19, 0)]
     [InlineData(8, 1)]
     public void Past_the_schedule_or_the_first_cycle_nothing_is_next(int level, int multiplier) =>
-        Assert.Equal((default(Item), 19), ProgressUtils.GetNextItemToUnlock(level, multiplier));
+        Assert.Equal((default(Item), 19), Unlocks.GetNextItemToUnlock(level, multiplier));
 
     [Fact]
     public void The_item_unlocked_on_a_level_is_the_one_scheduled_for_the_level_after_it()
     {
-        Assert.Equal(new Item(Activity.Magnetic_Polish), ProgressUtils.GetItemToUnlockOnLevel(6, 0));
-        Assert.Equal(default, ProgressUtils.GetItemToUnlockOnLevel(6, 1));
-        Assert.Equal(default, ProgressUtils.GetItemToUnlockOnLevel(7, 0));
+        Assert.Equal(new Item(MagneticPolishActivity.Key), Unlocks.GetItemToUnlockOnLevel(6, 0));
+        Assert.Equal(default, Unlocks.GetItemToUnlockOnLevel(6, 1));
+        Assert.Equal(default, Unlocks.GetItemToUnlockOnLevel(7, 0));
     }
 }

@@ -62,7 +62,7 @@ public class PhaseWalkTests
         using var walk = new Walk(level: 28, multiplier: 1, seed: 11);
         var activity = walk.Phases.request.activityInCustomerRequest;
         walk.PlayThrough(maker => maker.SkipMakerStep());
-        Assert.DoesNotContain(activity, new[] { Activity.Sanding, Activity.Deep_Cleaning, Activity.Nail_Snapping });
+        Assert.DoesNotContain(activity, new[] { SandingActivity.Key, DeepCleaningActivity.Key, SnappingActivity.Key });
         Assert.Equal(29, walk.Progress.CurrentLevel);
     }
 

@@ -6,7 +6,7 @@ public class StateMachineTests
 {
     sealed class PhaseLike : State
     {
-        public override Activity GetStateId() => Activity.Glitter;
+        public override ActivityId GetStateId() => GlitterPolishActivity.Key;
     }
 
     sealed class TopLevelLike : State

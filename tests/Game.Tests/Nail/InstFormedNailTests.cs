@@ -12,15 +12,15 @@ public class InstFormedNailTests : IDisposable
     public void Dispose() => mWorld.Dispose();
 
     [Theory]
-    [InlineData(Activity.Glitter, NailPaths.Glitter)]
-    [InlineData(Activity.French_Manicure, NailPaths.Stamp)]
-    [InlineData(Activity.Stamp_Design, NailPaths.Stamp)]
-    [InlineData(Activity.Stencil_Painting, NailPaths.StickerStamp)]
-    [InlineData(Activity.Accessory, NailPaths.Base)]
-    public void A_decoration_level_puts_the_activitys_nail_of_the_requested_shape_first_in_the_even_container(Activity activity, string folder)
+    [InlineData("Glitter", NailPaths.Glitter)]
+    [InlineData("French_Manicure", NailPaths.Stamp)]
+    [InlineData("Stamp_Design", NailPaths.Stamp)]
+    [InlineData("Stencil_Painting", NailPaths.StickerStamp)]
+    [InlineData("Accessory", NailPaths.Base)]
+    public void A_decoration_level_puts_the_activitys_nail_of_the_requested_shape_first_in_the_even_container(string activity, string folder)
     {
         mWorld.AddColours(Red);
-        mWorld.Start(NailWorld.Decoration(activity, NailShape.ShapeD));
+        mWorld.Start(NailWorld.Decoration(new ActivityId(activity), NailShape.ShapeD));
 
         Assert.Same(mWorld.World.Scene.Services.Find<InstFormedNail>(), mWorld.SetUp);
         Assert.True(mWorld.Even.ActiveSelf);
@@ -38,7 +38,7 @@ public class InstFormedNailTests : IDisposable
     public void A_magnetic_level_puts_its_nail_in_the_magnetic_container()
     {
         mWorld.AddColours(Red);
-        mWorld.Start(NailWorld.Decoration(Activity.Magnetic_Polish));
+        mWorld.Start(NailWorld.Decoration(MagneticPolishActivity.Key));
         var magnetic = mWorld.Station.MagneticNailContainer;
         Assert.Equal(1, magnetic.ChildCount);
         Assert.True(magnetic.GetChild(0).GetChild(0).GetComponent<NailShapeData>()!.MagneticNail);
@@ -48,7 +48,7 @@ public class InstFormedNailTests : IDisposable
     [Fact]
     public void A_spider_web_level_makes_no_nail_and_leaves_the_container_as_it_was()
     {
-        mWorld.Start(NailWorld.Decoration(Activity.Spider_Web));
+        mWorld.Start(NailWorld.Decoration(SpiderWebActivity.Key));
         Assert.Equal(0, mWorld.Even.ChildCount);
         Assert.False(mWorld.Even.ActiveSelf);
         Assert.Null(mWorld.SetUp.tempFormedNail);
@@ -58,10 +58,10 @@ public class InstFormedNailTests : IDisposable
     public void The_in_level_swap_puts_the_new_nail_first_and_deactivates_the_old_one()
     {
         mWorld.AddColours(Red);
-        mWorld.Start(NailWorld.Decoration(Activity.Accessory));
+        mWorld.Start(NailWorld.Decoration(AccessoryActivity.Key));
         var old = mWorld.CurrentNail!.GameObject;
 
-        mWorld.Control.currentMakerStep = MAKER_STEP_ID.isGlitter;
+        mWorld.Control.Decoration = ActivityRegistry.Default.Find<GlitterPolishActivity>();
         mWorld.SetUp.OnSetUPInLevelNail();
 
         Assert.Equal(2, mWorld.Even.ChildCount);
@@ -74,8 +74,8 @@ public class InstFormedNailTests : IDisposable
     [Fact]
     public void The_in_level_swap_into_an_empty_container_makes_the_first_nail()
     {
-        mWorld.Start(NailWorld.Decoration(Activity.Spider_Web));
-        mWorld.Control.request = NailWorld.Decoration(Activity.Glitter);
+        mWorld.Start(NailWorld.Decoration(SpiderWebActivity.Key));
+        mWorld.Control.request = NailWorld.Decoration(GlitterPolishActivity.Key);
         mWorld.SetUp.OnSetUPInLevelNail();
         Assert.Equal(NailPaths.Of(NailPaths.Glitter, NailShape.ShapeB), mWorld.CurrentNail?.GameObject.Name);
     }
@@ -83,12 +83,12 @@ public class InstFormedNailTests : IDisposable
     [Fact]
     public void A_plain_level_without_colours_gets_the_shapes_base_map_but_an_uneven_one_gets_none()
     {
-        mWorld.Start(NailWorld.Decoration(Activity.Accessory, NailShape.ShapeC));
+        mWorld.Start(NailWorld.Decoration(AccessoryActivity.Key, NailShape.ShapeC));
         Assert.Same(NailLooks.BaseMaps[2], NailMaterials.Own(mWorld.CurrentNail)!.GetTexture("_BaseColorMap"));
 
         var material = NailLooks.NailMaterial("test");
         var before = material.GetTexture("_BaseColorMap");
-        mWorld.Control.request = NailWorld.Decoration(Activity.Accessory, NailShape.ShapeUneven);
+        mWorld.Control.request = NailWorld.Decoration(AccessoryActivity.Key, NailShape.ShapeUneven);
         mWorld.SetUp.CopyMaterial(material);
         Assert.Same(before, material.GetTexture("_BaseColorMap"));
     }
@@ -96,7 +96,7 @@ public class InstFormedNailTests : IDisposable
     [Fact]
     public void The_reset_destroys_the_nail_and_puts_the_set_up_to_sleep()
     {
-        mWorld.Start(NailWorld.Decoration(Activity.Glitter));
+        mWorld.Start(NailWorld.Decoration(GlitterPolishActivity.Key));
         mWorld.SetUp.OnReset();
         mWorld.World.Run(TestWorld.Frame);
         Assert.Equal(0, mWorld.Even.ChildCount);
@@ -109,8 +109,8 @@ public class InstFormedNailTests : IDisposable
     {
         mWorld.Start(new CustomerRequest { isSnapping = 1, accessoryDesign = AccessoryDesign.None });
         Assert.NotNull(mWorld.Station.NailIns.GetComponentInChildren<NailShapeData>());
-        mWorld.Control.request = NailWorld.Decoration(Activity.Glitter);
-        mWorld.Control.currentMakerStep = MAKER_STEP_ID.isGlitter;
+        mWorld.Control.request = NailWorld.Decoration(GlitterPolishActivity.Key);
+        mWorld.Control.Decoration = ActivityRegistry.Default.Find<GlitterPolishActivity>();
         mWorld.SetUp.OnSetUPInLevelNail();
         Assert.Equal(1, mWorld.Even.ChildCount);
 

@@ -10,7 +10,7 @@ public class NailShapeDataTests : IDisposable
 
     public NailShapeDataTests()
     {
-        mWorld.Start(NailWorld.Decoration(Activity.French_Manicure, NailShape.ShapeA));
+        mWorld.Start(NailWorld.Decoration(FrenchManicureActivity.Key, NailShape.ShapeA));
         mNail = mWorld.CurrentNail!;
     }
 

@@ -34,10 +34,10 @@ sealed class NailWorld : IDisposable
     public NailShapeData? CurrentNail => Even.ChildCount > 0 ? Even.GetChild(0).GetComponent<NailShapeData>() : null;
 
     /// <summary>Plays a level with this request: the nail set-up object wakes and makes the first nail.</summary>
-    public void Start(CustomerRequest request, MAKER_STEP_ID step = MAKER_STEP_ID.none)
+    public void Start(CustomerRequest request, ActivityDefinition? decoration = null)
     {
         Control.request = request;
-        Control.currentMakerStep = step;
+        Control.Decoration = decoration;
         Station.NailIns.SetActive(true);
         World.Run(TestWorld.Frame);
     }
@@ -48,7 +48,7 @@ sealed class NailWorld : IDisposable
         ColourCount = colours.Length,
     };
 
-    public static CustomerRequest Decoration(Activity activity, NailShape shape = NailShape.ShapeB) =>
+    public static CustomerRequest Decoration(ActivityId activity, NailShape shape = NailShape.ShapeB) =>
         new() { nailShape = shape, optionalActivity = activity, accessoryDesign = AccessoryDesign.None, polygelColors = [PolygelColor.ColorA] };
 
     public void Dispose() => World.Dispose();

@@ -69,8 +69,8 @@ sealed class RewardWorld : IDisposable
         isSanding = 1,
         isPolygel = 1,
         isSnapping = 1,
-        optionalActivity = Activity.Glitter,
-        activityInCustomerRequest = Activity.Glitter,
+        optionalActivity = GlitterPolishActivity.Key,
+        activityInCustomerRequest = GlitterPolishActivity.Key,
     };
 
     /// <summary>Plays a 250-coin level that was level <paramref name="levelPlayed"/>, and runs the rewards to the scoring screen.</summary>

@@ -6,7 +6,7 @@ abstract class BareActivity : ActivityDefinition
     public override ActivityParts Build(ActivityBuildContext context)
     {
         var ui = context.Scene.CreateObject(DisplayName + "Screen", context.GameplayUi);
-        var step = context.Scene.CreateObject(Activity + "Step", context.Control.GameObject);
+        var step = context.Scene.CreateObject(Id.Name + "Step", context.Control.GameObject);
         ui.SetActive(false);
         step.SetActive(false);
         return new ActivityParts(ui, step);

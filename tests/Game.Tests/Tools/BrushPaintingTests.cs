@@ -21,7 +21,7 @@ public class BrushPaintingTests : IDisposable
     [Fact]
     public void A_drag_across_the_nail_paints_texels_along_the_brush_path_and_nowhere_else()
     {
-        mWorld.Start(NailWorld.Decoration(Activity.Stamp_Design));
+        mWorld.Start(NailWorld.Decoration(StickerStampActivity.Key));
         var paint = mWorld.CurrentNail!.paintableTexture!;
         var brush = mWorld.Station.GlitterBrush;
         brush.GameObject.SetActive(true);
@@ -72,7 +72,7 @@ public class BrushPaintingTests : IDisposable
     [Fact]
     public void A_frame_of_dragging_the_brush_over_the_nail_allocates_nothing()
     {
-        mWorld.Start(NailWorld.Decoration(Activity.Stamp_Design));
+        mWorld.Start(NailWorld.Decoration(StickerStampActivity.Key));
         mWorld.World.Scene.CreateObject("GlitterCam").AddComponent<GlitterCamera>();
         mWorld.Station.GlitterBrush.GameObject.SetActive(true);
         var device = mWorld.World.Device;

@@ -1,4 +1,5 @@
 using Engine;
+using Game.Tests.Data;
 using Game.Tests.TestSupport;
 
 namespace Game.Tests.Ui;
@@ -106,7 +107,7 @@ public class PopupTests
         p.Manager.PushPopup(PopupId.Items);
         p.World.Run(TestWorld.Frame);
         var sections = p.Items.Sections;
-        Assert.Equal(["Activities", "Nail shapes", "Glitters", "French tips", "Stickers", "Stencils", "Magnetic colours"], sections.Select(s => s.Title));
+        Assert.Equal(["Activities", "Nail shapes", "Glitters", "French tips", "Stickers", "Magnetic colours", "Stencils"], sections.Select(s => s.Title));
         var glitters = sections[2].Entries;
         Assert.Equal(CatalogueEnum<Glitter>.Count, glitters.Count);
         // Level 30 has opened the glitters of level 25, not those of level 45.

@@ -1,14 +1,16 @@
+using Engine;
+
 namespace Game.Activities.Accessory;
 
 public sealed class AccessoryActivity : ActivityDefinition
 {
-    public override Activity Activity => Activity.Accessory;
-    public override PlayPhase Phase => PlayPhase.Accessory;
+    public static readonly ActivityId Key = new("Accessory");
+    public override ActivityId Id => Key;
     public override ActivityKind Kind => ActivityKind.Decoration;
     public override int RequestFlag(in CustomerRequest request) => request.isAccessory;
+    public override void DrawAsk(ref CustomerRequest request, IRandomSource random) => request.accessoryDesign = CatalogueEnum<AccessoryDesign>.Draw(random);
     public override ActivityIconColours Icon => new("#FFE3F0", "#F7A6C8", "#FFD24A");
     public override void MoveCamera(CameraManager camera, PlayPhasesControl control) => camera.SetCamAccessory();
-    public override MAKER_STEP_ID MakerStep => MAKER_STEP_ID.isAccessory;
     public override void MarkShown(Progress progress) => progress.IsAccessoryShow = true;
 
     /// <summary>Played when the request names a jewel, unless a sticker was applied in this level.</summary>

@@ -2,9 +2,10 @@ namespace Game.Activities.CuticleRemoval;
 
 public sealed class CuticleRemovalActivity : ActivityDefinition
 {
-    public override Activity Activity => Activity.Cuticle_Removal;
-    public override PlayPhase Phase => PlayPhase.SkinCutting;
+    public static readonly ActivityId Key = new("Cuticle_Removal");
+    public override ActivityId Id => Key;
     public override ActivityKind Kind => ActivityKind.Preparation;
+    public override int? UnlockLevel => 10;
     public override int RequestFlag(in CustomerRequest request) => request.isSkinCutting;
     public override ActivityIconColours Icon => new("#FFCFD8", "#E88A9E", "#FFF1F4");
     public override int? Earnings(EconomicsConfig config) => config.rewardSkinCutting;

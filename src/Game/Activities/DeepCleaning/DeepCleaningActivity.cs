@@ -4,9 +4,10 @@ namespace Game.Activities.DeepCleaning;
 
 public sealed class DeepCleaningActivity : ActivityDefinition
 {
-    public override Activity Activity => Activity.Deep_Cleaning;
-    public override PlayPhase Phase => PlayPhase.DeepCleaning;
+    public static readonly ActivityId Key = new("Deep_Cleaning");
+    public override ActivityId Id => Key;
     public override ActivityKind Kind => ActivityKind.Preparation;
+    public override int? UnlockLevel => 19;
     public override int RequestFlag(in CustomerRequest request) => request.isDeepCleaning;
     public override ActivityIconColours Icon => new("#A8E6FF", "#3FA9D9", "#FFFFFF");
     public override int? Earnings(EconomicsConfig config) => config.rewardDeepCleaning;

@@ -1,14 +1,30 @@
+using System.Numerics;
+using Engine;
+
 namespace Game.Activities.FrenchManicure;
 
 public sealed class FrenchManicureActivity : ActivityDefinition
 {
-    public override Activity Activity => Activity.French_Manicure;
-    public override PlayPhase Phase => PlayPhase.FrenchManicure;
+    public static readonly ActivityId Key = new("French_Manicure");
+    public override ActivityId Id => Key;
     public override ActivityKind Kind => ActivityKind.Decoration;
+    public override int? UnlockLevel => 2;
     public override int RequestFlag(in CustomerRequest request) => request.isFrenchManicure;
+    public override void DrawAsk(ref CustomerRequest request, IRandomSource random) => request.manicureColor = CatalogueEnum<ManicureColor>.Draw(random);
+    public override int RequestSwatches(in CustomerRequest request, Span<Vector4> colours)
+    {
+        colours[0] = ColorData.GetManicureHexColor(request.manicureColor);
+        return 1;
+    }
+
+    public override IEnumerable<CollectionSection> CollectionSections(int level) =>
+    [
+        new("French tips", [.. CatalogueEnum<ManicureColor>.Values.Select(c => CollectionCatalogue.Picked(Config.ManicureColor_UNLOCK_LEVEL, new Item(c), level, "",
+            FrenchManicureIcons.Folder + c, CollectionCatalogue.Swatch(ColorData.GetManicureHexColor(c))))]),
+    ];
+
     public override ActivityIconColours Icon => new("#FFB3CF", "#F0508C", "#FFFFFF");
     public override int? Earnings(EconomicsConfig config) => config.rewardFrench;
-    public override MAKER_STEP_ID MakerStep => MAKER_STEP_ID.isFrenchManicure;
     public override string MakerLabel => "French";
     public override DecorationNail Nail => DecorationNail.Stamp;
     public override void MarkShown(Progress progress) => progress.IsManicureShown = true;

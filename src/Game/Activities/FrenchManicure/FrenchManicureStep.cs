@@ -235,7 +235,7 @@ public sealed class FrenchManicureStep : Component
             return;
         record.ReportQuality(progress?.FillAmount ?? 1f);
         if (mPlayPhasesControl is { } control)
-            record.EarnColourPoint(control.request.activityInCustomerRequest == Activity.French_Manicure, record.Design.French?.Id ?? 0, (int)control.request.manicureColor + 1);
+            record.EarnColourPoint(control.request.activityInCustomerRequest == FrenchManicureActivity.Key, record.Design.French?.Id ?? 0, (int)control.request.manicureColor + 1);
     }
 
     public void Out()

@@ -119,7 +119,7 @@ public sealed class FrenchManicureUi : UiScreen, IAutoplayScript
 
         var request = mPlayPhasesControl.request;
         var counter = 0;
-        var featured = request.activityInCustomerRequest == Activity.French_Manicure;
+        var featured = request.activityInCustomerRequest == FrenchManicureActivity.Key;
         if (featured)
         {
             var first = AddButton(request.manicureColor, ++counter);

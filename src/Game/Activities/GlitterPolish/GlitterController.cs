@@ -232,7 +232,7 @@ public sealed class GlitterController : Component
             return;
         record.ReportQuality(Coverage / FullCoverage);
         if (mPlayPhasesControl is { } control)
-            record.EarnColourPoint(control.request.activityInCustomerRequest == Activity.Glitter, record.Design.Glitter?.Id ?? 0, (int)control.request.glitterColor + 1);
+            record.EarnColourPoint(control.request.activityInCustomerRequest == GlitterPolishActivity.Key, record.Design.Glitter?.Id ?? 0, (int)control.request.glitterColor + 1);
     }
 
     void SetFinishButton(bool on)

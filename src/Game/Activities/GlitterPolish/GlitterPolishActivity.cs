@@ -1,24 +1,38 @@
+using System.Numerics;
 using Engine;
 
 namespace Game.Activities.GlitterPolish;
 
 public sealed class GlitterPolishActivity : ActivityDefinition
 {
-    public override Activity Activity => Activity.Glitter;
-    public override PlayPhase Phase => PlayPhase.GlitterPolish;
+    public static readonly ActivityId Key = new("Glitter");
+    public override ActivityId Id => Key;
     public override ActivityKind Kind => ActivityKind.Decoration;
     public override int RequestFlag(in CustomerRequest request) => request.isGlitterPolish;
+    public override void DrawAsk(ref CustomerRequest request, IRandomSource random) => request.glitterColor = CatalogueEnum<Glitter>.Draw(random);
+    public override int RequestSwatches(in CustomerRequest request, Span<Vector4> colours)
+    {
+        Log.Debug("ppppp " + request.glitterColor);
+        colours[0] = ColorData.GetGlitterHexColor(request.glitterColor);
+        return 1;
+    }
+
+    public override IEnumerable<CollectionSection> CollectionSections(int level) =>
+    [
+        new("Glitters", [.. CatalogueEnum<Glitter>.Values.Select(g => CollectionCatalogue.Picked(Config.GlitterColor_UNLOCK_LEVEL, new Item(g), level, "",
+            GlitterIcons.Folder + g, CollectionCatalogue.Swatch(ColorData.GetGlitterHexColor(g))))]),
+    ];
+
     public override ActivityIconColours Icon => new("#B79CFF", "#8E6CF0", "#FFE97A");
     public override int? Earnings(EconomicsConfig config) => config.rewardGlitter;
     public override void MoveCamera(CameraManager camera, PlayPhasesControl control) => camera.SetCamGlitter1();
-    public override MAKER_STEP_ID MakerStep => MAKER_STEP_ID.isGlitter;
     public override string MakerLabel => "Glitter";
     public override DecorationNail Nail => DecorationNail.Glitter;
     public override void MarkShown(Progress progress) => progress.IsGlitterShown = true;
 
     public override void Announce(PlayPhasesControl control, bool entering)
     {
-        if (control.request.isOptionAvailable && control.currentMakerStep != MAKER_STEP_ID.isGlitter)
+        if (control.request.isOptionAvailable && control.Decoration != this)
             Log.Debug("its not a glitter step");
     }
 

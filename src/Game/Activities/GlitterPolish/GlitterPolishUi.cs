@@ -81,7 +81,7 @@ public sealed class GlitterPolishUi : UiScreen, IAutoplayScript
 
         var request = mPlayPhasesControl.request;
         var counter = 0;
-        var featured = request.activityInCustomerRequest == Activity.Glitter;
+        var featured = request.activityInCustomerRequest == GlitterPolishActivity.Key;
         if (featured)
             AddButton(request.glitterColor, ++counter, request);
         foreach (var glitter in _orderOfColors)

@@ -1,19 +1,34 @@
+using System.Numerics;
+using Engine;
+
 namespace Game.Activities.MagneticPolish;
 
 public sealed class MagneticPolishActivity : ActivityDefinition
 {
-    public override Activity Activity => Activity.Magnetic_Polish;
-    public override PlayPhase Phase => PlayPhase.MagneticPaint;
+    public static readonly ActivityId Key = new("Magnetic_Polish");
+    public override ActivityId Id => Key;
     public override ActivityKind Kind => ActivityKind.Decoration;
+    public override int? UnlockLevel => 7;
     public override int RequestFlag(in CustomerRequest request) => request.isMagneticPaint;
+    public override void DrawAsk(ref CustomerRequest request, IRandomSource random) => request.magneticColors = CatalogueEnum<MagneticColors>.Draw(random);
+    public override int RequestSwatches(in CustomerRequest request, Span<Vector4> colours)
+    {
+        colours[0] = ColorData.GetMagneticHexColor(request.magneticColors);
+        return 1;
+    }
+
+    public override IEnumerable<CollectionSection> CollectionSections(int level) =>
+    [
+        new("Magnetic colours", [.. CatalogueEnum<MagneticColors>.Values.Select(c => CollectionCatalogue.Picked(Config.MagneticColors_UNLOCK_LEVEL, new Item(c), level, "",
+            null, CollectionCatalogue.Swatch(ColorData.GetMagneticHexColor(c))))]),
+    ];
+
     public override ActivityIconColours Icon => new("#5E5AA8", "#2B2870", "#C9D1F5");
     public override int? Earnings(EconomicsConfig config) => config.rewardMagnet;
     public override void MoveCamera(CameraManager camera, PlayPhasesControl control) => camera.SetCamMagneticPaint();
-    public override MAKER_STEP_ID MakerStep => MAKER_STEP_ID.isMagneticPaint;
     public override string MakerLabel => "Magnetic";
     public override DecorationNail Nail => DecorationNail.Magnetic;
     public override void MarkShown(Progress progress) => progress.IsMagneticPaintShown = true;
-    public override void PrepareNail(InstFormedNail nail) => nail.InstMagneticNail();
 
     public override ActivityParts Build(ActivityBuildContext context) => MagneticPolishSetup.Build(context);
 }

@@ -1,11 +1,34 @@
+using System.Numerics;
+using Engine;
+
 namespace Game.Activities.Polygel;
 
 public sealed class PolygelActivity : ActivityDefinition
 {
-    public override Activity Activity => Activity.Polygel;
-    public override PlayPhase Phase => PlayPhase.Polygel;
+    public static readonly ActivityId Key = new("Polygel");
+    public override ActivityId Id => Key;
     public override ActivityKind Kind => ActivityKind.Building;
+    public override int? UnlockLevel => 1;
     public override int RequestFlag(in CustomerRequest request) => request.isPolygel;
+
+    /// <summary>One to three colours, repeats allowed.</summary>
+    public override void DrawAsk(ref CustomerRequest request, IRandomSource random)
+    {
+        var colours = new PolygelColor[random.Range(0, 3) + 1];
+        for (int i = 0; i < colours.Length; i++)
+            colours[i] = CatalogueEnum<PolygelColor>.Draw(random);
+        request.polygelColors = colours;
+    }
+
+    /// <summary>Up to three of her colours, softened as polygel shows on the nail: the swatch promises what she will get.</summary>
+    public override int RequestSwatches(in CustomerRequest request, Span<Vector4> colours)
+    {
+        var count = Math.Min(request.polygelColors.Length, colours.Length);
+        for (int k = 0; k < count; k++)
+            colours[k] = PolishLook.Soft(ColorData.GetPolygelHexColor(request.polygelColors[k]));
+        return count;
+    }
+
     public override ActivityIconColours Icon => new("#FFC2A8", "#F07A5A", "#FFE3D6");
     public override int? Earnings(EconomicsConfig config) => config.rewardPowder;
     public override void MoveCamera(CameraManager camera, PlayPhasesControl control) => camera.SetCamPolygel();

@@ -2,9 +2,10 @@ namespace Game.Activities.Sanding;
 
 public sealed class SandingActivity : ActivityDefinition
 {
-    public override Activity Activity => Activity.Sanding;
-    public override PlayPhase Phase => PlayPhase.Sanding;
+    public static readonly ActivityId Key = new("Sanding");
+    public override ActivityId Id => Key;
     public override ActivityKind Kind => ActivityKind.Preparation;
+    public override int? UnlockLevel => 3;
     public override int RequestFlag(in CustomerRequest request) => request.isSanding;
     public override ActivityIconColours Icon => new("#E6D3B3", "#B8916A", "#FFF3DC");
     public override int? Earnings(EconomicsConfig config) => config.rewardSanding;

@@ -1,11 +1,20 @@
+using Engine;
+
 namespace Game.Activities.Snapping;
 
 public sealed class SnappingActivity : ActivityDefinition
 {
-    public override Activity Activity => Activity.Nail_Snapping;
-    public override PlayPhase Phase => PlayPhase.Snapping;
+    static readonly NailShape[] EvenShapes = [NailShape.ShapeA, NailShape.ShapeB, NailShape.ShapeC, NailShape.ShapeD];
+
+    public static readonly ActivityId Key = new("Nail_Snapping");
+    public override ActivityId Id => Key;
     public override ActivityKind Kind => ActivityKind.Building;
+    public override int? UnlockLevel => 5;
     public override int RequestFlag(in CustomerRequest request) => request.isSnapping;
+
+    /// <summary>Any shape with a plastic nail: not the uneven one.</summary>
+    public override void DrawAsk(ref CustomerRequest request, IRandomSource random) => request.nailShape = EvenShapes[random.Range(0, EvenShapes.Length)];
+
     public override ActivityIconColours Icon => new("#9ED8FF", "#4A90E2", "#E6F4FF");
     public override int? Earnings(EconomicsConfig config) => config.rewardNailSnapping;
     public override void MoveCamera(CameraManager camera, PlayPhasesControl control) => camera.SetCamSnapping();

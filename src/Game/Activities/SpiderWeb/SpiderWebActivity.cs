@@ -2,13 +2,14 @@ namespace Game.Activities.SpiderWeb;
 
 public sealed class SpiderWebActivity : ActivityDefinition
 {
-    public override Activity Activity => Activity.Spider_Web;
-    public override PlayPhase Phase => PlayPhase.SpiderWeb;
+    public static readonly ActivityId Key = new("Spider_Web");
+    public override ActivityId Id => Key;
     public override ActivityKind Kind => ActivityKind.Decoration;
     public override int RequestFlag(in CustomerRequest request) => request.isSpiderWeb;
+    // A VIP's only wish the hub shows is a spider web.
+    public override bool NamedByVipInHub => true;
     public override ActivityIconColours Icon => new("#6B5A7E", "#2E2033", "#FFFFFF");
     public override void MoveCamera(CameraManager camera, PlayPhasesControl control) => camera.SetCamSpiderWeb();
-    public override MAKER_STEP_ID MakerStep => MAKER_STEP_ID.isSpiderWeb;
     // The web is laid over the nail the level already has.
     public override DecorationNail Nail => DecorationNail.Kept;
     public override void MarkShown(Progress progress) => progress.IsSpiderWebShown = true;

@@ -2,14 +2,20 @@ namespace Game.Activities.StickerStamps;
 
 public sealed class StickerStampActivity : ActivityDefinition
 {
-    public override Activity Activity => Activity.Stamp_Design;
-    public override PlayPhase Phase => PlayPhase.StamperSticker;
+    public static readonly ActivityId Key = new("Stamp_Design");
+    public override ActivityId Id => Key;
     public override ActivityKind Kind => ActivityKind.Decoration;
+    public override int? UnlockLevel => 13;
     public override int RequestFlag(in CustomerRequest request) => request.isStickerStamp;
+    public override IEnumerable<CollectionSection> CollectionSections(int level) =>
+    [
+        new("Stickers", [.. CatalogueEnum<StickerStamper>.Values.Select(s => CollectionCatalogue.Picked(Config.StickerStamper_UNLOCK_LEVEL, new Item(s), level, "",
+            StickerDesigns.IconFolder + s, Theme.Lilac))]),
+    ];
+
     public override ActivityIconColours Icon => new("#FFD27A", "#F0A020", "#FF7FAE");
     public override int? Earnings(EconomicsConfig config) => config.rewardStamp;
     public override void MoveCamera(CameraManager camera, PlayPhasesControl control) => camera.SetCamStickerStamp1();
-    public override MAKER_STEP_ID MakerStep => MAKER_STEP_ID.isStickerStamp;
     public override string MakerLabel => "Stickers";
     public override DecorationNail Nail => DecorationNail.Stamp;
 

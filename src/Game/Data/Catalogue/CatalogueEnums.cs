@@ -1,26 +1,10 @@
 using System.Collections.Immutable;
+using Engine;
 
 namespace Game.Data.Catalogue;
 
 // The numeric values index the persisted unlock arrays and fill the level table, so they never change.
 // The member count of each enumeration is also the range of the random request draws.
-
-public enum Activity
-{
-    Glitter = 0,
-    French_Manicure = 1,
-    Polygel = 2,
-    Nail_Snapping = 3,
-    Stamp_Design = 4,
-    Sanding = 5,
-    Magnetic_Polish = 6,
-    Stencil_Painting = 7,
-    Cuticle_Removal = 8,
-    Deep_Cleaning = 9,
-    Spider_Web = 10,
-    Accessory = 11,
-    none = 12,
-}
 
 public enum NailShape { ShapeA = 0, ShapeB = 1, ShapeC = 2, ShapeD = 3, ShapeUneven = 4 }
 
@@ -78,4 +62,7 @@ public static class CatalogueEnum<T> where T : struct, Enum
 {
     public static readonly ImmutableArray<T> Values = [.. Enum.GetValues<T>()];
     public static int Count => Values.Length;
+
+    /// <summary>A member drawn uniformly.</summary>
+    public static T Draw(IRandomSource random) => Values[random.Range(0, Count)];
 }

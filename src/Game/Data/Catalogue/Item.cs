@@ -17,11 +17,11 @@ public readonly struct Item : IEquatable<Item>
     readonly PolygelColor? mPolygelColor;
     readonly NailShape? mNailShape;
     readonly Glitter? mGlitter;
-    readonly Activity? mActivity;
+    readonly ActivityId? mActivity;
 
     public Item(NailShape value) => mNailShape = value;
     public Item(Glitter value) => mGlitter = value;
-    public Item(Activity value) => mActivity = value;
+    public Item(ActivityId value) => mActivity = value;
     public Item(PolygelColor value) => mPolygelColor = value;
     public Item(ManicureColor value) => mManicureColor = value;
     public Item(StickerStamper value) => mStickerStamper = value;
@@ -45,7 +45,7 @@ public readonly struct Item : IEquatable<Item>
 
     public NailShape NailShape => mNailShape!.Value;
     public Glitter Glitter => mGlitter!.Value;
-    public Activity Activity => mActivity!.Value;
+    public ActivityId Activity => mActivity!.Value;
     public PolygelColor PolygelColor => mPolygelColor!.Value;
     public ManicureColor ManicureColor => mManicureColor!.Value;
     public StickerStamper StickerStamper => mStickerStamper!.Value;
@@ -59,7 +59,7 @@ public readonly struct Item : IEquatable<Item>
     public bool IsValid() => IsNailShape || IsGlitter || IsActivity;
 
     /// <summary>The activity's name as shown to the player: "French_Manicure" reads "French Manicure".</summary>
-    public string ActivityName() => Activity.ToString().Replace('_', ' ');
+    public string ActivityName() => Activity.DisplayName;
 
     public bool Equals(Item other) =>
         mAccessoryDesign == other.mAccessoryDesign && mSpiderWebColors == other.mSpiderWebColors
@@ -79,9 +79,11 @@ public readonly struct Item : IEquatable<Item>
 
     public override string ToString()
     {
+        if (mActivity is { } activity)
+            return $"Activity.{activity}";
         Enum? value = (Enum?)mAccessoryDesign ?? (Enum?)mSpiderWebColors ?? (Enum?)mMagneticColors
             ?? (Enum?)mStencilShapes ?? (Enum?)mStencilColors ?? (Enum?)mStickerStamper ?? (Enum?)mManicureColor
-            ?? (Enum?)mPolygelColor ?? (Enum?)mNailShape ?? (Enum?)mGlitter ?? (Enum?)mActivity;
+            ?? (Enum?)mPolygelColor ?? (Enum?)mNailShape ?? (Enum?)mGlitter;
         return value == null ? "(empty item)" : $"{value.GetType().Name}.{value}";
     }
 }

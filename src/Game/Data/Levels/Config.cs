@@ -1,6 +1,5 @@
 using System.Collections.Immutable;
 using static Game.Data.Catalogue.AccessoryDesign;
-using static Game.Data.Catalogue.Activity;
 using static Game.Data.Catalogue.Glitter;
 using static Game.Data.Catalogue.MagneticColors;
 using static Game.Data.Catalogue.NailShape;
@@ -8,26 +7,14 @@ using static Game.Data.Catalogue.PolygelColor;
 
 namespace Game.Data.Levels;
 
-/// <summary>The compiled-in level data: cycle length, milestones, unlock schedules and the customer request table.</summary>
+/// <summary>The compiled-in level data: cycle length, milestones, the colours' and designs' unlock tables and the customer
+/// request table, which names activities as they name themselves.</summary>
 public static class Config
 {
     public const int TOTAL_LEVELS = 27;
 
     /// <summary>Levels per milestone ("day"); beyond the table every milestone holds the last entry's count.</summary>
     public static readonly ImmutableArray<int> LEVELS_PER_MILESTONE = [1, 1, 2, 2, 3, 3, 3, 3, 3, 4];
-
-    public static readonly ImmutableArray<(Item item, int level)> ITEM_UNLOCK_LEVELS =
-    [
-        (new Item(Polygel), 1),
-        (new Item(French_Manicure), 2),
-        (new Item(Sanding), 3),
-        (new Item(Nail_Snapping), 5),
-        (new Item(Magnetic_Polish), 7),
-        (new Item(Cuticle_Removal), 10),
-        (new Item(Stamp_Design), 13),
-        (new Item(Stencil_Painting), 16),
-        (new Item(Deep_Cleaning), 19),
-    ];
 
     // Per-kind tables: the listed items are offered only through a rewarded ad up to their level.
 
@@ -74,32 +61,32 @@ public static class Config
     public static readonly ImmutableArray<CustomerRequest> CUSTOMER_REQUESTS =
     [
         //  vip    char var shape        polygel colours          glitter   magnetic        accessory skin sand deep poly snap option  optional          in request
-        Row(false, 0, 0, ShapeA,      [],                        GlitterD, MagneticColorA, None,     0, 0, 0, 0, 0, false, Activity.Glitter, Activity.Glitter),
-        Row(false, 3, 0, ShapeA,      [ColorC],                  GlitterA, MagneticColorA, None,     0, 0, 0, 0, 0, false, French_Manicure,  French_Manicure),
-        Row(true,  2, 0, ShapeA,      [ColorA],                  GlitterG, MagneticColorA, None,     0, 0, 0, 0, 0, false, Spider_Web,       Spider_Web),
-        Row(false, 1, 3, ShapeA,      [ColorH],                  GlitterI, MagneticColorA, DesignD,  0, 1, 0, 1, 0, true,  none,             Activity.Glitter),
-        Row(true,  0, 1, ShapeUneven, [ColorH, ColorC],          GlitterA, MagneticColorA, None,     0, 0, 0, 0, 1, true,  none,             none),
-        Row(false, 3, 1, ShapeUneven, [ColorE, ColorB],          GlitterA, MagneticColorA, DesignA,  0, 0, 0, 0, 1, true,  none,             Nail_Snapping),
-        Row(false, 2, 1, ShapeA,      [],                        GlitterA, MagneticColorB, DesignC,  0, 0, 0, 0, 0, false, Magnetic_Polish,  Magnetic_Polish),
-        Row(true,  1, 1, ShapeUneven, [ColorB],                  GlitterA, MagneticColorA, None,     0, 0, 0, 0, 0, false, Spider_Web,       Spider_Web),
-        Row(false, 3, 3, ShapeA,      [ColorH, ColorF],          GlitterA, MagneticColorB, DesignE,  0, 1, 0, 1, 0, true,  none,             Polygel),
-        Row(true,  0, 2, ShapeUneven, [ColorJ, ColorI, ColorJ],  GlitterA, MagneticColorA, None,     1, 0, 0, 1, 1, true,  none,             none),
-        Row(false, 2, 2, ShapeUneven, [ColorF, ColorC],          GlitterA, MagneticColorF, DesignF,  1, 0, 0, 1, 1, true,  none,             Nail_Snapping),
-        Row(false, 1, 2, ShapeUneven, [ColorA, ColorA, ColorA],  GlitterA, MagneticColorF, DesignG,  0, 1, 0, 1, 1, true,  none,             none),
-        Row(false, 3, 0, ShapeA,      [ColorC],                  GlitterA, MagneticColorB, DesignH,  0, 0, 0, 1, 0, true,  Stamp_Design,     Stamp_Design),
-        Row(true,  0, 3, ShapeUneven, [ColorB],                  GlitterA, MagneticColorA, None,     0, 0, 0, 0, 0, false, Spider_Web,       Spider_Web),
-        Row(false, 2, 3, ShapeUneven, [ColorH, ColorD],          GlitterA, MagneticColorA, DesignB,  0, 1, 0, 1, 1, false, none,             none),
-        Row(true,  1, 3, ShapeB,      [],                        GlitterD, MagneticColorC, None,     1, 0, 0, 0, 1, true,  none,             none),
-        Row(false, 2, 3, ShapeA,      [ColorH, ColorA, ColorJ],  GlitterA, MagneticColorA, DesignD,  0, 0, 0, 0, 0, true,  Stencil_Painting, Stencil_Painting,
+        Row(false, 0, 0, ShapeA,      [],                        GlitterD, MagneticColorA, None,     0, 0, 0, 0, 0, false, "Glitter",          "Glitter"),
+        Row(false, 3, 0, ShapeA,      [ColorC],                  GlitterA, MagneticColorA, None,     0, 0, 0, 0, 0, false, "French_Manicure",  "French_Manicure"),
+        Row(true,  2, 0, ShapeA,      [ColorA],                  GlitterG, MagneticColorA, None,     0, 0, 0, 0, 0, false, "Spider_Web",       "Spider_Web"),
+        Row(false, 1, 3, ShapeA,      [ColorH],                  GlitterI, MagneticColorA, DesignD,  0, 1, 0, 1, 0, true,  "none",             "Glitter"),
+        Row(true,  0, 1, ShapeUneven, [ColorH, ColorC],          GlitterA, MagneticColorA, None,     0, 0, 0, 0, 1, true,  "none",             "none"),
+        Row(false, 3, 1, ShapeUneven, [ColorE, ColorB],          GlitterA, MagneticColorA, DesignA,  0, 0, 0, 0, 1, true,  "none",             "Nail_Snapping"),
+        Row(false, 2, 1, ShapeA,      [],                        GlitterA, MagneticColorB, DesignC,  0, 0, 0, 0, 0, false, "Magnetic_Polish",  "Magnetic_Polish"),
+        Row(true,  1, 1, ShapeUneven, [ColorB],                  GlitterA, MagneticColorA, None,     0, 0, 0, 0, 0, false, "Spider_Web",       "Spider_Web"),
+        Row(false, 3, 3, ShapeA,      [ColorH, ColorF],          GlitterA, MagneticColorB, DesignE,  0, 1, 0, 1, 0, true,  "none",             "Polygel"),
+        Row(true,  0, 2, ShapeUneven, [ColorJ, ColorI, ColorJ],  GlitterA, MagneticColorA, None,     1, 0, 0, 1, 1, true,  "none",             "none"),
+        Row(false, 2, 2, ShapeUneven, [ColorF, ColorC],          GlitterA, MagneticColorF, DesignF,  1, 0, 0, 1, 1, true,  "none",             "Nail_Snapping"),
+        Row(false, 1, 2, ShapeUneven, [ColorA, ColorA, ColorA],  GlitterA, MagneticColorF, DesignG,  0, 1, 0, 1, 1, true,  "none",             "none"),
+        Row(false, 3, 0, ShapeA,      [ColorC],                  GlitterA, MagneticColorB, DesignH,  0, 0, 0, 1, 0, true,  "Stamp_Design",     "Stamp_Design"),
+        Row(true,  0, 3, ShapeUneven, [ColorB],                  GlitterA, MagneticColorA, None,     0, 0, 0, 0, 0, false, "Spider_Web",       "Spider_Web"),
+        Row(false, 2, 3, ShapeUneven, [ColorH, ColorD],          GlitterA, MagneticColorA, DesignB,  0, 1, 0, 1, 1, false, "none",             "none"),
+        Row(true,  1, 3, ShapeB,      [],                        GlitterD, MagneticColorC, None,     1, 0, 0, 0, 1, true,  "none",             "none"),
+        Row(false, 2, 3, ShapeA,      [ColorH, ColorA, ColorJ],  GlitterA, MagneticColorA, DesignD,  0, 0, 0, 0, 0, true,  "Stencil_Painting", "Stencil_Painting",
             StencilShapes.StencilShapesE),
-        Row(false, 3, 4, ShapeUneven, [ColorB],                  GlitterA, MagneticColorA, DesignA,  0, 0, 0, 0, 1, false, none,             none),
-        Row(false, 0, 4, ShapeUneven, [ColorI, ColorF],          GlitterA, MagneticColorA, DesignC,  0, 0, 1, 1, 1, true,  none,             none),
-        Row(true,  2, 4, ShapeUneven, [ColorB],                  GlitterA, MagneticColorA, None,     1, 0, 0, 0, 0, false, Spider_Web,       Spider_Web),
-        Row(false, 1, 4, ShapeUneven, [ColorI, ColorF, ColorF],  GlitterA, MagneticColorA, DesignE,  0, 1, 0, 1, 1, true,  none,             none),
-        Row(false, 3, -1, ShapeA,     [ColorD],                  GlitterA, MagneticColorB, None,     1, 0, 0, 1, 1, true,  none,             none),
-        Row(false, 0, -1, ShapeUneven, [ColorA, ColorG, ColorA], GlitterA, MagneticColorA, AccessoryDesign.Random, 0, 0, 1, 1, 1, true,  none,             none),
-        Row(false, 2, -1, ShapeA,     [ColorA],                  GlitterA, MagneticColorA, None,     0, 0, 0, 0, 0, true,  none,             none),
-        Row(false, 1, -1, ShapeUneven, [ColorB, ColorC],         GlitterA, MagneticColorA, AccessoryDesign.Random, 0, 1, 0, 1, 1, true,  none,             none),
+        Row(false, 3, 4, ShapeUneven, [ColorB],                  GlitterA, MagneticColorA, DesignA,  0, 0, 0, 0, 1, false, "none",             "none"),
+        Row(false, 0, 4, ShapeUneven, [ColorI, ColorF],          GlitterA, MagneticColorA, DesignC,  0, 0, 1, 1, 1, true,  "none",             "none"),
+        Row(true,  2, 4, ShapeUneven, [ColorB],                  GlitterA, MagneticColorA, None,     1, 0, 0, 0, 0, false, "Spider_Web",       "Spider_Web"),
+        Row(false, 1, 4, ShapeUneven, [ColorI, ColorF, ColorF],  GlitterA, MagneticColorA, DesignE,  0, 1, 0, 1, 1, true,  "none",             "none"),
+        Row(false, 3, -1, ShapeA,     [ColorD],                  GlitterA, MagneticColorB, None,     1, 0, 0, 1, 1, true,  "none",             "none"),
+        Row(false, 0, -1, ShapeUneven, [ColorA, ColorG, ColorA], GlitterA, MagneticColorA, AccessoryDesign.Random, 0, 0, 1, 1, 1, true,  "none",             "none"),
+        Row(false, 2, -1, ShapeA,     [ColorA],                  GlitterA, MagneticColorA, None,     0, 0, 0, 0, 0, true,  "none",             "none"),
+        Row(false, 1, -1, ShapeUneven, [ColorB, ColorC],         GlitterA, MagneticColorA, AccessoryDesign.Random, 0, 1, 0, 1, 1, true,  "none",             "none"),
     ];
 
     // A table row: the phase flags come in the order skin cutting, sanding, deep cleaning, polygel, snapping.
@@ -108,7 +95,7 @@ public static class Config
         bool isVip, int characterId, int characterVariantId, NailShape nailShape, PolygelColor[] polygelColors,
         Glitter glitterColor, MagneticColors magneticColors, AccessoryDesign accessoryDesign,
         int isSkinCutting, int isSanding, int isDeepCleaning, int isPolygel, int isSnapping,
-        bool isOptionAvailable, Activity optionalActivity, Activity activityInCustomerRequest,
+        bool isOptionAvailable, string optionalActivity, string activityInCustomerRequest,
         StencilShapes stencilShapes = StencilShapes.None) => new()
         {
             isVip = isVip,
@@ -128,7 +115,7 @@ public static class Config
             isPolygel = isPolygel,
             isSnapping = isSnapping,
             isOptionAvailable = isOptionAvailable,
-            optionalActivity = optionalActivity,
-            activityInCustomerRequest = activityInCustomerRequest,
+            optionalActivity = new ActivityId(optionalActivity),
+            activityInCustomerRequest = new ActivityId(activityInCustomerRequest),
         };
 }

@@ -20,8 +20,8 @@ public struct CustomerRequest
     public int isSkinCutting;
     public int isSnapping;
     public bool isOptionAvailable;
-    public Activity optionalActivity;
-    public Activity activityInCustomerRequest;
+    public ActivityId optionalActivity;
+    public ActivityId activityInCustomerRequest;
     public int isGlitterPolish;
     public int isFrenchManicure;
     public int isStickerStamp;

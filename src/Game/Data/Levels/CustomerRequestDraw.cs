@@ -1,24 +1,27 @@
 using System.Collections.Immutable;
 using Engine;
-using static Game.Data.Catalogue.Activity;
 
 namespace Game.Data.Levels;
 
 /// <summary>
 /// Builds a level's customer request from the level table. After the first cycle the last table rows are
-/// replayed with a random activity and colour, drawn from the game's random source.
+/// replayed with a random activity, drawn from the game's random source, and what that activity draws for itself.
 /// </summary>
 static class CustomerRequestDraw
 {
     const int LaterCycleRows = 4;
 
-    static readonly ImmutableArray<Activity> NoExclusions = [];
-    static readonly ImmutableArray<Activity> ExcludedAt24 = [Sanding, Deep_Cleaning, Nail_Snapping];
-    static readonly ImmutableArray<Activity> ExcludedAt25And26 = [Sanding, Deep_Cleaning];
-    static readonly ImmutableArray<Activity> ExcludedAt27 = [Sanding, Deep_Cleaning, Nail_Snapping, Polygel];
-    static readonly ImmutableArray<NailShape> EvenShapes = [NailShape.ShapeA, NailShape.ShapeB, NailShape.ShapeC, NailShape.ShapeD];
+    /// <summary>What a later cycle's request may single out, each equally likely, in the order of the draw.</summary>
+    public static readonly ImmutableArray<ActivityId> Featurable = Named(
+        "Glitter", "French_Manicure", "Polygel", "Nail_Snapping", "Stamp_Design", "Sanding", "Magnetic_Polish",
+        "Stencil_Painting", "Cuticle_Removal", "Deep_Cleaning", "Spider_Web", "Accessory", "none");
 
-    public static CustomerRequest ForLevel(int currLevel, int levelMultiplier, IRandomSource random)
+    static readonly ImmutableArray<ActivityId> NoExclusions = [];
+    static readonly ImmutableArray<ActivityId> ExcludedAt24 = Named("Sanding", "Deep_Cleaning", "Nail_Snapping");
+    static readonly ImmutableArray<ActivityId> ExcludedAt25And26 = Named("Sanding", "Deep_Cleaning");
+    static readonly ImmutableArray<ActivityId> ExcludedAt27 = Named("Sanding", "Deep_Cleaning", "Nail_Snapping", "Polygel");
+
+    public static CustomerRequest ForLevel(int currLevel, int levelMultiplier, IRandomSource random, IActivityCatalogue activities)
     {
         int tableLevel = levelMultiplier > 0 ? LaterCycleTableLevel(currLevel, levelMultiplier) : currLevel;
         if (tableLevel < 1)
@@ -30,7 +33,7 @@ static class CustomerRequestDraw
         // The table's colour list must never be changed through a request.
         request.polygelColors = (PolygelColor[])request.polygelColors.Clone();
         if (levelMultiplier > 0)
-            Randomise(ref request, tableLevel, random);
+            Randomise(ref request, tableLevel, random, activities);
         LogRequest(request);
         return request;
     }
@@ -42,7 +45,7 @@ static class CustomerRequestDraw
         return r == 0 ? Config.TOTAL_LEVELS : r + Config.TOTAL_LEVELS - LaterCycleRows;
     }
 
-    static ImmutableArray<Activity> ExcludedActivities(int tableLevel) => tableLevel switch
+    static ImmutableArray<ActivityId> ExcludedActivities(int tableLevel) => tableLevel switch
     {
         24 => ExcludedAt24,
         25 or 26 => ExcludedAt25And26,
@@ -50,50 +53,27 @@ static class CustomerRequestDraw
         _ => NoExclusions,
     };
 
-    static void Randomise(ref CustomerRequest request, int tableLevel, IRandomSource random)
+    static void Randomise(ref CustomerRequest request, int tableLevel, IRandomSource random, IActivityCatalogue activities)
     {
         request.activityInCustomerRequest = RandomActivity(ExcludedActivities(tableLevel), random);
-        switch (request.activityInCustomerRequest)
-        {
-            case Activity.Glitter:
-                request.glitterColor = Draw<Glitter>(random);
-                break;
-            case French_Manicure:
-                request.manicureColor = Draw<ManicureColor>(random);
-                break;
-            case Polygel:
-                var colours = new PolygelColor[random.Range(0, 3) + 1];
-                for (int i = 0; i < colours.Length; i++)
-                    colours[i] = Draw<PolygelColor>(random);
-                request.polygelColors = colours;
-                break;
-            case Nail_Snapping:
-                request.nailShape = EvenShapes[random.Range(0, EvenShapes.Length)];
-                break;
-            case Magnetic_Polish:
-                request.magneticColors = Draw<MagneticColors>(random);
-                break;
-            case Accessory:
-                request.accessoryDesign = Draw<AccessoryDesign>(random);
-                break;
-        }
+        activities.DrawAsk(request.activityInCustomerRequest, ref request, random);
     }
 
-    public static Activity RandomActivity(IReadOnlyCollection<Activity> excluded, IRandomSource random)
+    public static ActivityId RandomActivity(IReadOnlyCollection<ActivityId> excluded, IRandomSource random)
     {
-        if (CatalogueEnum<Activity>.Values.All(excluded.Contains))
+        if (Featurable.All(excluded.Contains))
         {
             Log.Warning("every activity is excluded from the random draw; using none");
-            return none;
+            return ActivityId.None;
         }
-        Activity activity;
+        ActivityId activity;
         do
-            activity = Draw<Activity>(random);
+            activity = Featurable[random.Range(0, Featurable.Length)];
         while (excluded.Contains(activity));
         return activity;
     }
 
-    static T Draw<T>(IRandomSource random) where T : struct, Enum => CatalogueEnum<T>.Values[random.Range(0, CatalogueEnum<T>.Count)];
+    static ImmutableArray<ActivityId> Named(params string[] names) => [.. names.Select(name => new ActivityId(name))];
 
     static void LogRequest(in CustomerRequest request)
     {

@@ -1,5 +1,4 @@
 using Engine;
-using static Game.Data.Catalogue.Activity;
 
 namespace Game.Data.Persistence;
 
@@ -31,13 +30,19 @@ public sealed class Progress
 
     readonly KeyValueStore mStore;
     readonly IRandomSource mRandom;
+    readonly IActivityCatalogue mActivities;
     readonly ProgressData mData;
 
-    /// <summary>The record kept in <paramref name="store"/>, repaired and written back if it was damaged; later cycles' requests draw from <paramref name="random"/>.</summary>
-    public Progress(KeyValueStore store, IRandomSource random)
+    /// <summary>
+    /// The record kept in <paramref name="store"/>, repaired and written back if it was damaged; later cycles'
+    /// requests draw from <paramref name="random"/>, and <paramref name="activities"/> tell their unlock schedule,
+    /// what a later cycle draws for each and which keep a first-time flag.
+    /// </summary>
+    public Progress(KeyValueStore store, IRandomSource random, IActivityCatalogue activities)
     {
         mStore = store;
         mRandom = random;
+        mActivities = activities;
         mData = ProgressRecovery.Load(store, out bool mended);
         if (mended)
             Save();
@@ -204,21 +209,13 @@ public sealed class Progress
 
     public int GetInstaLikes() => 250 + 50 * mData.currentLevel + 1350 * mData.level_multiplier;
 
-    public UnlockInfo GetNextUnlockInfo(int level)
-    {
-        int lower = ProgressUtils.GetLevelOfLastItemUnlock(level);
-        var (item, upper) = ProgressUtils.GetNextItemToUnlock(level, mData.level_multiplier);
-        var info = new UnlockInfo { nextItem = item, lower_bound = lower, upper_bound = upper };
-        if (lower < upper)
-        {
-            info.unlockProgressRatio = (float)(level - lower) / (upper - lower);
-            info.unlockDoneProgressRatio = (float)(level - lower + 1) / (upper - lower);
-        }
-        return info;
-    }
+    public UnlockInfo GetNextUnlockInfo(int level) => mActivities.Unlocks.GetNextUnlockInfo(level, mData.level_multiplier);
+
+    /// <summary>The activity finishing <paramref name="level"/> unlocks, or the empty item.</summary>
+    public Item GetItemToUnlockOnLevel(int level) => mActivities.Unlocks.GetItemToUnlockOnLevel(level, mData.level_multiplier);
 
     public CustomerRequest GetNextCustomerRequest(int currLevel) =>
-        CustomerRequestDraw.ForLevel(currLevel, mData.level_multiplier, mRandom);
+        CustomerRequestDraw.ForLevel(currLevel, mData.level_multiplier, mRandom, mActivities);
 
     (int Level, int Multiplier, CustomerRequest Request)? mCurrentRequest;
 
@@ -238,6 +235,6 @@ public sealed class Progress
         }
     }
 
-    /// <summary>A uniformly random activity (including <see cref="Activity.none"/>) that is not excluded.</summary>
-    public Activity GetRandomActivity(IReadOnlyCollection<Activity> excluded) => CustomerRequestDraw.RandomActivity(excluded, mRandom);
+    /// <summary>A uniformly random activity a later cycle may single out (<see cref="ActivityId.None"/> among them) that is not excluded.</summary>
+    public ActivityId GetRandomActivity(IReadOnlyCollection<ActivityId> excluded) => CustomerRequestDraw.RandomActivity(excluded, mRandom);
 }

@@ -2,7 +2,7 @@ using Engine;
 
 namespace Game.Data.Persistence;
 
-/// <summary>Pure level arithmetic over the milestone table and the activity unlock schedule.</summary>
+/// <summary>Pure level arithmetic over the milestone table.</summary>
 public static class ProgressUtils
 {
     static int LevelsInLaterMilestones => Config.LEVELS_PER_MILESTONE[^1];
@@ -36,40 +36,4 @@ public static class ProgressUtils
 
     public static bool IsLastLevelInMilestone(int currentLevel) =>
         GetFirstLevelOfMilestone(GetMilestoneFromLevel(currentLevel) + 1) == currentLevel + 1;
-
-    public static int GetLevelOfLastItemUnlock(int currentLevel)
-    {
-        var schedule = Config.ITEM_UNLOCK_LEVELS;
-        for (int i = 0; i < schedule.Length; i++)
-        {
-            if (schedule[i].level == currentLevel)
-                return currentLevel;
-            if (schedule[i].level > currentLevel)
-                return i == 0 ? 1 : schedule[i - 1].level;
-        }
-        return schedule[^1].level;
-    }
-
-    /// <summary>The next scheduled activity and its level; only the first cycle unlocks anything.</summary>
-    public static (Item item, int level) GetNextItemToUnlock(int currentLevel, int levelMultiplier)
-    {
-        if (levelMultiplier == 0)
-        {
-            foreach (var entry in Config.ITEM_UNLOCK_LEVELS)
-                if (entry.level > currentLevel)
-                    return entry;
-        }
-        return (default, Config.ITEM_UNLOCK_LEVELS[^1].level);
-    }
-
-    public static Item GetItemToUnlockOnLevel(int currentLevel, int levelMultiplier)
-    {
-        if (levelMultiplier == 0)
-        {
-            foreach (var entry in Config.ITEM_UNLOCK_LEVELS)
-                if (entry.level == currentLevel + 1)
-                    return entry.item;
-        }
-        return default;
-    }
 }

@@ -18,7 +18,7 @@ public sealed class ActivityPhaseState : State
 
     PlayPhasesControl Control => mPlayPhasesControl!;
 
-    public override Activity GetStateId() => Definition.Activity;
+    public override ActivityId GetStateId() => Definition.Id;
 
     /// <summary>Whether the level being played plays this activity.</summary>
     public bool Plays() => Definition.Plays(Control);
@@ -31,7 +31,7 @@ public sealed class ActivityPhaseState : State
             Definition.Pass(Control);
             return;
         }
-        Control.customerRequestPanel?.SetActive(Control.request.activityInCustomerRequest == Definition.Activity);
+        Control.customerRequestPanel?.SetActive(Control.request.activityInCustomerRequest == Definition.Id);
         Definition.BeforeShowing(Control);
         ui?.SetActive(true);
         step?.SetActive(true);

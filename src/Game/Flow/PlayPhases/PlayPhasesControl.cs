@@ -14,7 +14,8 @@ public sealed class PlayPhasesControl : State
     /// <summary>The activities in the order a level enters them; one <see cref="ActivityPhaseState"/> each on this object.</summary>
     public ActivityRegistry Activities = ActivityRegistry.Default;
     public CustomerRequest request = new();
-    public MAKER_STEP_ID currentMakerStep;
+    /// <summary>The decoration the level plays, once the request or the maker choice has settled it.</summary>
+    public ActivityDefinition? Decoration { get; set; }
 
     public GameObject? NailIns;
     public Material[] GameplayBg_mat = [];
@@ -33,7 +34,7 @@ public sealed class PlayPhasesControl : State
     /// <summary>The record of the level being played (or of the last one): made new as each level or studio decoration starts.</summary>
     public LevelStarManager Record { get; private set; } = new();
 
-    StateMachine<PlayPhase> mPlayPhasesStateMachine = new();
+    StateMachine<ActivityDefinition> mPlayPhasesStateMachine = new();
     int mTotalPhaseCount;
     int mCurrentPhaseNumber;
     int mSkippedPhases;
@@ -44,7 +45,7 @@ public sealed class PlayPhasesControl : State
     {
         Scene.Services.Add(Record);
         mGameplayUi?.SetActive(false);
-        mPlayPhasesStateMachine = new StateMachine<PlayPhase>([.. Activities.All.Select(a => ((PlayPhase, State))(a.Phase, StateOf(a)))]);
+        mPlayPhasesStateMachine = new StateMachine<ActivityDefinition>([.. Activities.All.Select(a => (a, (State)StateOf(a)))]);
     }
 
     /// <summary>The phase state that plays <paramref name="activity"/>.</summary>
@@ -64,15 +65,16 @@ public sealed class PlayPhasesControl : State
         mAlone = false;
         StartRecord(NailDesign.Bare);
         mPlayPhasesUi?.GameObject.SetActive(true);
-        OnPlayPhasesStarted();
         var progress = Services.Get<Progress>();
+        // Whoever hears of the start reads the new level's request.
         request = progress.CurrentRequest;
+        OnPlayPhasesStarted();
         Log.Debug("ppppppp playPhaseControl");
         mGameplayUi?.SetActive(true);
         mSkippedPhases = 0;
         mPhaseCursor = 0;
         mCurrentPhaseNumber = 0;
-        currentMakerStep = MAKER_STEP_ID.none;
+        Decoration = null;
 
         ReportStart(progress);
         SetFloor(progress);
@@ -149,7 +151,7 @@ public sealed class PlayPhasesControl : State
         }
         NailIns?.SetActive(true);
         if (!request.isOptionAvailable)
-            currentMakerStep = Activities.Find(request.optionalActivity)?.MakerStep ?? MAKER_STEP_ID.none;
+            Decoration = Activities.Find(request.optionalActivity);
     }
 
     void RegisterBaseColours()
@@ -191,7 +193,7 @@ public sealed class PlayPhasesControl : State
         mPlayPhasesStateMachine.Reset();
         StartRecord(design);
         request = outside;
-        currentMakerStep = activity.MakerStep;
+        Decoration = activity.Kind == ActivityKind.Decoration ? activity : null;
         mAlone = true;
         mPhaseCursor = index;
         mCurrentPhaseNumber = 0;
@@ -201,7 +203,7 @@ public sealed class PlayPhasesControl : State
         NailIns?.GetComponent<InstFormedNail>()?.ClearLevelNails();
         NailIns?.SetActive(false);
         NailIns?.SetActive(true);
-        mPlayPhasesStateMachine.SwitchState(activity.Phase);
+        mPlayPhasesStateMachine.SwitchState(activity);
     }
 
     /// <summary>Whether an activity started by <see cref="PlayAlone"/> is running.</summary>
@@ -226,7 +228,7 @@ public sealed class PlayPhasesControl : State
 
     public void BeginNextPhase()
     {
-        mPlayPhasesStateMachine.SwitchState(Activities[mPhaseCursor].Phase);
+        mPlayPhasesStateMachine.SwitchState(Activities[mPhaseCursor]);
         mPlayPhasesUi?.SetProgress(mCurrentPhaseNumber);
     }
 
@@ -270,13 +272,6 @@ public sealed class PlayPhasesControl : State
 
     public int GetPhaseCursor() => mPhaseCursor;
 
-    public PlayPhase GetPhaseName()
-    {
-        var phase = Activities[mPhaseCursor].Phase;
-        Log.Debug($"current state is {phase}");
-        return phase;
-    }
-
     /// <summary>The phase state now running, if any.</summary>
     public State? CurrentPhaseState => mPlayPhasesStateMachine.GetCurrentState();
 
@@ -295,7 +290,7 @@ public sealed class PlayPhasesControl : State
             return;
         }
         if (Activities.Find(request.optionalActivity) is { MakerLabel: not null } chosen)
-            currentMakerStep = chosen.MakerStep;
+            Decoration = chosen;
         if (request.isPolygel == 1)
             NailIns?.GetComponent<InstFormedNail>()?.OnSetUPInLevelNail();
         _OnPhaseFinished();

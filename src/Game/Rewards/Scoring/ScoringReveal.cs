@@ -106,7 +106,7 @@ public sealed class ScoringReveal(ScoringUi screen)
         if (hasActivity)
         {
             txt_itemName.Text = info.nextItem.ActivityName();
-            img_style.Sprite = Resources.Load<Texture2D>($"Prefabs/Activity/{info.nextItem.Activity}_square");
+            img_style.Sprite = Resources.Load<Texture2D>(ActivityIcons.PathOf(info.nextItem.Activity));
             img_style.Visible = true;
             mStyleFallback.Visible = img_style.Sprite == null;
             progressBar.FillAmount = info.unlockProgressRatio;

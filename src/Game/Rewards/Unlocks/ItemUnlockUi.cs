@@ -31,7 +31,7 @@ public sealed class ItemUnlockUi : UiScreen
         if (item.IsActivity)
         {
             if (img_activity != null)
-                img_activity.Sprite = Resources.Load<Texture2D>($"Prefabs/Activity/{item.Activity}_square");
+                img_activity.Sprite = Resources.Load<Texture2D>(ActivityIcons.PathOf(item.Activity));
             if (txt_unlockedItem != null)
                 txt_unlockedItem.Text = item.ActivityName();
         }

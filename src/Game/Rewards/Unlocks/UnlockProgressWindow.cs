@@ -65,7 +65,7 @@ public sealed class UnlockProgressWindow : Component
         // The scoring screen has already filled the bar from the old progress; this card agrees with it.
         SetCurrentFillProgress(info.unlockDoneProgressRatio, info.unlockDoneProgressRatio);
         if (mNextItem.IsActivity)
-            SetUnlockedItem(Resources.Load<Texture2D>($"Prefabs/Activity/{mNextItem.Activity}_square"));
+            SetUnlockedItem(Resources.Load<Texture2D>(ActivityIcons.PathOf(mNextItem.Activity)));
         RefreshUnlockLabel();
         if (_activityLabel != null)
             _activityLabel.Text = mNextItem.IsActivity ? mNextItem.ActivityName() : "";

@@ -55,7 +55,7 @@ public sealed class AnalyticsController : Component
 
     public void RefreshLastSentMiniEventId() => _lastLoggedMiniEventId = 0;
 
-    public void SendMiniLevelStartedEvent(Activity currentStep)
+    public void SendMiniLevelStartedEvent(ActivityId currentStep)
     {
         if (!_config.sendMiniLevelsEvents)
             return;
@@ -63,13 +63,13 @@ public sealed class AnalyticsController : Component
         Send(currentStep, "miniLevelStarted", "optionalMiniLevelStarted");
     }
 
-    public void SendMiniLevelCompletedEvent(Activity currentStep)
+    public void SendMiniLevelCompletedEvent(ActivityId currentStep)
     {
         if (_config.sendMiniLevelsEvents)
             Send(currentStep, "miniLevelCompleted", "optionalMiniLevelCompleted");
     }
 
-    void Send(Activity step, string regularEvent, string vipEvent)
+    void Send(ActivityId step, string regularEvent, string vipEvent)
     {
         // An activity played outside a level (the studio's free play) is no mini mission of it.
         if (_playPhasesControl is { PlaysAlone: true })
@@ -80,7 +80,7 @@ public sealed class AnalyticsController : Component
             ? [new("optionalLevelName", "bonus"), new("optionalLevelID", progress.CurrentLevelBonus)]
             : [new("missionType", "levels"), new("missionID", progress.CurrentLevelRegular)];
         parameters.Add(new("miniMissionID", _lastLoggedMiniEventId));
-        parameters.Add(new("miniMissionName", step.ToString()));
+        parameters.Add(new("miniMissionName", step.Name));
         parameters.Add(new("missionStartedType", "new"));
         if (vip)
             parameters.Add(new("lastMissionID", progress.LastSentMissionStartedID));

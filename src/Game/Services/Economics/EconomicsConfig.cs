@@ -37,8 +37,6 @@ public sealed class EconomicsConfig
     public List<int> upgradeCostFrame = [100, 250, 450, 700];
     public List<int> upgradeCostFloorCasing = [200, 400, 700, 1100];
 
-    public int GetRewardForActivity(Activity activity) => ActivityRegistry.Default.Find(activity)?.Earnings(this) ?? 0;
-
     /// <summary>The price at <paramref name="currentUpgradeLevel"/> − 1, or the last price once the level has passed the list.</summary>
     public static int GetUpgradePrice(int currentUpgradeLevel, IReadOnlyList<int> prices)
     {

@@ -63,9 +63,9 @@ public sealed class EconomicsController : Component
         mEarningsCredited = false;
     }
 
-    public void AddGoldForActivity(Activity finishedActivity)
+    public void AddGoldForActivity(ActivityId finishedActivity)
     {
-        _levelEarnings += (_playPhasesControl?.Activities ?? ActivityRegistry.Default).Find(finishedActivity)?.Earnings(_config) ?? 0;
+        _levelEarnings += _playPhasesControl?.Activities.Find(finishedActivity)?.Earnings(_config) ?? 0;
         if (_playPhasesControl != null && finishedActivity == _playPhasesControl.request.activityInCustomerRequest)
             _levelEarnings += _config.rewardCustomerRequest;
     }

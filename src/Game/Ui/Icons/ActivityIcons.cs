@@ -9,15 +9,18 @@ namespace Game.Ui.Icons;
 /// </summary>
 public static class ActivityIcons
 {
-    public const string Folder = "Prefabs/Activity/";
+    const string Folder = "Prefabs/Activity/";
     const int Size = 128;
+
+    /// <summary>Where an activity's picture is registered.</summary>
+    public static string PathOf(ActivityId activity) => $"{Folder}{activity.Name}_square";
 
     public static void Register(ActivityRegistry activities)
     {
         foreach (var activity in activities.All)
         {
             var colours = activity.Icon;
-            Resources.Register($"{Folder}{activity.Activity}_square", () => Draw(colours));
+            Resources.Register(PathOf(activity.Id), () => Draw(colours));
         }
     }
 

@@ -44,7 +44,7 @@ public sealed class ItemsPopupUi : Popup
         base.OnEnable();
         if (mGrid == null)
             return;
-        Sections = CollectionCatalogue.For(Services.Get<Progress>(), ActivityRegistry.Default);
+        Sections = CollectionCatalogue.For(Services.Get<Progress>(), Services.Get<ActivityRegistry>());
         mGrid.RemoveAllChildren();
         foreach (var section in Sections)
             AddSection(mGrid, section);

@@ -352,13 +352,13 @@ public class MagneticPolishTests
         var phases = game.Phases;
         game.EnterLevel();
         Assert.True(phases.request.isOptionAvailable);
-        phases.request.activityInCustomerRequest = Activity.Magnetic_Polish;
+        phases.request.activityInCustomerRequest = MagneticPolishActivity.Key;
         var bot = AutoplayBot.Attach(world.Scene, world.Device, levels: 1);
         var played = false;
         for (int i = 0; i < 240 && !world.Scene.QuitRequested; i++)
         {
             world.Run(0.25f);
-            played |= phases.CurrentActivity is MagneticPolishActivity && phases.currentMakerStep == MAKER_STEP_ID.isMagneticPaint;
+            played |= phases.CurrentActivity is MagneticPolishActivity && phases.Decoration is MagneticPolishActivity;
         }
         Assert.Null(bot.Failure);
         Assert.True(played);

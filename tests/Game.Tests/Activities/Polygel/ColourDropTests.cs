@@ -124,7 +124,7 @@ public class ColourDropTests
     {
         var (level, step, _) = Start([PolygelColor.ColorH, PolygelColor.ColorC, PolygelColor.ColorH]);
         using var _ = level;
-        var featured = level.Phases.request with { activityInCustomerRequest = Activity.Polygel };
+        var featured = level.Phases.request with { activityInCustomerRequest = PolygelActivity.Key };
         step.panel!.Rebuild(level.Record._config, featured, currentLevel: 19);
         var order = step.panel.Buttons.Select(b => b.Value.colorType).ToList();
         Assert.Equal([PolygelColor.ColorH, PolygelColor.ColorC, PolygelColor.ColorA, PolygelColor.ColorB], order.Take(4));

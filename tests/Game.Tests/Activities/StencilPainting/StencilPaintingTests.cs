@@ -336,7 +336,7 @@ public class StencilPaintingTests
         for (int i = 0; i < 240 && !world.Scene.QuitRequested; i++)
         {
             world.Run(0.25f);
-            if (phases.CurrentActivity is StencilPaintingActivity && phases.currentMakerStep == MAKER_STEP_ID.isStencilPaint)
+            if (phases.CurrentActivity is StencilPaintingActivity && phases.Decoration is StencilPaintingActivity)
                 layers = Math.Max(layers, game.Record.Design.Stencil.Layer);
         }
         Assert.Null(bot.Failure);

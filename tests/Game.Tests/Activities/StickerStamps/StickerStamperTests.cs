@@ -27,7 +27,7 @@ public class StickerStamperTests
             mNails = StationOf(World.Scene).EvenNailContainer;
             mGame.EnterLevel();
             Phases.request.isOptionAvailable = false;
-            Phases.request.optionalActivity = Activity.Stamp_Design;
+            Phases.request.optionalActivity = StickerStampActivity.Key;
             mGame.PlayUntil<StickerStampActivity>();
         }
 

@@ -9,10 +9,10 @@ public class EconomicsTests
     public static TheoryData<string, CustomerRequest, int> Levels => new()
     {
         { "sanding, polygel, snapping and the favourite glitter", RewardWorld.TwoHundredFiftyCoinLevel, 250 },
-        { "spider web, singled out", new CustomerRequest { optionalActivity = Activity.Spider_Web, activityInCustomerRequest = Activity.Spider_Web }, 50 },
-        { "accessory, singled out", new CustomerRequest { isOptionAvailable = true, isAccessory = 1, activityInCustomerRequest = Activity.Accessory }, 50 },
-        { "favourite polygel skipped", new CustomerRequest { isSanding = 1, optionalActivity = Activity.French_Manicure, activityInCustomerRequest = Activity.Polygel }, 125 },
-        { "magnetic polish and deep cleaning", new CustomerRequest { isDeepCleaning = 1, optionalActivity = Activity.Magnetic_Polish, activityInCustomerRequest = Activity.Deep_Cleaning }, 225 },
+        { "spider web, singled out", new CustomerRequest { optionalActivity = SpiderWebActivity.Key, activityInCustomerRequest = SpiderWebActivity.Key }, 50 },
+        { "accessory, singled out", new CustomerRequest { isOptionAvailable = true, isAccessory = 1, activityInCustomerRequest = AccessoryActivity.Key }, 50 },
+        { "favourite polygel skipped", new CustomerRequest { isSanding = 1, optionalActivity = FrenchManicureActivity.Key, activityInCustomerRequest = PolygelActivity.Key }, 125 },
+        { "magnetic polish and deep cleaning", new CustomerRequest { isDeepCleaning = 1, optionalActivity = MagneticPolishActivity.Key, activityInCustomerRequest = DeepCleaningActivity.Key }, 225 },
     };
 
     [Theory]
@@ -37,21 +37,21 @@ public class EconomicsTests
     }
 
     [Theory]
-    [InlineData(Activity.Glitter, 50)]
-    [InlineData(Activity.French_Manicure, 50)]
-    [InlineData(Activity.Polygel, 50)]
-    [InlineData(Activity.Nail_Snapping, 25)]
-    [InlineData(Activity.Stamp_Design, 100)]
-    [InlineData(Activity.Sanding, 25)]
-    [InlineData(Activity.Magnetic_Polish, 100)]
-    [InlineData(Activity.Stencil_Painting, 100)]
-    [InlineData(Activity.Cuticle_Removal, 25)]
-    [InlineData(Activity.Deep_Cleaning, 25)]
-    [InlineData(Activity.Spider_Web, 0)]
-    [InlineData(Activity.Accessory, 0)]
-    [InlineData(Activity.none, 0)]
-    public void Each_activity_has_its_reward(Activity activity, int coins) =>
-        Assert.Equal(coins, new EconomicsConfig().GetRewardForActivity(activity));
+    [InlineData("Glitter", 50)]
+    [InlineData("French_Manicure", 50)]
+    [InlineData("Polygel", 50)]
+    [InlineData("Nail_Snapping", 25)]
+    [InlineData("Stamp_Design", 100)]
+    [InlineData("Sanding", 25)]
+    [InlineData("Magnetic_Polish", 100)]
+    [InlineData("Stencil_Painting", 100)]
+    [InlineData("Cuticle_Removal", 25)]
+    [InlineData("Deep_Cleaning", 25)]
+    [InlineData("Spider_Web", 0)]
+    [InlineData("Accessory", 0)]
+    [InlineData("none", 0)]
+    public void Each_activity_has_its_reward(string activity, int coins) =>
+        Assert.Equal(coins, ActivityRegistry.Default.Find(new ActivityId(activity))?.Earnings(new EconomicsConfig()) ?? 0);
 
     [Theory]
     [InlineData(1, 100)]

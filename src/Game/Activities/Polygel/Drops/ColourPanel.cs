@@ -17,7 +17,7 @@ public sealed class ColourPanel(ServiceRegistry services, UiElement root) : Rewa
     {
         Clear();
         var listed = new HashSet<PolygelColor>();
-        if (request.activityInCustomerRequest == Activity.Polygel)
+        if (request.activityInCustomerRequest == PolygelActivity.Key)
             foreach (var colour in request.polygelColors)
                 if (listed.Add(colour))
                     Add(catalogue.GetPolygelConfig(colour), request, currentLevel);
