@@ -6,6 +6,10 @@ namespace Game.Activities;
 /// <summary>Where an activity stands in a level: preparing the natural nail, building it, or decorating it.</summary>
 public enum ActivityKind { Preparation, Building, Decoration }
 
+/// <summary>When an activity marks its first-time hints seen in the save: never (it keeps no flag), as its phase is
+/// left, or once its exit has been announced.</summary>
+public enum ShownFlag { None, SetOnExit, SetAfterExit }
+
 /// <summary>The three colours of an activity's square picture: the tile's top and bottom and the nail tip's accent.</summary>
 public readonly record struct ActivityIconColours(string Top, string Bottom, string Accent);
 
@@ -68,11 +72,8 @@ public abstract class ActivityDefinition
 
     public abstract void MoveCamera(CameraManager camera, PlayPhasesControl control);
 
-    /// <summary>Marks the activity's first-time hints as seen in the progress record.</summary>
-    public virtual void MarkShown(Progress progress) { }
-
-    /// <summary>A few activities mark their hints seen only after their exit has been announced.</summary>
-    public virtual bool MarksShownAfterExit => false;
+    /// <summary>Its first-time flag in the save (<see cref="ShownFlags"/> names the member).</summary>
+    public virtual ShownFlag ShownFlag => ShownFlag.None;
 
     /// <summary>A diagnostic line written on every exit, played or passed.</summary>
     public virtual string? ExitLine => null;

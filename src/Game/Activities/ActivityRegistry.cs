@@ -45,6 +45,8 @@ public sealed class ActivityRegistry : IActivityCatalogue
 
     public ActivityUnlocks Unlocks { get; }
 
+    public IEnumerable<ActivityId> Flagged => mActivities.Where(a => a.ShownFlag != ShownFlag.None).Select(a => a.Id);
+
     public ActivityRegistry With(ActivityDefinition activity) => new([.. mActivities, activity]);
 
     public ActivityDefinition? Find(ActivityId activity) => Array.Find(mActivities, a => a.Id == activity);

@@ -13,7 +13,7 @@ public class ActivityRegistryTests
         public override ActivityIconColours Icon => new("#FFFFFF", "#DDDDDD", "#FF88AA");
         public override int? Earnings(EconomicsConfig config) => 7;
         public override void MoveCamera(CameraManager camera, PlayPhasesControl control) => camera.SetBaseCam();
-        public override void MarkShown(Progress progress) => progress.IsSandingShown = true;
+        public override ShownFlag ShownFlag => ShownFlag.SetOnExit;
     }
 
     sealed record Run(int Tabs, int Earned, bool WipePlayed, bool WipeShown);
@@ -27,7 +27,7 @@ public class ActivityRegistryTests
         var tabs = game.Scene.FindLive<PlayPhasesUi>()!.TabCount;
         var wipePlayed = withWipe && game.PlayUntil<NailWipeActivity>() && game.Phases.StateOf<NailWipeActivity>().ui!.ActiveSelf;
         game.PlayToRewards(static maker => maker.Select<GlitterPolishActivity>());
-        return new Run(tabs, EconomicsController.GetGoldEarnedInLevel(game.World.Host.Services), wipePlayed, game.Progress.IsSandingShown);
+        return new Run(tabs, EconomicsController.GetGoldEarnedInLevel(game.World.Host.Services), wipePlayed, game.Progress.IsShown(new("Nail_Wipe")));
     }
 
     [Fact]

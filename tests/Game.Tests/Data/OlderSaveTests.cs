@@ -27,7 +27,7 @@ public class OlderSaveTests
             var progress = host.Progress;
             Assert.Equal(400, progress.Currency);
             Assert.Equal(3, progress.CurrentLevel);
-            Assert.True(progress.IsGlitterShown && progress.IsManicureShown);
+            Assert.True(progress.IsShown(GlitterPolishActivity.Key) && progress.IsShown(FrenchManicureActivity.Key));
             Assert.Equal([1, 1, 1, 0, 1, 0, 1, 1, 0, 1, 0, 0, 0, 0], progress.UnlockedPolygel);
 
             host.BuildGame();

@@ -53,14 +53,14 @@ public class ProgressTests
         p.LevelMultiplier = 1;
         p.SFXStatus = false;
         p.FrameLevel = 4;
-        p.IsSpiderWebShown = true;
-        p.IsSkinCuttingShown = true;
+        p.MarkShown(SpiderWebActivity.Key);
+        p.MarkShown(CuticleRemovalActivity.Key);
 
         var later = store.Reload();
 
         Assert.NotSame(p, later);
         Assert.Equal((730, 31, 1, false, 4, true, true),
-            (later.Currency, later.CurrentLevel, later.LevelMultiplier, later.SFXStatus, later.FrameLevel, later.IsSpiderWebShown, later.IsSkinCuttingShown));
+            (later.Currency, later.CurrentLevel, later.LevelMultiplier, later.SFXStatus, later.FrameLevel, later.IsShown(SpiderWebActivity.Key), later.IsShown(CuticleRemovalActivity.Key)));
         Assert.Contains("\"isSpiderShown\":true", store.StoredProgress);
         Assert.Contains("\"isSkinCutting\":true", store.StoredProgress);
     }
@@ -134,9 +134,9 @@ public class ProgressTests
         { p => p.SFXStatus = false, "sfx" },
         { p => p.SofaLevel = 2, "salon" },
         { p => p.SalonTutShown = true, "salon" },
-        { p => p.IsPolygelShown = true, "salon" },
-        { p => p.IsSkinCuttingShown = true, "salon" },
-        { p => p.IsGlitterShown = true, null },
+        { p => p.MarkShown(PolygelActivity.Key), "salon" },
+        { p => p.MarkShown(CuticleRemovalActivity.Key), "salon" },
+        { p => p.MarkShown(GlitterPolishActivity.Key), null },
         { p => p.IsLastVipSkipped = true, null },
         { p => p.CurrentLevelBonus = 3, null },
     };

@@ -85,7 +85,7 @@ public sealed class MemberCheckTests : IDisposable
 
         var checks = store.Store.GetString(Progress.CHECKS_KEY);
 
-        Assert.Equal(ProgressRecordFormat.FieldNames.Count() + 1, checks.Split(' ').Length);
+        Assert.Equal(ProgressRecordFormat.MemberNames(new ShownFlags([])).Count() + 1, checks.Split(' ').Length);
         Assert.Equal(321, Load().Currency);
         Assert.Empty(log.Warnings);
     }

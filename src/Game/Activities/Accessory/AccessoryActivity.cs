@@ -11,7 +11,7 @@ public sealed class AccessoryActivity : ActivityDefinition
     public override void DrawAsk(ref CustomerRequest request, IRandomSource random) => request.accessoryDesign = CatalogueEnum<AccessoryDesign>.Draw(random);
     public override ActivityIconColours Icon => new("#FFE3F0", "#F7A6C8", "#FFD24A");
     public override void MoveCamera(CameraManager camera, PlayPhasesControl control) => camera.SetCamAccessory();
-    public override void MarkShown(Progress progress) => progress.IsAccessoryShow = true;
+    public override ShownFlag ShownFlag => ShownFlag.SetOnExit;
 
     /// <summary>Played when the request names a jewel, unless a sticker was applied in this level.</summary>
     public override bool Plays(PlayPhasesControl control) =>

@@ -10,8 +10,7 @@ public sealed class CuticleRemovalActivity : ActivityDefinition
     public override ActivityIconColours Icon => new("#FFCFD8", "#E88A9E", "#FFF1F4");
     public override int? Earnings(EconomicsConfig config) => config.rewardSkinCutting;
     public override void MoveCamera(CameraManager camera, PlayPhasesControl control) => camera.SetCamSkinCutting();
-    public override void MarkShown(Progress progress) => progress.IsSkinCuttingShown = true;
-    public override bool MarksShownAfterExit => true;
+    public override ShownFlag ShownFlag => ShownFlag.SetAfterExit;
     public override string ExitLine => "Skin Cutting step Ended";
 
     public override ActivityParts Build(ActivityBuildContext context) => CuticleSetup.Build(context);

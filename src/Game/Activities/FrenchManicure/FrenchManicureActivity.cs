@@ -27,7 +27,7 @@ public sealed class FrenchManicureActivity : ActivityDefinition
     public override int? Earnings(EconomicsConfig config) => config.rewardFrench;
     public override string MakerLabel => "French";
     public override DecorationNail Nail => DecorationNail.Stamp;
-    public override void MarkShown(Progress progress) => progress.IsManicureShown = true;
+    public override ShownFlag ShownFlag => ShownFlag.SetOnExit;
 
     // Straight after the level's start the view cuts there; after another played phase it glides.
     public override void MoveCamera(CameraManager camera, PlayPhasesControl control)

@@ -104,7 +104,7 @@ public sealed class FrenchManicureUi : UiScreen, IAutoplayScript
         if (mPlayPhasesControl == null || progressBar == null)
             return;
         Log.Debug("unlocked manicure is " + string.Join(", ", Services.Get<Progress>().UnlockedManicure));
-        var shown = Services.Get<Progress>().IsManicureShown;
+        var shown = Services.Get<Progress>().IsShown(FrenchManicureActivity.Key);
         hand!.Visible = !shown;
         head_text!.Visible = !shown;
         FillProgressBar = false;

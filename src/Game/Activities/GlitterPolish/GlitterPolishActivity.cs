@@ -28,7 +28,7 @@ public sealed class GlitterPolishActivity : ActivityDefinition
     public override void MoveCamera(CameraManager camera, PlayPhasesControl control) => camera.SetCamGlitter1();
     public override string MakerLabel => "Glitter";
     public override DecorationNail Nail => DecorationNail.Glitter;
-    public override void MarkShown(Progress progress) => progress.IsGlitterShown = true;
+    public override ShownFlag ShownFlag => ShownFlag.SetOnExit;
 
     public override void Announce(PlayPhasesControl control, bool entering)
     {

@@ -71,7 +71,7 @@ public sealed class GlitterPolishUi : UiScreen, IAutoplayScript
             b.Frame.Visible = false;
         loopHand!.Visible = false;
         txt_startMsg.Text = startMsgs[Services.Get<IRandomSource>().Range(0, startMsgs.Length)];
-        var shown = Services.Get<Progress>().IsGlitterShown;
+        var shown = Services.Get<Progress>().IsShown(GlitterPolishActivity.Key);
         Log.Debug($"IsGlitterShown {shown}");
         hand!.Visible = !shown;
         endMessagesParent!.HideAll();

@@ -28,7 +28,7 @@ public sealed class MagneticPolishActivity : ActivityDefinition
     public override void MoveCamera(CameraManager camera, PlayPhasesControl control) => camera.SetCamMagneticPaint();
     public override string MakerLabel => "Magnetic";
     public override DecorationNail Nail => DecorationNail.Magnetic;
-    public override void MarkShown(Progress progress) => progress.IsMagneticPaintShown = true;
+    public override ShownFlag ShownFlag => ShownFlag.SetOnExit;
 
     public override ActivityParts Build(ActivityBuildContext context) => MagneticPolishSetup.Build(context);
 }

@@ -12,7 +12,7 @@ public sealed class SpiderWebActivity : ActivityDefinition
     public override void MoveCamera(CameraManager camera, PlayPhasesControl control) => camera.SetCamSpiderWeb();
     // The web is laid over the nail the level already has.
     public override DecorationNail Nail => DecorationNail.Kept;
-    public override void MarkShown(Progress progress) => progress.IsSpiderWebShown = true;
+    public override ShownFlag ShownFlag => ShownFlag.SetOnExit;
 
     public override ActivityParts Build(ActivityBuildContext context) => SpiderWebSetup.Build(context.Root, context.Control, context.Station);
 }

@@ -18,7 +18,7 @@ public sealed class StencilPaintingActivity : ActivityDefinition
     public override void MoveCamera(CameraManager camera, PlayPhasesControl control) => camera.SetCamStencilPaint();
     public override string MakerLabel => "Stencil";
     public override DecorationNail Nail => DecorationNail.Stencil;
-    public override void MarkShown(Progress progress) => progress.IsStencilPaintShown = true;
+    public override ShownFlag ShownFlag => ShownFlag.SetOnExit;
 
     public override ActivityParts Build(ActivityBuildContext context) => StencilPaintingSetup.Build(context);
 }

@@ -125,7 +125,7 @@ public sealed class StencilUi : UiScreen, IAutoplayScript
     {
         panelColors!.Visible = false;
         panelShapes!.Visible = true;
-        hand_shape!.Visible = currentStep == 2 && !Services.Get<Progress>().IsStencilPaintShown;
+        hand_shape!.Visible = currentStep == 2 && !Services.Get<Progress>().IsShown(StencilPaintingActivity.Key);
         Clear(mShapes, mShapeStrip);
         mShapeStrip!.ScrollToStart();
         var request = Request;
@@ -155,7 +155,7 @@ public sealed class StencilUi : UiScreen, IAutoplayScript
     {
         ShowColorPanel();
         // The first layer's colours (stage 3) are the first the player sees.
-        hand_color!.Visible = currentStep == 3 && !Services.Get<Progress>().IsStencilPaintShown;
+        hand_color!.Visible = currentStep == 3 && !Services.Get<Progress>().IsShown(StencilPaintingActivity.Key);
         endMessagesParent!.HideAll();
         Clear(mColors, mColorStrip);
         mColorStrip!.ScrollToStart();

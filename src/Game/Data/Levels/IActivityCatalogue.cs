@@ -7,6 +7,9 @@ public interface IActivityCatalogue
 {
     ActivityUnlocks Unlocks { get; }
 
+    /// <summary>The activities that keep a first-time flag in the save.</summary>
+    IEnumerable<ActivityId> Flagged { get; }
+
     /// <summary>Fills in what <paramref name="featured"/> asks for when a later cycle's request singles it out.</summary>
     void DrawAsk(ActivityId featured, ref CustomerRequest request, IRandomSource random);
 }

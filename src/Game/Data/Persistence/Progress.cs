@@ -43,7 +43,7 @@ public sealed class Progress
         mStore = store;
         mRandom = random;
         mActivities = activities;
-        mData = ProgressRecovery.Load(store, out bool mended);
+        mData = ProgressRecovery.Load(store, new ShownFlags(activities.Flagged), out bool mended);
         if (mended)
             Save();
     }
@@ -142,19 +142,27 @@ public sealed class Progress
     public int FloorCasingLevel { get => mData.floorCasingLevel; set => Store(ref mData.floorCasingLevel, value, OnSalonUpgraded); }
 
     public bool SalonTutShown { get => mData.salonTutShown; set => Store(ref mData.salonTutShown, value, OnSalonUpgraded); }
-    public bool IsPolygelShown { get => mData.isPolygelShown; set => Store(ref mData.isPolygelShown, value, OnSalonUpgraded); }
-    public bool IsSkinCuttingShown { get => mData.isSkinCutting; set => Store(ref mData.isSkinCutting, value, OnSalonUpgraded); }
-    public bool IsSnappingShown { get => mData.isSnappingShown; set => Store(ref mData.isSnappingShown, value); }
-    public bool IsGlitterShown { get => mData.isGlitterShown; set => Store(ref mData.isGlitterShown, value); }
-    public bool IsAccessoryShow { get => mData.isAccessoryShow; set => Store(ref mData.isAccessoryShow, value); }
-    public bool IsManicureShown { get => mData.isManicureShown; set => Store(ref mData.isManicureShown, value); }
-    public bool IsStamperShown { get => mData.isStamperShown; set => Store(ref mData.isStamperShown, value); }
-    public bool IsMarblePaintShown { get => mData.isMarblePaintShown; set => Store(ref mData.isMarblePaintShown, value); }
-    public bool IsSandingShown { get => mData.isSandingShown; set => Store(ref mData.isSandingShown, value); }
-    public bool IsMagneticPaintShown { get => mData.isMagneticPaintShown; set => Store(ref mData.isMagneticPaintShown, value); }
-    public bool IsStencilPaintShown { get => mData.isStencilPaintShown; set => Store(ref mData.isStencilPaintShown, value); }
-    public bool IsSpiderWebShown { get => mData.isSpiderShown; set => Store(ref mData.isSpiderShown, value); }
     public bool IsLastVipSkipped { get => mData.isLastVipSkipped; set => Store(ref mData.isLastVipSkipped, value); }
+
+    /// <summary>Whether <paramref name="activity"/>'s first-time hints have been seen; false for one that keeps no flag.</summary>
+    public bool IsShown(ActivityId activity) => mData.shown.MemberOf(activity) is { } member && mData.shown[member];
+
+    /// <summary>Marks <paramref name="activity"/>'s first-time hints seen and saves; a flag the salon hears of also tells it.</summary>
+    public void MarkShown(ActivityId activity)
+    {
+        if (mData.shown.MemberOf(activity) is not { } member)
+        {
+            Log.Warning($"---||--- {activity} keeps no first-time flag; nothing marked");
+            return;
+        }
+        if (!mData.shown[member])
+        {
+            mData.shown[member] = true;
+            Save();
+        }
+        if (ShownFlags.TellsSalon(activity))
+            OnSalonUpgraded();
+    }
 
     // The unlock arrays are handed out by reference: an element changed in place reaches the store with
     // the next save; SetUnlocked changes and saves in one step.

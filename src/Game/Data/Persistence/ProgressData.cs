@@ -1,8 +1,11 @@
 namespace Game.Data.Persistence;
 
 /// <summary>The persisted player record, with the values of a new player. Field order is the stored member order.</summary>
-public sealed class ProgressData
+public sealed class ProgressData(ShownFlags shown)
 {
+    /// <summary>A record with the saved first-time flags only.</summary>
+    public ProgressData() : this(new ShownFlags([])) { }
+
     public int currency = 100;
     public int accessory_design_no = 0;
     public int currentLevel = 1;
@@ -25,18 +28,8 @@ public sealed class ProgressData
     public int floorCasingLevel = 1;
     public bool salonTutShown = false;
     public bool isLastVipSkipped = false;
-    public bool isPolygelShown = false;
-    public bool isSnappingShown = false;
-    public bool isGlitterShown = false;
-    public bool isManicureShown = false;
-    public bool isStamperShown = false;
-    public bool isMarblePaintShown = false;
-    public bool isSandingShown = false;
-    public bool isMagneticPaintShown = false;
-    public bool isStencilPaintShown = false;
-    public bool isSpiderShown = false;
-    public bool isAccessoryShow = false;
-    public bool isSkinCutting = false;
+    /// <summary>The activities' first-time flags, stored here as one member each.</summary>
+    public readonly ShownFlags shown = shown;
     public bool isHapticsOn = true;
     public bool isSoundOn = true;
     public bool isSFXOn = true;

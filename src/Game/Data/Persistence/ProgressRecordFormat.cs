@@ -7,8 +7,9 @@ namespace Game.Data.Persistence;
 
 /// <summary>
 /// The stored progress text: a compact JSON object with one member per <see cref="ProgressData"/> field,
-/// named as the field and in field order. Reading keeps every sound member; a member of the wrong type or
-/// with the wrong array length is left out and reported.
+/// named as the field and in field order, the first-time flags standing in for theirs under their saved
+/// names (<see cref="ShownFlags"/>). Reading keeps every sound member; a member of the wrong type or with
+/// the wrong array length is left out and reported.
 /// </summary>
 static class ProgressRecordFormat
 {
@@ -18,7 +19,7 @@ static class ProgressRecordFormat
         .OrderBy(field => field.MetadataToken)
         .ToArray();
 
-    static readonly Dictionary<string, FieldInfo> FieldsByName = Fields.ToDictionary(field => field.Name);
+    static readonly Dictionary<string, FieldInfo> FieldsByName = Fields.Where(field => field.FieldType != typeof(ShownFlags)).ToDictionary(field => field.Name);
 
     // What a coin purse, a level counter or a salon level can hold; values outside are clamped when read, so a
     // crafted or damaged number can neither go negative nor wrap as the game counts on.
@@ -45,8 +46,17 @@ static class ProgressRecordFormat
             writer.WriteStartObject();
             foreach (var field in Fields)
             {
-                writer.WritePropertyName(field.Name);
                 var value = field.GetValue(data)!;
+                if (value is ShownFlags flags)
+                {
+                    foreach (var member in flags.Members)
+                    {
+                        writer.WriteBoolean(member, flags[member]);
+                        checks.Append(member).Append('=').Append(ProgressChecks.Of(member, flags[member])).Append(' ');
+                    }
+                    continue;
+                }
+                writer.WritePropertyName(field.Name);
                 switch (value)
                 {
                     case int number: writer.WriteNumberValue(number); break;
@@ -67,7 +77,13 @@ static class ProgressRecordFormat
         return (Encoding.UTF8.GetString(buffer.GetBuffer(), 0, (int)buffer.Length), ProgressChecks.Seal(checks));
     }
 
-    public static IEnumerable<string> FieldNames => Fields.Select(f => f.Name);
+    /// <summary>The stored members in their order, with <paramref name="flags"/>' members in place of their field.</summary>
+    public static IEnumerable<string> MemberNames(ShownFlags flags) =>
+        Fields.SelectMany(f => f.FieldType == typeof(ShownFlags) ? flags.Members : [f.Name]);
+
+    /// <summary>The members every save holds: all but the first-time flags of activities newer than the table.</summary>
+    public static IEnumerable<string> RequiredNames(ShownFlags flags) =>
+        MemberNames(flags).Where(name => !flags.Holds(name) || !flags.IsOptional(name));
 
     /// <summary>
     /// Every sound member of a stored text, also of a damaged one: the members before and after a damaged
@@ -75,7 +91,7 @@ static class ProgressRecordFormat
     /// With <paramref name="checks"/> (of a file that is damaged), a member that fails its check is only a
     /// suspect: its value is kept apart, for when no other source holds the member.
     /// </summary>
-    public static ProgressReading Read(string text, string? checks = null)
+    public static ProgressReading Read(string text, ShownFlags flags, string? checks = null)
     {
         var reading = new ProgressReading();
         var memberChecks = checks != null ? ProgressChecks.Open(checks) : null;
@@ -85,7 +101,8 @@ static class ProgressRecordFormat
         var unknown = new HashSet<string>();
         foreach (var member in JsonSalvage.Read(text))
         {
-            if (!FieldsByName.TryGetValue(member.Name, out var field))
+            var isFlag = flags.Holds(member.Name);
+            if (!FieldsByName.TryGetValue(member.Name, out var field) && !isFlag)
             {
                 unknown.Add(member.Name);
                 continue;
@@ -96,7 +113,7 @@ static class ProgressRecordFormat
                 continue;
             }
             var value = member.Kind == SalvagedKind.String ? JsonSerializer.SerializeToElement(member.Text) : JsonElement.Parse(member.Text);
-            if (TryRead(value, field, out var read) is { } problem)
+            if ((isFlag ? TryReadFlag(value, out var read) : TryRead(value, field!, out read)) is { } problem)
                 reading.Problems.Add($"{member.Name} {problem}");
             else if (memberChecks != null && memberChecks.GetValueOrDefault(member.Name) is { } check && check != ProgressChecks.Of(member.Name, read!))
             {
@@ -117,15 +134,22 @@ static class ProgressRecordFormat
             reading.Suspects.Remove(name);
             reading.Problems.Add($"{name} appears more than once");
         }
-        var missing = Fields.Where(field => !reading.Values.ContainsKey(field.Name) && !reading.Suspects.ContainsKey(field.Name) && !doubled.Contains(field.Name)).Select(field => field.Name).ToList();
-        if (missing.Count > 0 && missing.Count < Fields.Length)
+        var required = RequiredNames(flags).ToList();
+        var missing = required.Where(name => !reading.Values.ContainsKey(name) && !reading.Suspects.ContainsKey(name) && !doubled.Contains(name)).ToList();
+        if (missing.Count > 0 && missing.Count < required.Count)
             reading.Problems.Add($"missing {string.Join(", ", missing)}");
-        else if (missing.Count == Fields.Length)
+        else if (missing.Count == required.Count)
             reading.Problems.Add("no member could be read");
         return reading;
     }
 
-    public static void Apply(ProgressData data, string fieldName, object value) => FieldsByName[fieldName].SetValue(data, value);
+    public static void Apply(ProgressData data, string memberName, object value)
+    {
+        if (FieldsByName.TryGetValue(memberName, out var field))
+            field.SetValue(data, value);
+        else
+            data.shown[memberName] = (bool)value;
+    }
 
     /// <summary>Brings every coin, level and counter into its range; names each one that was outside, as "currency -5 -> 0".</summary>
     public static List<string> Clamp(ProgressData data)
@@ -157,6 +181,12 @@ static class ProgressRecordFormat
         }
     }
 
+    static string? TryReadFlag(JsonElement value, out object? result)
+    {
+        result = value.ValueKind is JsonValueKind.True or JsonValueKind.False ? value.GetBoolean() : null;
+        return result == null ? "is not true or false" : null;
+    }
+
     static string? TryRead(JsonElement value, FieldInfo field, out object? result)
     {
         result = null;
@@ -168,10 +198,7 @@ static class ProgressRecordFormat
                 result = number;
                 return null;
             case TypeCode.Boolean:
-                if (value.ValueKind is not (JsonValueKind.True or JsonValueKind.False))
-                    return "is not true or false";
-                result = value.GetBoolean();
-                return null;
+                return TryReadFlag(value, out result);
         }
         if (field.FieldType != typeof(int[]))
             throw new InvalidOperationException($"no stored form for {field.FieldType.Name}");

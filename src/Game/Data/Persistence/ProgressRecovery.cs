@@ -12,10 +12,12 @@ namespace Game.Data.Persistence;
 static class ProgressRecovery
 {
     /// <summary>The record; <paramref name="mended"/> when it is not exactly the newest stored text, so it is to be saved.</summary>
-    public static ProgressData Load(KeyValueStore store, out bool mended)
+    public static ProgressData Load(KeyValueStore store, ShownFlags flags, out bool mended)
     {
-        var data = new ProgressData();
-        var wanted = new HashSet<string>(ProgressRecordFormat.FieldNames);
+        var data = new ProgressData(flags);
+        var wanted = new HashSet<string>(ProgressRecordFormat.RequiredNames(flags));
+        // A flag older saves lack is taken from the newest source that holds it, and missed by none.
+        var optional = new HashSet<string>(ProgressRecordFormat.MemberNames(flags).Except(wanted));
         var damaged = new List<StoreSource>();
         var problems = new List<string>();
         var recovered = new List<string>();
@@ -31,8 +33,8 @@ static class ProgressRecovery
             }
             // A sound file is taken as it stands, also when a version that keeps no checks wrote it last.
             var checks = source.Damaged && source.TryGetString(Progress.CHECKS_KEY, out var stored) ? stored : null;
-            var reading = ProgressRecordFormat.Read(text, checks);
-            var taken = Take(data, wanted, reading.Values);
+            var reading = ProgressRecordFormat.Read(text, flags, checks);
+            var taken = Take(data, wanted, optional, reading.Values);
             if (reading.Problems.Count > 0)
             {
                 damaged.Add(source);
@@ -44,7 +46,7 @@ static class ProgressRecovery
                 recovered.Add(recovered.Count == 0 ? $"{taken.Count} members from {source.Name}" : $"{string.Join(", ", taken)} from {source.Name}");
         }
         foreach (var (source, reading) in suspects)
-            if (Take(data, wanted, reading.Suspects) is { Count: > 0 } taken)
+            if (Take(data, wanted, optional, reading.Suspects) is { Count: > 0 } taken)
                 recovered.Add($"{string.Join(", ", taken)} from {source.Name} although their checks fail");
 
         var clamped = ProgressRecordFormat.Clamp(data);
@@ -62,7 +64,7 @@ static class ProgressRecovery
         var copies = damaged.Select(source => source.KeepDamagedCopy()).OfType<string>().ToList();
         Log.Warning($"---||--- stored progress was damaged ({string.Join("; ", problems)}): "
             + $"recovered {(recovered.Count > 0 ? string.Join(", ", recovered) : "nothing")}; "
-            + $"new-player values for {(wanted.Count > 0 ? string.Join(", ", ProgressRecordFormat.FieldNames.Where(wanted.Contains)) : "none")}"
+            + $"new-player values for {(wanted.Count > 0 ? string.Join(", ", ProgressRecordFormat.MemberNames(flags).Where(wanted.Contains)) : "none")}"
             + (clampedLine != null ? $"; {clampedLine}" : "")
             + (copies.Count > 0 ? $"; the damaged originals are kept as {string.Join(", ", copies)}" : ""));
         if (repaired)
@@ -70,12 +72,12 @@ static class ProgressRecovery
         return data;
     }
 
-    static List<string> Take(ProgressData data, HashSet<string> wanted, Dictionary<string, object> values)
+    static List<string> Take(ProgressData data, HashSet<string> wanted, HashSet<string> optional, Dictionary<string, object> values)
     {
         var taken = new List<string>();
         foreach (var (name, value) in values)
         {
-            if (wanted.Remove(name))
+            if (wanted.Remove(name) || optional.Remove(name))
             {
                 ProgressRecordFormat.Apply(data, name, value);
                 taken.Add(name);

@@ -47,12 +47,12 @@ public sealed class ActivityPhaseState : State
             Log.Debug(line);
         if (!Plays())
             return;
-        if (!Definition.MarksShownAfterExit)
-            Definition.MarkShown(Services.Get<Progress>());
+        if (Definition.ShownFlag == ShownFlag.SetOnExit)
+            Services.Get<Progress>().MarkShown(Definition.Id);
         step?.SetActive(false);
         ui?.SetActive(false);
         base.OnExit();
-        if (Definition.MarksShownAfterExit)
-            Definition.MarkShown(Services.Get<Progress>());
+        if (Definition.ShownFlag == ShownFlag.SetAfterExit)
+            Services.Get<Progress>().MarkShown(Definition.Id);
     }
 }
