@@ -19,7 +19,7 @@ public class CameraBlendBenchmarks
         mManager.SetHubCam(false);
         mHost.Step(1f / 60f);
         // Lengthened before the brain sees the switch, so every measured frame is mid-blend.
-        mManager.SetCamGlitter2();
+        mManager.SetSelectMakerCam();
         mManager.SetBlend(1e6f);
         for (int i = 0; i < 60; i++)
             mHost.Step(1f / 60f);

@@ -70,7 +70,11 @@ public abstract class ActivityDefinition
     /// <summary>Coins the activity pays when its phase ends, or null when it pays nothing and earns no favourite's bonus.</summary>
     public virtual int? Earnings(EconomicsConfig config) => null;
 
-    public abstract void MoveCamera(CameraManager camera, PlayPhasesControl control);
+    /// <summary>Where the camera stands while it plays.</summary>
+    public abstract CameraView Camera { get; }
+
+    /// <summary>Puts the view on <see cref="Camera"/> as the phase starts; a cut unless the activity says otherwise.</summary>
+    public virtual void MoveCamera(CameraManager camera, PlayPhasesControl control) => camera.Show(Camera);
 
     /// <summary>Its first-time flag in the save (<see cref="ShownFlags"/> names the member).</summary>
     public virtual ShownFlag ShownFlag => ShownFlag.None;

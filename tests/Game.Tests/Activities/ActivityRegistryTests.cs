@@ -12,7 +12,7 @@ public class ActivityRegistryTests
         public override int RequestFlag(in CustomerRequest request) => 1;
         public override ActivityIconColours Icon => new("#FFFFFF", "#DDDDDD", "#FF88AA");
         public override int? Earnings(EconomicsConfig config) => 7;
-        public override void MoveCamera(CameraManager camera, PlayPhasesControl control) => camera.SetBaseCam();
+        public override CameraView Camera { get; } = new("cam_nailWipe", CameraPlacements.Base);
         public override ShownFlag ShownFlag => ShownFlag.SetOnExit;
     }
 

@@ -40,7 +40,7 @@ public class AutoplayBotTests
         public override ActivityKind Kind => ActivityKind.Preparation;
         public override int RequestFlag(in CustomerRequest request) => 1;
         public override ActivityIconColours Icon => new("#FFFFFF", "#EEEEEE", "#DDDDDD");
-        public override void MoveCamera(CameraManager camera, PlayPhasesControl control) { }
+        public override CameraView Camera { get; } = new("cam_unbuilt", CameraPlacements.Base);
     }
 
     [Fact]

@@ -10,7 +10,7 @@ public sealed class AccessoryActivity : ActivityDefinition
     public override int RequestFlag(in CustomerRequest request) => request.isAccessory;
     public override void DrawAsk(ref CustomerRequest request, IRandomSource random) => request.accessoryDesign = CatalogueEnum<AccessoryDesign>.Draw(random);
     public override ActivityIconColours Icon => new("#FFE3F0", "#F7A6C8", "#FFD24A");
-    public override void MoveCamera(CameraManager camera, PlayPhasesControl control) => camera.SetCamAccessory();
+    public override CameraView Camera { get; } = new("cam_accessory", new(new(0f, 1.05f, -2.05f), CameraPlacements.Nails, 27f));
     public override ShownFlag ShownFlag => ShownFlag.SetOnExit;
 
     /// <summary>Played when the request names a jewel, unless a sticker was applied in this level.</summary>

@@ -29,14 +29,11 @@ public sealed class FrenchManicureActivity : ActivityDefinition
     public override DecorationNail Nail => DecorationNail.Stamp;
     public override ShownFlag ShownFlag => ShownFlag.SetOnExit;
 
-    // Straight after the level's start the view cuts there; after another played phase it glides.
-    public override void MoveCamera(CameraManager camera, PlayPhasesControl control)
-    {
-        if (control.GetPhaseNumber() == 0)
-            camera.SetCamManicure1();
-        else
-            camera.SetCamManicure2();
-    }
+    public override CameraView Camera { get; } = new("cam_manicure", new(new(0f, 1.1f, -2.1f), CameraPlacements.Nails, 28f));
+
+    // Straight after the level's start the view cuts there; after another played phase it glides for a second.
+    public override void MoveCamera(CameraManager camera, PlayPhasesControl control) =>
+        camera.Show(Camera, control.GetPhaseNumber() == 0 ? 0f : 1f);
 
     public override ActivityParts Build(ActivityBuildContext context) => FrenchManicureSetup.Build(context.Root, context.Control, context.Station);
 }

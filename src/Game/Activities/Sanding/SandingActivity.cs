@@ -9,7 +9,7 @@ public sealed class SandingActivity : ActivityDefinition
     public override int RequestFlag(in CustomerRequest request) => request.isSanding;
     public override ActivityIconColours Icon => new("#E6D3B3", "#B8916A", "#FFF3DC");
     public override int? Earnings(EconomicsConfig config) => config.rewardSanding;
-    public override void MoveCamera(CameraManager camera, PlayPhasesControl control) => camera.SetCamSanding();
+    public override CameraView Camera { get; } = new("cam_sanding", new(new(0.4f, 1.1f, -2.1f), CameraPlacements.Nails, 30f));
     public override string ExitLine => "sanding step finished";
 
     public override ActivityParts Build(ActivityBuildContext context) => SandingSetup.Build(context.Root, context.Control, context.Station);

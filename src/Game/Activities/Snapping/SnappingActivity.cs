@@ -17,7 +17,7 @@ public sealed class SnappingActivity : ActivityDefinition
 
     public override ActivityIconColours Icon => new("#9ED8FF", "#4A90E2", "#E6F4FF");
     public override int? Earnings(EconomicsConfig config) => config.rewardNailSnapping;
-    public override void MoveCamera(CameraManager camera, PlayPhasesControl control) => camera.SetCamSnapping();
+    public override CameraView Camera { get; } = new("cam_snapping", new(new(0f, 1.05f, -2.15f), new(0f, 0.1f, -1.42f), 25f));
     public override string ExitLine => " Snapping step Ended";
 
     // Where a level without snapping still settles its decoration.

@@ -9,7 +9,8 @@ public sealed class SpiderWebActivity : ActivityDefinition
     // A VIP's only wish the hub shows is a spider web.
     public override bool NamedByVipInHub => true;
     public override ActivityIconColours Icon => new("#6B5A7E", "#2E2033", "#FFFFFF");
-    public override void MoveCamera(CameraManager camera, PlayPhasesControl control) => camera.SetCamSpiderWeb();
+    public static readonly CameraView View = new("cam_spiderweb", new(new(0f, 1.25f, -2.15f), CameraPlacements.Nails, 28f));
+    public override CameraView Camera => View;
     // The web is laid over the nail the level already has.
     public override DecorationNail Nail => DecorationNail.Kept;
     public override ShownFlag ShownFlag => ShownFlag.SetOnExit;

@@ -27,7 +27,7 @@ public sealed class SpiderWebController : Component
             if (_spawnedSpiderGameplay.GetComponentInChildren<SpiderWebColorPanel>(includeInactive: true) is { } panel)
                 panel.OnSpiderWebFinished += FinishSpiderWeb;
         }
-        _cameraManager?.SetCamSpiderWeb();
+        _cameraManager?.Show(SpiderWebActivity.View);
         foreach (var request in _customerRequests)
             request.SetActive(false);
     }

@@ -15,7 +15,11 @@ public sealed class StickerStampActivity : ActivityDefinition
 
     public override ActivityIconColours Icon => new("#FFD27A", "#F0A020", "#FF7FAE");
     public override int? Earnings(EconomicsConfig config) => config.rewardStamp;
-    public override void MoveCamera(CameraManager camera, PlayPhasesControl control) => camera.SetCamStickerStamp1();
+    /// <summary>The stamper plate beside the hand, for choosing a sticker.</summary>
+    public override CameraView Camera { get; } = new("cam_stickerStamp1", new(new(0f, 1.6f, -2.6f), new(0f, 0.2f, -0.8f), 36f));
+
+    /// <summary>Close on the nails, for stamping.</summary>
+    public static readonly CameraView StampingView = new("cam_stickerStamp2", new(new(0f, 1f, -2f), CameraPlacements.Nails, 26f));
     public override string MakerLabel => "Stickers";
     public override DecorationNail Nail => DecorationNail.Stamp;
 

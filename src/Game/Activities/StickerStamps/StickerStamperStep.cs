@@ -103,7 +103,7 @@ public sealed class StickerStamperStep : Component
             OnSkip();
             return;
         }
-        cameraManager?.SetCamStickerStamp2();
+        cameraManager?.Show(StickerStampActivity.StampingView, 1f);
         isControllingStamper = true;
     }
 

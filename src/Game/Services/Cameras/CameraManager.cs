@@ -5,8 +5,9 @@ using Engine;
 namespace Game.Services.Cameras;
 
 /// <summary>
-/// The named camera positions and one operation per view. A switch writes the blend time, turns the
-/// positions off and turns one on; the brain on the main camera does the moving.
+/// The camera positions: the game's own views, one operation each, and the views the activities declare
+/// (<see cref="Show"/>). A switch writes the blend time, turns the positions off and turns one on; the brain
+/// on the main camera does the moving.
 /// </summary>
 public sealed class CameraManager : Component
 {
@@ -20,62 +21,39 @@ public sealed class CameraManager : Component
     public GameObject? cam_HubZoom;
     public GameObject? cam_SelectMaker;
     public GameObject? cam_base;
-    public GameObject? cam_glitter1;
-    public GameObject? cam_glitter2;
-    public GameObject? cam_manicure;
-    public GameObject? cam_skinCutting;
-    public GameObject? cam_polygel;
-    public GameObject? cam_snapping;
-    public GameObject? cam_stickerStamp1;
-    public GameObject? cam_stickerStamp2;
     public GameObject? cam_celebration;
-    public GameObject? cam_spiderweb;
     public GameObject? cam_scoring;
     public GameObject? cam_salon;
     public GameObject? cam_salonZoom;
-    public GameObject? cam_MarblePainting;
-    public GameObject? cam_sanding;
-    public GameObject? cam_magneticPaint;
-    public GameObject? cam_stencilPaint;
-    public GameObject? cam_deepCleaning;
-    public GameObject? cam_accessory;
 
     public CameraBrain? blendController;
+    /// <summary>Where the positions of the activities' views are made.</summary>
+    public GameObject? viewPositions;
+
+    readonly Dictionary<CameraView, GameObject> mViews = [];
 
     Routine? mHubZoomOut;
     readonly WaitSeconds mHubZoomHold = new(HubZoomHold);
 
     public void SetSelectMakerCam() => Switch(cam_SelectMaker, 0.5f);
     public void SetBaseCam() => Switch(cam_base, 0f);
-    public void SetCamDeepCleaning() => Switch(cam_deepCleaning, 0f);
-    public void SetCamSkinCutting() => Switch(cam_skinCutting, 0f);
-    public void SetCamSanding() => Switch(cam_sanding, 0f);
-    public void SetCamPolygel() => Switch(cam_polygel, 0f);
-    public void SetCamSnapping() => Switch(cam_snapping, 0f);
-    public void SetCamGlitter1() => Switch(cam_glitter1, 0f);
-    public void SetCamGlitter2() => Switch(cam_glitter2, 1f);
-    public void SetCamManicure1() => Switch(cam_manicure, 0f);
-    public void SetCamManicure2() => Switch(cam_manicure, 1f);
-    public void SetCamStickerStamp1() => Switch(cam_stickerStamp1, 0f);
-    public void SetCamStickerStamp2() => Switch(cam_stickerStamp2, 1f);
-    public void SetCamMagneticPaint() => Switch(cam_magneticPaint, 0f);
-    public void SetCamStencilPaint() => Switch(cam_stencilPaint, 0f);
-    public void SetCamSpiderWeb() => Switch(cam_spiderweb, 0f);
-    public void SetCamAccessory() => Switch(cam_accessory, 0f);
-    public void SetCamMarblePainting() => Switch(cam_MarblePainting, 0f);
     public void SetCam_Celebration() => Switch(cam_celebration, 0.45f);
     public void SetCam_Scoring() => Switch(cam_scoring, 0f);
     public void SetCam_Salon() => Switch(cam_salon, 0f);
     public void SetCam_SalonZoom() => Switch(cam_salonZoom, 0f);
     public void SetCam_SalonDelay() => Switch(cam_salon, 1f);
 
-    /// <summary>The French manicure view: a cut when it is the level's first played phase, else a 1 s blend.</summary>
-    public void SetCamManicure(int playedPhaseCount)
+    /// <summary>Puts the view on an activity's position, blending over <paramref name="blend"/> seconds (0 cuts).</summary>
+    public void Show(CameraView view, float blend = 0f) => Switch(PositionOf(view), blend, view.Name);
+
+    GameObject PositionOf(CameraView view)
     {
-        if (playedPhaseCount == 0)
-            SetCamManicure1();
-        else
-            SetCamManicure2();
+        if (!mViews.TryGetValue(view, out var position))
+        {
+            position = CameraRig.Position(viewPositions ?? GameObject, view.Name, view.Placement);
+            mViews.Add(view, position);
+        }
+        return position;
     }
 
     /// <summary>
@@ -113,15 +91,11 @@ public sealed class CameraManager : Component
     /// switch still wins because the most recently enabled position is live.</summary>
     public void DeactivateCam()
     {
-        ReadOnlySpan<GameObject?> positions =
-        [
-            cam_Hub, cam_HubZoom, cam_base, cam_glitter1, cam_glitter2, cam_manicure, cam_polygel, cam_snapping,
-            cam_stickerStamp1, cam_stickerStamp2, cam_MarblePainting, cam_sanding, cam_magneticPaint,
-            cam_stencilPaint, cam_spiderweb, cam_accessory, cam_deepCleaning, cam_skinCutting, cam_celebration,
-            cam_scoring, cam_salon, cam_salonZoom,
-        ];
+        ReadOnlySpan<GameObject?> positions = [cam_Hub, cam_HubZoom, cam_base, cam_celebration, cam_scoring, cam_salon, cam_salonZoom];
         foreach (var position in positions)
             position?.SetActive(false);
+        foreach (var position in mViews.Values)
+            position.SetActive(false);
     }
 
     IEnumerator HubZoomOut()

@@ -3,8 +3,9 @@ using Engine;
 namespace Game.Services.Cameras;
 
 /// <summary>
-/// Builds the main camera (camera, blend controller, shake) and one disabled position object per view,
-/// placed from <see cref="CameraPlacements"/>, with the camera manager wired to all of them.
+/// Builds the main camera (camera, blend controller, shake) and one disabled position object per view of the
+/// game's own, placed from <see cref="CameraPlacements"/>, with the camera manager wired to all of them; the
+/// activities' views are made under the same parent as they are first shown.
 /// </summary>
 public static class CameraRig
 {
@@ -29,29 +30,16 @@ public static class CameraRig
         m.cam_HubZoom = Position(positions, nameof(m.cam_HubZoom), CameraPlacements.HubZoom);
         m.cam_SelectMaker = Position(positions, nameof(m.cam_SelectMaker), CameraPlacements.SelectMaker);
         m.cam_base = Position(positions, nameof(m.cam_base), CameraPlacements.Base);
-        m.cam_glitter1 = Position(positions, nameof(m.cam_glitter1), CameraPlacements.Glitter1);
-        m.cam_glitter2 = Position(positions, nameof(m.cam_glitter2), CameraPlacements.Glitter2);
-        m.cam_manicure = Position(positions, nameof(m.cam_manicure), CameraPlacements.Manicure);
-        m.cam_skinCutting = Position(positions, nameof(m.cam_skinCutting), CameraPlacements.SkinCutting);
-        m.cam_polygel = Position(positions, nameof(m.cam_polygel), CameraPlacements.Polygel);
-        m.cam_snapping = Position(positions, nameof(m.cam_snapping), CameraPlacements.Snapping);
-        m.cam_stickerStamp1 = Position(positions, nameof(m.cam_stickerStamp1), CameraPlacements.StickerStamp1);
-        m.cam_stickerStamp2 = Position(positions, nameof(m.cam_stickerStamp2), CameraPlacements.StickerStamp2);
         m.cam_celebration = Position(positions, nameof(m.cam_celebration), CameraPlacements.Celebration);
-        m.cam_spiderweb = Position(positions, nameof(m.cam_spiderweb), CameraPlacements.SpiderWeb);
         m.cam_scoring = Position(positions, nameof(m.cam_scoring), CameraPlacements.Scoring);
         m.cam_salon = Position(positions, nameof(m.cam_salon), CameraPlacements.Salon);
         m.cam_salonZoom = Position(positions, nameof(m.cam_salonZoom), CameraPlacements.SalonZoom);
-        m.cam_MarblePainting = Position(positions, nameof(m.cam_MarblePainting), CameraPlacements.MarblePainting);
-        m.cam_sanding = Position(positions, nameof(m.cam_sanding), CameraPlacements.Sanding);
-        m.cam_magneticPaint = Position(positions, nameof(m.cam_magneticPaint), CameraPlacements.MagneticPaint);
-        m.cam_stencilPaint = Position(positions, nameof(m.cam_stencilPaint), CameraPlacements.StencilPaint);
-        m.cam_deepCleaning = Position(positions, nameof(m.cam_deepCleaning), CameraPlacements.DeepCleaning);
-        m.cam_accessory = Position(positions, nameof(m.cam_accessory), CameraPlacements.Accessory);
+        m.viewPositions = positions;
         return m;
     }
 
-    static GameObject Position(GameObject parent, string name, CameraPlacement placement)
+    /// <summary>A disabled position object named <paramref name="name"/> under <paramref name="parent"/>.</summary>
+    public static GameObject Position(GameObject parent, string name, CameraPlacement placement)
     {
         var obj = parent.Scene.CreateObject(name, parent);
         obj.SetActive(false);

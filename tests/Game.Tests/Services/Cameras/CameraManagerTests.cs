@@ -8,22 +8,6 @@ public class CameraManagerTests : CameraWorld
     [Theory]
     [InlineData(nameof(CameraManager.SetSelectMakerCam), "cam_SelectMaker", 0.5f)]
     [InlineData(nameof(CameraManager.SetBaseCam), "cam_base", 0f)]
-    [InlineData(nameof(CameraManager.SetCamDeepCleaning), "cam_deepCleaning", 0f)]
-    [InlineData(nameof(CameraManager.SetCamSkinCutting), "cam_skinCutting", 0f)]
-    [InlineData(nameof(CameraManager.SetCamSanding), "cam_sanding", 0f)]
-    [InlineData(nameof(CameraManager.SetCamPolygel), "cam_polygel", 0f)]
-    [InlineData(nameof(CameraManager.SetCamSnapping), "cam_snapping", 0f)]
-    [InlineData(nameof(CameraManager.SetCamGlitter1), "cam_glitter1", 0f)]
-    [InlineData(nameof(CameraManager.SetCamGlitter2), "cam_glitter2", 1f)]
-    [InlineData(nameof(CameraManager.SetCamManicure1), "cam_manicure", 0f)]
-    [InlineData(nameof(CameraManager.SetCamManicure2), "cam_manicure", 1f)]
-    [InlineData(nameof(CameraManager.SetCamStickerStamp1), "cam_stickerStamp1", 0f)]
-    [InlineData(nameof(CameraManager.SetCamStickerStamp2), "cam_stickerStamp2", 1f)]
-    [InlineData(nameof(CameraManager.SetCamMagneticPaint), "cam_magneticPaint", 0f)]
-    [InlineData(nameof(CameraManager.SetCamStencilPaint), "cam_stencilPaint", 0f)]
-    [InlineData(nameof(CameraManager.SetCamSpiderWeb), "cam_spiderweb", 0f)]
-    [InlineData(nameof(CameraManager.SetCamAccessory), "cam_accessory", 0f)]
-    [InlineData(nameof(CameraManager.SetCamMarblePainting), "cam_MarblePainting", 0f)]
     [InlineData(nameof(CameraManager.SetCam_Celebration), "cam_celebration", 0.45f)]
     [InlineData(nameof(CameraManager.SetCam_Scoring), "cam_scoring", 0f)]
     [InlineData(nameof(CameraManager.SetCam_Salon), "cam_salon", 0f)]
@@ -41,18 +25,31 @@ public class CameraManagerTests : CameraWorld
         Assert.Equal(PoseOf(enabled), Brain.Pose);
     }
 
+    public static TheoryData<string> GameActivities => [.. ActivityRegistry.Default.All.Select(a => a.DisplayName)];
+
     [Theory]
-    [InlineData(0, 0f)]
-    [InlineData(1, 1f)]
-    [InlineData(4, 1f)]
-    public void French_manicure_cuts_as_the_first_played_phase_and_blends_over_a_second_after_others(int playedPhases, float blend)
+    [MemberData(nameof(GameActivities))]
+    public void Each_activitys_view_is_made_where_it_declares_once_and_shown_over_the_blend_asked(string activity)
     {
-        Manager.SetCamPolygel();
+        var view = ActivityRegistry.Default.All.Single(a => a.DisplayName == activity).Camera;
+        EnterHub(customerSpawned: false);
+        Manager.Show(view, blend: 0.5f);
+        Run(0.5f + Frame);
+        Manager.SetBaseCam();
         Run(Frame);
-        Manager.SetCamManicure(playedPhases);
+        Manager.Show(view);
         Run(Frame);
 
-        Assert.Equal(("cam_manicure", blend), (Blends[^1].Position, Blends[^1].Blend));
+        Assert.Equal([(view.Name, 0.5f), ("cam_base", 0f), (view.Name, 0f)], Blends.Skip(1).Select(b => (b.Position, b.Blend)));
+        Assert.Equal(new CameraPose(view.Placement.Position, view.Placement.Rotation, view.Placement.FieldOfView), Brain.Pose);
+        Assert.Single(Manager.viewPositions!.Children, c => c.Name == view.Name);
+    }
+
+    [Fact]
+    public void The_activities_views_are_positions_of_their_own()
+    {
+        var names = ActivityRegistry.Default.All.Select(a => a.Camera.Name).Append(StickerStampActivity.StampingView.Name).ToList();
+        Assert.Equal(names.Count, names.Distinct().Count());
     }
 
     [Fact]
@@ -60,7 +57,7 @@ public class CameraManagerTests : CameraWorld
     {
         Manager.SetSelectMakerCam();
         Run(Frame);
-        Manager.SetCamGlitter1();
+        Manager.Show(ActivityRegistry.Default.Find<GlitterPolishActivity>()!.Camera);
         Run(Frame);
         Assert.Equal("cam_glitter1", Live);
         Assert.True(Manager.cam_SelectMaker!.ActiveSelf);
@@ -73,7 +70,7 @@ public class CameraManagerTests : CameraWorld
     [Fact]
     public void Hub_entry_after_a_customer_cuts_close_holds_two_seconds_then_glides_out_over_two_and_a_half()
     {
-        Manager.SetCamPolygel();
+        Manager.Show(ActivityRegistry.Default.Find<PolygelActivity>()!.Camera);
         Run(Frame);
         float called = Scene.Clock.Time;
         EnterHub(customerSpawned: true);
@@ -117,7 +114,7 @@ public class CameraManagerTests : CameraWorld
     {
         EnterHub(customerSpawned: true);
         Run(1f);
-        Manager.SetCamPolygel();
+        Manager.Show(ActivityRegistry.Default.Find<PolygelActivity>()!.Camera);
         Run(4f);
 
         Assert.Equal("cam_polygel", Live);
@@ -128,13 +125,13 @@ public class CameraManagerTests : CameraWorld
     public void A_position_left_unset_is_logged_and_the_view_stays()
     {
         EnterHub(customerSpawned: false);
-        Manager.cam_sanding = null;
+        Manager.cam_base = null;
         using var log = new LogLines();
 
-        Manager.SetCamSanding();
+        Manager.SetBaseCam();
         Run(Frame);
 
-        Assert.Single(log.Warnings, w => w.Contains("cam_sanding is not set"));
+        Assert.Single(log.Warnings, w => w.Contains("cam_base is not set"));
         Assert.Equal(PoseOf(Manager.cam_Hub), Brain.Pose);
     }
 }
