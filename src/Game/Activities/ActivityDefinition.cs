@@ -68,7 +68,7 @@ public abstract class ActivityDefinition
     public virtual IEnumerable<CollectionSection> CollectionSections(int level) => [];
 
     /// <summary>Coins the activity pays when its phase ends, or null when it pays nothing and earns no favourite's bonus.</summary>
-    public virtual int? Earnings(EconomicsConfig config) => null;
+    public virtual int? Coins => null;
 
     /// <summary>Where the camera stands while it plays.</summary>
     public abstract CameraView Camera { get; }

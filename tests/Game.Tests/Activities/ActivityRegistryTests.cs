@@ -11,7 +11,7 @@ public class ActivityRegistryTests
         public override ActivityKind Kind => ActivityKind.Preparation;
         public override int RequestFlag(in CustomerRequest request) => 1;
         public override ActivityIconColours Icon => new("#FFFFFF", "#DDDDDD", "#FF88AA");
-        public override int? Earnings(EconomicsConfig config) => 7;
+        public override int? Coins => 7;
         public override CameraView Camera { get; } = new("cam_nailWipe", CameraPlacements.Base);
         public override ShownFlag ShownFlag => ShownFlag.SetOnExit;
     }

@@ -8,7 +8,7 @@ public sealed class CuticleRemovalActivity : ActivityDefinition
     public override int? UnlockLevel => 10;
     public override int RequestFlag(in CustomerRequest request) => request.isSkinCutting;
     public override ActivityIconColours Icon => new("#FFCFD8", "#E88A9E", "#FFF1F4");
-    public override int? Earnings(EconomicsConfig config) => config.rewardSkinCutting;
+    public override int? Coins => 25;
     /// <summary>Close over the working nail, its cuticle in the middle of the view.</summary>
     public override CameraView Camera { get; } = new("cam_skinCutting", new(new(-0.1f, 0.72f, -1.78f), new(0f, 0.08f, -1.215f), 26f));
     public override ShownFlag ShownFlag => ShownFlag.SetAfterExit;

@@ -10,7 +10,7 @@ public sealed class DeepCleaningActivity : ActivityDefinition
     public override int? UnlockLevel => 19;
     public override int RequestFlag(in CustomerRequest request) => request.isDeepCleaning;
     public override ActivityIconColours Icon => new("#A8E6FF", "#3FA9D9", "#FFFFFF");
-    public override int? Earnings(EconomicsConfig config) => config.rewardDeepCleaning;
+    public override int? Coins => 25;
     /// <summary>Close over the working nail with room round it for the cleaning stick.</summary>
     public override CameraView Camera { get; } = new("cam_deepCleaning", new(new(0.05f, 0.74f, -1.86f), new(0f, 0.07f, -1.25f), 27f));
     public override string ExitLine => "isDeepCleaning step Ended";

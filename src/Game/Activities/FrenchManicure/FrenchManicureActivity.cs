@@ -24,7 +24,7 @@ public sealed class FrenchManicureActivity : ActivityDefinition
     ];
 
     public override ActivityIconColours Icon => new("#FFB3CF", "#F0508C", "#FFFFFF");
-    public override int? Earnings(EconomicsConfig config) => config.rewardFrench;
+    public override int? Coins => 50;
     public override string MakerLabel => "French";
     public override DecorationNail Nail => DecorationNail.Stamp;
     public override ShownFlag ShownFlag => ShownFlag.SetOnExit;

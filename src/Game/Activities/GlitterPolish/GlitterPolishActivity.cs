@@ -24,7 +24,7 @@ public sealed class GlitterPolishActivity : ActivityDefinition
     ];
 
     public override ActivityIconColours Icon => new("#B79CFF", "#8E6CF0", "#FFE97A");
-    public override int? Earnings(EconomicsConfig config) => config.rewardGlitter;
+    public override int? Coins => 50;
     public override CameraView Camera { get; } = new("cam_glitter1", new(new(0f, 1.3f, -2.3f), CameraPlacements.Nails, 32f));
     public override string MakerLabel => "Glitter";
     public override DecorationNail Nail => DecorationNail.Glitter;

@@ -24,7 +24,7 @@ public sealed class MagneticPolishActivity : ActivityDefinition
     ];
 
     public override ActivityIconColours Icon => new("#5E5AA8", "#2B2870", "#C9D1F5");
-    public override int? Earnings(EconomicsConfig config) => config.rewardMagnet;
+    public override int? Coins => 100;
     public override CameraView Camera { get; } = new("cam_magneticPaint", new(new(0.2f, 1.2f, -2.2f), CameraPlacements.Nails, 30f));
     public override string MakerLabel => "Magnetic";
     public override DecorationNail Nail => DecorationNail.Magnetic;

@@ -30,7 +30,7 @@ public sealed class PolygelActivity : ActivityDefinition
     }
 
     public override ActivityIconColours Icon => new("#FFC2A8", "#F07A5A", "#FFE3D6");
-    public override int? Earnings(EconomicsConfig config) => config.rewardPowder;
+    public override int? Coins => 50;
     /// <summary>Close over the working nail, which lies a little nearer the player than the other fingertips.</summary>
     public override CameraView Camera { get; } = new("cam_polygel", new(new(0f, 0.95f, -2f), new(0f, 0.1f, -1.33f), 22f));
     public override ShownFlag ShownFlag => ShownFlag.SetAfterExit;

@@ -8,7 +8,7 @@ public sealed class SandingActivity : ActivityDefinition
     public override int? UnlockLevel => 3;
     public override int RequestFlag(in CustomerRequest request) => request.isSanding;
     public override ActivityIconColours Icon => new("#E6D3B3", "#B8916A", "#FFF3DC");
-    public override int? Earnings(EconomicsConfig config) => config.rewardSanding;
+    public override int? Coins => 25;
     public override CameraView Camera { get; } = new("cam_sanding", new(new(0.4f, 1.1f, -2.1f), CameraPlacements.Nails, 30f));
     public override string ExitLine => "sanding step finished";
 

@@ -16,7 +16,7 @@ public sealed class SnappingActivity : ActivityDefinition
     public override void DrawAsk(ref CustomerRequest request, IRandomSource random) => request.nailShape = EvenShapes[random.Range(0, EvenShapes.Length)];
 
     public override ActivityIconColours Icon => new("#9ED8FF", "#4A90E2", "#E6F4FF");
-    public override int? Earnings(EconomicsConfig config) => config.rewardNailSnapping;
+    public override int? Coins => 25;
     public override CameraView Camera { get; } = new("cam_snapping", new(new(0f, 1.05f, -2.15f), new(0f, 0.1f, -1.42f), 25f));
     public override string ExitLine => " Snapping step Ended";
 

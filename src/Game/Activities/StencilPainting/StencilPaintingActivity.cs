@@ -14,7 +14,7 @@ public sealed class StencilPaintingActivity : ActivityDefinition
     ];
 
     public override ActivityIconColours Icon => new("#7FD9C2", "#3FB8A0", "#FFFFFF");
-    public override int? Earnings(EconomicsConfig config) => config.rewardStencil;
+    public override int? Coins => 100;
     public override CameraView Camera { get; } = new("cam_stencilPaint", new(new(-0.2f, 1.2f, -2.2f), CameraPlacements.Nails, 28f));
     public override string MakerLabel => "Stencil";
     public override DecorationNail Nail => DecorationNail.Stencil;

@@ -14,7 +14,7 @@ public sealed class StickerStampActivity : ActivityDefinition
     ];
 
     public override ActivityIconColours Icon => new("#FFD27A", "#F0A020", "#FF7FAE");
-    public override int? Earnings(EconomicsConfig config) => config.rewardStamp;
+    public override int? Coins => 100;
     /// <summary>The stamper plate beside the hand, for choosing a sticker.</summary>
     public override CameraView Camera { get; } = new("cam_stickerStamp1", new(new(0f, 1.6f, -2.6f), new(0f, 0.2f, -0.8f), 36f));
 

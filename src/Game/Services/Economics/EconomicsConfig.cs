@@ -2,25 +2,11 @@ using Engine;
 
 namespace Game.Services.Economics;
 
-/// <summary>Coins per level and activity, and what each salon upgrade costs.</summary>
+/// <summary>Coins every level pays and the favourite's bonus (each activity declares its own), and what each salon upgrade costs.</summary>
 public sealed class EconomicsConfig
 {
     public int rewardBaseLevel = 50;
     public int rewardCustomerRequest = 50;
-    public int rewardSanding = 25;
-    public int rewardSkinCutting = 25;
-    public int rewardDeepCleaning = 25;
-    public int rewardNailSnapping = 25;
-    public int rewardPowder = 50;
-    public int rewardGlitter = 50;
-    public int rewardFrench = 50;
-    public int rewardMagnet = 100;
-    public int rewardStamp = 100;
-    public int rewardStencil = 100;
-    public int rewardSpiderWeb = 200;
-    public int rewardStringPull = 200;
-    public int rewardBonusDecoration = 50;
-    public int rewardAcccessory = 200;
 
     // Each list is indexed by the item's current upgrade level minus one; past its end the last price holds.
     public List<int> upgradeCostDecorations = [150, 300, 500, 800, 1200];

@@ -37,7 +37,7 @@ public sealed class EconomicsController : Component
     {
         foreach (var state in phases.Components.OfType<ActivityPhaseState>())
         {
-            if (state.Definition.Earnings(_config) == null)
+            if (state.Definition.Coins == null)
                 continue;
             state.OnStateExited += AddGoldForActivity;
             _gameplayStates.Add(state);
@@ -65,7 +65,7 @@ public sealed class EconomicsController : Component
 
     public void AddGoldForActivity(ActivityId finishedActivity)
     {
-        _levelEarnings += _playPhasesControl?.Activities.Find(finishedActivity)?.Earnings(_config) ?? 0;
+        _levelEarnings += _playPhasesControl?.Activities.Find(finishedActivity)?.Coins ?? 0;
         if (_playPhasesControl != null && finishedActivity == _playPhasesControl.request.activityInCustomerRequest)
             _levelEarnings += _config.rewardCustomerRequest;
     }

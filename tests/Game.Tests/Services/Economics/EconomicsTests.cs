@@ -50,8 +50,8 @@ public class EconomicsTests
     [InlineData("Spider_Web", 0)]
     [InlineData("Accessory", 0)]
     [InlineData("none", 0)]
-    public void Each_activity_has_its_reward(string activity, int coins) =>
-        Assert.Equal(coins, ActivityRegistry.Default.Find(new ActivityId(activity))?.Earnings(new EconomicsConfig()) ?? 0);
+    public void Each_activity_pays_the_coins_it_declares(string activity, int coins) =>
+        Assert.Equal(coins, ActivityRegistry.Default.Find(new ActivityId(activity))?.Coins ?? 0);
 
     [Theory]
     [InlineData(1, 100)]
