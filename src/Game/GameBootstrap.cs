@@ -83,11 +83,12 @@ public static class GameBootstrap
         var context = new ActivityBuildContext(root, control, station);
         foreach (var activity in activities.All)
         {
-            var (ui, step) = activity.Build(context);
+            var (ui, step, bot) = activity.Build(context);
             var state = phases.AddComponent<ActivityPhaseState>();
             state.Definition = activity;
             state.ui = ui;
             state.step = step;
+            state.bot = bot;
         }
         return control;
     }

@@ -17,8 +17,9 @@ public readonly record struct ActivityIconColours(string Top, string Bottom, str
 /// <see cref="Kept"/> keeps the nail the level already has.</summary>
 public enum DecorationNail { Glitter, Stamp, Magnetic, Stencil, Kept, Base }
 
-/// <summary>What an activity adds to the scene: its screen over the play view and the set it plays with.</summary>
-public readonly record struct ActivityParts(GameObject Ui, GameObject Step);
+/// <summary>What an activity adds to the scene: its screen over the play view, the set it plays with, and the
+/// script the bot plays it by (none for an activity still being built, which stops the bot).</summary>
+public readonly record struct ActivityParts(GameObject Ui, GameObject Step, IAutoplayScript? Bot);
 
 /// <summary>What an activity builds into: the game's root, the phase sequencer with its play screen, and the nail table.</summary>
 public sealed record ActivityBuildContext(GameObject Root, PlayPhasesControl Control, NailStationParts Station)

@@ -4,9 +4,9 @@ using Engine;
 namespace Game.Autoplay;
 
 /// <summary>
-/// Plays levels from the hub to the payout with the same input path a player's mouse uses. Each step is
-/// played by the script its screen or activity supplies, or waited for when it has none; the bot stops with a
-/// clear reason at the first step that does not finish in time.
+/// Plays levels from the hub to the payout with the same input path a player's mouse uses. Each activity is
+/// played by the script it declares and each other screen by its own, or waited for when it has none; the bot
+/// stops with a clear reason at the first step that does not finish in time.
 /// </summary>
 public sealed class AutoplayBot : Component
 {
@@ -119,8 +119,7 @@ public sealed class AutoplayBot : Component
 
         while (Failure == null && mPlay!.CurrentHalf == mPhases && mFlow.CurrentState == mPlay)
         {
-            var (screen, name) = CurrentPhaseScreen();
-            var script = ScriptOf(screen);
+            var (name, script) = CurrentPhase();
             var before = (mPhases!.CurrentPhaseState, mPhases.GetPhaseCursor());
             var choosing = mPhases.MakerPanel is { ActiveSelf: true };
             if (script != null)
@@ -161,13 +160,13 @@ public sealed class AutoplayBot : Component
         yield return Until(() => mFlow!.CurrentState is HubState, $"level {level}: the salon did not close");
     }
 
-    (GameObject? Screen, string Name) CurrentPhaseScreen()
+    (string Name, IAutoplayScript? Script) CurrentPhase()
     {
         if (mPhases!.MakerPanel is { ActiveSelf: true } maker)
-            return (maker, "the design choice");
+            return ("the design choice", maker.GetComponent<ChooseMakerUi>());
         if (mPhases.CurrentPhaseState is not ActivityPhaseState phase)
-            return (null, "an unknown phase");
-        return (phase.ui, $"the {phase.Definition.DisplayName} step");
+            return ("an unknown phase", null);
+        return ($"the {phase.Definition.DisplayName} step", phase.bot);
     }
 
     static (GameObject? Screen, string Name) RewardScreen(State? phase) => phase switch

@@ -9,6 +9,6 @@ abstract class BareActivity : ActivityDefinition
         var step = context.Scene.CreateObject(Id.Name + "Step", context.Control.GameObject);
         ui.SetActive(false);
         step.SetActive(false);
-        return new ActivityParts(ui, step);
+        return new ActivityParts(ui, step, Bot: null);
     }
 }

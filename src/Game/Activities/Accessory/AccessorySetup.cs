@@ -28,7 +28,7 @@ public static class AccessorySetup
         step.container = Container(station.EvenNailContainer);
         ui.accessoriesStep = step;
 
-        return new ActivityParts(uiObject, stepObject);
+        return new ActivityParts(uiObject, stepObject, ui);
     }
 
     /// <summary>

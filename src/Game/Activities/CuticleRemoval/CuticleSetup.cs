@@ -24,7 +24,7 @@ public static class CuticleSetup
         var controller = stepObject.AddComponent<SkinCuttingController>();
         controller._skinCuttingGameplay = BuildPattern(stepObject, context, ui);
         ui.controller = controller;
-        return new ActivityParts(uiObject, stepObject);
+        return new ActivityParts(uiObject, stepObject, ui);
     }
 
     static GameObject BuildPattern(GameObject parent, ActivityBuildContext context, CuticleUi ui)

@@ -53,7 +53,7 @@ public static class DeepCleaningSetup
         controller._defaultHand = defaultHand;
         controller._deepCleaningHand = defaultHand == null ? null : BuildCleaningHand(step, defaultHand);
         ui.cleaning = controller;
-        return new ActivityParts(uiObject, step);
+        return new ActivityParts(uiObject, step, ui);
     }
 
     static void BuildPath(GameObject rig, DeepCleaningConfig config)

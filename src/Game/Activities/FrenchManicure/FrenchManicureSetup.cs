@@ -37,6 +37,6 @@ public static class FrenchManicureSetup
         step.audioSource.Clip = ClipLibrary.BrushSwish;
         ui.frenchManicureStep = step;
 
-        return new ActivityParts(uiObject, stepObject);
+        return new ActivityParts(uiObject, stepObject, ui);
     }
 }

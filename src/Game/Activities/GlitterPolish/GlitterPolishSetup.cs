@@ -26,6 +26,6 @@ public static class GlitterPolishSetup
 
         uiObject.SetActive(false);
         step.SetActive(false);
-        return new ActivityParts(uiObject, step);
+        return new ActivityParts(uiObject, step, ui);
     }
 }

@@ -22,6 +22,6 @@ public static class MagneticPolishSetup
         ui.mPlayPhasesControl = control;
         ui.magneticStep = step;
         step.magneticPaintUi = ui;
-        return new ActivityParts(uiObject, stepObject);
+        return new ActivityParts(uiObject, stepObject, ui);
     }
 }

@@ -33,8 +33,9 @@ public static class PolygelSetup
 
         var uiObject = scene.CreateObject("PolygelUi", context.GameplayUi);
         uiObject.SetActive(false);
-        uiObject.AddComponent<PolygelUi>().step = step;
-        return new ActivityParts(uiObject, stepObject);
+        var ui = uiObject.AddComponent<PolygelUi>();
+        ui.step = step;
+        return new ActivityParts(uiObject, stepObject, ui);
     }
 
     static BlobShapingStep BuildShaping(GameObject parent, GameObject bed, PlayPhasesControl control, DropSet drops)

@@ -45,7 +45,7 @@ public static class SandingSetup
         ui.progress = progress;
         step.ui = ui;
 
-        return new ActivityParts(uiObject, stepObject);
+        return new ActivityParts(uiObject, stepObject, ui);
     }
 
     /// <summary>The file in a holder of its own beside the table props: dragged in the table's plane, with a dust spray.</summary>

@@ -32,8 +32,9 @@ public static class SnappingSetup
 
         var uiObject = scene.CreateObject("SnappingUi", context.GameplayUi);
         uiObject.SetActive(false);
-        uiObject.AddComponent<SnappingUi>().step = step;
-        return new ActivityParts(uiObject, stepObject);
+        var ui = uiObject.AddComponent<SnappingUi>();
+        ui.step = step;
+        return new ActivityParts(uiObject, stepObject, ui);
     }
 
     static PlasticFormStep BuildForm(GameObject parent, GameObject bed, GameObject formedNails, PlayPhasesControl control)

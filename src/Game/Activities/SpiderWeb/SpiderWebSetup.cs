@@ -35,6 +35,6 @@ public static class SpiderWebSetup
         controller._spiderWebGameplay = SpiderWebRig.Build(stepObject, station, ui, windows);
         ui.controller = controller;
 
-        return new ActivityParts(uiObject, stepObject);
+        return new ActivityParts(uiObject, stepObject, ui);
     }
 }

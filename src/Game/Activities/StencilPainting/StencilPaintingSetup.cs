@@ -24,6 +24,6 @@ public static class StencilPaintingSetup
         ui.mPlayPhasesControl = control;
         ui.stencilStep = step;
         step.stencilUi = ui;
-        return new ActivityParts(uiObject, stepObject);
+        return new ActivityParts(uiObject, stepObject, ui);
     }
 }

@@ -28,7 +28,7 @@ public static class StickerStamperSetup
         StamperRig.Build(stepObject, station, step);
         ui.stickerStamperStep = step;
 
-        return new ActivityParts(uiObject, stepObject);
+        return new ActivityParts(uiObject, stepObject, ui);
     }
 
     /// <summary>The no-design button's icon: a soft swatch struck through.</summary>

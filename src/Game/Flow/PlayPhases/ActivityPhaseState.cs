@@ -12,6 +12,8 @@ public sealed class ActivityPhaseState : State
     public ActivityDefinition Definition = null!;
     public GameObject? ui;
     public GameObject? step;
+    /// <summary>How the bot plays the activity.</summary>
+    public IAutoplayScript? bot;
     PlayPhasesControl? mPlayPhasesControl;
 
     protected override void Awake() => mPlayPhasesControl = GetComponent<PlayPhasesControl>();
