@@ -13,10 +13,6 @@ public enum ShownFlag { None, SetOnExit, SetAfterExit }
 /// <summary>The three colours of an activity's square picture: the tile's top and bottom and the nail tip's accent.</summary>
 public readonly record struct ActivityIconColours(string Top, string Bottom, string Accent);
 
-/// <summary>The nail a decoration is painted on; when two apply, the nail set-up takes the first of the first four.
-/// <see cref="Kept"/> keeps the nail the level already has.</summary>
-public enum DecorationNail { Glitter, Stamp, Magnetic, Stencil, Kept, Base }
-
 /// <summary>What an activity adds to the scene: its screen over the play view, the set it plays with, and the
 /// script the bot plays it by (none for an activity still being built, which stops the bot).</summary>
 public readonly record struct ActivityParts(GameObject Ui, GameObject Step, IAutoplayScript? Bot);

@@ -49,7 +49,14 @@ public sealed class ActivityRegistry : IActivityCatalogue
 
     public ActivityRegistry With(ActivityDefinition activity) => new([.. mActivities, activity]);
 
-    public ActivityDefinition? Find(ActivityId activity) => Array.Find(mActivities, a => a.Id == activity);
+    public ActivityDefinition? Find(ActivityId activity)
+    {
+        // Asked every frame by the customer's bubble: no closure.
+        foreach (var candidate in mActivities)
+            if (candidate.Id == activity)
+                return candidate;
+        return null;
+    }
 
     public TActivity? Find<TActivity>() where TActivity : ActivityDefinition =>
         Array.Find(mActivities, a => a is TActivity) as TActivity;

@@ -21,8 +21,11 @@ public sealed class CustomerRequestPopup : UiScreen
     UiImage? mIcon;
     UiText? mWish;
     readonly UiImage[] mSwatches = new UiImage[3];
-    CustomerRequest mShown;
+    // What the bubble shows now: her wish, whether she is a VIP, and its swatches' colours.
+    (ActivityId Wish, bool Vip, int Count) mShown;
+    readonly Vector4[] mShownColours = new Vector4[3];
     bool mHasShown;
+    ActivityRegistry? mActivities;
 
     public bool IsShowing => mPanel is { Visible: true } && Root.Visible;
 
@@ -82,18 +85,18 @@ public sealed class CustomerRequestPopup : UiScreen
         if (mPanel == null || request == null)
             return;
         var wanted = request();
-        if (!mHasShown || !SameWish(wanted, mShown))
+        Span<Vector4> colours = stackalloc Vector4[mSwatches.Length];
+        var count = Activities.Find(wanted.activityInCustomerRequest)?.RequestSwatches(wanted, colours) ?? 0;
+        var shown = (wanted.activityInCustomerRequest, wanted.isVip, count);
+        if (!mHasShown || shown != mShown || !colours[..count].SequenceEqual(mShownColours.AsSpan(0, count)))
         {
-            Show(wanted);
-            mShown = wanted;
+            Show(wanted.activityInCustomerRequest, colours[..count]);
+            mShown = shown;
+            colours[..count].CopyTo(mShownColours);
             mHasShown = true;
         }
         mPanel.Visible = Wants(wanted) && (seat?.IsSeated ?? true);
     }
-
-    static bool SameWish(in CustomerRequest a, in CustomerRequest b) =>
-        a.activityInCustomerRequest == b.activityInCustomerRequest && a.isVip == b.isVip && a.polygelColors == b.polygelColors
-        && a.glitterColor == b.glitterColor && a.manicureColor == b.manicureColor && a.magneticColors == b.magneticColors;
 
     bool Wants(in CustomerRequest wanted)
     {
@@ -102,13 +105,11 @@ public sealed class CustomerRequestPopup : UiScreen
         return isInGamePlay || !wanted.isVip || Activities.Find(wanted.activityInCustomerRequest) is { NamedByVipInHub: true };
     }
 
-    ActivityRegistry Activities => Scene.Services.Get<ActivityRegistry>();
+    ActivityRegistry Activities => mActivities ??= Scene.Services.Get<ActivityRegistry>();
 
-    void Show(in CustomerRequest wanted)
+    void Show(ActivityId activity, ReadOnlySpan<Vector4> colours)
     {
-        var activity = wanted.activityInCustomerRequest;
-        Span<Vector4> colours = stackalloc Vector4[mSwatches.Length];
-        var count = Activities.Find(activity)?.RequestSwatches(wanted, colours) ?? 0;
+        var count = colours.Length;
         if (!activity.IsNone)
         {
             mWish!.Text = activity.DisplayName;

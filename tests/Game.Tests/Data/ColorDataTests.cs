@@ -14,8 +14,8 @@ public class ColorDataTests
     [InlineData(Glitter.GlitterO, "#efefef")]
     public void Glitter_colours_are_looked_up_one_place_on(Glitter glitter, string html)
     {
-        Assert.Equal(html, ColorData.GetGlitterColors((int)glitter + 1));
-        Assert.Equal(Hex(html), ColorData.GetGlitterHexColor(glitter));
+        Assert.Equal(html, GlitterPalette.GetGlitterColors((int)glitter + 1));
+        Assert.Equal(Hex(html), GlitterPalette.GetGlitterHexColor(glitter));
     }
 
     [Theory]
@@ -31,7 +31,7 @@ public class ColorDataTests
     [InlineData(MagneticColors.MagneticColorA, "#C32532")]
     [InlineData(MagneticColors.MagneticColorF, "#E1675E")]
     public void Magnetic_colours_are_looked_up_one_place_on(MagneticColors color, string html) =>
-        Assert.Equal(Hex(html), ColorData.GetMagneticHexColor(color));
+        Assert.Equal(Hex(html), MagneticPalette.GetMagneticHexColor(color));
 
     [Theory]
     [InlineData(PolygelColor.ColorA, "#FFF2FC")]
@@ -43,7 +43,7 @@ public class ColorDataTests
     [Fact]
     public void Colour_text_becomes_an_opaque_colour()
     {
-        Assert.Equal(Rgb(0x47, 0x33, 0x4e), ColorData.GetGlitterHexColor(Glitter.GlitterB));
+        Assert.Equal(Rgb(0x47, 0x33, 0x4e), GlitterPalette.GetGlitterHexColor(Glitter.GlitterB));
         Assert.Equal(Rgb(0x00, 0x9F, 0xFF), ColorData.GetPolygelHexColor(PolygelColor.ColorD));
     }
 

@@ -12,15 +12,14 @@ public sealed class GlitterPolishActivity : ActivityDefinition
     public override void DrawAsk(ref CustomerRequest request, IRandomSource random) => request.glitterColor = CatalogueEnum<Glitter>.Draw(random);
     public override int RequestSwatches(in CustomerRequest request, Span<Vector4> colours)
     {
-        Log.Debug("ppppp " + request.glitterColor);
-        colours[0] = ColorData.GetGlitterHexColor(request.glitterColor);
+        colours[0] = GlitterPalette.GetGlitterHexColor(request.glitterColor);
         return 1;
     }
 
     public override IEnumerable<CollectionSection> CollectionSections(int level) =>
     [
         new("Glitters", [.. CatalogueEnum<Glitter>.Values.Select(g => CollectionCatalogue.Picked(Config.GlitterColor_UNLOCK_LEVEL, new Item(g), level, "",
-            GlitterIcons.Folder + g, CollectionCatalogue.Swatch(ColorData.GetGlitterHexColor(g))))]),
+            GlitterIcons.Folder + g, CollectionCatalogue.Swatch(GlitterPalette.GetGlitterHexColor(g))))]),
     ];
 
     public override ActivityIconColours Icon => new("#B79CFF", "#8E6CF0", "#FFE97A");

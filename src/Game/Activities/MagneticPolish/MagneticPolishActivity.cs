@@ -13,14 +13,14 @@ public sealed class MagneticPolishActivity : ActivityDefinition
     public override void DrawAsk(ref CustomerRequest request, IRandomSource random) => request.magneticColors = CatalogueEnum<MagneticColors>.Draw(random);
     public override int RequestSwatches(in CustomerRequest request, Span<Vector4> colours)
     {
-        colours[0] = ColorData.GetMagneticHexColor(request.magneticColors);
+        colours[0] = MagneticPalette.GetMagneticHexColor(request.magneticColors);
         return 1;
     }
 
     public override IEnumerable<CollectionSection> CollectionSections(int level) =>
     [
         new("Magnetic colours", [.. CatalogueEnum<MagneticColors>.Values.Select(c => CollectionCatalogue.Picked(Config.MagneticColors_UNLOCK_LEVEL, new Item(c), level, "",
-            null, CollectionCatalogue.Swatch(ColorData.GetMagneticHexColor(c))))]),
+            null, CollectionCatalogue.Swatch(MagneticPalette.GetMagneticHexColor(c))))]),
     ];
 
     public override ActivityIconColours Icon => new("#5E5AA8", "#2B2870", "#C9D1F5");

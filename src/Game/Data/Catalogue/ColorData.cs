@@ -4,27 +4,12 @@ using System.Numerics;
 namespace Game.Data.Catalogue;
 
 /// <summary>
-/// Display colours of the catalogue values, as HTML colour text and as opaque RGBA colours (0 to 1).
-/// The glitter, manicure and magnetic palettes are looked up by value + 1; the polygel palette by value.
+/// Display colours of the catalogue values the nail and the customers share, as HTML colour text and as opaque
+/// RGBA colours (0 to 1). The manicure palette is looked up by value + 1, the polygel palette by value; the
+/// glitter and magnetic palettes are their activities' own.
 /// </summary>
 public static class ColorData
 {
-    public static string GetGlitterColors(int index) => index switch
-    {
-        2 => "#47334e",
-        3 => "#e50618",
-        4 => "#8110a6",
-        5 => "#ec0db1",
-        6 => "#5e00f4",
-        7 => "#eccf0e",
-        8 => "#06aa37",
-        9 => "#216df2",
-        10 => "#e16f61",
-        _ => "#efefef",
-    };
-
-    public static Vector4 GetGlitterHexColor(Glitter glitter) => Parse(GetGlitterColors((int)glitter + 1));
-
     public static string GetPolygelColors(PolygelColor color) => (int)color switch
     {
         0 => "#FFF2FC",
@@ -65,21 +50,8 @@ public static class ColorData
 
     public static bool GetManicureGlitter(int index) => index > 10 && index <= 14;
 
-    public static string GetMagneticColors(int index) => index switch
-    {
-        1 => "#C32532",
-        2 => "#550588",
-        3 => "#C20493",
-        4 => "#CFB90A",
-        5 => "#0BA845",
-        6 => "#E1675E",
-        _ => "#E1675E",
-    };
-
-    public static Vector4 GetMagneticHexColor(MagneticColors color) => Parse(GetMagneticColors((int)color + 1));
-
     /// <summary>"#RRGGBB" as an opaque colour.</summary>
-    static Vector4 Parse(string html)
+    public static Vector4 Parse(string html)
     {
         uint rgb = uint.Parse(html.AsSpan(1), NumberStyles.HexNumber, CultureInfo.InvariantCulture);
         return new Vector4((rgb >> 16) / 255f, ((rgb >> 8) & 0xFF) / 255f, (rgb & 0xFF) / 255f, 1f);
