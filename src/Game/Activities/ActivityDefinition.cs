@@ -48,6 +48,9 @@ public abstract class ActivityDefinition
     /// <summary>What a later cycle's request asks of it when the draw singles it out (its colour, its design).</summary>
     public virtual void DrawAsk(ref CustomerRequest request, IRandomSource random) { }
 
+    /// <summary>What it needs of a request to be played outside a level, in the studio, beyond the shape and base colour.</summary>
+    public virtual void AskAlone(ref CustomerRequest request) { }
+
     /// <summary>The colours the customer's bubble shows when she singles this activity out; how many it wrote.</summary>
     public virtual int RequestSwatches(in CustomerRequest request, Span<Vector4> colours) => 0;
 

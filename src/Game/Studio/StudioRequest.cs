@@ -8,15 +8,19 @@ public static class StudioRequest
 {
     public static NailDesign Design(PolygelColor baseColor) => NailDesign.Bare.WithColour(PolishColour.Base((int)baseColor)) with { ColourCount = 1 };
 
-    public static CustomerRequest For(ActivityDefinition decoration, NailShape shape, PolygelColor baseColor) => new()
+    public static CustomerRequest For(ActivityDefinition decoration, NailShape shape, PolygelColor baseColor)
     {
-        nailShape = shape,
-        polygelColors = [baseColor],
-        // As the maker choice leaves it in a level: the player's pick, no customer's colour to match.
-        isOptionAvailable = true,
-        optionalActivity = ActivityId.None,
-        activityInCustomerRequest = ActivityId.None,
-        // A jewel is played only when the request names one; the studio lets chance pick which.
-        accessoryDesign = decoration.Id == AccessoryActivity.Key ? AccessoryDesign.Random : AccessoryDesign.None,
-    };
+        var request = new CustomerRequest
+        {
+            nailShape = shape,
+            polygelColors = [baseColor],
+            // As the maker choice leaves it in a level: the player's pick, no customer's colour to match.
+            isOptionAvailable = true,
+            optionalActivity = ActivityId.None,
+            activityInCustomerRequest = ActivityId.None,
+            accessoryDesign = AccessoryDesign.None,
+        };
+        decoration.AskAlone(ref request);
+        return request;
+    }
 }
