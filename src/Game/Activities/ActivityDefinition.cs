@@ -54,6 +54,13 @@ public abstract class ActivityDefinition
     /// <summary>The colours the customer's bubble shows when she singles this activity out; how many it wrote.</summary>
     public virtual int RequestSwatches(in CustomerRequest request, Span<Vector4> colours) => 0;
 
+    /// <summary>The bubble's one swatch.</summary>
+    protected static int OneSwatch(Span<Vector4> colours, Vector4 colour)
+    {
+        colours[0] = colour;
+        return 1;
+    }
+
     /// <summary>Whether a VIP customer's bubble in the hub names this activity (every other customer's does).</summary>
     public virtual bool NamedByVipInHub => false;
 

@@ -11,16 +11,13 @@ public sealed class FrenchManicureActivity : ActivityDefinition
     public override int? UnlockLevel => 2;
     public override int RequestFlag(in CustomerRequest request) => request.isFrenchManicure;
     public override void DrawAsk(ref CustomerRequest request, IRandomSource random) => request.manicureColor = CatalogueEnum<ManicureColor>.Draw(random);
-    public override int RequestSwatches(in CustomerRequest request, Span<Vector4> colours)
-    {
-        colours[0] = ColorData.GetManicureHexColor(request.manicureColor);
-        return 1;
-    }
+    public override int RequestSwatches(in CustomerRequest request, Span<Vector4> colours) =>
+        OneSwatch(colours, ColorData.GetManicureHexColor(request.manicureColor));
 
     public override IEnumerable<CollectionSection> CollectionSections(int level) =>
     [
-        new("French tips", [.. CatalogueEnum<ManicureColor>.Values.Select(c => CollectionCatalogue.Picked(Config.ManicureColor_UNLOCK_LEVEL, new Item(c), level, "",
-            FrenchManicureIcons.Folder + c, CollectionCatalogue.Swatch(ColorData.GetManicureHexColor(c))))]),
+        CollectionCatalogue.Palette("French tips", CatalogueEnum<ManicureColor>.Values, Config.ManicureColor_UNLOCK_LEVEL, level,
+            c => new Item(c), ColorData.GetManicureHexColor, c => FrenchManicureIcons.Folder + c),
     ];
 
     public override ActivityIconColours Icon => new("#FFB3CF", "#F0508C", "#FFFFFF");

@@ -10,16 +10,13 @@ public sealed class GlitterPolishActivity : ActivityDefinition
     public override ActivityKind Kind => ActivityKind.Decoration;
     public override int RequestFlag(in CustomerRequest request) => request.isGlitterPolish;
     public override void DrawAsk(ref CustomerRequest request, IRandomSource random) => request.glitterColor = CatalogueEnum<Glitter>.Draw(random);
-    public override int RequestSwatches(in CustomerRequest request, Span<Vector4> colours)
-    {
-        colours[0] = GlitterPalette.GetGlitterHexColor(request.glitterColor);
-        return 1;
-    }
+    public override int RequestSwatches(in CustomerRequest request, Span<Vector4> colours) =>
+        OneSwatch(colours, GlitterPalette.GetGlitterHexColor(request.glitterColor));
 
     public override IEnumerable<CollectionSection> CollectionSections(int level) =>
     [
-        new("Glitters", [.. CatalogueEnum<Glitter>.Values.Select(g => CollectionCatalogue.Picked(Config.GlitterColor_UNLOCK_LEVEL, new Item(g), level, "",
-            GlitterIcons.Folder + g, CollectionCatalogue.Swatch(GlitterPalette.GetGlitterHexColor(g))))]),
+        CollectionCatalogue.Palette("Glitters", CatalogueEnum<Glitter>.Values, Config.GlitterColor_UNLOCK_LEVEL, level,
+            g => new Item(g), GlitterPalette.GetGlitterHexColor, g => GlitterIcons.Folder + g),
     ];
 
     public override ActivityIconColours Icon => new("#B79CFF", "#8E6CF0", "#FFE97A");

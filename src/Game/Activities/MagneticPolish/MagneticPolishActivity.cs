@@ -11,16 +11,13 @@ public sealed class MagneticPolishActivity : ActivityDefinition
     public override int? UnlockLevel => 7;
     public override int RequestFlag(in CustomerRequest request) => request.isMagneticPaint;
     public override void DrawAsk(ref CustomerRequest request, IRandomSource random) => request.magneticColors = CatalogueEnum<MagneticColors>.Draw(random);
-    public override int RequestSwatches(in CustomerRequest request, Span<Vector4> colours)
-    {
-        colours[0] = MagneticPalette.GetMagneticHexColor(request.magneticColors);
-        return 1;
-    }
+    public override int RequestSwatches(in CustomerRequest request, Span<Vector4> colours) =>
+        OneSwatch(colours, MagneticPalette.GetMagneticHexColor(request.magneticColors));
 
     public override IEnumerable<CollectionSection> CollectionSections(int level) =>
     [
-        new("Magnetic colours", [.. CatalogueEnum<MagneticColors>.Values.Select(c => CollectionCatalogue.Picked(Config.MagneticColors_UNLOCK_LEVEL, new Item(c), level, "",
-            null, CollectionCatalogue.Swatch(MagneticPalette.GetMagneticHexColor(c))))]),
+        CollectionCatalogue.Palette("Magnetic colours", CatalogueEnum<MagneticColors>.Values, Config.MagneticColors_UNLOCK_LEVEL, level,
+            c => new Item(c), MagneticPalette.GetMagneticHexColor),
     ];
 
     public override ActivityIconColours Icon => new("#5E5AA8", "#2B2870", "#C9D1F5");

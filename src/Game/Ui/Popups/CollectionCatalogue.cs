@@ -44,7 +44,12 @@ public static class CollectionCatalogue
             locked ? ProgressUtils.GetMilestoneFromLevel(UnlockLevel(table, item)!.Value) : 0);
     }
 
-    public static UiColor Swatch(System.Numerics.Vector4 c) => new(c.X, c.Y, c.Z);
+    /// <summary>A picker's colours, each drawn as its picture where it has one, else as a swatch of its shade.</summary>
+    public static CollectionSection Palette<T>(string title, IEnumerable<T> colours, ImmutableArray<(Item item, int level)> table, int level,
+        Func<T, Item> item, Func<T, System.Numerics.Vector4> shade, Func<T, string>? picture = null) =>
+        new(title, [.. colours.Select(c => Picked(table, item(c), level, "", picture?.Invoke(c), Swatch(shade(c))))]);
+
+    static UiColor Swatch(System.Numerics.Vector4 c) => new(c.X, c.Y, c.Z);
 
     static int? UnlockLevel(ImmutableArray<(Item item, int level)> table, Item item)
     {
