@@ -1,5 +1,4 @@
 using System.Numerics;
-using Game.Activities.MagneticPolish;
 
 namespace Game.Activities.StencilPainting;
 

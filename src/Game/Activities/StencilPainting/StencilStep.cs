@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Numerics;
-using Game.Activities.MagneticPolish;
 
 namespace Game.Activities.StencilPainting;
 

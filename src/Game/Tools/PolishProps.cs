@@ -1,7 +1,7 @@
 using System.Numerics;
 using static Game.Nail.WorkingNailFrame;
 
-namespace Game.Activities.MagneticPolish;
+namespace Game.Tools;
 
 /// <summary>The polish bottle and brush the painting activities set beside the working nail, and the small parts they are made of.</summary>
 public static class PolishProps

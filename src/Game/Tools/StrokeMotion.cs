@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Game.Activities.MagneticPolish;
+namespace Game.Tools;
 
 /// <summary>How the hold-to-stroke tools travel.</summary>
 public static class StrokeMotion
