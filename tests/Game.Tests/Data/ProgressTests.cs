@@ -19,6 +19,33 @@ public class ProgressTests
         Assert.Equal(-1, p.LastLevelOfCharacterSpawn);
     }
 
+    [Theory]
+    [InlineData("Cuticle_Removal", "isSkinCutting")]
+    [InlineData("Polygel", "isPolygelShown")]
+    [InlineData("Glitter", "isGlitterShown")]
+    [InlineData("French_Manicure", "isManicureShown")]
+    [InlineData("Magnetic_Polish", "isMagneticPaintShown")]
+    [InlineData("Stencil_Painting", "isStencilPaintShown")]
+    [InlineData("Spider_Web", "isSpiderShown")]
+    [InlineData("Accessory", "isAccessoryShow")]
+    public void Each_activitys_first_time_flag_is_saved_under_the_member_older_saves_hold(string activity, string member)
+    {
+        var fresh = new FreshStore();
+        fresh.Progress.Save();
+        var store = new FreshStore();
+        store.Progress.MarkShown(new ActivityId(activity));
+
+        Assert.Equal(fresh.StoredProgress.Replace($"\"{member}\":false", $"\"{member}\":true"), store.StoredProgress);
+        Assert.True(store.Reload().IsShown(new ActivityId(activity)));
+    }
+
+    [Fact]
+    public void The_activities_that_keep_a_first_time_flag_are_those_that_declare_one()
+    {
+        Assert.Equal(["Cuticle_Removal", "Polygel", "Glitter", "French_Manicure", "Magnetic_Polish", "Stencil_Painting", "Spider_Web", "Accessory"],
+            ActivityRegistry.Default.Flagged.Select(a => a.Name));
+    }
+
     [Fact]
     public void The_record_is_stored_as_compact_json_in_field_order()
     {
