@@ -39,8 +39,8 @@ public static class SpiderWebRig
         var glass = Look("web bottle", UiColor.FromHtml("#E8D9FF"), 0.85f);
         var cap = Look("web bottle cap", UiColor.FromHtml("#2B2233"), 1f);
         var bottle = Child(step1, "ColorsBox", centre + side * 6f * length - along * 2f * length, frame);
-        Part(bottle, "Glass", Shapes.Cylinder(0.55f * length, 1.6f * length, 0.1f * length), glass, Vector3.UnitY * 0.8f * length);
-        Part(bottle, "Cap", Shapes.Cylinder(0.3f * length, 0.6f * length, 0.08f * length), cap, Vector3.UnitY * 1.9f * length);
+        PolishProps.Part(bottle, "Glass", Shapes.Cylinder(0.55f * length, 1.6f * length, 0.1f * length), glass, Vector3.UnitY * 0.8f * length);
+        PolishProps.Part(bottle, "Cap", Shapes.Cylinder(0.3f * length, 0.6f * length, 0.08f * length), cap, Vector3.UnitY * 1.9f * length);
         web.m_ColorsBox = bottle;
         web.startBottlePos = centre + side * 2.6f * length - along * 0.6f * length;
         web.endBottlePos = bottle.Transform.Position;
@@ -50,12 +50,12 @@ public static class SpiderWebRig
         web.m_Hand = hand;
         var spiderHand = Child(hand, "SpiderHand", hand.Transform.Position, hand.Transform.Rotation);
         web.m_SpiderHand = spiderHand;
-        Part(spiderHand, "Finger", Shapes.Capsule(0.22f * length, 1.6f * length), skin, Vector3.UnitY * 0.9f * length);
+        PolishProps.Part(spiderHand, "Finger", Shapes.Capsule(0.22f * length, 1.6f * length), skin, Vector3.UnitY * 0.9f * length);
         web.m_lHand_white = Overlay(spiderHand, "lHand_white", -0.18f * length);
         web.m_rHand_white = Overlay(spiderHand, "rHand_white", 0.18f * length);
         var webLook = Look("web on hand", UiColor.White, 1f);
         webLook.MainTexture = starter;
-        var webQuad = Part(spiderHand, "SpiderWeb", Shapes.Quad(1.1f * length), webLook, -Vector3.UnitY * 0.25f * length);
+        var webQuad = PolishProps.Part(spiderHand, "SpiderWeb", Shapes.Quad(1.1f * length), webLook, -Vector3.UnitY * 0.25f * length);
         webQuad.SetActive(false);
         web.m_spiderWeb = webQuad.GetComponent<MeshRenderer>();
         web.startHandPos = web.startBottlePos + up * 2.4f * length;
@@ -67,7 +67,7 @@ public static class SpiderWebRig
         web.m_reference = reference;
         var pieceLook = Look("falling web", UiColor.White, 1f);
         pieceLook.MainTexture = starter;
-        var piece = Part(reference, "FallingWeb", Shapes.Quad(1.1f * length), pieceLook, Vector3.Zero);
+        var piece = PolishProps.Part(reference, "FallingWeb", Shapes.Quad(1.1f * length), pieceLook, Vector3.Zero);
         piece.SetActive(false);
         web.m_prerfab = piece;
 
@@ -96,7 +96,7 @@ public static class SpiderWebRig
 
         // The small brush's bottle waits off the nail's side; the brush dabs at the finger.
         var bottle = Child(step2, "BottleBrush", centre + side * 6f * length, frame);
-        Part(bottle, "Glass", Shapes.Cylinder(0.5f * length, 1.4f * length, 0.1f * length), Look("colour bottle", UiColor.FromHtml("#FFD6E7"), 0.85f), Vector3.UnitY * 0.7f * length);
+        PolishProps.Part(bottle, "Glass", Shapes.Cylinder(0.5f * length, 1.4f * length, 0.1f * length), Look("colour bottle", UiColor.FromHtml("#FFD6E7"), 0.85f), Vector3.UnitY * 0.7f * length);
         panel.m_bottleBrush = bottle;
         panel.bottleBrushShown = new Vector3(0f, 0f, 2.6f * length);
         panel.bottleBrushAway = new Vector3(0f, 0f, 7f * length);
@@ -110,8 +110,8 @@ public static class SpiderWebRig
         var brushTrans = Child(brush1, "BrushTrans", brush1.Transform.Position, frame);
         panel.brushTrans = brushTrans;
         panel.brushMate = Look("dab brush tip", UiColor.White, 1f);
-        Part(brushTrans, "Tip", Shapes.Sphere(0.12f * length), panel.brushMate, Vector3.UnitY * 0.12f * length);
-        Part(brushTrans, "Handle", Shapes.Capsule(0.06f * length, 2.2f * length), Look("dab brush handle", UiColor.FromHtml("#2B2233"), 1f), Vector3.UnitY * 1.3f * length);
+        PolishProps.Part(brushTrans, "Tip", Shapes.Sphere(0.12f * length), panel.brushMate, Vector3.UnitY * 0.12f * length);
+        PolishProps.Part(brushTrans, "Handle", Shapes.Capsule(0.06f * length, 2.2f * length), Look("dab brush handle", UiColor.FromHtml("#2B2233"), 1f), Vector3.UnitY * 1.3f * length);
         var hit1 = Child(brushTrans, "Hit1", brush1.Transform.Position + up * 0.02f, Facing(-up, along));
         panel.hit1 = Painter(hit1);
         panel.decal1 = Decal(hit1, dab, UiColor.White, new Vector2(0.2f * length));
@@ -132,8 +132,8 @@ public static class SpiderWebRig
         var handle = step2.Scene.CreateObject("RotationHandle", brush2);
         panel.brush2RotationHandle = handle;
         var bristles = Look("sweep brush", UiColor.FromHtml("#FFF3C4"), 1f);
-        Part(handle, "Bristles", Shapes.RoundedBox(new Vector3(0.5f, 0.4f, 4.4f), 0.15f), bristles, new Vector3(0f, 0.2f, 0f));
-        Part(handle, "Ferrule", Shapes.RoundedBox(new Vector3(0.7f, 0.8f, 4.6f), 0.2f), Look("sweep ferrule", UiColor.FromHtml("#C9A0FF"), 1f), new Vector3(0f, 0.8f, 0f));
+        PolishProps.Part(handle, "Bristles", Shapes.RoundedBox(new Vector3(0.5f, 0.4f, 4.4f), 0.15f), bristles, new Vector3(0f, 0.2f, 0f));
+        PolishProps.Part(handle, "Ferrule", Shapes.RoundedBox(new Vector3(0.7f, 0.8f, 4.6f), 0.2f), Look("sweep ferrule", UiColor.FromHtml("#C9A0FF"), 1f), new Vector3(0f, 0.8f, 0f));
         var hit2 = step2.Scene.CreateObject("Hit2", brush2);
         hit2.Transform.LocalPosition = new Vector3(0f, 0.6f, 0f);
         hit2.Transform.Rotation = Facing(-up, along);
@@ -182,19 +182,10 @@ public static class SpiderWebRig
         return child;
     }
 
-    static GameObject Part(GameObject parent, string name, Mesh mesh, Material look, Vector3 localPosition)
-    {
-        var part = parent.Scene.CreateObject(name, parent);
-        part.Transform.LocalPosition = localPosition;
-        var renderer = part.AddComponent<MeshRenderer>();
-        renderer.Mesh = mesh;
-        renderer.Materials = [look];
-        return part;
-    }
 
     static GameObject Overlay(GameObject parent, string name, float x)
     {
-        var overlay = Part(parent, name, Shapes.Sphere(0.08f * MathF.Abs(x) / 0.18f), Look(name, UiColor.FromHtml("#FFF0F6"), 0.6f), new Vector3(x * 0.8f, 1.7f * MathF.Abs(x) / 0.18f, 0f));
+        var overlay = PolishProps.Part(parent, name, Shapes.Sphere(0.08f * MathF.Abs(x) / 0.18f), Look(name, UiColor.FromHtml("#FFF0F6"), 0.6f), new Vector3(x * 0.8f, 1.7f * MathF.Abs(x) / 0.18f, 0f));
         overlay.SetActive(false);
         return overlay;
     }

@@ -32,12 +32,12 @@ public static class StamperRig
         motion.touchPosition = centre + up * (faceHeight + 0.01f * length);
         motion.ResetToRest();
 
-        Part(stamper, "Pad", Shapes.Cylinder(padRadius, faceHeight, 0.08f * length), Look("stamper pad", "#FFE3EE"), Vector3.UnitY * faceHeight * 0.5f);
-        Part(stamper, "Handle", Shapes.Cylinder(0.22f * length, 1.2f * length, 0.1f * length), Look("stamper handle", "#B79CFF"), -Vector3.UnitY * 0.6f * length);
-        Part(stamper, "Knob", Shapes.Sphere(0.3f * length), Look("stamper knob", "#FF7FAE"), -Vector3.UnitY * 1.25f * length);
+        PolishProps.Part(stamper, "Pad", Shapes.Cylinder(padRadius, faceHeight, 0.08f * length), Look("stamper pad", "#FFE3EE"), Vector3.UnitY * faceHeight * 0.5f);
+        PolishProps.Part(stamper, "Handle", Shapes.Cylinder(0.22f * length, 1.2f * length, 0.1f * length), Look("stamper handle", "#B79CFF"), -Vector3.UnitY * 0.6f * length);
+        PolishProps.Part(stamper, "Knob", Shapes.Sphere(0.3f * length), Look("stamper knob", "#FF7FAE"), -Vector3.UnitY * 1.25f * length);
         var faceLook = Look("stamper face", "#FFFFFF");
         faceLook.RenderQueue = 3000;
-        var face = Part(stamper, "stamper_plane", Shapes.Quad(padRadius * 1.5f), faceLook, Vector3.UnitY * (faceHeight + 0.005f * length));
+        var face = PolishProps.Part(stamper, "stamper_plane", Shapes.Quad(padRadius * 1.5f), faceLook, Vector3.UnitY * (faceHeight + 0.005f * length));
 
         // Pressed from above: the decal's forward points down into the nail.
         var hit = scene.CreateObject("StampHit", parent);
@@ -53,15 +53,6 @@ public static class StamperRig
         step.stampDecal = decal;
     }
 
-    static GameObject Part(GameObject parent, string name, Mesh mesh, Material look, Vector3 localPosition)
-    {
-        var part = parent.Scene.CreateObject(name, parent);
-        part.Transform.LocalPosition = localPosition;
-        var renderer = part.AddComponent<MeshRenderer>();
-        renderer.Mesh = mesh;
-        renderer.Materials = [look];
-        return part;
-    }
 
     static Material Look(string name, string html)
     {
