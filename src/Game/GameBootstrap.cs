@@ -8,8 +8,10 @@ namespace Game;
 /// </summary>
 public static class GameBootstrap
 {
-    public static GameObject Build(Scene scene, ActivityRegistry activities)
+    /// <summary>Builds the game into <paramref name="scene"/>, with the activities its services hold.</summary>
+    public static GameObject Build(Scene scene)
     {
+        var activities = scene.Services.Get<ActivityRegistry>();
         PhysicsWorld.For(scene);
         GameContent.RegisterAll();
         GlitterIcons.Register(ColorMixingConfig.Default);
@@ -64,7 +66,6 @@ public static class GameBootstrap
         var tabs = scene.CreateObject("PlayPhasesUi", gameplayUi).AddComponent<PlayPhasesUi>();
 
         var control = phases.AddComponent<PlayPhasesControl>();
-        control.Activities = activities;
         control.mGameplayUi = gameplayUi;
         control.mPlayPhasesUi = tabs;
         control.mConfirmationUi = confirmation;

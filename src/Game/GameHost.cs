@@ -119,7 +119,7 @@ public sealed class GameHost
         if (Options.BuildAhead)
             ThreadPool.UnsafeQueueUserWorkItem(_ => BuildCustomersAhead(), null);
         botDevice ??= Scene.Input.Source as SyntheticInput;
-        GameBootstrap.Build(Scene, Options.Activities);
+        GameBootstrap.Build(Scene);
         SaveProblemNotice.Attach(Scene, Store);
         if (Options.Autoplay is { } levels)
         {

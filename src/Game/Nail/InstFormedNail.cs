@@ -152,7 +152,7 @@ public sealed class InstFormedNail : Component
         }
     }
 
-    ActivityRegistry Activities => mPlayPhasesControl?.Activities ?? ActivityRegistry.Default;
+    ActivityRegistry Activities => Services.Get<ActivityRegistry>();
 
     /// <summary>
     /// The nail the level's decoration paints on, named by the request or by the maker choice: the first of

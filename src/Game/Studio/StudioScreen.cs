@@ -16,7 +16,6 @@ public sealed class StudioScreen : UiScreen
         [(Theme.Rose, Theme.RoseDeep), (Theme.Mint, Theme.MintDeep), (Theme.Lilac, Theme.LilacDeep), (Theme.Gold, Theme.GoldDeep)];
 
     public StudioNail? nail;
-    public ActivityRegistry activities = ActivityRegistry.Default;
     public KeyValueStore? store;
 
     public event Action MarbleClicked = delegate { };
@@ -91,7 +90,7 @@ public sealed class StudioScreen : UiScreen
         var progress = Services.Get<Progress>();
         BuildShapes(StudioAccess.Shapes(progress));
         BuildColors(StudioAccess.Colors(progress, Services.Find<LevelStarManager>()?._config ?? PolishCatalogue.Create()));
-        BuildDecorations(StudioAccess.Decorations(progress, activities));
+        BuildDecorations(StudioAccess.Decorations(progress, Services.Get<ActivityRegistry>()));
         ShowWater();
     }
 

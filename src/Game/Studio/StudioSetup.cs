@@ -18,8 +18,6 @@ public static class StudioSetup
         var table = Screen<StudioScreen>(root, "StudioScreen");
         table.nail = nail;
         table.store = scene.Services.Get<KeyValueStore>();
-        if (phases != null)
-            table.activities = phases.Activities;
         var marble = Screen<MarblePaintingScreen>(root, "MarblePaintingScreen");
         marble.nail = nail;
         marble.controller = new MarblePaintingController(nail);

@@ -11,8 +11,8 @@ public sealed class PlayPhasesControl : State
     /// <summary>The activity started by <see cref="PlayAlone"/> finished.</summary>
     public event Action OnAloneFinished = delegate { };
 
-    /// <summary>The activities in the order a level enters them; one <see cref="ActivityPhaseState"/> each on this object.</summary>
-    public ActivityRegistry Activities = ActivityRegistry.Default;
+    /// <summary>The game's activities in the order a level enters them; one <see cref="ActivityPhaseState"/> each on this object.</summary>
+    public ActivityRegistry Activities { get; private set; } = null!;
     public CustomerRequest request = new();
     /// <summary>The decoration the level plays, once the request or the maker choice has settled it.</summary>
     public ActivityDefinition? Decoration { get; set; }
@@ -45,6 +45,7 @@ public sealed class PlayPhasesControl : State
     {
         Scene.Services.Add(Record);
         mGameplayUi?.SetActive(false);
+        Activities = Services.Get<ActivityRegistry>();
         mPlayPhasesStateMachine = new StateMachine<ActivityDefinition>([.. Activities.All.Select(a => (a, (State)StateOf(a)))]);
     }
 
