@@ -1,6 +1,6 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Game.Activities.MarblePainting;
+using Game.Studio.MarblePainting;
 using Game.Studio;
 
 namespace Benchmarks;

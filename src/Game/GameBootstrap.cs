@@ -15,7 +15,7 @@ public static class GameBootstrap
         PhysicsWorld.For(scene);
         GameContent.RegisterAll();
         GlitterIcons.Register(ColorMixingConfig.Default);
-        ActivityIcons.Register(activities);
+        ActivityIcons.Register(activities.All.Select(a => (a.Id, a.Icon)));
         scene.CreateObject("Canvas").AddComponent<UiCanvas>();
 
         // Everything is built asleep and woken at once, so every Awake sees the whole scene.

@@ -10,15 +10,12 @@ public enum ActivityKind { Preparation, Building, Decoration }
 /// left, or once its exit has been announced.</summary>
 public enum ShownFlag { None, SetOnExit, SetAfterExit }
 
-/// <summary>The three colours of an activity's square picture: the tile's top and bottom and the nail tip's accent.</summary>
-public readonly record struct ActivityIconColours(string Top, string Bottom, string Accent);
-
 /// <summary>What an activity adds to the scene: its screen over the play view, the set it plays with, and the
 /// script the bot plays it by (none for an activity still being built, which stops the bot).</summary>
 public readonly record struct ActivityParts(GameObject Ui, GameObject Step, IAutoplayScript? Bot);
 
 /// <summary>What an activity builds into: the game's root, the phase sequencer with its play screen, and the nail table.</summary>
-public sealed record ActivityBuildContext(GameObject Root, PlayPhasesControl Control, NailStationParts Station)
+public sealed record ActivityBuildContext(GameObject Root, IPhaseControl Control, NailStationParts Station)
 {
     public Scene Scene => Root.Scene;
 
@@ -81,7 +78,7 @@ public abstract class ActivityDefinition
     public abstract CameraView Camera { get; }
 
     /// <summary>Puts the view on <see cref="Camera"/> as the phase starts; a cut unless the activity says otherwise.</summary>
-    public virtual void MoveCamera(CameraManager camera, PlayPhasesControl control) => camera.Show(Camera);
+    public virtual void MoveCamera(CameraManager camera, IPhaseControl control) => camera.Show(Camera);
 
     /// <summary>Its first-time flag in the save (<see cref="ShownFlags"/> names the member).</summary>
     public virtual ShownFlag ShownFlag => ShownFlag.None;
@@ -91,7 +88,7 @@ public abstract class ActivityDefinition
 
     /// <summary>Whether the level being played plays this activity: a decoration when the maker choice picked it
     /// or, where the request leaves no choice, when the request names it.</summary>
-    public virtual bool Plays(PlayPhasesControl control)
+    public virtual bool Plays(IPhaseControl control)
     {
         var request = control.request;
         if (Kind != ActivityKind.Decoration)
@@ -100,13 +97,13 @@ public abstract class ActivityDefinition
     }
 
     /// <summary>What entering does when the level does not play the activity.</summary>
-    public virtual void Pass(PlayPhasesControl control) => control._OnPhaseFinished();
+    public virtual void Pass(IPhaseControl control) => control._OnPhaseFinished();
 
     /// <summary>Runs first on every entry and every exit, played or passed.</summary>
-    public virtual void Announce(PlayPhasesControl control, bool entering) { }
+    public virtual void Announce(IPhaseControl control, bool entering) { }
 
     /// <summary>Runs on a played entry just before the screen shows.</summary>
-    public virtual void BeforeShowing(PlayPhasesControl control) { }
+    public virtual void BeforeShowing(IPhaseControl control) { }
 
     public abstract ActivityParts Build(ActivityBuildContext context);
 

@@ -29,11 +29,11 @@ public sealed class FinishedHand : Component
     /// <summary>The other fingers have just been dressed in the finished design.</summary>
     public event Action Dressed = delegate { };
 
-    PlayPhasesControl? mPhases;
+    IPhaseControl? mPhases;
 
     protected override void Start()
     {
-        mPhases = Scene.FindLive<PlayPhasesControl>();
+        mPhases = Scene.FindLive<IPhaseControl>();
         if (mPhases != null)
             mPhases.OnPlayPhasesStarted += Undress;
     }

@@ -15,7 +15,7 @@ public sealed class InstFormedNail : Component
     public ObjectClone? objectClone;
     /// <summary>Child 0 is the hand shown during play, child 1 an alternative hand.</summary>
     public GameObject? GlobalHand;
-    public PlayPhasesControl? mPlayPhasesControl;
+    public IPhaseControl? mPlayPhasesControl;
     /// <summary>Plain base maps for <see cref="NailShape.ShapeA"/> to <see cref="NailShape.ShapeD"/>.</summary>
     public Texture2D?[] textures = [];
     /// <summary>A picture the nail wears instead of the level's colours (the studio's design), laid out as the plate's texture.</summary>
@@ -24,7 +24,7 @@ public sealed class InstFormedNail : Component
     protected override void Awake()
     {
         Scene.Services.TryAdd(this);
-        mPlayPhasesControl ??= Scene.FindLive<PlayPhasesControl>();
+        mPlayPhasesControl ??= Scene.FindLive<IPhaseControl>();
     }
 
     protected override void OnDestroy()

@@ -46,13 +46,13 @@ public sealed class NailShapeData : Component
     public Material? _polygelMat;
     public Material? _GlitterMat;
     public Material? _StencilMat;
-    public PlayPhasesControl? playPhasesControl;
+    public IPhaseControl? playPhasesControl;
 
     MeshRenderer? FirstRenderer => meshRenderers.Length > 0 ? meshRenderers[0] : null;
 
     protected override void Awake()
     {
-        playPhasesControl ??= Scene.FindLive<PlayPhasesControl>();
+        playPhasesControl ??= Scene.FindLive<IPhaseControl>();
         if (playPhasesControl == null || MagneticNail || !Uneven)
             return;
         var request = playPhasesControl.request;

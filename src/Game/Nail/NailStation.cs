@@ -20,7 +20,7 @@ public sealed record NailStationParts(
 public static class NailStation
 {
     /// <summary>Builds the station under <paramref name="parent"/>; <see cref="GameContent.RegisterAll"/> is run first.</summary>
-    public static NailStationParts Build(GameObject parent, PlayPhasesControl? playPhasesControl = null)
+    public static NailStationParts Build(GameObject parent, IPhaseControl? playPhasesControl = null)
     {
         GameContent.RegisterAll();
         var root = parent.Scene.CreateObject("NailStation", parent);

@@ -15,7 +15,7 @@ public sealed class SelectNailShapeController : Component
     public GameObject? ClipPart;
     public GameObject? NailPart;
     public Component? NextStep;
-    public PlayPhasesControl? playPhasesControl;
+    public IPhaseControl? playPhasesControl;
 
     ICutNail? mCutNail;
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Game.Activities.StringPull;
+using Game.Studio.StringPull;
 
 namespace Game.Studio;
 

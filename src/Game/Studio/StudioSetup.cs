@@ -1,5 +1,5 @@
-using Game.Activities.MarblePainting;
-using Game.Activities.StringPull;
+using Game.Studio.MarblePainting;
+using Game.Studio.StringPull;
 using Game.Album;
 
 namespace Game.Studio;

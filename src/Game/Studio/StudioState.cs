@@ -1,6 +1,6 @@
 using System.Collections;
-using Game.Activities.MarblePainting;
-using Game.Activities.StringPull;
+using Game.Studio.MarblePainting;
+using Game.Studio.StringPull;
 using Game.Album;
 
 namespace Game.Studio;

@@ -1,7 +1,7 @@
 using System.Collections;
 using System.Numerics;
-using Game.Activities.MarblePainting;
-using Game.Activities.StringPull;
+using Game.Studio.MarblePainting;
+using Game.Studio.StringPull;
 
 namespace Game.Studio;
 

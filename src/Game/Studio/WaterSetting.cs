@@ -1,4 +1,4 @@
-using Game.Activities.MarblePainting;
+using Game.Studio.MarblePainting;
 
 namespace Game.Studio;
 

@@ -58,7 +58,7 @@ public class StudioDecorationTests
     {
         var (game, studio) = OpenStudio(level: 80);
         using var _ = game;
-        var collection = CollectionCatalogue.For(game.Progress, ActivityRegistry.Default).Single(s => s.Title == "Nail shapes").Entries.Select(e => e.Name);
+        var collection = CollectionContents.For(game.Progress, ActivityRegistry.Default).Single(s => s.Title == "Nail shapes").Entries.Select(e => e.Name);
         var studioNames = studio.table!.ShapeButtons.Select(s => s.Button.Children.OfType<UiText>().Single().Text).ToList();
         Assert.Equal(collection, studioNames);
         Assert.Equal("Square", studioNames[0]);

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Game.Activities.MarblePainting;
-using Game.Activities.StringPull;
+using Game.Studio.MarblePainting;
+using Game.Studio.StringPull;
 using Game.Album;
 using Game.Studio;
 

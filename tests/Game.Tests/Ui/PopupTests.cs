@@ -93,7 +93,7 @@ public class PopupTests
         var progress = new Data.FreshStore().Progress;
         progress.CurrentLevel = level;
         progress.LevelMultiplier = cycle;
-        var activities = CollectionCatalogue.For(progress, ActivityRegistry.Default)[0];
+        var activities = CollectionContents.For(progress, ActivityRegistry.Default)[0];
         Assert.Equal(ActivityRegistry.Default.All.Count, activities.Entries.Count);
         var entry = Assert.Single(activities.Entries, e => e.Name == name);
         Assert.Equal((locked, day), (entry.Locked, entry.Day));

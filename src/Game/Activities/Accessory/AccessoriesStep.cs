@@ -16,7 +16,7 @@ public sealed class AccessoriesStep : Component
     public GameObject? container;
     public FadeController? fadeController;
     public Animator? fadeAnimator;
-    public PlayPhasesControl? mPlayPhasesControl;
+    public IPhaseControl? mPlayPhasesControl;
     public GameObject? tempAccessories;
 
     bool mFinished;

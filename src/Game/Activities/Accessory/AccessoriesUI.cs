@@ -18,7 +18,7 @@ public sealed class AccessoriesUI : UiScreen, IAutoplayScript
     public EndMessages? endMessagesParent;
     public AccessoriesStep? accessoriesStep;
     public UiText? txt_startMsg;
-    public PlayPhasesControl? mPlayPhasesControl;
+    public IPhaseControl? mPlayPhasesControl;
 
     public UiButton? AddButton { get; private set; }
     public UiButton? DeclineButton { get; private set; }

@@ -16,7 +16,7 @@ public sealed class AccessoryActivity : ActivityDefinition
     public override ShownFlag ShownFlag => ShownFlag.SetOnExit;
 
     /// <summary>Played when the request names a jewel, unless a sticker was applied in this level.</summary>
-    public override bool Plays(PlayPhasesControl control) =>
+    public override bool Plays(IPhaseControl control) =>
         control.request.accessoryDesign != AccessoryDesign.None && !(control.Services.Find<LevelStarManager>()?.appliedSticker ?? false);
 
     public override ActivityParts Build(ActivityBuildContext context) => AccessorySetup.Build(context.Root, context.Control, context.Station);

@@ -11,7 +11,7 @@ public static class AccessorySetup
     /// <summary>The jewels are drawn a little small for the level nails, which are larger than a bare plate.</summary>
     const float JewelScale = 1.3f;
 
-    public static ActivityParts Build(GameObject root, PlayPhasesControl control, NailStationParts station)
+    public static ActivityParts Build(GameObject root, IPhaseControl control, NailStationParts station)
     {
         var scene = root.Scene;
         AccessoryTemplates.Register();

@@ -22,7 +22,7 @@ public sealed class SkinRemoval : Component
     /// <summary>The layer the hand's still copy lies on, for the falling strip to land on.</summary>
     public static readonly int HandCopyLayer = Layers.Define("CuticleHand");
 
-    public PlayPhasesControl? _playPhasesControl;
+    public IPhaseControl? _playPhasesControl;
     public CuticleUi? ui;
     public GameObject? m_peeling;
     public GameObject? m_hand;

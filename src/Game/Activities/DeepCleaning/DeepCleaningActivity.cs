@@ -15,7 +15,7 @@ public sealed class DeepCleaningActivity : ActivityDefinition
     public override CameraView Camera { get; } = new("cam_deepCleaning", new(new(0.05f, 0.74f, -1.86f), new(0f, 0.07f, -1.25f), 27f));
     public override string ExitLine => "isDeepCleaning step Ended";
 
-    public override void Announce(PlayPhasesControl control, bool entering)
+    public override void Announce(IPhaseControl control, bool entering)
     {
         if (entering)
             Log.Debug("isDeepCleaning step Started");

@@ -16,7 +16,7 @@ public sealed class DeepCleaningUi : UiScreen, IAutoplayScript
 
     public string[] startMsgs = ["DEEP CLEAN", "FRESH START", "SPOTLESS NAILS"];
     public string[] endMessages = ["Spotless!", "So fresh!", "Squeaky clean!"];
-    public PlayPhasesControl? control;
+    public IPhaseControl? control;
     public DeepCleaningController? cleaning;
     public UiText? txt_startMsg;
     public UiText? tutorialLoop;

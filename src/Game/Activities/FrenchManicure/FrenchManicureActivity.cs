@@ -29,7 +29,7 @@ public sealed class FrenchManicureActivity : ActivityDefinition
     public override CameraView Camera { get; } = new("cam_manicure", new(new(0f, 1.1f, -2.1f), CameraPlacements.Nails, 28f));
 
     // Straight after the level's start the view cuts there; after another played phase it glides for a second.
-    public override void MoveCamera(CameraManager camera, PlayPhasesControl control) =>
+    public override void MoveCamera(CameraManager camera, IPhaseControl control) =>
         camera.Show(Camera, control.GetPhaseNumber() == 0 ? 0f : 1f);
 
     public override ActivityParts Build(ActivityBuildContext context) => FrenchManicureSetup.Build(context.Root, context.Control, context.Station);

@@ -5,7 +5,7 @@ namespace Game.Activities.FrenchManicure;
 /// <summary>The French manicure: the tip colour screen on the play screen and the step that stamps the tip.</summary>
 public static class FrenchManicureSetup
 {
-    public static ActivityParts Build(GameObject root, PlayPhasesControl control, NailStationParts station)
+    public static ActivityParts Build(GameObject root, IPhaseControl control, NailStationParts station)
     {
         var scene = root.Scene;
         FrenchManicureIcons.Register();

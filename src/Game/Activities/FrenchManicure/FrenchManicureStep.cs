@@ -45,7 +45,7 @@ public sealed class FrenchManicureStep : Component
     public float speed = 1f;
     public FrenchManicureMove? frenchManicureMove;
     public bool StartPaint;
-    public PlayPhasesControl? mPlayPhasesControl;
+    public IPhaseControl? mPlayPhasesControl;
     public FrenchManicureUi? frenchManicureUi;
     public AudioSource? audioSource;
     public HapticsManager? hapticsManager;

@@ -17,7 +17,7 @@ public sealed class FrenchManicureUi : UiScreen, IAutoplayScript
 
     public List<ManicureColor> _orderOfColors = [.. Enum.GetValues<ManicureColor>()];
     public string[] endMessages = ["Perfect tips! ✨", "So chic!", "Tip-top!"];
-    public PlayPhasesControl? mPlayPhasesControl;
+    public IPhaseControl? mPlayPhasesControl;
     public FrenchManicureStep? frenchManicureStep;
     public bool FillProgressBar;
     public float progressTargetAmount;

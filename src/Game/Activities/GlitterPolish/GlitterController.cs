@@ -30,7 +30,7 @@ public sealed class GlitterController : Component
     public GameObject? paintSphere1;
     public GameObject? paintSphere2;
     public GameObject? brushContainer;
-    public PlayPhasesControl? mPlayPhasesControl;
+    public IPhaseControl? mPlayPhasesControl;
     public MoveTool? moveTool;
     public GameObject? touchVolumes;
     public GlitterPolishUi? glitterPolishUi;

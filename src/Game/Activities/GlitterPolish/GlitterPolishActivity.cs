@@ -26,7 +26,7 @@ public sealed class GlitterPolishActivity : ActivityDefinition
     public override DecorationNail Nail => DecorationNail.Glitter;
     public override ShownFlag ShownFlag => ShownFlag.SetOnExit;
 
-    public override void Announce(PlayPhasesControl control, bool entering)
+    public override void Announce(IPhaseControl control, bool entering)
     {
         if (control.request.isOptionAvailable && control.Decoration != this)
             Log.Debug("its not a glitter step");

@@ -16,7 +16,7 @@ public sealed class GlitterPolishUi : UiScreen, IAutoplayScript
     public string[] startMsgs = ["ADD SOME DAZZLE", "ADD SOME DAZZLE", "MAKE THEM SHINE"];
     public string[] endMessages = ["Gorgeous!", "So sparkly!", "Simply stunning!"];
     public GlitterController? glitterController;
-    public PlayPhasesControl? mPlayPhasesControl;
+    public IPhaseControl? mPlayPhasesControl;
     public ColorMixingConfig config = ColorMixingConfig.Default;
 
     UiText? txt_startMsg;

@@ -15,7 +15,7 @@ public sealed class MagneticPaintUi : UiScreen, IAutoplayScript
     public const float SwipeLeftDelay = 1f;
 
     public string[] endMessages = ["Purr-fect cat eye! ✨", "Magnetic!", "So mesmerising!"];
-    public PlayPhasesControl? mPlayPhasesControl;
+    public IPhaseControl? mPlayPhasesControl;
     public MagneticStep? magneticStep;
 
     public EndMessages? endMessagesParent;

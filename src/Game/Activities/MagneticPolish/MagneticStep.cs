@@ -39,7 +39,7 @@ public sealed class MagneticStep : Component
     /// <summary>Bristle bend per second, up to 100 while brushing and back down when let go.</summary>
     public const float BendRate = 300f;
 
-    public PlayPhasesControl? _playPhasesControl;
+    public IPhaseControl? _playPhasesControl;
     public GameObject? MagneticNailContainer;
     public GameObject? pt1, pt2, pt3, pt4;
     public GameObject? startPt, endPt;

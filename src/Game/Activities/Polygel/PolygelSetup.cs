@@ -38,7 +38,7 @@ public static class PolygelSetup
         return new ActivityParts(uiObject, stepObject, ui);
     }
 
-    static BlobShapingStep BuildShaping(GameObject parent, GameObject bed, PlayPhasesControl control, DropSet drops)
+    static BlobShapingStep BuildShaping(GameObject parent, GameObject bed, IPhaseControl control, DropSet drops)
     {
         var scene = parent.Scene;
         var shaping = scene.CreateObject("BlobShaping", parent).AddComponent<BlobShapingStep>();

@@ -10,7 +10,7 @@ public sealed class PolygelStep : Component
 {
     public const float FinishDelay = 0.5f;
 
-    public PlayPhasesControl? mPlayPhasesControl;
+    public IPhaseControl? mPlayPhasesControl;
     public InstFormedNail? nailSetUp;
     public BuildChain? chain;
     public ColorSelectionStep? colours;

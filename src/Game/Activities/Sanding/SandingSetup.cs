@@ -10,7 +10,7 @@ public static class SandingSetup
     const int ProgressPoints = 10;
     const int Sounds = 3;
 
-    public static ActivityParts Build(GameObject root, PlayPhasesControl control, NailStationParts station)
+    public static ActivityParts Build(GameObject root, IPhaseControl control, NailStationParts station)
     {
         var scene = root.Scene;
 

@@ -35,7 +35,7 @@ public sealed class SandingStepController : Component
     public AudioSource?[] sfx = [];
     public int sfxNo;
     public HapticsManager? hapticsManager;
-    public PlayPhasesControl? mPlayPhasesControl;
+    public IPhaseControl? mPlayPhasesControl;
     public bool ScrapingToolIdlePos = true;
     /// <summary>The nail made for sanding when the finger has no level nail yet.</summary>
     public GameObject? SandingNail_temp;

@@ -18,7 +18,7 @@ public sealed class PlasticFormStep : BuildStep
     const float SettleSpeed = 0.15f;
     static readonly Vector3 Rest = new(0f, 1.5f, 3f);
 
-    public PlayPhasesControl? mPlayPhasesControl;
+    public IPhaseControl? mPlayPhasesControl;
     public DropSet? drops;
     public Glide? form;
     public MeshRenderer? formRenderer;

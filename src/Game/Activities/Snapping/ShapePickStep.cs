@@ -6,7 +6,7 @@ namespace Game.Activities.Snapping;
 /// <summary>The player picks the nail shape to snap on; the cutter's piece for that shape is made at once.</summary>
 public sealed class ShapePickStep : BuildStep
 {
-    public PlayPhasesControl? mPlayPhasesControl;
+    public IPhaseControl? mPlayPhasesControl;
     public ShapePanel? panel;
     public CuttingStep? cutting;
 

@@ -21,7 +21,7 @@ public sealed class SnappingActivity : ActivityDefinition
     public override string ExitLine => " Snapping step Ended";
 
     // Where a level without snapping still settles its decoration.
-    public override void Pass(PlayPhasesControl control) => control.SettleDecoration();
+    public override void Pass(IPhaseControl control) => control.SettleDecoration();
 
     public override ActivityParts Build(ActivityBuildContext context) => SnappingSetup.Build(context);
 }

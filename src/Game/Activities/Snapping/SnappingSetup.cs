@@ -37,7 +37,7 @@ public static class SnappingSetup
         return new ActivityParts(uiObject, stepObject, ui);
     }
 
-    static PlasticFormStep BuildForm(GameObject parent, GameObject bed, GameObject formedNails, PlayPhasesControl control)
+    static PlasticFormStep BuildForm(GameObject parent, GameObject bed, GameObject formedNails, IPhaseControl control)
     {
         var scene = parent.Scene;
         var step = scene.CreateObject("PlasticForm", parent).AddComponent<PlasticFormStep>();

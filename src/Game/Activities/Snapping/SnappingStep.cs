@@ -9,7 +9,7 @@ namespace Game.Activities.Snapping;
 /// </summary>
 public sealed class SnappingStep : Component
 {
-    public PlayPhasesControl? mPlayPhasesControl;
+    public IPhaseControl? mPlayPhasesControl;
     public BuildChain? chain;
     public ShapePickStep? shapePick;
     public PlasticFormStep? form;

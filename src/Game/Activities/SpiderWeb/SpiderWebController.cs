@@ -8,7 +8,7 @@ public sealed class SpiderWebController : Component
 {
     public GameObject? _spiderWebGameplay;
     public CameraManager? _cameraManager;
-    public PlayPhasesControl? _playPhasesController;
+    public IPhaseControl? _playPhasesController;
     public GameObject[] _customerRequests = [];
     public GameObject? _spawnedSpiderGameplay;
 

@@ -13,7 +13,7 @@ public static class SpiderWebSetup
         "Drag across the nail to sweep the web",
     ];
 
-    public static ActivityParts Build(GameObject root, PlayPhasesControl control, NailStationParts station)
+    public static ActivityParts Build(GameObject root, IPhaseControl control, NailStationParts station)
     {
         var scene = root.Scene;
         var uiObject = scene.CreateObject("SpiderWebUi", control.mGameplayUi!);

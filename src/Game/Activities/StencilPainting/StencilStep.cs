@@ -35,7 +35,7 @@ public sealed class StencilStep : Component
     public SkinnedMeshRenderer? glitterBrushTipMesh;
     public GameObject? paintSphere1, paintSphere2;
     public GameObject? brushContainer;
-    public PlayPhasesControl? mPlayPhasesControl;
+    public IPhaseControl? mPlayPhasesControl;
     /// <summary>Holds the brush's contacts with the nail: the brush paints only while it is on.</summary>
     public GameObject? touchVolumes;
     public bool colorChange;

@@ -16,7 +16,7 @@ public sealed class StencilUi : UiScreen, IAutoplayScript
     public string[] startMsgs = ["ADD SOME DAZZLE", "ADD SOME DAZZLE", "MAKE THEM SHINE"];
     public string[] endMessages = ["Picture perfect! ✨", "So crisp!", "Stencil star!"];
     public int currentStep;
-    public PlayPhasesControl? mPlayPhasesControl;
+    public IPhaseControl? mPlayPhasesControl;
     public StencilStep? stencilStep;
 
     public EndMessages? endMessagesParent;

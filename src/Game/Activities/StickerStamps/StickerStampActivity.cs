@@ -23,7 +23,7 @@ public sealed class StickerStampActivity : ActivityDefinition
     public override string MakerLabel => "Stickers";
     public override DecorationNail Nail => DecorationNail.Stamp;
 
-    public override void BeforeShowing(PlayPhasesControl control)
+    public override void BeforeShowing(IPhaseControl control)
     {
         if (control.Services.Find<LevelStarManager>() is { } record)
             record.appliedSticker = true;

@@ -6,7 +6,7 @@ namespace Game.Activities.StickerStamps;
 /// <summary>The sticker stamper: the design screen on the play screen and the step with its stamper beside the working nail.</summary>
 public static class StickerStamperSetup
 {
-    public static ActivityParts Build(GameObject root, PlayPhasesControl control, NailStationParts station)
+    public static ActivityParts Build(GameObject root, IPhaseControl control, NailStationParts station)
     {
         var scene = root.Scene;
         StickerDesigns.Register();

@@ -18,7 +18,7 @@ public sealed class StickerStamperStep : Component
     public CameraManager? cameraManager;
     public StamperMotion? stamper_anim;
     public EndMessages? endMessages;
-    public PlayPhasesControl? playPhasesControl;
+    public IPhaseControl? playPhasesControl;
     public HapticsManager? hapticsManager;
     public AudioSource? audioSource;
     /// <summary>Presses the design into the nail's polish where the stamper touches.</summary>

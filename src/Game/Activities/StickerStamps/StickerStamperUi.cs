@@ -15,7 +15,7 @@ public sealed class StickerStamperUi : UiScreen, IAutoplayScript
     public List<StickerStamper> _orderOfStickers = [.. Enum.GetValues<StickerStamper>()];
     public string[] endMessageTexts = ["Sweet sticker! ✨", "So cute!", "Picture perfect!"];
     public StickerStamperStep? stickerStamperStep;
-    public PlayPhasesControl? mPlayPhasesControl;
+    public IPhaseControl? mPlayPhasesControl;
     public Texture2D? noSelection;
     public int currentSticker = 1;
 

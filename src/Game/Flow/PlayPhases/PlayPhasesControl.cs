@@ -3,7 +3,7 @@ using Engine;
 namespace Game.Flow.PlayPhases;
 
 /// <summary>Runs a level's manicure phases in the order of its <see cref="Activities"/> and counts them for the progress tabs.</summary>
-public sealed class PlayPhasesControl : State
+public sealed class PlayPhasesControl : State, IPhaseControl
 {
     public event Action OnPlayPhasesStarted = delegate { };
     public event Action OnAllPhasesComplete = delegate { };
@@ -14,6 +14,9 @@ public sealed class PlayPhasesControl : State
     /// <summary>The game's activities in the order a level enters them; one <see cref="ActivityPhaseState"/> each on this object.</summary>
     public ActivityRegistry Activities { get; private set; } = null!;
     public CustomerRequest request = new();
+    ref CustomerRequest IPhaseControl.request => ref request;
+    GameObject? IPhaseControl.mGameplayUi => mGameplayUi;
+    CameraManager? IPhaseControl.cameraManager => cameraManager;
     /// <summary>The decoration the level plays, once the request or the maker choice has settled it.</summary>
     public ActivityDefinition? Decoration { get; set; }
 

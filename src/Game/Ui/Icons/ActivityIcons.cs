@@ -3,6 +3,9 @@ using Engine;
 
 namespace Game.Ui.Icons;
 
+/// <summary>The three colours of an activity's square picture: the tile's top and bottom and the nail tip's accent.</summary>
+public readonly record struct ActivityIconColours(string Top, string Bottom, string Accent);
+
 /// <summary>
 /// The activities' square pictures for the unlock screens, drawn in code: a rounded tile in the activity's
 /// colours with a white nail whose tip carries the activity's accent.
@@ -15,13 +18,10 @@ public static class ActivityIcons
     /// <summary>Where an activity's picture is registered.</summary>
     public static string PathOf(ActivityId activity) => $"{Folder}{activity.Name}_square";
 
-    public static void Register(ActivityRegistry activities)
+    public static void Register(IEnumerable<(ActivityId Id, ActivityIconColours Colours)> activities)
     {
-        foreach (var activity in activities.All)
-        {
-            var colours = activity.Icon;
-            Resources.Register(PathOf(activity.Id), () => Draw(colours));
-        }
+        foreach (var (id, colours) in activities)
+            Resources.Register(PathOf(id), () => Draw(colours));
     }
 
     static Texture2D Draw(ActivityIconColours colours)

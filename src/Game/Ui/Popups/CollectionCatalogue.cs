@@ -11,30 +11,9 @@ public sealed record CollectionEntry(string Name, Texture2D? Picture, UiColor Co
 
 public sealed record CollectionSection(string Title, IReadOnlyList<CollectionEntry> Entries);
 
-/// <summary>Everything the collection shows, by kind, with the lock rules the game itself plays by.</summary>
+/// <summary>The collection's entries and sections, locked by the rules the game itself plays by.</summary>
 public static class CollectionCatalogue
 {
-    public static IReadOnlyList<CollectionSection> For(Progress progress, ActivityRegistry activities)
-    {
-        var level = progress.CurrentLevel;
-        var firstCycle = progress.LevelMultiplier == 0;
-        return
-        [
-            new("Activities", [.. activities.All.Select(a => Activity(a, level, firstCycle))]),
-            new("Nail shapes", [.. CatalogueEnum<NailShape>.Values.Where(s => s != NailShape.ShapeUneven).Select(s =>
-                Picked(Config.NailShape_UNLOCK_LEVEL, new Item(s), level, NailGeometry.DisplayName(s), NailShapeIcons.Folder + s, Theme.Rose))]),
-            .. activities.All.SelectMany(a => a.CollectionSections(level)),
-        ];
-    }
-
-    /// <summary>An activity opens on its unlock level, as the design choice has it; after the first cycle all are open.</summary>
-    static CollectionEntry Activity(ActivityDefinition activity, int level, bool firstCycle)
-    {
-        var locked = firstCycle && activity.UnlockLevel is { } at && level < at;
-        return new(activity.DisplayName, Resources.Load<Texture2D>(ActivityIcons.PathOf(activity.Id)),
-            UiColor.White, locked, locked ? ProgressUtils.GetMilestoneFromLevel(activity.UnlockLevel!.Value) : 0);
-    }
-
     /// <summary>A picker's item: locked by the pickers' own rule; a picture drawn in colour keeps its colours unless <paramref name="tintsPicture"/>.</summary>
     public static CollectionEntry Picked(ImmutableArray<(Item item, int level)> table, Item item, int level, string name, string? picturePath, UiColor colour, bool tintsPicture = false)
     {

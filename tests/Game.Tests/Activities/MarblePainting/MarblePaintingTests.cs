@@ -1,5 +1,5 @@
 using System.Numerics;
-using Game.Activities.MarblePainting;
+using Game.Studio.MarblePainting;
 using Game.Studio;
 
 namespace Game.Tests.Activities.MarblePainting;

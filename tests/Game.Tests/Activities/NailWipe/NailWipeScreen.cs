@@ -7,7 +7,7 @@ namespace Game.Tests.Activities.NailWipe;
 /// <summary>The wipe's screen: one button that wipes and ends the phase, which the bot clicks too.</summary>
 public sealed class NailWipeScreen : UiScreen, IAutoplayScript
 {
-    PlayPhasesControl? mControl;
+    IPhaseControl? mControl;
     UiButton? mWipe;
 
     public static ActivityParts Build(ActivityBuildContext context)

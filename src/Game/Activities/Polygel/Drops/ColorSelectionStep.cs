@@ -18,7 +18,7 @@ public sealed class ColorSelectionStep : BuildStep
     const float MarkerDegreesPerFrame = 1f;
     static readonly Vector3 TubeRest = new(2.6f, 1.6f, 0.4f);
 
-    public PlayPhasesControl? mPlayPhasesControl;
+    public IPhaseControl? mPlayPhasesControl;
     public ColourPanel? panel;
     public DropSet? drops;
     public HapticsManager? hapticsManager;

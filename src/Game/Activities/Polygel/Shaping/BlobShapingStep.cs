@@ -40,7 +40,7 @@ public sealed class BlobShapingStep : BuildStep
     public float horizontalFlow = 0.04f;
     public float verticalFlow = 0.04f;
 
-    public PlayPhasesControl? mPlayPhasesControl;
+    public IPhaseControl? mPlayPhasesControl;
     public GameObject? bed;
     public DropSet? drops;
     public Glide? brush;
