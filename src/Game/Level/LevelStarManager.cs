@@ -4,15 +4,16 @@ using Engine;
 namespace Game.Level;
 
 /// <summary>
-/// The level record: the design the level's activities hand on to each other and its two-counter score. A new
-/// one is made for every level (and every studio decoration), so nothing of a level before carries over.
+/// The level record: the design the level's activities hand on to each other, the customer's wishes checked
+/// and the work each step measured. A new one is made for every level (and every studio decoration), so
+/// nothing of a level before carries over.
 /// </summary>
 public sealed class LevelStarManager
 {
     public const int NoSticker = NailDesign.NoSticker;
 
-
-    readonly List<float> mWorkQualities = [];
+    readonly List<WorkMark> mWork = [];
+    readonly List<ColourCheck> mChecks = [];
 
     /// <param name="reactions">The customer's happy and sad faces after a graded check; none without a customer.</param>
     /// <param name="design">The design the level starts from; a bare nail unless given.</param>
@@ -32,42 +33,40 @@ public sealed class LevelStarManager
     /// <summary>The sticker phase was entered in this level.</summary>
     public bool appliedSticker;
 
-    public int TargetScore;
-    public int CurrentScore;
+    /// <summary>The customer's wishes checked so far.</summary>
+    public int TargetScore => mChecks.Count;
+
+    /// <summary>The wishes the nail met.</summary>
+    public int CurrentScore => mChecks.Count(c => c.Passed);
 
     /// <summary>Checks passed as a whole percentage of checks made; 0 before any check.</summary>
     public int ScoreRatio => TargetScore == 0 ? 0 : CurrentScore * 100 / TargetScore;
 
-    /// <summary>The mean of the qualities the level's activities reported, 0 to 1; 1 when none reported.</summary>
-    public float WorkQuality
-    {
-        get
-        {
-            if (mWorkQualities.Count == 0)
-                return 1f;
-            var sum = 0f;
-            foreach (var quality in mWorkQualities)
-                sum += quality;
-            return sum / mWorkQualities.Count;
-        }
-    }
+    /// <summary>What the level's steps measured of the player's work, in the order they ended.</summary>
+    public IReadOnlyList<WorkMark> Work => mWork;
 
-    public IReadOnlyList<float> WorkQualities => mWorkQualities;
+    /// <summary>The customer's wishes the level checked, in the order they were checked.</summary>
+    public IReadOnlyList<ColourCheck> ColourChecks => mChecks;
 
     /// <summary>
     /// An activity's grade of the player's work when it ends (how much of the nail the polish covers, how far
-    /// the French line got…), 0 to 1; values outside are clamped, a value that is not a number counts as 0.
+    /// from the dotted line the cut was…), 0 to 1, with what a low grade means; values outside are clamped, a
+    /// value that is not a number counts as 0.
     /// </summary>
-    public void ReportQuality(float quality) => mWorkQualities.Add(float.IsNaN(quality) ? 0f : Math.Clamp(quality, 0f, 1f));
+    public void ReportQuality(float quality, string shortfall) =>
+        mWork.Add(new WorkMark(float.IsNaN(quality) ? 0f : Math.Clamp(quality, 0f, 1f), shortfall));
+
+    /// <summary>A wish of the customer's, met or not.</summary>
+    public void CheckColour(string wish, bool passed) => mChecks.Add(new ColourCheck(wish, passed));
 
     /// <summary>
-    /// The point of a decoration's colour check (its target point is counted when the step starts): earned when the
-    /// customer left the colour to the player, or when the picked id is her colour's.
+    /// A pick checked against her wish when she made one (<paramref name="asked"/>); a choice she left to the
+    /// player is no check.
     /// </summary>
-    public void EarnColourPoint(bool requested, int pickedId, int requestedId)
+    public void CheckColour(string wish, bool asked, int pickedId, int wantedId)
     {
-        if (!requested || pickedId == requestedId)
-            CurrentScore += 1;
+        if (asked)
+            CheckColour(wish, pickedId == wantedId);
     }
 
     /// <summary>A colour drop was chosen: the colour and, from the polish catalogue, how it shines.</summary>

@@ -20,7 +20,8 @@ public class LevelStarManagerTests
         Assert.Same(NailDesign.Bare, mRecord.Design);
         Assert.Equal(LevelStarManager.NoSticker, mRecord.Design.Sticker);
         Assert.Equal((0, 0, 0, false), (mRecord.Design.Colours.Length, mRecord.TargetScore, mRecord.CurrentScore, mRecord.appliedSticker));
-        Assert.Empty(mRecord.WorkQualities);
+        Assert.Empty(mRecord.Work);
+        Assert.Empty(mRecord.ColourChecks);
     }
 
     [Fact]
@@ -68,9 +69,28 @@ public class LevelStarManagerTests
     [InlineData(4, 4, 100)]
     public void The_score_ratio_is_a_whole_percentage(int target, int current, int ratio)
     {
-        mRecord.TargetScore = target;
-        mRecord.CurrentScore = current;
-        Assert.Equal(ratio, mRecord.ScoreRatio);
+        for (int i = 0; i < target; i++)
+            mRecord.CheckColour("colour", i < current);
+        Assert.Equal((target, current, ratio), (mRecord.TargetScore, mRecord.CurrentScore, mRecord.ScoreRatio));
+    }
+
+    [Theory]
+    [InlineData(true, 4, 4, true)]
+    [InlineData(true, 3, 4, false)]
+    [InlineData(false, 3, 4, null)]
+    public void A_pick_is_checked_only_against_a_wish_she_made(bool asked, int picked, int wanted, bool? passed)
+    {
+        mRecord.CheckColour("glitter colour", asked, picked, wanted);
+        Assert.Equal(passed is { } met ? new[] { new ColourCheck("glitter colour", met) } : [], mRecord.ColourChecks);
+    }
+
+    [Fact]
+    public void Work_is_kept_with_its_shortfall_clamped_to_0_to_1_and_not_a_number_counts_as_0()
+    {
+        mRecord.ReportQuality(0.4f, "gaps in the glitter");
+        mRecord.ReportQuality(2f, "the cut");
+        mRecord.ReportQuality(float.NaN, "the web");
+        Assert.Equal([new WorkMark(0.4f, "gaps in the glitter"), new WorkMark(1f, "the cut"), new WorkMark(0f, "the web")], mRecord.Work);
     }
 
     [Fact]
@@ -104,7 +124,7 @@ public class LevelStarManagerTests
         var played = game.Record;
         played.CollectFrenchManicureColorData(Red, 6);
         played.CollectGlitterColorData(new ColorGradient((0f, Blue)), 8);
-        played.TargetScore = 5;
+        played.CheckColour("glitter colour", false);
         game.World.Run(CelebrationUi.ShowSeconds + 0.5f);
         game.Flow._SwitchState(GameState.Hub);
         Assert.Same(played, game.Record);
@@ -114,6 +134,7 @@ public class LevelStarManagerTests
         Assert.NotSame(played, next);
         Assert.Same(game.Phases.Record, next);
         Assert.Equal((null, null), (next.Design.French, next.Design.Glitter));
-        Assert.Empty(next.WorkQualities);
+        Assert.Empty(next.Work);
+        Assert.Empty(next.ColourChecks);
     }
 }

@@ -20,38 +20,78 @@ public class RevealTests
         Assert.Equal(shown, percents);
     }
 
+    /// <summary>Level 1: one wish (her glitter colour) and one step's work (how much of the nail the glitter covers).</summary>
     [Theory]
-    [InlineData(0, 0, new float[0], 1f, 3)]
-    [InlineData(2, 2, new[] { 1f, 0.9f }, 0.95f, 3)]
-    [InlineData(2, 2, new[] { 0.55f }, 0.55f, 2)]
-    [InlineData(2, 1, new[] { 1f }, 0.5f, 2)]
-    [InlineData(3, 1, new[] { 1f }, 1 / 3f, 1)]
-    [InlineData(1, 1, new[] { 0.2f, 2f, float.NaN }, 0.4f, 1)]
-    public void The_grade_is_the_colour_match_times_the_mean_work_quality(int target, int score, float[] qualities, float overall, int stars)
+    // Both right: three, flawless only when the work is too.
+    [InlineData(true, 1f, 3, true, 1f)]
+    [InlineData(true, 0.9f, 3, false, 0.9f)]
+    // A perfect job in the wrong colour: two.
+    [InlineData(false, 1f, 2, false, 0.5f)]
+    [InlineData(false, 0.9f, 2, false, 0.45f)]
+    // The right colour done badly: two for fair work, one for rough.
+    [InlineData(true, 0.84f, 2, false, 0.84f)]
+    [InlineData(true, 0.5f, 2, false, 0.5f)]
+    [InlineData(true, 0.49f, 1, false, 0.49f)]
+    // The wrong colour and work short of neat: one.
+    [InlineData(false, 0.84f, 1, false, 0.42f)]
+    [InlineData(false, 0.2f, 1, false, 0.1f)]
+    public void Colour_and_work_weigh_so_a_perfect_job_in_the_wrong_colour_earns_two_stars(bool rightColour, float coverage, int stars, bool flawless, float overall)
     {
-        using var world = new RewardWorld();
-        var record = world.Record;
-        record.TargetScore = target;
-        record.CurrentScore = score;
-        foreach (var quality in qualities)
-            record.ReportQuality(quality);
+        var record = new LevelStarManager();
+        record.CheckColour("glitter colour", rightColour);
+        record.ReportQuality(coverage, "gaps in the glitter");
         var grade = LevelGrade.Of(record);
+        Assert.Equal((stars, flawless), (grade.Stars, grade.Flawless));
         Assert.Equal(overall, grade.Overall, 3);
-        Assert.Equal(stars, grade.Stars);
-        Assert.Equal(overall >= LevelGrade.FlawlessFrom, grade.Flawless);
-        Assert.Equal(1f, LevelGrade.Of(new LevelStarManager()).Overall);
     }
 
     [Fact]
-    public void A_weak_score_shows_two_stars_and_goes_straight_on_to_the_coins()
+    public void A_level_that_checks_and_measures_nothing_earns_three_stars_and_full_likes()
+    {
+        var grade = LevelGrade.Of(new LevelStarManager());
+        Assert.Equal((3, true, 1f, 100), (grade.Stars, grade.Flawless, grade.Overall, grade.Likes(100)));
+        Assert.Empty(grade.Costs);
+        Assert.Equal(0.5f, LevelGrade.Of(Graded(wishes: [false], work: [])).Overall);
+    }
+
+    static LevelStarManager Graded(bool[] wishes, (string Shortfall, float Quality)[] work)
+    {
+        var record = new LevelStarManager();
+        for (int i = 0; i < wishes.Length; i++)
+            record.CheckColour(ColorSelectionStep.DropWish(i + 1, wishes.Length), wishes[i]);
+        foreach (var (shortfall, quality) in work)
+            record.ReportQuality(quality, shortfall);
+        return record;
+    }
+
+    public static TheoryData<bool[], (string, float)[], string> CostCases => new()
+    {
+        // The weakest step sets the work; every step below neat is named, weakest first.
+        { [true], [("gaps in the glitter", 1f), ("cut past the dotted line", 0.6f), ("a spot left unsanded", 0.8f), ("the jewel", 0.9f)],
+            "Cost a star: cut past the dotted line · a spot left unsanded" },
+        { [true, false, true], [("cut past the dotted line", 1f)], "Cost a star: not her second colour" },
+        { [false, false], [("gaps in the glitter", 0.7f)], "Cost two stars: not her first colour · not her second colour" },
+        // Rough work leaves no star for a missed colour to take.
+        { [false], [("colour dabbed in too few places", 0.3f)], "Cost two stars: colour dabbed in too few places" },
+        { [true], [("gaps in the glitter", 0.9f)], "" },
+    };
+
+    [Theory]
+    [MemberData(nameof(CostCases))]
+    public void The_card_says_what_cost_the_stars(bool[] wishes, (string, float)[] work, string line) =>
+        Assert.Equal(line, ScoringReveal.CostLine(LevelGrade.Of(Graded(wishes, work))));
+
+    [Fact]
+    public void A_missed_colour_shows_two_stars_and_what_cost_the_third_then_goes_straight_on_to_the_coins()
     {
         using var world = new RewardWorld();
-        var record = world.Record;
-        record.TargetScore = 10;
-        record.CurrentScore = 6;
+        world.Record.CheckColour("glitter colour", false);
+        world.Record.ReportQuality(1f, "gaps in the glitter");
         world.ReachScoring(8);
         world.RunUntilOffer();
         Assert.Equal(2, world.Scoring.Reveal.ShownStars);
+        Assert.True(world.Scoring.Reveal.CostsText.IsVisibleInHierarchy);
+        Assert.Equal("Cost a star: not her glitter colour", world.Scoring.Reveal.CostsText.Text);
     }
 
     [Fact]

@@ -115,7 +115,7 @@ public class StudioDecorationTests
         Assert.Equal(coins, game.World.Host.Progress.Currency);
         // It played on a record of its own: no level's grade hears of it.
         Assert.NotSame(levels, game.Record);
-        Assert.Empty(levels.WorkQualities);
+        Assert.Empty(levels.Work);
         Assert.DoesNotContain(game.World.Services.Events, e => e.Name is "miniLevelStarted" or "miniLevelCompleted" or "missionStarted" or "missionCompleted");
         var changed = studio.nail.Design.Pixels.ToArray().Zip(before).Count(p => Vector4.DistanceSquared(p.First, p.Second) > 1e-4f);
         Assert.True(changed > studio.nail.Resolution * studio.nail.Resolution / 20, $"only {changed} pixels of the design took the glitter");

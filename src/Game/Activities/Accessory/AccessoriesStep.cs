@@ -92,7 +92,7 @@ public sealed class AccessoriesStep : Component
         if (Services.Find<LevelStarManager>() is { } record)
         {
             record.Design = record.Design with { Jewel = Offered.ToString() };
-            record.ReportQuality(1f);
+            record.ReportQuality(1f, "the jewel");
         }
         if (fadeAnimator != null)
             fadeAnimator.Enabled = false;

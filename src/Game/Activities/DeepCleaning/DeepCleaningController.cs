@@ -38,6 +38,18 @@ public sealed class DeepCleaningController : Component
     public float TotalProgress => _totalProgress;
     public bool IsFinished => _cleaningFinished;
     public IReadOnlyList<float> ProgressSegments => _progressSegments;
+
+    /// <summary>How evenly the path round the nail is cleaned: the mean over its stretches, each counting in full from the pass mark.</summary>
+    public float Evenness
+    {
+        get
+        {
+            var sum = 0f;
+            foreach (var segment in _progressSegments)
+                sum += MathF.Min(segment / _config.progressToPass, 1f);
+            return sum / Stretches;
+        }
+    }
     public DeepCleaningToolView? ToolView => _toolView;
 
     protected override void Awake()
@@ -149,6 +161,7 @@ public sealed class DeepCleaningController : Component
         if (_cleaningFinished || _totalProgress < _config.progressToPass)
             return;
         _cleaningFinished = true;
+        Services.Find<LevelStarManager>()?.ReportQuality(Evenness, "grime left round the nail");
         SwapHands(deepCleaning: false);
         DeepCleaningEvents.Of(Scene).RaiseCleaningFinished();
     }

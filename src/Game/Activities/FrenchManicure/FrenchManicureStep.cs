@@ -135,7 +135,6 @@ public sealed class FrenchManicureStep : Component
         Show(ui_panel, false);
         Show(progressBarContainer, true);
         Show(tapAndHold, true);
-        OnStartPaint();
         readyForManicure = false;
         if (anim != null)
         {
@@ -145,12 +144,6 @@ public sealed class FrenchManicureStep : Component
         }
         nailshapeData.OnStepUpFrenchManicureStamp();
         Invoke(nameof(OnDelayReadyForManicure), ReadyDelay);
-    }
-
-    public void OnStartPaint()
-    {
-        if (Services.Find<LevelStarManager>() is { } record)
-            record.TargetScore += 1;
     }
 
     public void OnDelayReadyForManicure()
@@ -228,14 +221,14 @@ public sealed class FrenchManicureStep : Component
         Invoke(nameof(OnFinsih), FinishDelay);
     }
 
-    /// <summary>The tip's completeness is its quality; its colour earns the point counted when painting started.</summary>
+    /// <summary>The tip's completeness is its quality; its colour is checked when she asked for one.</summary>
     void Grade()
     {
         if (Services.Find<LevelStarManager>() is not { } record)
             return;
-        record.ReportQuality(progress?.FillAmount ?? 1f);
+        record.ReportQuality(progress?.FillAmount ?? 1f, "tip not stamped to the edge");
         if (mPlayPhasesControl is { } control)
-            record.EarnColourPoint(control.request.activityInCustomerRequest == FrenchManicureActivity.Key, record.Design.French?.Id ?? 0, (int)control.request.manicureColor + 1);
+            record.CheckColour("tip colour", control.request.activityInCustomerRequest == FrenchManicureActivity.Key, record.Design.French?.Id ?? 0, (int)control.request.manicureColor + 1);
     }
 
     public void Out()

@@ -68,11 +68,7 @@ public sealed class GlitterController : Component
         }
         nailshapeData = EvenNailContainer is { ChildCount: > 0 } container ? container.GetChild(0).GetComponent<NailShapeData>() : null;
         nailshapeData?.OnGlitterTextureApply();
-        if (Services.Find<LevelStarManager>() is { } record)
-        {
-            record.TargetScore += 1;
-            mSheer = record.Design.ColourCount > 0;
-        }
+        mSheer = Services.Find<LevelStarManager>() is { Design.ColourCount: > 0 };
         foreach (var sphere in Spheres())
             if (sphere.Group == NailPaint.GlitterGroup)
                 sphere.BlendMode = mSheer ? PaintBlendMode.Replace : PaintBlendMode.AlphaBlend;
@@ -230,9 +226,9 @@ public sealed class GlitterController : Component
     {
         if (Services.Find<LevelStarManager>() is not { } record)
             return;
-        record.ReportQuality(Coverage / FullCoverage);
+        record.ReportQuality(Coverage / FullCoverage, "gaps in the glitter");
         if (mPlayPhasesControl is { } control)
-            record.EarnColourPoint(control.request.activityInCustomerRequest == GlitterPolishActivity.Key, record.Design.Glitter?.Id ?? 0, (int)control.request.glitterColor + 1);
+            record.CheckColour("glitter colour", control.request.activityInCustomerRequest == GlitterPolishActivity.Key, record.Design.Glitter?.Id ?? 0, (int)control.request.glitterColor + 1);
     }
 
     void SetFinishButton(bool on)

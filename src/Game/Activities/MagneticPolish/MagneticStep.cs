@@ -130,11 +130,6 @@ public sealed class MagneticStep : Component
         paintBottle?.GameObject.SetActive(false);
         thumbMovement?.GameObject.SetActive(false);
         PutBrushAtStart();
-        if (Services.Find<LevelStarManager>() is { } record)
-        {
-            record.TargetScore += 1;
-            record.CurrentScore += 1;
-        }
         skinMesh_brushTip?.SetBlendShapeWeight(0, 0f);
     }
 
@@ -402,6 +397,8 @@ public sealed class MagneticStep : Component
             return;
         mFinished = true;
         animateMagnet = false;
+        if (Services.Find<LevelStarManager>() is { } record && _playPhasesControl is { } control)
+            record.CheckColour("magnetic colour", control.request.activityInCustomerRequest == MagneticPolishActivity.Key, record.Design.Magnetic.ColourId, (int)control.request.magneticColors);
         _playPhasesControl?._OnPhaseFinished();
     }
 

@@ -80,11 +80,6 @@ public sealed class SandingStepController : Component
         if (nailSphere != null)
             nailSphere.BlendTexture = nailshapeData.defaultNailTexture;
         FitToNail(nailshapeData.lastPoint.Transform.Position, nailshapeData.TopPoint.Transform.Position);
-        if (Services.Find<LevelStarManager>() is { } record)
-        {
-            record.TargetScore++;
-            record.CurrentScore++;
-        }
         SetSensitivity(IdleSensitivity);
         OnStartShowPos();
     }
@@ -265,7 +260,7 @@ public sealed class SandingStepController : Component
         if (progress >= FinishProgress)
         {
             _sandingFinished = true;
-            Services.Find<LevelStarManager>()?.ReportQuality(progress / FinishProgress);
+            Services.Find<LevelStarManager>()?.ReportQuality(_sandingProgress!.Evenness(FinishProgress), "a spot left unsanded");
             ScrapingToolIdlePos = true;
             if (SandingNail_temp != null)
                 Invoke(nameof(RemoveSandingNail), FinishDelay);

@@ -102,11 +102,6 @@ public sealed class SpiderNail : Component
         else
             m.Enabled = true;
         Intro();
-        if (Services.Find<LevelStarManager>() is { } record)
-        {
-            record.TargetScore += 1;
-            record.CurrentScore += 1;
-        }
     }
 
     NailShapeData? LevelNail() =>

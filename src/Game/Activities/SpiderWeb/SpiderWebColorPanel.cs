@@ -55,6 +55,7 @@ public sealed class SpiderWebColorPanel : Component
     readonly SpiderTimeline mDab = new();
     readonly SpiderTimeline mShowBrush2 = new();
     readonly SpiderTimeline mEnding = new();
+    readonly List<Vector3> mSpots = [];
     Vector3 mBottleFrom, mBrush1Home, mBrush2From;
     InputManager mDrags = null!;
     Vector2 mLastPointer;
@@ -65,6 +66,9 @@ public sealed class SpiderWebColorPanel : Component
     public bool SweepReady => step03 && ste03draw;
     public bool Finished { get; private set; }
     public int Dabs { get; private set; }
+
+    /// <summary>Places on the nail colour was dabbed on, each at least a dab's width from the others.</summary>
+    public int Spots => mSpots.Count;
 
     protected override void Awake() => mDrags = InputManager.Of(Scene);
 
@@ -91,8 +95,18 @@ public sealed class SpiderWebColorPanel : Component
     void OnDabPrinted(Vector3 point, Vector3 normal)
     {
         Onboarding()?.Done();
+        CountSpot(point);
         if (hit1 != null)
             hit1.Enabled = false;
+    }
+
+    void CountSpot(Vector3 point)
+    {
+        var width = decal1?.Size.X ?? 0f;
+        foreach (var spot in mSpots)
+            if (Vector3.Distance(spot, point) < width)
+                return;
+        mSpots.Add(point);
     }
 
     protected override void OnDestroy()
@@ -371,7 +385,7 @@ public sealed class SpiderWebColorPanel : Component
             Finished = true;
             if (Services.Find<LevelStarManager>() is { } record)
             {
-                record.ReportQuality(Quality(Scene.Services.Find<SpiderNail>()?.Drops ?? 0, Dabs));
+                record.ReportQuality(Quality(Scene.Services.Find<SpiderNail>()?.Drops ?? 0, Spots), "colour dabbed in too few places");
                 record.Design = record.Design with { Web = true };
             }
             Log.Debug("-----------end-------");
@@ -379,10 +393,10 @@ public sealed class SpiderWebColorPanel : Component
         }
     }
 
-    const int FullDabs = 3;
+    const int FullSpots = 3;
 
-    /// <summary>A third each for a web on the nail, colour dabbed on it (three dabs for full marks) and the sweep.</summary>
-    public static float Quality(int drops, int dabs) => (MathF.Min(drops, 1) + MathF.Min(dabs, FullDabs) / (float)FullDabs + 1f) / 3f;
+    /// <summary>Half for a web on the nail, half for colour dabbed over it: three places apart for full marks, however many dabs land on one.</summary>
+    public static float Quality(int drops, int spots) => (MathF.Min(drops, 1) + MathF.Min(spots, FullSpots) / (float)FullSpots) / 2f;
 
     SpiderWebOnboarding? Onboarding()
     {

@@ -115,6 +115,8 @@ public static class SpiderWebRig
         var hit1 = Child(brushTrans, "Hit1", brush1.Transform.Position + up * 0.02f, Facing(-up, along));
         panel.hit1 = Painter(hit1);
         panel.decal1 = Decal(hit1, dab, UiColor.White, new Vector2(0.2f * length));
+        // The brush glides on a flat plane over the curved nail: the dab reaches down to it anywhere within the brush's reach.
+        panel.decal1.Depth = 0.1f;
         panel.m_collider = Child(step2, "Collider", centre, frame);
         panel.m_collider.SetActive(false);
 

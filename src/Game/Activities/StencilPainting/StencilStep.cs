@@ -85,11 +85,6 @@ public sealed class StencilStep : Component
         if (brush != null)
             brush.Transform.LocalPosition = Vector3.Zero;
         step = BrushSpeed * mNailLength;
-        if (Record is { } record)
-        {
-            record.TargetScore += 1;
-            record.CurrentScore += 1;
-        }
         brushBlend = 0f;
         MakeStencil();
     }
@@ -271,6 +266,8 @@ public sealed class StencilStep : Component
         if (mFinished)
             return;
         mFinished = true;
+        if (Record is { } record && mPlayPhasesControl?.request is { } request)
+            record.CheckColour("stencil shape", request.activityInCustomerRequest == StencilPaintingActivity.Key && request.stencilShapes != StencilShapes.None, record.Design.Stencil.Shape, (int)request.stencilShapes + 1);
         mPlayPhasesControl?._OnPhaseFinished();
     }
 

@@ -45,11 +45,6 @@ public sealed class StickerStamperStep : Component
         isControllingStamper = false;
         mPlaced = false;
         mFinished = false;
-        if (Services.Find<LevelStarManager>() is { } record)
-        {
-            record.TargetScore += 1;
-            record.CurrentScore += 1;
-        }
         endMessages?.HideAll();
         if (stamper_anim != null)
         {
@@ -111,7 +106,7 @@ public sealed class StickerStamperStep : Component
     public void OnSkip()
     {
         if (!mFinished)
-            Services.Find<LevelStarManager>()?.ReportQuality(0f);
+            Services.Find<LevelStarManager>()?.ReportQuality(0f, "no sticker stamped");
         Finish();
     }
 
@@ -147,7 +142,7 @@ public sealed class StickerStamperStep : Component
         if (mPlaced || mFinished)
             return;
         mPlaced = true;
-        Services.Find<LevelStarManager>()?.ReportQuality(1f);
+        Services.Find<LevelStarManager>()?.ReportQuality(1f, "no sticker stamped");
         if (Services.Get<Progress>().SoundStatus)
             audioSource?.Play();
         if (Services.Get<Progress>().HapticsStatus)

@@ -70,7 +70,7 @@ public sealed class CelebrationUi : UiScreen
             RewardFeedback.Play(Services, ClipLibrary.LevelComplete);
         if (record != null)
             Log.Debug(record.ScoreRatio.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        Log.Debug($"level grade: colour match {grade.ColourMatch:0.00}, work {grade.Work:0.00}, {grade.Stars} stars");
+        Log.Debug($"level grade: colour match {grade.ColourMatch:0.00}, work {grade.Work:0.00}, {grade.Stars} stars; cost: {string.Join(", ", grade.Costs)}");
     }
 
     protected override void OnDisable()

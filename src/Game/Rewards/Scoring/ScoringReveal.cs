@@ -6,7 +6,8 @@ namespace Game.Rewards.Scoring;
 
 /// <summary>
 /// The scoring screen's timed reveal: the unlock bar filling towards the next activity, the stars popping
-/// in one by one, then the level's coins counted onto their panel and bursting towards the wallet.
+/// in one by one with what cost the missing ones, then the level's coins counted onto their panel and
+/// bursting towards the wallet.
 /// </summary>
 public sealed class ScoringReveal(ScoringUi screen)
 {
@@ -15,12 +16,15 @@ public sealed class ScoringReveal(ScoringUi screen)
     const float AfterCoins = 0.5f;
     const float StarPop = 0.25f;
     const float CoinBounce = 0.45f;
+    /// <summary>The card names this many of what cost the stars; the rest are left to the next try.</summary>
+    const int CostsShown = 2;
+    static readonly string[] sLostStars = ["", "Cost a star: ", "Cost two stars: "];
 
     public AudioClip? audio_stars = ClipLibrary.StarDing;
     public AudioClip? audio_progress = ClipLibrary.ProgressFill;
 
     UiImage progressBar = null!, img_style = null!, coin_panel = null!;
-    UiText txt_percentage = null!, txt_coins = null!, txt_itemName = null!, mStyleFallback = null!;
+    UiText txt_percentage = null!, txt_coins = null!, txt_itemName = null!, mStyleFallback = null!, mCosts = null!;
     UiElement unlockActive = null!, unlockDeactive = null!;
     readonly UiText[] stars = new UiText[3];
     readonly UiText[] mStarHolders = new UiText[3];
@@ -35,12 +39,15 @@ public sealed class ScoringReveal(ScoringUi screen)
     public UiImage ProgressBar => progressBar;
     public UiText CoinsText => txt_coins;
     public UiImage CoinPanel => coin_panel;
+    public UiText CostsText => mCosts;
     public int ShownStars => stars.Count(s => s.Visible);
 
     public void Build(UiElement card)
     {
         BuildUnlockRow(card);
         BuildStars(card);
+        mCosts = ScoringUi.Label(card, "", 44, Theme.RoseDeep, new Vector2(0, -52), new Vector2(860, 64));
+        mCosts.ShrinkToFit = true;
 
         coin_panel = card.Add(new UiImage { Size = new Vector2(440, 130), CornerRadius = 65, Color = UiColor.FromHtml("#FFF1C9"), BorderWidth = 5, BorderColor = Theme.Gold, RaycastTarget = false });
         coin_panel.Position = new Vector2(0, -150);
@@ -93,6 +100,7 @@ public sealed class ScoringReveal(ScoringUi screen)
             mStarAge[i] = float.MaxValue;
         }
         coin_panel.Visible = false;
+        mCosts.Visible = false;
     }
 
     /// <summary>The timed steps, to be run inside the screen's routine; ends half a second after the coins appear.</summary>
@@ -126,18 +134,24 @@ public sealed class ScoringReveal(ScoringUi screen)
                 screen.Services.Find<AudioController>()?.audioSource2?.Stop();
         }
 
-        var earned = LevelGrade.Of(screen.Services.Find<LevelStarManager>()).Stars;
-        for (int i = 0; i < earned; i++)
+        var grade = LevelGrade.Of(screen.Services.Find<LevelStarManager>());
+        for (int i = 0; i < grade.Stars; i++)
         {
             ShowStar(i);
             yield return mStarWait;
         }
+        mCosts.Text = CostLine(grade);
+        mCosts.Visible = mCosts.Text.Length > 0;
 
         ShowCoins(winAmount);
         coin_panel.Visible = true;
         screen.StartRoutine(screen.Coins.Burst(coin_panel, winAmount, ScoringUi.CoinBurstLeadIn, screen.Time));
         yield return mAfterCoinsWait;
     }
+
+    /// <summary>What the card says of the stars a level did not earn ("Cost a star: gaps in the glitter"); empty for three.</summary>
+    public static string CostLine(LevelGrade grade) =>
+        grade.Stars >= 3 || grade.Costs.Count == 0 ? "" : sLostStars[3 - grade.Stars] + string.Join(" · ", grade.Costs.Take(CostsShown));
 
     void ShowStar(int i)
     {

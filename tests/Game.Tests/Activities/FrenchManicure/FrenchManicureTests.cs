@@ -85,7 +85,7 @@ public class FrenchManicureTests
         var nail = level.Step.nailshapeData!;
         Assert.True(nail.prevAmount > 0.9f, $"tip coverage {nail.prevAmount}");
         Assert.All(level.Screen.nailIcon, icon => Assert.True(icon.Enabled));
-        Assert.Equal([1f], level.Record.WorkQualities);
+        Assert.Equal([1f], level.Record.Work.Select(m => m.Quality));
         level.World.Run(1.8f);
         level.World.Device.Release();
         level.World.Run(0.4f);
@@ -106,7 +106,7 @@ public class FrenchManicureTests
         level.World.Run(TestWorld.Frame);
         Assert.Equal(stillLive, level.Step.readyForManicure);
         // An early release still ends the step, but the short tip is graded as it is.
-        Assert.Equal(stillLive ? [] : [coverage], level.Record.WorkQualities);
+        Assert.Equal(stillLive ? [] : new[] { coverage }, level.Record.Work.Select(m => m.Quality));
         level.World.Run(2.2f);
         Assert.Equal(stillLive, level.StillFrench);
     }

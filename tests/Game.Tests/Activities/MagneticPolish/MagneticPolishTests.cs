@@ -83,11 +83,10 @@ public class MagneticPolishTests
     }
 
     [Fact]
-    public void Entering_counts_one_target_and_one_earned_point_and_shows_the_patterns_first_with_a_bare_nail()
+    public void Entering_checks_nothing_yet_and_shows_the_patterns_first_with_a_bare_nail()
     {
         using var level = new MagneticLevel();
-        var record = level.Record;
-        Assert.Equal((1, 1), (record.TargetScore, record.CurrentScore));
+        Assert.Empty(level.Record.ColourChecks);
         Assert.True(level.Screen.panel_shape!.Visible);
         Assert.False(level.Screen.panel_color!.Visible);
         Assert.Equal((1f, 0f, 59f), (level.Reveal, level.Dist, level.Coat.GetFloat(MagneticStep.AngleProperty)));
@@ -251,6 +250,21 @@ public class MagneticPolishTests
         Assert.Equal(scenePoints, new[] { level.Step.pt1!, level.Step.pt2!, level.Step.pt3!, level.Step.pt4! }.Select(p => p.Transform.Position));
         Assert.Equal(shows, (level.Step.tool1_parent.showPos, level.Step.tool2_parent.showPos));
         Assert.All(level.Step.Rtools.Concat(level.Step.Ltools), t => Assert.False(t!.ActiveSelf));
+    }
+
+    [Theory]
+    [InlineData(MagneticColors.MagneticColorB, true)]
+    [InlineData(MagneticColors.MagneticColorA, false)]
+    public void The_magnetic_colour_she_asks_for_is_checked_as_the_step_ends(MagneticColors picked, bool passed)
+    {
+        using var level = new MagneticLevel();
+        Assert.Equal(MagneticColors.MagneticColorB, level.Phases.request.magneticColors);
+        level.World.Click(level.Screen.ShapeButtons[0].Face);
+        // Her colour is still locked at this level: the button's own handler picks it, as the free offer would.
+        level.Screen.ColorButtons[(int)picked].Face.Click();
+        Assert.Empty(level.Record.ColourChecks);
+        level.Step.EndStep();
+        Assert.Equal([new ColourCheck("magnetic colour", passed)], level.Record.ColourChecks);
     }
 
     [Fact]

@@ -86,7 +86,8 @@ public class SandingTests
             level.World.Run(TestWorld.Frame);
         Assert.True(level.Step.IsFinished, $"progress {level.Step._sandingProgress!.GetCurrentProgress()}");
         Assert.True(level.Step._sandingProgress!.GetCurrentProgress() >= SandingStepController.FinishProgress);
-        Assert.Equal([1f], record.WorkQualities);
+        // Every point sanded at least to the finish mark but the roughest few, nearly so: neat work.
+        Assert.InRange(Assert.Single(record.Work).Quality, StarRating.NeatFrom, 1f);
         Assert.Single(level.Screen.endMessagesParent!.Children, m => m.Visible);
         level.World.Run(0.5f);
         Assert.True(level.Screen.ProgressFill!.FillAmount >= 0.95f);

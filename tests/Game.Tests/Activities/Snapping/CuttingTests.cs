@@ -69,7 +69,7 @@ public class CuttingTests
         var (level, cutting) = AtCutting(NailShape.ShapeB);
         using var _ = level;
         var piece = cutting.Piece!;
-        var score = (level.Record.CurrentScore, level.Record.TargetScore);
+        var checks = level.Record.ColourChecks.Count;
         DragCutter(level, cutting, cutting.cutter!.Transform.LocalPosition.Z, cutting.CutLine - 0.2f);
         Assert.False(cutting.AcceptsDrag);
         // The blades close a moment after the cutter reaches the line.
@@ -79,16 +79,40 @@ public class CuttingTests
         Assert.True(piece.Tip!.GetChild(0).ActiveSelf);
         Assert.True(cutting.evenContainer!.ActiveSelf);
         Assert.Same(piece.Nail, cutting.evenContainer.GetChild(0));
-        // A request that leaves the shape open is pleased by any shape.
-        Assert.Equal((score.CurrentScore + 1, score.TargetScore + 1), (level.Record.CurrentScore, level.Record.TargetScore));
+        // A request that leaves the shape open checks none; blades closed at the line cut cleanly.
+        Assert.Equal(checks, level.Record.ColourChecks.Count);
+        Assert.Equal(new WorkMark(1f, "cut past the dotted line"), Assert.Single(level.Record.Work));
         cutting.OnCut();
-        Assert.Equal(score.TargetScore + 1, level.Record.TargetScore);
+        Assert.Single(level.Record.Work);
         level.World.Run(1f);
         Assert.False(piece.Tip.ActiveSelf);
         level.World.Run(1.2f);
         Assert.True(level.Phases.MakerPanel!.ActiveSelf);
         Assert.Equal(NailShape.ShapeB, level.Record.Design.Form);
     }
+
+    [Fact]
+    public void A_press_past_the_line_jumps_the_cutter_there_and_the_cut_is_graded_as_overshot()
+    {
+        var (level, cutting) = AtCutting(NailShape.ShapeA);
+        using var _ = level;
+        DragCutter(level, cutting, cutting.CutLine - 0.25f, cutting.CutLine - 0.25f);
+        Assert.Equal(0.25f, cutting.Miss, 2);
+        level.World.Run(0.3f);
+        Assert.True(cutting.Piece!.IsCut);
+        var cut = Assert.Single(level.Record.Work);
+        Assert.Equal(CuttingStep.Quality(cutting.Miss), cut.Quality);
+        Assert.True(cut.Quality < StarRating.FairFrom, $"an overshot cut graded {cut.Quality}");
+    }
+
+    [Theory]
+    [InlineData(0f, 1f)]
+    [InlineData(CuttingStep.Trigger, 1f)]
+    [InlineData(0.18f, 0.5f)]
+    [InlineData(0.3f, 0f)]
+    [InlineData(0.5f, 0f)]
+    public void The_cut_is_clean_within_the_blades_reach_of_the_line_and_spoils_with_the_distance_past_it(float miss, float quality) =>
+        Assert.Equal(quality, CuttingStep.Quality(miss), 3);
 
     [Theory]
     [InlineData(NailShape.ShapeUneven, NailShape.ShapeC, true)]

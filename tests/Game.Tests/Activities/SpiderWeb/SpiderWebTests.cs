@@ -86,13 +86,14 @@ public class SpiderWebTests
     }
 
     [Theory]
-    [InlineData(0, 0, 1 / 3f)]
-    [InlineData(1, 0, 2 / 3f)]
-    [InlineData(1, 1, 7 / 9f)]
+    [InlineData(0, 0, 0f)]
+    [InlineData(1, 0, 0.5f)]
+    [InlineData(1, 1, 2 / 3f)]
+    [InlineData(0, 3, 0.5f)]
     [InlineData(1, 3, 1f)]
     [InlineData(4, 9, 1f)]
-    public void The_web_is_graded_by_a_web_on_the_nail_the_colour_dabbed_on_and_the_sweep(int drops, int dabs, float quality) =>
-        Assert.Equal(quality, SpiderWebColorPanel.Quality(drops, dabs), 4);
+    public void The_web_is_graded_by_a_web_on_the_nail_and_the_places_colour_was_dabbed_on_it(int drops, int spots, float quality) =>
+        Assert.Equal(quality, SpiderWebColorPanel.Quality(drops, spots), 4);
 
     [Fact]
     public void A_hold_shorter_than_the_click_time_drops_nothing_and_resets_the_ring()
@@ -157,6 +158,32 @@ public class SpiderWebTests
         var dabs = panel.Dabs;
         level.World.Run(1f);
         Assert.Equal(dabs, panel.Dabs);
+    }
+
+    [Fact]
+    public void Dabs_along_the_nail_count_each_place_and_more_dabs_on_one_place_count_it_once()
+    {
+        using var level = new SpiderLevel();
+        level.ToColours();
+        var panel = level.Panel;
+        var nail = level.Web.nailContainer!.GetChild(0).GetComponent<NailShapeData>()!;
+        var driver = new AutoplayDriver(level.World.Scene, level.World.Device);
+        var device = level.World.Device;
+        device.Press();
+        // A quarter of the nail apart: more than a dab's width, from near the cuticle to near the free edge.
+        foreach (var along in (float[])[0.2f, 0.5f, 0.8f])
+        {
+            var at = driver.ScreenOf(Vector3.Lerp(nail.lastPoint!.Transform.Position, nail.TopPoint!.Transform.Position, along));
+            device.MoveTo(at.X, at.Y);
+            level.World.Run(1f);
+        }
+        Assert.Equal(3, panel.Spots);
+        var dabs = panel.Dabs;
+        level.World.Run(1.5f);
+        device.Release();
+        level.World.Run(0.5f);
+        Assert.True(panel.Dabs >= dabs + 4, $"{panel.Dabs} dabs");
+        Assert.Equal(3, panel.Spots);
     }
 
     [Fact]

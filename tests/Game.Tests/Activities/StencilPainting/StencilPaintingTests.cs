@@ -94,11 +94,11 @@ public class StencilPaintingTests
     }
 
     [Fact]
-    public void The_designs_come_first_and_the_colours_only_after_a_design_is_picked_without_J_and_with_one_target_and_one_earned_point()
+    public void The_designs_come_first_and_the_colours_only_after_a_design_is_picked_without_J_and_nothing_checked_yet()
     {
         using var level = new StencilLevel();
         var record = level.Record;
-        Assert.Equal((1, 1), (record.TargetScore, record.CurrentScore));
+        Assert.Empty(record.ColourChecks);
         Assert.Equal(2, level.Screen.currentStep);
         Assert.True(level.Screen.panelShapes!.Visible);
         Assert.False(level.Screen.panelColors!.Visible);
@@ -111,6 +111,20 @@ public class StencilPaintingTests
         Assert.False(level.Screen.panelShapes.Visible);
         var offered = level.Screen.ColorButtons.Select(b => b.Pick.value).Order().ToList();
         Assert.Equal(Enumerable.Range(1, 11).Where(id => id != (int)StencilColors.StencilColorsJ + 1), offered);
+    }
+
+    [Theory]
+    [InlineData(StencilShapes.StencilShapesE, true)]
+    [InlineData(StencilShapes.StencilShapesA, false)]
+    public void The_stencil_shape_she_asks_for_is_checked_as_the_step_ends(StencilShapes picked, bool passed)
+    {
+        using var level = new StencilLevel();
+        Assert.Equal(StencilShapes.StencilShapesE, level.Phases.request.stencilShapes);
+        // Her shape is still locked at this level: the button's own handler picks it, as the free offer would.
+        level.Screen.ShapeButtons.Single(b => b.Pick.value == (int)picked + 1).Face.Click();
+        Assert.Empty(level.Record.ColourChecks);
+        level.Step.OnfinishStep();
+        Assert.Equal([new ColourCheck("stencil shape", passed)], level.Record.ColourChecks);
     }
 
     [Theory]

@@ -89,9 +89,6 @@ public class StickerStamperTests
         Assert.Equal(first, level.Record.Design.Sticker);
         Assert.Same(StickerDesigns.TextureOf(first), level.Face);
         Assert.NotNull(level.Face);
-        // The sticker step adds one to both; a sanding step played before it in this request adds its own.
-        var sanded = level.Phases.request.isSanding;
-        Assert.Equal((1 + sanded, 1 + sanded), (level.Record.TargetScore, level.Record.CurrentScore));
         Assert.True(level.Record.appliedSticker);
     }
 
@@ -132,7 +129,7 @@ public class StickerStamperTests
         Assert.False(level.Step.IsPlaced);
         Assert.Equal(polish, level.Polish.Texture!.Pixels.ToArray());
         // Nothing was stamped, so the step's work counts for nothing.
-        Assert.Equal([0f], level.Record.WorkQualities);
+        Assert.Equal([0f], level.Record.Work.Select(m => m.Quality));
     }
 
     [Fact]
@@ -162,7 +159,7 @@ public class StickerStamperTests
         for (int i = 0; i < 200 && !level.Step.IsPlaced; i++)
             level.World.Run(TestWorld.Frame);
         Assert.True(level.Step.IsPlaced);
-        Assert.Equal([1f], level.Record.WorkQualities);
+        Assert.Equal([1f], level.Record.Work.Select(m => m.Quality));
         Assert.Same(StickerDesigns.TextureOf(design), level.Step.stampDecal!.Texture);
         Assert.NotEqual(before, polish.Texture!.Pixels.ToArray());
 

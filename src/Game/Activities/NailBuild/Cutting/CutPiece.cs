@@ -80,5 +80,8 @@ public sealed class CutPiece
     }
 
     /// <summary>Whether the chosen shape pleases: the requested one, or any when the request leaves the shape open (uneven).</summary>
-    public static bool Pleases(NailShape chosen, NailShape requested) => requested == NailShape.ShapeUneven || chosen == requested;
+    public static bool Pleases(NailShape chosen, NailShape requested) => !AsksForShape(requested) || chosen == requested;
+
+    /// <summary>Whether the request names a shape; uneven leaves it open.</summary>
+    public static bool AsksForShape(NailShape requested) => requested != NailShape.ShapeUneven;
 }

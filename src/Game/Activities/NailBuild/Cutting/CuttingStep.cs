@@ -37,6 +37,9 @@ public sealed class CuttingStep : BuildStep
     float mTipFall = -1f;
 
     public CutPiece? Piece { get; private set; }
+
+    /// <summary>How far from the dotted line (nail units) the blades closed.</summary>
+    public float Miss { get; private set; }
     public bool AcceptsDrag => IsRunning && mDragging;
     public float CutLine => NailGeometry.CutLine(Piece?.Shape ?? NailShape.ShapeA);
 
@@ -113,6 +116,7 @@ public sealed class CuttingStep : BuildStep
             Prepare(Services.Find<LevelStarManager>()?.Design.Shape ?? NailShape.ShapeA);
         mDragging = false;
         mTipFall = -1f;
+        Miss = 0f;
         OpenBlades(true);
         mStartZ = CutLine + StartBeyond;
         if (cutter == null)
@@ -153,6 +157,7 @@ public sealed class CuttingStep : BuildStep
         cutter.Transform.LocalPosition = position;
         if (position.Z <= CutLine + Trigger)
         {
+            Miss = MathF.Abs(position.Z - CutLine);
             mDragging = false;
             mStroke.Cancel();
             cutter.Transform.LocalPosition = position with { Z = CutLine };
@@ -190,10 +195,10 @@ public sealed class CuttingStep : BuildStep
         var request = mPlayPhasesControl?.request ?? new CustomerRequest();
         if (Services.Find<LevelStarManager>() is { } record)
         {
-            record.TargetScore++;
             var pleased = CutPiece.Pleases(record.Design.Shape, request.nailShape);
-            if (pleased)
-                record.CurrentScore++;
+            if (CutPiece.AsksForShape(request.nailShape))
+                record.CheckColour("nail shape", pleased);
+            record.ReportQuality(Quality(Miss), "cut past the dotted line");
             record.customerReactions?.OnCustomerReaction(pleased ? 1 : 2);
             hud?.React(pleased ? 1 : 2);
         }
@@ -208,6 +213,9 @@ public sealed class CuttingStep : BuildStep
             hapticsManager?.PlayHardImpact();
         mTipFall = 0f;
     }
+
+    /// <summary>Blades closed within the trigger's reach of the line cut cleanly; past it the cut spoils, wholly at the overshoot's end.</summary>
+    public static float Quality(float miss) => 1f - Math.Clamp((miss - Trigger) / (Overshoot - Trigger), 0f, 1f);
 
     void FallTip()
     {

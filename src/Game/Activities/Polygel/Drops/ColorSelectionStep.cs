@@ -178,10 +178,8 @@ public sealed class ColorSelectionStep : BuildStep
         var reaction = matched ? 1 : 2;
         if (record != null)
         {
-            if (matched)
-                record.CurrentScore++;
+            record.CheckColour(DropWish(ColorCounter, mRequested.Length), matched);
             record.customerReactions?.OnCustomerReaction(reaction);
-            record.TargetScore++;
         }
         hud?.React(reaction);
         var colour = record != null && ColorCounter - 1 < record.Design.Colours.Length ? record.Design.Colours[ColorCounter - 1].Colour : mPick?.diffuseColor ?? Vector4.One;
@@ -190,6 +188,12 @@ public sealed class ColorSelectionStep : BuildStep
             audioSource?.PlayOneShot(ClipLibrary.Drop);
         Invoke(nameof(ReturnTube), DropPause);
     }
+
+    static readonly string[] sOrdinals = ["first", "second", "third"];
+
+    /// <summary>How the scoring card names drop <paramref name="number"/> of <paramref name="count"/>: "colour", or "second colour" among several.</summary>
+    public static string DropWish(int number, int count) =>
+        count > 1 && number >= 1 && number <= sOrdinals.Length ? $"{sOrdinals[number - 1]} colour" : "colour";
 
     public void ReturnTube()
     {
