@@ -39,17 +39,8 @@ public sealed class DeepCleaningController : Component
     public bool IsFinished => _cleaningFinished;
     public IReadOnlyList<float> ProgressSegments => _progressSegments;
 
-    /// <summary>How evenly the path round the nail is cleaned: the mean over its stretches, each counting in full from the pass mark.</summary>
-    public float Evenness
-    {
-        get
-        {
-            var sum = 0f;
-            foreach (var segment in _progressSegments)
-                sum += MathF.Min(segment / _config.progressToPass, 1f);
-            return sum / Stretches;
-        }
-    }
+    /// <summary>How evenly the path round the nail is cleaned: each stretch counts in full from the pass mark.</summary>
+    public float Evenness => WorkMeasure.Evenness(_progressSegments, _config.progressToPass);
     public DeepCleaningToolView? ToolView => _toolView;
 
     protected override void Awake()

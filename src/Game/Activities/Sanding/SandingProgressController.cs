@@ -42,16 +42,8 @@ public sealed class SandingProgressController : Component
         return sum / _progressPoints.Count;
     }
 
-    /// <summary>How evenly the nail is sanded: the mean over the points, each counting in full from <paramref name="done"/>.</summary>
-    public float Evenness(float done)
-    {
-        if (_progressPoints.Count == 0)
-            return 0f;
-        var sum = 0f;
-        for (int i = 0; i < _progressPoints.Count; i++)
-            sum += MathF.Min(_progressPoints[i].CurrentProgress / done, 1f);
-        return sum / _progressPoints.Count;
-    }
+    /// <summary>How evenly the nail is sanded: each point counts in full from <paramref name="done"/>.</summary>
+    public float Evenness(float done) => WorkMeasure.Evenness([.. _progressPoints.Select(p => p.CurrentProgress)], done);
 
     public void ResetAllProgressPoints()
     {

@@ -136,6 +136,30 @@ public sealed class DeepCleaningTests
     }
 
     [Fact]
+    public void Scrubbing_only_part_of_the_path_passes_but_the_grime_left_at_its_end_costs_a_star()
+    {
+        using var level = new CleaningLevel();
+        level.World.Run(0.1f);
+        level.World.Device.Press();
+        // Turns back before the path's far end, so its last stretches are never cleaned.
+        var direction = -1f;
+        for (var t = 0f; level.Finished == 0 && t < 40f; t += CleaningLevel.Frame)
+        {
+            var position = level.Cleaning.NormalizedPosition;
+            if (direction < 0f && position > 0.68f || direction > 0f && position < 0.02f)
+                direction = -direction;
+            var p = level.World.Device.Pointer;
+            level.World.Device.MoveTo(p.X + direction * 0.5f * level.Height * CleaningLevel.Frame, p.Y);
+            level.World.Scene.Step(CleaningLevel.Frame);
+        }
+        Assert.Equal(1, level.Finished);
+        Assert.All(level.Cleaning.ProgressSegments.TakeLast(2), s => Assert.True(s < 0.1f, $"stretch at {s}"));
+        var mark = Assert.Single(level.Record.Work);
+        Assert.Equal("grime left round the nail", mark.Shortfall);
+        Assert.InRange(mark.Quality, StarRating.FairFrom, StarRating.NeatFrom - 0.01f);
+    }
+
+    [Fact]
     public void Steady_sliding_passes_at_seven_tenths_once_in_8_to_15_seconds_and_ends_the_phase()
     {
         using var level = new CleaningLevel();
@@ -149,6 +173,8 @@ public sealed class DeepCleaningTests
         Assert.True(hand.ActiveSelf);
         Assert.False(level.Cleaning._deepCleaningHand!.ActiveSelf);
         Assert.Equal(level.Cleaning.ProgressSegments.Average(), level.Cleaning.TotalProgress, 4);
+        // Sweeping the whole path leaves it evenly clean: neat work.
+        Assert.InRange(Assert.Single(level.Record.Work).Quality, StarRating.NeatFrom, 1f);
         // Its end message shows a moment before the phase moves on.
         var messages = level.World.Scene.FindLive<DeepCleaningUi>()!.endMessagesParent!;
         Assert.Single(messages.Children, m => m.IsVisibleInHierarchy);
