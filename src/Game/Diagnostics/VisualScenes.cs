@@ -71,6 +71,7 @@ public static class VisualScenes
         // Run with --autoplay: the bot plays on from the entry's level and the rewards hold at the level named.
         new("played-celebration", 4, HoldAt<CelebrationState>(4)),
         new("played-scoring", 4, HoldAt<ScoringState>(4)),
+        new("played-scoring-web", 3, HoldAt<ScoringState>(3)),
         new("played-after-french", 2, HoldAt<CelebrationState>(3)),
         new("walkout", 4, WalkOut(0)),
         new("walkout-both", 4, WalkOut(1)),
