@@ -1,6 +1,6 @@
 using System.Runtime.CompilerServices;
 using Raylib_cs;
-using CpuTexture = Engine.Texture2D;
+using CpuTexture = Engine.ITexture;
 using GpuTexture = Raylib_cs.Texture2D;
 
 namespace Desktop;
@@ -72,6 +72,13 @@ public sealed unsafe class GpuTextures : IDisposable
     {
         if (region.Width <= 0 || region.Height <= 0)
             return;
+        // A picture already in bytes goes up as it is.
+        if (texture is Engine.Rgba8Texture bytesTexture && region == new Engine.RectInt(0, 0, texture.Width, texture.Height))
+        {
+            fixed (byte* texels = bytesTexture.Texels)
+                Raylib.UpdateTexture(gpu, texels);
+            return;
+        }
         var bytes = region.Width * region.Height * 4;
         if (mScratch.Length < bytes)
             mScratch = new byte[bytes];

@@ -10,7 +10,7 @@ public enum TextureWrap { Clamp, Repeat }
 /// <see cref="Apply"/> or <see cref="MarkDirty"/>; the renderer compares <see cref="Version"/> and uploads
 /// the <see cref="DirtyRegion"/> only.
 /// </summary>
-public sealed class Texture2D
+public sealed class Texture2D : ITexture
 {
     readonly Vector4[] mPixels;
 

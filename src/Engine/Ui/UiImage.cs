@@ -36,7 +36,7 @@ public class UiImage : UiElement
     /// A picture drawn inside the shape (its row 0 at the bottom), tinted by <see cref="Color"/>; null draws
     /// the plain shape. Sprites by resource path come from <c>Resources.Load&lt;Texture2D&gt;</c>.
     /// </summary>
-    public Texture2D? Sprite { get; set; }
+    public ITexture? Sprite { get; set; }
 
     public UiFillMethod FillMethod { get; set; }
 

@@ -1,0 +1,43 @@
+namespace Engine;
+
+/// <summary>
+/// A picture that is only shown, never painted or sampled: 8-bit RGBA texels (row 0 at the bottom), a quarter
+/// of a <see cref="Texture2D"/>'s memory, uploaded as they are. Writers fill <see cref="Texels"/> and call
+/// <see cref="Apply"/>; the whole picture is uploaded again.
+/// </summary>
+public sealed class Rgba8Texture : ITexture
+{
+    readonly byte[] mTexels;
+
+    public Rgba8Texture(int width, int height, string name = "picture")
+    {
+        if (width <= 0 || height <= 0)
+        {
+            Log.Error($"texture \"{name}\": size {width}×{height} is not usable; made 1×1");
+            width = height = 1;
+        }
+        Width = width;
+        Height = height;
+        Name = name;
+        mTexels = new byte[width * height * 4];
+    }
+
+    public string Name { get; }
+    public int Width { get; }
+    public int Height { get; }
+    public int Version { get; private set; }
+
+    /// <summary>Four bytes a texel, row by row; write then <see cref="Apply"/>.</summary>
+    public Span<byte> Texels => mTexels;
+
+    public void Apply() => Version++;
+
+    public RectInt TakeDirtyRegion() => new(0, 0, Width, Height);
+
+    public void ReadRgba8(RectInt region, Span<byte> destination)
+    {
+        var row = region.Width * 4;
+        for (int y = 0; y < region.Height; y++)
+            mTexels.AsSpan(((region.Y + y) * Width + region.X) * 4, row).CopyTo(destination[(y * row)..]);
+    }
+}
