@@ -120,8 +120,10 @@ public class UiScrollView : UiElement
     {
         if (mDragging || mVelocity == 0f)
             return;
-        Offset = mOffset + mVelocity * deltaTime;
-        mVelocity *= MathF.Exp(-GlideDamping * deltaTime);
+        // The glide's exact path over the frame, so that it runs as far at any frame rate.
+        var decay = MathF.Exp(-GlideDamping * deltaTime);
+        Offset = mOffset + mVelocity * (1f - decay) / GlideDamping;
+        mVelocity *= decay;
         if (MathF.Abs(mVelocity) < StopSpeed || mOffset <= 0f || mOffset >= MaxOffset)
             mVelocity = 0f;
     }

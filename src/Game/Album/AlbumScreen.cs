@@ -8,22 +8,17 @@ namespace Game.Album;
 /// </summary>
 public sealed class AlbumScreen : UiScreen
 {
-    const float Tile = 300f;
-    const int Columns = 3;
-    const int LoadsPerFrame = 2;
-    /// <summary>
-    /// Tiles keep a picture only this far (canvas units) above and below the scroll view's window, so an album of
-    /// hundreds of levels holds a few screens' worth; the others read theirs again when scrolled near.
-    /// </summary>
-    const float KeepWithin = 1600f;
-    static readonly UiColor Waiting = UiColor.White.WithAlpha(0.55f);
+    const float Window = 1540f;
 
     public AlbumStore? album;
 
     public event Action BackClicked = delegate { };
 
+    UiCanvas? mCanvas;
     UiScrollView? mScroll;
-    UiLayoutGroup? mGrid;
+    AlbumGrid? mGrid;
+    PictureLoader? mLoader;
+    Task<Listing>? mListing;
     UiText? mEmpty;
     UiImage? mLarge;
     UiElement? mLargePanel;
@@ -31,6 +26,7 @@ public sealed class AlbumScreen : UiScreen
     UiElement? mNaming;
     UiText? mName, mExportLine;
     AlbumEntry? mShown;
+    readonly ShownPicture mLargePicture = new(AlbumPicture.Size, "album picture");
     // What the player has typed; while nothing is, the last folder exported to (at first the default) shows as
     // a hint and is the one used.
     string mTyped = "";
@@ -38,8 +34,25 @@ public sealed class AlbumScreen : UiScreen
 
     public const string DefaultFolderName = "my-nails";
 
-    /// <summary>The pictures shown, newest first.</summary>
-    public List<(AlbumEntry Entry, UiButton Button)> Tiles { get; } = [];
+    /// <summary>The pictures listed, newest first, with each one's caption (made on the worker that lists them).</summary>
+    sealed record Listing(IReadOnlyList<AlbumEntry> Entries, IReadOnlyList<string> Captions);
+
+    /// <summary>The pictures listed, newest first; empty until the listing, made on a worker, has arrived.</summary>
+    public IReadOnlyList<AlbumEntry> Entries => mGrid?.Entries ?? [];
+
+    /// <summary>The listing of the album opened last has arrived and is shown.</summary>
+    public bool IsListed => mListing == null;
+
+    /// <summary>The tile showing the picture at <paramref name="index"/> of <see cref="Entries"/>, while it is near the window.</summary>
+    public AlbumTile? TileOf(int index) => mGrid?.TileOf(index);
+
+    /// <summary>Every tile the grid keeps, used or not.</summary>
+    public IReadOnlyList<AlbumTile> Tiles => mGrid?.Pool ?? [];
+
+    public UiScrollView? Scroll => mScroll;
+
+    /// <summary>The picture shown large and whether it has arrived.</summary>
+    public ShownPicture LargePicture => mLargePicture;
 
     protected override void Build(UiElement root)
     {
@@ -50,8 +63,9 @@ public sealed class AlbumScreen : UiScreen
         back.Position = new Vector2(40, -80);
         back.OnClick += () => BackClicked();
 
-        mGrid = new UiLayoutGroup(UiAxis.Vertical) { Spacing = 30, Padding = 20, FitToContent = true, Alignment = UiAlign.Start, Size = new Vector2(1000, 100) };
-        mScroll = root.Add(new UiScrollView(UiAxis.Vertical, mGrid) { Size = new Vector2(1000, 1540), Position = new Vector2(0, -90) });
+        mCanvas = Scene.FindLive<UiCanvas>();
+        mGrid = new AlbumGrid(Window, TileTexels(), OpenLarge) { Size = new Vector2(1000, 0) };
+        mScroll = root.Add(new UiScrollView(UiAxis.Vertical, mGrid) { Size = new Vector2(1000, Window), Position = new Vector2(0, -90) });
         mEmpty = root.Add(Theme.Text("Finished nails show here", 52, Theme.SoftInk));
         mEmpty.Size = new Vector2(1000, 100);
 
@@ -115,10 +129,11 @@ public sealed class AlbumScreen : UiScreen
         mName.Color = mTyped.Length == 0 ? Theme.SoftInk.WithAlpha(0.6f) : Theme.Ink;
     }
 
-    /// <summary>Typing the folder's name (after reading in a few waiting pictures): letters and digits, Space for a dash, Backspace, Enter to save.</summary>
+    /// <summary>Takes in the listing and the pictures read since the last frame, asks for the next, and reads the typing of a folder's name.</summary>
     protected override void Update()
     {
-        LoadSome();
+        TakeListing();
+        ShowPictures();
         if (!IsNaming)
             return;
         var changed = false;
@@ -202,100 +217,74 @@ public sealed class AlbumScreen : UiScreen
             mLargePanel.Visible = false;
     }
 
-    /// <summary>Lays out a tile per picture at once; the pictures themselves are read in over the next frames.</summary>
+    /// <summary>Lists the album on a worker; until the listing arrives the grid is empty and the back key works as ever.</summary>
     public void Refresh()
     {
         if (mGrid == null || album == null)
             return;
-        mGrid.RemoveAllChildren();
-        Tiles.Clear();
-        UiLayoutGroup? row = null;
-        foreach (var entry in album.List())
-        {
-            if (row == null || row.Children.Count == Columns)
-                row = mGrid.Add(new UiLayoutGroup(UiAxis.Horizontal) { Spacing = 30, Padding = 25, Alignment = UiAlign.Start, Size = new Vector2(1000, Tile + 60) });
-            var cell = row.Add(new UiElement { Size = new Vector2(Tile, Tile + 60) });
-            var button = cell.Add(new UiButton { Name = entry.Name, Size = new Vector2(Tile), CornerRadius = 30, Color = Waiting, Position = new Vector2(0, 30),
-                Shadow = new UiShadow(Theme.Ink.WithAlpha(0.2f), new Vector2(0, -8), 14) });
-            var caption = cell.Add(Theme.Text($"Day {entry.Day} · {entry.Taken:d MMM}", 36, Theme.SoftInk));
-            caption.Size = new Vector2(Tile, 50);
-            caption.Position = new Vector2(0, -Tile / 2 - 5);
-            var taken = entry;
-            button.OnClick += () => OpenLarge(taken, button);
-            Tiles.Add((entry, button));
-        }
-        mScroll?.ScrollToStart();
+        mLoader ??= new PictureLoader(album, AlbumStore.DrawingWorkers);
+        mGrid.Show([], []);
         if (mEmpty != null)
-            mEmpty.Visible = Tiles.Count == 0;
-    }
-
-    /// <summary>
-    /// Reads a few waiting pictures near the window into their tiles, top first (about 3 ms each), and lets the
-    /// pictures of tiles scrolled far away go.
-    /// </summary>
-    void LoadSome()
-    {
-        if (mScroll == null)
-            return;
-        var view = mScroll.Rect;
-        var loads = 0;
-        for (int i = 0; i < Tiles.Count; i++)
+            mEmpty.Visible = false;
+        var store = album;
+        var culture = System.Globalization.CultureInfo.CurrentCulture;
+        mListing = Task.Run(() =>
         {
-            var button = Tiles[i].Button;
-            var near = button.Rect.Top >= view.Y - KeepWithin && button.Rect.Y <= view.Top + KeepWithin;
-            if (!near && button.Sprite != null)
-            {
-                button.Sprite = null;
-                button.Color = Waiting;
-            }
-            else if (near && button.Sprite == null && loads < LoadsPerFrame)
-            {
-                loads++;
-                if (Read(Tiles[i].Entry, button) is { } picture)
-                    ShowOnTile(button, picture);
-                else
-                    i--;
-            }
-        }
+            var entries = store.List();
+            var captions = new string[entries.Count];
+            for (int i = 0; i < captions.Length; i++)
+                captions[i] = string.Create(culture, $"Day {entries[i].Day} · {entries[i].Taken:d MMM}");
+            return new Listing(entries, captions);
+        });
     }
 
-    /// <summary>A tile's picture at full size; a damaged one leaves its tile saying so, and out of <see cref="Tiles"/>.</summary>
-    Texture2D? Read(AlbumEntry entry, UiButton button)
+    void TakeListing()
     {
-        if (!button.Interactable || album == null)
-            return null;
-        if (album.Load(entry) is { } picture)
-            return picture;
-        button.Interactable = false;
-        button.Add(Theme.Text("Cannot be read", 34, Theme.SoftInk)).Stretch();
-        Tiles.RemoveAll(t => t.Button == button);
-        return null;
-    }
-
-    /// <summary>The tile shows the picture at half its size, a quarter of the memory: a tile is about 200 pixels across in a window of the usual size.</summary>
-    static void ShowOnTile(UiButton button, Texture2D picture)
-    {
-        var half = new Texture2D(Math.Max(1, picture.Width / 2), Math.Max(1, picture.Height / 2), default, picture.Name);
-        var source = picture.Pixels;
-        var target = half.Pixels;
-        for (int y = 0; y < half.Height; y++)
-            for (int x = 0; x < half.Width; x++)
-            {
-                int a = Math.Min(2 * y, picture.Height - 1) * picture.Width, b = Math.Min(2 * y + 1, picture.Height - 1) * picture.Width;
-                int l = Math.Min(2 * x, picture.Width - 1), r = Math.Min(2 * x + 1, picture.Width - 1);
-                target[y * half.Width + x] = (source[a + l] + source[a + r] + source[b + l] + source[b + r]) * 0.25f;
-            }
-        button.Sprite = half;
-        button.Color = UiColor.White;
-    }
-
-    void OpenLarge(AlbumEntry entry, UiButton tile)
-    {
-        if (mLarge == null || mLargePanel == null || mLargeCaption == null || Read(entry, tile) is not { } picture)
+        if (mListing is not { IsCompleted: true } listing || mGrid == null)
             return;
-        if (tile.Sprite == null)
-            ShowOnTile(tile, picture);
-        mLarge.Sprite = picture;
+        mListing = null;
+        var (entries, captions) = listing.IsCompletedSuccessfully ? listing.Result : new Listing([], []);
+        if (listing.Exception is { } failed)
+            Log.Error($"album: the pictures could not be listed ({failed.InnerException?.Message})");
+        mGrid.Show(entries, captions);
+        if (mEmpty != null)
+            mEmpty.Visible = entries.Count == 0;
+    }
+
+    /// <summary>How many texels a tile's picture has along a side: its size in the window's pixels, in steps of 16.</summary>
+    int TileTexels()
+    {
+        var pixels = AlbumTile.Side * (mCanvas?.Letterbox.Scale ?? 1f);
+        return Math.Clamp((int)MathF.Ceiling(pixels / 16f) * 16, 16, AlbumPicture.Size);
+    }
+
+    /// <summary>Hands the pictures read to their tiles and the large view, and asks for the next: the large one first.</summary>
+    void ShowPictures()
+    {
+        if (mGrid == null || mLoader == null)
+            return;
+        mGrid.Resize(TileTexels());
+        mLoader.Deliver();
+        mGrid.RefreshTiles();
+        if (mLarge != null && mLargePicture.State == ShownPictureState.Shown && mLarge.Sprite != mLargePicture.Texture)
+        {
+            mLarge.Sprite = mLargePicture.Texture;
+            mLarge.Color = UiColor.White;
+        }
+        if (IsOpenLarge)
+            mLoader.Ask(mLargePicture);
+        mGrid.AskForPictures(mLoader);
+    }
+
+    /// <summary>Opens a tile's picture large: the tile's own picture stands in until the full one is read.</summary>
+    void OpenLarge(AlbumTile tile)
+    {
+        if (mLarge == null || mLargePanel == null || mLargeCaption == null || tile.Entry is not { } entry)
+            return;
+        mLargePicture.Show(entry);
+        var ready = mLargePicture.State == ShownPictureState.Shown;
+        mLarge.Sprite = ready ? mLargePicture.Texture : tile.Button.Sprite;
+        mLarge.Color = mLarge.Sprite != null ? UiColor.White : AlbumTile.Waiting;
         mShown = entry;
         if (mExportLine != null)
             mExportLine.Text = "";

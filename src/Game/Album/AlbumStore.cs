@@ -69,7 +69,8 @@ public sealed partial class AlbumStore
         {
             // Kept for the run, so drawn in a canvas of its own.
             var kept = new AlbumEntry(name, taken, day, null, draw(new AlbumCanvas()));
-            mMemory.Add(kept);
+            lock (mGate)
+                mMemory.Add(kept);
             Changed();
             return kept;
         }
@@ -128,11 +129,12 @@ public sealed partial class AlbumStore
         Task.WaitAll(writes);
     }
 
-    /// <summary>The album's pictures, newest first; half-written and damaged files are left out.</summary>
+    /// <summary>The album's pictures, newest first; half-written and damaged files are left out. Any thread may ask.</summary>
     public IReadOnlyList<AlbumEntry> List()
     {
         if (Folder == null)
-            return [.. mMemory.OrderByDescending(e => e.Taken)];
+            lock (mGate)
+                return [.. mMemory.OrderByDescending(e => e.Taken)];
         var entries = new Dictionary<string, AlbumEntry>();
         lock (mGate)
             foreach (var pending in mPending.Values)
@@ -185,23 +187,49 @@ public sealed partial class AlbumStore
                 if (mPending.ContainsKey(entry.Name))
                     return drawn.Clone();
         }
-        if (!FileKind.IsRegularOrMissing(entry.Path))
+        return ReadFile(entry, path => PngCodec.Decode(File.ReadAllBytes(path), entry.Name));
+    }
+
+    /// <summary>
+    /// Reads the entry's picture as it is shown, <paramref name="width"/> × <paramref name="height"/> texels of
+    /// 8-bit RGBA, into <paramref name="rgba"/> (see <see cref="PictureReader"/>); false (said in the log) when it
+    /// is damaged. Meant for a worker: a picture still being written is read once it is on the disk.
+    /// </summary>
+    public bool ReadShown(AlbumEntry entry, PictureReader reader, byte[] rgba, int width, int height)
+    {
+        if (entry.Picture is { } kept)
+        {
+            reader.Read(kept, rgba, width, height);
+            return true;
+        }
+        if (entry.Path == null)
+            return false;
+        Pending? pending;
+        lock (mGate)
+            pending = mPending.GetValueOrDefault(entry.Name);
+        pending?.Written.Wait();
+        return ReadFile(entry, path => reader.Read(path, rgba, width, height) ? rgba : null) != null;
+    }
+
+    /// <summary>What <paramref name="read"/> makes of the entry's file; null (said in the log) when it is damaged or cannot be read.</summary>
+    static T? ReadFile<T>(AlbumEntry entry, Func<string, T?> read) where T : class
+    {
+        if (!FileKind.IsRegularOrMissing(entry.Path!))
         {
             Log.Warning($"album: {entry.Name} is not a regular file; it is left out");
             return null;
         }
         try
         {
-            var picture = PngCodec.Decode(File.ReadAllBytes(entry.Path), entry.Name);
-            if (picture == null)
-                Log.Warning($"album: {entry.Name} is damaged; it is left out");
-            return picture;
+            if (read(entry.Path!) is { } picture)
+                return picture;
+            Log.Warning($"album: {entry.Name} is damaged; it is left out");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Warning($"album: cannot read {entry.Name} ({e.Message}); it is left out");
-            return null;
         }
+        return null;
     }
 
     /// <summary>The picture's own line: its day and date, as the album shows them.</summary>

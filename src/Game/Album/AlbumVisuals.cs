@@ -25,8 +25,17 @@ public static class AlbumVisuals
     public static void Large(Scene scene)
     {
         Grid(scene);
-        if (scene.FindLive<AlbumState>()?.screen is { Tiles: [_, var (_, level), ..] })
-            level.Click();
+        if (scene.FindLive<AlbumState>() is { screen: { } screen } state)
+            state.StartRoutine(OnceShown(screen, 1, tile => tile.Button.Click()));
+    }
+
+    /// <summary>Waits (a few seconds at most) for the album's listing and the tile at <paramref name="index"/>, then does <paramref name="then"/> with it.</summary>
+    public static System.Collections.IEnumerator OnceShown(AlbumScreen screen, int index, Action<AlbumTile> then)
+    {
+        for (int i = 0; i < 300 && screen.TileOf(index) is not { Cell.Visible: true }; i++)
+            yield return null;
+        if (screen.TileOf(index) is { } tile)
+            then(tile);
     }
 
     /// <summary>Plays <paramref name="level"/> with the bot in a headless game of its own; its album's picture.</summary>

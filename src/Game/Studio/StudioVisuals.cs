@@ -134,8 +134,12 @@ public static class StudioVisuals
         if (!finish || studio.table?.FinishButton is not { } done)
             yield break;
         yield return driver.Click(done);
-        if (studio.Scene.FindLive<Game.Album.AlbumState>()?.screen is { Tiles: [var (_, tile), ..] })
-            yield return driver.Click(tile);
+        if (studio.Scene.FindLive<Game.Album.AlbumState>()?.screen is not { } album)
+            yield break;
+        Game.Album.AlbumTile? newest = null;
+        yield return Game.Album.AlbumVisuals.OnceShown(album, 0, tile => newest = tile);
+        if (newest != null)
+            yield return driver.Click(newest.Button);
     }
 
     /// <summary>An album of a few marbled and string-pulled designs on different nails.</summary>
@@ -160,10 +164,13 @@ public static class StudioVisuals
     public static void AlbumExport(Scene scene)
     {
         Album(scene);
-        if (scene.FindLive<Game.Album.AlbumState>()?.screen is not { Tiles: [var (_, tile), ..] } album)
+        if (scene.FindLive<Game.Album.AlbumState>() is not { screen: { } album } state)
             return;
-        tile.Click();
-        album.ExportButton?.Click();
+        state.StartRoutine(Game.Album.AlbumVisuals.OnceShown(album, 0, tile =>
+        {
+            tile.Button.Click();
+            album.ExportButton?.Click();
+        }));
     }
 
     /// <summary>The album's folder naming with "summer 2" typed over its hint.</summary>

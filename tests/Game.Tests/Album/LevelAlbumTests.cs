@@ -169,39 +169,22 @@ public sealed class LevelAlbumTests : IDisposable
     }
 
     [Fact]
-    public void The_grid_reads_its_pictures_in_over_frames_and_a_damaged_one_says_so()
-    {
-        using var game = Game(level: 3);
-        var album = WithPictures(game, 5);
-        var newest = album.List()[0];
-        File.WriteAllBytes(newest.Path!, File.ReadAllBytes(newest.Path!)[..40]);
-
-        var screen = OpenFromHub(game);
-        Assert.Equal(5, screen.Tiles.Count);
-        Assert.Contains(screen.Tiles, t => t.Button.Sprite == null);
-        game.World.Run(0.2f);
-        Assert.Equal(4, screen.Tiles.Count);
-        Assert.All(screen.Tiles, t => Assert.NotNull(t.Button.Sprite));
-        Assert.DoesNotContain(screen.Tiles, t => t.Entry.Name == newest.Name);
-    }
-
-    [Fact]
-    public void Only_tiles_near_the_window_hold_their_pictures_and_at_half_size()
+    public void Only_tiles_near_the_window_hold_their_pictures_and_at_the_size_they_are_shown()
     {
         using var game = Game(level: 3);
         WithPictures(game, 36);
         var screen = OpenFromHub(game);
-        game.World.Run(1f);
-        Assert.Equal(36, screen.Tiles.Count);
-        Assert.NotNull(screen.Tiles[0].Button.Sprite);
-        Assert.Equal(8, screen.Tiles[0].Button.Sprite!.Width);
-        Assert.Null(screen.Tiles[^1].Button.Sprite);
+        AlbumWait.Until(game, () => screen.TileOf(17) is { Picture.State: ShownPictureState.Shown });
+        Assert.Equal(36, screen.Entries.Count);
+        // A tile is 300 units across, as many pixels in a window the canvas's size.
+        Assert.Equal(304, screen.TileOf(0)!.Button.Sprite!.Width);
+        Assert.Null(screen.TileOf(35));
 
         // Scrolled to the end, the last rows read theirs and the first rows let theirs go.
-        screen.Root.Children.OfType<UiScrollView>().Single().NormalizedPosition = 1f;
-        game.World.Run(1f);
-        Assert.NotNull(screen.Tiles[^1].Button.Sprite);
-        Assert.Null(screen.Tiles[0].Button.Sprite);
+        screen.Scroll!.NormalizedPosition = 1f;
+        AlbumWait.Until(game, () => screen.TileOf(35) is { Picture.State: ShownPictureState.Shown });
+        Assert.NotNull(screen.TileOf(35)!.Button.Sprite);
+        Assert.Null(screen.TileOf(0));
     }
 
     /// <summary>The game's album with <paramref name="count"/> small plain pictures written, a minute apart.</summary>

@@ -99,10 +99,11 @@ public class StudioTests
         var album = game.Scene.FindLive<AlbumState>()!;
         Assert.Same(album, game.Flow.CurrentState);
         Assert.Null(studio.Current);
-        Assert.Single(album.screen!.Tiles);
+        var newest = Game.Tests.Album.AlbumWait.NewestTile(game, album.screen!);
+        Assert.Single(album.screen!.Entries);
 
         // Opened large, Escape closes the picture first, then the album, back to the studio's table.
-        game.World.Click(album.screen.Tiles[0].Button);
+        game.World.Click(newest.Button);
         Assert.True(album.screen.IsOpenLarge);
         game.World.Device.TapKey(Key.Escape);
         game.World.Run(0.1f);
@@ -188,7 +189,7 @@ public class StudioTests
                 Assert.Equal(AlbumPictureSize, PngSize(saved));
 
                 var album = game.Scene.FindLive<AlbumState>()!.screen!;
-                game.World.Click(album.Tiles[0].Button);
+                game.World.Click(Game.Tests.Album.AlbumWait.NewestTile(game, album).Button);
                 game.World.Click(album.ExportButton!);
                 Assert.True(album.IsNaming);
                 // The field starts empty, the default shown as the hint; what is typed replaces it.
