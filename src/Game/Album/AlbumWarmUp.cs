@@ -4,9 +4,9 @@ using System.Runtime.CompilerServices;
 namespace Game.Album;
 
 /// <summary>
-/// Compiles the album's drawing and reading code on a worker while the game starts. That code is optimised at once rather
-/// than tiered, so its first use compiles it (about 20 ms): without this, the first level's picture pays for it
-/// and the pictures after it queue behind it.
+/// Compiles the album's drawing and reading code on a worker while the game starts. That code is optimised at
+/// once rather than tiered, so its first use compiles it (about 20 ms): without this, the first level's picture
+/// pays for it and the pictures after it queue behind it.
 /// </summary>
 public static class AlbumWarmUp
 {

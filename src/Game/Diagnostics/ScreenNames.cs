@@ -4,8 +4,8 @@ namespace Game.Diagnostics;
 
 /// <summary>
 /// Names the screen or activity the player is on, for the frame probe: the hub, the salon, each activity
-/// by its display name, the design choice and each reward screen. Names are made once per state, so
-/// asking every frame allocates nothing.
+/// by its display name, the design choice, each reward screen, the album and its picture opened large.
+/// Names are made once per state, so asking every frame allocates nothing.
 /// </summary>
 public sealed class ScreenNames(Scene scene)
 {
@@ -23,6 +23,7 @@ public sealed class ScreenNames(Scene scene)
             {
                 null => Starting,
                 GameplayState play => PlayScreen(play),
+                Game.Album.AlbumState { screen.IsOpenLarge: true } album => Cached(album.screen, static _ => "album large"),
                 var state => NameOf(state),
             };
         }

@@ -113,6 +113,34 @@ public sealed class AlbumGridTests : IDisposable
     }
 
     [Fact]
+    public void Scrolling_allocates_nothing_on_the_games_thread_once_warm_while_tiles_change_hands_and_pictures_arrive()
+    {
+        WritePictures(3000);
+        using var game = Game();
+        var screen = Open(game);
+        AlbumWait.Until(game, () => AllShownArrived(screen) && screen.Entries.Count == 3000);
+        var centre = game.World.Canvas.Letterbox.CanvasToScreen(screen.Scroll!.Rect.Center);
+        game.World.Device.MoveTo(centre.X, centre.Y);
+        long Scroll(int frames)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < frames; i++)
+            {
+                game.World.Device.Wheel = -1;
+                game.World.Run(TestWorld.Frame);
+                Thread.Sleep(1);
+            }
+            return GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        // The hub behind settles; the runtime can allocate now and then (recompiling, growing its work queue),
+        // so the least of a few windows is the steady state.
+        Scroll(300);
+        var arrivedBefore = screen.Tiles.Sum(t => t.Picture.Texture.Version);
+        Assert.Equal(0, Enumerable.Range(0, 3).Min(_ => Scroll(100)));
+        Assert.True(screen.Tiles.Sum(t => t.Picture.Texture.Version) - arrivedBefore > 100, "few pictures arrived while scrolling");
+    }
+
+    [Fact]
     public void A_damaged_picture_says_so_on_its_tile_and_cannot_be_opened()
     {
         WritePictures(5);
