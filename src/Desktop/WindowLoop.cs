@@ -92,7 +92,8 @@ public static class WindowLoop
 
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Color.White);
-            world.Draw(session.Scene, Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), backdrop, session.Canvas?.Letterbox);
+            if (session.Canvas is not { HidesWorld: true })
+                world.Draw(session.Scene, Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), backdrop, session.Canvas?.Letterbox);
             // Drawing takes much of a frame on a slow renderer: polling between its parts keeps a quick
             // click's press and release from arriving in one poll, where they would cancel out.
             input.Poll();

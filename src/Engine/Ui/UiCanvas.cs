@@ -33,6 +33,9 @@ public sealed class UiCanvas : Component
     public UiElement Root { get; } = new() { Name = "canvas" };
     public Letterbox Letterbox { get; private set; } = Letterbox.Fit(ReferenceSize.X, ReferenceSize.Y, ReferenceSize);
 
+    /// <summary>Set while a screen covers the whole window in opaque colour: the window then draws no world behind it.</summary>
+    public bool HidesWorld { get; set; }
+
     /// <summary>The topmost raycast target under the pointer this frame, or null.</summary>
     public UiElement? Hovered { get; private set; }
 

@@ -56,7 +56,8 @@ public sealed class AlbumScreen : UiScreen
 
     protected override void Build(UiElement root)
     {
-        Game.Studio.StudioLook.Backdrop(root);
+        // Over the whole window, so that the world behind it need not be drawn.
+        Game.Studio.StudioLook.Backdrop(root).CoversWindow = true;
         Game.Studio.StudioLook.Title(root, "Album");
         var back = Theme.Button(root, "Back", Theme.Lilac, Theme.LilacDeep, new Vector2(260, 120), 54);
         back.SetAnchorAndPivot(0f, 1f);
@@ -193,7 +194,14 @@ public sealed class AlbumScreen : UiScreen
     protected override void OnEnable()
     {
         base.OnEnable();
+        mCanvas?.HidesWorld = true;
         Refresh();
+    }
+
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        mCanvas?.HidesWorld = false;
     }
 
     public bool IsOpenLarge => mLargePanel?.Visible ?? false;

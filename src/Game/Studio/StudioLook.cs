@@ -5,9 +5,11 @@ namespace Game.Studio;
 /// <summary>Pieces the studio's screens share: the backdrop, the heading, the hint line and colour conversions.</summary>
 public static class StudioLook
 {
-    public static void Backdrop(UiElement root)
+    public static UiImage Backdrop(UiElement root)
     {
-        root.Add(new UiImage { Color = UiColor.FromHtml("#FFF1F6"), GradientBottom = UiColor.FromHtml("#EADFFF"), RaycastTarget = true }).Stretch();
+        var backdrop = root.Add(new UiImage { Color = UiColor.FromHtml("#FFF1F6"), GradientBottom = UiColor.FromHtml("#EADFFF"), RaycastTarget = true });
+        backdrop.Stretch();
+        return backdrop;
     }
 
     public static UiText Title(UiElement root, string text)

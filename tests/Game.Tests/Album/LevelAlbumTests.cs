@@ -162,9 +162,12 @@ public sealed class LevelAlbumTests : IDisposable
         game.World.Click(button);
         Assert.IsType<AlbumState>(game.Flow.CurrentState);
         Assert.True(game.Scene.FindLive<AlbumState>()!.screen!.GameObject.ActiveInHierarchy);
+        // The album covers the window: no world is drawn behind it.
+        Assert.True(game.World.Canvas.HidesWorld);
         game.World.Device.TapKey(Engine.Key.Escape);
         game.World.Run(0.1f);
         Assert.Equal(from, game.Flow.CurrentGameState);
+        Assert.False(game.World.Canvas.HidesWorld);
         Assert.False(game.Scene.FindLive<AlbumState>()?.screen?.GameObject.ActiveInHierarchy ?? false);
     }
 
