@@ -71,11 +71,11 @@ public sealed class AlbumGridTests : IDisposable
         AlbumState.Open(game.Scene, GameState.Hub);
         game.World.Run(TestWorld.Frame);
         game.World.Device.TapKey(Key.Escape);
-        for (int i = 0; i < 3 && GameFlow.CurrentGameState != GameState.Hub; i++)
+        for (int i = 0; i < 3 && game.Flow.CurrentGameState != GameState.Hub; i++)
             game.World.Run(TestWorld.Frame);
         // Listing 10,000 files, or a tile for each, would make megabytes of garbage on the game's thread.
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-        Assert.Equal(GameState.Hub, GameFlow.CurrentGameState);
+        Assert.Equal(GameState.Hub, game.Flow.CurrentGameState);
         Assert.True(allocated < 256 * 1024, $"opening and closing the album made {allocated / 1024} kB on the game's thread");
 
         AlbumState.Open(game.Scene, GameState.Hub);
