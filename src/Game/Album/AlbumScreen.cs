@@ -204,6 +204,12 @@ public sealed class AlbumScreen : UiScreen
         mCanvas?.HidesWorld = false;
     }
 
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        mLoader?.Dispose();
+    }
+
     public bool IsOpenLarge => mLargePanel?.Visible ?? false;
 
     /// <summary>Closes the folder naming, else the picture shown large; false when neither was open.</summary>

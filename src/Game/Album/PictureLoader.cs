@@ -1,11 +1,11 @@
 namespace Game.Album;
 
 /// <summary>
-/// Reads the pictures the album's places ask for on workers, a few at once, each job into a buffer it keeps
-/// with its own <see cref="PictureReader"/>, and hands them over on the game's thread. A job whose place was
-/// given another entry meanwhile is skipped, or its picture dropped.
+/// Reads the pictures the album's places ask for on threads of its own, a few at once, each with a buffer it
+/// keeps and its own <see cref="PictureReader"/>, and hands them over on the game's thread. A job whose place was
+/// given another entry meanwhile is skipped, or its picture dropped. Asking and handing over allocate nothing.
 /// </summary>
-public sealed class PictureLoader
+public sealed class PictureLoader : IDisposable
 {
     readonly Job[] mJobs;
 
@@ -49,15 +49,31 @@ public sealed class PictureLoader
             job.Deliver();
     }
 
-    sealed class Job(AlbumStore album) : IThreadPoolWorkItem
+    /// <summary>Lets the threads end once their pictures are read.</summary>
+    public void Dispose()
     {
+        foreach (var job in mJobs)
+            job.Dispose();
+    }
+
+    sealed class Job : IDisposable
+    {
+        readonly AlbumStore mAlbum;
         readonly PictureReader mReader = new();
+        readonly SemaphoreSlim mStart = new(0);
         byte[] mTexels = [];
         ShownPicture? mPlace;
         AlbumEntry? mEntry;
         int mTicket, mTexelsWide;
         bool mRead;
-        volatile bool mDone;
+        volatile bool mDone, mEnding;
+
+        public Job(AlbumStore album)
+        {
+            mAlbum = album;
+            // Below the game's and the rasteriser's threads: a picture may come a frame later, a frame may not.
+            new Thread(Run) { IsBackground = true, Name = "album picture reader", Priority = ThreadPriority.BelowNormal }.Start();
+        }
 
         public bool Busy => mPlace != null;
 
@@ -67,21 +83,27 @@ public sealed class PictureLoader
             (mPlace, mEntry, mTicket, mTexelsWide, mDone) = (place, entry, place.Ticket, place.Texture.Width, false);
             if (mTexels.Length < mTexelsWide * mTexelsWide * 4)
                 mTexels = new byte[mTexelsWide * mTexelsWide * 4];
-            ThreadPool.UnsafeQueueUserWorkItem(this, preferLocal: false);
+            mStart.Release();
         }
 
-        public void Execute()
+        void Run()
         {
-            try
+            while (true)
             {
-                mRead = mPlace!.Ticket == mTicket && album.ReadShown(mEntry!, mReader, mTexels, mTexelsWide, mTexelsWide);
+                mStart.Wait();
+                if (mEnding)
+                    return;
+                try
+                {
+                    mRead = mPlace!.Ticket == mTicket && mAlbum.ReadShown(mEntry!, mReader, mTexels, mTexelsWide, mTexelsWide);
+                }
+                catch (Exception e)
+                {
+                    Log.Error($"album: reading {mEntry!.Name} failed ({e.GetType().Name}: {e.Message})");
+                    mRead = false;
+                }
+                mDone = true;
             }
-            catch (Exception e)
-            {
-                Log.Error($"album: reading {mEntry!.Name} failed ({e.GetType().Name}: {e.Message})");
-                mRead = false;
-            }
-            mDone = true;
         }
 
         public void Deliver()
@@ -90,6 +112,12 @@ public sealed class PictureLoader
                 return;
             mPlace.Arrive(mTicket, mRead, mTexels);
             (mPlace, mEntry) = (null, null);
+        }
+
+        public void Dispose()
+        {
+            mEnding = true;
+            mStart.Release();
         }
     }
 }

@@ -62,21 +62,20 @@ public sealed class AlbumGridTests : IDisposable
         // Opened once while empty, so that the screen is built.
         var screen = Open(game);
         game.World.Run(0.1f);
-        screen.StepBack();
-        game.Scene.FindLive<AlbumState>()!.OnBackButtonPressed();
+        game.World.Device.TapKey(Key.Escape);
         game.World.Run(0.1f);
         WritePictures(10_000);
 
         var before = GC.GetAllocatedBytesForCurrentThread();
         AlbumState.Open(game.Scene, GameState.Hub);
         game.World.Run(TestWorld.Frame);
+        // Listing 10,000 files, or a tile for each, would make megabytes of garbage on the game's thread.
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(allocated < 64 * 1024, $"the album's first frame made {allocated / 1024} kB on the game's thread");
         game.World.Device.TapKey(Key.Escape);
         for (int i = 0; i < 3 && game.Flow.CurrentGameState != GameState.Hub; i++)
             game.World.Run(TestWorld.Frame);
-        // Listing 10,000 files, or a tile for each, would make megabytes of garbage on the game's thread.
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         Assert.Equal(GameState.Hub, game.Flow.CurrentGameState);
-        Assert.True(allocated < 256 * 1024, $"opening and closing the album made {allocated / 1024} kB on the game's thread");
 
         AlbumState.Open(game.Scene, GameState.Hub);
         AlbumWait.Until(game, () => AllShownArrived(screen) && screen.Entries.Count == 10_000);
