@@ -46,6 +46,21 @@ public class TextureTests
     }
 
     [Fact]
+    public void A_byte_texture_hands_out_a_region_of_its_rows_and_is_uploaded_whole_once_applied()
+    {
+        var texture = new Rgba8Texture(3, 2);
+        for (int i = 0; i < texture.Texels.Length; i++)
+            texture.Texels[i] = (byte)i;
+        var version = texture.Version;
+        texture.Apply();
+        Assert.Equal(version + 1, texture.Version);
+        Assert.Equal(new RectInt(0, 0, 3, 2), texture.TakeDirtyRegion());
+        var back = new byte[8];
+        texture.ReadRgba8(new RectInt(1, 0, 1, 2), back);
+        Assert.Equal(new byte[] { 4, 5, 6, 7, 16, 17, 18, 19 }, back);
+    }
+
+    [Fact]
     public void Generated_textures_repeat_with_their_seed_and_span_their_colours()
     {
         var a = TextureGenerator.Noise(32, 32, Vector4.Zero, Vector4.One, seed: 5);
