@@ -55,7 +55,8 @@ drive() {
 declare -f drive > "$work/drive.sh"
 
 # The window opens at 90 % of the screen's height in 9:16: a 1423-pixel screen gives exactly 720×1280.
-printf '%8s %7s %7s %7s %9s %9s %9s %11s %8s %8s %9s %7s\n' pictures frames median p99 "p99/floor" "large p99" "l/floor" "allocating" "gc 0/1/2" "peak MB" "-floor MB" "Escape"
+printf '%8s %7s %7s %7s %9s %9s %9s %9s %11s %8s %8s %9s %7s\n' pictures frames median p99 "p99/floor" "p99/empty" "large p99" "l/floor" \
+  "allocating" "gc 0/1/2" "peak MB" "-floor MB" "Escape"
 for n in $counts; do
   data="$work/data-$n"
   mkdir -p "$data/album"
@@ -77,11 +78,13 @@ for n in $counts; do
     { gsub(/"/, "") }
     $1 == "album" { frames = $2; median = $3; p99 = $5; allocating = $13; gc = $14 "/" $15 "/" $16 }
     $1 == "album large" { large = $5 }
+    $1 == "(empty frame)" { empty = $5 }
     END {
-      printf "%8d %7d %7.2f %7.2f %9.1f %9s %9s %11s %8s %8.1f %9.1f %7s\n", n, frames, median, p99, p99 / fms,
+      printf "%8d %7d %7.2f %7.2f %9.1f %9.1f %9s %9s %11s %8s %8.1f %9.1f %7s\n", n, frames, median, p99, p99 / fms, p99 / empty,
         large ? sprintf("%.2f", large) : "-", large ? sprintf("%.1f", large / fms) : "-", allocating "/" frames, gc, peak, peak - fmb, esc " ms"
     }' "$work/report-$n.csv"
 done
 echo "ms per frame; album: opening, filling, wheel and drags; large: the picture opened large; allocating: album"
 echo "frames whose game thread allocated; peak: the whole run's working set; floor: the bare window's median frame"
-echo "and peak under the same screen; Escape: from the click on Album to the hub again, Escape pressed just after it."
+echo "and peak under the same screen; empty: the p99 of the empty frames the game times in its own window as it"
+echo "ends; Escape: from the click on Album to the hub again, Escape pressed just after it."
