@@ -30,15 +30,11 @@ public static class GameBootstrap
 
         var hubScreen = scene.CreateObject("HubScreen", root);
         var hubEvents = hubScreen.AddComponent<HubUiEvents>();
-        hubScreen.AddComponent<HubScreen>();
+        var hubUi = hubScreen.AddComponent<HubScreen>();
         var settings = scene.CreateObject("SettingsScreen", root).AddComponent<SettingsUi>();
 
         var flow = scene.CreateObject("GameFlow", root);
-        var hub = flow.AddComponent<HubState>();
-        hub.mHubUi = hubScreen;
-        hub.mHubUiEvents = hubEvents;
-        hub.mConfirmationUi = confirmation;
-        hub.cameraManager = cameraManager;
+        flow.AddComponent<HubState>().Wire(hubUi, hubEvents, confirmation, cameraManager);
         var play = flow.AddComponent<GameplayState>();
         play.cameraManager = cameraManager;
         var phases = BuildPlayPhases(root, cameraManager, confirmation, activities);
@@ -49,7 +45,7 @@ public static class GameBootstrap
         RewardScreens.AddSponsoredBreak(root);
         flow.AddComponent<ItemsState>();
         SalonSetup.Build(root, flow, cameraManager);
-        flow.AddComponent<SettingsState>().mSettingsUi = settings;
+        flow.AddComponent<SettingsState>().Wire(settings);
         Game.Studio.StudioSetup.Build(root, flow, phases);
         AlbumState.Build(root, flow);
         flow.AddComponent<GameFlow>();
@@ -72,8 +68,7 @@ public static class GameBootstrap
         control.cameraManager = cameraManager;
 
         var maker = scene.CreateObject("MakerPanel", gameplayUi).AddComponent<ChooseMakerUi>();
-        maker.mPlayPhasesControl = control;
-        maker.cameraManager = cameraManager;
+        maker.Wire(control, cameraManager);
         maker.GameObject.SetActive(false);
         control.MakerPanel = maker.GameObject;
 

@@ -46,7 +46,7 @@ public sealed class CharacterHandler : Component, ICharacterHandler
             return;
         }
         var progress = Services.Get<Progress>();
-        var request = hubState?.request ?? progress.CurrentRequest;
+        var request = hubState?.Request ?? progress.CurrentRequest;
         var look = kind switch
         {
             CustomerKind.Vip => CharactersConfig.RandomVip(Random),

@@ -21,13 +21,13 @@ public static class CustomerSetup
         var reactions = CustomerReactions.Build(seat);
         if (hub != null)
         {
-            hub.characterHandler = seat;
-            if (hub.mHubUi?.GetComponent<HubScreen>() is { } hubScreen)
+            hub.UseSeat(seat);
+            if (hub.Screen is { } hubScreen)
             {
-                hubScreen.characterHandler = seat;
+                hubScreen.UseSeat(seat);
                 var bubble = root.Scene.CreateObject("CustomerRequest", hubScreen.GameObject).AddComponent<CustomerRequestPopup>();
                 bubble.seat = seat;
-                bubble.request = () => hub.request;
+                bubble.request = () => hub.Request;
             }
         }
         if (play?.mPlayPhasesControl is { mGameplayUi: { } gameplayUi } phases)

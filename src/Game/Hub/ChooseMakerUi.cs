@@ -12,16 +12,21 @@ public sealed class ChooseMakerUi : UiScreen, IAutoplayScript
 {
     static readonly UiColor sRequestedColor = new(0.984f, 0.855f, 0.008f);
 
-    public PlayPhasesControl? mPlayPhasesControl;
-    public CameraManager? cameraManager;
-    public GameObject? customerRequestPanel;
+    PlayPhasesControl? mPlayPhasesControl;
+    CameraManager? mCameraManager;
 
-    readonly List<UiElement> list_lockedStep = [];
-    readonly List<UiText> list_day = [];
+    readonly List<UiElement> mLockCovers = [];
+    readonly List<UiText> mLockDays = [];
     readonly List<(ActivityDefinition Activity, UiButton Button)> mChoices = [];
     // The lockable choices, in the order of their lock slots.
     readonly List<ActivityDefinition> mLockable = [];
-    UiButton? noDesignBtn;
+    UiButton? mNoDesign;
+
+    public void Wire(PlayPhasesControl phases, CameraManager cameraManager)
+    {
+        mPlayPhasesControl = phases;
+        mCameraManager = cameraManager;
+    }
 
     protected override void Build(UiElement root)
     {
@@ -37,9 +42,9 @@ public sealed class ChooseMakerUi : UiScreen, IAutoplayScript
         var cell = 0;
         foreach (var activity in Activities.MakerChoices)
             Choice(card, activity, Cell(cell++));
-        noDesignBtn = Theme.Button(card, "No design", Theme.Lilac, Theme.LilacDeep, new Vector2(400, 180), 56);
-        noDesignBtn.Position = Cell(cell);
-        noDesignBtn.OnClick += SkipMakerStep;
+        mNoDesign = Theme.Button(card, "No design", Theme.Lilac, Theme.LilacDeep, new Vector2(400, 180), 56);
+        mNoDesign.Position = Cell(cell);
+        mNoDesign.OnClick += SkipMakerStep;
     }
 
     static Vector2 Cell(int index) => new(index % 2 == 0 ? -225 : 225, 260 - index / 2 * 240);
@@ -70,8 +75,8 @@ public sealed class ChooseMakerUi : UiScreen, IAutoplayScript
         var hint = locked.Add(Theme.Text(RewardedWording.Offer, 28, UiColor.White.WithAlpha(0.7f)));
         hint.Stretch();
         hint.Position = new Vector2(0, -60);
-        list_lockedStep.Add(locked);
-        list_day.Add(day);
+        mLockCovers.Add(locked);
+        mLockDays.Add(day);
         button.OnClick += () =>
         {
             if (locked.Visible)
@@ -88,19 +93,18 @@ public sealed class ChooseMakerUi : UiScreen, IAutoplayScript
             return;
         var request = mPlayPhasesControl.request;
         var progress = Services.Get<Progress>();
-        cameraManager?.SetSelectMakerCam();
-        customerRequestPanel?.SetActive(!request.activityInCustomerRequest.IsNone);
-        if (noDesignBtn != null)
-            noDesignBtn.Visible = request.isSanding != 0 || request.isDeepCleaning != 0 || request.isPolygel != 0 || request.isGlitterPolish != 0;
+        mCameraManager?.SetSelectMakerCam();
+        if (mNoDesign != null)
+            mNoDesign.Visible = request.isSanding != 0 || request.isDeepCleaning != 0 || request.isPolygel != 0 || request.isGlitterPolish != 0;
 
         for (int slot = 0; slot < mLockable.Count; slot++)
         {
             var level = mLockable[slot].UnlockLevel!.Value;
             var open = progress.CurrentLevel >= level || progress.LevelMultiplier != 0 || request.isVip;
-            list_lockedStep[slot].Visible = !open;
+            mLockCovers[slot].Visible = !open;
             if (!open)
             {
-                list_day[slot].SetNumber(ProgressUtils.GetMilestoneFromLevel(level), "DAY ");
+                mLockDays[slot].SetNumber(ProgressUtils.GetMilestoneFromLevel(level), "DAY ");
                 RewardedAdEvents.Impression(Services, "choiceMaker");
             }
         }
@@ -121,16 +125,16 @@ public sealed class ChooseMakerUi : UiScreen, IAutoplayScript
 
     bool IsLockedButton(UiButton button)
     {
-        foreach (var locked in list_lockedStep)
+        foreach (var locked in mLockCovers)
             if (locked.Parent == button)
                 return locked.Visible;
         return false;
     }
 
     /// <summary>Whether the slot of a lockable decoration (in unlock order: 0 French … 3 stencil) is locked now.</summary>
-    public bool IsLocked(int slot) => list_lockedStep[slot].Visible;
+    public bool IsLocked(int slot) => mLockCovers[slot].Visible;
 
-    public string DayText(int slot) => list_day[slot].Text;
+    public string DayText(int slot) => mLockDays[slot].Text;
 
     /// <summary>Picks a decoration as its button does when it is open.</summary>
     public void Select<TActivity>() where TActivity : ActivityDefinition

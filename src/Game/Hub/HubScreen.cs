@@ -21,9 +21,6 @@ public sealed class HubScreen : UiScreen
     public UiImage? UpgradeArrow => mArrow;
     public IReadOnlyList<UiImage> DayMarks => mMarkDots;
 
-    /// <summary>The seat: the play button shows once a customer sits in the chair.</summary>
-    public ICharacterHandler? characterHandler;
-
     /// <summary>Opens the studio; shown once a decoration is unlocked.</summary>
     public UiButton? StudioButton => mStudio;
     public UiButton? AlbumButton { get; private set; }
@@ -42,6 +39,10 @@ public sealed class HubScreen : UiScreen
     UiElement? mVipOffer;
     bool mIsVip;
     UiButton? mStudio;
+    ICharacterHandler? mSeat;
+
+    /// <summary>The seat: the play button shows once a customer sits in the chair.</summary>
+    public void UseSeat(ICharacterHandler seat) => mSeat = seat;
 
     protected override void Build(UiElement root)
     {
@@ -111,7 +112,7 @@ public sealed class HubScreen : UiScreen
 
     protected override void Update()
     {
-        var seated = characterHandler?.IsSeated ?? true;
+        var seated = mSeat?.IsSeated ?? true;
         if (PlayButton != null)
             PlayButton.Visible = seated && !mIsVip;
         if (mVipOffer != null)

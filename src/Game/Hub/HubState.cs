@@ -11,29 +11,35 @@ public sealed class HubState : State
     public const float _characterWalkInDelay = 4.5f;
     const float FirstCharacterDelay = 0.5f;
 
-    public GameObject? mHubUi;
-    public HubUiEvents? mHubUiEvents;
-    public ConfirmationUi? mConfirmationUi;
-    public ICharacterHandler? characterHandler;
-    public Camera? mainCamera;
-    public GameObject? mainHubScene;
-    public CameraManager? cameraManager;
-    public GameObject? coinsObj;
-    public GameObject? fadeIn;
-    public GameObject? gameLighing;
-    public GameObject? hubLighting;
-    public GameObject? gameScene;
-
-    public bool isFirstCharacterDone;
-    public int lastMilestone;
-    public CustomerRequest request = new();
+    /// <summary>The request of the customer brought in last.</summary>
+    public CustomerRequest Request { get; private set; } = new();
+    public HubScreen? Screen => mHubScreen;
 
     /// <summary>Raised when a customer is about to be brought in.</summary>
     public event Action OnHubEntered = delegate { };
 
-    GameFlow? mGameFlow;
+    GameObject? mHubUi;
     HubScreen? mHubScreen;
+    HubUiEvents? mHubUiEvents;
+    ConfirmationUi? mConfirmationUi;
+    CameraManager? mCameraManager;
+    ICharacterHandler? mSeat;
+    GameFlow? mGameFlow;
+    bool mFirstCharacterDone;
     bool mCustomerBroughtIn;
+
+    /// <summary>The hub's screen and its buttons, the popup that confirms leaving, and the cameras.</summary>
+    public void Wire(HubScreen screen, HubUiEvents events, ConfirmationUi confirmation, CameraManager cameraManager)
+    {
+        mHubUi = screen.GameObject;
+        mHubScreen = screen;
+        mHubUiEvents = events;
+        mConfirmationUi = confirmation;
+        mCameraManager = cameraManager;
+    }
+
+    /// <summary>The chair customers are brought into.</summary>
+    public void UseSeat(ICharacterHandler seat) => mSeat = seat;
 
     protected override void Awake()
     {
@@ -46,7 +52,6 @@ public sealed class HubState : State
             mHubUiEvents.OnSalonClicked += OnSalonClicked;
             mHubUiEvents.OnSettingsClicked += OnSettingsClicked;
         }
-        mHubScreen = mHubUi?.GetComponent<HubScreen>();
         if (mHubScreen != null)
         {
             mHubScreen.OnVipStarted += OnVipStarted;
@@ -76,22 +81,15 @@ public sealed class HubState : State
     {
         var progress = Services.Get<Progress>();
         Services.Get<IPublisherServices>().ShowInterstitial("studio", static () => { });
-        gameScene?.SetActive(true);
-        cameraManager?.SetHubCam(isFirstCharacterDone);
-        cameraManager?.SetBlend(0f);
+        mCameraManager?.SetHubCam(mFirstCharacterDone);
+        mCameraManager?.SetBlend(0f);
         mHubUi?.SetActive(true);
-        mainHubScene?.SetActive(true);
-        gameLighing?.SetActive(false);
-        hubLighting?.SetActive(true);
 
-        request = progress.CurrentRequest;
+        Request = progress.CurrentRequest;
         // Every run opens with the level's customer walking in, even one already seen before the game closed.
         if (!mCustomerBroughtIn || progress.LastLevelOfCharacterSpawn < progress.CurrentLevel)
             BringInCustomer(progress);
 
-        coinsObj?.SetActive(true);
-        fadeIn?.SetActive(true);
-        lastMilestone = progress.CurrentMilestone;
 
         if (progress.CurrentLevel == 1 && progress.LevelMultiplier == 0)
             mGameFlow?._SwitchState(GameState.Play);
@@ -101,21 +99,20 @@ public sealed class HubState : State
     {
         mCustomerBroughtIn = true;
         progress.LastLevelOfCharacterSpawn = progress.CurrentLevel;
-        var first = !isFirstCharacterDone || progress.IsLastVipSkipped;
-        if (request.isVip)
+        var first = !mFirstCharacterDone || progress.IsLastVipSkipped;
+        if (Request.isVip)
             RewardedAdEvents.Impression(Services, "vipClient");
         if (first)
-            isFirstCharacterDone = true;
+            mFirstCharacterDone = true;
         OnHubEntered();
-        Invoke(request.isVip ? nameof(VipSpawnDelay) : nameof(SpawnDelay), first ? FirstCharacterDelay : _characterWalkInDelay);
-        if (request.isVip)
+        Invoke(Request.isVip ? nameof(VipSpawnDelay) : nameof(SpawnDelay), first ? FirstCharacterDelay : _characterWalkInDelay);
+        if (Request.isVip)
             Log.Debug(first ? "first character" : "not a first character");
     }
 
     public override void OnExit()
     {
         mHubUi?.SetActive(false);
-        mainHubScene?.SetActive(false);
     }
 
     public override bool OnBackButtonPressed() =>
@@ -156,7 +153,7 @@ public sealed class HubState : State
 
     public void OnVipSkipped()
     {
-        characterHandler?.MoveCharacterOutSkipped();
+        mSeat?.MoveCharacterOutSkipped();
         var progress = Services.Get<Progress>();
         progress.LastLevelOfCharacterSpawn = progress.CurrentLevel;
         progress.CurrentLevel += 1;
@@ -166,16 +163,16 @@ public sealed class HubState : State
 
     public void OnLevelSkipped()
     {
-        cameraManager?.SetBlend(0f);
+        mCameraManager?.SetBlend(0f);
         mHubUi?.SetActive(false);
         mGameFlow?._SwitchState(GameState.Play);
     }
 
     public void Delay() => mGameFlow?._SwitchState(GameState.Play);
 
-    public void SpawnDelay() => characterHandler?.SpawnCharacter();
+    public void SpawnDelay() => mSeat?.SpawnCharacter();
 
-    public void VipSpawnDelay() => characterHandler?.SpawnVipCharacter();
+    public void VipSpawnDelay() => mSeat?.SpawnVipCharacter();
 
     public void StopPlay() => Scene.RequestQuit();
 }

@@ -3,8 +3,10 @@ namespace Game.Hub;
 /// <summary>The settings screen as a top-level state; its back button and the back key return to the hub.</summary>
 public sealed class SettingsState : State
 {
-    public SettingsUi? mSettingsUi;
+    SettingsUi? mSettingsUi;
     GameFlow? mGameFlow;
+
+    public void Wire(SettingsUi screen) => mSettingsUi = screen;
 
     protected override void Awake()
     {

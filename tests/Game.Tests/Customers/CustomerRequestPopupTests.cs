@@ -24,7 +24,7 @@ public class CustomerRequestPopupTests
         world.Run(6f);
         Assert.Equal(shown, bubble.IsShowing);
         Assert.Equal(swatches, bubble.Swatches.Count(s => s.Visible));
-        var request = world.Scene.FindLive<HubState>()!.request;
+        var request = world.Scene.FindLive<HubState>()!.Request;
         if (request.activityInCustomerRequest == PolygelActivity.Key)
             for (int k = 0; k < swatches; k++)
             {

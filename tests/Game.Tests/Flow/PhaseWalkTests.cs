@@ -121,7 +121,7 @@ public class PhaseWalkTests
         using var walk = new Walk(level: 2);
         var order = new List<string>();
         walk.Phases.StateOf<FrenchManicureActivity>().OnStateExited += _ => order.Add("phase exited");
-        var hub = walk.World.Scene.FindLive<HubState>()!.mHubUi!.GetComponent<HubScreen>()!;
+        var hub = walk.World.Scene.FindLive<HubState>()!.Screen!;
 
         walk.World.Device.TapKey(Key.Escape);
         walk.World.Run(0.1f);
