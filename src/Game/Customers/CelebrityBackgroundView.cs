@@ -15,18 +15,18 @@ public sealed class CelebrityBackgroundView : Component
     public const float ShowDelay = 2f;
     public const float HideDelay = 0.5f;
 
-    public CharacterHandler? _characterHandler;
-    public CelebrityBGConfig _bgConfig = DefaultConfig();
+    // Its own materials: each view writes its fade into them.
+    readonly CelebrityBGConfig mConfig = Backdrops();
+    CharacterHandler? mSeat;
+    MeshRenderer? mRenderer;
+    float mVisibility;
+    bool mShown;
+    float mDelay = -1f;
 
-    MeshRenderer? _meshRenderer;
-    float _currentVisibility;
-    bool _isVisible;
-    float _delayTimer = -1f;
-
-    public float Visibility => _currentVisibility;
+    public float Visibility => mVisibility;
 
     /// <summary>Four pastel ray patterns, one per bonus level in turn.</summary>
-    public static CelebrityBGConfig DefaultConfig()
+    static CelebrityBGConfig Backdrops()
     {
         (Vector4, Vector4)[] pairs =
         [
@@ -57,66 +57,66 @@ public sealed class CelebrityBackgroundView : Component
         renderer.Mesh = Shapes.Quad(27f);
         renderer.CastShadows = false;
         var view = obj.AddComponent<CelebrityBackgroundView>();
-        view._characterHandler = handler;
+        view.mSeat = handler;
         obj.SetActive(true);
         return view;
     }
 
     protected override void Awake()
     {
-        _meshRenderer = GetComponent<MeshRenderer>();
+        mRenderer = GetComponent<MeshRenderer>();
         PickMaterial();
         Write();
-        if (_characterHandler != null)
+        if (mSeat != null)
         {
-            _characterHandler.OnCustomerVipSpawned += ShowBackground;
-            _characterHandler.OnCustomerRegularSpawned += HideBackground;
+            mSeat.OnCustomerVipSpawned += ShowBackground;
+            mSeat.OnCustomerRegularSpawned += HideBackground;
         }
     }
 
     protected override void OnDestroy()
     {
-        if (_characterHandler != null)
+        if (mSeat != null)
         {
-            _characterHandler.OnCustomerVipSpawned -= ShowBackground;
-            _characterHandler.OnCustomerRegularSpawned -= HideBackground;
+            mSeat.OnCustomerVipSpawned -= ShowBackground;
+            mSeat.OnCustomerRegularSpawned -= HideBackground;
         }
     }
 
     void PickMaterial()
     {
-        var choices = _bgConfig.backGrounds;
-        if (_meshRenderer == null || choices.Count == 0)
+        var choices = mConfig.backGrounds;
+        if (mRenderer == null || choices.Count == 0)
             return;
         var bonus = Services.Get<Progress>().CurrentLevelBonus;
-        _meshRenderer.SharedMaterial = choices[((bonus % choices.Count) + choices.Count) % choices.Count];
+        mRenderer.SharedMaterial = choices[((bonus % choices.Count) + choices.Count) % choices.Count];
     }
 
     public void ShowBackground()
     {
         PickMaterial();
-        _delayTimer = ShowDelay;
-        _isVisible = true;
+        mDelay = ShowDelay;
+        mShown = true;
     }
 
     public void HideBackground()
     {
-        _delayTimer = HideDelay;
-        _isVisible = false;
+        mDelay = HideDelay;
+        mShown = false;
     }
 
     protected override void Update()
     {
         var dt = Time.DeltaTime;
-        if (_delayTimer >= 0f)
+        if (mDelay >= 0f)
         {
-            _delayTimer -= dt;
+            mDelay -= dt;
             return;
         }
-        var target = _isVisible ? 1f : 0f;
-        if (_currentVisibility == target)
+        var target = mShown ? 1f : 0f;
+        if (mVisibility == target)
             return;
-        _currentVisibility = Math.Clamp(_currentVisibility + (_isVisible ? 1f : -1f) * FadeSpeed * dt, 0f, 1f);
+        mVisibility = Math.Clamp(mVisibility + (mShown ? 1f : -1f) * FadeSpeed * dt, 0f, 1f);
         Write();
     }
 
@@ -135,9 +135,9 @@ public sealed class CelebrityBackgroundView : Component
 
     void Write()
     {
-        if (_meshRenderer?.SharedMaterial is not { } material)
+        if (mRenderer?.SharedMaterial is not { } material)
             return;
-        material.SetFloat(VisibilityProperty, _currentVisibility);
-        _meshRenderer.Visible = _currentVisibility > 0f && !mSuppressed;
+        material.SetFloat(VisibilityProperty, mVisibility);
+        mRenderer.Visible = mVisibility > 0f && !mSuppressed;
     }
 }

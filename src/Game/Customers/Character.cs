@@ -6,6 +6,14 @@ namespace Game.Customers;
 public enum CustomerKind { Regular, Vip, Celebrity }
 
 /// <summary>
+/// Who comes in and what she is part of: her kind, the nail shape she came for (her nails take it when no
+/// finished nail is on show), the day she came on, the seat, the hub and the rewards she leaves after,
+/// and a celebrity's glints.
+/// </summary>
+public sealed record CustomerVisit(CustomerKind Kind, NailShape RequestedShape, int Milestone, CharacterHandler Seat,
+    HubState? Hub, RewardPhasesControl? Rewards, GameObject? Sparkle);
+
+/// <summary>
 /// The customer on the seat: walks out a second after the rewards (showing off her nails), or hurried when a VIP
 /// is declined, and tells the seat when she has sat down and when she has gone. A VIP still seated when the next
 /// customer is due leaves: at once on a new day, with her walk-out on the same day.
@@ -15,23 +23,30 @@ public sealed class Character : Component
     const float WalkOutDelay = 1f;
     const float SparkleSeconds = 2f;
 
-    public CustomerKind kind;
-    public int myMilestone;
-    public CharacterHandler? handler;
-    public RewardPhasesControl? mRewardPhasesControl;
-    public HubState? hubState;
-    public GameObject? Sparkle;
     IRandomSource Random => Services.Get<IRandomSource>();
-    /// <summary>The nail shape she came for: her nails take it when no finished nail is on show.</summary>
-    public NailShape requestedShape;
 
+    CustomerKind mKind;
+    NailShape mRequestedShape;
+    int mMilestone;
+    CharacterHandler? mSeat;
+    HubState? mHub;
+    RewardPhasesControl? mRewards;
+    GameObject? mSparkle;
     Animator? mAnimator;
     FinishedHand? mHand;
     bool mLeaving;
     bool mServed;
     bool mWearingDesign;
 
-    public bool IsVip => kind != CustomerKind.Regular;
+    public CustomerKind Kind => mKind;
+    public NailShape RequestedShape => mRequestedShape;
+    /// <summary>The day she came in on.</summary>
+    public int Milestone => mMilestone;
+    public bool IsVip => mKind != CustomerKind.Regular;
+
+    /// <summary>Set by the seat before she wakes.</summary>
+    public void Wire(CustomerVisit visit) =>
+        (mKind, mRequestedShape, mMilestone, mSeat, mHub, mRewards, mSparkle) = visit;
 
     protected override void Awake()
     {
@@ -39,21 +54,21 @@ public sealed class Character : Component
         mHand = Scene.FindLive<FinishedHand>();
         if (mHand != null)
             mHand.Dressed += OnHandDressed;
-        if (mRewardPhasesControl != null)
-            mRewardPhasesControl.OnRewardsComplete += OnRewardsComplete;
-        if (IsVip && hubState != null)
-            hubState.OnHubEntered += OnHubEntered;
+        if (mRewards != null)
+            mRewards.OnRewardsComplete += OnRewardsComplete;
+        if (IsVip && mHub != null)
+            mHub.OnHubEntered += OnHubEntered;
     }
 
     protected override void OnDestroy()
     {
         if (mHand != null)
             mHand.Dressed -= OnHandDressed;
-        if (mRewardPhasesControl != null)
-            mRewardPhasesControl.OnRewardsComplete -= OnRewardsComplete;
-        if (hubState != null)
-            hubState.OnHubEntered -= OnHubEntered;
-        handler?.CustomerLeft(this);
+        if (mRewards != null)
+            mRewards.OnRewardsComplete -= OnRewardsComplete;
+        if (mHub != null)
+            mHub.OnHubEntered -= OnHubEntered;
+        mSeat?.CustomerLeft(this);
     }
 
     void OnRewardsComplete()
@@ -73,7 +88,7 @@ public sealed class Character : Component
             WearDesign();
         mAnimator.SetInteger("showNailsId", Random.Range(0, CustomerClips.WalkOutVariants));
         mAnimator.SetBool("walkOut", true);
-        handler?.CustomerLeaving(this);
+        mSeat?.CustomerLeaving(this);
     }
 
     /// <summary>
@@ -89,7 +104,7 @@ public sealed class Character : Component
     void WearDesign()
     {
         mWearingDesign = true;
-        CharacterNails.ShowNails(GameObject, CharacterNails.FinishedDesign(Scene), requestedShape, CharacterNails.FinishedColour(Services.Find<LevelStarManager>()?.Design));
+        CharacterNails.ShowNails(GameObject, CharacterNails.FinishedDesign(Scene), mRequestedShape, CharacterNails.FinishedColour(Services.Find<LevelStarManager>()?.Design));
         if (GameObject.Find(CustomerBody.Accessory) is { } accessory)
         {
             accessory.SetActive(false);
@@ -109,7 +124,7 @@ public sealed class Character : Component
             return;
         mLeaving = true;
         mAnimator.SetBool("skipWalkOut", true);
-        handler?.CustomerLeaving(this);
+        mSeat?.CustomerLeaving(this);
     }
 
     /// <summary>Animation event at the end of the walk-in.</summary>
@@ -118,15 +133,15 @@ public sealed class Character : Component
         // Hello first, as she settles in the chair; the idle gestures wait their turn.
         mAnimator?.SetTrigger("handWaving");
         GetComponent<CharacterIdle>()?.Wait();
-        handler?.PlayerEntered();
-        if (kind == CustomerKind.Celebrity && Sparkle != null)
+        mSeat?.PlayerEntered();
+        if (mKind == CustomerKind.Celebrity && mSparkle != null)
         {
-            Sparkle.SetActive(true);
+            mSparkle.SetActive(true);
             Invoke(nameof(EndSparkle), SparkleSeconds);
         }
     }
 
-    public void EndSparkle() => Sparkle?.SetActive(false);
+    public void EndSparkle() => mSparkle?.SetActive(false);
 
     const float PoutSeconds = 1.5f;
 
@@ -160,13 +175,13 @@ public sealed class Character : Component
 
     void OnHubEntered()
     {
-        var newDay = myMilestone < Services.Get<Progress>().CurrentMilestone;
+        var newDay = mMilestone < Services.Get<Progress>().CurrentMilestone;
         Log.Debug(newDay ? "pppp Its a new day" : "pppp Its an old day");
-        if (kind != CustomerKind.Vip)
+        if (mKind != CustomerKind.Vip)
             return;
         if (newDay)
         {
-            handler?.CustomerLeaving(this);
+            mSeat?.CustomerLeaving(this);
             GameObject.Destroy(GameObject);
         }
         else

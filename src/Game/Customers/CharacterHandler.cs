@@ -12,14 +12,11 @@ public sealed class CharacterHandler : Component, ICharacterHandler
     public event Action OnCustomerVipSpawned = delegate { };
     public event Action OnPlayerEntered = delegate { };
 
-    public bool isCustomerDone = true;
-    public HubState? hubState;
-    public RewardPhasesControl? rewards;
-    public CharactersConfig characterConfig = CharactersConfig.Default;
     IRandomSource Random => Services.Get<IRandomSource>();
-    /// <summary>The hand at the table, which takes the skin of each customer who comes in.</summary>
-    public TableHand? tableHand;
 
+    HubState? mHub;
+    RewardPhasesControl? mRewards;
+    TableHand? mTableHand;
     Character? mCustomer;
     CustomerKind? mWaiting;
 
@@ -27,6 +24,13 @@ public sealed class CharacterHandler : Component, ICharacterHandler
     public Character? Customer => mCustomer;
 
     public bool IsSeated { get; private set; }
+
+    /// <summary>
+    /// The hub whose request she comes for, the rewards she leaves after, and the hand at the table, which
+    /// takes the skin of each customer who comes in.
+    /// </summary>
+    public void Wire(HubState? hub, RewardPhasesControl? rewards, TableHand? tableHand) =>
+        (mHub, mRewards, mTableHand) = (hub, rewards, tableHand);
 
     public void SpawnCharacter() => Spawn(CustomerKind.Regular);
 
@@ -46,31 +50,24 @@ public sealed class CharacterHandler : Component, ICharacterHandler
             return;
         }
         var progress = Services.Get<Progress>();
-        var request = hubState?.Request ?? progress.CurrentRequest;
+        var request = mHub?.Request ?? progress.CurrentRequest;
         var look = kind switch
         {
             CustomerKind.Vip => CharactersConfig.RandomVip(Random),
             CustomerKind.Celebrity => CharactersConfig.Celebrity(progress.CurrentLevelBonus, Random),
-            _ => characterConfig.LookOf(request.characterId, request.characterVariantId, Random, (TopStyle)RandomDress.Next(Services.Get<KeyValueStore>(), 3)),
+            _ => CharactersConfig.LookOf(request.characterId, request.characterVariantId, Random, (TopStyle)RandomDress.Next(Services.Get<KeyValueStore>(), 3)),
         };
-        tableHand?.Wear(look);
+        mTableHand?.Wear(look);
         var body = CustomerBody.Build(GameObject, look, kind + " customer");
         body.SetActive(false);
         body.Transform.LocalPosition = CustomerClips.Door;
         body.AddComponent<Animator>().Controller = CustomerClips.Controller;
         var character = body.AddComponent<Character>();
-        character.kind = kind;
-        character.handler = this;
-        character.hubState = hubState;
-        character.mRewardPhasesControl = rewards;
-        character.myMilestone = progress.CurrentMilestone;
-        character.requestedShape = request.nailShape;
         var idle = body.AddComponent<CharacterIdle>();
         if (kind == CustomerKind.Celebrity)
-        {
             idle.MakeCelebrity();
-            character.Sparkle = Sparkle(body);
-        }
+        character.Wire(new CustomerVisit(kind, request.nailShape, progress.CurrentMilestone, this, mHub, mRewards,
+            kind == CustomerKind.Celebrity ? Sparkle(body) : null));
         mCustomer = character;
         IsSeated = false;
         body.SetActive(true);
@@ -83,7 +80,6 @@ public sealed class CharacterHandler : Component, ICharacterHandler
     /// <summary>The walk-in has ended with her in the chair.</summary>
     public void PlayerEntered()
     {
-        isCustomerDone = false;
         IsSeated = true;
         OnPlayerEntered();
     }

@@ -8,50 +8,50 @@ namespace Game.Customers;
 /// </summary>
 public sealed class CharacterIdle : Component
 {
-    static readonly string[] sRegular = ["flyingKiss", "bothHandWaving", "handWaving", "lookingAtNailsLeft", "lookingAtNailsRight"];
-    static readonly string[] sCelebrity = ["sayingHi", "handWaving"];
+    /// <summary>
+    /// Her gestures, drawn at random or taken in turn, the shortest and longest wait between them, and the wait before the first.
+    /// </summary>
+    sealed record Pace(string[] Gestures, bool InTurn, float MinSeconds, float MaxSeconds, float FirstSeconds);
 
-    public float idleMinTime = 3f;
-    public float idleMaxTime = 6f;
-    public float idleTimer;
-    public bool celebrity;
+    static readonly Pace sRegular = new(["flyingKiss", "bothHandWaving", "handWaving", "lookingAtNailsLeft", "lookingAtNailsRight"], false, 3f, 6f, 0f);
+    static readonly Pace sCelebrity = new(["sayingHi", "handWaving"], true, 2f, 4f, 2f);
+
     IRandomSource Random => Services.Get<IRandomSource>();
 
     Animator? mAnimator;
-    string[] mTriggers = sRegular;
+    Pace mPace = sRegular;
+    float mTimer;
     int mAnimationClipNo;
 
     public void MakeCelebrity()
     {
-        celebrity = true;
-        mTriggers = sCelebrity;
-        idleMinTime = 2f;
-        idleMaxTime = 4f;
-        idleTimer = 2f;
+        mPace = sCelebrity;
+        mTimer = mPace.FirstSeconds;
     }
 
     protected override void Awake() => mAnimator = GetComponent<Animator>();
 
     /// <summary>Puts the next gesture a full interval off.</summary>
-    public void Wait() => idleTimer = MathF.Max(idleTimer, idleMinTime);
+    public void Wait() => mTimer = MathF.Max(mTimer, mPace.MinSeconds);
 
     protected override void Update()
     {
         if (mAnimator == null || !mAnimator.IsInState(CustomerClips.Sit))
             return;
-        idleTimer -= Time.DeltaTime;
-        if (idleTimer >= 0f)
+        mTimer -= Time.DeltaTime;
+        if (mTimer >= 0f)
             return;
         mAnimator.SetTrigger(Next());
-        idleTimer = idleMinTime + Random.Value() * (idleMaxTime - idleMinTime);
+        mTimer = mPace.MinSeconds + Random.Value() * (mPace.MaxSeconds - mPace.MinSeconds);
     }
 
     string Next()
     {
-        if (!celebrity)
-            return mTriggers[Random.Range(0, mTriggers.Length)];
+        var gestures = mPace.Gestures;
+        if (!mPace.InTurn)
+            return gestures[Random.Range(0, gestures.Length)];
         // 1, 0, 1, …: the first gesture is a wave.
         mAnimationClipNo = mAnimationClipNo == 1 ? 0 : 1;
-        return mTriggers[mAnimationClipNo];
+        return gestures[mAnimationClipNo];
     }
 }

@@ -35,16 +35,14 @@ public static class Palette
 }
 
 /// <summary>One dress of a regular customer: her character, the variant, and its clothes and hair colours.</summary>
-public sealed record CharacterSetupConfig(int characterId, int characterVariantId, Vector4 clothes, Vector4 hair, Vector4 bottoms);
+public sealed record CharacterSetupConfig(int CharacterId, int VariantId, Vector4 Clothes, Vector4 Hair, Vector4 Bottoms);
 
 /// <summary>
 /// The four regular customers (build, skin and hair style per character id) and the variants of each
 /// (clothes and hair colours). Ids outside 0…3 select the fourth.
 /// </summary>
-public sealed class CharactersConfig
+public static class CharactersConfig
 {
-    public static readonly CharactersConfig Default = new();
-
     static readonly (Vector4 Skin, HairStyle Hair)[] sCharacters =
     [
         (Palette.SkinTones[0], HairStyle.Bob),
@@ -54,23 +52,21 @@ public sealed class CharactersConfig
     ];
 
     // Five outfits each: the level table dresses its regulars in variants 0 to 4.
-    public List<CharacterSetupConfig> characterV1 = Variants(0, (0, 0, 0), (2, 1, 1), (4, 3, 2), (1, 4, 3), (5, 2, 4));
-    public List<CharacterSetupConfig> characterV2 = Variants(1, (1, 2, 1), (3, 0, 0), (0, 5, 3), (2, 3, 4), (4, 1, 2));
-    public List<CharacterSetupConfig> characterV3 = Variants(2, (4, 3, 2), (2, 1, 4), (5, 4, 0), (3, 0, 1), (0, 2, 3));
-    public List<CharacterSetupConfig> characterV4 = Variants(3, (3, 2, 1), (0, 2, 3), (1, 4, 2), (5, 5, 0), (2, 0, 4));
+    static readonly IReadOnlyList<CharacterSetupConfig>[] sVariants =
+    [
+        Variants(0, (0, 0, 0), (2, 1, 1), (4, 3, 2), (1, 4, 3), (5, 2, 4)),
+        Variants(1, (1, 2, 1), (3, 0, 0), (0, 5, 3), (2, 3, 4), (4, 1, 2)),
+        Variants(2, (4, 3, 2), (2, 1, 4), (5, 4, 0), (3, 0, 1), (0, 2, 3)),
+        Variants(3, (3, 2, 1), (0, 2, 3), (1, 4, 2), (5, 5, 0), (2, 0, 4)),
+    ];
 
-    static List<CharacterSetupConfig> Variants(int id, params (int Top, int Hair, int Bottom)[] picks) =>
+    static CharacterSetupConfig[] Variants(int id, params (int Top, int Hair, int Bottom)[] picks) =>
         [.. picks.Select((p, v) => new CharacterSetupConfig(id, v, Palette.TopColors[p.Top], Palette.HairColors[p.Hair], Palette.BottomColors[p.Bottom]))];
 
-    public List<CharacterSetupConfig> GetCharacter(int characterId) => characterId switch
-    {
-        0 => characterV1,
-        1 => characterV2,
-        2 => characterV3,
-        _ => characterV4,
-    };
+    public static IReadOnlyList<CharacterSetupConfig> GetCharacter(int characterId) =>
+        sVariants[characterId is >= 0 and < 3 ? characterId : 3];
 
-    public CharacterSetupConfig GetCharacterSetUp(int characterId, int variantId)
+    public static CharacterSetupConfig GetCharacterSetUp(int characterId, int variantId)
     {
         var list = GetCharacter(characterId);
         if (variantId >= 0 && variantId < list.Count)
@@ -81,10 +77,10 @@ public sealed class CharactersConfig
 
     public static int GetRandomCharacterId(IRandomSource random) => random.Range(0, 4);
 
-    public int GetRandomCharacterVariantId(int characterId, IRandomSource random) => random.Range(0, GetCharacter(characterId).Count);
+    public static int GetRandomCharacterVariantId(int characterId, IRandomSource random) => random.Range(0, GetCharacter(characterId).Count);
 
     /// <summary>A regular customer's look; variant −1 draws one of her variants.</summary>
-    public CustomerLook LookOf(int characterId, int variantId, IRandomSource random, TopStyle top)
+    public static CustomerLook LookOf(int characterId, int variantId, IRandomSource random, TopStyle top)
     {
         if (variantId == -1)
             variantId = GetRandomCharacterVariantId(characterId, random);
@@ -92,7 +88,7 @@ public sealed class CharactersConfig
         var (skin, hair) = sCharacters[Math.Clamp(characterId, 0, 3)];
         return new CustomerLook
         {
-            Skin = skin, HairStyle = hair, Hair = setup.hair, Top = setup.clothes, Bottom = setup.bottoms, TopStyle = top,
+            Skin = skin, HairStyle = hair, Hair = setup.Hair, Top = setup.Clothes, Bottom = setup.Bottoms, TopStyle = top,
         };
     }
 

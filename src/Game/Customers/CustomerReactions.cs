@@ -13,12 +13,15 @@ public sealed class CustomerReactions : Component, ICustomerReactions
     public const int Happy = 1, Sad = 2;
     const float BurstGap = 0.3f;
 
-    public CharacterHandler? seat;
-    public GameObject[] positions = [];
-    public GameObject[] happy_reaction = [];
-    public readonly List<int> randomPos = [];
-    public readonly List<int> randomParticles = [];
+    CharacterHandler? mSeat;
+    GameObject[] mSpots = [];
+    GameObject[] mBursts = [];
+    readonly List<int> mSpotOrder = [];
+    readonly List<int> mBurstOrder = [];
     IRandomSource Random => Services.Get<IRandomSource>();
+
+    /// <summary>The three bursts of glee, shown while they play.</summary>
+    public IReadOnlyList<GameObject> Bursts => mBursts;
 
     static readonly Vector3[] sAnchors = [new(-3.4f, 7f, 4.4f), new(3.4f, 7.6f, 4.4f), new(0f, 10f, 4.4f)];
     static readonly Vector4[] sGlee = [new(1f, 0.5f, 0.7f, 1f), new(1f, 0.85f, 0.4f, 1f), new(0.55f, 0.9f, 0.8f, 1f)];
@@ -28,9 +31,9 @@ public sealed class CustomerReactions : Component, ICustomerReactions
         var obj = new GameObject("CustomerReactions", seat.GameObject);
         obj.SetActive(false);
         var reactions = obj.AddComponent<CustomerReactions>();
-        reactions.seat = seat;
-        reactions.positions = [.. sAnchors.Select((at, k) => Anchor(obj, k, at))];
-        reactions.happy_reaction = [.. sGlee.Select((colour, k) => Glee(obj, k, colour))];
+        reactions.mSeat = seat;
+        reactions.mSpots = [.. sAnchors.Select((at, k) => Anchor(obj, k, at))];
+        reactions.mBursts = [.. sGlee.Select((colour, k) => Glee(obj, k, colour))];
         obj.SetActive(true);
         return reactions;
     }
@@ -70,11 +73,11 @@ public sealed class CustomerReactions : Component, ICustomerReactions
     public void OnCustomerReaction(int reactionType)
     {
         if (reactionType == Sad)
-            seat?.Customer?.ShowSad();
+            mSeat?.Customer?.ShowSad();
         if (reactionType != Happy)
             return;
-        Shuffle(randomPos);
-        Shuffle(randomParticles);
+        Shuffle(mSpotOrder);
+        Shuffle(mBurstOrder);
         StartRoutine(Burst());
     }
 
@@ -94,8 +97,8 @@ public sealed class CustomerReactions : Component, ICustomerReactions
     {
         for (int k = 0; k < 3; k++)
         {
-            var effect = happy_reaction[randomParticles[k]];
-            effect.Transform.LocalPosition = positions[randomPos[k]].Transform.LocalPosition;
+            var effect = mBursts[mBurstOrder[k]];
+            effect.Transform.LocalPosition = mSpots[mSpotOrder[k]].Transform.LocalPosition;
             effect.SetActive(false);
             effect.SetActive(true);
             yield return new WaitSeconds(BurstGap);

@@ -14,9 +14,7 @@ public static class CustomerSetup
         var hub = flow.GetComponent<HubState>();
         var play = flow.GetComponent<GameplayState>();
         var seat = root.Scene.CreateObject("CustomerSeat", room).AddComponent<CharacterHandler>();
-        seat.hubState = hub;
-        seat.rewards = play?.mRewardPhasesControl;
-        seat.tableHand = root.GetComponentInChildren<TableHand>(includeInactive: true);
+        seat.Wire(hub, play?.mRewardPhasesControl, root.GetComponentInChildren<TableHand>(includeInactive: true));
         CelebrityBackgroundView.Build(room, seat);
         var reactions = CustomerReactions.Build(seat);
         if (hub != null)

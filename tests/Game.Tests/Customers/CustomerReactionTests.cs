@@ -21,7 +21,7 @@ public class CustomerReactionTests
             Assert.True(Seat.IsSeated);
         }
 
-        public int Showing => Reactions.happy_reaction.Count(e => e.ActiveSelf);
+        public int Showing => Reactions.Bursts.Count(e => e.ActiveSelf);
 
         public void Dispose() => World.Dispose();
     }
@@ -36,7 +36,7 @@ public class CustomerReactionTests
         Assert.Equal(2, seated.Showing);
         seated.World.Run(0.32f);
         Assert.Equal(3, seated.Showing);
-        var spots = seated.Reactions.happy_reaction.Select(e => e.Transform.LocalPosition).Distinct();
+        var spots = seated.Reactions.Bursts.Select(e => e.Transform.LocalPosition).Distinct();
         Assert.Equal(3, spots.Count());
 
         // A second burst within the three seconds reuses the same effects.
@@ -101,7 +101,7 @@ public class CustomerReactionTests
         Assert.Equal(2 * CustomerBody.FingerCount, worn.Count);
         Assert.All(worn, nail =>
         {
-            Assert.Same(NailGeometry.Plate(customer.requestedShape), nail.RenderMesh);
+            Assert.Same(NailGeometry.Plate(customer.RequestedShape), nail.RenderMesh);
             Assert.Equal(CharacterNails.FinishedColour(seated.World.Scene.Services.Get<LevelStarManager>().Design), nail.Materials[0]!.Color);
         });
     }

@@ -107,7 +107,7 @@ public class CustomerTests
         using var log = new LogLines();
         hub.World.Run(7f);
         var vip = hub.Seat.Customer!;
-        Assert.Equal(CustomerKind.Vip, vip.kind);
+        Assert.Equal(CustomerKind.Vip, vip.Kind);
         hub.Seat.MoveCharacterOutSkipped();
         hub.World.Run(0.5f);
         Assert.Equal(CustomerClips.SkipWalkOut, vip.GetComponent<Animator>()!.CurrentStateName);
@@ -127,7 +127,7 @@ public class CustomerTests
         Assert.True(hub.Seat.IsSeated);
 
         hub.Progress.CurrentLevel = 5;
-        Assert.True(hub.Progress.CurrentMilestone > vip.myMilestone);
+        Assert.True(hub.Progress.CurrentMilestone > vip.Milestone);
         hub.State.OnEnter();
         hub.World.Run(0.1f);
         Assert.False(vip.IsAlive);
@@ -147,12 +147,11 @@ public class CustomerTests
     public void Variant_minus_one_draws_a_variant_per_spawn_and_a_given_variant_is_kept()
     {
         var random = new SeededRandom(3);
-        var config = CharactersConfig.Default;
-        var drawn = Enumerable.Range(0, 30).Select(_ => config.LookOf(1, -1, random, TopStyle.Blouse).Top).Distinct().Count();
-        Assert.Equal(config.GetCharacter(1).Count, drawn);
-        Assert.Single(Enumerable.Range(0, 10).Select(_ => config.LookOf(1, 2, random, TopStyle.Blouse)).Distinct());
+        var drawn = Enumerable.Range(0, 30).Select(_ => CharactersConfig.LookOf(1, -1, random, TopStyle.Blouse).Top).Distinct().Count();
+        Assert.Equal(CharactersConfig.GetCharacter(1).Count, drawn);
+        Assert.Single(Enumerable.Range(0, 10).Select(_ => CharactersConfig.LookOf(1, 2, random, TopStyle.Blouse)).Distinct());
         // Ids past the fourth customer select the fourth.
-        Assert.Same(config.characterV4, config.GetCharacter(9));
+        Assert.Same(CharactersConfig.GetCharacter(3), CharactersConfig.GetCharacter(9));
     }
 
     [Fact]
