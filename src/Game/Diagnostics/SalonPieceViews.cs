@@ -26,7 +26,7 @@ public static class SalonPieceViews
         scene.FindLive<HubState>()?.CancelInvoke();
         scene.FindLive<GameFlow>()?._SwitchState(GameState.Salon);
         if (Direction(item) is { } towardsCamera && scene.FindLive<SalonRoom>()?.Item(item) is { } obj
-            && scene.FindLive<SalonRotator>()?.view is { } view)
+            && scene.FindLive<SalonRotator>()?.View is { } view)
             Frame(view, EveryLevel(obj), towardsCamera);
     }
 

@@ -5,15 +5,17 @@ namespace Game.Salon;
 /// <summary>A furniture piece whose mesh is made the first time it is shown: most levels are never seen in a session.</summary>
 public sealed class PendingPiece : Component
 {
-    internal PieceBuilder? Builder;
+    PieceBuilder? mBuilder;
 
-    public bool IsBuilt => Builder == null;
+    public bool IsBuilt => mBuilder == null;
+
+    internal void MadeBy(PieceBuilder builder) => mBuilder = builder;
 
     public void Realise()
     {
-        if (Builder == null)
+        if (mBuilder == null)
             return;
-        GameObject.GetComponent<MeshRenderer>()!.Mesh = Builder.BuildMesh(Name);
-        Builder = null;
+        GameObject.GetComponent<MeshRenderer>()!.Mesh = mBuilder.BuildMesh(Name);
+        mBuilder = null;
     }
 }

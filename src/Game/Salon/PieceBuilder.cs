@@ -140,7 +140,7 @@ public sealed class PieceBuilder
     {
         var (piece, _) = Piece(name, parent);
         piece.SetActive(false);
-        piece.AddComponent<PendingPiece>().Builder = this;
+        piece.AddComponent<PendingPiece>().MadeBy(this);
         return piece;
     }
 

@@ -22,8 +22,11 @@ public sealed class SalonRoom : Component
     readonly GameObject?[] mItems = new GameObject?[SalonUpgrades.All.Length];
     readonly ParticleSystem?[] mConfetti = new ParticleSystem?[SalonUpgrades.All.Length];
 
-    public MeshRenderer[] allWalls = [];
-    public MeshRenderer[] allFloors = [];
+    MeshRenderer[] mWalls = [];
+    MeshRenderer[] mFloors = [];
+
+    public IReadOnlyList<MeshRenderer> Walls => mWalls;
+    public IReadOnlyList<MeshRenderer> Floors => mFloors;
 
     /// <summary>The item's object; its child k is the piece of level k + 1, meshed when first shown.</summary>
     public GameObject? Item(SalonUpgrade item) => mItems[(int)item];
@@ -60,8 +63,8 @@ public sealed class SalonRoom : Component
         var back = Surface(root, "BackWall", 2 * HalfWidth, height, BaseWall, new(0f, (Floor + Ceiling) / 2f, BackWall), PieceBuilder.Pitch(-MathF.PI / 2f));
         var left = Surface(root, "LeftWall", height, depth, BaseWall, new(-HalfWidth, (Floor + Ceiling) / 2f, middleZ), PieceBuilder.Roll(-MathF.PI / 2f));
         Surface(root, "Ceiling", 2 * HalfWidth, depth, CeilingPaint, new(0f, Ceiling, middleZ), PieceBuilder.Pitch(MathF.PI));
-        allWalls = [back, left, .. RightWallWithDoor(root)];
-        allFloors = [floor];
+        mWalls = [back, left, .. RightWallWithDoor(root)];
+        mFloors = [floor];
     }
 
     /// <summary>The door the customers come and go by, in the right wall beside the chair.</summary>
@@ -191,9 +194,9 @@ public sealed class SalonRoom : Component
         var style = level - 2;
         var wall = style >= 0 && style < WallStyles.Length ? WallStyles[style] : BaseWall;
         var floor = style >= 0 && style < FloorStyles.Length ? FloorStyles[style] : BaseFloor;
-        foreach (var renderer in allWalls)
+        foreach (var renderer in mWalls)
             renderer.SharedMaterial = wall;
-        foreach (var renderer in allFloors)
+        foreach (var renderer in mFloors)
             renderer.SharedMaterial = floor;
     }
 

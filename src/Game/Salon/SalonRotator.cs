@@ -13,14 +13,17 @@ public sealed class SalonRotator : Component
     const float RadiansPerScreen = 2.2f;
     static readonly Vector3 sPivot = new(0f, 0f, 4f);
 
-    /// <summary>The salon camera position being swung.</summary>
-    public VirtualCamera? view;
     readonly CameraPlacement mHome = CameraPlacements.Salon;
+    VirtualCamera? mView;
     float mAngle;
     bool mDragging;
     float mLastX;
 
     public float Angle => mAngle;
+    /// <summary>The salon camera position being swung.</summary>
+    public VirtualCamera? View => mView;
+
+    public void Wire(VirtualCamera? view) => mView = view;
 
     public void ResetRotation() => SetAngle(0f);
 
@@ -46,9 +49,9 @@ public sealed class SalonRotator : Component
     void SetAngle(float angle)
     {
         mAngle = Math.Clamp(angle, -MaxAngle, MaxAngle);
-        if (view == null)
+        if (mView == null)
             return;
         var turn = Matrix4x4.CreateRotationY(mAngle, sPivot);
-        view.PlaceAt(Vector3.Transform(mHome.Position, turn), mHome.LookAt);
+        mView.PlaceAt(Vector3.Transform(mHome.Position, turn), mHome.LookAt);
     }
 }

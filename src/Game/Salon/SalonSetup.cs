@@ -17,17 +17,12 @@ public static class SalonSetup
         var ui = screen.AddComponent<SalonUi>();
         ui.Offer(gift);
         var rotator = screen.AddComponent<SalonRotator>();
-        rotator.view = cameraManager.cam_salon?.GetComponent<VirtualCamera>();
+        rotator.Wire(cameraManager.cam_salon?.GetComponent<VirtualCamera>());
         var sound = screen.AddComponent<AudioSource>();
         sound.Clip = ClipLibrary.UnlockSparkle;
         var state = flow.AddComponent<SalonState>();
         state.screen = screen;
-        state.room = room;
-        state.mSalonUi = ui;
-        state.salonRotator = rotator;
-        state.cameraManager = cameraManager;
-        state.audioSource = sound;
-        state.gift = gift;
+        state.Wire(new SalonParts(room, ui, rotator, cameraManager, sound, gift));
         return state;
     }
 }

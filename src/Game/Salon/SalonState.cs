@@ -2,6 +2,9 @@ using Engine;
 
 namespace Game.Salon;
 
+/// <summary>What the salon state drives: the room, its screen and drag-to-turn, the cameras, the purchase sound and the gift offer.</summary>
+public sealed record SalonParts(SalonRoom Room, SalonUi Ui, SalonRotator Rotator, CameraManager Cameras, AudioSource Sound, SalonGift Gift);
+
 /// <summary>
 /// The salon between levels: shows the room at its stored levels and sells upgrades for coins; once a level the
 /// cheapest piece the coins do not reach is given for a sponsored break (<see cref="SalonGift"/>). A purchase is
@@ -9,21 +12,18 @@ namespace Game.Salon;
 /// </summary>
 public sealed class SalonState : ScreenState
 {
-    public SalonRoom? room;
-    public SalonUi? mSalonUi;
-    public SalonRotator? salonRotator;
-    public CameraManager? cameraManager;
-    public AudioSource? audioSource;
-    public SalonGift? gift;
+    SalonParts? mParts;
+
+    public void Wire(SalonParts parts) => mParts = parts;
 
     protected override void Awake()
     {
         base.Awake();
         SalonUpgrades.ClampStoredLevels(Services.Get<Progress>());
-        if (mSalonUi != null)
+        if (mParts != null)
         {
-            mSalonUi.OnUpgradeClicked += OnUpgradeClicked;
-            mSalonUi.OnBackClicked += GoBack;
+            mParts.Ui.OnUpgradeClicked += OnUpgradeClicked;
+            mParts.Ui.OnBackClicked += GoBack;
         }
         var progress = Services.Get<Progress>();
         progress.OnSalonUpgraded += UpdateView;
@@ -33,10 +33,10 @@ public sealed class SalonState : ScreenState
 
     protected override void OnDestroy()
     {
-        if (mSalonUi != null)
+        if (mParts != null)
         {
-            mSalonUi.OnUpgradeClicked -= OnUpgradeClicked;
-            mSalonUi.OnBackClicked -= GoBack;
+            mParts.Ui.OnUpgradeClicked -= OnUpgradeClicked;
+            mParts.Ui.OnBackClicked -= GoBack;
         }
         var progress = Services.Get<Progress>();
         progress.OnSalonUpgraded -= UpdateView;
@@ -45,15 +45,15 @@ public sealed class SalonState : ScreenState
 
     public override void OnEnter()
     {
-        salonRotator?.ResetRotation();
+        mParts?.Rotator.ResetRotation();
         base.OnEnter();
         // A VIP's glow would hide the room being decorated.
         if (Scene.FindLive<CelebrityBackgroundView>() is { } backdrop)
             backdrop.Suppressed = true;
         if (Services.Get<Progress>().SalonTutShown)
-            cameraManager?.SetCam_Salon();
+            mParts?.Cameras.SetCam_Salon();
         else
-            cameraManager?.SetCam_SalonZoom();
+            mParts?.Cameras.SetCam_SalonZoom();
         RefreshSalonObjectsState();
     }
 
@@ -71,7 +71,7 @@ public sealed class SalonState : ScreenState
     public void RefreshSalonObjectsState()
     {
         foreach (var item in SalonUpgrades.All)
-            room?.ShowLevel(item, SalonUpgrades.Level(Services.Get<Progress>(), item));
+            mParts?.Room.ShowLevel(item, SalonUpgrades.Level(Services.Get<Progress>(), item));
     }
 
     public void OnUpgradeClicked(SalonUpgrade item)
@@ -81,7 +81,7 @@ public sealed class SalonState : ScreenState
         if (!progress.SalonTutShown)
         {
             progress.SalonTutShown = true;
-            cameraManager?.SetCam_SalonDelay();
+            mParts?.Cameras.SetCam_SalonDelay();
         }
     }
 
@@ -97,7 +97,7 @@ public sealed class SalonState : ScreenState
             Activate(item);
             return;
         }
-        if (gift is not { } offer || offer.Offered != item)
+        if (mParts?.Gift is not { } offer || offer.Offered != item)
         {
             Log.Info($"salon: {item} costs {SalonUpgrades.Price(Services, item)} coins; {Services.Get<Purse>().Coins} at hand");
             return;
@@ -119,16 +119,16 @@ public sealed class SalonState : ScreenState
     {
         var level = SalonUpgrades.Level(Services.Get<Progress>(), item);
         Log.Info(SalonUpgrades.LogText(item) + level);
-        room?.ShowLevel(item, level);
+        mParts?.Room.ShowLevel(item, level);
         if (SalonUpgrades.ConfettiOnPurchase(item, level))
-            room?.Celebrate(item);
+            mParts?.Room.Celebrate(item);
         if (Services.Get<Progress>().SoundStatus)
-            audioSource?.Play();
+            mParts?.Sound.Play();
     }
 
     void UpdateView()
     {
-        if (mSalonUi != null)
-            mSalonUi.UpdateView(Services.Get<IPublisherServices>().IsRewardedReady);
+        if (mParts != null)
+            mParts.Ui.UpdateView(Services.Get<IPublisherServices>().IsRewardedReady);
     }
 }

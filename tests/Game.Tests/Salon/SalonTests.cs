@@ -177,8 +177,8 @@ public class SalonTests
         Assert.Equal([true, true, true, true], Shown(salon, SalonUpgrade.WallCasing));
 
         salon.State.OnUpgradeClicked(SalonUpgrade.Decor);
-        Assert.All(salon.Room.allWalls, w => Assert.Same(SalonLooks.WallStyles[0], w.SharedMaterial));
-        Assert.All(salon.Room.allFloors, f => Assert.Same(SalonLooks.FloorStyles[0], f.SharedMaterial));
+        Assert.All(salon.Room.Walls, w => Assert.Same(SalonLooks.WallStyles[0], w.SharedMaterial));
+        Assert.All(salon.Room.Floors, f => Assert.Same(SalonLooks.FloorStyles[0], f.SharedMaterial));
     }
 
     [Fact]
