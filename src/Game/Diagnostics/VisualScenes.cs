@@ -94,7 +94,7 @@ public static class VisualScenes
             scene.FindLive<SalonRotator>()?.TurnBy(-SalonRotator.MaxAngle);
         }),
         new("studio", 8, scene => Game.Studio.StudioVisuals.Open(scene)),
-        new("marble", 8, scene => Game.Studio.StudioVisuals.Open(scene)?.table?.MarbleClickedForLook()),
+        new("marble", 8, scene => Game.Studio.StudioVisuals.Open(scene)?.Table?.MarbleClickedForLook()),
         new("marble-poured", 8, scene => Game.Studio.StudioVisuals.Poured(scene)),
         new("marble-clicked", 8, Game.Studio.StudioVisuals.Clicked),
         new("marble-stirred", 8, scene => Game.Studio.StudioVisuals.Stirred(scene)),

@@ -15,8 +15,8 @@ public sealed class StudioScreen : UiScreen
     static readonly (UiColor Top, UiColor Bottom)[] DecorationColors =
         [(Theme.Rose, Theme.RoseDeep), (Theme.Mint, Theme.MintDeep), (Theme.Lilac, Theme.LilacDeep), (Theme.Gold, Theme.GoldDeep)];
 
-    public StudioNail? nail;
-    public KeyValueStore? store;
+    StudioNail? mNail;
+    KeyValueStore? mStore;
 
     public event Action MarbleClicked = delegate { };
     public event Action StringPullClicked = delegate { };
@@ -46,7 +46,10 @@ public sealed class StudioScreen : UiScreen
     public IReadOnlyList<(NailShape Shape, UiButton Button)> ShapeButtons => mShapeButtons;
     public IReadOnlyList<(ActivityDefinition Activity, UiButton Button)> DecorationButtons => mDecorationButtons;
 
-    public bool FastWater => store != null && WaterSetting.IsFast(store);
+    public bool FastWater => mStore != null && WaterSetting.IsFast(mStore);
+
+    /// <summary>The nail decorated here, and the store the water setting is kept in.</summary>
+    public void Wire(StudioNail nail, KeyValueStore store) => (mNail, mStore) = (nail, store);
 
     protected override void Build(UiElement root)
     {
@@ -65,8 +68,8 @@ public sealed class StudioScreen : UiScreen
         var card = Theme.Card(root, new Vector2(600, 600), 70);
         card.Position = new Vector2(0, 380);
         mNailImage = card.Add(new UiImage { Name = "studioNail", Size = new Vector2(570), RaycastTarget = false });
-        if (nail != null)
-            mNailImage.Sprite = nail.Shown;
+        if (mNail != null)
+            mNailImage.Sprite = mNail.Shown;
 
         mShapes = root.Add(new UiLayoutGroup(UiAxis.Horizontal) { Spacing = 16, Size = new Vector2(1040, 100), Position = new Vector2(0, 0) });
         mColors = root.Add(new UiLayoutGroup(UiAxis.Vertical) { Spacing = 14, Size = new Vector2(1040, 230), Position = new Vector2(0, -180) });
@@ -104,8 +107,8 @@ public sealed class StudioScreen : UiScreen
             button.OnClick += () => SetShape(shape);
             mShapeButtons.Add((shape, button));
         }
-        if (nail != null && !mShapeButtons.Exists(s => s.Shape == nail.Shape) && mShapeButtons.Count > 0)
-            nail.SetShape(mShapeButtons[0].Shape);
+        if (mNail != null && !mShapeButtons.Exists(s => s.Shape == mNail.Shape) && mShapeButtons.Count > 0)
+            mNail.SetShape(mShapeButtons[0].Shape);
         MarkShape();
     }
 
@@ -163,7 +166,7 @@ public sealed class StudioScreen : UiScreen
 
     void SetShape(NailShape shape)
     {
-        nail?.SetShape(shape);
+        mNail?.SetShape(shape);
         MarkShape();
     }
 
@@ -172,22 +175,22 @@ public sealed class StudioScreen : UiScreen
     {
         BaseColor = id;
         mColorPicked = true;
-        nail?.SetUp(nail.Shape, colour);
+        mNail?.SetUp(mNail.Shape, colour);
         MarkColor();
     }
 
     /// <summary>Starts a fresh nail in the shape and base colour picked.</summary>
     public void StartOver()
     {
-        if (nail != null && mColorButtons.Find(c => c.Color == BaseColor) is { Button: not null } picked)
-            nail.SetUp(nail.Shape, picked.Value);
+        if (mNail != null && mColorButtons.Find(c => c.Color == BaseColor) is { Button: not null } picked)
+            mNail.SetUp(mNail.Shape, picked.Value);
     }
 
     void MarkShape()
     {
         foreach (var (shape, button) in mShapeButtons)
         {
-            var picked = nail?.Shape == shape;
+            var picked = mNail?.Shape == shape;
             button.Color = picked ? Theme.Rose : Theme.Lilac;
             button.GradientBottom = picked ? Theme.RoseDeep : Theme.LilacDeep;
         }
@@ -201,10 +204,10 @@ public sealed class StudioScreen : UiScreen
 
     void ToggleWater()
     {
-        if (store == null)
+        if (mStore == null)
             return;
-        var fast = !WaterSetting.IsFast(store);
-        WaterSetting.SetFast(store, fast);
+        var fast = !WaterSetting.IsFast(mStore);
+        WaterSetting.SetFast(mStore, fast);
         ShowWater();
         FastWaterChanged(fast);
     }

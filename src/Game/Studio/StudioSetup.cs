@@ -16,8 +16,7 @@ public static class StudioSetup
         var album = AlbumStore.Of(scene);
 
         var table = Screen<StudioScreen>(root, "StudioScreen");
-        table.nail = nail;
-        table.store = scene.Services.Get<KeyValueStore>();
+        table.Wire(nail, scene.Services.Get<KeyValueStore>());
         var marble = Screen<MarblePaintingScreen>(root, "MarblePaintingScreen");
         marble.nail = nail;
         marble.controller = new MarblePaintingController(nail);
@@ -25,9 +24,7 @@ public static class StudioSetup
         pull.nail = nail;
 
         var state = flow.AddComponent<StudioState>();
-        (state.table, state.marble, state.stringPull, state.album, state.nail) = (table, marble, pull, album, nail);
-        state.phases = phases;
-        state.nailSetUp = phases?.NailIns?.GetComponent<InstFormedNail>();
+        state.Wire(new StudioParts(table, marble, pull, album, nail, phases, phases?.NailIns?.GetComponent<InstFormedNail>()));
         return state;
     }
 

@@ -6,6 +6,13 @@ using Game.Album;
 namespace Game.Studio;
 
 /// <summary>
+/// What the studio shows and keeps: the table, the marbling and string pull screens, the album, the nail, and
+/// the play phases with the nail's set-up that play the levels' decorations on the studio's request.
+/// </summary>
+public sealed record StudioParts(StudioScreen Table, MarblePaintingScreen Marble, StringPullScreen StringPull, AlbumStore Album,
+    StudioNail Nail, PlayPhasesControl? Phases, InstFormedNail? NailSetUp);
+
+/// <summary>
 /// The studio as the top-level tools state: the studio table, the decorations played on its nail (the
 /// levels' own on the 3D nail, marbling and string pull on their screens); the album opens as its own state
 /// and comes back to the table. The back key steps back from a decoration to the table, and from the table
@@ -13,17 +20,20 @@ namespace Game.Studio;
 /// </summary>
 public sealed class StudioState : State, IAutoplayScript
 {
-    public StudioScreen? table;
-    public MarblePaintingScreen? marble;
-    public StringPullScreen? stringPull;
-    public AlbumStore? album;
-    public StudioNail? nail;
-    /// <summary>Plays the levels' decorations on the studio's request.</summary>
-    public PlayPhasesControl? phases;
-    public InstFormedNail? nailSetUp;
-
     readonly StudioPlate mPlate = new();
+    StudioParts? mParts;
     GameFlow? mGameFlow;
+
+    public void Wire(StudioParts parts) => mParts = parts;
+
+    public StudioScreen? Table => mParts?.Table;
+    public MarblePaintingScreen? Marble => mParts?.Marble;
+    public StringPullScreen? StringPull => mParts?.StringPull;
+    public AlbumStore? Album => mParts?.Album;
+    public StudioNail? Nail => mParts?.Nail;
+    /// <summary>Plays the levels' decorations on the studio's request.</summary>
+    public PlayPhasesControl? Phases => mParts?.Phases;
+    public InstFormedNail? NailSetUp => mParts?.NailSetUp;
 
     /// <summary>The last design saved into the album during this visit.</summary>
     public AlbumEntry? LastSaved { get; private set; }
@@ -35,32 +45,32 @@ public sealed class StudioState : State, IAutoplayScript
     {
         mGameFlow = GetComponent<GameFlow>();
         HideAll();
-        if (table != null)
+        if (Table != null)
         {
-            table.MarbleClicked += () => Open(marble);
-            table.StringPullClicked += () => Open(stringPull);
-            table.DecorationClicked += Decorate;
-            table.AlbumClicked += OpenAlbum;
-            table.FinishClicked += SaveDesign;
-            table.BackClicked += () => mGameFlow?._SwitchState(GameState.Hub);
-            table.FastWaterChanged += UseWater;
+            Table.MarbleClicked += () => Open(Marble);
+            Table.StringPullClicked += () => Open(StringPull);
+            Table.DecorationClicked += Decorate;
+            Table.AlbumClicked += OpenAlbum;
+            Table.FinishClicked += SaveDesign;
+            Table.BackClicked += () => mGameFlow?._SwitchState(GameState.Hub);
+            Table.FastWaterChanged += UseWater;
         }
-        if (marble != null)
+        if (Marble != null)
         {
-            marble.Finished += ShowTable;
-            if (table is { FastWater: true })
+            Marble.Finished += ShowTable;
+            if (Table is { FastWater: true })
                 UseWater(true);
         }
-        if (stringPull != null)
-            stringPull.Finished += ShowTable;
-        if (phases != null)
-            phases.OnAloneFinished += OnDecorated;
+        if (StringPull != null)
+            StringPull.Finished += ShowTable;
+        if (Phases != null)
+            Phases.OnAloneFinished += OnDecorated;
     }
 
     protected override void OnDestroy()
     {
-        if (phases != null)
-            phases.OnAloneFinished -= OnDecorated;
+        if (Phases != null)
+            Phases.OnAloneFinished -= OnDecorated;
     }
 
     public override void OnEnter() => ShowTable();
@@ -81,7 +91,7 @@ public sealed class StudioState : State, IAutoplayScript
             StopDecorating();
             ShowTable();
         }
-        else if (table is { GameObject.ActiveSelf: false })
+        else if (Table is { GameObject.ActiveSelf: false })
             ShowTable();
         else
             mGameFlow?._SwitchState(GameState.Hub);
@@ -90,12 +100,12 @@ public sealed class StudioState : State, IAutoplayScript
 
     /// <summary>Which screen of the studio shows; none while a decoration of the levels plays.</summary>
     public UiScreen? Current =>
-        table is { GameObject.ActiveSelf: true } ? table
-        : marble is { GameObject.ActiveSelf: true } ? marble
-        : stringPull is { GameObject.ActiveSelf: true } ? stringPull
+        Table is { GameObject.ActiveSelf: true } ? Table
+        : Marble is { GameObject.ActiveSelf: true } ? Marble
+        : StringPull is { GameObject.ActiveSelf: true } ? StringPull
         : null;
 
-    void ShowTable() => Open(table);
+    void ShowTable() => Open(Table);
 
     void Open(UiScreen? screen)
     {
@@ -105,7 +115,7 @@ public sealed class StudioState : State, IAutoplayScript
 
     void HideAll()
     {
-        foreach (var screen in new UiScreen?[] { table, marble, stringPull })
+        foreach (var screen in new UiScreen?[] { Table, Marble, StringPull })
             screen?.GameObject.SetActive(false);
     }
 
@@ -114,8 +124,8 @@ public sealed class StudioState : State, IAutoplayScript
 
     void UseWater(bool fast)
     {
-        if (marble != null && nail != null)
-            marble.Use(new MarblePaintingController(nail, WaterSetting.Config(fast)));
+        if (Marble != null && Nail != null)
+            Marble.Use(new MarblePaintingController(Nail, WaterSetting.Config(fast)));
     }
 
     /// <summary>
@@ -124,23 +134,23 @@ public sealed class StudioState : State, IAutoplayScript
     /// </summary>
     public void Decorate(ActivityDefinition decoration)
     {
-        if (phases == null || nailSetUp == null || nail == null || table == null)
+        if (Phases == null || NailSetUp == null || Nail == null || Table == null)
             return;
         HideAll();
-        mPlate.Wear(nail);
-        nailSetUp.designMap = mPlate.Map;
+        mPlate.Wear(Nail);
+        NailSetUp.designMap = mPlate.Map;
         Decorating = decoration;
         Log.Info($"studio: {decoration.DisplayName} on the studio's nail");
-        phases.PlayAlone(decoration, StudioRequest.For(decoration, nail.Shape, table.BaseColor), StudioRequest.Design(table.BaseColor));
+        Phases.PlayAlone(decoration, StudioRequest.For(decoration, Nail.Shape, Table.BaseColor), StudioRequest.Design(Table.BaseColor));
     }
 
     void OnDecorated()
     {
-        if (Decorating == null || nail == null)
+        if (Decorating == null || Nail == null)
             return;
         if (WornLook() is { } look)
         {
-            mPlate.ReadBack(look, CoatOver(look), nail);
+            mPlate.ReadBack(look, CoatOver(look), Nail);
             KeepWorn();
         }
         else
@@ -164,17 +174,17 @@ public sealed class StudioState : State, IAutoplayScript
     /// <summary>What the decoration left worn on the nail (the jewel) goes into the design before its step takes it away.</summary>
     void KeepWorn()
     {
-        if (nail == null || Wearing() is not { Renderer: var plate }
-            || nailSetUp?.EvenNailContainer?.Parent?.Find(LevelAlbum.WornOnNail) is not { } worn)
+        if (Nail == null || Wearing() is not { Renderer: var plate }
+            || NailSetUp?.EvenNailContainer?.Parent?.Find(LevelAlbum.WornOnNail) is not { } worn)
             return;
-        StudioPlate.DrawWorn(NailCapture.Take(plate.GameObject, [worn]), nail);
+        StudioPlate.DrawWorn(NailCapture.Take(plate.GameObject, [worn]), Nail);
     }
 
     IEnumerable<MeshRenderer> ShownRenderers()
     {
         var renderers = new List<MeshRenderer>();
-        if (nailSetUp != null)
-            foreach (var holder in new[] { nailSetUp.EvenNailContainer, nailSetUp.MagneticNailContainer, nailSetUp.GameObject })
+        if (NailSetUp != null)
+            foreach (var holder in new[] { NailSetUp.EvenNailContainer, NailSetUp.MagneticNailContainer, NailSetUp.GameObject })
                 holder?.GetComponentsInChildren(renderers);
         return renderers.Where(r => r.IsActiveAndEnabled);
     }
@@ -194,7 +204,7 @@ public sealed class StudioState : State, IAutoplayScript
     {
         if (Decorating == null)
             return;
-        phases?.StopAlone();
+        Phases?.StopAlone();
         PutNailAway();
     }
 
@@ -202,10 +212,10 @@ public sealed class StudioState : State, IAutoplayScript
     void PutNailAway()
     {
         Decorating = null;
-        if (nailSetUp != null)
+        if (NailSetUp != null)
         {
-            nailSetUp.designMap = null;
-            nailSetUp.OnReset();
+            NailSetUp.designMap = null;
+            NailSetUp.OnReset();
         }
     }
 
@@ -215,37 +225,37 @@ public sealed class StudioState : State, IAutoplayScript
     /// </summary>
     public IEnumerator Play(AutoplayDriver driver)
     {
-        if (table == null || marble == null || stringPull == null)
+        if (Table == null || Marble == null || StringPull == null)
             yield break;
-        if (table.ColorButtons.Count > 2)
-            yield return driver.Click(table.ColorButtons[2].Button);
-        if (table.ShapeButtons.Count > 1)
-            yield return driver.Click(table.ShapeButtons[^1].Button);
-        yield return driver.Click(table.MarbleButton!);
-        yield return marble.Play(driver);
-        yield return driver.Click(table.StringPullButton!);
-        yield return stringPull.Play(driver);
-        if (table.DecorationButtons.Count > 0 && phases != null)
+        if (Table.ColorButtons.Count > 2)
+            yield return driver.Click(Table.ColorButtons[2].Button);
+        if (Table.ShapeButtons.Count > 1)
+            yield return driver.Click(Table.ShapeButtons[^1].Button);
+        yield return driver.Click(Table.MarbleButton!);
+        yield return Marble.Play(driver);
+        yield return driver.Click(Table.StringPullButton!);
+        yield return StringPull.Play(driver);
+        if (Table.DecorationButtons.Count > 0 && Phases != null)
         {
-            var (decoration, button) = table.DecorationButtons[0];
+            var (decoration, button) = Table.DecorationButtons[0];
             yield return driver.Click(button);
-            if (phases.StateOf(decoration).ui?.GetComponentInChildren<IAutoplayScript>(includeInactive: true) is { } script)
+            if (Phases.StateOf(decoration).ui?.GetComponentInChildren<IAutoplayScript>(includeInactive: true) is { } script)
                 yield return script.Play(driver);
             while (Decorating != null)
                 yield return null;
         }
-        yield return driver.Click(table.FinishButton!);
+        yield return driver.Click(Table.FinishButton!);
     }
 
     /// <summary>Finish: the nail's picture goes into the album, which opens on it; the table starts a fresh nail.</summary>
     public void SaveDesign()
     {
-        if (nail == null || album == null)
+        if (Nail == null || Album == null)
             return;
-        LastSaved = album.Add(AlbumPicture.Compose(nail.Shown), DateTime.Now, Services.Get<Progress>().CurrentMilestone);
+        LastSaved = Album.Add(AlbumPicture.Compose(Nail.Shown), DateTime.Now, Services.Get<Progress>().CurrentMilestone);
         if (LastSaved != null)
             Log.Info($"studio: saved {LastSaved.Name} to the album");
-        table?.StartOver();
+        Table?.StartOver();
         OpenAlbum();
     }
 }

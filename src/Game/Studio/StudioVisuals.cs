@@ -27,8 +27,8 @@ public static class StudioVisuals
     static MarblePaintingController? Poured(Scene scene, int firstColour)
     {
         var studio = Open(scene);
-        studio?.table?.MarbleClickedForLook();
-        var marble = studio?.marble?.controller;
+        studio?.Table?.MarbleClickedForLook();
+        var marble = studio?.Marble?.controller;
         if (marble == null)
             return null;
         var colours = marble.PouringConfig.colors;
@@ -48,8 +48,8 @@ public static class StudioVisuals
     public static void Clicked(Scene scene)
     {
         var studio = Open(scene);
-        studio?.table?.MarbleClickedForLook();
-        if (studio?.marble is not { controller: { } marble } screen)
+        studio?.Table?.MarbleClickedForLook();
+        if (studio?.Marble is not { controller: { } marble } screen)
             return;
         studio.StartRoutine(ClickDrops(ScriptedPointer(scene), screen, marble));
     }
@@ -117,7 +117,7 @@ public static class StudioVisuals
     {
         Dipped(scene);
         var studio = scene.FindLive<StudioState>();
-        if (studio?.table is not { } table || table.DecorationButtons.FirstOrDefault(d => d.Activity is TActivity) is not { Button: { } button } choice)
+        if (studio?.Table is not { } table || table.DecorationButtons.FirstOrDefault(d => d.Activity is TActivity) is not { Button: { } button } choice)
             return;
         table.GameObject.SetActive(true);
         studio.StartRoutine(Decorate(studio, ScriptedPointer(scene), choice.Activity, button, finish));
@@ -125,13 +125,13 @@ public static class StudioVisuals
 
     static IEnumerator Decorate(StudioState studio, AutoplayDriver driver, ActivityDefinition decoration, UiButton button, bool finish)
     {
-        studio.marble?.GameObject.SetActive(false);
+        studio.Marble?.GameObject.SetActive(false);
         yield return driver.Click(button);
-        if (studio.phases?.StateOf(decoration).ui?.GetComponentInChildren<IAutoplayScript>(includeInactive: true) is { } script)
+        if (studio.Phases?.StateOf(decoration).ui?.GetComponentInChildren<IAutoplayScript>(includeInactive: true) is { } script)
             yield return script.Play(driver);
         while (studio.Decorating != null)
             yield return null;
-        if (!finish || studio.table?.FinishButton is not { } done)
+        if (!finish || studio.Table?.FinishButton is not { } done)
             yield break;
         yield return driver.Click(done);
         if (studio.Scene.FindLive<Game.Album.AlbumState>()?.screen is not { } album)
@@ -146,7 +146,7 @@ public static class StudioVisuals
     public static void Album(Scene scene)
     {
         var studio = Open(scene);
-        if (studio?.nail is not { } nail || studio.table is not { ColorButtons: { Count: > 0 } colours })
+        if (studio?.Nail is not { } nail || studio.Table is not { ColorButtons: { Count: > 0 } colours })
             return;
         NailShape[] shapes = [NailShape.ShapeA, NailShape.ShapeC, NailShape.ShapeD, NailShape.ShapeB, NailShape.ShapeA];
         for (int i = 0; i < 5; i++)
@@ -194,17 +194,17 @@ public static class StudioVisuals
     public static void StringColours(Scene scene)
     {
         var studio = Open(scene);
-        studio?.table?.StringPullClickedForLook();
-        studio?.stringPull?.Colors?.Toggle(0);
-        studio?.stringPull?.Colors?.Toggle(2);
+        studio?.Table?.StringPullClickedForLook();
+        studio?.StringPull?.Colors?.Toggle(0);
+        studio?.StringPull?.Colors?.Toggle(2);
     }
 
     /// <summary>Start, then at once the mouse drags across the nail, halfway over, and holds there.</summary>
     public static void FirstDrag(Scene scene)
     {
         var studio = Open(scene);
-        studio?.table?.StringPullClickedForLook();
-        if (studio?.stringPull is not { StartButton: { } start } screen)
+        studio?.Table?.StringPullClickedForLook();
+        if (studio?.StringPull is not { StartButton: { } start } screen)
             return;
         studio.StartRoutine(DragAtOnce(ScriptedPointer(scene), screen, start));
     }
@@ -228,8 +228,8 @@ public static class StudioVisuals
     public static void Pulled(Scene scene, float seconds)
     {
         var studio = scene.FindLive<StudioState>() is { Current: not null } open ? open : Open(scene);
-        studio?.table?.StringPullClickedForLook();
-        if (studio?.stringPull is not { Rope: { } rope } screen)
+        studio?.Table?.StringPullClickedForLook();
+        if (studio?.StringPull is not { Rope: { } rope } screen)
             return;
         screen.Colors?.Toggle(3);
         screen.StartGame();
@@ -247,6 +247,6 @@ public static class StudioVisuals
             rope.Update(t);
             rope.Pull(0.02f);
         }
-        studio.nail?.Refresh();
+        studio.Nail?.Refresh();
     }
 }

@@ -36,14 +36,14 @@ public class ShaderContractTests
         var (game, studio) = StudioDecorationTests.OpenStudio(level: 80);
         using var _ = game;
         var audit = Audit(game);
-        foreach (var decoration in studio.table!.DecorationButtons.Select(d => d.Activity).ToList())
+        foreach (var decoration in studio.Table!.DecorationButtons.Select(d => d.Activity).ToList())
         {
-            game.World.Click(studio.table.DecorationButtons.Single(d => d.Activity == decoration).Button);
+            game.World.Click(studio.Table.DecorationButtons.Single(d => d.Activity == decoration).Button);
             StudioDecorationTests.Run(game, studio, StudioDecorationTests.PlayScript(game, studio, decoration));
         }
-        game.World.Click(studio.table.FinishButton!);
+        game.World.Click(studio.Table.FinishButton!);
         game.World.Run(1f);
-        Assert.Single(studio.album!.List());
+        Assert.Single(studio.Album!.List());
         Assert.False(audit.Found.Any(), string.Join("\n", audit.Found));
     }
 

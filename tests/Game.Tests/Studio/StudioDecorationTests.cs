@@ -19,7 +19,7 @@ public class StudioDecorationTests
     internal static System.Collections.IEnumerator PlayScript(GameFixture game, StudioState studio, ActivityDefinition decoration)
     {
         var driver = new AutoplayDriver(game.Scene, game.World.Device);
-        if (studio.phases!.StateOf(decoration).ui?.GetComponentInChildren<IAutoplayScript>(includeInactive: true) is { } script)
+        if (studio.Phases!.StateOf(decoration).ui?.GetComponentInChildren<IAutoplayScript>(includeInactive: true) is { } script)
             yield return script.Play(driver);
     }
 
@@ -35,7 +35,7 @@ public class StudioDecorationTests
     public void The_studio_offers_the_unlocked_decorations_colours_and_shapes_of_the_levels()
     {
         using var early = OpenStudio(level: 3).Game;
-        var table = early.Scene.FindLive<StudioState>()!.table!;
+        var table = early.Scene.FindLive<StudioState>()!.Table!;
         // Level 3: the French tips are unlocked, the magnetic polish (level 7) is not; decorations without an unlock level are open.
         var offered = table.DecorationButtons.Select(d => d.Activity).ToList();
         Assert.Contains(offered, a => a is FrenchManicureActivity);
@@ -47,7 +47,7 @@ public class StudioDecorationTests
         Assert.Equal([NailShape.ShapeA, NailShape.ShapeD], table.ShapeButtons.Select(s => s.Shape));
 
         using var late = OpenStudio(level: 80).Game;
-        var all = late.Scene.FindLive<StudioState>()!.table!;
+        var all = late.Scene.FindLive<StudioState>()!.Table!;
         Assert.Equal(ActivityRegistry.Default.All.Count(a => a.Kind == ActivityKind.Decoration), all.DecorationButtons.Count);
         Assert.Equal(CatalogueEnum<PolygelColor>.Values.Select(ColorData.GetPolygelHexColor).Distinct().Count(), all.ColorButtons.Count);
         Assert.Equal(4, all.ShapeButtons.Count);
@@ -59,7 +59,7 @@ public class StudioDecorationTests
         var (game, studio) = OpenStudio(level: 80);
         using var _ = game;
         var collection = CollectionContents.For(game.Progress, ActivityRegistry.Default).Single(s => s.Title == "Nail shapes").Entries.Select(e => e.Name);
-        var studioNames = studio.table!.ShapeButtons.Select(s => s.Button.Children.OfType<UiText>().Single().Text).ToList();
+        var studioNames = studio.Table!.ShapeButtons.Select(s => s.Button.Children.OfType<UiText>().Single().Text).ToList();
         Assert.Equal(collection, studioNames);
         Assert.Equal("Square", studioNames[0]);
     }
@@ -93,10 +93,10 @@ public class StudioDecorationTests
         using var _ = game;
         var coins = game.World.Host.Progress.Currency;
         var glitter = ActivityRegistry.Default.Find<GlitterPolishActivity>()!;
-        var before = studio.nail!.Design.Pixels.ToArray();
+        var before = studio.Nail!.Design.Pixels.ToArray();
         var levels = game.Record;
 
-        game.World.Click(studio.table!.DecorationButtons.Single(d => d.Activity == glitter).Button);
+        game.World.Click(studio.Table!.DecorationButtons.Single(d => d.Activity == glitter).Button);
         Assert.Same(glitter, studio.Decorating);
         Assert.Same(glitter, game.Phases.CurrentActivity);
         Assert.Null(studio.Current);
@@ -109,16 +109,16 @@ public class StudioDecorationTests
         Run(game, studio, PlayScript(game, studio, glitter));
 
         Assert.Null(studio.Decorating);
-        Assert.Same(studio.table, studio.Current);
-        Assert.Null(studio.nailSetUp!.designMap);
-        Assert.False(studio.nailSetUp.GameObject.ActiveSelf);
+        Assert.Same(studio.Table, studio.Current);
+        Assert.Null(studio.NailSetUp!.designMap);
+        Assert.False(studio.NailSetUp.GameObject.ActiveSelf);
         Assert.Equal(coins, game.World.Host.Progress.Currency);
         // It played on a record of its own: no level's grade hears of it.
         Assert.NotSame(levels, game.Record);
         Assert.Empty(levels.Work);
         Assert.DoesNotContain(game.World.Services.Events, e => e.Name is "miniLevelStarted" or "miniLevelCompleted" or "missionStarted" or "missionCompleted");
-        var changed = studio.nail.Design.Pixels.ToArray().Zip(before).Count(p => Vector4.DistanceSquared(p.First, p.Second) > 1e-4f);
-        Assert.True(changed > studio.nail.Resolution * studio.nail.Resolution / 20, $"only {changed} pixels of the design took the glitter");
+        var changed = studio.Nail.Design.Pixels.ToArray().Zip(before).Count(p => Vector4.DistanceSquared(p.First, p.Second) > 1e-4f);
+        Assert.True(changed > studio.Nail.Resolution * studio.Nail.Resolution / 20, $"only {changed} pixels of the design took the glitter");
     }
 
     [Fact]
@@ -129,19 +129,19 @@ public class StudioDecorationTests
         var coins = game.World.Host.Progress.Currency;
         var played = new List<string>();
         game.Phases.OnAloneFinished += () => played.Add(game.Phases.Activities[game.Phases.GetPhaseCursor()].DisplayName);
-        var decorations = studio.table!.DecorationButtons.Select(d => d.Activity).ToList();
+        var decorations = studio.Table!.DecorationButtons.Select(d => d.Activity).ToList();
         foreach (var decoration in decorations)
         {
-            game.World.Click(studio.table.DecorationButtons.Single(d => d.Activity == decoration).Button);
+            game.World.Click(studio.Table.DecorationButtons.Single(d => d.Activity == decoration).Button);
             Assert.Same(decoration, studio.Decorating);
             Run(game, studio, PlayScript(game, studio, decoration));
-            Assert.Same(studio.table, studio.Current);
+            Assert.Same(studio.Table, studio.Current);
         }
         Assert.Equal(decorations.Select(d => d.DisplayName), played);
         Assert.Equal(coins, game.World.Host.Progress.Currency);
 
-        game.World.Click(studio.table.FinishButton!);
-        Assert.Single(studio.album!.List());
+        game.World.Click(studio.Table.FinishButton!);
+        Assert.Single(studio.Album!.List());
     }
 
     [Fact]
@@ -150,16 +150,16 @@ public class StudioDecorationTests
         var (game, studio) = OpenStudio();
         using var _ = game;
         var accessory = ActivityRegistry.Default.Find<AccessoryActivity>()!;
-        var before = studio.nail!.Design.Pixels.ToArray();
+        var before = studio.Nail!.Design.Pixels.ToArray();
 
-        game.World.Click(studio.table!.DecorationButtons.Single(d => d.Activity == accessory).Button);
+        game.World.Click(studio.Table!.DecorationButtons.Single(d => d.Activity == accessory).Button);
         Run(game, studio, PlayScript(game, studio, accessory));
         game.World.Run(0.1f);
 
-        var worn = studio.nailSetUp!.EvenNailContainer!.Parent!.Find(Game.Album.LevelAlbum.WornOnNail)!;
+        var worn = studio.NailSetUp!.EvenNailContainer!.Parent!.Find(Game.Album.LevelAlbum.WornOnNail)!;
         Assert.Empty(worn.Children);
-        var n = studio.nail.Resolution;
-        var jewel = studio.nail.Design.Pixels.ToArray().Select((p, i) => (p, i)).Where(c => Vector4.Distance(c.p, before[c.i]) > 0.1f).ToList();
+        var n = studio.Nail.Resolution;
+        var jewel = studio.Nail.Design.Pixels.ToArray().Select((p, i) => (p, i)).Where(c => Vector4.Distance(c.p, before[c.i]) > 0.1f).ToList();
         Assert.InRange(jewel.Count, n * n / 100, n * n / 5);
         var centre = new Vector2((float)jewel.Average(c => c.i % n), (float)jewel.Average(c => c.i / n)) / n;
         // On the plate's middle, as it was placed on the 3D nail.
@@ -174,7 +174,7 @@ public class StudioDecorationTests
         using var _ = game;
         // A break, were one asked for, could not be had.
         game.World.Services.IsRewardedReady = false;
-        game.World.Click(studio.table!.DecorationButtons.Single(d => d.Activity is AccessoryActivity).Button);
+        game.World.Click(studio.Table!.DecorationButtons.Single(d => d.Activity is AccessoryActivity).Button);
         game.World.Run(0.2f);
         var offer = game.Scene.FindLive<AccessoriesUI>()!;
         var words = Texts(offer.Root).ToList();
@@ -185,7 +185,7 @@ public class StudioDecorationTests
         Assert.NotNull(game.Record.Design.Jewel);
         game.World.Run(AccessoriesStep.FinishDelay + 0.2f);
         Assert.Null(studio.Decorating);
-        Assert.Same(studio.table, studio.Current);
+        Assert.Same(studio.Table, studio.Current);
         Assert.DoesNotContain(game.World.Services.Events, e => e.Parameters.Any(p => p.Value is AccessoriesUI.Placement));
     }
 
@@ -198,8 +198,8 @@ public class StudioDecorationTests
     {
         var (game, studio) = OpenStudio();
         using var _ = game;
-        var before = studio.nail!.Design.Pixels.ToArray();
-        game.World.Click(studio.table!.DecorationButtons[0].Button);
+        var before = studio.Nail!.Design.Pixels.ToArray();
+        game.World.Click(studio.Table!.DecorationButtons[0].Button);
         game.World.Run(0.5f);
         // A popup over the decoration closes first.
         ((ConfirmationUi)game.Scene.FindLive<PopupManagerConfig>()!.mConfirmationPopup!).ShowConfirmation(null, () => game.Scene.Services.Get<PopupManager>().PopPopup(), "A question");
@@ -211,14 +211,14 @@ public class StudioDecorationTests
         game.World.Run(0.1f);
         Assert.Null(studio.Decorating);
         Assert.Null(game.Phases.CurrentPhaseState);
-        Assert.Same(studio.table, studio.Current);
-        Assert.Equal(before, studio.nail.Design.Pixels.ToArray());
+        Assert.Same(studio.Table, studio.Current);
+        Assert.Equal(before, studio.Nail.Design.Pixels.ToArray());
 
         // A level afterwards plays as ever, on its own colours.
         game.Flow._SwitchState(GameState.Hub);
         game.EnterLevel();
         Assert.True(game.InPlay);
-        Assert.Null(studio.nailSetUp!.designMap);
+        Assert.Null(studio.NailSetUp!.designMap);
     }
 
     [Fact]
@@ -226,15 +226,15 @@ public class StudioDecorationTests
     {
         var (game, studio) = OpenStudio(level: 3);
         using var _ = game;
-        Assert.Equal(256, studio.marble!.controller!.Config.resolution);
-        game.World.Click(studio.table!.WaterButton!);
+        Assert.Equal(256, studio.Marble!.controller!.Config.resolution);
+        game.World.Click(studio.Table!.WaterButton!);
         Assert.True(WaterSetting.IsFast(game.World.Host.Store));
-        Assert.Equal(MarblePaintingConfig.FastResolution, studio.marble.controller!.Config.resolution);
-        game.World.Click(studio.table.WaterButton!);
+        Assert.Equal(MarblePaintingConfig.FastResolution, studio.Marble.controller!.Config.resolution);
+        game.World.Click(studio.Table.WaterButton!);
         Assert.False(WaterSetting.IsFast(game.World.Host.Store));
-        game.World.Click(studio.table.WaterButton!);
-        game.World.Click(studio.table.MarbleButton!);
-        Assert.Same(studio.marble.controller!.Water.Surface, (studio.marble.Root.Find("basin/waterBase/water") as UiImage)?.Sprite);
-        Assert.Equal(MarblePaintingConfig.FastResolution, studio.marble.controller.Water.Surface.Width);
+        game.World.Click(studio.Table.WaterButton!);
+        game.World.Click(studio.Table.MarbleButton!);
+        Assert.Same(studio.Marble.controller!.Water.Surface, (studio.Marble.Root.Find("basin/waterBase/water") as UiImage)?.Sprite);
+        Assert.Equal(MarblePaintingConfig.FastResolution, studio.Marble.controller.Water.Surface.Width);
     }
 }

@@ -31,18 +31,18 @@ public class StudioTests
         game.World.Click(hub.StudioButton);
         var studio = game.Scene.FindLive<StudioState>()!;
         Assert.Same(studio, game.Flow.CurrentState);
-        Assert.Same(studio.table, studio.Current);
+        Assert.Same(studio.Table, studio.Current);
 
-        game.World.Click(studio.table!.MarbleButton!);
-        Assert.Same(studio.marble, studio.Current);
+        game.World.Click(studio.Table!.MarbleButton!);
+        Assert.Same(studio.Marble, studio.Current);
         game.World.Device.TapKey(Key.Escape);
         game.World.Run(0.1f);
-        Assert.Same(studio.table, studio.Current);
+        Assert.Same(studio.Table, studio.Current);
 
         // The album is the one the hub opens; Escape from it comes back to the table and its nail as it was.
-        game.World.Click(studio.table.ColorButtons[^1].Button);
-        var design = studio.nail!.Design.Pixels.ToArray();
-        game.World.Click(studio.table.AlbumButton!);
+        game.World.Click(studio.Table.ColorButtons[^1].Button);
+        var design = studio.Nail!.Design.Pixels.ToArray();
+        game.World.Click(studio.Table.AlbumButton!);
         var album = game.Scene.FindLive<AlbumState>()!;
         Assert.Same(album, game.Flow.CurrentState);
         Assert.Equal(GameState.Tools, album.ReturnTo);
@@ -50,8 +50,8 @@ public class StudioTests
         game.World.Device.TapKey(Key.Escape);
         game.World.Run(0.1f);
         Assert.Same(studio, game.Flow.CurrentState);
-        Assert.Same(studio.table, studio.Current);
-        Assert.Equal(design, studio.nail.Design.Pixels.ToArray());
+        Assert.Same(studio.Table, studio.Current);
+        Assert.Equal(design, studio.Nail.Design.Pixels.ToArray());
 
         game.World.Device.TapKey(Key.Escape);
         game.World.Run(0.1f);
@@ -66,14 +66,14 @@ public class StudioTests
         game.World.Run(0.2f);
         game.World.Click(game.Scene.FindLive<HubScreen>()!.StudioButton!);
         var studio = game.Scene.FindLive<StudioState>()!;
-        var marble = studio.marble!.controller!;
+        var marble = studio.Marble!.controller!;
         var stages = new List<MarblePaintingSubState>();
         marble.StepStarted += stages.Add;
         var stirred = false;
         marble.Stirring.StirringStarted += () => stirred = true;
         var decorations = 0;
         game.Phases.OnAloneFinished += () => decorations++;
-        var decoration = studio.table!.DecorationButtons[0].Activity;
+        var decoration = studio.Table!.DecorationButtons[0].Activity;
         var coins = game.World.Host.Progress.Currency;
 
         var script = studio.StartRoutine(studio.Play(new AutoplayDriver(game.Scene, game.World.Device)));
@@ -84,15 +84,15 @@ public class StudioTests
         Assert.Equal([MarblePaintingSubState.Pouring, MarblePaintingSubState.Stirring, MarblePaintingSubState.Dipping], stages);
         Assert.True(stirred);
         Assert.True(marble.Rings.DropletsDropped >= 6);
-        Assert.Equal(RopeState.DragRope, studio.stringPull!.Rope!.State);
+        Assert.Equal(RopeState.DragRope, studio.StringPull!.Rope!.State);
         Assert.IsType<GlitterPolishActivity>(decoration);
         Assert.Equal(1, decorations);
         Assert.Equal(coins, game.World.Host.Progress.Currency);
-        var pictures = studio.album!.List();
+        var pictures = studio.Album!.List();
         Assert.Single(pictures);
         Assert.Same(pictures[0].Picture, studio.LastSaved!.Picture);
         // The table starts the next nail plain; the saved picture is far from that plain nail's.
-        var plain = AlbumPicture.Compose(studio.nail!.Shown).Pixels.ToArray();
+        var plain = AlbumPicture.Compose(studio.Nail!.Shown).Pixels.ToArray();
         var decorated = studio.LastSaved.Picture!.Pixels.ToArray().Zip(plain).Count(p => Vector4.Distance(p.First, p.Second) > 0.05f);
         Assert.True(decorated > plain.Length / 8, $"only {decorated} pixels of the picture differ from a plain nail");
         // Finish opens the album the hub opens, over the studio.
@@ -112,7 +112,7 @@ public class StudioTests
         game.World.Device.TapKey(Key.Escape);
         game.World.Run(0.1f);
         Assert.Same(studio, game.Flow.CurrentState);
-        Assert.Same(studio.table, studio.Current);
+        Assert.Same(studio.Table, studio.Current);
         Assert.False(album.screen.GameObject.ActiveInHierarchy);
     }
 
@@ -121,8 +121,8 @@ public class StudioTests
     {
         var (game, studio) = StudioDecorationTests.OpenStudio(level: 3);
         using var _ = game;
-        game.World.Click(studio.table!.MarbleButton!);
-        var screen = studio.marble!;
+        game.World.Click(studio.Table!.MarbleButton!);
+        var screen = studio.Marble!;
         var marble = screen.controller!;
         var (lilac, swatch) = screen.ColorButtons[2];
         game.World.Click(swatch);
@@ -147,8 +147,8 @@ public class StudioTests
     {
         var (game, studio) = StudioDecorationTests.OpenStudio(level: 3);
         using var _ = game;
-        game.World.Click(studio.table!.StringPullButton!);
-        var screen = studio.stringPull!;
+        game.World.Click(studio.Table!.StringPullButton!);
+        var screen = studio.StringPull!;
         var rope = screen.Rope!;
         game.World.Click(screen.ColorToggles[0]);
         Assert.Equal([false, true, true, true, true], screen.ColorToggles.Select(StudioLook.IsMarkedChosen));
@@ -183,8 +183,8 @@ public class StudioTests
                 game.World.Run(0.2f);
                 game.Flow._SwitchState(GameState.Tools);
                 var studio = game.Scene.FindLive<StudioState>()!;
-                game.World.Click(studio.table!.FinishButton!);
-                studio.album!.Flush();
+                game.World.Click(studio.Table!.FinishButton!);
+                studio.Album!.Flush();
                 var saved = Assert.Single(Directory.GetFiles(Path.Combine(folder, "album"), "*.png"));
                 Assert.Equal(AlbumPictureSize, PngSize(saved));
 
