@@ -150,10 +150,8 @@ public static class GameBootstrap
         // Made asleep: a popup builds its screen (the items' whole collection of pictures) when first opened, not at boot.
         var items = Asleep(scene.CreateObject("ItemsPopup", popups)).AddComponent<ItemsPopupUi>();
         var confirmation = Asleep(scene.CreateObject("ConfirmationPopup", popups)).AddComponent<ConfirmationUi>();
-        popups.AddComponent<PopupManager>().mHolder = holder;
-        var config = popups.AddComponent<PopupManagerConfig>();
-        config.mItemsPopup = items;
-        config.mConfirmationPopup = confirmation;
+        popups.AddComponent<PopupManager>().Wire(holder);
+        popups.AddComponent<PopupManagerConfig>().Wire(items, confirmation);
         return confirmation;
     }
 

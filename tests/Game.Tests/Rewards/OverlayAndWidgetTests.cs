@@ -161,8 +161,7 @@ public class RewardWidgetTests
         var obj = world.Scene.CreateObject("Offer");
         obj.SetActive(false);
         var view = obj.AddComponent<RewardedButtonView>();
-        view._button = button;
-        view._additionalImages.Add(image);
+        view.Wire(button, image);
         world.Services.IsRewardedReady = false;
         obj.SetActive(true);
         Assert.Equal((false, new UiColor(0.5f, 0.5f, 0.5f)), (button.Interactable, image.Color));
@@ -176,15 +175,14 @@ public class RewardWidgetTests
         using var world = new TestWorld();
         var gradient = new ColorGradient((0f, new Vector4(1, 0, 0, 1)), (1f, new Vector4(0, 0, 1, 1)));
         var assigner = world.Scene.CreateObject("Stencil").AddComponent<RampMapAssigner>();
-        assigner._gradientSelector = new RampMapDefiner { gradients = [gradient] };
-        assigner.image = new UiImage();
-        assigner.imageMaterial = new Material("UI/Default");
+        var image = new UiImage();
+        assigner.Wire(new RampMapDefiner([gradient]), image, new Material("UI/Default"));
         assigner.CreateRampMapFromGradient(0);
         var ramp = assigner.RampMap!;
         Assert.Equal((32, 1), (ramp.Width, ramp.Height));
         Assert.Equal(gradient.Evaluate(31 / 32f), ramp.GetPixel(31, 0));
         Assert.Equal(new Vector4(1, 0, 0, 1), ramp.GetPixel(0, 0));
         Assert.Same(ramp, assigner.RampMaterial!.GetTexture("_Gradient"));
-        Assert.Same(ramp, assigner.image.Sprite);
+        Assert.Same(ramp, image.Sprite);
     }
 }

@@ -202,7 +202,7 @@ public class StudioDecorationTests
         game.World.Click(studio.Table!.DecorationButtons[0].Button);
         game.World.Run(0.5f);
         // A popup over the decoration closes first.
-        ((ConfirmationUi)game.Scene.FindLive<PopupManagerConfig>()!.mConfirmationPopup!).ShowConfirmation(null, () => game.Scene.Services.Get<PopupManager>().PopPopup(), "A question");
+        ((ConfirmationUi)game.Scene.FindLive<PopupManagerConfig>()!.Confirmation!).ShowConfirmation(null, () => game.Scene.Services.Get<PopupManager>().PopPopup(), "A question");
         game.World.Device.TapKey(Key.Escape);
         game.World.Run(0.1f);
         Assert.False(game.Scene.Services.Get<PopupManager>().HasOpenPopup);

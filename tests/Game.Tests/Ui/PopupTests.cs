@@ -24,10 +24,8 @@ public class PopupTests
             Items = World.Scene.CreateObject("Items", root).AddComponent<ItemsPopupUi>();
             Confirmation = World.Scene.CreateObject("Confirmation", root).AddComponent<ConfirmationUi>();
             Manager = root.AddComponent<PopupManager>();
-            Manager.mHolder = Holder;
-            var config = root.AddComponent<PopupManagerConfig>();
-            config.mItemsPopup = Items;
-            config.mConfirmationPopup = Confirmation;
+            Manager.Wire(Holder);
+            root.AddComponent<PopupManagerConfig>().Wire(Items, Confirmation);
             root.SetActive(true);
             World.Run(TestWorld.Frame);
         }
@@ -122,7 +120,7 @@ public class PopupTests
     {
         using var game = new GameFixture();
         game.World.Run(0.1f);
-        var items = (ItemsPopupUi)game.Scene.FindLive<PopupManagerConfig>()!.mItemsPopup!;
+        var items = (ItemsPopupUi)game.Scene.FindLive<PopupManagerConfig>()!.Items!;
         Assert.Empty(items.Sections);
 
         game.Scene.FindLive<PopupManager>()!.PushPopup(PopupId.Items);

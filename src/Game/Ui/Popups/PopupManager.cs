@@ -5,9 +5,12 @@ namespace Game.Ui.Popups;
 /// <summary>The stack of open popups: only the top one shows, and the dimmed holder shows while any is open.</summary>
 public sealed class PopupManager : Component
 {
-    public GameObject? mHolder;
     readonly Dictionary<PopupId, Popup> mPopupRegistry = [];
     readonly Stack<Popup> mPopupStack = new();
+    GameObject? mHolder;
+
+    /// <summary>The dimmed holder shown behind open popups.</summary>
+    public void Wire(GameObject holder) => mHolder = holder;
 
     protected override void Awake()
     {

@@ -5,8 +5,13 @@ namespace Game.Ui.Popups;
 /// <summary>Registers the game's popups with the manager on the same object.</summary>
 public sealed class PopupManagerConfig : Component
 {
-    public Popup? mItemsPopup;
-    public Popup? mConfirmationPopup;
+    Popup? mItemsPopup;
+    Popup? mConfirmationPopup;
+
+    public Popup? Items => mItemsPopup;
+    public Popup? Confirmation => mConfirmationPopup;
+
+    public void Wire(Popup items, Popup confirmation) => (mItemsPopup, mConfirmationPopup) = (items, confirmation);
 
     protected override void Start()
     {

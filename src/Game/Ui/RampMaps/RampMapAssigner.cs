@@ -9,35 +9,37 @@ public sealed class RampMapAssigner : Component
     public const int RampWidth = 32;
     public const string GradientProperty = "_Gradient";
 
-    public RampMapDefiner? _gradientSelector;
-    /// <summary>The image the ramp is shown on, and the material it starts from.</summary>
-    public UiImage? image;
-    public Material? imageMaterial;
+    RampMapDefiner? mGradients;
+    UiImage? mImage;
+    Material? mImageMaterial;
+    Texture2D? mRampMap;
+    Material? mRampMaterial;
 
-    Texture2D? _rampMap;
-    Material? mat;
+    public Texture2D? RampMap => mRampMap;
+    public Material? RampMaterial => mRampMaterial;
 
-    public Texture2D? RampMap => _rampMap;
-    public Material? RampMaterial => mat;
+    /// <summary>The gradients to pick from, the image the ramp is shown on, and the material it starts from.</summary>
+    public void Wire(RampMapDefiner gradients, UiImage image, Material? imageMaterial) =>
+        (mGradients, mImage, mImageMaterial) = (gradients, image, imageMaterial);
 
     public void CreateRampMapFromGradient(int gradSelector)
     {
-        var gradients = _gradientSelector?.gradients;
+        var gradients = mGradients?.Gradients;
         if (gradients == null || gradSelector < 0 || gradSelector >= gradients.Count)
         {
             Log.Warning($"ramp map: no gradient {gradSelector} among {gradients?.Count ?? 0}; the ramp is unchanged");
             return;
         }
-        _rampMap ??= new Texture2D(RampWidth, 1, Vector4.One, "RampMap") { Wrap = TextureWrap.Clamp };
+        mRampMap ??= new Texture2D(RampWidth, 1, Vector4.One, "RampMap") { Wrap = TextureWrap.Clamp };
         var gradient = gradients[gradSelector];
         for (int x = 0; x < RampWidth; x++)
-            _rampMap.SetPixel(x, 0, gradient.Evaluate(Math.Clamp(x / (float)RampWidth, 0f, 1f)));
-        _rampMap.Apply();
+            mRampMap.SetPixel(x, 0, gradient.Evaluate(Math.Clamp(x / (float)RampWidth, 0f, 1f)));
+        mRampMap.Apply();
 
-        mat = imageMaterial != null ? new Material(imageMaterial) : new Material("UI/Default", "RampMaterial");
-        mat.SetTexture(GradientProperty, _rampMap);
-        imageMaterial = mat;
-        if (image != null)
-            image.Sprite = _rampMap;
+        mRampMaterial = mImageMaterial != null ? new Material(mImageMaterial) : new Material("UI/Default", "RampMaterial");
+        mRampMaterial.SetTexture(GradientProperty, mRampMap);
+        mImageMaterial = mRampMaterial;
+        if (mImage != null)
+            mImage.Sprite = mRampMap;
     }
 }

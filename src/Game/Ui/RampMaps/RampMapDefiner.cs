@@ -1,7 +1,4 @@
 namespace Game.Ui.RampMaps;
 
 /// <summary>The colour gradients a ramp texture can be made from.</summary>
-public sealed class RampMapDefiner
-{
-    public List<ColorGradient> gradients = [];
-}
+public sealed record RampMapDefiner(IReadOnlyList<ColorGradient> Gradients);

@@ -8,10 +8,12 @@ public sealed class RewardedButtonView : Component
     static readonly UiColor Ready = UiColor.White;
     static readonly UiColor NotReady = new(0.5f, 0.5f, 0.5f, 1f);
 
-    public UiButton? _button;
-    public List<UiImage> _additionalImages = [];
-
+    UiButton? mButton;
+    UiImage[] mImages = [];
     IPublisherServices? mServices;
+
+    /// <summary>The button made clickable while an advert is ready, and the images greyed with it.</summary>
+    public void Wire(UiButton button, params UiImage[] images) => (mButton, mImages) = (button, images);
 
     protected override void Awake()
     {
@@ -29,9 +31,9 @@ public sealed class RewardedButtonView : Component
 
     public void RefreshButton(bool isRvReady)
     {
-        if (_button != null)
-            _button.Interactable = isRvReady;
-        foreach (var image in _additionalImages)
+        if (mButton != null)
+            mButton.Interactable = isRvReady;
+        foreach (var image in mImages)
             image.Color = isRvReady ? Ready : NotReady;
     }
 }
