@@ -13,11 +13,10 @@ public sealed class AutoplayBot : Component
     const float StepTimeout = 60f;
     const float HoldPatience = 3f;
 
-    public int levels = 1;
-    public SyntheticInput? device;
-
     public string? Failure { get; private set; }
 
+    int mLevels = 1;
+    SyntheticInput? mDevice;
     GameFlow? mFlow;
     GameplayState? mPlay;
     PlayPhasesControl? mPhases;
@@ -26,8 +25,7 @@ public sealed class AutoplayBot : Component
     public static AutoplayBot Attach(Scene scene, SyntheticInput device, int levels)
     {
         var bot = scene.CreateObject("AutoplayBot").AddComponent<AutoplayBot>();
-        bot.device = device;
-        bot.levels = levels;
+        (bot.mDevice, bot.mLevels) = (device, levels);
         return bot;
     }
 
@@ -37,19 +35,19 @@ public sealed class AutoplayBot : Component
         mPlay = Scene.FindLive<GameplayState>();
         mPhases = Scene.FindLive<PlayPhasesControl>();
         mRewards = Scene.FindLive<RewardPhasesControl>();
-        if (device == null || mFlow == null || mPlay == null || mPhases == null || mRewards == null)
+        if (mDevice == null || mFlow == null || mPlay == null || mPhases == null || mRewards == null)
         {
             Stop("the game's flow or the bot's input device is missing");
             return;
         }
-        var driver = new AutoplayDriver(Scene, device);
+        var driver = new AutoplayDriver(Scene, mDevice);
         StartRoutine(Run(driver));
         StartRoutine(AnswerPrompts(driver));
     }
 
     IEnumerator Run(AutoplayDriver driver)
     {
-        for (int played = 0; played < levels && Failure == null; played++)
+        for (int played = 0; played < mLevels && Failure == null; played++)
         {
             var level = Services.Get<Progress>().CurrentLevel;
             Log.Info($"autoplay: level {level}");
@@ -60,7 +58,7 @@ public sealed class AutoplayBot : Component
         }
         if (Failure == null)
         {
-            Log.Info($"autoplay: played {levels} level(s)");
+            Log.Info($"autoplay: played {mLevels} level(s)");
             Scene.RequestQuit(0);
         }
     }
