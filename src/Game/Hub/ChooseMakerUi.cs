@@ -159,11 +159,12 @@ public sealed class ChooseMakerUi : UiScreen, IAutoplayScript
         GameObject.SetActive(false);
     }
 
-    public void TryStep(int _stepNo)
+    /// <summary>Offers the locked choice of slot <paramref name="lockSlot"/> (from 1) for a rewarded break.</summary>
+    public void TryStep(int lockSlot)
     {
-        if (_stepNo < 1 || _stepNo > mLockable.Count)
+        if (lockSlot < 1 || lockSlot > mLockable.Count)
             return;
-        var activity = mLockable[_stepNo - 1];
+        var activity = mLockable[lockSlot - 1];
         RewardedAdEvents.Clicked(Services, "choiceMaker");
         Services.Get<IPublisherServices>().ShowRewarded("choiceMaker", watched =>
         {

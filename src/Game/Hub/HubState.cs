@@ -8,7 +8,7 @@ namespace Game.Hub;
 /// </summary>
 public sealed class HubState : State
 {
-    public const float _characterWalkInDelay = 4.5f;
+    const float WalkInDelay = 4.5f;
     const float FirstCharacterDelay = 0.5f;
 
     /// <summary>The request of the customer brought in last.</summary>
@@ -105,7 +105,7 @@ public sealed class HubState : State
         if (first)
             mFirstCharacterDone = true;
         OnHubEntered();
-        Invoke(Request.isVip ? nameof(VipSpawnDelay) : nameof(SpawnDelay), first ? FirstCharacterDelay : _characterWalkInDelay);
+        Invoke(Request.isVip ? nameof(VipSpawnDelay) : nameof(SpawnDelay), first ? FirstCharacterDelay : WalkInDelay);
         if (Request.isVip)
             Log.Debug(first ? "first character" : "not a first character");
     }

@@ -59,8 +59,8 @@ public class PopupTests
         using var p = new Popups();
         var answers = new List<string>();
         p.Confirmation.ShowConfirmation(() => { p.Manager.PopPopup(); answers.Add("yes"); }, () => { p.Manager.PopPopup(); answers.Add("no"); });
-        p.Confirmation._YesClicked();
-        p.Confirmation._YesClicked();
+        p.Confirmation.DispatchPositiveResponse();
+        p.Confirmation.DispatchPositiveResponse();
         Assert.Equal(["yes"], answers);
 
         p.Confirmation.ShowConfirmation(() => answers.Add("yes"), () => { p.Manager.PopPopup(); answers.Add("no"); });

@@ -49,10 +49,10 @@ public sealed class ConfirmationUi : Popup
         mQuestion.Position = new Vector2(0, 110);
         var yes = Theme.Button(card, "Yes", Theme.Rose, Theme.RoseDeep, new Vector2(340, 150), 64);
         yes.Position = new Vector2(-190, -170);
-        yes.OnClick += _YesClicked;
+        yes.OnClick += DispatchPositiveResponse;
         var no = Theme.Button(card, "No", Theme.Lilac, Theme.LilacDeep, new Vector2(340, 150), 64);
         no.Position = new Vector2(190, -170);
-        no.OnClick += _NoClicked;
+        no.OnClick += DispatchNegativeResponse;
     }
 
     protected override void OnEnable()
@@ -61,10 +61,6 @@ public sealed class ConfirmationUi : Popup
         if (mQuestion != null)
             mQuestion.Text = mQuestionText;
     }
-
-    public void _YesClicked() => DispatchPositiveResponse();
-
-    public void _NoClicked() => DispatchNegativeResponse();
 
     public void DispatchPositiveResponse()
     {
@@ -82,7 +78,7 @@ public sealed class ConfirmationUi : Popup
 
     public override bool OnBackButtonPressed()
     {
-        _NoClicked();
+        DispatchNegativeResponse();
         return true;
     }
 
