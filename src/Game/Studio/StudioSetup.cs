@@ -18,10 +18,9 @@ public static class StudioSetup
         var table = Screen<StudioScreen>(root, "StudioScreen");
         table.Wire(nail, scene.Services.Get<KeyValueStore>());
         var marble = Screen<MarblePaintingScreen>(root, "MarblePaintingScreen");
-        marble.nail = nail;
-        marble.controller = new MarblePaintingController(nail);
+        marble.Wire(nail, new MarblePaintingController(nail));
         var pull = Screen<StringPullScreen>(root, "StringPullScreen");
-        pull.nail = nail;
+        pull.Wire(nail);
 
         var state = flow.AddComponent<StudioState>();
         state.Wire(new StudioParts(table, marble, pull, album, nail, phases, phases?.NailIns?.GetComponent<InstFormedNail>()));

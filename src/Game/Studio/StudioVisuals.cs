@@ -28,7 +28,7 @@ public static class StudioVisuals
     {
         var studio = Open(scene);
         studio?.Table?.MarbleClickedForLook();
-        var marble = studio?.Marble?.controller;
+        var marble = studio?.Marble?.Controller;
         if (marble == null)
             return null;
         var colours = marble.PouringConfig.colors;
@@ -49,7 +49,7 @@ public static class StudioVisuals
     {
         var studio = Open(scene);
         studio?.Table?.MarbleClickedForLook();
-        if (studio?.Marble is not { controller: { } marble } screen)
+        if (studio?.Marble is not { Controller: { } marble } screen)
             return;
         studio.StartRoutine(ClickDrops(ScriptedPointer(scene), screen, marble));
     }

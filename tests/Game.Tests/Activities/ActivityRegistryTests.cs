@@ -63,7 +63,7 @@ public class ActivityRegistryTests
         game.Scene.FindLive<PopupManager>()!.PushPopup(PopupId.Items);
         game.World.Run(TestWorld.Frame);
 
-        var items = (ItemsPopupUi)game.Scene.FindLive<PopupManagerConfig>()!.mItemsPopup!;
+        var items = (ItemsPopupUi)game.Scene.FindLive<PopupManagerConfig>()!.Items!;
         var wipe = Assert.Single(items.Sections[0].Entries, e => e.Name == "Nail Wipe");
         Assert.NotNull(wipe.Picture);
         Assert.False(wipe.Locked);

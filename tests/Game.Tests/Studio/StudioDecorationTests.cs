@@ -226,15 +226,15 @@ public class StudioDecorationTests
     {
         var (game, studio) = OpenStudio(level: 3);
         using var _ = game;
-        Assert.Equal(256, studio.Marble!.controller!.Config.resolution);
+        Assert.Equal(256, studio.Marble!.Controller!.Config.resolution);
         game.World.Click(studio.Table!.WaterButton!);
         Assert.True(WaterSetting.IsFast(game.World.Host.Store));
-        Assert.Equal(MarblePaintingConfig.FastResolution, studio.Marble.controller!.Config.resolution);
+        Assert.Equal(MarblePaintingConfig.FastResolution, studio.Marble.Controller!.Config.resolution);
         game.World.Click(studio.Table.WaterButton!);
         Assert.False(WaterSetting.IsFast(game.World.Host.Store));
         game.World.Click(studio.Table.WaterButton!);
         game.World.Click(studio.Table.MarbleButton!);
-        Assert.Same(studio.Marble.controller!.Water.Surface, (studio.Marble.Root.Find("basin/waterBase/water") as UiImage)?.Sprite);
-        Assert.Equal(MarblePaintingConfig.FastResolution, studio.Marble.controller.Water.Surface.Width);
+        Assert.Same(studio.Marble.Controller!.Water.Surface, (studio.Marble.Root.Find("basin/waterBase/water") as UiImage)?.Sprite);
+        Assert.Equal(MarblePaintingConfig.FastResolution, studio.Marble.Controller.Water.Surface.Width);
     }
 }

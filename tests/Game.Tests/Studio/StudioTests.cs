@@ -66,7 +66,7 @@ public class StudioTests
         game.World.Run(0.2f);
         game.World.Click(game.Scene.FindLive<HubScreen>()!.StudioButton!);
         var studio = game.Scene.FindLive<StudioState>()!;
-        var marble = studio.Marble!.controller!;
+        var marble = studio.Marble!.Controller!;
         var stages = new List<MarblePaintingSubState>();
         marble.StepStarted += stages.Add;
         var stirred = false;
@@ -123,7 +123,7 @@ public class StudioTests
         using var _ = game;
         game.World.Click(studio.Table!.MarbleButton!);
         var screen = studio.Marble!;
-        var marble = screen.controller!;
+        var marble = screen.Controller!;
         var (lilac, swatch) = screen.ColorButtons[2];
         game.World.Click(swatch);
         Assert.Equal([false, false, true, false, false, false], screen.ColorButtons.Select(c => StudioLook.IsMarkedChosen(c.Button)));

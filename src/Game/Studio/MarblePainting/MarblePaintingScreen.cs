@@ -21,11 +21,16 @@ public sealed class MarblePaintingScreen : UiScreen, IAutoplayScript
     const float DropperFollow = 18f;
     static readonly float StickLimit = new StirringConfig().moveLimit;
 
-    public MarblePaintingController? controller;
-    public StudioNail? nail;
+    MarblePaintingController? mController;
+    StudioNail? mStudioNail;
 
     /// <summary>The dipped nail came out of the water.</summary>
     public event Action Finished = delegate { };
+
+    public MarblePaintingController? Controller => mController;
+
+    /// <summary>The nail dipped here and the marbling it starts on (<see cref="Use"/> swaps the marbling).</summary>
+    public void Wire(StudioNail nail, MarblePaintingController controller) => (mStudioNail, mController) = (nail, controller);
 
     StudioPointer? mPointer;
     UiImage? mWater, mStick, mDropper, mDroplet, mNail, mPointHint;
@@ -57,8 +62,8 @@ public sealed class MarblePaintingScreen : UiScreen, IAutoplayScript
             CornerRadius = BasinSize / 2, RaycastTarget = false,
         });
         mWater = water.Add(new UiImage { Name = "water", Size = new Vector2(BasinSize), CornerRadius = BasinSize / 2, RaycastTarget = true });
-        if (controller != null)
-            mWater.Sprite = controller.Water.Surface;
+        if (mController != null)
+            mWater.Sprite = mController.Water.Surface;
 
         mDropper = basin.Add(new UiImage
         {
@@ -80,16 +85,16 @@ public sealed class MarblePaintingScreen : UiScreen, IAutoplayScript
             BorderWidth = 12, BorderColor = UiColor.White.WithAlpha(0.9f), RaycastTarget = false,
         });
         mNail = basin.Add(new UiImage { Name = "dipNail", Size = new Vector2(NailSize), RaycastTarget = false });
-        if (nail != null)
-            mNail.Sprite = nail.Shown;
+        if (mStudioNail != null)
+            mNail.Sprite = mStudioNail.Shown;
 
         mPourPanel = root.Add(new UiElement { Size = new Vector2(1080, 520) });
         mPourPanel.SetAnchorAndPivot(0.5f, 0f);
         var swatches = mPourPanel.Add(new UiLayoutGroup(UiAxis.Horizontal) { Spacing = 30, Size = new Vector2(1000, 140), Position = new Vector2(0, 120) });
-        foreach (var colour in controller?.PouringConfig.colors ?? [])
+        foreach (var colour in mController?.PouringConfig.colors ?? [])
         {
             var button = StudioLook.Swatch(swatches, colour);
-            button.OnClick += () => controller?.PickColor(colour);
+            button.OnClick += () => mController?.PickColor(colour);
             mColorButtons.Add((colour, button));
         }
         mCount = mPourPanel.Add(Theme.Text("", 56, Theme.Ink));
@@ -97,13 +102,13 @@ public sealed class MarblePaintingScreen : UiScreen, IAutoplayScript
         mCount.Position = new Vector2(0, 10);
         mStirButton = Theme.Button(mPourPanel, "Stir", Theme.Mint, Theme.MintDeep, new Vector2(460, 150), 70);
         mStirButton.Position = new Vector2(0, -140);
-        mStirButton.OnClick += () => controller?.Request(MarblePaintingSubState.Stirring);
+        mStirButton.OnClick += () => mController?.Request(MarblePaintingSubState.Stirring);
 
         mStirPanel = root.Add(new UiElement { Size = new Vector2(1080, 520) });
         mStirPanel.SetAnchorAndPivot(0.5f, 0f);
         mDipButton = Theme.Button(mStirPanel, "Dip the nail", Theme.Rose, Theme.RoseDeep, new Vector2(560, 150), 70);
         mDipButton.Position = new Vector2(0, -60);
-        mDipButton.OnClick += () => controller?.Request(MarblePaintingSubState.Dipping);
+        mDipButton.OnClick += () => mController?.Request(MarblePaintingSubState.Dipping);
 
         Listen(true);
         Show(MarblePaintingSubState.None);
@@ -119,7 +124,7 @@ public sealed class MarblePaintingScreen : UiScreen, IAutoplayScript
     public void Use(MarblePaintingController next)
     {
         Listen(false);
-        controller = next;
+        mController = next;
         if (mWater != null)
         {
             mWater.Sprite = next.Water.Surface;
@@ -129,30 +134,30 @@ public sealed class MarblePaintingScreen : UiScreen, IAutoplayScript
 
     void Listen(bool on)
     {
-        if (controller == null)
+        if (mController == null)
             return;
         if (on)
         {
-            controller.StepStarted += OnStepStarted;
-            controller.MarblePaintingStepFinished += OnFinished;
-            controller.Rings.DropletsDroppedAmountChanged += OnCount;
-            controller.PouringColorChanged += OnColour;
-            controller.RequestDroplet += OnDroplet;
+            mController.StepStarted += OnStepStarted;
+            mController.MarblePaintingStepFinished += OnFinished;
+            mController.Rings.DropletsDroppedAmountChanged += OnCount;
+            mController.PouringColorChanged += OnColour;
+            mController.RequestDroplet += OnDroplet;
         }
         else
         {
-            controller.StepStarted -= OnStepStarted;
-            controller.MarblePaintingStepFinished -= OnFinished;
-            controller.Rings.DropletsDroppedAmountChanged -= OnCount;
-            controller.PouringColorChanged -= OnColour;
-            controller.RequestDroplet -= OnDroplet;
+            mController.StepStarted -= OnStepStarted;
+            mController.MarblePaintingStepFinished -= OnFinished;
+            mController.Rings.DropletsDroppedAmountChanged -= OnCount;
+            mController.PouringColorChanged -= OnColour;
+            mController.RequestDroplet -= OnDroplet;
         }
     }
 
     protected override void OnEnable()
     {
         base.OnEnable();
-        controller?.Request(MarblePaintingSubState.Pouring);
+        mController?.Request(MarblePaintingSubState.Pouring);
     }
 
     void OnFinished() => Finished();
@@ -174,11 +179,11 @@ public sealed class MarblePaintingScreen : UiScreen, IAutoplayScript
     /// </summary>
     void ShowDropper(Vector2? over)
     {
-        if (mDroplet == null || mDropper == null || controller == null)
+        if (mDroplet == null || mDropper == null || mController == null)
             return;
         var target = over is { } at ? OnBasin(at) - DropperTip : DropperHome;
         mDropper.Position = Vector2.Lerp(mDropper.Position, target, 1f - MathF.Exp(-DropperFollow * Time.DeltaTime));
-        var t = (float)((Time.Now - mDropletAt) / controller.PouringConfig.dropletDelay);
+        var t = (float)((Time.Now - mDropletAt) / mController.PouringConfig.dropletDelay);
         mDroplet.Visible = t is >= 0f and < 1f;
         mDroplet.Color = mDropper.Color;
         mDroplet.Position = Vector2.Lerp(mDropletFrom, mDropletTo, t * t);
@@ -199,7 +204,7 @@ public sealed class MarblePaintingScreen : UiScreen, IAutoplayScript
                 Services.Find<AudioController>()?.PlayAudio(ClipLibrary.Drop);
         }
         // Stirring: a light pulse whenever none runs.
-        if (controller is { Stage: MarblePaintingSubState.Stirring, Stirring.Stirring: true } && mPointer is { Move: var move } && move != Vector2.Zero
+        if (mController is { Stage: MarblePaintingSubState.Stirring, Stirring.Stirring: true } && mPointer is { Move: var move } && move != Vector2.Zero
             && Time.Now >= mPulseUntil && progress.HapticsStatus)
         {
             mPulseUntil = Time.Now + StirPulse;
@@ -246,7 +251,7 @@ public sealed class MarblePaintingScreen : UiScreen, IAutoplayScript
 
     protected override void Update()
     {
-        if (controller == null || mPointer == null || mWater == null)
+        if (mController == null || mPointer == null || mWater == null)
             return;
         mPointer.Advance();
         // On the water: -1 to 1 across, the rim at radius 1.
@@ -254,29 +259,29 @@ public sealed class MarblePaintingScreen : UiScreen, IAutoplayScript
         var overWater = onWater.LengthSquared() <= 1f;
         WaterPress? press = mPointer.Down && !mPointer.PressOnUi && overWater ? new WaterPress(onWater, mPointer.HeightFraction) : null;
         var limit = StickLimit;
-        controller.Update(Time.DeltaTime, press, onWater * limit, mPointer.Held && !mPointer.PressOnUi);
+        mController.Update(Time.DeltaTime, press, onWater * limit, mPointer.Held && !mPointer.PressOnUi);
         Feedback();
-        ShowDropper(overWater && controller.Pouring.CanPour ? onWater : null);
+        ShowDropper(overWater && mController.Pouring.CanPour ? onWater : null);
         if (mPointHint != null)
         {
-            mPointHint.Visible = controller.Pouring.ShowsHint && !controller.Rings.Spreading;
+            mPointHint.Visible = mController.Pouring.ShowsHint && !mController.Rings.Spreading;
             var beat = (float)(Time.Now % 1.0);
             mPointHint.Scale = 0.8f + 0.4f * beat;
             mPointHint.Alpha = 1f - beat;
         }
 
-        if (mStick != null && controller.Stage == MarblePaintingSubState.Stirring)
+        if (mStick != null && mController.Stage == MarblePaintingSubState.Stirring)
         {
-            var s = controller.Stirring;
+            var s = mController.Stirring;
             mStick.Position = s.Position / (2f * limit) * BasinSize;
             // Lowered, the stick's tip sinks and it leans less.
             mStick.Rotation = 12f * (1f - s.Lowered);
             mStick.Alpha = 0.75f + 0.25f * s.Lowered;
             mStick.Scale = 1f - 0.12f * s.Lowered;
         }
-        if (mNail != null && controller.Stage == MarblePaintingSubState.Dipping)
+        if (mNail != null && mController.Stage == MarblePaintingSubState.Dipping)
         {
-            var depth = controller.Dipping.Depth;
+            var depth = mController.Dipping.Depth;
             mNail.Position = new Vector2(0, BasinSize * 0.75f * (1f - depth));
             mNail.Alpha = 1f - 0.35f * depth;
         }
@@ -288,18 +293,18 @@ public sealed class MarblePaintingScreen : UiScreen, IAutoplayScript
 
     public IEnumerator Play(AutoplayDriver driver)
     {
-        if (controller == null || mWater == null)
+        if (mController == null || mWater == null)
             yield break;
         Vector2 OnWater(float x, float y) => WaterToScreen(2f * new Vector2(x, y));
         var drops = 0;
-        while (!controller.CanFinishPouring)
+        while (!mController.CanFinishPouring)
         {
             yield return driver.Click(mColorButtons[drops % mColorButtons.Count].Button);
             yield return driver.Wait(0.2f);
             // Round the middle, each drop beside the last.
             var at = WaterToScreen(0.4f * new Vector2(MathF.Cos(2.4f * drops), MathF.Sin(2.4f * drops)));
             yield return driver.Drag(at, at, 0.05f);
-            yield return driver.Wait(controller.PouringConfig.dropletsMinInterval);
+            yield return driver.Wait(mController.PouringConfig.dropletsMinInterval);
             drops++;
         }
         yield return driver.Wait(0.6f);
@@ -310,7 +315,7 @@ public sealed class MarblePaintingScreen : UiScreen, IAutoplayScript
         yield return driver.Drag(OnWater(-0.3f, -0.3f), OnWater(0.3f, -0.28f), 0.9f);
         yield return driver.Drag(OnWater(0f, -0.38f), OnWater(0f, 0.38f), 0.9f);
         yield return driver.Click(mDipButton!);
-        while (controller.Stage != MarblePaintingSubState.None)
+        while (mController.Stage != MarblePaintingSubState.None)
             yield return null;
     }
 }

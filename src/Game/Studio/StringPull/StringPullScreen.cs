@@ -18,13 +18,13 @@ public sealed class StringPullScreen : UiScreen, IAutoplayScript
         new(1f, 0.50f, 0.68f, 1f), new(0.72f, 0.61f, 1f, 1f), new(0.50f, 0.85f, 0.76f, 1f), new(1f, 0.78f, 0.27f, 1f), new(0.44f, 0.66f, 1f, 1f),
     ];
 
-    public StudioNail? nail;
     // The rope's free end is under the pointer, so a slow mouse would bunch the whole rope at the rule's
     // 0.02; segments are laid about a link apart instead.
-    public StringPullConfig config = new() { MinLayDistance = 0.1f };
+    static readonly StringPullConfig sConfig = new() { MinLayDistance = 0.1f };
 
     public event Action Finished = delegate { };
 
+    StudioNail? mStudioNail;
     StudioPointer? mPointer;
     StringColors? mColors;
     readonly StringGradient mGradient = new();
@@ -44,6 +44,9 @@ public sealed class StringPullScreen : UiScreen, IAutoplayScript
     public UiButton? StartButton => mStart;
     public IReadOnlyList<UiButton> ColorToggles => mToggles;
 
+    /// <summary>The nail the string is pulled over.</summary>
+    public void Wire(StudioNail nail) => mStudioNail = nail;
+
     /// <summary>Delay between Start and the rope becoming ready to lay, unless the player starts laying it first.</summary>
     public const float StartDelay = 2.5f;
 
@@ -61,9 +64,9 @@ public sealed class StringPullScreen : UiScreen, IAutoplayScript
             ClipsChildren = true,
         });
         mNailImage = card.Add(new UiImage { Name = "pullNail", Size = new Vector2(NailView), RaycastTarget = true, Color = UiColor.White });
-        if (nail != null)
-            mNailImage.Sprite = nail.Shown;
-        for (int i = 0; i <= config.SegmentCount; i++)
+        if (mStudioNail != null)
+            mNailImage.Sprite = mStudioNail.Shown;
+        for (int i = 0; i <= sConfig.SegmentCount; i++)
             mBeads.Add(mNailImage.Add(new UiImage
             {
                 Name = "bead", Size = new Vector2(BeadSize), CornerRadius = BeadSize / 2, RaycastTarget = false,
@@ -97,7 +100,7 @@ public sealed class StringPullScreen : UiScreen, IAutoplayScript
     protected override void OnEnable()
     {
         base.OnEnable();
-        mRope = nail == null ? null : new StringRope(config, nail.CoversPlane, nail, mGradient.Evaluate);
+        mRope = mStudioNail == null ? null : new StringRope(sConfig, mStudioNail.CoversPlane, mStudioNail, mGradient.Evaluate);
         mRope?.Init(StandingPoint);
         RebuildGradient();
         mStartAt = -1f;
@@ -158,7 +161,7 @@ public sealed class StringPullScreen : UiScreen, IAutoplayScript
 
     protected override void Update()
     {
-        if (mRope == null || mPointer == null || mNailImage == null || nail == null)
+        if (mRope == null || mPointer == null || mNailImage == null || mStudioNail == null)
             return;
         mPointer.Advance();
         var holding = mPointer.Held && !mPointer.PressOnUi;
@@ -172,8 +175,8 @@ public sealed class StringPullScreen : UiScreen, IAutoplayScript
             mRope.Steer(holding, mPointer.Move.X);
         if (mRope.State != mShownState)
             ShowState();
-        if (nail.Painted)
-            nail.Refresh();
+        if (mStudioNail.Painted)
+            mStudioNail.Refresh();
         PlaceBeads();
         if (mRope.PulledOff)
             Finish();
@@ -191,10 +194,10 @@ public sealed class StringPullScreen : UiScreen, IAutoplayScript
         {
             var bead = mBeads[i];
             // Standing, the rope is a column rising beside the nail.
-            var p = standing ? StandingPoint + new Vector2(0f, i * 0.6f * config.chain) : segments[i];
+            var p = standing ? StandingPoint + new Vector2(0f, i * 0.6f * sConfig.chain) : segments[i];
             var uv = StudioNail.PlaneToUv(p);
             bead.Position = (uv - new Vector2(0.5f)) * NailView;
-            var t = 1f - (float)Math.Min(i, config.SegmentCount - 1) / config.SegmentCount;
+            var t = 1f - (float)Math.Min(i, sConfig.SegmentCount - 1) / sConfig.SegmentCount;
             bead.Color = StudioLook.Ui(mGradient.Evaluate(t));
             bead.Visible = mRope.State != RopeState.DragRope || !mRope.PulledOff;
         }
