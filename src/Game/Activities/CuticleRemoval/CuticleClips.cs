@@ -30,6 +30,12 @@ public static class CuticleClips
     /// <summary>The lateral position on the cuticle line the scissors cut at, at a frame.</summary>
     public static float LineAt(float frame) => (Math.Clamp(frame / CrossedFrame, 0f, 1f) * 2f - 1f) * CuticleShapes.Reach * 0.95f;
 
+    /// <summary>Where the scissors stand at a frame, in the space of their holder (the path track's parent).</summary>
+    public static Vector3 PathPoint(float frame) => CuticleShapes.Arc(LineAt(frame));
+
+    /// <summary>Whether the scissors travel the cuticle line at a frame (after it they lift off the finger).</summary>
+    public static bool OnTheLine(float frame) => frame < CrossedFrame;
+
     static AnimatorController Single(string name, AnimationClip clip) => new AnimatorController().State(name, clip);
 
     static float At(float frame) => frame / CutTrack.FrameRate;

@@ -9,6 +9,7 @@ public sealed class CuticleUi : UiScreen, IAutoplayScript
 {
     const float BotHoldSeconds = 1.1f;
     const float BotPauseSeconds = 0.35f;
+    public const string HintText = "Hold, or drag along the cuticle, to cut";
 
     public string[] startMsgs = ["NEAT CUTICLES", "TIDY UP", "CLEAN LINES"];
     public string[] endMessages = ["So neat!", "Clean cut!", "Lovely!"];
@@ -27,7 +28,7 @@ public sealed class CuticleUi : UiScreen, IAutoplayScript
         ProgressFill = Theme.ProgressBar(root, "CuticleProgress", Theme.Rose, Theme.RoseDeep);
         ProgressTrack = (UiImage)ProgressFill.Parent!;
 
-        tutorialLoop = root.Add(Theme.Text("Hold the mouse button to cut", 60, Theme.Ink));
+        tutorialLoop = root.Add(Theme.Text(HintText, 60, Theme.Ink));
         tutorialLoop.Size = new Vector2(1000, 100);
         tutorialLoop.SetAnchorAndPivot(0.5f, 0);
         tutorialLoop.Position = new Vector2(0, 160);

@@ -5,8 +5,8 @@ namespace Game.Activities.CuticleRemoval;
 
 /// <summary>
 /// The cuticle cut: the scissors fly in over the nail; while the pointer is held the three tracks run (strip
-/// peeling, blades snipping, scissors along the cuticle), and when it is lifted they run on to the next stop and
-/// halt. At the end the peeled strip drops off the finger onto the hand and away, the scissors fly out and the
+/// peeling, blades snipping, scissors along the cuticle), slowly by themselves or at the pointer's pace when the
+/// player drags along the cuticle, and when it is lifted they run on to the next stop and halt. At the end the peeled strip drops off the finger onto the hand and away, the scissors fly out and the
 /// phase ends.
 /// </summary>
 public sealed class SkinRemoval : Component
@@ -43,6 +43,8 @@ public sealed class SkinRemoval : Component
     public bool PressDown;
 
     InputManager? mDrags;
+    PathPace? mPace;
+    WaitHint? mHint;
     AudioSource? _audioSource;
     float _audioPlayTimer;
     float _hapticsTimer;
@@ -66,6 +68,8 @@ public sealed class SkinRemoval : Component
     protected override void Awake()
     {
         mDrags = InputManager.Of(Scene);
+        mPace = new PathPace(mDrags);
+        mHint = new WaitHint(on => ui?.ShowHint(on));
         _audioSource = GetComponent<AudioSource>();
         if (m_scissorsTool != null && m_FlyInPos != null)
             m_scissorsTool.Transform.LocalPosition = m_FlyInPos.Transform.LocalPosition;
@@ -111,12 +115,11 @@ public sealed class SkinRemoval : Component
             case ScissorState.FlyIn:
                 GameStart = true;
                 ui?.ShowProgress(false);
-                ui?.ShowHint(true);
+                mHint?.Restart(atOnce: true);
                 break;
             case ScissorState.Cut:
                 PlayTracks(anitime, 0f);
                 ui?.ShowProgress(true);
-                ui?.ShowHint(false);
                 break;
             case ScissorState.FlyOut:
                 GameEnd = true;
@@ -130,10 +133,12 @@ public sealed class SkinRemoval : Component
 
     protected override void Update()
     {
+        var held = mDrags is { IsDragging: true };
+        mHint?.Update(GameStart && !GameEnd && !held, Time.DeltaTime);
         if (!GameStart || GameEnd)
             return;
         var frame = CurrentFrame;
-        if (mDrags is { IsDragging: true })
+        if (held)
         {
             HandlePlayAudio();
             HandleHaptics();
@@ -148,6 +153,8 @@ public sealed class SkinRemoval : Component
                 PressDown = true;
                 PlayTracks(anitime, 1f);
             }
+            else
+                SetSpeed(Pace(frame));
         }
         else
         {
@@ -175,6 +182,28 @@ public sealed class SkinRemoval : Component
         CreateMeshFromSkinMeshRenderer(() => ScissorsGoOut(flyInPosition));
         ExchangeScissorState(ScissorState.FlyOut);
         ui?.SetProgress(1f);
+    }
+
+    /// <summary>The tracks' speed for the held pointer: 1 holding still, faster while it is dragged along the cuticle faster than that.</summary>
+    float Pace(float frame)
+    {
+        if (mPace == null || m_scissorsTool == null || !CuticleClips.OnTheLine(frame) || Time.DeltaTime <= 0f)
+            return 1f;
+        var holder = m_scissorsTool.Transform;
+        var here = holder.TransformPoint(CuticleClips.PathPoint(frame));
+        var perFrame = holder.TransformPoint(CuticleClips.PathPoint(frame + 1f)) - here;
+        var length = perFrame.Length();
+        if (length < 1e-7f)
+            return 1f;
+        var frames = mPace.Along(here, holder.Up, perFrame / length) / length;
+        return MathF.Max(1f, frames / (Time.DeltaTime * CutTrack.FrameRate));
+    }
+
+    void SetSpeed(float speed)
+    {
+        foreach (var track in Tracks)
+            if (track != null)
+                track.Speed = speed;
     }
 
     void PlayTracks(float normalizedTime, float speed)

@@ -21,6 +21,7 @@ public sealed class DeepCleaningUi : UiScreen, IAutoplayScript
     public UiText? txt_startMsg;
     public UiText? tutorialLoop;
     public EndMessages? endMessagesParent;
+    WaitHint? mHint;
 
     public UiImage? ProgressFill { get; private set; }
 
@@ -36,6 +37,7 @@ public sealed class DeepCleaningUi : UiScreen, IAutoplayScript
         tutorialLoop.Size = new Vector2(1000, 100);
         tutorialLoop.SetAnchorAndPivot(0.5f, 0);
         tutorialLoop.Position = new Vector2(0, 160);
+        mHint = new WaitHint(tutorialLoop);
 
         endMessagesParent = root.Add(new EndMessages(endMessages));
         endMessagesParent.HideAll();
@@ -46,8 +48,7 @@ public sealed class DeepCleaningUi : UiScreen, IAutoplayScript
         base.OnEnable();
         if (txt_startMsg != null && startMsgs.Length > 0)
             txt_startMsg.Text = startMsgs[Services.Get<IRandomSource>().Range(0, startMsgs.Length)];
-        if (tutorialLoop != null)
-            tutorialLoop.Visible = true;
+        mHint?.Restart(atOnce: true);
         endMessagesParent?.HideAll();
         DeepCleaningEvents.Of(Scene).OnCleaningFinished += OnCleaningFinished;
     }
@@ -59,11 +60,8 @@ public sealed class DeepCleaningUi : UiScreen, IAutoplayScript
         base.OnDisable();
     }
 
-    protected override void Update()
-    {
-        if (tutorialLoop is { Visible: true } && cleaning?.ToolView is { IsActive: true })
-            tutorialLoop.Visible = false;
-    }
+    /// <summary>The hint shows while the tool is not cleaning: not held, or held without sliding.</summary>
+    protected override void Update() => mHint?.Update(cleaning is { IsFinished: false, PaintStrength: <= 0f }, Time.DeltaTime);
 
     void OnCleaningFinished()
     {

@@ -5,9 +5,10 @@ using Engine;
 namespace Game.Activities.FrenchManicure;
 
 /// <summary>
-/// The French tip step: readies the stamp with the picked colour, and while the finger is held slides it
-/// over the nail from the free edge towards the cuticle, printing a tip that grows with the hold; a release
-/// once colour is on, or reaching the cuticle, withdraws the stamp and ends the phase.
+/// The French tip step: readies the stamp with the picked colour, and while the button is held slides it
+/// over the nail from the free edge towards the cuticle, slowly by itself or at the pointer's pace when the
+/// player drags it along, printing a tip that grows with its travel. Reaching the cuticle withdraws the stamp
+/// and ends the phase; a release once colour is on ends it too, short of the tip, and the screen says so.
 /// </summary>
 public sealed class FrenchManicureStep : Component
 {
@@ -35,7 +36,6 @@ public sealed class FrenchManicureStep : Component
     public UiImage? progress;
     public UiElement? colorSlection_panle;
     public UiElement? progressBarContainer;
-    public UiElement? tapAndHold;
     public UiButton? finish_btn;
     public GameObject? nailContainer;
     public NailShapeData? nailshapeData;
@@ -54,10 +54,19 @@ public sealed class FrenchManicureStep : Component
     public Material? _glitterPatchMaterial;
 
     InputManager mDrags = null!;
+    PathPace mPace = null!;
+    bool mConfirmed;
+
+    /// <summary>The stamp waits for the button: from the confirm until the stroke ends, while it is not being held.</summary>
+    public bool AwaitsPress => mConfirmed && !(readyForManicure && mDrags.IsDragging);
+
+    /// <summary>The stroke ended by a release short of the cuticle.</summary>
+    public bool EndedShort { get; private set; }
 
     protected override void Awake()
     {
         mDrags = InputManager.Of(Scene);
+        mPace = new PathPace(mDrags);
         if (manicureStamp != null)
             localStartPos = manicureStamp.Transform.LocalPosition;
         SetUpPad();
@@ -66,6 +75,8 @@ public sealed class FrenchManicureStep : Component
     protected override void OnEnable()
     {
         speed = EntrySpeed;
+        mConfirmed = false;
+        EndedShort = false;
         if (anim != null)
             anim.Enabled = true;
         if (manicureStamp != null)
@@ -79,7 +90,6 @@ public sealed class FrenchManicureStep : Component
             progress.FillAmount = 0f;
         Show(colorSlection_panle, true);
         Show(progressBarContainer, false);
-        Show(tapAndHold, false);
     }
 
     protected override void OnDisable()
@@ -90,6 +100,7 @@ public sealed class FrenchManicureStep : Component
             frenchManicureMove.Enabled = false;
         }
         readyForManicure = false;
+        mConfirmed = false;
         if (finish_btn != null)
             finish_btn.Interactable = false;
         audioSource?.Stop();
@@ -134,7 +145,8 @@ public sealed class FrenchManicureStep : Component
         nailshapeData.CalculateDistance();
         Show(ui_panel, false);
         Show(progressBarContainer, true);
-        Show(tapAndHold, true);
+        mConfirmed = true;
+        frenchManicureUi?.OnStampComing();
         readyForManicure = false;
         if (anim != null)
         {
@@ -161,25 +173,27 @@ public sealed class FrenchManicureStep : Component
     {
         if (!readyForManicure || manicureStamp == null || targetPos == null || nailshapeData == null)
             return;
-        if (Input.GetKeyDown(Key.F))
-        {
-            SetProgress(1f);
-            OnRequestToFinish();
-            return;
-        }
         if (mDrags.IsDragging)
             Stroke();
         else if (mDrags.Ended && progress != null && progress.FillAmount > MinimumCoverage)
+        {
+            // Let go short of the cuticle: the tip stays as long as it got, and the screen says why.
+            EndedShort = true;
+            frenchManicureUi?.ShowShortTip();
             OnRequestToFinish();
+        }
     }
 
     void Stroke()
     {
-        Show(tapAndHold, false);
         anim?.SetTrigger("static");
         var stamp = manicureStamp!.Transform;
-        stamp.Position += Vector3.Transform(Transform.Forward, stamp.Rotation) * (speed * (distance / time) * Time.DeltaTime);
-        _normalizedProgress += Time.DeltaTime * ProgressPerSecond;
+        var along = Vector3.Normalize(Vector3.Transform(Transform.Forward, stamp.Rotation));
+        var slow = speed * (distance / time) * Time.DeltaTime;
+        var moved = mPace.Step(slow, colorPatch?.Transform.Position ?? stamp.Position, stamp.Up, along);
+        stamp.Position += along * moved;
+        // The tip grows with the stamp's travel, as much as in the seconds the slow run would take to cover it.
+        _normalizedProgress += ProgressPerSecond * Time.DeltaTime * (slow > 0f ? moved / slow : 1f);
 
         var gap = Gap();
         if (Vector3.Dot(stamp.Forward, new Vector3(0f, 0f, gap)) <= 0f)
@@ -216,6 +230,7 @@ public sealed class FrenchManicureStep : Component
     public void OnRequestToFinish()
     {
         readyForManicure = false;
+        mConfirmed = false;
         Grade();
         Invoke(nameof(Out), OutDelay);
         Invoke(nameof(OnFinsih), FinishDelay);
@@ -233,7 +248,8 @@ public sealed class FrenchManicureStep : Component
 
     public void Out()
     {
-        frenchManicureUi?.ShowEndMessage();
+        if (!EndedShort)
+            frenchManicureUi?.ShowEndMessage();
         anim?.SetTrigger("out");
         StartRoutine(RelaxPad());
     }
@@ -253,7 +269,6 @@ public sealed class FrenchManicureStep : Component
     public void OnFinsih()
     {
         Show(progressBarContainer, false);
-        Show(tapAndHold, false);
         mPlayPhasesControl?._OnPhaseFinished();
     }
 

@@ -27,8 +27,13 @@ public sealed class FrenchManicureUi : UiScreen, IAutoplayScript
     public UiImage? progressBar;
     public UiElement? hand;
     public UiElement? head_text;
+    public const string HoldHint = "Hold, or drag ↑";
+    public const string ShortTipMessage = "Press to the tip";
+
     SwatchStrip? mStrip;
     UiText? mTapAndHold;
+    UiText? mShortTip;
+    WaitHint? mPickHint, mHoldHint;
     readonly List<Button> mButtons = [];
 
     /// <summary>A button of the strip with its selection frame and rewarded overlay.</summary>
@@ -57,6 +62,7 @@ public sealed class FrenchManicureUi : UiScreen, IAutoplayScript
         pointer.SetAnchorAndPivot(0.5f, 0);
         pointer.Position = new Vector2(0, 300);
         hand = pointer;
+        mPickHint = new WaitHint(pointer);
 
         ConfirmButton = Theme.Button(panel, "Stamp it!", Theme.Mint, Theme.MintDeep, new Vector2(420, 140), 62);
         ConfirmButton.SetAnchorAndPivot(0.5f, 0);
@@ -78,12 +84,9 @@ public sealed class FrenchManicureUi : UiScreen, IAutoplayScript
             nailIcon[i].Element.Position = new Vector2((IconSteps[i] - 0.5f) * BarSize.X, BarSize.Y + 24);
         }
 
-        mTapAndHold = root.Add(Theme.Text("Click and hold!", 96, Theme.RoseDeep));
-        mTapAndHold.Size = new Vector2(900, 140);
-        mTapAndHold.SetAnchorAndPivot(0.5f, 0);
-        mTapAndHold.Position = new Vector2(0, 260);
-        mTapAndHold.Shadow = new UiShadow(UiColor.White, new Vector2(0, -5), 5);
-        mTapAndHold.Visible = false;
+        mTapAndHold = Hint(root, HoldHint);
+        mHoldHint = new WaitHint(mTapAndHold);
+        mShortTip = Hint(root, ShortTipMessage);
 
         endMessagesParent = root.Add(new EndMessages(endMessages));
 
@@ -91,11 +94,22 @@ public sealed class FrenchManicureUi : UiScreen, IAutoplayScript
         {
             step.progress = progressBar;
             step.progressBarContainer = barHolder;
-            step.tapAndHold = mTapAndHold;
             step.finish_btn = ConfirmButton;
             step.ui_panel = panel;
             step.colorSlection_panle = panel;
         }
+    }
+
+    static UiText Hint(UiElement root, string text)
+    {
+        var hint = root.Add(Theme.Text(text, 96, Theme.RoseDeep));
+        hint.Size = new Vector2(900, 140);
+        hint.SetAnchorAndPivot(0.5f, 0);
+        hint.Position = new Vector2(0, 260);
+        hint.Shadow = new UiShadow(UiColor.White, new Vector2(0, -5), 5);
+        hint.RaycastTarget = false;
+        hint.Visible = false;
+        return hint;
     }
 
     protected override void OnEnable()
@@ -105,7 +119,9 @@ public sealed class FrenchManicureUi : UiScreen, IAutoplayScript
             return;
         Log.Debug("unlocked manicure is " + string.Join(", ", Services.Get<Progress>().UnlockedManicure));
         var shown = Services.Get<Progress>().IsShown(FrenchManicureActivity.Key);
-        hand!.Visible = !shown;
+        mPickHint!.Restart(atOnce: !shown);
+        mHoldHint!.Restart(atOnce: false);
+        mShortTip!.Visible = false;
         head_text!.Visible = !shown;
         FillProgressBar = false;
         progressTargetAmount = 0f;
@@ -161,6 +177,16 @@ public sealed class FrenchManicureUi : UiScreen, IAutoplayScript
         button.RewardedOverlay.Visible = UnlockSchedule.IsLocked(Config.ManicureColor_UNLOCK_LEVEL, new Item(button.Color), Services.Get<Progress>().CurrentLevel);
     }
 
+    /// <summary>The colour is confirmed and the stamp comes in: the hold hint shows at once.</summary>
+    public void OnStampComing() => mHoldHint?.Restart(atOnce: true);
+
+    /// <summary>The stroke was let go short of the cuticle.</summary>
+    public void ShowShortTip()
+    {
+        if (mShortTip != null)
+            mShortTip.Visible = true;
+    }
+
     public void OnStickerChanged(UiElement selected)
     {
         foreach (var b in mButtons)
@@ -173,6 +199,8 @@ public sealed class FrenchManicureUi : UiScreen, IAutoplayScript
         var dt = Time.DeltaTime;
         foreach (var icon in nailIcon)
             icon?.Advance(dt);
+        mPickHint?.Update(ConfirmButton is { Interactable: false, IsVisibleInHierarchy: true }, dt);
+        mHoldHint?.Update(frenchManicureStep is { AwaitsPress: true }, dt);
         if (mTapAndHold is { Visible: true })
             mTapAndHold.Scale = 1f + 0.06f * MathF.Sin((float)Time.Now * 6f);
         if (!FillProgressBar || progressBar == null)

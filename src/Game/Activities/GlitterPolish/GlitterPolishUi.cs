@@ -24,6 +24,7 @@ public sealed class GlitterPolishUi : UiScreen, IAutoplayScript
     UiText? loopHand;
     EndMessages? endMessagesParent;
     SwatchStrip? mStrip;
+    WaitHint? mPickHint;
     readonly List<Button> mButtons = [];
 
     /// <summary>Shown 2 s after each pick; ends the step.</summary>
@@ -48,6 +49,7 @@ public sealed class GlitterPolishUi : UiScreen, IAutoplayScript
         hand.Size = new Vector2(700, 90);
         hand.SetAnchorAndPivot(0.5f, 0);
         hand.Position = new Vector2(0, 330);
+        mPickHint = new WaitHint(hand);
         loopHand = root.Add(Theme.Text(BrushHint, 56, Theme.RoseDeep));
         loopHand.Size = new Vector2(1000, 90);
         loopHand.SetAnchorAndPivot(0.5f, 0);
@@ -73,7 +75,7 @@ public sealed class GlitterPolishUi : UiScreen, IAutoplayScript
         txt_startMsg.Text = startMsgs[Services.Get<IRandomSource>().Range(0, startMsgs.Length)];
         var shown = Services.Get<Progress>().IsShown(GlitterPolishActivity.Key);
         Log.Debug($"IsGlitterShown {shown}");
-        hand!.Visible = !shown;
+        mPickHint!.Restart(atOnce: !shown);
         endMessagesParent!.HideAll();
 
         RemoveButtons();
@@ -122,8 +124,6 @@ public sealed class GlitterPolishUi : UiScreen, IAutoplayScript
         foreach (var b in mButtons)
             b.Frame.Visible = false;
         selected.Visible = true;
-        if (hand != null)
-            hand.Visible = false;
         glitterController?.OnSelectColor();
     }
 
@@ -133,9 +133,10 @@ public sealed class GlitterPolishUi : UiScreen, IAutoplayScript
     {
         if (FinishButton != null)
             FinishButton.Visible = on;
-        if (on && hand != null)
-            hand.Visible = false;
     }
+
+    /// <summary>Nothing is brushed on before a glitter is picked: until then the screen asks for one.</summary>
+    protected override void Update() => mPickHint?.Update(glitterController is { colorChange: false } && mButtons.Count > 0, Time.DeltaTime);
 
     public const string BrushHint = "Drag over the nail to brush it on";
     public const string FinishHint = "Click Done when it sparkles";

@@ -10,9 +10,6 @@ namespace Game.Activities.MagneticPolish;
 public sealed class MagneticPaintUi : UiScreen, IAutoplayScript
 {
     static readonly Vector2 ButtonSize = new(150, 150);
-    public const float SwipeUpDelay = 1f;
-    public const float SwipeRightDelay = 2f;
-    public const float SwipeLeftDelay = 1f;
 
     public string[] endMessages = ["Purr-fect cat eye! ✨", "Magnetic!", "So mesmerising!"];
     public IPhaseControl? mPlayPhasesControl;
@@ -25,6 +22,7 @@ public sealed class MagneticPaintUi : UiScreen, IAutoplayScript
 
     readonly List<Button> mShapes = [];
     readonly List<Button> mColors = [];
+    WaitHint? mUpHint, mLeftHint, mRightHint;
 
     /// <summary>A button with its pick and rewarded overlay.</summary>
     public sealed record Button(MagneticColorData Pick, UiButton Face, UiButton RewardedOverlay);
@@ -67,9 +65,12 @@ public sealed class MagneticPaintUi : UiScreen, IAutoplayScript
             mColors.Add(new Button(pick, face, overlay));
         }
 
-        swipeUp = Hint(root, "Hold to brush ↑");
-        swipeLeft = Hint(root, "Hold to draw the magnet ←");
-        swipeRight = Hint(root, "Hold to draw the magnet →");
+        swipeUp = Hint(root, "Hold, or drag ↑, to brush");
+        swipeLeft = Hint(root, "Hold, or drag ←");
+        swipeRight = Hint(root, "Hold, or drag →");
+        mUpHint = new WaitHint(swipeUp);
+        mLeftHint = new WaitHint(swipeLeft);
+        mRightHint = new WaitHint(swipeRight);
         endMessagesParent = root.Add(new EndMessages(endMessages));
     }
 
@@ -102,8 +103,7 @@ public sealed class MagneticPaintUi : UiScreen, IAutoplayScript
         base.OnEnable();
         if (panel_shape == null)
             return;
-        CancelInvoke();
-        swipeUp!.Visible = swipeLeft!.Visible = swipeRight!.Visible = false;
+        OnStrokeReady();
         endMessagesParent!.HideAll();
         panel_shape.Visible = true;
         panel_color!.Visible = false;
@@ -111,12 +111,6 @@ public sealed class MagneticPaintUi : UiScreen, IAutoplayScript
         var request = Request;
         foreach (var button in mShapes)
             button.Pick.OnShown(request.isVip, isShape: true);
-    }
-
-    protected override void OnDisable()
-    {
-        CancelInvoke();
-        base.OnDisable();
     }
 
     public void OnMagneticShapePicked()
@@ -137,35 +131,28 @@ public sealed class MagneticPaintUi : UiScreen, IAutoplayScript
     {
         panel_shape!.Visible = false;
         panel_color!.Visible = false;
-        Invoke(nameof(DelaySwipeUp), SwipeUpDelay);
     }
 
-    public void ActivateSwipeRight() => Invoke(nameof(DelaySwipeRight), SwipeRightDelay);
-
-    public void ActivateSwipeLeft() => Invoke(nameof(DelaySwipeLeft), SwipeLeftDelay);
-
-    public void DelaySwipeUp() => swipeUp!.Visible = true;
-
-    public void DelaySwipeRight() => swipeRight!.Visible = true;
-
-    public void DelaySwipeLeft() => swipeLeft!.Visible = true;
-
-    public void DeactivateSwipeUp() => Hide(swipeUp);
-
-    public void DeactivateSwipeRight() => Hide(swipeRight);
-
-    public void DeactivateSwipeLeft() => Hide(swipeLeft);
+    /// <summary>A stroke became live: its hint shows at once while it waits, and again whenever it waits after that.</summary>
+    public void OnStrokeReady()
+    {
+        mUpHint?.Restart(atOnce: true);
+        mLeftHint?.Restart(atOnce: true);
+        mRightHint?.Restart(atOnce: true);
+    }
 
     public void ShowEndMessage() => endMessagesParent?.ShowOne(Services.Get<IRandomSource>());
 
-    static void Hide(UiElement? hint)
-    {
-        if (hint != null)
-            hint.Visible = false;
-    }
-
     protected override void Update()
     {
+        var dt = Time.DeltaTime;
+        var step = magneticStep;
+        // The first magnet of the twirl and the second of the others are drawn rightwards.
+        var rightwards = step != null && (step.isTool1Done || step.ShapeId == 2);
+        var magnetWaits = step is { readyForMove: true, Held: false };
+        mUpHint?.Update(step is { isMovingBrush: true, Held: false }, dt);
+        mLeftHint?.Update(magnetWaits && !rightwards, dt);
+        mRightHint?.Update(magnetWaits && rightwards, dt);
         var pulse = 1f + 0.06f * MathF.Sin((float)Time.Now * 6f);
         foreach (var hint in (ReadOnlySpan<UiElement?>)[swipeUp, swipeLeft, swipeRight])
             if (hint is { Visible: true })

@@ -5,8 +5,9 @@ namespace Game.Activities.MagneticPolish;
 /// <summary>
 /// The magnetic polish step. After the pattern and colour are picked, holding runs the brush from the free
 /// edge to the cuticle, revealing the polish; then the right magnet and then the left one are drawn across
-/// the nail while held, and the shimmer band follows; a closing sweep of a third magnet ends the phase.
-/// Speeds are in nail lengths per second, so the strokes take the same time at any frame rate and nail size.
+/// the nail while held, and the shimmer band follows; a closing sweep of a third magnet ends the phase. Held
+/// still, each stroke runs slowly by itself; dragged along its way, it goes at the pointer's pace. Speeds are
+/// in nail lengths per second, so the strokes take the same time at any frame rate and nail size.
 /// </summary>
 public sealed class MagneticStep : Component
 {
@@ -81,22 +82,33 @@ public sealed class MagneticStep : Component
     public float blendValue;
 
     DragStroke mStroke = null!;
+    PathPace mPace = null!;
+    Vector3 mMagnetWay;
     Vector3[]? mSavedPoints;
     Vector3 mRightShowPos, mLeftShowPos;
     bool mFinished;
 
-    int ShapeId => Math.Clamp(Services.Find<LevelStarManager>()?.Design.Magnetic.Pattern ?? 0, 0, MagneticPatterns.Count - 1);
+    /// <summary>The magnet pattern picked (0 to 2).</summary>
+    public int ShapeId => Math.Clamp(Services.Find<LevelStarManager>()?.Design.Magnetic.Pattern ?? 0, 0, MagneticPatterns.Count - 1);
 
     public NailShapeData? Nail { get; private set; }
 
     /// <summary>Whether a stroke (brush or magnet) is waiting for the pointer.</summary>
     public bool StrokeLive => isMovingBrush || readyForMove;
 
+    /// <summary>The live stroke is being held: by a press that began while it was live.</summary>
+    public bool Held => StrokeLive && touchInput && mStroke.Stroking;
+
     public bool IsFinished => mFinished;
 
     public Vector3 NailCentre => startPt != null && endPt != null ? (startPt.Transform.Position + endPt.Transform.Position) * 0.5f : Transform.Position;
 
-    protected override void Awake() => mStroke = new DragStroke(InputManager.Of(Scene));
+    protected override void Awake()
+    {
+        var drags = InputManager.Of(Scene);
+        mStroke = new DragStroke(drags);
+        mPace = new PathPace(drags);
+    }
 
     protected override void OnEnable()
     {
@@ -205,7 +217,11 @@ public sealed class MagneticStep : Component
         Invoke(nameof(EnableMovingBrush), BrushDelay);
     }
 
-    public void EnableMovingBrush() => isMovingBrush = true;
+    public void EnableMovingBrush()
+    {
+        isMovingBrush = true;
+        magneticPaintUi?.OnStrokeReady();
+    }
 
     /// <summary>The cat-eye pattern draws the magnets along the nail's own points; the scene's are kept to put back on leaving.</summary>
     void FollowCatEyePoints()
@@ -261,11 +277,10 @@ public sealed class MagneticStep : Component
             totalLength = MathF.Max(MathF.Abs(startPt.Transform.Position.Z - endPt.Transform.Position.Z), 1e-4f);
         }
         var end = endPt.Transform.Position + brushLift;
-        brush.Transform.Position = StrokeMotion.MoveTowards(brush.Transform.Position, end, speed * dt);
+        brush.Transform.Position = Travel(brush.Transform.Position, end, speed * dt);
         currentLength = MathF.Abs(brush.Transform.Position.Z - end.Z);
         clip_ratio = currentLength / totalLength;
         magneticMat?.SetFloat(RevealProperty, clip_ratio);
-        magneticPaintUi?.DeactivateSwipeUp();
         if (clip_ratio > BrushEnd)
             return;
         magneticMat?.SetFloat(RevealProperty, 0f);
@@ -273,10 +288,6 @@ public sealed class MagneticStep : Component
         touchInput = false;
         Invoke(nameof(Step1), Step1Delay);
         paintBottle?.SetTrigger("out");
-        if (ShapeId == 2)
-            magneticPaintUi?.ActivateSwipeRight();
-        else
-            magneticPaintUi?.ActivateSwipeLeft();
         Log.Info("magnetic polish: brushed on");
     }
 
@@ -285,14 +296,16 @@ public sealed class MagneticStep : Component
         float a;
         if (ShapeId == 2 && _anim != null)
         {
-            blendValue += dt * BlendRate;
+            // The twirl stays put: the way the magnet would travel, dragged along, brings its "Blend" down.
+            var perUnit = StartBlend / totalLength;
+            blendValue += mPace.Step(dt * BlendRate / perUnit, currentTool?.Transform.Position ?? NailCentre, NailUp, mMagnetWay) * perUnit;
             _anim.SetFloat(BlendParameter, MathF.Max(0f, StartBlend - blendValue));
             // The twirl's travel is its "Blend" from start to 0, read as a share of the stroke's length.
             a = _anim.GetFloat(BlendParameter) / StartBlend * totalLength;
         }
         else if (currentTool != null)
         {
-            currentTool.Transform.Position = StrokeMotion.MoveTowards(currentTool.Transform.Position, targetPos, speed * dt);
+            currentTool.Transform.Position = Travel(currentTool.Transform.Position, targetPos, speed * dt);
             a = MathF.Abs(currentTool.Transform.Position.X - targetPos.X);
         }
         else
@@ -300,8 +313,6 @@ public sealed class MagneticStep : Component
         currentLength = a;
         clip_ratio = Math.Clamp(0.5f - a / (2f * totalLength), 0f, 0.5f);
         magneticMat?.SetFloat(NormalizedDistProperty, clipOffset + clip_ratio);
-        magneticPaintUi?.DeactivateSwipeRight();
-        magneticPaintUi?.DeactivateSwipeLeft();
         if (clip_ratio < MagnetEnd)
             return;
         readyForMove = false;
@@ -316,8 +327,17 @@ public sealed class MagneticStep : Component
         tool1_parent?.GameObject.SetActive(false);
         clipOffset = 0.5f;
         Invoke(nameof(Step2), Step2Delay);
-        magneticPaintUi?.ActivateSwipeRight();
     }
+
+    /// <summary>Moves a held tool towards <paramref name="to"/>: <paramref name="slow"/> by itself, or as far as the pointer was dragged that way.</summary>
+    Vector3 Travel(Vector3 from, Vector3 to, float slow)
+    {
+        var way = to - from;
+        var length = way.Length();
+        return length < 1e-6f ? to : StrokeMotion.MoveTowards(from, to, mPace.Step(slow, from, NailUp, way / length));
+    }
+
+    Vector3 NailUp => Nail?.Transform.Up ?? Vector3.UnitY;
 
     /// <summary>The right magnet comes in.</summary>
     public void Step1()
@@ -349,10 +369,17 @@ public sealed class MagneticStep : Component
         }
         currentTool = tool;
         targetPos = to?.Transform.Position ?? Vector3.Zero;
+        mMagnetWay = from != null && to != null && from.Transform.Position != to.Transform.Position
+            ? Vector3.Normalize(to.Transform.Position - from.Transform.Position)
+            : Vector3.UnitX;
         Invoke(nameof(EnableReadyMove), ReadyDelay);
     }
 
-    public void EnableReadyMove() => readyForMove = true;
+    public void EnableReadyMove()
+    {
+        readyForMove = true;
+        magneticPaintUi?.OnStrokeReady();
+    }
 
     public void AnimateMagnet()
     {

@@ -200,14 +200,12 @@ public sealed class SandingStepController : Component
     {
         if (Movetool != null)
             Movetool.Enabled = true;
-        ui?.ShowHint(true);
     }
 
     public void OnstartMoveTools()
     {
         ScrapingToolIdlePos = false;
         Show(nailSphere?.GameObject, true);
-        ui?.ShowHint(false);
     }
 
     public void OnEndMoveTools()

@@ -20,6 +20,7 @@ public sealed class SandingUi : UiScreen, IAutoplayScript
 
     public UiImage? ProgressFill { get; private set; }
     SandingProgressBarView? mBar;
+    WaitHint? mHint;
     readonly List<Vector3> mPath = new(16);
 
     protected override void Build(UiElement root)
@@ -33,7 +34,7 @@ public sealed class SandingUi : UiScreen, IAutoplayScript
         tutorialLoop.Size = new Vector2(1000, 100);
         tutorialLoop.SetAnchorAndPivot(0.5f, 0);
         tutorialLoop.Position = new Vector2(0, 160);
-        tutorialLoop.Visible = false;
+        mHint = new WaitHint(tutorialLoop);
 
         endMessagesParent = root.Add(new EndMessages(endMessages));
         endMessagesParent.HideAll();
@@ -49,11 +50,15 @@ public sealed class SandingUi : UiScreen, IAutoplayScript
         if (startMsgs.Length > 0)
             txt_startMsg.Text = startMsgs[Services.Get<IRandomSource>().Range(0, startMsgs.Length)];
         mBar?.Reset();
-        ShowHint(false);
+        mHint?.Restart(atOnce: true);
         endMessagesParent?.HideAll();
     }
 
-    protected override void Update() => mBar?.Tick(Time.DeltaTime);
+    protected override void Update()
+    {
+        mBar?.Tick(Time.DeltaTime);
+        mHint?.Update(step is { ToolReady: true, Movetool.movementStarted: false }, Time.DeltaTime);
+    }
 
     protected override void OnDestroy()
     {

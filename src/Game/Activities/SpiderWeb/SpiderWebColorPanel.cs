@@ -58,6 +58,7 @@ public sealed class SpiderWebColorPanel : Component
     readonly List<Vector3> mSpots = [];
     Vector3 mBottleFrom, mBrush1Home, mBrush2From;
     InputManager mDrags = null!;
+    WaitHint mSweepHint = null!;
     Vector2 mLastPointer;
     bool mSweepRunning;
     float mNextColorAt;
@@ -70,7 +71,18 @@ public sealed class SpiderWebColorPanel : Component
     /// <summary>Places on the nail colour was dabbed on, each at least a dab's width from the others.</summary>
     public int Spots => mSpots.Count;
 
-    protected override void Awake() => mDrags = InputManager.Of(Scene);
+    protected override void Awake()
+    {
+        mDrags = InputManager.Of(Scene);
+        // The sweep's hint comes back whenever the brush waits for the pointer to move, until it has crossed the nail.
+        mSweepHint = new WaitHint(on =>
+        {
+            if (on)
+                Onboarding()?.OpenWindowCleanBrush();
+            else
+                Onboarding()?.Done();
+        });
+    }
 
     protected override void Start()
     {
@@ -154,6 +166,8 @@ public sealed class SpiderWebColorPanel : Component
             Step2();
         if (step03 && ste03draw)
             Step3(dt);
+        var sweeping = mDrags.IsDragging && mDrags.Position != mLastPointer;
+        mSweepHint.Update(step03 && (ste03draw || mShowBrush2.Running) && !sweeping, dt);
         mLastPointer = mDrags.Position;
     }
 
@@ -279,7 +293,7 @@ public sealed class SpiderWebColorPanel : Component
             m_ColorPanel.Visible = false;
         mBottleFrom = m_bottleBrush?.Transform.LocalPosition ?? Vector3.Zero;
         mShowBrush2.Start();
-        Onboarding()?.OpenWindowCleanBrush();
+        mSweepHint.Restart(atOnce: true);
     }
 
     void PlayShowBrush2()
@@ -325,7 +339,6 @@ public sealed class SpiderWebColorPanel : Component
         }
         if (!mSweepRunning)
         {
-            Onboarding()?.Done();
             mSweepRunning = true;
             mNextColorAt = (float)Time.Now;
             if (hit2 != null)

@@ -10,7 +10,7 @@ public static class SpiderWebSetup
     [
         "Click and hold to press the web onto the nail",
         "Pick a colour, then click and hold to dab it on",
-        "Drag across the nail to sweep the web",
+        "Drag across the nail, past its tip, to sweep the web",
     ];
 
     public static ActivityParts Build(GameObject root, IPhaseControl control, NailStationParts station)

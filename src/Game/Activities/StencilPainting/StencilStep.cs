@@ -30,7 +30,6 @@ public sealed class StencilStep : Component
 
     public NailShapeData? nailshapeData;
     public GameObject? EvenNailContainer;
-    public UiElement? tutorialLoop;
     public MeshRenderer[] glitterBottleMesh = [];
     public SkinnedMeshRenderer? glitterBrushTipMesh;
     public GameObject? paintSphere1, paintSphere2;
@@ -53,12 +52,20 @@ public sealed class StencilStep : Component
     public HapticsManager? hapticsManager;
 
     DragStroke mStroke = null!;
+    PathPace mPace = null!;
     readonly List<PaintSphere> mSpheres = [];
     Vector3 mStrokeOrigin, mAlong;
     float mNailLength = 1f;
     bool mFinished;
+    bool mWantsColour;
 
     public bool IsFinished => mFinished;
+
+    /// <summary>The layer's stencil is on and nothing will paint until a colour is picked for it.</summary>
+    public bool AwaitsColour => mWantsColour && !mFinished;
+
+    /// <summary>The stroke is live and waits for the button.</summary>
+    public bool AwaitsPress => DistanceCalculate && !mStroke.Stroking;
 
     public Vector3 NailCentre => PointAt(FreeEdgeDepth - 0.5f);
 
@@ -67,12 +74,18 @@ public sealed class StencilStep : Component
     /// <summary>The stencil template for a nail shape: <see cref="StickerA"/> for the square and the coffin, <see cref="StickerB"/> for the others.</summary>
     public static bool UsesStickerA(NailShape shape) => shape is NailShape.ShapeA or NailShape.ShapeD;
 
-    protected override void Awake() => mStroke = new DragStroke(InputManager.Of(Scene));
+    protected override void Awake()
+    {
+        var drags = InputManager.Of(Scene);
+        mStroke = new DragStroke(drags);
+        mPace = new PathPace(drags);
+    }
 
     protected override void OnEnable()
     {
         DistanceCalculate = false;
         mFinished = false;
+        mWantsColour = false;
         colorChange = false;
         mStroke.Cancel();
         brushContainer?.SetActive(false);
@@ -189,7 +202,8 @@ public sealed class StencilStep : Component
         if (layer > 1)
             yield return new WaitSeconds(0.2f);
         yield return new WaitSeconds(0.1f);
-        stencilUi?.ShowColorPanel();
+        mWantsColour = true;
+        stencilUi?.AskForColour(layer);
         if (brush != null)
             brush.Transform.LocalPosition = Vector3.Zero;
     }
@@ -205,8 +219,7 @@ public sealed class StencilStep : Component
             glitterBottle.Enabled = false;
             glitterBottle.GameObject.SetActive(true);
         }
-        if (tutorialLoop != null)
-            tutorialLoop.Visible = true;
+        mWantsColour = false;
         if (glitterBottle != null)
             glitterBottle.Enabled = true;
         brushContainer?.SetActive(true);
@@ -287,9 +300,8 @@ public sealed class StencilStep : Component
         {
             Bend(BendRate * dt);
             if (brush != null)
-                brush.Transform.Position = StrokeMotion.MoveTowards(brush.Transform.Position, topPoint.Transform.Position, step * dt);
-            if (tutorialLoop != null)
-                tutorialLoop.Visible = false;
+                brush.Transform.Position = StrokeMotion.MoveTowards(brush.Transform.Position, topPoint.Transform.Position,
+                    mPace.Step(step * dt, brushPoint.Transform.Position, nailshapeData?.Transform.Up ?? Vector3.UnitY, mAlong));
             if (Services.Get<Progress>().HapticsStatus && hapticsManager is { isVibrating: false } haptics)
             {
                 haptics.isVibrating = true;

@@ -22,7 +22,12 @@ public sealed class StencilUi : UiScreen, IAutoplayScript
     public EndMessages? endMessagesParent;
     public UiElement? panelShapes, panelColors, hand_color, hand_shape, loopHand;
     public UiText? txt_startMsg;
+    public const string FirstColourHint = "Click a colour ↓";
+    public const string NextColourHint = "Pick a colour for layer {0} ↓";
+    public const string HoldHint = "Hold, or drag ↓, to paint";
+
     SwatchStrip? mShapeStrip, mColorStrip;
+    WaitHint? mShapeHint, mColourHint, mHoldHint;
     readonly List<Button> mShapes = [];
     readonly List<Button> mColors = [];
 
@@ -47,9 +52,9 @@ public sealed class StencilUi : UiScreen, IAutoplayScript
         hand_shape = Pointer(panelShapes, "Click a design ↓");
         panelColors = Panel(root, "ColorPanel");
         mColorStrip = new SwatchStrip(panelColors, ButtonSize.X, 230);
-        hand_color = Pointer(panelColors, "Click a colour ↓");
+        hand_color = Pointer(panelColors, FirstColourHint);
 
-        var hold = root.Add(Theme.Text("Hold to paint ↑", 90, Theme.RoseDeep));
+        var hold = root.Add(Theme.Text(HoldHint, 90, Theme.RoseDeep));
         hold.Size = new Vector2(1000, 130);
         hold.SetAnchorAndPivot(0.5f, 0);
         hold.Position = new Vector2(0, 330);
@@ -57,8 +62,9 @@ public sealed class StencilUi : UiScreen, IAutoplayScript
         hold.RaycastTarget = false;
         loopHand = hold;
         endMessagesParent = root.Add(new EndMessages(endMessages));
-        if (stencilStep != null)
-            stencilStep.tutorialLoop = loopHand;
+        mShapeHint = new WaitHint(hand_shape);
+        mColourHint = new WaitHint(hand_color);
+        mHoldHint = new WaitHint(hold);
     }
 
     static UiElement Panel(UiElement root, string name)
@@ -83,7 +89,8 @@ public sealed class StencilUi : UiScreen, IAutoplayScript
         base.OnEnable();
         if (txt_startMsg == null)
             return;
-        loopHand!.Visible = false;
+        mHoldHint!.Restart(atOnce: false);
+        mColourHint!.Restart(atOnce: false);
         foreach (var button in mColors)
             button.Frame.Visible = false;
         txt_startMsg.Text = startMsgs[Services.Get<IRandomSource>().Range(0, startMsgs.Length)];
@@ -125,7 +132,7 @@ public sealed class StencilUi : UiScreen, IAutoplayScript
     {
         panelColors!.Visible = false;
         panelShapes!.Visible = true;
-        hand_shape!.Visible = currentStep == 2 && !Services.Get<Progress>().IsShown(StencilPaintingActivity.Key);
+        mShapeHint!.Restart(atOnce: currentStep == 2 && !Services.Get<Progress>().IsShown(StencilPaintingActivity.Key));
         Clear(mShapes, mShapeStrip);
         mShapeStrip!.ScrollToStart();
         var request = Request;
@@ -154,8 +161,6 @@ public sealed class StencilUi : UiScreen, IAutoplayScript
     public void ShowColors()
     {
         ShowColorPanel();
-        // The first layer's colours (stage 3) are the first the player sees.
-        hand_color!.Visible = currentStep == 3 && !Services.Get<Progress>().IsShown(StencilPaintingActivity.Key);
         endMessagesParent!.HideAll();
         Clear(mColors, mColorStrip);
         mColorStrip!.ScrollToStart();
@@ -195,6 +200,21 @@ public sealed class StencilUi : UiScreen, IAutoplayScript
         panelColors!.Visible = true;
     }
 
+    /// <summary>
+    /// The layer's stencil is on and waits for its colour: the colours show with none chosen (the last layer's is
+    /// not this one's), and the hint asks for one, at once from the second layer, and for a first layer when the
+    /// player has not painted stencils before.
+    /// </summary>
+    public void AskForColour(int layer)
+    {
+        ShowColorPanel();
+        foreach (var button in mColors)
+            button.Frame.Visible = false;
+        if (hand_color is UiText text)
+            text.Text = layer > 1 ? string.Format(NextColourHint, layer) : FirstColourHint;
+        mColourHint?.Restart(atOnce: layer > 1 || !Services.Get<Progress>().IsShown(StencilPaintingActivity.Key));
+    }
+
     public void OnChanged(UiElement selected)
     {
         foreach (var button in mColors)
@@ -204,9 +224,9 @@ public sealed class StencilUi : UiScreen, IAutoplayScript
 
     public void OnSelectColor()
     {
-        hand_color!.Visible = false;
         txt_startMsg!.Visible = false;
         stencilStep?.OnSelectColor();
+        mHoldHint?.Restart(atOnce: true);
     }
 
     public void OnSelectShape()
@@ -218,12 +238,15 @@ public sealed class StencilUi : UiScreen, IAutoplayScript
     public void ShowEndMessage()
     {
         panelColors!.Visible = false;
-        loopHand!.Visible = false;
         endMessagesParent?.ShowOne(Services.Get<IRandomSource>());
     }
 
     protected override void Update()
     {
+        var dt = Time.DeltaTime;
+        mShapeHint?.Update(currentStep == 2 && panelShapes is { Visible: true }, dt);
+        mColourHint?.Update(stencilStep is { AwaitsColour: true } && panelColors is { Visible: true }, dt);
+        mHoldHint?.Update(stencilStep is { AwaitsPress: true }, dt);
         if (loopHand is { Visible: true })
             loopHand.Scale = 1f + 0.06f * MathF.Sin((float)Time.Now * 6f);
     }

@@ -34,6 +34,9 @@ public sealed class StickerStamperStep : Component
 
     public bool IsPlaced => mPlaced;
 
+    /// <summary>The stamper is the player's and waits for the button.</summary>
+    public bool AwaitsPress => isControllingStamper && !mPlaced && mInput is { IsDragging: false };
+
     int DesignId => Services.Find<LevelStarManager>()?.Design.Sticker ?? LevelStarManager.NoSticker;
 
     protected override void OnEnable()
@@ -116,8 +119,6 @@ public sealed class StickerStamperStep : Component
     {
         if (!isControllingStamper)
             return;
-        if (StickerStamperUi?.tutorialHand is { } hand)
-            hand.Visible = false;
         stamper_anim?.SetTrigger("rotate");
     }
 

@@ -24,6 +24,7 @@ public sealed class StickerStamperUi : UiScreen, IAutoplayScript
     public UiElement? tutorialHand { get; private set; }
     public EndMessages? endMessages { get; private set; }
     SwatchStrip? mStrip;
+    WaitHint? mHint;
     readonly List<Button> mButtons = [];
 
     /// <summary>A button of the strip with its selection frame and rewarded overlay.</summary>
@@ -57,8 +58,8 @@ public sealed class StickerStamperUi : UiScreen, IAutoplayScript
         hint.Position = new Vector2(0, 260);
         hint.Shadow = new UiShadow(UiColor.White, new Vector2(0, -5), 5);
         hint.RaycastTarget = false;
-        hint.Visible = false;
         tutorialHand = hint;
+        mHint = new WaitHint(hint);
 
         endMessages = root.Add(new EndMessages(endMessageTexts));
         endMessages.HideAll();
@@ -73,7 +74,7 @@ public sealed class StickerStamperUi : UiScreen, IAutoplayScript
             return;
         Log.Debug("On enable");
         currentSticker = 1;
-        tutorialHand!.Visible = false;
+        mHint!.Restart(atOnce: false);
         RemoveButtons();
         mStrip.ScrollToStart();
 
@@ -141,7 +142,7 @@ public sealed class StickerStamperUi : UiScreen, IAutoplayScript
         }
         stickerStamperStep?.OnStickerSelected();
         panel!.Visible = false;
-        tutorialHand!.Visible = true;
+        mHint?.Restart(atOnce: true);
     }
 
     public void NoSelection() => stickerStamperStep?.OnSkip();
@@ -150,6 +151,7 @@ public sealed class StickerStamperUi : UiScreen, IAutoplayScript
 
     protected override void Update()
     {
+        mHint?.Update(stickerStamperStep is { AwaitsPress: true }, Time.DeltaTime);
         if (tutorialHand is { Visible: true })
             tutorialHand.Scale = 1f + 0.06f * MathF.Sin((float)Time.Now * 6f);
     }

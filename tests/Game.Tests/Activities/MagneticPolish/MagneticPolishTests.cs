@@ -103,7 +103,8 @@ public class MagneticPolishTests
         Assert.False(level.Step.isMovingBrush);
         level.World.Run(0.2f);
         Assert.True(level.Step.isMovingBrush);
-        level.World.Run(MagneticPaintUi.SwipeUpDelay - MagneticStep.BrushDelay);
+        // The hint shows as soon as the brush waits.
+        level.World.Run(TestWorld.Frame);
         Assert.True(level.Screen.swipeUp!.Visible);
 
         level.Press();
@@ -220,11 +221,12 @@ public class MagneticPolishTests
         level.Press();
         level.RunWhile(() => level.Step.isMovingBrush);
         level.World.Device.Release();
-        level.World.Run((hint == "left" ? MagneticPaintUi.SwipeLeftDelay : MagneticPaintUi.SwipeRightDelay) + 0.05f);
+        level.RunWhile(() => !level.Step.readyForMove);
+        level.World.Run(TestWorld.Frame);
         Assert.Equal(hint == "left", level.Screen.swipeLeft!.Visible);
         Assert.Equal(hint == "right", level.Screen.swipeRight!.Visible);
 
-        level.World.Run(MagneticStep.Step1Delay + MagneticStep.ReadyDelay + 0.5f);
+        level.World.Run(0.5f);
         var tool = level.Step.tool1!.Transform.Position;
         level.Press();
         level.World.Run(0.5f);
