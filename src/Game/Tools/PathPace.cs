@@ -6,11 +6,13 @@ namespace Game.Tools;
 /// The pointer's pace along a tool's path while the button is held: how far, in the world, the pointer moved
 /// along the path since the last frame, where its ray meets the plane the tool works on. A step that runs by
 /// itself while held goes the larger of this and its own slow run (<see cref="Step"/>), so dragging along the
-/// path drives it at the pointer's pace and holding still keeps the slow run.
+/// path drives it at the pointer's pace and holding still keeps the slow run. The plane is the one through
+/// the tool's point when the pointer's pace began to be followed, so a tool moving off it (a path that climbs
+/// the nail's curve) never reads as the pointer moving.
 /// </summary>
 public sealed class PathPace(InputManager drags)
 {
-    Vector3 mLast;
+    Vector3 mLast, mAnchor;
     int mLastFrame = -2;
 
     /// <summary>
@@ -22,7 +24,9 @@ public sealed class PathPace(InputManager drags)
     {
         var frame = drags.Time.FrameCount;
         var followed = mLastFrame == frame - 1;
-        if (!drags.IsDragging || !drags.TryRay(out var ray) || !ray.HitPlane(point, normal, out var hit))
+        if (!followed)
+            mAnchor = point;
+        if (!drags.IsDragging || !drags.TryRay(out var ray) || !ray.HitPlane(mAnchor, normal, out var hit))
         {
             mLastFrame = -2;
             return 0f;
