@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine;
 using Game.Tests.Data;
 
@@ -43,6 +44,20 @@ sealed class TestWorld : IDisposable
     {
         for (int i = 0; i < (int)Math.Round(seconds / Frame); i++)
             Host.Step(Frame);
+    }
+
+    /// <summary>Where a world point shows on the screen, in the pointer's pixels.</summary>
+    public Vector2 ScreenOf(Vector3 world) => Camera.WorldToScreenPoint(world, Device.ScreenWidth, Device.ScreenHeight).Screen;
+
+    /// <summary>Moves the pointer a frame at a time for <paramref name="seconds"/> so that it points at <paramref name="at"/>(t): a drag through the world at a pace of the test's choosing.</summary>
+    public void DragThrough(Func<float, Vector3> at, float seconds)
+    {
+        for (int i = 1; i <= (int)Math.Round(seconds / Frame); i++)
+        {
+            var p = ScreenOf(at(i * Frame));
+            Device.MoveTo(p.X, p.Y);
+            Host.Step(Frame);
+        }
     }
 
     /// <summary>Presses and releases the pointer over an element, as a player's click.</summary>

@@ -41,6 +41,12 @@ public sealed class FrenchManicureUi : UiScreen, IAutoplayScript
 
     public IReadOnlyList<Button> Buttons => mButtons;
 
+    /// <summary>The hint to hold the stamp down, shown whenever the stamp waits for the button.</summary>
+    public UiText? HoldHintText => mTapAndHold;
+
+    /// <summary>What a release short of the cuticle shows.</summary>
+    public UiText? ShortTip => mShortTip;
+
     /// <summary>The confirm button that starts the stroke; live once a colour is picked.</summary>
     public UiButton? ConfirmButton { get; private set; }
 

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine;
 using Game.Tests.TestSupport;
 
@@ -77,6 +78,46 @@ public sealed class CuticleRemovalTests
         Assert.Equal(0f, level.Cut.CurrentFrame);
         Assert.Equal(scissors, level.Cut.m_pathAni.Transform.Position);
         Assert.True(level.World.Scene.FindLive<CuticleUi>()!.ProgressTrack!.Visible);
+    }
+
+    [Fact]
+    public void Dragging_along_the_cuticle_cuts_at_the_pointers_pace_and_holding_still_at_the_slow_run()
+    {
+        using var level = new CuticleLevel();
+        var holder = level.Cut.m_scissorsTool!.Transform;
+        Vector3 PathAt(float frame) => holder.TransformPoint(CuticleClips.PathPoint(frame));
+        var at = level.World.ScreenOf(PathAt(0f));
+        level.World.Device.MoveTo(at.X, at.Y);
+        level.World.Device.Press();
+        level.Step(2 * TestWorld.Frame);
+        var start = level.Cut.CurrentFrame;
+
+        // Three times the slow run's pace, along the line the scissors follow.
+        var pace = 3f * CutTrack.FrameRate;
+        level.World.DragThrough(t => PathAt(start + pace * t), 0.3f);
+        var dragged = level.Cut.CurrentFrame - start;
+        Assert.InRange(dragged, 0.9f * pace * 0.3f, 1.1f * pace * 0.3f);
+
+        var held = level.Cut.CurrentFrame;
+        level.Step(0.3f);
+        Assert.InRange(level.Cut.CurrentFrame - held, CutTrack.FrameRate * 0.3f - 1.5f, CutTrack.FrameRate * 0.3f + 1.5f);
+    }
+
+    [Fact]
+    public void The_hint_shows_as_the_scissors_arrive_goes_while_held_and_comes_back_after_a_release()
+    {
+        using var level = new CuticleLevel();
+        var hint = level.World.Scene.FindLive<CuticleUi>()!.tutorialLoop!;
+        Assert.True(hint.IsVisibleInHierarchy);
+        level.Hold(TestWorld.Frame);
+        level.HoldPast(CutTrack.FirstStop + 1);
+        level.World.Device.Press();
+        level.Step(TestWorld.Frame);
+        Assert.False(hint.IsVisibleInHierarchy);
+        level.World.Device.Release();
+        level.Step(WaitHint.Delay + 0.1f);
+        Assert.True(level.StillCutting);
+        Assert.True(hint.IsVisibleInHierarchy);
     }
 
     [Fact]

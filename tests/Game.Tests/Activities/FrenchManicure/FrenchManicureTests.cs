@@ -111,6 +111,77 @@ public class FrenchManicureTests
         Assert.Equal(stillLive, level.StillFrench);
     }
 
+    [Fact]
+    public void Dragging_the_stamp_along_its_way_moves_it_at_the_pointers_pace_and_holding_still_keeps_the_slow_run()
+    {
+        using var level = new FrenchLevel(2);
+        level.StartStroke();
+        var step = level.Step;
+        var pad = step.colorPatch!.Transform;
+        var pressed = pad.Position;
+        var at = level.World.ScreenOf(pressed);
+        level.World.Device.MoveTo(at.X, at.Y);
+        level.World.Device.Press();
+        for (int i = 0; i < 100 && step.speed != FrenchManicureStep.PaintingSpeed; i++)
+            level.World.Run(TestWorld.Frame);
+        var slow = FrenchManicureStep.PaintingSpeed * step.distance / step.time;
+
+        var before = pad.Position;
+        level.World.Run(0.2f);
+        Assert.InRange(Vector3.Distance(before, pad.Position) / (slow * 0.2f), 0.97f, 1.03f);
+
+        var way = Vector3.Normalize(pad.Position - before);
+        var pace = 4f * slow;
+        before = pad.Position;
+        level.World.DragThrough(t => pressed + way * (pace * t), 0.2f);
+        Assert.True(step.readyForManicure);
+        Assert.InRange(Vector3.Distance(before, pad.Position) / (pace * 0.2f), 0.97f, 1.03f);
+    }
+
+    [Fact]
+    public void Letting_go_short_of_the_cuticle_says_press_to_the_tip_and_the_work_measure_is_how_far_it_got()
+    {
+        using var level = new FrenchLevel(2);
+        level.StartStroke();
+        level.World.Device.Press();
+        for (int i = 0; i < 300 && level.Step.progress!.FillAmount < 0.5f; i++)
+            level.World.Run(TestWorld.Frame);
+        var reached = level.Step.progress!.FillAmount;
+        Assert.InRange(reached, 0.5f, 0.9f);
+        level.World.Device.Release();
+        level.World.Run(TestWorld.Frame);
+
+        Assert.False(level.Step.readyForManicure);
+        Assert.Equal(FrenchManicureUi.ShortTipMessage, level.Screen.ShortTip!.Text);
+        Assert.True(level.Screen.ShortTip.IsVisibleInHierarchy);
+        Assert.Equal([reached], level.Record.WorkQualities);
+        // No praise follows a short tip, and the bar keeps what was reached.
+        level.World.Run(FrenchManicureStep.OutDelay + 0.2f);
+        Assert.DoesNotContain(level.Screen.endMessagesParent!.Children, m => m.Visible);
+        Assert.True(level.Screen.ShortTip.IsVisibleInHierarchy);
+        Assert.Equal(reached, level.Step.progress.FillAmount);
+    }
+
+    [Fact]
+    public void The_hold_hint_shows_as_the_stamp_comes_goes_while_it_is_held_and_comes_back_after_a_tap()
+    {
+        using var level = new FrenchLevel(2);
+        var hint = level.Screen.HoldHintText!;
+        Assert.False(hint.IsVisibleInHierarchy);
+        level.StartStroke();
+        Assert.True(hint.IsVisibleInHierarchy);
+        level.World.Device.Press();
+        level.World.Run(TestWorld.Frame);
+        Assert.False(hint.IsVisibleInHierarchy);
+        // A tap too short to put colour on leaves the stroke waiting: the hint is back within two seconds.
+        level.Step.progress!.FillAmount = 0f;
+        level.World.Device.Release();
+        level.World.Run(TestWorld.Frame);
+        Assert.True(level.Step.readyForManicure);
+        level.World.Run(WaitHint.Delay + 0.1f);
+        Assert.True(hint.IsVisibleInHierarchy);
+    }
+
     [Theory]
     [InlineData(0.7f, 1f)]
     [InlineData(0.63f, 1f)]

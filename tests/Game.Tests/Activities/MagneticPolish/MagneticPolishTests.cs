@@ -207,6 +207,59 @@ public class MagneticPolishTests
     }
 
     [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_stroke_dragged_along_its_way_goes_at_the_pointers_pace_and_held_still_at_its_slow_run(bool magnet)
+    {
+        using var level = new MagneticLevel();
+        level.Pick(0);
+        level.RunWhile(() => !level.Step.isMovingBrush);
+        if (magnet)
+        {
+            level.Press();
+            level.RunWhile(() => level.Step.isMovingBrush);
+            level.World.Device.Release();
+            level.RunWhile(() => !level.Step.readyForMove);
+        }
+        var tool = (magnet ? level.Step.tool1 : level.Step.brush)!.Transform;
+        var to = magnet ? level.Step.targetPos : level.Step.endPt!.Transform.Position + level.Step.brushLift;
+        var slow = level.Step.speed;
+        var pressed = tool.Position;
+        var at = level.World.ScreenOf(pressed);
+        level.World.Device.MoveTo(at.X, at.Y);
+        level.World.Device.Press();
+        level.World.Run(TestWorld.Frame);
+
+        var before = tool.Position;
+        level.World.Run(0.2f);
+        Assert.InRange(Vector3.Distance(before, tool.Position) / (slow * 0.2f), 0.95f, 1.05f);
+
+        var way = Vector3.Normalize(to - pressed);
+        var pace = 2.5f * slow;
+        before = tool.Position;
+        level.World.DragThrough(t => pressed + way * (pace * t), 0.2f);
+        Assert.True(level.Step.StrokeLive);
+        Assert.InRange(Vector3.Distance(before, tool.Position) / (pace * 0.2f), 0.9f, 1.1f);
+    }
+
+    [Fact]
+    public void A_stroke_let_go_part_way_shows_its_hint_again_within_two_seconds()
+    {
+        using var level = new MagneticLevel();
+        level.Pick(0);
+        level.RunWhile(() => !level.Step.isMovingBrush);
+        level.World.Run(TestWorld.Frame);
+        Assert.True(level.Screen.swipeUp!.Visible);
+        level.Press();
+        level.World.Run(0.3f);
+        Assert.False(level.Screen.swipeUp.Visible);
+        level.World.Device.Release();
+        level.World.Run(WaitHint.Delay + 0.1f);
+        Assert.True(level.Step.isMovingBrush);
+        Assert.True(level.Screen.swipeUp.Visible);
+    }
+
+    [Theory]
     [InlineData(0, "left", false)]
     [InlineData(1, "left", false)]
     [InlineData(2, "right", true)]

@@ -85,6 +85,29 @@ public class SpiderWebTests
         Assert.False(hints._onboardingStep2.IsOpen);
     }
 
+    [Fact]
+    public void The_sweep_hint_says_to_pass_the_tip_goes_while_the_brush_moves_and_comes_back_when_a_short_drag_stops()
+    {
+        using var level = new SpiderLevel();
+        var hints = level.World.Scene.FindLive<SpiderWebOnboarding>()!;
+        level.ToSweep();
+        Assert.True(hints._onboardingStep3!.IsOpen);
+        Assert.Contains("past its tip", hints._onboardingStep3.GetComponent<SpiderHint>()!.text);
+
+        level.World.Device.MoveTo(540, 1100);
+        level.World.Device.Press();
+        for (int frame = 0; frame < 10; frame++)
+        {
+            level.World.Device.MoveTo(540 + (frame & 1) * 8, 1100);
+            level.World.Run(TestWorld.Frame);
+        }
+        Assert.False(hints._onboardingStep3.IsOpen);
+        level.World.Device.Release();
+        level.World.Run(WaitHint.Delay + 0.1f);
+        Assert.True(level.Panel.SweepReady);
+        Assert.True(hints._onboardingStep3.IsOpen);
+    }
+
     [Theory]
     [InlineData(0, 0, 0f)]
     [InlineData(1, 0, 0.5f)]

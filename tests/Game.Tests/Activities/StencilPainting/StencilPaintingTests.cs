@@ -113,6 +113,67 @@ public class StencilPaintingTests
         Assert.Equal(Enumerable.Range(1, 11).Where(id => id != (int)StencilColors.StencilColorsJ + 1), offered);
     }
 
+    [Fact]
+    public void The_brush_dragged_towards_the_free_edge_paints_at_the_pointers_pace_and_held_still_at_the_slow_run()
+    {
+        using var level = new StencilLevel();
+        level.PickShape(StencilShapes.StencilShapesA);
+        level.World.Run(0.3f);
+        level.PickColor(StencilColors.StencilColorsC);
+        level.World.Run(StencilStep.FirstPickDelay + 0.1f);
+        Assert.True(level.Step.DistanceCalculate);
+        var brush = level.Step.brush!.Transform;
+        var pressed = level.Step.brushPoint!.Transform.Position;
+        var at = level.World.ScreenOf(pressed);
+        level.World.Device.MoveTo(at.X, at.Y);
+        level.World.Device.Press();
+        level.World.Run(TestWorld.Frame);
+
+        var before = brush.Position;
+        level.World.Run(0.2f);
+        Assert.InRange(Vector3.Distance(before, brush.Position) / (level.Step.step * 0.2f), 0.95f, 1.05f);
+
+        var way = Vector3.Normalize(level.Step.topPoint!.Transform.Position - brush.Position);
+        var pace = 2.5f * level.Step.step;
+        before = brush.Position;
+        level.World.DragThrough(t => pressed + way * (pace * t), 0.2f);
+        Assert.True(level.Step.DistanceCalculate);
+        Assert.InRange(Vector3.Distance(before, brush.Position) / (pace * 0.2f), 0.9f, 1.1f);
+    }
+
+    [Fact]
+    public void After_the_first_layer_the_colours_show_none_chosen_and_a_hint_asks_for_the_second_layers_colour()
+    {
+        using var level = new StencilLevel();
+        level.PickShape(StencilShapes.StencilShapesA);
+        level.World.Run(0.3f);
+        level.PickColor(StencilColors.StencilColorsC);
+        level.World.Run(StencilStep.FirstPickDelay + 0.1f);
+        level.Press();
+        for (int i = 0; i < 500 && level.Step.DistanceCalculate; i++)
+            level.World.Run(TestWorld.Frame);
+        Assert.Equal(2, level.Record.Design.Stencil.Layer);
+
+        // Still holding from the first layer: within two seconds the screen asks for a colour, and holding paints nothing.
+        level.World.Run(1f);
+        var hint = (UiText)level.Screen.hand_color!;
+        Assert.True(hint.IsVisibleInHierarchy);
+        Assert.Equal("Pick a colour for layer 2 ↓", hint.Text);
+        Assert.DoesNotContain(level.Screen.ColorButtons, b => b.Frame.Visible);
+        var brush = level.Step.brush!.Transform.Position;
+        level.World.Run(0.5f);
+        Assert.False(level.Step.DistanceCalculate);
+        Assert.Equal(brush, level.Step.brush.Transform.Position);
+
+        level.World.Device.Release();
+        level.PickColor(StencilColors.StencilColorsE);
+        level.World.Run(TestWorld.Frame);
+        Assert.False(hint.IsVisibleInHierarchy);
+        level.World.Run(StencilStep.FirstPickDelay + 0.1f);
+        Assert.True(level.Step.DistanceCalculate);
+        Assert.True(level.Screen.loopHand!.IsVisibleInHierarchy);
+    }
+
     [Theory]
     [InlineData(StencilShapes.StencilShapesE, true)]
     [InlineData(StencilShapes.StencilShapesA, false)]
