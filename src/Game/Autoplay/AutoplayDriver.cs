@@ -91,6 +91,30 @@ public sealed class AutoplayDriver(Scene scene, SyntheticInput device)
         yield return null;
     }
 
+    /// <summary>
+    /// Presses where the pointer is and drags it by the screen motion of a tool's way, <paramref name="way"/>(t)
+    /// through the world for t from 0 to 1, over <paramref name="seconds"/>, as a player drags a tool along the
+    /// path it runs on; then holds still while <paramref name="holding"/>, and lets go. The pointer stays inside
+    /// the window, so the drag is never ended by leaving it.
+    /// </summary>
+    public IEnumerator DragAlong(Func<float, Vector3> way, float seconds, Func<bool> holding)
+    {
+        var pressed = Device.Pointer;
+        var origin = ScreenOf(way(0f));
+        Device.Press();
+        yield return null;
+        var start = Scene.Clock.Now;
+        while (holding())
+        {
+            var t = (float)Math.Min(1.0, (Scene.Clock.Now - start) / seconds);
+            var at = pressed + ScreenOf(way(t)) - origin;
+            Device.MoveTo(Math.Clamp(at.X, 1f, Device.ScreenWidth - 1f), Math.Clamp(at.Y, 1f, Device.ScreenHeight - 1f));
+            yield return null;
+        }
+        Device.Release();
+        yield return null;
+    }
+
     public IEnumerator Wait(float seconds)
     {
         var until = Scene.Clock.Now + seconds;

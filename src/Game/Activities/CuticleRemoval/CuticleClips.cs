@@ -14,7 +14,7 @@ public static class CuticleClips
     public const string Path = "scissorPath";
 
     /// <summary>The frame by which the scissors have crossed the whole line.</summary>
-    const float CrossedFrame = 150f;
+    public const float CrossedFrame = 150f;
     const float OpenDegrees = 13f;
     const float ClosedDegrees = 1f;
 

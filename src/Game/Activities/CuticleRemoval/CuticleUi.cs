@@ -7,8 +7,7 @@ namespace Game.Activities.CuticleRemoval;
 /// <summary>The cuticle screen: a heading, the hint to hold, the cut's progress bar and the end message.</summary>
 public sealed class CuticleUi : UiScreen, IAutoplayScript
 {
-    const float BotHoldSeconds = 1.1f;
-    const float BotPauseSeconds = 0.35f;
+    const float BotDragSeconds = 2.5f;
     public const string HintText = "Hold, or drag along the cuticle, to cut";
 
     public string[] startMsgs = ["NEAT CUTICLES", "TIDY UP", "CLEAN LINES"];
@@ -72,20 +71,13 @@ public sealed class CuticleUi : UiScreen, IAutoplayScript
         endMessagesParent?.ShowOne(Services.Get<IRandomSource>());
     }
 
-    /// <summary>How the bot cuts: once the scissors have arrived, holds and lifts in turns until the strip is cut.</summary>
+    /// <summary>How the bot cuts: once the scissors have arrived, drags them along the cuticle and holds until the strip is cut.</summary>
     public IEnumerator Play(AutoplayDriver driver)
     {
         while (controller?.Current is not { GameStart: true })
             yield return null;
         var cut = controller.Current;
-        var centre = new Vector2(driver.Device.ScreenWidth * 0.5f, driver.Device.ScreenHeight * 0.45f);
-        driver.Device.MoveTo(centre.X, centre.Y);
-        while (!cut.IsFinished)
-        {
-            driver.Device.Press();
-            yield return driver.Wait(BotHoldSeconds);
-            driver.Device.Release();
-            yield return driver.Wait(BotPauseSeconds);
-        }
+        driver.Device.MoveTo(driver.Device.ScreenWidth * 0.5f, driver.Device.ScreenHeight * 0.45f);
+        yield return driver.DragAlong(cut.PathAt, BotDragSeconds, () => !cut.IsFinished);
     }
 }

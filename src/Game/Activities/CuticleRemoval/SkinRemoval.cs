@@ -184,6 +184,13 @@ public sealed class SkinRemoval : Component
         ui?.SetProgress(1f);
     }
 
+    /// <summary>Where the scissors stand at a share <paramref name="t"/> (0 to 1) of their way along the cuticle.</summary>
+    public Vector3 PathAt(float t)
+    {
+        var local = CuticleClips.PathPoint(t * CuticleClips.CrossedFrame);
+        return m_scissorsTool?.Transform.TransformPoint(local) ?? local;
+    }
+
     /// <summary>The tracks' speed for the held pointer: 1 holding still, faster while it is dragged along the cuticle faster than that.</summary>
     float Pace(float frame)
     {

@@ -60,6 +60,10 @@ public sealed class FrenchManicureStep : Component
     /// <summary>The stamp waits for the button: from the confirm until the stroke ends, while it is not being held.</summary>
     public bool AwaitsPress => mConfirmed && !(readyForManicure && mDrags.IsDragging);
 
+    /// <summary>Where the stamp's pad is and where its stroke ends, at the cuticle.</summary>
+    public (Vector3 From, Vector3 To) Way =>
+        ((colorPatch?.Transform ?? manicureStamp?.Transform)?.Position ?? Vector3.Zero, targetPos?.Transform.Position ?? Vector3.Zero);
+
     /// <summary>The stroke ended by a release short of the cuticle.</summary>
     public bool EndedShort { get; private set; }
 

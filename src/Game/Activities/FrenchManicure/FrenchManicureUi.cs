@@ -254,7 +254,9 @@ public sealed class FrenchManicureUi : UiScreen, IAutoplayScript
         mButtons.Clear();
     }
 
-    /// <summary>How the bot plays French tips: pick the first free colour unless one is picked, confirm, then hold until the stamp reaches the cuticle.</summary>
+    const float BotDragSeconds = 1.5f;
+
+    /// <summary>How the bot plays French tips: pick the first free colour unless one is picked, confirm, then drag the stamp up to the cuticle.</summary>
     public IEnumerator Play(AutoplayDriver driver)
     {
         if (ConfirmButton == null || frenchManicureStep == null)
@@ -270,10 +272,8 @@ public sealed class FrenchManicureUi : UiScreen, IAutoplayScript
         while (!frenchManicureStep.readyForManicure)
             yield return null;
         driver.Device.MoveTo(driver.Device.ScreenWidth * 0.5f, driver.Device.ScreenHeight * 0.55f);
-        driver.Device.Press();
-        while (frenchManicureStep.readyForManicure)
-            yield return null;
-        driver.Device.Release();
-        yield return null;
+        var step = frenchManicureStep;
+        var (from, to) = step.Way;
+        yield return driver.DragAlong(t => Vector3.Lerp(from, to, t), BotDragSeconds, () => step.readyForManicure);
     }
 }

@@ -159,10 +159,12 @@ public sealed class MagneticPaintUi : UiScreen, IAutoplayScript
                 hint.Scale = pulse;
     }
 
+    const float BotDragSeconds = 0.8f;
+
     /// <summary>
     /// How the bot plays: a pattern drawn at random (a locked one through its advert when adverts are granted
-    /// at once), the customer's colour when free or else a free one at random, then it holds over the nail
-    /// through the brush stroke and each magnet's stroke until the step is done.
+    /// at once), the customer's colour when free or else a free one at random, then it drags the brush and
+    /// each magnet along their way, holding on until each stroke is done.
     /// </summary>
     public IEnumerator Play(AutoplayDriver driver)
     {
@@ -184,11 +186,8 @@ public sealed class MagneticPaintUi : UiScreen, IAutoplayScript
             var at = driver.ScreenOf(magneticStep.NailCentre);
             driver.Device.MoveTo(at.X, at.Y);
             yield return null;
-            driver.Device.Press();
-            while (magneticStep.StrokeLive)
-                yield return null;
-            driver.Device.Release();
-            yield return null;
+            var (from, to) = magneticStep.Way;
+            yield return driver.DragAlong(t => Vector3.Lerp(from, to, t), BotDragSeconds, () => magneticStep.StrokeLive);
         }
         while (!magneticStep.IsFinished)
             yield return null;

@@ -96,6 +96,11 @@ public sealed class MagneticStep : Component
     /// <summary>Whether a stroke (brush or magnet) is waiting for the pointer.</summary>
     public bool StrokeLive => isMovingBrush || readyForMove;
 
+    /// <summary>Where the live stroke's tool is and where its way ends: the brush's at the cuticle, a magnet's across the nail.</summary>
+    public (Vector3 From, Vector3 To) Way => isMovingBrush
+        ? (brush?.Transform.Position ?? NailCentre, (endPt?.Transform.Position ?? NailCentre) + brushLift)
+        : (currentTool?.Transform.Position ?? NailCentre, targetPos);
+
     /// <summary>The live stroke is being held: by a press that began while it was live.</summary>
     public bool Held => StrokeLive && touchInput && mStroke.Stroking;
 

@@ -64,6 +64,9 @@ public sealed class StencilStep : Component
     /// <summary>The layer's stencil is on and nothing will paint until a colour is picked for it.</summary>
     public bool AwaitsColour => mWantsColour && !mFinished;
 
+    /// <summary>Where the brush's measured point is and where its stroke heads, past the free edge.</summary>
+    public (Vector3 From, Vector3 To) Way => (brushPoint?.Transform.Position ?? NailCentre, topPoint?.Transform.Position ?? NailCentre);
+
     /// <summary>The stroke is live and waits for the button.</summary>
     public bool AwaitsPress => DistanceCalculate && !mStroke.Stroking;
 

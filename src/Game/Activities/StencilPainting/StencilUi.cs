@@ -258,9 +258,11 @@ public sealed class StencilUi : UiScreen, IAutoplayScript
         buttons.Clear();
     }
 
+    const float BotDragSeconds = 0.6f;
+
     /// <summary>
     /// How the bot paints: the customer's design when free and in view (else one in view at random), then for
-    /// each layer a colour in view at random (another than the layer before), held over the nail until the brush has crossed it.
+    /// each layer a colour in view at random (another than the layer before), the brush dragged across the nail.
     /// </summary>
     public IEnumerator Play(AutoplayDriver driver)
     {
@@ -288,11 +290,8 @@ public sealed class StencilUi : UiScreen, IAutoplayScript
             var at = driver.ScreenOf(stencilStep.NailCentre);
             driver.Device.MoveTo(at.X, at.Y);
             yield return null;
-            driver.Device.Press();
-            while (stencilStep.DistanceCalculate)
-                yield return null;
-            driver.Device.Release();
-            yield return null;
+            var (from, to) = stencilStep.Way;
+            yield return driver.DragAlong(t => Vector3.Lerp(from, to, t), BotDragSeconds, () => stencilStep.DistanceCalculate);
         }
         while (!stencilStep.IsFinished)
             yield return null;
