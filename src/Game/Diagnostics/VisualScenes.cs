@@ -55,6 +55,9 @@ public static class VisualScenes
             scene.FindLive<HubUiEvents>()?.PlayClicked();
             scene.FindLive<PlayPhasesControl>()?.StartRoutine(ConfirmTips(scene));
         }),
+        new("french-short", 2, StepScenes.FrenchShortTip, FixedClock: true),
+        new("stencil-layer2", 17, StepScenes.StencilSecondLayer, FixedClock: true),
+        new("spiderweb-sweep", 3, StepScenes.SpiderSweep, FixedClock: true),
         new("customer", 4, scene => scene.FindLive<SponsoredBreakUi>()?.SkipBreak()),
         new("request", 1, scene => scene.FindLive<SponsoredBreakUi>()?.SkipBreak()),
         new("vip", 3, scene => scene.FindLive<SponsoredBreakUi>()?.SkipBreak()),
@@ -284,7 +287,7 @@ public static class VisualScenes
     }
 
     /// <summary>Starts the level and passes its phases until the activity plays, picking it in the design choice.</summary>
-    static void ReachActivity<T>(Scene scene) where T : ActivityDefinition
+    internal static void ReachActivity<T>(Scene scene) where T : ActivityDefinition
     {
         scene.FindLive<HubUiEvents>()?.PlayClicked();
         var phases = scene.FindLive<PlayPhasesControl>();

@@ -175,21 +175,19 @@ public sealed class FrenchManicureStep : Component
 
     protected override void Update()
     {
-        if (!readyForManicure || manicureStamp == null || targetPos == null || nailshapeData == null)
-            return;
         if (mDrags.IsDragging)
-            Stroke();
-        else if (mDrags.Ended && progress != null && progress.FillAmount > MinimumCoverage)
-        {
-            // Let go short of the cuticle: the tip stays as long as it got, and the screen says why.
-            EndedShort = true;
-            frenchManicureUi?.ShowShortTip();
-            OnRequestToFinish();
-        }
+            Press();
+        else if (mDrags.Ended)
+            LetGo();
     }
 
-    void Stroke()
+    bool StrokeLive => readyForManicure && manicureStamp != null && targetPos != null && nailshapeData != null;
+
+    /// <summary>A frame of the stamp held down: it slides on, by itself or at the pointer's pace, and prints the tip.</summary>
+    public void Press()
     {
+        if (!StrokeLive)
+            return;
         anim?.SetTrigger("static");
         var stamp = manicureStamp!.Transform;
         var along = Vector3.Normalize(Vector3.Transform(Transform.Forward, stamp.Rotation));
@@ -213,6 +211,16 @@ public sealed class FrenchManicureStep : Component
         SetProgress(coverage / 100f);
         frenchManicureUi?.PlayNailIconAnimation(progress?.FillAmount ?? coverage / 100f);
         SetPad(coverage);
+    }
+
+    /// <summary>The button let go: once colour is on, the stroke ends short of the cuticle with the tip as long as it got, and the screen says why.</summary>
+    public void LetGo()
+    {
+        if (!StrokeLive || progress == null || progress.FillAmount <= MinimumCoverage)
+            return;
+        EndedShort = true;
+        frenchManicureUi?.ShowShortTip();
+        OnRequestToFinish();
     }
 
     void Colouring()

@@ -217,7 +217,6 @@ public sealed class SpiderNail : Component
             if (fill >= 1f)
             {
                 ResetRing();
-                canInput = false;
                 DropWeb();
             }
             return;
@@ -235,8 +234,10 @@ public sealed class SpiderNail : Component
             m_ProgressUI.FillAmount = 0f;
     }
 
-    void DropWeb()
+    /// <summary>A full hold's end: the hand lets a web fall onto the nail, and takes no press until it is ready again.</summary>
+    public void DropWeb()
     {
+        canInput = false;
         if (m_spiderWeb != null)
             m_spiderWeb.Enabled = false;
         m_Check = false;
