@@ -121,6 +121,25 @@ public sealed class DeepCleaningTests
         Assert.Equal(stretch, DeepCleaningController.StretchOf(position));
 
     [Fact]
+    public void The_hint_goes_while_the_tool_slides_and_comes_back_once_it_rests()
+    {
+        using var level = new CleaningLevel();
+        level.World.Run(TestWorld.Frame);
+        var hint = level.World.Scene.FindLive<DeepCleaningUi>()!.tutorialLoop!;
+        Assert.True(hint.IsVisibleInHierarchy);
+        level.Slide(-0.05f);
+        level.World.Scene.Step(CleaningLevel.Frame);
+        Assert.False(hint.IsVisibleInHierarchy);
+        // Held still the tool cleans nothing: the hint is back within two seconds, and after a release too.
+        level.World.Run(WaitHint.Delay + 0.1f);
+        Assert.True(hint.IsVisibleInHierarchy);
+        level.Slide(-0.05f);
+        level.World.Device.Release();
+        level.World.Run(WaitHint.Delay + 0.1f);
+        Assert.True(hint.IsVisibleInHierarchy);
+    }
+
+    [Fact]
     public void The_last_stretch_fills_while_the_tool_works_near_the_end()
     {
         using var level = new CleaningLevel();

@@ -83,6 +83,25 @@ public class GlitterPolishTests
         level.World.Device.Release();
     }
 
+    [Theory]
+    [InlineData(false, 0f)]
+    [InlineData(true, WaitHint.Delay)]
+    public void Until_a_glitter_is_picked_the_screen_asks_for_one_at_once_the_first_time_and_within_two_seconds_after(bool shown, float delay)
+    {
+        using var level = new GlitterLevel(25);
+        level.Progress.IsGlitterShown = shown;
+        level.Screen.Enabled = false;
+        level.Screen.Enabled = true;
+        var ask = FindText(level.Screen.Root, "Pick a glitter!");
+        level.World.Run(TestWorld.Frame);
+        Assert.Equal(!shown, ask.IsVisibleInHierarchy);
+        level.World.Run(delay + 0.1f);
+        Assert.True(ask.IsVisibleInHierarchy);
+        level.World.Click(level.Screen.Buttons[0].Face);
+        level.World.Run(0.1f);
+        Assert.False(ask.IsVisibleInHierarchy);
+    }
+
     [Fact]
     public void The_brushing_hint_shows_from_the_pick_until_paint_lands_on_the_nail()
     {

@@ -61,6 +61,22 @@ public class SandingTests
     }
 
     [Fact]
+    public void The_hint_goes_while_the_file_is_dragged_and_comes_back_after_a_release()
+    {
+        using var level = new SandingLevel();
+        level.World.Run(0.6f);
+        var at = level.World.ScreenOf(level.Step.tool!.Transform.Position);
+        level.World.Device.MoveTo(at.X, at.Y);
+        level.World.Device.Press();
+        level.World.Run(0.2f);
+        Assert.False(level.Screen.tutorialLoop!.Visible);
+        level.World.Device.Release();
+        level.World.Run(WaitHint.Delay + 0.1f);
+        Assert.True(level.StillSanding);
+        Assert.True(level.Screen.tutorialLoop.Visible);
+    }
+
+    [Fact]
     public void The_file_fills_the_points_it_rests_on_at_two_per_second()
     {
         using var level = new SandingLevel();

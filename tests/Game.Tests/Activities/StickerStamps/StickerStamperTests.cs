@@ -152,6 +152,8 @@ public class StickerStamperTests
         level.World.Run(1f);
         Assert.Equal(frozen, level.StamperAt);
         Assert.False(level.Step.IsPlaced);
+        // The stamper waits: the hint to hold is back.
+        Assert.True(level.Screen.tutorialHand.Visible);
 
         var polish = level.Polish;
         var before = polish.Texture!.Pixels.ToArray();
