@@ -67,6 +67,19 @@ public static class Theme
         return heading;
     }
 
+    /// <summary>A step's big hint of what to do, low over the table; hidden until its step shows it, and never in the pointer's way.</summary>
+    public static UiText Hint(UiElement parent, string text, float fontSize = 96, float height = 260)
+    {
+        var hint = parent.Add(Text(text, fontSize, RoseDeep));
+        hint.Size = new Vector2(1000, 140);
+        hint.SetAnchorAndPivot(0.5f, 0);
+        hint.Position = new Vector2(0, height);
+        hint.Shadow = new UiShadow(UiColor.White, new Vector2(0, -5), 5);
+        hint.RaycastTarget = false;
+        hint.Visible = false;
+        return hint;
+    }
+
     /// <summary>An activity's progress bar under its heading: a card track with a horizontal fill; returns the fill.</summary>
     public static UiImage ProgressBar(UiElement parent, string name, UiColor top, UiColor bottom)
     {

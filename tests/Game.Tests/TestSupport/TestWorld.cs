@@ -60,6 +60,29 @@ sealed class TestWorld : IDisposable
         }
     }
 
+    /// <summary>
+    /// With the button held over <paramref name="pressed"/>: how far <paramref name="tool"/> goes in <paramref name="seconds"/>
+    /// with the pointer still, then in as long with it dragged from there along <paramref name="way"/> at <paramref name="pace"/>.
+    /// </summary>
+    public (float Still, float Dragged) StillThenDragged(Transform tool, Vector3 pressed, Vector3 way, float pace, float seconds)
+    {
+        var before = tool.Position;
+        Run(seconds);
+        var still = Vector3.Distance(before, tool.Position);
+        before = tool.Position;
+        DragThrough(t => pressed + way * (pace * t), seconds);
+        return (still, Vector3.Distance(before, tool.Position));
+    }
+
+    /// <summary>Presses the pointer over a world point and holds it there a frame.</summary>
+    public void PressAt(Vector3 world)
+    {
+        var at = ScreenOf(world);
+        Device.MoveTo(at.X, at.Y);
+        Device.Press();
+        Run(Frame);
+    }
+
     /// <summary>Presses and releases the pointer over an element, as a player's click.</summary>
     public void Click(UiElement element)
     {

@@ -90,9 +90,9 @@ public sealed class FrenchManicureUi : UiScreen, IAutoplayScript
             nailIcon[i].Element.Position = new Vector2((IconSteps[i] - 0.5f) * BarSize.X, BarSize.Y + 24);
         }
 
-        mTapAndHold = Hint(root, HoldHint);
+        mTapAndHold = Theme.Hint(root, HoldHint);
         mHoldHint = new WaitHint(mTapAndHold);
-        mShortTip = Hint(root, ShortTipMessage);
+        mShortTip = Theme.Hint(root, ShortTipMessage);
 
         endMessagesParent = root.Add(new EndMessages(endMessages));
 
@@ -104,18 +104,6 @@ public sealed class FrenchManicureUi : UiScreen, IAutoplayScript
             step.ui_panel = panel;
             step.colorSlection_panle = panel;
         }
-    }
-
-    static UiText Hint(UiElement root, string text)
-    {
-        var hint = root.Add(Theme.Text(text, 96, Theme.RoseDeep));
-        hint.Size = new Vector2(900, 140);
-        hint.SetAnchorAndPivot(0.5f, 0);
-        hint.Position = new Vector2(0, 260);
-        hint.Shadow = new UiShadow(UiColor.White, new Vector2(0, -5), 5);
-        hint.RaycastTarget = false;
-        hint.Visible = false;
-        return hint;
     }
 
     protected override void OnEnable()

@@ -65,9 +65,9 @@ public sealed class MagneticPaintUi : UiScreen, IAutoplayScript
             mColors.Add(new Button(pick, face, overlay));
         }
 
-        swipeUp = Hint(root, "Hold, or drag ↑, to brush");
-        swipeLeft = Hint(root, "Hold, or drag ←");
-        swipeRight = Hint(root, "Hold, or drag →");
+        swipeUp = Theme.Hint(root, "Hold, or drag ↑, to brush", 84);
+        swipeLeft = Theme.Hint(root, "Hold, or drag ←", 84);
+        swipeRight = Theme.Hint(root, "Hold, or drag →", 84);
         mUpHint = new WaitHint(swipeUp);
         mLeftHint = new WaitHint(swipeLeft);
         mRightHint = new WaitHint(swipeRight);
@@ -84,18 +84,6 @@ public sealed class MagneticPaintUi : UiScreen, IAutoplayScript
         head.Position = new Vector2(0, -200);
         head.Shadow = new UiShadow(UiColor.White, new Vector2(0, -4), 4);
         return panel;
-    }
-
-    static UiText Hint(UiElement root, string text)
-    {
-        var hint = root.Add(Theme.Text(text, 84, Theme.RoseDeep));
-        hint.Size = new Vector2(1000, 130);
-        hint.SetAnchorAndPivot(0.5f, 0);
-        hint.Position = new Vector2(0, 260);
-        hint.Shadow = new UiShadow(UiColor.White, new Vector2(0, -5), 5);
-        hint.RaycastTarget = false;
-        hint.Visible = false;
-        return hint;
     }
 
     protected override void OnEnable()

@@ -54,12 +54,7 @@ public sealed class StencilUi : UiScreen, IAutoplayScript
         mColorStrip = new SwatchStrip(panelColors, ButtonSize.X, 230);
         hand_color = Pointer(panelColors, FirstColourHint);
 
-        var hold = root.Add(Theme.Text(HoldHint, 90, Theme.RoseDeep));
-        hold.Size = new Vector2(1000, 130);
-        hold.SetAnchorAndPivot(0.5f, 0);
-        hold.Position = new Vector2(0, 330);
-        hold.Shadow = new UiShadow(UiColor.White, new Vector2(0, -5), 5);
-        hold.RaycastTarget = false;
+        var hold = Theme.Hint(root, HoldHint, 90, 330);
         loopHand = hold;
         endMessagesParent = root.Add(new EndMessages(endMessages));
         mShapeHint = new WaitHint(hand_shape);

@@ -52,12 +52,7 @@ public sealed class StickerStamperUi : UiScreen, IAutoplayScript
         nextBtn.Position = new Vector2(0, 330);
         nextBtn.OnClick += StamperSelected;
 
-        var hint = root.Add(Theme.Text("Click and hold!", 96, Theme.RoseDeep));
-        hint.Size = new Vector2(900, 140);
-        hint.SetAnchorAndPivot(0.5f, 0);
-        hint.Position = new Vector2(0, 260);
-        hint.Shadow = new UiShadow(UiColor.White, new Vector2(0, -5), 5);
-        hint.RaycastTarget = false;
+        var hint = Theme.Hint(root, "Click and hold!");
         tutorialHand = hint;
         mHint = new WaitHint(hint);
 

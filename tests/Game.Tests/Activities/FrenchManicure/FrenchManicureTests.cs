@@ -119,23 +119,18 @@ public class FrenchManicureTests
         var step = level.Step;
         var pad = step.colorPatch!.Transform;
         var pressed = pad.Position;
-        var at = level.World.ScreenOf(pressed);
-        level.World.Device.MoveTo(at.X, at.Y);
-        level.World.Device.Press();
+        level.World.PressAt(pressed);
         for (int i = 0; i < 100 && step.speed != FrenchManicureStep.PaintingSpeed; i++)
             level.World.Run(TestWorld.Frame);
         var slow = FrenchManicureStep.PaintingSpeed * step.distance / step.time;
-
         var before = pad.Position;
-        level.World.Run(0.2f);
-        Assert.InRange(Vector3.Distance(before, pad.Position) / (slow * 0.2f), 0.97f, 1.03f);
-
+        level.World.Run(TestWorld.Frame);
         var way = Vector3.Normalize(pad.Position - before);
-        var pace = 4f * slow;
-        before = pad.Position;
-        level.World.DragThrough(t => pressed + way * (pace * t), 0.2f);
+
+        var (still, dragged) = level.World.StillThenDragged(pad, pressed, way, 4f * slow, 0.2f);
         Assert.True(step.readyForManicure);
-        Assert.InRange(Vector3.Distance(before, pad.Position) / (pace * 0.2f), 0.97f, 1.03f);
+        Assert.InRange(still / (slow * 0.2f), 0.97f, 1.03f);
+        Assert.InRange(dragged / (4f * slow * 0.2f), 0.97f, 1.03f);
     }
 
     [Fact]

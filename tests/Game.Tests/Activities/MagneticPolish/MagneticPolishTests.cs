@@ -222,24 +222,13 @@ public class MagneticPolishTests
             level.RunWhile(() => !level.Step.readyForMove);
         }
         var tool = (magnet ? level.Step.tool1 : level.Step.brush)!.Transform;
-        var to = magnet ? level.Step.targetPos : level.Step.endPt!.Transform.Position + level.Step.brushLift;
+        var (from, to) = level.Step.Way;
         var slow = level.Step.speed;
-        var pressed = tool.Position;
-        var at = level.World.ScreenOf(pressed);
-        level.World.Device.MoveTo(at.X, at.Y);
-        level.World.Device.Press();
-        level.World.Run(TestWorld.Frame);
-
-        var before = tool.Position;
-        level.World.Run(0.2f);
-        Assert.InRange(Vector3.Distance(before, tool.Position) / (slow * 0.2f), 0.95f, 1.05f);
-
-        var way = Vector3.Normalize(to - pressed);
-        var pace = 2.5f * slow;
-        before = tool.Position;
-        level.World.DragThrough(t => pressed + way * (pace * t), 0.2f);
+        level.World.PressAt(from);
+        var (still, dragged) = level.World.StillThenDragged(tool, from, Vector3.Normalize(to - from), 2.5f * slow, 0.2f);
         Assert.True(level.Step.StrokeLive);
-        Assert.InRange(Vector3.Distance(before, tool.Position) / (pace * 0.2f), 0.9f, 1.1f);
+        Assert.InRange(still / (slow * 0.2f), 0.95f, 1.05f);
+        Assert.InRange(dragged / (2.5f * slow * 0.2f), 0.9f, 1.1f);
     }
 
     [Fact]

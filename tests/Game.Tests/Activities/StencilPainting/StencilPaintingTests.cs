@@ -122,23 +122,13 @@ public class StencilPaintingTests
         level.PickColor(StencilColors.StencilColorsC);
         level.World.Run(StencilStep.FirstPickDelay + 0.1f);
         Assert.True(level.Step.DistanceCalculate);
-        var brush = level.Step.brush!.Transform;
-        var pressed = level.Step.brushPoint!.Transform.Position;
-        var at = level.World.ScreenOf(pressed);
-        level.World.Device.MoveTo(at.X, at.Y);
-        level.World.Device.Press();
-        level.World.Run(TestWorld.Frame);
-
-        var before = brush.Position;
-        level.World.Run(0.2f);
-        Assert.InRange(Vector3.Distance(before, brush.Position) / (level.Step.step * 0.2f), 0.95f, 1.05f);
-
-        var way = Vector3.Normalize(level.Step.topPoint!.Transform.Position - brush.Position);
-        var pace = 2.5f * level.Step.step;
-        before = brush.Position;
-        level.World.DragThrough(t => pressed + way * (pace * t), 0.2f);
+        var (from, to) = level.Step.Way;
+        var slow = level.Step.step;
+        level.World.PressAt(from);
+        var (still, dragged) = level.World.StillThenDragged(level.Step.brush!.Transform, from, Vector3.Normalize(to - from), 2.5f * slow, 0.2f);
         Assert.True(level.Step.DistanceCalculate);
-        Assert.InRange(Vector3.Distance(before, brush.Position) / (pace * 0.2f), 0.9f, 1.1f);
+        Assert.InRange(still / (slow * 0.2f), 0.95f, 1.05f);
+        Assert.InRange(dragged / (2.5f * slow * 0.2f), 0.9f, 1.1f);
     }
 
     [Fact]
