@@ -67,6 +67,16 @@ public class StencilPaintingTests
                 button.Face.Click();
         }
 
+        /// <summary>A design and a first colour picked, and the brush loaded: the first layer's stroke is live.</summary>
+        public void ReadyFirstLayer()
+        {
+            PickShape(StencilShapes.StencilShapesA);
+            World.Run(0.3f);
+            PickColor(StencilColors.StencilColorsC);
+            World.Run(StencilStep.FirstPickDelay + 0.1f);
+            Assert.True(Step.DistanceCalculate);
+        }
+
         public void Press()
         {
             var at = World.Camera.WorldToScreenPoint(Step.NailCentre, World.Device.ScreenWidth, World.Device.ScreenHeight).Screen;
@@ -117,11 +127,7 @@ public class StencilPaintingTests
     public void The_brush_dragged_towards_the_free_edge_paints_at_the_pointers_pace_and_held_still_at_the_slow_run()
     {
         using var level = new StencilLevel();
-        level.PickShape(StencilShapes.StencilShapesA);
-        level.World.Run(0.3f);
-        level.PickColor(StencilColors.StencilColorsC);
-        level.World.Run(StencilStep.FirstPickDelay + 0.1f);
-        Assert.True(level.Step.DistanceCalculate);
+        level.ReadyFirstLayer();
         var (from, to) = level.Step.Way;
         var slow = level.Step.step;
         level.World.PressAt(from);
@@ -135,10 +141,7 @@ public class StencilPaintingTests
     public void After_the_first_layer_the_colours_show_none_chosen_and_a_hint_asks_for_the_second_layers_colour()
     {
         using var level = new StencilLevel();
-        level.PickShape(StencilShapes.StencilShapesA);
-        level.World.Run(0.3f);
-        level.PickColor(StencilColors.StencilColorsC);
-        level.World.Run(StencilStep.FirstPickDelay + 0.1f);
+        level.ReadyFirstLayer();
         level.Press();
         for (int i = 0; i < 500 && level.Step.DistanceCalculate; i++)
             level.World.Run(TestWorld.Frame);
