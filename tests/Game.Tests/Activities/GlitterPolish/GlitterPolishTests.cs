@@ -89,7 +89,9 @@ public class GlitterPolishTests
     public void Until_a_glitter_is_picked_the_screen_asks_for_one_at_once_the_first_time_and_within_two_seconds_after(bool shown, float delay)
     {
         using var level = new GlitterLevel(25);
-        level.Progress.IsGlitterShown = shown;
+        if (shown)
+            level.Progress.MarkShown(GlitterPolishActivity.Key);
+        Assert.Equal(shown, level.Progress.IsShown(GlitterPolishActivity.Key));
         level.Screen.Enabled = false;
         level.Screen.Enabled = true;
         var ask = FindText(level.Screen.Root, "Pick a glitter!");
