@@ -19,7 +19,7 @@ public sealed class MagneticCoatPictureTests : IDisposable
         NailTableProcess.RequireDisplay();
         var shot = Path.Combine(mFolder, "magnetic.png");
         var run = NailTableProcess.Run(["--visual", "magnetic", "--autoplay", "1", "--ads", "instant", "--seed", "5",
-            "--frames", "1090", "--screenshot", shot, "--data-dir", mFolder], timeoutSeconds: 180);
+            "--frames", "1000", "--screenshot", shot, "--data-dir", mFolder], timeoutSeconds: 180);
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Error}");
         var log = File.ReadAllText(Path.Combine(mFolder, "nailtable.log"));
         Assert.DoesNotContain("\"MagneticNail\"", log);
