@@ -149,7 +149,7 @@ public class FrenchManicureTests
         Assert.False(level.Step.readyForManicure);
         Assert.Equal(FrenchManicureUi.ShortTipMessage, level.Screen.ShortTip!.Text);
         Assert.True(level.Screen.ShortTip.IsVisibleInHierarchy);
-        Assert.Equal([reached], level.Record.WorkQualities);
+        Assert.Equal([reached], level.Record.Work.Select(m => m.Quality));
         // No praise follows a short tip, and the bar keeps what was reached.
         level.World.Run(FrenchManicureStep.OutDelay + 0.2f);
         Assert.DoesNotContain(level.Screen.endMessagesParent!.Children, m => m.Visible);
