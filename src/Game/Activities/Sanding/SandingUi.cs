@@ -88,10 +88,12 @@ public sealed class SandingUi : UiScreen, IAutoplayScript
             yield break;
         while (!step.ToolReady && !step.IsFinished)
             yield return null;
-        driver.Device.MoveTo(driver.ScreenOf(step.tool.Transform.Position).X, driver.ScreenOf(step.tool.Transform.Position).Y);
-        yield return null;
         for (int sweep = 0; sweep < MaxSweeps && !step.IsFinished; sweep++)
         {
+            // Each sweep takes the file up where it lies: a prompt answered in between has moved the pointer away.
+            var file = driver.ScreenOf(step.tool.Transform.Position);
+            driver.Device.MoveTo(file.X, file.Y);
+            yield return null;
             step.FillPath(mPath);
             if (sweep % 2 == 1)
                 mPath.Reverse();
