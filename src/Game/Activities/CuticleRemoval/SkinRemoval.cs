@@ -6,8 +6,8 @@ namespace Game.Activities.CuticleRemoval;
 /// <summary>
 /// The cuticle cut: the scissors fly in over the nail; while the pointer is held the three tracks run (strip
 /// peeling, blades snipping, scissors along the cuticle), slowly by themselves or at the pointer's pace when the
-/// player drags along the cuticle, and when it is lifted they run on to the next stop and halt. At the end the peeled strip drops off the finger onto the hand and away, the scissors fly out and the
-/// phase ends.
+/// player drags along the cuticle, and when it is lifted they run on to the next stop and halt. At the end the
+/// peeled strip drops off the finger onto the hand and away, the scissors fly out and the phase ends.
 /// </summary>
 public sealed class SkinRemoval : Component
 {

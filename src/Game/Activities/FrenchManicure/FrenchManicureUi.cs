@@ -14,6 +14,8 @@ public sealed class FrenchManicureUi : UiScreen, IAutoplayScript
     static readonly Vector2 ButtonSize = new(150, 150);
     static readonly Vector2 BarSize = new(620, 44);
     static readonly float[] IconSteps = [0.3f, 0.6f, 0.9f];
+    public const string HoldHint = "Hold, or drag ↑";
+    public const string ShortTipMessage = "Press to the tip";
 
     public List<ManicureColor> _orderOfColors = [.. Enum.GetValues<ManicureColor>()];
     public string[] endMessages = ["Perfect tips! ✨", "So chic!", "Tip-top!"];
@@ -27,9 +29,6 @@ public sealed class FrenchManicureUi : UiScreen, IAutoplayScript
     public UiImage? progressBar;
     public UiElement? hand;
     public UiElement? head_text;
-    public const string HoldHint = "Hold, or drag ↑";
-    public const string ShortTipMessage = "Press to the tip";
-
     SwatchStrip? mStrip;
     UiText? mTapAndHold;
     UiText? mShortTip;
