@@ -82,7 +82,7 @@ public sealed class Character : Component
         if (mLeaving || mAnimator == null)
             return;
         if (IsVip)
-            Log.Info("<---> move character out");
+            Log.Debug("<---> move character out");
         mLeaving = true;
         if (mServed && !mWearingDesign)
             WearDesign();
@@ -119,7 +119,7 @@ public sealed class Character : Component
             Log.Error($"Tried to skip a regular character. Regular characters should never be skipped ({GameObject.Name})");
             return;
         }
-        Log.Info("<---> move character out skipped");
+        Log.Debug("<---> move character out skipped");
         if (mLeaving || mAnimator == null)
             return;
         mLeaving = true;
@@ -169,7 +169,7 @@ public sealed class Character : Component
     /// <summary>Animation event at the door on the way out.</summary>
     public void CharacterMovedOut()
     {
-        Log.Info(IsVip ? "destory vip" : "destory normal");
+        Log.Debug(IsVip ? "destory vip" : "destory normal");
         GameObject.Destroy(GameObject);
     }
 

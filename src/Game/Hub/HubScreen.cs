@@ -197,7 +197,7 @@ public sealed class HubScreen : UiScreen
         SalonButton.Visible = progress.CurrentMilestone >= 2;
         var upgrades = Salon.SalonPurchase.AnyAffordable(Services);
         if (mArrow.Visible != upgrades)
-            Log.Info("checkUpgrades() " + (upgrades ? "True" : "False"));
+            Log.Debug("checkUpgrades() " + (upgrades ? "True" : "False"));
         mArrow.Visible = upgrades;
     }
 

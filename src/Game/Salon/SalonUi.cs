@@ -128,7 +128,7 @@ public sealed class SalonUi : UiScreen
         mCoins?.SetNumber(progress.Currency);
         if (mHint != null)
             mHint.Text = progress.SalonTutShown ? "Drag to turn the room" : "Click an item to make it prettier";
-        Log.Info(progress.SalonTutShown ? "view updated 2" : "view updated 1");
+        Log.Debug(progress.SalonTutShown ? "view updated 2" : "view updated 1");
         var offered = false;
         var gift = mGift?.Offered;
         foreach (var item in SalonUpgrades.All)

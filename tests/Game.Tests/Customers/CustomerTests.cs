@@ -62,7 +62,7 @@ public class CustomerTests
     public void After_the_rewards_she_walks_out_showing_her_nails_and_the_next_customer_takes_the_free_seat()
     {
         using var hub = new Hub();
-        using var log = new LogLines();
+        using var log = new LogLines(debug: true);
         hub.World.Run(7f);
         var first = hub.Seat.Customer!;
         var rewards = hub.World.Scene.FindLive<RewardPhasesControl>()!;
@@ -104,7 +104,7 @@ public class CustomerTests
     public void A_declined_vip_leaves_by_the_skip_walk_out()
     {
         using var hub = new Hub(level: 3);
-        using var log = new LogLines();
+        using var log = new LogLines(debug: true);
         hub.World.Run(7f);
         var vip = hub.Seat.Customer!;
         Assert.Equal(CustomerKind.Vip, vip.Kind);

@@ -91,7 +91,7 @@ public sealed class DesktopProgramTests : IDisposable
             .Where(name => name is "missionStarted" or "missionCompleted")
             .ToArray();
         Assert.Equal(["missionStarted", "missionCompleted"], events);
-        foreach (var chatter in new[] { "QD_DEBUG::", "ppppppp", "opop", "---||---" })
+        foreach (var chatter in new[] { "QD_DEBUG::", "ppppppp", "opop", "---||---", "view updated", "destory", "checkUpgrades()", "move character out", "marbling: Unix" })
             Assert.DoesNotContain(chatter, run.Error);
     }
 

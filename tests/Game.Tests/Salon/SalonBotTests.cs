@@ -9,7 +9,7 @@ public class SalonBotTests
     public void Between_levels_the_bot_buys_an_affordable_upgrade_by_clicking_and_the_next_customer_comes_in()
     {
         using var world = new TestWorld();
-        using var log = new LogLines();
+        using var log = new LogLines(debug: true);
         world.Host.BuildGame();
         var seat = world.Scene.FindLive<CharacterHandler>()!;
         var walkIns = 0;

@@ -69,7 +69,7 @@ public sealed class MarblePaintingController
                 // The fluid runs on the processor here; no graphics device or compute shader is asked for.
                 Log.Info("marbling: fluid solver on the processor");
                 Log.Info($"marbling: {Config.resolution}² cells");
-                Log.Info($"marbling: {Environment.OSVersion}");
+                Log.Debug($"marbling: {Environment.OSVersion}");
                 Stage = state;
                 Stirring.Start();
                 Water.StartSimulation(Stirring.Normalized);
