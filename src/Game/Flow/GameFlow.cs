@@ -49,7 +49,12 @@ public sealed class GameFlow : Component
 
     protected override void Update()
     {
-        if (Input.GetKeyUp(Key.Escape))
+        if (!Input.GetKeyUp(Key.Escape))
+            return;
+        // The rating prompt lies over everything: the key answers it rather than opening a question under it.
+        if (Services.Find<RatingPromptUi>() is { IsShowing: true } prompt)
+            prompt.Close();
+        else
             mStateMachine.GetCurrentState()?.OnBackButtonPressed();
     }
 

@@ -5,10 +5,14 @@ namespace Game.Hub;
 
 /// <summary>
 /// The desktop's own rate-the-game prompt, shown when the publisher stand-in is asked for one: five stars
-/// and a close button; the answer goes to the log.
+/// and a close button; the answer goes to the log. Once the player has rated or declined it never opens
+/// again (kept under its own store key), and a request that comes while a question or a sponsored break
+/// is on screen is passed over, so the prompt never takes a click meant for them.
 /// </summary>
 public sealed class RatingPromptUi : UiScreen
 {
+    public const string AnsweredKey = "RATING_ANSWERED";
+
     const int StarCount = 5;
 
     LocalPublisherServices? mServices;
@@ -42,6 +46,12 @@ public sealed class RatingPromptUi : UiScreen
         close.OnClick += Close;
     }
 
+    protected override void Awake()
+    {
+        base.Awake();
+        Scene.Services.TryAdd(this);
+    }
+
     protected override void Start()
     {
         mServices = Services.Get<IPublisherServices>() as LocalPublisherServices;
@@ -52,13 +62,28 @@ public sealed class RatingPromptUi : UiScreen
 
     protected override void OnDestroy()
     {
+        Scene.Services.Remove(this);
         if (mServices != null)
             mServices.RatingRequested -= Show;
         base.OnDestroy();
     }
 
+    public bool IsShowing => GameObject.ActiveSelf;
+
+    KeyValueStore Store => Services.Get<KeyValueStore>();
+
     void Show()
     {
+        if (Store.GetInt(AnsweredKey) != 0)
+        {
+            Log.Debug("rating prompt: already answered; not shown");
+            return;
+        }
+        if (Services.Find<PopupManager>() is { HasOpenPopup: true } || Scene.FindLive<SponsoredBreakUi>() is { IsShowing: true })
+        {
+            Log.Debug("rating prompt: another question is open; not shown");
+            return;
+        }
         foreach (var star in mStars)
             star.Color = UiColor.FromHtml("#EADFF0");
         GameObject.SetActive(true);
@@ -69,12 +94,18 @@ public sealed class RatingPromptUi : UiScreen
         for (int i = 0; i < StarCount; i++)
             mStars[i].Color = i < stars ? Theme.Gold : UiColor.FromHtml("#EADFF0");
         Log.Info($"rating prompt: the player gave {stars} of {StarCount} stars");
+        Store.SetInt(AnsweredKey, 1);
         Invoke(nameof(Hide), 0.6f);
     }
 
+    /// <summary>"Not now", or the back key while the prompt shows; a rating just given stands.</summary>
     public void Close()
     {
-        Log.Info("rating prompt: closed without a rating");
+        if (Store.GetInt(AnsweredKey) == 0)
+        {
+            Log.Info("rating prompt: closed without a rating");
+            Store.SetInt(AnsweredKey, 1);
+        }
         Hide();
     }
 
