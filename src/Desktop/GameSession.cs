@@ -56,6 +56,8 @@ public sealed class GameSession : IDisposable
 
     public void Step(float deltaTime) => Host.Step(deltaTime);
 
+    public void RequestClose() => Host.RequestClose();
+
     public bool QuitRequested => Host.QuitRequested;
 
     public int ExitCode => Host.ExitCode;

@@ -6,9 +6,11 @@ namespace Desktop;
 
 /// <summary>
 /// The window's mouse and keyboard as the scene's input: left button is the primary press, Escape the back key.
-/// raylib keeps only the button's state at each poll of the window's events, so a press released before the
-/// next poll is never seen: the window loop polls several times a frame (<see cref="Poll"/>, and
-/// <see cref="Sample"/> after the poll that ends a frame), and the presses and wheel turns add up until read.
+/// raylib keeps only what each poll of the window's events leaves behind (the button's and keys' state, the
+/// last wheel turn, the close button's flag, cleared again by the next poll), so the window loop polls several
+/// times a frame (<see cref="Poll"/>, and <see cref="Sample"/> after the poll that ends a frame) and what the
+/// polls saw adds up here until read: presses, wheel turns, key presses (a key tapped within a frame is held
+/// for that frame), F11 and the close button.
 /// </summary>
 public sealed class RaylibInput : IInputSource
 {
@@ -16,6 +18,9 @@ public sealed class RaylibInput : IInputSource
 
     int mPresses;
     float mWheel;
+    ulong mKeysPressed;
+    bool mFullscreenToggled;
+    bool mCloseRequested;
 
     /// <summary>Polls the window's events now and counts what they brought.</summary>
     public void Poll()
@@ -30,6 +35,31 @@ public sealed class RaylibInput : IInputSource
         if (Raylib.IsMouseButtonPressed(MouseButton.Left))
             mPresses++;
         mWheel += Raylib.GetMouseWheelMove();
+        mCloseRequested |= Raylib.WindowShouldClose();
+        // The queue holds every key pressed during the poll, also one already released again.
+        for (var key = (KeyboardKey)Raylib.GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)Raylib.GetKeyPressed())
+        {
+            if (key == KeyboardKey.F11)
+                mFullscreenToggled = !mFullscreenToggled;
+            else if (GameKey(key) is { } game)
+                mKeysPressed |= 1UL << (int)game;
+        }
+    }
+
+    /// <summary>Whether F11 was pressed (an odd number of times) since the last call.</summary>
+    public bool TakeFullscreenToggle()
+    {
+        var toggled = mFullscreenToggled;
+        mFullscreenToggled = false;
+        return toggled;
+    }
+
+    /// <summary>Whether the window's close button (or the window manager) asked to close since the last call.</summary>
+    public bool TakeCloseRequest()
+    {
+        var requested = mCloseRequested;
+        mCloseRequested = false;
+        return requested;
     }
 
     public void Read(ref InputFrame frame)
@@ -47,7 +77,16 @@ public sealed class RaylibInput : IInputSource
         frame.ScreenWidth = width;
         frame.ScreenHeight = height;
         foreach (var (device, game) in sKeys)
-            frame.SetKey(game, Raylib.IsKeyDown(device));
+            frame.SetKey(game, Raylib.IsKeyDown(device) || (mKeysPressed & (1UL << (int)game)) != 0);
+        mKeysPressed = 0;
+    }
+
+    static Key? GameKey(KeyboardKey device)
+    {
+        foreach (var (candidate, game) in sKeys)
+            if (candidate == device)
+                return game;
+        return null;
     }
 
     static (KeyboardKey, Key)[] BuildKeyMap()

@@ -80,13 +80,15 @@ public static class WindowLoop
         var lastFrame = options.Frames ?? (options.ScreenshotPath != null ? DefaultScreenshotFrames : int.MaxValue);
         var nextFrame = Raylib.GetTime();
         var screens = new ScreenNames(session.Scene);
-        for (int frame = 1; !Raylib.WindowShouldClose() && !session.QuitRequested; frame++)
+        for (int frame = 1; !session.QuitRequested; frame++)
         {
             probe?.BeginFrame();
             world.Observe(Raylib.GetFrameTime());
             // The bot plays on a fixed clock, so its runs (and their screenshots) repeat frame for frame.
             var deltaTime = options.Autoplay != null ? HeadlessLoop.FrameTime : Raylib.GetFrameTime();
-            placer.Update();
+            if (input.TakeCloseRequest())
+                session.RequestClose();
+            placer.Update(input.TakeFullscreenToggle());
             session.Step(deltaTime);
             probe?.UpdateDone();
 

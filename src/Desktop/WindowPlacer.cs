@@ -3,8 +3,8 @@ using Raylib_cs;
 namespace Desktop;
 
 /// <summary>
-/// Opens the window where it was last time (or portrait at 90 % of the screen height, centred), toggles
-/// borderless fullscreen on F11, and keeps the placement in the data folder.
+/// Opens the window where it was last time, fitted to the screen it opens on (or portrait at 90 % of the
+/// screen height, centred), toggles borderless fullscreen on F11, and keeps the placement in the data folder.
 /// </summary>
 public sealed class WindowPlacer(string dataFolder)
 {
@@ -15,26 +15,21 @@ public sealed class WindowPlacer(string dataFolder)
     public void Apply()
     {
         Raylib.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
-        var saved = WindowPlacement.Load(dataFolder);
-        int monitor = saved != null ? MonitorOf(saved) : -1;
-        if (saved == null || monitor < 0)
-            FitToMonitor();
-        else
+        var placement = WindowPlacement.Place(WindowPlacement.Load(dataFolder), Screens(), Raylib.GetCurrentMonitor());
+        if (placement != null)
         {
-            var at = Raylib.GetMonitorPosition(monitor);
-            saved = saved.FittedTo((int)at.X, (int)at.Y, Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
-            Raylib.SetWindowSize(saved.Width, saved.Height);
-            Raylib.SetWindowPosition(saved.X, saved.Y);
-            if (saved.Fullscreen)
+            Raylib.SetWindowSize(placement.Width, placement.Height);
+            Raylib.SetWindowPosition(placement.X, placement.Y);
+            if (placement.Fullscreen)
                 Raylib.ToggleBorderlessWindowed();
         }
-        mWindowed = (saved ?? Current()) with { Fullscreen = false };
+        mWindowed = (placement ?? Current()) with { Fullscreen = false };
     }
 
-    /// <summary>Once a frame: F11, and the windowed placement while not fullscreen.</summary>
-    public void Update()
+    /// <summary>Once a frame: F11 (pressed since the last frame, as the input saw it), and the windowed placement while not fullscreen.</summary>
+    public void Update(bool toggleFullscreen)
     {
-        if (Raylib.IsKeyPressed(KeyboardKey.F11))
+        if (toggleFullscreen)
             Raylib.ToggleBorderlessWindowed();
         if (!IsFullscreen && !IsCurrent(mWindowed))
             mWindowed = Current();
@@ -56,32 +51,14 @@ public sealed class WindowPlacer(string dataFolder)
         return new WindowPlacement((int)position.X, (int)position.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), false);
     }
 
-    /// <summary>
-    /// The monitor under a saved window's middle, which it is then fitted to; -1 when there is none (one was
-    /// unplugged), and the window opens at the default place.
-    /// </summary>
-    static int MonitorOf(WindowPlacement placement)
+    static ScreenArea[] Screens()
     {
-        long middleX = placement.X + (long)placement.Width / 2, middleY = placement.Y + (long)placement.Height / 2;
-        for (int i = 0; i < Raylib.GetMonitorCount(); i++)
+        var screens = new ScreenArea[Raylib.GetMonitorCount()];
+        for (int i = 0; i < screens.Length; i++)
         {
             var at = Raylib.GetMonitorPosition(i);
-            if (middleX >= at.X && middleX < at.X + Raylib.GetMonitorWidth(i) && middleY >= at.Y && middleY < at.Y + Raylib.GetMonitorHeight(i))
-                return i;
+            screens[i] = new ScreenArea((int)at.X, (int)at.Y, Raylib.GetMonitorWidth(i), Raylib.GetMonitorHeight(i));
         }
-        return -1;
-    }
-
-    /// <summary>Portrait 9:16 at 90 % of the monitor's height, centred.</summary>
-    static void FitToMonitor()
-    {
-        var monitor = Raylib.GetCurrentMonitor();
-        int monitorWidth = Raylib.GetMonitorWidth(monitor), monitorHeight = Raylib.GetMonitorHeight(monitor);
-        if (monitorWidth <= 0 || monitorHeight <= 0)
-            return;
-        var height = (int)(monitorHeight * 0.9f);
-        var width = Math.Min(height * 9 / 16, monitorWidth);
-        Raylib.SetWindowSize(width, height);
-        Raylib.SetWindowPosition((monitorWidth - width) / 2, (monitorHeight - height) / 2);
+        return screens;
     }
 }

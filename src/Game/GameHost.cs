@@ -164,6 +164,16 @@ public sealed class GameHost
             mVisual.Drive?.Invoke(Scene);
     }
 
+    /// <summary>The window's close button: the game closes, after the player's yes when a level is in progress.</summary>
+    public void RequestClose()
+    {
+        using var lines = GameLog.Open();
+        if (Services.Find<GameFlow>() is { } flow)
+            flow.OnCloseRequested();
+        else
+            Scene.RequestQuit();
+    }
+
     /// <summary>The game asked to close (the player confirmed leaving the salon, or the bot is done).</summary>
     public bool QuitRequested => Scene.QuitRequested;
 

@@ -60,6 +60,16 @@ public sealed class GameFlow : Component
 
     public State? CurrentState => mStateMachine.GetCurrentState();
 
+    /// <summary>The window's close button: a level in progress asks first, as its back key does; elsewhere the game closes at once.</summary>
+    public void OnCloseRequested()
+    {
+        Log.Info("close requested by the window");
+        if (CurrentState?.AskBeforeClosing(Close) != true)
+            Close();
+    }
+
+    void Close() => Scene.RequestQuit();
+
     /// <summary>The game's top-level state.</summary>
     public GameState CurrentGameState => mGameState;
 

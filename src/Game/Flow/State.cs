@@ -16,5 +16,11 @@ public abstract class State : Component
     /// <summary>Returns true when the state handled the back key.</summary>
     public virtual bool OnBackButtonPressed() => false;
 
+    /// <summary>
+    /// The window's close button: true when the state asks first (its question's yes runs
+    /// <paramref name="close"/>), false when the game may close at once.
+    /// </summary>
+    public virtual bool AskBeforeClosing(Action close) => false;
+
     public virtual ActivityId GetStateId() => ActivityId.None;
 }

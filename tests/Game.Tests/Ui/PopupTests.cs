@@ -129,7 +129,7 @@ public class PopupTests
         Assert.True(items.Root.Visible);
     }
 
-    static UiText? TryFindText(UiElement e, string text)
+    internal static UiText? TryFindText(UiElement e, string text)
     {
         if (e is UiText t && t.Text == text)
             return t;

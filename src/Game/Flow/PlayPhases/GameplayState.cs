@@ -58,6 +58,8 @@ public sealed class GameplayState : State
 
     public override bool OnBackButtonPressed() => mStateMachine.GetCurrentState()?.OnBackButtonPressed() ?? false;
 
+    public override bool AskBeforeClosing(Action close) => mStateMachine.GetCurrentState()?.AskBeforeClosing(close) ?? false;
+
     public void OnGameplayComplete()
     {
         var progress = Services.Get<Progress>();

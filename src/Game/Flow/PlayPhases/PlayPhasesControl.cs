@@ -5,6 +5,8 @@ namespace Game.Flow.PlayPhases;
 /// <summary>Runs a level's manicure phases in the order of its <see cref="Activities"/> and counts them for the progress tabs.</summary>
 public sealed class PlayPhasesControl : State, IPhaseControl
 {
+    const string LeaveQuestion = "Leave this customer? The manicure so far will be lost.";
+
     public event Action OnPlayPhasesStarted = delegate { };
     public event Action OnAllPhasesComplete = delegate { };
     public event Action OnGameplayCanceled = delegate { };
@@ -178,8 +180,10 @@ public sealed class PlayPhasesControl : State, IPhaseControl
 
     public override void OnExit() { }
 
-    public override bool OnBackButtonPressed() =>
-        ConfirmationUi.AskOnBackKey(Services, mConfirmationUi, "Leave this customer? The manicure so far will be lost.", StopPlay);
+    public override bool OnBackButtonPressed() => ConfirmationUi.AskOnBackKey(Services, mConfirmationUi, LeaveQuestion, StopPlay);
+
+    /// <summary>Closing the window loses the level as leaving it does, so it asks the same.</summary>
+    public override bool AskBeforeClosing(Action close) => ConfirmationUi.Ask(Services, mConfirmationUi, LeaveQuestion, close);
 
     /// <summary>
     /// Plays one activity on an outside request (the studio's), without a level around it: no mission report,

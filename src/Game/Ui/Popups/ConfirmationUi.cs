@@ -13,6 +13,7 @@ public sealed class ConfirmationUi : Popup
     UiText? mQuestion;
     string mQuestionText = DefaultQuestion;
 
+    /// <summary>Opens the question; when it is already open, it asks this one in its place.</summary>
     public void ShowConfirmation(Action? positiveCallback, Action? negativeCallback, string question = DefaultQuestion)
     {
         mPositiveCallback = positiveCallback;
@@ -20,22 +21,32 @@ public sealed class ConfirmationUi : Popup
         mQuestionText = question;
         if (mQuestion != null)
             mQuestion.Text = question;
-        Services.Find<PopupManager>()?.PushPopup(PopupId.Confirmation);
+        if (Services.Find<PopupManager>() is { } popups && popups.Top != this)
+            popups.PushPopup(PopupId.Confirmation);
     }
 
     /// <summary>
     /// The back key of a state that asks before leaving: an open popup takes the key first; otherwise the
-    /// question opens, yes closes it and runs <paramref name="onYes"/>, no just closes it. Always handled.
+    /// question opens (see <see cref="Ask"/>). Always handled.
     /// </summary>
     public static bool AskOnBackKey(ServiceRegistry services, ConfirmationUi? confirmation, string question, Action onYes)
     {
-        var popups = services.Find<PopupManager>();
-        if (popups != null && popups.OnBackButtonPressed())
+        if (services.Find<PopupManager>() is { } popups && popups.OnBackButtonPressed())
             return true;
-        confirmation?.ShowConfirmation(
-            () => { popups?.PopPopup(); onYes(); },
-            () => popups?.PopPopup(),
-            question);
+        Ask(services, confirmation, question, onYes);
+        return true;
+    }
+
+    /// <summary>
+    /// Opens <paramref name="question"/>, or asks it in place of the one open: yes closes it and runs
+    /// <paramref name="onYes"/>, no just closes it. False when there is no question to ask with.
+    /// </summary>
+    public static bool Ask(ServiceRegistry services, ConfirmationUi? confirmation, string question, Action onYes)
+    {
+        if (confirmation == null)
+            return false;
+        var popups = services.Find<PopupManager>();
+        confirmation.ShowConfirmation(() => { popups?.PopPopup(); onYes(); }, () => popups?.PopPopup(), question);
         return true;
     }
 
