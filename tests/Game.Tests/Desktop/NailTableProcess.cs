@@ -32,6 +32,10 @@ static class NailTableProcess
         readonly Task<string> mOutput = process.StandardOutput.ReadToEndAsync();
         readonly Task<string> mError = process.StandardError.ReadToEndAsync();
 
+        public int Id => process.Id;
+
+        public bool HasExited => process.HasExited;
+
         public Result Wait(int timeoutSeconds = 120)
         {
             if (!process.WaitForExit(timeoutSeconds * 1000))

@@ -1,0 +1,52 @@
+namespace Game.Tests.Desktop;
+
+/// <summary>The window as the desktop's window manager and keys act on it, at slow frames.</summary>
+[Collection(nameof(DesktopProgramTests))]
+public sealed class WindowManagerTests : IDisposable
+{
+    const string CloseHeard = "close requested by the window";
+
+    readonly string mFolder = Directory.CreateTempSubdirectory("nailtable-test-").FullName;
+
+    public void Dispose() => Directory.Delete(mFolder, recursive: true);
+
+    string Log => File.Exists(LogPath) ? File.ReadAllText(LogPath) : "";
+
+    string LogPath => Path.Combine(mFolder, "nailtable.log");
+
+    static void WaitFor(Func<bool> condition, string what, int seconds)
+    {
+        for (var end = DateTime.UtcNow.AddSeconds(seconds); !condition(); Thread.Sleep(100))
+            Assert.True(DateTime.UtcNow < end, $"{what} did not happen within {seconds} s");
+    }
+
+    [SkippableFact]
+    public void At_slow_frames_F11_and_one_close_message_are_heard_and_in_a_level_the_close_asks_first()
+    {
+        NailTableProcess.RequireDisplay();
+        // A new player's first level starts at once.
+        using var game = NailTableProcess.Start(["--data-dir", mFolder, "--seed", "3"]);
+        var window = X11Desktop.WindowOf(game.Id);
+        WaitFor(() => File.Exists(Path.Combine(mFolder, "analytics.jsonl")) && File.ReadAllText(Path.Combine(mFolder, "analytics.jsonl")).Contains("missionStarted"),
+            "the first level's start", 60);
+        X11Desktop.PinToOneProcessor(game.Id);
+        Thread.Sleep(1000);
+
+        X11Desktop.PressKey(window, "F11");
+        WaitFor(() => X11Desktop.SizeOf(window) == (1280, 720), "fullscreen on F11", 5);
+
+        X11Desktop.SendCloseRequest(window);
+        WaitFor(() => Log.Contains(CloseHeard), "the close message's question", 5);
+        Thread.Sleep(500);
+        Assert.False(game.HasExited, "the game closed without asking, in a level");
+
+        // The question's Yes, on the 1080 × 1920 interface fitted to the 1280 × 720 screen.
+        const float Scale = 720f / 1920f;
+        X11Desktop.Click(window, (int)(640 - 190 * Scale), (int)(360 + 170 * Scale));
+        var run = game.Wait(30);
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Error}");
+        Assert.Single(Log.Split('\n'), line => line.Contains(CloseHeard));
+        Assert.Contains("quit requested", Log);
+        Assert.Contains("\"Fullscreen\": true", File.ReadAllText(Path.Combine(mFolder, "window.json")));
+    }
+}
