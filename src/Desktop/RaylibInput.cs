@@ -10,7 +10,8 @@ namespace Desktop;
 /// last wheel turn, the close button's flag, cleared again by the next poll), so the window loop polls several
 /// times a frame (<see cref="Poll"/>, and <see cref="Sample"/> after the poll that ends a frame) and what the
 /// polls saw adds up here until read: presses, wheel turns, key presses (a key tapped within a frame is held
-/// for that frame), F11 and the close button.
+/// for that frame), F11 and the close button. Polls cannot be frequent enough for a quick wheel turn on a slow
+/// frame, so on X the notches are counted as they arrive instead (<see cref="X11WheelNotches"/>).
 /// </summary>
 public sealed class RaylibInput : IInputSource
 {
@@ -21,6 +22,15 @@ public sealed class RaylibInput : IInputSource
     ulong mKeysPressed;
     bool mFullscreenToggled;
     bool mCloseRequested;
+    bool mCountsNotches;
+    float mNotchesTurned;
+
+    /// <summary>Call on the window's thread once the window is open: from then on every wheel notch counts (<see cref="X11WheelNotches"/>).</summary>
+    public void WindowOpened()
+    {
+        mCountsNotches = X11WheelNotches.TryStart();
+        Log.Debug(mCountsNotches ? "input: wheel notches counted as the X server sends them" : "input: the wheel as raylib's polls see it");
+    }
 
     /// <summary>Polls the window's events now and counts what they brought.</summary>
     public void Poll()
@@ -34,7 +44,9 @@ public sealed class RaylibInput : IInputSource
     {
         if (Raylib.IsMouseButtonPressed(MouseButton.Left))
             mPresses++;
-        mWheel += Raylib.GetMouseWheelMove();
+        var wheel = mCountsNotches ? X11WheelNotches.Take() : Raylib.GetMouseWheelMove();
+        mWheel += wheel;
+        mNotchesTurned += Math.Abs(wheel);
         mCloseRequested |= Raylib.WindowShouldClose();
         // The queue holds every key pressed during the poll, also one already released again.
         for (var key = (KeyboardKey)Raylib.GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)Raylib.GetKeyPressed())
@@ -45,6 +57,9 @@ public sealed class RaylibInput : IInputSource
                 mKeysPressed |= 1UL << (int)game;
         }
     }
+
+    /// <summary>For the log as the window closes: what the wheel brought in all.</summary>
+    public float NotchesTurned => mNotchesTurned;
 
     /// <summary>Whether F11 was pressed (an odd number of times) since the last call.</summary>
     public bool TakeFullscreenToggle()

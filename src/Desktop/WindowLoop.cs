@@ -25,6 +25,7 @@ public static class WindowLoop
             return 1;
         }
         crash.Renderer = Rendering3D.GlLibrary.Describe();
+        input.WindowOpened();
         SetIcon();
         try
         {
@@ -71,6 +72,7 @@ public static class WindowLoop
         finally
         {
             placer.Save();
+            Log.Debug($"input: {input.NotchesTurned} wheel notches turned");
         }
     }
 

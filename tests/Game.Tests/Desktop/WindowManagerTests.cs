@@ -5,6 +5,7 @@ namespace Game.Tests.Desktop;
 public sealed class WindowManagerTests : IDisposable
 {
     const string CloseHeard = "close requested by the window";
+    const int Notches = 150;
 
     readonly string mFolder = Directory.CreateTempSubdirectory("nailtable-test-").FullName;
 
@@ -21,11 +22,11 @@ public sealed class WindowManagerTests : IDisposable
     }
 
     [SkippableFact]
-    public void At_slow_frames_F11_and_one_close_message_are_heard_and_in_a_level_the_close_asks_first()
+    public void At_slow_frames_F11_every_wheel_notch_and_one_close_message_are_heard_and_in_a_level_the_close_asks_first()
     {
         NailTableProcess.RequireDisplay();
         // A new player's first level starts at once.
-        using var game = NailTableProcess.Start(["--data-dir", mFolder, "--seed", "3"]);
+        using var game = NailTableProcess.Start(["--data-dir", mFolder, "--seed", "3", "--verbose"]);
         var window = X11Desktop.WindowOf(game.Id);
         WaitFor(() => File.Exists(Path.Combine(mFolder, "analytics.jsonl")) && File.ReadAllText(Path.Combine(mFolder, "analytics.jsonl")).Contains("missionStarted"),
             "the first level's start", 60);
@@ -34,6 +35,8 @@ public sealed class WindowManagerTests : IDisposable
 
         X11Desktop.PressKey(window, "F11");
         WaitFor(() => X11Desktop.SizeOf(window) == (1280, 720), "fullscreen on F11", 5);
+
+        X11Desktop.TurnWheel(window, Notches);
 
         X11Desktop.SendCloseRequest(window);
         WaitFor(() => Log.Contains(CloseHeard), "the close message's question", 5);
@@ -47,6 +50,7 @@ public sealed class WindowManagerTests : IDisposable
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Error}");
         Assert.Single(Log.Split('\n'), line => line.Contains(CloseHeard));
         Assert.Contains("quit requested", Log);
+        Assert.Contains($"input: {Notches} wheel notches turned", Log);
         Assert.Contains("\"Fullscreen\": true", File.ReadAllText(Path.Combine(mFolder, "window.json")));
     }
 }

@@ -72,6 +72,14 @@ static class X11Desktop
         return (Value("WIDTH"), Value("HEIGHT"));
     }
 
+    /// <summary>Turns the wheel down <paramref name="notches"/> notches over the middle of the window, 2 ms apart: a quick flick.</summary>
+    public static void TurnWheel(ulong window, int notches)
+    {
+        var (width, height) = SizeOf(window);
+        Run("xdotool", ["mousemove", "--window", window.ToString(), (width / 2).ToString(), (height / 2).ToString(),
+            "click", "--repeat", notches.ToString(), "--delay", "2", "5"]);
+    }
+
     public static void PressKey(ulong window, string key) => Run("xdotool", ["key", "--window", window.ToString(), key]);
 
     /// <summary>Presses and releases the left button at (<paramref name="x"/>, <paramref name="y"/>) in the window, held long enough for a slow frame to see.</summary>
