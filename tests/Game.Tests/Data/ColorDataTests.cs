@@ -36,9 +36,14 @@ public class ColorDataTests
     [Theory]
     [InlineData(PolygelColor.ColorA, "#FFF2FC")]
     [InlineData(PolygelColor.ColorJ, "#020271")]
-    [InlineData(PolygelColor.ColorN, "#020271")]
+    [InlineData(PolygelColor.ColorK, "#19C3B1")]
+    [InlineData(PolygelColor.ColorN, "#6B3A24")]
     public void Polygel_colours_are_looked_up_by_value(PolygelColor color, string html) =>
         Assert.Equal(Hex(html), ColorData.GetPolygelHexColor(color));
+
+    [Fact]
+    public void Every_polygel_colour_is_its_own() =>
+        Assert.Equal(CatalogueEnum<PolygelColor>.Count, CatalogueEnum<PolygelColor>.Values.Select(ColorData.GetPolygelColors).Distinct().Count());
 
     [Fact]
     public void Colour_text_becomes_an_opaque_colour()

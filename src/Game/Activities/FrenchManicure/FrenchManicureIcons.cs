@@ -21,6 +21,13 @@ public static class FrenchManicureIcons
         }
     }
 
+    /// <summary>The tip colour's name; the glitter tips say so, since they share their colours with plain ones.</summary>
+    public static string NameOf(ManicureColor color)
+    {
+        var name = ColourNames.Of(ColorData.GetManicureHexColor(color));
+        return ColorData.GetManicureGlitter((int)color + 1) ? name + " Glitter" : name;
+    }
+
     static Texture2D Draw(Vector4 colour, bool glitter, int seed)
     {
         var icon = new Texture2D(Size, Size, Vector4.Zero, "tip colour icon");

@@ -132,6 +132,7 @@ public sealed class FrenchManicureUi : UiScreen, IAutoplayScript
         if (featured)
         {
             var first = AddButton(request.manicureColor, ++counter);
+            mStrip.Wanted.Want(first.Face);
             first.Pick.OnClick();
             first.Frame.Visible = true;
             frenchManicureStep?.OnSelectColor();
@@ -147,7 +148,7 @@ public sealed class FrenchManicureUi : UiScreen, IAutoplayScript
 
     Button AddButton(ManicureColor color, int counter)
     {
-        var (face, frame, overlay) = mStrip!.Add($"pf_{counter}", Resources.Load<Texture2D>(FrenchManicureIcons.Folder + color));
+        var (face, frame, overlay) = mStrip!.Add($"pf_{counter}", Resources.Load<Texture2D>(FrenchManicureIcons.Folder + color), FrenchManicureIcons.NameOf(color));
         var pick = new FrenchManicureColor(Services) { value = (int)color + 1, rv_btn = overlay, frame = frame, frenchManicureStep = frenchManicureStep, frenchManicureUi = this };
         face.OnClick += () =>
         {

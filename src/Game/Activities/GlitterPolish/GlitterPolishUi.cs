@@ -101,7 +101,10 @@ public sealed class GlitterPolishUi : UiScreen, IAutoplayScript
 
     Button AddButton(Glitter glitter, int counter, CustomerRequest request)
     {
-        var (face, frame, overlay) = mStrip!.Add($"pf_{counter}", Resources.Load<Texture2D>(GlitterIcons.Folder + glitter));
+        var (face, frame, overlay) = mStrip!.Add($"pf_{counter}", Resources.Load<Texture2D>(GlitterIcons.Folder + glitter),
+            ColourNames.Of(GlitterPalette.GetGlitterHexColor(glitter)));
+        if (request.activityInCustomerRequest == GlitterPolishActivity.Key && glitter == request.glitterColor)
+            mStrip.Wanted.Want(face);
         overlay.Visible = true;
         var color = new GlitterColor(Services) { _config = config, value = (int)glitter + 1, glitterPolishUi = this };
         var button = new Button(face.Name, glitter, color, face, frame, overlay);

@@ -53,7 +53,7 @@ public sealed class MagneticPaintUi : UiScreen, IAutoplayScript
         var colors = new SwatchStrip(panel_color, ButtonSize.X, 230);
         foreach (var color in CatalogueEnum<MagneticColors>.Values)
         {
-            var (face, _, overlay) = colors.Add("pf_" + ((int)color + 1), MagneticPatterns.ColorIcon(color));
+            var (face, _, overlay) = colors.Add("pf_" + ((int)color + 1), MagneticPatterns.ColorIcon(color), ColourNames.Of(MagneticPalette.GetMagneticHexColor(color)));
             var pick = new MagneticColorData(Services) { value = (int)color, color = MagneticPalette.PairOf(color), magneticStep = magneticStep, magneticPaintUi = this, rvBtn = overlay };
             face.OnClick += () =>
             {

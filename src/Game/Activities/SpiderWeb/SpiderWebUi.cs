@@ -36,6 +36,7 @@ public sealed class SpiderWebUi : UiScreen, IAutoplayScript
             var index = i;
             Swatches[i] = new UiButton { Name = $"color_{i}", Size = SwatchSize, Color = Colors[i], CornerRadius = SwatchSize.X / 2, BorderWidth = 8, BorderColor = UiColor.White };
             Swatches[i].OnClick += () => Panel()?.OnClickColor(index);
+            SwatchName.Attach(Swatches[i], ColourNames.Of(new Vector4(Colors[i].R, Colors[i].G, Colors[i].B, 1f)));
         }
     }
 

@@ -173,7 +173,8 @@ public sealed class StencilUi : UiScreen, IAutoplayScript
         foreach (var color in order)
         {
             counter++;
-            var (face, frame, overlay) = mColorStrip.Add("pf_" + counter, Resources.Load<Texture2D>(StencilLooks.ColorIconFolder + color));
+            var (face, frame, overlay) = mColorStrip.Add("pf_" + counter, Resources.Load<Texture2D>(StencilLooks.ColorIconFolder + color),
+                ColourNames.Of(StencilPalette.ColorOf((int)color + 1)));
             var pick = new StencilData(Services) { value = (int)color + 1, stencilUi = this };
             face.OnClick += () =>
             {

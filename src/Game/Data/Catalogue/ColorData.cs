@@ -22,7 +22,10 @@ public static class ColorData
         7 => "#FF3030",
         8 => "#39FF16",
         9 => "#020271",
-        _ => "#020271",
+        10 => "#19C3B1",
+        11 => "#A3124F",
+        12 => "#B9A4F5",
+        _ => "#6B3A24",
     };
 
     public static Vector4 GetPolygelHexColor(PolygelColor color) => Parse(GetPolygelColors(color));

@@ -42,9 +42,12 @@ public abstract class RewardedPickPanel<T>
         mStrip.ScrollToStart();
     }
 
-    protected SwatchStrip.Swatch Add(T value, string name, Texture2D? picture, bool locked)
+    /// <summary>The customer's own picks, marked once the player has missed them twice.</summary>
+    protected WantedMark Wanted => mStrip.Wanted;
+
+    protected SwatchStrip.Swatch Add(T value, string name, Texture2D? picture, bool locked, string? colourName = null)
     {
-        var swatch = mStrip.Add(name, picture);
+        var swatch = mStrip.Add(name, picture, colourName);
         swatch.RewardedOverlay.Visible = locked;
         var button = new Button(value, swatch.Face, swatch.RewardedOverlay);
         swatch.Face.OnClick += () => Pick(button);

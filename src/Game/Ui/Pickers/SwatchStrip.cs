@@ -5,7 +5,9 @@ namespace Game.Ui.Pickers;
 
 /// <summary>
 /// The strip of round swatches the decoration screens pick from: a card along the bottom with a row that
-/// scrolls sideways; each swatch has its picture, a selection ring and a rewarded overlay (hidden at first).
+/// scrolls sideways; each swatch has its picture, a selection ring, a rewarded overlay (hidden at first) and,
+/// for a colour, its name shown when the pointer rests on it. <see cref="Wanted"/> marks the customer's own once
+/// the player has missed it twice.
 /// </summary>
 public sealed class SwatchStrip
 {
@@ -32,7 +34,10 @@ public sealed class SwatchStrip
         mScroll.Stretch(10);
     }
 
-    public Swatch Add(string name, Texture2D? picture)
+    public WantedMark Wanted { get; } = new();
+
+    /// <summary>A swatch; <paramref name="colourName"/> names its colour (none for shapes and stickers).</summary>
+    public Swatch Add(string name, Texture2D? picture, string? colourName = null)
     {
         var radius = mSize / 2;
         var face = mRow.Add(new UiButton { Name = name, Size = new Vector2(mSize), Color = UiColor.White, CornerRadius = radius, BorderWidth = 4, BorderColor = UiColor.FromHtml("#EADFF0") });
@@ -44,10 +49,17 @@ public sealed class SwatchStrip
         overlay.Stretch();
         var offer = overlay.Add(Theme.Text(RewardedWording.Offer, mSize * 0.24f, UiColor.White));
         offer.Stretch(10);
+        if (colourName != null)
+            SwatchName.Attach(face, colourName);
+        face.OnClick += () => Wanted.Picked(face);
         return new Swatch(face, frame, overlay);
     }
 
-    public void Remove(UiButton face) => mRow.Remove(face);
+    public void Remove(UiButton face)
+    {
+        mRow.Remove(face);
+        Wanted.Reset();
+    }
 
     public void ScrollToStart() => mScroll.ScrollToStart();
 }

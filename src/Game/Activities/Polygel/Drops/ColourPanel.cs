@@ -29,7 +29,9 @@ public sealed class ColourPanel(ServiceRegistry services, UiElement root) : Rewa
     void Add(PolygelConfig polish, in CustomerRequest request, int currentLevel)
     {
         var locked = !request.isVip && UnlockSchedule.IsLocked(Config.POLYGEL_COLOR_UNLOCK_LEVEL, new Item(polish.colorType), currentLevel);
-        var swatch = Add(polish, $"pf_{polish.colorType}", null, locked);
+        var swatch = Add(polish, $"pf_{polish.colorType}", null, locked, ColourNames.Of(ColorData.GetPolygelHexColor(polish.colorType)));
+        if (request.activityInCustomerRequest == PolygelActivity.Key && request.polygelColors.Contains(polish.colorType))
+            Wanted.Want(swatch.Face);
         if (swatch.Face.Children.Count > 0 && swatch.Face.Children[0] is UiImage picture)
         {
             var c = PolishLook.Soft(polish.diffuseColor);
