@@ -14,6 +14,12 @@ public enum ShownFlag { None, SetOnExit, SetAfterExit }
 /// script the bot plays it by (none for an activity still being built, which stops the bot).</summary>
 public readonly record struct ActivityParts(GameObject Ui, GameObject Step, IAutoplayScript? Bot);
 
+/// <summary>One thing the customer's bubble shows of her ask: a colour, or a picture (a shape, a design) on white, with its name.</summary>
+public readonly record struct RequestSwatch(Vector4 Colour, string Name, Texture2D? Picture = null)
+{
+    public static RequestSwatch Of(Texture2D? picture, string name) => new(Vector4.One, name, picture);
+}
+
 /// <summary>What an activity builds into: the game's root, the phase sequencer with its play screen, and the nail table.</summary>
 public sealed record ActivityBuildContext(GameObject Root, IPhaseControl Control, NailStationParts Station)
 {
@@ -48,13 +54,14 @@ public abstract class ActivityDefinition
     /// <summary>What it needs of a request to be played outside a level, in the studio, beyond the shape and base colour.</summary>
     public virtual void AskAlone(ref CustomerRequest request) { }
 
-    /// <summary>The colours the customer's bubble shows when she singles this activity out; how many it wrote.</summary>
-    public virtual int RequestSwatches(in CustomerRequest request, Span<Vector4> colours) => 0;
+    /// <summary>What the customer's bubble shows of her ask for this activity (its colours in order, the shape, the
+    /// design), when the level plays it or she singles it out; how many it wrote.</summary>
+    public virtual int RequestSwatches(in CustomerRequest request, Span<RequestSwatch> swatches) => 0;
 
-    /// <summary>The bubble's one swatch.</summary>
-    protected static int OneSwatch(Span<Vector4> colours, Vector4 colour)
+    /// <summary>The bubble's one swatch of a colour, named.</summary>
+    protected static int OneSwatch(Span<RequestSwatch> swatches, Vector4 colour)
     {
-        colours[0] = colour;
+        swatches[0] = new RequestSwatch(colour, ColourNames.Of(colour));
         return 1;
     }
 

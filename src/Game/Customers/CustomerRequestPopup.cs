@@ -4,8 +4,10 @@ using Engine;
 namespace Game.Customers;
 
 /// <summary>
-/// The customer's speech bubble once she sits: the activity she singled out, as its picture and name, and the
-/// colours she wants as swatches. No wish, no bubble; a VIP only speaks up for a spider web.
+/// The customer's speech bubble once she sits: the activity she singled out (or else the nail she wants built), as
+/// its picture and name, and everything she asks for as named swatches in order: the polygel colours, the nail
+/// shape, then the singled-out decoration's colour or design. Nothing asked, no bubble; a VIP only speaks up for a
+/// spider web in the hub.
 /// </summary>
 public sealed class CustomerRequestPopup : UiScreen
 {
@@ -20,10 +22,13 @@ public sealed class CustomerRequestPopup : UiScreen
     UiImage? mPanel;
     UiImage? mIcon;
     UiText? mWish;
-    readonly UiImage[] mSwatches = new UiImage[3];
-    // What the bubble shows now: her wish, whether she is a VIP, and its swatches' colours.
-    (ActivityId Wish, bool Vip, int Count) mShown;
-    readonly Vector4[] mShownColours = new Vector4[3];
+    const int MaxSwatches = 4;
+    readonly UiImage[] mSwatches = new UiImage[MaxSwatches];
+    readonly UiText[] mSwatchNames = new UiText[MaxSwatches];
+    // What she asks for now, and what the bubble shows: its headline activity, whether she is a VIP, and its swatches.
+    readonly RequestSwatch[] mAsked = new RequestSwatch[MaxSwatches];
+    readonly RequestSwatch[] mShownAsk = new RequestSwatch[MaxSwatches];
+    (ActivityId Headline, bool Vip, int Count) mShown;
     bool mHasShown;
     ActivityRegistry? mActivities;
 
@@ -32,6 +37,7 @@ public sealed class CustomerRequestPopup : UiScreen
     /// <summary>During play: the round frame beside the bubble that her face is shown in.</summary>
     public UiElement? Portrait { get; private set; }
     public IReadOnlyList<UiImage> Swatches => mSwatches;
+    public IReadOnlyList<UiText> SwatchNames => mSwatchNames;
 
     protected override void Build(UiElement root)
     {
@@ -53,10 +59,13 @@ public sealed class CustomerRequestPopup : UiScreen
         mIcon.Position = new Vector2(-115, 50);
         for (int k = 0; k < mSwatches.Length; k++)
         {
-            var swatch = mPanel.Add(new UiImage { Size = new Vector2(74, 74), CornerRadius = 37, BorderWidth = 6, BorderColor = UiColor.White });
+            var swatch = mPanel.Add(new UiImage { Size = new Vector2(66, 66), CornerRadius = 33, BorderWidth = 5, BorderColor = UiColor.White });
             swatch.Shadow = new UiShadow(Theme.Ink.WithAlpha(0.2f), new Vector2(0, -4), 8);
-            swatch.Position = new Vector2(-60 + k * 100, -80);
             mSwatches[k] = swatch;
+            var name = mPanel.Add(Theme.Text("", 24, Theme.SoftInk));
+            name.Size = new Vector2(92, 32);
+            name.ShrinkToFit = true;
+            mSwatchNames[k] = name;
         }
         if (isInGamePlay)
             Portrait = PortraitFrame(mPanel);
@@ -85,31 +94,52 @@ public sealed class CustomerRequestPopup : UiScreen
         if (mPanel == null || request == null)
             return;
         var wanted = request();
-        Span<Vector4> colours = stackalloc Vector4[mSwatches.Length];
-        var count = Activities.Find(wanted.activityInCustomerRequest)?.RequestSwatches(wanted, colours) ?? 0;
-        var shown = (wanted.activityInCustomerRequest, wanted.isVip, count);
-        if (!mHasShown || shown != mShown || !colours[..count].SequenceEqual(mShownColours.AsSpan(0, count)))
+        var (headline, count) = Gather(wanted);
+        var shown = (headline, wanted.isVip, count);
+        var asked = mAsked.AsSpan(0, count);
+        if (!mHasShown || shown != mShown || !asked.SequenceEqual(mShownAsk.AsSpan(0, count)))
         {
-            Show(wanted.activityInCustomerRequest, colours[..count]);
+            Show(headline, asked);
             mShown = shown;
-            colours[..count].CopyTo(mShownColours);
+            asked.CopyTo(mShownAsk);
             mHasShown = true;
         }
-        mPanel.Visible = Wants(wanted) && (seat?.IsSeated ?? true);
+        mPanel.Visible = Wants(wanted, headline) && (seat?.IsSeated ?? true);
     }
 
-    bool Wants(in CustomerRequest wanted)
+    /// <summary>Her asks into <see cref="mAsked"/>: the nail she wants built, then what she singled out; and the activity
+    /// the bubble names (the singled-out one, else the first building one with an ask).</summary>
+    (ActivityId Headline, int Count) Gather(in CustomerRequest wanted)
     {
-        if (wanted.activityInCustomerRequest.IsNone)
+        var headline = wanted.activityInCustomerRequest;
+        var count = 0;
+        var all = Activities.All;
+        for (int i = 0; i < all.Count && count < MaxSwatches; i++)
+        {
+            var activity = all[i];
+            var singled = activity.Id == wanted.activityInCustomerRequest;
+            if (!singled && (activity.Kind != ActivityKind.Building || activity.RequestFlag(wanted) != 1))
+                continue;
+            var written = activity.RequestSwatches(wanted, mAsked.AsSpan(count));
+            if (written > 0 && headline.IsNone)
+                headline = activity.Id;
+            count += written;
+        }
+        return (headline, count);
+    }
+
+    bool Wants(in CustomerRequest wanted, ActivityId headline)
+    {
+        if (headline.IsNone)
             return false;
         return isInGamePlay || !wanted.isVip || Activities.Find(wanted.activityInCustomerRequest) is { NamedByVipInHub: true };
     }
 
     ActivityRegistry Activities => mActivities ??= Scene.Services.Get<ActivityRegistry>();
 
-    void Show(ActivityId activity, ReadOnlySpan<Vector4> colours)
+    void Show(ActivityId activity, ReadOnlySpan<RequestSwatch> asked)
     {
-        var count = colours.Length;
+        var count = asked.Length;
         if (!activity.IsNone)
         {
             mWish!.Text = activity.DisplayName;
@@ -117,13 +147,16 @@ public sealed class CustomerRequestPopup : UiScreen
         }
         for (int k = 0; k < mSwatches.Length; k++)
         {
-            mSwatches[k].Visible = k < count;
-            if (k < count)
-            {
-                var c = colours[k];
-                mSwatches[k].Color = new UiColor(c.X, c.Y, c.Z);
-                mSwatches[k].Position = new Vector2((k - (count - 1) / 2f) * 96, -85);
-            }
+            mSwatches[k].Visible = mSwatchNames[k].Visible = k < count;
+            if (k >= count)
+                continue;
+            var c = asked[k].Colour;
+            var x = (k - (count - 1) / 2f) * 94;
+            mSwatches[k].Color = new UiColor(c.X, c.Y, c.Z);
+            mSwatches[k].Sprite = asked[k].Picture;
+            mSwatches[k].Position = new Vector2(x, -52);
+            mSwatchNames[k].Text = asked[k].Name;
+            mSwatchNames[k].Position = new Vector2(x, -108);
         }
     }
 }

@@ -8,7 +8,7 @@ public class CustomerRequestPopupTests
         world.Scene.FindLive<HubScreen>()!.GameObject.GetComponentInChildren<CustomerRequestPopup>()!;
 
     [Theory]
-    [InlineData(4, true, 1)]   // glitter, one swatch
+    [InlineData(4, true, 2)]   // glitter on a polygel nail: its colour, then the glitter
     [InlineData(9, true, 2)]   // polygel in two colours
     [InlineData(3, true, 0)]   // a VIP asking for a spider web
     [InlineData(5, false, 0)]  // a VIP with no wish
@@ -31,5 +31,37 @@ public class CustomerRequestPopupTests
                 var c = PolishLook.Soft(ColorData.GetPolygelHexColor(request.polygelColors[k]));
                 Assert.Equal(new UiColor(c.X, c.Y, c.Z), bubble.Swatches[k].Color);
             }
+    }
+
+    [Theory]
+    [InlineData(21, new[] { PolygelColor.ColorI, PolygelColor.ColorF, PolygelColor.ColorF })]
+    [InlineData(23, new[] { PolygelColor.ColorA, PolygelColor.ColorG, PolygelColor.ColorA })]
+    public void A_polygel_nail_without_a_wish_shows_its_colours_in_order_each_named(int level, PolygelColor[] colours)
+    {
+        using var world = new TestWorld();
+        world.Progress.CurrentLevel = level;
+        world.Host.BuildGame();
+        world.Run(7f);
+        var bubble = HubBubble(world);
+        Assert.True(bubble.IsShowing);
+        Assert.Equal(colours.Length, bubble.Swatches.Count(s => s.Visible));
+        for (int k = 0; k < colours.Length; k++)
+        {
+            var c = PolishLook.Soft(ColorData.GetPolygelHexColor(colours[k]));
+            Assert.Equal(new UiColor(c.X, c.Y, c.Z), bubble.Swatches[k].Color);
+            Assert.Equal(ColourNames.Of(ColorData.GetPolygelHexColor(colours[k])), bubble.SwatchNames[k].Text);
+            Assert.True(bubble.SwatchNames[k].Visible);
+        }
+    }
+
+    [Fact]
+    public void A_snapped_nail_she_singled_out_shows_its_shape_by_name()
+    {
+        var request = Config.CUSTOMER_REQUESTS[5] with { nailShape = NailShape.ShapeC };
+        Span<RequestSwatch> swatches = new RequestSwatch[4];
+        Assert.Equal(1, new SnappingActivity().RequestSwatches(request, swatches));
+        Assert.Equal(NailGeometry.DisplayName(NailShape.ShapeC), swatches[0].Name);
+        Assert.NotNull(swatches[0].Picture);
+        Assert.Equal(0, new SnappingActivity().RequestSwatches(request with { nailShape = NailShape.ShapeUneven }, swatches));
     }
 }

@@ -11,8 +11,11 @@ public sealed class FrenchManicureActivity : ActivityDefinition
     public override int? UnlockLevel => 2;
     public override int RequestFlag(in CustomerRequest request) => request.isFrenchManicure;
     public override void DrawAsk(ref CustomerRequest request, IRandomSource random) => request.manicureColor = CatalogueEnum<ManicureColor>.Draw(random);
-    public override int RequestSwatches(in CustomerRequest request, Span<Vector4> colours) =>
-        OneSwatch(colours, ColorData.GetManicureHexColor(request.manicureColor));
+    public override int RequestSwatches(in CustomerRequest request, Span<RequestSwatch> swatches)
+    {
+        swatches[0] = new RequestSwatch(ColorData.GetManicureHexColor(request.manicureColor), FrenchManicureIcons.NameOf(request.manicureColor));
+        return 1;
+    }
 
     public override IEnumerable<CollectionSection> CollectionSections(int level) =>
     [

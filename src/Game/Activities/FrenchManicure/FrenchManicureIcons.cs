@@ -22,11 +22,13 @@ public static class FrenchManicureIcons
     }
 
     /// <summary>The tip colour's name; the glitter tips say so, since they share their colours with plain ones.</summary>
-    public static string NameOf(ManicureColor color)
+    public static string NameOf(ManicureColor color) => sNames[Math.Clamp((int)color, 0, sNames.Length - 1)];
+
+    static readonly string[] sNames = [.. CatalogueEnum<ManicureColor>.Values.Select(color =>
     {
         var name = ColourNames.Of(ColorData.GetManicureHexColor(color));
         return ColorData.GetManicureGlitter((int)color + 1) ? name + " Glitter" : name;
-    }
+    })];
 
     static Texture2D Draw(Vector4 colour, bool glitter, int seed)
     {

@@ -10,8 +10,8 @@ public sealed class GlitterPolishActivity : ActivityDefinition
     public override ActivityKind Kind => ActivityKind.Decoration;
     public override int RequestFlag(in CustomerRequest request) => request.isGlitterPolish;
     public override void DrawAsk(ref CustomerRequest request, IRandomSource random) => request.glitterColor = CatalogueEnum<Glitter>.Draw(random);
-    public override int RequestSwatches(in CustomerRequest request, Span<Vector4> colours) =>
-        OneSwatch(colours, GlitterPalette.GetGlitterHexColor(request.glitterColor));
+    public override int RequestSwatches(in CustomerRequest request, Span<RequestSwatch> swatches) =>
+        OneSwatch(swatches, GlitterPalette.GetGlitterHexColor(request.glitterColor));
 
     public override IEnumerable<CollectionSection> CollectionSections(int level) =>
     [

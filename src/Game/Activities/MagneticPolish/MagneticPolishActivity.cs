@@ -11,8 +11,8 @@ public sealed class MagneticPolishActivity : ActivityDefinition
     public override int? UnlockLevel => 7;
     public override int RequestFlag(in CustomerRequest request) => request.isMagneticPaint;
     public override void DrawAsk(ref CustomerRequest request, IRandomSource random) => request.magneticColors = CatalogueEnum<MagneticColors>.Draw(random);
-    public override int RequestSwatches(in CustomerRequest request, Span<Vector4> colours) =>
-        OneSwatch(colours, MagneticPalette.GetMagneticHexColor(request.magneticColors));
+    public override int RequestSwatches(in CustomerRequest request, Span<RequestSwatch> swatches) =>
+        OneSwatch(swatches, MagneticPalette.GetMagneticHexColor(request.magneticColors));
 
     public override IEnumerable<CollectionSection> CollectionSections(int level) =>
     [

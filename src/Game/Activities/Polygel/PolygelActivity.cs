@@ -21,11 +21,14 @@ public sealed class PolygelActivity : ActivityDefinition
     }
 
     /// <summary>Up to three of her colours, softened as polygel shows on the nail: the swatch promises what she will get.</summary>
-    public override int RequestSwatches(in CustomerRequest request, Span<Vector4> colours)
+    public override int RequestSwatches(in CustomerRequest request, Span<RequestSwatch> swatches)
     {
-        var count = Math.Min(request.polygelColors.Length, colours.Length);
+        var count = Math.Min(request.polygelColors.Length, swatches.Length);
         for (int k = 0; k < count; k++)
-            colours[k] = PolishLook.Soft(ColorData.GetPolygelHexColor(request.polygelColors[k]));
+        {
+            var colour = ColorData.GetPolygelHexColor(request.polygelColors[k]);
+            swatches[k] = new RequestSwatch(PolishLook.Soft(colour), ColourNames.Of(colour));
+        }
         return count;
     }
 

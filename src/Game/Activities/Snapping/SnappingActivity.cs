@@ -15,6 +15,18 @@ public sealed class SnappingActivity : ActivityDefinition
     /// <summary>Any shape with a plastic nail: not the uneven one.</summary>
     public override void DrawAsk(ref CustomerRequest request, IRandomSource random) => request.nailShape = EvenShapes[random.Range(0, EvenShapes.Length)];
 
+    /// <summary>The shape she wants, once it is one of the even ones a plastic nail comes in.</summary>
+    public override int RequestSwatches(in CustomerRequest request, Span<RequestSwatch> swatches)
+    {
+        var index = Array.IndexOf(EvenShapes, request.nailShape);
+        if (index < 0)
+            return 0;
+        swatches[0] = RequestSwatch.Of(ShapeIcons.Of(request.nailShape), sShapeNames[index]);
+        return 1;
+    }
+
+    static readonly string[] sShapeNames = [.. EvenShapes.Select(NailGeometry.DisplayName)];
+
     public override ActivityIconColours Icon => new("#9ED8FF", "#4A90E2", "#E6F4FF");
     public override int? Coins => 25;
     public override CameraView Camera { get; } = new("cam_snapping", new(new(0f, 1.05f, -2.15f), new(0f, 0.1f, -1.42f), 25f));

@@ -7,6 +7,17 @@ public sealed class StencilPaintingActivity : ActivityDefinition
     public override ActivityKind Kind => ActivityKind.Decoration;
     public override int? UnlockLevel => 16;
     public override int RequestFlag(in CustomerRequest request) => request.isStencilPaint;
+    public override int RequestSwatches(in CustomerRequest request, Span<RequestSwatch> swatches)
+    {
+        if (request.stencilShapes == StencilShapes.None || !Enum.IsDefined(request.stencilShapes))
+            return 0;
+        swatches[0] = RequestSwatch.Of(Resources.Load<Texture2D>(StencilLooks.ShapeIconFolder + request.stencilShapes), sNames[(int)request.stencilShapes]);
+        return 1;
+    }
+
+    // Numbered in the collection's order.
+    static readonly string[] sNames = [.. CatalogueEnum<StencilShapes>.Values.Select(s => $"Stencil {(int)s + 1}")];
+
     public override IEnumerable<CollectionSection> CollectionSections(int level) =>
     [
         new("Stencils", [.. CatalogueEnum<StencilShapes>.Values.Where(s => s != StencilShapes.None).Select(s => CollectionCatalogue.Picked(Config.StencilShapes_UNLOCK_LEVEL,

@@ -7,6 +7,17 @@ public sealed class StickerStampActivity : ActivityDefinition
     public override ActivityKind Kind => ActivityKind.Decoration;
     public override int? UnlockLevel => 13;
     public override int RequestFlag(in CustomerRequest request) => request.isStickerStamp;
+    public override int RequestSwatches(in CustomerRequest request, Span<RequestSwatch> swatches)
+    {
+        if (!Enum.IsDefined(request.stickerStamper))
+            return 0;
+        swatches[0] = RequestSwatch.Of(Resources.Load<Texture2D>(StickerDesigns.IconFolder + request.stickerStamper), sNames[(int)request.stickerStamper]);
+        return 1;
+    }
+
+    // Numbered in the collection's order.
+    static readonly string[] sNames = [.. CatalogueEnum<StickerStamper>.Values.Select(s => $"Sticker {(int)s + 1}")];
+
     public override IEnumerable<CollectionSection> CollectionSections(int level) =>
     [
         new("Stickers", [.. CatalogueEnum<StickerStamper>.Values.Select(s => CollectionCatalogue.Picked(Config.StickerStamper_UNLOCK_LEVEL, new Item(s), level, "",
