@@ -60,6 +60,7 @@ public static class VisualScenes
         new("spiderweb-sweep", 3, StepScenes.SpiderSweep, FixedClock: true),
         new("customer", 4, scene => scene.FindLive<SponsoredBreakUi>()?.SkipBreak()),
         new("request", 1, scene => scene.FindLive<SponsoredBreakUi>()?.SkipBreak()),
+        new("request-polygel", 21, scene => scene.FindLive<SponsoredBreakUi>()?.SkipBreak()),
         new("vip", 3, scene => scene.FindLive<SponsoredBreakUi>()?.SkipBreak()),
         new("celebration", 4, scene =>
         {
