@@ -145,12 +145,38 @@ public sealed class Character : Component
 
     const float PoutSeconds = 1.5f;
 
+    /// <summary>Her answer to a step or a colour drop: a beaming smile or a pout for a moment, with a tilt or a shake of the head.</summary>
+    public void React(bool pleased)
+    {
+        if (pleased)
+            ShowHappy();
+        else
+            ShowSad();
+        (GetComponent<ReactionGesture>() ?? GameObject.AddComponent<ReactionGesture>()).Play(pleased);
+    }
+
+    /// <summary>A wide smile for a moment.</summary>
+    public void ShowHappy()
+    {
+        if (GameObject.Find(CustomerBody.Mouth) is not { } mouth)
+            return;
+        EndSad();
+        mouth.Transform.LocalScale = BeamScale;
+        CancelInvoke(nameof(EndSad));
+        Invoke(nameof(EndSad), PoutSeconds);
+    }
+
+    static readonly Vector3 BeamScale = new(1.4f, 1.25f, 1f);
+
+    public bool IsBeaming => GameObject.Find(CustomerBody.Mouth)?.Transform.LocalScale == BeamScale;
+
     /// <summary>A pout for a moment, when a colour or a cut was not what she asked for.</summary>
     public void ShowSad()
     {
         if (GameObject.Find(CustomerBody.Mouth) is not { } mouth)
             return;
         mouth.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI);
+        mouth.Transform.LocalScale = Vector3.One;
         mouth.Transform.LocalPosition = mouth.Transform.LocalPosition with { Y = 1.3f };
         CancelInvoke(nameof(EndSad));
         Invoke(nameof(EndSad), PoutSeconds);
@@ -164,6 +190,7 @@ public sealed class Character : Component
             return;
         mouth.Transform.LocalRotation = Quaternion.Identity;
         mouth.Transform.LocalPosition = mouth.Transform.LocalPosition with { Y = 1.45f };
+        mouth.Transform.LocalScale = Vector3.One;
     }
 
     /// <summary>Animation event at the door on the way out.</summary>

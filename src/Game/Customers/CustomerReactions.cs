@@ -5,8 +5,10 @@ using Engine;
 namespace Game.Customers;
 
 /// <summary>
-/// How the seated customer answers a graded step: a happy one sends three bursts of glee around her head,
-/// 0.3 s apart, at shuffled spots; a sad one makes her pout and shows no burst.
+/// How the seated customer answers a graded step or a colour drop: she beams or pouts with a tilt or a shake of
+/// the head and a sound, and <see cref="Reacted"/> tells the bubble; a happy one also sends three bursts of glee
+/// around her head, 0.3 s apart, at shuffled spots. One answer a frame: a step whose work pleased her but whose
+/// colour did not ends in disappointment.
 /// </summary>
 public sealed class CustomerReactions : Component, ICustomerReactions
 {
@@ -19,6 +21,12 @@ public sealed class CustomerReactions : Component, ICustomerReactions
     readonly List<int> mSpotOrder = [];
     readonly List<int> mBurstOrder = [];
     IRandomSource Random => Services.Get<IRandomSource>();
+    Routine? mBurst;
+    int mFrame = -1;
+    bool mPleased;
+
+    /// <summary>Raised with each answer: whether she was pleased.</summary>
+    public event Action<bool> Reacted = delegate { };
 
     /// <summary>The three bursts of glee, shown while they play.</summary>
     public IReadOnlyList<GameObject> Bursts => mBursts;
@@ -72,13 +80,29 @@ public sealed class CustomerReactions : Component, ICustomerReactions
 
     public void OnCustomerReaction(int reactionType)
     {
-        if (reactionType == Sad)
-            mSeat?.Customer?.ShowSad();
-        if (reactionType != Happy)
+        if (reactionType is not (Happy or Sad))
             return;
+        var pleased = reactionType == Happy;
+        if (mFrame == Time.FrameCount && (pleased || !mPleased))
+            return;
+        mFrame = Time.FrameCount;
+        mPleased = pleased;
+        mSeat?.Customer?.React(pleased);
+        if (Services.Get<Progress>().SoundStatus)
+            Services.Find<AudioController>()?.PlayAudio2(pleased ? ClipLibrary.Delight : ClipLibrary.Disappointment);
+        Reacted(pleased);
+        if (mBurst != null)
+            StopRoutine(mBurst);
+        mBurst = null;
+        if (!pleased)
+        {
+            foreach (var effect in mBursts)
+                effect.SetActive(false);
+            return;
+        }
         Shuffle(mSpotOrder);
         Shuffle(mBurstOrder);
-        StartRoutine(Burst());
+        mBurst = StartRoutine(Burst());
     }
 
     /// <summary>0, 1 and 2 in a random order, each drawn until it is one not taken yet.</summary>

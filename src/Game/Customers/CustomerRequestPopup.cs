@@ -22,6 +22,9 @@ public sealed class CustomerRequestPopup : UiScreen
     UiImage? mPanel;
     UiImage? mIcon;
     UiText? mWish;
+    UiImage? mReaction;
+    UiText? mReactionText;
+    float mReactionLeft;
     const int MaxSwatches = 4;
     readonly UiImage[] mSwatches = new UiImage[MaxSwatches];
     readonly UiText[] mSwatchNames = new UiText[MaxSwatches];
@@ -69,6 +72,7 @@ public sealed class CustomerRequestPopup : UiScreen
         }
         if (isInGamePlay)
             Portrait = PortraitFrame(mPanel);
+        (mReaction, mReactionText) = ReactionBadge(mPanel);
         mPanel.Visible = false;
     }
 
@@ -82,6 +86,34 @@ public sealed class CustomerRequestPopup : UiScreen
         return frame;
     }
 
+    public const string Delighted = "Love it!", Disappointed = "Oh no…";
+    public const float ReactionSeconds = 1.6f;
+
+    /// <summary>What she said last, while it shows; null once it has gone.</summary>
+    public string? ReactionShown => mReaction is { Visible: true } ? mReactionText!.Text : null;
+
+    /// <summary>Her word on a step or a colour drop, over the bubble for a moment.</summary>
+    public void React(bool pleased)
+    {
+        if (mReaction == null)
+            return;
+        mReaction.Visible = true;
+        mReaction.Color = pleased ? Theme.RoseDeep : Theme.SoftInk;
+        mReactionText!.Text = pleased ? Delighted : Disappointed;
+        mReactionLeft = ReactionSeconds;
+    }
+
+    static (UiImage, UiText) ReactionBadge(UiImage panel)
+    {
+        var badge = panel.Add(new UiImage { Size = new Vector2(230, 70), CornerRadius = 35, BorderWidth = 5, BorderColor = UiColor.White, RaycastTarget = false, Visible = false });
+        badge.Shadow = new UiShadow(Theme.Ink.WithAlpha(0.2f), new Vector2(0, -4), 8);
+        badge.Position = new Vector2(60, 150);
+        badge.Rotation = -6;
+        var text = badge.Add(Theme.Text("", 38, UiColor.White));
+        text.Stretch(8);
+        return (badge, text);
+    }
+
     protected override void OnEnable()
     {
         base.OnEnable();
@@ -93,6 +125,8 @@ public sealed class CustomerRequestPopup : UiScreen
     {
         if (mPanel == null || request == null)
             return;
+        if (mReaction is { Visible: true } && (mReactionLeft -= Time.DeltaTime) <= 0f)
+            mReaction.Visible = false;
         var wanted = request();
         var (headline, count) = Gather(wanted);
         var shown = (headline, wanted.isVip, count);

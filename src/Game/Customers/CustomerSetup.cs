@@ -32,7 +32,9 @@ public static class CustomerSetup
         {
             phases.customerReactions = reactions;
             phases.customerRequestPanel = InPlayBubble(gameplayUi, phases);
-            RequestCamera(root, phases, seat, phases.customerRequestPanel.GetComponent<CustomerRequestPopup>()!);
+            var bubble = phases.customerRequestPanel.GetComponent<CustomerRequestPopup>()!;
+            reactions.Reacted += bubble.React;
+            RequestCamera(root, phases, seat, bubble);
         }
         return seat;
     }

@@ -51,13 +51,27 @@ public sealed class LevelStarManager
     /// <summary>
     /// An activity's grade of the player's work when it ends (how much of the nail the polish covers, how far
     /// from the dotted line the cut was…), 0 to 1, with what a low grade means; values outside are clamped, a
-    /// value that is not a number counts as 0.
+    /// value that is not a number counts as 0. She is pleased with a grade of <see cref="PleasingWork"/> or more
+    /// and let down by less.
     /// </summary>
-    public void ReportQuality(float quality, string shortfall) =>
-        mWork.Add(new WorkMark(float.IsNaN(quality) ? 0f : Math.Clamp(quality, 0f, 1f), shortfall));
+    public void ReportQuality(float quality, string shortfall)
+    {
+        var graded = float.IsNaN(quality) ? 0f : Math.Clamp(quality, 0f, 1f);
+        mWork.Add(new WorkMark(graded, shortfall));
+        React(graded >= PleasingWork);
+    }
 
-    /// <summary>A wish of the customer's, met or not.</summary>
-    public void CheckColour(string wish, bool passed) => mChecks.Add(new ColourCheck(wish, passed));
+    /// <summary>The grade of a step's work at or over which she is pleased with it.</summary>
+    public const float PleasingWork = 0.7f;
+
+    /// <summary>A wish of the customer's, met or not; she answers it at once.</summary>
+    public void CheckColour(string wish, bool passed)
+    {
+        mChecks.Add(new ColourCheck(wish, passed));
+        React(passed);
+    }
+
+    void React(bool pleased) => customerReactions?.OnCustomerReaction(pleased ? 1 : 2);
 
     /// <summary>
     /// A pick checked against her wish when she made one (<paramref name="asked"/>); a choice she left to the

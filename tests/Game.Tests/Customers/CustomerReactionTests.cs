@@ -59,6 +59,41 @@ public class CustomerReactionTests
         Assert.False(seated.Seat.Customer.IsSad);
     }
 
+    CustomerRequestPopup InPlayBubble(Seated seated) =>
+        seated.World.Scene.FindLive<PlayPhasesControl>()!.customerRequestPanel!.GetComponent<CustomerRequestPopup>()!;
+
+    [Theory]
+    [InlineData(new[] { CustomerReactions.Happy }, true)]
+    [InlineData(new[] { CustomerReactions.Sad }, false)]
+    // A step that ends on good work in a colour she did not ask for disappoints her, in either order.
+    [InlineData(new[] { CustomerReactions.Happy, CustomerReactions.Sad }, false)]
+    [InlineData(new[] { CustomerReactions.Sad, CustomerReactions.Happy }, false)]
+    public void She_answers_once_a_frame_in_her_face_her_head_and_the_bubble(int[] reactions, bool pleased)
+    {
+        using var seated = new Seated();
+        seated.World.Scene.FindLive<HubUiEvents>()!.PlayClicked();
+        seated.World.Run(0.5f);
+        var bubble = InPlayBubble(seated);
+        bubble.GameObject.SetActive(true);
+        seated.World.Run(0.1f);
+        var answers = new List<bool>();
+        seated.Reactions.Reacted += answers.Add;
+        foreach (var reaction in reactions)
+            seated.Reactions.OnCustomerReaction(reaction);
+        var customer = seated.Seat.Customer!;
+        Assert.Equal(pleased, customer.IsBeaming);
+        Assert.Equal(!pleased, customer.IsSad);
+        Assert.True(customer.GetComponent<ReactionGesture>()!.Playing);
+        Assert.Equal(pleased, answers[^1]);
+        Assert.Equal(pleased ? CustomerRequestPopup.Delighted : CustomerRequestPopup.Disappointed, bubble.ReactionShown);
+        seated.World.Run(0.7f);
+        Assert.Equal(pleased ? 3 : 0, seated.Showing);
+        seated.World.Run(CustomerRequestPopup.ReactionSeconds);
+        Assert.Null(bubble.ReactionShown);
+        Assert.False(customer.IsBeaming || customer.IsSad);
+        Assert.False(customer.GetComponent<ReactionGesture>()!.Playing);
+    }
+
     static List<MeshRenderer> NailsOn(GameObject body) =>
         [.. new[] { CustomerBody.NailsL, CustomerBody.NailsR }
             .SelectMany(hand => Enumerable.Range(0, CustomerBody.FingerCount).Select(k => body.Find(hand)!.GetChild(k)))

@@ -137,4 +137,34 @@ public class LevelStarManagerTests
         Assert.Empty(next.Work);
         Assert.Empty(next.ColourChecks);
     }
+
+    sealed class Answers : ICustomerReactions
+    {
+        public readonly List<int> Given = [];
+        public void OnCustomerReaction(int reactionType) => Given.Add(reactionType);
+    }
+
+    [Theory]
+    [InlineData(1f, CustomerReactions.Happy)]
+    [InlineData(LevelStarManager.PleasingWork, CustomerReactions.Happy)]
+    [InlineData(0.5f, CustomerReactions.Sad)]
+    [InlineData(float.NaN, CustomerReactions.Sad)]
+    public void She_answers_a_steps_work_by_its_grade(float quality, int answer)
+    {
+        var answers = new Answers();
+        new LevelStarManager(answers).ReportQuality(quality, "uneven");
+        Assert.Equal([answer], answers.Given);
+    }
+
+    [Theory]
+    [InlineData(true, 3, 3, new[] { CustomerReactions.Happy })]
+    [InlineData(true, 2, 3, new[] { CustomerReactions.Sad })]
+    // A colour she left to the player is no answer.
+    [InlineData(false, 2, 3, new int[0])]
+    public void She_answers_a_colour_she_asked_for(bool asked, int picked, int wanted, int[] answer)
+    {
+        var answers = new Answers();
+        new LevelStarManager(answers).CheckColour("glitter colour", asked, picked, wanted);
+        Assert.Equal(answer, answers.Given);
+    }
 }

@@ -32,6 +32,8 @@ public static class ClipLibrary
         ["lampHum"] = SoundRecipes.LampHum,
         ["unlockSparkle"] = SoundRecipes.UnlockSparkle,
         ["whoosh"] = SoundRecipes.Whoosh,
+        ["delight"] = SoundRecipes.Delight,
+        ["disappointment"] = SoundRecipes.Disappointment,
         ["music"] = CalmMusic.Render,
     });
 
@@ -91,6 +93,12 @@ public static class ClipLibrary
 
     /// <summary>A tool or the camera sliding into place.</summary>
     public static AudioClip Whoosh => Get("whoosh");
+
+    /// <summary>The customer pleased by a step or a colour.</summary>
+    public static AudioClip Delight => Get("delight");
+
+    /// <summary>The customer let down by a step or a colour.</summary>
+    public static AudioClip Disappointment => Get("disappointment");
 
     /// <summary>The calm background loop (about 24 s).</summary>
     public static AudioClip Music => Get("music");

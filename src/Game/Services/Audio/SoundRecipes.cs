@@ -56,6 +56,22 @@ static class SoundRecipes
         return mix.LowPass(7000f).Reverb(1.2f, 0.22f).Normalize(EffectPeak).ToClip("levelComplete");
     }
 
+    /// <summary>Her pleased "mm-hm!": two bright plucks a fifth apart, rising.</summary>
+    public static AudioClip Delight()
+    {
+        var mix = new MixBuffer(0.7f);
+        Pluck(mix, 79, 0f, 0.5f, 0.25f);
+        Pluck(mix, 86, 0.12f, 0.5f, 0.35f);
+        return mix.Reverb(0.5f, 0.15f).Normalize(EffectPeak * 0.8f).ToClip("delight");
+    }
+
+    /// <summary>Her let-down "aww": a soft tone sliding down a fourth.</summary>
+    public static AudioClip Disappointment() => new MixBuffer(0.75f)
+        .Add(new Tone(Waveform.Triangle, Note.Frequency(67), 0.55f) { EndFrequency = Note.Frequency(62), Envelope = new Envelope(0.04f, 0.1f, 0.7f, 0.2f), Gain = 0.5f, Filter = new ToneFilter(FilterKind.LowPass, 1400f, 900f) })
+        .Reverb(0.4f, 0.12f)
+        .Normalize(EffectPeak * 0.7f)
+        .ToClip("disappointment");
+
     public static AudioClip UnlockSparkle()
     {
         var mix = new MixBuffer(1.7f);

@@ -199,7 +199,6 @@ public sealed class CuttingStep : BuildStep
             if (CutPiece.AsksForShape(request.nailShape))
                 record.CheckColour("nail shape", pleased);
             record.ReportQuality(Quality(Miss), "cut past the dotted line");
-            record.customerReactions?.OnCustomerReaction(pleased ? 1 : 2);
             hud?.React(pleased ? 1 : 2);
         }
         piece.Cut(evenContainer);

@@ -179,7 +179,6 @@ public sealed class ColorSelectionStep : BuildStep
         if (record != null)
         {
             record.CheckColour(DropWish(ColorCounter, mRequested.Length), matched);
-            record.customerReactions?.OnCustomerReaction(reaction);
         }
         hud?.React(reaction);
         var colour = record != null && ColorCounter - 1 < record.Design.Colours.Length ? record.Design.Colours[ColorCounter - 1].Colour : mPick?.diffuseColor ?? Vector4.One;
