@@ -44,6 +44,8 @@ public static class VisualScenes
         new("cutting-coffin", 6, BuildScenes.Cutting(NailShape.ShapeD), FixedClock: true),
         new("cut-oval", 6, BuildScenes.Cut(NailShape.ShapeB), FixedClock: true),
         new("glitter", 1, ReachActivity<GlitterPolishActivity>),
+        new("reaction-happy", 1, scene => ReactInGlitter(scene, pleased: true)),
+        new("reaction-sad", 1, scene => ReactInGlitter(scene, pleased: false)),
         new("scoring", 1, scene => scene.FindLive<PlayPhasesControl>()?.StartRoutine(ReachScoring(scene))),
         new("magnetic", 7, ReachActivity<MagneticPolishActivity>),
         new("stencil", 17, ReachActivity<StencilPaintingActivity>),
@@ -285,6 +287,20 @@ public static class VisualScenes
         while ((celebration = scene.FindLive<RewardPhasesControl>()?.CurrentPhaseState as CelebrationState) == null)
             yield return null;
         celebration.FinishStep();
+    }
+
+    /// <summary>Her answer in the portrait and the bubble, a second into the glitter step (frame 70 or so shows it).</summary>
+    static void ReactInGlitter(Scene scene, bool pleased)
+    {
+        ReachActivity<GlitterPolishActivity>(scene);
+        scene.FindLive<PlayPhasesControl>()?.StartRoutine(ReactAfter(scene, pleased));
+    }
+
+    static IEnumerator ReactAfter(Scene scene, bool pleased)
+    {
+        for (int i = 0; i < 50; i++)
+            yield return null;
+        scene.FindLive<PlayPhasesControl>()?.customerReactions?.OnCustomerReaction(pleased ? CustomerReactions.Happy : CustomerReactions.Sad);
     }
 
     /// <summary>Starts the level and passes its phases until the activity plays, picking it in the design choice.</summary>
