@@ -120,7 +120,8 @@ public static class CustomerBody
         switch (style)
         {
             case HairStyle.Bob:
-                face.Ball(hair, new(0, 1.7f, 0.3f), 1.9f, new(1.02f, 0.8f, 0.95f));
+                // Set back so it frames her cheeks and never reaches round her chin.
+                face.Ball(hair, new(0, 1.75f, 0.8f), 1.9f, new(1.02f, 0.8f, 0.8f));
                 break;
             case HairStyle.Ponytail:
                 face.Ball(hair, new(0, 2.9f, 1.7f), 0.55f)
