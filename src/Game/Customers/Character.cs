@@ -74,6 +74,8 @@ public sealed class Character : Component
     void OnRewardsComplete()
     {
         mServed = true;
+        // Served: her seat no longer offers Play or the next request while she shows her nails and leaves.
+        mSeat?.CustomerLeaving(this);
         Invoke(nameof(MoveCharacterOut), WalkOutDelay);
     }
 

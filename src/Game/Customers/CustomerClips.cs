@@ -38,6 +38,8 @@ public static class CustomerClips
 {
     public const string WalkIn = "WalkIn", Sit = "Sit", SkipWalkOut = "SkipWalkOut";
     public const int WalkOutVariants = 4;
+    /// <summary>How long she holds her nails up before walking out, in seconds.</summary>
+    public const float ShowHold = 1.5f;
     public static readonly string[] IdleTriggers = ["bothHandWaving", "handWaving", "lookingAtNailsLeft", "lookingAtNailsRight", "flyingKiss", "sayingHi"];
 
     const float Fade = 0.3f;
@@ -71,10 +73,10 @@ public static class CustomerClips
         }
         for (int k = 0; k < WalkOutVariants; k++)
         {
-            controller.State(WalkOutName(k), WalkOutClip(WalkOutName(k), ShowNails(k), 1f));
+            controller.State(WalkOutName(k), WalkOutClip(WalkOutName(k), ShowNails(k), 1f, ShowHold));
             controller.CrossFade(null, WalkOutName(k), Fade, null, AnimatorCondition.If("walkOut"), AnimatorCondition.EqualTo("showNailsId", k));
         }
-        controller.State(SkipWalkOut, WalkOutClip(SkipWalkOut, p => p with { HeadPitch = 0.35f, ArmL = new(0.1f, 0.05f), ArmR = new(0.1f, 0.05f) }, 1.25f));
+        controller.State(SkipWalkOut, WalkOutClip(SkipWalkOut, p => p with { HeadPitch = 0.35f, ArmL = new(0.1f, 0.05f), ArmR = new(0.1f, 0.05f) }, 1.25f, hold: 0f));
         controller.CrossFade(null, SkipWalkOut, Fade, null, AnimatorCondition.If("skipWalkOut"));
         controller.DefaultState = WalkIn;
         return controller;
@@ -104,15 +106,20 @@ public static class CustomerClips
         return clip.Build().Event(walkEnd + 1.4f, "CharacterMovedIn");
     }
 
-    static AnimationClip WalkOutClip(string name, Func<BodyPose, BodyPose> carry, float pace)
+    /// <param name="hold">How long she stands with her hands as they are carried before turning to go.</param>
+    static AnimationClip WalkOutClip(string name, Func<BodyPose, BodyPose> carry, float pace, float hold)
     {
         var clip = new ClipWriter(name);
         var facingRight = -MathF.PI / 2f;
         clip.Key(0f, sSeated);
         clip.Key(0.5f, sStanding with { Root = Vector3.Lerp(BesideChair, SalonRoom.Seat, 0.6f), HipHeight = 7.4f, Lean = 0.3f, LegL = 0.8f, LegR = 0.8f, ShinL = -0.8f, ShinR = -0.8f });
         clip.Key(0.9f, carry(sStanding));
-        clip.Key(1.3f, carry(sStanding with { Yaw = facingRight }));
-        var end = Walk(clip, 1.3f, carry(sStanding with { Yaw = facingRight }), Door, facingRight, carry, pace);
+        // Held up to the room a moment, long enough to see the design, before she turns to go.
+        var turned = 0.9f + hold + 0.4f;
+        if (hold > 0f)
+            clip.Key(0.9f + hold, carry(sStanding));
+        clip.Key(turned, carry(sStanding with { Yaw = facingRight }));
+        var end = Walk(clip, turned, carry(sStanding with { Yaw = facingRight }), Door, facingRight, carry, pace);
         return clip.Build().Event(end, "CharacterMovedOut");
     }
 

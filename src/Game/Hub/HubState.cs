@@ -81,7 +81,7 @@ public sealed class HubState : State
     {
         var progress = Services.Get<Progress>();
         Services.Get<IPublisherServices>().ShowInterstitial("studio", static () => { });
-        mCameraManager?.SetHubCam(mFirstCharacterDone);
+        mCameraManager?.SetHubCam();
         mCameraManager?.SetBlend(0f);
         mHubUi?.SetActive(true);
 

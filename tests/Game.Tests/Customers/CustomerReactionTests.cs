@@ -4,16 +4,16 @@ namespace Game.Tests.Customers;
 
 public class CustomerReactionTests
 {
-    sealed class Seated : IDisposable
+    internal sealed class Seated : IDisposable
     {
         public readonly TestWorld World = new();
         public Progress Progress => World.Progress;
         public readonly CharacterHandler Seat;
         public readonly CustomerReactions Reactions;
 
-        public Seated()
+        public Seated(int level = 4)
         {
-            Progress.CurrentLevel = 4;
+            Progress.CurrentLevel = level;
             World.Host.BuildGame();
             Seat = World.Scene.FindLive<CharacterHandler>()!;
             Reactions = (CustomerReactions)World.Scene.FindLive<PlayPhasesControl>()!.customerReactions!;
@@ -206,7 +206,7 @@ public class CustomerReactionTests
         Assert.True(scene.FindLive<FinishedHand>()!.IsDressed);
     }
 
-    static void EndRewards(Seated seated)
+    internal static void EndRewards(Seated seated)
     {
         var rewards = seated.World.Scene.FindLive<RewardPhasesControl>()!;
         var done = false;

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Runtime.CompilerServices;
 using Engine;
 
@@ -11,14 +10,10 @@ namespace Game.Services.Cameras;
 /// </summary>
 public sealed class CameraManager : Component
 {
-    const float HubZoomHold = 2f;
-    const float HubZoomOutBlend = 2.5f;
-
     /// <summary>The main camera; never switched here.</summary>
     public GameObject? mainCamera;
 
     public GameObject? cam_Hub;
-    public GameObject? cam_HubZoom;
     public GameObject? cam_SelectMaker;
     public GameObject? cam_base;
     public GameObject? cam_celebration;
@@ -31,9 +26,6 @@ public sealed class CameraManager : Component
     public GameObject? viewPositions;
 
     readonly Dictionary<CameraView, GameObject> mViews = [];
-
-    Routine? mHubZoomOut;
-    readonly WaitSeconds mHubZoomHold = new(HubZoomHold);
 
     public void SetSelectMakerCam() => Switch(cam_SelectMaker, 0.5f);
     public void SetBaseCam() => Switch(cam_base, 0f);
@@ -57,26 +49,13 @@ public sealed class CameraManager : Component
     }
 
     /// <summary>
-    /// Puts the view on the hub. Writes no blend time: the immediate switch uses what the caller leaves.
-    /// With <paramref name="showZoomIn"/> the view starts close and glides out (unless it is already on
-    /// the hub or the salon, or the last VIP customer was skipped).
+    /// Puts the view on the hub, pulled back, so that after a level she stands and shows her nails in the room's
+    /// view. Writes no blend time: the immediate switch uses what the caller leaves.
     /// </summary>
-    public void SetHubCam(bool showZoomIn)
+    public void SetHubCam()
     {
-        StopHubZoomOut();
-        bool stayOnHub = IsOn(cam_Hub) || IsOn(cam_salon) || Services.Get<Progress>().IsLastVipSkipped;
         DeactivateCam();
-        if (stayOnHub || !showZoomIn)
-            Enable(cam_Hub);
-        else
-            ShowDelayedHubCamera();
-    }
-
-    /// <summary>Close hub view at once, held 2 s, then a 2.5 s glide out to the hub view.</summary>
-    public void ShowDelayedHubCamera()
-    {
-        StopHubZoomOut();
-        mHubZoomOut = StartRoutine(HubZoomOut());
+        Enable(cam_Hub);
     }
 
     public void SetBlend(float blendAmt)
@@ -91,27 +70,15 @@ public sealed class CameraManager : Component
     /// switch still wins because the most recently enabled position is live.</summary>
     public void DeactivateCam()
     {
-        ReadOnlySpan<GameObject?> positions = [cam_Hub, cam_HubZoom, cam_base, cam_celebration, cam_scoring, cam_salon, cam_salonZoom];
+        ReadOnlySpan<GameObject?> positions = [cam_Hub, cam_base, cam_celebration, cam_scoring, cam_salon, cam_salonZoom];
         foreach (var position in positions)
             position?.SetActive(false);
         foreach (var position in mViews.Values)
             position.SetActive(false);
     }
 
-    IEnumerator HubZoomOut()
-    {
-        Enable(cam_HubZoom);
-        yield return mHubZoomHold;
-        SetBlend(HubZoomOutBlend);
-        Enable(cam_Hub);
-        cam_HubZoom?.SetActive(false);
-        mHubZoomOut = null;
-    }
-
     void Switch(GameObject? position, float blend, [CallerArgumentExpression(nameof(position))] string name = "")
     {
-        // A glide out of the hub still waiting would otherwise pull the view away from the new position.
-        StopHubZoomOut();
         SetBlend(blend);
         DeactivateCam();
         Enable(position, name);
@@ -123,13 +90,5 @@ public sealed class CameraManager : Component
             position.SetActive(true);
         else
             Log.Warning($"CameraManager: camera position {name} is not set; the view stays where it is");
-    }
-
-    static bool IsOn(GameObject? position) => position is { ActiveSelf: true };
-
-    void StopHubZoomOut()
-    {
-        mHubZoomOut?.Stop();
-        mHubZoomOut = null;
     }
 }

@@ -32,7 +32,6 @@ public static class CameraPlacements
 
     /// <summary>The salon seen from its entrance, the customer's seat in the middle.</summary>
     public static readonly CameraPlacement Hub = new(new(0f, 5.5f, -30f), new(0f, 1.5f, 4f), 58f);
-    public static readonly CameraPlacement HubZoom = new(new(0f, 4.5f, -9f), Customer, 40f);
     public static readonly CameraPlacement SelectMaker = new(new(0f, 1.8f, -3.2f), new(0f, 0.4f, 0.2f), 45f);
     public static readonly CameraPlacement Base = new(new(0f, 1.6f, -2.6f), Hand, 38f);
     /// <summary>The finished hand with the customer behind it.</summary>

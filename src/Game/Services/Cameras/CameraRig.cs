@@ -27,7 +27,6 @@ public static class CameraRig
         m.mainCamera = main;
         m.blendController = brain;
         m.cam_Hub = Position(positions, nameof(m.cam_Hub), CameraPlacements.Hub);
-        m.cam_HubZoom = Position(positions, nameof(m.cam_HubZoom), CameraPlacements.HubZoom);
         m.cam_SelectMaker = Position(positions, nameof(m.cam_SelectMaker), CameraPlacements.SelectMaker);
         m.cam_base = Position(positions, nameof(m.cam_base), CameraPlacements.Base);
         m.cam_celebration = Position(positions, nameof(m.cam_celebration), CameraPlacements.Celebration);

@@ -15,7 +15,7 @@ public class CameraManagerTests : CameraWorld
     [InlineData(nameof(CameraManager.SetCam_SalonDelay), "cam_salon", 1f)]
     public void Each_operation_makes_its_position_live_over_its_blend_time(string operation, string position, float blend)
     {
-        EnterHub(customerSpawned: false);
+        EnterHub();
         typeof(CameraManager).GetMethod(operation)!.Invoke(Manager, null);
         Run(Frame);
 
@@ -32,7 +32,7 @@ public class CameraManagerTests : CameraWorld
     public void Each_activitys_view_is_made_where_it_declares_once_and_shown_over_the_blend_asked(string activity)
     {
         var view = ActivityRegistry.Default.All.Single(a => a.DisplayName == activity).Camera;
-        EnterHub(customerSpawned: false);
+        EnterHub();
         Manager.Show(view, blend: 0.5f);
         Run(0.5f + Frame);
         Manager.SetBaseCam();
@@ -67,64 +67,51 @@ public class CameraManagerTests : CameraWorld
         Assert.Equal("cam_SelectMaker", Live);
     }
 
-    [Fact]
-    public void Hub_entry_after_a_customer_cuts_close_holds_two_seconds_then_glides_out_over_two_and_a_half()
-    {
-        Manager.Show(ActivityRegistry.Default.Find<PolygelActivity>()!.Camera);
-        Run(Frame);
-        float called = Scene.Clock.Time;
-        EnterHub(customerSpawned: true);
-        Assert.Equal(PoseOf(Manager.cam_HubZoom), Brain.Pose);
+    public enum HubCondition { NoCustomerYet, AfterALevel, HubAlreadyOn, FromSalon, VipSkipped }
 
-        Run(2f + 2.5f);
-
-        Assert.Equal([("cam_HubZoom", 0f), ("cam_Hub", 2.5f)], Blends.Skip(1).Select(b => (b.Position, b.Blend)));
-        Assert.Equal(called + 2f, Blends[^1].Time, 1e-3f);
-        Assert.False(Manager.cam_HubZoom!.ActiveSelf);
-        Assert.Equal(PoseOf(Manager.cam_Hub), Brain.Pose);
-    }
-
-    public enum HubCondition { NoCustomerYet, HubAlreadyOn, FromSalon, VipSkipped }
-
+    // After a level too: the hub opens pulled back, so she is seen standing and showing her nails, not cut close.
     [Theory]
     [InlineData(HubCondition.NoCustomerYet)]
+    [InlineData(HubCondition.AfterALevel)]
     [InlineData(HubCondition.HubAlreadyOn)]
     [InlineData(HubCondition.FromSalon)]
     [InlineData(HubCondition.VipSkipped)]
-    public void Hub_entry_without_the_zoom_puts_the_hub_position_on_at_once(HubCondition condition)
+    public void Hub_entry_puts_the_hub_position_on_at_once(HubCondition condition)
     {
+        if (condition == HubCondition.AfterALevel)
+            Manager.Show(ActivityRegistry.Default.Find<PolygelActivity>()!.Camera);
         if (condition == HubCondition.HubAlreadyOn)
-            EnterHub(customerSpawned: false);
+            EnterHub();
         if (condition == HubCondition.FromSalon)
             Manager.SetCam_Salon();
         if (condition == HubCondition.VipSkipped)
             Progress.IsLastVipSkipped = true;
         Run(Frame);
 
-        EnterHub(customerSpawned: condition != HubCondition.NoCustomerYet);
+        EnterHub();
         Assert.Equal(PoseOf(Manager.cam_Hub), Brain.Pose);
         Run(5f);
 
-        Assert.DoesNotContain(Blends, b => b.Position == "cam_HubZoom");
         Assert.Equal("cam_Hub", Live);
+        Assert.Equal(PoseOf(Manager.cam_Hub), Brain.Pose);
     }
 
     [Fact]
-    public void A_switch_during_the_hub_hold_is_not_pulled_back_to_the_hub_later()
+    public void A_switch_after_entering_the_hub_is_not_pulled_back_to_the_hub_later()
     {
-        EnterHub(customerSpawned: true);
+        EnterHub();
         Run(1f);
         Manager.Show(ActivityRegistry.Default.Find<PolygelActivity>()!.Camera);
         Run(4f);
 
         Assert.Equal("cam_polygel", Live);
-        Assert.DoesNotContain(Blends, b => b.Position == "cam_Hub");
+        Assert.Equal("cam_polygel", Blends[^1].Position);
     }
 
     [Fact]
     public void A_position_left_unset_is_logged_and_the_view_stays()
     {
-        EnterHub(customerSpawned: false);
+        EnterHub();
         Manager.cam_base = null;
         using var log = new LogLines();
 

@@ -32,7 +32,7 @@ public class CameraShakeTests : CameraWorld
     public void On_the_main_camera_the_shake_rides_on_the_blend_and_leaves_it_untouched()
     {
         var shake = Manager.mainCamera!.GetComponent<CameraShake>()!;
-        Manager.SetHubCam(false);
+        Manager.SetHubCam();
         Run(Frame);
 
         shake.shakeDuration = 0.1f;
@@ -50,7 +50,7 @@ public class CameraShakeTests : CameraWorld
         var shake = Manager.mainCamera!.GetComponent<CameraShake>()!;
         var view = Scene.CreateObject("view");
         var plain = view.AddComponent<CameraShake>();
-        Manager.SetHubCam(false);
+        Manager.SetHubCam();
         Run(Frame);
 
         shake.shakeDuration = plain.shakeDuration = 1f;

@@ -35,9 +35,9 @@ public abstract class CameraWorld : IDisposable
     }
 
     /// <summary>Enters the hub as the hub state does: hub camera, then a blend time of 0; runs that frame.</summary>
-    protected void EnterHub(bool customerSpawned)
+    protected void EnterHub()
     {
-        Manager.SetHubCam(customerSpawned);
+        Manager.SetHubCam();
         Manager.SetBlend(0f);
         Scene.Step(Frame);
     }
