@@ -63,6 +63,8 @@ public static class VisualScenes
         new("customer", 4, scene => scene.FindLive<SponsoredBreakUi>()?.SkipBreak()),
         new("request", 1, scene => scene.FindLive<SponsoredBreakUi>()?.SkipBreak()),
         new("request-polygel", 21, scene => scene.FindLive<SponsoredBreakUi>()?.SkipBreak()),
+        // The first customer's look (her bob) seated in the hub.
+        new("customer-bob", 19, scene => scene.FindLive<SponsoredBreakUi>()?.SkipBreak()),
         new("vip", 3, scene => scene.FindLive<SponsoredBreakUi>()?.SkipBreak()),
         new("celebration", 4, scene =>
         {
