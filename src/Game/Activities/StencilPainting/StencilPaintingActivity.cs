@@ -11,12 +11,14 @@ public sealed class StencilPaintingActivity : ActivityDefinition
     {
         if (request.stencilShapes == StencilShapes.None || !Enum.IsDefined(request.stencilShapes))
             return 0;
-        swatches[0] = RequestSwatch.Of(Resources.Load<Texture2D>(StencilLooks.ShapeIconFolder + request.stencilShapes), sNames[(int)request.stencilShapes]);
+        var k = (int)request.stencilShapes;
+        swatches[0] = RequestSwatch.Of(Resources.Load<Texture2D>(sIcons[k]), sNames[k]);
         return 1;
     }
 
-    // Numbered in the collection's order.
+    // Numbered in the collection's order; both made once, as the bubble asks every frame.
     static readonly string[] sNames = [.. CatalogueEnum<StencilShapes>.Values.Select(s => $"Stencil {(int)s + 1}")];
+    static readonly string[] sIcons = [.. CatalogueEnum<StencilShapes>.Values.Select(s => StencilLooks.ShapeIconFolder + s)];
 
     public override IEnumerable<CollectionSection> CollectionSections(int level) =>
     [

@@ -11,12 +11,14 @@ public sealed class StickerStampActivity : ActivityDefinition
     {
         if (!Enum.IsDefined(request.stickerStamper))
             return 0;
-        swatches[0] = RequestSwatch.Of(Resources.Load<Texture2D>(StickerDesigns.IconFolder + request.stickerStamper), sNames[(int)request.stickerStamper]);
+        var k = (int)request.stickerStamper;
+        swatches[0] = RequestSwatch.Of(Resources.Load<Texture2D>(sIcons[k]), sNames[k]);
         return 1;
     }
 
-    // Numbered in the collection's order.
+    // Numbered in the collection's order; both made once, as the bubble asks every frame.
     static readonly string[] sNames = [.. CatalogueEnum<StickerStamper>.Values.Select(s => $"Sticker {(int)s + 1}")];
+    static readonly string[] sIcons = [.. CatalogueEnum<StickerStamper>.Values.Select(s => StickerDesigns.IconFolder + s)];
 
     public override IEnumerable<CollectionSection> CollectionSections(int level) =>
     [
