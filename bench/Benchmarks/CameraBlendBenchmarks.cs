@@ -16,7 +16,7 @@ public class CameraBlendBenchmarks
     {
         mHost = new GameHost(new GameHostOptions(), new SyntheticInput());
         mManager = CameraRig.Build(mHost.Scene);
-        mManager.SetHubCam(false);
+        mManager.SetHubCam();
         mHost.Step(1f / 60f);
         // Lengthened before the brain sees the switch, so every measured frame is mid-blend.
         mManager.SetSelectMakerCam();
