@@ -14,7 +14,7 @@ public sealed class WindowStartup : IDisposable
 
     WindowStartup(Options options, RaylibInput input)
     {
-        mAudio = RaylibAudioBackend.Open();
+        mAudio = Audio.AudioMixer.Open();
         var font = Task.Run(UiFont.Rasterise);
         mWork = Task.Run(async () =>
         {
