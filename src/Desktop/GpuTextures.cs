@@ -9,7 +9,7 @@ namespace Desktop;
 /// The window's copies of the engine's CPU textures: uploaded on first use, then only their changed region
 /// when their version moves on. Copies of textures the game has let go are unloaded on the GL thread.
 /// </summary>
-public sealed unsafe class GpuTextures : IDisposable
+public sealed unsafe class GpuTextures(GpuMemory memory) : IDisposable
 {
     sealed class Entry(GpuTexture gpu)
     {
@@ -32,6 +32,7 @@ public sealed unsafe class GpuTextures : IDisposable
             entry = new Entry(Raylib.LoadTextureFromImage(blank));
             Raylib.UnloadImage(blank);
             Raylib.SetTextureFilter(entry.Gpu, TextureFilter.Bilinear);
+            memory.TextureLoaded(Bytes(entry.Gpu));
             mEntries.Add(texture, entry);
             mLoaded.Add((new WeakReference<CpuTexture>(texture), entry.Gpu));
         }
@@ -56,7 +57,7 @@ public sealed unsafe class GpuTextures : IDisposable
         {
             if (mLoaded[i].Owner.TryGetTarget(out _))
                 continue;
-            Raylib.UnloadTexture(mLoaded[i].Gpu);
+            Unload(mLoaded[i].Gpu);
             mLoaded.RemoveAt(i);
         }
     }
@@ -64,8 +65,16 @@ public sealed unsafe class GpuTextures : IDisposable
     public void Dispose()
     {
         foreach (var (_, gpu) in mLoaded)
-            Raylib.UnloadTexture(gpu);
+            Unload(gpu);
         mLoaded.Clear();
+    }
+
+    static long Bytes(GpuTexture gpu) => gpu.Width * (long)gpu.Height * 4;
+
+    void Unload(GpuTexture gpu)
+    {
+        memory.TextureUnloaded(Bytes(gpu));
+        Raylib.UnloadTexture(gpu);
     }
 
     void Upload(CpuTexture texture, GpuTexture gpu, Engine.RectInt region)

@@ -12,6 +12,9 @@ public static class WindowLoop
     /// <summary>Frames a screenshot run waits for when no count is given, so the first screen has settled.</summary>
     const int DefaultScreenshotFrames = 30;
 
+    /// <summary>How often a debug run logs what the window holds.</summary>
+    const int MemoryLogFrames = 600;
+
     public static int Run(Options options, CrashReport crash)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -50,9 +53,10 @@ public static class WindowLoop
     static int RunOpenWindow(Options options, RaylibInput input, WindowStartup startup, string renderer)
     {
         using var boxes = new BoxShader();
-        using var textures = new GpuTextures();
+        var memory = new GpuMemory();
+        using var textures = new GpuTextures(memory);
         // Shaders compile while the worker still builds the game; screenshots always show the full resolution.
-        using var world = new Rendering3D.ScaledWorld(new Rendering3D.WorldRenderer(textures), adaptive: options.ScreenshotPath == null);
+        using var world = new Rendering3D.ScaledWorld(new Rendering3D.WorldRenderer(textures, memory), adaptive: options.ScreenshotPath == null);
         world.CompileShaders();
         var (font, audio, session) = startup.Finish();
         Log.Info($"renderer: {renderer}");
@@ -66,7 +70,7 @@ public static class WindowLoop
         var probe = options.PerfReportPath != null ? new FrameProbe() : null;
         try
         {
-            var exitCode = Loop(session, input, options, new SceneRenderer(), world, new RaylibUiPainter(font, boxes, textures), textures, placer, probe);
+            var exitCode = Loop(session, input, options, new SceneRenderer(), world, new RaylibUiPainter(font, boxes, textures), textures, memory, placer, probe);
             return probe == null || WindowProbe.Finish(probe, options) ? exitCode : 1;
         }
         finally
@@ -77,7 +81,7 @@ public static class WindowLoop
     }
 
     static int Loop(GameSession session, RaylibInput input, Options options, SceneRenderer backdrop, Rendering3D.ScaledWorld world, RaylibUiPainter painter,
-        GpuTextures textures, WindowPlacer placer, FrameProbe? probe)
+        GpuTextures textures, GpuMemory memory, WindowPlacer placer, FrameProbe? probe)
     {
         var lastFrame = options.Frames ?? (options.ScreenshotPath != null ? DefaultScreenshotFrames : int.MaxValue);
         var nextFrame = Raylib.GetTime();
@@ -112,6 +116,8 @@ public static class WindowLoop
             Raylib.EndDrawing();
             input.Sample();
             textures.EndFrame();
+            if (frame % MemoryLogFrames == 0 && Log.MinimumLevel <= LogLevel.Debug)
+                Log.Debug($"memory: {memory}; working set {Environment.WorkingSet / 1048576.0:F0} MB, managed {GC.GetTotalMemory(false) / 1048576.0:F0} MB");
             probe?.EndFrame(screens.Current, world.DrawnCount + painter.DrawCalls);
             world.EndFrame();
             if (last)

@@ -7,10 +7,31 @@ namespace Desktop.Rendering3D;
 
 /// <summary>
 /// The GPU copy of one engine mesh: a raylib mesh per sub-mesh holding only the vertices that sub-mesh
-/// uses. raylib indices are 16-bit, so a sub-mesh with more distinct vertices is drawn unindexed.
+/// uses. raylib indices are 16-bit, so a sub-mesh with more distinct vertices is drawn unindexed. Once
+/// uploaded, raylib's CPU copy of the vertices is freed (the engine mesh holds them already); only the
+/// indices stay, since raylib draws indexed exactly when a mesh has them. Changed vertices are re-sent
+/// from a scratch the window's meshes share.
 /// </summary>
 sealed unsafe class GpuMesh : IDisposable
 {
+    /// <summary>Vertex data on its way to the GPU, grown to the largest part sent.</summary>
+    public sealed class Scratch
+    {
+        public Vector3[] Positions = [], Normals = [];
+        public Vector2[] UVs = [];
+        public Color[] Colors = [];
+
+        public void Fit(int count)
+        {
+            if (Positions.Length >= count)
+                return;
+            Positions = new Vector3[count];
+            Normals = new Vector3[count];
+            UVs = new Vector2[count];
+            Colors = new Color[count];
+        }
+    }
+
     sealed class Part(RlMesh mesh, int[] triangles, int[] source)
     {
         public RlMesh Mesh = mesh;
@@ -37,6 +58,20 @@ sealed unsafe class GpuMesh : IDisposable
     }
 
     public int PartCount => mParts.Length;
+
+    /// <summary>What the copy holds on the graphics side and in raylib's kept indices.</summary>
+    public long Bytes
+    {
+        get
+        {
+            long bytes = 0;
+            foreach (var part in mParts)
+                if (part != null)
+                    bytes += part.Mesh.VertexCount * (long)(3 + 3 + 2) * sizeof(float) + (mHasColors ? part.Mesh.VertexCount * 4L : 0)
+                        + (part.Mesh.Indices != null ? part.Mesh.TriangleCount * 3L * sizeof(ushort) * 2 : 0);
+            return bytes;
+        }
+    }
 
     /// <summary>Whether sub-mesh <paramref name="subMesh"/> has anything to draw.</summary>
     public bool HasPart(int subMesh) => mParts[subMesh] != null;
@@ -67,23 +102,28 @@ sealed unsafe class GpuMesh : IDisposable
     /// Re-sends the vertex data of a mesh whose topology is unchanged: positions and normals, and UVs and
     /// colours only when they changed too (a deforming mesh moves its shape, not its surface).
     /// </summary>
-    public void UpdateVertices(EngineMesh mesh)
+    public void UpdateVertices(EngineMesh mesh, Scratch scratch)
     {
         var surface = mesh.SurfaceVersion != mSurfaceVersion;
         foreach (var part in mParts)
         {
             if (part == null)
                 continue;
-            FillShape(mesh, part.Source, ref part.Mesh);
             var m = part.Mesh;
-            Raylib.UpdateMeshBuffer(m, 0, m.Vertices, m.VertexCount * 3 * sizeof(float), 0);
-            Raylib.UpdateMeshBuffer(m, 2, m.Normals, m.VertexCount * 3 * sizeof(float), 0);
+            scratch.Fit(m.VertexCount);
+            FillShape(mesh, part.Source, scratch.Positions, scratch.Normals);
+            fixed (Vector3* positions = scratch.Positions)
+                Raylib.UpdateMeshBuffer(m, 0, positions, m.VertexCount * 3 * sizeof(float), 0);
+            fixed (Vector3* normals = scratch.Normals)
+                Raylib.UpdateMeshBuffer(m, 2, normals, m.VertexCount * 3 * sizeof(float), 0);
             if (!surface)
                 continue;
-            FillSurface(mesh, part.Source, ref part.Mesh);
-            Raylib.UpdateMeshBuffer(m, 1, m.TexCoords, m.VertexCount * 2 * sizeof(float), 0);
-            if (m.Colors != null)
-                Raylib.UpdateMeshBuffer(m, 3, m.Colors, m.VertexCount * 4, 0);
+            FillSurface(mesh, part.Source, scratch.UVs, mHasColors ? scratch.Colors : null);
+            fixed (Vector2* uvs = scratch.UVs)
+                Raylib.UpdateMeshBuffer(m, 1, uvs, m.VertexCount * 2 * sizeof(float), 0);
+            if (mHasColors)
+                fixed (Color* colors = scratch.Colors)
+                    Raylib.UpdateMeshBuffer(m, 3, colors, m.VertexCount * 4, 0);
         }
         mVersion = mesh.Version;
         mSurfaceVersion = mesh.SurfaceVersion;
@@ -132,16 +172,25 @@ sealed unsafe class GpuMesh : IDisposable
             for (int i = 0; i < indices.Length; i++)
                 gpuIndices[i] = (ushort)indices[i];
         }
-        FillShape(mesh, sourceArray, ref rl);
-        FillSurface(mesh, sourceArray, ref rl);
+        FillShape(mesh, sourceArray, rl.VerticesAs<Vector3>(), rl.NormalsAs<Vector3>());
+        FillSurface(mesh, sourceArray, rl.TexCoordsAs<Vector2>(), mHasColors ? rl.ColorsAs<Color>() : null);
         Raylib.UploadMesh(ref rl, true);
+        FreeVertices(ref rl);
         return new Part(rl, triangles, sourceArray);
     }
 
-    static void FillShape(EngineMesh mesh, int[] source, ref RlMesh rl)
+    static void FreeVertices(ref RlMesh rl)
     {
-        var positions = rl.VerticesAs<Vector3>();
-        var normals = rl.NormalsAs<Vector3>();
+        Raylib.MemFree(rl.Vertices);
+        Raylib.MemFree(rl.Normals);
+        Raylib.MemFree(rl.TexCoords);
+        Raylib.MemFree(rl.Colors);
+        rl.Vertices = rl.Normals = rl.TexCoords = null;
+        rl.Colors = null;
+    }
+
+    static void FillShape(EngineMesh mesh, int[] source, Span<Vector3> positions, Span<Vector3> normals)
+    {
         var vertices = mesh.Vertices;
         var meshNormals = mesh.Normals;
         var hasNormals = meshNormals.Length == vertices.Length;
@@ -153,16 +202,14 @@ sealed unsafe class GpuMesh : IDisposable
         }
     }
 
-    static void FillSurface(EngineMesh mesh, int[] source, ref RlMesh rl)
+    static void FillSurface(EngineMesh mesh, int[] source, Span<Vector2> uvs, Span<Color> colors)
     {
-        var uvs = rl.TexCoordsAs<Vector2>();
         var meshUVs = mesh.UVs;
         var hasUVs = meshUVs.Length == mesh.VertexCount;
         for (int i = 0; i < source.Length; i++)
             uvs[i] = hasUVs ? meshUVs[source[i]] : Vector2.Zero;
-        if (rl.Colors == null)
+        if (colors.IsEmpty)
             return;
-        var colors = rl.ColorsAs<Color>();
         var meshColors = mesh.Colors;
         for (int i = 0; i < source.Length; i++)
         {

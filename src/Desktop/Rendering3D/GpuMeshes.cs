@@ -8,12 +8,13 @@ namespace Desktop.Rendering3D;
 /// version moves on (posed skinned meshes move on only when their weights change), rebuilt when the
 /// topology changes, and unloaded once the engine mesh has been collected.
 /// </summary>
-sealed class GpuMeshes : IDisposable
+sealed class GpuMeshes(GpuMemory memory) : IDisposable
 {
     const int SweepInterval = 300;
 
     readonly ConditionalWeakTable<EngineMesh, GpuMesh> mEntries = [];
     readonly List<(WeakReference<EngineMesh> Owner, GpuMesh Gpu)> mLoaded = [];
+    readonly GpuMesh.Scratch mScratch = new();
     int mFramesToSweep = SweepInterval;
 
     public GpuMesh Get(EngineMesh mesh)
@@ -24,12 +25,13 @@ sealed class GpuMeshes : IDisposable
                 return gpu;
             if (gpu.SameTopology(mesh))
             {
-                gpu.UpdateVertices(mesh);
+                gpu.UpdateVertices(mesh, mScratch);
                 return gpu;
             }
             Forget(mesh, gpu);
         }
         gpu = GpuMesh.Create(mesh);
+        memory.MeshLoaded(gpu.Bytes);
         mEntries.Add(mesh, gpu);
         mLoaded.Add((new WeakReference<EngineMesh>(mesh), gpu));
         return gpu;
@@ -45,7 +47,7 @@ sealed class GpuMeshes : IDisposable
         {
             if (mLoaded[i].Owner.TryGetTarget(out _))
                 continue;
-            mLoaded[i].Gpu.Dispose();
+            Unload(mLoaded[i].Gpu);
             mLoaded.RemoveAt(i);
         }
     }
@@ -53,9 +55,15 @@ sealed class GpuMeshes : IDisposable
     public void Dispose()
     {
         foreach (var (_, gpu) in mLoaded)
-            gpu.Dispose();
+            Unload(gpu);
         mLoaded.Clear();
         mEntries.Clear();
+    }
+
+    void Unload(GpuMesh gpu)
+    {
+        memory.MeshUnloaded(gpu.Bytes);
+        gpu.Dispose();
     }
 
     void Forget(EngineMesh mesh, GpuMesh gpu)
@@ -67,6 +75,6 @@ sealed class GpuMeshes : IDisposable
                 mLoaded.RemoveAt(i);
                 break;
             }
-        gpu.Dispose();
+        Unload(gpu);
     }
 }

@@ -31,8 +31,9 @@ public static class Showcase
         }
         try
         {
-            using var textures = new GpuTextures();
-            using var renderer = new WorldRenderer(textures);
+            var memory = new GpuMemory();
+            using var textures = new GpuTextures(memory);
+            using var renderer = new WorldRenderer(textures, memory);
             var showcase = ShowcaseScene.Build();
             if (closeUpNail is { } nail)
                 showcase.CloseUp(nail);

@@ -23,7 +23,7 @@ public sealed class WorldRenderer : IDisposable
     /// <summary>The camera's projection maps depth to 0..1; GL clips −1..1.</summary>
     static readonly Matrix4x4 sDepthToGl = new(1, 0, 0, 0, 0, 1, 0, 0, 0, 0, 2, 0, 0, 0, -1, 1);
 
-    readonly GpuMeshes mMeshes = new();
+    readonly GpuMeshes mMeshes;
     readonly ShaderLibrary mShaders = new();
     readonly TextureBinder mTextures;
     readonly ParticleBatch mParticles = new();
@@ -34,7 +34,12 @@ public sealed class WorldRenderer : IDisposable
     int mFrame;
 
     /// <param name="textures">The window's texture copies, shared with the interface so each texture is uploaded once.</param>
-    public WorldRenderer(GpuTextures textures) => mTextures = new TextureBinder(textures);
+    /// <param name="memory">Where the meshes' copies are counted, with the textures'.</param>
+    public WorldRenderer(GpuTextures textures, GpuMemory memory)
+    {
+        mTextures = new TextureBinder(textures);
+        mMeshes = new GpuMeshes(memory);
+    }
 
     /// <summary>Compiles the world's shaders ahead of the first frame.</summary>
     public void CompileShaders() => mShaders.CompileAll();
