@@ -86,10 +86,11 @@ public static class WindowLoop
         var lastFrame = options.Frames ?? (options.ScreenshotPath != null ? DefaultScreenshotFrames : int.MaxValue);
         var nextFrame = Raylib.GetTime();
         var screens = new ScreenNames(session.Scene);
+        var quality = Game.Hub.QualitySetting.Of(session.Host.Services);
         for (int frame = 1; !session.QuitRequested; frame++)
         {
             probe?.BeginFrame();
-            world.Observe(Raylib.GetFrameTime());
+            world.Observe(Raylib.GetFrameTime(), quality.Value);
             // The bot plays on a fixed clock, so its runs (and their screenshots) repeat frame for frame.
             var deltaTime = options.Autoplay != null ? HeadlessLoop.FrameTime : Raylib.GetFrameTime();
             if (input.TakeCloseRequest())

@@ -22,6 +22,11 @@ public sealed class FrameProbe
     /// <summary>Milliseconds from the process start to the end of the first frame; 0 before it.</summary>
     public double FirstFrameMs { get; private set; }
 
+    /// <summary>The longest frame once the first screen was left (a first use that stalls shows here), and its screen.</summary>
+    public (double Ms, string Screen) SlowestAfterFirstScreen { get; private set; } = (0, "");
+
+    bool mLeftFirstScreen;
+
     public void BeginFrame()
     {
         mGen0 = GC.CollectionCount(0);
@@ -58,6 +63,9 @@ public sealed class FrameProbe
         Count++;
         if (FirstFrameMs == 0)
             FirstFrameMs = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+        mLeftFirstScreen |= sample.Screen != 0;
+        if (mLeftFirstScreen && sample.Frame > SlowestAfterFirstScreen.Ms)
+            SlowestAfterFirstScreen = (sample.Frame, screen);
     }
 
     /// <summary>The samples grouped by screen, in the order the screens first showed.</summary>

@@ -22,6 +22,7 @@ public sealed class FrameReport
     public required int Height { get; init; }
     public required bool Uncapped { get; init; }
     public required double FirstFrameMs { get; init; }
+    public required (double Ms, string Screen) SlowestAfterFirstScreen { get; init; }
     public required double PeakWorkingSetMb { get; init; }
     public required double ManagedHeapMb { get; init; }
 
@@ -36,6 +37,7 @@ public sealed class FrameReport
             Height = height,
             Uncapped = uncapped,
             FirstFrameMs = probe.FirstFrameMs,
+            SlowestAfterFirstScreen = probe.SlowestAfterFirstScreen,
             PeakWorkingSetMb = process.PeakWorkingSet64 / 1048576.0,
             ManagedHeapMb = GC.GetTotalMemory(false) / 1048576.0,
         };
@@ -69,6 +71,8 @@ public sealed class FrameReport
             json.WriteNumber("height", Height);
             json.WriteBoolean("uncapped", Uncapped);
             json.WriteNumber("firstFrameMs", Math.Round(FirstFrameMs, 1));
+            json.WriteNumber("slowestAfterFirstScreenMs", Math.Round(SlowestAfterFirstScreen.Ms, 1));
+            json.WriteString("slowestAfterFirstScreenOn", SlowestAfterFirstScreen.Screen);
             json.WriteNumber("peakWorkingSetMb", Math.Round(PeakWorkingSetMb, 1));
             json.WriteNumber("managedHeapMb", Math.Round(ManagedHeapMb, 1));
             json.WriteStartArray("screens");
@@ -105,7 +109,7 @@ public sealed class FrameReport
                 N(r.Update.Median), N(r.Draw.Median), N(r.Present.Median), N(r.DrawCalls), N(r.AllocatedMedian), N(r.AllocatedMean),
                 N(r.AllocatingFrames), N(r.Gen0), N(r.Gen1), N(r.Gen2)));
         csv.AppendLine($"# window {Width}x{Height}, uncapped {Uncapped}, first frame {N(FirstFrameMs)} ms, "
-            + $"peak working set {N(PeakWorkingSetMb)} MB, managed heap at exit {N(ManagedHeapMb)} MB");
+            + $"slowest after the first screen {N(SlowestAfterFirstScreen.Ms)} ms ({SlowestAfterFirstScreen.Screen}), peak working set {N(PeakWorkingSetMb)} MB, managed heap at exit {N(ManagedHeapMb)} MB");
         return csv.ToString();
     }
 

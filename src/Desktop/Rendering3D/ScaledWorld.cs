@@ -5,22 +5,13 @@ using Raylib_cs;
 namespace Desktop.Rendering3D;
 
 /// <summary>
-/// Draws the 3D world into the window, at full resolution while the machine keeps up. When steady frames
-/// take longer than the budget (software GL, a weak integrated GPU), the world is drawn at
-/// <see cref="ReducedScale"/> of the window's pixels and stretched over it with filtering; the interface,
-/// drawn after, stays sharp. The step down happens once per session, so the picture never pumps.
+/// Draws the 3D world, with the backdrop under it, into the window: at full resolution while the machine keeps
+/// up, else at a step of the window's pixels (<see cref="ResolutionSteps"/>, which the player's quality setting
+/// can pin) stretched over it with filtering; the interface, drawn after, stays sharp.
 /// </summary>
 public sealed class ScaledWorld(WorldRenderer world, bool adaptive) : IDisposable
 {
-    public const float ReducedScale = 0.75f;
-    /// <summary>Frames slower than 60 fps with a little slack: the cap's own frames stay under it.</summary>
-    const float BudgetSeconds = 0.018f;
-    /// <summary>Start-up and first uploads are not steady frames.</summary>
-    const int SettleFrames = 120;
-    const int SampleFrames = 90;
-
-    readonly float[] mRecent = new float[SampleFrames];
-    readonly float[] mSorted = new float[SampleFrames];
+    readonly ResolutionSteps mSteps = new();
     RenderTexture2D mTarget;
     // This frame's fingerprint, the last frame's, and that of the picture in the target.
     WorldFingerprint mCurrent = new(), mPrevious = new();
@@ -28,9 +19,11 @@ public sealed class ScaledWorld(WorldRenderer world, bool adaptive) : IDisposabl
     /// <summary>Whether the target holds the still picture <see cref="mPicture"/> describes.</summary>
     bool mHoldsPicture;
     RenderTexture2D mInsetTarget;
-    int mObserved;
+    bool mWarming = true;
+    int mFramesDrawn;
 
-    public float Scale { get; private set; } = 1f;
+    /// <summary>Screenshots always show the full resolution.</summary>
+    public float Scale => adaptive ? mSteps.Scale : 1f;
 
     /// <summary>Sub-meshes drawn so far this frame.</summary>
     public int DrawnCount => world.DrawnCount;
@@ -80,6 +73,9 @@ public sealed class ScaledWorld(WorldRenderer world, bool adaptive) : IDisposabl
         }
         if (inset != null)
             ShowInset(inset, box, height);
+        // Behind the first screen, one program a frame.
+        if (mWarming && ++mFramesDrawn > 1)
+            mWarming = world.WarmUpNext();
     }
 
     /// <summary>Takes this frame's fingerprint into <see cref="mCurrent"/>, the last frame's becoming <see cref="mPrevious"/>.</summary>
@@ -159,21 +155,11 @@ public sealed class ScaledWorld(WorldRenderer world, bool adaptive) : IDisposabl
         Raylib.SetTextureFilter(mInsetTarget.Texture, TextureFilter.Bilinear);
     }
 
-    /// <summary>Called with each frame's length; steps the world down once steady frames stay over budget.</summary>
-    public void Observe(float frameSeconds)
+    /// <summary>Called with each frame's length and the player's quality; steps the world's resolution.</summary>
+    public void Observe(float frameSeconds, Game.Hub.RenderQuality quality)
     {
-        if (!adaptive || Scale < 1f || ++mObserved <= SettleFrames)
-            return;
-        mRecent[mObserved % SampleFrames] = frameSeconds;
-        if (mObserved < SettleFrames + SampleFrames || mObserved % SampleFrames != 0)
-            return;
-        mRecent.CopyTo(mSorted, 0);
-        Array.Sort(mSorted);
-        var median = mSorted[SampleFrames / 2];
-        if (median <= BudgetSeconds)
-            return;
-        Scale = ReducedScale;
-        Log.Info($"renderer: steady frames take {median * 1000f:F1} ms; the 3D view now renders at {ReducedScale:P0} of the window");
+        if (adaptive)
+            mSteps.Observe(frameSeconds, quality);
     }
 
     public void EndFrame() => world.EndFrame();

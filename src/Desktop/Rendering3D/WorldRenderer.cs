@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Raylib_cs;
+using RlMesh = Raylib_cs.Mesh;
 
 namespace Desktop.Rendering3D;
 
@@ -32,6 +33,9 @@ public sealed class WorldRenderer : IDisposable
     readonly List<DrawItem> mTransparent = [];
     readonly Occluders mOccluders = new();
     int mFrame;
+    RlMesh mWarmTriangle;
+    RenderTexture2D mWarmTarget;
+    int mWarmed;
 
     /// <param name="textures">The window's texture copies, shared with the interface so each texture is uploaded once.</param>
     /// <param name="memory">Where the meshes' copies are counted, with the textures'.</param>
@@ -41,8 +45,78 @@ public sealed class WorldRenderer : IDisposable
         mMeshes = new GpuMeshes(memory);
     }
 
-    /// <summary>Compiles the world's shaders ahead of the first frame.</summary>
+    /// <summary>Compiles the world's shaders and their variants ahead of the first frame.</summary>
     public void CompileShaders() => mShaders.CompileAll();
+
+    /// <summary>
+    /// Draws the next program not yet warmed, opaque and blended, into the current target and into a small
+    /// texture like the world's: a software driver builds code for each program, blend and kind of target on
+    /// their first draw, which would otherwise stall the frame that first shows them. The triangle lies beyond
+    /// the far plane, so no pixel changes. False once every program is warm.
+    /// </summary>
+    public bool WarmUpNext()
+    {
+        var programs = mShaders.Programs;
+        if (mWarmed >= programs.Count)
+            return false;
+        if (mWarmTarget.Id == 0)
+        {
+            mWarmTriangle = WarmTriangle();
+            mWarmTarget = Raylib.LoadRenderTexture(4, 4);
+        }
+        var program = programs[mWarmed++];
+        WarmUp(program);
+        Raylib.BeginTextureMode(mWarmTarget);
+        WarmUp(program);
+        Raylib.EndTextureMode();
+        return true;
+    }
+
+    void WarmUp(ShaderProgram program)
+    {
+        var lights = FrameLights.ForView(Matrix4x4.Identity, Vector3.Zero, 0f, Vector2.One);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.EnableDepthTest();
+        program.BeginFrame(lights, -1);
+        if (program.Blend == BlendStyle.Opaque)
+        {
+            Rlgl.DisableColorBlend();
+            Raylib.DrawMesh(mWarmTriangle, program.BindDefaults(mTextures), Matrix4x4.Identity);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
+        }
+        Rlgl.DisableDepthMask();
+        UseAlphaBlend();
+        Raylib.DrawMesh(mWarmTriangle, program.BindDefaults(mTextures), Matrix4x4.Identity);
+        Raylib.EndBlendMode();
+        Rlgl.EnableDepthMask();
+        Rlgl.DisableDepthTest();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PopMatrix();
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+    }
+
+    /// <summary>One triangle past the far plane of an identity projection.</summary>
+    static unsafe RlMesh WarmTriangle()
+    {
+        var mesh = new RlMesh(3, 1);
+        mesh.AllocVertices();
+        mesh.AllocNormals();
+        mesh.AllocTexCoords();
+        var positions = mesh.VerticesAs<Vector3>();
+        positions[0] = new Vector3(0, 0, 2);
+        positions[1] = new Vector3(0.01f, 0, 2);
+        positions[2] = new Vector3(0, 0.01f, 2);
+        mesh.NormalsAs<Vector3>().Fill(Vector3.UnitZ);
+        Raylib.UploadMesh(ref mesh, false);
+        return mesh;
+    }
 
     /// <summary>Sub-meshes drawn since the last <see cref="EndFrame"/>.</summary>
     public int DrawnCount { get; private set; }
@@ -132,6 +206,11 @@ public sealed class WorldRenderer : IDisposable
 
     public void Dispose()
     {
+        if (mWarmTarget.Id != 0)
+        {
+            Raylib.UnloadMesh(mWarmTriangle);
+            Raylib.UnloadRenderTexture(mWarmTarget);
+        }
         mParticles.Dispose();
         mMeshes.Dispose();
         mShaders.Dispose();

@@ -3,7 +3,7 @@ using Engine;
 
 namespace Game.Hub;
 
-/// <summary>The settings screen: vibration, sound effects and music switches, saved in the progress store.</summary>
+/// <summary>The settings screen: vibration, sound effects and music switches, saved in the progress store, and the picture quality.</summary>
 public sealed class SettingsUi : UiScreen
 {
     public event Action OnBackClicked = delegate { };
@@ -12,6 +12,7 @@ public sealed class SettingsUi : UiScreen
     UiImage? img_soundActive;
     UiImage? img_sfxActive;
     UiImage? img_instantAdsActive;
+    UiText? txt_quality;
 
     protected override void Build(UiElement root)
     {
@@ -21,10 +22,11 @@ public sealed class SettingsUi : UiScreen
         title.Size = new Vector2(800, 150);
         title.Position = new Vector2(0, 410);
 
-        img_soundActive = Toggle(card, "Sound", 260, SoundToggle);
-        img_sfxActive = Toggle(card, "Music", 100, SFXToggle);
-        img_hapticsActive = Toggle(card, "Screen nudge", -60, HapticsToggle);
-        img_instantAdsActive = Toggle(card, "No breaks", -220, InstantAdsToggle);
+        img_soundActive = Toggle(card, "Sound", 280, SoundToggle);
+        img_sfxActive = Toggle(card, "Music", 150, SFXToggle);
+        img_hapticsActive = Toggle(card, "Screen nudge", 20, HapticsToggle);
+        img_instantAdsActive = Toggle(card, "No breaks", -110, InstantAdsToggle);
+        txt_quality = Choice(card, "Quality", -240, QualityClicked);
 
         var back = Theme.Button(card, "Back", Theme.Lilac, Theme.LilacDeep, new Vector2(420, 140), 60);
         back.Position = new Vector2(0, -410);
@@ -41,10 +43,27 @@ public sealed class SettingsUi : UiScreen
         progress.OnSoundChanged += UpdateSound;
         progress.OnSFXChanged += UpdateSFX;
         Services.Get<AdSettings>().Changed += UpdateInstantAds;
+        QualitySetting.Of(Services).Changed += UpdateQuality;
         UpdateHaptics();
         UpdateSound();
         UpdateSFX();
         UpdateInstantAds();
+        UpdateQuality();
+    }
+
+    /// <summary>A labelled pill showing one of a few values; a click moves to the next.</summary>
+    static UiText Choice(UiElement card, string label, float y, Action onClick)
+    {
+        var row = card.Add(new UiElement { Size = new Vector2(760, 150), Position = new Vector2(0, y) });
+        var text = row.Add(Theme.Text(label, 66, Theme.Ink, UiTextAlign.Left));
+        text.Size = new Vector2(360, 150);
+        text.SetAnchorAndPivot(0, 0.5f);
+        var pill = row.Add(new UiButton { Name = label, Size = new Vector2(360, 120), Color = UiColor.FromHtml("#E6DDEA"), CornerRadius = 60 });
+        pill.SetAnchorAndPivot(1, 0.5f);
+        pill.OnClick += onClick;
+        var value = pill.Add(Theme.Text("", 54, Theme.Ink));
+        value.Stretch();
+        return value;
     }
 
     /// <summary>A labelled switch: a rounded track whose knob slides right and turns pink when on.</summary>
@@ -76,6 +95,7 @@ public sealed class SettingsUi : UiScreen
         progress.OnSoundChanged -= UpdateSound;
         progress.OnSFXChanged -= UpdateSFX;
         Services.Get<AdSettings>().Changed -= UpdateInstantAds;
+        QualitySetting.Of(Services).Changed -= UpdateQuality;
         base.OnDestroy();
     }
 
@@ -83,12 +103,19 @@ public sealed class SettingsUi : UiScreen
     public void SoundToggle() => Services.Get<Progress>().SoundStatus = !Services.Get<Progress>().SoundStatus;
     public void SFXToggle() => Services.Get<Progress>().SFXStatus = !Services.Get<Progress>().SFXStatus;
     public void InstantAdsToggle() => Services.Get<AdSettings>().Instant = !Services.Get<AdSettings>().Instant;
+    public void QualityClicked() => QualitySetting.Of(Services).Next();
     public void _OnBackClicked() => OnBackClicked();
 
     void UpdateHaptics() => Show(img_hapticsActive, Services.Get<Progress>().HapticsStatus);
     void UpdateSound() => Show(img_soundActive, Services.Get<Progress>().SoundStatus);
     void UpdateSFX() => Show(img_sfxActive, Services.Get<Progress>().SFXStatus);
     void UpdateInstantAds() => Show(img_instantAdsActive, Services.Get<AdSettings>().Instant);
+
+    void UpdateQuality()
+    {
+        if (txt_quality != null)
+            txt_quality.Text = QualitySetting.Label(QualitySetting.Of(Services).Value);
+    }
 
     static void Show(UiImage? mark, bool on)
     {

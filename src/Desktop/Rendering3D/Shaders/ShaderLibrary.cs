@@ -3,8 +3,8 @@ using Engine;
 namespace Desktop.Rendering3D;
 
 /// <summary>
-/// The world shaders by material shader name, compiled on first use. A name nobody knows is drawn with
-/// "Standard" after one log line.
+/// The world shaders by material shader name, with every variant of their optional parts, compiled ahead
+/// (<see cref="CompileAll"/>) or else on first use. A name nobody knows is drawn with "Standard" after one log line.
 /// </summary>
 sealed class ShaderLibrary : IDisposable
 {
@@ -24,8 +24,11 @@ sealed class ShaderLibrary : IDisposable
 
     public static IReadOnlyList<ShaderDefinition> Definitions => sDefinitions;
 
+    /// <summary>Every program compiled so far, variants included.</summary>
+    public IReadOnlyList<ShaderProgram> Programs => mLoaded;
+
     readonly Dictionary<string, ShaderProgram?> mByName = [];
-    readonly Dictionary<(string Name, int Variant), ShaderProgram?> mVariants = [];
+    readonly Dictionary<(string Name, int Variant), ShaderProgram> mVariants = [];
     readonly List<ShaderProgram> mLoaded = [];
 
     /// <summary>The program for a shader name; null only when even the fallback failed to compile.</summary>
@@ -53,7 +56,11 @@ sealed class ShaderLibrary : IDisposable
         var program = Get(material.Shader);
         if (program == null || program.Definition.Features.Length == 0)
             return program;
-        var variant = program.VariantOf(material);
+        return Variant(program, program.VariantOf(material));
+    }
+
+    ShaderProgram Variant(ShaderProgram program, int variant)
+    {
         if (variant == 0)
             return program;
         var key = (program.Name, variant);
@@ -66,11 +73,19 @@ sealed class ShaderLibrary : IDisposable
         return compiled;
     }
 
-    /// <summary>Compiles every world shader now, e.g. while the game is still being built.</summary>
+    /// <summary>
+    /// Compiles every world shader and every variant now, while the game is still being built: a material that
+    /// switches a part on mid-activity (glitter picked) then finds its program ready.
+    /// </summary>
     public void CompileAll()
     {
         foreach (var definition in sDefinitions)
-            Get(definition.Name);
+        {
+            if (Get(definition.Name) is not { } program || program.Name != definition.Name)
+                continue;
+            for (int variant = 1; variant < 1 << definition.Features.Length; variant++)
+                Variant(program, variant);
+        }
     }
 
     public void Dispose()
