@@ -36,6 +36,8 @@ public sealed class WorldRenderer : IDisposable
     RlMesh mWarmTriangle;
     RenderTexture2D mWarmTarget;
     int mWarmed;
+    int mSkippedThisView;
+    const int PrepareStride = 8;
 
     /// <param name="textures">The window's texture copies, shared with the interface so each texture is uploaded once.</param>
     /// <param name="memory">Where the meshes' copies are counted, with the textures'.</param>
@@ -202,6 +204,7 @@ public sealed class WorldRenderer : IDisposable
     {
         DrawnCount = 0;
         mMeshes.EndFrame();
+        mShaders.EndFrame();
     }
 
     public void Dispose()
@@ -247,6 +250,7 @@ public sealed class WorldRenderer : IDisposable
     bool Collect(Scene scene, Vector3 cameraPosition, Matrix4x4 viewProjection, Vector2 viewport)
     {
         var backdrop = false;
+        mSkippedThisView = 0;
         mRenderers.Clear();
         mOpaque.Clear();
         mTransparent.Clear();
@@ -254,12 +258,20 @@ public sealed class WorldRenderer : IDisposable
         scene.FindLive(mRenderers);
         foreach (var renderer in mRenderers)
         {
-            if (!renderer.Visible || renderer.Materials.Length == 0 || renderer.RenderMesh is not { } mesh || mesh.VertexCount == 0)
+            if (renderer.Materials.Length == 0 || renderer.RenderMesh is not { } mesh || mesh.VertexCount == 0)
                 continue;
+            if (!renderer.Visible)
+            {
+                PrepareAhead(renderer, mesh);
+                continue;
+            }
             var model = renderer.Transform.LocalToWorld;
             // The room behind a close shot is out of view: software GL shades every vertex sent on one thread.
             if (OutOfView(mesh.Bounds, model * viewProjection, viewport, out var pixelsAcross))
+            {
+                PrepareAhead(renderer, mesh);
                 continue;
+            }
             if (renderer.FarMesh is { VertexCount: > 0 } far && pixelsAcross < renderer.FarBelowPixels)
                 mesh = far;
             var gpu = mMeshes.Get(mesh);
@@ -300,6 +312,21 @@ public sealed class WorldRenderer : IDisposable
         mOpaque.Sort(DrawOrder.Opaque);
         mTransparent.Sort(DrawOrder.Transparent);
         return backdrop;
+    }
+
+    /// <summary>
+    /// Gets what a renderer not drawn this frame will need ready: its mesh uploaded, its materials' programs
+    /// compiled and their textures uploaded, so the frame the camera arrives at it does none of that. Each
+    /// frame takes one in <see cref="PrepareStride"/> of them in turn, so a scene full of new ones spreads its uploads.
+    /// </summary>
+    void PrepareAhead(MeshRenderer renderer, Engine.Mesh mesh)
+    {
+        if (mSkippedThisView++ % PrepareStride != mFrame % PrepareStride)
+            return;
+        mMeshes.Get(mesh);
+        foreach (var material in renderer.Materials)
+            if (material != null)
+                mShaders.Get(material)?.PrepareTextures(material, mTextures);
     }
 
     void DropHidden(List<DrawItem> items, Matrix4x4 viewProjection)

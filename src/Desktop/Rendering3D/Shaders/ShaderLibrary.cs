@@ -3,8 +3,9 @@ using Engine;
 namespace Desktop.Rendering3D;
 
 /// <summary>
-/// The world shaders by material shader name, with every variant of their optional parts, compiled ahead
-/// (<see cref="CompileAll"/>) or else on first use. A name nobody knows is drawn with "Standard" after one log line.
+/// The world shaders by material shader name, compiled ahead (<see cref="CompileAll"/>), and the variants of
+/// their optional parts, compiled when a material first asks for one. A name nobody knows is drawn with
+/// "Standard" after one log line.
 /// </summary>
 sealed class ShaderLibrary : IDisposable
 {
@@ -74,18 +75,20 @@ sealed class ShaderLibrary : IDisposable
     }
 
     /// <summary>
-    /// Compiles every world shader and every variant now, while the game is still being built: a material that
-    /// switches a part on mid-activity (glitter picked) then finds its program ready.
+    /// Compiles every world shader now, while the game is still being built. Not every variant: each costs
+    /// a software driver about 2.5 MB, and sixteen of the nail's alone would outweigh the rest of the renderer.
     /// </summary>
     public void CompileAll()
     {
         foreach (var definition in sDefinitions)
-        {
-            if (Get(definition.Name) is not { } program || program.Name != definition.Name)
-                continue;
-            for (int variant = 1; variant < 1 << definition.Features.Length; variant++)
-                Variant(program, variant);
-        }
+            Get(definition.Name);
+    }
+
+    /// <summary>Lets go of the materials bound last, so none of a finished level's is kept (with its textures) for a later frame.</summary>
+    public void EndFrame()
+    {
+        foreach (var program in mLoaded)
+            program.ForgetMaterial();
     }
 
     public void Dispose()

@@ -175,6 +175,17 @@ sealed unsafe class ShaderProgram : IDisposable
         return ref mMaterial;
     }
 
+    /// <summary>The next bind sets every value again.</summary>
+    public void ForgetMaterial() => mLastMaterial = null;
+
+    /// <summary>Uploads the material's textures, as binding it would, without drawing.</summary>
+    public void PrepareTextures(EngineMaterial material, TextureBinder textures)
+    {
+        for (int i = 0; i < mProperties.Length; i++)
+            if (mProperties[i].Kind == ShaderPropertyKind.Texture && mMapOfProperty[i] >= 0)
+                textures.Resolve(TextureOf(material, mProperties[i]), mProperties[i].Fallback);
+    }
+
     /// <summary>Binds no engine material: every property at its default.</summary>
     public ref RlMaterial BindDefaults(TextureBinder textures) => ref Bind(sNoProperties, textures);
 
