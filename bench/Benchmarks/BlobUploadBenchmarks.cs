@@ -16,6 +16,7 @@ public class BlobUploadBenchmarks
 {
     Mesh mMesh = null!;
     GpuMesh? mGpu;
+    readonly GpuMesh.Scratch mScratch = new();
 
     [GlobalSetup]
     public void Setup()
@@ -47,6 +48,6 @@ public class BlobUploadBenchmarks
     public void UploadChangedBlob()
     {
         mMesh.MarkShapeChanged();
-        mGpu?.UpdateVertices(mMesh);
+        mGpu?.UpdateVertices(mMesh, mScratch);
     }
 }
