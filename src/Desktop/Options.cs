@@ -22,6 +22,7 @@ public sealed record Options
           --perf-report PATH  at exit, write frame times, draw calls, allocations and collections per screen
                               to PATH (JSON, or CSV when PATH ends in .csv)
           --uncapped          lift the frame-rate cap, so frame times show the real cost
+          --quality MODE      "automatic", "sharp" or "fast" for this run, over the saved setting
           --showcase PATH     render the hand and nail still life to PATH as PNG and quit
           --visual NAME       start on one screen with a throwaway save, for a look or a screenshot
                               (hub, maker, collection, french, sanding, magnetic, stencil, …; a wrong name lists them all)
@@ -43,6 +44,7 @@ public sealed record Options
     public bool Debug { get; init; }
     public string? PerfReportPath { get; init; }
     public bool Uncapped { get; init; }
+    public Game.Hub.RenderQuality? Quality { get; init; }
 
     /// <summary>Reads the arguments; on a mistake returns null with a one-line reason.</summary>
     public static Options? Parse(IReadOnlyList<string> args, out string? error)
@@ -71,6 +73,18 @@ public sealed record Options
                     break;
                 case "--uncapped":
                     options = options with { Uncapped = true };
+                    break;
+                case "--quality":
+                    Game.Hub.RenderQuality? quality = Value() switch
+                    {
+                        "automatic" => Game.Hub.RenderQuality.Automatic,
+                        "sharp" => Game.Hub.RenderQuality.Sharp,
+                        "fast" => Game.Hub.RenderQuality.Fast,
+                        _ => null,
+                    };
+                    if (quality == null)
+                        return Fail(out error, "--quality needs \"automatic\", \"sharp\" or \"fast\"");
+                    options = options with { Quality = quality };
                     break;
                 case "--perf-report":
                     var report = Value();

@@ -90,7 +90,7 @@ public static class WindowLoop
         for (int frame = 1; !session.QuitRequested; frame++)
         {
             probe?.BeginFrame();
-            world.Observe(Raylib.GetFrameTime(), quality.Value);
+            world.Observe(Raylib.GetFrameTime(), options.Quality ?? quality.Value);
             // The bot plays on a fixed clock, so its runs (and their screenshots) repeat frame for frame.
             var deltaTime = options.Autoplay != null ? HeadlessLoop.FrameTime : Raylib.GetFrameTime();
             if (input.TakeCloseRequest())

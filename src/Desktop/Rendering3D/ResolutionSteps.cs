@@ -32,7 +32,7 @@ public sealed class ResolutionSteps
     {
         mSinceStepDown = Math.Min(mSinceStepDown + 1, RetryFrames);
         if (quality != RenderQuality.Automatic)
-            return MoveTo(quality == RenderQuality.Sharp ? 0 : Scales.Length - 1, "the quality setting");
+            return MoveTo(quality == RenderQuality.Sharp ? 0 : Scales.Length - 1, $"quality set to {quality.ToString().ToLowerInvariant()}");
         if (++mObserved <= SettleFrames)
             return false;
         mRecent[(mObserved - SettleFrames - 1) % SampleFrames] = frameSeconds;

@@ -22,8 +22,7 @@ public sealed class ScaledWorld(WorldRenderer world, bool adaptive) : IDisposabl
     bool mWarming = true;
     int mFramesDrawn;
 
-    /// <summary>Screenshots always show the full resolution.</summary>
-    public float Scale => adaptive ? mSteps.Scale : 1f;
+    public float Scale => mSteps.Scale;
 
     /// <summary>Sub-meshes drawn so far this frame.</summary>
     public int DrawnCount => world.DrawnCount;
@@ -155,12 +154,12 @@ public sealed class ScaledWorld(WorldRenderer world, bool adaptive) : IDisposabl
         Raylib.SetTextureFilter(mInsetTarget.Texture, TextureFilter.Bilinear);
     }
 
-    /// <summary>Called with each frame's length and the player's quality; steps the world's resolution.</summary>
-    public void Observe(float frameSeconds, Game.Hub.RenderQuality quality)
-    {
-        if (adaptive)
-            mSteps.Observe(frameSeconds, quality);
-    }
+    /// <summary>
+    /// Called with each frame's length and the player's quality; steps the world's resolution. Without
+    /// <c>adaptive</c> (screenshots) automatic stays sharp, so pictures repeat.
+    /// </summary>
+    public void Observe(float frameSeconds, Game.Hub.RenderQuality quality) =>
+        mSteps.Observe(frameSeconds, !adaptive && quality == Game.Hub.RenderQuality.Automatic ? Game.Hub.RenderQuality.Sharp : quality);
 
     public void EndFrame() => world.EndFrame();
 

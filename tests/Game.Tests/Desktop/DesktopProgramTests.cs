@@ -114,6 +114,7 @@ public sealed class DesktopProgramTests : IDisposable
     [InlineData("--loud")]
     [InlineData("--headless", "--screenshot", "x.png")]
     [InlineData("--perf-report")]
+    [InlineData("--quality", "blurry")]
     public void Bad_options_end_with_one_clear_line_and_exit_code_2(params string[] arguments)
     {
         var run = NailTableProcess.Run(arguments);
