@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Raylib_cs;
 using CpuTexture = Engine.ITexture;
 using GpuTexture = Raylib_cs.Texture2D;
@@ -7,34 +6,39 @@ namespace Desktop;
 
 /// <summary>
 /// The window's copies of the engine's CPU textures: uploaded on first use, then only their changed region
-/// when their version moves on. Copies of textures the game has let go are unloaded on the GL thread.
+/// when their version moves on. Copies of textures the game has let go, or has long not shown, are unloaded
+/// on the GL thread.
 /// </summary>
-public sealed unsafe class GpuTextures(GpuMemory memory) : IDisposable
+public sealed unsafe class GpuTextures : IDisposable
 {
     sealed class Entry(GpuTexture gpu)
     {
         public readonly GpuTexture Gpu = gpu;
         public int Version = int.MinValue;
+        public Engine.TextureWrap? Wrap;
     }
 
-    const int SweepInterval = 300;
-
-    readonly ConditionalWeakTable<CpuTexture, Entry> mEntries = [];
-    readonly List<(WeakReference<CpuTexture> Owner, GpuTexture Gpu)> mLoaded = [];
+    readonly GpuMemory mMemory;
+    readonly GpuCopies<CpuTexture, Entry> mCopies;
     byte[] mScratch = new byte[64 * 64 * 4];
-    int mFramesToSweep = SweepInterval;
 
-    public GpuTexture Get(CpuTexture texture)
+    public GpuTextures(GpuMemory memory)
     {
-        if (!mEntries.TryGetValue(texture, out var entry))
+        mMemory = memory;
+        mCopies = new GpuCopies<CpuTexture, Entry>(Unload);
+    }
+
+    /// <param name="wrap">Gives the copy the texture's wrap mode (the world's materials; the interface keeps raylib's own).</param>
+    public GpuTexture Get(CpuTexture texture, bool wrap = false)
+    {
+        if (!mCopies.TryGet(texture, out var entry))
         {
             var blank = Raylib.GenImageColor(texture.Width, texture.Height, Color.Blank);
             entry = new Entry(Raylib.LoadTextureFromImage(blank));
             Raylib.UnloadImage(blank);
             Raylib.SetTextureFilter(entry.Gpu, TextureFilter.Bilinear);
-            memory.TextureLoaded(Bytes(entry.Gpu));
-            mEntries.Add(texture, entry);
-            mLoaded.Add((new WeakReference<CpuTexture>(texture), entry.Gpu));
+            mMemory.TextureLoaded(Bytes(entry.Gpu));
+            mCopies.Add(texture, entry);
         }
         if (entry.Version != texture.Version)
         {
@@ -44,37 +48,25 @@ public sealed unsafe class GpuTextures(GpuMemory memory) : IDisposable
             Upload(texture, entry.Gpu, region);
             entry.Version = texture.Version;
         }
+        if (wrap && entry.Wrap != texture.Wrap)
+        {
+            Raylib.SetTextureWrap(entry.Gpu, texture.Wrap == Engine.TextureWrap.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
+            entry.Wrap = texture.Wrap;
+        }
         return entry.Gpu;
     }
 
-    /// <summary>Called once per frame; now and then frees the copies of collected textures.</summary>
-    public void EndFrame()
-    {
-        if (--mFramesToSweep > 0)
-            return;
-        mFramesToSweep = SweepInterval;
-        for (int i = mLoaded.Count - 1; i >= 0; i--)
-        {
-            if (mLoaded[i].Owner.TryGetTarget(out _))
-                continue;
-            Unload(mLoaded[i].Gpu);
-            mLoaded.RemoveAt(i);
-        }
-    }
+    /// <summary>Called once per frame; now and then frees the copies no longer needed.</summary>
+    public void EndFrame() => mCopies.EndFrame();
 
-    public void Dispose()
-    {
-        foreach (var (_, gpu) in mLoaded)
-            Unload(gpu);
-        mLoaded.Clear();
-    }
+    public void Dispose() => mCopies.Dispose();
 
     static long Bytes(GpuTexture gpu) => gpu.Width * (long)gpu.Height * 4;
 
-    void Unload(GpuTexture gpu)
+    void Unload(Entry entry)
     {
-        memory.TextureUnloaded(Bytes(gpu));
-        Raylib.UnloadTexture(gpu);
+        mMemory.TextureUnloaded(Bytes(entry.Gpu));
+        Raylib.UnloadTexture(entry.Gpu);
     }
 
     void Upload(CpuTexture texture, GpuTexture gpu, Engine.RectInt region)

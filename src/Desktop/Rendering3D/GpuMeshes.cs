@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using EngineMesh = Engine.Mesh;
 
 namespace Desktop.Rendering3D;
@@ -6,20 +5,23 @@ namespace Desktop.Rendering3D;
 /// <summary>
 /// The window's copies of engine meshes: uploaded on first draw, vertex buffers re-sent when the mesh's
 /// version moves on (posed skinned meshes move on only when their weights change), rebuilt when the
-/// topology changes, and unloaded once the engine mesh has been collected.
+/// topology changes, and unloaded once the engine mesh has been collected or long undrawn.
 /// </summary>
-sealed class GpuMeshes(GpuMemory memory) : IDisposable
+sealed class GpuMeshes : IDisposable
 {
-    const int SweepInterval = 300;
-
-    readonly ConditionalWeakTable<EngineMesh, GpuMesh> mEntries = [];
-    readonly List<(WeakReference<EngineMesh> Owner, GpuMesh Gpu)> mLoaded = [];
+    readonly GpuMemory mMemory;
+    readonly GpuCopies<EngineMesh, GpuMesh> mCopies;
     readonly GpuMesh.Scratch mScratch = new();
-    int mFramesToSweep = SweepInterval;
+
+    public GpuMeshes(GpuMemory memory)
+    {
+        mMemory = memory;
+        mCopies = new GpuCopies<EngineMesh, GpuMesh>(Unload);
+    }
 
     public GpuMesh Get(EngineMesh mesh)
     {
-        if (mEntries.TryGetValue(mesh, out var gpu))
+        if (mCopies.TryGet(mesh, out var gpu))
         {
             if (gpu.IsCurrent(mesh))
                 return gpu;
@@ -28,53 +30,21 @@ sealed class GpuMeshes(GpuMemory memory) : IDisposable
                 gpu.UpdateVertices(mesh, mScratch);
                 return gpu;
             }
-            Forget(mesh, gpu);
+            mCopies.Remove(mesh);
         }
         gpu = GpuMesh.Create(mesh);
-        memory.MeshLoaded(gpu.Bytes);
-        mEntries.Add(mesh, gpu);
-        mLoaded.Add((new WeakReference<EngineMesh>(mesh), gpu));
+        mMemory.MeshLoaded(gpu.Bytes);
+        mCopies.Add(mesh, gpu);
         return gpu;
     }
 
-    /// <summary>Called once per frame; now and then unloads the copies of collected meshes.</summary>
-    public void EndFrame()
-    {
-        if (--mFramesToSweep > 0)
-            return;
-        mFramesToSweep = SweepInterval;
-        for (int i = mLoaded.Count - 1; i >= 0; i--)
-        {
-            if (mLoaded[i].Owner.TryGetTarget(out _))
-                continue;
-            Unload(mLoaded[i].Gpu);
-            mLoaded.RemoveAt(i);
-        }
-    }
+    public void EndFrame() => mCopies.EndFrame();
 
-    public void Dispose()
-    {
-        foreach (var (_, gpu) in mLoaded)
-            Unload(gpu);
-        mLoaded.Clear();
-        mEntries.Clear();
-    }
+    public void Dispose() => mCopies.Dispose();
 
     void Unload(GpuMesh gpu)
     {
-        memory.MeshUnloaded(gpu.Bytes);
+        mMemory.MeshUnloaded(gpu.Bytes);
         gpu.Dispose();
-    }
-
-    void Forget(EngineMesh mesh, GpuMesh gpu)
-    {
-        mEntries.Remove(mesh);
-        for (int i = 0; i < mLoaded.Count; i++)
-            if (ReferenceEquals(mLoaded[i].Gpu, gpu))
-            {
-                mLoaded.RemoveAt(i);
-                break;
-            }
-        Unload(gpu);
     }
 }

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Raylib_cs;
 using CpuTexture = Engine.Texture2D;
 using GpuTexture = Raylib_cs.Texture2D;
@@ -11,12 +10,6 @@ sealed class TextureBinder : IDisposable
     readonly GpuTextures mTextures;
     readonly GpuTexture mWhite;
     readonly GpuTexture mClear;
-    readonly ConditionalWeakTable<CpuTexture, AppliedWrap> mWraps = [];
-
-    sealed class AppliedWrap
-    {
-        public Engine.TextureWrap? Value;
-    }
 
     public TextureBinder(GpuTextures textures)
     {
@@ -29,14 +22,7 @@ sealed class TextureBinder : IDisposable
     {
         if (texture == null)
             return fallback == Engine.TextureFallback.Clear ? mClear : mWhite;
-        var gpu = mTextures.Get(texture);
-        var applied = mWraps.GetValue(texture, static _ => new AppliedWrap());
-        if (applied.Value != texture.Wrap)
-        {
-            Raylib.SetTextureWrap(gpu, texture.Wrap == Engine.TextureWrap.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
-            applied.Value = texture.Wrap;
-        }
-        return gpu;
+        return mTextures.Get(texture, wrap: true);
     }
 
     public void Dispose()
