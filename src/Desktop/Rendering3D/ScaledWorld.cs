@@ -19,8 +19,7 @@ public sealed class ScaledWorld(WorldRenderer world, bool adaptive) : IDisposabl
     /// <summary>Whether the target holds the still picture <see cref="mPicture"/> describes.</summary>
     bool mHoldsPicture;
     RenderTexture2D mInsetTarget;
-    bool mWarming = true;
-    int mFramesDrawn;
+    bool mDrewFirst;
 
     public float Scale => mSteps.Scale;
 
@@ -73,8 +72,9 @@ public sealed class ScaledWorld(WorldRenderer world, bool adaptive) : IDisposabl
         if (inset != null)
             ShowInset(inset, box, height);
         // Behind the first screen, one program a frame.
-        if (mWarming && ++mFramesDrawn > 1)
-            mWarming = world.WarmUpNext();
+        if (mDrewFirst)
+            world.WarmUpNext();
+        mDrewFirst = true;
     }
 
     /// <summary>Takes this frame's fingerprint into <see cref="mCurrent"/>, the last frame's becoming <see cref="mPrevious"/>.</summary>

@@ -54,13 +54,13 @@ public sealed class WorldRenderer : IDisposable
     /// Draws the next program not yet warmed, opaque and blended, into the current target and into a small
     /// texture like the world's: a software driver builds code for each program, blend and kind of target on
     /// their first draw, which would otherwise stall the frame that first shows them. The triangle lies beyond
-    /// the far plane, so no pixel changes. False once every program is warm.
+    /// the far plane, so no pixel changes. Programs compiled later are warmed the frame after.
     /// </summary>
-    public bool WarmUpNext()
+    public void WarmUpNext()
     {
         var programs = mShaders.Programs;
         if (mWarmed >= programs.Count)
-            return false;
+            return;
         if (mWarmTarget.Id == 0)
         {
             mWarmTriangle = WarmTriangle();
@@ -71,7 +71,6 @@ public sealed class WorldRenderer : IDisposable
         Raylib.BeginTextureMode(mWarmTarget);
         WarmUp(program);
         Raylib.EndTextureMode();
-        return true;
     }
 
     void WarmUp(ShaderProgram program)
@@ -205,6 +204,7 @@ public sealed class WorldRenderer : IDisposable
         DrawnCount = 0;
         mMeshes.EndFrame();
         mShaders.EndFrame();
+        mShaders.CompileAhead();
     }
 
     public void Dispose()

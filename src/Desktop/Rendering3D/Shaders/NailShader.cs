@@ -158,7 +158,7 @@ static class NailShader
         Vertex = Glsl.LitVertex("out vec3 vLight;", "    vLight = diffuseLight(n, 0.2);"),
         Features =
         [
-            new("GLITTER", ["_GlitterStrength"], ["_GlitterOnColorA", "_GlitterOnColorB", "_GlitterOnColorC", "_FrenchGlitter", "_PaintGlitter"]),
+            new("GLITTER", ["_GlitterStrength"], ["_GlitterOnColorA", "_GlitterOnColorB", "_GlitterOnColorC", "_FrenchGlitter", "_PaintGlitter"], Anticipated: true),
             new("RELIEF", ["_NormalScale", "_NormalTiling"]),
             new("GRAIN", ["_ColorNoiseStrength"]),
             new("SWIRL", ["_NoiseStrength"]),

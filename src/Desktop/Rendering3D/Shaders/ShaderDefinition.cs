@@ -9,8 +9,10 @@ enum BlendStyle { Opaque, Alpha }
 /// A costly part of a shader that is compiled in only for materials that use it: a software renderer runs
 /// both sides of every branch, so a part switched off by a uniform still costs its full price per pixel.
 /// On when every <see cref="AllOf"/> float is above 0 and, if any are named, one of <see cref="AnyOf"/> is.
+/// An <see cref="Anticipated"/> part is switched on while the player works (glitter picked), so its variant of
+/// each variant in use is compiled ahead, a frame after that one.
 /// </summary>
-sealed record ShaderFeature(string Define, string[] AllOf, string[]? AnyOf = null);
+sealed record ShaderFeature(string Define, string[] AllOf, string[]? AnyOf = null, bool Anticipated = false);
 
 /// <summary>A world shader: the contract it honours, its GLSL sources, how it blends, and its optional parts.</summary>
 sealed record ShaderDefinition(ShaderContract Contract, string Fragment, BlendStyle Blend = BlendStyle.Opaque)
@@ -21,6 +23,19 @@ sealed record ShaderDefinition(ShaderContract Contract, string Fragment, BlendSt
 
     /// <summary>At most 31 parts; a variant is the set of them a material switches on, as bits.</summary>
     public ShaderFeature[] Features { get; init; } = [];
+
+    /// <summary>The bits of the parts compiled ahead beside each variant in use.</summary>
+    public int AnticipatedBits
+    {
+        get
+        {
+            var bits = 0;
+            for (int i = 0; i < Features.Length; i++)
+                if (Features[i].Anticipated)
+                    bits |= 1 << i;
+            return bits;
+        }
+    }
 
     /// <summary>The fragment source with the <paramref name="variant"/>'s parts defined.</summary>
     public string FragmentFor(int variant)

@@ -31,6 +31,7 @@ sealed class ShaderLibrary : IDisposable
     readonly Dictionary<string, ShaderProgram?> mByName = [];
     readonly Dictionary<(string Name, int Variant), ShaderProgram> mVariants = [];
     readonly List<ShaderProgram> mLoaded = [];
+    readonly Queue<(ShaderProgram Program, int Variant)> mAhead = [];
 
     /// <summary>The program for a shader name; null only when even the fallback failed to compile.</summary>
     public ShaderProgram? Get(string name)
@@ -71,17 +72,36 @@ sealed class ShaderLibrary : IDisposable
         if (compiled != program)
             mLoaded.Add(compiled);
         mVariants[key] = compiled;
+        Log.Debug($"renderer: shader \"{program.Name}\" variant {variant} compiled");
+        Anticipate(program, variant);
         return compiled;
     }
 
+    /// <summary>Queues the variant with the anticipated parts switched on, unless it is there already.</summary>
+    void Anticipate(ShaderProgram program, int variant)
+    {
+        var ahead = variant | program.Definition.AnticipatedBits;
+        if (ahead != variant && !mVariants.ContainsKey((program.Name, ahead)) && !mAhead.Contains((program, ahead)))
+            mAhead.Enqueue((program, ahead));
+    }
+
+    /// <summary>Compiles one variant queued ahead, if any; once a frame, after drawing.</summary>
+    public void CompileAhead()
+    {
+        if (mAhead.TryDequeue(out var next))
+            Variant(next.Program, next.Variant);
+    }
+
     /// <summary>
-    /// Compiles every world shader now, while the game is still being built. Not every variant: each costs
-    /// a software driver about 2.5 MB, and sixteen of the nail's alone would outweigh the rest of the renderer.
+    /// Compiles every world shader now, while the game is still being built, and queues their anticipated
+    /// variants. Not every variant: each costs a software driver about 2.5 MB, and the nail's sixteen alone
+    /// would outweigh the rest of the renderer.
     /// </summary>
     public void CompileAll()
     {
         foreach (var definition in sDefinitions)
-            Get(definition.Name);
+            if (Get(definition.Name) is { } program && program.Name == definition.Name)
+                Anticipate(program, 0);
     }
 
     /// <summary>Lets go of the materials bound last, so none of a finished level's is kept (with its textures) for a later frame.</summary>
