@@ -4,12 +4,14 @@
 # cache that run filled. Each prints the first frame (process start to first frame drawn) and the slowest frame
 # once the first screen was left, with its screen, beside the floor's lit-mesh frame of the same screen.
 # Usage: bench/coldstart.sh [LEVELS=3] [RUNS=2] [SEED=1]
+# GAME=path/to/NailTable.dll measures that build instead of building this tree's.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 levels=${1:-3}
 runs=${2:-2}
 seed=${3:-1}
-dotnet build src/Desktop/Desktop.csproj -c Release -v quiet -nologo >/dev/null
+game=${GAME:-src/Desktop/bin/Release/net10.0/NailTable.dll}
+[ -n "${GAME:-}" ] || dotnet build src/Desktop/Desktop.csproj -c Release -v quiet -nologo >/dev/null
 dotnet build bench/BareWindow/BareWindow.csproj -c Release -v quiet -nologo >/dev/null
 work=$(mktemp -d)
 trap 'rm -rf "$work"' EXIT
@@ -22,7 +24,7 @@ for run in $(seq "$runs"); do
   for state in cold warm; do
     rm -rf "$work/save"
     MESA_SHADER_CACHE_DIR="$cache" xvfb-run -a -s "-screen 0 1280x1423x24 -nolisten tcp" bash -c "
-      dotnet src/Desktop/bin/Release/net10.0/NailTable.dll --autoplay $levels --ads instant --seed $seed --data-dir '$work/save' \
+      dotnet $game --autoplay $levels --ads instant --seed $seed --data-dir '$work/save' \
         --uncapped --perf-report '$work/report.csv' >/dev/null 2>&1
       dotnet bench/BareWindow/bin/Release/net10.0/BareWindow.dll" > "$work/floor.txt"
     lit=$(grep -o 'lit mesh [0-9x]*: median [0-9.]*' "$work/floor.txt" | awk '{ print $5 }')

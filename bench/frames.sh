@@ -4,6 +4,7 @@
 # runs in the same virtual screen. Every screen's median and p99 are printed as multiples of the floor's
 # lit-mesh median, so runs on a busy machine compare; the load average is printed with each size.
 # Usage: bench/frames.sh [LEVELS=3] [SEED=1] [SIZES="720x1280 1080x1920"] [OUT=bench-out] [EXTRA game options…]
+# GAME=path/to/NailTable.dll measures that build instead of building this tree's.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 levels=${1:-3}
@@ -12,7 +13,8 @@ sizes=${3:-720x1280 1080x1920}
 out=${4:-bench-out}
 extra=("${@:5}")
 mkdir -p "$out"
-dotnet build src/Desktop/Desktop.csproj -c Release -v quiet -nologo >/dev/null
+game=${GAME:-src/Desktop/bin/Release/net10.0/NailTable.dll}
+[ -n "${GAME:-}" ] || dotnet build src/Desktop/Desktop.csproj -c Release -v quiet -nologo >/dev/null
 dotnet build bench/BareWindow/BareWindow.csproj -c Release -v quiet -nologo >/dev/null
 work=$(mktemp -d)
 trap 'rm -rf "$work"' EXIT
@@ -27,7 +29,7 @@ for size in $sizes; do
   rm -rf "$work/save" "$report"
   load=$(cut -d' ' -f1-3 /proc/loadavg)
   xvfb-run -a -s "-screen 0 $screen -nolisten tcp" bash -c "
-    dotnet src/Desktop/bin/Release/net10.0/NailTable.dll --autoplay $levels --ads instant --seed $seed \
+    dotnet $game --autoplay $levels --ads instant --seed $seed \
       --data-dir '$work/save' --uncapped --perf-report '$report' ${extra[*]:-} >/dev/null 2>'$work/stderr.log' || echo \$? > '$work/status'
     dotnet bench/BareWindow/bin/Release/net10.0/BareWindow.dll $width $height" > "$work/floor.txt"
   [ -f "$work/status" ] && status=$(cat "$work/status") && rm "$work/status"
