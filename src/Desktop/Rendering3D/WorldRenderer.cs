@@ -36,6 +36,7 @@ public sealed class WorldRenderer : IDisposable
     RlMesh mWarmTriangle;
     RenderTexture2D mWarmTarget;
     int mWarmed;
+    int mWarmLimit = -1;
     int mSkippedThisView;
     const int PrepareStride = 8;
 
@@ -51,15 +52,18 @@ public sealed class WorldRenderer : IDisposable
     public void CompileShaders() => mShaders.CompileAll();
 
     /// <summary>
-    /// Draws the next program not yet warmed, opaque and blended, into the current target and into a small
-    /// texture like the world's: a software driver builds code for each program, blend and kind of target on
-    /// their first draw, which would otherwise stall the frame that first shows them. The triangle lies beyond
-    /// the far plane, so no pixel changes. Programs compiled later are warmed the frame after.
+    /// Draws the next program compiled at start-up and not yet warmed, opaque and blended, into the current target
+    /// and into a small texture like the world's: a software driver builds code for each program, blend and kind
+    /// of target on their first draw (100–150 ms each with an empty cache), which would otherwise stall the frame
+    /// that first shows them. The triangle lies beyond the far plane, so no pixel changes. A variant compiled
+    /// later is not warmed: its first real draw builds what it needs, and warming would only add to that frame.
     /// </summary>
     public void WarmUpNext()
     {
         var programs = mShaders.Programs;
-        if (mWarmed >= programs.Count)
+        if (mWarmLimit < 0)
+            mWarmLimit = programs.Count;
+        if (mWarmed >= mWarmLimit)
             return;
         if (mWarmTarget.Id == 0)
         {
@@ -204,7 +208,6 @@ public sealed class WorldRenderer : IDisposable
         DrawnCount = 0;
         mMeshes.EndFrame();
         mShaders.EndFrame();
-        mShaders.CompileAhead();
     }
 
     public void Dispose()

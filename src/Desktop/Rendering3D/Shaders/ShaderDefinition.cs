@@ -9,8 +9,8 @@ enum BlendStyle { Opaque, Alpha }
 /// A costly part of a shader that is compiled in only for materials that use it: a software renderer runs
 /// both sides of every branch, so a part switched off by a uniform still costs its full price per pixel.
 /// On when every <see cref="AllOf"/> float is above 0 and, if any are named, one of <see cref="AnyOf"/> is.
-/// An <see cref="Anticipated"/> part is switched on while the player works (glitter picked), so its variant of
-/// each variant in use is compiled ahead, a frame after that one.
+/// An <see cref="Anticipated"/> part is switched on while the player works (glitter picked), so the shader's
+/// variant with it is compiled at start-up beside the shader itself.
 /// </summary>
 sealed record ShaderFeature(string Define, string[] AllOf, string[]? AnyOf = null, bool Anticipated = false);
 
@@ -24,7 +24,7 @@ sealed record ShaderDefinition(ShaderContract Contract, string Fragment, BlendSt
     /// <summary>At most 31 parts; a variant is the set of them a material switches on, as bits.</summary>
     public ShaderFeature[] Features { get; init; } = [];
 
-    /// <summary>The bits of the parts compiled ahead beside each variant in use.</summary>
+    /// <summary>The variant of the parts compiled at start-up.</summary>
     public int AnticipatedBits
     {
         get

@@ -31,7 +31,6 @@ sealed class ShaderLibrary : IDisposable
     readonly Dictionary<string, ShaderProgram?> mByName = [];
     readonly Dictionary<(string Name, int Variant), ShaderProgram> mVariants = [];
     readonly List<ShaderProgram> mLoaded = [];
-    readonly Queue<(ShaderProgram Program, int Variant)> mAhead = [];
 
     /// <summary>The program for a shader name; null only when even the fallback failed to compile.</summary>
     public ShaderProgram? Get(string name)
@@ -73,35 +72,20 @@ sealed class ShaderLibrary : IDisposable
             mLoaded.Add(compiled);
         mVariants[key] = compiled;
         Log.Debug($"renderer: shader \"{program.Name}\" variant {variant} compiled");
-        Anticipate(program, variant);
         return compiled;
     }
 
-    /// <summary>Queues the variant with the anticipated parts switched on, unless it is there already.</summary>
-    void Anticipate(ShaderProgram program, int variant)
-    {
-        var ahead = variant | program.Definition.AnticipatedBits;
-        if (ahead != variant && !mVariants.ContainsKey((program.Name, ahead)) && !mAhead.Contains((program, ahead)))
-            mAhead.Enqueue((program, ahead));
-    }
-
-    /// <summary>Compiles one variant queued ahead, if any; once a frame, after drawing.</summary>
-    public void CompileAhead()
-    {
-        if (mAhead.TryDequeue(out var next))
-            Variant(next.Program, next.Variant);
-    }
-
     /// <summary>
-    /// Compiles every world shader now, while the game is still being built, and queues their anticipated
-    /// variants. Not every variant: each costs a software driver about 2.5 MB, and the nail's sixteen alone
-    /// would outweigh the rest of the renderer.
+    /// Compiles every world shader now, while the game is still being built, each with its anticipated parts
+    /// switched on too. Not every variant: each costs a software driver about 2.5 MB, and the nail's sixteen
+    /// alone would outweigh the rest of the renderer; the others compile on the frame that first shows them,
+    /// which is where a level or an activity is set up.
     /// </summary>
     public void CompileAll()
     {
         foreach (var definition in sDefinitions)
             if (Get(definition.Name) is { } program && program.Name == definition.Name)
-                Anticipate(program, 0);
+                Variant(program, definition.AnticipatedBits);
     }
 
     /// <summary>Lets go of the materials bound last, so none of a finished level's is kept (with its textures) for a later frame.</summary>
