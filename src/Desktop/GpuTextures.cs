@@ -28,8 +28,8 @@ public sealed unsafe class GpuTextures : IDisposable
         mCopies = new GpuCopies<CpuTexture, Entry>(Unload);
     }
 
-    /// <param name="wrap">Gives the copy the texture's wrap mode (the world's materials; the interface keeps raylib's own).</param>
-    public GpuTexture Get(CpuTexture texture, bool wrap = false)
+    /// <param name="wrap">The wrap mode the copy is sampled with (the world's materials); the interface keeps raylib's own.</param>
+    public GpuTexture Get(CpuTexture texture, Engine.TextureWrap? wrap = null)
     {
         if (!mCopies.TryGet(texture, out var entry))
         {
@@ -48,10 +48,10 @@ public sealed unsafe class GpuTextures : IDisposable
             Upload(texture, entry.Gpu, region);
             entry.Version = texture.Version;
         }
-        if (wrap && entry.Wrap != texture.Wrap)
+        if (wrap != null && entry.Wrap != wrap)
         {
-            Raylib.SetTextureWrap(entry.Gpu, texture.Wrap == Engine.TextureWrap.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
-            entry.Wrap = texture.Wrap;
+            Raylib.SetTextureWrap(entry.Gpu, wrap == Engine.TextureWrap.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
+            entry.Wrap = wrap;
         }
         return entry.Gpu;
     }

@@ -22,7 +22,7 @@ sealed class TextureBinder : IDisposable
     {
         if (texture == null)
             return fallback == Engine.TextureFallback.Clear ? mClear : mWhite;
-        return mTextures.Get(texture, wrap: true);
+        return mTextures.Get(texture, texture.Wrap);
     }
 
     public void Dispose()
