@@ -13,18 +13,18 @@ public sealed class GpuMemory
     public long MeshBytes { get; private set; }
     public long TextureBytes { get; private set; }
 
-    public void MeshLoaded(long bytes) => Change(ref bytes, +1, isMesh: true);
+    public void MeshLoaded(long bytes) => Change(bytes, +1, isMesh: true);
 
-    public void MeshUnloaded(long bytes) => Change(ref bytes, -1, isMesh: true);
+    public void MeshUnloaded(long bytes) => Change(bytes, -1, isMesh: true);
 
-    public void TextureLoaded(long bytes) => Change(ref bytes, +1, isMesh: false);
+    public void TextureLoaded(long bytes) => Change(bytes, +1, isMesh: false);
 
-    public void TextureUnloaded(long bytes) => Change(ref bytes, -1, isMesh: false);
+    public void TextureUnloaded(long bytes) => Change(bytes, -1, isMesh: false);
 
     public override string ToString() =>
         $"{Meshes} meshes ({MeshBytes / 1048576.0:F1} MB), {Textures} textures ({TextureBytes / 1048576.0:F1} MB)";
 
-    void Change(ref long bytes, int sign, bool isMesh)
+    void Change(long bytes, int sign, bool isMesh)
     {
         if (isMesh)
         {
