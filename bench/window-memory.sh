@@ -21,17 +21,21 @@ dotnet src/Desktop/bin/Release/net10.0/NailTable.dll --autoplay $levels --ads in
 pid=\$!
 next=$every
 printf '%6s %9s %9s  %s\n' level "peak MB" "now MB" "graphics side (last debug line)"
+peak=0 now=0
 while kill -0 \$pid 2>/dev/null; do
+  # Read while the process lives, so the last levels' figures are there when it has gone.
+  peak=\$(awk '/VmHWM/ { print \$2 / 1024 }' /proc/\$pid/status 2>/dev/null || echo \$peak)
+  now=\$(awk '/VmRSS/ { print \$2 / 1024 }' /proc/\$pid/status 2>/dev/null || echo \$now)
   done=\$(grep -c 'autoplay: level [0-9]* done' '$work/save/nailtable.log' 2>/dev/null || true)
-  if [ "\${done:-0}" -ge \$next ]; then
-    peak=\$(awk '/VmHWM/ { print \$2 / 1024 }' /proc/\$pid/status)
-    now=\$(awk '/VmRSS/ { print \$2 / 1024 }' /proc/\$pid/status)
+  while [ "\${done:-0}" -ge \$next ]; do
     last=\$(grep 'memory:' '$work/save/nailtable.log' | tail -1 | sed 's/.*memory: //')
     printf '%6d %9.1f %9.1f  %s\n' \$next "\$peak" "\$now" "\$last"
     next=\$(( next + $every ))
-  fi
+  done
   sleep 0.2
 done
+done=\$(grep -c 'autoplay: level [0-9]* done' '$work/save/nailtable.log' 2>/dev/null || true)
+[ "\${done:-0}" -ge \$next ] && printf '%6d %9.1f %9s  (the last reading before the game closed)\n' \$next "\$peak" -
 wait \$pid || echo "the game exited with \$?"
 dotnet bench/BareWindow/bin/Release/net10.0/BareWindow.dll | head -1
 WATCH

@@ -33,6 +33,23 @@ public class ResolutionStepsTests
         Assert.Equal(1f, steps.Scale);
     }
 
+    [Fact]
+    public void A_step_up_soon_taken_back_makes_the_next_wait_twice_as_long()
+    {
+        var steps = new ResolutionSteps();
+        var retry = ResolutionSteps.RetryFrames / ResolutionSteps.SampleFrames;
+        Run(steps, 30f, 1);
+        Run(steps, 6f, retry + 1);
+        Assert.Equal(1f, steps.Scale);
+        // Full size was too slow after all: back down, and now the wait is doubled.
+        Run(steps, 30f, 1);
+        Assert.Equal(0.75f, steps.Scale);
+        Run(steps, 6f, retry + 1);
+        Assert.Equal(0.75f, steps.Scale);
+        Run(steps, 6f, retry + 1);
+        Assert.Equal(1f, steps.Scale);
+    }
+
     [Theory]
     [InlineData(RenderQuality.Sharp, 40f, 1f)]
     [InlineData(RenderQuality.Fast, 2f, 0.5f)]
