@@ -55,7 +55,7 @@ public static class WindowLoop
         using var boxes = new BoxShader();
         var memory = new GpuMemory();
         using var textures = new GpuTextures(memory);
-        // Shaders compile while the worker still builds the game; screenshots always show the full resolution.
+        // Shaders compile while the worker still builds the game; a screenshot is sharp unless a quality is pinned.
         using var world = new Rendering3D.ScaledWorld(new Rendering3D.WorldRenderer(textures, memory), adaptive: options.ScreenshotPath == null);
         world.CompileShaders();
         var (font, audio, session) = startup.Finish();
