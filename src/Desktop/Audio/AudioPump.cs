@@ -1,3 +1,5 @@
+using Engine;
+
 namespace Desktop.Audio;
 
 /// <summary>
@@ -62,11 +64,15 @@ public sealed class AudioPump : IDisposable
             mClock.Sleep(queued - Lead);
     }
 
-    /// <summary>Stops the thread, then closes the device.</summary>
+    /// <summary>Stops the thread, then closes the device; a device stuck in a write is left to the process's end.</summary>
     public void Dispose()
     {
         mStopping = true;
-        mThread?.Join();
+        if (mThread != null && !mThread.Join(TimeSpan.FromSeconds(1)))
+        {
+            Log.Warning("audio: the sound device did not take its last buffer; closing without it");
+            return;
+        }
         mThread = null;
         mDevice.Dispose();
     }
