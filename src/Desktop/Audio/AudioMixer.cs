@@ -37,14 +37,12 @@ public sealed class AudioMixer : IAudioBackend
 
     public AudioMixer(int sampleRate) => mRate = sampleRate;
 
-    /// <summary>Plays through the default sound output; without one, logs a line and returns a silent backend so the game runs on.</summary>
+    /// <summary>Plays through ALSA's default output where there is one; elsewhere (Windows, macOS, no ALSA) through
+    /// raylib's own device, which runs silently when it finds none.</summary>
     public static IAudioBackend Open()
     {
         if (AlsaDevice.Open() is not { } device)
-        {
-            Log.Warning("audio: no sound device; running silently");
-            return new NullAudioBackend();
-        }
+            return RaylibAudioBackend.Open();
         var mixer = new AudioMixer(device.SampleRate);
         var pump = new AudioPump(device, mixer.Mix, SystemWaitClock.Instance);
         mixer.mOutput = pump;
