@@ -107,7 +107,7 @@ public sealed class InstFormedNail : Component
             material.SetFloat("_NormalScale", 0f);
             material.SetFloat("_NormalTiling", 0f);
             CopyMaterial(material);
-            foreach (var renderer in data!.meshRenderers)
+            foreach (var renderer in data!.MeshRenderers)
                 renderer.Materials = [material];
             PlaceInEvenContainer(nail);
         }
@@ -321,7 +321,7 @@ public sealed class InstFormedNail : Component
         material.SetFloat("_NoiseStrength", 0f);
         material.SetFloat("_NoiseScale", 1f);
         CopyMaterial(material);
-        foreach (var renderer in data!.meshRenderers)
+        foreach (var renderer in data!.MeshRenderers)
             renderer.SetMaterial(0, material);
     }
 

@@ -18,7 +18,7 @@ public static class NailMaterials
 
     /// <summary>Own copy of slot <paramref name="slot"/> of the first renderer of a nail.</summary>
     public static Material? Own(NailShapeData? nail, int slot = 0) =>
-        Own(nail is { meshRenderers.Length: > 0 } ? nail.meshRenderers[0] : null, slot);
+        Own(nail is { MeshRenderers.Count: > 0 } ? nail.MeshRenderers[0] : null, slot);
 
     /// <summary>Puts a material into slot 0 and returns the renderer's own copy of it, the one it draws.</summary>
     public static Material? PutFirst(MeshRenderer? renderer, Material? material)

@@ -12,50 +12,68 @@ public sealed class NailShapeData : Component
     public const string StencilMaskFolder = "Prefabs/Stencil/Mask/";
     static readonly Vector4 White = Vector4.One;
 
-    public MeshRenderer[] meshRenderers = [];
-    public Material? mat;
-    public GameObject? CutPoint;
-    public GameObject? TopPoint;
-    public GameObject? lastPoint;
-    public float distance;
-    public float prevAmount;
-    public bool flip;
-    public bool invert;
-    public float radius_y;
-    public float radius_x;
-    public float initial_radius_y;
-    public float current_radius_y;
-    public float initial_z;
-    public float final_z;
-    public float current_z;
-    public float size;
-    public float sizeMax = 0.5f;
-    public float sizeMin = 0.7f;
-    public float zOffset = 1f;
-    public Texture2D? manicureTexture;
-    public Texture2D? defaultNailTexture;
-    public bool Uneven;
-    public bool MagneticNail;
-    public GameObject[] catEye_pos = [];
-    public GameObject[] Twirl_pos = [];
-    public PaintableTexture? paintableTexture;
-    public Component[] GlitterPaintableTexture = [];
-    public Component[] StencilPaintableTexture = [];
-    public Component[] SandingPaintableTexture = [];
-    public PaintableTexture[] stencilPaintableTextures = [];
-    public Material? _polygelMat;
-    public Material? _GlitterMat;
-    public Material? _StencilMat;
-    public IPhaseControl? playPhasesControl;
+    MeshRenderer[] mRenderers = [];
+    GameObject? mTopPoint;
+    GameObject? mLastPoint;
+    float mPrevAmount;
+    Texture2D? mFrenchMap;
+    GameObject[] mCatEyeAnchors = [];
+    Material? mGlitterMaterial;
+    IPhaseControl? mPhases;
 
-    MeshRenderer? FirstRenderer => meshRenderers.Length > 0 ? meshRenderers[0] : null;
+    public FrenchTipShape FrenchTip { get; private set; } = new();
+    public IReadOnlyList<MeshRenderer> MeshRenderers => mRenderers;
+    /// <summary>The free edge.</summary>
+    public GameObject? TopPoint => mTopPoint;
+    /// <summary>The cuticle.</summary>
+    public GameObject? LastPoint => mLastPoint;
+    public Texture2D? CleanNail { get; private set; }
+    public PaintableTexture? Polish { get; private set; }
+    public PaintableTexture? GlitterPaint { get; private set; }
+    public PaintableTexture? StencilPaint { get; private set; }
+    public PaintableTexture? SandingPaint { get; private set; }
+    public IReadOnlyList<GameObject> CatEyeAnchors => mCatEyeAnchors;
+    /// <summary>The material the French tip and glitter write to.</summary>
+    public Material? Material { get; private set; }
+    /// <summary>The French tip's travel from cuticle to free edge.</summary>
+    public float Distance { get; internal set; }
+    public bool Uneven { get; internal set; }
+    public bool MagneticNail { get; private set; }
+    /// <summary>How far the stamp has grown the French tip, 0..1.</summary>
+    internal float StampedAmount => mPrevAmount;
+
+    /// <summary>Wires a template nail to its parts; copies of the template get copies of the parts.</summary>
+    public void Wire(NailParts parts)
+    {
+        mRenderers = [parts.Plate];
+        mTopPoint = parts.TopPoint;
+        mLastPoint = parts.LastPoint;
+        Polish = parts.Polish;
+        GlitterPaint = parts.Glitter;
+        StencilPaint = parts.Stencil;
+        SandingPaint = parts.Sanding;
+        mGlitterMaterial = parts.GlitterMaterial;
+        mFrenchMap = parts.FrenchMap;
+        CleanNail = parts.CleanNail;
+        Uneven = parts.Uneven;
+        FrenchTip = parts.FrenchTip;
+    }
+
+    /// <summary>Makes this the nail of a magnetic template, with the anchors the cat-eye magnet travels by.</summary>
+    public void WireMagnetic(GameObject[] catEyeAnchors)
+    {
+        MagneticNail = true;
+        mCatEyeAnchors = catEyeAnchors;
+    }
+
+    MeshRenderer? FirstRenderer => mRenderers.Length > 0 ? mRenderers[0] : null;
 
     protected override void Awake()
     {
-        playPhasesControl ??= Scene.FindLive<IPhaseControl>();
-        if (playPhasesControl == null || MagneticNail || !Uneven)
+        mPhases ??= Scene.FindLive<IPhaseControl>();
+        if (mPhases == null || MagneticNail || !Uneven)
             return;
-        var request = playPhasesControl.request;
+        var request = mPhases.request;
         if (request.isSnapping == 1 && request.isPolygel == 0 && request.isGlitterPolish == 1)
         {
             PutGlitterMaterial();
@@ -67,18 +85,18 @@ public sealed class NailShapeData : Component
     {
         if (Uneven)
             return;
-        if (TopPoint == null || lastPoint == null)
+        if (mTopPoint == null || mLastPoint == null)
         {
-            Log.Warning($"nail \"{Name}\": no free-edge or cuticle point; the French-tip travel stays {distance}");
+            Log.Warning($"nail \"{Name}\": no free-edge or cuticle point; the French-tip travel stays {Distance}");
             return;
         }
-        distance = MathF.Abs(TopPoint.Transform.Position.Z - lastPoint.Transform.Position.Z);
-        Log.Debug("Distance" + distance);
+        Distance = MathF.Abs(mTopPoint.Transform.Position.Z - mLastPoint.Transform.Position.Z);
+        Log.Debug("Distance" + Distance);
     }
 
     public void OnStepUpFrenchManicureStamp()
     {
-        mat = NailMaterials.Own(this);
+        var mat = Material = NailMaterials.Own(this);
         if (mat == null)
             return;
         if (Services.Find<LevelStarManager>() is { } record)
@@ -87,14 +105,13 @@ public sealed class NailShapeData : Component
             mat.SetColor("_FrenchColor", tip.Colour);
             mat.SetFloat("_FrenchGlitter", ColorData.GetManicureGlitter(tip.Id) ? 1f : 0f);
         }
-        mat.SetFloat("_ZOffset", zOffset);
+        mat.SetFloat("_ZOffset", FrenchTip.ZOffset);
         mat.SetFloat("_FlipFrench", 0f);
         mat.SetFloat("_InvertFrench", 0f);
         mat.SetFloat("_Size", 1f);
-        mat.SetFloat("_RadiusY", initial_radius_y);
-        mat.SetFloat("_RadiusX", radius_x);
-        mat.SetFloat("_RadiusZ", initial_radius_y);
-        current_z = initial_z;
+        mat.SetFloat("_RadiusY", FrenchTip.RadiusY);
+        mat.SetFloat("_RadiusX", FrenchTip.RadiusX);
+        mat.SetFloat("_RadiusZ", FrenchTip.RadiusY);
     }
 
     /// <summary>
@@ -103,53 +120,53 @@ public sealed class NailShapeData : Component
     /// </summary>
     public float OnFrenchManicureStamp(float value, float normalizedProgress)
     {
-        if (!(distance > 0f))
-            return prevAmount * 100f;
-        var amount = MathF.Min(1f, 1f - value / distance);
-        if (!(amount > prevAmount))
-            return prevAmount * 100f;
-        prevAmount = amount;
-        mat ??= NailMaterials.Own(this);
-        mat?.SetFloat("_Size", sizeMin + Math.Clamp(normalizedProgress, 0f, 1f) * (sizeMax - sizeMin));
+        if (!(Distance > 0f))
+            return mPrevAmount * 100f;
+        var amount = MathF.Min(1f, 1f - value / Distance);
+        if (!(amount > mPrevAmount))
+            return mPrevAmount * 100f;
+        mPrevAmount = amount;
+        Material ??= NailMaterials.Own(this);
+        Material?.SetFloat("_Size", FrenchTip.SizeMin + Math.Clamp(normalizedProgress, 0f, 1f) * (FrenchTip.SizeMax - FrenchTip.SizeMin));
         return amount * 100f;
     }
 
     public void OnFrenchManicureTextureApply()
     {
-        mat ??= NailMaterials.Own(this);
-        mat?.SetTexture("_FrenchColorMap", manicureTexture);
+        Material ??= NailMaterials.Own(this);
+        Material?.SetTexture("_FrenchColorMap", mFrenchMap);
     }
 
     public void OnGlitterTextureApply()
     {
         PutGlitterMaterial();
-        NailMaterials.SetEnabled(GlitterPaintableTexture, true);
+        Enable(GlitterPaint, true);
     }
 
     public void OnSetUpGlitterTexture()
     {
         if (Uneven)
-            NailMaterials.SetEnabled(GlitterPaintableTexture, true);
+            Enable(GlitterPaint, true);
     }
 
-    public void OnSetUpSandingTexture() => NailMaterials.SetEnabled(SandingPaintableTexture, true);
+    public void OnSetUpSandingTexture() => Enable(SandingPaint, true);
 
     public void OnFinishSanding()
     {
-        NailMaterials.SetEnabled(SandingPaintableTexture, false);
+        Enable(SandingPaint, false);
         if (NailMaterials.Own(this) is { } material)
         {
-            material.SetTexture("_BaseColorMap", defaultNailTexture);
+            material.SetTexture("_BaseColorMap", CleanNail);
             material.SetFloat("_NormalScale", 0f);
         }
-        if (playPhasesControl == null)
+        if (mPhases == null)
             return;
-        var request = playPhasesControl.request;
+        var request = mPhases.request;
         if (request.isGlitterPolish == 1 || request.isFrenchManicure == 1 || request.isStickerStamp == 1 || request.isStencilPaint == 1)
             Services.Find<InstFormedNail>()?.OnSetUPInLevelNail();
     }
 
-    public void OnStickerDesignTextureApply() => NailMaterials.SetEnabled(StencilPaintableTexture, true);
+    public void OnStickerDesignTextureApply() => Enable(StencilPaint, true);
 
     /// <summary>
     /// Gives the stencil painting textures the mask of a stencil shape and layer. Only the mask changes: what
@@ -157,7 +174,7 @@ public sealed class NailShapeData : Component
     /// </summary>
     public void OnChangedMask(int textureNo, int subTextureNo)
     {
-        if (stencilPaintableTextures.Length == 0 || stencilPaintableTextures[0] == null)
+        if (StencilPaint == null)
         {
             Log.Warning($"nail \"{Name}\": no stencil paintable texture for the mask");
             return;
@@ -168,7 +185,7 @@ public sealed class NailShapeData : Component
             return;
         if (!mLoadedMasks.Contains(path))
             mLoadedMasks.Add(path);
-        foreach (var component in stencilPaintableTextures[0].GameObject.Components)
+        foreach (var component in StencilPaint.GameObject.Components)
         {
             if (component is not PaintableTexture paintable)
                 continue;
@@ -199,7 +216,7 @@ public sealed class NailShapeData : Component
 
     public int GetNailType()
     {
-        var request = playPhasesControl?.request ?? new CustomerRequest();
+        var request = mPhases?.request ?? new CustomerRequest();
         if (request.isSnapping == 1)
             return 1;
         return request.nailShape switch
@@ -212,16 +229,38 @@ public sealed class NailShapeData : Component
         };
     }
 
+    static void Enable(PaintableTexture? paint, bool enabled)
+    {
+        if (paint != null)
+            paint.Enabled = enabled;
+    }
+
     void PutGlitterMaterial()
     {
-        if (_GlitterMat == null)
+        if (mGlitterMaterial == null)
         {
             Log.Warning($"nail \"{Name}\": no glitter material");
             return;
         }
-        mat = NailMaterials.PutFirst(FirstRenderer, _GlitterMat);
-        mat?.SetColor("_BasesColor", White);
-        if (mat != null)
-            Services.Find<InstFormedNail>()?.WearSoFar(mat);
+        Material = NailMaterials.PutFirst(FirstRenderer, mGlitterMaterial);
+        Material?.SetColor("_BasesColor", White);
+        if (Material != null)
+            Services.Find<InstFormedNail>()?.WearSoFar(Material);
     }
+}
+
+/// <summary>The parts of a template nail its <see cref="NailShapeData"/> works with.</summary>
+public sealed record NailParts(MeshRenderer Plate, GameObject TopPoint, GameObject LastPoint, PaintableTexture Polish,
+    PaintableTexture Glitter, PaintableTexture Stencil, PaintableTexture Sanding, Material GlitterMaterial,
+    Texture2D FrenchMap, Texture2D CleanNail, bool Uneven, FrenchTipShape FrenchTip);
+
+/// <summary>The French tip's ellipse on the nail and how far the stamp grows it.</summary>
+public sealed record FrenchTipShape
+{
+    public float RadiusX { get; init; } = 2.4f;
+    public float RadiusY { get; init; } = 1.5f;
+    /// <summary>The tip's size as the stamp first presses, and when it has pressed home.</summary>
+    public float SizeMin { get; init; } = 0.7f;
+    public float SizeMax { get; init; } = 0.5f;
+    public float ZOffset { get; init; } = 1f;
 }

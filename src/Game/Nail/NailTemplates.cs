@@ -26,11 +26,10 @@ public static class NailTemplates
         var root = Template(scene, $"{folder}{shape}");
         var nail = BuildNail(new GameObject("Nail", root), folder, shape);
         var data = nail.GetComponent<NailShapeData>()!;
-        data.MagneticNail = true;
-        AddMagneticCoat(data.meshRenderers[0]);
+        AddMagneticCoat(data.MeshRenderers[0]);
         // Two magnet paths across the nail: in from the right (the nail's −x, as the player sees it) near the cuticle, in from the left near the free edge.
-        data.catEye_pos = Anchors(nail, "CatEye", shape, [new(-0.95f, 0.3f), new(-0.1f, 0.5f), new(0.95f, 0.75f), new(0.1f, 0.55f)]);
-        data.Twirl_pos = Anchors(nail, "Twirl", shape, [new(-0.5f, 0.35f), new(0.5f, 0.45f), new(-0.4f, 0.7f), new(0.4f, 0.8f)]);
+        data.WireMagnetic(Anchors(nail, "CatEye", shape, [new(-0.95f, 0.3f), new(-0.1f, 0.5f), new(0.95f, 0.75f), new(0.1f, 0.55f)]));
+        Anchors(nail, "Twirl", shape, [new(-0.5f, 0.35f), new(0.5f, 0.45f), new(-0.4f, 0.7f), new(0.4f, 0.8f)]);
         return root;
     }
 
@@ -85,33 +84,19 @@ public static class NailTemplates
         renderer.Mesh = NailGeometry.Plate(shape);
         renderer.Materials = [SharedMaterial(folder)];
 
-        var data = root.AddComponent<NailShapeData>();
-        data.meshRenderers = [renderer];
-        data.Uneven = shape == NailShape.ShapeUneven;
-        data.TopPoint = Point(root, "TopPoint", NailGeometry.FreeEdge(shape));
-        data.lastPoint = Point(root, "LastPoint", NailGeometry.Cuticle(shape));
-        data.CutPoint = Point(root, "CutPoint", new Vector3(0f, 0f, NailGeometry.CutLine(shape)));
-        data.radius_x = 2.4f;
-        data.initial_radius_y = 1.5f;
-        data.radius_y = 1.5f;
-        data.current_radius_y = 1.5f;
-        data.final_z = NailGeometry.FreeEdge(shape).Z;
-        data.manicureTexture = NailLooks.FrenchMap;
-        data.defaultNailTexture = NailLooks.CleanNail;
-        data._GlitterMat = sGlitter ??= NailLooks.GlitterMaterial();
-        data._polygelMat = SharedMaterial(NailPaths.Polygel);
-        data._StencilMat = SharedMaterial(NailPaths.StickerStamp);
-
-        data.paintableTexture = Paintable(plate, renderer, "Polish", NailPaint.PolishGroup, enabled: true);
-        data.GlitterPaintableTexture = [Paintable(plate, renderer, "Glitter", NailPaint.GlitterGroup, enabled: false)];
+        var top = Point(root, "TopPoint", NailGeometry.FreeEdge(shape));
+        var last = Point(root, "LastPoint", NailGeometry.Cuticle(shape));
+        Point(root, "CutPoint", new Vector3(0f, 0f, NailGeometry.CutLine(shape)));
+        var polish = Paintable(plate, renderer, "Polish", NailPaint.PolishGroup, enabled: true);
+        var glitter = Paintable(plate, renderer, "Glitter", NailPaint.GlitterGroup, enabled: false);
         var stencil = Paintable(plate, renderer, "Stencil", NailPaint.StencilGroup, enabled: false);
-        data.StencilPaintableTexture = [stencil];
-        data.stencilPaintableTextures = [stencil];
         var sanding = Paintable(plate, renderer, "Sanding", NailPaint.SandingGroup, enabled: false);
         sanding.TextureProperty = NailPaint.BaseMapProperty;
         sanding.InitialTexture = NailLooks.RidgedNail;
         sanding.InitialColor = Vector4.One;
-        data.SandingPaintableTexture = [sanding];
+        root.AddComponent<NailShapeData>().Wire(new NailParts(renderer, top, last, polish, glitter, stencil, sanding,
+            sGlitter ??= NailLooks.GlitterMaterial(), NailLooks.FrenchMap, NailLooks.CleanNail,
+            Uneven: shape == NailShape.ShapeUneven, new FrenchTipShape()));
         return root;
     }
 

@@ -31,7 +31,7 @@ public class InstFormedNailTests : IDisposable
         Assert.Equal(NailShape.ShapeD, mWorld.Record.Design.Form);
         var material = NailMaterials.Own(nail)!;
         Assert.Equal(PolishLook.Soft(Red), material.GetColor("_MixColorA"));
-        Assert.NotSame(Resources.Load<GameObject>(NailPaths.Of(folder, NailShape.ShapeD))!.GetComponent<NailShapeData>()!.meshRenderers[0].Materials[0], material);
+        Assert.NotSame(Resources.Load<GameObject>(NailPaths.Of(folder, NailShape.ShapeD))!.GetComponent<NailShapeData>()!.MeshRenderers[0].Materials[0], material);
     }
 
     [Fact]

@@ -22,9 +22,9 @@ public class NailShapeDataTests : IDisposable
     public void The_french_travel_is_the_z_distance_from_cuticle_to_free_edge()
     {
         mNail.CalculateDistance();
-        var expected = MathF.Abs(mNail.TopPoint!.Transform.Position.Z - mNail.lastPoint!.Transform.Position.Z);
-        Assert.Equal(expected, mNail.distance, 5);
-        Assert.InRange(mNail.distance, 0.08f, 0.2f);
+        var expected = MathF.Abs(mNail.TopPoint!.Transform.Position.Z - mNail.LastPoint!.Transform.Position.Z);
+        Assert.Equal(expected, mNail.Distance, 5);
+        Assert.InRange(mNail.Distance, 0.08f, 0.2f);
     }
 
     [Fact]
@@ -33,7 +33,7 @@ public class NailShapeDataTests : IDisposable
         mNail.CalculateDistance();
         mNail.OnStepUpFrenchManicureStamp();
         Assert.Equal(1f, Size);
-        var d = mNail.distance;
+        var d = mNail.Distance;
 
         Assert.Equal(40f, mNail.OnFrenchManicureStamp(0.6f * d, 0.5f), 3);
         Assert.Equal(0.6f, Size, 4);
@@ -56,9 +56,9 @@ public class NailShapeDataTests : IDisposable
     public void An_uneven_nail_keeps_its_distance()
     {
         mNail.Uneven = true;
-        mNail.distance = 7f;
+        mNail.Distance = 7f;
         mNail.CalculateDistance();
-        Assert.Equal(7f, mNail.distance);
+        Assert.Equal(7f, mNail.Distance);
     }
 
     [Fact]
@@ -69,8 +69,8 @@ public class NailShapeDataTests : IDisposable
         var material = NailMaterials.Own(mNail)!;
         Assert.Equal(new Vector4(1, 0, 0, 1), material.GetColor("_FrenchColor"));
         Assert.Equal(1f, material.GetFloat("_FrenchGlitter"));
-        Assert.Equal(mNail.initial_radius_y, material.GetFloat("_RadiusY"));
-        Assert.Equal(mNail.radius_x, material.GetFloat("_RadiusX"));
+        Assert.Equal(mNail.FrenchTip.RadiusY, material.GetFloat("_RadiusY"));
+        Assert.Equal(mNail.FrenchTip.RadiusX, material.GetFloat("_RadiusX"));
         Assert.Equal(0f, material.GetFloat("_FlipFrench", 1f));
     }
 
@@ -81,20 +81,20 @@ public class NailShapeDataTests : IDisposable
         mNail.OnStickerDesignTextureApply();
         mNail.OnChangedMask(2, 1);
         var mask = Resources.Load<Texture2D>("Prefabs/Stencil/Mask/ShapeB/2/1");
-        Assert.Same(mask, mNail.stencilPaintableTextures[0].LocalMask);
-        Assert.Null(mNail.stencilPaintableTextures[0].InitialTexture);
-        Assert.Null(mNail.paintableTexture!.LocalMask);
+        Assert.Same(mask, mNail.StencilPaint!.LocalMask);
+        Assert.Null(mNail.StencilPaint!.InitialTexture);
+        Assert.Null(mNail.Polish!.LocalMask);
     }
 
     [Fact]
     public void Finishing_the_sanding_restores_the_plain_base_map()
     {
         mNail.OnSetUpSandingTexture();
-        var sanding = (PaintableTexture)mNail.SandingPaintableTexture[0];
+        var sanding = mNail.SandingPaint!;
         Assert.True(sanding.IsActiveAndEnabled);
         mNail.OnFinishSanding();
         Assert.False(sanding.Enabled);
-        Assert.Same(mNail.defaultNailTexture, NailMaterials.Own(mNail)!.GetTexture("_BaseColorMap"));
+        Assert.Same(mNail.CleanNail, NailMaterials.Own(mNail)!.GetTexture("_BaseColorMap"));
         Assert.Equal(0f, NailMaterials.Own(mNail)!.GetFloat("_NormalScale", 1f));
     }
 }

@@ -22,7 +22,7 @@ public class BrushPaintingTests : IDisposable
     public void A_drag_across_the_nail_paints_texels_along_the_brush_path_and_nowhere_else()
     {
         mWorld.Start(NailWorld.Decoration(StickerStampActivity.Key));
-        var paint = mWorld.CurrentNail!.paintableTexture!;
+        var paint = mWorld.CurrentNail!.Polish!;
         var brush = mWorld.Station.GlitterBrush;
         brush.GameObject.SetActive(true);
         var tip = brush.GameObject.Find("Tip")!;

@@ -139,13 +139,13 @@ public sealed class FrenchManicureStep : Component
         if (finish_btn != null)
             finish_btn.Interactable = false;
         nailshapeData = nailContainer is { ChildCount: > 0 } container ? container.GetChild(0).GetComponent<NailShapeData>() : null;
-        if (nailshapeData?.lastPoint == null || targetPos == null)
+        if (nailshapeData?.LastPoint == null || targetPos == null)
         {
             Log.Warning("french manicure: no nail with a cuticle point to stamp; the step ends");
             OnFinsih();
             return;
         }
-        targetPos.Transform.Position = nailshapeData.lastPoint.Transform.Position;
+        targetPos.Transform.Position = nailshapeData.LastPoint.Transform.Position;
         nailshapeData.CalculateDistance();
         Show(ui_panel, false);
         Show(progressBarContainer, true);

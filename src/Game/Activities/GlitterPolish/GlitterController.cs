@@ -220,7 +220,7 @@ public sealed class GlitterController : Component
     public void OnfinishStep() => mPlayPhasesControl?._OnPhaseFinished();
 
     /// <summary>How much of the nail the polish covers.</summary>
-    public float Coverage => nailshapeData?.paintableTexture?.MeasureCoverage().Covered ?? 0f;
+    public float Coverage => nailshapeData?.Polish?.MeasureCoverage().Covered ?? 0f;
 
     void Grade()
     {
@@ -267,7 +267,7 @@ public sealed class GlitterController : Component
         }
         while (!FinishButtonShown)
             yield return null;
-        if (nailshapeData?.TopPoint is { } top && nailshapeData.lastPoint is { } last && paintSphere1 != null)
+        if (nailshapeData?.TopPoint is { } top && nailshapeData.LastPoint is { } last && paintSphere1 != null)
         {
             // Strokes up and down the nail in lanes across its width, as a careful player paints.
             var across = Vector3.Normalize(Vector3.Cross(top.Transform.Position - last.Transform.Position, Vector3.UnitY)) * 0.08f;

@@ -124,12 +124,12 @@ public sealed class MagneticStep : Component
             : null;
         if (Nail == null)
             Log.Warning("magnetic polish: no magnetic nail in its container; the polish has nothing to show on");
-        var renderer = Nail is { meshRenderers.Length: > 0 } ? Nail.meshRenderers[0] : null;
+        var renderer = Nail is { MeshRenderers.Count: > 0 } ? Nail.MeshRenderers[0] : null;
         magneticMat = renderer is { Materials.Length: > 1 } ? renderer.GetMaterialInstance(1) : null;
         if (renderer != null && magneticMat == null)
             Log.Warning("magnetic polish: the nail has no magnetic coat slot; the polish will not show");
         startPt = Nail?.TopPoint;
-        endPt = Nail?.lastPoint;
+        endPt = Nail?.LastPoint;
         magneticMat?.SetFloat(RevealProperty, 1f);
         magneticMat?.SetFloat(NormalizedDistProperty, 0f);
         magneticMat?.SetFloat(AngleProperty, StartAngle);
@@ -231,16 +231,16 @@ public sealed class MagneticStep : Component
     /// <summary>The cat-eye pattern draws the magnets along the nail's own points; the scene's are kept to put back on leaving.</summary>
     void FollowCatEyePoints()
     {
-        if (Nail is not { catEye_pos.Length: >= 4 } nail || pt1 == null || pt2 == null || pt3 == null || pt4 == null)
+        if (Nail is not { CatEyeAnchors.Count: >= 4 } nail || pt1 == null || pt2 == null || pt3 == null || pt4 == null)
         {
             Log.Warning("magnetic polish: the nail has no four cat-eye points; the magnets keep their own paths");
             return;
         }
         mSavedPoints ??= [pt1.Transform.Position, pt2.Transform.Position, pt3.Transform.Position, pt4.Transform.Position];
-        Place(pt1, nail.catEye_pos[0].Transform.Position);
-        Place(pt2, nail.catEye_pos[1].Transform.Position);
-        Place(pt3, nail.catEye_pos[2].Transform.Position);
-        Place(pt4, nail.catEye_pos[3].Transform.Position);
+        Place(pt1, nail.CatEyeAnchors[0].Transform.Position);
+        Place(pt2, nail.CatEyeAnchors[1].Transform.Position);
+        Place(pt3, nail.CatEyeAnchors[2].Transform.Position);
+        Place(pt4, nail.CatEyeAnchors[3].Transform.Position);
         if (tool1_parent != null)
         {
             mRightShowPos = tool1_parent.showPos;

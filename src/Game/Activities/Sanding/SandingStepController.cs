@@ -69,7 +69,7 @@ public sealed class SandingStepController : Component
 
         nailshapeData = EvenNailContainer is { ChildCount: > 0, ActiveSelf: true } container ? container.GetChild(0).GetComponent<NailShapeData>() : null;
         nailshapeData ??= MakeSandingNail();
-        if (nailshapeData?.TopPoint == null || nailshapeData.lastPoint == null)
+        if (nailshapeData?.TopPoint == null || nailshapeData.LastPoint == null)
         {
             Log.Warning("sanding: no nail with a cuticle and a free edge to sand; the step ends");
             _sandingFinished = true;
@@ -78,8 +78,8 @@ public sealed class SandingStepController : Component
         }
         nailshapeData.OnSetUpSandingTexture();
         if (nailSphere != null)
-            nailSphere.BlendTexture = nailshapeData.defaultNailTexture;
-        FitToNail(nailshapeData.lastPoint.Transform.Position, nailshapeData.TopPoint.Transform.Position);
+            nailSphere.BlendTexture = nailshapeData.CleanNail;
+        FitToNail(nailshapeData.LastPoint.Transform.Position, nailshapeData.TopPoint.Transform.Position);
         SetSensitivity(IdleSensitivity);
         OnStartShowPos();
     }

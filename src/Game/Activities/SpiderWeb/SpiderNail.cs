@@ -94,7 +94,7 @@ public sealed class SpiderNail : Component
         }
         if (m == null && (LevelNail() ?? OwnNail()) is { } nail)
         {
-            m = nail.paintableTexture;
+            m = nail.Polish;
             m_NailModel = m_NailModelPainted = nail.GameObject;
         }
         if (m == null)

@@ -127,7 +127,7 @@ public sealed class StencilStep : Component
     /// </summary>
     void PlaceStrokePoints()
     {
-        if (nailshapeData?.TopPoint is not { } tip || nailshapeData.lastPoint is not { } cuticle)
+        if (nailshapeData?.TopPoint is not { } tip || nailshapeData.LastPoint is not { } cuticle)
             return;
         var freeEdge = tip.Transform.Position;
         var start = cuticle.Transform.Position;
@@ -158,8 +158,8 @@ public sealed class StencilStep : Component
             return;
         var copy = GameObject.Instantiate(template, parent);
         stickerMesh = copy.GetComponent<StencilMesh>();
-        if (nailshapeData is { meshRenderers.Length: > 0 } nail)
-            stickerMesh?.LayOver(nail.meshRenderers[0]);
+        if (nailshapeData is { MeshRenderers.Count: > 0 } nail)
+            stickerMesh?.LayOver(nail.MeshRenderers[0]);
         copy.SetActive(true);
     }
 
@@ -211,7 +211,7 @@ public sealed class StencilStep : Component
             brush.Transform.LocalPosition = Vector3.Zero;
     }
 
-    Texture2D? Mask() => nailshapeData is { stencilPaintableTextures.Length: > 0 } nail ? nail.stencilPaintableTextures[0].LocalMask : null;
+    Texture2D? Mask() => nailshapeData?.StencilPaint?.LocalMask;
 
     /// <summary>A colour was picked: bring the bottle and brush, and make the stroke live once the brush is loaded.</summary>
     public void OnSelectColor()

@@ -83,7 +83,7 @@ public class FrenchManicureTests
         Assert.False(level.Step.readyForManicure);
         Assert.Equal(1f, level.Screen.progressTargetAmount);
         var nail = level.Step.nailshapeData!;
-        Assert.True(nail.prevAmount > 0.9f, $"tip coverage {nail.prevAmount}");
+        Assert.True(nail.StampedAmount > 0.9f, $"tip coverage {nail.StampedAmount}");
         Assert.All(level.Screen.nailIcon, icon => Assert.True(icon.Enabled));
         Assert.Equal([1f], level.Record.Work.Select(m => m.Quality));
         level.World.Run(1.8f);
@@ -209,7 +209,7 @@ public class FrenchManicureTests
         Assert.NotSame(glitter ? level.Step._glitterPatchMaterial : level.Step._defaultPatchMaterial, pad);
         Assert.Equal((glitter ? level.Step._glitterPatchMaterial : level.Step._defaultPatchMaterial)!.Name, pad.Name);
         Assert.Equal(ColorData.GetManicureHexColor(color), pad.Color);
-        Assert.Equal(glitter ? 1f : 0f, level.Step.nailshapeData!.mat!.GetFloat("_FrenchGlitter"));
+        Assert.Equal(glitter ? 1f : 0f, level.Step.nailshapeData!.Material!.GetFloat("_FrenchGlitter"));
     }
 
     sealed class SkippedAdverts : LocalPublisherServices.IAdPresenter

@@ -157,7 +157,7 @@ public class GlitterPolishTests
         level.World.Run(2.2f);
         var nail = level.Step.nailshapeData!;
         var top = nail.TopPoint!.Transform.Position;
-        var last = nail.lastPoint!.Transform.Position;
+        var last = nail.LastPoint!.Transform.Position;
         var across = Vector3.Normalize(Vector3.Cross(top - last, Vector3.UnitY)) * 0.045f;
         Vector3 Along(float t) => Vector3.Lerp(last, top, t);
         Vector3[] points = [Along(0.15f) - across, Along(0.15f) + across, Along(0.75f) - across, Along(0.75f) + across, Along(0.5f)];
@@ -210,7 +210,7 @@ public class GlitterPolishTests
     {
         var nail = level.Step.nailshapeData!;
         var top = nail.TopPoint!.Transform.Position;
-        var last = nail.lastPoint!.Transform.Position;
+        var last = nail.LastPoint!.Transform.Position;
         var across = Vector3.Normalize(Vector3.Cross(top - last, Vector3.UnitY));
         var path = new List<Vector3>();
         foreach (var offset in offsets)

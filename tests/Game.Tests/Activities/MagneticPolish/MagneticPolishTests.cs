@@ -285,7 +285,7 @@ public class MagneticPolishTests
         var scenePoints = new[] { level.Step.pt1!, level.Step.pt2!, level.Step.pt3!, level.Step.pt4! }.Select(p => p.Transform.Position).ToArray();
         var shows = (level.Step.tool1_parent!.showPos, level.Step.tool2_parent!.showPos);
         level.Pick(1);
-        var catEye = level.Step.Nail!.catEye_pos.Select(p => p.Transform.Position).ToArray();
+        var catEye = level.Step.Nail!.CatEyeAnchors.Select(p => p.Transform.Position).ToArray();
         Assert.Equal(4, catEye.Length);
         Assert.Equal(catEye, new[] { level.Step.pt1!, level.Step.pt2!, level.Step.pt3!, level.Step.pt4! }.Select(p => p.Transform.Position));
         Assert.NotEqual(catEye[0].X, catEye[1].X);

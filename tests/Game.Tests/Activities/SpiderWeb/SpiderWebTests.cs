@@ -196,7 +196,7 @@ public class SpiderWebTests
         // A quarter of the nail apart: more than a dab's width, from near the cuticle to near the free edge.
         foreach (var along in (float[])[0.2f, 0.5f, 0.8f])
         {
-            var at = driver.ScreenOf(Vector3.Lerp(nail.lastPoint!.Transform.Position, nail.TopPoint!.Transform.Position, along));
+            var at = driver.ScreenOf(Vector3.Lerp(nail.LastPoint!.Transform.Position, nail.TopPoint!.Transform.Position, along));
             device.MoveTo(at.X, at.Y);
             level.World.Run(1f);
         }

@@ -53,7 +53,7 @@ public class StencilPaintingTests
 
         public bool StillStencil => InPlay && Phases.CurrentActivity is StencilPaintingActivity;
 
-        public PaintableTexture NailPaint => Step.nailshapeData!.stencilPaintableTextures[0];
+        public PaintableTexture NailPaint => Step.nailshapeData!.StencilPaint!;
 
         public void PickShape(StencilShapes shape) => World.Click(Screen.ShapeButtons.Single(b => b.Pick.value == (int)shape + 1).Face);
 

@@ -53,7 +53,7 @@ public class StickerStamperTests
         public Texture2D? Face => Step.stamper_plane!.GetComponent<MeshRenderer>()!.Material!.MainTexture;
 
         /// <summary>The polish the stamp presses its design into.</summary>
-        public PaintableTexture Polish => mNails.GetChild(0).GetComponent<NailShapeData>()!.paintableTexture!;
+        public PaintableTexture Polish => mNails.GetChild(0).GetComponent<NailShapeData>()!.Polish!;
 
         public Vector3 StamperAt => Step.stamper_anim!.Transform.Position;
 
