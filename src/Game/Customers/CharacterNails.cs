@@ -28,7 +28,7 @@ public static class CharacterNails
     public static List<MeshRenderer> FinishedDesign(Scene scene)
     {
         var pieces = new List<MeshRenderer>();
-        if (scene.FindLive<FinishedHand>() is { IsDressed: true, fingerBeds: [var bed, ..] })
+        if (scene.FindLive<FinishedHand>() is { IsDressed: true, FingerBeds: [var bed, ..] })
             foreach (var piece in bed.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
                 if (piece.RenderMesh != null && piece.Visible)
                     pieces.Add(piece);

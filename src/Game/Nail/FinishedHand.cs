@@ -12,14 +12,16 @@ namespace Game.Nail;
 /// </summary>
 public sealed class FinishedHand : Component
 {
-    /// <summary>The working finger's nail bed, which the worked nail's placement is measured from.</summary>
-    public GameObject? workingBed;
+    GameObject? mWorkingBed;
+    GameObject[] mFingerBeds = [];
+    GameObject[] mNaturalNails = [];
+    GameObject? mEvenNailContainer;
+    GameObject? mMagneticNailContainer;
+
     /// <summary>One nail bed per other finger, sized to it.</summary>
-    public GameObject[] fingerBeds = [];
+    public IReadOnlyList<GameObject> FingerBeds => mFingerBeds;
     /// <summary>The natural nails of those fingers, in the same order.</summary>
-    public GameObject[] naturalNails = [];
-    public GameObject? evenNailContainer;
-    public GameObject? magneticNailContainer;
+    public IReadOnlyList<GameObject> NaturalNails => mNaturalNails;
 
     readonly List<MeshRenderer> mRenderers = [];
     readonly List<GameObject> mCopies = [];
@@ -30,6 +32,15 @@ public sealed class FinishedHand : Component
     public event Action Dressed = delegate { };
 
     IPhaseControl? mPhases;
+
+    public void Wire(FinishedHandParts parts)
+    {
+        mWorkingBed = parts.WorkingBed;
+        mFingerBeds = parts.FingerBeds;
+        mNaturalNails = parts.NaturalNails;
+        mEvenNailContainer = parts.EvenNailContainer;
+        mMagneticNailContainer = parts.MagneticNailContainer;
+    }
 
     protected override void Start()
     {
@@ -46,7 +57,7 @@ public sealed class FinishedHand : Component
 
     /// <summary>The level's nail: the set-up nail on the working finger, or the magnetic one.</summary>
     public GameObject? LevelNail =>
-        FirstShown(evenNailContainer) ?? (FirstShown(magneticNailContainer) is { } magnetic ? FirstShown(magnetic) ?? magnetic : null);
+        FirstShown(mEvenNailContainer) ?? (FirstShown(mMagneticNailContainer) is { } magnetic ? FirstShown(magnetic) ?? magnetic : null);
 
     static GameObject? FirstShown(GameObject? container)
     {
@@ -63,18 +74,18 @@ public sealed class FinishedHand : Component
     {
         Undress();
         workedNail ??= LevelNail;
-        if (workedNail == null || workingBed == null)
+        if (workedNail == null || mWorkingBed == null)
             return;
         mRenderers.Clear();
         workedNail.GetComponentsInChildren(mRenderers);
-        var toBed = workingBed.Transform.WorldToLocal;
-        for (int f = 0; f < fingerBeds.Length; f++)
+        var toBed = mWorkingBed.Transform.WorldToLocal;
+        for (int f = 0; f < mFingerBeds.Length; f++)
         {
             foreach (var renderer in mRenderers)
             {
                 if (!renderer.IsActiveAndEnabled || !renderer.Visible || renderer.RenderMesh is not { } mesh)
                     continue;
-                var copy = new GameObject($"{renderer.GameObject.Name} (finished)", fingerBeds[f]);
+                var copy = new GameObject($"{renderer.GameObject.Name} (finished)", mFingerBeds[f]);
                 Matrix4x4.Decompose(renderer.Transform.LocalToWorld * toBed, out var scale, out var rotation, out var position);
                 copy.Transform.LocalPosition = position;
                 copy.Transform.LocalRotation = rotation;
@@ -85,8 +96,8 @@ public sealed class FinishedHand : Component
                 shown.CastShadows = renderer.CastShadows;
                 mCopies.Add(copy);
             }
-            if (f < naturalNails.Length)
-                naturalNails[f].SetActive(false);
+            if (f < mNaturalNails.Length)
+                mNaturalNails[f].SetActive(false);
         }
         mRenderers.Clear();
         if (IsDressed)
@@ -98,7 +109,11 @@ public sealed class FinishedHand : Component
         foreach (var copy in mCopies)
             GameObject.Destroy(copy);
         mCopies.Clear();
-        foreach (var nail in naturalNails)
+        foreach (var nail in mNaturalNails)
             nail.SetActive(true);
     }
 }
+
+/// <param name="WorkingBed">The working finger's nail bed, which the worked nail's placement is measured from.</param>
+public sealed record FinishedHandParts(GameObject WorkingBed, GameObject[] FingerBeds, GameObject[] NaturalNails,
+    GameObject EvenNailContainer, GameObject MagneticNailContainer);

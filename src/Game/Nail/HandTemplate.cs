@@ -56,16 +56,11 @@ public static class HandTemplate
         even.SetActive(false);
         var magnetic = new GameObject("MagneticNailContainer", bed);
         var clone = new GameObject("NailClone", bed).AddComponent<ObjectClone>();
-        clone._cloneObject = [bed];
+        clone.Wire([bed]);
         clone.Enabled = false;
         var nailIns = new GameObject("NailIns", bed);
         nailIns.SetActive(false);
-        var setUp = nailIns.AddComponent<InstFormedNail>();
-        setUp.EvenNailContainer = even;
-        setUp.MagneticNailContainer = magnetic;
-        setUp.GlobalHand = root;
-        setUp.objectClone = clone;
-        setUp.textures = NailLooks.BaseMaps;
+        nailIns.AddComponent<InstFormedNail>().Wire(new NailSetUpParts(even, magnetic, root, clone, NailLooks.BaseMaps));
 
         var fingerBeds = new List<GameObject>();
         for (int finger = 0; finger < hand.NailBeds.Count; finger++)
@@ -76,12 +71,7 @@ public static class HandTemplate
             SetLocal(finished.Transform, hand.NailBeds[finger], 0.012f, NailScale * SlenderHand.RadiusOf(finger) / SlenderHand.RadiusOf(WorkingFinger));
             fingerBeds.Add(finished);
         }
-        var finishedHand = root.AddComponent<FinishedHand>();
-        finishedHand.workingBed = bed;
-        finishedHand.fingerBeds = [.. fingerBeds];
-        finishedHand.naturalNails = [.. naturalNails];
-        finishedHand.evenNailContainer = even;
-        finishedHand.magneticNailContainer = magnetic;
+        root.AddComponent<FinishedHand>().Wire(new FinishedHandParts(bed, [.. fingerBeds], [.. naturalNails], even, magnetic));
         return root;
     }
 

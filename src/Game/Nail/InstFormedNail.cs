@@ -9,17 +9,29 @@ namespace Game.Nail;
 /// </summary>
 public sealed class InstFormedNail : Component
 {
-    public GameObject? EvenNailContainer;
-    public GameObject? MagneticNailContainer;
-    public GameObject? tempFormedNail;
-    public ObjectClone? objectClone;
-    /// <summary>Child 0 is the hand shown during play, child 1 an alternative hand.</summary>
-    public GameObject? GlobalHand;
-    public IPhaseControl? mPlayPhasesControl;
-    /// <summary>Plain base maps for <see cref="NailShape.ShapeA"/> to <see cref="NailShape.ShapeD"/>.</summary>
-    public Texture2D?[] textures = [];
+    ObjectClone? mClone;
+    GameObject? mGlobalHand;
+    IPhaseControl? mPlayPhasesControl;
+    Texture2D?[] mBaseMaps = [];
+
+    public GameObject? EvenNailContainer { get; private set; }
+    public GameObject? MagneticNailContainer { get; private set; }
+    /// <summary>The nail made for this level, until the level's nail is taken off.</summary>
+    public GameObject? FormedNail { get; private set; }
     /// <summary>A picture the nail wears instead of the level's colours (the studio's design), laid out as the plate's texture.</summary>
     public Texture2D? designMap;
+
+    public void Wire(NailSetUpParts parts)
+    {
+        EvenNailContainer = parts.EvenNailContainer;
+        MagneticNailContainer = parts.MagneticNailContainer;
+        mGlobalHand = parts.GlobalHand;
+        mClone = parts.NailClone;
+        mBaseMaps = parts.BaseMaps;
+    }
+
+    /// <summary>The level's phases, when the station is built for play.</summary>
+    public void Join(IPhaseControl? phases) => mPlayPhasesControl = phases;
 
     protected override void Awake()
     {
@@ -36,18 +48,15 @@ public sealed class InstFormedNail : Component
 
     protected override void OnDisable()
     {
-        if (GlobalHand != null)
+        if (mGlobalHand != null)
         {
-            if (GlobalHand.ChildCount > 0)
-                GlobalHand.GetChild(0).SetActive(true);
-            if (GlobalHand.ChildCount > 1)
-                GlobalHand.GetChild(1).SetActive(false);
+            if (mGlobalHand.ChildCount > 0)
+                mGlobalHand.GetChild(0).SetActive(true);
+            if (mGlobalHand.ChildCount > 1)
+                mGlobalHand.GetChild(1).SetActive(false);
         }
-        if (objectClone != null)
-        {
-            objectClone.cloneNo = 0;
-            objectClone.Enabled = false;
-        }
+        if (mClone != null)
+            mClone.Enabled = false;
     }
 
     CustomerRequest Request => mPlayPhasesControl?.request ?? new CustomerRequest();
@@ -239,7 +248,7 @@ public sealed class InstFormedNail : Component
         var shape = Request.nailShape;
         if (shape == NailShape.ShapeUneven)
             return material;
-        if ((int)shape < textures.Length && textures[(int)shape] is { } baseMap)
+        if ((int)shape < mBaseMaps.Length && mBaseMaps[(int)shape] is { } baseMap)
             material.SetTexture("_BaseColorMap", baseMap);
         else
             Log.Warning($"nail set-up: no base map for {shape}");
@@ -274,9 +283,9 @@ public sealed class InstFormedNail : Component
     public void OnReset()
     {
         EvenNailContainer?.SetActive(false);
-        if (tempFormedNail != null)
-            GameObject.Destroy(tempFormedNail);
-        tempFormedNail = null;
+        if (FormedNail != null)
+            GameObject.Destroy(FormedNail);
+        FormedNail = null;
         GameObject.SetActive(false);
     }
 
@@ -295,7 +304,7 @@ public sealed class InstFormedNail : Component
         foreach (var child in GameObject.Children)
             if (child.GetComponent<NailShapeData>() != null)
                 GameObject.Destroy(child);
-        tempFormedNail = null;
+        FormedNail = null;
     }
 
     /// <summary>A live copy of the template at <paramref name="path"/>, made under this object; null when the path does not resolve.</summary>
@@ -308,7 +317,7 @@ public sealed class InstFormedNail : Component
         }
         var copy = GameObject.Instantiate(template, GameObject);
         copy.SetActive(true);
-        tempFormedNail = copy;
+        FormedNail = copy;
         return copy;
     }
 
@@ -367,3 +376,8 @@ public sealed class InstFormedNail : Component
         Hierarchy.ResetLocal(nail.Transform);
     }
 }
+
+/// <param name="GlobalHand">Child 0 is the hand shown during play, child 1 an alternative hand.</param>
+/// <param name="BaseMaps">Plain base maps for <see cref="NailShape.ShapeA"/> to <see cref="NailShape.ShapeD"/>.</param>
+public sealed record NailSetUpParts(GameObject EvenNailContainer, GameObject MagneticNailContainer, GameObject GlobalHand,
+    ObjectClone NailClone, Texture2D?[] BaseMaps);

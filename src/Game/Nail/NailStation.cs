@@ -30,7 +30,7 @@ public static class NailStation
         TableHand.On(hand);
         var nailIns = hand.Find("WorkingNail/NailIns")!;
         var setUp = nailIns.GetComponent<InstFormedNail>()!;
-        setUp.mPlayPhasesControl = playPhasesControl;
+        setUp.Join(playPhasesControl);
 
         var brushArea = parent.Scene.CreateObject("GlitterBrushArea", root);
         brushArea.Transform.LocalPosition = PropTemplates.BrushArea;

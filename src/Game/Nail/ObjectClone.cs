@@ -5,23 +5,23 @@ namespace Game.Nail;
 /// <summary>Moves its object onto one of several anchor objects and hangs it under that anchor.</summary>
 public sealed class ObjectClone : Component
 {
-    public GameObject?[] _cloneObject = [];
-    public int cloneNo;
+    GameObject?[] mAnchors = [];
 
-    public void SetChild() => AttachTo(cloneNo);
+    public void Wire(GameObject?[] anchors) => mAnchors = anchors;
+
+    public void SetChild() => AttachTo(0);
 
     protected override void OnDisable()
     {
-        cloneNo = 0;
-        if (_cloneObject.Length > 0)
+        if (mAnchors.Length > 0)
             AttachTo(0);
     }
 
     void AttachTo(int index)
     {
-        if (index < 0 || index >= _cloneObject.Length || _cloneObject[index] is not { } anchor)
+        if (index < 0 || index >= mAnchors.Length || mAnchors[index] is not { } anchor)
         {
-            Log.Warning($"\"{Name}\": no clone anchor {index} among {_cloneObject.Length}");
+            Log.Warning($"\"{Name}\": no clone anchor {index} among {mAnchors.Length}");
             return;
         }
         GameObject.SetParent(anchor.Parent);

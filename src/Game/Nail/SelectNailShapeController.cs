@@ -8,36 +8,48 @@ namespace Game.Nail;
 /// </summary>
 public sealed class SelectNailShapeController : Component
 {
-    public PolygelsConfig _config = PolishCatalogue.Create();
-    public GameObject? NailShape_panle;
-    public GameObject? FormedNailContainer;
-    public GameObject? DryNail;
-    public GameObject? ClipPart;
-    public GameObject? NailPart;
-    public Component? NextStep;
-    public IPhaseControl? playPhasesControl;
+    PolygelsConfig mConfig = PolishCatalogue.Create();
+    GameObject? mPanel;
+    GameObject? mFormedNailContainer;
+    GameObject? mDryNail;
+    GameObject? mClipPart;
+    GameObject? mNailPart;
+    Component? mNextStep;
+    IPhaseControl? mPhases;
 
     ICutNail? mCutNail;
 
+    public void Wire(NailShapeChoiceParts parts)
+    {
+        mConfig = parts.Config;
+        mPanel = parts.Panel;
+        mFormedNailContainer = parts.FormedNailContainer;
+        mDryNail = parts.DryNail;
+        mClipPart = parts.ClipPart;
+        mNailPart = parts.NailPart;
+        mNextStep = parts.NextStep;
+        mPhases = parts.Phases;
+    }
+
     protected override void OnEnable()
     {
-        NailShape_panle?.SetActive(true);
+        mPanel?.SetActive(true);
         SetUpFormMaterial();
         CopyDryNail();
     }
 
     void SetUpFormMaterial()
     {
-        if (Services.Find<LevelStarManager>()?.Design is not { } design || NailMaterials.Own(ClipPart?.GetComponent<MeshRenderer>()) is not { } material)
+        if (Services.Find<LevelStarManager>()?.Design is not { } design || NailMaterials.Own(mClipPart?.GetComponent<MeshRenderer>()) is not { } material)
             return;
         ColorMix.Apply(material, design, ColorMixVariant.NailForm);
         SetGlitterFlags(material, design);
-        var request = playPhasesControl?.request ?? new CustomerRequest();
+        var request = mPhases?.request ?? new CustomerRequest();
         var flat = request.isSnapping == 1 && request.isGlitterPolish == 1 && request.isPolygel == 0 && design.ColourCount == 1;
         material.SetFloat("_NormalScale", flat ? 0f : 0.1f);
         material.SetFloat("_NormalTiling", flat ? 0f : 2f);
-        ClipPart!.GetComponent<MeshRenderer>()!.SetMaterial(0, material);
-        NailPart?.GetComponent<MeshRenderer>()?.SetMaterial(0, material);
+        mClipPart!.GetComponent<MeshRenderer>()!.SetMaterial(0, material);
+        mNailPart?.GetComponent<MeshRenderer>()?.SetMaterial(0, material);
     }
 
     /// <summary>Glitter per slot follows the catalogue's record of each chosen polish.</summary>
@@ -60,20 +72,20 @@ public sealed class SelectNailShapeController : Component
                 Log.Warning($"nail shape choice: no polish id for colour {k}; glitter of slot {ColorMix.SlotName(slot)} left as it was");
                 continue;
             }
-            material.SetFloat("_GlitterOnColor" + ColorMix.SlotName(slot), _config.GetPolygelConfig(design.Colours[k].Id).useGlitter);
+            material.SetFloat("_GlitterOnColor" + ColorMix.SlotName(slot), mConfig.GetPolygelConfig(design.Colours[k].Id).useGlitter);
         }
     }
 
     void CopyDryNail()
     {
-        if (DryNail == null)
+        if (mDryNail == null)
             return;
-        var copy = GameObject.Instantiate(DryNail, DryNail.Parent);
+        var copy = GameObject.Instantiate(mDryNail, mDryNail.Parent);
         mCutNail = copy.GetComponentInChildren<ICutNail>(includeInactive: true);
         if (mCutNail != null)
         {
             mCutNail.DummyNail?.SetActive(false);
-            mCutNail.DummyNail = FormedNailContainer;
+            mCutNail.DummyNail = mFormedNailContainer;
         }
         copy.SetActive(true);
     }
@@ -81,7 +93,7 @@ public sealed class SelectNailShapeController : Component
     /// <param name="i">The 1-based shape button number.</param>
     public void OnNailSelect(int i)
     {
-        NailShape_panle?.SetActive(false);
+        mPanel?.SetActive(false);
         Services.Find<LevelStarManager>()?.CollectNailShapeData(i);
         if (mCutNail != null)
             mCutNail.OnNailSelect(i);
@@ -90,7 +102,7 @@ public sealed class SelectNailShapeController : Component
         OnEnd();
     }
 
-    public void OnEnd() => NextStep?.Invoke("OnStart", 0f);
+    public void OnEnd() => mNextStep?.Invoke("OnStart", 0f);
 
     public void OnStartShowPos() { }
     public void OnReachedShowPos() { }
@@ -98,3 +110,7 @@ public sealed class SelectNailShapeController : Component
     public void OnReachedHidePos() { }
     public void OnReset() { }
 }
+
+/// <summary>What the nail-shape choice works with: the catalogue, its panel, the form's parts and the step after it.</summary>
+public sealed record NailShapeChoiceParts(PolygelsConfig Config, GameObject Panel, GameObject FormedNailContainer, GameObject DryNail,
+    GameObject ClipPart, GameObject? NailPart, Component NextStep, IPhaseControl? Phases);

@@ -21,16 +21,16 @@ public class FinishedHandTests
         var hand = world.Scene.FindLive<FinishedHand>()!;
         var nail = hand.LevelNail!;
         var plate = nail.GetComponentInChildren<MeshRenderer>()!;
-        Assert.Equal(4, hand.fingerBeds.Length);
-        foreach (var bed in hand.fingerBeds)
+        Assert.Equal(4, hand.FingerBeds.Count);
+        foreach (var bed in hand.FingerBeds)
         {
             var copy = bed.GetComponentInChildren<MeshRenderer>()!;
             Assert.Same(plate.Mesh, copy.Mesh);
             Assert.Same(plate.Materials, copy.Materials);
         }
-        Assert.All(hand.naturalNails, n => Assert.False(n.ActiveSelf));
+        Assert.All(hand.NaturalNails, n => Assert.False(n.ActiveSelf));
         // Scaled to each finger: the thumb's copy is wider than the little finger's.
-        Assert.True(hand.fingerBeds[0].Transform.LocalScale.X > hand.fingerBeds[^1].Transform.LocalScale.X);
+        Assert.True(hand.FingerBeds[0].Transform.LocalScale.X > hand.FingerBeds[^1].Transform.LocalScale.X);
 
         var scoring = world.Scene.FindLive<ScoringUi>();
         for (int i = 0; i < 300 && !(scoring?.SkipButton.IsVisibleInHierarchy ?? false); i++)
@@ -44,7 +44,7 @@ public class FinishedHandTests
         world.Scene.FindLive<HubUiEvents>()!.PlayClicked();
         world.Run(0.2f);
         Assert.False(hand.IsDressed);
-        Assert.All(hand.naturalNails, n => Assert.True(n.ActiveSelf));
-        Assert.All(hand.fingerBeds, b => Assert.Null(b.GetComponentInChildren<MeshRenderer>()));
+        Assert.All(hand.NaturalNails, n => Assert.True(n.ActiveSelf));
+        Assert.All(hand.FingerBeds, b => Assert.Null(b.GetComponentInChildren<MeshRenderer>()));
     }
 }

@@ -27,7 +27,7 @@ public class FinishedWebNailTests
         var shown = web.GetComponentsInChildren<MeshRenderer>().Where(r => r.IsActiveAndEnabled && r.Visible).ToList();
         Assert.NotEmpty(shown);
         Assert.True(hand.IsDressed);
-        foreach (var bed in hand.fingerBeds)
+        foreach (var bed in hand.FingerBeds)
         {
             var copies = bed.GetComponentsInChildren<MeshRenderer>();
             Assert.All(shown, piece => Assert.Contains(copies, c => c.Mesh == piece.Mesh && c.Materials == piece.Materials));
@@ -40,6 +40,6 @@ public class FinishedWebNailTests
         Assert.True(web.IsDestroyed);
         Assert.NotSame(web, hand.LevelNail);
         Assert.False(hand.IsDressed);
-        Assert.All(hand.fingerBeds, b => Assert.Null(b.GetComponentInChildren<MeshRenderer>()));
+        Assert.All(hand.FingerBeds, b => Assert.Null(b.GetComponentInChildren<MeshRenderer>()));
     }
 }

@@ -27,7 +27,7 @@ public class InstFormedNailTests : IDisposable
         var nail = mWorld.CurrentNail;
         Assert.NotNull(nail);
         Assert.Equal(NailPaths.Of(folder, NailShape.ShapeD), nail.GameObject.Name);
-        Assert.Same(nail.GameObject, mWorld.SetUp.tempFormedNail);
+        Assert.Same(nail.GameObject, mWorld.SetUp.FormedNail);
         Assert.Equal(NailShape.ShapeD, mWorld.Record.Design.Form);
         var material = NailMaterials.Own(nail)!;
         Assert.Equal(PolishLook.Soft(Red), material.GetColor("_MixColorA"));
@@ -51,7 +51,7 @@ public class InstFormedNailTests : IDisposable
         mWorld.Start(NailWorld.Decoration(SpiderWebActivity.Key));
         Assert.Equal(0, mWorld.Even.ChildCount);
         Assert.False(mWorld.Even.ActiveSelf);
-        Assert.Null(mWorld.SetUp.tempFormedNail);
+        Assert.Null(mWorld.SetUp.FormedNail);
     }
 
     [Fact]

@@ -24,6 +24,7 @@ public class SelectNailShapeControllerTests : IDisposable
     readonly MeshRenderer mClip;
     readonly GameObject mDryNail;
     readonly NextStep mNext;
+    readonly GameObject mPanel;
 
     public SelectNailShapeControllerTests()
     {
@@ -38,13 +39,10 @@ public class SelectNailShapeControllerTests : IDisposable
         var holder = scene.CreateObject("ShapeChoice");
         holder.SetActive(false);
         mChoice = holder.AddComponent<SelectNailShapeController>();
-        mChoice.ClipPart = mClip.GameObject;
-        mChoice.DryNail = mDryNail;
-        mChoice.FormedNailContainer = mWorld.Even;
-        mChoice.NailShape_panle = scene.CreateObject("Panel");
-        mChoice.NextStep = mNext;
-        mChoice.playPhasesControl = mWorld.Control;
-        mChoice._config.allPolygels = [new PolygelConfig { colorType = PolygelColor.ColorA, useGlitter = 1f }, new PolygelConfig { colorType = PolygelColor.ColorB }];
+        var config = PolishCatalogue.Create();
+        config.allPolygels = [new PolygelConfig { colorType = PolygelColor.ColorA, useGlitter = 1f }, new PolygelConfig { colorType = PolygelColor.ColorB }];
+        mPanel = scene.CreateObject("Panel");
+        mChoice.Wire(new NailShapeChoiceParts(config, mPanel, mWorld.Even, mDryNail, mClip.GameObject, null, mNext, mWorld.Control));
     }
 
     public void Dispose() => mWorld.Dispose();
@@ -75,7 +73,7 @@ public class SelectNailShapeControllerTests : IDisposable
         mChoice.GameObject.SetActive(true);
         mChoice.OnNailSelect(3);
         Assert.Equal(NailShape.ShapeC, mWorld.Record.Design.Shape);
-        Assert.False(mChoice.NailShape_panle!.ActiveSelf);
+        Assert.False(mPanel.ActiveSelf);
         Assert.Equal(0, mNext.Started);
         mWorld.World.Run(TestWorld.Frame);
         Assert.Equal(1, mNext.Started);
