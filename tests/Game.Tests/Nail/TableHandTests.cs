@@ -30,7 +30,7 @@ public sealed class TableHandTests
         Assert.True(game.InPlay);
         Assert.Equal(Palette.SkinTones[tone], Skin(hand));
         if (level == 19)
-            Assert.Equal(Palette.SkinTones[tone], Skin(game.Scene.FindLive<DeepCleaningController>()!._deepCleaningHand!));
+            Assert.Equal(Palette.SkinTones[tone], Skin(game.Scene.FindLive<DeepCleaningController>()!.CleaningHand!));
     }
 
     [Fact]

@@ -17,9 +17,21 @@ public sealed class DeepCleaningController : Component
     public const float PaintRate = 12f;
 
 
-    public DeepCleaningConfig _config = new();
-    public GameObject? _defaultHand;
-    public GameObject? _deepCleaningHand;
+    DeepCleaningConfig mConfig = new();
+    GameObject? mDefaultHand;
+    GameObject? mCleaningHand;
+
+    internal DeepCleaningConfig Config => mConfig;
+    internal GameObject? DefaultHand => mDefaultHand;
+    /// <summary>The copy of the hand with the dirty nail, shown while the cleaning runs.</summary>
+    internal GameObject? CleaningHand => mCleaningHand;
+
+    public void Wire(DeepCleaningConfig config, GameObject? defaultHand, GameObject? cleaningHand)
+    {
+        mConfig = config;
+        mDefaultHand = defaultHand;
+        mCleaningHand = cleaningHand;
+    }
 
     InputManager? mDrags;
     DeepCleaningToolView? _toolView;
@@ -40,7 +52,7 @@ public sealed class DeepCleaningController : Component
     public IReadOnlyList<float> ProgressSegments => _progressSegments;
 
     /// <summary>How evenly the path round the nail is cleaned: each stretch counts in full from the pass mark.</summary>
-    public float Evenness => WorkMeasure.Evenness(_progressSegments, _config.progressToPass);
+    public float Evenness => WorkMeasure.Evenness(_progressSegments, mConfig.ProgressToPass);
     public DeepCleaningToolView? ToolView => _toolView;
 
     protected override void Awake()
@@ -109,7 +121,7 @@ public sealed class DeepCleaningController : Component
         var dx = (position.X - _previousInputPosition.X) / height;
         var dy = (position.Y - _previousInputPosition.Y) / height;
         // Moving up while sliding speeds the tool up to twice; moving down does not slow it.
-        var movement = dx * -_config.toolMovementSpeed * (dy >= 0f ? 1f + MathF.Min(dy, 1f) : 1f);
+        var movement = dx * -mConfig.ToolMovementSpeed * (dy >= 0f ? 1f + MathF.Min(dy, 1f) : 1f);
         Move(movement);
         SetStrength(movement);
         _previousInputPosition = position;
@@ -123,18 +135,18 @@ public sealed class DeepCleaningController : Component
         if (_pathView == null)
             return;
         _pathView.Evaluate(_currentNormalizedPosition);
-        var (min, max) = (_config.toolMovementRotationMin, _config.toolMovementRotationMax);
-        var tilt = min + (max - min) * Math.Clamp((_config.toolMovementToRotationRatio * movement + 1f) * 0.5f, 0f, 1f);
+        var (min, max) = (mConfig.ToolMovementRotationMin, mConfig.ToolMovementRotationMax);
+        var tilt = min + (max - min) * Math.Clamp((mConfig.ToolMovementToRotationRatio * movement + 1f) * 0.5f, 0f, 1f);
         _toolView?.SetTarget(_pathView.CurrentWorldPosition, _pathView.CurrentWorldRotation, tilt);
         DeepCleaningEvents.Of(Scene).RaiseToolMoved(_pathView.CurrentWorldPosition);
     }
 
     void SetStrength(float movement)
     {
-        _currentPaintStrength = MathF.Min(MathF.Abs(movement) / _config.maxCleanMoveSpeed, 1f);
+        _currentPaintStrength = MathF.Min(MathF.Abs(movement) / mConfig.MaxCleanMoveSpeed, 1f);
         if (_paintSphere != null)
         {
-            var opacity = _config.minCleanStrength + (_config.maxCleanStrength - _config.minCleanStrength) * _currentPaintStrength;
+            var opacity = mConfig.MinCleanStrength + (mConfig.MaxCleanStrength - mConfig.MinCleanStrength) * _currentPaintStrength;
             _paintSphere.Opacity = Math.Clamp(opacity * PaintRate * Time.DeltaTime, 0f, 1f);
         }
         DeepCleaningEvents.Of(Scene).RaiseCleaningPowerChanged(_currentPaintStrength);
@@ -143,13 +155,13 @@ public sealed class DeepCleaningController : Component
     void UpdateProgress()
     {
         var stretch = StretchOf(_currentNormalizedPosition);
-        _progressSegments[stretch] = Math.Clamp(_progressSegments[stretch] + _currentPaintStrength * Time.DeltaTime * _config.progressGainSpeed, 0f, 1f);
+        _progressSegments[stretch] = Math.Clamp(_progressSegments[stretch] + _currentPaintStrength * Time.DeltaTime * mConfig.ProgressGainSpeed, 0f, 1f);
         var sum = 0f;
         foreach (var segment in _progressSegments)
             sum += segment;
         _totalProgress = sum / Stretches;
         DeepCleaningEvents.Of(Scene).RaiseProgressChanged(_totalProgress);
-        if (_cleaningFinished || _totalProgress < _config.progressToPass)
+        if (_cleaningFinished || _totalProgress < mConfig.ProgressToPass)
             return;
         _cleaningFinished = true;
         Services.Find<LevelStarManager>()?.ReportQuality(Evenness, "grime left round the nail");
@@ -159,7 +171,7 @@ public sealed class DeepCleaningController : Component
 
     void SwapHands(bool deepCleaning)
     {
-        _deepCleaningHand?.SetActive(deepCleaning);
-        _defaultHand?.SetActive(!deepCleaning);
+        mCleaningHand?.SetActive(deepCleaning);
+        mDefaultHand?.SetActive(!deepCleaning);
     }
 }

@@ -5,7 +5,14 @@ namespace Game.Activities.DeepCleaning;
 /// <summary>Scatters specks of dirt over its spawn points each time a cleaning starts, clearing the last run's first.</summary>
 public sealed class DeepCleaningDirtPathView : Component
 {
-    public DeepCleaningConfig _config = new();
+    DeepCleaningConfig mConfig = new();
+    GameObject? mDirtTemplate;
+
+    public void Wire(DeepCleaningConfig config, GameObject dirtTemplate)
+    {
+        mConfig = config;
+        mDirtTemplate = dirtTemplate;
+    }
     readonly List<Transform> _spawnPoints = [];
     readonly List<DeepCleaningDirtView> _spawnedDirt = [];
 
@@ -34,13 +41,13 @@ public sealed class DeepCleaningDirtPathView : Component
             if (speck.IsAlive)
                 GameObject.Destroy(speck.GameObject);
         _spawnedDirt.Clear();
-        if (_config.dirtTemplate == null)
+        if (mDirtTemplate == null)
             return;
         foreach (var point in _spawnPoints)
         {
-            if (Services.Get<IRandomSource>().Value() > _config.dirtSpawnChance)
+            if (Services.Get<IRandomSource>().Value() > mConfig.DirtSpawnChance)
                 continue;
-            var copy = GameObject.Instantiate(_config.dirtTemplate, GameObject);
+            var copy = GameObject.Instantiate(mDirtTemplate, GameObject);
             copy.Transform.Position = point.Position;
             copy.Transform.Rotation = point.Rotation;
             copy.SetActive(true);

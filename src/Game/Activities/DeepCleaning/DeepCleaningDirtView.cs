@@ -7,7 +7,11 @@ namespace Game.Activities.DeepCleaning;
 public sealed class DeepCleaningDirtView : Component
 {
 
-    public DeepCleaningConfig _config = new();
+    DeepCleaningConfig mConfig = new();
+
+    internal DeepCleaningConfig Config => mConfig;
+
+    public void Wire(DeepCleaningConfig config) => mConfig = config;
     float _currentCleanPower;
     Rigidbody? mBody;
 
@@ -34,7 +38,7 @@ public sealed class DeepCleaningDirtView : Component
 
     public void HandleDirtDrop(Vector3 tool)
     {
-        if (_currentCleanPower >= _config.dirtJumpToolMinStrength && Vector3.Distance(tool, Transform.Position) <= _config.dirtJumpToolDistance)
+        if (_currentCleanPower >= mConfig.DirtJumpToolMinStrength && Vector3.Distance(tool, Transform.Position) <= mConfig.DirtJumpToolDistance)
             DropOff();
     }
 
@@ -47,7 +51,7 @@ public sealed class DeepCleaningDirtView : Component
         var back = -Transform.Forward;
         var forward = Transform.Forward;
         var direction = back - Transform.Right + Vector3.Lerp(back, forward, Services.Get<IRandomSource>().Value());
-        body.Velocity = (direction.LengthSquared() > 1e-8f ? Vector3.Normalize(direction) : Vector3.UnitY) * _config.dirtJumpStrength;
+        body.Velocity = (direction.LengthSquared() > 1e-8f ? Vector3.Normalize(direction) : Vector3.UnitY) * mConfig.DirtJumpStrength;
         DeepCleaningEvents.Of(Scene).RaiseDropped();
     }
 }

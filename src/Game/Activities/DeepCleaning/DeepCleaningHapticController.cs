@@ -5,8 +5,14 @@ namespace Game.Activities.DeepCleaning;
 /// <summary>Pulses that follow the cleaning strength: light, medium or heavy by band, at most one per short delay, only with vibration on.</summary>
 public sealed class DeepCleaningHapticController : Component
 {
-    public DeepCleaningConfig _config = new();
-    public HapticsManager? hapticsManager;
+    DeepCleaningConfig mConfig = new();
+    HapticsManager? mHaptics;
+
+    public void Wire(DeepCleaningConfig config, HapticsManager haptics)
+    {
+        mConfig = config;
+        mHaptics = haptics;
+    }
     float mTimer;
 
     protected override void Awake() => DeepCleaningEvents.Of(Scene).OnCleaningPowerChanged += TriggerHapticFeedback;
@@ -19,16 +25,16 @@ public sealed class DeepCleaningHapticController : Component
     {
         if (mTimer > 0f || !IsActiveAndEnabled)
             return;
-        mTimer = _config.minimumHapticDelay;
+        mTimer = mConfig.MinimumHapticDelay;
         // The vibration switch gates these pulses as it does every other activity's.
-        if (!Services.Get<Progress>().HapticsStatus || hapticsManager == null)
+        if (!Services.Get<Progress>().HapticsStatus || mHaptics == null)
             return;
-        var (light, medium, heavy) = (_config.lightHapticCleanStrength, _config.mediumHapticCleanStrength, _config.heavyHapticCleanStrength);
+        var (light, medium, heavy) = (mConfig.LightHapticCleanStrength, mConfig.MediumHapticCleanStrength, mConfig.HeavyHapticCleanStrength);
         if (light.X <= strength && strength <= light.Y)
-            hapticsManager.PlayLightImpact();
+            mHaptics.PlayLightImpact();
         else if (medium.X < strength && strength <= medium.Y)
-            hapticsManager.PlayMediumImpact();
+            mHaptics.PlayMediumImpact();
         else if (heavy.X < strength && strength <= heavy.Y)
-            hapticsManager.PlayHardImpact();
+            mHaptics.PlayHardImpact();
     }
 }

@@ -7,8 +7,13 @@ public sealed class DeepCleaningProgressBarView : Component
 {
     const float FollowSpeed = 5f;
 
-    public DeepCleaningConfig _config = new();
-    public UiImage? image;
+    DeepCleaningConfig mConfig = new();
+    UiImage? mFill;
+
+    public void Wire(DeepCleaningConfig config) => mConfig = config;
+
+    /// <summary>The bar's fill, made by the screen.</summary>
+    public void FillOn(UiImage fill) => mFill = fill;
     float _currentProgress;
     float _targetProgress;
 
@@ -27,8 +32,8 @@ public sealed class DeepCleaningProgressBarView : Component
     public void ResetDisplayedProgress()
     {
         _currentProgress = _targetProgress = 0f;
-        if (image != null)
-            image.FillAmount = 0f;
+        if (mFill != null)
+            mFill.FillAmount = 0f;
     }
 
     public void UpdateTargetProgress(float progress) => _targetProgress = progress;
@@ -36,7 +41,7 @@ public sealed class DeepCleaningProgressBarView : Component
     protected override void Update()
     {
         _currentProgress += (_targetProgress - _currentProgress) * Math.Clamp(Time.DeltaTime * FollowSpeed, 0f, 1f);
-        if (image != null)
-            image.FillAmount = _currentProgress / MathF.Max(_config.progressToPass, 1e-4f);
+        if (mFill != null)
+            mFill.FillAmount = _currentProgress / MathF.Max(mConfig.ProgressToPass, 1e-4f);
     }
 }

@@ -13,13 +13,12 @@ public static class DeepCleaningSetup
     public static ActivityParts Build(ActivityBuildContext context)
     {
         var scene = context.Scene;
-        var config = new DeepCleaningConfig { dirtCleanAudioClip = ClipLibrary.Drop };
+        var config = new DeepCleaningConfig { DirtCleanAudioClip = ClipLibrary.Drop };
 
         var uiObject = scene.CreateObject("DeepCleaningUi", context.GameplayUi);
         uiObject.SetActive(false);
-        uiObject.AddComponent<DeepCleaningProgressBarView>()._config = config;
+        uiObject.AddComponent<DeepCleaningProgressBarView>().Wire(config);
         var ui = uiObject.AddComponent<DeepCleaningUi>();
-        ui.control = context.Control;
 
         var step = scene.CreateObject("DeepCleaningStep", context.Control.GameObject);
         step.SetActive(false);
@@ -32,8 +31,7 @@ public static class DeepCleaningSetup
         if (nail != null)
             Hierarchy.PlaceOver(rig.Transform, nail.Transform);
         var nailScale = rig.Transform.LocalScale.X;
-        config.dirtTemplate = BuildSpeck(step, config);
-        BuildPath(rig, config);
+        BuildPath(rig, config, BuildSpeck(step, config));
         BuildTool(rig, config);
         var brush = scene.CreateObject("CleaningBrush", rig).AddComponent<PaintSphere>();
         brush.Group = NailPaint.DeepCleaningGroup;
@@ -43,20 +41,16 @@ public static class DeepCleaningSetup
         brush.Hardness = 0.35f;
 
         var haptics = step.AddComponent<HapticsManager>();
-        var hapticController = step.AddComponent<DeepCleaningHapticController>();
-        hapticController._config = config;
-        hapticController.hapticsManager = haptics;
+        step.AddComponent<DeepCleaningHapticController>().Wire(config, haptics);
         step.AddComponent<AudioSource>();
-        step.AddComponent<DeepCleaningSfxController>()._config = config;
+        step.AddComponent<DeepCleaningSfxController>().Wire(config);
         var controller = step.AddComponent<DeepCleaningController>();
-        controller._config = config;
-        controller._defaultHand = defaultHand;
-        controller._deepCleaningHand = defaultHand == null ? null : BuildCleaningHand(step, defaultHand);
-        ui.cleaning = controller;
+        controller.Wire(config, defaultHand, defaultHand == null ? null : BuildCleaningHand(step, defaultHand));
+        ui.Wire(context.Control, controller);
         return new ActivityParts(uiObject, step, ui);
     }
 
-    static void BuildPath(GameObject rig, DeepCleaningConfig config)
+    static void BuildPath(GameObject rig, DeepCleaningConfig config, GameObject dirtTemplate)
     {
         var scene = rig.Scene;
         var path = scene.CreateObject("Path", rig);
@@ -73,7 +67,7 @@ public static class DeepCleaningSetup
             spawn.Transform.LocalRotation = points[i].Rotation;
         }
         path.AddComponent<DeepCleaningPathView>();
-        dirt.AddComponent<DeepCleaningDirtPathView>()._config = config;
+        dirt.AddComponent<DeepCleaningDirtPathView>().Wire(config, dirtTemplate);
     }
 
     static void BuildTool(GameObject rig, DeepCleaningConfig config)
@@ -106,10 +100,7 @@ public static class DeepCleaningSetup
         dust.GravityModifier = -0.01f;
         toolObject.AddComponent<DeepCleaningTipParticleView>();
 
-        var view = toolObject.AddComponent<DeepCleaningToolView>();
-        view._config = config;
-        view._tool = inner;
-        view._toolModel = model;
+        toolObject.AddComponent<DeepCleaningToolView>().Wire(config, inner, model);
     }
 
     static GameObject BuildSpeck(GameObject step, DeepCleaningConfig config)
@@ -123,7 +114,7 @@ public static class DeepCleaningSetup
         var body = speck.AddComponent<Rigidbody>();
         body.IsKinematic = true;
         body.Drag = 10f;
-        speck.AddComponent<DeepCleaningDirtView>()._config = config;
+        speck.AddComponent<DeepCleaningDirtView>().Wire(config);
         return speck;
     }
 

@@ -5,7 +5,9 @@ namespace Game.Activities.DeepCleaning;
 /// <summary>The sound of a falling speck, at most one per short delay, only with sound on.</summary>
 public sealed class DeepCleaningSfxController : Component
 {
-    public DeepCleaningConfig _config = new();
+    DeepCleaningConfig mConfig = new();
+
+    public void Wire(DeepCleaningConfig config) => mConfig = config;
     AudioSource? mSource;
     float mTimer;
 
@@ -23,8 +25,8 @@ public sealed class DeepCleaningSfxController : Component
     {
         if (mTimer > 0f || !Services.Get<Progress>().SoundStatus || mSource == null || !IsActiveAndEnabled)
             return;
-        mTimer = _config.minAudioDelay;
+        mTimer = mConfig.MinAudioDelay;
         mSource.Pitch = 0.9f + 0.2f * Services.Get<IRandomSource>().Value();
-        mSource.PlayOneShot(_config.dirtCleanAudioClip);
+        mSource.PlayOneShot(mConfig.DirtCleanAudioClip);
     }
 }

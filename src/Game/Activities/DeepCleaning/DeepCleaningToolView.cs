@@ -9,11 +9,9 @@ namespace Game.Activities.DeepCleaning;
 /// </summary>
 public sealed class DeepCleaningToolView : Component
 {
-    public DeepCleaningConfig _config = new();
-    /// <summary>Moved between the touching and idle offsets.</summary>
-    public GameObject? _tool;
-    /// <summary>Turned about its vertical by the movement's tilt.</summary>
-    public GameObject? _toolModel;
+    DeepCleaningConfig mConfig = new();
+    GameObject? mTool;
+    GameObject? mToolModel;
 
     Vector3 _targetPosition;
     Quaternion _targetRotation = Quaternion.Identity;
@@ -22,10 +20,19 @@ public sealed class DeepCleaningToolView : Component
 
     public bool IsActive => _isToolActive;
 
+    /// <param name="tool">Moved between the touching and idle offsets.</param>
+    /// <param name="toolModel">Turned about its vertical by the movement's tilt.</param>
+    public void Wire(DeepCleaningConfig config, GameObject tool, GameObject toolModel)
+    {
+        mConfig = config;
+        mTool = tool;
+        mToolModel = toolModel;
+    }
+
     protected override void Awake()
     {
-        if (_tool != null)
-            _tool.Transform.LocalPosition = _config.toolInactiveDistance;
+        if (mTool != null)
+            mTool.Transform.LocalPosition = mConfig.ToolInactiveDistance;
         _isToolActive = false;
     }
 
@@ -44,21 +51,21 @@ public sealed class DeepCleaningToolView : Component
         Transform.Position = _targetPosition;
         Transform.Rotation = _targetRotation;
         _isToolActive = false;
-        if (_tool != null)
-            _tool.Transform.LocalPosition = _config.toolInactiveDistance;
+        if (mTool != null)
+            mTool.Transform.LocalPosition = mConfig.ToolInactiveDistance;
     }
 
     protected override void Update()
     {
         var dt = Time.DeltaTime;
-        Transform.Position = Vector3.Lerp(Transform.Position, _targetPosition, Math.Clamp(dt * _config.toolMovementLerpSpeed, 0f, 1f));
-        Transform.Rotation = Quaternion.Slerp(Transform.Rotation, _targetRotation, Math.Clamp(dt * _config.toolMovementLerpSpeed, 0f, 1f));
-        if (_toolModel != null)
-            _toolModel.Transform.LocalRotation = Quaternion.Slerp(_toolModel.Transform.LocalRotation, _targetMoveRotation, Math.Clamp(dt * _config.toolMovementRotationLerpSpeed, 0f, 1f));
-        if (_tool != null)
+        Transform.Position = Vector3.Lerp(Transform.Position, _targetPosition, Math.Clamp(dt * mConfig.ToolMovementLerpSpeed, 0f, 1f));
+        Transform.Rotation = Quaternion.Slerp(Transform.Rotation, _targetRotation, Math.Clamp(dt * mConfig.ToolMovementLerpSpeed, 0f, 1f));
+        if (mToolModel != null)
+            mToolModel.Transform.LocalRotation = Quaternion.Slerp(mToolModel.Transform.LocalRotation, _targetMoveRotation, Math.Clamp(dt * mConfig.ToolMovementRotationLerpSpeed, 0f, 1f));
+        if (mTool != null)
         {
-            var offset = _isToolActive ? _config.toolActiveDistance : _config.toolInactiveDistance;
-            _tool.Transform.LocalPosition = Vector3.Lerp(_tool.Transform.LocalPosition, offset, Math.Clamp(dt * _config.toolDistanceLerpSpeed, 0f, 1f));
+            var offset = _isToolActive ? mConfig.ToolActiveDistance : mConfig.ToolInactiveDistance;
+            mTool.Transform.LocalPosition = Vector3.Lerp(mTool.Transform.LocalPosition, offset, Math.Clamp(dt * mConfig.ToolDistanceLerpSpeed, 0f, 1f));
         }
     }
 }

@@ -14,24 +14,32 @@ public sealed class DeepCleaningUi : UiScreen, IAutoplayScript
     /// <summary>The end message shows this long before the phase moves on.</summary>
     public const float FinishDelay = 1f;
 
-    public string[] startMsgs = ["DEEP CLEAN", "FRESH START", "SPOTLESS NAILS"];
-    public string[] endMessages = ["Spotless!", "So fresh!", "Squeaky clean!"];
-    public IPhaseControl? control;
-    public DeepCleaningController? cleaning;
-    public UiText? txt_startMsg;
-    public UiText? tutorialLoop;
-    public EndMessages? endMessagesParent;
+    static readonly string[] StartWords = ["DEEP CLEAN", "FRESH START", "SPOTLESS NAILS"];
+    static readonly string[] EndWords = ["Spotless!", "So fresh!", "Squeaky clean!"];
+    IPhaseControl? mControl;
+    DeepCleaningController? mCleaning;
+    UiText? mHeading;
+    UiText? tutorialLoop;
+    EndMessages? mEndMessages;
     WaitHint? mHint;
+
+    internal EndMessages? EndMessages => mEndMessages;
 
     public UiImage? ProgressFill { get; private set; }
 
+    public void Wire(IPhaseControl control, DeepCleaningController cleaning)
+    {
+        mControl = control;
+        mCleaning = cleaning;
+    }
+
     protected override void Build(UiElement root)
     {
-        txt_startMsg = Theme.Heading(root, startMsgs[0]);
+        mHeading = Theme.Heading(root, StartWords[0]);
 
         ProgressFill = Theme.ProgressBar(root, "DeepCleaningProgress", Theme.Mint, Theme.MintDeep);
         if (GetComponent<DeepCleaningProgressBarView>() is { } bar)
-            bar.image = ProgressFill;
+            bar.FillOn(ProgressFill);
 
         tutorialLoop = root.Add(Theme.Text("Hold and slide the mouse sideways", 56, Theme.Ink));
         tutorialLoop.Size = new Vector2(1000, 100);
@@ -39,17 +47,17 @@ public sealed class DeepCleaningUi : UiScreen, IAutoplayScript
         tutorialLoop.Position = new Vector2(0, 160);
         mHint = new WaitHint(tutorialLoop);
 
-        endMessagesParent = root.Add(new EndMessages(endMessages));
-        endMessagesParent.HideAll();
+        mEndMessages = root.Add(new EndMessages(EndWords));
+        mEndMessages.HideAll();
     }
 
     protected override void OnEnable()
     {
         base.OnEnable();
-        if (txt_startMsg != null && startMsgs.Length > 0)
-            txt_startMsg.Text = startMsgs[Services.Get<IRandomSource>().Range(0, startMsgs.Length)];
+        if (mHeading != null)
+            mHeading.Text = StartWords[Services.Get<IRandomSource>().Range(0, StartWords.Length)];
         mHint?.Restart(atOnce: true);
-        endMessagesParent?.HideAll();
+        mEndMessages?.HideAll();
         DeepCleaningEvents.Of(Scene).OnCleaningFinished += OnCleaningFinished;
     }
 
@@ -61,22 +69,22 @@ public sealed class DeepCleaningUi : UiScreen, IAutoplayScript
     }
 
     /// <summary>The hint shows while the tool is not cleaning: not held, or held without sliding.</summary>
-    protected override void Update() => mHint?.Update(cleaning is { IsFinished: false, PaintStrength: <= 0f }, Time.DeltaTime);
+    protected override void Update() => mHint?.Update(mCleaning is { IsFinished: false, PaintStrength: <= 0f }, Time.DeltaTime);
 
     void OnCleaningFinished()
     {
         if (tutorialLoop != null)
             tutorialLoop.Visible = false;
-        endMessagesParent?.ShowOne(Services.Get<IRandomSource>());
+        mEndMessages?.ShowOne(Services.Get<IRandomSource>());
         Invoke(nameof(FinishPhase), FinishDelay);
     }
 
-    public void FinishPhase() => control?._OnPhaseFinished();
+    public void FinishPhase() => mControl?._OnPhaseFinished();
 
     /// <summary>How the bot cleans: holds the button and slides the pointer steadily left and right until the nail is clean.</summary>
     public IEnumerator Play(AutoplayDriver driver)
     {
-        if (cleaning == null)
+        if (mCleaning == null)
             yield break;
         var device = driver.Device;
         var (centre, y) = (device.ScreenWidth * 0.5f, device.ScreenHeight * 0.4f);
@@ -85,7 +93,7 @@ public sealed class DeepCleaningUi : UiScreen, IAutoplayScript
         yield return null;
         device.Press();
         var start = driver.Scene.Clock.Now;
-        while (!cleaning.IsFinished && driver.Scene.Clock.Now - start < BotTimeout)
+        while (!mCleaning.IsFinished && driver.Scene.Clock.Now - start < BotTimeout)
         {
             yield return null;
             // A triangle wave: constant sideways speed, turning at the ends of the sweep.

@@ -89,7 +89,7 @@ public sealed class DeepCleaningTests
         Assert.Equal(DeepCleaningController.StartPosition, level.Cleaning.NormalizedPosition);
         Assert.Equal(4, DeepCleaningController.StretchOf(level.Cleaning.NormalizedPosition));
         level.Slide(-0.05f);
-        Assert.Equal(DeepCleaningController.StartPosition + 0.05f * level.Cleaning._config.toolMovementSpeed, level.Cleaning.NormalizedPosition, 4);
+        Assert.Equal(DeepCleaningController.StartPosition + 0.05f * level.Cleaning.Config.ToolMovementSpeed, level.Cleaning.NormalizedPosition, 4);
         level.Slide(0.1f);
         Assert.True(level.Cleaning.NormalizedPosition < DeepCleaningController.StartPosition);
     }
@@ -105,7 +105,7 @@ public sealed class DeepCleaningTests
         level.World.Run(0.1f);
         level.Slide(-0.02f, dy);
         var moved = level.Cleaning.NormalizedPosition - DeepCleaningController.StartPosition;
-        Assert.Equal(0.02f * level.Cleaning._config.toolMovementSpeed * factor, moved, 4);
+        Assert.Equal(0.02f * level.Cleaning.Config.ToolMovementSpeed * factor, moved, 4);
     }
 
     [Theory]
@@ -182,7 +182,7 @@ public sealed class DeepCleaningTests
     public void Steady_sliding_passes_at_seven_tenths_once_in_8_to_15_seconds_and_ends_the_phase()
     {
         using var level = new CleaningLevel();
-        var hand = level.Cleaning._defaultHand!;
+        var hand = level.Cleaning.DefaultHand!;
         level.World.Run(0.1f);
         Assert.False(hand.ActiveSelf);
         var seconds = level.SweepUntilFinished();
@@ -190,12 +190,12 @@ public sealed class DeepCleaningTests
         Assert.InRange(seconds, 8f, 15f);
         Assert.True(level.Cleaning.TotalProgress >= 0.7f);
         Assert.True(hand.ActiveSelf);
-        Assert.False(level.Cleaning._deepCleaningHand!.ActiveSelf);
+        Assert.False(level.Cleaning.CleaningHand!.ActiveSelf);
         Assert.Equal(level.Cleaning.ProgressSegments.Average(), level.Cleaning.TotalProgress, 4);
         // Sweeping the whole path leaves it evenly clean: neat work.
         Assert.InRange(Assert.Single(level.Record.Work).Quality, StarRating.NeatFrom, 1f);
         // Its end message shows a moment before the phase moves on.
-        var messages = level.World.Scene.FindLive<DeepCleaningUi>()!.endMessagesParent!;
+        var messages = level.World.Scene.FindLive<DeepCleaningUi>()!.EndMessages!;
         Assert.Single(messages.Children, m => m.IsVisibleInHierarchy);
         level.World.Run(DeepCleaningUi.FinishDelay - 0.1f);
         Assert.True(level.StillCleaning);
@@ -215,7 +215,7 @@ public sealed class DeepCleaningTests
             level.Slide(i % 8 < 4 ? -0.03f : 0.03f);
         level.World.Device.Release();
         level.World.Run(1.5f);
-        Assert.Equal(level.Cleaning.TotalProgress / level.Cleaning._config.progressToPass, bar.FillAmount, 2);
+        Assert.Equal(level.Cleaning.TotalProgress / level.Cleaning.Config.ProgressToPass, bar.FillAmount, 2);
     }
 
     [Fact]
@@ -223,7 +223,7 @@ public sealed class DeepCleaningTests
     {
         using var level = new CleaningLevel();
         level.World.Run(0.1f);
-        var grime = level.Cleaning._deepCleaningHand!.GetComponentInChildren<PaintableTexture>()!;
+        var grime = level.Cleaning.CleaningHand!.GetComponentInChildren<PaintableTexture>()!;
         // Work the first fifth of the path only: one side wall of the nail.
         level.Slide(0.2f);
         for (int i = 0; i < 60; i++)
@@ -257,9 +257,9 @@ public sealed class DeepCleaningTests
         using var level = new CleaningLevel();
         level.World.Run(0.1f);
         var speck = level.World.Scene.FindLive<DeepCleaningDirtPathView>()!.SpawnedDirt[0];
-        var config = speck._config;
+        var config = speck.Config;
         speck.UpdateCurrentPower(strength);
-        speck.HandleDirtDrop(speck.Transform.Position + Vector3.UnitX * config.dirtJumpToolDistance * reach);
+        speck.HandleDirtDrop(speck.Transform.Position + Vector3.UnitX * config.DirtJumpToolDistance * reach);
         Assert.Equal(jumps, speck.IsDropped);
         if (!jumps)
             return;
@@ -365,8 +365,8 @@ public sealed class DeepCleaningTests
     {
         using var level = new CleaningLevel();
         level.World.Run(0.1f);
-        Assert.False(level.Cleaning._defaultHand!.ActiveSelf);
+        Assert.False(level.Cleaning.DefaultHand!.ActiveSelf);
         level.Cleaning.GameObject.SetActive(false);
-        Assert.True(level.Cleaning._defaultHand.ActiveSelf);
+        Assert.True(level.Cleaning.DefaultHand.ActiveSelf);
     }
 }
