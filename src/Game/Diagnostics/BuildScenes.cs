@@ -142,6 +142,6 @@ public static class BuildScenes
         var cutting = step.GetComponentInChildren<CuttingStep>(true)!;
         while (!cutting.AcceptsDrag)
             yield return null;
-        cutting.cutter!.Transform.LocalPosition = cutting.cutter.Transform.LocalPosition with { Z = cutting.CutLine + (cut ? 0f : 0.2f) };
+        cutting.Cutter!.Transform.LocalPosition = cutting.Cutter.Transform.LocalPosition with { Z = cutting.CutLine + (cut ? 0f : 0.2f) };
     }
 }

@@ -67,7 +67,7 @@ public static class BuildProps
         var shell = Squeezable(body, "Shell", TubeShell, Glossy("tube shell", Pearl), TubeShellAt);
         Part(body, "Crimp", Shapes.RoundedBox(new Vector3(0.22f, 0.05f, 0.06f), 0.02f), Glossy("tube crimp", Silver), new Vector3(0f, 0.67f, 0f));
         var polish = Squeezable(body, "Polish", TubeBand, Glossy("tube polish", Rose), TubeBandAt);
-        tube.AddComponent<TubeSqueeze>().parts = [shell, polish];
+        tube.AddComponent<TubeSqueeze>().Wire([shell, polish]);
         return polish;
     }
 

@@ -9,7 +9,9 @@ namespace Game.Activities.NailBuild;
 /// </summary>
 public abstract class BuildScreen : UiScreen, IAutoplayScript
 {
-    public string[] endMessages = [];
+    readonly string[] mEndMessages;
+
+    protected BuildScreen(string[] endMessages) => mEndMessages = endMessages;
 
     public BuildHud? Hud { get; private set; }
 
@@ -27,7 +29,7 @@ public abstract class BuildScreen : UiScreen, IAutoplayScript
     protected override void Build(UiElement root)
     {
         BuildPanel(root);
-        Hud = new BuildHud(root, endMessages);
+        Hud = new BuildHud(root, mEndMessages);
         Wire(Hud);
     }
 

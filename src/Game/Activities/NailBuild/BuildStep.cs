@@ -10,8 +10,10 @@ namespace Game.Activities.NailBuild;
 /// </summary>
 public abstract class BuildStep : Component, IAutoplayScript
 {
-    /// <summary>The phase screen's heading, hint and progress; set by the screen when it is built.</summary>
-    public BuildHud? hud;
+    /// <summary>The phase screen's heading, hint and progress, once the screen is built.</summary>
+    protected BuildHud? Hud { get; private set; }
+
+    public void UseHud(BuildHud hud) => Hud = hud;
 
     BuildChain? mChain;
 

@@ -9,11 +9,9 @@ namespace Game.Activities.NailBuild;
 /// </summary>
 public sealed class Glide : Component
 {
-    public Vector3 restPosition;
-    public Vector3 showPosition;
-    public float seconds = 0.45f;
-    /// <summary>Hides the tool once it is back at rest.</summary>
-    public bool hideAtRest = true;
+    Vector3 mRest;
+    Vector3 mShow;
+    float mSeconds = 0.45f;
 
     Vector3 mFrom;
     Vector3 mTo;
@@ -22,18 +20,28 @@ public sealed class Glide : Component
 
     public bool Moving => mTime >= 0f;
 
-    public void ShowPos(Action? arrived = null) => Start(showPosition, arrived);
+    /// <summary>Where the tool rests (hidden) and where it shows, and how long a move takes.</summary>
+    public void Between(Vector3 rest, Vector3 show = default, float seconds = 0.45f)
+    {
+        mRest = rest;
+        mShow = show;
+        mSeconds = seconds;
+    }
 
-    public void HidePos(Action? arrived = null) => Start(restPosition, arrived);
+    /// <summary>Moves the show place, for the next <see cref="ShowPos"/>.</summary>
+    public void ShowAt(Vector3 show) => mShow = show;
 
-    /// <summary>Puts the tool at rest at once, hidden when <see cref="hideAtRest"/>.</summary>
+    public void ShowPos(Action? arrived = null) => Start(mShow, arrived);
+
+    public void HidePos(Action? arrived = null) => Start(mRest, arrived);
+
+    /// <summary>Puts the tool at rest at once, hidden.</summary>
     public void Rest()
     {
         mTime = -1f;
         mArrived = null;
-        Transform.LocalPosition = restPosition;
-        if (hideAtRest)
-            GameObject.SetActive(false);
+        Transform.LocalPosition = mRest;
+        GameObject.SetActive(false);
     }
 
     void Start(Vector3 to, Action? arrived)
@@ -50,14 +58,14 @@ public sealed class Glide : Component
         if (mTime < 0f)
             return;
         mTime += Time.DeltaTime;
-        var t = Math.Clamp(mTime / MathF.Max(seconds, 1e-3f), 0f, 1f);
+        var t = Math.Clamp(mTime / MathF.Max(mSeconds, 1e-3f), 0f, 1f);
         Transform.LocalPosition = Vector3.Lerp(mFrom, mTo, t * t * (3f - 2f * t));
         if (t < 1f)
             return;
         mTime = -1f;
         var arrived = mArrived;
         mArrived = null;
-        if (hideAtRest && mTo == restPosition)
+        if (mTo == mRest)
             GameObject.SetActive(false);
         arrived?.Invoke();
     }

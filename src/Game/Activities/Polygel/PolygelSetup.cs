@@ -24,7 +24,7 @@ public static class PolygelSetup
         var form = scene.CreateObject("SculptingForm", bed);
         BuildProps.SculptingForm(form);
         step.form = form.AddComponent<Glide>();
-        step.form.restPosition = new Vector3(0f, 0.6f, 2.6f);
+        step.form.Between(new Vector3(0f, 0.6f, 2.6f));
         step.form.Rest();
         step.colours = ColorSelectionStep.Create(stepObject, bed, step.drops);
         step.colours.mPlayPhasesControl = control;
@@ -53,14 +53,13 @@ public static class PolygelSetup
         shaping.brushTip = BuildProps.Brush(brushObject);
         shaping.brushBody = brushObject.GetChild(0).Transform;
         shaping.brush = brushObject.AddComponent<Glide>();
-        shaping.brush.restPosition = new Vector3(2.6f, 1.2f, 0.2f);
+        shaping.brush.Between(new Vector3(2.6f, 1.2f, 0.2f));
         shaping.brush.Rest();
 
         var thumbObject = scene.CreateObject("MakerThumb", bed);
         BuildProps.Thumb(thumbObject);
         shaping.thumb = thumbObject.AddComponent<Glide>();
-        shaping.thumb.restPosition = new Vector3(-3.2f, 0.3f, 0.55f);
-        shaping.thumb.showPosition = new Vector3(-0.47f, 0f, 0.62f);
+        shaping.thumb.Between(new Vector3(-3.2f, 0.3f, 0.55f), new Vector3(-0.47f, 0f, 0.62f));
         shaping.thumb.Rest();
 
         shaping.marker = BuildProps.Part(bed, "ContactMarker", Shapes.Sphere(0.5f, 12, 8), BuildProps.Glow("contact marker", new Vector4(1f, 1f, 1f, 0.35f)), Vector3.Zero, null, new Vector3(0.12f, 0.03f, 0.12f)).GameObject;

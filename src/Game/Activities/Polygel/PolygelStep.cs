@@ -19,16 +19,19 @@ public sealed class PolygelStep : Component
     public DropSet? drops;
     /// <summary>The clear form the drops and the blob lie on; pulled off once the nail is dry.</summary>
     public Glide? form;
-    public BuildHud? hud;
+    BuildHud? mHud;
+
+    /// <summary>The phase screen's hud, once the screen is built.</summary>
+    public void UseHud(BuildHud hud) => mHud = hud;
 
     public bool IsBuilt { get; private set; }
 
     protected override void OnEnable()
     {
         IsBuilt = false;
-        hud?.Reset();
-        if (hud != null)
-            hud.Heading.Text = "BUILD A POLYGEL NAIL";
+        mHud?.Reset();
+        if (mHud != null)
+            mHud.Heading.Text = "BUILD A POLYGEL NAIL";
         form?.Rest();
         form?.ShowPos();
         chain?.Run([colours!, shaping!, drying!], OnBuilt);

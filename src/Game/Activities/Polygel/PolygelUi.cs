@@ -7,7 +7,7 @@ public sealed class PolygelUi : BuildScreen
 {
     public PolygelStep? step;
 
-    public PolygelUi() => endMessages = ["Gorgeous shape!", "So smooth!", "Salon perfect!"];
+    public PolygelUi() : base(["Gorgeous shape!", "So smooth!", "Salon perfect!"]) { }
 
     public ColourPanel? Panel { get; private set; }
 
@@ -19,10 +19,10 @@ public sealed class PolygelUi : BuildScreen
     {
         if (step == null)
             return;
-        step.hud = hud;
+        step.UseHud(hud);
         foreach (var sub in new BuildStep?[] { step.colours, step.shaping, step.drying })
             if (sub != null)
-                sub.hud = hud;
+                sub.UseHud(hud);
         if (step.colours != null && Panel != null)
         {
             step.colours.panel = Panel;

@@ -24,7 +24,7 @@ public sealed class FormRemovalStep : BuildStep
     {
         mWaiting = true;
         mStroke?.Cancel();
-        hud?.ShowHint("Drag up to take the form off");
+        Hud?.ShowHint("Drag up to take the form off");
     }
 
     protected override void Update()
@@ -45,7 +45,7 @@ public sealed class FormRemovalStep : BuildStep
             return;
         mWaiting = false;
         mStroke?.Cancel();
-        hud?.ShowHint(null);
+        Hud?.ShowHint(null);
         if (form == null)
             End();
         else

@@ -51,9 +51,7 @@ public sealed class PlasticFormStep : BuildStep
         }
         if (formRenderer != null)
             formRenderer.Mesh = NailGeometry.Plate(NailShape.ShapeUneven);
-        form.restPosition = Rest;
-        form.showPosition = new Vector3(0f, 0.06f, StartOffset);
-        form.hideAtRest = true;
+        form.Between(Rest, new Vector3(0f, 0.06f, StartOffset));
         form.Rest();
         form.ShowPos(OnReachedShowPos);
     }
@@ -62,7 +60,7 @@ public sealed class PlasticFormStep : BuildStep
     {
         mPulling = true;
         mStroke?.Cancel();
-        hud?.ShowHint("Hold to press the form onto the nail");
+        Hud?.ShowHint("Hold to press the form onto the nail");
     }
 
     protected override void Update()
@@ -90,7 +88,7 @@ public sealed class PlasticFormStep : BuildStep
 
     IEnumerator Press()
     {
-        hud?.ShowHint(null);
+        Hud?.ShowHint(null);
         if (Services.Get<Progress>().SoundStatus)
             audioSource?.PlayOneShot(ClipLibrary.Squish);
         for (int pulse = 0; pulse < 3; pulse++)

@@ -22,7 +22,7 @@ public sealed class ShapePickStep : BuildStep
         panel.Rebuild(mPlayPhasesControl?.request ?? new CustomerRequest(), Services.Get<Progress>().CurrentLevel);
         panel.Visible = true;
         panel.AnnounceLocks();
-        hud?.ShowHint("Click a nail shape");
+        Hud?.ShowHint("Click a nail shape");
     }
 
     public void OnShapePicked(NailShape shape)
@@ -31,7 +31,7 @@ public sealed class ShapePickStep : BuildStep
             return;
         if (panel != null)
             panel.Visible = false;
-        hud?.ShowHint(null);
+        Hud?.ShowHint(null);
         Services.Find<LevelStarManager>()?.CollectNailShapeData((int)shape + 1);
         cutting?.Prepare(shape);
         End();

@@ -20,8 +20,7 @@ public static class SnappingSetup
         step.mPlayPhasesControl = control;
         step.chain = stepObject.AddComponent<BuildChain>();
 
-        step.cutting = CuttingStep.Create(stepObject, bed, station.EvenNailContainer, formedNails);
-        step.cutting.mPlayPhasesControl = control;
+        step.cutting = CuttingStep.Create(stepObject, bed, station.EvenNailContainer, formedNails, control);
         step.shapePick = scene.CreateObject("ShapePick", stepObject).AddComponent<ShapePickStep>();
         step.shapePick.mPlayPhasesControl = control;
         step.shapePick.cutting = step.cutting;
@@ -49,7 +48,7 @@ public static class SnappingSetup
         var formObject = scene.CreateObject("PlasticNail", bed);
         step.formRenderer = BuildProps.Form(formObject, NailShape.ShapeUneven);
         step.form = formObject.AddComponent<Glide>();
-        step.form.restPosition = new Vector3(0f, 1.5f, 3f);
+        step.form.Between(new Vector3(0f, 1.5f, 3f));
         step.form.Rest();
         var clip = scene.CreateObject("Clip", formObject);
         clip.Transform.LocalPosition = new Vector3(0f, 0.02f, 0.12f);

@@ -16,16 +16,19 @@ public sealed class SnappingStep : Component
     public DryingStep? drying;
     public FormRemovalStep? formRemoval;
     public CuttingStep? cutting;
-    public BuildHud? hud;
+    BuildHud? mHud;
+
+    /// <summary>The phase screen's hud, once the screen is built.</summary>
+    public void UseHud(BuildHud hud) => mHud = hud;
 
     public bool IsCut { get; private set; }
 
     protected override void OnEnable()
     {
         IsCut = false;
-        hud?.Reset();
-        if (hud != null)
-            hud.Heading.Text = "SNAP ON A NAIL";
+        mHud?.Reset();
+        if (mHud != null)
+            mHud.Heading.Text = "SNAP ON A NAIL";
         var built = mPlayPhasesControl?.request.isPolygel == 1;
         List<BuildStep> steps = [shapePick!];
         if (!built)

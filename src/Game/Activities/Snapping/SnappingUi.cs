@@ -7,7 +7,7 @@ public sealed class SnappingUi : BuildScreen
 {
     public SnappingStep? step;
 
-    public SnappingUi() => endMessages = ["Snapped on!", "Perfect fit!", "Nailed it!"];
+    public SnappingUi() : base(["Snapped on!", "Perfect fit!", "Nailed it!"]) { }
 
     public ShapePanel? Panel { get; private set; }
 
@@ -19,10 +19,10 @@ public sealed class SnappingUi : BuildScreen
     {
         if (step == null)
             return;
-        step.hud = hud;
+        step.UseHud(hud);
         foreach (var sub in new BuildStep?[] { step.shapePick, step.form, step.drying, step.formRemoval, step.cutting })
             if (sub != null)
-                sub.hud = hud;
+                sub.UseHud(hud);
         if (step.shapePick != null && Panel != null)
         {
             step.shapePick.panel = Panel;

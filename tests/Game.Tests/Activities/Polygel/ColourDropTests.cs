@@ -55,7 +55,7 @@ public class ColourDropTests
         {
             level.World.Run(0.05f);
             hardest = MathF.Max(hardest, squeeze.Weight);
-            posed |= squeeze.Weight > 50f && squeeze.parts.All(part => part.RenderMesh != part.Mesh);
+            posed |= squeeze.Weight > 50f && squeeze.Parts.All(part => part.RenderMesh != part.Mesh);
         }
         Assert.InRange(hardest, 90f, 100f);
         Assert.True(posed);

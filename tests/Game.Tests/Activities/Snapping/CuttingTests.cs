@@ -28,7 +28,7 @@ public class CuttingTests
     }
 
     static Vector2 ScreenOf(PlayedTo<SnappingActivity> level, CuttingStep cutting, float z) =>
-        new AutoplayDriver(level.World.Scene, level.World.Device).ScreenOf(cutting.bed!.Transform.TransformPoint(new Vector3(0f, 0.02f, z)));
+        new AutoplayDriver(level.World.Scene, level.World.Device).ScreenOf(cutting.Bed!.Transform.TransformPoint(new Vector3(0f, 0.02f, z)));
 
     static void DragCutter(PlayedTo<SnappingActivity> level, CuttingStep cutting, float from, float to)
     {
@@ -53,14 +53,14 @@ public class CuttingTests
         var (level, cutting) = AtCutting(NailShape.ShapeA);
         using var _ = level;
         Assert.True(cutting.AcceptsDrag);
-        var start = cutting.cutter!.Transform.LocalPosition.Z;
+        var start = cutting.Cutter!.Transform.LocalPosition.Z;
         DragCutter(level, cutting, start, start - 0.2f);
-        Assert.Equal(start - 0.2f, cutting.cutter.Transform.LocalPosition.Z, 2);
+        Assert.Equal(start - 0.2f, cutting.Cutter.Transform.LocalPosition.Z, 2);
         Assert.False(cutting.Piece!.IsCut);
         DragCutter(level, cutting, start - 0.2f, start + 2f);
-        Assert.InRange(cutting.cutter.Transform.LocalPosition.Z, start, start + 0.31f);
+        Assert.InRange(cutting.Cutter.Transform.LocalPosition.Z, start, start + 0.31f);
         level.World.Run(2f);
-        Assert.Equal(start, cutting.cutter.Transform.LocalPosition.Z, 2);
+        Assert.Equal(start, cutting.Cutter.Transform.LocalPosition.Z, 2);
     }
 
     [Fact]
@@ -70,15 +70,15 @@ public class CuttingTests
         using var _ = level;
         var piece = cutting.Piece!;
         var checks = level.Record.ColourChecks.Count;
-        DragCutter(level, cutting, cutting.cutter!.Transform.LocalPosition.Z, cutting.CutLine - 0.2f);
+        DragCutter(level, cutting, cutting.Cutter!.Transform.LocalPosition.Z, cutting.CutLine - 0.2f);
         Assert.False(cutting.AcceptsDrag);
         // The blades close a moment after the cutter reaches the line.
         level.World.Run(0.3f);
         Assert.True(piece.IsCut);
         Assert.Null(piece.DotLine);
         Assert.True(piece.Tip!.GetChild(0).ActiveSelf);
-        Assert.True(cutting.evenContainer!.ActiveSelf);
-        Assert.Same(piece.Nail, cutting.evenContainer.GetChild(0));
+        Assert.True(cutting.EvenContainer!.ActiveSelf);
+        Assert.Same(piece.Nail, cutting.EvenContainer.GetChild(0));
         // A request that leaves the shape open checks none; blades closed at the line cut cleanly.
         Assert.Equal(checks, level.Record.ColourChecks.Count);
         Assert.Equal(new WorkMark(1f, "cut past the dotted line"), Assert.Single(level.Record.Work));

@@ -28,7 +28,7 @@ public class PolygelThenSnappingTests
         Assert.Equal(NailShape.ShapeUneven, level.Record.Design.Form);
         Assert.IsType<SnappingActivity>(level.Phases.CurrentActivity);
         var snapping = level.Phases.StateOf<SnappingActivity>();
-        var formed = snapping.step!.GetComponentInChildren<CuttingStep>(true)!.formedNails!;
+        var formed = snapping.step!.GetComponentInChildren<CuttingStep>(true)!.FormedNails!;
         Assert.Contains(formed.Children, c => c.ActiveSelf && c.GetComponent<NailShapeData>() is { Uneven: true });
 
         var script = snapping.ui!.GetComponent<SnappingUi>()!;

@@ -17,18 +17,13 @@ public sealed class CuttingStep : BuildStep
     const float StartBeyond = 0.45f;
     const float TipFallSeconds = 0.9f;
 
-    public IPhaseControl? mPlayPhasesControl;
-    public GameObject? bed;
-    public GameObject? evenContainer;
-    /// <summary>The uneven nail shown until the cut (the formed nail under the set-up object).</summary>
-    public GameObject? formedNails;
-    public Glide? cutter;
+    IPhaseControl? mPlayPhasesControl;
     /// <summary>One blade set per shape that can be cut, indexed by the shape; only the chosen shape's shows.</summary>
-    public GameObject[] blade = [];
-    public Transform? upperJaw;
-    public Transform? lowerJaw;
-    public AudioSource? audioSource;
-    public HapticsManager? hapticsManager;
+    GameObject[] mBlades = [];
+    Transform? mUpperJaw;
+    Transform? mLowerJaw;
+    AudioSource? mAudio;
+    HapticsManager? mHaptics;
 
     DragStroke? mStroke;
     (Transform Upper, Transform Lower)[] mJaws = [];
@@ -37,33 +32,39 @@ public sealed class CuttingStep : BuildStep
     float mTipFall = -1f;
 
     public CutPiece? Piece { get; private set; }
+    public GameObject? Bed { get; private set; }
+    public GameObject? EvenContainer { get; private set; }
+    /// <summary>The uneven nail shown until the cut (the formed nail under the set-up object).</summary>
+    public GameObject? FormedNails { get; private set; }
+    public Glide? Cutter { get; private set; }
 
     /// <summary>How far from the dotted line (nail units) the blades closed.</summary>
     public float Miss { get; private set; }
     public bool AcceptsDrag => IsRunning && mDragging;
     public float CutLine => NailGeometry.CutLine(Piece?.Shape ?? NailShape.ShapeA);
 
-    public static CuttingStep Create(GameObject parent, GameObject bed, GameObject evenContainer, GameObject formedNails)
+    public static CuttingStep Create(GameObject parent, GameObject bed, GameObject evenContainer, GameObject formedNails, IPhaseControl control)
     {
         var scene = parent.Scene;
         var step = scene.CreateObject("Cutting", parent).AddComponent<CuttingStep>();
-        step.bed = bed;
-        step.evenContainer = evenContainer;
-        step.formedNails = formedNails;
+        step.mPlayPhasesControl = control;
+        step.Bed = bed;
+        step.EvenContainer = evenContainer;
+        step.FormedNails = formedNails;
         var cutterObject = scene.CreateObject("NailCutter", bed);
-        step.blade = new GameObject[CutShapes.Length];
+        step.mBlades = new GameObject[CutShapes.Length];
         step.mJaws = new (Transform, Transform)[CutShapes.Length];
         for (int i = 0; i < CutShapes.Length; i++)
         {
-            step.blade[i] = scene.CreateObject("Blades " + CutShapes[i], cutterObject);
-            step.mJaws[i] = BuildProps.Cutter(step.blade[i], CutShapes[i]);
-            step.blade[i].SetActive(false);
+            step.mBlades[i] = scene.CreateObject("Blades " + CutShapes[i], cutterObject);
+            step.mJaws[i] = BuildProps.Cutter(step.mBlades[i], CutShapes[i]);
+            step.mBlades[i].SetActive(false);
         }
-        step.cutter = cutterObject.AddComponent<Glide>();
-        step.cutter.restPosition = new Vector3(3f, 0.3f, 2.2f);
-        step.cutter.Rest();
-        step.audioSource = step.GameObject.AddComponent<AudioSource>();
-        step.hapticsManager = step.GameObject.AddComponent<HapticsManager>();
+        step.Cutter = cutterObject.AddComponent<Glide>();
+        step.Cutter.Between(new Vector3(3f, 0.3f, 2.2f));
+        step.Cutter.Rest();
+        step.mAudio = step.GameObject.AddComponent<AudioSource>();
+        step.mHaptics = step.GameObject.AddComponent<HapticsManager>();
         return step;
     }
 
@@ -77,21 +78,21 @@ public sealed class CuttingStep : BuildStep
         var index = Array.IndexOf(CutShapes, shape);
         if (index < 0)
             index = 0;
-        for (int i = 0; i < blade.Length; i++)
-            blade[i].SetActive(i == index);
+        for (int i = 0; i < mBlades.Length; i++)
+            mBlades[i].SetActive(i == index);
         if (index < mJaws.Length)
-            (upperJaw, lowerJaw) = mJaws[index];
+            (mUpperJaw, mLowerJaw) = mJaws[index];
     }
 
     /// <summary>The shape choice: makes this level's piece for the chosen shape, replacing any piece made before.</summary>
     public void Prepare(NailShape shape)
     {
         Discard();
-        if (bed == null || evenContainer == null)
+        if (Bed == null || EvenContainer == null)
             return;
         if (Services.Find<LevelStarManager>() is { } record)
             record.Design = record.Design with { Form = shape };
-        Piece = CutPiece.Make(shape, bed, evenContainer);
+        Piece = CutPiece.Make(shape, Bed, EvenContainer);
         ShowBlade(shape);
         StretchFormedNails(shape);
     }
@@ -102,10 +103,10 @@ public sealed class CuttingStep : BuildStep
     /// </summary>
     void StretchFormedNails(NailShape shape)
     {
-        if (formedNails == null)
+        if (FormedNails == null)
             return;
         var stretch = NailGeometry.OvergrownOutline(shape).Length / NailGeometry.OutlineOf(NailShape.ShapeUneven).Length;
-        foreach (var nail in formedNails.Children)
+        foreach (var nail in FormedNails.Children)
             if (nail.GetComponent<NailShapeData>() != null)
                 nail.Transform.LocalScale = new Vector3(1f, 1f, MathF.Max(1f, stretch));
     }
@@ -119,63 +120,63 @@ public sealed class CuttingStep : BuildStep
         Miss = 0f;
         OpenBlades(true);
         mStartZ = CutLine + StartBeyond;
-        if (cutter == null)
+        if (Cutter == null)
         {
             End();
             return;
         }
-        cutter.showPosition = new Vector3(0f, 0.02f, mStartZ);
-        cutter.ShowPos(OnReachedShowPos);
+        Cutter.ShowAt(new Vector3(0f, 0.02f, mStartZ));
+        Cutter.ShowPos(OnReachedShowPos);
     }
 
     public void OnReachedShowPos()
     {
         mDragging = true;
         mStroke?.Cancel();
-        hud?.ShowHint("Drag the cutter to the dotted line");
+        Hud?.ShowHint("Drag the Cutter to the dotted line");
     }
 
     protected override void Update()
     {
         if (mTipFall >= 0f)
             FallTip();
-        if (!AcceptsDrag || mStroke == null || cutter == null || bed == null)
+        if (!AcceptsDrag || mStroke == null || Cutter == null || Bed == null)
             return;
         mStroke.Update();
-        var position = cutter.Transform.LocalPosition;
-        if (mStroke.Stroking && mStroke.TryRay(out var ray) && ray.HitLocalPlane(bed.Transform, position.Y, out var local))
+        var position = Cutter.Transform.LocalPosition;
+        if (mStroke.Stroking && mStroke.TryRay(out var ray) && ray.HitLocalPlane(Bed.Transform, position.Y, out var local))
         {
             var z = local.Z;
             position.Z = Math.Clamp(z, CutLine - Overshoot, mStartZ + Overshoot);
         }
         else
         {
-            // Let go beyond the start, the cutter springs back to it.
+            // Let go beyond the start, the Cutter springs back to it.
             if (position.Z > mStartZ)
                 position.Z += (mStartZ - position.Z) * Math.Clamp(3f * Time.DeltaTime, 0f, 1f);
         }
-        cutter.Transform.LocalPosition = position;
+        Cutter.Transform.LocalPosition = position;
         if (position.Z <= CutLine + Trigger)
         {
             Miss = MathF.Abs(position.Z - CutLine);
             mDragging = false;
             mStroke.Cancel();
-            cutter.Transform.LocalPosition = position with { Z = CutLine };
+            Cutter.Transform.LocalPosition = position with { Z = CutLine };
             StartRoutine(CutRoutine());
         }
     }
 
     IEnumerator CutRoutine()
     {
-        hud?.ShowHint(null);
+        Hud?.ShowHint(null);
         if (Services.Get<Progress>().SoundStatus)
-            audioSource?.PlayOneShot(ClipLibrary.Snip);
+            mAudio?.PlayOneShot(ClipLibrary.Snip);
         yield return Wait(0.2f);
-        hud?.Messages.ShowOne(Services.Get<IRandomSource>());
+        Hud?.Messages.ShowOne(Services.Get<IRandomSource>());
         OpenBlades(false);
         OnCut();
         yield return Wait(1f);
-        cutter?.HidePos();
+        Cutter?.HidePos();
         yield return Wait(1f);
         End();
     }
@@ -199,17 +200,17 @@ public sealed class CuttingStep : BuildStep
             if (CutPiece.AsksForShape(request.nailShape))
                 record.CheckColour("nail shape", pleased);
             record.ReportQuality(Quality(Miss), "cut past the dotted line");
-            hud?.React(pleased ? 1 : 2);
+            Hud?.React(pleased ? 1 : 2);
         }
-        piece.Cut(evenContainer);
-        if (formedNails != null)
-            foreach (var nail in formedNails.Children)
+        piece.Cut(EvenContainer);
+        if (FormedNails != null)
+            foreach (var nail in FormedNails.Children)
                 if (nail.GetComponent<NailShapeData>() != null)
                     nail.SetActive(false);
         if (request.isGlitterPolish == 1)
             piece.Nail?.GetComponent<NailShapeData>()?.OnGlitterTextureApply();
         if (Services.Get<Progress>().HapticsStatus)
-            hapticsManager?.PlayHardImpact();
+            mHaptics?.PlayHardImpact();
         mTipFall = 0f;
     }
 
@@ -237,10 +238,10 @@ public sealed class CuttingStep : BuildStep
     void OpenBlades(bool open)
     {
         var angle = open ? 0.18f : 0f;
-        if (upperJaw != null)
-            upperJaw.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, angle);
-        if (lowerJaw != null)
-            lowerJaw.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -angle);
+        if (mUpperJaw != null)
+            mUpperJaw.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, angle);
+        if (mLowerJaw != null)
+            mLowerJaw.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -angle);
     }
 
     void Discard()
@@ -254,19 +255,19 @@ public sealed class CuttingStep : BuildStep
         mDragging = false;
         mTipFall = -1f;
         mStroke?.Cancel();
-        cutter?.Rest();
+        Cutter?.Rest();
         Discard();
     }
 
-    /// <summary>The bot presses on the cutter's blades and drags them along the nail to the line.</summary>
+    /// <summary>The bot presses on the Cutter's blades and drags them along the nail to the line.</summary>
     public override IEnumerator Play(AutoplayDriver driver)
     {
         while (IsRunning && !AcceptsDrag)
             yield return null;
-        if (!AcceptsDrag || bed == null)
+        if (!AcceptsDrag || Bed == null)
             yield break;
-        var from = driver.ScreenOf(bed.Transform.TransformPoint(new Vector3(0f, 0.02f, mStartZ)));
-        var to = driver.ScreenOf(bed.Transform.TransformPoint(new Vector3(0f, 0.02f, CutLine - 0.1f)));
+        var from = driver.ScreenOf(Bed.Transform.TransformPoint(new Vector3(0f, 0.02f, mStartZ)));
+        var to = driver.ScreenOf(Bed.Transform.TransformPoint(new Vector3(0f, 0.02f, CutLine - 0.1f)));
         yield return BotHands.Drag(driver, from, to, 0.8f);
         while (IsRunning)
             yield return null;

@@ -12,7 +12,12 @@ public sealed class TubeSqueeze : Component
     const float ReleaseSeconds = 0.35f;
     const float Held = 35f;
 
-    public SkinnedMeshRenderer[] parts = [];
+    SkinnedMeshRenderer[] mParts = [];
+
+    /// <summary>The squeezable parts, pinched by their blend shape 0.</summary>
+    public IReadOnlyList<SkinnedMeshRenderer> Parts => mParts;
+
+    public void Wire(SkinnedMeshRenderer[] parts) => mParts = parts;
     float mTime = -1f;
 
     public float Weight { get; private set; }
@@ -42,7 +47,7 @@ public sealed class TubeSqueeze : Component
     void SetWeight(float weight)
     {
         Weight = weight;
-        foreach (var part in parts)
+        foreach (var part in mParts)
             part.SetBlendShapeWeight(0, weight);
     }
 }

@@ -15,12 +15,12 @@ public sealed class DryingStep : BuildStep
     static readonly Vector3 LampRest = new(3.4f, 0f, 0f);
     static readonly Vector3 LampShow = new(0f, 0f, 0f);
 
-    public Glide? lamp;
-    public GameObject? lampLight;
-    public AudioSource? audioSource;
-    public HapticsManager? hapticsManager;
+    Glide? mLamp;
+    GameObject? mLampLight;
+    AudioSource? mAudio;
+    HapticsManager? mHaptics;
     /// <summary>A burst of sparkles over the cured nail.</summary>
-    public ParticleSystem? sparkle;
+    ParticleSystem? mSparkle;
 
     DragStroke? mStroke;
     bool mLit;
@@ -33,17 +33,15 @@ public sealed class DryingStep : BuildStep
         var scene = parent.Scene;
         var step = scene.CreateObject("Drying", parent).AddComponent<DryingStep>();
         var lampObject = scene.CreateObject("DryMachine", bed);
-        step.lampLight = BuildProps.Lamp(lampObject);
-        step.lamp = lampObject.AddComponent<Glide>();
-        step.lamp.restPosition = LampRest;
-        step.lamp.showPosition = LampShow;
-        step.lamp.seconds = 0.6f;
-        step.lamp.Rest();
-        step.audioSource = step.GameObject.AddComponent<AudioSource>();
-        step.audioSource.Clip = ClipLibrary.LampHum;
-        step.audioSource.Loop = true;
-        step.hapticsManager = step.GameObject.AddComponent<HapticsManager>();
-        step.sparkle = Sparkle(bed);
+        step.mLampLight = BuildProps.Lamp(lampObject);
+        step.mLamp = lampObject.AddComponent<Glide>();
+        step.mLamp.Between(LampRest, LampShow, seconds: 0.6f);
+        step.mLamp.Rest();
+        step.mAudio = step.GameObject.AddComponent<AudioSource>();
+        step.mAudio.Clip = ClipLibrary.LampHum;
+        step.mAudio.Loop = true;
+        step.mHaptics = step.GameObject.AddComponent<HapticsManager>();
+        step.mSparkle = Sparkle(bed);
         return step;
     }
 
@@ -78,24 +76,24 @@ public sealed class DryingStep : BuildStep
     {
         Cured = 0f;
         mLit = false;
-        lampLight?.SetActive(false);
-        hud?.ShowBar(true);
-        hud?.ShowHint(null);
-        hud?.Messages.HideAll();
+        mLampLight?.SetActive(false);
+        Hud?.ShowBar(true);
+        Hud?.ShowHint(null);
+        Hud?.Messages.HideAll();
         mStroke?.Cancel();
-        if (lamp == null)
+        if (mLamp == null)
         {
             End();
             return;
         }
-        lamp.ShowPos(OnReachedShowPos);
+        mLamp.ShowPos(OnReachedShowPos);
     }
 
     public void OnReachedShowPos()
     {
         mLit = true;
-        lampLight?.SetActive(true);
-        hud?.ShowHint("Hold to dry the nail under the lamp");
+        mLampLight?.SetActive(true);
+        Hud?.ShowHint("Hold to dry the nail under the mLamp");
     }
 
     protected override void Update()
@@ -105,13 +103,13 @@ public sealed class DryingStep : BuildStep
         mStroke.Update();
         var holding = mStroke.Stroking;
         Cured = MathF.Min(1f, Cured + Time.DeltaTime / (holding ? HeldSeconds : WaitingSeconds));
-        hud?.SetFill(Cured);
-        if (Services.Get<Progress>().SoundStatus && audioSource != null)
+        Hud?.SetFill(Cured);
+        if (Services.Get<Progress>().SoundStatus && mAudio != null)
         {
-            if (holding && !audioSource.IsPlaying)
-                audioSource.Play();
-            else if (!holding && audioSource.IsPlaying)
-                audioSource.Pause();
+            if (holding && !mAudio.IsPlaying)
+                mAudio.Play();
+            else if (!holding && mAudio.IsPlaying)
+                mAudio.Pause();
         }
         if (Cured >= 1f)
             OnCured();
@@ -128,35 +126,35 @@ public sealed class DryingStep : BuildStep
     {
         mLit = false;
         mStroke?.Cancel();
-        audioSource?.Stop();
-        lampLight?.SetActive(false);
-        sparkle?.Play();
+        mAudio?.Stop();
+        mLampLight?.SetActive(false);
+        mSparkle?.Play();
         if (Services.Get<Progress>().SoundStatus)
-            audioSource?.PlayOneShot(ClipLibrary.UnlockSparkle);
+            mAudio?.PlayOneShot(ClipLibrary.UnlockSparkle);
         if (Services.Get<Progress>().HapticsStatus)
-            hapticsManager?.PlayLightImpact();
-        hud?.ShowHint(null);
-        hud?.ShowBar(false);
-        lamp?.HidePos(End);
+            mHaptics?.PlayLightImpact();
+        Hud?.ShowHint(null);
+        Hud?.ShowBar(false);
+        mLamp?.HidePos(End);
     }
 
     protected override void Clear()
     {
         mLit = false;
         mStroke?.Cancel();
-        audioSource?.Stop();
-        lampLight?.SetActive(false);
-        lamp?.Rest();
+        mAudio?.Stop();
+        mLampLight?.SetActive(false);
+        mLamp?.Rest();
     }
 
-    /// <summary>The bot holds the pointer down on the nail under the lamp until it has cured.</summary>
+    /// <summary>The bot holds the pointer down on the nail under the mLamp until it has cured.</summary>
     public override IEnumerator Play(AutoplayDriver driver)
     {
         while (IsRunning && !IsLit)
             yield return null;
-        if (!IsRunning || lamp == null)
+        if (!IsRunning || mLamp == null)
             yield break;
-        yield return BotHands.PressAt(driver, driver.ScreenOf(lamp.Transform.Position));
+        yield return BotHands.PressAt(driver, driver.ScreenOf(mLamp.Transform.Position));
         while (IsLit)
             yield return null;
         driver.Device.Release();

@@ -61,7 +61,7 @@ public sealed class ColorSelectionStep : BuildStep
             var tube = scene.CreateObject(names[i], rig);
             step.tubePolish[i] = BuildProps.Tube(tube, i == (int)DropTube.Small ? 0.75f : 1f);
             var glide = tube.AddComponent<Glide>();
-            glide.restPosition = TubeRest;
+            glide.Between(TubeRest);
             glide.Rest();
             step.tubes[i] = glide;
         }
@@ -116,7 +116,7 @@ public sealed class ColorSelectionStep : BuildStep
             panel.Visible = true;
             panel.AnnounceLocks();
         }
-        hud?.ShowHint(TargetDrop > 1 ? $"Click colour {ColorCounter} of {TargetDrop}" : "Click the colour she asked for");
+        Hud?.ShowHint(TargetDrop > 1 ? $"Click colour {ColorCounter} of {TargetDrop}" : "Click the colour she asked for");
         ShowTargetOutline();
     }
 
@@ -152,7 +152,7 @@ public sealed class ColorSelectionStep : BuildStep
     {
         if (panel != null)
             panel.Visible = false;
-        hud?.ShowHint(null);
+        Hud?.ShowHint(null);
         if (DropLayout.For(TargetDrop, ColorCounter) is not { } row || mPick == null)
             return;
         var colour = PolishLook.Soft(mPick.diffuseColor with { W = 1f });
@@ -160,7 +160,7 @@ public sealed class ColorSelectionStep : BuildStep
         BuildProps.Tint(tubePolish[(int)row.Flying], colour);
         var tube = tubes[(int)row.Flying];
         tube.GetComponent<TubeSqueeze>()?.Open();
-        tube.showPosition = DropSet.Spots[TargetDrop - 1][row.Spot] + new Vector3(0f, TubeHeight, 0f);
+        tube.ShowAt(DropSet.Spots[TargetDrop - 1][row.Spot] + new Vector3(0f, TubeHeight, 0f));
         tube.ShowPos(OnReachedShowPos);
     }
 
@@ -180,7 +180,7 @@ public sealed class ColorSelectionStep : BuildStep
         {
             record.CheckColour(DropWish(ColorCounter, mRequested.Length), matched);
         }
-        hud?.React(reaction);
+        Hud?.React(reaction);
         var colour = record != null && ColorCounter - 1 < record.Design.Colours.Length ? record.Design.Colours[ColorCounter - 1].Colour : mPick?.diffuseColor ?? Vector4.One;
         drops?.Place(TargetDrop, ColorCounter - 1, colour);
         if (Services.Get<Progress>().SoundStatus)

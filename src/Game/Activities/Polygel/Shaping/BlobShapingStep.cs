@@ -107,8 +107,8 @@ public sealed class BlobShapingStep : BuildStep
             outline.Mesh = NailGeometry.Plate(BlobType);
             outline.GameObject.SetActive(true);
         }
-        hud?.ShowHint("Drag the brush over the blob");
-        hud?.ShowBar(true);
+        Hud?.ShowHint("Drag the brush over the blob");
+        Hud?.ShowBar(true);
         mStroke?.Cancel();
     }
 
@@ -116,7 +116,7 @@ public sealed class BlobShapingStep : BuildStep
     {
         if (brush == null || !IsRunning)
             return;
-        brush.showPosition = new Vector3(0.35f, HoverHeight + 0.2f, 0.5f);
+        brush.ShowAt(new Vector3(0.35f, HoverHeight + 0.2f, 0.5f));
         brush.ShowPos();
     }
 
@@ -187,7 +187,7 @@ public sealed class BlobShapingStep : BuildStep
         if (pushed)
             mMesh!.RecalculateNormals();
         ProgressChanged(progress);
-        hud?.SetFill(progress);
+        Hud?.SetFill(progress);
         if (brushTip != null && Services.Find<LevelStarManager>()?.Design.Colours is [var first, ..])
             BuildProps.Tint(brushTip, Vector4.Lerp(BuildProps.Rose, PolishLook.Soft(first.Colour), 0.2f + 0.8f * MathF.Min(1f, progress / HandOverProgress)));
         Bend(dt);
@@ -326,8 +326,8 @@ public sealed class BlobShapingStep : BuildStep
         mStroke?.Cancel();
         marker?.SetActive(false);
         audioSource?.Stop();
-        hud?.ShowHint(null);
-        hud?.Messages.ShowOne(Services.Get<IRandomSource>());
+        Hud?.ShowHint(null);
+        Hud?.Messages.ShowOne(Services.Get<IRandomSource>());
         brush?.HidePos();
         thumb?.HidePos();
         HandedOver();
