@@ -10,19 +10,37 @@ public sealed class PolygelStep : Component
 {
     public const float FinishDelay = 0.5f;
 
-    public IPhaseControl? mPlayPhasesControl;
-    public InstFormedNail? nailSetUp;
-    public BuildChain? chain;
-    public ColorSelectionStep? colours;
-    public BlobShapingStep? shaping;
-    public DryingStep? drying;
-    public DropSet? drops;
+    IPhaseControl? mPlayPhasesControl;
+    InstFormedNail? mNailSetUp;
+    BlobShapingStep? mShaping;
+    DryingStep? mDrying;
+    DropSet? mDrops;
     /// <summary>The clear form the drops and the blob lie on; pulled off once the nail is dry.</summary>
-    public Glide? form;
+    Glide? mForm;
     BuildHud? mHud;
 
-    /// <summary>The phase screen's hud, once the screen is built.</summary>
-    public void UseHud(BuildHud hud) => mHud = hud;
+    public BuildChain? Chain { get; private set; }
+    public ColorSelectionStep? Colours { get; private set; }
+
+    public void Wire(PolygelParts parts)
+    {
+        mPlayPhasesControl = parts.Control;
+        mNailSetUp = parts.NailSetUp;
+        Chain = parts.Chain;
+        Colours = parts.Colours;
+        mShaping = parts.Shaping;
+        mDrying = parts.Drying;
+        mDrops = parts.Drops;
+        mForm = parts.Form;
+    }
+
+    /// <summary>The phase screen's hud, once the screen is built, for this step and its sub-steps.</summary>
+    public void UseHud(BuildHud hud)
+    {
+        mHud = hud;
+        foreach (var sub in new BuildStep?[] { Colours, mShaping, mDrying })
+            sub?.UseHud(hud);
+    }
 
     public bool IsBuilt { get; private set; }
 
@@ -32,38 +50,41 @@ public sealed class PolygelStep : Component
         mHud?.Reset();
         if (mHud != null)
             mHud.Heading.Text = "BUILD A POLYGEL NAIL";
-        form?.Rest();
-        form?.ShowPos();
-        chain?.Run([colours!, shaping!, drying!], OnBuilt);
+        mForm?.Rest();
+        mForm?.ShowPos();
+        Chain?.Run([Colours!, mShaping!, mDrying!], OnBuilt);
     }
 
     protected override void OnDisable()
     {
         CancelInvoke();
-        drops?.HideAll();
-        form?.Rest();
+        mDrops?.HideAll();
+        mForm?.Rest();
     }
 
     void OnBuilt()
     {
         IsBuilt = true;
-        shaping?.RemoveBlob();
-        drops?.HideAll();
+        mShaping?.RemoveBlob();
+        mDrops?.HideAll();
         MakeLevelNail();
-        form?.HidePos();
+        mForm?.HidePos();
         Invoke(nameof(OnNextStep), FinishDelay);
     }
 
     /// <summary>The nail set-up makes the level's nail from the record the build filled: its shape and colours.</summary>
     void MakeLevelNail()
     {
-        if (nailSetUp == null)
+        if (mNailSetUp == null)
             return;
-        if (nailSetUp.GameObject.ActiveSelf)
-            nailSetUp.OnSetUpFirstNail();
+        if (mNailSetUp.GameObject.ActiveSelf)
+            mNailSetUp.OnSetUpFirstNail();
         else
-            nailSetUp.GameObject.SetActive(true);
+            mNailSetUp.GameObject.SetActive(true);
     }
 
     public void OnNextStep() => mPlayPhasesControl?._OnPhaseFinished();
 }
+
+public sealed record PolygelParts(IPhaseControl Control, InstFormedNail NailSetUp, BuildChain Chain, ColorSelectionStep Colours,
+    BlobShapingStep Shaping, DryingStep Drying, DropSet Drops, Glide Form);

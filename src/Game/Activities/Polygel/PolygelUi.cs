@@ -5,28 +5,27 @@ namespace Game.Activities.Polygel;
 /// <summary>The polygel screen: the building hud and the colour panel.</summary>
 public sealed class PolygelUi : BuildScreen
 {
-    public PolygelStep? step;
+    PolygelStep? mStep;
 
     public PolygelUi() : base(["Gorgeous shape!", "So smooth!", "Salon perfect!"]) { }
 
     public ColourPanel? Panel { get; private set; }
 
-    protected override BuildChain? Chain => step?.chain;
+    public void Attach(PolygelStep step) => mStep = step;
+
+    protected override BuildChain? Chain => mStep?.Chain;
 
     protected override void BuildPanel(UiElement root) => Panel = new ColourPanel(Services, root);
 
     protected override void Wire(BuildHud hud)
     {
-        if (step == null)
+        if (mStep == null)
             return;
-        step.UseHud(hud);
-        foreach (var sub in new BuildStep?[] { step.colours, step.shaping, step.drying })
-            if (sub != null)
-                sub.UseHud(hud);
-        if (step.colours != null && Panel != null)
+        mStep.UseHud(hud);
+        if (mStep.Colours != null && Panel != null)
         {
-            step.colours.panel = Panel;
-            Panel.Picked += step.colours.OnColourPicked;
+            mStep.Colours.UsePanel(Panel);
+            Panel.Picked += mStep.Colours.OnColourPicked;
         }
     }
 

@@ -19,7 +19,7 @@ public class BlobShapingTests
     }
 
     static Vector2 ScreenOfNail(PlayedTo<PolygelActivity> level, BlobShapingStep shaping, float across, float along) =>
-        new AutoplayDriver(level.World.Scene, level.World.Device).ScreenOf(shaping.bed!.Transform.TransformPoint(new Vector3(across, 0.05f, along * 1.2f)));
+        new AutoplayDriver(level.World.Scene, level.World.Device).ScreenOf(shaping.Bed!.Transform.TransformPoint(new Vector3(across, 0.05f, along * 1.2f)));
 
     /// <summary>Presses on the blob and drags the pointer from one point of the nail to another over <paramref name="frames"/> frames.</summary>
     static void Stroke(PlayedTo<PolygelActivity> level, BlobShapingStep shaping, float across, float from, float to, int frames = 30, bool release = true)
@@ -77,7 +77,7 @@ public class BlobShapingTests
         shaping.HandedOver += () => handedOver++;
         shaping.Finished += () => finished++;
         // The maker's thumb holds the form while the blob is shaped.
-        Assert.True(shaping.thumb!.GameObject.ActiveSelf);
+        Assert.True(shaping.Thumb!.GameObject.ActiveSelf);
         Stroke(level, shaping, 0f, 0.25f, 0.7f);
         var afterOne = shaping.Progress01;
         Assert.InRange(afterOne, 0.001f, BlobShapingStep.HandOverProgress);
@@ -87,7 +87,7 @@ public class BlobShapingTests
         Assert.True(shaping.IsHandedOver);
         Assert.Equal(1, handedOver);
         level.World.Run(0.6f);
-        Assert.False(shaping.thumb.GameObject.ActiveSelf);
+        Assert.False(shaping.Thumb.GameObject.ActiveSelf);
         Assert.InRange(shaping.Progress01, BlobShapingStep.HandOverProgress, 1f);
         // Strokes no longer count once the blob completes itself.
         Stroke(level, shaping, 0f, 0.2f, 0.8f, frames: 5);
@@ -107,7 +107,7 @@ public class BlobShapingTests
         using var _ = level;
         Stroke(level, shaping, 0.1f, 0.3f, 0.6f, release: false);
         var driver = new AutoplayDriver(level.World.Scene, level.World.Device);
-        var tip = driver.ScreenOf(shaping.brush!.Transform.Position);
+        var tip = driver.ScreenOf(shaping.Brush!.Transform.Position);
         Assert.True(Vector2.Distance(tip, level.World.Device.Pointer) < 12f, $"tip {tip} pointer {level.World.Device.Pointer}");
         level.World.Device.Release();
     }
@@ -117,7 +117,7 @@ public class BlobShapingTests
     {
         var (level, shaping) = AtShaping();
         using var _ = level;
-        var tuft = Assert.IsType<SkinnedMeshRenderer>(shaping.brushTip);
+        var tuft = Assert.IsType<SkinnedMeshRenderer>(shaping.BrushTip);
         Stroke(level, shaping, 0.1f, 0.3f, 0.7f, frames: 12, release: false);
         Assert.True(MathF.Abs(tuft.GetBlendShapeWeight(1)) > 20f, $"bend {tuft.GetBlendShapeWeight(1)}");
         var rest = tuft.Mesh!.Vertices;

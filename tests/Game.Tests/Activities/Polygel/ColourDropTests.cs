@@ -43,13 +43,13 @@ public class ColourDropTests
         var (level, step, reactions) = Start([PolygelColor.ColorH]);
         using var _ = level;
         Assert.True(step.AwaitingPick);
-        Assert.Equal([true, false, false, false, false, false], step.targetOutline.Select(m => m.ActiveSelf));
+        Assert.Equal([true, false, false, false, false, false], step.TargetOutlines.Select(m => m.ActiveSelf));
         step.OnColourPicked(Polish(level, PolygelColor.ColorH));
         level.World.Run(0.1f);
-        Assert.True(step.tubes[(int)DropTube.Large2].GameObject.ActiveSelf);
-        Assert.False(step.tubes[(int)DropTube.Large1].GameObject.ActiveSelf);
+        Assert.True(step.Tubes[(int)DropTube.Large2].GameObject.ActiveSelf);
+        Assert.False(step.Tubes[(int)DropTube.Large1].GameObject.ActiveSelf);
         // The tube is squeezed as its drop comes out.
-        var squeeze = step.tubes[(int)DropTube.Large2].GetComponent<TubeSqueeze>()!;
+        var squeeze = step.Tubes[(int)DropTube.Large2].GetComponent<TubeSqueeze>()!;
         var (hardest, posed) = (0f, false);
         for (int i = 0; i < 60; i++)
         {
@@ -76,7 +76,7 @@ public class ColourDropTests
         Assert.Equal((0, 1), (level.Record.CurrentScore, level.Record.TargetScore));
         Assert.Equal([2], reactions.Seen);
         Assert.Equal(2, step.ColorCounter);
-        Assert.True(step.targetOutline[2].ActiveSelf);
+        Assert.True(step.TargetOutlines[2].ActiveSelf);
         Pick(level, step, PolygelColor.ColorC);
         Assert.Equal((1, 2), (level.Record.CurrentScore, level.Record.TargetScore));
         Assert.Equal([2, 1], reactions.Seen);
@@ -93,11 +93,11 @@ public class ColourDropTests
         var markers = new List<int>();
         foreach (var colour in new[] { PolygelColor.ColorA, PolygelColor.ColorB, PolygelColor.ColorC })
         {
-            markers.Add(Array.FindIndex(step.targetOutline, m => m.ActiveSelf));
+            markers.Add(step.TargetOutlines.ToList().FindIndex(m => m.ActiveSelf));
             step.OnColourPicked(Polish(level, colour));
             level.World.Run(0.1f);
-            Assert.True(step.tubes[(int)DropTube.Small].GameObject.ActiveSelf);
-            Assert.False(step.tubes[(int)DropTube.Large1].GameObject.ActiveSelf || step.tubes[(int)DropTube.Large2].GameObject.ActiveSelf);
+            Assert.True(step.Tubes[(int)DropTube.Small].GameObject.ActiveSelf);
+            Assert.False(step.Tubes[(int)DropTube.Large1].GameObject.ActiveSelf || step.Tubes[(int)DropTube.Large2].GameObject.ActiveSelf);
             for (int i = 0; i < 100 && step.IsRunning && !step.AwaitingPick; i++)
                 level.World.Run(0.05f);
         }
@@ -125,15 +125,15 @@ public class ColourDropTests
         var (level, step, _) = Start([PolygelColor.ColorH, PolygelColor.ColorC, PolygelColor.ColorH]);
         using var _ = level;
         var featured = level.Phases.request with { activityInCustomerRequest = PolygelActivity.Key };
-        step.panel!.Rebuild(level.Record._config, featured, currentLevel: 19);
-        var order = step.panel.Buttons.Select(b => b.Value.colorType).ToList();
+        step.Panel!.Rebuild(level.Record._config, featured, currentLevel: 19);
+        var order = step.Panel.Buttons.Select(b => b.Value.colorType).ToList();
         Assert.Equal([PolygelColor.ColorH, PolygelColor.ColorC, PolygelColor.ColorA, PolygelColor.ColorB], order.Take(4));
         Assert.Equal(CatalogueEnum<PolygelColor>.Count, order.Distinct().Count());
         // The pickers' one lock rule: locked below the unlock level (20 for ColorD, 35 for ColorL).
-        Assert.True(step.panel.Find(PolygelColor.ColorD)!.Lock.Visible);
-        Assert.True(step.panel.Find(PolygelColor.ColorL)!.Lock.Visible);
-        Assert.False(step.panel.Find(PolygelColor.ColorA)!.Lock.Visible);
-        step.panel.Rebuild(level.Record._config, featured, currentLevel: 20);
-        Assert.False(step.panel.Find(PolygelColor.ColorD)!.Lock.Visible);
+        Assert.True(step.Panel.Find(PolygelColor.ColorD)!.Lock.Visible);
+        Assert.True(step.Panel.Find(PolygelColor.ColorL)!.Lock.Visible);
+        Assert.False(step.Panel.Find(PolygelColor.ColorA)!.Lock.Visible);
+        step.Panel.Rebuild(level.Record._config, featured, currentLevel: 20);
+        Assert.False(step.Panel.Find(PolygelColor.ColorD)!.Lock.Visible);
     }
 }

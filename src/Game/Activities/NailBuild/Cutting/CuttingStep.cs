@@ -133,7 +133,7 @@ public sealed class CuttingStep : BuildStep
     {
         mDragging = true;
         mStroke?.Cancel();
-        Hud?.ShowHint("Drag the Cutter to the dotted line");
+        Hud?.ShowHint("Drag the cutter to the dotted line");
     }
 
     protected override void Update()
@@ -151,7 +151,7 @@ public sealed class CuttingStep : BuildStep
         }
         else
         {
-            // Let go beyond the start, the Cutter springs back to it.
+            // Let go beyond the start, the cutter springs back to it.
             if (position.Z > mStartZ)
                 position.Z += (mStartZ - position.Z) * Math.Clamp(3f * Time.DeltaTime, 0f, 1f);
         }
@@ -259,7 +259,7 @@ public sealed class CuttingStep : BuildStep
         Discard();
     }
 
-    /// <summary>The bot presses on the Cutter's blades and drags them along the nail to the line.</summary>
+    /// <summary>The bot presses on the cutter's blades and drags them along the nail to the line.</summary>
     public override IEnumerator Play(AutoplayDriver driver)
     {
         while (IsRunning && !AcceptsDrag)

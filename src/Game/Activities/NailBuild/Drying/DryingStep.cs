@@ -93,7 +93,7 @@ public sealed class DryingStep : BuildStep
     {
         mLit = true;
         mLampLight?.SetActive(true);
-        Hud?.ShowHint("Hold to dry the nail under the mLamp");
+        Hud?.ShowHint("Hold to dry the nail under the lamp");
     }
 
     protected override void Update()
@@ -147,7 +147,7 @@ public sealed class DryingStep : BuildStep
         mLamp?.Rest();
     }
 
-    /// <summary>The bot holds the pointer down on the nail under the mLamp until it has cured.</summary>
+    /// <summary>The bot holds the pointer down on the nail under the lamp until it has cured.</summary>
     public override IEnumerator Play(AutoplayDriver driver)
     {
         while (IsRunning && !IsLit)

@@ -18,19 +18,25 @@ public sealed class ColorSelectionStep : BuildStep
     const float MarkerDegreesPerFrame = 1f;
     static readonly Vector3 TubeRest = new(2.6f, 1.6f, 0.4f);
 
-    public IPhaseControl? mPlayPhasesControl;
-    public ColourPanel? panel;
-    public DropSet? drops;
-    public HapticsManager? hapticsManager;
-    public AudioSource? audioSource;
+    IPhaseControl? mPlayPhasesControl;
+    DropSet? mDrops;
+    HapticsManager? mHaptics;
+    AudioSource? mAudio;
+    Glide[] mTubes = [];
+    MeshRenderer[] mTubePolish = [];
+    GameObject[] mTargetOutlines = [];
+
+    public ColourPanel? Panel { get; private set; }
     /// <summary>Indexed by <see cref="DropTube"/>.</summary>
-    public Glide[] tubes = [];
-    public MeshRenderer[] tubePolish = [];
-    public GameObject[] targetOutline = [];
+    public IReadOnlyList<Glide> Tubes => mTubes;
+    /// <summary>The rings that mark where the next drop lands.</summary>
+    public IReadOnlyList<GameObject> TargetOutlines => mTargetOutlines;
+
+    public void UsePanel(ColourPanel panel) => Panel = panel;
 
     public int TargetDrop { get; private set; }
     public int ColorCounter { get; private set; }
-    public bool AwaitingPick => IsRunning && panel is { Visible: true } && mPick == null;
+    public bool AwaitingPick => IsRunning && Panel is { Visible: true } && mPick == null;
 
     PolygelColor[] mRequested = [];
     PolygelConfig? mPick;
@@ -45,33 +51,34 @@ public sealed class ColorSelectionStep : BuildStep
     /// <summary>The colours this entry asks for; a request without any asks for one drop of the catalogue's first colour.</summary>
     public IReadOnlyList<PolygelColor> Requested => mRequested;
 
-    public static ColorSelectionStep Create(GameObject parent, GameObject bed, DropSet drops)
+    public static ColorSelectionStep Create(GameObject parent, GameObject bed, DropSet drops, IPhaseControl control)
     {
         var scene = parent.Scene;
         var step = scene.CreateObject("ColorSelection", parent).AddComponent<ColorSelectionStep>();
-        step.drops = drops;
-        step.audioSource = step.GameObject.AddComponent<AudioSource>();
-        step.hapticsManager = step.GameObject.AddComponent<HapticsManager>();
+        step.mPlayPhasesControl = control;
+        step.mDrops = drops;
+        step.mAudio = step.GameObject.AddComponent<AudioSource>();
+        step.mHaptics = step.GameObject.AddComponent<HapticsManager>();
         var rig = scene.CreateObject("ColorSelectionRig", bed);
         string[] names = ["ColorTube1", "ColorTube2", "ColorTube_Small"];
-        step.tubes = new Glide[names.Length];
-        step.tubePolish = new MeshRenderer[names.Length];
+        step.mTubes = new Glide[names.Length];
+        step.mTubePolish = new MeshRenderer[names.Length];
         for (int i = 0; i < names.Length; i++)
         {
             var tube = scene.CreateObject(names[i], rig);
-            step.tubePolish[i] = BuildProps.Tube(tube, i == (int)DropTube.Small ? 0.75f : 1f);
+            step.mTubePolish[i] = BuildProps.Tube(tube, i == (int)DropTube.Small ? 0.75f : 1f);
             var glide = tube.AddComponent<Glide>();
             glide.Between(TubeRest);
             glide.Rest();
-            step.tubes[i] = glide;
+            step.mTubes[i] = glide;
         }
-        step.targetOutline = new GameObject[DropLayout.Markers];
+        step.mTargetOutlines = new GameObject[DropLayout.Markers];
         var ring = BuildProps.MarkerRing(0.16f);
         for (int i = 0; i < DropLayout.Markers; i++)
         {
             var marker = BuildProps.Part(rig, $"targetOutline{i}", ring, BuildProps.Glossy($"spot marker {i}", BuildProps.Rose, 0.5f), Vector3.Zero).GameObject;
             marker.SetActive(false);
-            step.targetOutline[i] = marker;
+            step.mTargetOutlines[i] = marker;
         }
         return step;
     }
@@ -82,8 +89,8 @@ public sealed class ColorSelectionStep : BuildStep
         mRequested = RequestedColours(request.polygelColors, Catalogue);
         TargetDrop = mRequested.Length;
         ColorCounter = 0;
-        drops?.HideAll();
-        panel?.Rebuild(Catalogue, request, Services.Get<Progress>().CurrentLevel);
+        mDrops?.HideAll();
+        Panel?.Rebuild(Catalogue, request, Services.Get<Progress>().CurrentLevel);
         AppearPaintPanle();
     }
 
@@ -111,10 +118,10 @@ public sealed class ColorSelectionStep : BuildStep
     {
         ColorCounter++;
         mPick = null;
-        if (panel != null)
+        if (Panel != null)
         {
-            panel.Visible = true;
-            panel.AnnounceLocks();
+            Panel.Visible = true;
+            Panel.AnnounceLocks();
         }
         Hud?.ShowHint(TargetDrop > 1 ? $"Click colour {ColorCounter} of {TargetDrop}" : "Click the colour she asked for");
         ShowTargetOutline();
@@ -123,9 +130,9 @@ public sealed class ColorSelectionStep : BuildStep
     public void ShowTargetOutline()
     {
         DisableOutline();
-        if (DropLayout.For(TargetDrop, ColorCounter) is not { } row || row.Marker >= targetOutline.Length)
+        if (DropLayout.For(TargetDrop, ColorCounter) is not { } row || row.Marker >= mTargetOutlines.Length)
             return;
-        var marker = targetOutline[row.Marker];
+        var marker = mTargetOutlines[row.Marker];
         marker.Transform.LocalPosition = DropSet.Spots[TargetDrop - 1][row.Spot] with { Y = 0.02f };
         marker.SetActive(true);
         var wanted = Catalogue.GetPolygelConfig(mRequested[ColorCounter - 1]);
@@ -134,7 +141,7 @@ public sealed class ColorSelectionStep : BuildStep
 
     public void DisableOutline()
     {
-        foreach (var marker in targetOutline)
+        foreach (var marker in mTargetOutlines)
             marker.SetActive(false);
     }
 
@@ -150,15 +157,15 @@ public sealed class ColorSelectionStep : BuildStep
 
     void HidePaintPanle()
     {
-        if (panel != null)
-            panel.Visible = false;
+        if (Panel != null)
+            Panel.Visible = false;
         Hud?.ShowHint(null);
         if (DropLayout.For(TargetDrop, ColorCounter) is not { } row || mPick == null)
             return;
         var colour = PolishLook.Soft(mPick.diffuseColor with { W = 1f });
-        BuildProps.Tint(tubePolish[(int)row.Prepared], colour);
-        BuildProps.Tint(tubePolish[(int)row.Flying], colour);
-        var tube = tubes[(int)row.Flying];
+        BuildProps.Tint(mTubePolish[(int)row.Prepared], colour);
+        BuildProps.Tint(mTubePolish[(int)row.Flying], colour);
+        var tube = mTubes[(int)row.Flying];
         tube.GetComponent<TubeSqueeze>()?.Open();
         tube.ShowAt(DropSet.Spots[TargetDrop - 1][row.Spot] + new Vector3(0f, TubeHeight, 0f));
         tube.ShowPos(OnReachedShowPos);
@@ -168,9 +175,9 @@ public sealed class ColorSelectionStep : BuildStep
     {
         Log.Info("paint dropped on nail");
         if (DropLayout.For(TargetDrop, ColorCounter) is { } squeezed)
-            tubes[(int)squeezed.Flying].GetComponent<TubeSqueeze>()?.Squeeze();
+            mTubes[(int)squeezed.Flying].GetComponent<TubeSqueeze>()?.Squeeze();
         if (Services.Get<Progress>().HapticsStatus)
-            hapticsManager?.PlayHardImpact();
+            mHaptics?.PlayHardImpact();
         DisableOutline();
         var record = Record;
         var wanted = mRequested[ColorCounter - 1];
@@ -182,9 +189,9 @@ public sealed class ColorSelectionStep : BuildStep
         }
         Hud?.React(reaction);
         var colour = record != null && ColorCounter - 1 < record.Design.Colours.Length ? record.Design.Colours[ColorCounter - 1].Colour : mPick?.diffuseColor ?? Vector4.One;
-        drops?.Place(TargetDrop, ColorCounter - 1, colour);
+        mDrops?.Place(TargetDrop, ColorCounter - 1, colour);
         if (Services.Get<Progress>().SoundStatus)
-            audioSource?.PlayOneShot(ClipLibrary.Drop);
+            mAudio?.PlayOneShot(ClipLibrary.Drop);
         Invoke(nameof(ReturnTube), DropPause);
     }
 
@@ -198,7 +205,7 @@ public sealed class ColorSelectionStep : BuildStep
     {
         if (DropLayout.For(TargetDrop, ColorCounter) is not { } row)
             return;
-        tubes[(int)row.Flying].HidePos();
+        mTubes[(int)row.Flying].HidePos();
         if (ColorCounter >= TargetDrop)
             Invoke(nameof(OnEnd), EndDelay);
         else
@@ -208,7 +215,7 @@ public sealed class ColorSelectionStep : BuildStep
     public void OnEnd()
     {
         Record?.SettleColours(TargetDrop);
-        foreach (var tube in tubes)
+        foreach (var tube in mTubes)
             Rest(tube);
         ColorCounter = 0;
         End();
@@ -222,7 +229,7 @@ public sealed class ColorSelectionStep : BuildStep
 
     protected override void Update()
     {
-        foreach (var marker in targetOutline)
+        foreach (var marker in mTargetOutlines)
             if (marker.ActiveSelf)
                 marker.Transform.LocalRotation *= Quaternion.CreateFromAxisAngle(Vector3.UnitY, MarkerDegreesPerFrame * MathF.PI / 180f);
     }
@@ -230,10 +237,10 @@ public sealed class ColorSelectionStep : BuildStep
     protected override void Clear()
     {
         DisableOutline();
-        foreach (var tube in tubes)
+        foreach (var tube in mTubes)
             Rest(tube);
-        if (panel != null)
-            panel.Visible = false;
+        if (Panel != null)
+            Panel.Visible = false;
         ColorCounter = 0;
         mPick = null;
     }
@@ -258,7 +265,7 @@ public sealed class ColorSelectionStep : BuildStep
     {
         while (IsRunning)
         {
-            if (!AwaitingPick || panel?.Find(mRequested[ColorCounter - 1]) is not { } button)
+            if (!AwaitingPick || Panel?.Find(mRequested[ColorCounter - 1]) is not { } button)
             {
                 yield return null;
                 continue;

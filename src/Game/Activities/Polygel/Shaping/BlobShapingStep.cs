@@ -30,27 +30,33 @@ public sealed class BlobShapingStep : BuildStep
     const float BendDegrees = 7f;
     const float DragToBend = 30f;
 
-    /// <summary>Brush radius in the nail's units; the push's reach.</summary>
-    public float radius = 0.3f;
-    /// <summary>Radius of the bristles' contact with the blob, in the nail's units; it grows up to twice this with progress.</summary>
-    public float tipRadius = 0.15f;
-    public float strength = 300f;
-    public float horizontalStrength = 1f;
-    public float verticalStrength = 1f;
-    public float horizontalFlow = 0.04f;
-    public float verticalFlow = 0.04f;
+    readonly BlobBrushSettings mSettings = new();
+    IPhaseControl? mPlayPhasesControl;
+    DropSet? mDrops;
+    Transform? mBrushBody;
+    GameObject? mMarker;
+    MeshRenderer? mOutline;
+    AudioSource? mAudio;
 
-    public IPhaseControl? mPlayPhasesControl;
-    public GameObject? bed;
-    public DropSet? drops;
-    public Glide? brush;
+    public GameObject? Bed { get; private set; }
+    public Glide? Brush { get; private set; }
     /// <summary>The maker's thumb, holding the form beside the nail while the blob is shaped.</summary>
-    public Glide? thumb;
-    public Transform? brushBody;
-    public MeshRenderer? brushTip;
-    public GameObject? marker;
-    public MeshRenderer? outline;
-    public AudioSource? audioSource;
+    public Glide? Thumb { get; private set; }
+    public MeshRenderer? BrushTip { get; private set; }
+
+    public void Wire(BlobShapingParts parts)
+    {
+        mPlayPhasesControl = parts.Control;
+        Bed = parts.Bed;
+        mDrops = parts.Drops;
+        Brush = parts.Brush;
+        Thumb = parts.Thumb;
+        mBrushBody = parts.BrushBody;
+        BrushTip = parts.BrushTip;
+        mMarker = parts.Marker;
+        mOutline = parts.Outline;
+        mAudio = parts.Audio;
+    }
 
     public event Action<float> ProgressChanged = delegate { };
     public event Action HandedOver = delegate { };
@@ -93,19 +99,19 @@ public sealed class BlobShapingStep : BuildStep
         if (Services.Find<LevelStarManager>() is { } record)
             record.Design = record.Design with { Form = BlobType };
         SpawnBlob();
-        drops?.HideAll();
+        mDrops?.HideAll();
         mDelay = StartDelay;
         mManipulating = false;
         mRetraction = 0f;
         mAutocompleting = mFinished = false;
         mBend = Vector3.Zero;
-        // The thumb takes hold of the form first, then the brush comes in.
-        thumb?.ShowPos();
+        // The Thumb takes hold of the form first, then the Brush comes in.
+        Thumb?.ShowPos();
         Invoke(nameof(BringBrush), BrushAfterThumb);
-        if (outline != null)
+        if (mOutline != null)
         {
-            outline.Mesh = NailGeometry.Plate(BlobType);
-            outline.GameObject.SetActive(true);
+            mOutline.Mesh = NailGeometry.Plate(BlobType);
+            mOutline.GameObject.SetActive(true);
         }
         Hud?.ShowHint("Drag the brush over the blob");
         Hud?.ShowBar(true);
@@ -114,10 +120,10 @@ public sealed class BlobShapingStep : BuildStep
 
     public void BringBrush()
     {
-        if (brush == null || !IsRunning)
+        if (Brush == null || !IsRunning)
             return;
-        brush.ShowAt(new Vector3(0.35f, HoverHeight + 0.2f, 0.5f));
-        brush.ShowPos();
+        Brush.ShowAt(new Vector3(0.35f, HoverHeight + 0.2f, 0.5f));
+        Brush.ShowPos();
     }
 
     void SpawnBlob()
@@ -126,7 +132,7 @@ public sealed class BlobShapingStep : BuildStep
         var set = BlobKeyShapes.Build(BlobType);
         mMesh = set.Mesh;
         mDeformer = new BlobDeformer(set.Keys, (Vector3[])mMesh.Normals.Clone(), mMesh.Vertices);
-        mBlob = Scene.CreateObject("PolygelBlob", bed ?? GameObject);
+        mBlob = Scene.CreateObject("PolygelBlob", Bed ?? GameObject);
         mBlob.Layer = Layers.Define(NailLayer);
         var renderer = mBlob.AddComponent<MeshRenderer>();
         renderer.Mesh = mMesh;
@@ -136,8 +142,8 @@ public sealed class BlobShapingStep : BuildStep
         material.SetFloat("_NormalScale", 0f);
         renderer.Materials = [material];
         mBlob.AddComponent<MeshCollider>().Mesh = mMesh;
-        if (brushTip != null && Services.Find<LevelStarManager>()?.Design.Colours is [var first, ..])
-            BuildProps.Tint(brushTip, Vector4.Lerp(BuildProps.Rose, PolishLook.Soft(first.Colour), 0.2f));
+        if (BrushTip != null && Services.Find<LevelStarManager>()?.Design.Colours is [var first, ..])
+            BuildProps.Tint(BrushTip, Vector4.Lerp(BuildProps.Rose, PolishLook.Soft(first.Colour), 0.2f));
     }
 
     void DestroyBlob()
@@ -165,7 +171,7 @@ public sealed class BlobShapingStep : BuildStep
 
         if (!mAutocompleting && mRetraction > 0f)
         {
-            mDeformer.Push(mLastHit, radius, -RetractionForce * mRetraction / RetractionTime, verticalFlow, horizontalFlow, flowing: true, everywhere: true);
+            mDeformer.Push(mLastHit, mSettings.Radius, -RetractionForce * mRetraction / RetractionTime, mSettings.VerticalFlow, mSettings.HorizontalFlow, flowing: true, everywhere: true);
             mRetraction -= dt;
             pushed = true;
         }
@@ -173,7 +179,7 @@ public sealed class BlobShapingStep : BuildStep
             HandOver();
         if (mAutocompleting && !mFinished)
         {
-            mDeformer.Push(Vector3.Zero, radius, strength * AutocompleteSpeed, verticalStrength, horizontalStrength, flowing: false, everywhere: true);
+            mDeformer.Push(Vector3.Zero, mSettings.Radius, mSettings.Strength * AutocompleteSpeed, mSettings.VerticalStrength, mSettings.HorizontalStrength, flowing: false, everywhere: true);
             pushed = true;
         }
         var progress = mDeformer.Progress;
@@ -188,8 +194,8 @@ public sealed class BlobShapingStep : BuildStep
             mMesh!.RecalculateNormals();
         ProgressChanged(progress);
         Hud?.SetFill(progress);
-        if (brushTip != null && Services.Find<LevelStarManager>()?.Design.Colours is [var first, ..])
-            BuildProps.Tint(brushTip, Vector4.Lerp(BuildProps.Rose, PolishLook.Soft(first.Colour), 0.2f + 0.8f * MathF.Min(1f, progress / HandOverProgress)));
+        if (BrushTip != null && Services.Find<LevelStarManager>()?.Design.Colours is [var first, ..])
+            BuildProps.Tint(BrushTip, Vector4.Lerp(BuildProps.Rose, PolishLook.Soft(first.Colour), 0.2f + 0.8f * MathF.Min(1f, progress / HandOverProgress)));
         Bend(dt);
         Pulse(dt);
         if (finishing)
@@ -208,28 +214,28 @@ public sealed class BlobShapingStep : BuildStep
             mManipulating = false;
             return false;
         }
-        var up = bed?.Transform.Up ?? Vector3.UnitY;
+        var up = Bed?.Transform.Up ?? Vector3.UnitY;
         if (!stroke.Stroking)
         {
             mManipulating = false;
-            marker?.SetActive(false);
+            mMarker?.SetActive(false);
             PlaceBrush(tip + up * (HoverHeight * WorldScale));
             if (stroke.Ended && Services.Get<Progress>().SoundStatus)
-                audioSource?.Pause();
+                mAudio?.Pause();
             return false;
         }
         PlaceBrush(tip);
-        var castRadius = tipRadius * (mDeformer!.Progress * ProgressToPowerRatio + 1f) * WorldScale;
+        var castRadius = mSettings.TipRadius * (mDeformer!.Progress * ProgressToPowerRatio + 1f) * WorldScale;
         if (!Services.Get<PhysicsWorld>().SphereCast(tip + up * (CastHeight * WorldScale), castRadius, -up, float.MaxValue, mLayerMask, out var hit))
         {
             mManipulating = false;
             return false;
         }
         var local = mBlob!.Transform.InverseTransformPoint(hit.Point);
-        if (marker != null)
+        if (mMarker != null)
         {
-            marker.SetActive(true);
-            marker.Transform.LocalPosition = local;
+            mMarker.SetActive(true);
+            mMarker.Transform.LocalPosition = local;
         }
         if (!mManipulating)
         {
@@ -238,10 +244,10 @@ public sealed class BlobShapingStep : BuildStep
             return false;
         }
         var force = MathF.Max(DistancePowerMin, Math.Clamp(Vector3.Distance(local, mLastHit) * DistanceToPowerRatio, 0f, 1f));
-        mDeformer.Push(local, radius, force * strength, verticalStrength, horizontalStrength, flowing: false, everywhere: false);
+        mDeformer.Push(local, mSettings.Radius, force * mSettings.Strength, mSettings.VerticalStrength, mSettings.HorizontalStrength, flowing: false, everywhere: false);
         mLastHit = local;
-        if (Services.Get<Progress>().SoundStatus && audioSource is { IsPlaying: false })
-            audioSource.Play();
+        if (Services.Get<Progress>().SoundStatus && mAudio is { IsPlaying: false })
+            mAudio.Play();
         if (force >= RetractionActivate)
             mRetraction = RetractionTime;
         return true;
@@ -252,7 +258,7 @@ public sealed class BlobShapingStep : BuildStep
     {
         if (mDeformer == null || mMesh == null)
             return;
-        mDeformer.Push(local, radius, strength * factor, verticalStrength, horizontalStrength, flowing: false, everywhere: false);
+        mDeformer.Push(local, mSettings.Radius, mSettings.Strength * factor, mSettings.VerticalStrength, mSettings.HorizontalStrength, flowing: false, everywhere: false);
         mMesh.RecalculateNormals();
     }
 
@@ -260,7 +266,7 @@ public sealed class BlobShapingStep : BuildStep
     bool TipUnderPointer(out Vector3 tip)
     {
         tip = default;
-        if (mStroke == null || bed == null)
+        if (mStroke == null || Bed == null)
             return false;
         if (!mStroke.TryRay(out var ray))
             return false;
@@ -269,24 +275,24 @@ public sealed class BlobShapingStep : BuildStep
             tip = hit.Point;
             return true;
         }
-        if (!ray.HitLocalPlane(bed.Transform, 0f, out var local))
+        if (!ray.HitLocalPlane(Bed.Transform, 0f, out var local))
             return false;
-        tip = bed.Transform.TransformPoint(local);
+        tip = Bed.Transform.TransformPoint(local);
         return true;
     }
 
-    float WorldScale => bed == null ? 1f : Vector3.TransformNormal(Vector3.UnitX, bed.Transform.LocalToWorld).Length();
+    float WorldScale => Bed == null ? 1f : Vector3.TransformNormal(Vector3.UnitX, Bed.Transform.LocalToWorld).Length();
 
     void PlaceBrush(Vector3 world)
     {
-        if (brush is { Moving: false, GameObject.ActiveSelf: true })
-            brush.Transform.Position = world;
+        if (Brush is { Moving: false, GameObject.ActiveSelf: true })
+            Brush.Transform.Position = world;
     }
 
     /// <summary>The bristles lean with the drag and spring back when it stops.</summary>
     void Bend(float dt)
     {
-        if (mStroke == null || brushBody == null)
+        if (mStroke == null || mBrushBody == null)
             return;
         var position = mStroke.Position;
         if (mStroke.Stroking && !mStroke.Began)
@@ -299,10 +305,10 @@ public sealed class BlobShapingStep : BuildStep
             mBend *= 1f - MathF.Min(dt * 4f, 1f);
         mLastPointer = position;
         var radians = BendDegrees * MathF.PI / 180f;
-        brushBody.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -0.6f + mBend.Y * radians)
+        mBrushBody.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -0.6f + mBend.Y * radians)
             * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, mBend.Z * radians);
         // The bristles trail behind the stroke, each by its own stiffness.
-        if (brushTip is SkinnedMeshRenderer tuft && tuft.BlendShapeCount >= 2)
+        if (BrushTip is SkinnedMeshRenderer tuft && tuft.BlendShapeCount >= 2)
         {
             tuft.SetBlendShapeWeight(0, mBend.Z * 100f);
             tuft.SetBlendShapeWeight(1, mBend.Y * 100f);
@@ -312,11 +318,11 @@ public sealed class BlobShapingStep : BuildStep
     /// <summary>The outline of the nail to fill pulses while the blob is being shaped.</summary>
     void Pulse(float dt)
     {
-        if (outline is not { GameObject.ActiveSelf: true })
+        if (mOutline is not { GameObject.ActiveSelf: true })
             return;
         mOutlineTimer += 2f * dt;
         var alpha = mFinished ? 0f : 0.08f + 0.22f * MathF.Abs(MathF.Sin(mOutlineTimer));
-        BuildProps.Tint(outline, BuildProps.ColourOf(outline) with { W = alpha });
+        BuildProps.Tint(mOutline, BuildProps.ColourOf(mOutline) with { W = alpha });
     }
 
     void HandOver()
@@ -324,18 +330,18 @@ public sealed class BlobShapingStep : BuildStep
         mAutocompleting = true;
         Log.Info("Finish");
         mStroke?.Cancel();
-        marker?.SetActive(false);
-        audioSource?.Stop();
+        mMarker?.SetActive(false);
+        mAudio?.Stop();
         Hud?.ShowHint(null);
         Hud?.Messages.ShowOne(Services.Get<IRandomSource>());
-        brush?.HidePos();
-        thumb?.HidePos();
+        Brush?.HidePos();
+        Thumb?.HidePos();
         HandedOver();
     }
 
     public void OnShapingEnd()
     {
-        outline?.GameObject.SetActive(false);
+        mOutline?.GameObject.SetActive(false);
         End();
     }
 
@@ -346,11 +352,11 @@ public sealed class BlobShapingStep : BuildStep
     {
         DestroyBlob();
         mStroke?.Cancel();
-        marker?.SetActive(false);
-        outline?.GameObject.SetActive(false);
-        brush?.Rest();
-        thumb?.Rest();
-        audioSource?.Stop();
+        mMarker?.SetActive(false);
+        mOutline?.GameObject.SetActive(false);
+        Brush?.Rest();
+        Thumb?.Rest();
+        mAudio?.Stop();
     }
 
     /// <summary>The bot strokes the blob from cuticle to free edge in lanes across it, pressing on the blob itself, until the nail is formed.</summary>
@@ -373,6 +379,9 @@ public sealed class BlobShapingStep : BuildStep
     {
         var length = NailGeometry.OutlineOf(BlobType).Length;
         var local = new Vector3(across, 0.05f, along * length);
-        return driver.ScreenOf(bed?.Transform.TransformPoint(local) ?? local);
+        return driver.ScreenOf(Bed?.Transform.TransformPoint(local) ?? local);
     }
 }
+
+public sealed record BlobShapingParts(IPhaseControl Control, GameObject Bed, DropSet Drops, Glide Brush, Glide Thumb,
+    Transform BrushBody, MeshRenderer BrushTip, GameObject Marker, MeshRenderer Outline, AudioSource Audio);
