@@ -128,7 +128,7 @@ public static class BuildScenes
         var form = step.GetComponentInChildren<PlasticFormStep>(true)!;
         while (!form.AcceptsHold)
             yield return null;
-        form.form!.Transform.LocalPosition = form.form.Transform.LocalPosition with { Z = PlasticFormStep.Trigger * 0.5f };
+        form.Form!.Transform.LocalPosition = form.Form.Transform.LocalPosition with { Z = PlasticFormStep.Trigger * 0.5f };
         if (!untilCut)
             yield break;
         var drying = step.GetComponentInChildren<DryingStep>(true)!;

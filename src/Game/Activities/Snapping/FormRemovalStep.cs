@@ -10,7 +10,9 @@ public sealed class FormRemovalStep : BuildStep
     /// <summary>How far up (a part of the screen's height) a drag must go.</summary>
     public const float SwipeHeight = 0.1f;
 
-    public PlasticFormStep? form;
+    PlasticFormStep? mForm;
+
+    public void Wire(PlasticFormStep form) => mForm = form;
 
     DragStroke? mStroke;
     Vector2 mStart;
@@ -46,10 +48,10 @@ public sealed class FormRemovalStep : BuildStep
         mWaiting = false;
         mStroke?.Cancel();
         Hud?.ShowHint(null);
-        if (form == null)
+        if (mForm == null)
             End();
         else
-            form.TakeOff(End);
+            mForm.TakeOff(End);
     }
 
     protected override void Clear()

@@ -18,15 +18,31 @@ public sealed class PlasticFormStep : BuildStep
     const float SettleSpeed = 0.15f;
     static readonly Vector3 Rest = new(0f, 1.5f, 3f);
 
-    public IPhaseControl? mPlayPhasesControl;
-    public DropSet? drops;
-    public Glide? form;
-    public MeshRenderer? formRenderer;
-    public GameObject? clip;
+    IPhaseControl? mPlayPhasesControl;
+    DropSet? mDrops;
+    Glide? mForm;
+    MeshRenderer? mFormRenderer;
+    GameObject? mClip;
     /// <summary>The uneven nail the colour becomes, under the nail set-up object.</summary>
-    public GameObject? formedNails;
-    public AudioSource? audioSource;
-    public HapticsManager? hapticsManager;
+    GameObject? mFormedNails;
+    AudioSource? mAudio;
+    HapticsManager? mHaptics;
+
+    internal DropSet? Drops => mDrops;
+    internal GameObject? Clip => mClip;
+    internal Glide? Form => mForm;
+
+    public void Wire(PlasticFormParts parts)
+    {
+        mPlayPhasesControl = parts.Control;
+        mDrops = parts.Drops;
+        mForm = parts.Form;
+        mFormRenderer = parts.FormRenderer;
+        mClip = parts.Clip;
+        mFormedNails = parts.FormedNails;
+        mAudio = parts.Audio;
+        mHaptics = parts.Haptics;
+    }
 
     DragStroke? mStroke;
     bool mPulling;
@@ -40,20 +56,20 @@ public sealed class PlasticFormStep : BuildStep
     protected override void OnStart()
     {
         mPulling = mPressed = false;
-        clip?.SetActive(false);
+        mClip?.SetActive(false);
         ShowFormedNails(false);
         if (Services.Find<LevelStarManager>() is { } record)
-            drops?.PlaceAll([.. record.Design.Colours.Select(c => c.Colour)]);
-        if (form == null)
+            mDrops?.PlaceAll([.. record.Design.Colours.Select(c => c.Colour)]);
+        if (mForm == null)
         {
             End();
             return;
         }
-        if (formRenderer != null)
-            formRenderer.Mesh = NailGeometry.Plate(NailShape.ShapeUneven);
-        form.Between(Rest, new Vector3(0f, 0.06f, StartOffset));
-        form.Rest();
-        form.ShowPos(OnReachedShowPos);
+        if (mFormRenderer != null)
+            mFormRenderer.Mesh = NailGeometry.Plate(NailShape.ShapeUneven);
+        mForm.Between(Rest, new Vector3(0f, 0.06f, StartOffset));
+        mForm.Rest();
+        mForm.ShowPos(OnReachedShowPos);
     }
 
     public void OnReachedShowPos()
@@ -65,9 +81,9 @@ public sealed class PlasticFormStep : BuildStep
 
     protected override void Update()
     {
-        if (!IsRunning || form == null || mStroke == null)
+        if (!IsRunning || mForm == null || mStroke == null)
             return;
-        var position = form.Transform.LocalPosition;
+        var position = mForm.Transform.LocalPosition;
         if (mPulling)
         {
             mStroke.Update();
@@ -80,30 +96,30 @@ public sealed class PlasticFormStep : BuildStep
             }
             // Holding pulls the form on; letting go leaves it where it is; it never runs back.
             if (mStroke.Stroking)
-                form.Transform.LocalPosition = position with { Z = MathF.Max(0.05f, position.Z - PullSpeed * Time.DeltaTime) };
+                mForm.Transform.LocalPosition = position with { Z = MathF.Max(0.05f, position.Z - PullSpeed * Time.DeltaTime) };
         }
         else if (mPressed)
-            form.Transform.LocalPosition = position with { Z = MathF.Max(0f, position.Z - SettleSpeed * Time.DeltaTime), Y = MathF.Max(0.015f, position.Y - SettleSpeed * Time.DeltaTime) };
+            mForm.Transform.LocalPosition = position with { Z = MathF.Max(0f, position.Z - SettleSpeed * Time.DeltaTime), Y = MathF.Max(0.015f, position.Y - SettleSpeed * Time.DeltaTime) };
     }
 
     IEnumerator Press()
     {
         Hud?.ShowHint(null);
         if (Services.Get<Progress>().SoundStatus)
-            audioSource?.PlayOneShot(ClipLibrary.Squish);
+            mAudio?.PlayOneShot(ClipLibrary.Squish);
         for (int pulse = 0; pulse < 3; pulse++)
         {
             if (Services.Get<Progress>().HapticsStatus)
-                hapticsManager?.PlayHardImpact();
+                mHaptics?.PlayHardImpact();
             if (pulse < 2)
                 yield return Wait(0.1f);
         }
         mPressed = true;
-        drops?.Squeeze();
+        mDrops?.Squeeze();
         yield return Wait(0.5f);
-        drops?.HideAll();
+        mDrops?.HideAll();
         ShowFormedNails(true);
-        clip?.SetActive(true);
+        mClip?.SetActive(true);
         yield return Wait(1.5f);
         End();
     }
@@ -117,9 +133,9 @@ public sealed class PlasticFormStep : BuildStep
 
     void ShowFormedNails(bool on)
     {
-        if (formedNails == null)
+        if (mFormedNails == null)
             return;
-        foreach (var nail in formedNails.Children)
+        foreach (var nail in mFormedNails.Children)
             if (nail.GetComponent<NailShapeData>() != null)
                 nail.SetActive(on);
     }
@@ -127,27 +143,27 @@ public sealed class PlasticFormStep : BuildStep
     /// <summary>The form and its clip come off after drying.</summary>
     public void TakeOff(Action? gone = null)
     {
-        clip?.SetActive(false);
-        if (form == null)
+        mClip?.SetActive(false);
+        if (mForm == null)
         {
             gone?.Invoke();
             return;
         }
-        form.HidePos(gone);
+        mForm.HidePos(gone);
     }
 
     protected override void Clear()
     {
         mPulling = mPressed = false;
         mStroke?.Cancel();
-        drops?.HideAll();
+        mDrops?.HideAll();
     }
 
     /// <summary>Leaving the phase takes the form and clip away with it.</summary>
     public void Remove()
     {
-        clip?.SetActive(false);
-        form?.Rest();
+        mClip?.SetActive(false);
+        mForm?.Rest();
     }
 
     /// <summary>The bot holds the pointer down on the nail until the form has been pressed on.</summary>
@@ -155,9 +171,9 @@ public sealed class PlasticFormStep : BuildStep
     {
         while (IsRunning && !AcceptsHold)
             yield return null;
-        if (!IsRunning || form == null)
+        if (!IsRunning || mForm == null)
             yield break;
-        yield return BotHands.PressAt(driver, driver.ScreenOf(form.Transform.Parent!.TransformPoint(new Vector3(0f, 0.05f, 0.5f))));
+        yield return BotHands.PressAt(driver, driver.ScreenOf(mForm.Transform.Parent!.TransformPoint(new Vector3(0f, 0.05f, 0.5f))));
         while (AcceptsHold)
             yield return null;
         driver.Device.Release();
@@ -166,3 +182,7 @@ public sealed class PlasticFormStep : BuildStep
             yield return null;
     }
 }
+
+/// <param name="FormedNails">The uneven nail the colour becomes, under the nail set-up object.</param>
+public sealed record PlasticFormParts(IPhaseControl Control, DropSet Drops, Glide Form, MeshRenderer FormRenderer, GameObject Clip,
+    GameObject FormedNails, AudioSource Audio, HapticsManager Haptics);

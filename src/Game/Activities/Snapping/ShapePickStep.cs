@@ -6,22 +6,30 @@ namespace Game.Activities.Snapping;
 /// <summary>The player picks the nail shape to snap on; the cutter's piece for that shape is made at once.</summary>
 public sealed class ShapePickStep : BuildStep
 {
-    public IPhaseControl? mPlayPhasesControl;
-    public ShapePanel? panel;
-    public CuttingStep? cutting;
+    IPhaseControl? mPlayPhasesControl;
+    ShapePanel? mPanel;
+    CuttingStep? mCutting;
 
-    public bool AwaitingPick => IsRunning && panel is { Visible: true };
+    public void Wire(IPhaseControl control, CuttingStep cutting)
+    {
+        mPlayPhasesControl = control;
+        mCutting = cutting;
+    }
+
+    public void UsePanel(ShapePanel panel) => mPanel = panel;
+
+    public bool AwaitingPick => IsRunning && mPanel is { Visible: true };
 
     protected override void OnStart()
     {
-        if (panel == null)
+        if (mPanel == null)
         {
             OnShapePicked(NailShape.ShapeA);
             return;
         }
-        panel.Rebuild(mPlayPhasesControl?.request ?? new CustomerRequest(), Services.Get<Progress>().CurrentLevel);
-        panel.Visible = true;
-        panel.AnnounceLocks();
+        mPanel.Rebuild(mPlayPhasesControl?.request ?? new CustomerRequest(), Services.Get<Progress>().CurrentLevel);
+        mPanel.Visible = true;
+        mPanel.AnnounceLocks();
         Hud?.ShowHint("Click a nail shape");
     }
 
@@ -29,18 +37,18 @@ public sealed class ShapePickStep : BuildStep
     {
         if (!IsRunning)
             return;
-        if (panel != null)
-            panel.Visible = false;
+        if (mPanel != null)
+            mPanel.Visible = false;
         Hud?.ShowHint(null);
         Services.Find<LevelStarManager>()?.CollectNailShapeData((int)shape + 1);
-        cutting?.Prepare(shape);
+        mCutting?.Prepare(shape);
         End();
     }
 
     protected override void Clear()
     {
-        if (panel != null)
-            panel.Visible = false;
+        if (mPanel != null)
+            mPanel.Visible = false;
     }
 
     /// <summary>The bot clicks the requested shape, or the first free one when the request leaves it open.</summary>
@@ -48,10 +56,10 @@ public sealed class ShapePickStep : BuildStep
     {
         while (IsRunning && !AwaitingPick)
             yield return null;
-        if (!IsRunning || panel == null)
+        if (!IsRunning || mPanel == null)
             yield break;
         var requested = mPlayPhasesControl?.request.nailShape ?? NailShape.ShapeA;
-        var button = panel.Find(requested) ?? panel.Buttons.FirstOrDefault(b => !b.Lock.Visible) ?? panel.Buttons[0];
+        var button = mPanel.Find(requested) ?? mPanel.Buttons.FirstOrDefault(b => !b.Lock.Visible) ?? mPanel.Buttons[0];
         yield return driver.Click(button.Lock.Visible ? button.Lock : button.Face);
     }
 }

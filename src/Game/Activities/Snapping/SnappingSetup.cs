@@ -17,22 +17,21 @@ public static class SnappingSetup
         var stepObject = scene.CreateObject("SnappingStep", control.GameObject);
         stepObject.SetActive(false);
         var step = stepObject.AddComponent<SnappingStep>();
-        step.mPlayPhasesControl = control;
-        step.chain = stepObject.AddComponent<BuildChain>();
+        var chain = stepObject.AddComponent<BuildChain>();
 
-        step.cutting = CuttingStep.Create(stepObject, bed, station.EvenNailContainer, formedNails, control);
-        step.shapePick = scene.CreateObject("ShapePick", stepObject).AddComponent<ShapePickStep>();
-        step.shapePick.mPlayPhasesControl = control;
-        step.shapePick.cutting = step.cutting;
-        step.form = BuildForm(stepObject, bed, formedNails, control);
-        step.drying = DryingStep.Create(stepObject, bed);
-        step.formRemoval = scene.CreateObject("FormRemoval", stepObject).AddComponent<FormRemovalStep>();
-        step.formRemoval.form = step.form;
+        var cutting = CuttingStep.Create(stepObject, bed, station.EvenNailContainer, formedNails, control);
+        var shapePick = scene.CreateObject("ShapePick", stepObject).AddComponent<ShapePickStep>();
+        shapePick.Wire(control, cutting);
+        var form = BuildForm(stepObject, bed, formedNails, control);
+        var drying = DryingStep.Create(stepObject, bed);
+        var formRemoval = scene.CreateObject("FormRemoval", stepObject).AddComponent<FormRemovalStep>();
+        formRemoval.Wire(form);
+        step.Wire(new SnappingParts(control, chain, shapePick, form, drying, formRemoval, cutting));
 
         var uiObject = scene.CreateObject("SnappingUi", context.GameplayUi);
         uiObject.SetActive(false);
         var ui = uiObject.AddComponent<SnappingUi>();
-        ui.step = step;
+        ui.Attach(step);
         return new ActivityParts(uiObject, stepObject, ui);
     }
 
@@ -40,21 +39,19 @@ public static class SnappingSetup
     {
         var scene = parent.Scene;
         var step = scene.CreateObject("PlasticForm", parent).AddComponent<PlasticFormStep>();
-        step.mPlayPhasesControl = control;
-        step.formedNails = formedNails;
-        step.drops = scene.CreateObject("SnappingDrops", bed).AddComponent<DropSet>();
-        step.audioSource = step.GameObject.AddComponent<AudioSource>();
-        step.hapticsManager = step.GameObject.AddComponent<HapticsManager>();
+        var drops = scene.CreateObject("SnappingDrops", bed).AddComponent<DropSet>();
+        var audio = step.GameObject.AddComponent<AudioSource>();
+        var haptics = step.GameObject.AddComponent<HapticsManager>();
         var formObject = scene.CreateObject("PlasticNail", bed);
-        step.formRenderer = BuildProps.Form(formObject, NailShape.ShapeUneven);
-        step.form = formObject.AddComponent<Glide>();
-        step.form.Between(new Vector3(0f, 1.5f, 3f));
-        step.form.Rest();
+        var formRenderer = BuildProps.Form(formObject, NailShape.ShapeUneven);
+        var form = formObject.AddComponent<Glide>();
+        form.Between(new Vector3(0f, 1.5f, 3f));
+        form.Rest();
         var clip = scene.CreateObject("Clip", formObject);
         clip.Transform.LocalPosition = new Vector3(0f, 0.02f, 0.12f);
         BuildProps.Clip(clip);
         clip.SetActive(false);
-        step.clip = clip;
+        step.Wire(new PlasticFormParts(control, drops, form, formRenderer, clip, formedNails, audio, haptics));
         return step;
     }
 }

@@ -9,17 +9,34 @@ namespace Game.Activities.Snapping;
 /// </summary>
 public sealed class SnappingStep : Component
 {
-    public IPhaseControl? mPlayPhasesControl;
-    public BuildChain? chain;
-    public ShapePickStep? shapePick;
-    public PlasticFormStep? form;
-    public DryingStep? drying;
-    public FormRemovalStep? formRemoval;
-    public CuttingStep? cutting;
+    IPhaseControl? mPlayPhasesControl;
+    PlasticFormStep? mForm;
+    DryingStep? mDrying;
+    FormRemovalStep? mFormRemoval;
+    CuttingStep? mCutting;
     BuildHud? mHud;
 
-    /// <summary>The phase screen's hud, once the screen is built.</summary>
-    public void UseHud(BuildHud hud) => mHud = hud;
+    public BuildChain? Chain { get; private set; }
+    public ShapePickStep? ShapePick { get; private set; }
+
+    public void Wire(SnappingParts parts)
+    {
+        mPlayPhasesControl = parts.Control;
+        Chain = parts.Chain;
+        ShapePick = parts.ShapePick;
+        mForm = parts.Form;
+        mDrying = parts.Drying;
+        mFormRemoval = parts.FormRemoval;
+        mCutting = parts.Cutting;
+    }
+
+    /// <summary>The phase screen's hud, once the screen is built, for this step and its sub-steps.</summary>
+    public void UseHud(BuildHud hud)
+    {
+        mHud = hud;
+        foreach (var sub in new BuildStep?[] { ShapePick, mForm, mDrying, mFormRemoval, mCutting })
+            sub?.UseHud(hud);
+    }
 
     public bool IsCut { get; private set; }
 
@@ -30,14 +47,14 @@ public sealed class SnappingStep : Component
         if (mHud != null)
             mHud.Heading.Text = "SNAP ON A NAIL";
         var built = mPlayPhasesControl?.request.isPolygel == 1;
-        List<BuildStep> steps = [shapePick!];
+        List<BuildStep> steps = [ShapePick!];
         if (!built)
-            steps.AddRange([form!, drying!, formRemoval!]);
-        steps.Add(cutting!);
-        chain?.Run(steps, OnCut);
+            steps.AddRange([mForm!, mDrying!, mFormRemoval!]);
+        steps.Add(mCutting!);
+        Chain?.Run(steps, OnCut);
     }
 
-    protected override void OnDisable() => form?.Remove();
+    protected override void OnDisable() => mForm?.Remove();
 
     void OnCut()
     {
@@ -45,3 +62,6 @@ public sealed class SnappingStep : Component
         mPlayPhasesControl?.SettleDecoration();
     }
 }
+
+public sealed record SnappingParts(IPhaseControl Control, BuildChain Chain, ShapePickStep ShapePick, PlasticFormStep Form,
+    DryingStep Drying, FormRemovalStep FormRemoval, CuttingStep Cutting);

@@ -5,28 +5,27 @@ namespace Game.Activities.Snapping;
 /// <summary>The snapping screen: the building hud and the shape panel.</summary>
 public sealed class SnappingUi : BuildScreen
 {
-    public SnappingStep? step;
+    SnappingStep? mStep;
 
     public SnappingUi() : base(["Snapped on!", "Perfect fit!", "Nailed it!"]) { }
 
     public ShapePanel? Panel { get; private set; }
 
-    protected override BuildChain? Chain => step?.chain;
+    public void Attach(SnappingStep step) => mStep = step;
+
+    protected override BuildChain? Chain => mStep?.Chain;
 
     protected override void BuildPanel(UiElement root) => Panel = new ShapePanel(Services, root);
 
     protected override void Wire(BuildHud hud)
     {
-        if (step == null)
+        if (mStep == null)
             return;
-        step.UseHud(hud);
-        foreach (var sub in new BuildStep?[] { step.shapePick, step.form, step.drying, step.formRemoval, step.cutting })
-            if (sub != null)
-                sub.UseHud(hud);
-        if (step.shapePick != null && Panel != null)
+        mStep.UseHud(hud);
+        if (mStep.ShapePick != null && Panel != null)
         {
-            step.shapePick.panel = Panel;
-            Panel.Picked += step.shapePick.OnShapePicked;
+            mStep.ShapePick.UsePanel(Panel);
+            Panel.Picked += mStep.ShapePick.OnShapePicked;
         }
     }
 

@@ -19,7 +19,7 @@ public class CuttingTests
         for (int i = 0; i < 400 && !cutting.AcceptsDrag; i++)
         {
             if (form.AcceptsHold)
-                form.form!.Transform.LocalPosition = form.form.Transform.LocalPosition with { Z = 0f };
+                form.Form!.Transform.LocalPosition = form.Form.Transform.LocalPosition with { Z = 0f };
             drying.Finish();
             removal.OnSwipeUp();
             level.World.Run(0.05f);

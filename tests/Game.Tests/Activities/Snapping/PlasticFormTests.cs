@@ -18,19 +18,19 @@ public class PlasticFormTests
         for (int i = 0; i < 40 && !form.AcceptsHold; i++)
             level.World.Run(0.05f);
         Assert.True(form.AcceptsHold);
-        Assert.Equal(2, form.drops!.ShownCount);
-        var start = form.form!.Transform.LocalPosition.Z;
+        Assert.Equal(2, form.Drops!.ShownCount);
+        var start = form.Form!.Transform.LocalPosition.Z;
         level.World.Run(0.3f);
-        Assert.Equal(start, form.form.Transform.LocalPosition.Z);
+        Assert.Equal(start, form.Form.Transform.LocalPosition.Z);
 
         level.World.Device.MoveTo(540, 900);
         level.World.Device.Press();
         level.World.Run(0.1f);
-        var pulled = form.form.Transform.LocalPosition.Z;
+        var pulled = form.Form.Transform.LocalPosition.Z;
         Assert.True(pulled < start);
         level.World.Device.Release();
         level.World.Run(0.2f);
-        Assert.Equal(pulled, form.form.Transform.LocalPosition.Z, 3);
+        Assert.Equal(pulled, form.Form.Transform.LocalPosition.Z, 3);
 
         level.World.Device.Press();
         level.World.Run(0.5f);
@@ -38,8 +38,8 @@ public class PlasticFormTests
         Assert.False(form.AcceptsHold);
         level.World.Run(0.8f);
         Assert.True(form.IsPressed);
-        Assert.True(form.clip!.ActiveSelf);
-        Assert.Equal(0, form.drops.ShownCount);
+        Assert.True(form.Clip!.ActiveSelf);
+        Assert.Equal(0, form.Drops.ShownCount);
         level.World.Run(1.5f);
         Assert.True(level.Find<DryingStep>().IsRunning);
     }
