@@ -5,22 +5,27 @@ namespace Game.Activities.Sanding;
 /// <summary>The file: dragged over the nail, it tells the step when the player starts and stops dragging it.</summary>
 public sealed class SandingMoveTool : DragTool
 {
-    public SandingStepController? _script;
-    public bool movementStarted;
+    SandingStepController? mStep;
+    bool mMoving;
+
+    /// <summary>The player is dragging the file.</summary>
+    public bool Moving => mMoving;
+
+    public void Wire(SandingStepController step) => mStep = step;
 
     protected override void OnDragStarted(PointerDrag drag)
     {
         if (_finished)
             return;
-        movementStarted = true;
-        _script?.OnstartMoveTools();
+        mMoving = true;
+        mStep?.OnstartMoveTools();
     }
 
     protected override void OnDragEnded(PointerDrag drag)
     {
-        if (!movementStarted)
+        if (!mMoving)
             return;
-        movementStarted = false;
-        _script?.OnEndMoveTools();
+        mMoving = false;
+        mStep?.OnEndMoveTools();
     }
 }

@@ -15,7 +15,10 @@ public sealed class SandingProgressController : Component
     public event Action<float> OnProgressGainChanged = delegate { };
 
     /// <summary>World distance within which the tool fills a point.</summary>
-    public float TriggerRadius = DefaultTriggerRadius;
+    public float TriggerRadius { get; private set; } = DefaultTriggerRadius;
+
+    /// <summary>How near (world units) the tool must pass a point to sand it.</summary>
+    public void SetReach(float radius) => TriggerRadius = radius;
 
     readonly List<SandingProgressPoint> _progressPoints = [];
     float _previousProgress;

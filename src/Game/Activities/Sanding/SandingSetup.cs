@@ -17,39 +17,35 @@ public static class SandingSetup
         var stepObject = scene.CreateObject("SandingStep", control.GameObject);
         stepObject.SetActive(false);
         var step = stepObject.AddComponent<SandingStepController>();
-        step.mPlayPhasesControl = control;
-        step.EvenNailContainer = station.EvenNailContainer;
-        step.hapticsManager = stepObject.AddComponent<HapticsManager>();
+        var haptics = stepObject.AddComponent<HapticsManager>();
 
         var progressObject = scene.CreateObject("SandingProgress", stepObject);
         for (int i = 0; i < ProgressPoints; i++)
             scene.CreateObject($"ProgressPoint{i + 1}", progressObject).AddComponent<SandingProgressPoint>();
         var progress = progressObject.AddComponent<SandingProgressController>();
         progress.CollectPoints();
-        step._sandingProgress = progress;
 
-        step.sfx = new AudioSource?[Sounds];
+        var sounds = new AudioSource?[Sounds];
         for (int i = 0; i < Sounds; i++)
         {
             var source = scene.CreateObject($"SandingSound{i + 1}", stepObject).AddComponent<AudioSource>();
             source.Clip = ClipLibrary.FileScratch;
-            step.sfx[i] = source;
+            sounds[i] = source;
         }
 
-        BuildTool(step, station);
+        var (area, tool, scraping, sphere, moveTool, dust) = BuildTool(step, station);
 
         var uiObject = scene.CreateObject("SandingUi", control.mGameplayUi!);
         uiObject.SetActive(false);
         var ui = uiObject.AddComponent<SandingUi>();
-        ui.step = step;
-        ui.progress = progress;
-        step.ui = ui;
+        ui.Wire(step, progress);
+        step.Wire(new SandingParts(control, station.EvenNailContainer, haptics, progress, sounds, area, tool, scraping, sphere, moveTool, [dust], ui));
 
         return new ActivityParts(uiObject, stepObject, ui);
     }
 
     /// <summary>The file in a holder of its own beside the table props: dragged in the table's plane, with a dust spray.</summary>
-    static void BuildTool(SandingStepController step, NailStationParts station)
+    static (GameObject Area, GameObject Tool, GameObject Scraping, PaintSphere Sphere, SandingMoveTool MoveTool, ParticleSystem Dust) BuildTool(SandingStepController step, NailStationParts station)
     {
         var scene = station.Root.Scene;
         var area = scene.CreateObject("SandingToolArea", step.GameObject);
@@ -57,7 +53,7 @@ public static class SandingSetup
         tool.SetActive(false);
         var moveTool = tool.AddComponent<SandingMoveTool>();
         moveTool.Settings.Axes = DragAxes.Both;
-        moveTool._script = step;
+        moveTool.Wire(step);
         moveTool.Enabled = false;
 
         var scraping = scene.CreateObject("ScrapingTool", tool);
@@ -91,11 +87,6 @@ public static class SandingSetup
         dust.StartSizeMax = 0.008f;
         dust.GravityModifier = 0.05f;
 
-        step.toolArea = area;
-        step.tool = tool;
-        step.ScrapingTool = scraping;
-        step.nailSphere = sphere;
-        step.Movetool = moveTool;
-        step.particleEffect = [dust];
+        return (area, tool, scraping, sphere, moveTool, dust);
     }
 }

@@ -21,24 +21,43 @@ public sealed class SandingStepController : Component
     const float SensitivityScale = 0.3f;
     const int PointsAlong = 5;
 
-    public GameObject? EvenNailContainer;
-    public NailShapeData? nailshapeData;
+    GameObject? mEvenNailContainer;
+    NailShapeData? mNail;
     /// <summary>The holder the tool moves in; placed over the nail's middle when the step starts.</summary>
-    public GameObject? toolArea;
-    public GameObject? tool;
-    public GameObject? ScrapingTool;
-    public PaintSphere? nailSphere;
-    public SandingMoveTool? Movetool;
-    public SandingProgressController? _sandingProgress;
-    public SandingUi? ui;
-    public ParticleSystem?[] particleEffect = [];
-    public AudioSource?[] sfx = [];
-    public int sfxNo;
-    public HapticsManager? hapticsManager;
-    public IPhaseControl? mPlayPhasesControl;
-    public bool ScrapingToolIdlePos = true;
+    GameObject? mToolArea;
+    GameObject? mScrapingTool;
+    PaintSphere? mNailSphere;
+    SandingMoveTool? mMoveTool;
+    SandingProgressController? mSandingProgress;
+    SandingUi? mUi;
+    ParticleSystem?[] mDust = [];
+    AudioSource?[] mSounds = [];
+    int mSoundNo;
+    HapticsManager? mHaptics;
+    IPhaseControl? mPlayPhasesControl;
+    bool mToolIdle = true;
     /// <summary>The nail made for sanding when the finger has no level nail yet.</summary>
-    public GameObject? SandingNail_temp;
+    GameObject? mSandingNail;
+
+    public GameObject? Tool { get; private set; }
+    public SandingMoveTool? MoveTool => mMoveTool;
+    internal SandingProgressController? SandingProgress => mSandingProgress;
+
+    public void Wire(SandingParts parts)
+    {
+        mPlayPhasesControl = parts.Control;
+        mEvenNailContainer = parts.EvenNailContainer;
+        mHaptics = parts.Haptics;
+        mSandingProgress = parts.Progress;
+        mSounds = parts.Sounds;
+        mToolArea = parts.ToolArea;
+        Tool = parts.Tool;
+        mScrapingTool = parts.ScrapingTool;
+        mNailSphere = parts.NailSphere;
+        mMoveTool = parts.MoveTool;
+        mDust = parts.Dust;
+        mUi = parts.Ui;
+    }
 
     bool _sandingFinished;
     bool _subscribed;
@@ -50,36 +69,36 @@ public sealed class SandingStepController : Component
     float _slideTime = -1f;
     bool _slidingOut;
 
-    public bool ToolReady => Movetool is { Enabled: true } && !_sandingFinished;
+    public bool ToolReady => mMoveTool is { Enabled: true } && !_sandingFinished;
     public bool IsFinished => _sandingFinished;
 
     /// <summary>World point of the tool's face on the nail, the one used for progress and paint.</summary>
-    public Vector3 ToolPoint => tool == null ? Vector3.Zero : tool.Transform.Position with { Y = _surfaceY };
+    public Vector3 ToolPoint => Tool == null ? Vector3.Zero : Tool.Transform.Position with { Y = _surfaceY };
 
     protected override void OnEnable()
     {
         Subscribe();
-        _sandingProgress!.ResetAllProgressPoints();
+        mSandingProgress!.ResetAllProgressPoints();
         _sandingFinished = false;
-        sfxNo = 0;
-        ScrapingToolIdlePos = true;
-        Show(nailSphere?.GameObject, false);
-        if (Movetool != null)
-            Movetool.Enabled = false;
+        mSoundNo = 0;
+        mToolIdle = true;
+        Show(mNailSphere?.GameObject, false);
+        if (mMoveTool != null)
+            mMoveTool.Enabled = false;
 
-        nailshapeData = EvenNailContainer is { ChildCount: > 0, ActiveSelf: true } container ? container.GetChild(0).GetComponent<NailShapeData>() : null;
-        nailshapeData ??= MakeSandingNail();
-        if (nailshapeData?.TopPoint == null || nailshapeData.LastPoint == null)
+        mNail = mEvenNailContainer is { ChildCount: > 0, ActiveSelf: true } container ? container.GetChild(0).GetComponent<NailShapeData>() : null;
+        mNail ??= MakeSandingNail();
+        if (mNail?.TopPoint == null || mNail.LastPoint == null)
         {
             Log.Warning("sanding: no nail with a cuticle and a free edge to sand; the step ends");
             _sandingFinished = true;
             Invoke(nameof(OnNextStep), FinishDelay);
             return;
         }
-        nailshapeData.OnSetUpSandingTexture();
-        if (nailSphere != null)
-            nailSphere.BlendTexture = nailshapeData.CleanNail;
-        FitToNail(nailshapeData.LastPoint.Transform.Position, nailshapeData.TopPoint.Transform.Position);
+        mNail.OnSetUpSandingTexture();
+        if (mNailSphere != null)
+            mNailSphere.BlendTexture = mNail.CleanNail;
+        FitToNail(mNail.LastPoint.Transform.Position, mNail.TopPoint.Transform.Position);
         SetSensitivity(IdleSensitivity);
         OnStartShowPos();
     }
@@ -90,7 +109,7 @@ public sealed class SandingStepController : Component
     /// </summary>
     NailShapeData? MakeSandingNail()
     {
-        if (EvenNailContainer?.Parent is not { } bed)
+        if (mEvenNailContainer?.Parent is not { } bed)
             return null;
         var shape = mPlayPhasesControl?.request.nailShape ?? NailShape.ShapeA;
         var path = NailPaths.Of(NailPaths.Base, shape == NailShape.ShapeUneven ? NailShape.ShapeA : shape);
@@ -99,19 +118,19 @@ public sealed class SandingStepController : Component
             Log.Warning($"sanding: no nail at \"{path}\" to sand");
             return null;
         }
-        SandingNail_temp = GameObject.Instantiate(template, bed);
-        SandingNail_temp.Transform.LocalPosition = EvenNailContainer.Transform.LocalPosition;
-        SandingNail_temp.Transform.LocalRotation = EvenNailContainer.Transform.LocalRotation;
-        SandingNail_temp.Transform.LocalScale = EvenNailContainer.Transform.LocalScale;
-        SandingNail_temp.SetActive(true);
-        return SandingNail_temp.GetComponent<NailShapeData>();
+        mSandingNail = GameObject.Instantiate(template, bed);
+        mSandingNail.Transform.LocalPosition = mEvenNailContainer.Transform.LocalPosition;
+        mSandingNail.Transform.LocalRotation = mEvenNailContainer.Transform.LocalRotation;
+        mSandingNail.Transform.LocalScale = mEvenNailContainer.Transform.LocalScale;
+        mSandingNail.SetActive(true);
+        return mSandingNail.GetComponent<NailShapeData>();
     }
 
     public void RemoveSandingNail()
     {
-        if (SandingNail_temp != null)
-            GameObject.Destroy(SandingNail_temp);
-        SandingNail_temp = null;
+        if (mSandingNail != null)
+            GameObject.Destroy(mSandingNail);
+        mSandingNail = null;
     }
 
     protected override void OnDisable()
@@ -119,27 +138,27 @@ public sealed class SandingStepController : Component
         CancelInvoke();
         RemoveSandingNail();
         StopSounds();
-        Show(nailSphere?.GameObject, false);
-        Show(tool, false);
-        if (Movetool != null)
-            Movetool.Enabled = false;
+        Show(mNailSphere?.GameObject, false);
+        Show(Tool, false);
+        if (mMoveTool != null)
+            mMoveTool.Enabled = false;
     }
 
     protected override void OnDestroy()
     {
-        if (!_subscribed || _sandingProgress == null)
+        if (!_subscribed || mSandingProgress == null)
             return;
-        _sandingProgress.OnProgressChanged -= CheckStepFinished;
-        _sandingProgress.OnProgressGainChanged -= HandleParticles;
+        mSandingProgress.OnProgressChanged -= CheckStepFinished;
+        mSandingProgress.OnProgressGainChanged -= HandleParticles;
     }
 
     void Subscribe()
     {
-        if (_subscribed || _sandingProgress == null)
+        if (_subscribed || mSandingProgress == null)
             return;
         _subscribed = true;
-        _sandingProgress.OnProgressChanged += CheckStepFinished;
-        _sandingProgress.OnProgressGainChanged += HandleParticles;
+        mSandingProgress.OnProgressChanged += CheckStepFinished;
+        mSandingProgress.OnProgressGainChanged += HandleParticles;
     }
 
     /// <summary>Places the progress points over the nail and scales the tool's reach and drag to its size.</summary>
@@ -150,68 +169,68 @@ public sealed class SandingStepController : Component
         _surfaceY = MathF.Max(cuticle.Y, freeEdge.Y);
         _liftHeight = _nailLength * 0.25f;
         var side = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, along) is { } c && c.LengthSquared() > 0 ? c : Vector3.UnitX) * (_nailLength * 0.2f);
-        var points = _sandingProgress!.Points;
+        var points = mSandingProgress!.Points;
         for (int i = 0; i < points.Count; i++)
         {
             var t = 0.15f + 0.7f * (i / 2 % PointsAlong) / (PointsAlong - 1);
             var position = cuticle + along * t + (i % 2 == 0 ? side : -side);
             points[i].Transform.Position = position with { Y = _surfaceY };
         }
-        _sandingProgress.TriggerRadius = _nailLength * 0.3f;
-        if (nailSphere != null)
-            nailSphere.Radius = _nailLength * 0.3f;
+        mSandingProgress.SetReach(_nailLength * 0.3f);
+        if (mNailSphere != null)
+            mNailSphere.Radius = _nailLength * 0.3f;
 
         var middle = (cuticle + freeEdge) * 0.5f;
-        toolArea!.Transform.Position = middle;
-        if (Movetool != null)
+        mToolArea!.Transform.Position = middle;
+        if (mMoveTool != null)
         {
             var reach = _nailLength * 0.75f;
-            Movetool.Settings.Constrain = true;
-            Movetool.Settings.HorizontalBounds = new Vector2(-reach, reach);
-            Movetool.Settings.VerticalBounds = new Vector2(-reach, reach);
+            mMoveTool.Settings.Constrain = true;
+            mMoveTool.Settings.HorizontalBounds = new Vector2(-reach, reach);
+            mMoveTool.Settings.VerticalBounds = new Vector2(-reach, reach);
         }
-        if (ScrapingTool != null)
-            ScrapingTool.Transform.LocalPosition = ScrapingTool.Transform.LocalPosition with { Y = _liftHeight };
+        if (mScrapingTool != null)
+            mScrapingTool.Transform.LocalPosition = mScrapingTool.Transform.LocalPosition with { Y = _liftHeight };
     }
 
     /// <summary>Points the bot steers the tool over: every progress point, cuticle to free edge, at the tool's height.</summary>
     public void FillPath(List<Vector3> path)
     {
         path.Clear();
-        if (_sandingProgress == null || tool == null)
+        if (mSandingProgress == null || Tool == null)
             return;
-        var y = tool.Transform.Position.Y;
-        foreach (var point in _sandingProgress.Points)
+        var y = Tool.Transform.Position.Y;
+        foreach (var point in mSandingProgress.Points)
             path.Add(point.GetWorldPosition() with { Y = y });
     }
 
     public void OnStartShowPos()
     {
-        Show(tool, true);
+        Show(Tool, true);
         // Rests beside the nail, out of reach of the progress points, until the player drags it on.
         _slideTo = new Vector3(_nailLength * 0.7f, 0f, 0f);
         _slideFrom = new Vector3(_nailLength * 3f, 0f, 0f);
-        tool!.Transform.LocalPosition = _slideFrom;
+        Tool!.Transform.LocalPosition = _slideFrom;
         _slidingOut = false;
         _slideTime = 0f;
     }
 
     public void OnReachedShowPos()
     {
-        if (Movetool != null)
-            Movetool.Enabled = true;
+        if (mMoveTool != null)
+            mMoveTool.Enabled = true;
     }
 
     public void OnstartMoveTools()
     {
-        ScrapingToolIdlePos = false;
-        Show(nailSphere?.GameObject, true);
+        mToolIdle = false;
+        Show(mNailSphere?.GameObject, true);
     }
 
     public void OnEndMoveTools()
     {
-        ScrapingToolIdlePos = true;
-        Show(nailSphere?.GameObject, false);
+        mToolIdle = true;
+        Show(mNailSphere?.GameObject, false);
     }
 
     protected override void Update()
@@ -220,32 +239,32 @@ public sealed class SandingStepController : Component
         if (_slideTime >= 0f || _sandingFinished)
             return;
         var point = ToolPoint;
-        _sandingProgress?.UpdateToolPosition(point);
-        if (nailSphere is { GameObject.ActiveSelf: true })
-            nailSphere.PaintAt(point, Vector3.UnitY);
+        mSandingProgress?.UpdateToolPosition(point);
+        if (mNailSphere is { GameObject.ActiveSelf: true })
+            mNailSphere.PaintAt(point, Vector3.UnitY);
     }
 
     void Slide()
     {
-        if (_slideTime < 0f || tool == null)
+        if (_slideTime < 0f || Tool == null)
             return;
         _slideTime += Time.DeltaTime;
         var t = Math.Clamp(_slideTime / SlideSeconds, 0f, 1f);
         var eased = t * t * (3f - 2f * t);
-        tool.Transform.LocalPosition = Vector3.Lerp(_slideFrom, _slideTo, eased);
+        Tool.Transform.LocalPosition = Vector3.Lerp(_slideFrom, _slideTo, eased);
         if (t < 1f)
             return;
         _slideTime = -1f;
         if (_slidingOut)
-            Show(tool, false);
+            Show(Tool, false);
         else
             OnReachedShowPos();
     }
 
     public void HandleParticles(float gain)
     {
-        for (int i = 0; i < particleEffect.Length && i < 2; i++)
-            if (particleEffect[i] is { } dust)
+        for (int i = 0; i < mDust.Length && i < 2; i++)
+            if (mDust[i] is { } dust)
                 dust.EmissionRate = MathF.Max(0f, gain) * DustPerGain;
     }
 
@@ -254,51 +273,51 @@ public sealed class SandingStepController : Component
         if (_sandingFinished)
             return;
         if (Services.Get<Progress>().HapticsStatus)
-            hapticsManager?.SandingLightVibrateStart();
+            mHaptics?.SandingLightVibrateStart();
         if (progress >= FinishProgress)
         {
             _sandingFinished = true;
-            Services.Find<LevelStarManager>()?.ReportQuality(_sandingProgress!.Evenness(FinishProgress), "a spot left unsanded");
-            ScrapingToolIdlePos = true;
-            if (SandingNail_temp != null)
+            Services.Find<LevelStarManager>()?.ReportQuality(mSandingProgress!.Evenness(FinishProgress), "a spot left unsanded");
+            mToolIdle = true;
+            if (mSandingNail != null)
                 Invoke(nameof(RemoveSandingNail), FinishDelay);
             else
-                nailshapeData?.OnFinishSanding();
+                mNail?.OnFinishSanding();
             StopSounds();
             HandleParticles(0f);
             OnFinishStep();
             return;
         }
-        if (particleEffect.Length > 0 && particleEffect[0] is { ParticleCount: > 0 })
+        if (mDust.Length > 0 && mDust[0] is { ParticleCount: > 0 })
         {
-            if (Services.Get<Progress>().SoundStatus && sfx.Length > 0 && sfx[sfxNo] is not { IsPlaying: true })
+            if (Services.Get<Progress>().SoundStatus && mSounds.Length > 0 && mSounds[mSoundNo] is not { IsPlaying: true })
             {
-                sfxNo = (sfxNo + 1) % sfx.Length;
-                sfx[sfxNo]?.Play();
+                mSoundNo = (mSoundNo + 1) % mSounds.Length;
+                mSounds[mSoundNo]?.Play();
             }
             SetSensitivity(BitingSensitivity);
         }
         else
         {
             SetSensitivity(IdleSensitivity);
-            if (Services.Get<Progress>().SoundStatus && sfx.Length > 0)
-                sfx[sfxNo]?.Stop();
+            if (Services.Get<Progress>().SoundStatus && mSounds.Length > 0)
+                mSounds[mSoundNo]?.Stop();
         }
-        if (ScrapingTool != null)
+        if (mScrapingTool != null)
         {
-            var local = ScrapingTool.Transform.LocalPosition;
-            var target = ScrapingToolIdlePos ? _liftHeight : 0f;
+            var local = mScrapingTool.Transform.LocalPosition;
+            var target = mToolIdle ? _liftHeight : 0f;
             local.Y += (target - local.Y) * Math.Clamp(SinkRate * Time.DeltaTime, 0f, 1f);
-            ScrapingTool.Transform.LocalPosition = local;
+            mScrapingTool.Transform.LocalPosition = local;
         }
     }
 
     public void OnFinishStep()
     {
-        Movetool?.OnPowderingFinished();
-        Show(nailSphere?.GameObject, false);
-        ui?.OnSandingFinished();
-        _slideFrom = tool!.Transform.LocalPosition;
+        mMoveTool?.OnPowderingFinished();
+        Show(mNailSphere?.GameObject, false);
+        mUi?.OnSandingFinished();
+        _slideFrom = Tool!.Transform.LocalPosition;
         _slideTo = _slideFrom + new Vector3(_nailLength * 3f, 0f, 0f);
         _slidingOut = true;
         _slideTime = 0f;
@@ -309,15 +328,19 @@ public sealed class SandingStepController : Component
 
     void SetSensitivity(float value)
     {
-        if (Movetool != null)
-            Movetool.Settings.Speed = value * SensitivityScale;
+        if (mMoveTool != null)
+            mMoveTool.Settings.Speed = value * SensitivityScale;
     }
 
     void StopSounds()
     {
-        foreach (var source in sfx)
+        foreach (var source in mSounds)
             source?.Stop();
     }
 
     static void Show(GameObject? target, bool on) => target?.SetActive(on);
 }
+
+public sealed record SandingParts(IPhaseControl Control, GameObject EvenNailContainer, HapticsManager Haptics, SandingProgressController Progress,
+    AudioSource?[] Sounds, GameObject ToolArea, GameObject Tool, GameObject ScrapingTool, PaintSphere NailSphere, SandingMoveTool MoveTool,
+    ParticleSystem?[] Dust, SandingUi Ui);

@@ -10,13 +10,22 @@ public sealed class SandingUi : UiScreen, IAutoplayScript
     const int MaxSweeps = 12;
     const float SecondsPerLeg = 0.35f;
 
-    public string[] startMsgs = ["SMOOTH IT OUT", "FILE IT SMOOTH", "A SMOOTH START"];
-    public string[] endMessages = ["Smooth!", "So shiny!", "Perfect base!"];
-    public UiText? txt_startMsg;
-    public UiText? tutorialLoop;
-    public EndMessages? endMessagesParent;
-    public SandingStepController? step;
-    public SandingProgressController? progress;
+    static readonly string[] StartWords = ["SMOOTH IT OUT", "FILE IT SMOOTH", "A SMOOTH START"];
+    static readonly string[] EndWords = ["Smooth!", "So shiny!", "Perfect base!"];
+    UiText? mHeading;
+    UiText? tutorialLoop;
+    EndMessages? mEndMessages;
+    SandingStepController? mStep;
+    SandingProgressController? mProgress;
+
+    internal UiText? Hint => tutorialLoop;
+    internal EndMessages? EndMessages => mEndMessages;
+
+    public void Wire(SandingStepController step, SandingProgressController progress)
+    {
+        mStep = step;
+        mProgress = progress;
+    }
 
     public UiImage? ProgressFill { get; private set; }
     SandingProgressBarView? mBar;
@@ -25,7 +34,7 @@ public sealed class SandingUi : UiScreen, IAutoplayScript
 
     protected override void Build(UiElement root)
     {
-        txt_startMsg = Theme.Heading(root, startMsgs[0]);
+        mHeading = Theme.Heading(root, StartWords[0]);
 
         ProgressFill = Theme.ProgressBar(root, "SandingProgress", Theme.Mint, Theme.MintDeep);
         mBar = new SandingProgressBarView(ProgressFill);
@@ -36,34 +45,33 @@ public sealed class SandingUi : UiScreen, IAutoplayScript
         tutorialLoop.Position = new Vector2(0, 160);
         mHint = new WaitHint(tutorialLoop);
 
-        endMessagesParent = root.Add(new EndMessages(endMessages));
-        endMessagesParent.HideAll();
-        if (progress != null)
-            progress.OnProgressChanged += mBar.OnProgressChanged;
+        mEndMessages = root.Add(new EndMessages(EndWords));
+        mEndMessages.HideAll();
+        if (mProgress != null)
+            mProgress.OnProgressChanged += mBar.OnProgressChanged;
     }
 
     protected override void OnEnable()
     {
         base.OnEnable();
-        if (txt_startMsg == null)
+        if (mHeading == null)
             return;
-        if (startMsgs.Length > 0)
-            txt_startMsg.Text = startMsgs[Services.Get<IRandomSource>().Range(0, startMsgs.Length)];
+        mHeading.Text = StartWords[Services.Get<IRandomSource>().Range(0, StartWords.Length)];
         mBar?.Reset();
         mHint?.Restart(atOnce: true);
-        endMessagesParent?.HideAll();
+        mEndMessages?.HideAll();
     }
 
     protected override void Update()
     {
         mBar?.Tick(Time.DeltaTime);
-        mHint?.Update(step is { ToolReady: true, Movetool.movementStarted: false }, Time.DeltaTime);
+        mHint?.Update(mStep is { ToolReady: true, MoveTool.Moving: false }, Time.DeltaTime);
     }
 
     protected override void OnDestroy()
     {
-        if (progress != null && mBar != null)
-            progress.OnProgressChanged -= mBar.OnProgressChanged;
+        if (mProgress != null && mBar != null)
+            mProgress.OnProgressChanged -= mBar.OnProgressChanged;
         base.OnDestroy();
     }
 
@@ -79,25 +87,25 @@ public sealed class SandingUi : UiScreen, IAutoplayScript
         ShowEndMessage();
     }
 
-    public void ShowEndMessage() => endMessagesParent?.ShowOne(Services.Get<IRandomSource>());
+    public void ShowEndMessage() => mEndMessages?.ShowOne(Services.Get<IRandomSource>());
 
     /// <summary>How the bot sands: once the file has arrived, sweeps it over every progress point until the step ends.</summary>
     public IEnumerator Play(AutoplayDriver driver)
     {
-        if (step?.tool == null)
+        if (mStep?.Tool == null)
             yield break;
-        while (!step.ToolReady && !step.IsFinished)
+        while (!mStep.ToolReady && !mStep.IsFinished)
             yield return null;
-        for (int sweep = 0; sweep < MaxSweeps && !step.IsFinished; sweep++)
+        for (int sweep = 0; sweep < MaxSweeps && !mStep.IsFinished; sweep++)
         {
             // Each sweep takes the file up where it lies: a prompt answered in between has moved the pointer away.
-            var file = driver.ScreenOf(step.tool.Transform.Position);
+            var file = driver.ScreenOf(mStep.Tool.Transform.Position);
             driver.Device.MoveTo(file.X, file.Y);
             yield return null;
-            step.FillPath(mPath);
+            mStep.FillPath(mPath);
             if (sweep % 2 == 1)
                 mPath.Reverse();
-            yield return driver.SteerAlong(step.tool.Transform, mPath, SecondsPerLeg);
+            yield return driver.SteerAlong(mStep.Tool.Transform, mPath, SecondsPerLeg);
         }
     }
 }

@@ -56,8 +56,8 @@ public class SandingTests
         Assert.False(level.Step.ToolReady);
         level.World.Run(0.6f);
         Assert.True(level.Step.ToolReady);
-        Assert.True(level.Screen.tutorialLoop!.Visible);
-        Assert.Equal(0f, level.Step._sandingProgress!.GetCurrentProgress());
+        Assert.True(level.Screen.Hint!.Visible);
+        Assert.Equal(0f, level.Step.SandingProgress!.GetCurrentProgress());
     }
 
     [Fact]
@@ -81,10 +81,10 @@ public class SandingTests
     {
         using var level = new SandingLevel();
         level.World.Run(0.6f);
-        var progress = level.Step._sandingProgress!;
+        var progress = level.Step.SandingProgress!;
         var first = progress.Points[0];
         // A quarter second on a point fills it half way; progress is the mean over all points.
-        level.Step.tool!.Transform.Position = first.GetWorldPosition() with { Y = level.Step.tool.Transform.Position.Y };
+        level.Step.Tool!.Transform.Position = first.GetWorldPosition() with { Y = level.Step.Tool.Transform.Position.Y };
         level.World.Run(0.24f);
         Assert.InRange(first.CurrentProgress, 0.45f, 0.55f);
         Assert.Equal(progress.Points.Average(p => p.CurrentProgress), progress.GetCurrentProgress(), 4);
@@ -100,11 +100,11 @@ public class SandingTests
         var script = level.Step.StartRoutine(level.Screen.Play(new AutoplayDriver(level.World.Scene, level.World.Device)));
         for (int i = 0; i < 1500 && !level.Step.IsFinished; i++)
             level.World.Run(TestWorld.Frame);
-        Assert.True(level.Step.IsFinished, $"progress {level.Step._sandingProgress!.GetCurrentProgress()}");
-        Assert.True(level.Step._sandingProgress!.GetCurrentProgress() >= SandingStepController.FinishProgress);
+        Assert.True(level.Step.IsFinished, $"progress {level.Step.SandingProgress!.GetCurrentProgress()}");
+        Assert.True(level.Step.SandingProgress!.GetCurrentProgress() >= SandingStepController.FinishProgress);
         // Every point sanded at least to the finish mark but the roughest few, nearly so: neat work.
         Assert.InRange(Assert.Single(record.Work).Quality, StarRating.NeatFrom, 1f);
-        Assert.Single(level.Screen.endMessagesParent!.Children, m => m.Visible);
+        Assert.Single(level.Screen.EndMessages!.Children, m => m.Visible);
         level.World.Run(0.5f);
         Assert.True(level.Screen.ProgressFill!.FillAmount >= 0.95f);
         Assert.True(level.StillSanding);
