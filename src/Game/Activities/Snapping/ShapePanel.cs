@@ -3,8 +3,10 @@ using Engine;
 namespace Game.Activities.Snapping;
 
 /// <summary>The strip of nail shapes to snap on, one button per shape (the uneven one excepted); shapes still locked carry a rewarded overlay.</summary>
-public sealed class ShapePanel(ServiceRegistry services, UiElement root) : RewardedPickPanel<NailShape>(services, root, "NailShape_panle", NailShapeValue.Placement, SwatchSize, 250)
+public sealed class ShapePanel(ServiceRegistry services, UiElement root) : RewardedPickPanel<NailShape>(services, root, "NailShape_panle", Placement, SwatchSize, 250)
 {
+    /// <summary>The rewarded advert that opens a locked shape.</summary>
+    public const string Placement = "snappingStep";
     const float SwatchSize = 170f;
 
     public void Rebuild(in CustomerRequest request, int currentLevel)
