@@ -23,6 +23,7 @@ public sealed class DeepCleaningUi : UiScreen, IAutoplayScript
     EndMessages? mEndMessages;
     WaitHint? mHint;
 
+    internal UiText? Hint => tutorialLoop;
     internal EndMessages? EndMessages => mEndMessages;
 
     public UiImage? ProgressFill { get; private set; }

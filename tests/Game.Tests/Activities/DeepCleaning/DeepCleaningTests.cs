@@ -125,7 +125,7 @@ public sealed class DeepCleaningTests
     {
         using var level = new CleaningLevel();
         level.World.Run(TestWorld.Frame);
-        var hint = level.World.Scene.FindLive<DeepCleaningUi>()!.tutorialLoop!;
+        var hint = level.World.Scene.FindLive<DeepCleaningUi>()!.Hint!;
         Assert.True(hint.IsVisibleInHierarchy);
         level.Slide(-0.05f);
         level.World.Scene.Step(CleaningLevel.Frame);

@@ -65,15 +65,15 @@ public class SandingTests
     {
         using var level = new SandingLevel();
         level.World.Run(0.6f);
-        var at = level.World.ScreenOf(level.Step.tool!.Transform.Position);
+        var at = level.World.ScreenOf(level.Step.Tool!.Transform.Position);
         level.World.Device.MoveTo(at.X, at.Y);
         level.World.Device.Press();
         level.World.Run(0.2f);
-        Assert.False(level.Screen.tutorialLoop!.Visible);
+        Assert.False(level.Screen.Hint!.Visible);
         level.World.Device.Release();
         level.World.Run(WaitHint.Delay + 0.1f);
         Assert.True(level.StillSanding);
-        Assert.True(level.Screen.tutorialLoop.Visible);
+        Assert.True(level.Screen.Hint.Visible);
     }
 
     [Fact]
