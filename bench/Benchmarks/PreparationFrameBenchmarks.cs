@@ -31,7 +31,8 @@ public class PreparationFrameBenchmarks
         cuticleInput.Press();
         (mCleaningScene, mCleaningInput) = Level(19);
         // The cleaning goes on for as long as the benchmark runs.
-        mCleaningScene.FindLive<DeepCleaningController>()!._config.progressToPass = 2f;
+        var cleaning = mCleaningScene.FindLive<DeepCleaningController>()!;
+        cleaning.Reconfigure(cleaning.Config with { ProgressToPass = 2f });
         mCleaningInput.MoveTo(540, 960);
         mCleaningInput.Press();
         for (int i = 0; i < 120; i++)

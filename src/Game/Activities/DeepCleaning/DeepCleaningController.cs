@@ -22,6 +22,9 @@ public sealed class DeepCleaningController : Component
     GameObject? mCleaningHand;
 
     internal DeepCleaningConfig Config => mConfig;
+
+    /// <summary>Plays on with other numbers (a benchmark that must never finish the cleaning).</summary>
+    internal void Reconfigure(DeepCleaningConfig config) => mConfig = config;
     internal GameObject? DefaultHand => mDefaultHand;
     /// <summary>The copy of the hand with the dirty nail, shown while the cleaning runs.</summary>
     internal GameObject? CleaningHand => mCleaningHand;
