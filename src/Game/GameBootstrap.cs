@@ -41,7 +41,7 @@ public static class GameBootstrap
         play.mPlayPhasesControl = phases;
         AnalyticsController.AddTo(phases);
         play.mRewardPhasesControl = BuildRewardPhases(root, cameraManager, phases);
-        RewardScreens.AddEconomics(root, phases);
+        EconomicsController.AddTo(root, phases);
         RewardScreens.AddSponsoredBreak(root);
         flow.AddComponent<ItemsState>();
         SalonSetup.Build(root, flow, cameraManager);
@@ -114,7 +114,7 @@ public static class GameBootstrap
         unlock.SetActive(false);
         rewards.AddComponent<ItemUnlockState>().mItemUnlockUi = unlock;
 
-        var scoringUi = RewardScreens.AddCelebrationAndScoring(rewardUi, control, phases);
+        var scoringUi = RewardScreens.AddCelebrationAndScoring(rewardUi, control);
         scoringUi.GetComponent<ResetController>()!.Reset = [root.GetComponentInChildren<InstFormedNail>(includeInactive: true)!];
         RewardScreens.AddTipJar(rewardUi, rewards.AddComponent<TipJarState>());
         return control;

@@ -2,9 +2,9 @@ using Engine;
 
 namespace Game.Flow;
 
-public sealed class AnalyticsConfig
+public sealed record AnalyticsConfig
 {
-    public bool sendMiniLevelsEvents = true;
+    public bool SendMiniLevelsEvents { get; init; } = true;
 }
 
 /// <summary>
@@ -13,8 +13,10 @@ public sealed class AnalyticsConfig
 /// </summary>
 public sealed class AnalyticsController : Component
 {
-    public AnalyticsConfig _config = new();
-    public PlayPhasesControl? _playPhasesControl;
+    /// <summary>What it reports; tests switch the mini-level events off.</summary>
+    public AnalyticsConfig Settings { get; internal set; } = new();
+
+    PlayPhasesControl? mPlayPhasesControl;
 
     readonly List<State> _statesToLog = [];
     int _lastLoggedMiniEventId;
@@ -24,16 +26,16 @@ public sealed class AnalyticsController : Component
     public static AnalyticsController AddTo(PlayPhasesControl phases)
     {
         var controller = phases.GameObject.AddComponent<AnalyticsController>();
-        controller._playPhasesControl = phases;
+        controller.mPlayPhasesControl = phases;
         return controller;
     }
 
     protected override void Awake()
     {
-        if (_playPhasesControl == null)
+        if (mPlayPhasesControl == null)
             return;
-        _playPhasesControl.OnPlayPhasesStarted += RefreshLastSentMiniEventId;
-        foreach (var component in _playPhasesControl.GameObject.Components)
+        mPlayPhasesControl.OnPlayPhasesStarted += RefreshLastSentMiniEventId;
+        foreach (var component in mPlayPhasesControl.GameObject.Components)
             if (component is ActivityPhaseState state)
             {
                 state.OnStateEntered += SendMiniLevelStartedEvent;
@@ -44,8 +46,8 @@ public sealed class AnalyticsController : Component
 
     protected override void OnDestroy()
     {
-        if (_playPhasesControl != null)
-            _playPhasesControl.OnPlayPhasesStarted -= RefreshLastSentMiniEventId;
+        if (mPlayPhasesControl != null)
+            mPlayPhasesControl.OnPlayPhasesStarted -= RefreshLastSentMiniEventId;
         foreach (var state in _statesToLog)
         {
             state.OnStateEntered -= SendMiniLevelStartedEvent;
@@ -57,7 +59,7 @@ public sealed class AnalyticsController : Component
 
     public void SendMiniLevelStartedEvent(ActivityId currentStep)
     {
-        if (!_config.sendMiniLevelsEvents)
+        if (!Settings.SendMiniLevelsEvents)
             return;
         _lastLoggedMiniEventId += 1;
         Send(currentStep, "miniLevelStarted", "optionalMiniLevelStarted");
@@ -65,17 +67,17 @@ public sealed class AnalyticsController : Component
 
     public void SendMiniLevelCompletedEvent(ActivityId currentStep)
     {
-        if (_config.sendMiniLevelsEvents)
+        if (Settings.SendMiniLevelsEvents)
             Send(currentStep, "miniLevelCompleted", "optionalMiniLevelCompleted");
     }
 
     void Send(ActivityId step, string regularEvent, string vipEvent)
     {
         // An activity played outside a level (the studio's free play) is no mini mission of it.
-        if (_playPhasesControl is { PlaysAlone: true })
+        if (mPlayPhasesControl is { PlaysAlone: true })
             return;
         var progress = Services.Get<Progress>();
-        var vip = _playPhasesControl?.request.isVip ?? false;
+        var vip = mPlayPhasesControl?.request.isVip ?? false;
         List<KeyValuePair<string, object>> parameters = vip
             ? [new("optionalLevelName", "bonus"), new("optionalLevelID", progress.CurrentLevelBonus)]
             : [new("missionType", "levels"), new("missionID", progress.CurrentLevelRegular)];

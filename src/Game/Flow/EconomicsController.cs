@@ -12,23 +12,33 @@ public sealed class EconomicsController : Component
     /// <summary>Raised with the level's coins once all its phases are complete.</summary>
     public event Action<int> OnGoldEarnedDefined = delegate { };
 
-    public EconomicsConfig _config = new();
-    public PlayPhasesControl? _playPhasesControl;
+    /// <summary>The prices and pay it answers with; tests give it their own.</summary>
+    public EconomicsConfig Settings { get; internal set; } = new();
+
+    PlayPhasesControl? mPlayPhasesControl;
 
     readonly List<State> _gameplayStates = [];
     int _levelEarnings;
     // Nothing is owed before the first level starts.
     bool mEarningsCredited = true;
 
+    /// <summary>The earnings counter of <paramref name="playPhases"/> on a new object under <paramref name="root"/>; add it before the scene wakes.</summary>
+    public static EconomicsController AddTo(GameObject root, PlayPhasesControl playPhases)
+    {
+        var economics = root.Scene.CreateObject("Economics", root).AddComponent<EconomicsController>();
+        economics.mPlayPhasesControl = playPhases;
+        return economics;
+    }
+
     protected override void Awake()
     {
-        if (_playPhasesControl == null)
+        if (mPlayPhasesControl == null)
             Log.Error("economics: no play-phase sequencer set; levels earn nothing");
         else
         {
-            _playPhasesControl.OnPlayPhasesStarted += AddGoldForLevelStarted;
-            _playPhasesControl.OnAllPhasesComplete += DefineLevelEarnedGold;
-            CollectPaidStates(_playPhasesControl.GameObject);
+            mPlayPhasesControl.OnPlayPhasesStarted += AddGoldForLevelStarted;
+            mPlayPhasesControl.OnAllPhasesComplete += DefineLevelEarnedGold;
+            CollectPaidStates(mPlayPhasesControl.GameObject);
         }
         Scene.Services.TryAdd(this);
     }
@@ -46,10 +56,10 @@ public sealed class EconomicsController : Component
 
     protected override void OnDestroy()
     {
-        if (_playPhasesControl != null)
+        if (mPlayPhasesControl != null)
         {
-            _playPhasesControl.OnPlayPhasesStarted -= AddGoldForLevelStarted;
-            _playPhasesControl.OnAllPhasesComplete -= DefineLevelEarnedGold;
+            mPlayPhasesControl.OnPlayPhasesStarted -= AddGoldForLevelStarted;
+            mPlayPhasesControl.OnAllPhasesComplete -= DefineLevelEarnedGold;
         }
         foreach (var state in _gameplayStates)
             state.OnStateExited -= AddGoldForActivity;
@@ -59,15 +69,15 @@ public sealed class EconomicsController : Component
 
     public void AddGoldForLevelStarted()
     {
-        _levelEarnings = _config.rewardBaseLevel;
+        _levelEarnings = Settings.RewardBaseLevel;
         mEarningsCredited = false;
     }
 
     public void AddGoldForActivity(ActivityId finishedActivity)
     {
-        _levelEarnings += _playPhasesControl?.Activities.Find(finishedActivity)?.Coins ?? 0;
-        if (_playPhasesControl != null && finishedActivity == _playPhasesControl.request.activityInCustomerRequest)
-            _levelEarnings += _config.rewardCustomerRequest;
+        _levelEarnings += mPlayPhasesControl?.Activities.Find(finishedActivity)?.Coins ?? 0;
+        if (mPlayPhasesControl != null && finishedActivity == mPlayPhasesControl.request.activityInCustomerRequest)
+            _levelEarnings += Settings.RewardCustomerRequest;
     }
 
     public void DefineLevelEarnedGold() => OnGoldEarnedDefined(_levelEarnings);
@@ -95,19 +105,19 @@ public sealed class EconomicsController : Component
         Services.Get<Purse>().Pay(_levelEarnings, CoinReason.LevelPay);
     }
 
-    static EconomicsConfig Config(ServiceRegistry services) => services.Find<EconomicsController>()?._config ?? smDefaults;
+    static EconomicsConfig Config(ServiceRegistry services) => services.Find<EconomicsController>()?.Settings ?? smDefaults;
     static readonly EconomicsConfig smDefaults = new();
 
-    public static int GetDecorPrice(ServiceRegistry services) => EconomicsConfig.GetUpgradePrice(services.Get<Progress>().DecorLevel, Config(services).upgradeCostDecorations);
-    public static int GetSofaPrice(ServiceRegistry services) => EconomicsConfig.GetUpgradePrice(services.Get<Progress>().SofaLevel, Config(services).upgradeCostSofa);
-    public static int GetCeilingLampPrice(ServiceRegistry services) => EconomicsConfig.GetUpgradePrice(services.Get<Progress>().CeilingLampLevel, Config(services).upgradeCostCeilingLamp);
-    public static int GetHangingLampPrice(ServiceRegistry services) => EconomicsConfig.GetUpgradePrice(services.Get<Progress>().HangingLampLevel, Config(services).upgradeCostHangingLamp);
-    public static int GetTablePrice(ServiceRegistry services) => EconomicsConfig.GetUpgradePrice(services.Get<Progress>().TableLevel, Config(services).upgradeCostTable);
-    public static int GetChairPrice(ServiceRegistry services) => EconomicsConfig.GetUpgradePrice(services.Get<Progress>().ChairLevel, Config(services).upgradeCostChair);
-    public static int GetWallCasingPrice(ServiceRegistry services) => EconomicsConfig.GetUpgradePrice(services.Get<Progress>().WallCasingLevel, Config(services).upgradeCostWallCasing);
-    public static int GetWindowPrice(ServiceRegistry services) => EconomicsConfig.GetUpgradePrice(services.Get<Progress>().WindowLevel, Config(services).upgradeCostWindow);
-    public static int GetFloorLampPrice(ServiceRegistry services) => EconomicsConfig.GetUpgradePrice(services.Get<Progress>().FloorLampLevel, Config(services).upgradeCostFloorLamp);
-    public static int GetPlantPrice(ServiceRegistry services) => EconomicsConfig.GetUpgradePrice(services.Get<Progress>().PlantLevel, Config(services).upgradeCostPlant);
-    public static int GetFramePrice(ServiceRegistry services) => EconomicsConfig.GetUpgradePrice(services.Get<Progress>().FrameLevel, Config(services).upgradeCostFrame);
-    public static int GetFloorCasingPrice(ServiceRegistry services) => EconomicsConfig.GetUpgradePrice(services.Get<Progress>().FloorCasingLevel, Config(services).upgradeCostFloorCasing);
+    public static int GetDecorPrice(ServiceRegistry services) => EconomicsConfig.GetUpgradePrice(services.Get<Progress>().DecorLevel, Config(services).UpgradeCostDecorations);
+    public static int GetSofaPrice(ServiceRegistry services) => EconomicsConfig.GetUpgradePrice(services.Get<Progress>().SofaLevel, Config(services).UpgradeCostSofa);
+    public static int GetCeilingLampPrice(ServiceRegistry services) => EconomicsConfig.GetUpgradePrice(services.Get<Progress>().CeilingLampLevel, Config(services).UpgradeCostCeilingLamp);
+    public static int GetHangingLampPrice(ServiceRegistry services) => EconomicsConfig.GetUpgradePrice(services.Get<Progress>().HangingLampLevel, Config(services).UpgradeCostHangingLamp);
+    public static int GetTablePrice(ServiceRegistry services) => EconomicsConfig.GetUpgradePrice(services.Get<Progress>().TableLevel, Config(services).UpgradeCostTable);
+    public static int GetChairPrice(ServiceRegistry services) => EconomicsConfig.GetUpgradePrice(services.Get<Progress>().ChairLevel, Config(services).UpgradeCostChair);
+    public static int GetWallCasingPrice(ServiceRegistry services) => EconomicsConfig.GetUpgradePrice(services.Get<Progress>().WallCasingLevel, Config(services).UpgradeCostWallCasing);
+    public static int GetWindowPrice(ServiceRegistry services) => EconomicsConfig.GetUpgradePrice(services.Get<Progress>().WindowLevel, Config(services).UpgradeCostWindow);
+    public static int GetFloorLampPrice(ServiceRegistry services) => EconomicsConfig.GetUpgradePrice(services.Get<Progress>().FloorLampLevel, Config(services).UpgradeCostFloorLamp);
+    public static int GetPlantPrice(ServiceRegistry services) => EconomicsConfig.GetUpgradePrice(services.Get<Progress>().PlantLevel, Config(services).UpgradeCostPlant);
+    public static int GetFramePrice(ServiceRegistry services) => EconomicsConfig.GetUpgradePrice(services.Get<Progress>().FrameLevel, Config(services).UpgradeCostFrame);
+    public static int GetFloorCasingPrice(ServiceRegistry services) => EconomicsConfig.GetUpgradePrice(services.Get<Progress>().FloorCasingLevel, Config(services).UpgradeCostFloorCasing);
 }

@@ -38,7 +38,7 @@ public sealed class SaveDurabilityTests : IDisposable
     public async Task A_salon_purchase_killed_at_any_moment_never_takes_the_coins_without_the_level_or_the_reverse()
     {
         const int purse = 5000;
-        var prices = new EconomicsConfig().upgradeCostSofa;
+        var prices = new EconomicsConfig().UpgradeCostSofa;
         var random = new Random(11);
         for (int round = 0; round < 12; round++)
         {

@@ -23,7 +23,7 @@ sealed class RewardWorld : IDisposable
         var root = scene.CreateObject("Game");
         root.SetActive(false);
         Phases = AddPlayPhases(scene.CreateObject("PlayPhases", root));
-        Economics = RewardScreens.AddEconomics(root, Phases);
+        Economics = EconomicsController.AddTo(root, Phases);
 
         var rewards = scene.CreateObject("RewardPhases", root);
         Rewards = rewards.AddComponent<RewardPhasesControl>();
@@ -36,7 +36,7 @@ sealed class RewardWorld : IDisposable
         window.AddComponent<UnlockProgressWindow>();
         rewards.AddComponent<ItemUnlockProgressState>().mItemUnlockUi = UnlockWindow;
         rewards.AddComponent<ItemUnlockState>();
-        Scoring = RewardScreens.AddCelebrationAndScoring(rewardUi, Rewards, Phases);
+        Scoring = RewardScreens.AddCelebrationAndScoring(rewardUi, Rewards);
         root.SetActive(true);
         World.Run(0.1f);
     }

@@ -12,7 +12,7 @@ public class TipJarUiTests
         var obj = world.Scene.CreateObject("TipJar");
         var tipJar = obj.AddComponent<TipJarUi>();
         var continued = 0;
-        tipJar.onContinue = () => continued++;
+        tipJar.Continued += () => continued++;
         Assert.Equal(400, world.Progress.Currency);
         world.Run(1.5f);
         Assert.False(tipJar.SkipButton.Visible);

@@ -11,7 +11,7 @@ public class AnalyticsControllerTests
         world.Progress.CurrentLevel = 10;
         world.Host.BuildGame();
         var phases = world.Scene.FindLive<PlayPhasesControl>()!;
-        world.Scene.FindLive<AnalyticsController>()!._config.sendMiniLevelsEvents = send;
+        world.Scene.FindLive<AnalyticsController>()!.Settings = new AnalyticsConfig { SendMiniLevelsEvents = send };
         world.Run(0.1f);
         world.Scene.FindLive<HubUiEvents>()!.PlayClicked();
         world.Run(0.1f);

@@ -1,44 +1,47 @@
 namespace Game.Data.Persistence;
 
-/// <summary>The persisted player record, with the values of a new player. Field order is the stored member order.</summary>
-public sealed class ProgressData(ShownFlags shown)
+/// <summary>
+/// The persisted player record, with the values of a new player. Its fields are the stored members, by name and in
+/// order, so they keep their saved spellings; only the progress store reads them.
+/// </summary>
+internal sealed class ProgressData(ShownFlags shown)
 {
     /// <summary>A record with the saved first-time flags only.</summary>
     public ProgressData() : this(new ShownFlags([])) { }
 
-    public int currency = 100;
-    public int accessory_design_no = 0;
-    public int currentLevel = 1;
-    public int currentLevelRegular = 1;
-    public int currentLevelBonus = 1;
-    public int lastSentMissionStartedID = 1;
-    public int level_multiplier = 0;
-    public int last_levelof_character_spawn = -1;
-    public int decorLevel = 1;
-    public int sofaLevel = 1;
-    public int ceilingLampLevel = 1;
-    public int hangingLampLevel = 1;
-    public int tableLevel = 1;
-    public int chairLevel = 1;
-    public int wallCasingLevel = 1;
-    public int windowLevel = 1;
-    public int floorLampLevel = 1;
-    public int plantLevel = 1;
-    public int frameLevel = 1;
-    public int floorCasingLevel = 1;
-    public bool salonTutShown = false;
-    public bool isLastVipSkipped = false;
+    internal int currency = 100;
+    internal int accessory_design_no = 0;
+    internal int currentLevel = 1;
+    internal int currentLevelRegular = 1;
+    internal int currentLevelBonus = 1;
+    internal int lastSentMissionStartedID = 1;
+    internal int level_multiplier = 0;
+    internal int last_levelof_character_spawn = -1;
+    internal int decorLevel = 1;
+    internal int sofaLevel = 1;
+    internal int ceilingLampLevel = 1;
+    internal int hangingLampLevel = 1;
+    internal int tableLevel = 1;
+    internal int chairLevel = 1;
+    internal int wallCasingLevel = 1;
+    internal int windowLevel = 1;
+    internal int floorLampLevel = 1;
+    internal int plantLevel = 1;
+    internal int frameLevel = 1;
+    internal int floorCasingLevel = 1;
+    internal bool salonTutShown = false;
+    internal bool isLastVipSkipped = false;
     /// <summary>The activities' first-time flags, stored here as one member each.</summary>
-    public readonly ShownFlags shown = shown;
-    public bool isHapticsOn = true;
-    public bool isSoundOn = true;
-    public bool isSFXOn = true;
-    public int[] unlockedPolygel = [1, 1, 1, 0, 1, 0, 1, 1, 0, 1, 0, 0, 0, 0];
-    public int[] unlockedGlitter = [1, 1, 1, 1, 1, 1, 1, 1, 0, 1, 0, 0, 0, 0, 0];
-    public int[] unlockedNailShape = [1, 0, 0, 1];
-    public int[] unlockedManicure = [1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 0, 0, 0, 0];
-    public int[] unlockedStencil = [1, 0, 1, 1, 0, 1, 1, 0, 1, 1, 1];
-    public int[] unlockedStamper = [1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 0, 0, 0, 0, 0, 0];
-    public int[] unlockedMagnetic = [1, 0, 0];
-    public int[] unlockedMagneticColor = [1, 0, 1, 1, 0, 1];
+    internal readonly ShownFlags shown = shown;
+    internal bool isHapticsOn = true;
+    internal bool isSoundOn = true;
+    internal bool isSFXOn = true;
+    internal int[] unlockedPolygel = [1, 1, 1, 0, 1, 0, 1, 1, 0, 1, 0, 0, 0, 0];
+    internal int[] unlockedGlitter = [1, 1, 1, 1, 1, 1, 1, 1, 0, 1, 0, 0, 0, 0, 0];
+    internal int[] unlockedNailShape = [1, 0, 0, 1];
+    internal int[] unlockedManicure = [1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 0, 0, 0, 0];
+    internal int[] unlockedStencil = [1, 0, 1, 1, 0, 1, 1, 0, 1, 1, 1];
+    internal int[] unlockedStamper = [1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 0, 0, 0, 0, 0, 0];
+    internal int[] unlockedMagnetic = [1, 0, 0];
+    internal int[] unlockedMagneticColor = [1, 0, 1, 1, 0, 1];
 }

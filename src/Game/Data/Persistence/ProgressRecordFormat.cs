@@ -15,7 +15,7 @@ static class ProgressRecordFormat
 {
     // Declaration order, which metadata tokens preserve.
     static readonly FieldInfo[] Fields = typeof(ProgressData)
-        .GetFields(BindingFlags.Public | BindingFlags.Instance)
+        .GetFields(BindingFlags.NonPublic | BindingFlags.Instance)
         .OrderBy(field => field.MetadataToken)
         .ToArray();
 

@@ -18,6 +18,8 @@ public sealed class CoinFlight
     const float PairSpread = 50f;
     const float LandingDistance = 1f;
     const float CoinSize = 84f;
+    /// <summary>Screen units a coin flies per second, over its whole journey.</summary>
+    const float Speed = 120f;
 
     struct Coin
     {
@@ -36,11 +38,8 @@ public sealed class CoinFlight
     int mFlying;
     int mPending;
 
-    public float speed = 120f;
-    public double startTime;
-    public float journeyLength = 1f;
-    public HapticsManager? vibration;
-    public AudioClip? aud_coins;
+    double mStartTime;
+    float mJourneyLength = 1f;
 
     /// <param name="services">The game's services: its purse (the coins the counter shows), sound and vibration.</param>
     /// <param name="layer">A full-screen element the coins are drawn in.</param>
@@ -111,19 +110,19 @@ public sealed class CoinFlight
     /// </summary>
     public IEnumerator Burst(UiElement from, int amount, float leadIn, Clock clock)
     {
-        startTime = clock.Now;
+        mStartTime = clock.Now;
         mLeadIn.Seconds = leadIn;
         yield return mLeadIn;
         if (mServices.Get<Progress>().SoundStatus)
-            RewardFeedback.Play(mServices, aud_coins);
+            RewardFeedback.Play(mServices, ClipLibrary.Coins);
         FollowTarget();
         var spawn = from.Rect.Center;
-        journeyLength = Math.Max(LandingDistance, Vector2.Distance(spawn, Target));
+        mJourneyLength = Math.Max(LandingDistance, Vector2.Distance(spawn, Target));
         for (int pair = 0; pair < PairsPerBurst; pair++)
         {
             Spawn(spawn + new Vector2(0, PairSpread), ShareOf(amount, 2 * pair));
             Spawn(spawn - new Vector2(0, PairSpread), ShareOf(amount, 2 * pair + 1));
-            RewardFeedback.LightImpact(mServices, vibration);
+            RewardFeedback.LightImpact(mServices);
             yield return mPairWait;
         }
     }
@@ -159,7 +158,7 @@ public sealed class CoinFlight
         if (mFlying == 0)
             return;
         FollowTarget();
-        var t = Math.Clamp((float)((now - startTime) * speed / journeyLength), 0f, 1f);
+        var t = Math.Clamp((float)((now - mStartTime) * Speed / mJourneyLength), 0f, 1f);
         for (int i = 0; i < mCoins.Length; i++)
         {
             ref var coin = ref mCoins[i];

@@ -2,19 +2,11 @@ using Engine;
 
 namespace Game.Rewards.Scoring;
 
-/// <summary>Puts the celebration, scoring and tip-jar screens, the coin economy and the sponsored break into a scene.</summary>
+/// <summary>Puts the celebration, scoring and tip-jar screens and the sponsored break into a scene.</summary>
 public static class RewardScreens
 {
-    /// <summary>The earnings counter of the play phases; add it before the scene wakes.</summary>
-    public static EconomicsController AddEconomics(GameObject root, PlayPhasesControl playPhases)
-    {
-        var economics = root.Scene.CreateObject("Economics", root).AddComponent<EconomicsController>();
-        economics._playPhasesControl = playPhases;
-        return economics;
-    }
-
     /// <summary>The celebration and scoring screens under <paramref name="rewardUi"/>, handed to their reward states.</summary>
-    public static ScoringUi AddCelebrationAndScoring(GameObject rewardUi, RewardPhasesControl control, PlayPhasesControl? playPhases)
+    public static ScoringUi AddCelebrationAndScoring(GameObject rewardUi, RewardPhasesControl control)
     {
         var scene = rewardUi.Scene;
         var celebrationObject = scene.CreateObject("CelebrationUi", rewardUi);
@@ -25,8 +17,7 @@ public static class RewardScreens
         var scoringObject = scene.CreateObject("ScoringUi", rewardUi);
         var scoring = scoringObject.AddComponent<ScoringUi>();
         scoringObject.AddComponent<ResetController>();
-        scoring._rewardPhasesControl = control;
-        scoring._playPhasesControl = playPhases;
+        scoring.Connect(control);
         control.GetComponent<ScoringState>()!.mScoringUi = scoringObject;
         return scoring;
     }

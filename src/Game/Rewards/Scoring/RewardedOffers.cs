@@ -20,8 +20,6 @@ public sealed class RewardedOffers(ScoringUi screen)
     const float BurstTail = 0.1f;
     const float ClaimedBurstCloseDelay = 1.3f;
 
-    public bool isRewardClaimed;
-    public bool isTipJarClaimed;
 
     UiText txt_coinsTpJar = null!;
     UiImage coinsSpawnPos_tipJar = null!;
@@ -108,7 +106,6 @@ public sealed class RewardedOffers(ScoringUi screen)
     public void Reset()
     {
         mShowing++;
-        isRewardClaimed = isTipJarClaimed = false;
         mOfferTaken = mTipJarOffered = false;
         mPulsingOffer = null;
         vipPanel.Visible = false;
@@ -135,7 +132,7 @@ public sealed class RewardedOffers(ScoringUi screen)
         mTipJarOffered = true;
         var level = progress.CurrentLevel - 1;
         screen.DayNumberText.Text = "Day " + ProgressUtils.GetMilestoneFromLevel(level).ToString(CultureInfo.InvariantCulture) + " Complete";
-        txt_coinsTpJar.SetNumber(screen.winAmount, "+");
+        txt_coinsTpJar.SetNumber(screen.WinAmount, "+");
         UpdateTipJarButton(screen.Services.Get<IPublisherServices>().IsRewardedReady);
         mPulsingOffer = btnTipJar;
         RewardedAdEvents.Impression(screen.Services, TipJarPlacement);
@@ -169,7 +166,7 @@ public sealed class RewardedOffers(ScoringUi screen)
         button.Interactable = false;
         RewardedAdEvents.Clicked(screen.Services, placement);
         var showing = mShowing;
-        var extra = screen.winAmount;
+        var extra = screen.WinAmount;
         screen.Services.Get<IPublisherServices>().ShowRewarded(placement, watched =>
         {
             RewardedAdEvents.Watched(screen.Services, placement);
@@ -192,10 +189,9 @@ public sealed class RewardedOffers(ScoringUi screen)
     void OnDoubleCoinsWatched()
     {
         // One extra level's worth: the level pays twice its coins in all, whatever the frame timing.
-        Grant(screen.winAmount, CoinReason.DoubleCoins);
-        isRewardClaimed = true;
+        Grant(screen.WinAmount, CoinReason.DoubleCoins);
         screen.SkipButton.Visible = false;
-        screen.StartRoutine(screen.Coins.Burst(screen.Reveal.CoinPanel, screen.winAmount, ScoringUi.CoinBurstLeadIn, screen.Time));
+        screen.StartRoutine(screen.Coins.Burst(screen.Reveal.CoinPanel, screen.WinAmount, ScoringUi.CoinBurstLeadIn, screen.Time));
         screen.StartRoutine(EndPhaseAfterDoubleCoins());
     }
 
@@ -208,10 +204,9 @@ public sealed class RewardedOffers(ScoringUi screen)
 
     void OnTipJarWatched()
     {
-        isTipJarClaimed = true;
-        Grant(screen.winAmount, CoinReason.TipJar);
+        Grant(screen.WinAmount, CoinReason.TipJar);
         screen.SkipButton.Visible = false;
-        screen.StartRoutine(ClaimedBurst(coinsSpawnPos_tipJar, screen.winAmount));
+        screen.StartRoutine(ClaimedBurst(coinsSpawnPos_tipJar, screen.WinAmount));
     }
 
     /// <summary>Doubles the level's pay at once, without an advert of its own.</summary>
@@ -227,12 +222,11 @@ public sealed class RewardedOffers(ScoringUi screen)
         mOfferTaken = true;
         button.Interactable = false;
         StopShake();
-        isRewardClaimed = true;
         screen.SkipButton.Visible = false;
-        var extra = screen.winAmount * (multiplier - 1);
-        screen.winAmount *= multiplier;
+        var extra = screen.WinAmount * (multiplier - 1);
+        screen.MultiplyWin(multiplier);
         Grant(extra, reason);
-        screen.Reveal.ShowCoins(screen.winAmount);
+        screen.Reveal.ShowCoins(screen.WinAmount);
         screen.StartRoutine(ClaimedBurst(screen.Reveal.CoinPanel, extra));
     }
 

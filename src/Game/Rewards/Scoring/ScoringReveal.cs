@@ -20,8 +20,6 @@ public sealed class ScoringReveal(ScoringUi screen)
     const int CostsShown = 2;
     static readonly string[] sLostStars = ["", "Cost a star: ", "Cost two stars: "];
 
-    public AudioClip? audio_stars = ClipLibrary.StarDing;
-    public AudioClip? audio_progress = ClipLibrary.ProgressFill;
 
     UiImage progressBar = null!, img_style = null!, coin_panel = null!;
     UiText txt_percentage = null!, txt_coins = null!, txt_itemName = null!, mStyleFallback = null!, mCosts = null!;
@@ -121,7 +119,7 @@ public sealed class ScoringReveal(ScoringUi screen)
             txt_percentage.SetNumber((int)(info.unlockProgressRatio * 100), "", "%");
             var fill = new UnlockBarFill(info.unlockProgressRatio, info.unlockDoneProgressRatio, UnlockBarFill.StepFor(progress.CurrentLevel));
             if (progress.SoundStatus)
-                RewardFeedback.Play(screen.Services, audio_progress);
+                RewardFeedback.Play(screen.Services, ClipLibrary.ProgressFill);
             while (fill.Next())
             {
                 txt_percentage.SetNumber(fill.Percent, "", "%");
@@ -157,9 +155,9 @@ public sealed class ScoringReveal(ScoringUi screen)
     {
         stars[i].Visible = true;
         mStarAge[i] = 0;
-        RewardFeedback.LightImpact(screen.Services, screen.vibration);
+        RewardFeedback.LightImpact(screen.Services);
         if (screen.Services.Get<Progress>().SoundStatus)
-            RewardFeedback.Play(screen.Services, audio_stars);
+            RewardFeedback.Play(screen.Services, ClipLibrary.StarDing);
     }
 
     /// <summary>Puts a coin amount on the panel with a bounce.</summary>

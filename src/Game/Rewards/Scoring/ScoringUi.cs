@@ -15,12 +15,10 @@ public sealed class ScoringUi : UiScreen, IAutoplayScript
     internal const float CoinBurstLeadIn = 0.8f;
     const float SkipDelay = 2f;
 
-    public PlayPhasesControl? _playPhasesControl;
-    public RewardPhasesControl? _rewardPhasesControl;
-    public HapticsManager? vibration;
-    public AudioClip? aud_coins = ClipLibrary.Coins;
+    RewardPhasesControl? mRewardPhasesControl;
 
-    public int winAmount;
+    /// <summary>The coins the level paid, as the card shows them (an offer taken multiplies them).</summary>
+    public int WinAmount { get; private set; }
 
     UiText txt_dayNumber = null!, instaLikes = null!, skipText = null!, mWallet = null!;
     UiImage coinTargetPosition = null!;
@@ -129,26 +127,28 @@ public sealed class ScoringUi : UiScreen, IAutoplayScript
         return coin;
     }
 
+    /// <summary>The reward sequencer the screen reports its end to.</summary>
+    public void Connect(RewardPhasesControl control) => mRewardPhasesControl = control;
+
+    internal void MultiplyWin(int multiplier) => WinAmount *= multiplier;
+
     protected override void OnEnable()
     {
         base.OnEnable();
-        _rewardPhasesControl ??= Scene.FindLive<RewardPhasesControl>();
+        mRewardPhasesControl ??= Scene.FindLive<RewardPhasesControl>();
         var progress = Services.Get<Progress>();
         mPhaseEnded = false;
         Offers.Reset();
         mCoins.Clear();
-        mCoins.aud_coins = aud_coins;
-        mCoins.vibration = vibration;
 
-        winAmount = EconomicsController.GetGoldEarnedInLevel(Services);
-        mCoins.ExpectArrival(winAmount);
+        WinAmount = EconomicsController.GetGoldEarnedInLevel(Services);
+        mCoins.ExpectArrival(WinAmount);
 
         mDayEnd = ProgressUtils.IsLastLevelInMilestone(progress.CurrentLevel - 1);
         skipText.Text = mDayEnd ? "LOSE IT" : "CONTINUE";
         skipText.FontSize = mDayEnd ? 80 : 64;
         btn_skip.Visible = false;
 
-        mCoins.speed = 120;
         Reveal.Reset();
         txt_dayNumber.Text = "Well done!";
         StartRoutine(Show());
@@ -166,7 +166,7 @@ public sealed class ScoringUi : UiScreen, IAutoplayScript
     IEnumerator Show()
     {
         var progress = Services.Get<Progress>();
-        foreach (var step in Reveal.Play(winAmount))
+        foreach (var step in Reveal.Play(WinAmount))
             yield return step;
         Offers.Offer(mDayEnd, progress);
         yield return mSkipWait;
@@ -188,7 +188,7 @@ public sealed class ScoringUi : UiScreen, IAutoplayScript
         if (mPhaseEnded)
             return;
         mPhaseEnded = true;
-        _rewardPhasesControl?._OnPhaseComplete();
+        mRewardPhasesControl?._OnPhaseComplete();
     }
 
     protected override void FixedUpdate() => mCoins.FixedStep(Time.Now);

@@ -16,11 +16,8 @@ public sealed class TipJarUi : UiScreen
     const float BurstLeadIn = 0.5f;
     const float BurstTail = 0.1f;
 
-    public HapticsManager? vibration;
-    public AudioClip? aud_coins = ClipLibrary.Coins;
-    public int winAmount;
-    /// <summary>What the continue button does (the scene binds it).</summary>
-    public Action? onContinue;
+    /// <summary>The continue button was pressed (once a showing).</summary>
+    public event Action? Continued;
 
     UiImage rays1 = null!, rays2 = null!, coinsSpawnPos = null!, coinTargetPosition = null!;
     UiText txt_dayNumber = null!, txt_coins = null!, mWallet = null!;
@@ -100,19 +97,15 @@ public sealed class TipJarUi : UiScreen
         var progress = Services.Get<Progress>();
         mContinued = false;
         mCoins.Clear();
-        mCoins.vibration = vibration;
-        mCoins.aud_coins = aud_coins;
-        mCoins.speed = 120;
         coin_panel.Visible = true;
-        winAmount = TipJarCoins;
-        txt_coins.SetNumber(winAmount, "+");
+        txt_coins.SetNumber(TipJarCoins, "+");
         var level = progress.CurrentLevel - 1;
         txt_dayNumber.Text = "Day " + ProgressUtils.GetMilestoneFromLevel(level).ToString(CultureInfo.InvariantCulture) + " Complete";
         btn_skip.Visible = false;
         if (progress.SoundStatus)
             RewardFeedback.Play(Services, ClipLibrary.UnlockSparkle);
-        mPurse.Pay(winAmount, CoinReason.TipJar);
-        mCoins.ExpectArrival(winAmount);
+        mPurse.Pay(TipJarCoins, CoinReason.TipJar);
+        mCoins.ExpectArrival(TipJarCoins);
         mWallet.SetNumber(mCoins.ShownBalance);
         StartRoutine(Sequence());
     }
@@ -127,7 +120,7 @@ public sealed class TipJarUi : UiScreen
     IEnumerator Sequence()
     {
         yield return mSequenceWait;
-        yield return mCoins.Burst(coinsSpawnPos, winAmount, BurstLeadIn, Time);
+        yield return mCoins.Burst(coinsSpawnPos, TipJarCoins, BurstLeadIn, Time);
         yield return mTailWait;
         btn_skip.Visible = true;
     }
@@ -137,7 +130,7 @@ public sealed class TipJarUi : UiScreen
         if (mContinued)
             return;
         mContinued = true;
-        onContinue?.Invoke();
+        Continued?.Invoke();
     }
 
     protected override void FixedUpdate() => mCoins.FixedStep(Time.Now);

@@ -76,24 +76,39 @@ public class EconomicsTests
     {
         using var world = new RewardWorld();
         var progress = world.Progress;
-        var config = world.Economics._config;
-        var queries = new (Action<int> SetLevel, Func<ServiceRegistry, int> Price, List<int> List)[]
+        // Each list its own second and last price, so a query reading another item's list shows.
+        static IReadOnlyList<int> Prices(int i) => [100, 7000 + i, 9000 + i];
+        var config = new EconomicsConfig
         {
-            (l => progress.DecorLevel = l, EconomicsController.GetDecorPrice, config.upgradeCostDecorations),
-            (l => progress.SofaLevel = l, EconomicsController.GetSofaPrice, config.upgradeCostSofa),
-            (l => progress.CeilingLampLevel = l, EconomicsController.GetCeilingLampPrice, config.upgradeCostCeilingLamp),
-            (l => progress.HangingLampLevel = l, EconomicsController.GetHangingLampPrice, config.upgradeCostHangingLamp),
-            (l => progress.TableLevel = l, EconomicsController.GetTablePrice, config.upgradeCostTable),
-            (l => progress.ChairLevel = l, EconomicsController.GetChairPrice, config.upgradeCostChair),
-            (l => progress.WallCasingLevel = l, EconomicsController.GetWallCasingPrice, config.upgradeCostWallCasing),
-            (l => progress.WindowLevel = l, EconomicsController.GetWindowPrice, config.upgradeCostWindow),
-            (l => progress.FloorLampLevel = l, EconomicsController.GetFloorLampPrice, config.upgradeCostFloorLamp),
-            (l => progress.PlantLevel = l, EconomicsController.GetPlantPrice, config.upgradeCostPlant),
-            (l => progress.FrameLevel = l, EconomicsController.GetFramePrice, config.upgradeCostFrame),
-            (l => progress.FloorCasingLevel = l, EconomicsController.GetFloorCasingPrice, config.upgradeCostFloorCasing),
+            UpgradeCostDecorations = Prices(0),
+            UpgradeCostSofa = Prices(1),
+            UpgradeCostCeilingLamp = Prices(2),
+            UpgradeCostHangingLamp = Prices(3),
+            UpgradeCostTable = Prices(4),
+            UpgradeCostChair = Prices(5),
+            UpgradeCostWallCasing = Prices(6),
+            UpgradeCostWindow = Prices(7),
+            UpgradeCostFloorLamp = Prices(8),
+            UpgradeCostPlant = Prices(9),
+            UpgradeCostFrame = Prices(10),
+            UpgradeCostFloorCasing = Prices(11),
         };
-        for (int i = 0; i < queries.Length; i++)
-            queries[i].List[1] = 7000 + i;
+        world.Economics.Settings = config;
+        var queries = new (Action<int> SetLevel, Func<ServiceRegistry, int> Price, IReadOnlyList<int> List)[]
+        {
+            (l => progress.DecorLevel = l, EconomicsController.GetDecorPrice, config.UpgradeCostDecorations),
+            (l => progress.SofaLevel = l, EconomicsController.GetSofaPrice, config.UpgradeCostSofa),
+            (l => progress.CeilingLampLevel = l, EconomicsController.GetCeilingLampPrice, config.UpgradeCostCeilingLamp),
+            (l => progress.HangingLampLevel = l, EconomicsController.GetHangingLampPrice, config.UpgradeCostHangingLamp),
+            (l => progress.TableLevel = l, EconomicsController.GetTablePrice, config.UpgradeCostTable),
+            (l => progress.ChairLevel = l, EconomicsController.GetChairPrice, config.UpgradeCostChair),
+            (l => progress.WallCasingLevel = l, EconomicsController.GetWallCasingPrice, config.UpgradeCostWallCasing),
+            (l => progress.WindowLevel = l, EconomicsController.GetWindowPrice, config.UpgradeCostWindow),
+            (l => progress.FloorLampLevel = l, EconomicsController.GetFloorLampPrice, config.UpgradeCostFloorLamp),
+            (l => progress.PlantLevel = l, EconomicsController.GetPlantPrice, config.UpgradeCostPlant),
+            (l => progress.FrameLevel = l, EconomicsController.GetFramePrice, config.UpgradeCostFrame),
+            (l => progress.FloorCasingLevel = l, EconomicsController.GetFloorCasingPrice, config.UpgradeCostFloorCasing),
+        };
         foreach (var (setLevel, _, _) in queries)
             setLevel(2);
         Assert.Equal(Enumerable.Range(7000, queries.Length), queries.Select(q => q.Price(world.Services)));
