@@ -89,7 +89,7 @@ public abstract class DragTool : Component
     /// <summary>The tool's local position at the last frame.</summary>
     public Vector3 _currentPosition;
     /// <summary>The activity has ended; the tool stops reacting. Cleared when the tool is switched on.</summary>
-    public bool _finished;
+    public bool Finished { get; private set; }
 
     InputManager? mInput;
     bool mDragging;
@@ -102,7 +102,7 @@ public abstract class DragTool : Component
         mInput.MouseDragged += Moved;
         mInput.MouseDragEnded += Ended;
         _currentPosition = Transform.LocalPosition;
-        _finished = false;
+        Finished = false;
     }
 
     protected override void OnDisable()
@@ -119,10 +119,10 @@ public abstract class DragTool : Component
     }
 
     /// <summary>A polygel blob appeared: the tool works again.</summary>
-    public void OnPowderingStarted() => _finished = false;
+    public void OnPowderingStarted() => Finished = false;
 
     /// <summary>The blob is finished: the tool stops reacting.</summary>
-    public virtual void OnPowderingFinished() => _finished = true;
+    public virtual void OnPowderingFinished() => Finished = true;
 
     protected virtual void OnDragStarted(PointerDrag drag) { }
 

@@ -10,16 +10,18 @@ public sealed class GlitterCamera : Component
     const float MaxYaw = 1f;
     const float LerpSpeed = 3f;
 
-    public Vector3 _startingRotation;
-    public Quaternion _targetRotation = Quaternion.Identity;
+    Quaternion mTargetRotation = Quaternion.Identity;
+
+    /// <summary>The camera's own angles (degrees, 0..360) it leans around.</summary>
+    public Vector3 StartingRotation { get; private set; }
 
     readonly List<DragTool> mTools = [];
 
     protected override void Awake()
     {
         var euler = Transform.LocalEulerAngles;
-        _startingRotation = new Vector3(Positive(euler.X), Positive(euler.Y), Positive(euler.Z));
-        _targetRotation = Angles.FromEuler(_startingRotation);
+        StartingRotation = new Vector3(Positive(euler.X), Positive(euler.Y), Positive(euler.Z));
+        mTargetRotation = Angles.FromEuler(StartingRotation);
     }
 
     /// <summary>Leans towards <paramref name="tool"/> whenever it reports its place.</summary>
@@ -37,13 +39,13 @@ public sealed class GlitterCamera : Component
     }
 
     public void OnNormalizedPositionChanged(Vector2 position) =>
-        _targetRotation = Angles.FromEuler(new Vector3(
-            _startingRotation.X + (2f * position.Y - 1f) * MaxPitch,
-            _startingRotation.Y - (2f * position.X - 1f) * MaxYaw,
-            _startingRotation.Z));
+        mTargetRotation = Angles.FromEuler(new Vector3(
+            StartingRotation.X + (2f * position.Y - 1f) * MaxPitch,
+            StartingRotation.Y - (2f * position.X - 1f) * MaxYaw,
+            StartingRotation.Z));
 
     protected override void Update() =>
-        Transform.LocalRotation = Quaternion.Lerp(Transform.LocalRotation, _targetRotation, Math.Clamp(LerpSpeed * Time.DeltaTime, 0f, 1f));
+        Transform.LocalRotation = Quaternion.Lerp(Transform.LocalRotation, mTargetRotation, Math.Clamp(LerpSpeed * Time.DeltaTime, 0f, 1f));
 
     static float Positive(float degrees) => (degrees % 360f + 360f) % 360f;
 }

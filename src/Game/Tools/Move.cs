@@ -3,7 +3,7 @@ using Engine;
 
 namespace Game.Tools;
 
-/// <summary>Slides a tool, form or hand between its show and hide positions and reports to its controller.</summary>
+/// <summary>Slides a tool, form or hand between its show and hide positions and reports to its mController.</summary>
 public sealed class Move : Component
 {
     const float ReachedShowFactor = 0.35f;
@@ -11,61 +11,53 @@ public sealed class Move : Component
 
     public Vector3 showPos;
     public Vector3 hidePos;
-    public Vector3 targetPos;
     public float speed = 1f;
-    public float time;
-    public Component? controller;
-    public bool CallHidePos;
+    /// <summary>Slide to the show position each time it is switched on.</summary>
     public bool CallShowPos;
-    public bool AutoHide;
-    public bool CustomTimeAutoHide;
-    public float AutoHideTime;
-    public bool CustomTimeOnReachedShowPos;
-    public float AutoReachedTime;
+
+    Vector3 mTargetPos;
+    float mTime;
+    Component? mController;
+
+    /// <summary>The component told as the slide starts and arrives (OnStartShowPos, OnReachedShowPos, and the hide pair).</summary>
+    internal void ReportTo(Component controller) => mController = controller;
 
     public void ShowPos()
     {
-        time = 0;
-        if (controller != null)
+        mTime = 0;
+        if (mController != null)
         {
-            controller.Invoke("OnStartShowPos", 0f);
+            mController.Invoke("OnStartShowPos", 0f);
             Invoke(nameof(OnReachedShowPos), speed * ReachedShowFactor);
         }
-        targetPos = showPos;
+        mTargetPos = showPos;
     }
 
     public void HidePos()
     {
-        time = 0;
-        if (controller != null)
+        mTime = 0;
+        if (mController != null)
         {
-            controller.Invoke("OnStartHidePos", 0f);
+            mController.Invoke("OnStartHidePos", 0f);
             Invoke(nameof(OnReachedHidePos), ReachedHideDelay);
         }
-        targetPos = hidePos;
+        mTargetPos = hidePos;
     }
 
-    public void OnReachedShowPos()
-    {
-        controller?.Invoke("OnReachedShowPos", 0f);
-        if (AutoHide)
-            Invoke(nameof(HidePos), CustomTimeAutoHide ? AutoHideTime : ReachedHideDelay);
-    }
+    public void OnReachedShowPos() => mController?.Invoke("OnReachedShowPos", 0f);
 
-    public void OnReachedHidePos() => controller?.Invoke("OnReachedHidePos", 0f);
+    public void OnReachedHidePos() => mController?.Invoke("OnReachedHidePos", 0f);
 
     protected override void OnEnable()
     {
-        if (CallHidePos)
-            targetPos = hidePos;
-        else if (CallShowPos)
+        if (CallShowPos)
             ShowPos();
     }
 
     protected override void Update()
     {
-        time += Time.DeltaTime / speed;
+        mTime += Time.DeltaTime / speed;
         var current = Transform.LocalPosition;
-        Transform.LocalPosition = current + Math.Clamp(time, 0f, 1f) * (targetPos - current);
+        Transform.LocalPosition = current + Math.Clamp(mTime, 0f, 1f) * (mTargetPos - current);
     }
 }

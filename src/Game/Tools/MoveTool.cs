@@ -5,7 +5,7 @@ namespace Game.Tools;
 
 /// <summary>
 /// The brush of glitter polish, stencil painting and the sticker stamper. Around the drag it switches the
-/// painting contacts on, bends the bristles, plays the brush sound, pulses the vibration and reports the
+/// painting contacts on, bends the bristles, pulses the vibration and reports the
 /// brush's place in its working area.
 /// </summary>
 public sealed class MoveTool : DragTool
@@ -13,21 +13,26 @@ public sealed class MoveTool : DragTool
     public const float BentBristles = 60f;
 
     public GameObject? tutorialLoop;
-    public float tempBaseHeight;
     public bool blendBrush;
     public SkinnedMeshRenderer? skinnedMesh;
-    public Animator? brush_anim;
     /// <summary>The painting contacts that paint where the brush touches.</summary>
     public Component[] paintContacts = [];
     public GameObject? painthit;
-    public float blendAmt;
     public bool isGlitterStep;
-    public bool isStickerDesignStep;
-    public AudioSource? brushAudio;
-    public bool movementStarted;
     public HapticsManager? hapticsManager;
 
-    protected override void Awake() => tempBaseHeight = Settings.BaseHeight;
+    float mRestHeight;
+
+    /// <summary>How far the bristles are bent (the brush's blend-shape weight).</summary>
+    public float BlendAmount { get; private set; }
+
+    /// <summary>A drag that started on the working brush is going on.</summary>
+    public bool MovementStarted { get; private set; }
+
+    /// <summary>The brush serves the sticker design too; no scene makes one yet, tests do.</summary>
+    internal bool StickerDesignStep { get; set; }
+
+    protected override void Awake() => mRestHeight = Settings.BaseHeight;
 
     protected override void OnEnable()
     {
@@ -43,43 +48,39 @@ public sealed class MoveTool : DragTool
 
     protected override void OnDragStarted(PointerDrag drag)
     {
-        if (isGlitterStep && isStickerDesignStep)
+        if (isGlitterStep && StickerDesignStep)
             EnablePaint();
         else
         {
-            if (_finished)
+            if (Finished)
                 return;
-            if (isStickerDesignStep)
+            if (StickerDesignStep)
                 EnablePaint();
         }
         if (blendBrush)
         {
             EnablePaint();
-            if (brush_anim != null)
-                brush_anim.Enabled = false;
             if (skinnedMesh != null)
                 skinnedMesh.Transform.LocalPosition = Vector3.Zero;
-            Settings.BaseHeight = tempBaseHeight;
+            Settings.BaseHeight = mRestHeight;
         }
         tutorialLoop?.GetComponent<Animator>()?.SetBool("fadeOut", true);
-        if (Services.Get<Progress>().SoundStatus)
-            brushAudio?.Play();
         if (isGlitterStep)
             painthit?.SetActive(true);
-        movementStarted = true;
+        MovementStarted = true;
     }
 
     protected override void OnDragged(PointerDrag drag)
     {
-        if (!movementStarted)
+        if (!MovementStarted)
             return;
         var delta = drag.Delta;
-        if (delta.X > 0f && delta.Y > 0f && blendAmt > 0f)
-            blendAmt -= BentBristles;
-        else if (delta.X < 0f && delta.Y < 0f && blendAmt < 4f)
-            blendAmt += BentBristles;
-        if ((isGlitterStep || isStickerDesignStep) && skinnedMesh != null)
-            skinnedMesh.SetBlendShapeWeight(0, blendAmt);
+        if (delta.X > 0f && delta.Y > 0f && BlendAmount > 0f)
+            BlendAmount -= BentBristles;
+        else if (delta.X < 0f && delta.Y < 0f && BlendAmount < 4f)
+            BlendAmount += BentBristles;
+        if ((isGlitterStep || StickerDesignStep) && skinnedMesh != null)
+            skinnedMesh.SetBlendShapeWeight(0, BlendAmount);
         if (Services.Get<Progress>().HapticsStatus && hapticsManager != null && !hapticsManager.isVibrating)
         {
             hapticsManager.isVibrating = true;
@@ -91,27 +92,18 @@ public sealed class MoveTool : DragTool
     {
         if (blendBrush)
         {
-            if ((isGlitterStep || isStickerDesignStep) && skinnedMesh != null)
+            if ((isGlitterStep || StickerDesignStep) && skinnedMesh != null)
                 skinnedMesh.SetBlendShapeWeight(0, 0f);
-            if (brush_anim != null)
-                brush_anim.Enabled = true;
         }
-        brushAudio?.Stop();
         if (isGlitterStep)
             painthit?.SetActive(false);
-        movementStarted = false;
-    }
-
-    public override void OnPowderingFinished()
-    {
-        base.OnPowderingFinished();
-        brushAudio?.Stop();
+        MovementStarted = false;
     }
 
     protected override void Update()
     {
         base.Update();
-        if (_finished)
+        if (Finished)
             return;
         _currentPosition = Transform.LocalPosition;
         ReportPosition(_currentPosition);

@@ -25,8 +25,8 @@ public class GlitterCameraTests : IDisposable
     [Fact]
     public void The_start_is_taken_with_positive_angles()
     {
-        Assert.Equal(Start.X, mCamera._startingRotation.X, 3);
-        Assert.Equal(Start.Y, mCamera._startingRotation.Y, 3);
+        Assert.Equal(Start.X, mCamera.StartingRotation.X, 3);
+        Assert.Equal(Start.Y, mCamera.StartingRotation.Y, 3);
     }
 
     [Fact]

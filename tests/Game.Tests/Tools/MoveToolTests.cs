@@ -68,15 +68,15 @@ public class MoveToolTests : IDisposable
     public void Dragging_right_and_up_bends_the_bristles_and_down_left_straightens_them_once()
     {
         Drag(120f, 120f, release: false);
-        Assert.Equal(60f, mTool.blendAmt);
+        Assert.Equal(60f, mTool.BlendAmount);
         Assert.Equal(60f, mBristles.GetBlendShapeWeight(0));
         mWorld.Device.MoveTo(400f, 800f);
         mWorld.Run(TestWorld.Frame);
-        Assert.Equal(0f, mTool.blendAmt);
+        Assert.Equal(0f, mTool.BlendAmount);
         mWorld.Device.MoveTo(300f, 700f);
         mWorld.Run(TestWorld.Frame);
-        Assert.Equal(0f, mTool.blendAmt);
-        Assert.True(mTool.movementStarted);
+        Assert.Equal(0f, mTool.BlendAmount);
+        Assert.True(mTool.MovementStarted);
     }
 
     [Fact]
@@ -84,9 +84,9 @@ public class MoveToolTests : IDisposable
     {
         mTool.blendBrush = true;
         Drag(120f, 120f);
-        Assert.Equal(60f, mTool.blendAmt);
+        Assert.Equal(60f, mTool.BlendAmount);
         Assert.Equal(0f, mBristles.GetBlendShapeWeight(0));
-        Assert.False(mTool.movementStarted);
+        Assert.False(mTool.MovementStarted);
     }
 
     /// <summary>A stroke that stops any way at all leaves the brush straight and not painting.</summary>
@@ -99,7 +99,7 @@ public class MoveToolTests : IDisposable
     {
         mTool.blendBrush = true;
         Drag(120f, 120f, release: false);
-        Assert.True(mTool.movementStarted);
+        Assert.True(mTool.MovementStarted);
         switch (how)
         {
             case "release over the ui":
@@ -111,7 +111,7 @@ public class MoveToolTests : IDisposable
             case "tool switched off": mTool.Enabled = false; break;
         }
         mWorld.Run(TestWorld.Frame);
-        Assert.False(mTool.movementStarted);
+        Assert.False(mTool.MovementStarted);
         Assert.Equal(0f, mBristles.GetBlendShapeWeight(0));
     }
 
@@ -121,7 +121,7 @@ public class MoveToolTests : IDisposable
     public void A_finished_tool_ignores_drags_unless_it_serves_both_glitter_and_stickers(bool glitter, bool sticker, bool paints)
     {
         mTool.isGlitterStep = glitter;
-        mTool.isStickerDesignStep = sticker;
+        mTool.StickerDesignStep = sticker;
         mTool.OnPowderingFinished();
         Drag(50f, 0f);
         Assert.Equal(paints, mContact.Enabled);
@@ -134,7 +134,7 @@ public class MoveToolTests : IDisposable
         mTool.Enabled = false;
         mContact.Enabled = true;
         mTool.Enabled = true;
-        Assert.False(mTool._finished);
+        Assert.False(mTool.Finished);
         Assert.False(mContact.Enabled);
     }
 }

@@ -31,7 +31,7 @@ public class PlumbingTests
         var controller = scene.CreateObject("c").AddComponent<Controller>();
         var move = scene.CreateObject("tool").AddComponent<Move>();
         move.speed = speed;
-        move.controller = controller;
+        move.ReportTo(controller);
         move.showPos = new Vector3(0, 1, 0);
         move.hidePos = new Vector3(0, -1, 0);
 

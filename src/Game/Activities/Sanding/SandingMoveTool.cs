@@ -15,7 +15,7 @@ public sealed class SandingMoveTool : DragTool
 
     protected override void OnDragStarted(PointerDrag drag)
     {
-        if (_finished)
+        if (Finished)
             return;
         mMoving = true;
         mStep?.OnstartMoveTools();
