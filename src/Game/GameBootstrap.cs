@@ -36,11 +36,9 @@ public static class GameBootstrap
         var flow = scene.CreateObject("GameFlow", root);
         flow.AddComponent<HubState>().Wire(hubUi, hubEvents, confirmation, cameraManager);
         var play = flow.AddComponent<GameplayState>();
-        play.cameraManager = cameraManager;
         var phases = BuildPlayPhases(root, cameraManager, confirmation, activities);
-        play.mPlayPhasesControl = phases;
         AnalyticsController.AddTo(phases);
-        play.mRewardPhasesControl = BuildRewardPhases(root, cameraManager, phases);
+        play.Connect(phases, BuildRewardPhases(root, cameraManager, phases), cameraManager);
         EconomicsController.AddTo(root, phases);
         RewardScreens.AddSponsoredBreak(root);
         flow.AddComponent<ItemsState>();
@@ -62,18 +60,21 @@ public static class GameBootstrap
         var tabs = scene.CreateObject("PlayPhasesUi", gameplayUi).AddComponent<PlayPhasesUi>();
 
         var control = phases.AddComponent<PlayPhasesControl>();
-        control.mGameplayUi = gameplayUi;
-        control.mPlayPhasesUi = tabs;
-        control.mConfirmationUi = confirmation;
-        control.cameraManager = cameraManager;
 
         var maker = scene.CreateObject("MakerPanel", gameplayUi).AddComponent<ChooseMakerUi>();
         maker.Wire(control, cameraManager);
         maker.GameObject.SetActive(false);
-        control.MakerPanel = maker.GameObject;
 
         var station = NailStation.Build(root, control);
-        control.NailIns = station.NailIns;
+        control.Connect(new PlayPhasesParts
+        {
+            GameplayUi = gameplayUi,
+            Tabs = tabs,
+            Confirmation = confirmation,
+            Cameras = cameraManager,
+            MakerPanel = maker.GameObject,
+            NailIns = station.NailIns,
+        });
         control.OnPlayPhasesStarted += station.InstFormedNail.ClearLevelNails;
         LevelAlbum.AddTo(root, control, station);
         var context = new ActivityBuildContext(root, control, station);

@@ -14,7 +14,7 @@ public static class CustomerSetup
         var hub = flow.GetComponent<HubState>();
         var play = flow.GetComponent<GameplayState>();
         var seat = root.Scene.CreateObject("CustomerSeat", room).AddComponent<CharacterHandler>();
-        seat.Wire(hub, play?.mRewardPhasesControl, root.GetComponentInChildren<TableHand>(includeInactive: true));
+        seat.Wire(hub, play?.Rewards, root.GetComponentInChildren<TableHand>(includeInactive: true));
         CelebrityBackgroundView.Build(room, seat);
         var reactions = CustomerReactions.Build(seat);
         if (hub != null)
@@ -28,7 +28,7 @@ public static class CustomerSetup
                 bubble.request = () => hub.Request;
             }
         }
-        if (play?.mPlayPhasesControl is { mGameplayUi: { } gameplayUi } phases)
+        if (play?.Phases is { mGameplayUi: { } gameplayUi } phases)
         {
             phases.customerReactions = reactions;
             phases.customerRequestPanel = InPlayBubble(gameplayUi, phases);

@@ -37,7 +37,7 @@ public sealed class ActivityPhaseState : State
         Definition.BeforeShowing(Control);
         ui?.SetActive(true);
         step?.SetActive(true);
-        if (Control.cameraManager is { } camera)
+        if (Control.Cameras is { } camera)
             Definition.MoveCamera(camera, Control);
         base.OnEnter();
     }

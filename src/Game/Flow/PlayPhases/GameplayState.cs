@@ -5,51 +5,55 @@ namespace Game.Flow.PlayPhases;
 /// <summary>The top-level play state: the manicure phases, then the rewards, then back to the hub.</summary>
 public sealed class GameplayState : State
 {
-    public GameObject? fadeIn;
-    public CameraManager? cameraManager;
-    public GameObject? gameLighing;
-    public GameObject? hubLighting;
-    public PlayPhasesControl? mPlayPhasesControl;
-    public RewardPhasesControl? mRewardPhasesControl;
+    CameraManager? mCameraManager;
+
+    /// <summary>The manicure half.</summary>
+    public PlayPhasesControl? Phases { get; private set; }
+    /// <summary>The rewards half.</summary>
+    public RewardPhasesControl? Rewards { get; private set; }
 
     GameFlow? mGameFlow;
     StateMachine<PlayState> mStateMachine = new();
 
+    /// <summary>The two halves it runs and the cameras it turns to the celebration; given once, before the scene wakes.</summary>
+    public void Connect(PlayPhasesControl phases, RewardPhasesControl rewards, CameraManager cameras)
+    {
+        Phases = phases;
+        Rewards = rewards;
+        mCameraManager = cameras;
+    }
+
     protected override void Awake()
     {
         mGameFlow = GetComponent<GameFlow>();
-        if (mPlayPhasesControl == null || mRewardPhasesControl == null)
+        if (Phases == null || Rewards == null)
         {
             Log.Error("play state: the phase and reward sequencers are not set; levels cannot start");
             return;
         }
-        mStateMachine = new StateMachine<PlayState>((PlayState.PlayPhases, mPlayPhasesControl), (PlayState.RewardPhases, mRewardPhasesControl));
-        mPlayPhasesControl.OnAllPhasesComplete += OnGameplayComplete;
-        mPlayPhasesControl.OnGameplayCanceled += OnGameplayCanceled;
-        mRewardPhasesControl.OnRewardsComplete += OnRewardsComplete;
+        mStateMachine = new StateMachine<PlayState>((PlayState.PlayPhases, Phases), (PlayState.RewardPhases, Rewards));
+        Phases.OnAllPhasesComplete += OnGameplayComplete;
+        Phases.OnGameplayCanceled += OnGameplayCanceled;
+        Rewards.OnRewardsComplete += OnRewardsComplete;
     }
 
     protected override void OnDestroy()
     {
-        if (mPlayPhasesControl == null || mRewardPhasesControl == null)
+        if (Phases == null || Rewards == null)
             return;
-        mPlayPhasesControl.OnAllPhasesComplete -= OnGameplayComplete;
-        mPlayPhasesControl.OnGameplayCanceled -= OnGameplayCanceled;
-        mRewardPhasesControl.OnRewardsComplete -= OnRewardsComplete;
+        Phases.OnAllPhasesComplete -= OnGameplayComplete;
+        Phases.OnGameplayCanceled -= OnGameplayCanceled;
+        Rewards.OnRewardsComplete -= OnRewardsComplete;
     }
 
     public override void OnEnter()
     {
         Log.Debug("opop game play state OnEnter");
         mStateMachine.SwitchState(PlayState.PlayPhases);
-        gameLighing?.SetActive(true);
-        hubLighting?.SetActive(false);
     }
 
     public override void OnExit()
     {
-        gameLighing?.SetActive(false);
-        hubLighting?.SetActive(true);
         // The level's meshes, textures and paint are garbage from here on: collected now, between levels, rather
         // than by a full collection in the middle of the next level; in the background, so the hub's first
         // frames keep their pace.
@@ -63,7 +67,7 @@ public sealed class GameplayState : State
     public void OnGameplayComplete()
     {
         var progress = Services.Get<Progress>();
-        var vip = mPlayPhasesControl!.request.isVip;
+        var vip = Phases!.request.isVip;
         ReportCompleted(progress, vip);
         // The level's coins and the level advance land in the save together.
         using (progress.Batch())
@@ -80,7 +84,7 @@ public sealed class GameplayState : State
                 progress.LastLevelOfCharacterSpawn = -1;
             }
         }
-        cameraManager?.SetCam_Celebration();
+        mCameraManager?.SetCam_Celebration();
         mStateMachine.SwitchState(PlayState.RewardPhases);
     }
 
@@ -106,8 +110,6 @@ public sealed class GameplayState : State
     public void OnGameplayCanceled() => mGameFlow?._SwitchState(GameState.Hub);
 
     public void OnRewardsComplete() => mGameFlow?._SwitchState(GameState.Hub);
-
-    public void FadeInEffect() => fadeIn?.SetActive(true);
 
     /// <summary>The half now running: the phases or the rewards.</summary>
     public State? CurrentHalf => mStateMachine.GetCurrentState();

@@ -2,6 +2,17 @@ using Engine;
 
 namespace Game.Flow.PlayPhases;
 
+/// <summary>What a level's phases switch on and off: the gameplay interface, its progress tabs, the leave prompt, the cameras, the design choice and the level's nails.</summary>
+public readonly record struct PlayPhasesParts
+{
+    public GameObject? GameplayUi { get; init; }
+    public PlayPhasesUi? Tabs { get; init; }
+    public ConfirmationUi? Confirmation { get; init; }
+    public CameraManager? Cameras { get; init; }
+    public GameObject? MakerPanel { get; init; }
+    public GameObject? NailIns { get; init; }
+}
+
 /// <summary>Runs a level's manicure phases in the order of its <see cref="Activities"/> and counts them for the progress tabs.</summary>
 public sealed class PlayPhasesControl : State, IPhaseControl
 {
@@ -17,22 +28,21 @@ public sealed class PlayPhasesControl : State, IPhaseControl
     public ActivityRegistry Activities { get; private set; } = null!;
     public CustomerRequest request = new();
     ref CustomerRequest IPhaseControl.request => ref request;
-    GameObject? IPhaseControl.mGameplayUi => mGameplayUi;
-    CameraManager? IPhaseControl.cameraManager => cameraManager;
+    /// <summary>The gameplay interface the activities' screens are made under.</summary>
+    public GameObject? mGameplayUi => mParts.GameplayUi;
+    CameraManager? IPhaseControl.cameraManager => mParts.Cameras;
     /// <summary>The decoration the level plays, once the request or the maker choice has settled it.</summary>
     public ActivityDefinition? Decoration { get; set; }
 
-    public GameObject? NailIns;
-    public Material[] GameplayBg_mat = [];
-    public MeshRenderer? Ground_mesh;
-    public CelebrityBGConfig? _backgroundConfig;
-    public GameObject? MakerPanel;
+    PlayPhasesParts mParts;
+
+    /// <summary>The level's nails: shown as the phases begin, cleared as the level ends.</summary>
+    public GameObject? NailIns => mParts.NailIns;
+    /// <summary>The design choice, shown when the request leaves the decoration to the player.</summary>
+    public GameObject? MakerPanel => mParts.MakerPanel;
+    public CameraManager? Cameras => mParts.Cameras;
+
     public GameObject? customerRequestPanel;
-    public GameObject? mGameplayUi;
-    public PlayPhasesUi? mPlayPhasesUi;
-    public ConfirmationUi? mConfirmationUi;
-    public CameraManager? cameraManager;
-    public int characterIndex;
     /// <summary>The customer's faces after a graded check, for each level's record.</summary>
     public ICustomerReactions? customerReactions;
 
@@ -46,10 +56,13 @@ public sealed class PlayPhasesControl : State, IPhaseControl
     int mPhaseCursor;
     bool mAlone;
 
+    /// <summary>The objects the sequencer switches; given once, before the scene wakes.</summary>
+    public void Connect(PlayPhasesParts parts) => mParts = parts;
+
     protected override void Awake()
     {
         Scene.Services.Add(Record);
-        mGameplayUi?.SetActive(false);
+        mParts.GameplayUi?.SetActive(false);
         Activities = Services.Get<ActivityRegistry>();
         mPlayPhasesStateMachine = new StateMachine<ActivityDefinition>([.. Activities.All.Select(a => (a, (State)StateOf(a)))]);
     }
@@ -70,25 +83,24 @@ public sealed class PlayPhasesControl : State, IPhaseControl
     {
         mAlone = false;
         StartRecord(NailDesign.Bare);
-        mPlayPhasesUi?.GameObject.SetActive(true);
+        mParts.Tabs?.GameObject.SetActive(true);
         var progress = Services.Get<Progress>();
         // Whoever hears of the start reads the new level's request.
         request = progress.CurrentRequest;
         OnPlayPhasesStarted();
         Log.Debug("ppppppp playPhaseControl");
-        mGameplayUi?.SetActive(true);
+        mParts.GameplayUi?.SetActive(true);
         mSkippedPhases = 0;
         mPhaseCursor = 0;
         mCurrentPhaseNumber = 0;
         Decoration = null;
 
         ReportStart(progress);
-        SetFloor(progress);
         Log.Debug($"ppppppppp {request.activityInCustomerRequest}");
         SetUpNail();
 
         mTotalPhaseCount = Activities.Count - mPhaseCursor;
-        mPlayPhasesUi?.SetLevelProgressTabs(1 + CountRequestedPhases());
+        mParts.Tabs?.SetLevelProgressTabs(1 + CountRequestedPhases());
         BeginNextPhase();
     }
 
@@ -122,23 +134,6 @@ public sealed class PlayPhasesControl : State, IPhaseControl
         Services.Get<IPublisherServices>().LogEvent("missionStarted", parameters);
     }
 
-    void SetFloor(Progress progress)
-    {
-        if (Ground_mesh == null)
-            return;
-        Material? floor = null;
-        if (request.isVip)
-        {
-            var floors = _backgroundConfig?.levelFloorMaterials;
-            if (floors is { Count: > 0 })
-                floor = floors[progress.CurrentLevelBonus % floors.Count];
-        }
-        else if (GameplayBg_mat.Length > 0)
-            floor = GameplayBg_mat[progress.CurrentLevel % GameplayBg_mat.Length];
-        if (floor != null)
-            Ground_mesh.SharedMaterial = floor;
-    }
-
     void SetUpNail()
     {
         if (request.isPolygel == 1)
@@ -151,7 +146,7 @@ public sealed class PlayPhasesControl : State, IPhaseControl
         var preparation = request.isSanding == 1 || request.isSnapping == 1 || request.isDeepCleaning == 1 || request.isSkinCutting == 1;
         if (!preparation && request.isOptionAvailable)
         {
-            cameraManager?.SetBaseCam();
+            mParts.Cameras?.SetBaseCam();
             NailIns?.SetActive(true);
             return;
         }
@@ -180,10 +175,10 @@ public sealed class PlayPhasesControl : State, IPhaseControl
 
     public override void OnExit() { }
 
-    public override bool OnBackButtonPressed() => ConfirmationUi.AskOnBackKey(Services, mConfirmationUi, LeaveQuestion, StopPlay);
+    public override bool OnBackButtonPressed() => ConfirmationUi.AskOnBackKey(Services, mParts.Confirmation, LeaveQuestion, StopPlay);
 
     /// <summary>Closing the window loses the level as leaving it does, so it asks the same.</summary>
-    public override bool AskBeforeClosing(Action close) => ConfirmationUi.Ask(Services, mConfirmationUi, LeaveQuestion, close);
+    public override bool AskBeforeClosing(Action close) => ConfirmationUi.Ask(Services, mParts.Confirmation, LeaveQuestion, close);
 
     /// <summary>
     /// Plays one activity on an outside request (the studio's), without a level around it: no mission report,
@@ -205,8 +200,8 @@ public sealed class PlayPhasesControl : State, IPhaseControl
         mAlone = true;
         mPhaseCursor = index;
         mCurrentPhaseNumber = 0;
-        mGameplayUi?.SetActive(true);
-        mPlayPhasesUi?.GameObject.SetActive(false);
+        mParts.GameplayUi?.SetActive(true);
+        mParts.Tabs?.GameObject.SetActive(false);
         // Waking the nail's set-up makes the nail the request and the activity ask for.
         NailIns?.GetComponent<InstFormedNail>()?.ClearLevelNails();
         NailIns?.SetActive(false);
@@ -230,14 +225,14 @@ public sealed class PlayPhasesControl : State, IPhaseControl
         // The activity leaves while it still counts as played alone.
         mPlayPhasesStateMachine.Reset();
         mAlone = false;
-        mGameplayUi?.SetActive(false);
-        mPlayPhasesUi?.GameObject.SetActive(true);
+        mParts.GameplayUi?.SetActive(false);
+        mParts.Tabs?.GameObject.SetActive(true);
     }
 
     public void BeginNextPhase()
     {
         mPlayPhasesStateMachine.SwitchState(Activities[mPhaseCursor]);
-        mPlayPhasesUi?.SetProgress(mCurrentPhaseNumber);
+        mParts.Tabs?.SetProgress(mCurrentPhaseNumber);
     }
 
     public void _OnPhaseFinished()
@@ -264,14 +259,14 @@ public sealed class PlayPhasesControl : State, IPhaseControl
             BeginNextPhase();
             return;
         }
-        mGameplayUi?.SetActive(false);
+        mParts.GameplayUi?.SetActive(false);
         mPlayPhasesStateMachine.Reset();
         OnAllPhasesComplete();
     }
 
     public void StopPlay()
     {
-        mGameplayUi?.SetActive(false);
+        mParts.GameplayUi?.SetActive(false);
         mPlayPhasesStateMachine.Reset();
         OnGameplayCanceled();
     }
