@@ -17,7 +17,7 @@ public static class SalonSetup
         var ui = screen.AddComponent<SalonUi>();
         ui.Offer(gift);
         var rotator = screen.AddComponent<SalonRotator>();
-        rotator.Wire(cameraManager.cam_salon?.GetComponent<VirtualCamera>());
+        rotator.Wire(cameraManager.Parts.Salon?.GetComponent<VirtualCamera>());
         var sound = screen.AddComponent<AudioSource>();
         sound.Clip = ClipLibrary.UnlockSparkle;
         var state = flow.AddComponent<SalonState>();

@@ -40,7 +40,7 @@ public class SalonTests
     {
         using var salon = new InSalon(coins: 100);
         salon.World.Run(3f);
-        var camera = salon.World.Scene.FindLive<CameraManager>()!.mainCamera!;
+        var camera = salon.World.Scene.FindLive<CameraManager>()!.Parts.MainCamera!;
         Assert.True(Vector3.Distance(CameraPlacements.Salon.Position, camera.Transform.Position) < 0.01f);
         foreach (var item in SalonUpgrades.All)
         {
@@ -232,10 +232,10 @@ public class SalonTests
     {
         using var salon = new InSalon(coins: 0, tutorialShown: false);
         var manager = salon.World.Scene.FindLive<CameraManager>()!;
-        Assert.True(manager.cam_salonZoom!.ActiveSelf);
+        Assert.True(manager.Parts.SalonZoom!.ActiveSelf);
         salon.World.Services.IsRewardedReady = false;
         salon.State.OnUpgradeClicked(SalonUpgrade.Sofa);
         Assert.True(salon.Progress.SalonTutShown);
-        Assert.True(manager.cam_salon!.ActiveSelf);
+        Assert.True(manager.Parts.Salon!.ActiveSelf);
     }
 }

@@ -1,7 +1,30 @@
-using System.Runtime.CompilerServices;
 using Engine;
 
 namespace Game.Services.Cameras;
+
+/// <summary>The names of the game's own camera positions, as the scene and its log call them.</summary>
+public static class CameraPositionNames
+{
+    public const string Hub = "cam_Hub", SelectMaker = "cam_SelectMaker", Base = "cam_base", Celebration = "cam_celebration",
+        Scoring = "cam_scoring", Salon = "cam_salon", SalonZoom = "cam_salonZoom";
+}
+
+/// <summary>The main camera, its blend controller, the game's own positions and the parent the activities' views are made under.</summary>
+public sealed record CameraRigParts
+{
+    /// <summary>The main camera; never switched here.</summary>
+    public GameObject? MainCamera { get; init; }
+    public CameraBrain? Brain { get; init; }
+    public GameObject? Hub { get; init; }
+    public GameObject? SelectMaker { get; init; }
+    public GameObject? Base { get; init; }
+    public GameObject? Celebration { get; init; }
+    public GameObject? Scoring { get; init; }
+    public GameObject? Salon { get; init; }
+    public GameObject? SalonZoom { get; init; }
+    /// <summary>Where the positions of the activities' views are made.</summary>
+    public GameObject? ViewPositions { get; init; }
+}
 
 /// <summary>
 /// The camera positions: the game's own views, one operation each, and the views the activities declare
@@ -10,30 +33,22 @@ namespace Game.Services.Cameras;
 /// </summary>
 public sealed class CameraManager : Component
 {
-    /// <summary>The main camera; never switched here.</summary>
-    public GameObject? mainCamera;
+    CameraRigParts mParts = new();
 
-    public GameObject? cam_Hub;
-    public GameObject? cam_SelectMaker;
-    public GameObject? cam_base;
-    public GameObject? cam_celebration;
-    public GameObject? cam_scoring;
-    public GameObject? cam_salon;
-    public GameObject? cam_salonZoom;
+    /// <summary>The rig it switches, given once by its builder.</summary>
+    public CameraRigParts Parts => mParts;
 
-    public CameraBrain? blendController;
-    /// <summary>Where the positions of the activities' views are made.</summary>
-    public GameObject? viewPositions;
+    public void Wire(CameraRigParts parts) => mParts = parts;
 
     readonly Dictionary<CameraView, GameObject> mViews = [];
 
-    public void SetSelectMakerCam() => Switch(cam_SelectMaker, 0.5f);
-    public void SetBaseCam() => Switch(cam_base, 0f);
-    public void SetCam_Celebration() => Switch(cam_celebration, 0.45f);
-    public void SetCam_Scoring() => Switch(cam_scoring, 0f);
-    public void SetCam_Salon() => Switch(cam_salon, 0f);
-    public void SetCam_SalonZoom() => Switch(cam_salonZoom, 0f);
-    public void SetCam_SalonDelay() => Switch(cam_salon, 1f);
+    public void SetSelectMakerCam() => Switch(mParts.SelectMaker, 0.5f, CameraPositionNames.SelectMaker);
+    public void SetBaseCam() => Switch(mParts.Base, 0f, CameraPositionNames.Base);
+    public void SetCam_Celebration() => Switch(mParts.Celebration, 0.45f, CameraPositionNames.Celebration);
+    public void SetCam_Scoring() => Switch(mParts.Scoring, 0f, CameraPositionNames.Scoring);
+    public void SetCam_Salon() => Switch(mParts.Salon, 0f, CameraPositionNames.Salon);
+    public void SetCam_SalonZoom() => Switch(mParts.SalonZoom, 0f, CameraPositionNames.SalonZoom);
+    public void SetCam_SalonDelay() => Switch(mParts.Salon, 1f, CameraPositionNames.Salon);
 
     /// <summary>Puts the view on an activity's position, blending over <paramref name="blend"/> seconds (0 cuts).</summary>
     public void Show(CameraView view, float blend = 0f) => Switch(PositionOf(view), blend, view.Name);
@@ -42,7 +57,7 @@ public sealed class CameraManager : Component
     {
         if (!mViews.TryGetValue(view, out var position))
         {
-            position = CameraRig.Position(viewPositions ?? GameObject, view.Name, view.Placement);
+            position = CameraRig.Position(mParts.ViewPositions ?? GameObject, view.Name, view.Placement);
             mViews.Add(view, position);
         }
         return position;
@@ -55,13 +70,13 @@ public sealed class CameraManager : Component
     public void SetHubCam()
     {
         DeactivateCam();
-        Enable(cam_Hub);
+        Enable(mParts.Hub, CameraPositionNames.Hub);
     }
 
     public void SetBlend(float blendAmt)
     {
-        if (blendController != null)
-            blendController.DefaultBlendTime = blendAmt;
+        if (mParts.Brain != null)
+            mParts.Brain.DefaultBlendTime = blendAmt;
         else
             Log.Warning("CameraManager: no blend controller is set; the blend time is not written");
     }
@@ -70,21 +85,21 @@ public sealed class CameraManager : Component
     /// switch still wins because the most recently enabled position is live.</summary>
     public void DeactivateCam()
     {
-        ReadOnlySpan<GameObject?> positions = [cam_Hub, cam_base, cam_celebration, cam_scoring, cam_salon, cam_salonZoom];
+        ReadOnlySpan<GameObject?> positions = [mParts.Hub, mParts.Base, mParts.Celebration, mParts.Scoring, mParts.Salon, mParts.SalonZoom];
         foreach (var position in positions)
             position?.SetActive(false);
         foreach (var position in mViews.Values)
             position.SetActive(false);
     }
 
-    void Switch(GameObject? position, float blend, [CallerArgumentExpression(nameof(position))] string name = "")
+    void Switch(GameObject? position, float blend, string name)
     {
         SetBlend(blend);
         DeactivateCam();
         Enable(position, name);
     }
 
-    static void Enable(GameObject? position, [CallerArgumentExpression(nameof(position))] string name = "")
+    static void Enable(GameObject? position, string name)
     {
         if (position != null)
             position.SetActive(true);

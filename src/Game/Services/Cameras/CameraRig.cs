@@ -24,16 +24,19 @@ public static class CameraRig
 
         var positions = scene.CreateObject("Camera Positions", parent);
         var m = scene.CreateObject("CameraManager", parent).AddComponent<CameraManager>();
-        m.mainCamera = main;
-        m.blendController = brain;
-        m.cam_Hub = Position(positions, nameof(m.cam_Hub), CameraPlacements.Hub);
-        m.cam_SelectMaker = Position(positions, nameof(m.cam_SelectMaker), CameraPlacements.SelectMaker);
-        m.cam_base = Position(positions, nameof(m.cam_base), CameraPlacements.Base);
-        m.cam_celebration = Position(positions, nameof(m.cam_celebration), CameraPlacements.Celebration);
-        m.cam_scoring = Position(positions, nameof(m.cam_scoring), CameraPlacements.Scoring);
-        m.cam_salon = Position(positions, nameof(m.cam_salon), CameraPlacements.Salon);
-        m.cam_salonZoom = Position(positions, nameof(m.cam_salonZoom), CameraPlacements.SalonZoom);
-        m.viewPositions = positions;
+        m.Wire(new CameraRigParts
+        {
+            MainCamera = main,
+            Brain = brain,
+            Hub = Position(positions, CameraPositionNames.Hub, CameraPlacements.Hub),
+            SelectMaker = Position(positions, CameraPositionNames.SelectMaker, CameraPlacements.SelectMaker),
+            Base = Position(positions, CameraPositionNames.Base, CameraPlacements.Base),
+            Celebration = Position(positions, CameraPositionNames.Celebration, CameraPlacements.Celebration),
+            Scoring = Position(positions, CameraPositionNames.Scoring, CameraPlacements.Scoring),
+            Salon = Position(positions, CameraPositionNames.Salon, CameraPlacements.Salon),
+            SalonZoom = Position(positions, CameraPositionNames.SalonZoom, CameraPlacements.SalonZoom),
+            ViewPositions = positions,
+        });
         return m;
     }
 

@@ -21,7 +21,7 @@ public class CameraManagerTests : CameraWorld
 
         Assert.Equal((position, blend), (Blends[^1].Position, Blends[^1].Blend));
         Run(blend + Frame);
-        var enabled = (GameObject?)typeof(CameraManager).GetField(position)!.GetValue(Manager);
+        var enabled = Manager.Parts.ViewPositions!.Children.Single(c => c.Name == position);
         Assert.Equal(PoseOf(enabled), Brain.Pose);
     }
 
@@ -42,7 +42,7 @@ public class CameraManagerTests : CameraWorld
 
         Assert.Equal([(view.Name, 0.5f), ("cam_base", 0f), (view.Name, 0f)], Blends.Skip(1).Select(b => (b.Position, b.Blend)));
         Assert.Equal(new CameraPose(view.Placement.Position, view.Placement.Rotation, view.Placement.FieldOfView), Brain.Pose);
-        Assert.Single(Manager.viewPositions!.Children, c => c.Name == view.Name);
+        Assert.Single(Manager.Parts.ViewPositions!.Children, c => c.Name == view.Name);
     }
 
     [Fact]
@@ -60,7 +60,7 @@ public class CameraManagerTests : CameraWorld
         Manager.Show(ActivityRegistry.Default.Find<GlitterPolishActivity>()!.Camera);
         Run(Frame);
         Assert.Equal("cam_glitter1", Live);
-        Assert.True(Manager.cam_SelectMaker!.ActiveSelf);
+        Assert.True(Manager.Parts.SelectMaker!.ActiveSelf);
 
         Manager.DeactivateCam();
         Run(Frame);
@@ -89,11 +89,11 @@ public class CameraManagerTests : CameraWorld
         Run(Frame);
 
         EnterHub();
-        Assert.Equal(PoseOf(Manager.cam_Hub), Brain.Pose);
+        Assert.Equal(PoseOf(Manager.Parts.Hub), Brain.Pose);
         Run(5f);
 
         Assert.Equal("cam_Hub", Live);
-        Assert.Equal(PoseOf(Manager.cam_Hub), Brain.Pose);
+        Assert.Equal(PoseOf(Manager.Parts.Hub), Brain.Pose);
     }
 
     [Fact]
@@ -112,13 +112,13 @@ public class CameraManagerTests : CameraWorld
     public void A_position_left_unset_is_logged_and_the_view_stays()
     {
         EnterHub();
-        Manager.cam_base = null;
+        Manager.Wire(Manager.Parts with { Base = null });
         using var log = new LogLines();
 
         Manager.SetBaseCam();
         Run(Frame);
 
         Assert.Single(log.Warnings, w => w.Contains("cam_base is not set"));
-        Assert.Equal(PoseOf(Manager.cam_Hub), Brain.Pose);
+        Assert.Equal(PoseOf(Manager.Parts.Hub), Brain.Pose);
     }
 }

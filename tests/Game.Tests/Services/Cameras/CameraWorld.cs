@@ -20,7 +20,7 @@ public abstract class CameraWorld : IDisposable
         Scene.Services.Add(mStore.Progress);
         Scene.Services.Add<IRandomSource>(new SeededRandom(1));
         Manager = CameraRig.Build(Scene);
-        Brain = Manager.blendController!;
+        Brain = Manager.Parts.Brain!;
         Brain.BlendStarted += (cam, seconds) => Blends.Add((Scene.Clock.Time, cam.Name, seconds));
     }
 

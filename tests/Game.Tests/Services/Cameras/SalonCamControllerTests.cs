@@ -8,7 +8,7 @@ public class SalonCamControllerTests : CameraWorld
     public void Two_zooms_a_second_apart_return_to_the_salon_view_when_the_first_zoom_out_is_due()
     {
         var salon = Scene.CreateObject("SalonCam").AddComponent<SalonCamController>();
-        salon.InitialCam = Manager.cam_salon;
+        salon.InitialCam = Manager.Parts.Salon;
         salon.cameraManager = Manager;
         var chair = MakePosition("chair");
         var mirror = MakePosition("mirror");
