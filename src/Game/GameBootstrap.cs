@@ -96,26 +96,25 @@ public static class GameBootstrap
         var rewards = scene.CreateObject("RewardPhases", root);
         var rewardUi = scene.CreateObject("RewardUi", root);
         var control = rewards.AddComponent<RewardPhasesControl>();
-        control.mRewardUi = rewardUi;
-        control.cameraManager = cameraManager;
+        control.Connect(rewardUi, cameraManager);
 
         var celebrationStep = scene.CreateObject("CelebrationStep", root);
         celebrationStep.SetActive(false);
-        rewards.AddComponent<CelebrationState>().step = celebrationStep;
-        rewards.AddComponent<ScoringState>().celebrationStep = celebrationStep;
+        rewards.AddComponent<CelebrationState>();
+        rewards.AddComponent<ScoringState>();
 
         var progressWindow = scene.CreateObject("UnlockProgressWindow", rewardUi);
         var window = progressWindow.AddComponent<WindowUi>();
         progressWindow.AddComponent<UnlockProgressWindow>();
-        rewards.AddComponent<ItemUnlockProgressState>().mItemUnlockUi = window;
+        rewards.AddComponent<ItemUnlockProgressState>().Connect(window);
 
         var unlock = scene.CreateObject("ItemUnlockUi", rewardUi);
         unlock.AddComponent<AudioSource>().Clip = ClipLibrary.UnlockSparkle;
         unlock.AddComponent<ItemUnlockUi>();
         unlock.SetActive(false);
-        rewards.AddComponent<ItemUnlockState>().mItemUnlockUi = unlock;
+        rewards.AddComponent<ItemUnlockState>().Connect(unlock);
 
-        var scoringUi = RewardScreens.AddCelebrationAndScoring(rewardUi, control);
+        var scoringUi = RewardScreens.AddCelebrationAndScoring(rewardUi, control, celebrationStep);
         scoringUi.GetComponent<ResetController>()!.Reset = [root.GetComponentInChildren<InstFormedNail>(includeInactive: true)!];
         RewardScreens.AddTipJar(rewardUi, rewards.AddComponent<TipJarState>());
         return control;

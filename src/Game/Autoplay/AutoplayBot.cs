@@ -169,10 +169,10 @@ public sealed class AutoplayBot : Component
 
     static (GameObject? Screen, string Name) RewardScreen(State? phase) => phase switch
     {
-        CelebrationState c => (c.mCelebrationUi, "the celebration screen"),
-        ScoringState s => (s.mScoringUi, "the scoring screen"),
-        ItemUnlockProgressState p => (p.mItemUnlockUi?.GameObject, "the unlock progress"),
-        ItemUnlockState u => (u.mItemUnlockUi, "the unlock announcement"),
+        CelebrationState c => (c.Screen, "the celebration screen"),
+        ScoringState s => (s.Screen, "the scoring screen"),
+        ItemUnlockProgressState p => (p.Window?.GameObject, "the unlock progress"),
+        ItemUnlockState u => (u.Screen, "the unlock announcement"),
         _ => (null, "a reward"),
     };
 

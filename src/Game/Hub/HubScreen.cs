@@ -204,14 +204,14 @@ public sealed class HubScreen : UiScreen
     void RefreshUnlockProgress(Progress progress)
     {
         var info = progress.GetNextUnlockInfo(progress.CurrentLevel);
-        var shown = info.nextItem.IsValid() && info.nextItem.IsActivity && progress.LevelMultiplier == 0;
+        var shown = info.NextItem.IsValid() && info.NextItem.IsActivity && progress.LevelMultiplier == 0;
         if (mUnlock != null)
             mUnlock.Visible = shown;
         if (!shown)
             return;
-        var activity = info.nextItem.Activity;
+        var activity = info.NextItem.Activity;
         mUnlockIcon!.Sprite = Resources.Load<Texture2D>(ActivityIcons.PathOf(activity));
-        mUnlockFill!.FillAmount = info.unlockProgressRatio;
-        mUnlockText!.Text = $"{(int)(info.unlockProgressRatio * 100)}% to {activity.DisplayName}";
+        mUnlockFill!.FillAmount = info.ProgressRatio;
+        mUnlockText!.Text = $"{(int)(info.ProgressRatio * 100)}% to {activity.DisplayName}";
     }
 }

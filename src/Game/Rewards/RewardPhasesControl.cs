@@ -17,8 +17,17 @@ public sealed class RewardPhasesControl : State
 
     public event Action OnRewardsComplete = delegate { };
 
-    public GameObject? mRewardUi;
-    public CameraManager? cameraManager;
+    GameObject? mRewardUi;
+
+    /// <summary>The cameras the scoring phase turns.</summary>
+    public CameraManager? Cameras { get; private set; }
+
+    /// <summary>The reward screens' parent, shown while the rewards run, and the cameras; given once, before the scene wakes.</summary>
+    public void Connect(GameObject rewardUi, CameraManager? cameras)
+    {
+        mRewardUi = rewardUi;
+        Cameras = cameras;
+    }
 
     int mPhaseCursor;
     StateMachine<RewardPhase> mRewardPhasesStateMachine = new();

@@ -15,73 +15,98 @@ public abstract class RewardState : State
 
 public sealed class CelebrationState : RewardState
 {
-    public GameObject? mCelebrationUi;
-    public GameObject? step;
+    GameObject? mStep;
+
+    /// <summary>The celebration screen.</summary>
+    public GameObject? Screen { get; private set; }
+
+    /// <summary>The screen, and the celebration's objects in the world switched on with it.</summary>
+    public void Connect(GameObject screen, GameObject? step)
+    {
+        Screen = screen;
+        mStep = step;
+    }
 
     protected override void Awake()
     {
         base.Awake();
-        mCelebrationUi?.SetActive(false);
+        Screen?.SetActive(false);
     }
 
     public override void OnEnter()
     {
-        mCelebrationUi?.SetActive(true);
-        step?.SetActive(true);
+        Screen?.SetActive(true);
+        mStep?.SetActive(true);
     }
 
-    public override void OnExit() => mCelebrationUi?.SetActive(false);
+    public override void OnExit() => Screen?.SetActive(false);
 
     public void FinishStep() => Complete();
 }
 
 public sealed class ScoringState : RewardState
 {
-    public GameObject? mScoringUi;
-    public GameObject? celebrationStep;
+    GameObject? mCelebrationStep;
+
+    /// <summary>The scoring screen.</summary>
+    public GameObject? Screen { get; private set; }
+
+    /// <summary>The screen, and the celebration's objects in the world it switches off as it ends.</summary>
+    public void Connect(GameObject screen, GameObject? celebrationStep)
+    {
+        Screen = screen;
+        mCelebrationStep = celebrationStep;
+    }
 
     protected override void Awake()
     {
         base.Awake();
-        mScoringUi?.SetActive(false);
+        Screen?.SetActive(false);
     }
 
     public override void OnEnter()
     {
-        mRewardPhasesControl?.cameraManager?.SetCam_Scoring();
-        mScoringUi?.SetActive(true);
+        mRewardPhasesControl?.Cameras?.SetCam_Scoring();
+        Screen?.SetActive(true);
     }
 
     public override void OnExit()
     {
-        mScoringUi?.GetComponent<ResetController>()?.OnRequestReset();
-        mScoringUi?.SetActive(false);
-        celebrationStep?.SetActive(false);
+        Screen?.GetComponent<ResetController>()?.OnRequestReset();
+        Screen?.SetActive(false);
+        mCelebrationStep?.SetActive(false);
     }
 }
 
 public sealed class ItemUnlockProgressState : RewardState
 {
-    public WindowUi? mItemUnlockUi;
+    /// <summary>The unlock progress window.</summary>
+    public WindowUi? Window { get; private set; }
+
+    public void Connect(WindowUi window) => Window = window;
 
     public override void OnEnter()
     {
         var info = Services.Get<Progress>().GetNextUnlockInfo(Services.Get<Progress>().CurrentLevel - 1);
-        if (info.nextItem.IsValid() && mItemUnlockUi != null)
-            mItemUnlockUi.Open(false);
+        if (info.NextItem.IsValid() && Window != null)
+            Window.Open(false);
         else
             Complete();
     }
 
-    public override void OnExit() => mItemUnlockUi?.Close(true);
+    public override void OnExit() => Window?.Close(true);
 }
 
 public sealed class ItemUnlockState : RewardState
 {
     const float AnnouncementSeconds = 3f;
 
-    public GameObject? mItemUnlockUi;
     readonly WaitSeconds mWait = new(AnnouncementSeconds);
+
+    /// <summary>The unlock announcement.</summary>
+    public GameObject? Screen { get; private set; }
+
+    public void Connect(GameObject screen) => Screen = screen;
 
     public override void OnEnter()
     {
@@ -89,14 +114,14 @@ public sealed class ItemUnlockState : RewardState
         var item = progress.GetItemToUnlockOnLevel(progress.CurrentLevel - 1);
         var valid = item.IsValid();
         Log.Debug($"is valid {valid}");
-        var announcement = mItemUnlockUi?.GetComponent<ItemUnlockUi>();
+        var announcement = Screen?.GetComponent<ItemUnlockUi>();
         announcement?.ShowData(item);
         if (!valid)
         {
             Complete();
             return;
         }
-        mItemUnlockUi?.SetActive(true);
+        Screen?.SetActive(true);
         announcement?.ShowData(item);
         StartRoutine(CompleteLater());
     }
@@ -107,13 +132,15 @@ public sealed class ItemUnlockState : RewardState
         Complete();
     }
 
-    public override void OnExit() => mItemUnlockUi?.SetActive(false);
+    public override void OnExit() => Screen?.SetActive(false);
 }
 
 /// <summary>The tip jar as a reward phase of its own; the sequencer does not run it (the scoring screen has the day's tip jar).</summary>
 public sealed class TipJarState : RewardState
 {
-    public GameObject? mTipJarUi;
+    GameObject? mTipJarUi;
+
+    public void Connect(GameObject screen) => mTipJarUi = screen;
 
     public override void OnEnter()
     {

@@ -223,9 +223,9 @@ public class ProgressTests
         var fresh = new FreshStore();
         var info = fresh.Progress.GetNextUnlockInfo(level);
 
-        Assert.Equal((lower, upper, new Item(new ActivityId(next))), (info.lower_bound, info.upper_bound, info.nextItem));
-        Assert.Equal(ratio, info.unlockProgressRatio, 5);
-        Assert.Equal(doneRatio, info.unlockDoneProgressRatio, 5);
+        Assert.Equal((lower, upper, new Item(new ActivityId(next))), (info.LowerBound, info.UpperBound, info.NextItem));
+        Assert.Equal(ratio, info.ProgressRatio, 5);
+        Assert.Equal(doneRatio, info.DoneProgressRatio, 5);
     }
 
     [Theory]
@@ -238,7 +238,7 @@ public class ProgressTests
         fresh.Progress.LevelMultiplier = multiplier;
         var info = fresh.Progress.GetNextUnlockInfo(level);
 
-        Assert.Equal((0f, 0f, default(Item)), (info.unlockProgressRatio, info.unlockDoneProgressRatio, info.nextItem));
+        Assert.Equal((0f, 0f, default(Item)), (info.ProgressRatio, info.DoneProgressRatio, info.NextItem));
     }
 
     [Fact]

@@ -30,11 +30,11 @@ sealed class RewardWorld : IDisposable
         rewards.AddComponent<CelebrationState>();
         rewards.AddComponent<ScoringState>();
         var rewardUi = scene.CreateObject("RewardUi", root);
-        Rewards.mRewardUi = rewardUi;
+        Rewards.Connect(rewardUi, null);
         var window = scene.CreateObject("UnlockProgressWindow", rewardUi);
         UnlockWindow = window.AddComponent<WindowUi>();
         window.AddComponent<UnlockProgressWindow>();
-        rewards.AddComponent<ItemUnlockProgressState>().mItemUnlockUi = UnlockWindow;
+        rewards.AddComponent<ItemUnlockProgressState>().Connect(UnlockWindow);
         rewards.AddComponent<ItemUnlockState>();
         Scoring = RewardScreens.AddCelebrationAndScoring(rewardUi, Rewards);
         root.SetActive(true);

@@ -68,12 +68,8 @@ public sealed class ActivityUnlocks
     {
         int lower = GetLevelOfLastItemUnlock(level);
         var (item, upper) = GetNextItemToUnlock(level, levelMultiplier);
-        var info = new UnlockInfo { nextItem = item, lower_bound = lower, upper_bound = upper };
-        if (lower < upper)
-        {
-            info.unlockProgressRatio = (float)(level - lower) / (upper - lower);
-            info.unlockDoneProgressRatio = (float)(level - lower + 1) / (upper - lower);
-        }
-        return info;
+        if (lower >= upper)
+            return new UnlockInfo(item, lower, upper, 0f, 0f);
+        return new UnlockInfo(item, lower, upper, (float)(level - lower) / (upper - lower), (float)(level - lower + 1) / (upper - lower));
     }
 }

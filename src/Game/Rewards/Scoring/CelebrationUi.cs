@@ -11,8 +11,8 @@ public sealed class CelebrationUi : UiScreen
     public const float ShowSeconds = 2f;
     const float ConfettiDelay = 0.5f;
 
-    public RewardPhasesControl? rewardPhasesControl;
-    public float time;
+    RewardPhasesControl? mRewardPhasesControl;
+    float mTime;
     public bool timeUp = true;
 
     NailPortrait? mPortrait;
@@ -25,6 +25,9 @@ public sealed class CelebrationUi : UiScreen
     static readonly string[] sCaptions = ["She hoped for a little more", "Your customer likes it", "Your customer loves it"];
 
     public NailPortrait? Portrait => mPortrait;
+
+    /// <summary>The reward sequencer told when the celebration has been shown.</summary>
+    public void Connect(RewardPhasesControl control) => mRewardPhasesControl = control;
     public UiConfetti? Confetti => mConfetti;
 
     protected override void Build(UiElement root)
@@ -51,8 +54,8 @@ public sealed class CelebrationUi : UiScreen
     protected override void OnEnable()
     {
         base.OnEnable();
-        rewardPhasesControl ??= Scene.FindLive<RewardPhasesControl>();
-        time = 0;
+        mRewardPhasesControl ??= Scene.FindLive<RewardPhasesControl>();
+        mTime = 0;
         timeUp = false;
         mConfettiThrown = false;
         mConfetti?.StopAndHide();
@@ -83,17 +86,17 @@ public sealed class CelebrationUi : UiScreen
     {
         if (timeUp)
             return;
-        time += Time.DeltaTime;
-        if (!mConfettiThrown && time >= ConfettiDelay)
+        mTime += Time.DeltaTime;
+        if (!mConfettiThrown && mTime >= ConfettiDelay)
         {
             mConfettiThrown = true;
             mConfetti?.Burst();
         }
-        if (time > ShowSeconds)
+        if (mTime > ShowSeconds)
         {
             // Once: if the phase change does not hide the screen, it must not end the next phase too.
             timeUp = true;
-            rewardPhasesControl?._OnPhaseComplete();
+            mRewardPhasesControl?._OnPhaseComplete();
         }
     }
 }

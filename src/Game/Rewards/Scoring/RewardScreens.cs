@@ -6,19 +6,19 @@ namespace Game.Rewards.Scoring;
 public static class RewardScreens
 {
     /// <summary>The celebration and scoring screens under <paramref name="rewardUi"/>, handed to their reward states.</summary>
-    public static ScoringUi AddCelebrationAndScoring(GameObject rewardUi, RewardPhasesControl control)
+    public static ScoringUi AddCelebrationAndScoring(GameObject rewardUi, RewardPhasesControl control, GameObject? celebrationStep = null)
     {
         var scene = rewardUi.Scene;
         var celebrationObject = scene.CreateObject("CelebrationUi", rewardUi);
         var celebration = celebrationObject.AddComponent<CelebrationUi>();
-        celebration.rewardPhasesControl = control;
-        control.GetComponent<CelebrationState>()!.mCelebrationUi = celebrationObject;
+        celebration.Connect(control);
+        control.GetComponent<CelebrationState>()!.Connect(celebrationObject, celebrationStep);
 
         var scoringObject = scene.CreateObject("ScoringUi", rewardUi);
         var scoring = scoringObject.AddComponent<ScoringUi>();
         scoringObject.AddComponent<ResetController>();
         scoring.Connect(control);
-        control.GetComponent<ScoringState>()!.mScoringUi = scoringObject;
+        control.GetComponent<ScoringState>()!.Connect(scoringObject, celebrationStep);
         return scoring;
     }
 
@@ -27,7 +27,7 @@ public static class RewardScreens
     {
         var obj = rewardUi.Scene.CreateObject("TipJarUi", rewardUi);
         var tipJar = obj.AddComponent<TipJarUi>();
-        state.mTipJarUi = obj;
+        state.Connect(obj);
         obj.SetActive(false);
         return tipJar;
     }

@@ -106,18 +106,18 @@ public sealed class ScoringReveal(ScoringUi screen)
     {
         var progress = screen.Services.Get<Progress>();
         var info = progress.GetNextUnlockInfo(progress.CurrentLevel - 1);
-        var hasActivity = info.nextItem.IsActivity;
+        var hasActivity = info.NextItem.IsActivity;
         unlockActive.Visible = hasActivity;
         unlockDeactive.Visible = !hasActivity;
         if (hasActivity)
         {
-            txt_itemName.Text = info.nextItem.ActivityName();
-            img_style.Sprite = Resources.Load<Texture2D>(ActivityIcons.PathOf(info.nextItem.Activity));
+            txt_itemName.Text = info.NextItem.ActivityName();
+            img_style.Sprite = Resources.Load<Texture2D>(ActivityIcons.PathOf(info.NextItem.Activity));
             img_style.Visible = true;
             mStyleFallback.Visible = img_style.Sprite == null;
-            progressBar.FillAmount = info.unlockProgressRatio;
-            txt_percentage.SetNumber((int)(info.unlockProgressRatio * 100), "", "%");
-            var fill = new UnlockBarFill(info.unlockProgressRatio, info.unlockDoneProgressRatio, UnlockBarFill.StepFor(progress.CurrentLevel));
+            progressBar.FillAmount = info.ProgressRatio;
+            txt_percentage.SetNumber((int)(info.ProgressRatio * 100), "", "%");
+            var fill = new UnlockBarFill(info.ProgressRatio, info.DoneProgressRatio, UnlockBarFill.StepFor(progress.CurrentLevel));
             if (progress.SoundStatus)
                 RewardFeedback.Play(screen.Services, ClipLibrary.ProgressFill);
             while (fill.Next())

@@ -61,9 +61,9 @@ public sealed class UnlockProgressWindow : Component
     public void RefreshUnlockDisplay()
     {
         var info = Services.Get<Progress>().GetNextUnlockInfo(Services.Get<Progress>().CurrentLevel - 1);
-        mNextItem = info.nextItem;
+        mNextItem = info.NextItem;
         // The scoring screen has already filled the bar from the old progress; this card agrees with it.
-        SetCurrentFillProgress(info.unlockDoneProgressRatio, info.unlockDoneProgressRatio);
+        SetCurrentFillProgress(info.DoneProgressRatio, info.DoneProgressRatio);
         if (mNextItem.IsActivity)
             SetUnlockedItem(Resources.Load<Texture2D>(ActivityIcons.PathOf(mNextItem.Activity)));
         RefreshUnlockLabel();
