@@ -127,12 +127,10 @@ public static class GameBootstrap
         var music = audio.AddComponent<AudioSource>();
         music.Loop = true;
         var loader = audio.AddComponent<MusicLoader>();
-        loader.music = music;
-        loader.clip = ClipLibrary.MusicInBackground;
+        loader.Load(music, ClipLibrary.MusicInBackground);
         // Added after its channels: waking up starts the music.
         var controller = audio.AddComponent<AudioController>();
-        (controller.audioSource1, controller.audioSource2, controller.audioSource3) = (effects[0], effects[1], effects[2]);
-        controller.backgrndAudioSource = music;
+        controller.Connect(new AudioChannels { Effects1 = effects[0], Effects2 = effects[1], Effects3 = effects[2], Music = music });
         var services = root.Scene.Services;
         services.Add(new UiButton.SharedClickSound(() =>
         {

@@ -129,7 +129,7 @@ public sealed class ScoringReveal(ScoringUi screen)
                 yield return mFillWait;
             }
             if (progress.SoundStatus)
-                screen.Services.Find<AudioController>()?.audioSource2?.Stop();
+                screen.Services.Find<AudioController>()?.Channels.Effects2?.Stop();
         }
 
         var grade = LevelGrade.Of(screen.Services.Find<LevelStarManager>());

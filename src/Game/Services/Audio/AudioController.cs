@@ -2,17 +2,26 @@ using Engine;
 
 namespace Game.Services.Audio;
 
+/// <summary>The three effect channels and the music channel of the sound player.</summary>
+public sealed record AudioChannels
+{
+    public AudioSource? Effects1 { get; init; }
+    public AudioSource? Effects2 { get; init; }
+    public AudioSource? Effects3 { get; init; }
+    public AudioSource? Music { get; init; }
+}
+
 /// <summary>
 /// The one long-lived sound player: three effect channels and the music channel. Effects obey the
 /// sound setting, the music the music setting and the publisher's pause requests around adverts.
-/// Set the channels before the object is first activated: creation starts the music.
+/// Connect the channels before the object is first activated: creation starts the music.
 /// </summary>
 public sealed class AudioController : Component
 {
-    public AudioSource? audioSource1;
-    public AudioSource? audioSource2;
-    public AudioSource? audioSource3;
-    public AudioSource? backgrndAudioSource;
+    /// <summary>The channels it plays on.</summary>
+    public AudioChannels Channels { get; private set; } = new();
+
+    public void Connect(AudioChannels channels) => Channels = channels;
 
     IPublisherServices? mServices;
 
@@ -41,32 +50,32 @@ public sealed class AudioController : Component
         Scene.Services.Remove(this);
     }
 
-    public void PlayAudio(AudioClip? clip) => PlayOn(audioSource1, clip);
+    public void PlayAudio(AudioClip? clip) => PlayOn(Channels.Effects1, clip);
 
-    public void PlayAudio2(AudioClip? clip) => PlayOn(audioSource2, clip);
+    public void PlayAudio2(AudioClip? clip) => PlayOn(Channels.Effects2, clip);
 
-    public void PlayAudio3(AudioClip? clip) => PlayOn(audioSource3, clip);
+    public void PlayAudio3(AudioClip? clip) => PlayOn(Channels.Effects3, clip);
 
     public void PauseAudio()
     {
         if (Services.Get<Progress>().SoundStatus)
-            audioSource1?.Pause();
+            Channels.Effects1?.Pause();
     }
 
     public void StopAudio()
     {
         if (Services.Get<Progress>().SoundStatus)
-            audioSource1?.Stop();
+            Channels.Effects1?.Stop();
     }
 
     public void PauseeeAudio() => StopAudio();
 
-    public bool IsPlaying() => audioSource1?.IsPlaying ?? false;
+    public bool IsPlaying() => Channels.Effects1?.IsPlaying ?? false;
 
     public void PauseBackgrndAudio()
     {
         if (Services.Get<Progress>().SFXStatus)
-            backgrndAudioSource?.Pause();
+            Channels.Music?.Pause();
     }
 
     public void ResumeBackgrndAudio()
@@ -80,13 +89,13 @@ public sealed class AudioController : Component
         if (Services.Get<Progress>().SFXStatus)
             PlayMusic();
         else
-            backgrndAudioSource?.Stop();
+            Channels.Music?.Stop();
     }
 
     public void PauseGameMusicHandler(bool shouldPauseGameMusic)
     {
         if (shouldPauseGameMusic)
-            backgrndAudioSource?.Stop();
+            Channels.Music?.Stop();
         else
             ResumeBackgrndAudio();
     }
@@ -103,7 +112,7 @@ public sealed class AudioController : Component
     // continues a paused loop and never restarts one already playing
     void PlayMusic()
     {
-        var music = backgrndAudioSource;
+        var music = Channels.Music;
         if (music == null || music.IsPlaying)
             return;
         music.UnPause();

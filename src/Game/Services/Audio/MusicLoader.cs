@@ -10,34 +10,42 @@ public sealed class MusicLoader : Component
 {
     const float FadeSeconds = 2f;
 
-    public AudioSource? music;
-    public Task<AudioClip>? clip;
+    AudioSource? mMusic;
+    Task<AudioClip>? mClip;
+
     float mFade = -1f;
+
+    /// <summary>The music channel and the music being made for it.</summary>
+    public void Load(AudioSource music, Task<AudioClip> clip)
+    {
+        mMusic = music;
+        mClip = clip;
+    }
 
     protected override void Update()
     {
-        if (music == null || clip == null)
+        if (mMusic == null || mClip == null)
         {
             Enabled = false;
             return;
         }
         if (mFade < 0f)
         {
-            if (!clip.IsCompleted)
+            if (!mClip.IsCompleted)
                 return;
-            if (!clip.IsCompletedSuccessfully)
+            if (!mClip.IsCompletedSuccessfully)
             {
-                Log.Warning($"the music could not be made ({clip.Exception?.GetBaseException().Message}); the game stays without it");
+                Log.Warning($"the music could not be made ({mClip.Exception?.GetBaseException().Message}); the game stays without it");
                 Enabled = false;
                 return;
             }
-            music.Clip = clip.Result;
-            music.Volume = 0f;
+            mMusic.Clip = mClip.Result;
+            mMusic.Volume = 0f;
             mFade = 0f;
             Services.Find<AudioController>()?.ResumeBackgrndAudio();
         }
         mFade = Math.Min(1f, mFade + Time.DeltaTime / FadeSeconds);
-        music.Volume = ClipLibrary.MusicVolume * mFade;
+        mMusic.Volume = ClipLibrary.MusicVolume * mFade;
         if (mFade >= 1f)
             Enabled = false;
     }

@@ -35,12 +35,10 @@ public sealed class AudioControllerTests
         root.SetActive(false);
         var controller = root.AddComponent<AudioController>();
         AudioSource Channel(string channel) => mScene.CreateObject(channel, root).AddComponent<AudioSource>();
-        controller.audioSource1 = Channel("channel 1");
-        controller.audioSource2 = Channel("channel 2");
-        controller.audioSource3 = Channel("channel 3");
-        controller.backgrndAudioSource = Channel("music");
-        controller.backgrndAudioSource.Clip = mMusic;
-        controller.backgrndAudioSource.Loop = true;
+        var music = Channel("music");
+        music.Clip = mMusic;
+        music.Loop = true;
+        controller.Connect(new AudioChannels { Effects1 = Channel("channel 1"), Effects2 = Channel("channel 2"), Effects3 = Channel("channel 3"), Music = music });
         root.SetActive(true);
         return controller;
     }
@@ -58,13 +56,12 @@ public sealed class AudioControllerTests
     {
         Settings.SFXStatus = musicOn;
         var controller = CreateController();
-        var music = controller.backgrndAudioSource!;
+        var music = controller.Channels.Music!;
         music.Stop();
         music.Clip = null;
         var ready = new TaskCompletionSource<AudioClip>();
         var loader = controller.GameObject.AddComponent<MusicLoader>();
-        loader.music = music;
-        loader.clip = ready.Task;
+        loader.Load(music, ready.Task);
 
         Step();
         Assert.False(music.IsPlaying);
@@ -89,9 +86,9 @@ public sealed class AudioControllerTests
         var controller = CreateController();
         var (play, source) = channel switch
         {
-            1 => ((Action<AudioClip>)controller.PlayAudio, controller.audioSource1!),
-            2 => (controller.PlayAudio2, controller.audioSource2!),
-            _ => (controller.PlayAudio3, controller.audioSource3!),
+            1 => ((Action<AudioClip>)controller.PlayAudio, controller.Channels.Effects1!),
+            2 => (controller.PlayAudio2, controller.Channels.Effects2!),
+            _ => (controller.PlayAudio3, controller.Channels.Effects3!),
         };
 
         play(mSnip);
@@ -109,7 +106,7 @@ public sealed class AudioControllerTests
 
         controller.PlayAudio(mSnip);
 
-        Assert.Equal(0f, controller.audioSource1!.PlaybackTime);
+        Assert.Equal(0f, controller.Channels.Effects1!.PlaybackTime);
         Assert.True(controller.IsPlaying());
     }
 
@@ -126,7 +123,7 @@ public sealed class AudioControllerTests
         controller.PauseAudio();
 
         Assert.Contains("audio clip name snip", log.All.Select(l => l.Line));
-        Assert.False(controller.audioSource2!.IsPlaying);
+        Assert.False(controller.Channels.Effects2!.IsPlaying);
         Assert.True(controller.IsPlaying());
     }
 
@@ -139,7 +136,7 @@ public sealed class AudioControllerTests
 
         var controller = CreateController();
 
-        Assert.Equal(musicOn, controller.backgrndAudioSource!.IsPlaying);
+        Assert.Equal(musicOn, controller.Channels.Music!.IsPlaying);
     }
 
     [Fact]
@@ -148,10 +145,10 @@ public sealed class AudioControllerTests
         var controller = CreateController();
 
         Settings.SFXStatus = false;
-        Assert.False(controller.backgrndAudioSource!.IsPlaying);
+        Assert.False(controller.Channels.Music!.IsPlaying);
 
         Settings.SFXStatus = true;
-        Assert.True(controller.backgrndAudioSource.IsPlaying);
+        Assert.True(controller.Channels.Music.IsPlaying);
     }
 
     [Fact]
@@ -160,10 +157,10 @@ public sealed class AudioControllerTests
         var controller = CreateController();
 
         mServices.ShowRewarded("doubleCoins", _ => { });
-        Assert.False(controller.backgrndAudioSource!.IsPlaying);
+        Assert.False(controller.Channels.Music!.IsPlaying);
 
         mAdvert.End!(true);
-        Assert.True(controller.backgrndAudioSource.IsPlaying);
+        Assert.True(controller.Channels.Music.IsPlaying);
     }
 
     [Fact]
@@ -175,7 +172,7 @@ public sealed class AudioControllerTests
         Settings.SFXStatus = false;
         mAdvert.End!(true);
 
-        Assert.False(controller.backgrndAudioSource!.IsPlaying);
+        Assert.False(controller.Channels.Music!.IsPlaying);
     }
 
     [Fact]
@@ -188,8 +185,8 @@ public sealed class AudioControllerTests
         Step(0.3f);
         controller.ResumeBackgrndAudio();
 
-        Assert.True(controller.backgrndAudioSource!.IsPlaying);
-        Assert.Equal(0.3f, controller.backgrndAudioSource.PlaybackTime, 3);
+        Assert.True(controller.Channels.Music!.IsPlaying);
+        Assert.Equal(0.3f, controller.Channels.Music.PlaybackTime, 3);
     }
 
     [Fact]
@@ -204,8 +201,8 @@ public sealed class AudioControllerTests
         Assert.False(second.IsAlive);
         mServices.ShowRewarded("doubleCoins", _ => { });
         mAdvert.End!(true);
-        Assert.True(first.backgrndAudioSource!.IsPlaying);
-        Assert.False(second.backgrndAudioSource!.IsPlaying);
+        Assert.True(first.Channels.Music!.IsPlaying);
+        Assert.False(second.Channels.Music!.IsPlaying);
     }
 
     [Fact]
@@ -221,7 +218,7 @@ public sealed class AudioControllerTests
         jingle.SetActive(true);
 
         Assert.False(controller.IsPlaying());
-        Assert.Same(coins, controller.audioSource3!.Clip);
-        Assert.True(controller.audioSource3.IsPlaying);
+        Assert.Same(coins, controller.Channels.Effects3!.Clip);
+        Assert.True(controller.Channels.Effects3.IsPlaying);
     }
 }
