@@ -67,14 +67,14 @@ public static class PropTemplates
         tool.painthit = glitter;
         tool.blendBrush = true;
         tool.isGlitterStep = true;
-        tool.Settings.Axes = DragAxes.Both;
-        tool.Settings.FollowPointer = true;
+        tool.Settings = tool.Settings with { Axes = DragAxes.Both };
+        tool.Settings = tool.Settings with { FollowPointer = true };
         // Without a camera to aim through, the brush moves by the drag instead.
-        tool.Settings.Speed = 0.6f;
+        tool.Settings = tool.Settings with { Speed = 0.6f };
         tool.workingTip = tip.Transform;
-        tool.Settings.Constrain = true;
-        tool.Settings.HorizontalBounds = BrushHorizontalBounds;
-        tool.Settings.VerticalBounds = BrushVerticalBounds;
+        tool.Settings = tool.Settings with { Constrain = true };
+        tool.Settings = tool.Settings with { HorizontalBounds = BrushHorizontalBounds };
+        tool.Settings = tool.Settings with { VerticalBounds = BrushVerticalBounds };
         return root;
     }
 

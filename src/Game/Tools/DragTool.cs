@@ -17,32 +17,32 @@ public enum DragAxes
 }
 
 /// <summary>How a drag tool moves and the working area it reports its place in.</summary>
-public struct DragSettings
+public readonly record struct DragSettings
 {
-    public DragAxes Axes = DragAxes.None;
+    public DragAxes Axes { get; init; } = DragAxes.None;
     /// <summary>Local units moved per screen height dragged.</summary>
-    public float Speed = 1f;
+    public float Speed { get; init; } = 1f;
     /// <summary>The working area: (minimum, maximum) of local x.</summary>
-    public Vector2 HorizontalBounds;
+    public Vector2 HorizontalBounds { get; init; }
     /// <summary>The working area: (minimum, maximum) of local z.</summary>
-    public Vector2 VerticalBounds;
+    public Vector2 VerticalBounds { get; init; }
     /// <summary>The drags keep the tool inside the working area.</summary>
-    public bool Constrain;
+    public bool Constrain { get; init; }
     /// <summary>Resting height of the tool.</summary>
-    public float BaseHeight = 22.5f;
+    public float BaseHeight { get; init; } = 22.5f;
     /// <summary>How far the tool sinks from its resting height at the far end of the working area.</summary>
-    public float MoveDownAmount = 2.5f;
+    public float MoveDownAmount { get; init; } = 2.5f;
     /// <summary>The tool's working tip goes where the pointer points on the tool's plane, instead of moving by the drag's distance.</summary>
-    public bool FollowPointer;
+    public bool FollowPointer { get; init; }
 
     public DragSettings() { }
 
     /// <summary>Where a local position stands in the working area, 0..1 each way; 0 along an axis whose bounds are equal.</summary>
-    public readonly Vector2 Normalize(Vector3 localPosition) => new(Fraction(localPosition.X, HorizontalBounds), Fraction(localPosition.Z, VerticalBounds));
+    public Vector2 Normalize(Vector3 localPosition) => new(Fraction(localPosition.X, HorizontalBounds), Fraction(localPosition.Z, VerticalBounds));
 
     /// <summary>The fraction of (minimum, maximum) that <paramref name="value"/> has reached, clamped; 0 when the bounds are equal.</summary>
     /// <summary>A local position kept inside the working area, when the tool is constrained.</summary>
-    public readonly Vector3 Clamped(Vector3 position)
+    public Vector3 Clamped(Vector3 position)
     {
         if (!Constrain)
             return position;
@@ -58,7 +58,7 @@ public struct DragSettings
     }
 
     /// <summary>A local position moved by a drag delta (previous minus current, in screen heights) along the axes.</summary>
-    public readonly Vector3 Moved(Vector3 position, Vector2 delta)
+    public Vector3 Moved(Vector3 position, Vector2 delta)
     {
         if ((Axes & DragAxes.X) != 0)
             position.X -= delta.X * Speed;
@@ -78,7 +78,7 @@ public abstract class DragTool : Component
     /// <summary>How quickly a pointer-following tool catches up with the pointer: the share of the way left that remains after a second is e^−rate.</summary>
     public const float FollowRate = 30f;
 
-    public DragSettings Settings = new();
+    public DragSettings Settings { get; set; } = new();
 
     /// <summary>The point of the tool that works on the nail (a brush's bristle tip); the tool's own origin when not set.</summary>
     public Transform? workingTip;

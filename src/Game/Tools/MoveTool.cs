@@ -62,7 +62,7 @@ public sealed class MoveTool : DragTool
             EnablePaint();
             if (skinnedMesh != null)
                 skinnedMesh.Transform.LocalPosition = Vector3.Zero;
-            Settings.BaseHeight = mRestHeight;
+            Settings = Settings with { BaseHeight = mRestHeight };
         }
         tutorialLoop?.GetComponent<Animator>()?.SetBool("fadeOut", true);
         if (isGlitterStep)

@@ -20,9 +20,9 @@ public class DragToolTests : IDisposable
     public DragToolTests()
     {
         mTool = mWorld.Scene.CreateObject("Tool").AddComponent<Probe>();
-        mTool.Settings.Speed = 2f;
-        mTool.Settings.HorizontalBounds = new Vector2(-1f, 1f);
-        mTool.Settings.VerticalBounds = new Vector2(-1f, 1f);
+        mTool.Settings = mTool.Settings with { Speed = 2f };
+        mTool.Settings = mTool.Settings with { HorizontalBounds = new Vector2(-1f, 1f) };
+        mTool.Settings = mTool.Settings with { VerticalBounds = new Vector2(-1f, 1f) };
     }
 
     public void Dispose() => mWorld.Dispose();
@@ -50,8 +50,8 @@ public class DragToolTests : IDisposable
     [InlineData(DragAxes.Both, true, 0.6f, 0.4f)]
     public void A_drag_moves_the_tool_along_its_axes_at_its_speed(DragAxes axes, bool constrain, float x, float z)
     {
-        mTool.Settings.Axes = axes;
-        mTool.Settings.Constrain = constrain;
+        mTool.Settings = mTool.Settings with { Axes = axes };
+        mTool.Settings = mTool.Settings with { Constrain = constrain };
         Drag(0.3f, 0.2f);
         Assert.Equal(x, mTool.Transform.LocalPosition.X, 3);
         Assert.Equal(z, mTool.Transform.LocalPosition.Z, 3);
@@ -60,9 +60,9 @@ public class DragToolTests : IDisposable
     [Fact]
     public void A_constrained_tool_stops_at_the_edge_of_its_working_area()
     {
-        mTool.Settings.Axes = DragAxes.Both;
-        mTool.Settings.Constrain = true;
-        mTool.Settings.Speed = 5f;
+        mTool.Settings = mTool.Settings with { Axes = DragAxes.Both };
+        mTool.Settings = mTool.Settings with { Constrain = true };
+        mTool.Settings = mTool.Settings with { Speed = 5f };
         Drag(-0.25f, 0.45f);
         Assert.Equal(new Vector3(-1f, 0f, 1f), mTool.Transform.LocalPosition);
     }
@@ -70,7 +70,7 @@ public class DragToolTests : IDisposable
     [Fact]
     public void A_drag_begun_before_the_tool_was_on_passes_it_by_and_one_going_on_is_ended_when_it_goes_off()
     {
-        mTool.Settings.Axes = DragAxes.Both;
+        mTool.Settings = mTool.Settings with { Axes = DragAxes.Both };
         mTool.Enabled = false;
         Drag(0.1f, 0f, release: false);
         mTool.Enabled = true;

@@ -35,8 +35,8 @@ public class GlitterCameraTests : IDisposable
         var tool = mWorld.Scene.CreateObject("Tool");
         tool.SetActive(false);
         var move = tool.AddComponent<MoveTool>();
-        move.Settings.HorizontalBounds = new Vector2(-1f, 1f);
-        move.Settings.VerticalBounds = new Vector2(-1f, 1f);
+        move.Settings = move.Settings with { HorizontalBounds = new Vector2(-1f, 1f) };
+        move.Settings = move.Settings with { VerticalBounds = new Vector2(-1f, 1f) };
         mCamera.Follow(move);
         tool.SetActive(true);
         mWorld.Run(2f);

@@ -22,8 +22,8 @@ public class MoveToolTests : IDisposable
         mTool.skinnedMesh = mBristles;
         mTool.paintContacts = [mContact];
         mTool.isGlitterStep = true;
-        mTool.Settings.HorizontalBounds = new Vector2(-1f, 1f);
-        mTool.Settings.VerticalBounds = new Vector2(0f, 4f);
+        mTool.Settings = mTool.Settings with { HorizontalBounds = new Vector2(-1f, 1f) };
+        mTool.Settings = mTool.Settings with { VerticalBounds = new Vector2(0f, 4f) };
         brush.SetActive(true);
         mWorld.Run(TestWorld.Frame);
     }
@@ -54,7 +54,7 @@ public class MoveToolTests : IDisposable
     [InlineData(0.5f, 1f, 2f, 2f, 0f, 0.25f)]
     public void The_tool_reports_its_place_in_the_working_area_each_frame(float x, float z, float minX, float maxX, float u, float v)
     {
-        mTool.Settings.HorizontalBounds = new Vector2(minX, maxX);
+        mTool.Settings = mTool.Settings with { HorizontalBounds = new Vector2(minX, maxX) };
         mTool.Transform.LocalPosition = new Vector3(x, 5f, z);
         var reported = new Vector2(float.NaN);
         void Record(Vector2 p) => reported = p;

@@ -15,8 +15,8 @@ public sealed class FrenchManicureMove : DragTool
 
     public FrenchManicureMove()
     {
-        Settings.BaseHeight = 18.5f;
-        Settings.Speed = 30f;
+        Settings = Settings with { BaseHeight = 18.5f };
+        Settings = Settings with { Speed = 30f };
     }
 
     protected override void OnDragged(PointerDrag drag)

@@ -52,7 +52,7 @@ public static class SandingSetup
         var tool = scene.CreateObject("SandingTool", area);
         tool.SetActive(false);
         var moveTool = tool.AddComponent<SandingMoveTool>();
-        moveTool.Settings.Axes = DragAxes.Both;
+        moveTool.Settings = moveTool.Settings with { Axes = DragAxes.Both };
         moveTool.Wire(step);
         moveTool.Enabled = false;
 
@@ -67,7 +67,7 @@ public static class SandingSetup
             Log.Warning($"sanding: no file model at \"{GameContent.File}\"; the tool is invisible");
 
         var sphereObject = scene.CreateObject("NailSphere", tool);
-        moveTool.Settings.FollowPointer = true;
+        moveTool.Settings = moveTool.Settings with { FollowPointer = true };
         moveTool.workingTip = sphereObject.Transform;
         var sphere = sphereObject.AddComponent<PaintSphere>();
         sphere.Group = NailPaint.SandingGroup;

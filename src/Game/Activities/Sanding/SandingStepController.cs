@@ -185,9 +185,9 @@ public sealed class SandingStepController : Component
         if (mMoveTool != null)
         {
             var reach = _nailLength * 0.75f;
-            mMoveTool.Settings.Constrain = true;
-            mMoveTool.Settings.HorizontalBounds = new Vector2(-reach, reach);
-            mMoveTool.Settings.VerticalBounds = new Vector2(-reach, reach);
+            mMoveTool.Settings = mMoveTool.Settings with { Constrain = true };
+            mMoveTool.Settings = mMoveTool.Settings with { HorizontalBounds = new Vector2(-reach, reach) };
+            mMoveTool.Settings = mMoveTool.Settings with { VerticalBounds = new Vector2(-reach, reach) };
         }
         if (mScrapingTool != null)
             mScrapingTool.Transform.LocalPosition = mScrapingTool.Transform.LocalPosition with { Y = _liftHeight };
@@ -329,7 +329,7 @@ public sealed class SandingStepController : Component
     void SetSensitivity(float value)
     {
         if (mMoveTool != null)
-            mMoveTool.Settings.Speed = value * SensitivityScale;
+            mMoveTool.Settings = mMoveTool.Settings with { Speed = value * SensitivityScale };
     }
 
     void StopSounds()
