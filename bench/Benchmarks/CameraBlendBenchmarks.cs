@@ -31,7 +31,7 @@ public class CameraBlendBenchmarks
     [GlobalCleanup]
     public void Cleanup()
     {
-        if (!mManager.blendController!.IsBlending)
+        if (!mManager.Parts.Brain!.IsBlending)
             throw new InvalidOperationException("the blend ended during the run; the frames measured were not mid-blend");
     }
 }

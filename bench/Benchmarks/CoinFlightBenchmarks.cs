@@ -27,7 +27,6 @@ public class CoinFlightBenchmarks
         scene.CreateObject("Canvas").AddComponent<UiCanvas>();
         mScreen = scene.CreateObject("ScoringUi");
         mScoring = mScreen.AddComponent<ScoringUi>();
-        mScoring.aud_coins = mScoring.Reveal.audio_stars = mScoring.Reveal.audio_progress = null;
         mHost.Step(Frame);
     }
 
