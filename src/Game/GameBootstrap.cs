@@ -38,7 +38,7 @@ public static class GameBootstrap
         var play = flow.AddComponent<GameplayState>();
         var phases = BuildPlayPhases(root, cameraManager, confirmation, activities);
         AnalyticsController.AddTo(phases);
-        play.Connect(phases, BuildRewardPhases(root, cameraManager, phases), cameraManager);
+        play.Wire(phases, BuildRewardPhases(root, cameraManager, phases), cameraManager);
         EconomicsController.AddTo(root, phases);
         RewardScreens.AddSponsoredBreak(root);
         flow.AddComponent<ItemsState>();
@@ -66,7 +66,7 @@ public static class GameBootstrap
         maker.GameObject.SetActive(false);
 
         var station = NailStation.Build(root, control);
-        control.Connect(new PlayPhasesParts
+        control.Wire(new PlayPhasesParts
         {
             GameplayUi = gameplayUi,
             Tabs = tabs,
@@ -96,7 +96,7 @@ public static class GameBootstrap
         var rewards = scene.CreateObject("RewardPhases", root);
         var rewardUi = scene.CreateObject("RewardUi", root);
         var control = rewards.AddComponent<RewardPhasesControl>();
-        control.Connect(rewardUi, cameraManager);
+        control.Wire(rewardUi, cameraManager);
 
         var celebrationStep = scene.CreateObject("CelebrationStep", root);
         celebrationStep.SetActive(false);
@@ -106,13 +106,13 @@ public static class GameBootstrap
         var progressWindow = scene.CreateObject("UnlockProgressWindow", rewardUi);
         var window = progressWindow.AddComponent<WindowUi>();
         progressWindow.AddComponent<UnlockProgressWindow>();
-        rewards.AddComponent<ItemUnlockProgressState>().Connect(window);
+        rewards.AddComponent<ItemUnlockProgressState>().Wire(window);
 
         var unlock = scene.CreateObject("ItemUnlockUi", rewardUi);
         unlock.AddComponent<AudioSource>().Clip = ClipLibrary.UnlockSparkle;
         unlock.AddComponent<ItemUnlockUi>();
         unlock.SetActive(false);
-        rewards.AddComponent<ItemUnlockState>().Connect(unlock);
+        rewards.AddComponent<ItemUnlockState>().Wire(unlock);
 
         var scoringUi = RewardScreens.AddCelebrationAndScoring(rewardUi, control, celebrationStep);
         scoringUi.GetComponent<ResetController>()!.Reset = [root.GetComponentInChildren<InstFormedNail>(includeInactive: true)!];
@@ -130,7 +130,7 @@ public static class GameBootstrap
         loader.Load(music, ClipLibrary.MusicInBackground);
         // Added after its channels: waking up starts the music.
         var controller = audio.AddComponent<AudioController>();
-        controller.Connect(new AudioChannels { Effects1 = effects[0], Effects2 = effects[1], Effects3 = effects[2], Music = music });
+        controller.Wire(new AudioChannels { Effects1 = effects[0], Effects2 = effects[1], Effects3 = effects[2], Music = music });
         var services = root.Scene.Services;
         services.Add(new UiButton.SharedClickSound(() =>
         {

@@ -23,7 +23,7 @@ public sealed class RewardPhasesControl : State
     public CameraManager? Cameras { get; private set; }
 
     /// <summary>The reward screens' parent, shown while the rewards run, and the cameras; given once, before the scene wakes.</summary>
-    public void Connect(GameObject rewardUi, CameraManager? cameras)
+    public void Wire(GameObject rewardUi, CameraManager? cameras)
     {
         mRewardUi = rewardUi;
         Cameras = cameras;

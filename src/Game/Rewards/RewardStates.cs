@@ -21,7 +21,7 @@ public sealed class CelebrationState : RewardState
     public GameObject? Screen { get; private set; }
 
     /// <summary>The screen, and the celebration's objects in the world switched on with it.</summary>
-    public void Connect(GameObject screen, GameObject? step)
+    public void Wire(GameObject screen, GameObject? step)
     {
         Screen = screen;
         mStep = step;
@@ -52,7 +52,7 @@ public sealed class ScoringState : RewardState
     public GameObject? Screen { get; private set; }
 
     /// <summary>The screen, and the celebration's objects in the world it switches off as it ends.</summary>
-    public void Connect(GameObject screen, GameObject? celebrationStep)
+    public void Wire(GameObject screen, GameObject? celebrationStep)
     {
         Screen = screen;
         mCelebrationStep = celebrationStep;
@@ -83,7 +83,7 @@ public sealed class ItemUnlockProgressState : RewardState
     /// <summary>The unlock progress window.</summary>
     public WindowUi? Window { get; private set; }
 
-    public void Connect(WindowUi window) => Window = window;
+    public void Wire(WindowUi window) => Window = window;
 
     public override void OnEnter()
     {
@@ -106,7 +106,7 @@ public sealed class ItemUnlockState : RewardState
     /// <summary>The unlock announcement.</summary>
     public GameObject? Screen { get; private set; }
 
-    public void Connect(GameObject screen) => Screen = screen;
+    public void Wire(GameObject screen) => Screen = screen;
 
     public override void OnEnter()
     {
@@ -140,7 +140,7 @@ public sealed class TipJarState : RewardState
 {
     GameObject? mTipJarUi;
 
-    public void Connect(GameObject screen) => mTipJarUi = screen;
+    public void Wire(GameObject screen) => mTipJarUi = screen;
 
     public override void OnEnter()
     {

@@ -21,7 +21,7 @@ sealed class NailWorld : IDisposable
         Control = phases.AddComponent<PlayPhasesControl>();
         phases.SetActive(true);
         Station = NailStation.Build(scene.CreateObject("Game"), Control);
-        Control.Connect(new PlayPhasesParts { NailIns = Station.NailIns });
+        Control.Wire(new PlayPhasesParts { NailIns = Station.NailIns });
     }
 
     public LevelStarManager Record => Control.Record;

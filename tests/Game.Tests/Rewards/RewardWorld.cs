@@ -30,11 +30,11 @@ sealed class RewardWorld : IDisposable
         rewards.AddComponent<CelebrationState>();
         rewards.AddComponent<ScoringState>();
         var rewardUi = scene.CreateObject("RewardUi", root);
-        Rewards.Connect(rewardUi, null);
+        Rewards.Wire(rewardUi, null);
         var window = scene.CreateObject("UnlockProgressWindow", rewardUi);
         UnlockWindow = window.AddComponent<WindowUi>();
         window.AddComponent<UnlockProgressWindow>();
-        rewards.AddComponent<ItemUnlockProgressState>().Connect(UnlockWindow);
+        rewards.AddComponent<ItemUnlockProgressState>().Wire(UnlockWindow);
         rewards.AddComponent<ItemUnlockState>();
         Scoring = RewardScreens.AddCelebrationAndScoring(rewardUi, Rewards);
         root.SetActive(true);

@@ -16,7 +16,7 @@ public sealed class GameplayState : State
     StateMachine<PlayState> mStateMachine = new();
 
     /// <summary>The two halves it runs and the cameras it turns to the celebration; given once, before the scene wakes.</summary>
-    public void Connect(PlayPhasesControl phases, RewardPhasesControl rewards, CameraManager cameras)
+    public void Wire(PlayPhasesControl phases, RewardPhasesControl rewards, CameraManager cameras)
     {
         Phases = phases;
         Rewards = rewards;

@@ -57,7 +57,7 @@ public sealed class PlayPhasesControl : State, IPhaseControl
     bool mAlone;
 
     /// <summary>The objects the sequencer switches; given once, before the scene wakes.</summary>
-    public void Connect(PlayPhasesParts parts) => mParts = parts;
+    public void Wire(PlayPhasesParts parts) => mParts = parts;
 
     protected override void Awake()
     {

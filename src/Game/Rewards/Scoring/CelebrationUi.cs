@@ -27,7 +27,7 @@ public sealed class CelebrationUi : UiScreen
     public NailPortrait? Portrait => mPortrait;
 
     /// <summary>The reward sequencer told when the celebration has been shown.</summary>
-    public void Connect(RewardPhasesControl control) => mRewardPhasesControl = control;
+    public void Wire(RewardPhasesControl control) => mRewardPhasesControl = control;
     public UiConfetti? Confetti => mConfetti;
 
     protected override void Build(UiElement root)

@@ -11,14 +11,14 @@ public static class RewardScreens
         var scene = rewardUi.Scene;
         var celebrationObject = scene.CreateObject("CelebrationUi", rewardUi);
         var celebration = celebrationObject.AddComponent<CelebrationUi>();
-        celebration.Connect(control);
-        control.GetComponent<CelebrationState>()!.Connect(celebrationObject, celebrationStep);
+        celebration.Wire(control);
+        control.GetComponent<CelebrationState>()!.Wire(celebrationObject, celebrationStep);
 
         var scoringObject = scene.CreateObject("ScoringUi", rewardUi);
         var scoring = scoringObject.AddComponent<ScoringUi>();
         scoringObject.AddComponent<ResetController>();
-        scoring.Connect(control);
-        control.GetComponent<ScoringState>()!.Connect(scoringObject, celebrationStep);
+        scoring.Wire(control);
+        control.GetComponent<ScoringState>()!.Wire(scoringObject, celebrationStep);
         return scoring;
     }
 
@@ -27,7 +27,7 @@ public static class RewardScreens
     {
         var obj = rewardUi.Scene.CreateObject("TipJarUi", rewardUi);
         var tipJar = obj.AddComponent<TipJarUi>();
-        state.Connect(obj);
+        state.Wire(obj);
         obj.SetActive(false);
         return tipJar;
     }

@@ -128,7 +128,7 @@ public sealed class ScoringUi : UiScreen, IAutoplayScript
     }
 
     /// <summary>The reward sequencer the screen reports its end to.</summary>
-    public void Connect(RewardPhasesControl control) => mRewardPhasesControl = control;
+    public void Wire(RewardPhasesControl control) => mRewardPhasesControl = control;
 
     internal void MultiplyWin(int multiplier) => WinAmount *= multiplier;
 

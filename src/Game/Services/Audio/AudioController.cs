@@ -14,14 +14,14 @@ public sealed record AudioChannels
 /// <summary>
 /// The one long-lived sound player: three effect channels and the music channel. Effects obey the
 /// sound setting, the music the music setting and the publisher's pause requests around adverts.
-/// Connect the channels before the object is first activated: creation starts the music.
+/// Wire the channels before the object is first activated: creation starts the music.
 /// </summary>
 public sealed class AudioController : Component
 {
     /// <summary>The channels it plays on.</summary>
     public AudioChannels Channels { get; private set; } = new();
 
-    public void Connect(AudioChannels channels) => Channels = channels;
+    public void Wire(AudioChannels channels) => Channels = channels;
 
     IPublisherServices? mServices;
 

@@ -38,7 +38,7 @@ public sealed class AudioControllerTests
         var music = Channel("music");
         music.Clip = mMusic;
         music.Loop = true;
-        controller.Connect(new AudioChannels { Effects1 = Channel("channel 1"), Effects2 = Channel("channel 2"), Effects3 = Channel("channel 3"), Music = music });
+        controller.Wire(new AudioChannels { Effects1 = Channel("channel 1"), Effects2 = Channel("channel 2"), Effects3 = Channel("channel 3"), Music = music });
         root.SetActive(true);
         return controller;
     }
