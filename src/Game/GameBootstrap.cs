@@ -81,11 +81,7 @@ public static class GameBootstrap
         foreach (var activity in activities.All)
         {
             var (ui, step, bot) = activity.Build(context);
-            var state = phases.AddComponent<ActivityPhaseState>();
-            state.Definition = activity;
-            state.ui = ui;
-            state.step = step;
-            state.bot = bot;
+            phases.AddComponent<ActivityPhaseState>().Wire(activity, ui, step, bot);
         }
         return control;
     }

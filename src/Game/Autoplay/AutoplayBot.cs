@@ -164,7 +164,7 @@ public sealed class AutoplayBot : Component
             return ("the design choice", maker.GetComponent<ChooseMakerUi>());
         if (mPhases.CurrentPhaseState is not ActivityPhaseState phase)
             return ("an unknown phase", null);
-        return ($"the {phase.Definition.DisplayName} step", phase.bot);
+        return ($"the {phase.Definition.DisplayName} step", phase.Bot);
     }
 
     static (GameObject? Screen, string Name) RewardScreen(State? phase) => phase switch

@@ -57,7 +57,7 @@ public static class BuildScenes
             phases.CurrentActivity?.Pass(phases);
             yield return null;
         }
-        if (phases?.CurrentPhaseState is ActivityPhaseState { step: { } step })
+        if (phases?.CurrentPhaseState is ActivityPhaseState { PlaySet: { } step })
             yield return then(step);
     }
 

@@ -239,7 +239,7 @@ public sealed class StudioState : State, IAutoplayScript
         {
             var (decoration, button) = Table.DecorationButtons[0];
             yield return driver.Click(button);
-            if (Phases.StateOf(decoration).ui?.GetComponentInChildren<IAutoplayScript>(includeInactive: true) is { } script)
+            if (Phases.StateOf(decoration).Screen?.GetComponentInChildren<IAutoplayScript>(includeInactive: true) is { } script)
                 yield return script.Play(driver);
             while (Decorating != null)
                 yield return null;

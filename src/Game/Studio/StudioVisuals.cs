@@ -127,7 +127,7 @@ public static class StudioVisuals
     {
         studio.Marble?.GameObject.SetActive(false);
         yield return driver.Click(button);
-        if (studio.Phases?.StateOf(decoration).ui?.GetComponentInChildren<IAutoplayScript>(includeInactive: true) is { } script)
+        if (studio.Phases?.StateOf(decoration).Screen?.GetComponentInChildren<IAutoplayScript>(includeInactive: true) is { } script)
             yield return script.Play(driver);
         while (studio.Decorating != null)
             yield return null;

@@ -22,7 +22,7 @@ public class ActivityRegistryTests
         game.EnterLevel();
         var tabs = game.Scene.FindLive<PlayPhasesUi>()!.TabCount;
         var wipePlayed = activities.Find<NailWipeActivity>() != null && game.PlayUntil<NailWipeActivity>()
-            && game.Phases.StateOf<NailWipeActivity>().ui!.ActiveSelf;
+            && game.Phases.StateOf<NailWipeActivity>().Screen!.ActiveSelf;
         game.PlayToRewards(static maker => maker.Select<GlitterPolishActivity>());
         return new Run(tabs, EconomicsController.GetGoldEarnedInLevel(game.World.Host.Services), wipePlayed, game.World.Host.Store);
     }

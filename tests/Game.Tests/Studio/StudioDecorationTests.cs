@@ -19,7 +19,7 @@ public class StudioDecorationTests
     internal static System.Collections.IEnumerator PlayScript(GameFixture game, StudioState studio, ActivityDefinition decoration)
     {
         var driver = new AutoplayDriver(game.Scene, game.World.Device);
-        if (studio.Phases!.StateOf(decoration).ui?.GetComponentInChildren<IAutoplayScript>(includeInactive: true) is { } script)
+        if (studio.Phases!.StateOf(decoration).Screen?.GetComponentInChildren<IAutoplayScript>(includeInactive: true) is { } script)
             yield return script.Play(driver);
     }
 

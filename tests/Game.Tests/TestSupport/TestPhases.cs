@@ -6,6 +6,6 @@ static class TestPhases
     public static void AddStates(GameObject phases)
     {
         foreach (var activity in ActivityRegistry.Default.All)
-            phases.AddComponent<ActivityPhaseState>().Definition = activity;
+            phases.AddComponent<ActivityPhaseState>().Wire(activity);
     }
 }

@@ -9,12 +9,23 @@ namespace Game.Flow.PlayPhases;
 /// </summary>
 public sealed class ActivityPhaseState : State
 {
-    public ActivityDefinition Definition = null!;
-    public GameObject? ui;
-    public GameObject? step;
+    public ActivityDefinition Definition { get; private set; } = null!;
+    /// <summary>The activity's screen.</summary>
+    public GameObject? Screen { get; private set; }
+    /// <summary>The activity's play set in the world.</summary>
+    public GameObject? PlaySet { get; private set; }
     /// <summary>How the bot plays the activity.</summary>
-    public IAutoplayScript? bot;
+    public IAutoplayScript? Bot { get; private set; }
     PlayPhasesControl? mPlayPhasesControl;
+
+    /// <summary>The activity it plays and what its build made for it; given once, before the scene wakes.</summary>
+    public void Wire(ActivityDefinition definition, GameObject? screen = null, GameObject? playSet = null, IAutoplayScript? bot = null)
+    {
+        Definition = definition;
+        Screen = screen;
+        PlaySet = playSet;
+        Bot = bot;
+    }
 
     protected override void Awake() => mPlayPhasesControl = GetComponent<PlayPhasesControl>();
 
@@ -35,8 +46,8 @@ public sealed class ActivityPhaseState : State
         }
         Control.customerRequestPanel?.SetActive(Control.request.activityInCustomerRequest == Definition.Id);
         Definition.BeforeShowing(Control);
-        ui?.SetActive(true);
-        step?.SetActive(true);
+        Screen?.SetActive(true);
+        PlaySet?.SetActive(true);
         if (Control.Cameras is { } camera)
             Definition.MoveCamera(camera, Control);
         base.OnEnter();
@@ -51,8 +62,8 @@ public sealed class ActivityPhaseState : State
             return;
         if (Definition.ShownFlag == ShownFlag.SetOnExit)
             Services.Get<Progress>().MarkShown(Definition.Id);
-        step?.SetActive(false);
-        ui?.SetActive(false);
+        PlaySet?.SetActive(false);
+        Screen?.SetActive(false);
         base.OnExit();
         if (Definition.ShownFlag == ShownFlag.SetAfterExit)
             Services.Get<Progress>().MarkShown(Definition.Id);

@@ -21,8 +21,8 @@ public class AccessoryTests
             if (adverts != null)
                 World.Services.Presenter = adverts;
             var state = Phases.StateOf<AccessoryActivity>();
-            Screen = state.ui!.GetComponent<AccessoriesUI>()!;
-            Step = state.step!.GetComponent<AccessoriesStep>()!;
+            Screen = state.Screen!.GetComponent<AccessoriesUI>()!;
+            Step = state.PlaySet!.GetComponent<AccessoriesStep>()!;
             mGame.EnterLevel();
             adjust?.Invoke(ref Phases.request, Record);
             mGame.PlayUntil<AccessoryActivity>(static maker => maker.Select<FrenchManicureActivity>());

@@ -25,8 +25,8 @@ public class MagneticPolishTests
             mGame = new GameFixture(level);
             Phases = World.Scene.FindLive<PlayPhasesControl>()!;
             var state = Phases.StateOf<MagneticPolishActivity>();
-            Screen = state.ui!.GetComponent<MagneticPaintUi>()!;
-            Step = state.step!.GetComponent<MagneticStep>()!;
+            Screen = state.Screen!.GetComponent<MagneticPaintUi>()!;
+            Step = state.PlaySet!.GetComponent<MagneticStep>()!;
             World.Run(0.1f);
             World.Scene.FindLive<HubUiEvents>()!.PlayClicked();
             World.Run(0.1f);

@@ -16,12 +16,12 @@ public class ColourDropTests
         var level = new PlayedTo<PolygelActivity>(4);
         var request = level.Phases.request;
         request.polygelColors = colours;
-        level.State.step!.SetActive(false);
+        level.State.PlaySet!.SetActive(false);
         level.Phases.request = request;
         var reactions = new Reactions();
         level.Phases.customerReactions = reactions;
         level.Phases.StartRecord(NailDesign.Bare);
-        level.State.step.SetActive(true);
+        level.State.PlaySet.SetActive(true);
         level.World.Run(0.1f);
         return (level, level.Find<ColorSelectionStep>(), reactions);
     }

@@ -24,14 +24,14 @@ sealed class PlayedTo<TActivity> : IDisposable where TActivity : ActivityDefinit
 
     public bool Playing => InPlay && Phases.CurrentActivity is TActivity;
 
-    public T Find<T>() where T : class => State.step!.GetComponentInChildren<T>(includeInactive: true)!;
+    public T Find<T>() where T : class => State.PlaySet!.GetComponentInChildren<T>(includeInactive: true)!;
 
     public LevelStarManager Record => mGame.Record;
 
     /// <summary>Runs the bot's own script for the phase until it ends or <paramref name="seconds"/> pass.</summary>
     public void PlayByBot(float seconds = 40f)
     {
-        var script = State.ui!.GetComponentInChildren<IAutoplayScript>(includeInactive: true)!;
+        var script = State.Screen!.GetComponentInChildren<IAutoplayScript>(includeInactive: true)!;
         var routine = World.Scene.CreateObject("BotHost").AddComponent<BotHost>().Run(script.Play(new AutoplayDriver(World.Scene, World.Device)));
         for (int i = 0; i < seconds / 0.5f && Playing && !routine.IsDone; i++)
             World.Run(0.5f);

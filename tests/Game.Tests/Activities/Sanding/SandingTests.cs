@@ -17,13 +17,13 @@ public class SandingTests
             // The fourth request asks for sanding.
             mGame = new GameFixture(level: 4);
             var state = Phases.StateOf<SandingActivity>();
-            if (state.ui?.GetComponent<SandingUi>() == null)
+            if (state.Screen?.GetComponent<SandingUi>() == null)
             {
                 var root = World.Scene.Roots.First(r => r.Name == "Game");
                 SandingSetup.Build(root, Phases, StationOf(root));
             }
-            Screen = state.ui!.GetComponent<SandingUi>()!;
-            Step = state.step!.GetComponent<SandingStepController>()!;
+            Screen = state.Screen!.GetComponent<SandingUi>()!;
+            Step = state.PlaySet!.GetComponent<SandingStepController>()!;
             mGame.PlayUntil<SandingActivity>();
         }
 

@@ -129,11 +129,11 @@ public class CuttingTests
         var first = cutting.Piece!;
         var firstTip = first.Tip!;
         // The phase ends (as at a level's end); the next entry picks another shape.
-        level.State.step!.SetActive(false);
+        level.State.PlaySet!.SetActive(false);
         level.World.Run(0.1f);
         Assert.Null(cutting.Piece);
         Assert.True(firstTip.IsDestroyed);
-        level.State.step.SetActive(true);
+        level.State.PlaySet.SetActive(true);
         level.World.Run(0.1f);
         level.Find<ShapePickStep>().OnShapePicked(NailShape.ShapeD);
         var second = cutting.Piece!;

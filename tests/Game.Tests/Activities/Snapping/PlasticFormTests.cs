@@ -10,7 +10,7 @@ public class PlasticFormTests
     {
         using var level = new PlayedTo<SnappingActivity>(5);
         level.World.Run(0.1f);
-        var panel = level.State.ui!.GetComponent<SnappingUi>()!.Panel!;
+        var panel = level.State.Screen!.GetComponent<SnappingUi>()!.Panel!;
         Assert.Equal(["pf_1", "pf_2", "pf_3", "pf_4"], panel.Buttons.Select(b => b.Face.Name));
         Assert.Equal([NailShape.ShapeA, NailShape.ShapeB, NailShape.ShapeC, NailShape.ShapeD], panel.Buttons.Select(b => b.Value));
         level.World.Click(panel.Find(NailShape.ShapeA)!.Face);
@@ -53,7 +53,7 @@ public class ShapePanelTests
     public void A_shape_is_locked_below_its_unlock_level_and_a_vip_request_locks_none(int level, bool locked)
     {
         using var played = new PlayedTo<SnappingActivity>(5);
-        var panel = played.State.ui!.GetComponent<SnappingUi>()!.Panel!;
+        var panel = played.State.Screen!.GetComponent<SnappingUi>()!.Panel!;
         var request = played.Phases.request with { isVip = false };
         panel.Rebuild(request, level);
         Assert.Equal(locked, panel.Find(NailShape.ShapeB)!.Lock.Visible);
@@ -67,7 +67,7 @@ public class ShapePanelTests
     {
         using var played = new PlayedTo<SnappingActivity>(6);
         played.World.Run(0.1f);
-        var panel = played.State.ui!.GetComponent<SnappingUi>()!.Panel!;
+        var panel = played.State.Screen!.GetComponent<SnappingUi>()!.Panel!;
         var locked = panel.Find(NailShape.ShapeC)!;
         Assert.True(locked.Lock.Visible);
         // The overlay covers the swatch: a click on it opens the sponsored break, granted at once here.

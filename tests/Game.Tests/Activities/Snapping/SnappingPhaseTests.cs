@@ -28,16 +28,16 @@ public class PolygelThenSnappingTests
         Assert.Equal(NailShape.ShapeUneven, level.Record.Design.Form);
         Assert.IsType<SnappingActivity>(level.Phases.CurrentActivity);
         var snapping = level.Phases.StateOf<SnappingActivity>();
-        var formed = snapping.step!.GetComponentInChildren<CuttingStep>(true)!.FormedNails!;
+        var formed = snapping.PlaySet!.GetComponentInChildren<CuttingStep>(true)!.FormedNails!;
         Assert.Contains(formed.Children, c => c.ActiveSelf && c.GetComponent<NailShapeData>() is { Uneven: true });
 
-        var script = snapping.ui!.GetComponent<SnappingUi>()!;
+        var script = snapping.Screen!.GetComponent<SnappingUi>()!;
         var host = level.World.Scene.CreateObject("Bot").AddComponent<ScriptHost>();
         var routine = host.Run(script.Play(new AutoplayDriver(level.World.Scene, level.World.Device)));
         for (int i = 0; i < 60 && !routine.IsDone; i++)
             level.World.Run(0.5f);
         Assert.True(routine.IsDone);
-        Assert.False(snapping.step.GetComponentInChildren<PlasticFormStep>(true)!.IsPressed);
+        Assert.False(snapping.PlaySet.GetComponentInChildren<PlasticFormStep>(true)!.IsPressed);
         Assert.True(level.Phases.MakerPanel!.ActiveSelf);
         Assert.DoesNotContain(formed.Children, c => c.ActiveSelf && c.GetComponent<NailShapeData>() != null);
     }
@@ -75,7 +75,7 @@ public class BuildingLevelsTests
         played.PlayByBot();
         if (phases.CurrentActivity is SnappingActivity && !phases.MakerPanel!.ActiveSelf)
         {
-            var script = phases.StateOf<SnappingActivity>().ui!.GetComponent<SnappingUi>()!;
+            var script = phases.StateOf<SnappingActivity>().Screen!.GetComponent<SnappingUi>()!;
             var host = played.World.Scene.CreateObject("Bot").AddComponent<Host>();
             var routine = host.Run(script.Play(new AutoplayDriver(played.World.Scene, played.World.Device)));
             for (int i = 0; i < 80 && !routine.IsDone; i++)

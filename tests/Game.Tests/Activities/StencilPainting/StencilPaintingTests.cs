@@ -25,8 +25,8 @@ public class StencilPaintingTests
             mGame = new GameFixture(17);
             Phases = World.Scene.FindLive<PlayPhasesControl>()!;
             var state = Phases.StateOf<StencilPaintingActivity>();
-            Screen = state.ui!.GetComponent<StencilUi>()!;
-            Step = state.step!.GetComponent<StencilStep>()!;
+            Screen = state.Screen!.GetComponent<StencilUi>()!;
+            Step = state.PlaySet!.GetComponent<StencilStep>()!;
             World.Run(0.1f);
             World.Scene.FindLive<HubUiEvents>()!.PlayClicked();
             World.Run(0.1f);
@@ -420,7 +420,7 @@ public class StencilPaintingTests
         var world = game.World;
         var phases = world.Scene.FindLive<PlayPhasesControl>()!;
         var bot = AutoplayBot.Attach(world.Scene, world.Device, levels: 1);
-        var step = phases.StateOf<StencilPaintingActivity>().step!.GetComponent<StencilStep>()!;
+        var step = phases.StateOf<StencilPaintingActivity>().PlaySet!.GetComponent<StencilStep>()!;
         for (int i = 0; i < 6000 && !(step.DistanceCalculate && world.Device.PrimaryHeld); i++)
             world.Run(TestWorld.Frame);
         Assert.True(step.DistanceCalculate && world.Device.PrimaryHeld, "the bot never held the stencil brush");

@@ -20,10 +20,10 @@ public class StickerStamperTests
             if (adverts != null)
                 World.Services.Presenter = adverts;
             var state = Phases.StateOf<StickerStampActivity>();
-            if (state.ui?.GetComponent<StickerStamperUi>() == null)
+            if (state.Screen?.GetComponent<StickerStamperUi>() == null)
                 StickerStamperSetup.Build(Phases.GameObject, Phases, StationOf(World.Scene));
-            Screen = state.ui!.GetComponent<StickerStamperUi>()!;
-            Step = state.step!.GetComponent<StickerStamperStep>()!;
+            Screen = state.Screen!.GetComponent<StickerStamperUi>()!;
+            Step = state.PlaySet!.GetComponent<StickerStamperStep>()!;
             mNails = StationOf(World.Scene).EvenNailContainer;
             mGame.EnterLevel();
             Phases.request.isOptionAvailable = false;
