@@ -111,7 +111,7 @@ public static class GameBootstrap
         rewards.AddComponent<ItemUnlockState>().Wire(unlock);
 
         var scoringUi = RewardScreens.AddCelebrationAndScoring(rewardUi, control, celebrationStep);
-        scoringUi.GetComponent<ResetController>()!.Reset = [root.GetComponentInChildren<InstFormedNail>(includeInactive: true)!];
+        scoringUi.GetComponent<ResetController>()!.Wire(root.GetComponentInChildren<InstFormedNail>(includeInactive: true)!);
         RewardScreens.AddTipJar(rewardUi, rewards.AddComponent<TipJarState>());
         return control;
     }

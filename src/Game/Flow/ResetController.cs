@@ -5,11 +5,14 @@ namespace Game.Flow;
 /// <summary>Returns the level's objects to their start: each listed component receives "OnReset" on the next frame.</summary>
 public sealed class ResetController : Component
 {
-    public Component[] Reset = [];
+    Component[] mTargets = [];
+
+    /// <summary>The components told to reset.</summary>
+    public void Wire(params Component[] targets) => mTargets = targets;
 
     public void OnRequestReset()
     {
-        foreach (var component in Reset)
+        foreach (var component in mTargets)
             component?.Invoke("OnReset", 0f);
     }
 }

@@ -70,7 +70,7 @@ public class PlumbingTests
         var a = scene.CreateObject("a").AddComponent<Controller>();
         var b = scene.CreateObject("b").AddComponent<Controller>();
         var reset = scene.CreateObject("r").AddComponent<ResetController>();
-        reset.Reset = [a, b];
+        reset.Wire(a, b);
         reset.OnRequestReset();
         Assert.Empty(a.Calls);
         scene.Step(0.02f);

@@ -5,7 +5,10 @@ namespace Game.Services.Audio;
 /// <summary>Plays its clip on the live controller's third channel whenever its object is switched on.</summary>
 public sealed class PlayAudio : Component
 {
-    public AudioClip? audioClip;
+    AudioClip? mClip;
+
+    /// <summary>The clip it plays.</summary>
+    public void Wire(AudioClip clip) => mClip = clip;
 
     protected override void OnEnable()
     {
@@ -13,6 +16,6 @@ public sealed class PlayAudio : Component
         if (controller == null)
             return;
         controller.StopAudio();
-        controller.PlayAudio3(audioClip);
+        controller.PlayAudio3(mClip);
     }
 }

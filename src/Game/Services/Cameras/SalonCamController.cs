@@ -8,26 +8,31 @@ public sealed class SalonCamController : Component
     const float ZoomBlend = 1f;
     const float ZoomHold = 1.5f;
 
-    /// <summary>The position currently zoomed to.</summary>
-    public GameObject? obj;
-    /// <summary>The salon's normal position.</summary>
-    public GameObject? InitialCam;
-    public CameraManager? cameraManager;
+    GameObject? mZoomedTo;
+    GameObject? mSalonView;
+    CameraManager? mCameraManager;
 
-    public void OnSelectZoom(GameObject _obj)
+    /// <summary>The cameras whose blend it sets and the salon's normal position.</summary>
+    public void Wire(CameraManager cameras, GameObject? salonView)
     {
-        cameraManager?.SetBlend(ZoomBlend);
-        obj?.SetActive(false);
-        obj = _obj;
-        obj.SetActive(true);
-        InitialCam?.SetActive(false);
+        mCameraManager = cameras;
+        mSalonView = salonView;
+    }
+
+    public void OnSelectZoom(GameObject position)
+    {
+        mCameraManager?.SetBlend(ZoomBlend);
+        mZoomedTo?.SetActive(false);
+        mZoomedTo = position;
+        mZoomedTo.SetActive(true);
+        mSalonView?.SetActive(false);
         // An earlier zoom-out still pending is left to run.
         Invoke(nameof(OnZoomOut), ZoomHold);
     }
 
     public void OnZoomOut()
     {
-        obj?.SetActive(false);
-        InitialCam?.SetActive(true);
+        mZoomedTo?.SetActive(false);
+        mSalonView?.SetActive(true);
     }
 }

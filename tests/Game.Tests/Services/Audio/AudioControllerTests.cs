@@ -213,7 +213,7 @@ public sealed class AudioControllerTests
         var coins = new AudioClip("coins", new float[4410]);
         var jingle = mScene.CreateObject("coin jingle");
         jingle.SetActive(false);
-        jingle.AddComponent<PlayAudio>().audioClip = coins;
+        jingle.AddComponent<PlayAudio>().Wire(coins);
 
         jingle.SetActive(true);
 

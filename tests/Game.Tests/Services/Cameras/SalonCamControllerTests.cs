@@ -8,8 +8,7 @@ public class SalonCamControllerTests : CameraWorld
     public void Two_zooms_a_second_apart_return_to_the_salon_view_when_the_first_zoom_out_is_due()
     {
         var salon = Scene.CreateObject("SalonCam").AddComponent<SalonCamController>();
-        salon.InitialCam = Manager.Parts.Salon;
-        salon.cameraManager = Manager;
+        salon.Wire(Manager, Manager.Parts.Salon);
         var chair = MakePosition("chair");
         var mirror = MakePosition("mirror");
         Manager.SetCam_Salon();
