@@ -62,11 +62,7 @@ public static class PropTemplates
         glitter.SetActive(false);
 
         var tool = root.AddComponent<MoveTool>();
-        tool.skinnedMesh = skinned;
-        tool.paintContacts = [tip.GetComponent<HitPainter>()!];
-        tool.painthit = glitter;
-        tool.blendBrush = true;
-        tool.isGlitterStep = true;
+        tool.Wire(new BrushParts { Bristles = skinned, PaintContacts = [tip.GetComponent<HitPainter>()!], GlitterHit = glitter, Blends = true, Glitter = true });
         tool.Settings = tool.Settings with { Axes = DragAxes.Both };
         tool.Settings = tool.Settings with { FollowPointer = true };
         // Without a camera to aim through, the brush moves by the drag instead.

@@ -19,9 +19,7 @@ public class MoveToolTests : IDisposable
         mBristles.Mesh = ToolShapes.Brush();
         mContact = mWorld.Scene.CreateObject("Tip", brush).AddComponent<HitPainter>();
         mTool = brush.AddComponent<MoveTool>();
-        mTool.skinnedMesh = mBristles;
-        mTool.paintContacts = [mContact];
-        mTool.isGlitterStep = true;
+        mTool.Wire(new BrushParts { Bristles = mBristles, PaintContacts = [mContact], Glitter = true });
         mTool.Settings = mTool.Settings with { HorizontalBounds = new Vector2(-1f, 1f) };
         mTool.Settings = mTool.Settings with { VerticalBounds = new Vector2(0f, 4f) };
         brush.SetActive(true);
@@ -82,7 +80,7 @@ public class MoveToolTests : IDisposable
     [Fact]
     public void A_bendable_brush_straightens_at_the_end_of_the_drag_but_keeps_its_bend_amount()
     {
-        mTool.blendBrush = true;
+        mTool.Wire(mTool.Parts with { Blends = true });
         Drag(120f, 120f);
         Assert.Equal(60f, mTool.BlendAmount);
         Assert.Equal(0f, mBristles.GetBlendShapeWeight(0));
@@ -97,7 +95,7 @@ public class MoveToolTests : IDisposable
     [InlineData("tool switched off")]
     public void No_stroke_is_left_hanging(string how)
     {
-        mTool.blendBrush = true;
+        mTool.Wire(mTool.Parts with { Blends = true });
         Drag(120f, 120f, release: false);
         Assert.True(mTool.MovementStarted);
         switch (how)
@@ -120,8 +118,7 @@ public class MoveToolTests : IDisposable
     [InlineData(false, true, false)]
     public void A_finished_tool_ignores_drags_unless_it_serves_both_glitter_and_stickers(bool glitter, bool sticker, bool paints)
     {
-        mTool.isGlitterStep = glitter;
-        mTool.StickerDesignStep = sticker;
+        mTool.Wire(mTool.Parts with { Glitter = glitter, StickerDesign = sticker });
         mTool.OnPowderingFinished();
         Drag(50f, 0f);
         Assert.Equal(paints, mContact.Enabled);

@@ -19,7 +19,7 @@ public static class GlitterPolishSetup
         glitter.EvenNailContainer = context.Station.EvenNailContainer;
         glitter.moveTool = brush;
         glitter.brushContainer = brush.GameObject;
-        glitter.glitterBrushTipMesh = brush.skinnedMesh;
+        glitter.glitterBrushTipMesh = brush.Parts.Bristles;
         glitter.paintSphere1 = brush.GameObject.Find("Tip");
         glitter.paintSphere2 = brush.GameObject.Find("GlitterHit");
         ui.glitterController = glitter;
