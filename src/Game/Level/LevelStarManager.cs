@@ -114,10 +114,10 @@ public sealed class LevelStarManager
 
     public void CollectStickerStamperData(int id) => Design = Design with { Sticker = id };
 
-    public void CollectMageticColorData(Vector4[] colours, int id) =>
+    public void CollectMagneticColorData(Vector4[] colours, int id) =>
         Design = Design with { Magnetic = Design.Magnetic with { Colours = [.. colours], ColourId = id } };
 
-    public void CollectMageticShapeData(int id) => Design = Design with { Magnetic = Design.Magnetic with { Pattern = id } };
+    public void CollectMagneticShapeData(int id) => Design = Design with { Magnetic = Design.Magnetic with { Pattern = id } };
 
     /// <summary>Records the stencil colour.</summary>
     public void CollectStickerColorData(Vector4 colour, int id) => Design = Design with { Stencil = Design.Stencil with { Colour = colour, ColourId = id } };

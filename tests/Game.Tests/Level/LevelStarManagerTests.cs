@@ -100,8 +100,8 @@ public class LevelStarManagerTests
         mRecord.CollectFrenchManicureColorData(Red, 6);
         var tipped = mRecord.Design;
         mRecord.CollectGlitterColorData(new ColorGradient((0f, Blue)), 8);
-        mRecord.CollectMageticColorData([Red, Blue], 3);
-        mRecord.CollectMageticShapeData(2);
+        mRecord.CollectMagneticColorData([Red, Blue], 3);
+        mRecord.CollectMagneticShapeData(2);
         mRecord.CollectStickerShapeData(5);
         mRecord.CollectStickerColorData(Blue, 4);
         mRecord.CollectStickerStamperData(7);

@@ -28,14 +28,14 @@ public sealed class MagneticColorData(ServiceRegistry services)
 
     public void OnShapeSelect()
     {
-        services.Find<LevelStarManager>()?.CollectMageticShapeData(value);
+        services.Find<LevelStarManager>()?.CollectMagneticShapeData(value);
         magneticPaintUi?.OnMagneticShapePicked();
     }
 
     /// <summary>Records both tones of the pair and starts the polish.</summary>
     public void OnColorSelect()
     {
-        services.Find<LevelStarManager>()?.CollectMageticColorData(color, value);
+        services.Find<LevelStarManager>()?.CollectMagneticColorData(color, value);
         magneticStep?.OnMagneticPaintSelection();
     }
 

@@ -72,13 +72,13 @@ public sealed class AudioController : Component
 
     public bool IsPlaying() => Channels.Effects1?.IsPlaying ?? false;
 
-    public void PauseBackgrndAudio()
+    public void PauseBackgroundAudio()
     {
         if (Services.Get<Progress>().SFXStatus)
             Channels.Music?.Pause();
     }
 
-    public void ResumeBackgrndAudio()
+    public void ResumeBackgroundAudio()
     {
         if (Services.Get<Progress>().SFXStatus)
             PlayMusic();
@@ -97,7 +97,7 @@ public sealed class AudioController : Component
         if (shouldPauseGameMusic)
             Channels.Music?.Stop();
         else
-            ResumeBackgrndAudio();
+            ResumeBackgroundAudio();
     }
 
     void PlayOn(AudioSource? channel, AudioClip? clip)

@@ -42,7 +42,7 @@ public sealed class MusicLoader : Component
             mMusic.Clip = mClip.Result;
             mMusic.Volume = 0f;
             mFade = 0f;
-            Services.Find<AudioController>()?.ResumeBackgrndAudio();
+            Services.Find<AudioController>()?.ResumeBackgroundAudio();
         }
         mFade = Math.Min(1f, mFade + Time.DeltaTime / FadeSeconds);
         mMusic.Volume = ClipLibrary.MusicVolume * mFade;

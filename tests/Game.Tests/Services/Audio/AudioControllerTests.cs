@@ -181,9 +181,9 @@ public sealed class AudioControllerTests
         var controller = CreateController();
         Step(0.3f);
 
-        controller.PauseBackgrndAudio();
+        controller.PauseBackgroundAudio();
         Step(0.3f);
-        controller.ResumeBackgrndAudio();
+        controller.ResumeBackgroundAudio();
 
         Assert.True(controller.Channels.Music!.IsPlaying);
         Assert.Equal(0.3f, controller.Channels.Music.PlaybackTime, 3);
