@@ -17,14 +17,16 @@ public sealed class HapticsManager : Component
     /// <summary>A tick is under way: the caller sets it before starting one, the tick's end clears it.</summary>
     public bool isVibrating;
 
-    /// <summary>The impact player; the shared stand-in when not set.</summary>
-    public HapticsStandIn? vibration;
+    HapticsStandIn? mVibration;
 
     double mVibrateEnd = Idle;
     double mLightVibrateEnd = Idle;
     readonly List<double> mSandingEnds = new(8);
 
-    HapticsStandIn Vibration => vibration ?? Services.Get<HapticsStandIn>();
+    HapticsStandIn Vibration => mVibration ?? Services.Get<HapticsStandIn>();
+
+    /// <summary>An impact player of its own instead of the shared stand-in, for tests that count impacts.</summary>
+    internal void UseVibration(HapticsStandIn vibration) => mVibration = vibration;
 
     public void PlayLightImpact() => Vibration.Play(HapticImpact.Light);
 

@@ -30,7 +30,7 @@ public sealed class CuticleRemovalTests
             Assert.IsType<CuticleRemovalActivity>(Phases.CurrentActivity);
             Cut = World.Scene.FindLive<SkinCuttingController>()!.Current!;
             Vibration.Impacted += Impacts.Add;
-            Cut.hapticsManager!.vibration = Vibration;
+            Cut.hapticsManager!.UseVibration(Vibration);
             World.Run(SkinRemoval.FlightSeconds + 0.1f);
             Assert.True(Cut.GameStart);
         }

@@ -34,7 +34,7 @@ public sealed class DeepCleaningTests
             Assert.IsType<DeepCleaningActivity>(Phases.CurrentActivity);
             Cleaning = World.Scene.FindLive<DeepCleaningController>()!;
             Vibration.Impacted += Impacts.Add;
-            Cleaning.GetComponent<HapticsManager>()!.vibration = Vibration;
+            Cleaning.GetComponent<HapticsManager>()!.UseVibration(Vibration);
             DeepCleaningEvents.Of(World.Scene).OnCleaningFinished += CountFinish;
             World.Device.MoveTo(540, 960);
         }

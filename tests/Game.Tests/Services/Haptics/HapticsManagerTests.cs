@@ -16,7 +16,7 @@ public sealed class HapticsManagerTests
         mVibration.Impacted += mImpacts.Add;
         mScene.Services.Add(mStore.Progress);
         mHaptics = mScene.CreateObject("haptics").AddComponent<HapticsManager>();
-        mHaptics.vibration = mVibration;
+        mHaptics.UseVibration(mVibration);
         mScene.Step(0.01f);
     }
 
