@@ -5,9 +5,11 @@ namespace Game.Activities.Polygel.Shaping;
 /// <summary>
 /// The soft blob's shape: every vertex carries its own progress (x, y, z each 0..1) along two or three key
 /// shapes, from the raw blob to the finished nail. Pushes move the progress of nearby vertices, weighted by
-/// closeness to the contact and by how far the vertex has to travel, so all parts arrive together. The
-/// output positions include a little noise and a travelling bulge that fade out as a vertex arrives.
-/// Works in the blob's local space and allocates nothing after construction.
+/// closeness to the contact and by how far the vertex has to travel, so all parts arrive together. Heights
+/// follow each vertex's own progress, so the brush flattens where it strokes; the footprint follows the mean
+/// progress across the nail, so the blob spreads as one and no face ever turns over (each key's footprint
+/// is the same one scaled, see <see cref="BlobKeyShapes"/>). A little noise and a travelling bulge raise the
+/// top and fade out as a vertex arrives. Works in the blob's local space and allocates nothing after construction.
 /// </summary>
 public sealed class BlobDeformer
 {
@@ -20,13 +22,16 @@ public sealed class BlobDeformer
     readonly Vector3[][] mKeys;
     readonly Vector3[] mProgress;
     readonly float[] mWeight;
-    readonly Vector3[] mWaveNormals;
+    readonly float[] mLift;
+    readonly int[] mColumn;
+    readonly bool[] mEdge;
     float mMean;
 
     /// <param name="keys">Two or three key shapes of the same vertex count: raw blob first, finished nail last.</param>
-    /// <param name="waveNormals">The raw blob's normals, along which the bulge travels.</param>
+    /// <param name="lift">Per vertex, how much the noise and bulge raise it: 1 on the top, 0 where it lies on the form.</param>
+    /// <param name="columns">Per vertex, the top vertex whose progress it shares, so the underside and rim below one spot keep their order under it.</param>
     /// <param name="positions">Where the deformed positions are written (a mesh's own vertex array); a new array when not given.</param>
-    public BlobDeformer(Vector3[][] keys, Vector3[] waveNormals, Vector3[]? positions = null)
+    public BlobDeformer(Vector3[][] keys, float[] lift, int[] columns, Vector3[]? positions = null)
     {
         if (keys.Length is < 2 or > 3)
             throw new ArgumentException("a blob needs two or three key shapes", nameof(keys));
@@ -36,10 +41,12 @@ public sealed class BlobDeformer
                 throw new ArgumentException("every key shape needs the same vertex count", nameof(keys));
         mKeys = keys;
         mProgress = new Vector3[n];
-        mWaveNormals = waveNormals.Length == n ? waveNormals : new Vector3[n];
+        mLift = lift.Length == n ? lift : new float[n];
         Positions = positions is { Length: var length } && length == n ? positions : new Vector3[n];
         keys[0].CopyTo(Positions, 0);
         mWeight = TravelWeights(keys[0], keys[^1]);
+        mColumn = columns.Length == n ? columns : [.. Enumerable.Range(0, n)];
+        mEdge = EdgeOf(mLift, mColumn);
     }
 
     /// <summary>The deformed vertex positions, written by every push.</summary>
@@ -78,6 +85,18 @@ public sealed class BlobDeformer
         return weights;
     }
 
+    /// <summary>The rim and every vertex in a column with it: the plate's edge, which spreads as one with the footprint.</summary>
+    static bool[] EdgeOf(float[] lift, int[] columns)
+    {
+        var edge = new bool[lift.Length];
+        for (int i = 0; i < lift.Length; i++)
+            if (lift[i] is > 0f and < 1f)
+                edge[columns[i]] = true;
+        for (int i = 0; i < lift.Length; i++)
+            edge[i] = edge[columns[i]];
+        return edge;
+    }
+
     /// <summary>A vertex's position for a progress per axis, each axis interpolated along the key shapes on its own.</summary>
     public Vector3 Interpolated(int i, Vector3 progress) =>
         new(Along(i, progress.X).X, Along(i, progress.Y).Y, Along(i, progress.Z).Z);
@@ -99,9 +118,13 @@ public sealed class BlobDeformer
     public void Push(Vector3 point, float radius, float strength, float vertical, float horizontal, bool flowing, bool everywhere)
     {
         var sum = 0f;
+        var across = 0f;
+        var height = 0f;
         var inverseRadius = radius > 1e-6f ? 1f / radius : 0f;
         for (int i = 0; i < Positions.Length; i++)
         {
+            if (mColumn[i] != i)
+                continue;
             var p = mProgress[i];
             var a = (p.X + p.Y + p.Z) / 3f;
             var f = flowing ? strength * Curves.FlowBack(a) : strength;
@@ -116,24 +139,41 @@ public sealed class BlobDeformer
                 v *= k;
             }
             var w = mWeight[i];
-            var across = f * h * w * Step;
-            p.X = Math.Clamp(p.X + across, 0f, 1f);
-            p.Z = Math.Clamp(p.Z + across, 0f, 1f);
+            var step = f * h * w * Step;
+            p.X = Math.Clamp(p.X + step, 0f, 1f);
+            p.Z = Math.Clamp(p.Z + step, 0f, 1f);
             p.Y = Math.Clamp(p.Y + f * v * w * Step, 0f, 1f);
             mProgress[i] = p;
-            Positions[i] = Lively(i, Interpolated(i, p), a);
-            sum += (p.X + p.Y + p.Z) / 3f;
         }
-        mMean = Positions.Length == 0 ? 1f : Math.Clamp(sum / Positions.Length, 0f, 1f);
+        for (int i = 0; i < Positions.Length; i++)
+        {
+            var p = mProgress[i] = mProgress[mColumn[i]];
+            sum += (p.X + p.Y + p.Z) / 3f;
+            across += p.X + p.Z;
+            height += p.Y;
+        }
+        if (Positions.Length == 0)
+        {
+            mMean = 1f;
+            return;
+        }
+        mMean = Math.Clamp(sum / Positions.Length, 0f, 1f);
+        var footprint = across / (2f * Positions.Length);
+        var edge = new Vector3(footprint, height / Positions.Length, footprint);
+        for (int i = 0; i < Positions.Length; i++)
+        {
+            // The edge follows the mean, so no brush stroke drags the rim out of its round.
+            var p = mEdge[i] ? edge : mProgress[i] with { X = footprint, Z = footprint };
+            Positions[i] = Lively(i, Interpolated(i, p), (p.X + p.Y + p.Z) / 3f);
+        }
     }
 
-    /// <summary>Noise and a travelling bulge, both weighted by the vertex's progress before the push; none once it has arrived.</summary>
+    /// <summary>Noise and a travelling bulge, both fading as the vertex arrives; they only raise it, so the rim stays in order under the top.</summary>
     Vector3 Lively(int i, Vector3 position, float progress)
     {
         var bulge = Curves.Wave(progress) * WaveMagnitude;
-        var noise = Curves.Noise((position.X + NoiseOffset) * NoiseFrequency, position.Y * NoiseFrequency) * NoiseMagnitude * Curves.NoiseWeight(progress);
-        var n = mWaveNormals[i];
-        return new Vector3(position.X, position.Y - bulge * n.Z, position.Z + noise + bulge * n.Y);
+        var noise = Curves.Noise((position.X + NoiseOffset) * NoiseFrequency, position.Z * NoiseFrequency) * NoiseMagnitude * Curves.NoiseWeight(progress);
+        return position with { Y = position.Y + (bulge + noise) * mLift[i] };
     }
 
     /// <summary>Every vertex to the finished shape.</summary>

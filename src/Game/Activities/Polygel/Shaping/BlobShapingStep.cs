@@ -29,6 +29,8 @@ public sealed class BlobShapingStep : BuildStep
     const float BrushAfterThumb = 0.3f;
     const float BendDegrees = 7f;
     const float DragToBend = 30f;
+    /// <summary>The push strengths are amounts per frame at this rate: each frame pushes its share of a second.</summary>
+    const float TunedRate = 60f;
 
     readonly BlobBrushSettings mSettings = new();
     IPhaseControl? mPlayPhasesControl;
@@ -131,7 +133,7 @@ public sealed class BlobShapingStep : BuildStep
         DestroyBlob();
         var set = BlobKeyShapes.Build(BlobType);
         mMesh = set.Mesh;
-        mDeformer = new BlobDeformer(set.Keys, (Vector3[])mMesh.Normals.Clone(), mMesh.Vertices);
+        mDeformer = new BlobDeformer(set.Keys, set.Lift, set.Columns, mMesh.Vertices);
         mBlob = Scene.CreateObject("PolygelBlob", Bed ?? GameObject);
         mBlob.Layer = Layers.Define(NailLayer);
         var renderer = mBlob.AddComponent<MeshRenderer>();
@@ -165,13 +167,13 @@ public sealed class BlobShapingStep : BuildStep
         if (mDelay > 0f)
             mDelay -= dt;
         else if (!mAutocompleting)
-            pushed = Manipulate();
+            pushed = Manipulate(dt);
         else
             mStroke.Cancel();
 
         if (!mAutocompleting && mRetraction > 0f)
         {
-            mDeformer.Push(mLastHit, mSettings.Radius, -RetractionForce * mRetraction / RetractionTime, mSettings.VerticalFlow, mSettings.HorizontalFlow, flowing: true, everywhere: true);
+            mDeformer.Push(mLastHit, mSettings.Radius, -RetractionForce * mRetraction / RetractionTime * dt * TunedRate, mSettings.VerticalFlow, mSettings.HorizontalFlow, flowing: true, everywhere: true);
             mRetraction -= dt;
             pushed = true;
         }
@@ -179,7 +181,7 @@ public sealed class BlobShapingStep : BuildStep
             HandOver();
         if (mAutocompleting && !mFinished)
         {
-            mDeformer.Push(Vector3.Zero, mSettings.Radius, mSettings.Strength * AutocompleteSpeed, mSettings.VerticalStrength, mSettings.HorizontalStrength, flowing: false, everywhere: true);
+            mDeformer.Push(Vector3.Zero, mSettings.Radius, mSettings.Strength * AutocompleteSpeed * dt * TunedRate, mSettings.VerticalStrength, mSettings.HorizontalStrength, flowing: false, everywhere: true);
             pushed = true;
         }
         var progress = mDeformer.Progress;
@@ -206,7 +208,7 @@ public sealed class BlobShapingStep : BuildStep
     }
 
     /// <summary>One stroke step; true when it pushed the blob.</summary>
-    bool Manipulate()
+    bool Manipulate(float dt)
     {
         var stroke = mStroke!;
         if (!TipUnderPointer(out var tip))
@@ -243,12 +245,14 @@ public sealed class BlobShapingStep : BuildStep
             mLastHit = local;
             return false;
         }
-        var force = MathF.Max(DistancePowerMin, Math.Clamp(Vector3.Distance(local, mLastHit) * DistanceToPowerRatio, 0f, 1f));
+        // The distance pushes as it is covered, at any frame rate; the floor and cap are per second.
+        var frames = dt * TunedRate;
+        var force = Math.Clamp(Vector3.Distance(local, mLastHit) * DistanceToPowerRatio, DistancePowerMin * frames, frames);
         mDeformer.Push(local, mSettings.Radius, force * mSettings.Strength, mSettings.VerticalStrength, mSettings.HorizontalStrength, flowing: false, everywhere: false);
         mLastHit = local;
         if (Services.Get<Progress>().SoundStatus && mAudio is { IsPlaying: false })
             mAudio.Play();
-        if (force >= RetractionActivate)
+        if (force >= RetractionActivate * frames)
             mRetraction = RetractionTime;
         return true;
     }
