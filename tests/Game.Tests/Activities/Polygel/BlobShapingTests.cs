@@ -182,4 +182,49 @@ public class BlobShapingTests
         }
         Assert.Equal(0f, shaping.Progress01);
     }
+
+    /// <summary>The same stroke, then the self-completion, played at <paramref name="rate"/> frames a second: the stroke's progress and the seconds from hand-over to finish.</summary>
+    static (float Stroked, float Completion) PlayedAt(float rate)
+    {
+        var (level, shaping) = AtShaping();
+        using var _ = level;
+        var frame = 1f / rate;
+        var device = level.World.Device;
+        var from = ScreenOfNail(level, shaping, 0f, 0.3f);
+        var to = ScreenOfNail(level, shaping, 0f, 0.7f);
+        device.MoveTo(from.X, from.Y);
+        device.Press();
+        level.World.Host.Step(frame);
+        var frames = (int)MathF.Round(0.6f * rate);
+        for (int i = 1; i <= frames; i++)
+        {
+            var p = Vector2.Lerp(from, to, i / (float)frames);
+            device.MoveTo(p.X, p.Y);
+            level.World.Host.Step(frame);
+        }
+        device.Release();
+        level.World.Host.Step(frame);
+        var stroked = shaping.Progress01;
+        for (int i = 0; i < 2000 && !shaping.IsHandedOver; i++)
+        {
+            shaping.ManipulatePoints(new Vector3(0.3f * MathF.Sin(i), 0f, 0.6f + 0.5f * MathF.Sin(i * 0.37f)), 1f);
+            level.World.Host.Step(frame);
+        }
+        Assert.True(shaping.IsHandedOver);
+        var seconds = 0f;
+        for (; !shaping.IsFinished && seconds < 30f; seconds += frame)
+            level.World.Host.Step(frame);
+        return (stroked, seconds);
+    }
+
+    [Fact]
+    public void Strokes_and_the_self_completion_take_the_same_time_at_30_and_120_frames_a_second()
+    {
+        var slow = PlayedAt(30f);
+        var fast = PlayedAt(120f);
+        Assert.InRange(slow.Stroked, 0.01f, BlobShapingStep.HandOverProgress);
+        Assert.InRange(fast.Stroked / slow.Stroked, 0.9f, 1.1f);
+        Assert.InRange(slow.Completion, 0.5f, 10f);
+        Assert.InRange(MathF.Abs(fast.Completion - slow.Completion), 0f, 1f / 30f + 1e-3f);
+    }
 }

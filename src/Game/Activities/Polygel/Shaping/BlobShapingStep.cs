@@ -243,7 +243,6 @@ public sealed class BlobShapingStep : BuildStep
         {
             mManipulating = true;
             mLastHit = local;
-            return false;
         }
         // The distance pushes as it is covered, at any frame rate; the floor and cap are per second.
         var frames = dt * TunedRate;
