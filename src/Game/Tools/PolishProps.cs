@@ -37,6 +37,17 @@ public static class PolishProps
         return (animator, body.GetComponent<MeshRenderer>()!);
     }
 
+    /// <summary>"ChangeColor" gives a bottle of <see cref="Bottle"/> a shake.</summary>
+    public static AnimatorController WithShake(AnimatorController controller)
+    {
+        var tilt = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.25f);
+        return controller
+            .State("ChangeColor", new AnimationClip("ChangeColor").LocalRotation("Model",
+                new Key<Quaternion>(0f, Quaternion.Identity), new Key<Quaternion>(0.3f, tilt),
+                new Key<Quaternion>(0.6f, Quaternion.Inverse(tilt)), new Key<Quaternion>(0.9f, Quaternion.Identity)))
+            .Transition(null, "ChangeColor", null, AnimatorCondition.Trigger("ChangeColor"));
+    }
+
     /// <summary>A polish brush as long as <paramref name="lengthShare"/> of the nail, leaning back by <paramref name="lean"/> radians; its tuft tip is the brush's origin and blend shape 0 bends it.</summary>
     public static SkinnedMeshRenderer Brush(GameObject brush, string name, WorkingNailFrame nail, float lengthShare, float tuftRadius, float lean)
     {

@@ -111,7 +111,10 @@ public sealed class GlitterController : Component
         SetFinishButton(false);
         glitter_panle?.SetActive(true);
         if (glitterBottle != null)
+        {
             glitterBottle.Enabled = false;
+            glitterBottle.GameObject.SetActive(false);
+        }
         _currentColorTimer = 0;
         CancelInvoke();
     }
@@ -124,7 +127,13 @@ public sealed class GlitterController : Component
             moveTool.DisablePaint();
         }
         if (glitterBottle != null)
+        {
+            // The first pick sets the bottle down; later picks shake the one already there.
+            if (!colorChange)
+                glitterBottle.GameObject.SetActive(false);
+            glitterBottle.GameObject.SetActive(true);
             glitterBottle.Enabled = true;
+        }
         Invoke(nameof(OnColorChange), 0.05f);
     }
 
@@ -137,10 +146,9 @@ public sealed class GlitterController : Component
             Invoke(nameof(ShowTouchVolumes), 1.8f);
         }
         else
-        {
             Invoke(nameof(ShowTouchVolumes), 1f);
-            UpdateBottleMaterial();
-        }
+        // Every pick tints the whole bottle and the brush, so they always show what will be painted.
+        UpdateBottleMaterial();
         colorChange = true;
         SetSpheres(true);
         UpdatePaintingColor();
@@ -154,8 +162,9 @@ public sealed class GlitterController : Component
     public void UpdateBottleMaterial()
     {
         var start = Gradient.Evaluate(0);
+        // The bottle is plain glass; the bristles wear the glitter's own shader.
         foreach (var bottle in glitterBottleMesh)
-            bottle.Material?.SetColor("_BasesColor", start);
+            bottle.Material?.SetColor(Material.MainColorProperty, start);
         UpdateBottleTipMaterial();
     }
 

@@ -1,6 +1,6 @@
 namespace Game.Activities.GlitterPolish;
 
-/// <summary>The glitter polish: the strip of glitters on screen and the step that paints with the brush.</summary>
+/// <summary>The glitter polish: the strip of glitters on screen, the step that paints with the brush, and the glitter's bottle beside the nail.</summary>
 public static class GlitterPolishSetup
 {
     public static ActivityParts Build(ActivityBuildContext context)
@@ -22,6 +22,12 @@ public static class GlitterPolishSetup
         glitter.glitterBrushTipMesh = brush.Parts.Bristles;
         glitter.paintSphere1 = brush.GameObject.Find("Tip");
         glitter.paintSphere2 = brush.GameObject.Find("GlitterHit");
+        var nail = WorkingNailFrame.Of(context.Station.EvenNailContainer.Transform);
+        var halfWidth = nail.Length * NailOutline.Square.HalfWidth / NailOutline.Square.Length;
+        var (bottle, body) = PolishProps.Bottle(step, "GlitterBottle", nail.Centre + nail.Along * 0.9f * nail.Length + nail.Side * 3.2f * halfWidth, nail,
+            PolishProps.WithShake);
+        glitter.glitterBottle = bottle;
+        glitter.glitterBottleMesh = [body];
         ui.glitterController = glitter;
 
         uiObject.SetActive(false);

@@ -30,14 +30,8 @@ public static class StencilRig
         step.paintSphere2 = Contact(volumes, "PaintSphere2", -nail.Side * 0.4f * halfWidth, halfWidth);
         container.SetActive(false);
 
-        var tilt = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.25f);
-        // "ChangeColor" gives the bottle a shake.
         var (bottle, body) = PolishProps.Bottle(parent, "StencilBottle", nail.Centre + nail.Along * 0.9f * nail.Length + nail.Side * 3.2f * halfWidth, nail,
-            controller => controller
-                .State("ChangeColor", new AnimationClip("ChangeColor").LocalRotation("Model",
-                    new Key<Quaternion>(0f, Quaternion.Identity), new Key<Quaternion>(0.3f, tilt),
-                    new Key<Quaternion>(0.6f, Quaternion.Inverse(tilt)), new Key<Quaternion>(0.9f, Quaternion.Identity)))
-                .Transition(null, "ChangeColor", null, AnimatorCondition.Trigger("ChangeColor")));
+            PolishProps.WithShake);
         step.glitterBottle = bottle;
         step.glitterBottleMesh = [body];
 

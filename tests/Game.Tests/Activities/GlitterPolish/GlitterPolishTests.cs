@@ -238,4 +238,22 @@ public class GlitterPolishTests
         level.World.Run(0.6f);
         Assert.IsType<RewardPhasesControl>(level.World.Scene.FindLive<GameplayState>()!.CurrentHalf);
     }
+
+    [Fact]
+    public void Every_pick_tints_the_whole_bottle_and_the_brush_with_its_glitter()
+    {
+        using var level = new GlitterLevel(1);
+        var step = level.Step;
+        var body = Assert.Single(step.glitterBottleMesh);
+        foreach (var button in new[] { level.Screen.Buttons[0], level.Screen.Buttons[3] })
+        {
+            level.World.Click(button.Face);
+            level.World.Run(0.5f);
+            var colours = level.Record.Design.Glitter!.Colours;
+            Assert.True(step.glitterBottle!.GameObject.ActiveInHierarchy);
+            Assert.Equal(colours.Evaluate(0f), body.Material!.GetColor(Material.MainColorProperty));
+            Assert.Equal(colours.Evaluate(step._currentColorTimer), step.glitterBrushTipMesh!.Material!.GetColor("_BasesColor"));
+        }
+        Assert.True(step.glitterBottle!.IsInState("ChangeColor"));
+    }
 }
