@@ -46,6 +46,11 @@ public static class VisualScenes
         new("glitter", 1, ReachActivity<GlitterPolishActivity>),
         new("reaction-happy", 1, scene => ReactInGlitter(scene, pleased: true)),
         new("reaction-sad", 1, scene => ReactInGlitter(scene, pleased: false)),
+        new("glitter-repick", 1, scene =>
+        {
+            ReachActivity<GlitterPolishActivity>(scene);
+            scene.FindLive<PlayPhasesControl>()?.StartRoutine(Repick(scene));
+        }),
         new("scoring", 1, scene => scene.FindLive<PlayPhasesControl>()?.StartRoutine(ReachScoring(scene))),
         new("magnetic", 7, ReachActivity<MagneticPolishActivity>),
         new("stencil", 17, ReachActivity<StencilPaintingActivity>),
@@ -255,6 +260,17 @@ public static class VisualScenes
     }
 
     /// <summary>Waits for the tip colours, then confirms the customer's colour so the stamp comes in.</summary>
+    /// <summary>Picks one glitter, then another once the bottle stands: the second one's colour on bottle and brush.</summary>
+    static IEnumerator Repick(Scene scene)
+    {
+        while (scene.FindLive<GlitterPolishUi>()?.Buttons is not { Count: > 3 })
+            yield return null;
+        var buttons = scene.FindLive<GlitterPolishUi>()!.Buttons;
+        buttons[0].Face.Click();
+        yield return new WaitSeconds(1.5f);
+        buttons[3].Face.Click();
+    }
+
     static IEnumerator ConfirmTips(Scene scene)
     {
         while (scene.FindLive<FrenchManicureUi>()?.ConfirmButton is not { IsVisibleInHierarchy: true, Interactable: true })

@@ -18,6 +18,8 @@ public sealed class BlobDeformer
     public const float NoiseMagnitude = 0.02f;
     public const float WaveMagnitude = 0.04f;
     const float Step = 0.001f;
+    /// <summary>Heights show the progress averaged over this reach across the nail, so a stroke leaves a slope, not a step.</summary>
+    const float SmoothRadius = 0.09f;
 
     readonly Vector3[][] mKeys;
     readonly Vector3[] mProgress;
@@ -25,6 +27,9 @@ public sealed class BlobDeformer
     readonly float[] mLift;
     readonly int[] mColumn;
     readonly bool[] mEdge;
+    readonly int[] mNearStart;
+    readonly int[] mNear;
+    readonly float[] mHeight;
     float mMean;
 
     /// <param name="keys">Two or three key shapes of the same vertex count: raw blob first, finished nail last.</param>
@@ -47,6 +52,8 @@ public sealed class BlobDeformer
         mWeight = TravelWeights(keys[0], keys[^1]);
         mColumn = columns.Length == n ? columns : [.. Enumerable.Range(0, n)];
         mEdge = EdgeOf(mLift, mColumn);
+        (mNearStart, mNear) = Neighbourhoods(keys[^1], mColumn);
+        mHeight = new float[n];
     }
 
     /// <summary>The deformed vertex positions, written by every push.</summary>
@@ -95,6 +102,24 @@ public sealed class BlobDeformer
         for (int i = 0; i < lift.Length; i++)
             edge[i] = edge[columns[i]];
         return edge;
+    }
+
+    /// <summary>Per column, the columns within <see cref="SmoothRadius"/> across the finished nail (itself included), as one list with each column's start.</summary>
+    static (int[] Start, int[] Near) Neighbourhoods(Vector3[] finished, int[] columns)
+    {
+        var start = new int[finished.Length + 1];
+        var near = new List<int>();
+        for (int i = 0; i < finished.Length; i++)
+        {
+            start[i] = near.Count;
+            if (columns[i] != i)
+                continue;
+            for (int j = 0; j < finished.Length; j++)
+                if (columns[j] == j && new Vector2(finished[i].X - finished[j].X, finished[i].Z - finished[j].Z).LengthSquared() <= SmoothRadius * SmoothRadius)
+                    near.Add(j);
+        }
+        start[^1] = near.Count;
+        return (start, [.. near]);
     }
 
     /// <summary>A vertex's position for a progress per axis, each axis interpolated along the key shapes on its own.</summary>
@@ -162,8 +187,17 @@ public sealed class BlobDeformer
         var edge = new Vector3(footprint, height / Positions.Length, footprint);
         for (int i = 0; i < Positions.Length; i++)
         {
+            if (mColumn[i] != i)
+                continue;
+            var smoothed = 0f;
+            for (int k = mNearStart[i]; k < mNearStart[i + 1]; k++)
+                smoothed += mProgress[mNear[k]].Y;
+            mHeight[i] = smoothed / MathF.Max(1, mNearStart[i + 1] - mNearStart[i]);
+        }
+        for (int i = 0; i < Positions.Length; i++)
+        {
             // The edge follows the mean, so no brush stroke drags the rim out of its round.
-            var p = mEdge[i] ? edge : mProgress[i] with { X = footprint, Z = footprint };
+            var p = mEdge[i] ? edge : mProgress[i] with { X = footprint, Y = mHeight[mColumn[i]], Z = footprint };
             Positions[i] = Lively(i, Interpolated(i, p), (p.X + p.Y + p.Z) / 3f);
         }
     }
