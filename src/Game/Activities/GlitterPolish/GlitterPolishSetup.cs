@@ -24,7 +24,7 @@ public static class GlitterPolishSetup
         glitter.paintSphere2 = brush.GameObject.Find("GlitterHit");
         var nail = WorkingNailFrame.Of(context.Station.EvenNailContainer.Transform);
         var halfWidth = nail.Length * NailOutline.Square.HalfWidth / NailOutline.Square.Length;
-        var (bottle, body) = PolishProps.Bottle(step, "GlitterBottle", nail.Centre + nail.Along * 0.9f * nail.Length + nail.Side * 3.2f * halfWidth, nail,
+        var (bottle, body) = PolishProps.Bottle(step, "GlitterBottle", nail.Centre + nail.Along * 0.2f * nail.Length + nail.Side * 3.2f * halfWidth, nail,
             PolishProps.WithShake);
         glitter.glitterBottle = bottle;
         glitter.glitterBottleMesh = [body];
