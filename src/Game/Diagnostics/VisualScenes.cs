@@ -31,6 +31,7 @@ public static class VisualScenes
         new("colours", 10, BuildScenes.Colours, FixedClock: true),
         new("drops", 10, BuildScenes.Drops, FixedClock: true),
         new("shaping0", 10, BuildScenes.Shaping(0f), FixedClock: true),
+        new("shaping20", 9, BuildScenes.Shaping(0.2f), FixedClock: true),
         new("shaping45", 10, BuildScenes.Shaping(0.45f), FixedClock: true),
         new("shaping1", 9, BuildScenes.Shaping(1f), FixedClock: true),
         new("drying", 9, BuildScenes.Drying, FixedClock: true),
