@@ -26,7 +26,7 @@ public class BlobShapingBenchmarks
         mWorld = PhysicsWorld.For(mScene);
         var set = BlobKeyShapes.Build(NailShape.ShapeB);
         mMesh = set.Mesh;
-        mDeformer = new BlobDeformer(set.Keys, (Vector3[])mMesh.Normals.Clone(), mMesh.Vertices);
+        mDeformer = new BlobDeformer(set.Keys, set.Lift, set.Columns, mMesh.Vertices);
         var blob = mScene.CreateObject("Blob");
         var layer = Layers.Define(BlobShapingStep.NailLayer);
         blob.Layer = layer;
