@@ -1,6 +1,10 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Engine;
+using Game.Album;
+using Game.Nail;
+using Game.Nail.Geometry;
+using Game.Studio;
 
 namespace Benchmarks;
 

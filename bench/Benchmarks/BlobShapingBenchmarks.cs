@@ -1,6 +1,9 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Engine;
+using Game.Activities.Polygel.Shaping;
+using Game.Data.Catalogue;
+using Game.Data.Persistence;
 
 namespace Benchmarks;
 

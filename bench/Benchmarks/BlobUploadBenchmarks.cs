@@ -3,6 +3,8 @@ using Desktop.Rendering3D;
 using Engine;
 using Raylib_cs;
 using Mesh = Engine.Mesh;
+using Game.Activities.Polygel.Shaping;
+using Game.Data.Catalogue;
 
 namespace Benchmarks;
 

@@ -1,6 +1,11 @@
 using BenchmarkDotNet.Attributes;
 using Engine;
 using Game;
+using Game.Activities.CuticleRemoval;
+using Game.Activities.DeepCleaning;
+using Game.Data.Levels;
+using Game.Data.Persistence;
+using Game.Hub;
 
 namespace Benchmarks;
 

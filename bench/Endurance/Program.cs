@@ -6,6 +6,7 @@ using Engine;
 using Game;
 using Game.Data.Persistence;
 using Game.Diagnostics;
+using Game.Services.Economics;
 
 // Plays LEVELS levels (default 300) as `NailTable --headless --autoplay LEVELS --ads instant --seed N` does, for each
 // seed given (default 1 2 3), and checks each run: how far the bot got and why it stopped, no warning or error

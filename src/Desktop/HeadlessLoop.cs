@@ -1,5 +1,6 @@
 using Desktop.Diagnostics;
 using Engine;
+using Game.Diagnostics;
 
 namespace Desktop;
 

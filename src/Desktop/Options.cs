@@ -1,5 +1,7 @@
 using System.Globalization;
 using System.Numerics;
+using Game.Diagnostics;
+using Game.Hub;
 
 namespace Desktop;
 

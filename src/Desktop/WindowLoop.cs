@@ -1,6 +1,9 @@
 using Desktop.Diagnostics;
 using Engine;
 using Raylib_cs;
+using Game.Content;
+using Game.Diagnostics;
+using Game.Hub;
 
 namespace Desktop;
 

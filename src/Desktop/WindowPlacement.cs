@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Engine;
+using Game.Tools;
 
 namespace Desktop;
 

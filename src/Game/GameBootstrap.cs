@@ -1,4 +1,24 @@
 using Engine;
+using Game.Activities;
+using Game.Activities.GlitterPolish;
+using Game.Album;
+using Game.Content;
+using Game.Data.Persistence;
+using Game.Flow;
+using Game.Flow.PlayPhases;
+using Game.Hub;
+using Game.Nail;
+using Game.Rewards;
+using Game.Rewards.Scoring;
+using Game.Rewards.Unlocks;
+using Game.Salon;
+using Game.Services.Audio;
+using Game.Services.Cameras;
+using Game.Studio;
+using Game.Tools;
+using Game.Ui;
+using Game.Ui.Icons;
+using Game.Ui.Popups;
 
 namespace Game;
 

@@ -1,5 +1,16 @@
 using System.Runtime.CompilerServices;
 using Engine;
+using Game.Album;
+using Game.Autoplay;
+using Game.Content;
+using Game.Customers;
+using Game.Data.Levels;
+using Game.Data.Persistence;
+using Game.Diagnostics;
+using Game.Flow;
+using Game.Services.Ads;
+using Game.Services.Economics;
+using Game.Ui.Feedback;
 
 namespace Game;
 

@@ -1,4 +1,5 @@
 using Engine;
+using Game.Activities;
 
 namespace Game;
 

@@ -1,5 +1,13 @@
 using Engine;
 using Game.Tests.TestSupport;
+using Game.Data.Persistence;
+using Game.Diagnostics;
+using Game.Flow;
+using Game.Flow.PlayPhases;
+using Game.Hub;
+using Game.Level;
+using Game.Salon;
+using Game.Ui.Popups;
 
 namespace Game.Tests;
 

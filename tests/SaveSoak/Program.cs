@@ -1,5 +1,7 @@
 using Engine;
 using Game;
+using Game.Data.Persistence;
+using Game.Salon;
 
 // Writes coins 1, 2, 3, … to the progress store in the given folder and prints each value once its save
 // has returned, so the parent knows which states were written in full. With "salon" it buys sofa upgrades

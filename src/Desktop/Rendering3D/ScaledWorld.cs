@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Raylib_cs;
+using Game.Hub;
 
 namespace Desktop.Rendering3D;
 

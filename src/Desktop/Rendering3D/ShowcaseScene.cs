@@ -1,6 +1,10 @@
 using System.Numerics;
 using Engine;
 using EngineMaterial = Engine.Material;
+using Game.Data.Catalogue;
+using Game.Level;
+using Game.Nail.Geometry;
+using Game.Tools.Geometry;
 
 namespace Desktop.Rendering3D;
 

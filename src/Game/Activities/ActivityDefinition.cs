@@ -1,5 +1,12 @@
 using System.Numerics;
 using Engine;
+using Game.Autoplay;
+using Game.Data.Catalogue;
+using Game.Data.Levels;
+using Game.Nail;
+using Game.Services.Cameras;
+using Game.Ui.Icons;
+using Game.Ui.Popups;
 
 namespace Game.Activities;
 

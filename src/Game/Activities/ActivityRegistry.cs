@@ -1,4 +1,18 @@
 using Engine;
+using Game.Activities.Accessory;
+using Game.Activities.CuticleRemoval;
+using Game.Activities.DeepCleaning;
+using Game.Activities.FrenchManicure;
+using Game.Activities.GlitterPolish;
+using Game.Activities.MagneticPolish;
+using Game.Activities.Polygel;
+using Game.Activities.Sanding;
+using Game.Activities.Snapping;
+using Game.Activities.SpiderWeb;
+using Game.Activities.StencilPainting;
+using Game.Activities.StickerStamps;
+using Game.Data.Catalogue;
+using Game.Data.Levels;
 
 namespace Game.Activities;
 

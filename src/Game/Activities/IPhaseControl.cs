@@ -1,3 +1,6 @@
+using Game.Data.Levels;
+using Game.Level;
+using Game.Services.Cameras;
 namespace Game.Activities;
 
 /// <summary>

@@ -1,4 +1,7 @@
 using System.Numerics;
+using Game.Flow;
+using Game.Studio;
+using Game.Ui;
 
 namespace Game.Album;
 

@@ -1,3 +1,4 @@
+using Game.Flow;
 namespace Game.Album;
 
 /// <summary>

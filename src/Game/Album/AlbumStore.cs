@@ -1,4 +1,5 @@
 using System.Text.RegularExpressions;
+using Game.Tools;
 
 namespace Game.Album;
 

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Game.Flow;
+using Game.Ui;
 
 namespace Game.Album;
 

@@ -1,3 +1,6 @@
+using Game.Data.Persistence;
+using Game.Flow;
+using Game.Studio;
 namespace Game.Album;
 
 /// <summary>Brings the album to a look: real level pictures (each level played by the bot in a game of its own) beside a studio design.</summary>

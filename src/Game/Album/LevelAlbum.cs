@@ -1,3 +1,6 @@
+using Game.Data.Persistence;
+using Game.Flow.PlayPhases;
+using Game.Nail;
 namespace Game.Album;
 
 /// <summary>

@@ -1,5 +1,7 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using Game.Level;
+using Game.Nail;
 
 namespace Game.Album;
 

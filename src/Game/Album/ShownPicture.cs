@@ -1,3 +1,4 @@
+using Game.Flow;
 namespace Game.Album;
 
 public enum ShownPictureState { Empty, Waiting, Shown, Damaged }

@@ -1,5 +1,11 @@
 using System.Collections;
 using Engine;
+using Game.Data.Persistence;
+using Game.Flow;
+using Game.Flow.PlayPhases;
+using Game.Hub;
+using Game.Rewards;
+using Game.Salon;
 
 namespace Game.Autoplay;
 

@@ -1,4 +1,6 @@
 using Engine;
+using Game.Data.Catalogue;
+using Game.Nail;
 
 namespace Game.Content;
 

@@ -1,5 +1,11 @@
 using System.Numerics;
 using Engine;
+using Game.Data.Catalogue;
+using Game.Nail;
+using Game.Nail.Geometry;
+using Game.Services.Cameras;
+using Game.Tools;
+using Game.Tools.Geometry;
 
 namespace Game.Content;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Game.Salon;
+using Game.Data.Persistence;
 
 namespace Game.Customers;
 

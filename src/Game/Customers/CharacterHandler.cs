@@ -1,4 +1,8 @@
 using Engine;
+using Game.Data.Persistence;
+using Game.Hub;
+using Game.Nail;
+using Game.Rewards;
 
 namespace Game.Customers;
 

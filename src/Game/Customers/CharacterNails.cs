@@ -1,5 +1,10 @@
 using System.Numerics;
 using Engine;
+using Game.Data.Catalogue;
+using Game.Level;
+using Game.Nail;
+using Game.Nail.Geometry;
+using Game.Salon;
 
 namespace Game.Customers;
 

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Engine;
+using Game.Activities.Accessory;
+using Game.Level;
 
 namespace Game.Customers;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Game.Salon;
+using Game.Nail.Geometry;
 
 namespace Game.Customers;
 

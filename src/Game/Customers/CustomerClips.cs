@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Game.Salon;
 using static Game.Customers.CustomerBody;
+using Game.Flow;
 
 namespace Game.Customers;
 

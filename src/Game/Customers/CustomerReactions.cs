@@ -1,6 +1,8 @@
 using System.Collections;
 using System.Numerics;
 using Engine;
+using Game.Data.Persistence;
+using Game.Services.Audio;
 
 namespace Game.Customers;
 

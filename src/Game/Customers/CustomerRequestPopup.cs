@@ -1,5 +1,10 @@
 using System.Numerics;
 using Engine;
+using Game.Activities;
+using Game.Data.Catalogue;
+using Game.Data.Levels;
+using Game.Ui;
+using Game.Ui.Icons;
 
 namespace Game.Customers;
 

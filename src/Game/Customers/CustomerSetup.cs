@@ -1,5 +1,8 @@
 using System.Numerics;
 using Engine;
+using Game.Flow.PlayPhases;
+using Game.Hub;
+using Game.Nail;
 
 namespace Game.Customers;
 

@@ -1,6 +1,18 @@
 using System.Collections;
 using System.Numerics;
 using Engine;
+using Game.Activities;
+using Game.Activities.NailBuild.Cutting;
+using Game.Activities.NailBuild.Drying;
+using Game.Activities.Polygel;
+using Game.Activities.Polygel.Drops;
+using Game.Activities.Polygel.Shaping;
+using Game.Activities.Snapping;
+using Game.Data.Catalogue;
+using Game.Flow.PlayPhases;
+using Game.Hub;
+using Game.Level;
+using Game.Nail.Geometry;
 
 namespace Game.Diagnostics;
 

@@ -1,5 +1,12 @@
 using System.Numerics;
 using Engine;
+using Game.Data.Catalogue;
+using Game.Data.Persistence;
+using Game.Flow;
+using Game.Hub;
+using Game.Salon;
+using Game.Services.Ads;
+using Game.Services.Cameras;
 
 namespace Game.Diagnostics;
 

@@ -1,4 +1,9 @@
 using Engine;
+using Game.Activities;
+using Game.Album;
+using Game.Flow;
+using Game.Flow.PlayPhases;
+using Game.Rewards;
 
 namespace Game.Diagnostics;
 

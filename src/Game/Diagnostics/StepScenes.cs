@@ -1,5 +1,10 @@
 using System.Collections;
 using Engine;
+using Game.Activities.FrenchManicure;
+using Game.Activities.SpiderWeb;
+using Game.Activities.StencilPainting;
+using Game.Flow.PlayPhases;
+using Game.Tools;
 
 namespace Game.Diagnostics;
 

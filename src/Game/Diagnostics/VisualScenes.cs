@@ -1,5 +1,29 @@
 using System.Collections;
 using Engine;
+using Game.Activities;
+using Game.Activities.Accessory;
+using Game.Activities.FrenchManicure;
+using Game.Activities.GlitterPolish;
+using Game.Activities.MagneticPolish;
+using Game.Activities.SpiderWeb;
+using Game.Activities.StencilPainting;
+using Game.Activities.StickerStamps;
+using Game.Album;
+using Game.Autoplay;
+using Game.Customers;
+using Game.Data.Catalogue;
+using Game.Data.Persistence;
+using Game.Flow;
+using Game.Flow.PlayPhases;
+using Game.Hub;
+using Game.Level;
+using Game.Nail;
+using Game.Rewards;
+using Game.Rewards.Scoring;
+using Game.Salon;
+using Game.Services.Ads;
+using Game.Services.Cameras;
+using Game.Studio;
 
 namespace Game.Diagnostics;
 

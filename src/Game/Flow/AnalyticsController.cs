@@ -1,4 +1,7 @@
 using Engine;
+using Game.Data.Catalogue;
+using Game.Data.Persistence;
+using Game.Flow.PlayPhases;
 
 namespace Game.Flow;
 

@@ -1,4 +1,9 @@
 using Engine;
+using Game.Data.Catalogue;
+using Game.Data.Levels;
+using Game.Data.Persistence;
+using Game.Flow.PlayPhases;
+using Game.Services.Economics;
 
 namespace Game.Flow;
 

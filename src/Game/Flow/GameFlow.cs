@@ -1,6 +1,11 @@
 using System.Collections;
 using Engine;
 using Game.Studio;
+using Game.Album;
+using Game.Data.Persistence;
+using Game.Flow.PlayPhases;
+using Game.Hub;
+using Game.Salon;
 
 namespace Game.Flow;
 

@@ -1,6 +1,15 @@
 using System.Collections;
 using System.Numerics;
 using Engine;
+using Game.Activities;
+using Game.Autoplay;
+using Game.Data.Catalogue;
+using Game.Data.Persistence;
+using Game.Flow.PlayPhases;
+using Game.Nail;
+using Game.Services.Cameras;
+using Game.Ui;
+using Game.Ui.RewardedButtons;
 
 namespace Game.Hub;
 

@@ -1,4 +1,12 @@
 using Engine;
+using Game.Activities;
+using Game.Data.Catalogue;
+using Game.Data.Levels;
+using Game.Data.Persistence;
+using Game.Nail.Geometry;
+using Game.Ui;
+using Game.Ui.Icons;
+using Game.Ui.Popups;
 
 namespace Game.Hub;
 

@@ -1,6 +1,15 @@
 using System.Numerics;
 using Engine;
 using Game.Studio;
+using Game.Activities;
+using Game.Album;
+using Game.Customers;
+using Game.Data.Persistence;
+using Game.Flow;
+using Game.Salon;
+using Game.Ui;
+using Game.Ui.Icons;
+using Game.Ui.RewardedButtons;
 
 namespace Game.Hub;
 

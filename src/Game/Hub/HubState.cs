@@ -1,4 +1,11 @@
 using Engine;
+using Game.Customers;
+using Game.Data.Levels;
+using Game.Data.Persistence;
+using Game.Flow;
+using Game.Services.Cameras;
+using Game.Ui.Popups;
+using Game.Ui.RewardedButtons;
 
 namespace Game.Hub;
 

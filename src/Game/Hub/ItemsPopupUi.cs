@@ -1,5 +1,12 @@
 using System.Numerics;
 using Engine;
+using Game.Activities;
+using Game.Album;
+using Game.Data.Persistence;
+using Game.Flow;
+using Game.Ui;
+using Game.Ui.Icons;
+using Game.Ui.Popups;
 
 namespace Game.Hub;
 

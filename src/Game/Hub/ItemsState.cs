@@ -1,3 +1,5 @@
+using Game.Flow;
+using Game.Ui.Popups;
 namespace Game.Hub;
 
 /// <summary>The item collection as a top-level state: the collection popup is open while it is current.</summary>

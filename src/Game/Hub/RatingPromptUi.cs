@@ -1,5 +1,8 @@
 using System.Numerics;
 using Engine;
+using Game.Services.Ads;
+using Game.Ui;
+using Game.Ui.Popups;
 
 namespace Game.Hub;
 

@@ -1,3 +1,4 @@
+using Game.Flow;
 namespace Game.Hub;
 
 /// <summary>The settings screen as a top-level state; its back button and the back key return to the hub.</summary>

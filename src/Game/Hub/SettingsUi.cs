@@ -1,5 +1,8 @@
 using System.Numerics;
 using Engine;
+using Game.Data.Persistence;
+using Game.Services.Ads;
+using Game.Ui;
 
 namespace Game.Hub;
 

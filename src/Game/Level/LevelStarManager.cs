@@ -1,5 +1,7 @@
 using System.Numerics;
 using Engine;
+using Game.Customers;
+using Game.Data.Catalogue;
 
 namespace Game.Level;
 

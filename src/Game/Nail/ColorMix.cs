@@ -1,4 +1,6 @@
 using Engine;
+using Game.Data.Catalogue;
+using Game.Level;
 
 namespace Game.Nail;
 

@@ -1,3 +1,4 @@
+using Game.Data.Catalogue;
 namespace Game.Nail;
 
 /// <summary>The nail a decoration is painted on; when two apply, the nail set-up takes the first of the first four.

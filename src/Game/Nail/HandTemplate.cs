@@ -1,5 +1,7 @@
 using System.Numerics;
 using Engine;
+using Game.Nail.Geometry;
+using Game.Services.Cameras;
 
 namespace Game.Nail;
 

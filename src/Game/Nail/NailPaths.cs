@@ -1,3 +1,4 @@
+using Game.Data.Catalogue;
 namespace Game.Nail;
 
 /// <summary>The template folders of the nails; each path ends in a <see cref="NailShape"/> name.</summary>

@@ -1,5 +1,9 @@
 using System.Numerics;
 using Engine;
+using Game.Activities;
+using Game.Data.Catalogue;
+using Game.Data.Levels;
+using Game.Level;
 
 namespace Game.Nail;
 

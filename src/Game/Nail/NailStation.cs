@@ -1,5 +1,8 @@
 using System.Numerics;
 using Engine;
+using Game.Activities;
+using Game.Content;
+using Game.Tools;
 
 namespace Game.Nail;
 

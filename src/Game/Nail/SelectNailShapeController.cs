@@ -1,4 +1,8 @@
 using Engine;
+using Game.Activities;
+using Game.Data.Catalogue;
+using Game.Data.Levels;
+using Game.Level;
 
 namespace Game.Nail;
 

@@ -1,4 +1,6 @@
 using Engine;
+using Game.Flow;
+using Game.Services.Cameras;
 
 namespace Game.Rewards;
 

@@ -1,5 +1,9 @@
 using System.Collections;
 using Engine;
+using Game.Data.Persistence;
+using Game.Flow;
+using Game.Rewards.Unlocks;
+using Game.Ui;
 
 namespace Game.Rewards;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using static Game.Salon.SalonLooks;
+using Game.Data.Catalogue;
 
 namespace Game.Salon;
 

@@ -1,4 +1,7 @@
 using Engine;
+using Game.Customers;
+using Game.Services.Audio;
+using Game.Services.Cameras;
 
 namespace Game.Salon;
 

@@ -1,4 +1,10 @@
 using Engine;
+using Game.Customers;
+using Game.Data.Persistence;
+using Game.Flow;
+using Game.Services.Cameras;
+using Game.Services.Economics;
+using Game.Ui.RewardedButtons;
 
 namespace Game.Salon;
 

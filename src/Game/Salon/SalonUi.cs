@@ -1,5 +1,8 @@
 using System.Numerics;
 using Engine;
+using Game.Data.Persistence;
+using Game.Ui;
+using Game.Ui.RewardedButtons;
 
 namespace Game.Salon;
 

@@ -1,3 +1,4 @@
+using Game.Data.Catalogue;
 namespace Game.Studio;
 
 /// <summary>The outline of each nail shape in a square picture: the cuticle at the bottom, the tip at the top.</summary>

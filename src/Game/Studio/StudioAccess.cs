@@ -1,3 +1,7 @@
+using Game.Activities;
+using Game.Data.Catalogue;
+using Game.Data.Levels;
+using Game.Data.Persistence;
 namespace Game.Studio;
 
 /// <summary>What the studio offers: it opens once the player has unlocked a decoration of the levels, and then

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Game.Studio.StringPull;
+using Game.Data.Catalogue;
 
 namespace Game.Studio;
 

@@ -1,3 +1,7 @@
+using Game.Activities;
+using Game.Data.Catalogue;
+using Game.Data.Levels;
+using Game.Level;
 namespace Game.Studio;
 
 /// <summary>

@@ -1,4 +1,10 @@
 using System.Numerics;
+using Game.Activities;
+using Game.Data.Catalogue;
+using Game.Data.Persistence;
+using Game.Level;
+using Game.Nail.Geometry;
+using Game.Ui;
 
 namespace Game.Studio;
 

@@ -1,6 +1,9 @@
 using Game.Studio.MarblePainting;
 using Game.Studio.StringPull;
 using Game.Album;
+using Game.Flow.PlayPhases;
+using Game.Nail;
+using Game.Ui;
 
 namespace Game.Studio;
 

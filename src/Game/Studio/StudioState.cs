@@ -2,6 +2,15 @@ using System.Collections;
 using Game.Studio.MarblePainting;
 using Game.Studio.StringPull;
 using Game.Album;
+using Game.Activities;
+using Game.Autoplay;
+using Game.Data.Levels;
+using Game.Data.Persistence;
+using Game.Flow;
+using Game.Flow.PlayPhases;
+using Game.Nail;
+using Game.Ui;
+using Game.Ui.Popups;
 
 namespace Game.Studio;
 

@@ -2,6 +2,11 @@ using System.Collections;
 using System.Numerics;
 using Game.Studio.MarblePainting;
 using Game.Studio.StringPull;
+using Game.Activities;
+using Game.Album;
+using Game.Autoplay;
+using Game.Data.Catalogue;
+using Game.Flow;
 
 namespace Game.Studio;
 

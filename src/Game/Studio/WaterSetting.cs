@@ -1,4 +1,5 @@
 using Game.Studio.MarblePainting;
+using Game.Data.Levels;
 
 namespace Game.Studio;
 

@@ -1,5 +1,8 @@
 using System.Numerics;
 using static Game.Nail.WorkingNailFrame;
+using Game.Flow;
+using Game.Nail;
+using Game.Tools.Geometry;
 
 namespace Game.Tools;
 

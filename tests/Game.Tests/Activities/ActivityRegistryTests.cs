@@ -2,6 +2,14 @@ using Engine;
 using Game.Tests.Activities.NailWipe;
 using Game.Tests.Data;
 using Game.Tests.TestSupport;
+using Game.Activities;
+using Game.Activities.GlitterPolish;
+using Game.Autoplay;
+using Game.Data.Persistence;
+using Game.Flow;
+using Game.Flow.PlayPhases;
+using Game.Hub;
+using Game.Ui.Popups;
 
 namespace Game.Tests.Activities;
 

@@ -2,6 +2,9 @@ using System.Collections.Concurrent;
 using System.Numerics;
 using System.Runtime.InteropServices;
 using Game.Album;
+using Game.Data.Catalogue;
+using Game.Nail;
+using Game.Nail.Geometry;
 
 namespace Game.Tests.Album;
 

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Game.Album;
 using Game.Tests.TestSupport;
+using Game.Flow;
+using Game.Studio;
 
 namespace Game.Tests.Album;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Game.Album;
+using Game.Studio;
 
 namespace Game.Tests.Album;
 

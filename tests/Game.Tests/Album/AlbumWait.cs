@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Game.Album;
 using Game.Tests.TestSupport;
+using Game.Flow;
 
 namespace Game.Tests.Album;
 

@@ -1,6 +1,9 @@
 using Game.Album;
 using Game.Tests.Data;
 using Game.Tests.TestSupport;
+using Game.Activities.GlitterPolish;
+using Game.Flow;
+using Game.Hub;
 
 namespace Game.Tests.Album;
 

@@ -1,5 +1,16 @@
 using Engine;
 using Game.Tests.TestSupport;
+using Game.Activities;
+using Game.Activities.GlitterPolish;
+using Game.Autoplay;
+using Game.Data.Catalogue;
+using Game.Data.Levels;
+using Game.Data.Persistence;
+using Game.Flow;
+using Game.Flow.PlayPhases;
+using Game.Hub;
+using Game.Services.Cameras;
+using Game.Ui.Icons;
 
 namespace Game.Tests.Autoplay;
 

@@ -1,6 +1,10 @@
 using Engine;
 using Game.Content;
 using Game.Tests.TestSupport;
+using Game.Activities;
+using Game.Autoplay;
+using Game.Data.Persistence;
+using Game.Nail;
 
 namespace Game.Tests.Autoplay;
 

@@ -1,3 +1,4 @@
+using Game.Content;
 namespace Game.Tests.Content;
 
 public sealed class AppIconTests

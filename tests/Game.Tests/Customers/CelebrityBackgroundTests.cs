@@ -1,4 +1,7 @@
 using Game.Tests.TestSupport;
+using Game.Customers;
+using Game.Data.Persistence;
+using Game.Flow;
 
 namespace Game.Tests.Customers;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Game.Customers;
 
 namespace Game.Tests.Customers;
 

@@ -1,4 +1,14 @@
 using Game.Tests.TestSupport;
+using Game.Activities.GlitterPolish;
+using Game.Customers;
+using Game.Data.Catalogue;
+using Game.Data.Persistence;
+using Game.Flow.PlayPhases;
+using Game.Hub;
+using Game.Level;
+using Game.Nail;
+using Game.Nail.Geometry;
+using Game.Rewards;
 
 namespace Game.Tests.Customers;
 

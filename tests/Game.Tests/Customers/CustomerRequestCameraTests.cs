@@ -1,6 +1,11 @@
 using System.Numerics;
 using Engine;
 using Game.Tests.TestSupport;
+using Game.Customers;
+using Game.Data.Catalogue;
+using Game.Data.Persistence;
+using Game.Flow.PlayPhases;
+using Game.Hub;
 
 namespace Game.Tests.Customers;
 

@@ -1,4 +1,14 @@
 using Game.Tests.TestSupport;
+using Game.Activities;
+using Game.Activities.Polygel;
+using Game.Activities.Snapping;
+using Game.Customers;
+using Game.Data.Catalogue;
+using Game.Data.Levels;
+using Game.Data.Persistence;
+using Game.Hub;
+using Game.Nail;
+using Game.Nail.Geometry;
 
 namespace Game.Tests.Customers;
 

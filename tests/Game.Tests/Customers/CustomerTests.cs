@@ -1,6 +1,11 @@
 using Engine;
 using Game.Tests.Data;
 using Game.Tests.TestSupport;
+using Game.Customers;
+using Game.Data.Persistence;
+using Game.Flow;
+using Game.Hub;
+using Game.Rewards;
 
 namespace Game.Tests.Customers;
 

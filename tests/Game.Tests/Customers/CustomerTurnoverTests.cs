@@ -1,4 +1,6 @@
 using Game.Tests.TestSupport;
+using Game.Customers;
+using Game.Hub;
 
 namespace Game.Tests.Customers;
 

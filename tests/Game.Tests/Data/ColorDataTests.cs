@@ -1,4 +1,7 @@
 using System.Numerics;
+using Game.Activities.GlitterPolish;
+using Game.Activities.MagneticPolish;
+using Game.Data.Catalogue;
 
 namespace Game.Tests.Data;
 

@@ -1,3 +1,8 @@
+using Game.Activities;
+using Game.Activities.GlitterPolish;
+using Game.Data.Catalogue;
+using Game.Data.Levels;
+using Game.Data.Persistence;
 namespace Game.Tests.Data;
 
 public class ConfigTests

@@ -1,4 +1,7 @@
 using Engine;
+using Game.Data.Catalogue;
+using Game.Data.Levels;
+using Game.Data.Persistence;
 
 namespace Game.Tests.Data;
 

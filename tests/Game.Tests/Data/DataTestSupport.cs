@@ -1,4 +1,6 @@
 using Engine;
+using Game.Activities;
+using Game.Data.Persistence;
 
 namespace Game.Tests.Data;
 

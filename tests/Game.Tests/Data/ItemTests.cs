@@ -1,3 +1,7 @@
+using Game.Activities.GlitterPolish;
+using Game.Activities.Polygel;
+using Game.Data.Catalogue;
+using Game.Data.Levels;
 namespace Game.Tests.Data;
 
 public class ItemTests

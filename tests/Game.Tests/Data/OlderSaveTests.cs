@@ -1,4 +1,7 @@
 using System.Text.Json;
+using Game.Activities.FrenchManicure;
+using Game.Activities.GlitterPolish;
+using Game.Data.Persistence;
 
 namespace Game.Tests.Data;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Game.Tests.Data;
+using Game.Data.Catalogue;
 
 namespace Game.Tests.Data;
 

@@ -1,3 +1,4 @@
+using Game.Data.Persistence;
 namespace Game.Tests.Data;
 
 public class ProgressDamageTests

@@ -1,4 +1,11 @@
 using Engine;
+using Game.Activities;
+using Game.Activities.CuticleRemoval;
+using Game.Activities.GlitterPolish;
+using Game.Activities.Polygel;
+using Game.Activities.SpiderWeb;
+using Game.Data.Catalogue;
+using Game.Data.Persistence;
 
 namespace Game.Tests.Data;
 

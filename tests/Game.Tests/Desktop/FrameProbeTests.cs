@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Game.Activities;
 
 namespace Game.Tests.Desktop;
 

@@ -1,5 +1,8 @@
 using System.Text.Json;
 using Game.Tests.TestSupport;
+using Game.Autoplay;
+using Game.Data.Persistence;
+using Game.Services.Economics;
 
 namespace Game.Tests.Durability;
 

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Text;
 using Engine;
 using Game.Tests.Data;
+using Game.Data.Persistence;
 
 namespace Game.Tests.Durability;
 

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Engine;
 using Game.Tests.Data;
+using Game.Data.Persistence;
 
 namespace Game.Tests.Durability;
 

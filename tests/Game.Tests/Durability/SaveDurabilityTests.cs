@@ -1,5 +1,7 @@
 using System.Diagnostics;
 using Engine;
+using Game.Data.Persistence;
+using Game.Services.Economics;
 
 namespace Game.Tests.Durability;
 

@@ -1,6 +1,8 @@
 using Engine;
 using Game.Tests.Data;
 using Game.Tests.TestSupport;
+using Game.Data.Persistence;
+using Game.Ui.Feedback;
 
 namespace Game.Tests.Durability;
 

@@ -1,5 +1,12 @@
 using Engine;
 using Game.Tests.TestSupport;
+using Game.Activities;
+using Game.Activities.Accessory;
+using Game.Activities.CuticleRemoval;
+using Game.Activities.DeepCleaning;
+using Game.Activities.Sanding;
+using Game.Rewards;
+using Game.Ui;
 
 namespace Game.Tests.Flow;
 

@@ -1,5 +1,10 @@
 using Engine;
 using Game.Tests.Data;
+using Game.Data.Persistence;
+using Game.Flow;
+using Game.Flow.PlayPhases;
+using Game.Hub;
+using Game.Salon;
 
 namespace Game.Tests.Flow;
 

@@ -1,6 +1,13 @@
 using Engine;
 using Game.Tests.TestSupport;
 using Game.Tests.Ui;
+using Game.Activities.GlitterPolish;
+using Game.Data.Persistence;
+using Game.Flow;
+using Game.Flow.PlayPhases;
+using Game.Hub;
+using Game.Rewards;
+using Game.Rewards.Scoring;
 
 namespace Game.Tests.Flow;
 

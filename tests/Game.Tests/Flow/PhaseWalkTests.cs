@@ -1,6 +1,18 @@
 using Engine;
 using Game.Tests.TestSupport;
 using Game.Tests.Ui;
+using Game.Activities.DeepCleaning;
+using Game.Activities.FrenchManicure;
+using Game.Activities.GlitterPolish;
+using Game.Activities.Sanding;
+using Game.Activities.Snapping;
+using Game.Activities.StickerStamps;
+using Game.Data.Persistence;
+using Game.Flow;
+using Game.Flow.PlayPhases;
+using Game.Hub;
+using Game.Level;
+using Game.Ui.Popups;
 
 namespace Game.Tests.Flow;
 

@@ -1,4 +1,7 @@
 using Engine;
+using Game.Activities.GlitterPolish;
+using Game.Data.Catalogue;
+using Game.Flow;
 
 namespace Game.Tests.Flow;
 

@@ -1,5 +1,10 @@
 using Game.Tests.TestSupport;
 using Game.Tests.Ui;
+using Game.Activities.GlitterPolish;
+using Game.Flow;
+using Game.Flow.PlayPhases;
+using Game.Rewards;
+using Game.Ui.Popups;
 
 namespace Game.Tests.Flow;
 

@@ -1,4 +1,6 @@
 using Game.Tests.TestSupport;
+using Game.Data.Persistence;
+using Game.Rewards.TipJar;
 
 namespace Game.Tests.Hub;
 

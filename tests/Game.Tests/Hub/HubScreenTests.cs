@@ -1,4 +1,7 @@
 using Game.Tests.TestSupport;
+using Game.Data.Persistence;
+using Game.Hub;
+using Game.Ui;
 
 namespace Game.Tests.Hub;
 

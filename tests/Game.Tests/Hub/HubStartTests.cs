@@ -1,5 +1,7 @@
 using Engine;
 using Game.Tests.TestSupport;
+using Game.Data.Persistence;
+using Game.Hub;
 
 namespace Game.Tests.Hub;
 

@@ -1,4 +1,7 @@
 using Game.Tests.TestSupport;
+using Game.Customers;
+using Game.Data.Persistence;
+using Game.Services.Audio;
 
 namespace Game.Tests.Hub;
 

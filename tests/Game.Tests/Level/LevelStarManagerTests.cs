@@ -1,6 +1,12 @@
 using System.Numerics;
 using Game.Tests.Data;
 using Game.Tests.TestSupport;
+using Game.Activities.GlitterPolish;
+using Game.Customers;
+using Game.Data.Catalogue;
+using Game.Flow;
+using Game.Level;
+using Game.Rewards.Scoring;
 
 namespace Game.Tests.Level;
 

@@ -1,3 +1,4 @@
+using Game.Level;
 namespace Game.Tests.Level;
 
 public class WorkMeasureTests

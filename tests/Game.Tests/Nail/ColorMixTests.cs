@@ -1,4 +1,6 @@
 using System.Numerics;
+using Game.Level;
+using Game.Nail;
 
 namespace Game.Tests.Nail;
 

@@ -1,5 +1,9 @@
 using Engine;
 using Game.Tests.TestSupport;
+using Game.Activities.GlitterPolish;
+using Game.Hub;
+using Game.Nail;
+using Game.Rewards.Scoring;
 
 namespace Game.Tests.Nail;
 

@@ -1,5 +1,10 @@
 using Engine;
 using Game.Tests.TestSupport;
+using Game.Activities.SpiderWeb;
+using Game.Autoplay;
+using Game.Hub;
+using Game.Nail;
+using Game.Rewards.Scoring;
 
 namespace Game.Tests.Nail;
 

@@ -1,6 +1,14 @@
 using System.Numerics;
 using Engine;
 using Game.Tests.TestSupport;
+using Game.Activities;
+using Game.Activities.Accessory;
+using Game.Activities.GlitterPolish;
+using Game.Activities.MagneticPolish;
+using Game.Activities.SpiderWeb;
+using Game.Data.Catalogue;
+using Game.Data.Levels;
+using Game.Nail;
 
 namespace Game.Tests.Nail;
 

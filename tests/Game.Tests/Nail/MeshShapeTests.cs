@@ -1,5 +1,7 @@
 using System.Numerics;
 using Engine;
+using Game.Nail.Geometry;
+using Game.Tools.Geometry;
 
 namespace Game.Tests.Nail;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Game.Nail.Geometry;
 
 namespace Game.Tests.Nail;
 

@@ -1,5 +1,9 @@
 using System.Numerics;
 using Engine;
+using Game.Activities.FrenchManicure;
+using Game.Data.Catalogue;
+using Game.Level;
+using Game.Nail;
 
 namespace Game.Tests.Nail;
 

@@ -1,4 +1,7 @@
 using Engine;
+using Game.Content;
+using Game.Data.Catalogue;
+using Game.Nail;
 
 namespace Game.Tests.Nail;
 

@@ -1,6 +1,13 @@
 using System.Numerics;
 using Engine;
 using Game.Tests.TestSupport;
+using Game.Activities;
+using Game.Content;
+using Game.Data.Catalogue;
+using Game.Data.Levels;
+using Game.Flow.PlayPhases;
+using Game.Level;
+using Game.Nail;
 
 namespace Game.Tests.Nail;
 

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Game.Data.Catalogue;
+using Game.Nail;
 
 namespace Game.Tests.Nail;
 

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Engine;
 using Game.Tests.TestSupport;
+using Game.Data.Catalogue;
+using Game.Nail;
 
 namespace Game.Tests.Nail;
 

@@ -1,5 +1,9 @@
 using System.Numerics;
 using Game.Tests.TestSupport;
+using Game.Activities.DeepCleaning;
+using Game.Customers;
+using Game.Nail;
+using Game.Rewards.Scoring;
 
 namespace Game.Tests.Nail;
 

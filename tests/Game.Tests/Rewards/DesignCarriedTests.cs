@@ -1,6 +1,9 @@
 using System.Numerics;
 using Game.Album;
 using Game.Tests.TestSupport;
+using Game.Data.Catalogue;
+using Game.Nail;
+using Game.Rewards.Scoring;
 
 namespace Game.Tests.Rewards;
 

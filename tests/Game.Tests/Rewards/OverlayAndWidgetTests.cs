@@ -1,6 +1,11 @@
 using System.Numerics;
 using Engine;
 using Game.Tests.TestSupport;
+using Game.Data.Catalogue;
+using Game.Data.Persistence;
+using Game.Services.Ads;
+using Game.Ui.RampMaps;
+using Game.Ui.RewardedButtons;
 
 namespace Game.Tests.Rewards;
 

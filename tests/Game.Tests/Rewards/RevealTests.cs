@@ -1,4 +1,10 @@
 using System.Numerics;
+using Game.Activities.Polygel.Drops;
+using Game.Data.Persistence;
+using Game.Level;
+using Game.Nail;
+using Game.Rewards;
+using Game.Rewards.Scoring;
 
 namespace Game.Tests.Rewards;
 

@@ -1,5 +1,15 @@
 using Engine;
 using Game.Tests.TestSupport;
+using Game.Activities.GlitterPolish;
+using Game.Data.Levels;
+using Game.Data.Persistence;
+using Game.Flow;
+using Game.Flow.PlayPhases;
+using Game.Level;
+using Game.Rewards;
+using Game.Rewards.Scoring;
+using Game.Rewards.Unlocks;
+using Game.Ui;
 
 namespace Game.Tests.Rewards;
 

@@ -1,3 +1,7 @@
+using Game.Data.Persistence;
+using Game.Rewards;
+using Game.Rewards.Scoring;
+using Game.Services.Ads;
 namespace Game.Tests.Rewards;
 
 public class ScoringTests

@@ -1,4 +1,9 @@
 using Game.Tests.TestSupport;
+using Game.Data.Persistence;
+using Game.Rewards;
+using Game.Rewards.Scoring;
+using Game.Rewards.TipJar;
+using Game.Rewards.Unlocks;
 
 namespace Game.Tests.Rewards;
 

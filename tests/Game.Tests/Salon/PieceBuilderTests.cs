@@ -1,5 +1,7 @@
 using System.Numerics;
 using Engine;
+using Game.Customers;
+using Game.Salon;
 
 namespace Game.Tests.Salon;
 

@@ -1,5 +1,9 @@
 using Game.Tests.Data;
 using Game.Tests.TestSupport;
+using Game.Autoplay;
+using Game.Customers;
+using Game.Data.Persistence;
+using Game.Salon;
 
 namespace Game.Tests.Salon;
 

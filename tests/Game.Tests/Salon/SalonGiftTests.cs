@@ -1,5 +1,9 @@
 using Engine;
 using Game.Tests.TestSupport;
+using Game.Data.Persistence;
+using Game.Flow;
+using Game.Salon;
+using Game.Services.Ads;
 
 namespace Game.Tests.Salon;
 

@@ -2,6 +2,13 @@ using System.Numerics;
 using Engine;
 using Game.Tests.Data;
 using Game.Tests.TestSupport;
+using Game.Data.Catalogue;
+using Game.Data.Persistence;
+using Game.Flow;
+using Game.Salon;
+using Game.Services.Cameras;
+using Game.Ui;
+using Game.Ui.RewardedButtons;
 
 namespace Game.Tests.Salon;
 

@@ -1,4 +1,8 @@
 using Game.Tests.TestSupport;
+using Game.Data.Persistence;
+using Game.Flow;
+using Game.Flow.PlayPhases;
+using Game.Hub;
 
 namespace Game.Tests.Services;
 

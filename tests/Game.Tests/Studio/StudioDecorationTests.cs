@@ -1,5 +1,23 @@
 using System.Numerics;
 using Game.Studio;
+using Game.Activities;
+using Game.Activities.Accessory;
+using Game.Activities.FrenchManicure;
+using Game.Activities.GlitterPolish;
+using Game.Activities.MagneticPolish;
+using Game.Activities.StencilPainting;
+using Game.Activities.StickerStamps;
+using Game.Album;
+using Game.Autoplay;
+using Game.Data.Catalogue;
+using Game.Data.Levels;
+using Game.Data.Persistence;
+using Game.Flow;
+using Game.Hub;
+using Game.Nail.Geometry;
+using Game.Studio.MarblePainting;
+using Game.Ui.Popups;
+using Game.Ui.RewardedButtons;
 
 namespace Game.Tests.Studio;
 

@@ -3,6 +3,13 @@ using Game.Studio.MarblePainting;
 using Game.Studio.StringPull;
 using Game.Album;
 using Game.Studio;
+using Game.Activities;
+using Game.Activities.GlitterPolish;
+using Game.Autoplay;
+using Game.Data.Levels;
+using Game.Data.Persistence;
+using Game.Flow;
+using Game.Hub;
 
 namespace Game.Tests.Studio;
 

@@ -1,3 +1,4 @@
+using Game.Activities;
 namespace Game.Tests.TestSupport;
 
 /// <summary>An activity with nothing to play: an empty screen and step, its phase ended by the test (<see cref="GameFixture"/> ends it when it comes).</summary>

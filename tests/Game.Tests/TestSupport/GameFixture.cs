@@ -1,4 +1,12 @@
 using Engine;
+using Game.Activities;
+using Game.Activities.GlitterPolish;
+using Game.Autoplay;
+using Game.Data.Persistence;
+using Game.Flow;
+using Game.Flow.PlayPhases;
+using Game.Hub;
+using Game.Level;
 
 namespace Game.Tests.TestSupport;
 

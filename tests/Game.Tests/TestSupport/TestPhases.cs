@@ -1,3 +1,5 @@
+using Game.Activities;
+using Game.Flow.PlayPhases;
 namespace Game.Tests.TestSupport;
 
 static class TestPhases

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Game.Tests.Data;
+using Game.Data.Persistence;
 
 namespace Game.Tests.TestSupport;
 

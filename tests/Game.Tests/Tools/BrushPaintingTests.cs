@@ -2,6 +2,9 @@ using System.Numerics;
 using Engine;
 using Game.Tests.Nail;
 using Game.Tests.TestSupport;
+using Game.Activities.StickerStamps;
+using Game.Content;
+using Game.Tools;
 
 namespace Game.Tests.Tools;
 

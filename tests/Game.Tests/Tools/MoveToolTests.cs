@@ -1,6 +1,9 @@
 using System.Numerics;
 using Engine;
 using Game.Tests.TestSupport;
+using Game.Data.Catalogue;
+using Game.Tools;
+using Game.Tools.Geometry;
 
 namespace Game.Tests.Tools;
 

@@ -1,6 +1,11 @@
 using Engine;
 using Game.Tests.Data;
 using Game.Tests.TestSupport;
+using Game.Activities;
+using Game.Data.Catalogue;
+using Game.Data.Persistence;
+using Game.Hub;
+using Game.Ui.Popups;
 
 namespace Game.Tests.Ui;
 

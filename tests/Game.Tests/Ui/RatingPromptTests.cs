@@ -1,4 +1,7 @@
 using Game.Tests.TestSupport;
+using Game.Flow;
+using Game.Hub;
+using Game.Ui.Popups;
 
 namespace Game.Tests.Ui;
 

@@ -1,5 +1,9 @@
 using Engine;
 using Game.Tests.TestSupport;
+using Game.Data.Persistence;
+using Game.Flow;
+using Game.Hub;
+using Game.Ui.Popups;
 
 namespace Game.Tests.Ui;
 

@@ -1,5 +1,12 @@
 using System.Numerics;
 using Game.Tests.TestSupport;
+using Game.Activities.FrenchManicure;
+using Game.Activities.GlitterPolish;
+using Game.Activities.MagneticPolish;
+using Game.Activities.SpiderWeb;
+using Game.Activities.StencilPainting;
+using Game.Data.Catalogue;
+using Game.Ui.Pickers;
 
 namespace Game.Tests.Ui;
 

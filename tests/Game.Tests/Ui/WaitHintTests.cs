@@ -1,3 +1,4 @@
+using Game.Ui.Feedback;
 namespace Game.Tests.Ui;
 
 public class WaitHintTests

@@ -1,4 +1,8 @@
 using Engine;
+using Game.Data.Catalogue;
+using Game.Data.Levels;
+using Game.Data.Persistence;
+using Game.Level;
 
 namespace Game.Activities.Accessory;
 

@@ -1,6 +1,10 @@
 using System.Collections;
 using System.Numerics;
 using Engine;
+using Game.Autoplay;
+using Game.Ui;
+using Game.Ui.Feedback;
+using Game.Ui.RewardedButtons;
 
 namespace Game.Activities.Accessory;
 

@@ -1,5 +1,8 @@
 using System.Numerics;
 using Engine;
+using Game.Data.Catalogue;
+using Game.Nail;
+using Game.Nail.Geometry;
 
 namespace Game.Activities.Accessory;
 

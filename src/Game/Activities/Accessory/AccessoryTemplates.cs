@@ -1,5 +1,8 @@
 using System.Numerics;
 using Engine;
+using Game.Content;
+using Game.Data.Catalogue;
+using Game.Flow;
 
 namespace Game.Activities.Accessory;
 

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Engine;
+using Game.Flow;
+using Game.Nail;
 
 namespace Game.Activities.CuticleRemoval;
 

@@ -1,5 +1,10 @@
 using System.Numerics;
 using Engine;
+using Game.Data.Persistence;
+using Game.Nail;
+using Game.Services.Haptics;
+using Game.Tools;
+using Game.Ui.Feedback;
 
 namespace Game.Activities.CuticleRemoval;
 

@@ -1,4 +1,5 @@
 using Engine;
+using Game.Nail;
 
 namespace Game.Activities.CuticleRemoval;
 

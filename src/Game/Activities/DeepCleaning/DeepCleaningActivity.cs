@@ -1,4 +1,8 @@
 using Engine;
+using Game.Data.Catalogue;
+using Game.Data.Levels;
+using Game.Services.Cameras;
+using Game.Ui.Icons;
 
 namespace Game.Activities.DeepCleaning;
 

@@ -1,5 +1,8 @@
 using System.Numerics;
 using Engine;
+using Game.Data.Levels;
+using Game.Level;
+using Game.Tools;
 
 namespace Game.Activities.DeepCleaning;
 

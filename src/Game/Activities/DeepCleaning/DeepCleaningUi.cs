@@ -1,6 +1,9 @@
 using System.Collections;
 using System.Numerics;
 using Engine;
+using Game.Autoplay;
+using Game.Ui;
+using Game.Ui.Feedback;
 
 namespace Game.Activities.DeepCleaning;
 

@@ -1,4 +1,7 @@
 using Engine;
+using Game.Data.Catalogue;
+using Game.Level;
+using Game.Ui.RewardedButtons;
 
 namespace Game.Activities.FrenchManicure;
 

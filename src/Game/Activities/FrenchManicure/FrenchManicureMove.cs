@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Game.Tools;
 
 namespace Game.Activities.FrenchManicure;
 

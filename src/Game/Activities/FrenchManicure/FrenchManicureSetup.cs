@@ -1,4 +1,8 @@
 using Engine;
+using Game.Nail;
+using Game.Services.Audio;
+using Game.Services.Haptics;
+using Game.Tools;
 
 namespace Game.Activities.FrenchManicure;
 

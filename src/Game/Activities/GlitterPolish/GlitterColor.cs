@@ -1,4 +1,6 @@
 using Engine;
+using Game.Level;
+using Game.Ui.RewardedButtons;
 
 namespace Game.Activities.GlitterPolish;
 

@@ -1,6 +1,12 @@
 using System.Collections;
 using System.Numerics;
 using Engine;
+using Game.Autoplay;
+using Game.Data.Catalogue;
+using Game.Data.Persistence;
+using Game.Level;
+using Game.Nail;
+using Game.Tools;
 
 namespace Game.Activities.GlitterPolish;
 

@@ -1,3 +1,6 @@
+using Game.Nail;
+using Game.Nail.Geometry;
+using Game.Tools;
 namespace Game.Activities.GlitterPolish;
 
 /// <summary>The glitter polish: the strip of glitters on screen, the step that paints with the brush, and the glitter's bottle beside the nail.</summary>

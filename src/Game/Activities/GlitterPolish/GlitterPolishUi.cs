@@ -1,6 +1,13 @@
 using System.Collections;
 using System.Numerics;
 using Engine;
+using Game.Autoplay;
+using Game.Data.Catalogue;
+using Game.Data.Levels;
+using Game.Data.Persistence;
+using Game.Ui;
+using Game.Ui.Feedback;
+using Game.Ui.Pickers;
 
 namespace Game.Activities.GlitterPolish;
 

@@ -1,5 +1,8 @@
 using System.Numerics;
 using Engine;
+using Game.Data.Persistence;
+using Game.Level;
+using Game.Ui.RewardedButtons;
 
 namespace Game.Activities.MagneticPolish;
 

@@ -1,5 +1,13 @@
 using System.Collections;
 using System.Numerics;
+using Game.Autoplay;
+using Game.Data.Catalogue;
+using Game.Data.Levels;
+using Game.Data.Persistence;
+using Game.Services.Ads;
+using Game.Ui;
+using Game.Ui.Feedback;
+using Game.Ui.Pickers;
 
 namespace Game.Activities.MagneticPolish;
 

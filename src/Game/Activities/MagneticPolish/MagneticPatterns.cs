@@ -1,4 +1,5 @@
 using System.Numerics;
+using Game.Data.Catalogue;
 
 namespace Game.Activities.MagneticPolish;
 

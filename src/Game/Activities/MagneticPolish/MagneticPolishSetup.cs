@@ -1,3 +1,4 @@
+using Game.Services.Haptics;
 namespace Game.Activities.MagneticPolish;
 
 /// <summary>The magnetic polish: its screen on the play screen and the step with its bottle, brush and magnets around the working nail.</summary>

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Engine;
+using Game.Ui;
+using Game.Ui.Feedback;
 
 namespace Game.Activities.NailBuild;
 

@@ -1,5 +1,8 @@
 using System.Numerics;
 using Engine;
+using Game.Activities.NailBuild.Drops;
+using Game.Data.Catalogue;
+using Game.Nail.Geometry;
 
 namespace Game.Activities.NailBuild;
 

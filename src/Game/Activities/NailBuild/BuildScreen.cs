@@ -1,5 +1,7 @@
 using System.Collections;
 using Engine;
+using Game.Autoplay;
+using Game.Ui;
 
 namespace Game.Activities.NailBuild;
 

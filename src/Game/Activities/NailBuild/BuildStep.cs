@@ -1,5 +1,6 @@
 using System.Collections;
 using Engine;
+using Game.Autoplay;
 
 namespace Game.Activities.NailBuild;
 

@@ -1,5 +1,10 @@
 using System.Numerics;
 using Engine;
+using Game.Data.Catalogue;
+using Game.Data.Levels;
+using Game.Nail;
+using Game.Services.Cameras;
+using Game.Ui.Icons;
 
 namespace Game.Activities.Polygel;
 

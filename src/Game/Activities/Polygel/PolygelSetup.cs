@@ -1,5 +1,14 @@
 using System.Numerics;
 using Engine;
+using Game.Activities.NailBuild;
+using Game.Activities.NailBuild.Drops;
+using Game.Activities.NailBuild.Drying;
+using Game.Activities.Polygel.Drops;
+using Game.Activities.Polygel.Shaping;
+using Game.Data.Catalogue;
+using Game.Nail;
+using Game.Nail.Geometry;
+using Game.Services.Audio;
 
 namespace Game.Activities.Polygel;
 

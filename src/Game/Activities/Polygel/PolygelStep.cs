@@ -1,4 +1,10 @@
 using Engine;
+using Game.Activities.NailBuild;
+using Game.Activities.NailBuild.Drops;
+using Game.Activities.NailBuild.Drying;
+using Game.Activities.Polygel.Drops;
+using Game.Activities.Polygel.Shaping;
+using Game.Nail;
 
 namespace Game.Activities.Polygel;
 

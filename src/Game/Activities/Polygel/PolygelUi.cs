@@ -1,4 +1,6 @@
 using Engine;
+using Game.Activities.NailBuild;
+using Game.Activities.Polygel.Drops;
 
 namespace Game.Activities.Polygel;
 

@@ -1,3 +1,7 @@
+using Game.Data.Catalogue;
+using Game.Data.Levels;
+using Game.Services.Cameras;
+using Game.Ui.Icons;
 namespace Game.Activities.Sanding;
 
 public sealed class SandingActivity : ActivityDefinition

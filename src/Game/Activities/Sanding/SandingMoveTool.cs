@@ -1,4 +1,5 @@
 using Engine;
+using Game.Tools;
 
 namespace Game.Activities.Sanding;
 

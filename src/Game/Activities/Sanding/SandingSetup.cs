@@ -1,5 +1,10 @@
 using System.Numerics;
 using Engine;
+using Game.Content;
+using Game.Nail;
+using Game.Services.Audio;
+using Game.Services.Haptics;
+using Game.Tools;
 
 namespace Game.Activities.Sanding;
 

@@ -1,5 +1,11 @@
 using System.Numerics;
 using Engine;
+using Game.Data.Catalogue;
+using Game.Data.Persistence;
+using Game.Level;
+using Game.Nail;
+using Game.Services.Haptics;
+using Game.Tools;
 
 namespace Game.Activities.Sanding;
 

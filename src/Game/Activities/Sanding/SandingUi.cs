@@ -1,6 +1,10 @@
 using System.Collections;
 using System.Numerics;
 using Engine;
+using Game.Autoplay;
+using Game.Tools;
+using Game.Ui;
+using Game.Ui.Feedback;
 
 namespace Game.Activities.Sanding;
 

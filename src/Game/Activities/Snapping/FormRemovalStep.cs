@@ -1,6 +1,9 @@
 using System.Collections;
 using System.Numerics;
 using Engine;
+using Game.Activities.NailBuild;
+using Game.Autoplay;
+using Game.Tools;
 
 namespace Game.Activities.Snapping;
 

@@ -1,6 +1,17 @@
 using System.Collections;
 using System.Numerics;
 using Engine;
+using Game.Activities.NailBuild;
+using Game.Activities.NailBuild.Drops;
+using Game.Autoplay;
+using Game.Data.Catalogue;
+using Game.Data.Persistence;
+using Game.Level;
+using Game.Nail;
+using Game.Nail.Geometry;
+using Game.Services.Audio;
+using Game.Services.Haptics;
+using Game.Tools;
 
 namespace Game.Activities.Snapping;
 

@@ -1,4 +1,7 @@
 using Engine;
+using Game.Data.Catalogue;
+using Game.Data.Levels;
+using Game.Ui.Pickers;
 
 namespace Game.Activities.Snapping;
 

@@ -1,5 +1,12 @@
 using System.Collections;
 using Engine;
+using Game.Activities.NailBuild;
+using Game.Activities.NailBuild.Cutting;
+using Game.Autoplay;
+using Game.Data.Catalogue;
+using Game.Data.Levels;
+using Game.Data.Persistence;
+using Game.Level;
 
 namespace Game.Activities.Snapping;
 

@@ -1,4 +1,9 @@
 using Engine;
+using Game.Data.Catalogue;
+using Game.Data.Levels;
+using Game.Nail.Geometry;
+using Game.Services.Cameras;
+using Game.Ui.Icons;
 
 namespace Game.Activities.Snapping;
 

@@ -1,5 +1,11 @@
 using System.Numerics;
 using Engine;
+using Game.Activities.NailBuild;
+using Game.Activities.NailBuild.Cutting;
+using Game.Activities.NailBuild.Drops;
+using Game.Activities.NailBuild.Drying;
+using Game.Data.Catalogue;
+using Game.Services.Haptics;
 
 namespace Game.Activities.Snapping;
 

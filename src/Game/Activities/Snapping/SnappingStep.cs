@@ -1,4 +1,7 @@
 using Engine;
+using Game.Activities.NailBuild;
+using Game.Activities.NailBuild.Cutting;
+using Game.Activities.NailBuild.Drying;
 
 namespace Game.Activities.Snapping;
 

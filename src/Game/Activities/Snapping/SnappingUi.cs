@@ -1,4 +1,5 @@
 using Engine;
+using Game.Activities.NailBuild;
 
 namespace Game.Activities.Snapping;
 

@@ -1,5 +1,10 @@
 using System.Numerics;
 using Engine;
+using Game.Data.Catalogue;
+using Game.Data.Persistence;
+using Game.Level;
+using Game.Nail;
+using Game.Tools;
 
 namespace Game.Activities.SpiderWeb;
 

@@ -1,3 +1,8 @@
+using Game.Data.Catalogue;
+using Game.Data.Levels;
+using Game.Nail;
+using Game.Services.Cameras;
+using Game.Ui.Icons;
 namespace Game.Activities.SpiderWeb;
 
 public sealed class SpiderWebActivity : ActivityDefinition

@@ -1,5 +1,9 @@
 using System.Numerics;
 using Engine;
+using Game.Data.Persistence;
+using Game.Level;
+using Game.Tools;
+using Game.Ui.Feedback;
 
 namespace Game.Activities.SpiderWeb;
 

@@ -1,5 +1,6 @@
 using Engine;
 using Game;
+using Game.Services.Cameras;
 
 namespace Game.Activities.SpiderWeb;
 

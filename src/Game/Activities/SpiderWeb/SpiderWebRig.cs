@@ -1,6 +1,9 @@
 using System.Numerics;
 using Engine;
 using static Game.Nail.WorkingNailFrame;
+using Game.Nail;
+using Game.Tools;
+using Game.Ui;
 
 namespace Game.Activities.SpiderWeb;
 

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Engine;
+using Game.Nail;
+using Game.Ui;
 
 namespace Game.Activities.SpiderWeb;
 

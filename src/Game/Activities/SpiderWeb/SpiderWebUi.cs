@@ -1,6 +1,10 @@
 using System.Collections;
 using System.Numerics;
 using Engine;
+using Game.Autoplay;
+using Game.Data.Catalogue;
+using Game.Ui;
+using Game.Ui.Pickers;
 
 namespace Game.Activities.SpiderWeb;
 

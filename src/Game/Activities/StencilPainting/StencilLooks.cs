@@ -1,4 +1,6 @@
 using System.Numerics;
+using Game.Content;
+using Game.Data.Catalogue;
 
 namespace Game.Activities.StencilPainting;
 

@@ -1,3 +1,10 @@
+using Game.Data.Catalogue;
+using Game.Data.Levels;
+using Game.Nail;
+using Game.Services.Cameras;
+using Game.Ui;
+using Game.Ui.Icons;
+using Game.Ui.Popups;
 namespace Game.Activities.StencilPainting;
 
 public sealed class StencilPaintingActivity : ActivityDefinition

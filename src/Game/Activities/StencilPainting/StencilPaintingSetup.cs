@@ -1,3 +1,4 @@
+using Game.Services.Haptics;
 namespace Game.Activities.StencilPainting;
 
 /// <summary>The stencil painting: its screen on the play screen and the step with its bottle, brush and stencil sheets around the working nail.</summary>

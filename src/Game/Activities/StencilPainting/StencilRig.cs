@@ -1,4 +1,9 @@
 using System.Numerics;
+using Game.Data.Catalogue;
+using Game.Flow;
+using Game.Nail;
+using Game.Nail.Geometry;
+using Game.Tools;
 
 namespace Game.Activities.StencilPainting;
 

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Engine;
 using static Game.Nail.WorkingNailFrame;
+using Game.Nail;
+using Game.Tools;
 
 namespace Game.Activities.StickerStamps;
 

@@ -1,3 +1,11 @@
+using Game.Data.Catalogue;
+using Game.Data.Levels;
+using Game.Level;
+using Game.Nail;
+using Game.Services.Cameras;
+using Game.Ui;
+using Game.Ui.Icons;
+using Game.Ui.Popups;
 namespace Game.Activities.StickerStamps;
 
 public sealed class StickerStampActivity : ActivityDefinition

@@ -1,5 +1,8 @@
 using System.Numerics;
 using Engine;
+using Game.Nail;
+using Game.Services.Audio;
+using Game.Services.Haptics;
 
 namespace Game.Activities.StickerStamps;
 

@@ -1,5 +1,11 @@
 using System.Collections;
 using Engine;
+using Game.Data.Persistence;
+using Game.Level;
+using Game.Services.Cameras;
+using Game.Services.Haptics;
+using Game.Tools;
+using Game.Ui.Feedback;
 
 namespace Game.Activities.StickerStamps;
 

@@ -1,4 +1,5 @@
 using System.Collections.Immutable;
+using Game.Data.Catalogue;
 
 namespace Game.Data.Levels;
 

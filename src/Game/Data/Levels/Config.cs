@@ -4,6 +4,7 @@ using static Game.Data.Catalogue.Glitter;
 using static Game.Data.Catalogue.MagneticColors;
 using static Game.Data.Catalogue.NailShape;
 using static Game.Data.Catalogue.PolygelColor;
+using Game.Data.Catalogue;
 
 namespace Game.Data.Levels;
 

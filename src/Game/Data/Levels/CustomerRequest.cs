@@ -1,3 +1,4 @@
+using Game.Data.Catalogue;
 namespace Game.Data.Levels;
 
 /// <summary>What the customer of one level asks for. Copied whole; the decoration flags stay 0 in produced requests.</summary>

@@ -1,4 +1,6 @@
 using Engine;
+using Game.Data.Catalogue;
+using Game.Data.Levels;
 
 namespace Game.Data.Persistence;
 

@@ -1,4 +1,5 @@
 using Engine;
+using Game.Data.Levels;
 
 namespace Game.Data.Persistence;
 

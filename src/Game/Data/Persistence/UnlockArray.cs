@@ -1,3 +1,4 @@
+using Game.Data.Catalogue;
 namespace Game.Data.Persistence;
 
 /// <summary>Names one of the persisted unlock arrays of <see cref="ProgressData"/>.</summary>

@@ -1,4 +1,8 @@
 using Engine;
+using Game.Activities;
+using Game.Autoplay;
+using Game.Data.Catalogue;
+using Game.Data.Persistence;
 
 namespace Game.Flow.PlayPhases;
 

@@ -1,4 +1,8 @@
 using Engine;
+using Game.Data.Levels;
+using Game.Data.Persistence;
+using Game.Rewards;
+using Game.Services.Cameras;
 
 namespace Game.Flow.PlayPhases;
 

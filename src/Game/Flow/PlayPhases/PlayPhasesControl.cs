@@ -1,4 +1,12 @@
 using Engine;
+using Game.Activities;
+using Game.Customers;
+using Game.Data.Levels;
+using Game.Data.Persistence;
+using Game.Level;
+using Game.Nail;
+using Game.Services.Cameras;
+using Game.Ui.Popups;
 
 namespace Game.Flow.PlayPhases;
 

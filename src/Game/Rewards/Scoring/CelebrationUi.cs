@@ -1,5 +1,10 @@
 using System.Numerics;
 using Engine;
+using Game.Data.Persistence;
+using Game.Level;
+using Game.Nail;
+using Game.Services.Audio;
+using Game.Ui;
 
 namespace Game.Rewards.Scoring;
 

@@ -1,6 +1,10 @@
 using System.Collections;
 using System.Numerics;
 using Engine;
+using Game.Data.Persistence;
+using Game.Services.Audio;
+using Game.Services.Economics;
+using Game.Ui;
 
 namespace Game.Rewards.Scoring;
 

@@ -1,5 +1,9 @@
 using System.Numerics;
 using Engine;
+using Game.Data.Catalogue;
+using Game.Level;
+using Game.Nail;
+using Game.Ui;
 
 namespace Game.Rewards.Scoring;
 

@@ -1,4 +1,6 @@
 using Engine;
+using Game.Data.Persistence;
+using Game.Services.Audio;
 
 namespace Game.Rewards.Scoring;
 

@@ -1,4 +1,7 @@
 using Engine;
+using Game.Flow;
+using Game.Rewards.TipJar;
+using Game.Services.Ads;
 
 namespace Game.Rewards.Scoring;
 

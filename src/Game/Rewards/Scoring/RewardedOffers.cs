@@ -2,6 +2,10 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Engine;
+using Game.Data.Persistence;
+using Game.Services.Economics;
+using Game.Ui;
+using Game.Ui.RewardedButtons;
 
 namespace Game.Rewards.Scoring;
 

@@ -1,6 +1,11 @@
 using System.Collections;
 using System.Numerics;
 using Engine;
+using Game.Data.Persistence;
+using Game.Level;
+using Game.Services.Audio;
+using Game.Ui;
+using Game.Ui.Icons;
 
 namespace Game.Rewards.Scoring;
 

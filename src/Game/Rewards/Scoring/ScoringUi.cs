@@ -1,6 +1,12 @@
 using System.Collections;
 using System.Numerics;
 using Engine;
+using Game.Autoplay;
+using Game.Data.Persistence;
+using Game.Flow;
+using Game.Level;
+using Game.Services.Economics;
+using Game.Ui;
 
 namespace Game.Rewards.Scoring;
 

@@ -1,3 +1,4 @@
+using Game.Data.Catalogue;
 namespace Game.Rewards.Scoring;
 
 /// <summary>

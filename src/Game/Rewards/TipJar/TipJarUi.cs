@@ -2,6 +2,11 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Engine;
+using Game.Data.Persistence;
+using Game.Rewards.Scoring;
+using Game.Services.Audio;
+using Game.Services.Economics;
+using Game.Ui;
 
 namespace Game.Rewards.TipJar;
 

@@ -1,5 +1,9 @@
 using System.Numerics;
 using Engine;
+using Game.Data.Catalogue;
+using Game.Data.Persistence;
+using Game.Ui;
+using Game.Ui.Icons;
 
 namespace Game.Rewards.Unlocks;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Game.Studio;
+using Game.Data.Levels;
 
 namespace Game.Studio.MarblePainting;
 

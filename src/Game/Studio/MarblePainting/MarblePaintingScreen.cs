@@ -1,6 +1,11 @@
 using System.Collections;
 using System.Numerics;
 using Game.Studio;
+using Game.Autoplay;
+using Game.Data.Persistence;
+using Game.Services.Audio;
+using Game.Tools;
+using Game.Ui;
 
 namespace Game.Studio.MarblePainting;
 

@@ -1,6 +1,10 @@
 using System.Collections;
 using System.Numerics;
 using Game.Studio;
+using Game.Autoplay;
+using Game.Flow;
+using Game.Tools;
+using Game.Ui;
 
 namespace Game.Studio.StringPull;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Game.Flow;
 
 namespace Game.Studio.StringPull;
 

@@ -1,4 +1,5 @@
 using Engine;
+using Game.Ui.RewardedButtons;
 
 namespace Game.Ui.Pickers;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Game.Ui.RewardedButtons;
 
 namespace Game.Ui.Pickers;
 

@@ -1,5 +1,9 @@
 using System.Collections.Immutable;
 using Engine;
+using Game.Customers;
+using Game.Data.Catalogue;
+using Game.Data.Levels;
+using Game.Data.Persistence;
 
 namespace Game.Ui.Popups;
 

@@ -1,3 +1,4 @@
+using Game.Data.Catalogue;
 namespace Game.Ui.RampMaps;
 
 /// <summary>The colour gradients a ramp texture can be made from.</summary>

@@ -1,6 +1,14 @@
 using Engine;
 using Game.Tests.Data;
 using Game.Tests.TestSupport;
+using Game.Activities.Accessory;
+using Game.Activities.FrenchManicure;
+using Game.Autoplay;
+using Game.Data.Catalogue;
+using Game.Data.Levels;
+using Game.Data.Persistence;
+using Game.Flow.PlayPhases;
+using Game.Level;
 
 namespace Game.Tests.Activities.Accessory;
 

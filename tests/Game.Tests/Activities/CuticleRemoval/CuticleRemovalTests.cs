@@ -1,6 +1,13 @@
 using System.Numerics;
 using Engine;
 using Game.Tests.TestSupport;
+using Game.Activities.CuticleRemoval;
+using Game.Autoplay;
+using Game.Data.Persistence;
+using Game.Flow.PlayPhases;
+using Game.Level;
+using Game.Services.Audio;
+using Game.Ui.Feedback;
 
 namespace Game.Tests.Activities.CuticleRemoval;
 

@@ -1,6 +1,16 @@
 using System.Numerics;
 using Engine;
 using Game.Tests.TestSupport;
+using Game.Activities.DeepCleaning;
+using Game.Autoplay;
+using Game.Data.Levels;
+using Game.Data.Persistence;
+using Game.Flow.PlayPhases;
+using Game.Level;
+using Game.Rewards.Scoring;
+using Game.Services.Audio;
+using Game.Services.Haptics;
+using Game.Ui.Feedback;
 
 namespace Game.Tests.Activities.DeepCleaning;
 

@@ -1,6 +1,13 @@
 using System.Numerics;
 using Engine;
 using Game.Tests.TestSupport;
+using Game.Activities.FrenchManicure;
+using Game.Autoplay;
+using Game.Data.Catalogue;
+using Game.Data.Persistence;
+using Game.Flow.PlayPhases;
+using Game.Level;
+using Game.Ui.Feedback;
 
 namespace Game.Tests.Activities.FrenchManicure;
 

@@ -1,6 +1,15 @@
 using System.Numerics;
 using Engine;
 using Game.Tests.TestSupport;
+using Game.Activities.GlitterPolish;
+using Game.Autoplay;
+using Game.Data.Catalogue;
+using Game.Data.Persistence;
+using Game.Flow.PlayPhases;
+using Game.Level;
+using Game.Rewards;
+using Game.Rewards.Scoring;
+using Game.Ui.Feedback;
 
 namespace Game.Tests.Activities.GlitterPolish;
 

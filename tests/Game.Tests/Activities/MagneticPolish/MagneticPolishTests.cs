@@ -1,6 +1,14 @@
 using System.Numerics;
 using Engine;
 using Game.Tests.TestSupport;
+using Game.Activities.MagneticPolish;
+using Game.Autoplay;
+using Game.Data.Catalogue;
+using Game.Data.Persistence;
+using Game.Flow.PlayPhases;
+using Game.Hub;
+using Game.Level;
+using Game.Ui.Feedback;
 
 namespace Game.Tests.Activities.MagneticPolish;
 

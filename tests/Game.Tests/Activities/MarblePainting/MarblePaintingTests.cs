@@ -1,6 +1,7 @@
 using System.Numerics;
 using Game.Studio.MarblePainting;
 using Game.Studio;
+using Game.Data.Levels;
 
 namespace Game.Tests.Activities.MarblePainting;
 

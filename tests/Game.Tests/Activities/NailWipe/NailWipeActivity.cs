@@ -1,3 +1,8 @@
+using Game.Activities;
+using Game.Data.Catalogue;
+using Game.Data.Levels;
+using Game.Services.Cameras;
+using Game.Ui.Icons;
 namespace Game.Tests.Activities.NailWipe;
 
 /// <summary>

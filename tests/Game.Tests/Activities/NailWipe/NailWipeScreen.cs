@@ -1,6 +1,9 @@
 using System.Collections;
 using System.Numerics;
 using Engine;
+using Game.Activities;
+using Game.Autoplay;
+using Game.Ui;
 
 namespace Game.Tests.Activities.NailWipe;
 

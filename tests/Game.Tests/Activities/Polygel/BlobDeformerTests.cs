@@ -1,4 +1,8 @@
 using System.Numerics;
+using Game.Activities.Polygel.Shaping;
+using Game.Data.Catalogue;
+using Game.Data.Persistence;
+using Game.Nail.Geometry;
 
 namespace Game.Tests.Activities.Polygel;
 

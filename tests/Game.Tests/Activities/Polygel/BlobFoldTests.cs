@@ -1,5 +1,9 @@
 using System.Numerics;
 using Engine;
+using Game.Activities.Polygel.Shaping;
+using Game.Data.Catalogue;
+using Game.Data.Persistence;
+using Game.Nail.Geometry;
 
 namespace Game.Tests.Activities.Polygel;
 

@@ -1,5 +1,11 @@
 using System.Numerics;
 using Engine;
+using Game.Activities.Polygel;
+using Game.Activities.Polygel.Drops;
+using Game.Activities.Polygel.Shaping;
+using Game.Autoplay;
+using Game.Data.Catalogue;
+using Game.Nail.Geometry;
 
 namespace Game.Tests.Activities.Polygel;
 

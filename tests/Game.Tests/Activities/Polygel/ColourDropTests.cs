@@ -1,4 +1,12 @@
 using Engine;
+using Game.Activities.NailBuild.Drops;
+using Game.Activities.Polygel;
+using Game.Activities.Polygel.Drops;
+using Game.Activities.Polygel.Shaping;
+using Game.Customers;
+using Game.Data.Catalogue;
+using Game.Flow;
+using Game.Level;
 
 namespace Game.Tests.Activities.Polygel;
 

@@ -1,3 +1,6 @@
+using Game.Activities.NailBuild.Drops;
+using Game.Activities.Polygel.Drops;
+using Game.Data.Catalogue;
 namespace Game.Tests.Activities.Polygel;
 
 public class DropLayoutTests

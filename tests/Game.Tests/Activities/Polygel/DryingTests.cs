@@ -1,4 +1,9 @@
 using Engine;
+using Game.Activities.NailBuild.Drying;
+using Game.Activities.Polygel;
+using Game.Activities.Polygel.Drops;
+using Game.Activities.Polygel.Shaping;
+using Game.Nail;
 
 namespace Game.Tests.Activities.Polygel;
 

@@ -1,5 +1,10 @@
 using Engine;
 using Game.Tests.TestSupport;
+using Game.Activities;
+using Game.Autoplay;
+using Game.Flow;
+using Game.Flow.PlayPhases;
+using Game.Level;
 
 namespace Game.Tests.Activities.Polygel;
 

@@ -1,4 +1,8 @@
 using Engine;
+using Game.Activities.NailBuild;
+using Game.Activities.Polygel;
+using Game.Activities.Polygel.Drops;
+using Game.Activities.Polygel.Shaping;
 
 namespace Game.Tests.Activities.Polygel;
 

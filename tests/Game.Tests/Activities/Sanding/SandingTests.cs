@@ -1,5 +1,13 @@
 using Engine;
 using Game.Tests.TestSupport;
+using Game.Activities.Sanding;
+using Game.Autoplay;
+using Game.Data.Persistence;
+using Game.Flow.PlayPhases;
+using Game.Level;
+using Game.Nail;
+using Game.Rewards.Scoring;
+using Game.Ui.Feedback;
 
 namespace Game.Tests.Activities.Sanding;
 

@@ -1,6 +1,14 @@
 using System.Numerics;
 using Engine;
 using Game.Tests.Activities.Polygel;
+using Game.Activities.NailBuild.Cutting;
+using Game.Activities.NailBuild.Drying;
+using Game.Activities.Snapping;
+using Game.Autoplay;
+using Game.Data.Catalogue;
+using Game.Flow;
+using Game.Level;
+using Game.Rewards.Scoring;
 
 namespace Game.Tests.Activities.Snapping;
 

@@ -1,5 +1,10 @@
 using Engine;
 using Game.Tests.Activities.Polygel;
+using Game.Activities.NailBuild.Drying;
+using Game.Activities.Snapping;
+using Game.Data.Catalogue;
+using Game.Data.Persistence;
+using Game.Flow;
 
 namespace Game.Tests.Activities.Snapping;
 

@@ -1,5 +1,16 @@
 using Engine;
 using Game.Tests.Activities.Polygel;
+using Game.Activities;
+using Game.Activities.NailBuild;
+using Game.Activities.NailBuild.Cutting;
+using Game.Activities.Polygel;
+using Game.Activities.Snapping;
+using Game.Autoplay;
+using Game.Data.Catalogue;
+using Game.Data.Levels;
+using Game.Flow.PlayPhases;
+using Game.Level;
+using Game.Nail;
 
 namespace Game.Tests.Activities.Snapping;
 

@@ -1,6 +1,14 @@
 using System.Numerics;
 using Engine;
 using Game.Tests.TestSupport;
+using Game.Activities.SpiderWeb;
+using Game.Autoplay;
+using Game.Data.Persistence;
+using Game.Flow.PlayPhases;
+using Game.Level;
+using Game.Nail;
+using Game.Ui.Feedback;
+using Game.Ui.Popups;
 
 namespace Game.Tests.Activities.SpiderWeb;
 

@@ -1,6 +1,14 @@
 using System.Numerics;
 using Engine;
 using Game.Tests.TestSupport;
+using Game.Activities.StencilPainting;
+using Game.Autoplay;
+using Game.Data.Catalogue;
+using Game.Data.Persistence;
+using Game.Flow.PlayPhases;
+using Game.Hub;
+using Game.Level;
+using Game.Nail;
 
 namespace Game.Tests.Activities.StencilPainting;
 

@@ -1,5 +1,7 @@
 using Engine;
 using Game.Tests.Data;
+using Game.Data.Persistence;
+using Game.Services.Audio;
 
 namespace Game.Tests.Services.Audio;
 

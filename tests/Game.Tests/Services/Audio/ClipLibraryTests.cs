@@ -1,5 +1,6 @@
 using Engine;
 using Game.Tests.Data;
+using Game.Services.Audio;
 
 namespace Game.Tests.Services.Audio;
 

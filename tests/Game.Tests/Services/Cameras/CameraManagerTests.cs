@@ -1,5 +1,11 @@
 using Engine;
 using Game.Tests.Data;
+using Game.Activities;
+using Game.Activities.GlitterPolish;
+using Game.Activities.Polygel;
+using Game.Activities.StickerStamps;
+using Game.Data.Persistence;
+using Game.Services.Cameras;
 
 namespace Game.Tests.Services.Cameras;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Game.Services.Cameras;
 
 namespace Game.Tests.Services.Cameras;
 

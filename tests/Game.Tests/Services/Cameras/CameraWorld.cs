@@ -1,5 +1,7 @@
 using Engine;
 using Game.Tests.Data;
+using Game.Data.Persistence;
+using Game.Services.Cameras;
 
 namespace Game.Tests.Services.Cameras;
 

@@ -1,4 +1,5 @@
 using Engine;
+using Game.Services.Cameras;
 
 namespace Game.Tests.Services.Cameras;
 

@@ -1,6 +1,18 @@
 using Engine;
 using Game.Tests.Data;
 using Game.Tests.Rewards;
+using Game.Activities;
+using Game.Activities.Accessory;
+using Game.Activities.DeepCleaning;
+using Game.Activities.FrenchManicure;
+using Game.Activities.MagneticPolish;
+using Game.Activities.Polygel;
+using Game.Activities.SpiderWeb;
+using Game.Data.Catalogue;
+using Game.Data.Levels;
+using Game.Data.Persistence;
+using Game.Flow;
+using Game.Services.Economics;
 
 namespace Game.Tests.Services.Economics;
 

@@ -1,4 +1,5 @@
 using Game.Tests.Data;
+using Game.Data.Persistence;
 
 namespace Game.Tests.Services.Economics;
 

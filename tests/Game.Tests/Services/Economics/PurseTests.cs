@@ -2,6 +2,10 @@ using Engine;
 using Game.Tests.Data;
 using Game.Tests.Rewards;
 using Game.Tests.TestSupport;
+using Game.Data.Persistence;
+using Game.Rewards.Scoring;
+using Game.Salon;
+using Game.Services.Economics;
 
 namespace Game.Tests.Services.Economics;
 

@@ -1,5 +1,8 @@
 using Engine;
 using Game.Tests.Data;
+using Game.Data.Persistence;
+using Game.Services.Haptics;
+using Game.Tools;
 
 namespace Game.Tests.Services.Haptics;
 

@@ -1,5 +1,8 @@
 using System.Numerics;
 using Engine;
+using Game.Data.Catalogue;
+using Game.Level;
+using Game.Nail;
 
 namespace Game.Activities.NailBuild.Cutting;
 

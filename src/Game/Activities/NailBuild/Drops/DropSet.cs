@@ -1,5 +1,7 @@
 using System.Numerics;
 using Engine;
+using Game.Activities.CuticleRemoval;
+using Game.Nail;
 
 namespace Game.Activities.NailBuild.Drops;
 

@@ -1,6 +1,11 @@
 using System.Collections;
 using System.Numerics;
 using Engine;
+using Game.Autoplay;
+using Game.Data.Persistence;
+using Game.Services.Audio;
+using Game.Services.Haptics;
+using Game.Tools;
 
 namespace Game.Activities.NailBuild.Drying;
 

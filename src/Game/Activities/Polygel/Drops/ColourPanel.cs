@@ -1,5 +1,9 @@
 using System.Numerics;
 using Engine;
+using Game.Data.Catalogue;
+using Game.Data.Levels;
+using Game.Nail;
+using Game.Ui.Pickers;
 
 namespace Game.Activities.Polygel.Drops;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Game.Data.Persistence;
 
 namespace Game.Activities.Polygel.Shaping;
 

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Engine;
+using Game.Data.Catalogue;
+using Game.Nail.Geometry;
 
 namespace Game.Activities.Polygel.Shaping;
 
