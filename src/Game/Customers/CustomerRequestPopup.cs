@@ -20,9 +20,11 @@ public sealed class CustomerRequestPopup : UiScreen
     /// <summary>The request of the level about to be played.</summary>
     public Func<CustomerRequest>? request;
     public bool isInGamePlay;
-    /// <summary>Where the bubble sits: beside her face in the hub, in a corner during play.</summary>
-    public Vector2 position = new(330, 330);
-    public float scale = 1f;
+
+    /// <summary>The bubble beside her face in the hub (its centre from the canvas centre).</summary>
+    static readonly Vector2 HubPosition = new(330, 330);
+    static readonly Vector2 PanelSize = new(400, 290);
+    const float PortraitSize = 210f, PortraitGap = 40f;
 
     UiImage? mPanel;
     UiImage? mIcon;
@@ -49,9 +51,8 @@ public sealed class CustomerRequestPopup : UiScreen
 
     protected override void Build(UiElement root)
     {
-        mPanel = Theme.Card(root, new Vector2(400, 290), 60);
-        mPanel.Position = position;
-        mPanel.Scale = scale;
+        mPanel = Theme.Card(root, PanelSize, 60);
+        mPanel.Position = HubPosition;
         // The tail points at her face, on the bubble's left.
         var tail = mPanel.Add(new UiImage { Size = new Vector2(64, 64), Color = Theme.CardColor, CornerRadius = 10, Rotation = 45 });
         tail.SetAnchorAndPivot(0, 0.5f);
@@ -75,19 +76,24 @@ public sealed class CustomerRequestPopup : UiScreen
             name.ShrinkToFit = true;
             mSwatchNames[k] = name;
         }
-        if (isInGamePlay)
-            Portrait = PortraitFrame(mPanel);
         (mReaction, mReactionText) = ReactionBadge(mPanel);
+        if (isInGamePlay)
+        {
+            Portrait = PortraitFrame(mPanel);
+            // In her corner under the canvas's top edge, her word stays within the bubble's top.
+            mReaction.Position = mReaction.Position with { Y = (PanelSize.Y - mReaction.Size.Y) / 2 - 10 };
+            FitInto(mPanel, PlayLayout.CustomerCorner);
+        }
         mPanel.Visible = false;
     }
 
     /// <summary>A white ring where the tail points, left open for the view of her face.</summary>
     static UiElement PortraitFrame(UiImage panel)
     {
-        var frame = panel.Add(new UiImage { Size = new Vector2(210, 210), CornerRadius = 105, Color = UiColor.Clear, BorderWidth = 12, BorderColor = UiColor.White });
+        var frame = panel.Add(new UiImage { Size = new Vector2(PortraitSize), CornerRadius = PortraitSize / 2, Color = UiColor.Clear, BorderWidth = 12, BorderColor = UiColor.White });
         frame.Shadow = new UiShadow(Theme.Ink.WithAlpha(0.2f), new Vector2(0, -4), 10);
         frame.SetAnchorAndPivot(0, 0.5f);
-        frame.Position = new Vector2(-250, 10);
+        frame.Position = new Vector2(-PortraitSize - PortraitGap, 0);
         return frame;
     }
 
@@ -117,6 +123,28 @@ public sealed class CustomerRequestPopup : UiScreen
         var text = badge.Add(Theme.Text("", 38, UiColor.White));
         text.Stretch(8);
         return (badge, text);
+    }
+
+    /// <summary>Portrait and bubble, side by side, as large as the corner holds, at its top left.</summary>
+    static void FitInto(UiImage panel, UiRect corner)
+    {
+        var scale = FitScale(corner);
+        panel.SetAnchorAndPivot(0, 0);
+        panel.Scale = scale;
+        panel.Position = new Vector2(corner.X + (PortraitSize + PortraitGap) * scale, corner.Top - PanelSize.Y * scale);
+    }
+
+    static float FitScale(UiRect corner) => MathF.Min(corner.Width / (PortraitSize + PortraitGap + PanelSize.X), corner.Height / PanelSize.Y);
+
+    /// <summary>Where her portrait shows during play, on the canvas.</summary>
+    public static UiRect PlayPortraitArea
+    {
+        get
+        {
+            var corner = PlayLayout.CustomerCorner;
+            var size = PortraitSize * FitScale(corner);
+            return new UiRect(corner.X, corner.Top - (PanelSize.Y * FitScale(corner) + size) / 2, size, size);
+        }
     }
 
     protected override void OnEnable()

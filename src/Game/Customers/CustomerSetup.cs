@@ -1,4 +1,3 @@
-using System.Numerics;
 using Engine;
 using Game.Flow.PlayPhases;
 using Game.Hub;
@@ -37,6 +36,8 @@ public static class CustomerSetup
             phases.customerRequestPanel = InPlayBubble(gameplayUi, phases);
             var bubble = phases.customerRequestPanel.GetComponent<CustomerRequestPopup>()!;
             reactions.Reacted += bubble.React;
+            if (gameplayUi.GetComponentInChildren<PlayPhasesUi>(includeInactive: true) is { } tabs)
+                tabs.customerCard = bubble;
             RequestCamera(root, phases, seat, bubble);
         }
         return seat;
@@ -56,7 +57,7 @@ public static class CustomerSetup
         camera.bubble = bubble;
     }
 
-    /// <summary>A smaller bubble in the corner while the activity she asked for is played.</summary>
+    /// <summary>A smaller bubble in her corner of the play screen while the activity she asked for is played.</summary>
     static GameObject InPlayBubble(GameObject gameplayUi, PlayPhasesControl phases)
     {
         var panel = gameplayUi.Scene.CreateObject("CustomerRequestInPlay", gameplayUi);
@@ -64,9 +65,6 @@ public static class CustomerSetup
         var bubble = panel.AddComponent<CustomerRequestPopup>();
         bubble.isInGamePlay = true;
         bubble.request = () => phases.request;
-        // Under the stage bar, clear of its tabs.
-        bubble.position = new Vector2(370, 400);
-        bubble.scale = 0.68f;
         return panel;
     }
 }

@@ -1,3 +1,5 @@
+using Game.Customers;
+
 namespace Game.Tests.Desktop;
 
 /// <summary>The interface as the window paints it over the world, read back from a screenshot.</summary>
@@ -37,7 +39,10 @@ public sealed class InterfacePaintTests : IDisposable
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Error}");
         var picture = PngReader.Read(shot);
         // Her dark hair fills much of the round frame left of the bubble; the hand's skin there is light.
-        int cx = (int)(picture.Width * 0.625f), cy = (int)(picture.Height * 0.289f), r = picture.Width / 20;
+        var portrait = CustomerRequestPopup.PlayPortraitArea;
+        var letterbox = Engine.Letterbox.Fit(picture.Width, picture.Height, Engine.UiCanvas.ReferenceSize);
+        var centre = letterbox.CanvasToScreen(portrait.Center);
+        int cx = (int)centre.X, cy = picture.Height - (int)centre.Y, r = (int)(portrait.Width * letterbox.Scale / 4);
         int dark = 0;
         for (int y = cy - r; y < cy + r; y++)
             for (int x = cx - r; x < cx + r; x++)

@@ -55,7 +55,8 @@ public static class MagneticRig
             step.LtoolsPos[(int)shape] = middle - right * 0.45f * halfWidth - step.pt3.Transform.Position;
         }
 
-        var (bottle, bottleMesh) = PolishProps.Bottle(parent, "MagneticBottle", nail.Centre + nail.Along * 0.9f * nail.Length + right * 3.2f * halfWidth, nail);
+        // Beside the nail rather than past its tip, so the hints along the bottom of the screen stay clear of it.
+        var (bottle, bottleMesh) = PolishProps.Bottle(parent, "MagneticBottle", nail.Centre + nail.Along * 0.25f * nail.Length + right * 3.2f * halfWidth, nail);
         step.paintBottle = bottle;
         step.bottleMesh = [bottleMesh];
         var brush = parent.Scene.CreateObject("Brush", bottle.GameObject);

@@ -36,8 +36,8 @@ public sealed class StickerStampActivity : ActivityDefinition
 
     public override ActivityIconColours Icon => new("#FFD27A", "#F0A020", "#FF7FAE");
     public override int? Coins => 100;
-    /// <summary>The stamper plate beside the hand, for choosing a sticker.</summary>
-    public override CameraView Camera { get; } = new("cam_stickerStamp1", new(new(0f, 1.6f, -2.6f), new(0f, 0.2f, -0.8f), 36f));
+    /// <summary>The working nail and the stamper beside it, for choosing a sticker: above the confirm button, the table all round.</summary>
+    public override CameraView Camera { get; } = new("cam_stickerStamp1", new(new(0.11f, 1.35f, -2.17f), new(0.11f, 0.1f, -1.22f), 27f));
 
     /// <summary>Close on the nails, for stamping.</summary>
     public static readonly CameraView StampingView = new("cam_stickerStamp2", new(new(0f, 1f, -2f), CameraPlacements.Nails, 26f));

@@ -3,7 +3,10 @@ using Engine;
 
 namespace Game.Ui.Feedback;
 
-/// <summary>The big words of praise an activity ends with; one of them, chosen at random, shows at a time.</summary>
+/// <summary>
+/// The big words of praise an activity ends with; one of them, chosen at random, shows at a time, on the line
+/// above the pickers where the step's hints were, so it never covers her portrait or the tools over the nail.
+/// </summary>
 public sealed class EndMessages : UiElement
 {
     public EndMessages(IEnumerable<string> messages)
@@ -13,7 +16,8 @@ public sealed class EndMessages : UiElement
         {
             var text = Add(Theme.Text(message, 110, Theme.RoseDeep));
             text.Size = new Vector2(1000, 160);
-            text.Position = new Vector2(0, 300);
+            text.SetAnchorAndPivot(0.5f, 0);
+            text.Position = new Vector2(0, PlayLayout.MessageLine);
             text.Shadow = new UiShadow(UiColor.White, new Vector2(0, -5), 5);
         }
     }
