@@ -170,12 +170,17 @@ public sealed class FrenchManicureUi : UiScreen, IAutoplayScript
         return button;
     }
 
-    /// <summary>Non-VIP requests lock a colour while the level is below its unlock level, the same rule as the design choice.</summary>
+    /// <summary>
+    /// Non-VIP requests lock a colour while the level is below its unlock level, the same rule as the design choice;
+    /// the tip colour she asks for is hers.
+    /// </summary>
     void ApplyLock(Button button, CustomerRequest request)
     {
         if (request.isVip)
             return;
-        button.RewardedOverlay.Visible = UnlockSchedule.IsLocked(Config.ManicureColor_UNLOCK_LEVEL, new Item(button.Color), Services.Get<Progress>().CurrentLevel);
+        var asked = request.activityInCustomerRequest == FrenchManicureActivity.Key && button.Color == request.manicureColor;
+        SwatchStrip.ShowOffer(button.Face, button.RewardedOverlay,
+            UnlockSchedule.Offer(Config.ManicureColor_UNLOCK_LEVEL, new Item(button.Color), Services.Get<Progress>().CurrentLevel, asked));
     }
 
     /// <summary>The colour is confirmed and the stamp comes in: the hold hint shows at once.</summary>

@@ -92,12 +92,12 @@ public sealed class GlitterPolishUi : UiScreen, IAutoplayScript
         var counter = 0;
         var featured = request.activityInCustomerRequest == GlitterPolishActivity.Key;
         if (featured)
-            AddButton(request.glitterColor, ++counter, request);
+            AddButton(request.glitterColor, ++counter, request, asked: true);
         foreach (var glitter in _orderOfColors)
         {
             if (featured && glitter == request.glitterColor)
                 continue;
-            var button = AddButton(glitter, ++counter, request);
+            var button = AddButton(glitter, ++counter, request, asked: false);
             if (counter == 1 && Services.Get<Progress>().CurrentLevel == 1)
             {
                 button.Color.OnClick();
@@ -106,7 +106,7 @@ public sealed class GlitterPolishUi : UiScreen, IAutoplayScript
         }
     }
 
-    Button AddButton(Glitter glitter, int counter, CustomerRequest request)
+    Button AddButton(Glitter glitter, int counter, CustomerRequest request, bool asked)
     {
         var (face, frame, overlay) = mStrip!.Add($"pf_{counter}", Resources.Load<Texture2D>(GlitterIcons.Folder + glitter),
             ColourNames.Of(GlitterPalette.GetGlitterHexColor(glitter)));
@@ -122,8 +122,8 @@ public sealed class GlitterPolishUi : UiScreen, IAutoplayScript
         };
         overlay.OnClick += () => color.UnlockColor(frame, overlay);
 
-        if (!request.isVip)
-            overlay.Visible = UnlockSchedule.IsLocked(Config.GlitterColor_UNLOCK_LEVEL, new Item(glitter), Services.Get<Progress>().CurrentLevel);
+        if (!request.isVip || asked)
+            SwatchStrip.ShowOffer(face, overlay, UnlockSchedule.Offer(Config.GlitterColor_UNLOCK_LEVEL, new Item(glitter), Services.Get<Progress>().CurrentLevel, asked));
         mButtons.Add(button);
         color.OnShown();
         return button;

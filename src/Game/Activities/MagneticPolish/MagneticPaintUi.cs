@@ -25,8 +25,6 @@ public sealed class MagneticPaintUi : UiScreen, IAutoplayScript
 
     public EndMessages? endMessagesParent;
     public UiElement? panel_color, panel_shape, hand, swipeUp, swipeLeft, swipeRight;
-    /// <summary>The rewarded overlays of the colour buttons, one per <see cref="MagneticColors"/> value in order.</summary>
-    public UiElement?[] colorRvBtn = new UiElement?[CatalogueEnum<MagneticColors>.Count];
 
     readonly List<Button> mShapes = [];
     readonly List<Button> mColors = [];
@@ -69,7 +67,6 @@ public sealed class MagneticPaintUi : UiScreen, IAutoplayScript
                 OnMagneticColorPicked();
             };
             overlay.OnClick += pick.UnlockColor;
-            colorRvBtn[(int)color] = overlay;
             mColors.Add(new Button(pick, face, overlay));
         }
 
@@ -118,9 +115,12 @@ public sealed class MagneticPaintUi : UiScreen, IAutoplayScript
             button.Pick.OnShown(request.isVip, isShape: false);
         if (request.isVip)
             return;
-        foreach (var color in CatalogueEnum<MagneticColors>.Values)
-            if (colorRvBtn[(int)color] is { } overlay)
-                overlay.Visible = UnlockSchedule.IsLocked(Config.MagneticColors_UNLOCK_LEVEL, new Item(color), Services.Get<Progress>().CurrentLevel);
+        foreach (var button in mColors)
+        {
+            var color = (MagneticColors)button.Pick.value;
+            SwatchStrip.ShowOffer(button.Face, button.RewardedOverlay, UnlockSchedule.Offer(Config.MagneticColors_UNLOCK_LEVEL, new Item(color), Services.Get<Progress>().CurrentLevel,
+                asked: request.activityInCustomerRequest == MagneticPolishActivity.Key && color == request.magneticColors));
+        }
     }
 
     public void OnMagneticColorPicked()

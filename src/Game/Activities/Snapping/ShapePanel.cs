@@ -5,7 +5,7 @@ using Game.Ui.Pickers;
 
 namespace Game.Activities.Snapping;
 
-/// <summary>The strip of nail shapes to snap on, one button per shape (the uneven one excepted); shapes still locked carry a rewarded overlay.</summary>
+/// <summary>The strip of nail shapes to snap on, one button per shape (the uneven one excepted); shapes still locked carry a rewarded overlay unless she asks for that one.</summary>
 public sealed class ShapePanel(ServiceRegistry services, UiElement root) : RewardedPickPanel<NailShape>(services, root, "NailShape_panle", Placement, SwatchSize, 250)
 {
     /// <summary>The rewarded advert that opens a locked shape.</summary>
@@ -20,8 +20,9 @@ public sealed class ShapePanel(ServiceRegistry services, UiElement root) : Rewar
         {
             if (shape == NailShape.ShapeUneven)
                 continue;
-            var locked = !request.isVip && UnlockSchedule.IsLocked(Config.NailShape_UNLOCK_LEVEL, new Item(shape), currentLevel);
-            Add(shape, $"pf_{++n}", ShapeIcons.Of(shape), locked);
+            var offer = request.isVip ? PickOffer.Open
+                : UnlockSchedule.Offer(Config.NailShape_UNLOCK_LEVEL, new Item(shape), currentLevel, asked: shape == request.nailShape);
+            Add(shape, $"pf_{++n}", ShapeIcons.Of(shape), offer);
         }
     }
 

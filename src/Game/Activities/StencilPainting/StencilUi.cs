@@ -154,7 +154,8 @@ public sealed class StencilUi : UiScreen, IAutoplayScript
             };
             overlay.OnClick += pick.UnlockShape;
             if (!request.isVip)
-                overlay.Visible = UnlockSchedule.IsLocked(Config.StencilShapes_UNLOCK_LEVEL, new Item(shape), Services.Get<Progress>().CurrentLevel);
+                SwatchStrip.ShowOffer(face, overlay, UnlockSchedule.Offer(Config.StencilShapes_UNLOCK_LEVEL, new Item(shape), Services.Get<Progress>().CurrentLevel,
+                    asked: request.activityInCustomerRequest == StencilPaintingActivity.Key && shape == request.stencilShapes));
             mShapes.Add(new Button(pick, face, frame, overlay));
             pick.OnShown();
         }

@@ -13,8 +13,8 @@ using Game.Ui.Pickers;
 namespace Game.Activities.StickerStamps;
 
 /// <summary>
-/// The sticker screen: the strip of designs (the no-design button first, then the designs in order, the
-/// locked ones behind a rewarded overlay), the confirm button, the hold hint and the end messages.
+/// The sticker screen: the strip of designs (the no-design button first, then the one she asks for, then the
+/// designs in order, the locked ones behind a rewarded overlay), the confirm button, the hold hint and the end messages.
 /// </summary>
 public sealed class StickerStamperUi : UiScreen, IAutoplayScript
 {
@@ -83,13 +83,16 @@ public sealed class StickerStamperUi : UiScreen, IAutoplayScript
 
         AddButton(LevelStarManager.NoSticker, noSelection, "pf_" + LevelStarManager.NoSticker);
         var request = mPlayPhasesControl.request;
+        // Hers to use even before its day.
+        var asked = request.activityInCustomerRequest == StickerStampActivity.Key ? request.stickerStamper : (StickerStamper?)null;
         var counter = 0;
-        foreach (var design in _orderOfStickers)
+        foreach (var design in asked is { } own ? _orderOfStickers.Where(d => d != own).Prepend(own) : _orderOfStickers)
         {
             counter++;
             var button = AddButton((int)design + 1, Resources.Load<Texture2D>(StickerDesigns.IconFolder + design), "pf_" + counter);
             if (!request.isVip)
-                button.RewardedOverlay.Visible = UnlockSchedule.IsLocked(Config.StickerStamper_UNLOCK_LEVEL, new Item(design), Services.Get<Progress>().CurrentLevel);
+                SwatchStrip.ShowOffer(button.Face, button.RewardedOverlay,
+                    UnlockSchedule.Offer(Config.StickerStamper_UNLOCK_LEVEL, new Item(design), Services.Get<Progress>().CurrentLevel, asked: design == asked));
         }
 
         if (mButtons.Count > 1)

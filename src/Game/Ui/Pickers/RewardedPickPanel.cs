@@ -1,4 +1,5 @@
 using Engine;
+using Game.Data.Levels;
 using Game.Ui.RewardedButtons;
 
 namespace Game.Ui.Pickers;
@@ -46,10 +47,10 @@ public abstract class RewardedPickPanel<T>
     /// <summary>The customer's own picks, marked once the player has missed them twice.</summary>
     protected WantedMark Wanted => mStrip.Wanted;
 
-    protected SwatchStrip.Swatch Add(T value, string name, Texture2D? picture, bool locked, string? colourName = null)
+    protected SwatchStrip.Swatch Add(T value, string name, Texture2D? picture, PickOffer offer, string? colourName = null)
     {
         var swatch = mStrip.Add(name, picture, colourName);
-        swatch.RewardedOverlay.Visible = locked;
+        SwatchStrip.ShowOffer(swatch.Face, swatch.RewardedOverlay, offer);
         var button = new Button(value, swatch.Face, swatch.RewardedOverlay);
         swatch.Face.OnClick += () => Pick(button);
         swatch.RewardedOverlay.OnClick += () => Unlock(button);

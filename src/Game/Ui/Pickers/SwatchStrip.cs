@@ -1,14 +1,15 @@
 using System.Numerics;
 using Engine;
+using Game.Data.Levels;
 using Game.Ui.RewardedButtons;
 
 namespace Game.Ui.Pickers;
 
 /// <summary>
 /// The strip of round swatches the decoration screens pick from: a card along the bottom with a row that
-/// scrolls sideways; each swatch has its picture, a selection ring, a rewarded overlay (hidden at first) and,
-/// for a colour, its name shown when the pointer rests on it. <see cref="Wanted"/> marks the customer's own once
-/// the player has missed it twice.
+/// scrolls sideways; each swatch has its picture, a selection ring, a rewarded overlay and a "Her own" tag for what
+/// the customer brought along (both hidden at first) and, for a colour, its name shown when the pointer rests on it.
+/// <see cref="Wanted"/> marks the customer's own once the player has missed it twice.
 /// </summary>
 public sealed class SwatchStrip
 {
@@ -50,10 +51,24 @@ public sealed class SwatchStrip
         overlay.Stretch();
         var offer = overlay.Add(Theme.Text(RewardedWording.Offer, mSize * 0.24f, UiColor.White));
         offer.Stretch(10);
+        var tag = face.Add(new UiImage { Name = HerOwnTag, Size = new Vector2(mSize * 0.9f, mSize * 0.3f), Color = Theme.Rose, GradientBottom = Theme.RoseDeep, CornerRadius = mSize * 0.15f, RaycastTarget = false, Visible = false });
+        tag.SetAnchorAndPivot(0.5f, 0);
+        tag.Position = new Vector2(0, -mSize * 0.1f);
+        tag.Add(Theme.Text("Her own", mSize * 0.19f, UiColor.White)).Stretch(4);
         if (colourName != null)
             SwatchName.Attach(face, colourName);
         face.OnClick += () => Wanted.Picked(face);
         return new Swatch(face, frame, overlay);
+    }
+
+    const string HerOwnTag = "HerOwn";
+
+    /// <summary>Shows how a swatch is offered: the rewarded overlay while it is locked, the tag while it is hers.</summary>
+    public static void ShowOffer(UiButton face, UiElement overlay, PickOffer offer)
+    {
+        overlay.Visible = offer == PickOffer.Locked;
+        if (face.Find(HerOwnTag) is { } tag)
+            tag.Visible = offer == PickOffer.HerOwn;
     }
 
     public void Remove(UiButton face)

@@ -374,11 +374,12 @@ public class MagneticPolishTests
         level.World.Click(twirl.RewardedOverlay);
         Assert.Equal(2, level.Record.Design.Magnetic.Pattern);
         Assert.Equal(shapes, level.Progress.UnlockedMagneticColor);
-        var locked = level.Screen.ColorButtons[(int)MagneticColors.MagneticColorB];
+        // Colour E is still locked on level 7 (her own B is not).
+        var locked = level.Screen.ColorButtons[(int)MagneticColors.MagneticColorE];
         Assert.True(locked.RewardedOverlay.Visible);
         level.World.Click(locked.RewardedOverlay);
-        Assert.Equal(1, level.Progress.UnlockedMagneticColor[(int)MagneticColors.MagneticColorB]);
-        Assert.Equal(MagneticPalette.PairOf(MagneticColors.MagneticColorB), level.Record.Design.Magnetic.Colours);
+        Assert.Equal(1, level.Progress.UnlockedMagneticColor[(int)MagneticColors.MagneticColorE]);
+        Assert.Equal(MagneticPalette.PairOf(MagneticColors.MagneticColorE), level.Record.Design.Magnetic.Colours);
         Assert.False(locked.RewardedOverlay.Visible);
         Assert.False(level.Screen.panel_color!.Visible);
         Assert.Contains(level.World.Services.Events, e => e.Name == "rvWatched");

@@ -9,7 +9,8 @@ namespace Game.Activities.Polygel.Drops;
 
 /// <summary>
 /// The strip of polish colours: on a polygel request the requested colours first, each once, then the rest
-/// of the catalogue in order; colours still locked at the level carry a rewarded overlay. A pick goes to
+/// of the catalogue in order; colours still locked at the level carry a rewarded overlay, except those she asks
+/// for, which are hers to use. A pick goes to
 /// <see cref="Picked"/>.
 /// </summary>
 public sealed class ColourPanel(ServiceRegistry services, UiElement root) : RewardedPickPanel<PolygelConfig>(services, root, "Paint_panle", Placement, SwatchSize, 230)
@@ -32,8 +33,9 @@ public sealed class ColourPanel(ServiceRegistry services, UiElement root) : Rewa
 
     void Add(PolygelConfig polish, in CustomerRequest request, int currentLevel)
     {
-        var locked = !request.isVip && UnlockSchedule.IsLocked(Config.POLYGEL_COLOR_UNLOCK_LEVEL, new Item(polish.colorType), currentLevel);
-        var swatch = Add(polish, $"pf_{polish.colorType}", null, locked, ColourNames.Of(ColorData.GetPolygelHexColor(polish.colorType)));
+        var offer = request.isVip ? PickOffer.Open
+            : UnlockSchedule.Offer(Config.POLYGEL_COLOR_UNLOCK_LEVEL, new Item(polish.colorType), currentLevel, asked: request.polygelColors.Contains(polish.colorType));
+        var swatch = Add(polish, $"pf_{polish.colorType}", null, offer, ColourNames.Of(ColorData.GetPolygelHexColor(polish.colorType)));
         if (request.activityInCustomerRequest == PolygelActivity.Key && request.polygelColors.Contains(polish.colorType))
             Wanted.Want(swatch.Face);
         if (swatch.Face.Children.Count > 0 && swatch.Face.Children[0] is UiImage picture)
