@@ -115,6 +115,7 @@ public static class VisualScenes
         new("played-snapping-drops", 6, PlayedMoments.SnappingDrops(6)),
         new("played-magnetic-hint", 7, PlayedMoments.MagneticBrushHint(7)),
         new("glitter-own", 4, ReachActivity<GlitterPolishActivity>),
+        new("stickers-own", 13, scene => ReachDesignChoice(scene)?.Select<StickerStampActivity>()),
         new("walkout", 4, WalkOut(0)),
         new("walkout-both", 4, WalkOut(1)),
         new("walkout-chin", 4, WalkOut(3)),
