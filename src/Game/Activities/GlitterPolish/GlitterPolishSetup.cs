@@ -27,7 +27,8 @@ public static class GlitterPolishSetup
         glitter.paintSphere2 = brush.GameObject.Find("GlitterHit");
         var nail = WorkingNailFrame.Of(context.Station.EvenNailContainer.Transform);
         var halfWidth = nail.Length * NailOutline.Square.HalfWidth / NailOutline.Square.Length;
-        var (bottle, body) = PolishProps.Bottle(step, "GlitterBottle", nail.Centre + nail.Along * 0.2f * nail.Length + nail.Side * 3.2f * halfWidth, nail,
+        // Level with the nail's middle: the brushing hints sit just under the nail on this screen.
+        var (bottle, body) = PolishProps.Bottle(step, "GlitterBottle", nail.Centre + nail.Side * 3.2f * halfWidth, nail,
             PolishProps.WithShake);
         glitter.glitterBottle = bottle;
         glitter.glitterBottleMesh = [body];
