@@ -74,4 +74,40 @@ public class NailPlateWindingTests
         Assert.True(spread > outline.Length * outline.Raggedness, $"the free edge varies by only {spread}");
         Assert.Equal(outline.TipAt(0f), tipRow.Where(p => MathF.Abs(p.X) < 1e-5f).Max(p => p.Z), 4);
     }
+
+    /// <summary>Worn, not sawn: along the free edge each step turns from the last by less than a right angle's half.</summary>
+    [Theory]
+    [InlineData(7)]
+    [InlineData(2)]
+    [InlineData(10)]
+    public void The_uneven_free_edge_has_no_teeth(int seed)
+    {
+        var outline = NailOutline.Uneven with { RaggedSeed = seed };
+        var mesh = NailPlate.Build(outline);
+        var top = mesh.GetTriangles(0);
+        var edges = new Dictionary<(int, int), int>();
+        for (int t = 0; t < top.Length; t += 3)
+            for (int k = 0; k < 3; k++)
+            {
+                int a = top[t + k], b = top[t + (k + 1) % 3];
+                var key = (Math.Min(a, b), Math.Max(a, b));
+                edges[key] = edges.GetValueOrDefault(key) + 1;
+            }
+        // The free edge: the open rim's edges in the tip's half that run across the plate within the tip's width
+        // (the last rows share it; the sides run along the plate there).
+        var tipHalfWidth = outline.HalfWidthAt(1f) + 1e-4f;
+        var freeEdge = edges.Where(e => e.Value == 1).Select(e => (A: mesh.Vertices[e.Key.Item1], B: mesh.Vertices[e.Key.Item2]))
+            .Where(e => e.A.Z > outline.Length / 2 && MathF.Abs(e.A.X - e.B.X) > 1e-4f
+                && MathF.Abs(e.A.X) <= tipHalfWidth && MathF.Abs(e.B.X) <= tipHalfWidth)
+            .Select(e => e.A.X < e.B.X ? e : (A: e.B, B: e.A)).OrderBy(e => e.A.X).ToArray();
+
+        Assert.True(freeEdge.Length >= 16, $"seed {seed}: the free edge has only {freeEdge.Length} steps");
+        for (int k = 1; k < freeEdge.Length; k++)
+        {
+            var before = Vector2.Normalize(new Vector2(freeEdge[k - 1].B.X - freeEdge[k - 1].A.X, freeEdge[k - 1].B.Z - freeEdge[k - 1].A.Z));
+            var after = Vector2.Normalize(new Vector2(freeEdge[k].B.X - freeEdge[k].A.X, freeEdge[k].B.Z - freeEdge[k].A.Z));
+            var turn = MathF.Acos(Math.Clamp(Vector2.Dot(before, after), -1f, 1f)) * 180f / MathF.PI;
+            Assert.True(turn < 45f, $"seed {seed}: the free edge turns {turn:0}° at x = {freeEdge[k].A.X:0.000}");
+        }
+    }
 }

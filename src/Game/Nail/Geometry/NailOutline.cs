@@ -51,9 +51,10 @@ public sealed record NailOutline
     {
         if (Raggedness <= 0f)
             return Length;
-        // A few incommensurate waves make a chipped, irregular edge that repeats exactly per seed.
+        // A few incommensurate waves make a worn, irregular edge that repeats exactly per seed; the fastest stays
+        // a few plate columns wide, as a finer one reads as saw teeth.
         var phase = RaggedSeed * 1.618f;
-        var wave = MathF.Sin(s * 7.3f + phase) * 0.5f + MathF.Sin(s * 17.1f + phase * 2.3f) * 0.3f + MathF.Sin(s * 31.7f + phase * 0.7f) * 0.2f;
+        var wave = MathF.Sin(s * 4.3f + phase) * 0.5f + MathF.Sin(s * 9.7f + phase * 2.3f) * 0.3f + MathF.Sin(s * 15.1f + phase * 0.7f) * 0.2f;
         return Length * (1f + Raggedness * wave);
     }
 

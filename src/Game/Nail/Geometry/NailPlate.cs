@@ -21,10 +21,13 @@ public static class NailPlate
         public int RimSegments { get; init; } = 4;
     }
 
+    const int RaggedColumns = 40;
+
     public static Mesh Build(NailOutline outline, Style? style = null)
     {
         style ??= new Style();
-        int columns = Math.Max(2, style.Columns), rows = Math.Max(2, style.Rows);
+        // A ragged edge needs columns enough to follow its waves.
+        int columns = Math.Max(outline.Raggedness > 0f ? RaggedColumns : 2, style.Columns), rows = Math.Max(2, style.Rows);
         var settled = Settled(outline);
         var top = new Vector3[rows + 1][];
         for (int j = 0; j <= rows; j++)
