@@ -21,7 +21,7 @@ public static class NailPlate
         public int RimSegments { get; init; } = 4;
     }
 
-    const int RaggedColumns = 40;
+    const int RaggedColumns = 32;
 
     public static Mesh Build(NailOutline outline, Style? style = null)
     {
