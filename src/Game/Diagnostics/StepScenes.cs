@@ -55,10 +55,10 @@ public static class StepScenes
         while ((screen = scene.FindLive<FrenchManicureUi>()) is not { ConfirmButton: { IsVisibleInHierarchy: true, Interactable: true } })
             yield return null;
         screen.ConfirmButton!.Click();
-        var step = screen.frenchManicureStep!;
-        while (!step.readyForManicure)
+        var step = screen.Step!;
+        while (!step.ReadyForStroke)
             yield return null;
-        while (step.progress is { FillAmount: < 0.6f })
+        while (screen.ProgressBar is { FillAmount: < 0.6f })
         {
             step.Press();
             yield return null;

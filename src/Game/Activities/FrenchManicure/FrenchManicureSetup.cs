@@ -17,29 +17,17 @@ public static class FrenchManicureSetup
         var uiObject = scene.CreateObject("FrenchManicureUi", control.mGameplayUi!);
         uiObject.SetActive(false);
         var ui = uiObject.AddComponent<FrenchManicureUi>();
-        ui.mPlayPhasesControl = control;
 
         var stepObject = scene.CreateObject("FrenchManicureStep", control.GameObject);
         stepObject.SetActive(false);
         var step = stepObject.AddComponent<FrenchManicureStep>();
-        var container = station.EvenNailContainer.Transform;
-        var nail = WorkingNailFrame.Of(container);
+        var nail = WorkingNailFrame.Of(station.EvenNailContainer.Transform);
         var rig = StampRig.Build(stepObject, nail.Tip, nail.Cuticle);
-        step.manicureStamp = rig.Stamp;
-        step.colorPatch = rig.ColorPatch;
-        step.jellyBlob = rig.JellyBlob;
-        step.anim = rig.Animator;
-        step.targetPos = rig.Target;
-        step.frenchManicureMove = rig.Move;
-        step._defaultPatchMaterial = rig.DefaultPatch;
-        step._glitterPatchMaterial = rig.GlitterPatch;
-        step.nailContainer = station.EvenNailContainer;
-        step.mPlayPhasesControl = control;
-        step.frenchManicureUi = ui;
-        step.hapticsManager = stepObject.AddComponent<HapticsManager>();
-        step.audioSource = stepObject.AddComponent<AudioSource>();
-        step.audioSource.Clip = ClipLibrary.BrushSwish;
-        ui.frenchManicureStep = step;
+        var haptics = stepObject.AddComponent<HapticsManager>();
+        var audio = stepObject.AddComponent<AudioSource>();
+        audio.Clip = ClipLibrary.BrushSwish;
+        step.Wire(new FrenchManicureParts(control, ui, rig, station.EvenNailContainer, haptics, audio));
+        ui.Wire(control, step);
 
         return new ActivityParts(uiObject, stepObject, ui);
     }

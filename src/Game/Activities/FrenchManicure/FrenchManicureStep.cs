@@ -32,43 +32,93 @@ public sealed class FrenchManicureStep : Component
     const float PuffedPad = -20f;
     static readonly Vector3 StampRigDepth = new(0f, 0f, 0.65f);
 
-    public GameObject? manicureStamp;
-    public SkinnedMeshRenderer? colorPatch;
-    public SkinnedMeshRenderer? jellyBlob;
-    public Animator? anim;
-    public Vector3 localStartPos;
-    public GameObject? targetPos;
-    public bool readyForManicure;
-    public UiImage? progress;
-    public UiElement? colorSlection_panle;
-    public UiElement? progressBarContainer;
-    public UiButton? finish_btn;
-    public GameObject? nailContainer;
-    public NailShapeData? nailshapeData;
-    public float _normalizedProgress;
-    public float distance;
-    public float time = 1f;
-    public float speed = 1f;
-    public FrenchManicureMove? frenchManicureMove;
-    public bool StartPaint;
-    public IPhaseControl? mPlayPhasesControl;
-    public FrenchManicureUi? frenchManicureUi;
-    public AudioSource? audioSource;
-    public HapticsManager? hapticsManager;
-    public UiElement? ui_panel;
-    public Material? _defaultPatchMaterial;
-    public Material? _glitterPatchMaterial;
+    GameObject? mStamp;
+    SkinnedMeshRenderer? mColorPatch;
+    SkinnedMeshRenderer? mJellyBlob;
+    Animator? mAnim;
+    GameObject? mTarget;
+    FrenchManicureMove? mMove;
+    Material? mPlainPad;
+    Material? mGlitterPad;
+    GameObject? mNailContainer;
+    IPhaseControl? mPlayPhasesControl;
+    FrenchManicureUi? mUi;
+    AudioSource? mAudio;
+    HapticsManager? mHaptics;
+
+    UiImage? mProgress;
+    UiElement? mProgressBar;
+    UiButton? mConfirm;
+    UiElement? mColourPanel;
 
     InputManager mDrags = null!;
     PathPace mPace = null!;
+    Vector3 mStampStart;
+    NailShapeData? mNail;
+    bool mReady;
     bool mConfirmed;
+    bool mColouring;
+    bool mSoundDue;
+    float mTipGrowth;
+    float mDistance;
+
+    public void Wire(FrenchManicureParts parts)
+    {
+        var rig = parts.Rig;
+        mStamp = rig.Stamp;
+        mColorPatch = rig.ColorPatch;
+        mJellyBlob = rig.JellyBlob;
+        mAnim = rig.Animator;
+        mTarget = rig.Target;
+        mMove = rig.Move;
+        mPlainPad = rig.DefaultPatch;
+        mGlitterPad = rig.GlitterPatch;
+        mNailContainer = parts.NailContainer;
+        mPlayPhasesControl = parts.Control;
+        mUi = parts.Ui;
+        mAudio = parts.Audio;
+        mHaptics = parts.Haptics;
+    }
+
+    /// <summary>The screen's elements the stroke drives, once the screen is built.</summary>
+    public void UseScreen(FrenchScreenParts screen)
+    {
+        mProgress = screen.Progress;
+        mProgressBar = screen.ProgressBar;
+        mConfirm = screen.Confirm;
+        mColourPanel = screen.ColourPanel;
+    }
+
+    /// <summary>The stroke is live: the stamp is on the nail and holding the button slides it.</summary>
+    public bool ReadyForStroke => mReady;
+
+    /// <summary>The nail being stamped, from the confirm on.</summary>
+    internal NailShapeData? StampedNail => mNail;
+
+    /// <summary>The rig's holder, placed deeper or not for the nail's shape.</summary>
+    internal FrenchManicureMove? Move => mMove;
+
+    /// <summary>The stamp pad: its colour and blend shape.</summary>
+    internal SkinnedMeshRenderer? ColorPatch => mColorPatch;
+
+    /// <summary>The pad's two looks; the pad wears a copy of one.</summary>
+    internal (Material? Plain, Material? Glitter) PadTemplates => (mPlainPad, mGlitterPad);
+
+    /// <summary>Colour is on: the slow run has dropped to the painting speed.</summary>
+    internal bool IsColouring => mColouring;
+
+    /// <summary>How fast the stamp slides by itself now, in world units per second.</summary>
+    internal float SlowRun => Speed * mDistance;
+
+    /// <summary>Fractions of the stroke's length per second: quick while coming in, slow once colour is on.</summary>
+    float Speed => mColouring ? PaintingSpeed : EntrySpeed;
 
     /// <summary>The stamp waits for the button: from the confirm until the stroke ends, while it is not being held.</summary>
-    public bool AwaitsPress => mConfirmed && !(readyForManicure && mDrags.IsDragging);
+    public bool AwaitsPress => mConfirmed && !(mReady && mDrags.IsDragging);
 
     /// <summary>Where the stamp's pad is and where its stroke ends, at the cuticle.</summary>
     public (Vector3 From, Vector3 To) Way =>
-        ((colorPatch?.Transform ?? manicureStamp?.Transform)?.Position ?? Vector3.Zero, targetPos?.Transform.Position ?? Vector3.Zero);
+        ((mColorPatch?.Transform ?? mStamp?.Transform)?.Position ?? Vector3.Zero, mTarget?.Transform.Position ?? Vector3.Zero);
 
     /// <summary>The stroke ended by a release short of the cuticle.</summary>
     public bool EndedShort { get; private set; }
@@ -77,43 +127,43 @@ public sealed class FrenchManicureStep : Component
     {
         mDrags = InputManager.Of(Scene);
         mPace = new PathPace(mDrags);
-        if (manicureStamp != null)
-            localStartPos = manicureStamp.Transform.LocalPosition;
+        if (mStamp != null)
+            mStampStart = mStamp.Transform.LocalPosition;
         SetUpPad();
     }
 
     protected override void OnEnable()
     {
-        speed = EntrySpeed;
+        mColouring = false;
         mConfirmed = false;
         EndedShort = false;
-        if (anim != null)
-            anim.Enabled = true;
-        if (manicureStamp != null)
+        if (mAnim != null)
+            mAnim.Enabled = true;
+        if (mStamp != null)
         {
-            manicureStamp.Transform.LocalPosition = localStartPos;
+            mStamp.Transform.LocalPosition = mStampStart;
             // The stamp comes in when the stroke starts.
-            manicureStamp.SetActive(false);
+            mStamp.SetActive(false);
         }
         SetPad(PuffedPad);
-        if (progress != null)
-            progress.FillAmount = 0f;
-        Show(colorSlection_panle, true);
-        Show(progressBarContainer, false);
+        if (mProgress != null)
+            mProgress.FillAmount = 0f;
+        Show(mColourPanel, true);
+        Show(mProgressBar, false);
     }
 
     protected override void OnDisable()
     {
-        if (frenchManicureMove != null)
+        if (mMove != null)
         {
-            frenchManicureMove.Transform.LocalPosition = Vector3.Zero;
-            frenchManicureMove.Enabled = false;
+            mMove.Transform.LocalPosition = Vector3.Zero;
+            mMove.Enabled = false;
         }
-        readyForManicure = false;
+        mReady = false;
         mConfirmed = false;
-        if (finish_btn != null)
-            finish_btn.Interactable = false;
-        audioSource?.Stop();
+        if (mConfirm != null)
+            mConfirm.Interactable = false;
+        mAudio?.Stop();
         CancelInvoke();
     }
 
@@ -121,10 +171,10 @@ public sealed class FrenchManicureStep : Component
     public void OnSelectColor()
     {
         var shape = Services.Find<LevelStarManager>()?.Design.Form ?? NailShape.ShapeA;
-        if (frenchManicureMove != null)
-            frenchManicureMove.Transform.LocalPosition = shape is NailShape.ShapeB or NailShape.ShapeC ? Vector3.Zero : StampRigDepth;
-        if (finish_btn != null)
-            finish_btn.Interactable = true;
+        if (mMove != null)
+            mMove.Transform.LocalPosition = shape is NailShape.ShapeB or NailShape.ShapeC ? Vector3.Zero : StampRigDepth;
+        if (mConfirm != null)
+            mConfirm.Interactable = true;
         SetUpPad();
     }
 
@@ -132,52 +182,52 @@ public sealed class FrenchManicureStep : Component
     {
         var tip = Services.Find<LevelStarManager>()?.Design.French;
         var glitter = tip is { } chosen && ColorData.GetManicureGlitter(chosen.Id);
-        if ((glitter ? _glitterPatchMaterial : _defaultPatchMaterial) is not { } template || colorPatch == null)
+        if ((glitter ? mGlitterPad : mPlainPad) is not { } template || mColorPatch == null)
             return;
         var pad = new Material(template);
         pad.Color = tip?.Colour ?? Vector4.One;
-        colorPatch.Materials = [pad];
+        mColorPatch.Materials = [pad];
     }
 
     /// <summary>The confirm button: bring the stamp to the nail and make the stroke live a second later.</summary>
     public void OnSelectedColor()
     {
-        if (finish_btn != null)
-            finish_btn.Interactable = false;
-        nailshapeData = nailContainer is { ChildCount: > 0 } container ? container.GetChild(0).GetComponent<NailShapeData>() : null;
-        if (nailshapeData?.LastPoint == null || targetPos == null)
+        if (mConfirm != null)
+            mConfirm.Interactable = false;
+        mNail = mNailContainer is { ChildCount: > 0 } container ? container.GetChild(0).GetComponent<NailShapeData>() : null;
+        if (mNail?.LastPoint == null || mTarget == null)
         {
             Log.Warning("french manicure: no nail with a cuticle point to stamp; the step ends");
-            OnFinsih();
+            Finish();
             return;
         }
-        targetPos.Transform.Position = nailshapeData.LastPoint.Transform.Position;
-        nailshapeData.CalculateDistance();
-        Show(ui_panel, false);
-        Show(progressBarContainer, true);
+        mTarget.Transform.Position = mNail.LastPoint.Transform.Position;
+        mNail.CalculateDistance();
+        Show(mColourPanel, false);
+        Show(mProgressBar, true);
         mConfirmed = true;
-        frenchManicureUi?.OnStampComing();
-        readyForManicure = false;
-        if (anim != null)
+        mUi?.OnStampComing();
+        mReady = false;
+        if (mAnim != null)
         {
-            anim.GameObject.SetActive(true);
-            anim.Enabled = true;
-            anim.Play("in");
+            mAnim.GameObject.SetActive(true);
+            mAnim.Enabled = true;
+            mAnim.Play("in");
         }
-        nailshapeData.OnStepUpFrenchManicureStamp();
-        Invoke(nameof(OnDelayReadyForManicure), ReadyDelay);
+        mNail.OnStepUpFrenchManicureStamp();
+        Invoke(nameof(BecomeReady), ReadyDelay);
     }
 
-    public void OnDelayReadyForManicure()
+    void BecomeReady()
     {
-        StartPaint = true;
-        _normalizedProgress = 0f;
-        distance = MathF.Abs(Gap());
-        readyForManicure = true;
+        mSoundDue = true;
+        mTipGrowth = 0f;
+        mDistance = MathF.Abs(Gap());
+        mReady = true;
     }
 
     /// <summary>Depth from the stamp's contact point to the target: positive while the contact is short of it.</summary>
-    float Gap() => targetPos!.Transform.Position.Z - (manicureStamp!.Transform.Position.Z - ContactOffset);
+    float Gap() => mTarget!.Transform.Position.Z - (mStamp!.Transform.Position.Z - ContactOffset);
 
     protected override void Update()
     {
@@ -187,71 +237,71 @@ public sealed class FrenchManicureStep : Component
             LetGo();
     }
 
-    bool StrokeLive => readyForManicure && manicureStamp != null && targetPos != null && nailshapeData != null;
+    bool StrokeLive => mReady && mStamp != null && mTarget != null && mNail != null;
 
     /// <summary>A frame of the stamp held down: it slides on, by itself or at the pointer's pace, and prints the tip.</summary>
     public void Press()
     {
         if (!StrokeLive)
             return;
-        anim?.SetTrigger("static");
-        var stamp = manicureStamp!.Transform;
+        mAnim?.SetTrigger("static");
+        var stamp = mStamp!.Transform;
         var along = Vector3.Normalize(Vector3.Transform(Transform.Forward, stamp.Rotation));
-        var slow = speed * (distance / time) * Time.DeltaTime;
-        var moved = mPace.Step(slow, colorPatch?.Transform.Position ?? stamp.Position, stamp.Up, along);
+        var slow = SlowRun * Time.DeltaTime;
+        var moved = mPace.Step(slow, mColorPatch?.Transform.Position ?? stamp.Position, stamp.Up, along);
         stamp.Position += along * moved;
         // The tip grows with the stamp's travel, as much as in the seconds the slow run would take to cover it.
-        _normalizedProgress += ProgressPerSecond * Time.DeltaTime * (slow > 0f ? moved / slow : 1f);
+        mTipGrowth += ProgressPerSecond * Time.DeltaTime * (slow > 0f ? moved / slow : 1f);
 
         var gap = Gap();
         if (Vector3.Dot(stamp.Forward, new Vector3(0f, 0f, gap)) <= 0f)
         {
-            frenchManicureUi?.ReachTarget();
+            mUi?.ReachTarget();
             SetProgress(1f);
-            OnRequestToFinish();
+            EndStroke();
             return;
         }
-        var coverage = MathF.Max(0f, nailshapeData!.OnFrenchManicureStamp(MathF.Abs(gap), _normalizedProgress));
+        var coverage = MathF.Max(0f, mNail!.OnFrenchManicureStamp(MathF.Abs(gap), mTipGrowth));
         if (coverage >= MinimumCoverage)
             Colouring();
         SetProgress(coverage / 100f);
-        frenchManicureUi?.PlayNailIconAnimation(progress?.FillAmount ?? coverage / 100f);
+        mUi?.PlayNailIconAnimation(mProgress?.FillAmount ?? coverage / 100f);
         SetPad(coverage);
     }
 
     /// <summary>The button let go: once colour is on, the stroke ends short of the cuticle with the tip as long as it got, and the screen says why.</summary>
     public void LetGo()
     {
-        if (!StrokeLive || progress == null || progress.FillAmount <= MinimumCoverage)
+        if (!StrokeLive || mProgress == null || mProgress.FillAmount <= MinimumCoverage)
             return;
         EndedShort = true;
-        frenchManicureUi?.ShowShortTip();
-        OnRequestToFinish();
+        mUi?.ShowShortTip();
+        EndStroke();
     }
 
     void Colouring()
     {
-        speed = PaintingSpeed;
-        if (StartPaint)
+        mColouring = true;
+        if (mSoundDue)
         {
             if (Services.Get<Progress>().SoundStatus)
-                audioSource?.Play();
-            StartPaint = false;
+                mAudio?.Play();
+            mSoundDue = false;
         }
-        if (Services.Get<Progress>().HapticsStatus && hapticsManager is { isVibrating: false } haptics)
+        if (Services.Get<Progress>().HapticsStatus && mHaptics is { isVibrating: false } haptics)
         {
             haptics.isVibrating = true;
             haptics.VibrateStart();
         }
     }
 
-    public void OnRequestToFinish()
+    void EndStroke()
     {
-        readyForManicure = false;
+        mReady = false;
         mConfirmed = false;
         Grade();
         Invoke(nameof(Out), OutDelay);
-        Invoke(nameof(OnFinsih), FinishDelay);
+        Invoke(nameof(Finish), FinishDelay);
     }
 
     /// <summary>The tip's completeness is its quality; its colour is checked when she asked for one.</summary>
@@ -259,22 +309,22 @@ public sealed class FrenchManicureStep : Component
     {
         if (Services.Find<LevelStarManager>() is not { } record)
             return;
-        record.ReportQuality(progress?.FillAmount ?? 1f, "tip not stamped to the edge");
+        record.ReportQuality(mProgress?.FillAmount ?? 1f, "tip not stamped to the edge");
         if (mPlayPhasesControl is { } control)
             record.CheckColour("tip colour", control.request.activityInCustomerRequest == FrenchManicureActivity.Key, record.Design.French?.Id ?? 0, (int)control.request.manicureColor + 1);
     }
 
-    public void Out()
+    void Out()
     {
         if (!EndedShort)
-            frenchManicureUi?.ShowEndMessage();
-        anim?.SetTrigger("out");
+            mUi?.ShowEndMessage();
+        mAnim?.SetTrigger("out");
         StartRoutine(RelaxPad());
     }
 
     IEnumerator RelaxPad()
     {
-        var weight = colorPatch?.GetBlendShapeWeight(0) ?? 0f;
+        var weight = mColorPatch?.GetBlendShapeWeight(0) ?? 0f;
         var wait = new WaitSeconds(RelaxInterval);
         while (weight >= 0f)
         {
@@ -284,22 +334,22 @@ public sealed class FrenchManicureStep : Component
         }
     }
 
-    public void OnFinsih()
+    void Finish()
     {
-        Show(progressBarContainer, false);
+        Show(mProgressBar, false);
         mPlayPhasesControl?._OnPhaseFinished();
     }
 
     void SetProgress(float fill)
     {
-        if (progress != null)
-            progress.FillAmount = fill;
+        if (mProgress != null)
+            mProgress.FillAmount = fill;
     }
 
     void SetPad(float weight)
     {
-        colorPatch?.SetBlendShapeWeight(0, weight);
-        jellyBlob?.SetBlendShapeWeight(0, weight);
+        mColorPatch?.SetBlendShapeWeight(0, weight);
+        mJellyBlob?.SetBlendShapeWeight(0, weight);
     }
 
     static void Show(UiElement? element, bool on)
@@ -308,3 +358,9 @@ public sealed class FrenchManicureStep : Component
             element.Visible = on;
     }
 }
+
+public sealed record FrenchManicureParts(IPhaseControl Control, FrenchManicureUi Ui, StampRigParts Rig, GameObject NailContainer,
+    HapticsManager Haptics, AudioSource Audio);
+
+/// <summary>The screen's elements the stroke drives: the fill, the bar around it, the confirm button and the colour panel.</summary>
+public sealed record FrenchScreenParts(UiImage Progress, UiElement ProgressBar, UiButton Confirm, UiElement ColourPanel);

@@ -24,26 +24,47 @@ public sealed class FrenchManicureUi : UiScreen, IAutoplayScript
     public const string HoldHint = "Hold, or drag ↑";
     public const string ShortTipMessage = "Press to the tip";
 
-    public List<ManicureColor> _orderOfColors = [.. Enum.GetValues<ManicureColor>()];
-    public string[] endMessages = ["Perfect tips! ✨", "So chic!", "Tip-top!"];
-    public IPhaseControl? mPlayPhasesControl;
-    public FrenchManicureStep? frenchManicureStep;
-    public bool FillProgressBar;
-    public float progressTargetAmount;
+    static readonly ManicureColor[] ColourOrder = Enum.GetValues<ManicureColor>();
+    static readonly string[] EndWords = ["Perfect tips! ✨", "So chic!", "Tip-top!"];
+    IPhaseControl? mPlayPhasesControl;
+    FrenchManicureStep? mStep;
+    bool mFillingBar;
+    float mBarTarget;
 
-    public EndMessages? endMessagesParent;
-    public readonly NailIconAnimation[] nailIcon = new NailIconAnimation[3];
-    public UiImage? progressBar;
-    public UiElement? hand;
-    public UiElement? head_text;
+    EndMessages? mEndMessages;
+    readonly NailIconAnimation[] mNailIcons = new NailIconAnimation[3];
+    UiText? mHeading;
     SwatchStrip? mStrip;
     UiText? mTapAndHold;
     UiText? mShortTip;
     WaitHint? mPickHint, mHoldHint;
     readonly List<Button> mButtons = [];
 
+    public void Wire(IPhaseControl control, FrenchManicureStep step)
+    {
+        mPlayPhasesControl = control;
+        mStep = step;
+    }
+
+    /// <summary>The step this screen drives.</summary>
+    public FrenchManicureStep? Step => mStep;
+
+    /// <summary>The stroke's progress bar fill.</summary>
+    public UiImage? ProgressBar { get; private set; }
+
+    /// <summary>The three nail icons over the bar, lit at 0.3, 0.6 and 0.9 of the tip.</summary>
+    public IReadOnlyList<NailIconAnimation> NailIcons => mNailIcons;
+
+    /// <summary>Where the bar is filling to once the stamp reached the cuticle.</summary>
+    public float BarTarget => mBarTarget;
+
+    /// <summary>The bar eases towards <see cref="BarTarget"/>.</summary>
+    public bool IsFillingBar => mFillingBar;
+
+    public EndMessages? EndMessages => mEndMessages;
+
     /// <summary>A button of the strip with its selection frame and rewarded overlay.</summary>
-    public sealed record Button(string Name, ManicureColor Color, FrenchManicureColor Pick, UiButton Face, UiImage Frame, UiButton RewardedOverlay);
+    public sealed record Button(string Name, ManicureColor Color, FrenchManicureColor Choice, UiButton Face, UiImage Frame, UiButton RewardedOverlay);
 
     public IReadOnlyList<Button> Buttons => mButtons;
 
@@ -65,7 +86,7 @@ public sealed class FrenchManicureUi : UiScreen, IAutoplayScript
         head.SetAnchorAndPivot(0.5f, 1);
         head.Position = new Vector2(0, -200);
         head.Shadow = new UiShadow(UiColor.White, new Vector2(0, -4), 4);
-        head_text = head;
+        mHeading = head;
 
         mStrip = new SwatchStrip(panel, ButtonSize.X, 230);
 
@@ -73,62 +94,54 @@ public sealed class FrenchManicureUi : UiScreen, IAutoplayScript
         pointer.Size = new Vector2(600, 80);
         pointer.SetAnchorAndPivot(0.5f, 0);
         pointer.Position = new Vector2(0, 300);
-        hand = pointer;
         mPickHint = new WaitHint(pointer);
 
         ConfirmButton = Theme.Button(panel, "Stamp it!", Theme.Mint, Theme.MintDeep, new Vector2(420, 140), 62);
         ConfirmButton.SetAnchorAndPivot(0.5f, 0);
         ConfirmButton.Position = new Vector2(0, 390);
         ConfirmButton.Interactable = false;
-        ConfirmButton.OnClick += () => frenchManicureStep?.OnSelectedColor();
+        ConfirmButton.OnClick += () => mStep?.OnSelectedColor();
 
         var barHolder = root.Add(new UiElement { Name = "ProgressBarContainer", Size = new Vector2(BarSize.X + 120, 200), Visible = false });
         barHolder.SetAnchorAndPivot(0.5f, 1);
         barHolder.Position = new Vector2(0, -230);
         var track = barHolder.Add(new UiImage { Size = BarSize, Color = Theme.CardColor, CornerRadius = BarSize.Y / 2, BorderWidth = 4, BorderColor = UiColor.White, Shadow = new UiShadow(Theme.Ink.WithAlpha(0.18f), new Vector2(0, -6), 14), RaycastTarget = false });
         track.SetAnchorAndPivot(0.5f, 0);
-        progressBar = track.Add(new UiImage { Color = Theme.Rose, GradientBottom = Theme.RoseDeep, CornerRadius = BarSize.Y / 2 - 4, FillMethod = UiFillMethod.Horizontal, FillAmount = 0, RaycastTarget = false });
-        progressBar.Stretch(4);
-        for (int i = 0; i < nailIcon.Length; i++)
+        ProgressBar = track.Add(new UiImage { Color = Theme.Rose, GradientBottom = Theme.RoseDeep, CornerRadius = BarSize.Y / 2 - 4, FillMethod = UiFillMethod.Horizontal, FillAmount = 0, RaycastTarget = false });
+        ProgressBar.Stretch(4);
+        for (int i = 0; i < mNailIcons.Length; i++)
         {
-            nailIcon[i] = new NailIconAnimation(barHolder, new Vector2(70, 96));
-            nailIcon[i].Element.SetAnchorAndPivot(0.5f, 0);
-            nailIcon[i].Element.Position = new Vector2((IconSteps[i] - 0.5f) * BarSize.X, BarSize.Y + 24);
+            mNailIcons[i] = new NailIconAnimation(barHolder, new Vector2(70, 96));
+            mNailIcons[i].Element.SetAnchorAndPivot(0.5f, 0);
+            mNailIcons[i].Element.Position = new Vector2((IconSteps[i] - 0.5f) * BarSize.X, BarSize.Y + 24);
         }
 
         mTapAndHold = Theme.Hint(root, HoldHint);
         mHoldHint = new WaitHint(mTapAndHold);
         mShortTip = Theme.Hint(root, ShortTipMessage);
 
-        endMessagesParent = root.Add(new EndMessages(endMessages));
+        mEndMessages = root.Add(new EndMessages(EndWords));
 
-        if (frenchManicureStep is { } step)
-        {
-            step.progress = progressBar;
-            step.progressBarContainer = barHolder;
-            step.finish_btn = ConfirmButton;
-            step.ui_panel = panel;
-            step.colorSlection_panle = panel;
-        }
+        mStep?.UseScreen(new FrenchScreenParts(ProgressBar, barHolder, ConfirmButton, panel));
     }
 
     protected override void OnEnable()
     {
         base.OnEnable();
-        if (mPlayPhasesControl == null || progressBar == null)
+        if (mPlayPhasesControl == null || ProgressBar == null)
             return;
         Log.Debug("unlocked manicure is " + string.Join(", ", Services.Get<Progress>().UnlockedManicure));
         var shown = Services.Get<Progress>().IsShown(FrenchManicureActivity.Key);
         mPickHint!.Restart(atOnce: !shown);
         mHoldHint!.Restart(atOnce: false);
         mShortTip!.Visible = false;
-        head_text!.Visible = !shown;
-        FillProgressBar = false;
-        progressTargetAmount = 0f;
-        progressBar.FillAmount = 0f;
-        foreach (var icon in nailIcon)
+        mHeading!.Visible = !shown;
+        mFillingBar = false;
+        mBarTarget = 0f;
+        ProgressBar.FillAmount = 0f;
+        foreach (var icon in mNailIcons)
             icon.Enabled = false;
-        endMessagesParent!.HideAll();
+        mEndMessages!.HideAll();
 
         RemoveButtons();
         mStrip!.ScrollToStart();
@@ -140,12 +153,10 @@ public sealed class FrenchManicureUi : UiScreen, IAutoplayScript
         {
             var first = AddButton(request.manicureColor, ++counter);
             mStrip.Wanted.Want(first.Face);
-            first.Pick.OnClick();
-            first.Frame.Visible = true;
-            frenchManicureStep?.OnSelectColor();
+            first.Choice.Pick();
             ApplyLock(first, request);
         }
-        foreach (var color in _orderOfColors)
+        foreach (var color in ColourOrder)
         {
             if (featured && color == request.manicureColor)
                 continue;
@@ -156,13 +167,12 @@ public sealed class FrenchManicureUi : UiScreen, IAutoplayScript
     Button AddButton(ManicureColor color, int counter)
     {
         var (face, frame, overlay) = mStrip!.Add($"pf_{counter}", Resources.Load<Texture2D>(FrenchManicureIcons.Folder + color), FrenchManicureIcons.NameOf(color));
-        var pick = new FrenchManicureColor(Services) { value = (int)color + 1, rv_btn = overlay, frame = frame, frenchManicureStep = frenchManicureStep, frenchManicureUi = this };
-        face.OnClick += () =>
+        var pick = new FrenchManicureColor(Services, color, overlay, () =>
         {
-            pick.OnClick();
-            OnStickerChanged(frame);
-            frenchManicureStep?.OnSelectColor();
-        };
+            ShowSelected(frame);
+            mStep?.OnSelectColor();
+        });
+        face.OnClick += pick.Pick;
         overlay.OnClick += pick.UnlockColor;
         var button = new Button(face.Name, color, pick, face, frame, overlay);
         mButtons.Add(button);
@@ -193,7 +203,7 @@ public sealed class FrenchManicureUi : UiScreen, IAutoplayScript
             mShortTip.Visible = true;
     }
 
-    public void OnStickerChanged(UiElement selected)
+    void ShowSelected(UiElement selected)
     {
         foreach (var b in mButtons)
             b.Frame.Visible = false;
@@ -203,43 +213,43 @@ public sealed class FrenchManicureUi : UiScreen, IAutoplayScript
     protected override void Update()
     {
         var dt = Time.DeltaTime;
-        foreach (var icon in nailIcon)
+        foreach (var icon in mNailIcons)
             icon?.Advance(dt);
         mPickHint?.Update(ConfirmButton is { Interactable: false, IsVisibleInHierarchy: true }, dt);
-        mHoldHint?.Update(frenchManicureStep is { AwaitsPress: true }, dt);
+        mHoldHint?.Update(mStep is { AwaitsPress: true }, dt);
         if (mTapAndHold is { Visible: true })
             mTapAndHold.Scale = 1f + 0.06f * MathF.Sin((float)Time.Now * 6f);
-        if (!FillProgressBar || progressBar == null)
+        if (!mFillingBar || ProgressBar == null)
             return;
-        var fill = progressBar.FillAmount;
-        progressBar.FillAmount = fill + Math.Clamp(progressTargetAmount - fill, -dt, dt);
-        if (progressBar.FillAmount > progressTargetAmount - 0.1f)
-            PlayNailIconAnimation(progressBar.FillAmount);
+        var fill = ProgressBar.FillAmount;
+        ProgressBar.FillAmount = fill + Math.Clamp(mBarTarget - fill, -dt, dt);
+        if (ProgressBar.FillAmount > mBarTarget - 0.1f)
+            PlayNailIconAnimation(ProgressBar.FillAmount);
     }
 
     public void ReachTarget()
     {
-        var fill = progressBar?.FillAmount ?? 0f;
+        var fill = ProgressBar?.FillAmount ?? 0f;
         if (fill >= 0.63f)
-            progressTargetAmount = 1f;
+            mBarTarget = 1f;
         else if (fill >= 0.33f)
-            progressTargetAmount = 0.6f;
+            mBarTarget = 0.6f;
         else if (fill >= 0.01f)
-            progressTargetAmount = 0.3f;
-        FillProgressBar = true;
+            mBarTarget = 0.3f;
+        mFillingBar = true;
     }
 
     public void PlayNailIconAnimation(float amount)
     {
-        if (amount >= 0.9f || progressTargetAmount == 1f)
-            nailIcon[2].Enabled = true;
-        else if (amount >= 0.6f || progressTargetAmount == 0.6f)
-            nailIcon[1].Enabled = true;
-        else if (amount >= 0.3f || progressTargetAmount == 0.3f)
-            nailIcon[0].Enabled = true;
+        if (amount >= 0.9f || mBarTarget == 1f)
+            mNailIcons[2].Enabled = true;
+        else if (amount >= 0.6f || mBarTarget == 0.6f)
+            mNailIcons[1].Enabled = true;
+        else if (amount >= 0.3f || mBarTarget == 0.3f)
+            mNailIcons[0].Enabled = true;
     }
 
-    public void ShowEndMessage() => endMessagesParent?.ShowOne(Services.Get<IRandomSource>());
+    public void ShowEndMessage() => mEndMessages?.ShowOne(Services.Get<IRandomSource>());
 
     protected override void OnDisable()
     {
@@ -259,7 +269,7 @@ public sealed class FrenchManicureUi : UiScreen, IAutoplayScript
     /// <summary>How the bot plays French tips: pick the first free colour unless one is picked, confirm, then drag the stamp up to the cuticle.</summary>
     public IEnumerator Play(AutoplayDriver driver)
     {
-        if (ConfirmButton == null || frenchManicureStep == null)
+        if (ConfirmButton == null || mStep == null)
             yield break;
         if (!ConfirmButton.Interactable)
         {
@@ -269,11 +279,11 @@ public sealed class FrenchManicureUi : UiScreen, IAutoplayScript
             yield return driver.Click(free.Face);
         }
         yield return driver.Click(ConfirmButton);
-        while (!frenchManicureStep.readyForManicure)
+        while (!mStep.ReadyForStroke)
             yield return null;
         driver.Device.MoveTo(driver.Device.ScreenWidth * 0.5f, driver.Device.ScreenHeight * 0.55f);
-        var step = frenchManicureStep;
+        var step = mStep;
         var (from, to) = step.Way;
-        yield return driver.DragAlong(t => Vector3.Lerp(from, to, t), BotDragSeconds, () => step.readyForManicure);
+        yield return driver.DragAlong(t => Vector3.Lerp(from, to, t), BotDragSeconds, () => step.ReadyForStroke);
     }
 }

@@ -42,7 +42,7 @@ public class FrenchManicureTests
         {
             World.Click(Screen.ConfirmButton!);
             World.Run(1.1f);
-            Assert.True(Step.readyForManicure);
+            Assert.True(Step.ReadyForStroke);
             World.Device.MoveTo(540, 1100);
         }
 
@@ -85,13 +85,13 @@ public class FrenchManicureTests
         using var level = new FrenchLevel(2);
         level.StartStroke();
         level.World.Device.Press();
-        for (int i = 0; i < 500 && level.Step.readyForManicure; i++)
+        for (int i = 0; i < 500 && level.Step.ReadyForStroke; i++)
             level.World.Run(TestWorld.Frame);
-        Assert.False(level.Step.readyForManicure);
-        Assert.Equal(1f, level.Screen.progressTargetAmount);
-        var nail = level.Step.nailshapeData!;
+        Assert.False(level.Step.ReadyForStroke);
+        Assert.Equal(1f, level.Screen.BarTarget);
+        var nail = level.Step.StampedNail!;
         Assert.True(nail.StampedAmount > 0.9f, $"tip coverage {nail.StampedAmount}");
-        Assert.All(level.Screen.nailIcon, icon => Assert.True(icon.Enabled));
+        Assert.All(level.Screen.NailIcons, icon => Assert.True(icon.Enabled));
         Assert.Equal([1f], level.Record.Work.Select(m => m.Quality));
         level.World.Run(1.8f);
         level.World.Device.Release();
@@ -108,10 +108,10 @@ public class FrenchManicureTests
         level.StartStroke();
         level.World.Device.Press();
         level.World.Run(TestWorld.Frame);
-        level.Step.progress!.FillAmount = coverage;
+        level.Screen.ProgressBar!.FillAmount = coverage;
         level.World.Device.Release();
         level.World.Run(TestWorld.Frame);
-        Assert.Equal(stillLive, level.Step.readyForManicure);
+        Assert.Equal(stillLive, level.Step.ReadyForStroke);
         // An early release still ends the step, but the short tip is graded as it is.
         Assert.Equal(stillLive ? [] : new[] { coverage }, level.Record.Work.Select(m => m.Quality));
         level.World.Run(2.2f);
@@ -124,18 +124,18 @@ public class FrenchManicureTests
         using var level = new FrenchLevel(2);
         level.StartStroke();
         var step = level.Step;
-        var pad = step.colorPatch!.Transform;
+        var pad = step.ColorPatch!.Transform;
         var pressed = pad.Position;
         level.World.PressAt(pressed);
-        for (int i = 0; i < 100 && step.speed != FrenchManicureStep.PaintingSpeed; i++)
+        for (int i = 0; i < 100 && !step.IsColouring; i++)
             level.World.Run(TestWorld.Frame);
-        var slow = FrenchManicureStep.PaintingSpeed * step.distance / step.time;
+        var slow = step.SlowRun;
         var before = pad.Position;
         level.World.Run(TestWorld.Frame);
         var way = Vector3.Normalize(pad.Position - before);
 
         var (still, dragged) = level.World.StillThenDragged(pad, pressed, way, 4f * slow, 0.2f);
-        Assert.True(step.readyForManicure);
+        Assert.True(step.ReadyForStroke);
         Assert.InRange(still / (slow * 0.2f), 0.97f, 1.03f);
         Assert.InRange(dragged / (4f * slow * 0.2f), 0.97f, 1.03f);
     }
@@ -146,22 +146,22 @@ public class FrenchManicureTests
         using var level = new FrenchLevel(2);
         level.StartStroke();
         level.World.Device.Press();
-        for (int i = 0; i < 300 && level.Step.progress!.FillAmount < 0.5f; i++)
+        for (int i = 0; i < 300 && level.Screen.ProgressBar!.FillAmount < 0.5f; i++)
             level.World.Run(TestWorld.Frame);
-        var reached = level.Step.progress!.FillAmount;
+        var reached = level.Screen.ProgressBar!.FillAmount;
         Assert.InRange(reached, 0.5f, 0.9f);
         level.World.Device.Release();
         level.World.Run(TestWorld.Frame);
 
-        Assert.False(level.Step.readyForManicure);
+        Assert.False(level.Step.ReadyForStroke);
         Assert.Equal(FrenchManicureUi.ShortTipMessage, level.Screen.ShortTip!.Text);
         Assert.True(level.Screen.ShortTip.IsVisibleInHierarchy);
         Assert.Equal([reached], level.Record.Work.Select(m => m.Quality));
         // No praise follows a short tip, and the bar keeps what was reached.
         level.World.Run(FrenchManicureStep.OutDelay + 0.2f);
-        Assert.DoesNotContain(level.Screen.endMessagesParent!.Children, m => m.Visible);
+        Assert.DoesNotContain(level.Screen.EndMessages!.Children, m => m.Visible);
         Assert.True(level.Screen.ShortTip.IsVisibleInHierarchy);
-        Assert.Equal(reached, level.Step.progress.FillAmount);
+        Assert.Equal(reached, level.Screen.ProgressBar.FillAmount);
     }
 
     [Fact]
@@ -176,10 +176,10 @@ public class FrenchManicureTests
         level.World.Run(TestWorld.Frame);
         Assert.False(hint.IsVisibleInHierarchy);
         // A tap too short to put colour on leaves the stroke waiting: the hint is back within two seconds.
-        level.Step.progress!.FillAmount = 0f;
+        level.Screen.ProgressBar!.FillAmount = 0f;
         level.World.Device.Release();
         level.World.Run(TestWorld.Frame);
-        Assert.True(level.Step.readyForManicure);
+        Assert.True(level.Step.ReadyForStroke);
         level.World.Run(WaitHint.Delay + 0.1f);
         Assert.True(hint.IsVisibleInHierarchy);
     }
@@ -193,10 +193,10 @@ public class FrenchManicureTests
     public void Reaching_the_target_aims_the_bar_from_its_fill(float fill, float target)
     {
         using var level = new FrenchLevel(2);
-        level.Screen.progressBar!.FillAmount = fill;
+        level.Screen.ProgressBar!.FillAmount = fill;
         level.Screen.ReachTarget();
-        Assert.Equal(target, level.Screen.progressTargetAmount);
-        Assert.True(level.Screen.FillProgressBar);
+        Assert.Equal(target, level.Screen.BarTarget);
+        Assert.True(level.Screen.IsFillingBar);
     }
 
     [Theory]
@@ -212,11 +212,13 @@ public class FrenchManicureTests
         Assert.Equal((int)color + 1, level.Record.Design.French?.Id ?? 0);
         Assert.True(button.Frame.Visible);
         level.StartStroke();
-        var pad = level.Step.colorPatch!.Materials[0]!;
-        Assert.NotSame(glitter ? level.Step._glitterPatchMaterial : level.Step._defaultPatchMaterial, pad);
-        Assert.Equal((glitter ? level.Step._glitterPatchMaterial : level.Step._defaultPatchMaterial)!.Name, pad.Name);
+        var pad = level.Step.ColorPatch!.Materials[0]!;
+        var (plain, glitterPad) = level.Step.PadTemplates;
+        var template = glitter ? glitterPad : plain;
+        Assert.NotSame(template, pad);
+        Assert.Equal(template!.Name, pad.Name);
         Assert.Equal(ColorData.GetManicureHexColor(color), pad.Color);
-        Assert.Equal(glitter ? 1f : 0f, level.Step.nailshapeData!.Material!.GetFloat("_FrenchGlitter"));
+        Assert.Equal(glitter ? 1f : 0f, level.Step.StampedNail!.Material!.GetFloat("_FrenchGlitter"));
     }
 
     sealed class SkippedAdverts : LocalPublisherServices.IAdPresenter
@@ -249,7 +251,7 @@ public class FrenchManicureTests
         using var level = new FrenchLevel(2);
         level.Record.Design = level.Record.Design with { Form = shape };
         level.Step.OnSelectColor();
-        Assert.Equal(new Vector3(0f, 0f, depth), level.Step.frenchManicureMove!.Transform.LocalPosition);
+        Assert.Equal(new Vector3(0f, 0f, depth), level.Step.Move!.Transform.LocalPosition);
     }
 
     [Fact]
@@ -262,7 +264,7 @@ public class FrenchManicureTests
         var before = GC.GetAllocatedBytesForCurrentThread();
         level.World.Scene.Step(TestWorld.Frame);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-        Assert.True(level.Step.readyForManicure);
+        Assert.True(level.Step.ReadyForStroke);
     }
 
     [Fact]
