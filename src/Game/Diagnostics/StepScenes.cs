@@ -94,14 +94,14 @@ public static class StepScenes
     {
         VisualScenes.ReachActivity<SpiderWebActivity>(scene);
         SpiderNail? web;
-        while ((web = scene.FindLive<SpiderNail>()) is not { canInput: true })
+        while ((web = scene.FindLive<SpiderNail>()) is not { CanInput: true })
             yield return null;
         web.DropWeb();
-        while (!web.canInput)
+        while (!web.CanInput)
             yield return null;
         web.NextStep();
         SpiderWebColorPanel? panel;
-        while ((panel = scene.FindLive<SpiderWebColorPanel>()) is not { step02: true })
+        while ((panel = scene.FindLive<SpiderWebColorPanel>()) is not { InColourStep: true })
             yield return null;
         panel.StartStep3();
         while (!panel.SweepReady)

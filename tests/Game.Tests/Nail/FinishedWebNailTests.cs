@@ -25,7 +25,7 @@ public class FinishedWebNailTests
 
         // The step is over, but its nail is still the one on the working finger, and every finger wears it.
         Assert.Null(world.Scene.FindLive<SpiderWebController>());
-        var web = world.Scene.Services.Get<SpiderNail>().m_NailModelPainted!;
+        var web = world.Scene.Services.Get<SpiderNail>().PaintedNail!;
         var hand = world.Scene.FindLive<FinishedHand>()!;
         Assert.True(web.ActiveInHierarchy);
         Assert.Same(web, hand.LevelNail);

@@ -7,7 +7,10 @@ namespace Game.Activities.SpiderWeb;
 /// <summary>The card of one onboarding hint, put into its window when the window wakes.</summary>
 public sealed class SpiderHint : Component
 {
-    public string text = "";
+    /// <summary>What the hint says.</summary>
+    public string Text { get; private set; } = "";
+
+    public void Wire(string text) => Text = text;
 
     protected override void Awake()
     {
@@ -17,7 +20,7 @@ public sealed class SpiderHint : Component
         card.SetAnchorAndPivot(0.5f, 1);
         card.Position = new Vector2(0, -340);
         card.RaycastTarget = false;
-        var label = card.Add(Theme.Text(text, 50, Theme.Ink));
+        var label = card.Add(Theme.Text(Text, 50, Theme.Ink));
         label.Wrap = true;
         label.Stretch(16);
     }

@@ -18,43 +18,33 @@ public sealed class SpiderNail : Component
     const float HandStartTurn = 30f;
     const float HandNailTurn = 74.644f;
 
-
-    public GameObject? m_ColorsBox;
-    public GameObject? m_Hand;
-    public GameObject? m_SpiderHand;
-    public GameObject? m_NailCollider;
-    public GameObject? m_lHand_white;
-    public GameObject? m_rHand_white;
-    public MeshRenderer? m_spiderWeb;
-    public GameObject? m_NailModel;
-    public GameObject? m_NailModelPainted;
-    public GameObject? m_Step01;
-    public GameObject? m_Step02;
-    public UiElement? m_Panel;
-    public UiElement? m_DragProgress;
-    public GameObject? m_prerfab;
-    public GameObject? m_reference;
-    public GameObject? m_Spider;
-    public Vector3 startBottlePos, endBottlePos, startHandPos, downHandPos, nailHandPos, endEndPos;
-    public Component? m_Drag;
-    public HitPainter? m_DragHit;
-    public PaintableTexture? m;
+    // Held as fields, not as the record, so a copy of the play set points at its own parts.
+    GameObject? mBottle;
+    GameObject? mHand;
+    GameObject? mFinger;
+    GameObject? mLeftGlint;
+    GameObject? mRightGlint;
+    MeshRenderer? mHandWeb;
+    GameObject? mStep01;
+    GameObject? mStep02;
+    UiElement? mColourStrip;
+    UiElement? mHoldRing;
+    UiImage? mHoldFill;
+    UiButton? mNext;
+    GameObject? mFallingWebTemplate;
+    GameObject? mFallingWebParent;
+    HitPainter? mWebPrint;
+    PaintDecal? mWebDecal;
     /// <summary>Holds the level's nail; the nail itself is made per level, so it is looked up on start.</summary>
-    public GameObject? nailContainer;
-    public PaintDecal? m_Decal;
-    /// <summary>Makes the patterns a press brings, in order: only a level that plays the web needs them.</summary>
-    public Func<Texture2D[]> MakeTextures = () => [];
+    GameObject? mNailContainer;
+    Func<Texture2D[]> mMakePatterns = () => [];
+
     Texture2D[]? mTextures;
-    public Texture2D[] Textures => mTextures ??= MakeTextures();
-    public UiButton? m_Button;
-    public UiImage? m_ProgressUI;
-    public float m_ClickTime = 0.6f;
-    public float m_recordTime;
-    public bool HideProgressUi;
-    public bool canInput;
-    public bool m_Check;
-    public MeshRenderer? _meshRenderer;
-    public int randomtexture = -1;
+    GameObject? mFallingWeb;
+    MeshRenderer? mFallingWebLook;
+    float mHoldStart;
+    bool mRingShown;
+    int mPattern = -1;
 
     readonly SpiderTimeline mIntro = new();
     readonly SpiderTimeline mDrop = new();
@@ -62,73 +52,99 @@ public sealed class SpiderNail : Component
     Vector3 mBottleFrom, mHandFrom, mPieceFrom;
     InputManager? mDrags;
 
+    public SpiderNailSettings Settings { get; private set; } = new();
+
+    /// <summary>The patterns a press brings, in order.</summary>
+    public Texture2D[] Textures => mTextures ??= mMakePatterns();
+
+    /// <summary>The pattern the next press prints.</summary>
+    public Texture2D? NextPrint => mWebDecal?.Texture;
+
+    /// <summary>The polish of the nail the webs are printed on; none when there is no nail.</summary>
+    public PaintableTexture? NailPolish { get; private set; }
+
+    /// <summary>The nail the webs are printed on; it stays the level's nail after this step.</summary>
+    public GameObject? PaintedNail { get; private set; }
+
+    /// <summary>The hand holds the web over the nail, waiting for a press.</summary>
+    public bool CanInput { get; private set; }
+
     /// <summary>Webs dropped onto the nail so far.</summary>
     public int Drops { get; private set; }
 
     public bool Finished { get; private set; }
 
+    public void Wire(SpiderNailParts parts, SpiderNailSettings settings)
+    {
+        (mBottle, mHand, mFinger, mLeftGlint, mRightGlint, mHandWeb) = (parts.Bottle, parts.Hand, parts.Finger, parts.LeftGlint, parts.RightGlint, parts.HandWeb);
+        (mStep01, mStep02, mColourStrip, mHoldRing, mHoldFill, mNext) = (parts.Step01, parts.Step02, parts.ColourStrip, parts.HoldRing, parts.HoldFill, parts.Next);
+        (mFallingWebTemplate, mFallingWebParent, mWebPrint, mWebDecal) = (parts.FallingWeb, parts.FallingWebParent, parts.WebPrint, parts.WebDecal);
+        (mNailContainer, mMakePatterns) = (parts.NailContainer, parts.MakePatterns);
+        Settings = settings;
+    }
+
     protected override void Awake()
     {
         mDrags = InputManager.Of(Scene);
-        if (m_Panel != null)
-            m_Panel.Visible = false;
-        m_Step02?.SetActive(false);
-        if (m_DragHit != null)
-            m_DragHit.Painted += OnWebPrinted;
+        if (mColourStrip != null)
+            mColourStrip.Visible = false;
+        mStep02?.SetActive(false);
+        if (mWebPrint != null)
+            mWebPrint.Painted += OnWebPrinted;
         Scene.Services.Add(this);
     }
 
     void OnWebPrinted(Vector3 point, Vector3 normal)
     {
-        if (m_DragHit != null)
-            m_DragHit.Enabled = false;
+        if (mWebPrint != null)
+            mWebPrint.Enabled = false;
     }
 
     protected override void OnDisable()
     {
-        if (m_DragHit != null)
-            m_DragHit.Painted -= OnWebPrinted;
+        if (mWebPrint != null)
+            mWebPrint.Painted -= OnWebPrinted;
     }
 
     protected override void Start()
     {
-        if (m_Button != null)
+        if (mNext != null)
         {
-            m_Button.OnClick += NextStep;
-            m_Button.Visible = false;
+            mNext.OnClick += NextStep;
+            mNext.Visible = false;
         }
-        if (m == null && (LevelNail() ?? OwnNail()) is { } nail)
+        if ((LevelNail() ?? OwnNail()) is { } nail)
         {
-            m = nail.Polish;
-            m_NailModel = m_NailModelPainted = nail.GameObject;
+            NailPolish = nail.Polish;
+            PaintedNail = nail.GameObject;
         }
-        if (m == null)
+        if (NailPolish == null)
             Log.Warning("spider web: no nail to print on; the webs show on the hand only");
         else
-            m.Enabled = true;
+            NailPolish.Enabled = true;
         Intro();
     }
 
     NailShapeData? LevelNail() =>
-        nailContainer is { ActiveInHierarchy: true, ChildCount: > 0 } container && container.GetChild(0) is { ActiveSelf: true } first
+        mNailContainer is { ActiveInHierarchy: true, ChildCount: > 0 } container && container.GetChild(0) is { ActiveSelf: true } first
             ? first.GetComponent<NailShapeData>()
             : null;
 
     /// <summary>A web request makes no nail of its own before this step, so the step lays a plain one in the level's nail container.</summary>
     NailShapeData? OwnNail()
     {
-        if (nailContainer == null)
+        if (mNailContainer == null)
             return null;
         var shape = Services.Find<LevelStarManager>()?.Design.Shape ?? NailShape.ShapeA;
         var template = Resources.Load<GameObject>(NailPaths.Of(NailPaths.Base, shape)) ?? Resources.Load<GameObject>(NailPaths.Of(NailPaths.Base, NailShape.ShapeA));
         if (template == null)
             return null;
         // It becomes the level's nail, so it stays on show after this step, until the next level clears it.
-        var copy = GameObject.Instantiate(template, nailContainer);
-        Hierarchy.MakeFirstChild(copy, nailContainer);
+        var copy = GameObject.Instantiate(template, mNailContainer);
+        Hierarchy.MakeFirstChild(copy, mNailContainer);
         Hierarchy.ResetLocal(copy.Transform);
         copy.SetActive(true);
-        nailContainer.SetActive(true);
+        mNailContainer.SetActive(true);
         var data = copy.GetComponent<NailShapeData>();
         NailMaterials.Own(data);
         return data;
@@ -136,13 +152,12 @@ public sealed class SpiderNail : Component
 
     void Intro()
     {
-        Show(m_spiderWeb?.GameObject, false);
-        if (m_DragProgress != null)
-            m_DragProgress.Visible = false;
-        SetEnabled(m_Drag, false);
-        SetEnabled(m_DragHit, false);
-        mBottleFrom = m_ColorsBox?.Transform.Position ?? Vector3.Zero;
-        mHandFrom = m_Hand?.Transform.Position ?? Vector3.Zero;
+        Show(mHandWeb?.GameObject, false);
+        if (mHoldRing != null)
+            mHoldRing.Visible = false;
+        SetEnabled(mWebPrint, false);
+        mBottleFrom = mBottle?.Transform.Position ?? Vector3.Zero;
+        mHandFrom = mHand?.Transform.Position ?? Vector3.Zero;
         mIntro.Start();
     }
 
@@ -164,35 +179,32 @@ public sealed class SpiderNail : Component
         if (!t.Running)
             return;
         if (t.Within(0f, 0.5f))
-            Place(m_ColorsBox, mBottleFrom, startBottlePos, SpiderEase.OutQuad(t.Progress(0f, 0.5f)));
+            Place(mBottle, mBottleFrom, Settings.BottleShown, SpiderEase.OutQuad(t.Progress(0f, 0.5f)));
         if (t.Within(0.6f, 0.5f))
         {
             var k = SpiderEase.OutQuad(t.Progress(0.6f, 0.5f));
-            Place(m_Hand, mHandFrom, startHandPos, k);
+            Place(mHand, mHandFrom, Settings.HandOverBottle, k);
             Turn(HandStartTurn * k);
         }
         if (t.Within(1.2f, 0.4f))
-            Place(m_Hand, startHandPos, downHandPos, t.Progress(1.2f, 0.4f));
+            Place(mHand, Settings.HandOverBottle, Settings.HandInBottle, t.Progress(1.2f, 0.4f));
         if (t.Passed(1.4f))
         {
-            Show(m_lHand_white, true);
-            Show(m_rHand_white, true);
+            Show(mLeftGlint, true);
+            Show(mRightGlint, true);
         }
         if (t.Within(1.6f, 0.4f))
-            Place(m_Hand, downHandPos, startHandPos, t.Progress(1.6f, 0.4f));
+            Place(mHand, Settings.HandInBottle, Settings.HandOverBottle, t.Progress(1.6f, 0.4f));
         if (t.Passed(2.0f))
-            Show(m_spiderWeb?.GameObject, true);
+            Show(mHandWeb?.GameObject, true);
         if (t.Within(2.2f, 0.4f))
         {
-            Place(m_Hand, startHandPos, nailHandPos, t.Progress(2.2f, 0.4f));
+            Place(mHand, Settings.HandOverBottle, Settings.HandOverNail, t.Progress(2.2f, 0.4f));
             Turn(HandStartTurn + (HandNailTurn - HandStartTurn) * SpiderEase.OutQuad(t.Progress(2.2f, 0.4f)));
         }
-        if (t.Passed(2.7f))
-            Show(m_NailCollider, true);
         if (t.Passed(3.7f))
         {
-            SetEnabled(m_Drag, true);
-            canInput = true;
+            CanInput = true;
             t.Stop();
         }
     }
@@ -200,25 +212,21 @@ public sealed class SpiderNail : Component
     void Hold()
     {
         var now = (float)Time.Now;
-        if (!canInput)
+        if (!CanInput)
         {
-            m_recordTime = now;
+            mHoldStart = now;
             return;
         }
         if (mDrags is { IsDragging: true })
         {
-            if (m_DragProgress is { Visible: false } ring)
+            if (mHoldRing is { Visible: false } ring && !mRingShown)
             {
-                SetEnabled(m_Drag, true);
-                if (!HideProgressUi)
-                {
-                    ring.Visible = true;
-                    HideProgressUi = true;
-                }
+                ring.Visible = true;
+                mRingShown = true;
             }
-            var fill = (now - m_recordTime) / m_ClickTime;
-            if (m_ProgressUI != null)
-                m_ProgressUI.FillAmount = fill;
+            var fill = (now - mHoldStart) / Settings.HoldTime;
+            if (mHoldFill != null)
+                mHoldFill.FillAmount = fill;
             if (fill >= 1f)
             {
                 ResetRing();
@@ -227,25 +235,24 @@ public sealed class SpiderNail : Component
             return;
         }
         ResetRing();
-        m_recordTime = now;
-        HideProgressUi = false;
+        mHoldStart = now;
+        mRingShown = false;
     }
 
     void ResetRing()
     {
-        if (m_DragProgress != null)
-            m_DragProgress.Visible = false;
-        if (m_ProgressUI != null)
-            m_ProgressUI.FillAmount = 0f;
+        if (mHoldRing != null)
+            mHoldRing.Visible = false;
+        if (mHoldFill != null)
+            mHoldFill.FillAmount = 0f;
     }
 
     /// <summary>A full hold's end: the hand lets a web fall onto the nail, and takes no press until it is ready again.</summary>
     public void DropWeb()
     {
-        canInput = false;
-        if (m_spiderWeb != null)
-            m_spiderWeb.Enabled = false;
-        m_Check = false;
+        CanInput = false;
+        if (mHandWeb != null)
+            mHandWeb.Enabled = false;
         Onboarding()?.Done();
         SpawnPiece();
         mDrop.Start();
@@ -253,19 +260,18 @@ public sealed class SpiderNail : Component
 
     void SpawnPiece()
     {
-        if (m_Check || m_prerfab == null || m_reference == null)
+        if (mFallingWebTemplate == null || mFallingWebParent == null)
             return;
-        m_Check = true;
-        if (m_Spider != null)
-            GameObject.Destroy(m_Spider);
-        m_Spider = GameObject.Instantiate(m_prerfab, m_reference);
-        if (m_Step01 != null)
-            m_Spider.Transform.Rotation = m_Step01.Transform.Rotation;
-        m_Spider.SetActive(true);
-        _meshRenderer = m_Spider.GetComponent<MeshRenderer>();
-        if (_meshRenderer?.Materials is { Length: > 0 } materials && materials[0] is { } template)
-            _meshRenderer.Materials = [new Material(template)];
-        mPieceFrom = m_Spider.Transform.Position;
+        if (mFallingWeb != null)
+            GameObject.Destroy(mFallingWeb);
+        mFallingWeb = GameObject.Instantiate(mFallingWebTemplate, mFallingWebParent);
+        if (mStep01 != null)
+            mFallingWeb.Transform.Rotation = mStep01.Transform.Rotation;
+        mFallingWeb.SetActive(true);
+        mFallingWebLook = mFallingWeb.GetComponent<MeshRenderer>();
+        if (mFallingWebLook?.Materials is { Length: > 0 } materials && materials[0] is { } template)
+            mFallingWebLook.Materials = [new Material(template)];
+        mPieceFrom = mFallingWeb.Transform.Position;
     }
 
     void PlayDrop()
@@ -273,39 +279,39 @@ public sealed class SpiderNail : Component
         var t = mDrop;
         if (!t.Running)
             return;
-        if (m_SpiderHand != null)
+        if (mFinger != null)
         {
             if (t.Within(0f, 0.3f))
-                m_SpiderHand.Transform.LocalPosition = Vector3.Lerp(Vector3.Zero, SpiderHandPress, t.Progress(0f, 0.3f));
+                mFinger.Transform.LocalPosition = Vector3.Lerp(Vector3.Zero, SpiderHandPress, t.Progress(0f, 0.3f));
             if (t.Within(0.3f, 0.125f))
-                m_SpiderHand.Transform.LocalPosition = Vector3.Lerp(SpiderHandPress, Vector3.Zero, t.Progress(0.3f, 0.125f));
+                mFinger.Transform.LocalPosition = Vector3.Lerp(SpiderHandPress, Vector3.Zero, t.Progress(0.3f, 0.125f));
         }
-        if (m_Spider != null && m_DragHit != null && t.Within(0f, 0.03f))
-            m_Spider.Transform.Position = Vector3.Lerp(mPieceFrom, m_DragHit.Transform.Position, t.Progress(0f, 0.03f));
+        if (mFallingWeb != null && mWebPrint != null && t.Within(0f, 0.03f))
+            mFallingWeb.Transform.Position = Vector3.Lerp(mPieceFrom, mWebPrint.Transform.Position, t.Progress(0f, 0.03f));
         if (t.Passed(0.03f))
         {
-            SetEnabled(m_DragHit, true);
+            SetEnabled(mWebPrint, true);
             Drops++;
         }
-        if (t.Within(0.03f, 0.3f) && _meshRenderer?.Materials is { Length: > 0 } materials && materials[0] is { } piece)
+        if (t.Within(0.03f, 0.3f) && mFallingWebLook?.Materials is { Length: > 0 } materials && materials[0] is { } piece)
         {
             var c = piece.Color;
             piece.Color = c with { W = 1f - t.Progress(0.03f, 0.3f) };
         }
         if (t.Passed(0.33f))
-            Show(m_Spider, false);
+            Show(mFallingWeb, false);
         if (t.Passed(0.925f))
         {
             NextPattern();
-            if (m_spiderWeb != null)
+            if (mHandWeb != null)
             {
-                m_spiderWeb.Enabled = true;
-                if (m_spiderWeb.Materials is { Length: > 0 } web && web[0] is { } material)
+                mHandWeb.Enabled = true;
+                if (mHandWeb.Materials is { Length: > 0 } web && web[0] is { } material)
                     material.Color = material.Color with { W = 1f };
             }
-            if (m_Button is { Visible: false } next)
+            if (mNext is { Visible: false } next)
                 next.Visible = true;
-            canInput = true;
+            CanInput = true;
             t.Stop();
         }
     }
@@ -313,34 +319,32 @@ public sealed class SpiderNail : Component
     /// <summary>The next pattern in order; once they run out the last one repeats.</summary>
     public void NextPattern()
     {
-        randomtexture += 1;
+        mPattern += 1;
         if (Textures.Length == 0)
             return;
-        var texture = Textures[Math.Clamp(randomtexture, 0, Textures.Length - 1)];
-        if (m_spiderWeb?.Materials is { Length: > 0 } web && web[0] is { } material)
+        var texture = Textures[Math.Clamp(mPattern, 0, Textures.Length - 1)];
+        if (mHandWeb?.Materials is { Length: > 0 } web && web[0] is { } material)
             material.MainTexture = texture;
-        if (m_prerfab?.GetComponent<MeshRenderer>()?.Materials is { Length: > 0 } piece && piece[0] is { } pieceMaterial)
+        if (mFallingWebTemplate?.GetComponent<MeshRenderer>()?.Materials is { Length: > 0 } piece && piece[0] is { } pieceMaterial)
             pieceMaterial.MainTexture = texture;
-        if (m_Decal != null)
-            m_Decal.Texture = texture;
+        if (mWebDecal != null)
+            mWebDecal.Texture = texture;
     }
 
     /// <summary>The Next button: keep the printed webs and bring on the colours.</summary>
     public void NextStep()
     {
-        m?.Save();
-        if (m_Button != null)
+        NailPolish?.Save();
+        if (mNext != null)
         {
-            m_Button.OnClick -= NextStep;
-            m_Button.Visible = false;
+            mNext.OnClick -= NextStep;
+            mNext.Visible = false;
         }
-        canInput = false;
+        CanInput = false;
         ResetRing();
-        SetEnabled(m_Drag, false);
-        SetEnabled(m_DragHit, false);
-        Show(m_NailCollider, false);
-        mBottleFrom = m_ColorsBox?.Transform.Position ?? Vector3.Zero;
-        mHandFrom = m_Hand?.Transform.Position ?? Vector3.Zero;
+        SetEnabled(mWebPrint, false);
+        mBottleFrom = mBottle?.Transform.Position ?? Vector3.Zero;
+        mHandFrom = mHand?.Transform.Position ?? Vector3.Zero;
         mOutro.Start();
     }
 
@@ -352,17 +356,17 @@ public sealed class SpiderNail : Component
         if (t.Within(0f, 0.5f))
         {
             var k = SpiderEase.InQuad(t.Progress(0f, 0.5f));
-            Place(m_ColorsBox, mBottleFrom, endBottlePos, k);
-            Place(m_Hand, mHandFrom, endEndPos, k);
+            Place(mBottle, mBottleFrom, Settings.BottleAway, k);
+            Place(mHand, mHandFrom, Settings.HandAway, k);
         }
         if (t.Passed(1f))
         {
             t.Stop();
             Finished = true;
-            m_Step01?.SetActive(false);
-            if (m_Panel != null)
-                m_Panel.Visible = true;
-            m_Step02?.SetActive(true);
+            mStep01?.SetActive(false);
+            if (mColourStrip != null)
+                mColourStrip.Visible = true;
+            mStep02?.SetActive(true);
             Onboarding()?.OpenWindowPaintBrush();
         }
     }
@@ -377,18 +381,18 @@ public sealed class SpiderNail : Component
 
     protected override void OnDestroy()
     {
-        m?.ClearSave();
+        NailPolish?.ClearSave();
         Scene.Services.Remove(this);
     }
 
     /// <summary>Turns the hand in the nail's frame; the web it carries stays level with the nail.</summary>
     void Turn(float degrees)
     {
-        if (m_Hand == null)
+        if (mHand == null)
             return;
-        m_Hand.Transform.LocalRotation = SpiderEase.AboutZ(degrees);
-        if (m_spiderWeb != null && m_Step01 != null)
-            m_spiderWeb.Transform.Rotation = m_Step01.Transform.Rotation;
+        mHand.Transform.LocalRotation = SpiderEase.AboutZ(degrees);
+        if (mHandWeb != null && mStep01 != null)
+            mHandWeb.Transform.Rotation = mStep01.Transform.Rotation;
     }
 
     static void Place(GameObject? obj, Vector3 from, Vector3 to, float k)
@@ -404,4 +408,45 @@ public sealed class SpiderNail : Component
         if (component != null)
             component.Enabled = on;
     }
+}
+
+/// <summary>What the web step moves and shows, as the play set's builder made it.</summary>
+public sealed record SpiderNailParts
+{
+    public required GameObject Bottle { get; init; }
+    public required GameObject Hand { get; init; }
+    /// <summary>The finger under the hand that presses the web down.</summary>
+    public required GameObject Finger { get; init; }
+    /// <summary>The glints on the finger once it has dipped into the bottle.</summary>
+    public required GameObject LeftGlint { get; init; }
+    public required GameObject RightGlint { get; init; }
+    /// <summary>The web the finger carries.</summary>
+    public required MeshRenderer HandWeb { get; init; }
+    public required GameObject Step01 { get; init; }
+    public required GameObject Step02 { get; init; }
+    public required UiElement ColourStrip { get; init; }
+    public required UiElement HoldRing { get; init; }
+    public required UiImage HoldFill { get; init; }
+    public required UiButton Next { get; init; }
+    /// <summary>The web that falls from the finger on each press, copied under its parent.</summary>
+    public required GameObject FallingWeb { get; init; }
+    public required GameObject FallingWebParent { get; init; }
+    /// <summary>Prints the web onto the nail where it lands.</summary>
+    public required HitPainter WebPrint { get; init; }
+    public required PaintDecal WebDecal { get; init; }
+    public required GameObject NailContainer { get; init; }
+    /// <summary>Makes the patterns a press brings, in order: only a level that plays the web needs them.</summary>
+    public required Func<Texture2D[]> MakePatterns { get; init; }
+}
+
+/// <summary>How long a press is held to drop a web, and where the bottle and the hand go (world positions).</summary>
+public sealed record SpiderNailSettings
+{
+    public float HoldTime { get; init; } = 0.6f;
+    public Vector3 BottleShown { get; init; }
+    public Vector3 BottleAway { get; init; }
+    public Vector3 HandOverBottle { get; init; }
+    public Vector3 HandInBottle { get; init; }
+    public Vector3 HandOverNail { get; init; }
+    public Vector3 HandAway { get; init; }
 }

@@ -13,8 +13,8 @@ namespace Game.Activities.SpiderWeb;
 /// </summary>
 public sealed class SpiderWebColorPanel : Component
 {
-    public const float _brush2RotationFrequency = 20f;
-    public const float _brush2RotationAmplitude = 2f;
+    const float SweepSwayFrequency = 20f;
+    const float SweepSwayDegrees = 2f;
     const float BrushSpeed = 2f;
     const float EndReach = 0.3f;
     const float ColorCycle = 0.5f;
@@ -23,44 +23,34 @@ public sealed class SpiderWebColorPanel : Component
     /// <summary>Raised when the sweep ends; starts with an empty handler.</summary>
     public event Action OnSpiderWebFinished = delegate { };
 
-    public Material[] materials = [];
-    public Material? brushMate;
-    public PaintDecal? decal1;
-    public PaintDecal? decal2;
-    public HitPainter? hit1;
-    public HitPainter? hit2;
-    public UiButton? NextBtn;
-    public GameObject? brush1;
-    public GameObject? brush2;
-    public GameObject? brush2RotationHandle;
-    public GameObject? brushTrans;
-    public GameObject? m_bottleBrush;
-    public GameObject? m_collider;
-    public UiElement? m_ColorPanel;
-    public UiImage? img;
-    public Component? m_DragMove;
-    public readonly List<Vector4> colorPools = [];
-    public int colorIndex;
-    public float brushMoveDis;
-    public float _brush2RotationTimer;
-    public float dragTime = 0.4f;
-    public float step02RecordTime;
-    public bool step02, step03, ste03draw, m_Dragdown, m_DownLoop;
+    // Held as fields, not as the record, so a copy of the play set points at its own parts.
+    UiButton? mNext;
+    UiElement? mColourStrip;
+    UiImage? mHoldFill;
+    GameObject? mBottle;
+    GameObject? mDabBrush;
+    GameObject? mDabTip;
+    Material? mDabTipLook;
+    HitPainter? mDabPrint;
+    PaintDecal? mDabDecal;
+    GameObject? mSweepBrush;
+    GameObject? mSweepHandle;
+    HitPainter? mSweepPrint;
+    PaintDecal? mSweepDecal;
 
-    /// <summary>Where the small brush's bottle stands while colours are picked, and where it goes for the sweep (its parent's space).</summary>
-    public Vector3 bottleBrushShown, bottleBrushAway;
-    /// <summary>The sweep in the space of the wide brush's parent: above the start, the start on the nail, the end, and where it leaves to.</summary>
-    public Vector3 brush2Above, brush2Start, brush2End, brush2Exit;
-    /// <summary>The colour the sweep paints with now.</summary>
-    public Vector4 sweepColor = Vector4.One;
+    readonly List<Vector4> mPicked = [];
+    int mSweepColour;
+    float mSwayTime;
+    float mHoldStart;
+    bool mSweepStep, mSweepDrawing, mDabbing, mDabDue;
 
     readonly SpiderTimeline mEnter = new();
     readonly SpiderTimeline mSwing = new();
     readonly SpiderTimeline mDab = new();
-    readonly SpiderTimeline mShowBrush2 = new();
+    readonly SpiderTimeline mShowSweepBrush = new();
     readonly SpiderTimeline mEnding = new();
     readonly List<Vector3> mSpots = [];
-    Vector3 mBottleFrom, mBrush1Home, mBrush2From;
+    Vector3 mBottleFrom, mDabHome, mSweepFrom;
     InputManager mDrags = null!;
     WaitHint mSweepHint = null!;
     Vector2 mLastPointer;
@@ -68,12 +58,36 @@ public sealed class SpiderWebColorPanel : Component
     float mNextColorAt;
     int mSwingColor;
 
-    public bool SweepReady => step03 && ste03draw;
+    public SpiderColourSettings Settings { get; private set; } = new();
+
+    /// <summary>The colours picked so far, in order, the first applied on start.</summary>
+    public IReadOnlyList<Vector4> PickedColours => mPicked;
+
+    /// <summary>The colour the sweep paints with now.</summary>
+    public Vector4 SweepColor { get; private set; } = Vector4.One;
+
+    /// <summary>The dab brush is out and the colours can be picked and dabbed.</summary>
+    public bool InColourStep { get; private set; }
+
+    /// <summary>The sweep brush paints where it goes.</summary>
+    public bool SweepPaints => mSweepPrint is { Enabled: true };
+
+    public GameObject? SweepBrush => mSweepBrush;
+
+    public bool SweepReady => mSweepStep && mSweepDrawing;
     public bool Finished { get; private set; }
     public int Dabs { get; private set; }
 
     /// <summary>Places on the nail colour was dabbed on, each at least a dab's width from the others.</summary>
     public int Spots => mSpots.Count;
+
+    public void Wire(SpiderColourParts parts, SpiderColourSettings settings)
+    {
+        (mNext, mColourStrip, mHoldFill, mBottle) = (parts.Next, parts.ColourStrip, parts.HoldFill, parts.Bottle);
+        (mDabBrush, mDabTip, mDabTipLook, mDabPrint, mDabDecal) = (parts.DabBrush, parts.DabTip, parts.DabTipLook, parts.DabPrint, parts.DabDecal);
+        (mSweepBrush, mSweepHandle, mSweepPrint, mSweepDecal) = (parts.SweepBrush, parts.SweepHandle, parts.SweepPrint, parts.SweepDecal);
+        Settings = settings;
+    }
 
     protected override void Awake()
     {
@@ -91,20 +105,20 @@ public sealed class SpiderWebColorPanel : Component
     protected override void Start()
     {
         ApplyColor(0);
-        brush1?.SetActive(true);
-        brush2?.SetActive(false);
-        if (NextBtn != null)
+        mDabBrush?.SetActive(true);
+        mSweepBrush?.SetActive(false);
+        if (mNext != null)
         {
-            NextBtn.Visible = true;
-            NextBtn.OnClick += StartStep3;
+            mNext.Visible = true;
+            mNext.OnClick += StartStep3;
         }
-        mBottleFrom = m_bottleBrush?.Transform.LocalPosition ?? Vector3.Zero;
-        mBrush1Home = brush1?.Transform.LocalPosition ?? Vector3.Zero;
+        mBottleFrom = mBottle?.Transform.LocalPosition ?? Vector3.Zero;
+        mDabHome = mDabBrush?.Transform.LocalPosition ?? Vector3.Zero;
         mEnter.Start();
-        if (hit1 != null)
+        if (mDabPrint != null)
         {
-            hit1.Enabled = false;
-            hit1.Painted += OnDabPrinted;
+            mDabPrint.Enabled = false;
+            mDabPrint.Painted += OnDabPrinted;
         }
     }
 
@@ -112,13 +126,13 @@ public sealed class SpiderWebColorPanel : Component
     {
         Onboarding()?.Done();
         CountSpot(point);
-        if (hit1 != null)
-            hit1.Enabled = false;
+        if (mDabPrint != null)
+            mDabPrint.Enabled = false;
     }
 
     void CountSpot(Vector3 point)
     {
-        var width = decal1?.Size.X ?? 0f;
+        var width = mDabDecal?.Size.X ?? 0f;
         foreach (var spot in mSpots)
             if (Vector3.Distance(spot, point) < width)
                 return;
@@ -127,29 +141,30 @@ public sealed class SpiderWebColorPanel : Component
 
     protected override void OnDestroy()
     {
-        if (hit1 != null)
-            hit1.Painted -= OnDabPrinted;
-        if (NextBtn != null)
-            NextBtn.OnClick -= StartStep3;
+        if (mDabPrint != null)
+            mDabPrint.Painted -= OnDabPrinted;
+        if (mNext != null)
+            mNext.OnClick -= StartStep3;
     }
 
     void ApplyColor(int n)
     {
-        if (materials.Length == 0)
+        var colours = Settings.Colours;
+        if (colours.Count == 0)
             return;
-        var color = materials[Math.Clamp(n, 0, materials.Length - 1)].Color;
-        colorPools.Add(color);
-        brushMate?.SetColor(Material.MainColorProperty, color);
-        if (decal1 != null)
-            decal1.Color = color with { W = 1f };
+        var color = colours[Math.Clamp(n, 0, colours.Count - 1)];
+        mPicked.Add(color);
+        mDabTipLook?.SetColor(Material.MainColorProperty, color);
+        if (mDabDecal != null)
+            mDabDecal.Color = color with { W = 1f };
     }
 
     /// <summary>A colour button: the brush dips out, takes the colour and comes back; ignored while it is still swinging.</summary>
-    public void OnClickColor(int ColorNum)
+    public void OnClickColor(int colour)
     {
-        if (mSwing.Running || brush1 == null)
+        if (mSwing.Running || mDabBrush == null)
             return;
-        mSwingColor = ColorNum;
+        mSwingColor = colour;
         mSwing.Start();
     }
 
@@ -159,175 +174,169 @@ public sealed class SpiderWebColorPanel : Component
         mEnter.Advance(dt);
         mSwing.Advance(dt);
         mDab.Advance(dt);
-        mShowBrush2.Advance(dt);
+        mShowSweepBrush.Advance(dt);
         mEnding.Advance(dt);
         PlayEnter();
         PlaySwing();
         PlayDab();
-        PlayShowBrush2();
+        PlayShowSweepBrush();
         PlayEnding();
-        if (step02)
-            Step2();
-        if (step03 && ste03draw)
-            Step3(dt);
+        if (InColourStep)
+            HoldToDab();
+        if (mSweepStep && mSweepDrawing)
+            Sweep(dt);
         var sweeping = mDrags.IsDragging && mDrags.Position != mLastPointer;
-        mSweepHint.Update(step03 && (ste03draw || mShowBrush2.Running) && !sweeping, dt);
+        mSweepHint.Update(mSweepStep && (mSweepDrawing || mShowSweepBrush.Running) && !sweeping, dt);
         mLastPointer = mDrags.Position;
     }
 
     void PlayEnter()
     {
-        if (!mEnter.Running || m_bottleBrush == null)
+        if (!mEnter.Running || mBottle == null)
             return;
-        m_bottleBrush.Transform.LocalPosition = Vector3.Lerp(mBottleFrom, bottleBrushShown, mEnter.Progress(0f, 0.5f));
+        mBottle.Transform.LocalPosition = Vector3.Lerp(mBottleFrom, Settings.BottleShown, mEnter.Progress(0f, 0.5f));
         if (mEnter.Passed(0.5f))
         {
             mEnter.Stop();
-            m_collider?.SetActive(true);
-            step02 = true;
+            InColourStep = true;
         }
     }
 
     void PlaySwing()
     {
-        if (!mSwing.Running || brush1 == null)
+        if (!mSwing.Running || mDabBrush == null)
             return;
-        var brush = brush1.Transform;
+        var brush = mDabBrush.Transform;
         if (mSwing.Within(0f, 0.2f))
-            brush.LocalPosition = Vector3.Lerp(mBrush1Home, mBrush1Home + SwingOut, SpiderEase.OutSine(mSwing.Progress(0f, 0.2f)));
+            brush.LocalPosition = Vector3.Lerp(mDabHome, mDabHome + SwingOut, SpiderEase.OutSine(mSwing.Progress(0f, 0.2f)));
         if (mSwing.Passed(0.2f))
             ApplyColor(mSwingColor);
         if (mSwing.Within(0.2f, 0.2f))
-            brush.LocalPosition = Vector3.Lerp(mBrush1Home + SwingOut, mBrush1Home, SpiderEase.OutSine(mSwing.Progress(0.2f, 0.2f)));
+            brush.LocalPosition = Vector3.Lerp(mDabHome + SwingOut, mDabHome, SpiderEase.OutSine(mSwing.Progress(0.2f, 0.2f)));
         if (mSwing.Passed(0.4f))
             mSwing.Stop();
     }
 
-    void Step2()
+    void HoldToDab()
     {
         var now = (float)Time.Now;
-        if (!mDrags.IsDraggingOverScene || m_Dragdown)
+        if (!mDrags.IsDraggingOverScene || mDabbing)
         {
-            step02RecordTime = now;
+            mHoldStart = now;
             ShowRing(false);
         }
-        else if (now - step02RecordTime >= dragTime)
+        else if (now - mHoldStart >= Settings.HoldTime)
         {
-            m_Dragdown = true;
-            m_DownLoop = true;
+            mDabbing = true;
+            mDabDue = true;
             ShowRing(false);
         }
         else
         {
             ShowRing(true);
-            if (img != null)
-                img.FillAmount = (now - step02RecordTime) / dragTime;
-            if (hit1 != null)
-                hit1.Enabled = false;
+            if (mHoldFill != null)
+                mHoldFill.FillAmount = (now - mHoldStart) / Settings.HoldTime;
+            if (mDabPrint != null)
+                mDabPrint.Enabled = false;
         }
         if (!mDrags.IsDragging)
+            mDabbing = false;
+        if (mDabbing && mDabDue)
         {
-            m_Dragdown = false;
-            if (m_DragMove != null)
-                m_DragMove.Enabled = true;
-        }
-        if (m_Dragdown && m_DownLoop)
-        {
-            m_DownLoop = false;
+            mDabDue = false;
             mDab.Start();
         }
     }
 
     void ShowRing(bool on)
     {
-        if (img?.Parent is { } ring)
+        if (mHoldFill?.Parent is { } ring)
             ring.Visible = on;
     }
 
     void PlayDab()
     {
-        if (!mDab.Running || brushTrans == null || brush1 == null)
+        if (!mDab.Running || mDabTip == null || mDabBrush == null)
             return;
-        var tip = brushTrans.Transform;
+        var tip = mDabTip.Transform;
         var p = tip.LocalPosition;
         if (mDab.Within(0f, 0.2f))
             tip.LocalPosition = p with { Y = 0.2f * SpiderEase.OutSine(mDab.Progress(0f, 0.2f)) };
         if (mDab.Within(0f, 0.1f))
-            brush1.Transform.LocalRotation = SpiderEase.AboutZ(1.5f * SpiderEase.OutSine(mDab.Progress(0f, 0.1f)));
-        if (mDab.Passed(0.04f) && hit1 != null)
+            mDabBrush.Transform.LocalRotation = SpiderEase.AboutZ(1.5f * SpiderEase.OutSine(mDab.Progress(0f, 0.1f)));
+        if (mDab.Passed(0.04f) && mDabPrint != null)
         {
-            hit1.Enabled = true;
+            mDabPrint.Enabled = true;
             Dabs++;
         }
         if (mDab.Within(0.2f, 0.1f))
         {
             var k = SpiderEase.InSine(mDab.Progress(0.2f, 0.1f));
             tip.LocalPosition = tip.LocalPosition with { Y = 0.2f * (1f - k) };
-            brush1.Transform.LocalRotation = SpiderEase.AboutZ(1.5f * (1f - k));
+            mDabBrush.Transform.LocalRotation = SpiderEase.AboutZ(1.5f * (1f - k));
         }
         if (mDab.Passed(0.3f))
         {
             mDab.Stop();
-            m_DownLoop = true;
+            mDabDue = true;
         }
     }
 
     /// <summary>The Next button of the colours: put the small brush away and bring the wide one.</summary>
     public void StartStep3()
     {
-        if (!step02 && !mEnter.Running)
+        if (!InColourStep && !mEnter.Running)
             return;
         mEnter.Stop();
-        step02 = false;
-        step03 = true;
-        m_Dragdown = false;
+        InColourStep = false;
+        mSweepStep = true;
+        mDabbing = false;
         ShowRing(false);
-        if (hit1 != null)
-            hit1.Enabled = false;
-        if (hit2 != null)
-            hit2.Enabled = false;
-        if (NextBtn != null)
+        if (mDabPrint != null)
+            mDabPrint.Enabled = false;
+        if (mSweepPrint != null)
+            mSweepPrint.Enabled = false;
+        if (mNext != null)
         {
-            NextBtn.OnClick -= StartStep3;
-            NextBtn.Visible = false;
+            mNext.OnClick -= StartStep3;
+            mNext.Visible = false;
         }
-        if (decal2 != null)
-            decal2.BlendMode = PaintBlendMode.AlphaBlend;
-        if (m_ColorPanel != null)
-            m_ColorPanel.Visible = false;
-        mBottleFrom = m_bottleBrush?.Transform.LocalPosition ?? Vector3.Zero;
-        mShowBrush2.Start();
+        if (mSweepDecal != null)
+            mSweepDecal.BlendMode = PaintBlendMode.AlphaBlend;
+        if (mColourStrip != null)
+            mColourStrip.Visible = false;
+        mBottleFrom = mBottle?.Transform.LocalPosition ?? Vector3.Zero;
+        mShowSweepBrush.Start();
         mSweepHint.Restart(atOnce: true);
     }
 
-    void PlayShowBrush2()
+    void PlayShowSweepBrush()
     {
-        var t = mShowBrush2;
+        var t = mShowSweepBrush;
         if (!t.Running)
             return;
-        if (m_bottleBrush != null && t.Within(0f, 0.5f))
-            m_bottleBrush.Transform.LocalPosition = Vector3.Lerp(mBottleFrom, bottleBrushAway, t.Progress(0f, 0.5f));
+        if (mBottle != null && t.Within(0f, 0.5f))
+            mBottle.Transform.LocalPosition = Vector3.Lerp(mBottleFrom, Settings.BottleAway, t.Progress(0f, 0.5f));
         if (t.Passed(0.5f))
         {
-            brush1?.SetActive(false);
-            brush2?.SetActive(true);
-            mBrush2From = brush2?.Transform.LocalPosition ?? Vector3.Zero;
+            mDabBrush?.SetActive(false);
+            mSweepBrush?.SetActive(true);
+            mSweepFrom = mSweepBrush?.Transform.LocalPosition ?? Vector3.Zero;
         }
-        if (brush2 != null && t.Within(0.5f, 0.5f))
-            brush2.Transform.LocalPosition = Vector3.Lerp(mBrush2From, brush2Above, t.Progress(0.5f, 0.5f));
-        if (brush2 != null && t.Within(1f, 0.3f))
-            brush2.Transform.LocalPosition = Vector3.Lerp(brush2Above, brush2Start, t.Progress(1f, 0.3f));
+        if (mSweepBrush != null && t.Within(0.5f, 0.5f))
+            mSweepBrush.Transform.LocalPosition = Vector3.Lerp(mSweepFrom, Settings.SweepAbove, t.Progress(0.5f, 0.5f));
+        if (mSweepBrush != null && t.Within(1f, 0.3f))
+            mSweepBrush.Transform.LocalPosition = Vector3.Lerp(Settings.SweepAbove, Settings.SweepStart, t.Progress(1f, 0.3f));
         if (t.Passed(1.3f))
         {
             t.Stop();
-            brushMoveDis = 4.692313f;
-            ste03draw = true;
+            mSweepDrawing = true;
         }
     }
 
-    void Step3(float dt)
+    void Sweep(float dt)
     {
-        if (brush2 == null)
+        if (mSweepBrush == null)
             return;
         if (!mDrags.IsDragging)
         {
@@ -337,36 +346,36 @@ public sealed class SpiderWebColorPanel : Component
         }
         if (mDrags.Position == mLastPointer)
         {
-            if (mSweepRunning && hit2 != null)
-                hit2.Enabled = true;
+            if (mSweepRunning && mSweepPrint != null)
+                mSweepPrint.Enabled = true;
             return;
         }
         if (!mSweepRunning)
         {
             mSweepRunning = true;
             mNextColorAt = (float)Time.Now;
-            if (hit2 != null)
-                hit2.Enabled = true;
+            if (mSweepPrint != null)
+                mSweepPrint.Enabled = true;
         }
         if ((float)Time.Now >= mNextColorAt)
         {
             CycleColor();
             mNextColorAt += ColorCycle;
         }
-        var brush = brush2.Transform;
-        var d = Vector3.Distance(brush.LocalPosition, brush2End);
+        var brush = mSweepBrush.Transform;
+        var d = Vector3.Distance(brush.LocalPosition, Settings.SweepEnd);
         if (d < EndReach)
         {
             StopSweepPaint();
-            ste03draw = false;
+            mSweepDrawing = false;
             mEnding.Start();
-            mBrush2From = brush.LocalPosition;
+            mSweepFrom = brush.LocalPosition;
             return;
         }
-        _brush2RotationTimer += dt;
-        if (brush2RotationHandle != null)
-            brush2RotationHandle.Transform.LocalRotation = SpiderEase.AboutZ(_brush2RotationAmplitude * MathF.Sin(_brush2RotationFrequency * _brush2RotationTimer));
-        var toEnd = brush2End - brush.LocalPosition;
+        mSwayTime += dt;
+        if (mSweepHandle != null)
+            mSweepHandle.Transform.LocalRotation = SpiderEase.AboutZ(SweepSwayDegrees * MathF.Sin(SweepSwayFrequency * mSwayTime));
+        var toEnd = Settings.SweepEnd - brush.LocalPosition;
         var step = MathF.Min(BrushSpeed * dt, toEnd.Length());
         brush.LocalPosition += Vector3.Normalize(toEnd) * step;
     }
@@ -374,28 +383,28 @@ public sealed class SpiderWebColorPanel : Component
     void StopSweepPaint()
     {
         mSweepRunning = false;
-        if (hit2 != null)
-            hit2.Enabled = false;
+        if (mSweepPrint != null)
+            mSweepPrint.Enabled = false;
     }
 
     /// <summary>The sweep walks through the picked colours in the order they were picked, then stays on the last.</summary>
     public void CycleColor()
     {
-        if (colorPools.Count == 0)
+        if (mPicked.Count == 0)
             return;
-        colorIndex = Math.Clamp(colorIndex, 0, colorPools.Count - 1);
-        sweepColor = colorPools[colorIndex];
-        if (decal2 != null)
-            decal2.Color = sweepColor with { W = 0.4f };
-        colorIndex++;
+        mSweepColour = Math.Clamp(mSweepColour, 0, mPicked.Count - 1);
+        SweepColor = mPicked[mSweepColour];
+        if (mSweepDecal != null)
+            mSweepDecal.Color = SweepColor with { W = 0.4f };
+        mSweepColour++;
     }
 
     void PlayEnding()
     {
         var t = mEnding;
-        if (!t.Running || brush2 == null)
+        if (!t.Running || mSweepBrush == null)
             return;
-        brush2.Transform.LocalPosition = Vector3.Lerp(mBrush2From, brush2Exit, t.Progress(0f, 1f));
+        mSweepBrush.Transform.LocalPosition = Vector3.Lerp(mSweepFrom, Settings.SweepExit, t.Progress(0f, 1f));
         if (t.Passed(1f))
         {
             t.Stop();
@@ -422,4 +431,41 @@ public sealed class SpiderWebColorPanel : Component
                 return onboarding;
         return null;
     }
+}
+
+/// <summary>What the colour and sweep steps move and show, as the play set's builder made them.</summary>
+public sealed record SpiderColourParts
+{
+    public required UiButton Next { get; init; }
+    public required UiElement ColourStrip { get; init; }
+    public required UiImage HoldFill { get; init; }
+    /// <summary>The small brush's bottle.</summary>
+    public required GameObject Bottle { get; init; }
+    public required GameObject DabBrush { get; init; }
+    /// <summary>The brush's tip, which dips at each dab, and its look, tinted with the picked colour.</summary>
+    public required GameObject DabTip { get; init; }
+    public required Material DabTipLook { get; init; }
+    public required HitPainter DabPrint { get; init; }
+    public required PaintDecal DabDecal { get; init; }
+    public required GameObject SweepBrush { get; init; }
+    /// <summary>Sways the sweep brush as it goes.</summary>
+    public required GameObject SweepHandle { get; init; }
+    public required HitPainter SweepPrint { get; init; }
+    public required PaintDecal SweepDecal { get; init; }
+}
+
+/// <summary>The colours, how long a hold waits before dabbing, and where the bottle and the sweep go.</summary>
+public sealed record SpiderColourSettings
+{
+    /// <summary>The colours of the buttons, in order.</summary>
+    public IReadOnlyList<Vector4> Colours { get; init; } = [];
+    public float HoldTime { get; init; } = 0.4f;
+    /// <summary>Where the small brush's bottle stands while colours are picked, and where it goes for the sweep (its parent's space).</summary>
+    public Vector3 BottleShown { get; init; }
+    public Vector3 BottleAway { get; init; }
+    /// <summary>The sweep in the space of the wide brush's parent: above the start, the start on the nail, the end, and where it leaves to.</summary>
+    public Vector3 SweepAbove { get; init; }
+    public Vector3 SweepStart { get; init; }
+    public Vector3 SweepEnd { get; init; }
+    public Vector3 SweepExit { get; init; }
 }

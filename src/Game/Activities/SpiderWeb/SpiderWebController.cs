@@ -7,36 +7,44 @@ namespace Game.Activities.SpiderWeb;
 /// <summary>Starts the spider web activity from a fresh copy of its play set each time the phase shows it, and ends the phase when the sweep is done.</summary>
 public sealed class SpiderWebController : Component
 {
-    public GameObject? _spiderWebGameplay;
-    public CameraManager? _cameraManager;
-    public IPhaseControl? _playPhasesController;
-    public GameObject[] _customerRequests = [];
-    public GameObject? _spawnedSpiderGameplay;
+    GameObject? mPlaySet;
+    CameraManager? mCamera;
+    IPhaseControl? mPlayPhases;
+    GameObject? mLive;
+
+    /// <summary>The web step of the copy being played.</summary>
+    public SpiderNail? Web { get; private set; }
+
+    /// <summary>The colour and sweep steps of the copy being played.</summary>
+    public SpiderWebColorPanel? Panel { get; private set; }
+
+    public void Wire(GameObject playSet, IPhaseControl playPhases, CameraManager? camera) =>
+        (mPlaySet, mPlayPhases, mCamera) = (playSet, playPhases, camera);
 
     protected override void OnEnable()
     {
-        if (_spawnedSpiderGameplay != null)
-            GameObject.Destroy(_spawnedSpiderGameplay);
-        _spawnedSpiderGameplay = null;
-        if (_spiderWebGameplay == null)
+        if (mLive != null)
+            GameObject.Destroy(mLive);
+        (mLive, Web, Panel) = (null, null, null);
+        if (mPlaySet == null)
             Log.Error("spider web: no play set to copy; the activity cannot start");
         else
         {
-            _spawnedSpiderGameplay = GameObject.Instantiate(_spiderWebGameplay, GameObject);
-            _spawnedSpiderGameplay.SetActive(true);
+            mLive = GameObject.Instantiate(mPlaySet, GameObject);
+            mLive.SetActive(true);
+            Web = mLive.GetComponentInChildren<SpiderNail>(includeInactive: true);
+            Panel = mLive.GetComponentInChildren<SpiderWebColorPanel>(includeInactive: true);
             // The copy's panel goes with the copy, so its handler needs no removing.
-            if (_spawnedSpiderGameplay.GetComponentInChildren<SpiderWebColorPanel>(includeInactive: true) is { } panel)
-                panel.OnSpiderWebFinished += FinishSpiderWeb;
+            if (Panel != null)
+                Panel.OnSpiderWebFinished += FinishSpiderWeb;
         }
-        _cameraManager?.Show(SpiderWebActivity.View);
-        foreach (var request in _customerRequests)
-            request.SetActive(false);
+        mCamera?.Show(SpiderWebActivity.View);
     }
 
     /// <summary>The sweep reached its end: the sequencer moves on. Only the live activity answers.</summary>
     public void FinishSpiderWeb()
     {
         if (GameObject.ActiveInHierarchy)
-            _playPhasesController?._OnPhaseFinished();
+            mPlayPhases?._OnPhaseFinished();
     }
 }

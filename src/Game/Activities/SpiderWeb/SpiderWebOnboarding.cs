@@ -4,23 +4,28 @@ using Game.Ui;
 
 namespace Game.Activities.SpiderWeb;
 
+/// <summary>The windows of the three hints: press the web on, dab the colours, sweep.</summary>
+public sealed record SpiderHintWindows(WindowUi Press, WindowUi Dab, WindowUi Sweep);
+
 /// <summary>
 /// The three hints of the activity. Each opening closes the others; a hint stays until the player has done
 /// what it asks for (<see cref="Done"/>), so a popup or a colour pick in between never leaves the player without it.
 /// </summary>
 public sealed class SpiderWebOnboarding : Component
 {
-    public WindowUi? _onboardingStep1;
-    public WindowUi? _onboardingStep2;
-    public WindowUi? _onboardingStep3;
+    public WindowUi? PressHint { get; private set; }
+    public WindowUi? DabHint { get; private set; }
+    public WindowUi? SweepHint { get; private set; }
+
+    public void Wire(SpiderHintWindows windows) => (PressHint, DabHint, SweepHint) = (windows.Press, windows.Dab, windows.Sweep);
 
     protected override void Start() => OpenWindowSpiderWeb();
 
-    public void OpenWindowSpiderWeb() => Open(_onboardingStep1);
+    public void OpenWindowSpiderWeb() => Open(PressHint);
 
-    public void OpenWindowPaintBrush() => Open(_onboardingStep2);
+    public void OpenWindowPaintBrush() => Open(DabHint);
 
-    public void OpenWindowCleanBrush() => Open(_onboardingStep3);
+    public void OpenWindowCleanBrush() => Open(SweepHint);
 
     /// <summary>The action the open hint asks for has been done.</summary>
     public void Done() => CloseAllWindows();
@@ -33,8 +38,8 @@ public sealed class SpiderWebOnboarding : Component
 
     public void CloseAllWindows()
     {
-        _onboardingStep1?.Close(skipAnimation: false);
-        _onboardingStep2?.Close(skipAnimation: false);
-        _onboardingStep3?.Close(skipAnimation: false);
+        PressHint?.Close(skipAnimation: false);
+        DabHint?.Close(skipAnimation: false);
+        SweepHint?.Close(skipAnimation: false);
     }
 }

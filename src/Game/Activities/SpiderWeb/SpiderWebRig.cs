@@ -25,126 +25,120 @@ public static class SpiderWebRig
 
         var set = scene.CreateObject("SpiderWebGameplay", parent);
         set.SetActive(false);
-        var onboarding = set.AddComponent<SpiderWebOnboarding>();
-        (onboarding._onboardingStep1, onboarding._onboardingStep2, onboarding._onboardingStep3) = (hints[0], hints[1], hints[2]);
-
+        set.AddComponent<SpiderWebOnboarding>().Wire(new SpiderHintWindows(hints[0], hints[1], hints[2]));
         var web = set.AddComponent<SpiderNail>();
         var starter = SpiderWebPatterns.Starter();
-        web.MakeTextures = SpiderWebPatterns.InOrder;
-        web.m_Button = ui.WebNext;
-        web.m_Panel = ui.ColorPanel;
-        web.m_DragProgress = ui.Ring;
-        web.m_ProgressUI = ui.RingFill;
-        web.nailContainer = station.EvenNailContainer;
 
         var step1 = Child(set, "Step01", centre, frame);
-        web.m_Step01 = step1;
         var glass = Look("web bottle", UiColor.FromHtml("#E8D9FF"), 0.85f);
         var cap = Look("web bottle cap", UiColor.FromHtml("#2B2233"), 1f);
         var bottle = Child(step1, "ColorsBox", centre + side * 6f * length - along * 2f * length, frame);
         PolishProps.Part(bottle, "Glass", Shapes.Cylinder(0.55f * length, 1.6f * length, 0.1f * length), glass, Vector3.UnitY * 0.8f * length);
         PolishProps.Part(bottle, "Cap", Shapes.Cylinder(0.3f * length, 0.6f * length, 0.08f * length), cap, Vector3.UnitY * 1.9f * length);
-        web.m_ColorsBox = bottle;
-        web.startBottlePos = centre + side * 2.6f * length - along * 0.6f * length;
-        web.endBottlePos = bottle.Transform.Position;
+        var bottleShown = centre + side * 2.6f * length - along * 0.6f * length;
 
         var skin = Look("web hand", UiColor.FromHtml("#F6C7B0"), 1f);
         var hand = Child(step1, "Hand", centre + up * 6f * length + side * 2f * length, frame);
-        web.m_Hand = hand;
         var spiderHand = Child(hand, "SpiderHand", hand.Transform.Position, hand.Transform.Rotation);
-        web.m_SpiderHand = spiderHand;
         PolishProps.Part(spiderHand, "Finger", Shapes.Capsule(0.22f * length, 1.6f * length), skin, Vector3.UnitY * 0.9f * length);
-        web.m_lHand_white = Overlay(spiderHand, "lHand_white", -0.18f * length);
-        web.m_rHand_white = Overlay(spiderHand, "rHand_white", 0.18f * length);
+        var leftGlint = Overlay(spiderHand, "lHand_white", -0.18f * length);
+        var rightGlint = Overlay(spiderHand, "rHand_white", 0.18f * length);
         var webLook = Look("web on hand", UiColor.White, 1f);
         webLook.MainTexture = starter;
         var webQuad = PolishProps.Part(spiderHand, "SpiderWeb", Shapes.Quad(1.1f * length), webLook, -Vector3.UnitY * 0.25f * length);
         webQuad.SetActive(false);
-        web.m_spiderWeb = webQuad.GetComponent<MeshRenderer>();
-        web.startHandPos = web.startBottlePos + up * 2.4f * length;
-        web.downHandPos = web.startBottlePos + up * 1.6f * length;
-        web.nailHandPos = centre + up * 0.9f * length;
-        web.endEndPos = centre + up * 6f * length - side * 3f * length;
 
         var reference = Child(spiderHand, "Reference", spiderHand.Transform.Position, frame);
-        web.m_reference = reference;
         var pieceLook = Look("falling web", UiColor.White, 1f);
         pieceLook.MainTexture = starter;
         var piece = PolishProps.Part(reference, "FallingWeb", Shapes.Quad(1.1f * length), pieceLook, Vector3.Zero);
         piece.SetActive(false);
-        web.m_prerfab = piece;
 
-        web.m_NailCollider = Child(step1, "NailCollider", centre, frame);
-        web.m_NailCollider.SetActive(false);
         // Pressed from above: the painter's forward points down into the nail.
         var webHit = Child(set, "WebHit", centre + up * 0.02f, Facing(-up, along));
-        web.m_DragHit = Painter(webHit);
-        web.m_Decal = Decal(webHit, starter, UiColor.White, new Vector2(1.25f * length));
+        var webPrint = Painter(webHit);
+        var webDecal = Decal(webHit, starter, UiColor.White, new Vector2(1.25f * length));
 
-        BuildColours(set, ui, centre, up, side, along, length, frame);
+        var step2 = BuildColours(set, ui, centre, up, side, along, length, frame);
+        web.Wire(new SpiderNailParts
+        {
+            Bottle = bottle, Hand = hand, Finger = spiderHand, LeftGlint = leftGlint, RightGlint = rightGlint,
+            HandWeb = webQuad.GetComponent<MeshRenderer>()!, Step01 = step1, Step02 = step2,
+            ColourStrip = ui.ColorPanel, HoldRing = ui.Ring, HoldFill = ui.RingFill, Next = ui.WebNext,
+            FallingWeb = piece, FallingWebParent = reference, WebPrint = webPrint, WebDecal = webDecal,
+            NailContainer = station.EvenNailContainer, MakePatterns = SpiderWebPatterns.InOrder,
+        }, new SpiderNailSettings
+        {
+            BottleShown = bottleShown,
+            BottleAway = bottle.Transform.Position,
+            HandOverBottle = bottleShown + up * 2.4f * length,
+            HandInBottle = bottleShown + up * 1.6f * length,
+            HandOverNail = centre + up * 0.9f * length,
+            HandAway = centre + up * 6f * length - side * 3f * length,
+        });
         return set;
     }
 
-    static void BuildColours(GameObject set, SpiderWebUi ui, Vector3 centre, Vector3 up, Vector3 side, Vector3 along, float length, Quaternion frame)
+    static GameObject BuildColours(GameObject set, SpiderWebUi ui, Vector3 centre, Vector3 up, Vector3 side, Vector3 along, float length, Quaternion frame)
     {
         var step2 = Child(set, "Step02", centre, frame);
         step2.SetActive(false);
         var panel = step2.AddComponent<SpiderWebColorPanel>();
-        set.GetComponent<SpiderNail>()!.m_Step02 = step2;
-        panel.NextBtn = ui.ColorsNext;
-        panel.m_ColorPanel = ui.ColorPanel;
-        panel.img = ui.RingFill;
-        panel.materials = [.. SpiderWebUi.Colors.Select((c, i) => new Material("Standard", $"spider colour {i}") { Color = V(c) })];
         var dab = SpiderWebPatterns.Dab();
 
         // The small brush's bottle waits off the nail's side; the brush dabs at the finger.
         var bottle = Child(step2, "BottleBrush", centre + side * 6f * length, frame);
         PolishProps.Part(bottle, "Glass", Shapes.Cylinder(0.5f * length, 1.4f * length, 0.1f * length), Look("colour bottle", UiColor.FromHtml("#FFD6E7"), 0.85f), Vector3.UnitY * 0.7f * length);
-        panel.m_bottleBrush = bottle;
-        panel.bottleBrushShown = new Vector3(0f, 0f, 2.6f * length);
-        panel.bottleBrushAway = new Vector3(0f, 0f, 7f * length);
-        bottle.Transform.LocalPosition = panel.bottleBrushAway;
+        var bottleAway = new Vector3(0f, 0f, 7f * length);
+        bottle.Transform.LocalPosition = bottleAway;
 
         var brush1 = Child(step2, "Brush1", centre + up * 0.01f, frame);
-        panel.brush1 = brush1;
-        var follow = brush1.AddComponent<SpiderBrushFollow>();
-        (follow.nailCentre, follow.nailUp, follow.reach, follow.hover) = (centre, up, 0.45f * length, 0.01f);
-        panel.m_DragMove = follow;
+        brush1.AddComponent<SpiderBrushFollow>().Wire(new SpiderBrushReach { NailCentre = centre, NailUp = up, Reach = 0.45f * length, Hover = 0.01f });
         var brushTrans = Child(brush1, "BrushTrans", brush1.Transform.Position, frame);
-        panel.brushTrans = brushTrans;
-        panel.brushMate = Look("dab brush tip", UiColor.White, 1f);
-        PolishProps.Part(brushTrans, "Tip", Shapes.Sphere(0.12f * length), panel.brushMate, Vector3.UnitY * 0.12f * length);
+        var tipLook = Look("dab brush tip", UiColor.White, 1f);
+        PolishProps.Part(brushTrans, "Tip", Shapes.Sphere(0.12f * length), tipLook, Vector3.UnitY * 0.12f * length);
         PolishProps.Part(brushTrans, "Handle", Shapes.Capsule(0.06f * length, 2.2f * length), Look("dab brush handle", UiColor.FromHtml("#2B2233"), 1f), Vector3.UnitY * 1.3f * length);
         var hit1 = Child(brushTrans, "Hit1", brush1.Transform.Position + up * 0.02f, Facing(-up, along));
-        panel.hit1 = Painter(hit1);
-        panel.decal1 = Decal(hit1, dab, UiColor.White, new Vector2(0.2f * length));
+        var dabPrint = Painter(hit1);
+        var dabDecal = Decal(hit1, dab, UiColor.White, new Vector2(0.2f * length));
         // The brush glides on a flat plane over the curved nail: the dab reaches down to it anywhere within the brush's reach.
-        panel.decal1.Depth = 0.1f;
-        panel.m_collider = Child(step2, "Collider", centre, frame);
-        panel.m_collider.SetActive(false);
+        dabDecal.Depth = 0.1f;
 
         // The sweep runs in a frame of its own units, cuticle to tip along its x axis.
         var unit = 1.3f * length / SweepLength;
         var sweep = Child(step2, "SweepFrame", centre, frame);
         sweep.Transform.LocalScale = new Vector3(unit);
-        panel.brush2Start = new Vector3(-SweepLength / 2f, 0.05f, 0f);
-        panel.brush2End = new Vector3(SweepLength / 2f, 0.05f, 0f);
-        panel.brush2Above = panel.brush2Start + new Vector3(0f, 2f, 0f);
-        panel.brush2Exit = panel.brush2End + new Vector3(2f, 6f, 0f);
+        var sweepStart = new Vector3(-SweepLength / 2f, 0.05f, 0f);
+        var sweepEnd = new Vector3(SweepLength / 2f, 0.05f, 0f);
         var brush2 = step2.Scene.CreateObject("Brush2", sweep);
         brush2.Transform.LocalPosition = new Vector3(-SweepLength / 2f, 8f, 0f);
-        panel.brush2 = brush2;
         var handle = step2.Scene.CreateObject("RotationHandle", brush2);
-        panel.brush2RotationHandle = handle;
         var bristles = Look("sweep brush", UiColor.FromHtml("#FFF3C4"), 1f);
         PolishProps.Part(handle, "Bristles", Shapes.RoundedBox(new Vector3(0.5f, 0.4f, 4.4f), 0.15f), bristles, new Vector3(0f, 0.2f, 0f));
         PolishProps.Part(handle, "Ferrule", Shapes.RoundedBox(new Vector3(0.7f, 0.8f, 4.6f), 0.2f), Look("sweep ferrule", UiColor.FromHtml("#C9A0FF"), 1f), new Vector3(0f, 0.8f, 0f));
         var hit2 = step2.Scene.CreateObject("Hit2", brush2);
         hit2.Transform.LocalPosition = new Vector3(0f, 0.6f, 0f);
         hit2.Transform.Rotation = Facing(-up, along);
-        panel.hit2 = Painter(hit2, spacing: 0.01f);
-        panel.decal2 = Decal(hit2, dab, UiColor.White, new Vector2(0.3f * length, 1.05f * length));
+        var sweepPrint = Painter(hit2, spacing: 0.01f);
+        var sweepDecal = Decal(hit2, dab, UiColor.White, new Vector2(0.3f * length, 1.05f * length));
         brush2.SetActive(false);
+
+        panel.Wire(new SpiderColourParts
+        {
+            Next = ui.ColorsNext, ColourStrip = ui.ColorPanel, HoldFill = ui.RingFill, Bottle = bottle,
+            DabBrush = brush1, DabTip = brushTrans, DabTipLook = tipLook, DabPrint = dabPrint, DabDecal = dabDecal,
+            SweepBrush = brush2, SweepHandle = handle, SweepPrint = sweepPrint, SweepDecal = sweepDecal,
+        }, new SpiderColourSettings
+        {
+            Colours = [.. SpiderWebUi.Colors.Select(V)],
+            BottleShown = new Vector3(0f, 0f, 2.6f * length),
+            BottleAway = bottleAway,
+            SweepAbove = sweepStart + new Vector3(0f, 2f, 0f),
+            SweepStart = sweepStart,
+            SweepEnd = sweepEnd,
+            SweepExit = sweepEnd + new Vector3(2f, 6f, 0f),
+        });
+        return step2;
     }
 
     static Vector4 V(UiColor c) => new(c.R, c.G, c.B, c.A);

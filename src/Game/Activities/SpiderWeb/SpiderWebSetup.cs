@@ -26,16 +26,14 @@ public static class SpiderWebSetup
         {
             var hint = scene.CreateObject($"SpiderWebHint{i + 1}", uiObject);
             windows[i] = hint.AddComponent<WindowUi>();
-            hint.AddComponent<SpiderHint>().text = HintTexts[i];
+            hint.AddComponent<SpiderHint>().Wire(HintTexts[i]);
         }
 
         var stepObject = scene.CreateObject("SpiderWebStep", control.GameObject);
         stepObject.SetActive(false);
         var controller = stepObject.AddComponent<SpiderWebController>();
-        controller._cameraManager = control.cameraManager;
-        controller._playPhasesController = control;
-        controller._spiderWebGameplay = SpiderWebRig.Build(stepObject, station, ui, windows);
-        ui.controller = controller;
+        controller.Wire(SpiderWebRig.Build(stepObject, station, ui, windows), control, control.cameraManager);
+        ui.Wire(controller);
 
         return new ActivityParts(uiObject, stepObject, ui);
     }

@@ -23,7 +23,7 @@ public sealed class SpiderWebUi : UiScreen, IAutoplayScript
         UiColor.FromHtml("#FFC845"), UiColor.FromHtml("#4FD6A0"), UiColor.FromHtml("#2B2233"),
     ];
 
-    public SpiderWebController? controller;
+    SpiderWebController? mController;
     public readonly UiElement Ring = new() { Name = "HoldRing", Size = new Vector2(190, 190), Visible = false };
     public readonly UiImage RingFill = new() { Name = "RingFill", FillMethod = UiFillMethod.Radial360, FillAmount = 0, RaycastTarget = false };
     public readonly UiButton WebNext;
@@ -39,10 +39,12 @@ public sealed class SpiderWebUi : UiScreen, IAutoplayScript
         {
             var index = i;
             Swatches[i] = new UiButton { Name = $"color_{i}", Size = SwatchSize, Color = Colors[i], CornerRadius = SwatchSize.X / 2, BorderWidth = 8, BorderColor = UiColor.White };
-            Swatches[i].OnClick += () => Panel()?.OnClickColor(index);
+            Swatches[i].OnClick += () => mController?.Panel?.OnClickColor(index);
             SwatchName.Attach(Swatches[i], ColourNames.Of(new Vector4(Colors[i].R, Colors[i].G, Colors[i].B, 1f)));
         }
     }
+
+    public void Wire(SpiderWebController controller) => mController = controller;
 
     static UiButton NextButton(string label)
     {
@@ -91,30 +93,26 @@ public sealed class SpiderWebUi : UiScreen, IAutoplayScript
         }
     }
 
-    SpiderNail? Web() => controller?._spawnedSpiderGameplay?.GetComponentInChildren<SpiderNail>(includeInactive: true);
-
-    SpiderWebColorPanel? Panel() => controller?._spawnedSpiderGameplay?.GetComponentInChildren<SpiderWebColorPanel>(includeInactive: true);
-
     /// <summary>How the bot plays spider webs: drops three webs, dabs two colours, then sweeps until the brush reaches the end.</summary>
     public IEnumerator Play(AutoplayDriver driver)
     {
-        var web = Web();
-        var panel = Panel();
+        var web = mController?.Web;
+        var panel = mController?.Panel;
         if (web == null || panel == null)
             yield break;
         var middle = new Vector2(driver.Device.ScreenWidth * 0.5f, driver.Device.ScreenHeight * 0.55f);
         for (int drop = 0; drop < 3; drop++)
         {
-            while (!web.canInput)
+            while (!web.CanInput)
                 yield return null;
             driver.Device.MoveTo(middle.X, middle.Y);
             driver.Device.Press();
-            while (web.canInput)
+            while (web.CanInput)
                 yield return null;
             driver.Device.Release();
         }
         yield return driver.Click(WebNext);
-        while (!panel.step02)
+        while (!panel.InColourStep)
             yield return null;
         foreach (var swatch in (UiButton[])[Swatches[1], Swatches[3]])
         {
@@ -122,7 +120,7 @@ public sealed class SpiderWebUi : UiScreen, IAutoplayScript
             yield return driver.Wait(0.5f);
             driver.Device.MoveTo(middle.X, middle.Y);
             driver.Device.Press();
-            yield return driver.Wait(panel.dragTime + 1f);
+            yield return driver.Wait(panel.Settings.HoldTime + 1f);
             driver.Device.Release();
             yield return null;
         }

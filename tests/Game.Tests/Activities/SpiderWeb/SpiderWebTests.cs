@@ -26,7 +26,7 @@ public class SpiderWebTests
             Assert.True(mGame.PlayUntil<SpiderWebActivity>());
             Assert.IsType<SpiderWebActivity>(Phases.CurrentActivity);
             World.Run(3.8f);
-            Assert.True(Web.canInput);
+            Assert.True(Web.CanInput);
         }
 
         public TestWorld World => mGame.World;
@@ -37,8 +37,7 @@ public class SpiderWebTests
         public PlayPhasesControl Phases => mGame.Phases;
 
         public SpiderNail Web => World.Scene.FindLive<SpiderNail>()!;
-        public SpiderWebColorPanel Panel => World.Scene.FindLive<SpiderWebController>()!
-            ._spawnedSpiderGameplay!.GetComponentInChildren<SpiderWebColorPanel>(includeInactive: true)!;
+        public SpiderWebColorPanel Panel => World.Scene.FindLive<SpiderWebController>()!.Panel!;
         public SpiderWebUi Screen => World.Scene.FindLive<SpiderWebUi>()!;
 
         public void Hold(float seconds)
@@ -53,11 +52,11 @@ public class SpiderWebTests
         /// <summary>One web dropped, then on to the colours, held until the dab brush is ready.</summary>
         public void ToColours()
         {
-            Hold(Web.m_ClickTime + 0.1f);
+            Hold(Web.Settings.HoldTime + 0.1f);
             World.Run(1f);
             World.Click(Screen.WebNext);
             World.Run(1.7f);
-            Assert.True(Panel.step02);
+            Assert.True(Panel.InColourStep);
         }
 
         public void ToSweep()
@@ -80,17 +79,17 @@ public class SpiderWebTests
         level.World.Device.TapKey(Key.Escape);
         level.World.Run(0.1f);
         level.World.Click(Ui.PopupTests.FindButton(level.World.Scene.Services.Get<PopupManager>().Top!.Root, "No"));
-        Assert.True(hints._onboardingStep1!.IsOpen);
+        Assert.True(hints.PressHint!.IsOpen);
 
         level.ToColours();
-        Assert.False(hints._onboardingStep1.IsOpen);
-        Assert.True(hints._onboardingStep2!.IsOpen);
+        Assert.False(hints.PressHint.IsOpen);
+        Assert.True(hints.DabHint!.IsOpen);
         level.Panel.OnClickColor(2);
         level.World.Run(6f);
-        Assert.True(hints._onboardingStep2.IsOpen);
+        Assert.True(hints.DabHint.IsOpen);
         level.Hold(1.5f);
         Assert.True(level.Panel.Dabs > 0);
-        Assert.False(hints._onboardingStep2.IsOpen);
+        Assert.False(hints.DabHint.IsOpen);
     }
 
     [Fact]
@@ -99,8 +98,8 @@ public class SpiderWebTests
         using var level = new SpiderLevel();
         var hints = level.World.Scene.FindLive<SpiderWebOnboarding>()!;
         level.ToSweep();
-        Assert.True(hints._onboardingStep3!.IsOpen);
-        Assert.Contains("past its tip", hints._onboardingStep3.GetComponent<SpiderHint>()!.text);
+        Assert.True(hints.SweepHint!.IsOpen);
+        Assert.Contains("past its tip", hints.SweepHint.GetComponent<SpiderHint>()!.Text);
 
         level.World.Device.MoveTo(540, 1100);
         level.World.Device.Press();
@@ -109,11 +108,11 @@ public class SpiderWebTests
             level.World.Device.MoveTo(540 + (frame & 1) * 8, 1100);
             level.World.Run(TestWorld.Frame);
         }
-        Assert.False(hints._onboardingStep3.IsOpen);
+        Assert.False(hints.SweepHint.IsOpen);
         level.World.Device.Release();
         level.World.Run(WaitHint.Delay + 0.1f);
         Assert.True(level.Panel.SweepReady);
-        Assert.True(hints._onboardingStep3.IsOpen);
+        Assert.True(hints.SweepHint.IsOpen);
     }
 
     [Theory]
@@ -132,7 +131,7 @@ public class SpiderWebTests
         using var level = new SpiderLevel();
         level.World.Device.MoveTo(540, 1100);
         level.World.Device.Press();
-        level.World.Run(level.Web.m_ClickTime * 0.5f);
+        level.World.Run(level.Web.Settings.HoldTime * 0.5f);
         Assert.True(level.Screen.Ring.Visible);
         Assert.InRange(level.Screen.RingFill.FillAmount, 0.3f, 0.7f);
         level.World.Device.Release();
@@ -140,21 +139,21 @@ public class SpiderWebTests
         Assert.Equal(0, level.Web.Drops);
         Assert.False(level.Screen.Ring.Visible);
         Assert.Equal(0f, level.Screen.RingFill.FillAmount);
-        Assert.True(level.Web.canInput);
+        Assert.True(level.Web.CanInput);
     }
 
     [Fact]
     public void A_full_hold_prints_the_web_on_the_nail_and_input_returns_after_the_hand_has_moved()
     {
         using var level = new SpiderLevel();
-        var nail = level.Web.m!;
+        var nail = level.Web.NailPolish!;
         var before = nail.MeasureCoverage().CoveredTexels;
-        level.Hold(level.Web.m_ClickTime + 0.05f);
-        Assert.False(level.Web.canInput);
+        level.Hold(level.Web.Settings.HoldTime + 0.05f);
+        Assert.False(level.Web.CanInput);
         level.World.Run(1f);
         Assert.Equal(1, level.Web.Drops);
         Assert.True(nail.MeasureCoverage().CoveredTexels > before);
-        Assert.True(level.Web.canInput);
+        Assert.True(level.Web.CanInput);
         Assert.True(level.Screen.WebNext.Visible);
     }
 
@@ -167,7 +166,7 @@ public class SpiderWebTests
         for (int i = 0; i < web.Textures.Length + 2; i++)
         {
             web.NextPattern();
-            order.Add(web.m_Decal!.Texture);
+            order.Add(web.NextPrint);
         }
         Assert.Equal([.. web.Textures, web.Textures[^1], web.Textures[^1]], order);
     }
@@ -180,7 +179,7 @@ public class SpiderWebTests
         var panel = level.Panel;
         level.World.Device.MoveTo(540, 1100);
         level.World.Device.Press();
-        level.World.Run(panel.dragTime - 0.06f);
+        level.World.Run(panel.Settings.HoldTime - 0.06f);
         Assert.Equal(0, panel.Dabs);
         level.World.Run(0.1f + 3 * 0.3f);
         Assert.InRange(panel.Dabs, 3, 4);
@@ -197,7 +196,7 @@ public class SpiderWebTests
         using var level = new SpiderLevel();
         level.ToColours();
         var panel = level.Panel;
-        var nail = level.Web.nailContainer!.GetChild(0).GetComponent<NailShapeData>()!;
+        var nail = level.Web.PaintedNail!.GetComponent<NailShapeData>()!;
         var driver = new AutoplayDriver(level.World.Scene, level.World.Device);
         var device = level.World.Device;
         device.Press();
@@ -227,7 +226,7 @@ public class SpiderWebTests
         level.World.Run(TestWorld.Frame);
         panel.OnClickColor(4);
         level.World.Run(0.6f);
-        Assert.Equal([panel.materials[0].Color, panel.materials[2].Color], panel.colorPools);
+        Assert.Equal([panel.Settings.Colours[0], panel.Settings.Colours[2]], panel.PickedColours);
     }
 
     [Fact]
@@ -244,10 +243,10 @@ public class SpiderWebTests
         for (int i = 0; i < 5; i++)
         {
             panel.CycleColor();
-            seen.Add(panel.sweepColor);
+            seen.Add(panel.SweepColor);
         }
-        var c = panel.materials;
-        Assert.Equal([c[0].Color, c[3].Color, c[1].Color, c[1].Color, c[1].Color], seen);
+        var c = panel.Settings.Colours;
+        Assert.Equal([c[0], c[3], c[1], c[1], c[1]], seen);
     }
 
     [Fact]
@@ -256,7 +255,7 @@ public class SpiderWebTests
         using var level = new SpiderLevel();
         level.ToSweep();
         var panel = level.Panel;
-        var brush = panel.brush2!.Transform;
+        var brush = panel.SweepBrush!.Transform;
         level.World.Device.MoveTo(540, 1100);
         level.World.Device.Press();
         level.World.Run(TestWorld.Frame);
@@ -266,13 +265,13 @@ public class SpiderWebTests
             level.World.Run(TestWorld.Frame);
         }
         var moved = brush.LocalPosition;
-        Assert.True(Vector3.Distance(moved, panel.brush2Start) > 0.3f);
+        Assert.True(Vector3.Distance(moved, panel.Settings.SweepStart) > 0.3f);
         level.World.Run(0.5f);
         Assert.Equal(moved, brush.LocalPosition);
-        Assert.True(panel.hit2!.Enabled);
+        Assert.True(panel.SweepPaints);
         level.World.Device.Release();
         level.World.Run(TestWorld.Frame);
-        Assert.False(panel.hit2.Enabled);
+        Assert.False(panel.SweepPaints);
     }
 
     [Fact]
