@@ -46,9 +46,8 @@ public sealed class SpiderNail : Component
     bool mRingShown;
     int mPattern = -1;
 
-    readonly SpiderTimeline mIntro = new();
-    readonly SpiderTimeline mDrop = new();
-    readonly SpiderTimeline mOutro = new();
+    // Made afresh on waking: a copy of the play set must not share its clocks with the template, nor through it with an earlier copy.
+    SpiderTimeline mIntro = new(), mDrop = new(), mOutro = new();
     Vector3 mBottleFrom, mHandFrom, mPieceFrom;
     InputManager? mDrags;
 
@@ -86,6 +85,7 @@ public sealed class SpiderNail : Component
     protected override void Awake()
     {
         mDrags = InputManager.Of(Scene);
+        (mIntro, mDrop, mOutro) = (new(), new(), new());
         if (mColourStrip != null)
             mColourStrip.Visible = false;
         mStep02?.SetActive(false);
@@ -323,9 +323,10 @@ public sealed class SpiderNail : Component
         if (Textures.Length == 0)
             return;
         var texture = Textures[Math.Clamp(mPattern, 0, Textures.Length - 1)];
-        if (mHandWeb?.Materials is { Length: > 0 } web && web[0] is { } material)
+        // Each copy's own looks: the template's stay on the first web for the next copy.
+        if (mHandWeb?.Material is { } material)
             material.MainTexture = texture;
-        if (mFallingWebTemplate?.GetComponent<MeshRenderer>()?.Materials is { Length: > 0 } piece && piece[0] is { } pieceMaterial)
+        if (mFallingWebTemplate?.GetComponent<MeshRenderer>()?.Material is { } pieceMaterial)
             pieceMaterial.MainTexture = texture;
         if (mWebDecal != null)
             mWebDecal.Texture = texture;

@@ -44,11 +44,8 @@ public sealed class SpiderWebColorPanel : Component
     float mHoldStart;
     bool mSweepStep, mSweepDrawing, mDabbing, mDabDue;
 
-    readonly SpiderTimeline mEnter = new();
-    readonly SpiderTimeline mSwing = new();
-    readonly SpiderTimeline mDab = new();
-    readonly SpiderTimeline mShowSweepBrush = new();
-    readonly SpiderTimeline mEnding = new();
+    // Made afresh on waking: a copy of the play set must not share its clocks with the template, nor through it with an earlier copy.
+    SpiderTimeline mEnter = new(), mSwing = new(), mDab = new(), mShowSweepBrush = new(), mEnding = new();
     readonly List<Vector3> mSpots = [];
     Vector3 mBottleFrom, mDabHome, mSweepFrom;
     InputManager mDrags = null!;
@@ -92,6 +89,7 @@ public sealed class SpiderWebColorPanel : Component
     protected override void Awake()
     {
         mDrags = InputManager.Of(Scene);
+        (mEnter, mSwing, mDab, mShowSweepBrush, mEnding) = (new(), new(), new(), new(), new());
         // The sweep's hint comes back whenever the brush waits for the pointer to move, until it has crossed the nail.
         mSweepHint = new WaitHint(on =>
         {

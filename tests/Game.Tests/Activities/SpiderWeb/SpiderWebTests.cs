@@ -4,6 +4,7 @@ using Game.Tests.TestSupport;
 using Game.Activities.SpiderWeb;
 using Game.Autoplay;
 using Game.Data.Persistence;
+using Game.Hub;
 using Game.Flow.PlayPhases;
 using Game.Level;
 using Game.Nail;
@@ -30,6 +31,8 @@ public class SpiderWebTests
         }
 
         public TestWorld World => mGame.World;
+
+        public GameFixture Game => mGame;
 
         public Progress Progress => mGame.Progress;
 
@@ -272,6 +275,36 @@ public class SpiderWebTests
         level.World.Device.Release();
         level.World.Run(TestWorld.Frame);
         Assert.False(panel.SweepPaints);
+    }
+
+    [Fact]
+    public void A_level_left_as_a_web_falls_starts_afresh_when_played_again()
+    {
+        using var level = new SpiderLevel();
+        level.Hold(level.Web.Settings.HoldTime + 0.05f);
+        level.World.Run(1f);
+        level.Hold(level.Web.Settings.HoldTime + 0.05f);
+        Assert.False(level.Web.CanInput);
+        level.World.Device.TapKey(Key.Escape);
+        level.World.Run(0.1f);
+        level.World.Click(Ui.PopupTests.FindButton(level.World.Scene.Services.Get<PopupManager>().Top!.Root, "Yes"));
+        level.World.Run(3f);
+        Assert.IsType<HubState>(level.Game.Flow.CurrentState);
+
+        level.World.Scene.FindLive<HubUiEvents>()!.PlayClicked();
+        level.World.Run(0.1f);
+        Assert.True(level.Game.PlayUntil<SpiderWebActivity>());
+        var web = level.Web;
+        // The web the hand brings is the one its first press prints.
+        var onHand = web.GameObject.Find("Step01/Hand/SpiderHand/SpiderWeb")!.GetComponent<MeshRenderer>()!.Materials[0]!;
+        Assert.Same(web.NextPrint, onHand.MainTexture);
+        for (float t = 0f; t < 3f; t += TestWorld.Frame)
+        {
+            level.World.Run(TestWorld.Frame);
+            Assert.False(web.CanInput, $"input at {t:0.00} s");
+        }
+        Assert.Equal(0, web.Drops);
+        Assert.False(level.Screen.WebNext.Visible);
     }
 
     [Fact]
