@@ -19,6 +19,7 @@ public sealed class SpiderNail : Component
     const float HandNailTurn = 74.644f;
 
     // Held as fields, not as the record, so a copy of the play set points at its own parts.
+    SpiderWebOnboarding? mHints;
     GameObject? mBottle;
     GameObject? mHand;
     GameObject? mFinger;
@@ -75,6 +76,7 @@ public sealed class SpiderNail : Component
 
     public void Wire(SpiderNailParts parts, SpiderNailSettings settings)
     {
+        mHints = parts.Hints;
         (mBottle, mHand, mFinger, mLeftGlint, mRightGlint, mHandWeb) = (parts.Bottle, parts.Hand, parts.Finger, parts.LeftGlint, parts.RightGlint, parts.HandWeb);
         (mStep01, mStep02, mColourStrip, mHoldRing, mHoldFill, mNext) = (parts.Step01, parts.Step02, parts.ColourStrip, parts.HoldRing, parts.HoldFill, parts.Next);
         (mFallingWebTemplate, mFallingWebParent, mWebPrint, mWebDecal) = (parts.FallingWeb, parts.FallingWebParent, parts.WebPrint, parts.WebDecal);
@@ -253,7 +255,7 @@ public sealed class SpiderNail : Component
         CanInput = false;
         if (mHandWeb != null)
             mHandWeb.Enabled = false;
-        Onboarding()?.Done();
+        mHints?.Done();
         SpawnPiece();
         mDrop.Start();
     }
@@ -368,16 +370,8 @@ public sealed class SpiderNail : Component
             if (mColourStrip != null)
                 mColourStrip.Visible = true;
             mStep02?.SetActive(true);
-            Onboarding()?.OpenWindowPaintBrush();
+            mHints?.OpenWindowPaintBrush();
         }
-    }
-
-    SpiderWebOnboarding? Onboarding()
-    {
-        for (var o = GameObject; o != null; o = o.Parent)
-            if (o.GetComponent<SpiderWebOnboarding>() is { } onboarding)
-                return onboarding;
-        return null;
     }
 
     protected override void OnDestroy()
@@ -414,6 +408,7 @@ public sealed class SpiderNail : Component
 /// <summary>What the web step moves and shows, as the play set's builder made it.</summary>
 public sealed record SpiderNailParts
 {
+    public required SpiderWebOnboarding Hints { get; init; }
     public required GameObject Bottle { get; init; }
     public required GameObject Hand { get; init; }
     /// <summary>The finger under the hand that presses the web down.</summary>

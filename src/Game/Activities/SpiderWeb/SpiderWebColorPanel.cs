@@ -24,6 +24,7 @@ public sealed class SpiderWebColorPanel : Component
     public event Action OnSpiderWebFinished = delegate { };
 
     // Held as fields, not as the record, so a copy of the play set points at its own parts.
+    SpiderWebOnboarding? mHints;
     UiButton? mNext;
     UiElement? mColourStrip;
     UiImage? mHoldFill;
@@ -80,6 +81,7 @@ public sealed class SpiderWebColorPanel : Component
 
     public void Wire(SpiderColourParts parts, SpiderColourSettings settings)
     {
+        mHints = parts.Hints;
         (mNext, mColourStrip, mHoldFill, mBottle) = (parts.Next, parts.ColourStrip, parts.HoldFill, parts.Bottle);
         (mDabBrush, mDabTip, mDabTipLook, mDabPrint, mDabDecal) = (parts.DabBrush, parts.DabTip, parts.DabTipLook, parts.DabPrint, parts.DabDecal);
         (mSweepBrush, mSweepHandle, mSweepPrint, mSweepDecal) = (parts.SweepBrush, parts.SweepHandle, parts.SweepPrint, parts.SweepDecal);
@@ -94,9 +96,9 @@ public sealed class SpiderWebColorPanel : Component
         mSweepHint = new WaitHint(on =>
         {
             if (on)
-                Onboarding()?.OpenWindowCleanBrush();
+                mHints?.OpenWindowCleanBrush();
             else
-                Onboarding()?.Done();
+                mHints?.Done();
         });
     }
 
@@ -122,7 +124,7 @@ public sealed class SpiderWebColorPanel : Component
 
     void OnDabPrinted(Vector3 point, Vector3 normal)
     {
-        Onboarding()?.Done();
+        mHints?.Done();
         CountSpot(point);
         if (mDabPrint != null)
             mDabPrint.Enabled = false;
@@ -421,19 +423,12 @@ public sealed class SpiderWebColorPanel : Component
 
     /// <summary>Half for a web on the nail, half for colour dabbed over it: three places apart for full marks, however many dabs land on one.</summary>
     public static float Quality(int drops, int spots) => (MathF.Min(drops, 1) + MathF.Min(spots, FullSpots) / (float)FullSpots) / 2f;
-
-    SpiderWebOnboarding? Onboarding()
-    {
-        for (var o = GameObject; o != null; o = o.Parent)
-            if (o.GetComponent<SpiderWebOnboarding>() is { } onboarding)
-                return onboarding;
-        return null;
-    }
 }
 
 /// <summary>What the colour and sweep steps move and show, as the play set's builder made them.</summary>
 public sealed record SpiderColourParts
 {
+    public required SpiderWebOnboarding Hints { get; init; }
     public required UiButton Next { get; init; }
     public required UiElement ColourStrip { get; init; }
     public required UiImage HoldFill { get; init; }

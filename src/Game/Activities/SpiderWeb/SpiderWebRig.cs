@@ -25,7 +25,8 @@ public static class SpiderWebRig
 
         var set = scene.CreateObject("SpiderWebGameplay", parent);
         set.SetActive(false);
-        set.AddComponent<SpiderWebOnboarding>().Wire(new SpiderHintWindows(hints[0], hints[1], hints[2]));
+        var onboarding = set.AddComponent<SpiderWebOnboarding>();
+        onboarding.Wire(new SpiderHintWindows(hints[0], hints[1], hints[2]));
         var web = set.AddComponent<SpiderNail>();
         var starter = SpiderWebPatterns.Starter();
 
@@ -59,10 +60,10 @@ public static class SpiderWebRig
         var webPrint = Painter(webHit);
         var webDecal = Decal(webHit, starter, UiColor.White, new Vector2(1.25f * length));
 
-        var step2 = BuildColours(set, ui, centre, up, side, along, length, frame);
+        var step2 = BuildColours(set, onboarding, ui, centre, up, side, along, length, frame);
         web.Wire(new SpiderNailParts
         {
-            Bottle = bottle, Hand = hand, Finger = spiderHand, LeftGlint = leftGlint, RightGlint = rightGlint,
+            Hints = onboarding, Bottle = bottle, Hand = hand, Finger = spiderHand, LeftGlint = leftGlint, RightGlint = rightGlint,
             HandWeb = webQuad.GetComponent<MeshRenderer>()!, Step01 = step1, Step02 = step2,
             ColourStrip = ui.ColorPanel, HoldRing = ui.Ring, HoldFill = ui.RingFill, Next = ui.WebNext,
             FallingWeb = piece, FallingWebParent = reference, WebPrint = webPrint, WebDecal = webDecal,
@@ -79,7 +80,7 @@ public static class SpiderWebRig
         return set;
     }
 
-    static GameObject BuildColours(GameObject set, SpiderWebUi ui, Vector3 centre, Vector3 up, Vector3 side, Vector3 along, float length, Quaternion frame)
+    static GameObject BuildColours(GameObject set, SpiderWebOnboarding onboarding, SpiderWebUi ui, Vector3 centre, Vector3 up, Vector3 side, Vector3 along, float length, Quaternion frame)
     {
         var step2 = Child(set, "Step02", centre, frame);
         step2.SetActive(false);
@@ -125,7 +126,7 @@ public static class SpiderWebRig
 
         panel.Wire(new SpiderColourParts
         {
-            Next = ui.ColorsNext, ColourStrip = ui.ColorPanel, HoldFill = ui.RingFill, Bottle = bottle,
+            Hints = onboarding, Next = ui.ColorsNext, ColourStrip = ui.ColorPanel, HoldFill = ui.RingFill, Bottle = bottle,
             DabBrush = brush1, DabTip = brushTrans, DabTipLook = tipLook, DabPrint = dabPrint, DabDecal = dabDecal,
             SweepBrush = brush2, SweepHandle = handle, SweepPrint = sweepPrint, SweepDecal = sweepDecal,
         }, new SpiderColourSettings
