@@ -72,19 +72,19 @@ public static class StepScenes
     {
         VisualScenes.ReachActivity<StencilPaintingActivity>(scene);
         StencilUi? screen;
-        while ((screen = scene.FindLive<StencilUi>()) is not { ShapeButtons.Count: > 0, panelShapes.Visible: true })
+        while ((screen = scene.FindLive<StencilUi>()) is not { ShapeButtons.Count: > 0, ShowsDesigns: true })
             yield return null;
         screen.ShapeButtons[0].Face.Click();
         yield return Seconds(scene, 0.5f);
         screen.ColorButtons[0].Face.Click();
-        var step = screen.stencilStep!;
-        while (!step.DistanceCalculate)
+        var step = scene.FindLive<StencilStep>()!;
+        while (!step.IsStrokeLive)
             yield return null;
         // The brush crosses the nail at its own pace, as a held button runs it.
-        while (step.DistanceCalculate && step.brush != null && step.topPoint != null)
+        while (step.IsStrokeLive && step.Brush != null)
         {
-            var brush = step.brush.Transform;
-            brush.Position = StrokeMotion.MoveTowards(brush.Position, step.topPoint.Transform.Position, step.step * scene.Clock.DeltaTime);
+            var brush = step.Brush.Transform;
+            brush.Position = StrokeMotion.MoveTowards(brush.Position, step.Way.To, step.BrushPace * scene.Clock.DeltaTime);
             yield return null;
         }
         yield return Seconds(scene, 1.2f);

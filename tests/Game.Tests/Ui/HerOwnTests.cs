@@ -90,8 +90,8 @@ public class HerOwnTests
             {
                 Assert.True(game.PlayUntil<StencilPaintingActivity>());
                 var buttons = game.Scene.FindLive<StencilUi>()!.ShapeButtons;
-                var own = buttons.Single(b => b.Pick.value == (int)StencilShapes.StencilShapesE + 1);
-                var other = buttons.Single(b => b.Pick.value == (int)StencilShapes.StencilShapesH + 1);
+                var own = buttons.Single(b => b.Pick.Id == (int)StencilShapes.StencilShapesE + 1);
+                var other = buttons.Single(b => b.Pick.Id == (int)StencilShapes.StencilShapesH + 1);
                 return ((own.Face, own.RewardedOverlay), (other.Face, other.RewardedOverlay));
             }
             default:

@@ -8,17 +8,15 @@ namespace Game.Activities.StencilPainting;
 /// One button of the stencil screen: a design or a paint colour, by id (its enumeration value plus 1). A
 /// locked design is picked through a rewarded advert and stays locked for later visits.
 /// </summary>
-public sealed class StencilData(ServiceRegistry services)
+public sealed class StencilData(ServiceRegistry services, int id, StencilUi screen)
 {
     public const string Placement = "stencilStep";
 
-    public int value;
-    public System.Numerics.Vector4 color;
-    public StencilUi? stencilUi;
+    public int Id => id;
 
     public void OnShown() => RewardedAdEvents.Impression(services, Placement);
 
-    public void OnShapeSelect() => services.Find<LevelStarManager>()?.CollectStickerShapeData(value);
+    public void OnShapeSelect() => services.Find<LevelStarManager>()?.CollectStickerShapeData(id);
 
     public void UnlockShape()
     {
@@ -29,13 +27,9 @@ public sealed class StencilData(ServiceRegistry services)
                 return;
             RewardedAdEvents.Watched(services, Placement);
             OnShapeSelect();
-            stencilUi?.OnSelectShape();
+            screen.OnSelectShape();
         });
     }
 
-    public void OnColorPicked()
-    {
-        color = StencilPalette.ColorOf(value);
-        services.Find<LevelStarManager>()?.CollectStickerColorData(color, value);
-    }
+    public void OnColorPicked() => services.Find<LevelStarManager>()?.CollectStickerColorData(StencilPalette.ColorOf(id), id);
 }

@@ -13,10 +13,22 @@ public sealed class StencilMesh : Component
     /// <summary>How far above the nail's top the sheet lies, in the plate's units.</summary>
     const float Lift = 0.012f;
 
-    public PaintableTexture? paintable;
-    public MeshRenderer? sheet;
-    public Animator? sticker_anim;
-    public Vector4 vinyl = Vector4.One;
+    // Fields, not the record: a copy of the template points them at its own parts.
+    PaintableTexture? mPaintable;
+    MeshRenderer? mSheet;
+    Animator? mMotion;
+    Vector4 mVinyl = Vector4.One;
+
+    public void Wire(StencilSheetParts parts)
+    {
+        mSheet = parts.Sheet;
+        mPaintable = parts.Paintable;
+        mMotion = parts.Motion;
+        mVinyl = parts.Vinyl;
+    }
+
+    /// <summary>Plays "stencilIn" and "stencilOut".</summary>
+    public Animator? Motion => mMotion;
 
     /// <summary>Takes the nail's place and the shape of its top; call before the sheet is first switched on.</summary>
     public void LayOver(MeshRenderer plate)
@@ -25,20 +37,20 @@ public sealed class StencilMesh : Component
         Transform.Position = position + Vector3.Transform(new Vector3(0f, Lift, 0f) * scale, rotation);
         Transform.Rotation = rotation;
         Transform.LocalScale = scale;
-        if (sheet != null && plate.Mesh is { } mesh)
+        if (mSheet != null && plate.Mesh is { } mesh)
         {
             var top = mesh.Clone("stencil sheet");
             top.SetTriangles(mesh.GetTriangles(0), 0);
             top.SetTriangles([], 1);
-            sheet.Mesh = top;
+            mSheet.Mesh = top;
         }
     }
 
-    public void MoveIn() => sticker_anim?.SetTrigger("stencilIn");
+    public void MoveIn() => mMotion?.SetTrigger("stencilIn");
 
     public void MoveOut()
     {
-        sticker_anim?.SetTrigger("stencilOut");
+        mMotion?.SetTrigger("stencilOut");
         Invoke(nameof(OnHide), HideDelay);
     }
 
@@ -47,9 +59,12 @@ public sealed class StencilMesh : Component
     /// <summary>Opens the sheet where <paramref name="mask"/> lets paint through and switches its paint on.</summary>
     public void OnSetup(Texture2D? mask)
     {
-        if (paintable == null)
+        if (mPaintable == null)
             return;
-        paintable.InitialTexture = mask != null ? StencilLooks.SheetFor(mask, vinyl) : null;
-        paintable.Enabled = true;
+        mPaintable.InitialTexture = mask != null ? StencilLooks.SheetFor(mask, mVinyl) : null;
+        mPaintable.Enabled = true;
     }
 }
+
+/// <summary>A sheet's parts: its renderer, the paint it takes, the animator that lays it on and lifts it off, and its vinyl's colour.</summary>
+public sealed record StencilSheetParts(MeshRenderer Sheet, PaintableTexture Paintable, Animator Motion, Vector4 Vinyl);

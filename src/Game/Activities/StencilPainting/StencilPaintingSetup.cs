@@ -13,18 +13,15 @@ public static class StencilPaintingSetup
         var stepObject = scene.CreateObject("StencilStep", control.GameObject);
         stepObject.SetActive(false);
         var step = stepObject.AddComponent<StencilStep>();
-        step.mPlayPhasesControl = control;
-        step.EvenNailContainer = context.Station.EvenNailContainer;
-        step.hapticsManager = stepObject.AddComponent<HapticsManager>();
-        StencilRig.Build(stepObject, context.Station, step);
+        var haptics = stepObject.AddComponent<HapticsManager>();
+        var rig = StencilRig.Build(stepObject, context.Station);
 
         // Asleep while wired: the screen builds its elements with the step in hand when it first wakes.
         var uiObject = scene.CreateObject("StencilUi", context.GameplayUi);
         uiObject.SetActive(false);
         var ui = uiObject.AddComponent<StencilUi>();
-        ui.mPlayPhasesControl = control;
-        ui.stencilStep = step;
-        step.stencilUi = ui;
+        ui.Wire(control, step);
+        step.Wire(new StencilParts(control, context.Station.EvenNailContainer, haptics, ui, rig));
         return new ActivityParts(uiObject, stepObject, ui);
     }
 }

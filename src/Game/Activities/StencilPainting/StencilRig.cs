@@ -14,35 +14,31 @@ namespace Game.Activities.StencilPainting;
 /// </summary>
 public static class StencilRig
 {
-    public static void Build(GameObject parent, NailStationParts station, StencilStep step)
+    public static StencilRigParts Build(GameObject parent, NailStationParts station)
     {
         var scene = parent.Scene;
         var nail = WorkingNailFrame.Of(station.EvenNailContainer.Transform);
         var outline = NailGeometry.OutlineOf(NailShape.ShapeA);
         var halfWidth = nail.Length * outline.HalfWidth / outline.Length;
 
-        step.topPoint = scene.CreateObject("TopPoint", parent);
+        var topPoint = scene.CreateObject("TopPoint", parent);
         var container = scene.CreateObject("StencilBrush", parent);
         container.Transform.Position = nail.Cuticle;
-        step.brushContainer = container;
         var brush = scene.CreateObject("Brush", container);
-        step.brush = brush;
-        step.brushPoint = scene.CreateObject("BrushPoint", brush);
-        step.glitterBrushTipMesh = PolishProps.Brush(brush, "stencil brush", nail, 0.5f, 0.08f, 0.8f);
+        var brushPoint = scene.CreateObject("BrushPoint", brush);
+        var tip = PolishProps.Brush(brush, "stencil brush", nail, 0.5f, 0.08f, 0.8f);
         var volumes = scene.CreateObject("TouchVolumes", brush);
-        step.touchVolumes = volumes;
-        step.paintSphere1 = Contact(volumes, "PaintSphere1", nail.Side * 0.4f * halfWidth, halfWidth);
-        step.paintSphere2 = Contact(volumes, "PaintSphere2", -nail.Side * 0.4f * halfWidth, halfWidth);
+        var contactA = Contact(volumes, "PaintSphere1", nail.Side * 0.4f * halfWidth, halfWidth);
+        var contactB = Contact(volumes, "PaintSphere2", -nail.Side * 0.4f * halfWidth, halfWidth);
         container.SetActive(false);
 
         var (bottle, body) = PolishProps.Bottle(parent, "StencilBottle", nail.Centre + nail.Along * 0.9f * nail.Length + nail.Side * 3.2f * halfWidth, nail,
             PolishProps.WithShake);
-        step.glitterBottle = bottle;
-        step.glitterBottleMesh = [body];
 
         var holder = scene.CreateObject("Stencils", parent);
-        step.StickerA = Sheet(holder, "StickerA", new Vector4(0.62f, 0.9f, 0.82f, 0.93f), nail);
-        step.StickerB = Sheet(holder, "StickerB", new Vector4(0.8f, 0.72f, 1f, 0.93f), nail);
+        var sheetA = Sheet(holder, "StickerA", new Vector4(0.62f, 0.9f, 0.82f, 0.93f), nail);
+        var sheetB = Sheet(holder, "StickerB", new Vector4(0.8f, 0.72f, 1f, 0.93f), nail);
+        return new StencilRigParts(topPoint, container, brush, brushPoint, tip, volumes, contactA, contactB, bottle, body, sheetA, sheetB);
     }
 
     static GameObject Contact(GameObject holder, string name, Vector3 offset, float halfWidth)
@@ -83,9 +79,6 @@ public static class StencilRig
         paintable.Opacity = 0.45f;
         paintable.Enabled = false;
         var mesh = root.AddComponent<StencilMesh>();
-        mesh.sheet = renderer;
-        mesh.paintable = paintable;
-        mesh.vinyl = vinyl;
 
         // In the sheet's own units (the nail plate's): it comes down from above and beside the nail.
         var away = new Vector3(5f, 9f, -1f);
@@ -97,9 +90,16 @@ public static class StencilRig
             .Transition(null, "in", null, AnimatorCondition.Trigger("stencilIn"))
             .Transition(null, "out", null, AnimatorCondition.Trigger("stencilOut"));
         animator.Controller.DefaultState = "away";
-        mesh.sticker_anim = animator;
+        mesh.Wire(new StencilSheetParts(renderer, paintable, animator, vinyl));
         root.SetActive(false);
         return root;
     }
-
 }
+
+/// <summary>
+/// The stencil set: the point past the free edge the brush heads for, the brush's holder, the brush with its
+/// measured point, tip and paint contacts (on a holder of their own), the bottle and its body, and the two sheet templates.
+/// </summary>
+public sealed record StencilRigParts(GameObject TopPoint, GameObject BrushContainer, GameObject Brush, GameObject BrushPoint,
+    SkinnedMeshRenderer BrushTip, GameObject TouchVolumes, GameObject ContactA, GameObject ContactB, Animator Bottle,
+    MeshRenderer BottleBody, GameObject SheetA, GameObject SheetB);

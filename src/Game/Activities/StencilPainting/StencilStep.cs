@@ -34,29 +34,30 @@ public sealed class StencilStep : Component
     public const float FreeEdgeDepth = -0.5f;
     public const float TopDepth = FreeEdgeDepth + EndProduct / FreeEdgeDepth;
 
-    public NailShapeData? nailshapeData;
-    public GameObject? EvenNailContainer;
-    public MeshRenderer[] glitterBottleMesh = [];
-    public SkinnedMeshRenderer? glitterBrushTipMesh;
-    public GameObject? paintSphere1, paintSphere2;
-    public GameObject? brushContainer;
-    public IPhaseControl? mPlayPhasesControl;
+    IPhaseControl? mPlayPhasesControl;
+    GameObject? mNailContainer;
+    HapticsManager? mHaptics;
+    StencilUi? mScreen;
+    GameObject? mTopPoint;
+    GameObject? mBrushContainer;
+    GameObject? mBrush;
+    GameObject? mBrushPoint;
+    SkinnedMeshRenderer? mBrushTip;
     /// <summary>Holds the brush's contacts with the nail: the brush paints only while it is on.</summary>
-    public GameObject? touchVolumes;
-    public bool colorChange;
-    public Animator? glitterBottle;
-    public GameObject? brushPoint;
-    public GameObject? topPoint;
-    public GameObject? StickerA, StickerB;
-    public StencilMesh? stickerMesh;
-    public StencilUi? stencilUi;
-    public bool DistanceCalculate;
-    public float brushBlend;
-    public GameObject? brush;
-    /// <summary>Brush speed in scene units per second, from <see cref="BrushSpeed"/> and the nail's length.</summary>
-    public float step;
-    public HapticsManager? hapticsManager;
+    GameObject? mTouchVolumes;
+    GameObject? mContactA, mContactB;
+    Animator? mBottle;
+    MeshRenderer? mBottleBody;
+    GameObject? mSheetA, mSheetB;
 
+    NailShapeData? mNail;
+    StencilMesh? mSheet;
+    /// <summary>A colour has been picked for the layer being painted.</summary>
+    bool mColourPicked;
+    bool mStrokeLive;
+    float mBend;
+    /// <summary>Brush speed in scene units per second, from <see cref="BrushSpeed"/> and the nail's length.</summary>
+    float mBrushPace;
     DragStroke mStroke = null!;
     PathPace mPace = null!;
     readonly List<PaintSphere> mSpheres = [];
@@ -65,22 +66,64 @@ public sealed class StencilStep : Component
     bool mFinished;
     bool mWantsColour;
 
+    public void Wire(StencilParts parts)
+    {
+        mPlayPhasesControl = parts.Control;
+        mNailContainer = parts.NailContainer;
+        mHaptics = parts.Haptics;
+        mScreen = parts.Screen;
+        var rig = parts.Rig;
+        mTopPoint = rig.TopPoint;
+        mBrushContainer = rig.BrushContainer;
+        mBrush = rig.Brush;
+        mBrushPoint = rig.BrushPoint;
+        mBrushTip = rig.BrushTip;
+        mTouchVolumes = rig.TouchVolumes;
+        mContactA = rig.ContactA;
+        mContactB = rig.ContactB;
+        mBottle = rig.Bottle;
+        mBottleBody = rig.BottleBody;
+        mSheetA = rig.SheetA;
+        mSheetB = rig.SheetB;
+    }
+
     public bool IsFinished => mFinished;
+
+    /// <summary>A brush stroke is live: holding runs the brush and its paint reaches the nail.</summary>
+    public bool IsStrokeLive => mStrokeLive;
+
+    /// <summary>The brush's contacts with the nail are on.</summary>
+    public bool BrushTouches => mTouchVolumes is { ActiveSelf: true };
+
+    /// <summary>The brush that moves; the stroke carries it towards <see cref="Way"/>'s end.</summary>
+    public GameObject? Brush => mBrush;
+
+    /// <summary>How fast a held button runs the brush, in scene units per second.</summary>
+    public float BrushPace => mBrushPace;
+
+    /// <summary>The nail being painted, found on entry.</summary>
+    public NailShapeData? Nail => mNail;
+
+    /// <summary>The stencil sheet on the nail now, a copy of a template.</summary>
+    public StencilMesh? Sheet => mSheet;
+
+    /// <summary>The paint bottle: "ChangeColor" and "out".</summary>
+    public Animator? Bottle => mBottle;
 
     /// <summary>The layer's stencil is on and nothing will paint until a colour is picked for it.</summary>
     public bool AwaitsColour => mWantsColour && !mFinished;
 
     /// <summary>Where the brush's measured point is and where its stroke heads, past the free edge.</summary>
-    public (Vector3 From, Vector3 To) Way => (brushPoint?.Transform.Position ?? NailCentre, topPoint?.Transform.Position ?? NailCentre);
+    public (Vector3 From, Vector3 To) Way => (mBrushPoint?.Transform.Position ?? NailCentre, mTopPoint?.Transform.Position ?? NailCentre);
 
     /// <summary>The stroke is live and waits for the button.</summary>
-    public bool AwaitsPress => DistanceCalculate && !mStroke.Stroking;
+    public bool AwaitsPress => mStrokeLive && !mStroke.Stroking;
 
     public Vector3 NailCentre => PointAt(FreeEdgeDepth - 0.5f);
 
     LevelStarManager? Record => Services.Find<LevelStarManager>();
 
-    /// <summary>The stencil template for a nail shape: <see cref="StickerA"/> for the square and the coffin, <see cref="StickerB"/> for the others.</summary>
+    /// <summary>The stencil template for a nail shape: the first ("StickerA") for the square and the coffin, the second ("StickerB") for the others.</summary>
     public static bool UsesStickerA(NailShape shape) => shape is NailShape.ShapeA or NailShape.ShapeD;
 
     protected override void Awake()
@@ -92,22 +135,22 @@ public sealed class StencilStep : Component
 
     protected override void OnEnable()
     {
-        DistanceCalculate = false;
+        mStrokeLive = false;
         mFinished = false;
         mWantsColour = false;
-        colorChange = false;
+        mColourPicked = false;
         mStroke.Cancel();
-        brushContainer?.SetActive(false);
-        touchVolumes?.SetActive(false);
-        nailshapeData = EvenNailContainer is { ChildCount: > 0 } container ? container.GetChild(0).GetComponent<NailShapeData>() : null;
-        if (nailshapeData == null)
+        mBrushContainer?.SetActive(false);
+        mTouchVolumes?.SetActive(false);
+        mNail = mNailContainer is { ChildCount: > 0 } container ? container.GetChild(0).GetComponent<NailShapeData>() : null;
+        if (mNail == null)
             Log.Warning("stencil painting: no nail in the even-nail container; nothing will be painted");
-        nailshapeData?.OnStickerDesignTextureApply();
+        mNail?.OnStickerDesignTextureApply();
         PlaceStrokePoints();
-        if (brush != null)
-            brush.Transform.LocalPosition = Vector3.Zero;
-        step = BrushSpeed * mNailLength;
-        brushBlend = 0f;
+        if (mBrush != null)
+            mBrush.Transform.LocalPosition = Vector3.Zero;
+        mBrushPace = BrushSpeed * mNailLength;
+        mBend = 0f;
         MakeStencil();
     }
 
@@ -115,38 +158,38 @@ public sealed class StencilStep : Component
     {
         CancelInvoke();
         StopAllRoutines();
-        if (brushContainer != null)
-            brushContainer.Transform.LocalPosition = Vector3.Zero;
-        paintSphere1?.SetActive(false);
-        paintSphere2?.SetActive(false);
-        touchVolumes?.SetActive(false);
-        if (stickerMesh != null)
-            GameObject.Destroy(stickerMesh.GameObject);
-        stickerMesh = null;
-        DistanceCalculate = false;
-        nailshapeData?.ForgetMasks();
+        if (mBrushContainer != null)
+            mBrushContainer.Transform.LocalPosition = Vector3.Zero;
+        mContactA?.SetActive(false);
+        mContactB?.SetActive(false);
+        mTouchVolumes?.SetActive(false);
+        if (mSheet != null)
+            GameObject.Destroy(mSheet.GameObject);
+        mSheet = null;
+        mStrokeLive = false;
+        mNail?.ForgetMasks();
     }
 
     /// <summary>
-    /// The stroke's frame on this nail: the brush starts at the cuticle and heads for <see cref="topPoint"/>,
+    /// The stroke's frame on this nail: the brush starts at the cuticle and heads for the top point,
     /// set past the free edge so the end test falls exactly at the free edge whatever the nail's length.
     /// </summary>
     void PlaceStrokePoints()
     {
-        if (nailshapeData?.TopPoint is not { } tip || nailshapeData.LastPoint is not { } cuticle)
+        if (mNail?.TopPoint is not { } tip || mNail.LastPoint is not { } cuticle)
             return;
         var freeEdge = tip.Transform.Position;
         var start = cuticle.Transform.Position;
         mNailLength = MathF.Max(Vector3.Distance(freeEdge, start), 1e-4f);
         mAlong = (freeEdge - start) / mNailLength;
         mStrokeOrigin = freeEdge - mAlong * (FreeEdgeDepth * mNailLength);
-        if (topPoint != null)
-            topPoint.Transform.Position = PointAt(TopDepth) + Lift;
-        if (brushContainer != null)
-            brushContainer.Transform.Position = start + Lift;
+        if (mTopPoint != null)
+            mTopPoint.Transform.Position = PointAt(TopDepth) + Lift;
+        if (mBrushContainer != null)
+            mBrushContainer.Transform.Position = start + Lift;
     }
 
-    Vector3 Lift => nailshapeData?.Transform.Up * 0.02f * mNailLength ?? Vector3.Zero;
+    Vector3 Lift => mNail?.Transform.Up * 0.02f * mNailLength ?? Vector3.Zero;
 
     Vector3 PointAt(float depth) => mStrokeOrigin + mAlong * (depth * mNailLength);
 
@@ -159,13 +202,13 @@ public sealed class StencilStep : Component
     /// <summary>A fresh sheet from the template for the level's nail shape, laid over the nail.</summary>
     void MakeStencil()
     {
-        var template = UsesStickerA(Record?.Design.Form ?? NailShape.ShapeA) ? StickerA : StickerB;
+        var template = UsesStickerA(Record?.Design.Form ?? NailShape.ShapeA) ? mSheetA : mSheetB;
         if (template?.Parent is not { } parent)
             return;
         var copy = GameObject.Instantiate(template, parent);
-        stickerMesh = copy.GetComponent<StencilMesh>();
-        if (nailshapeData is { MeshRenderers.Count: > 0 } nail)
-            stickerMesh?.LayOver(nail.MeshRenderers[0]);
+        mSheet = copy.GetComponent<StencilMesh>();
+        if (mNail is { MeshRenderers.Count: > 0 } nail)
+            mSheet?.LayOver(nail.MeshRenderers[0]);
         copy.SetActive(true);
     }
 
@@ -181,77 +224,77 @@ public sealed class StencilStep : Component
             StartRoutine(OnSwitchMaskLayer(stencil.Layer + 1));
             return;
         }
-        touchVolumes?.SetActive(false);
-        brushContainer?.SetActive(false);
-        glitterBottle?.SetTrigger("out");
-        stickerMesh?.MoveOut();
-        stickerMesh = null;
-        stencilUi?.ShowEndMessage();
-        Invoke(nameof(OnfinishStep), FinishDelay);
+        mTouchVolumes?.SetActive(false);
+        mBrushContainer?.SetActive(false);
+        mBottle?.SetTrigger("out");
+        mSheet?.MoveOut();
+        mSheet = null;
+        mScreen?.ShowEndMessage();
+        Invoke(nameof(OnFinishStep), FinishDelay);
     }
 
     IEnumerator OnSwitchMaskLayer(int layer)
     {
         if (layer > 1)
         {
-            touchVolumes?.SetActive(false);
-            colorChange = false;
+            mTouchVolumes?.SetActive(false);
+            mColourPicked = false;
             yield return new WaitSeconds(0.01f);
-            glitterBottle?.SetTrigger("out");
-            stickerMesh?.MoveOut();
+            mBottle?.SetTrigger("out");
+            mSheet?.MoveOut();
             MakeStencil();
             yield return new WaitSeconds(0.1f);
         }
         // The content's masks count designs and layers from 0; the record counts both from 1.
         var design = (Record?.Design.Stencil.Shape ?? 1) - 1;
-        nailshapeData?.OnChangedMask(design, layer - 1);
-        stickerMesh?.OnSetup(Mask());
-        stickerMesh?.MoveIn();
-        step = BrushSpeed * mNailLength;
+        mNail?.OnChangedMask(design, layer - 1);
+        mSheet?.OnSetup(Mask());
+        mSheet?.MoveIn();
+        mBrushPace = BrushSpeed * mNailLength;
         if (layer > 1)
             yield return new WaitSeconds(0.2f);
         yield return new WaitSeconds(0.1f);
         mWantsColour = true;
-        stencilUi?.AskForColour(layer);
-        if (brush != null)
-            brush.Transform.LocalPosition = Vector3.Zero;
+        mScreen?.AskForColour(layer);
+        if (mBrush != null)
+            mBrush.Transform.LocalPosition = Vector3.Zero;
     }
 
-    Texture2D? Mask() => nailshapeData?.StencilPaint?.LocalMask;
+    Texture2D? Mask() => mNail?.StencilPaint?.LocalMask;
 
     /// <summary>A colour was picked: bring the bottle and brush, and make the stroke live once the brush is loaded.</summary>
     public void OnSelectColor()
     {
-        if (!colorChange && glitterBottle != null)
+        if (!mColourPicked && mBottle != null)
         {
-            glitterBottle.GameObject.SetActive(false);
-            glitterBottle.Enabled = false;
-            glitterBottle.GameObject.SetActive(true);
+            mBottle.GameObject.SetActive(false);
+            mBottle.Enabled = false;
+            mBottle.GameObject.SetActive(true);
         }
         mWantsColour = false;
-        if (glitterBottle != null)
-            glitterBottle.Enabled = true;
-        brushContainer?.SetActive(true);
+        if (mBottle != null)
+            mBottle.Enabled = true;
+        mBrushContainer?.SetActive(true);
         Invoke(nameof(OnColorChange), ColorChangeDelay);
     }
 
     public void OnColorChange()
     {
-        DistanceCalculate = false;
+        mStrokeLive = false;
         CancelInvoke(nameof(ShowTouchVolumes));
-        if (colorChange)
+        if (mColourPicked)
         {
-            touchVolumes?.SetActive(false);
-            glitterBottle?.SetTrigger("ChangeColor");
+            mTouchVolumes?.SetActive(false);
+            mBottle?.SetTrigger("ChangeColor");
             Invoke(nameof(ShowTouchVolumes), ChangeColorDelay);
         }
         else
             Invoke(nameof(ShowTouchVolumes), FirstPickDelay);
         // A change of colour tints the bottle and brush too, so they always show what will be painted.
         ChangeBottleMaterial();
-        colorChange = true;
-        paintSphere1?.SetActive(true);
-        paintSphere2?.SetActive(true);
+        mColourPicked = true;
+        mContactA?.SetActive(true);
+        mContactB?.SetActive(true);
         var paint = Resources.Load<Texture2D>(StencilPalette.PaintFolder + (Record?.Design.Stencil.ColourId ?? 0));
         // The paint texture carries the colour; the sphere's own colour multiplies it, so it stays white.
         foreach (var sphere in Spheres())
@@ -263,27 +306,26 @@ public sealed class StencilStep : Component
 
     public void ShowTouchVolumes()
     {
-        touchVolumes?.SetActive(true);
-        DistanceCalculate = true;
+        mTouchVolumes?.SetActive(true);
+        mStrokeLive = true;
     }
 
     public void ChangeBottleMaterial()
     {
         var colour = Record?.Design.Stencil.Colour ?? Vector4.One;
-        foreach (var bottle in glitterBottleMesh)
-            bottle.Material?.SetColor(Material.MainColorProperty, colour);
-        glitterBrushTipMesh?.Material?.SetColor(Material.MainColorProperty, colour);
+        mBottleBody?.Material?.SetColor(Material.MainColorProperty, colour);
+        mBrushTip?.Material?.SetColor(Material.MainColorProperty, colour);
     }
 
     /// <summary>The screen went back to the designs: the brush stops and the bottle leaves.</summary>
     public void OnHideColor()
     {
-        touchVolumes?.SetActive(false);
-        glitterBottle?.SetTrigger("out");
-        colorChange = false;
+        mTouchVolumes?.SetActive(false);
+        mBottle?.SetTrigger("out");
+        mColourPicked = false;
     }
 
-    public void OnfinishStep()
+    public void OnFinishStep()
     {
         if (mFinished)
             return;
@@ -296,42 +338,45 @@ public sealed class StencilStep : Component
     protected override void Update()
     {
         mStroke.Update();
-        if (!DistanceCalculate || brushPoint == null || topPoint == null)
+        if (!mStrokeLive || mBrushPoint == null || mTopPoint == null)
             return;
-        if (Crossed(DepthOf(brushPoint.Transform.Position), DepthOf(topPoint.Transform.Position)))
+        if (Crossed(DepthOf(mBrushPoint.Transform.Position), DepthOf(mTopPoint.Transform.Position)))
         {
-            DistanceCalculate = false;
-            stencilUi?.OnNextClicked();
+            mStrokeLive = false;
+            mScreen?.OnNextClicked();
             return;
         }
         var dt = Time.DeltaTime;
         if (mStroke.Stroking)
         {
             Bend(BendRate * dt);
-            if (brush != null)
-                brush.Transform.Position = StrokeMotion.MoveTowards(brush.Transform.Position, topPoint.Transform.Position,
-                    mPace.Step(step * dt, brushPoint.Transform.Position, nailshapeData?.Transform.Up ?? Vector3.UnitY, mAlong));
-            if (Services.Get<Progress>().HapticsStatus && hapticsManager is { isVibrating: false } haptics)
+            if (mBrush != null)
+                mBrush.Transform.Position = StrokeMotion.MoveTowards(mBrush.Transform.Position, mTopPoint.Transform.Position,
+                    mPace.Step(mBrushPace * dt, mBrushPoint.Transform.Position, mNail?.Transform.Up ?? Vector3.UnitY, mAlong));
+            if (Services.Get<Progress>().HapticsStatus && mHaptics is { isVibrating: false } haptics)
             {
                 haptics.isVibrating = true;
                 haptics.VibrateStart();
             }
         }
-        else if (brushBlend > 0f)
+        else if (mBend > 0f)
             Bend(-BendRate * dt);
     }
 
     void Bend(float change)
     {
-        brushBlend = Math.Clamp(brushBlend + change, 0f, 100f);
-        glitterBrushTipMesh?.SetBlendShapeWeight(0, brushBlend);
+        mBend = Math.Clamp(mBend + change, 0f, 100f);
+        mBrushTip?.SetBlendShapeWeight(0, mBend);
     }
 
     List<PaintSphere> Spheres()
     {
         mSpheres.Clear();
-        paintSphere1?.GetComponentsInChildren(mSpheres, includeInactive: true);
-        paintSphere2?.GetComponentsInChildren(mSpheres, includeInactive: true);
+        mContactA?.GetComponentsInChildren(mSpheres, includeInactive: true);
+        mContactB?.GetComponentsInChildren(mSpheres, includeInactive: true);
         return mSpheres;
     }
 }
+
+/// <summary>What the stencil step is wired with: the sequencer, the container of the nail it paints, its haptics, its screen and its rig.</summary>
+public sealed record StencilParts(IPhaseControl Control, GameObject NailContainer, HapticsManager Haptics, StencilUi Screen, StencilRigParts Rig);

@@ -13,27 +13,28 @@ namespace Game.Activities.StencilPainting;
 
 /// <summary>
 /// The stencil screen: the designs first, then the paint colours for each layer (their order shuffled a
-/// little on every visit), the hold hint and the end messages. <see cref="currentStep"/> counts its stages:
+/// little on every visit), the hold hint and the end messages. <see cref="Stage"/> counts its stages:
 /// 2 designs, 3 the first layer's colours, 4 the second layer's, 5 the end.
 /// </summary>
 public sealed class StencilUi : UiScreen, IAutoplayScript
 {
     static readonly Vector2 ButtonSize = new(150, 150);
 
-    public List<StencilShapes> _orderOfShapes = [.. CatalogueEnum<StencilShapes>.Values.Where(s => s != StencilShapes.None)];
-    public string[] startMsgs = ["ADD SOME DAZZLE", "ADD SOME DAZZLE", "MAKE THEM SHINE"];
-    public string[] endMessages = ["Picture perfect! ✨", "So crisp!", "Stencil star!"];
-    public int currentStep;
-    public IPhaseControl? mPlayPhasesControl;
-    public StencilStep? stencilStep;
-
-    public EndMessages? endMessagesParent;
-    public UiElement? panelShapes, panelColors, hand_color, hand_shape, loopHand;
-    public UiText? txt_startMsg;
+    static readonly StencilShapes[] ShapeOrder = [.. CatalogueEnum<StencilShapes>.Values.Where(s => s != StencilShapes.None)];
+    static readonly string[] StartWords = ["ADD SOME DAZZLE", "ADD SOME DAZZLE", "MAKE THEM SHINE"];
+    static readonly string[] EndWords = ["Picture perfect! ✨", "So crisp!", "Stencil star!"];
     public const string FirstColourHint = "Click a colour ↓";
     public const string NextColourHint = "Pick a colour for layer {0} ↓";
     public const string HoldHint = "Hold, or drag ↓, to paint";
 
+    IPhaseControl? mPlayPhasesControl;
+    StencilStep? mStep;
+    int mStage;
+    UiText? mHeading;
+    EndMessages? mEndMessages;
+    UiElement? mShapePanel, mColourPanel, mShapePointer;
+    UiText? mColourPointer;
+    UiElement? mHoldPointer;
     SwatchStrip? mShapeStrip, mColorStrip;
     WaitHint? mShapeHint, mColourHint, mHoldHint;
     readonly List<Button> mShapes = [];
@@ -45,29 +46,43 @@ public sealed class StencilUi : UiScreen, IAutoplayScript
     public IReadOnlyList<Button> ShapeButtons => mShapes;
     public IReadOnlyList<Button> ColorButtons => mColors;
 
+    /// <summary>0 while switched off; 2 the designs, 3 the first layer's colours, 4 the second layer's, 5 the end.</summary>
+    public int Stage => mStage;
+    public bool ShowsDesigns => mShapePanel is { Visible: true };
+    public bool ShowsColours => mColourPanel is { Visible: true };
+    /// <summary>The line that asks for a colour above the colours.</summary>
+    public UiText? ColourPrompt => mColourPointer;
+    /// <summary>The pulsing line that asks to hold the button.</summary>
+    public UiElement? HoldPrompt => mHoldPointer;
+
+    public void Wire(IPhaseControl control, StencilStep step)
+    {
+        mPlayPhasesControl = control;
+        mStep = step;
+    }
+
     CustomerRequest Request => mPlayPhasesControl?.request ?? new CustomerRequest();
 
     protected override void Build(UiElement root)
     {
-        txt_startMsg = root.Add(Theme.Text("", 72, Theme.Ink));
-        txt_startMsg.Size = new Vector2(1000, 110);
-        txt_startMsg.SetAnchorAndPivot(0.5f, 1);
-        txt_startMsg.Position = new Vector2(0, -200);
-        txt_startMsg.Shadow = new UiShadow(UiColor.White, new Vector2(0, -4), 4);
+        mHeading = root.Add(Theme.Text("", 72, Theme.Ink));
+        mHeading.Size = new Vector2(1000, 110);
+        mHeading.SetAnchorAndPivot(0.5f, 1);
+        mHeading.Position = new Vector2(0, -200);
+        mHeading.Shadow = new UiShadow(UiColor.White, new Vector2(0, -4), 4);
 
-        panelShapes = Panel(root, "ShapePanel");
-        mShapeStrip = new SwatchStrip(panelShapes, ButtonSize.X, 230);
-        hand_shape = Pointer(panelShapes, "Click a design ↓");
-        panelColors = Panel(root, "ColorPanel");
-        mColorStrip = new SwatchStrip(panelColors, ButtonSize.X, 230);
-        hand_color = Pointer(panelColors, FirstColourHint);
+        mShapePanel = Panel(root, "ShapePanel");
+        mShapeStrip = new SwatchStrip(mShapePanel, ButtonSize.X, 230);
+        mShapePointer = Pointer(mShapePanel, "Click a design ↓");
+        mColourPanel = Panel(root, "ColorPanel");
+        mColorStrip = new SwatchStrip(mColourPanel, ButtonSize.X, 230);
+        mColourPointer = Pointer(mColourPanel, FirstColourHint);
 
-        var hold = Theme.Hint(root, HoldHint, 90, 330);
-        loopHand = hold;
-        endMessagesParent = root.Add(new EndMessages(endMessages));
-        mShapeHint = new WaitHint(hand_shape);
-        mColourHint = new WaitHint(hand_color);
-        mHoldHint = new WaitHint(hold);
+        mHoldPointer = Theme.Hint(root, HoldHint, 90, 330);
+        mEndMessages = root.Add(new EndMessages(EndWords));
+        mShapeHint = new WaitHint(mShapePointer);
+        mColourHint = new WaitHint(mColourPointer);
+        mHoldHint = new WaitHint(mHoldPointer);
     }
 
     static UiElement Panel(UiElement root, string name)
@@ -90,21 +105,21 @@ public sealed class StencilUi : UiScreen, IAutoplayScript
     protected override void OnEnable()
     {
         base.OnEnable();
-        if (txt_startMsg == null)
+        if (mHeading == null)
             return;
         mHoldHint!.Restart(atOnce: false);
         mColourHint!.Restart(atOnce: false);
         foreach (var button in mColors)
             button.Frame.Visible = false;
-        txt_startMsg.Text = startMsgs[Services.Get<IRandomSource>().Range(0, startMsgs.Length)];
-        endMessagesParent!.HideAll();
-        currentStep = 1;
+        mHeading.Text = StartWords[Services.Get<IRandomSource>().Range(0, StartWords.Length)];
+        mEndMessages!.HideAll();
+        mStage = 1;
         OnNextClicked();
     }
 
     protected override void OnDisable()
     {
-        currentStep = 0;
+        mStage = 0;
         Clear(mShapes, mShapeStrip);
         Clear(mColors, mColorStrip);
         base.OnDisable();
@@ -112,42 +127,42 @@ public sealed class StencilUi : UiScreen, IAutoplayScript
 
     public void OnNextClicked()
     {
-        var c = currentStep;
-        currentStep = c + 1;
+        var c = mStage;
+        mStage = c + 1;
         if (c == 0)
             ShowColors();
-        switch (currentStep)
+        switch (mStage)
         {
             case 2:
-                stencilStep?.OnHideColor();
+                mStep?.OnHideColor();
                 ShowShapes();
                 break;
             case 3:
                 ShowColors();
                 break;
             case >= 4:
-                stencilStep?.OnSelectStencilShape();
+                mStep?.OnSelectStencilShape();
                 break;
         }
     }
 
     public void ShowShapes()
     {
-        panelColors!.Visible = false;
-        panelShapes!.Visible = true;
-        mShapeHint!.Restart(atOnce: currentStep == 2 && !Services.Get<Progress>().IsShown(StencilPaintingActivity.Key));
+        mColourPanel!.Visible = false;
+        mShapePanel!.Visible = true;
+        mShapeHint!.Restart(atOnce: mStage == 2 && !Services.Get<Progress>().IsShown(StencilPaintingActivity.Key));
         Clear(mShapes, mShapeStrip);
         mShapeStrip!.ScrollToStart();
         var request = Request;
         var counter = 0;
-        foreach (var shape in _orderOfShapes)
+        foreach (var shape in ShapeOrder)
         {
             counter++;
             var (face, frame, overlay) = mShapeStrip.Add("pf_" + counter, Resources.Load<Texture2D>(StencilLooks.ShapeIconFolder + shape));
-            var pick = new StencilData(Services) { value = (int)shape + 1, stencilUi = this };
+            var pick = new StencilData(Services, (int)shape + 1, this);
             face.OnClick += () =>
             {
-                if (currentStep != 2)
+                if (mStage != 2)
                     return;
                 pick.OnShapeSelect();
                 OnSelectShape();
@@ -165,7 +180,7 @@ public sealed class StencilUi : UiScreen, IAutoplayScript
     public void ShowColors()
     {
         ShowColorPanel();
-        endMessagesParent!.HideAll();
+        mEndMessages!.HideAll();
         Clear(mColors, mColorStrip);
         mColorStrip!.ScrollToStart();
         var order = new List<StencilColors>();
@@ -184,10 +199,10 @@ public sealed class StencilUi : UiScreen, IAutoplayScript
             counter++;
             var (face, frame, overlay) = mColorStrip.Add("pf_" + counter, Resources.Load<Texture2D>(StencilLooks.ColorIconFolder + color),
                 ColourNames.Of(StencilPalette.ColorOf((int)color + 1)));
-            var pick = new StencilData(Services) { value = (int)color + 1, stencilUi = this };
+            var pick = new StencilData(Services, (int)color + 1, this);
             face.OnClick += () =>
             {
-                if (currentStep is not (3 or 4))
+                if (mStage is not (3 or 4))
                     return;
                 pick.OnColorPicked();
                 OnChanged(frame);
@@ -201,8 +216,8 @@ public sealed class StencilUi : UiScreen, IAutoplayScript
     /// <summary>Colours stay on screen while a layer is painted, so the paint can be changed mid-layer.</summary>
     public void ShowColorPanel()
     {
-        panelShapes!.Visible = false;
-        panelColors!.Visible = true;
+        mShapePanel!.Visible = false;
+        mColourPanel!.Visible = true;
     }
 
     /// <summary>
@@ -215,8 +230,8 @@ public sealed class StencilUi : UiScreen, IAutoplayScript
         ShowColorPanel();
         foreach (var button in mColors)
             button.Frame.Visible = false;
-        if (hand_color is UiText text)
-            text.Text = layer > 1 ? string.Format(NextColourHint, layer) : FirstColourHint;
+        if (mColourPointer != null)
+            mColourPointer.Text = layer > 1 ? string.Format(NextColourHint, layer) : FirstColourHint;
         mColourHint?.Restart(atOnce: layer > 1 || !Services.Get<Progress>().IsShown(StencilPaintingActivity.Key));
     }
 
@@ -229,31 +244,31 @@ public sealed class StencilUi : UiScreen, IAutoplayScript
 
     public void OnSelectColor()
     {
-        txt_startMsg!.Visible = false;
-        stencilStep?.OnSelectColor();
+        mHeading!.Visible = false;
+        mStep?.OnSelectColor();
         mHoldHint?.Restart(atOnce: true);
     }
 
     public void OnSelectShape()
     {
-        stencilStep?.OnSelectStencilShape();
+        mStep?.OnSelectStencilShape();
         OnNextClicked();
     }
 
     public void ShowEndMessage()
     {
-        panelColors!.Visible = false;
-        endMessagesParent?.ShowOne(Services.Get<IRandomSource>());
+        mColourPanel!.Visible = false;
+        mEndMessages?.ShowOne(Services.Get<IRandomSource>());
     }
 
     protected override void Update()
     {
         var dt = Time.DeltaTime;
-        mShapeHint?.Update(currentStep == 2 && panelShapes is { Visible: true }, dt);
-        mColourHint?.Update(stencilStep is { AwaitsColour: true } && panelColors is { Visible: true }, dt);
-        mHoldHint?.Update(stencilStep is { AwaitsPress: true }, dt);
-        if (loopHand is { Visible: true })
-            loopHand.Scale = 1f + 0.06f * MathF.Sin((float)Time.Now * 6f);
+        mShapeHint?.Update(mStage == 2 && ShowsDesigns, dt);
+        mColourHint?.Update(mStep is { AwaitsColour: true } && ShowsColours, dt);
+        mHoldHint?.Update(mStep is { AwaitsPress: true }, dt);
+        if (mHoldPointer is { Visible: true })
+            mHoldPointer.Scale = 1f + 0.06f * MathF.Sin((float)Time.Now * 6f);
     }
 
     static void Clear(List<Button> buttons, SwatchStrip? strip)
@@ -271,34 +286,34 @@ public sealed class StencilUi : UiScreen, IAutoplayScript
     /// </summary>
     public IEnumerator Play(AutoplayDriver driver)
     {
-        if (stencilStep == null)
+        if (mStep == null)
             yield break;
-        while (!panelShapes!.Visible)
+        while (!mShapePanel!.Visible)
             yield return null;
         yield return null;
         var free = mShapes.Where(b => !b.RewardedOverlay.Visible && driver.IsUnderPointerReach(b.Face)).ToList();
         if (free.Count == 0)
             yield break;
         var asked = (int)Request.stencilShapes + 1;
-        var design = free.FirstOrDefault(b => b.Pick.value == asked) ?? free[Services.Get<IRandomSource>().Range(0, free.Count)];
+        var design = free.FirstOrDefault(b => b.Pick.Id == asked) ?? free[Services.Get<IRandomSource>().Range(0, free.Count)];
         yield return driver.Click(design.Face);
-        for (int layer = 0; layer < 2 && !stencilStep.IsFinished; layer++)
+        for (int layer = 0; layer < 2 && !mStep.IsFinished; layer++)
         {
             // The next sheet settles on the nail before its colour is picked.
             yield return driver.Wait(0.5f);
-            var inView = mColors.Where(b => driver.IsUnderPointerReach(b.Face) && b.Pick.value != Services.Find<LevelStarManager>()?.Design.Stencil.ColourId).ToList();
+            var inView = mColors.Where(b => driver.IsUnderPointerReach(b.Face) && b.Pick.Id != Services.Find<LevelStarManager>()?.Design.Stencil.ColourId).ToList();
             if (inView.Count == 0)
                 yield break;
             yield return driver.Click(inView[Services.Get<IRandomSource>().Range(0, inView.Count)].Face);
-            while (!stencilStep.DistanceCalculate)
+            while (!mStep.IsStrokeLive)
                 yield return null;
-            var at = driver.ScreenOf(stencilStep.NailCentre);
+            var at = driver.ScreenOf(mStep.NailCentre);
             driver.Device.MoveTo(at.X, at.Y);
             yield return null;
-            var (from, to) = stencilStep.Way;
-            yield return driver.DragAlong(t => Vector3.Lerp(from, to, t), BotDragSeconds, () => stencilStep.DistanceCalculate);
+            var (from, to) = mStep.Way;
+            yield return driver.DragAlong(t => Vector3.Lerp(from, to, t), BotDragSeconds, () => mStep.IsStrokeLive);
         }
-        while (!stencilStep.IsFinished)
+        while (!mStep.IsFinished)
             yield return null;
     }
 }

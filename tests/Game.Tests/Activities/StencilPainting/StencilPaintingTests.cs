@@ -61,13 +61,13 @@ public class StencilPaintingTests
 
         public bool StillStencil => InPlay && Phases.CurrentActivity is StencilPaintingActivity;
 
-        public PaintableTexture NailPaint => Step.nailshapeData!.StencilPaint!;
+        public PaintableTexture NailPaint => Step.Nail!.StencilPaint!;
 
-        public void PickShape(StencilShapes shape) => World.Click(Screen.ShapeButtons.Single(b => b.Pick.value == (int)shape + 1).Face);
+        public void PickShape(StencilShapes shape) => World.Click(Screen.ShapeButtons.Single(b => b.Pick.Id == (int)shape + 1).Face);
 
         public void PickColor(StencilColors color)
         {
-            var button = Screen.ColorButtons.Single(b => b.Pick.value == (int)color + 1);
+            var button = Screen.ColorButtons.Single(b => b.Pick.Id == (int)color + 1);
             // Off-screen colours are scrolled into view as a player would; the test presses the button's own handler.
             if (World.Canvas.HitTest(button.Face.Rect.Center) is { } hit && (hit == button.Face || hit.IsDescendantOf(button.Face)))
                 World.Click(button.Face);
@@ -82,7 +82,7 @@ public class StencilPaintingTests
             World.Run(0.3f);
             PickColor(StencilColors.StencilColorsC);
             World.Run(StencilStep.FirstPickDelay + 0.1f);
-            Assert.True(Step.DistanceCalculate);
+            Assert.True(Step.IsStrokeLive);
         }
 
         public void Press()
@@ -98,7 +98,7 @@ public class StencilPaintingTests
         {
             Press();
             var t = 0f;
-            while (Step.DistanceCalculate && t < 10f)
+            while (Step.IsStrokeLive && t < 10f)
             {
                 World.Scene.Step(dt);
                 t += dt;
@@ -117,17 +117,17 @@ public class StencilPaintingTests
         using var level = new StencilLevel();
         var record = level.Record;
         Assert.Empty(record.ColourChecks);
-        Assert.Equal(2, level.Screen.currentStep);
-        Assert.True(level.Screen.panelShapes!.Visible);
-        Assert.False(level.Screen.panelColors!.Visible);
+        Assert.Equal(2, level.Screen.Stage);
+        Assert.True(level.Screen.ShowsDesigns);
+        Assert.False(level.Screen.ShowsColours);
         Assert.Equal(8, level.Screen.ShapeButtons.Count);
         level.PickShape(StencilShapes.StencilShapesA);
         Assert.Equal(1, record.Design.Stencil.Shape);
         Assert.Equal(1, record.Design.Stencil.Layer);
-        Assert.Equal(3, level.Screen.currentStep);
-        Assert.True(level.Screen.panelColors.Visible);
-        Assert.False(level.Screen.panelShapes.Visible);
-        var offered = level.Screen.ColorButtons.Select(b => b.Pick.value).Order().ToList();
+        Assert.Equal(3, level.Screen.Stage);
+        Assert.True(level.Screen.ShowsColours);
+        Assert.False(level.Screen.ShowsDesigns);
+        var offered = level.Screen.ColorButtons.Select(b => b.Pick.Id).Order().ToList();
         Assert.Equal(Enumerable.Range(1, 11).Where(id => id != (int)StencilColors.StencilColorsJ + 1), offered);
     }
 
@@ -137,10 +137,10 @@ public class StencilPaintingTests
         using var level = new StencilLevel();
         level.ReadyFirstLayer();
         var (from, to) = level.Step.Way;
-        var slow = level.Step.step;
+        var slow = level.Step.BrushPace;
         level.World.PressAt(from);
-        var (still, dragged) = level.World.StillThenDragged(level.Step.brush!.Transform, from, Vector3.Normalize(to - from), 2.5f * slow, 0.2f);
-        Assert.True(level.Step.DistanceCalculate);
+        var (still, dragged) = level.World.StillThenDragged(level.Step.Brush!.Transform, from, Vector3.Normalize(to - from), 2.5f * slow, 0.2f);
+        Assert.True(level.Step.IsStrokeLive);
         Assert.InRange(still / (slow * 0.2f), 0.95f, 1.05f);
         Assert.InRange(dragged / (2.5f * slow * 0.2f), 0.9f, 1.1f);
     }
@@ -151,28 +151,28 @@ public class StencilPaintingTests
         using var level = new StencilLevel();
         level.ReadyFirstLayer();
         level.Press();
-        for (int i = 0; i < 500 && level.Step.DistanceCalculate; i++)
+        for (int i = 0; i < 500 && level.Step.IsStrokeLive; i++)
             level.World.Run(TestWorld.Frame);
         Assert.Equal(2, level.Record.Design.Stencil.Layer);
 
         // Still holding from the first layer: within two seconds the screen asks for a colour, and holding paints nothing.
         level.World.Run(1f);
-        var hint = (UiText)level.Screen.hand_color!;
+        var hint = level.Screen.ColourPrompt!;
         Assert.True(hint.IsVisibleInHierarchy);
         Assert.Equal("Pick a colour for layer 2 ↓", hint.Text);
         Assert.DoesNotContain(level.Screen.ColorButtons, b => b.Frame.Visible);
-        var brush = level.Step.brush!.Transform.Position;
+        var brush = level.Step.Brush!.Transform.Position;
         level.World.Run(0.5f);
-        Assert.False(level.Step.DistanceCalculate);
-        Assert.Equal(brush, level.Step.brush.Transform.Position);
+        Assert.False(level.Step.IsStrokeLive);
+        Assert.Equal(brush, level.Step.Brush.Transform.Position);
 
         level.World.Device.Release();
         level.PickColor(StencilColors.StencilColorsE);
         level.World.Run(TestWorld.Frame);
         Assert.False(hint.IsVisibleInHierarchy);
         level.World.Run(StencilStep.FirstPickDelay + 0.1f);
-        Assert.True(level.Step.DistanceCalculate);
-        Assert.True(level.Screen.loopHand!.IsVisibleInHierarchy);
+        Assert.True(level.Step.IsStrokeLive);
+        Assert.True(level.Screen.HoldPrompt!.IsVisibleInHierarchy);
     }
 
     [Theory]
@@ -183,9 +183,9 @@ public class StencilPaintingTests
         using var level = new StencilLevel();
         Assert.Equal(StencilShapes.StencilShapesE, level.Phases.request.stencilShapes);
         // Her shape is still locked at this level: the button's own handler picks it, as the free offer would.
-        level.Screen.ShapeButtons.Single(b => b.Pick.value == (int)picked + 1).Face.Click();
+        level.Screen.ShapeButtons.Single(b => b.Pick.Id == (int)picked + 1).Face.Click();
         Assert.Empty(level.Record.ColourChecks);
-        level.Step.OnfinishStep();
+        level.Step.OnFinishStep();
         Assert.Equal([new ColourCheck("stencil shape", passed)], level.Record.ColourChecks);
     }
 
@@ -209,21 +209,21 @@ public class StencilPaintingTests
         using var level = new StencilLevel();
         level.PickShape(StencilShapes.StencilShapesA);
         level.World.Run(0.3f);
-        var first = level.Step.stickerMesh!;
-        Assert.True(first.sticker_anim!.IsInState("in"));
+        var first = level.Step.Sheet!;
+        Assert.True(first.Motion!.IsInState("in"));
         level.PickColor(StencilColors.StencilColorsC);
         level.World.Run(StencilStep.FirstPickDelay - 0.15f);
-        Assert.False(level.Step.DistanceCalculate);
+        Assert.False(level.Step.IsStrokeLive);
         level.World.Run(0.2f);
-        Assert.True(level.Step.DistanceCalculate);
+        Assert.True(level.Step.IsStrokeLive);
         level.Stroke();
         Assert.Equal(2, level.Record.Design.Stencil.Layer);
-        Assert.Equal(4, level.Screen.currentStep);
+        Assert.Equal(4, level.Screen.Stage);
         level.World.Run(0.1f);
-        Assert.True(first.sticker_anim.IsInState("out"));
+        Assert.True(first.Motion.IsInState("out"));
         level.World.Run(0.5f);
-        Assert.NotSame(first, level.Step.stickerMesh);
-        Assert.True(level.Step.stickerMesh!.sticker_anim!.IsInState("in"));
+        Assert.NotSame(first, level.Step.Sheet);
+        Assert.True(level.Step.Sheet!.Motion!.IsInState("in"));
         level.World.Run(StencilMesh.HideDelay);
         Assert.True(first.GameObject.IsDestroyed);
 
@@ -263,17 +263,17 @@ public class StencilPaintingTests
         level.PickShape(StencilShapes.StencilShapesB);
         level.PickColor(StencilColors.StencilColorsC);
         level.World.Run(StencilStep.FirstPickDelay + 0.1f);
-        Assert.True(level.Step.touchVolumes!.ActiveSelf);
+        Assert.True(level.Step.BrushTouches);
         level.PickColor(StencilColors.StencilColorsF);
         level.World.Run(StencilStep.ColorChangeDelay + 0.02f);
-        Assert.False(level.Step.touchVolumes.ActiveSelf);
-        Assert.False(level.Step.DistanceCalculate);
-        Assert.True(level.Step.glitterBottle!.IsInState("ChangeColor"));
+        Assert.False(level.Step.BrushTouches);
+        Assert.False(level.Step.IsStrokeLive);
+        Assert.True(level.Step.Bottle!.IsInState("ChangeColor"));
         level.World.Run(StencilStep.ChangeColorDelay - 0.2f);
-        Assert.False(level.Step.DistanceCalculate);
+        Assert.False(level.Step.IsStrokeLive);
         level.World.Run(0.2f);
-        Assert.True(level.Step.DistanceCalculate);
-        Assert.True(level.Step.touchVolumes.ActiveSelf);
+        Assert.True(level.Step.IsStrokeLive);
+        Assert.True(level.Step.BrushTouches);
     }
 
     [Theory]
@@ -287,7 +287,7 @@ public class StencilPaintingTests
         Assert.Equal(template == "StickerA", StencilStep.UsesStickerA(shape));
         using var level = new StencilLevel(shape == NailShape.ShapeUneven ? null : shape);
         if (shape != NailShape.ShapeUneven)
-            Assert.Equal(template, level.Step.stickerMesh!.GameObject.Name);
+            Assert.Equal(template, level.Step.Sheet!.GameObject.Name);
     }
 
     [Theory]
@@ -302,10 +302,10 @@ public class StencilPaintingTests
         level.PickShape(StencilShapes.StencilShapesA);
         level.PickColor(StencilColors.StencilColorsC);
         level.World.Run(StencilStep.FirstPickDelay + 0.1f);
-        var freeEdge = level.Step.DepthOf(level.Step.nailshapeData!.TopPoint!.Transform.Position);
+        var freeEdge = level.Step.DepthOf(level.Step.Nail!.TopPoint!.Transform.Position);
         Assert.Equal(StencilStep.FreeEdgeDepth, freeEdge, 3);
         var seconds = level.Stroke();
-        var reached = level.Step.DepthOf(level.Step.brushPoint!.Transform.Position);
+        var reached = level.Step.DepthOf(level.Step.Way.From);
         var perFrame = StencilStep.BrushSpeed * TestWorld.Frame;
         Assert.InRange(reached, freeEdge, freeEdge + perFrame + 1e-3f);
         // From the cuticle, one nail length at the brush's speed.
@@ -429,9 +429,9 @@ public class StencilPaintingTests
         var phases = world.Scene.FindLive<PlayPhasesControl>()!;
         var bot = AutoplayBot.Attach(world.Scene, world.Device, levels: 1);
         var step = phases.StateOf<StencilPaintingActivity>().PlaySet!.GetComponent<StencilStep>()!;
-        for (int i = 0; i < 6000 && !(step.DistanceCalculate && world.Device.PrimaryHeld); i++)
+        for (int i = 0; i < 6000 && !(step.IsStrokeLive && world.Device.PrimaryHeld); i++)
             world.Run(TestWorld.Frame);
-        Assert.True(step.DistanceCalculate && world.Device.PrimaryHeld, "the bot never held the stencil brush");
+        Assert.True(step.IsStrokeLive && world.Device.PrimaryHeld, "the bot never held the stencil brush");
         world.Run(0.2f);
 
         world.Host.Publisher.RequestRating();
