@@ -81,9 +81,9 @@ public class HerOwnTests
                 Assert.True(game.PlayUntil<StickerStampActivity>());
                 var buttons = game.Scene.FindLive<StickerStamperUi>()!.Buttons;
                 // First after "no design", and marked.
-                Assert.Equal((int)StickerStamper.StickerW + 1, buttons[1].Pick.value);
+                Assert.Equal((int)StickerStamper.StickerW + 1, buttons[1].Pick.Id);
                 Assert.True(buttons[1].Frame.Visible);
-                var other = buttons.Single(b => b.Pick.value == (int)StickerStamper.StickerS + 1);
+                var other = buttons.Single(b => b.Pick.Id == (int)StickerStamper.StickerS + 1);
                 return ((buttons[1].Face, buttons[1].RewardedOverlay), (other.Face, other.RewardedOverlay));
             }
             case "level 17 stencil":

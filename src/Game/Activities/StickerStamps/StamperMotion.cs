@@ -1,13 +1,12 @@
 using System.Numerics;
 using Engine;
-using Game.Activities.CuticleRemoval;
 
 namespace Game.Activities.StickerStamps;
 
 /// <summary>
-/// The stamper's motion, played by triggers at a settable speed (0 freezes it): "change" and "noSelection"
-/// give it a turn while the face is re-textured halfway; "rotate" flips it over the nail, presses and lifts;
-/// "moveBack" carries it home. The events go through the relay on the same object.
+/// The stamper's motion, played by clips that a freeze holds where they are: a turn, while the face is
+/// re-textured halfway; a flip over the nail, a press and a lift; the way back home. A clip the current one
+/// cannot lead to is dropped. The events go through the relay on the same object.
 /// </summary>
 public sealed class StamperMotion : Component
 {
@@ -20,14 +19,9 @@ public sealed class StamperMotion : Component
 
     enum Clip { Rest, Change, Rotate, Lifted, MoveBack }
 
-    public float speed = 1f;
-    public StickerStamperAnimator? events;
-    public Vector3 restPosition;
-    public Quaternion restRotation = Quaternion.Identity;
-    public Vector3 overNailPosition;
-    public Quaternion overNailRotation = Quaternion.Identity;
-    public Vector3 touchPosition;
-
+    StickerStamperAnimator? mEvents;
+    StamperPath mPath = new(Vector3.Zero, Quaternion.Identity, Vector3.Zero, Quaternion.Identity, Vector3.Zero);
+    float mSpeed = 1f;
     Clip mClip;
     float mTime;
     bool mEventSent;
@@ -35,31 +29,48 @@ public sealed class StamperMotion : Component
     public bool AtRest => mClip == Clip.Rest;
     public bool IsRotating => mClip == Clip.Rotate;
 
+    public void Wire(StamperPath path, StickerStamperAnimator events)
+    {
+        mPath = path;
+        mEvents = events;
+    }
+
     public void ResetToRest()
     {
         mClip = Clip.Rest;
         mTime = 0f;
-        Pose(restPosition, restRotation);
+        Pose(mPath.RestPosition, mPath.RestRotation);
     }
 
-    /// <summary>Starts a clip; a trigger the current clip cannot follow is dropped.</summary>
-    public void SetTrigger(string name)
+    /// <summary>The clip plays on from where it stands.</summary>
+    public void Resume() => mSpeed = 1f;
+
+    /// <summary>The clip holds where it stands until <see cref="Resume"/>.</summary>
+    public void Freeze() => mSpeed = 0f;
+
+    /// <summary>A turn at rest, re-texturing the face halfway.</summary>
+    public void Turn()
     {
-        switch (name)
-        {
-            case "change" or "noSelection" when mClip is Clip.Rest or Clip.Change:
-                Begin(Clip.Change);
-                break;
-            case "rotate" when mClip is Clip.Rest or Clip.Change:
-                // A turn cut short still leaves the face showing the picked design.
-                if (mClip == Clip.Change && !mEventSent)
-                    events?.OnChanged();
-                Begin(Clip.Rotate);
-                break;
-            case "moveBack" when mClip == Clip.Lifted:
-                Begin(Clip.MoveBack);
-                break;
-        }
+        if (mClip is Clip.Rest or Clip.Change)
+            Begin(Clip.Change);
+    }
+
+    /// <summary>Flips over the nail, presses and lifts.</summary>
+    public void Flip()
+    {
+        if (mClip is not (Clip.Rest or Clip.Change))
+            return;
+        // A turn cut short still leaves the face showing the picked design.
+        if (mClip == Clip.Change && !mEventSent)
+            mEvents?.OnChanged();
+        Begin(Clip.Rotate);
+    }
+
+    /// <summary>Home from above the nail, once lifted.</summary>
+    public void MoveBack()
+    {
+        if (mClip == Clip.Lifted)
+            Begin(Clip.MoveBack);
     }
 
     void Begin(Clip clip)
@@ -73,7 +84,7 @@ public sealed class StamperMotion : Component
     {
         if (mClip is Clip.Rest or Clip.Lifted)
             return;
-        mTime += Time.DeltaTime * speed;
+        mTime += Time.DeltaTime * mSpeed;
         switch (mClip)
         {
             case Clip.Change:
@@ -84,7 +95,7 @@ public sealed class StamperMotion : Component
                 break;
             case Clip.MoveBack:
                 var t = Ease(mTime / BackLength);
-                Pose(Vector3.Lerp(overNailPosition, restPosition, t), Quaternion.Slerp(overNailRotation, restRotation, t));
+                Pose(Vector3.Lerp(mPath.OverNailPosition, mPath.RestPosition, t), Quaternion.Slerp(mPath.OverNailRotation, mPath.RestRotation, t));
                 if (mTime >= BackLength)
                     mClip = Clip.Rest;
                 break;
@@ -94,11 +105,11 @@ public sealed class StamperMotion : Component
     void PlayChange()
     {
         var t = MathF.Min(mTime / ChangeLength, 1f);
-        Pose(restPosition, restRotation * Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Tau * Ease(t)));
+        Pose(mPath.RestPosition, mPath.RestRotation * Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Tau * Ease(t)));
         if (!mEventSent && t >= 0.5f)
         {
             mEventSent = true;
-            events?.OnChanged();
+            mEvents?.OnChanged();
         }
         if (t >= 1f)
             mClip = Clip.Rest;
@@ -107,31 +118,32 @@ public sealed class StamperMotion : Component
     void PlayRotate()
     {
         var t = mTime;
+        var (rest, restRotation, overNail, overNailRotation, touch) = mPath;
         if (t < FlipLength)
         {
             var k = Ease(t / FlipLength);
-            var lift = MathF.Sin(k * MathF.PI) * Vector3.Distance(restPosition, overNailPosition) * 0.3f;
-            Pose(Vector3.Lerp(restPosition, overNailPosition, k) + Vector3.Transform(Vector3.UnitY, overNailRotation) * -lift,
+            var lift = MathF.Sin(k * MathF.PI) * Vector3.Distance(rest, overNail) * 0.3f;
+            Pose(Vector3.Lerp(rest, overNail, k) + Vector3.Transform(Vector3.UnitY, overNailRotation) * -lift,
                 Quaternion.Slerp(restRotation, overNailRotation, k));
             return;
         }
         if (t < FlipLength + PressLength)
         {
-            Pose(Vector3.Lerp(overNailPosition, touchPosition, Ease((t - FlipLength) / PressLength)), overNailRotation);
+            Pose(Vector3.Lerp(overNail, touch, Ease((t - FlipLength) / PressLength)), overNailRotation);
             return;
         }
         if (!mEventSent)
         {
             mEventSent = true;
-            Pose(touchPosition, overNailRotation);
-            events?.OnStamperPlaced();
+            Pose(touch, overNailRotation);
+            mEvents?.OnStamperPlaced();
         }
         var up = MathF.Min((t - FlipLength - PressLength) / LiftLength, 1f);
-        Pose(Vector3.Lerp(touchPosition, overNailPosition, Ease(up)), overNailRotation);
+        Pose(Vector3.Lerp(touch, overNail, Ease(up)), overNailRotation);
         if (t >= RotateLength)
         {
             mClip = Clip.Lifted;
-            events?.CompleteStamperMovement();
+            mEvents?.CompleteStamperMovement();
         }
     }
 
@@ -147,3 +159,7 @@ public sealed class StamperMotion : Component
         return t * t * (3f - 2f * t);
     }
 }
+
+/// <summary>Where the stamper rests face up, where it hangs face down over the nail, and where its face meets the nail.</summary>
+public readonly record struct StamperPath(Vector3 RestPosition, Quaternion RestRotation, Vector3 OverNailPosition, Quaternion OverNailRotation,
+    Vector3 TouchPosition);

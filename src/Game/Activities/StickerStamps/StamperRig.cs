@@ -12,7 +12,7 @@ namespace Game.Activities.StickerStamps;
 /// </summary>
 public static class StamperRig
 {
-    public static void Build(GameObject parent, NailStationParts station, StickerStamperStep step)
+    public static StamperParts Build(GameObject parent, NailStationParts station, StickerStamperStep step)
     {
         var scene = parent.Scene;
         var container = station.EvenNailContainer.Transform;
@@ -25,13 +25,9 @@ public static class StamperRig
         var stamper = scene.CreateObject("Stamper", parent);
         var motion = stamper.AddComponent<StamperMotion>();
         var relay = stamper.AddComponent<StickerStamperAnimator>();
-        relay.stickerStamperStep = step;
-        motion.events = relay;
-        motion.restPosition = centre + side * 1.6f * length - along * 0.3f * length;
-        motion.restRotation = faceUp;
-        motion.overNailPosition = centre + up * (faceHeight + 0.8f * length);
-        motion.overNailRotation = faceDown;
-        motion.touchPosition = centre + up * (faceHeight + 0.01f * length);
+        relay.Wire(step);
+        motion.Wire(new StamperPath(centre + side * 1.6f * length - along * 0.3f * length, faceUp, centre + up * (faceHeight + 0.8f * length), faceDown,
+            centre + up * (faceHeight + 0.01f * length)), relay);
         motion.ResetToRest();
 
         PolishProps.Part(stamper, "Pad", Shapes.Cylinder(padRadius, faceHeight, 0.08f * length), Look("stamper pad", "#FFE3EE"), Vector3.UnitY * faceHeight * 0.5f);
@@ -50,11 +46,8 @@ public static class StamperRig
         decal.Depth = 0.3f * length;
         decal.Group = NailPaint.PolishGroup;
 
-        step.stamper_plane = face;
-        step.stamper_anim = motion;
-        step.stampDecal = decal;
+        return new StamperParts(face.GetComponent<MeshRenderer>()!, motion, decal);
     }
-
 
     static Material Look(string name, string html)
     {
@@ -62,3 +55,6 @@ public static class StamperRig
         return new Material("Standard", name) { Color = new Vector4(c.R, c.G, c.B, c.A) };
     }
 }
+
+/// <summary>The stamper's face that shows the design, its motion, and the decal that presses the design into the nail.</summary>
+public sealed record StamperParts(MeshRenderer Face, StamperMotion Motion, PaintDecal Decal);

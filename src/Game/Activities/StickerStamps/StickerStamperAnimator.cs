@@ -3,11 +3,13 @@ namespace Game.Activities.StickerStamps;
 /// <summary>Relays the stamper motion's events to the step.</summary>
 public sealed class StickerStamperAnimator : Engine.Component
 {
-    public StickerStamperStep? stickerStamperStep;
+    StickerStamperStep? mStep;
 
-    public void OnChanged() => stickerStamperStep?.Changed();
+    public void Wire(StickerStamperStep step) => mStep = step;
 
-    public void OnStamperPlaced() => stickerStamperStep?.OnStamperPlaced();
+    public void OnChanged() => mStep?.Changed();
 
-    public void CompleteStamperMovement() => stickerStamperStep?.OnCompleteStamperMovement();
+    public void OnStamperPlaced() => mStep?.OnStamperPlaced();
+
+    public void CompleteStamperMovement() => mStep?.OnCompleteStamperMovement();
 }

@@ -5,26 +5,24 @@ using Game.Ui.RewardedButtons;
 namespace Game.Activities.StickerStamps;
 
 /// <summary>One design button of the strip: a free pick, or a pick through a rewarded advert while locked.</summary>
-public sealed class StickerStamperData(ServiceRegistry services)
+/// <param name="id">The design id: its <see cref="StickerStamper"/> value plus 1; −1 on the no-design button.</param>
+/// <param name="overlay">The button's rewarded overlay, put away once the advert has been watched.</param>
+public sealed class StickerStamperData(ServiceRegistry services, int id, StickerStamperStep step, StickerStamperUi screen, UiElement overlay)
 {
     public const string Placement = "stickerStampStep";
 
-    /// <summary>The design id: its <see cref="StickerStamper"/> value plus 1; −1 on the no-design button.</summary>
-    public int value;
-    public StickerStamperStep? stickerStamperStep;
-    public StickerStamperUi? stickerStamperUi;
-    public UiElement? rvBtn;
+    public int Id => id;
 
     /// <summary>Reported each time the button is shown.</summary>
     public void OnShown() => RewardedAdEvents.Impression(services, Placement);
 
     public void OnClick()
     {
-        services.Find<LevelStarManager>()?.CollectStickerStamperData(value);
-        if (value == LevelStarManager.NoSticker)
-            stickerStamperStep?.OnStickerNoSelection();
+        services.Find<LevelStarManager>()?.CollectStickerStamperData(id);
+        if (id == LevelStarManager.NoSticker)
+            step.OnStickerNoSelection();
         else
-            stickerStamperStep?.OnStickerChanged();
+            step.OnStickerChanged();
     }
 
     /// <summary>A locked design: watch an advert and it is picked and free for the rest of this visit; the saved progress is not touched.</summary>
@@ -33,14 +31,13 @@ public sealed class StickerStamperData(ServiceRegistry services)
         RewardedAdEvents.Clicked(services, Placement);
         services.Get<IPublisherServices>().ShowRewarded(Placement, watched =>
         {
-            if (!watched || stickerStamperUi is not { IsPicking: true } ui)
+            if (!watched || !screen.IsPicking)
                 return;
             RewardedAdEvents.Watched(services, Placement);
-            services.Find<LevelStarManager>()?.CollectStickerStamperData(value);
-            stickerStamperStep?.OnStickerChanged();
-            ui.OnStickerChanged(selected);
-            if (rvBtn != null)
-                rvBtn.Visible = false;
+            services.Find<LevelStarManager>()?.CollectStickerStamperData(id);
+            step.OnStickerChanged();
+            screen.OnStickerChanged(selected);
+            overlay.Visible = false;
         });
     }
 }

@@ -16,20 +16,17 @@ public static class StickerStamperSetup
         var uiObject = scene.CreateObject("StickerStamperUi", control.mGameplayUi!);
         uiObject.SetActive(false);
         var ui = uiObject.AddComponent<StickerStamperUi>();
-        ui.mPlayPhasesControl = control;
-        ui.noSelection = NoDesignIcon();
+        var noDesignIcon = NoDesignIcon();
 
         var stepObject = scene.CreateObject("StickerStamperStep", control.GameObject);
         stepObject.SetActive(false);
         var step = stepObject.AddComponent<StickerStamperStep>();
-        step.StickerStamperUi = ui;
-        step.playPhasesControl = control;
-        step.cameraManager = control.cameraManager;
-        step.hapticsManager = stepObject.AddComponent<HapticsManager>();
-        step.audioSource = stepObject.AddComponent<AudioSource>();
-        step.audioSource.Clip = ClipLibrary.Pop;
-        StamperRig.Build(stepObject, station, step);
-        ui.stickerStamperStep = step;
+        var haptics = stepObject.AddComponent<HapticsManager>();
+        var audio = stepObject.AddComponent<AudioSource>();
+        audio.Clip = ClipLibrary.Pop;
+        var stamper = StamperRig.Build(stepObject, station, step);
+        step.Wire(new StickerStamperParts(control, control.cameraManager, ui, haptics, audio, stamper));
+        ui.Wire(control, step, noDesignIcon);
 
         return new ActivityParts(uiObject, stepObject, ui);
     }

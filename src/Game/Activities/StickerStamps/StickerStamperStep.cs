@@ -19,21 +19,45 @@ public sealed class StickerStamperStep : Component
     public const float MessageDelay = 2f;
     public const float FinishDelay = 1f;
 
-    public StickerStamperUi? StickerStamperUi;
-    public GameObject? stamper_plane;
-    public CameraManager? cameraManager;
-    public StamperMotion? stamper_anim;
-    public EndMessages? endMessages;
-    public IPhaseControl? playPhasesControl;
-    public HapticsManager? hapticsManager;
-    public AudioSource? audioSource;
+    IPhaseControl? mPlayPhasesControl;
+    CameraManager? mCamera;
+    StickerStamperUi? mScreen;
+    HapticsManager? mHaptics;
+    AudioSource? mAudio;
+    MeshRenderer? mFace;
+    StamperMotion? mStamper;
     /// <summary>Presses the design into the nail's polish where the stamper touches.</summary>
-    public PaintDecal? stampDecal;
-    public bool isControllingStamper;
+    PaintDecal? mDecal;
 
     InputManager? mInput;
+    bool mControlling;
     bool mPlaced;
     bool mFinished;
+
+    public void Wire(StickerStamperParts parts)
+    {
+        mPlayPhasesControl = parts.Control;
+        mCamera = parts.Camera;
+        mScreen = parts.Screen;
+        mHaptics = parts.Haptics;
+        mAudio = parts.Audio;
+        mFace = parts.Stamper.Face;
+        mStamper = parts.Stamper.Motion;
+        mDecal = parts.Stamper.Decal;
+    }
+
+    /// <summary>The player's drags drive the stamper.</summary>
+    public bool IsControllingStamper => mControlling;
+
+    public StamperMotion? Stamper => mStamper;
+
+    /// <summary>The design the stamper's face shows.</summary>
+    public Texture2D? FaceDesign => mFace?.Material?.MainTexture;
+
+    /// <summary>The design the stamp pressed into the nail, once it has.</summary>
+    public Texture2D? StampedDesign => mDecal?.Texture;
+
+    EndMessages? EndMessages => mScreen?.EndMessages;
 
     /// <summary>True until the stamp is pressed or the phase is ended.</summary>
     public bool IsChoosing => GameObject.ActiveInHierarchy && !mPlaced && !mFinished;
@@ -41,7 +65,7 @@ public sealed class StickerStamperStep : Component
     public bool IsPlaced => mPlaced;
 
     /// <summary>The stamper is the player's and waits for the button.</summary>
-    public bool AwaitsPress => isControllingStamper && !mPlaced && mInput is { IsDragging: false };
+    public bool AwaitsPress => mControlling && !mPlaced && mInput is { IsDragging: false };
 
     int DesignId => Services.Find<LevelStarManager>()?.Design.Sticker ?? LevelStarManager.NoSticker;
 
@@ -51,14 +75,14 @@ public sealed class StickerStamperStep : Component
         mInput.MouseDragStarted += OnDragStarted;
         mInput.MouseDragged += OnDragged;
         mInput.MouseDragEnded += OnDragEnded;
-        isControllingStamper = false;
+        mControlling = false;
         mPlaced = false;
         mFinished = false;
-        endMessages?.HideAll();
-        if (stamper_anim != null)
+        EndMessages?.HideAll();
+        if (mStamper != null)
         {
-            stamper_anim.speed = 1f;
-            stamper_anim.ResetToRest();
+            mStamper.Resume();
+            mStamper.ResetToRest();
         }
     }
 
@@ -71,14 +95,14 @@ public sealed class StickerStamperStep : Component
             mInput.MouseDragEnded -= OnDragEnded;
             mInput = null;
         }
-        isControllingStamper = false;
-        stamper_anim?.ResetToRest();
-        endMessages?.HideAll();
+        mControlling = false;
+        mStamper?.ResetToRest();
+        EndMessages?.HideAll();
     }
 
-    public void OnStickerChanged() => stamper_anim?.SetTrigger("change");
+    public void OnStickerChanged() => mStamper?.Turn();
 
-    public void OnStickerNoSelection() => stamper_anim?.SetTrigger("noSelection");
+    public void OnStickerNoSelection() => mStamper?.Turn();
 
     /// <summary>The face takes the recorded design, halfway through the turn.</summary>
     public void Changed()
@@ -95,7 +119,7 @@ public sealed class StickerStamperStep : Component
 
     void ShowOnFace(int designId)
     {
-        if (stamper_plane?.GetComponent<MeshRenderer>()?.Material is { } face)
+        if (mFace?.Material is { } face)
             face.MainTexture = StickerDesigns.TextureOf(designId);
     }
 
@@ -107,8 +131,8 @@ public sealed class StickerStamperStep : Component
             OnSkip();
             return;
         }
-        cameraManager?.Show(StickerStampActivity.StampingView, 1f);
-        isControllingStamper = true;
+        mCamera?.Show(StickerStampActivity.StampingView, 1f);
+        mControlling = true;
     }
 
     /// <summary>Ends the phase without a stamp: nothing was made.</summary>
@@ -123,24 +147,24 @@ public sealed class StickerStamperStep : Component
 
     void OnDragStarted(PointerDrag _)
     {
-        if (!isControllingStamper)
+        if (!mControlling)
             return;
-        stamper_anim?.SetTrigger("rotate");
+        mStamper?.Flip();
     }
 
     void OnDragged(PointerDrag _)
     {
-        if (!isControllingStamper || stamper_anim == null)
+        if (!mControlling || mStamper == null)
             return;
-        stamper_anim.speed = 1f;
+        mStamper.Resume();
         Log.Debug("on hold");
     }
 
     void OnDragEnded(PointerDrag _)
     {
-        if (!isControllingStamper || stamper_anim == null)
+        if (!mControlling || mStamper == null)
             return;
-        stamper_anim.speed = 0f;
+        mStamper.Freeze();
         Log.Debug("on release");
     }
 
@@ -151,14 +175,14 @@ public sealed class StickerStamperStep : Component
         mPlaced = true;
         Services.Find<LevelStarManager>()?.ReportQuality(1f, "no sticker stamped");
         if (Services.Get<Progress>().SoundStatus)
-            audioSource?.Play();
+            mAudio?.Play();
         if (Services.Get<Progress>().HapticsStatus)
-            hapticsManager?.PlayHardImpact();
+            mHaptics?.PlayHardImpact();
         var design = StickerDesigns.TextureOf(DesignId);
-        if (stampDecal != null && design != null)
+        if (mDecal != null && design != null)
         {
-            stampDecal.Texture = design;
-            stampDecal.PaintAt(stampDecal.Transform.Position);
+            mDecal.Texture = design;
+            mDecal.PaintAt(mDecal.Transform.Position);
         }
         StartRoutine(FinishAfterMessage());
     }
@@ -166,18 +190,18 @@ public sealed class StickerStamperStep : Component
     IEnumerator FinishAfterMessage()
     {
         yield return new WaitSeconds(MessageDelay);
-        endMessages?.ShowOne(Services.Get<IRandomSource>());
+        EndMessages?.ShowOne(Services.Get<IRandomSource>());
         yield return new WaitSeconds(FinishDelay);
         Finish();
     }
 
     public void OnCompleteStamperMovement()
     {
-        isControllingStamper = false;
-        if (stamper_anim == null)
+        mControlling = false;
+        if (mStamper == null)
             return;
-        stamper_anim.speed = 1f;
-        stamper_anim.SetTrigger("moveBack");
+        mStamper.Resume();
+        mStamper.MoveBack();
     }
 
     /// <summary>Ends the phase, once per visit.</summary>
@@ -186,6 +210,10 @@ public sealed class StickerStamperStep : Component
         if (mFinished)
             return;
         mFinished = true;
-        playPhasesControl?._OnPhaseFinished();
+        mPlayPhasesControl?._OnPhaseFinished();
     }
 }
+
+/// <summary>What the sticker step is wired with: the sequencer, the camera, its screen, its haptics and sound, and the stamper.</summary>
+public sealed record StickerStamperParts(IPhaseControl Control, CameraManager? Camera, StickerStamperUi Screen, HapticsManager Haptics,
+    AudioSource Audio, StamperParts Stamper);

@@ -20,17 +20,16 @@ public sealed class StickerStamperUi : UiScreen, IAutoplayScript
 {
     static readonly Vector2 ButtonSize = new(150, 150);
 
-    public List<StickerStamper> _orderOfStickers = [.. Enum.GetValues<StickerStamper>()];
-    public string[] endMessageTexts = ["Sweet sticker! ✨", "So cute!", "Picture perfect!"];
-    public StickerStamperStep? stickerStamperStep;
-    public IPhaseControl? mPlayPhasesControl;
-    public Texture2D? noSelection;
-    public int currentSticker = 1;
+    static readonly string[] EndWords = ["Sweet sticker! ✨", "So cute!", "Picture perfect!"];
 
-    public UiButton? nextBtn { get; private set; }
-    public UiElement? panel { get; private set; }
-    public UiElement? tutorialHand { get; private set; }
-    public EndMessages? endMessages { get; private set; }
+    /// <summary>The order the designs are offered in, after the no-design button (and the one she asks for).</summary>
+    public static readonly IReadOnlyList<StickerStamper> StickerOrder = Array.AsReadOnly(Enum.GetValues<StickerStamper>());
+
+    IPhaseControl? mPlayPhasesControl;
+    StickerStamperStep? mStep;
+    Texture2D? mNoDesignIcon;
+    int mMarked = 1;
+    UiElement? mPanel;
     SwatchStrip? mStrip;
     WaitHint? mHint;
     readonly List<Button> mButtons = [];
@@ -40,56 +39,67 @@ public sealed class StickerStamperUi : UiScreen, IAutoplayScript
 
     public IReadOnlyList<Button> Buttons => mButtons;
 
+    /// <summary>The id of the marked design (<see cref="StickerStamperData.Id"/>).</summary>
+    public int MarkedSticker => mMarked;
+
+    public UiButton? ConfirmButton { get; private set; }
+    public UiElement? HoldHint { get; private set; }
+    public EndMessages? EndMessages { get; private set; }
+
     /// <summary>True while the strip is up and a pick still counts.</summary>
-    public bool IsPicking => GameObject.ActiveInHierarchy && panel is { Visible: true } && stickerStamperStep is { IsChoosing: true };
+    public bool IsPicking => GameObject.ActiveInHierarchy && mPanel is { Visible: true } && mStep is { IsChoosing: true };
+
+    public void Wire(IPhaseControl control, StickerStamperStep step, Texture2D noDesignIcon)
+    {
+        mPlayPhasesControl = control;
+        mStep = step;
+        mNoDesignIcon = noDesignIcon;
+    }
 
     protected override void Build(UiElement root)
     {
-        panel = root.Add(new UiElement { Name = "StickerPanel" });
-        panel.Stretch();
-        var head = panel.Add(Theme.Text("Pick a sticker", 72, Theme.Ink));
+        mPanel = root.Add(new UiElement { Name = "StickerPanel" });
+        mPanel.Stretch();
+        var head = mPanel.Add(Theme.Text("Pick a sticker", 72, Theme.Ink));
         head.Size = new Vector2(1000, 110);
         head.SetAnchorAndPivot(0.5f, 1);
         head.Position = new Vector2(0, -200);
         head.Shadow = new UiShadow(UiColor.White, new Vector2(0, -4), 4);
 
-        mStrip = new SwatchStrip(panel, ButtonSize.X, 230);
+        mStrip = new SwatchStrip(mPanel, ButtonSize.X, 230);
 
-        nextBtn = Theme.Button(panel, "Stamp it!", Theme.Mint, Theme.MintDeep, new Vector2(420, 140), 62);
-        nextBtn.SetAnchorAndPivot(0.5f, 0);
-        nextBtn.Position = new Vector2(0, 330);
-        nextBtn.OnClick += StamperSelected;
+        ConfirmButton = Theme.Button(mPanel, "Stamp it!", Theme.Mint, Theme.MintDeep, new Vector2(420, 140), 62);
+        ConfirmButton.SetAnchorAndPivot(0.5f, 0);
+        ConfirmButton.Position = new Vector2(0, 330);
+        ConfirmButton.OnClick += StamperSelected;
 
-        var hint = Theme.Hint(root, "Click and hold!");
-        tutorialHand = hint;
-        mHint = new WaitHint(hint);
+        HoldHint = Theme.Hint(root, "Click and hold!");
+        mHint = new WaitHint(HoldHint);
 
-        endMessages = root.Add(new EndMessages(endMessageTexts));
-        endMessages.HideAll();
-        if (stickerStamperStep != null)
-            stickerStamperStep.endMessages = endMessages;
+        EndMessages = root.Add(new EndMessages(EndWords));
+        EndMessages.HideAll();
     }
 
     protected override void OnEnable()
     {
         base.OnEnable();
-        if (mStrip == null || mPlayPhasesControl == null)
+        if (mStrip == null || mPlayPhasesControl == null || mStep == null)
             return;
         Log.Debug("On enable");
-        currentSticker = 1;
+        mMarked = 1;
         mHint!.Restart(atOnce: false);
         RemoveButtons();
         mStrip.ScrollToStart();
 
-        AddButton(LevelStarManager.NoSticker, noSelection, "pf_" + LevelStarManager.NoSticker);
+        AddButton(LevelStarManager.NoSticker, mNoDesignIcon, "pf_" + LevelStarManager.NoSticker, mStep);
         var request = mPlayPhasesControl.request;
         // Hers to use even before its day.
         var asked = request.activityInCustomerRequest == StickerStampActivity.Key ? request.stickerStamper : (StickerStamper?)null;
         var counter = 0;
-        foreach (var design in asked is { } own ? _orderOfStickers.Where(d => d != own).Prepend(own) : _orderOfStickers)
+        foreach (var design in asked is { } own ? StickerOrder.Where(d => d != own).Prepend(own) : StickerOrder)
         {
             counter++;
-            var button = AddButton((int)design + 1, Resources.Load<Texture2D>(StickerDesigns.IconFolder + design), "pf_" + counter);
+            var button = AddButton((int)design + 1, Resources.Load<Texture2D>(StickerDesigns.IconFolder + design), "pf_" + counter, mStep);
             if (!request.isVip)
                 SwatchStrip.ShowOffer(button.Face, button.RewardedOverlay,
                     UnlockSchedule.Offer(Config.StickerStamper_UNLOCK_LEVEL, new Item(design), Services.Get<Progress>().CurrentLevel, asked: design == asked));
@@ -99,17 +109,17 @@ public sealed class StickerStamperUi : UiScreen, IAutoplayScript
         {
             var first = mButtons[1];
             OnStickerChanged(first.Frame);
-            Services.Find<LevelStarManager>()?.CollectStickerStamperData(currentSticker);
-            stickerStamperStep?.Changed();
-            stickerStamperStep?.SetFirstSticker(currentSticker);
+            Services.Find<LevelStarManager>()?.CollectStickerStamperData(mMarked);
+            mStep.Changed();
+            mStep.SetFirstSticker(mMarked);
         }
-        panel!.Visible = true;
+        mPanel!.Visible = true;
     }
 
-    Button AddButton(int value, Texture2D? icon, string name)
+    Button AddButton(int id, Texture2D? icon, string name, StickerStamperStep step)
     {
         var (face, frame, overlay) = mStrip!.Add(name, icon);
-        var pick = new StickerStamperData(Services) { value = value, stickerStamperStep = stickerStamperStep, stickerStamperUi = this, rvBtn = overlay };
+        var pick = new StickerStamperData(Services, id, step, this, overlay);
         face.OnClick += () =>
         {
             if (!IsPicking)
@@ -131,7 +141,7 @@ public sealed class StickerStamperUi : UiScreen, IAutoplayScript
         {
             b.Frame.Visible = false;
             if (b.Frame == selected)
-                currentSticker = b.Pick.value;
+                mMarked = b.Pick.Id;
         }
         selected.Visible = true;
     }
@@ -141,25 +151,25 @@ public sealed class StickerStamperUi : UiScreen, IAutoplayScript
     {
         if (!IsPicking)
             return;
-        if (currentSticker == LevelStarManager.NoSticker)
+        if (mMarked == LevelStarManager.NoSticker)
         {
-            stickerStamperStep?.OnSkip();
+            mStep?.OnSkip();
             return;
         }
-        stickerStamperStep?.OnStickerSelected();
-        panel!.Visible = false;
+        mStep?.OnStickerSelected();
+        mPanel!.Visible = false;
         mHint?.Restart(atOnce: true);
     }
 
-    public void NoSelection() => stickerStamperStep?.OnSkip();
+    public void NoSelection() => mStep?.OnSkip();
 
-    public void MoveDown() => stickerStamperStep?.OnMoveDown();
+    public void MoveDown() => mStep?.OnMoveDown();
 
     protected override void Update()
     {
-        mHint?.Update(stickerStamperStep is { AwaitsPress: true }, Time.DeltaTime);
-        if (tutorialHand is { Visible: true })
-            tutorialHand.Scale = 1f + 0.06f * MathF.Sin((float)Time.Now * 6f);
+        mHint?.Update(mStep is { AwaitsPress: true }, Time.DeltaTime);
+        if (HoldHint is { Visible: true })
+            HoldHint.Scale = 1f + 0.06f * MathF.Sin((float)Time.Now * 6f);
     }
 
     protected override void OnDisable()
@@ -181,23 +191,23 @@ public sealed class StickerStamperUi : UiScreen, IAutoplayScript
     /// </summary>
     public IEnumerator Play(AutoplayDriver driver)
     {
-        if (nextBtn == null || stickerStamperStep == null || mPlayPhasesControl == null)
+        if (ConfirmButton == null || mStep == null || mPlayPhasesControl == null)
             yield break;
         var wanted = (int)mPlayPhasesControl.request.stickerStamper + 1;
-        if (mButtons.FirstOrDefault(b => b.Pick.value == wanted && !b.RewardedOverlay.Visible) is { } asked
-            && asked.Pick.value != currentSticker && driver.IsUnderPointerReach(asked.Face))
+        if (mButtons.FirstOrDefault(b => b.Pick.Id == wanted && !b.RewardedOverlay.Visible) is { } asked
+            && asked.Pick.Id != mMarked && driver.IsUnderPointerReach(asked.Face))
         {
             yield return driver.Click(asked.Face);
             // The stamper turns to show the new design before the confirm.
             yield return driver.Wait(StamperMotion.ChangeLength);
         }
-        yield return driver.Click(nextBtn);
-        if (!stickerStamperStep.isControllingStamper)
+        yield return driver.Click(ConfirmButton);
+        if (!mStep.IsControllingStamper)
             yield break;
         driver.Device.MoveTo(driver.Device.ScreenWidth * 0.5f, driver.Device.ScreenHeight * 0.6f);
         yield return null;
         driver.Device.Press();
-        while (stickerStamperStep.isControllingStamper)
+        while (mStep.IsControllingStamper)
             yield return null;
         driver.Device.Release();
         yield return null;

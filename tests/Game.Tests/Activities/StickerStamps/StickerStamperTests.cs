@@ -58,14 +58,14 @@ public class StickerStamperTests
 
         public bool StillSticker => mGame.InPlay && Phases.CurrentActivity is StickerStampActivity;
 
-        public Texture2D? Face => Step.stamper_plane!.GetComponent<MeshRenderer>()!.Material!.MainTexture;
+        public Texture2D? Face => Step.FaceDesign;
 
         /// <summary>The polish the stamp presses its design into.</summary>
         public PaintableTexture Polish => mNails.GetChild(0).GetComponent<NailShapeData>()!.Polish!;
 
-        public Vector3 StamperAt => Step.stamper_anim!.Transform.Position;
+        public Vector3 StamperAt => Step.Stamper!.Transform.Position;
 
-        public StickerStamperUi.Button ButtonOf(StickerStamper design) => Screen.Buttons.Single(b => b.Pick.value == (int)design + 1);
+        public StickerStamperUi.Button ButtonOf(StickerStamper design) => Screen.Buttons.Single(b => b.Pick.Id == (int)design + 1);
 
         /// <summary>Presses above the nail, clear of the screen's buttons.</summary>
         public void Press()
@@ -89,11 +89,11 @@ public class StickerStamperTests
         using var level = new StickerLevel(40);
         Assert.True(level.StillSticker);
         var names = level.Screen.Buttons.Select(b => b.Name).ToList();
-        Assert.Equal(["pf_-1", .. level.Screen._orderOfStickers.Select((_, i) => $"pf_{i + 1}")], names);
-        Assert.Equal(LevelStarManager.NoSticker, level.Screen.Buttons[0].Pick.value);
+        Assert.Equal(["pf_-1", .. StickerStamperUi.StickerOrder.Select((_, i) => $"pf_{i + 1}")], names);
+        Assert.Equal(LevelStarManager.NoSticker, level.Screen.Buttons[0].Pick.Id);
         Assert.Equal([level.Screen.Buttons[1]], level.Screen.Buttons.Where(b => b.Frame.Visible));
-        var first = (int)level.Screen._orderOfStickers[0] + 1;
-        Assert.Equal(first, level.Screen.currentSticker);
+        var first = (int)StickerStamperUi.StickerOrder[0] + 1;
+        Assert.Equal(first, level.Screen.MarkedSticker);
         Assert.Equal(first, level.Record.Design.Sticker);
         Assert.Same(StickerDesigns.TextureOf(first), level.Face);
         Assert.NotNull(level.Face);
@@ -106,10 +106,10 @@ public class StickerStamperTests
         using var level = new StickerLevel(40);
         var star = level.ButtonOf(StickerStamper.StickerB);
         level.World.Click(star.Face);
-        Assert.Equal((int)StickerStamper.StickerB + 1, level.Screen.currentSticker);
+        Assert.Equal((int)StickerStamper.StickerB + 1, level.Screen.MarkedSticker);
         Assert.True(star.Frame.Visible);
         level.World.Run(StamperMotion.ChangeLength + 0.1f);
-        Assert.Same(StickerDesigns.TextureOf(level.Screen.currentSticker), level.Face);
+        Assert.Same(StickerDesigns.TextureOf(level.Screen.MarkedSticker), level.Face);
     }
 
     [Fact]
@@ -117,10 +117,10 @@ public class StickerStamperTests
     {
         using var level = new StickerLevel(40);
         level.World.Click(level.ButtonOf(StickerStamper.StickerC).Face);
-        level.World.Click(level.Screen.nextBtn!);
+        level.World.Click(level.Screen.ConfirmButton!);
         level.Press();
         level.World.Run(TestWorld.Frame);
-        Assert.True(level.Step.stamper_anim!.IsRotating);
+        Assert.True(level.Step.Stamper!.IsRotating);
         Assert.Same(StickerDesigns.TextureOf((int)StickerStamper.StickerC + 1), level.Face);
     }
 
@@ -131,7 +131,7 @@ public class StickerStamperTests
         var polish = level.Polish.Texture!.Pixels.ToArray();
         level.World.Click(level.Screen.Buttons[0].Face);
         Assert.Equal(LevelStarManager.NoSticker, level.Record.Design.Sticker);
-        level.World.Click(level.Screen.nextBtn!);
+        level.World.Click(level.Screen.ConfirmButton!);
         level.World.Run(0.1f);
         Assert.False(level.StillSticker);
         Assert.False(level.Step.IsPlaced);
@@ -145,14 +145,14 @@ public class StickerStamperTests
     {
         using var level = new StickerLevel(40);
         var design = level.Record.Design.Sticker;
-        level.World.Click(level.Screen.nextBtn!);
-        Assert.True(level.Step.isControllingStamper);
-        Assert.True(level.Screen.tutorialHand!.Visible);
+        level.World.Click(level.Screen.ConfirmButton!);
+        Assert.True(level.Step.IsControllingStamper);
+        Assert.True(level.Screen.HoldHint!.Visible);
         var rest = level.StamperAt;
 
         level.Press();
         level.World.Run(0.3f);
-        Assert.False(level.Screen.tutorialHand.Visible);
+        Assert.False(level.Screen.HoldHint.Visible);
         level.World.Device.Release();
         level.World.Run(TestWorld.Frame);
         var frozen = level.StamperAt;
@@ -161,7 +161,7 @@ public class StickerStamperTests
         Assert.Equal(frozen, level.StamperAt);
         Assert.False(level.Step.IsPlaced);
         // The stamper waits: the hint to hold is back.
-        Assert.True(level.Screen.tutorialHand.Visible);
+        Assert.True(level.Screen.HoldHint.Visible);
 
         var polish = level.Polish;
         var before = polish.Texture!.Pixels.ToArray();
@@ -170,18 +170,18 @@ public class StickerStamperTests
             level.World.Run(TestWorld.Frame);
         Assert.True(level.Step.IsPlaced);
         Assert.Equal([1f], level.Record.Work.Select(m => m.Quality));
-        Assert.Same(StickerDesigns.TextureOf(design), level.Step.stampDecal!.Texture);
+        Assert.Same(StickerDesigns.TextureOf(design), level.Step.StampedDesign);
         Assert.NotEqual(before, polish.Texture!.Pixels.ToArray());
 
         var sincePress = 0f;
-        for (; sincePress < 2f && level.Step.isControllingStamper; sincePress += TestWorld.Frame)
+        for (; sincePress < 2f && level.Step.IsControllingStamper; sincePress += TestWorld.Frame)
             level.World.Run(TestWorld.Frame);
         level.World.Device.Release();
         level.World.Run(StamperMotion.BackLength + 0.05f);
         Assert.Equal(rest, level.StamperAt);
         sincePress += StamperMotion.BackLength + 0.05f;
         level.World.Run(StickerStamperStep.MessageDelay + 0.05f - sincePress);
-        Assert.Single(level.Screen.endMessages!.Children, m => m.Visible);
+        Assert.Single(level.Screen.EndMessages!.Children, m => m.Visible);
         Assert.True(level.StillSticker);
         level.World.Run(StickerStamperStep.FinishDelay);
         Assert.False(level.StillSticker);
@@ -209,7 +209,7 @@ public class StickerStamperTests
         // Far along the strip, out of view: the overlay's own handler stands in for the tap.
         last.Pick.UnlockSticker(last.Frame);
         Assert.Equal((int)StickerStamper.StickerX + 1, level.Record.Design.Sticker);
-        Assert.Equal(level.Record.Design.Sticker, level.Screen.currentSticker);
+        Assert.Equal(level.Record.Design.Sticker, level.Screen.MarkedSticker);
         Assert.False(last.RewardedOverlay.Visible);
         Assert.True(last.Frame.Visible);
     }
