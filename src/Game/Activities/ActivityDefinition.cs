@@ -121,6 +121,6 @@ public abstract class ActivityDefinition
 
     public abstract ActivityParts Build(ActivityBuildContext context);
 
-    /// <summary>A name for messages: the catalogue name with spaces.</summary>
-    public string DisplayName => Id.DisplayName;
+    /// <summary>The name the player reads (the bubble, the collection, the unlocks) and messages use: the catalogue name with spaces unless the activity names itself.</summary>
+    public virtual string DisplayName => Id.DisplayName;
 }

@@ -72,6 +72,9 @@ public sealed class ActivityRegistry : IActivityCatalogue
         return null;
     }
 
+    /// <summary>The name the player reads for <paramref name="activity"/>; the catalogue's, with spaces, for one this game does not hold.</summary>
+    public string NameOf(ActivityId activity) => Find(activity)?.DisplayName ?? activity.DisplayName;
+
     public TActivity? Find<TActivity>() where TActivity : ActivityDefinition =>
         Array.Find(mActivities, a => a is TActivity) as TActivity;
 

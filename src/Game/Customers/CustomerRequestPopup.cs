@@ -209,7 +209,7 @@ public sealed class CustomerRequestPopup : UiScreen
         var count = asked.Length;
         if (!activity.IsNone)
         {
-            mWish!.Text = activity.DisplayName;
+            mWish!.Text = Activities.NameOf(activity);
             mIcon!.Sprite = Resources.Load<Texture2D>(ActivityIcons.PathOf(activity));
         }
         for (int k = 0; k < mSwatches.Length; k++)

@@ -221,6 +221,6 @@ public sealed class HubScreen : UiScreen
         var activity = info.NextItem.Activity;
         mUnlockIcon!.Sprite = Resources.Load<Texture2D>(ActivityIcons.PathOf(activity));
         mUnlockFill!.FillAmount = info.ProgressRatio;
-        mUnlockText!.Text = $"{(int)(info.ProgressRatio * 100)}% to {activity.DisplayName}";
+        mUnlockText!.Text = $"{(int)(info.ProgressRatio * 100)}% to {Scene.Services.Get<ActivityRegistry>().NameOf(activity)}";
     }
 }

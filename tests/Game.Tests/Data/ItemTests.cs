@@ -55,7 +55,7 @@ public class ItemTests
     [InlineData("Glitter", "Glitter")]
     [InlineData("none", "none")]
     public void Activity_names_read_with_spaces(string activity, string name) =>
-        Assert.Equal(name, new Item(new ActivityId(activity)).ActivityName());
+        Assert.Equal(name, new ActivityId(activity).DisplayName);
 
     [Fact]
     public void Enumeration_sizes_are_the_random_draw_ranges()

@@ -5,8 +5,8 @@ using Game.Data.Catalogue;
 namespace Game.Activities.StencilPainting;
 
 /// <summary>
-/// The stencil's pictures, drawn in code: each design's icon, each colour's swatch, and the sheet laid over
-/// the nail, opaque vinyl where the mask keeps paint off and clear where it lets paint through.
+/// The stencil's pictures, drawn in code: each design's icon and name, each colour's swatch, and the sheet laid
+/// over the nail, opaque vinyl where the mask keeps paint off and clear where it lets paint through.
 /// </summary>
 public static class StencilLooks
 {
@@ -23,6 +23,20 @@ public static class StencilLooks
             if (!Resources.Has(ColorIconFolder + color))
                 Resources.Register(ColorIconFolder + color, () => ColorIcon(StencilPalette.ColorOf((int)color + 1)));
     }
+
+    /// <summary>What the player reads for a design, from what its two layers draw.</summary>
+    public static string NameOf(StencilShapes shape) => shape switch
+    {
+        StencilShapes.StencilShapesA => "Stripes",
+        StencilShapes.StencilShapesB => "Polka Dots",
+        StencilShapes.StencilShapesC => "Lattice",
+        StencilShapes.StencilShapesD => "Checks",
+        StencilShapes.StencilShapesE => "Ribbon",
+        StencilShapes.StencilShapesF => "Diamonds",
+        StencilShapes.StencilShapesG => "Waves",
+        StencilShapes.StencilShapesH => "Candy Stripe",
+        _ => "No stencil",
+    };
 
     /// <summary>The sheet over a nail whose paint mask is <paramref name="mask"/>: its openings sit exactly where paint may land.</summary>
     /// <remarks>Made for each sheet and not kept: the sheet's paint starts from a copy of it, and keeping one per mask and vinyl held megabytes for the rest of the run.</remarks>

@@ -23,14 +23,14 @@ public sealed class StencilPaintingActivity : ActivityDefinition
         return 1;
     }
 
-    // Numbered in the collection's order; both made once, as the bubble asks every frame.
-    static readonly string[] sNames = [.. CatalogueEnum<StencilShapes>.Values.Select(s => $"Stencil {(int)s + 1}")];
+    // Made once, as the bubble asks every frame.
+    static readonly string[] sNames = [.. CatalogueEnum<StencilShapes>.Values.Select(StencilLooks.NameOf)];
     static readonly string[] sIcons = [.. CatalogueEnum<StencilShapes>.Values.Select(s => StencilLooks.ShapeIconFolder + s)];
 
     public override IEnumerable<CollectionSection> CollectionSections(int level) =>
     [
         new("Stencils", [.. CatalogueEnum<StencilShapes>.Values.Where(s => s != StencilShapes.None).Select(s => CollectionCatalogue.Picked(Config.StencilShapes_UNLOCK_LEVEL,
-            new Item(s), level, "", NailShapeData.StencilMaskPath(NailShape.ShapeA, (int)s, 0), Theme.LilacDeep, tintsPicture: true))]),
+            new Item(s), level, StencilLooks.NameOf(s), NailShapeData.StencilMaskPath(NailShape.ShapeA, (int)s, 0), Theme.LilacDeep, tintsPicture: true))]),
     ];
 
     public override ActivityIconColours Icon => new("#7FD9C2", "#3FB8A0", "#FFFFFF");

@@ -158,7 +158,7 @@ public sealed class StencilUi : UiScreen, IAutoplayScript
         foreach (var shape in ShapeOrder)
         {
             counter++;
-            var (face, frame, overlay) = mShapeStrip.Add("pf_" + counter, Resources.Load<Texture2D>(StencilLooks.ShapeIconFolder + shape));
+            var (face, frame, overlay) = mShapeStrip.Add("pf_" + counter, Resources.Load<Texture2D>(StencilLooks.ShapeIconFolder + shape), StencilLooks.NameOf(shape));
             var pick = new StencilData(Services, (int)shape + 1, this);
             face.OnClick += () =>
             {

@@ -6,9 +6,9 @@ using Game.Level;
 namespace Game.Activities.StickerStamps;
 
 /// <summary>
-/// The sticker designs, drawn in code: six motifs (heart, star, flower, butterfly, polka dots, moon) in four
-/// palettes, each with a white sticker rim. The texture is the bare motif on clear ground, pressed onto the
-/// nail; the icon shows it on a soft round swatch.
+/// The sticker designs, drawn in code: six motifs (heart, starflower, blossom, butterfly, dots, moon) in four
+/// palettes, each with a white sticker rim, and named by both ("Mint Dots"). The texture is the bare motif on
+/// clear ground, pressed onto the nail; the icon shows it on a soft round swatch.
 /// </summary>
 public static class StickerDesigns
 {
@@ -20,15 +20,23 @@ public static class StickerDesigns
 
     enum Fill { None, Rim, Main, Accent }
 
-    static readonly (Vector4 main, Vector4 accent)[] Palettes =
+    static readonly (string Name, Vector4 Main, Vector4 Accent)[] Palettes =
     [
-        (Html("#FF5C8A"), Html("#FFD1E0")),
-        (Html("#FFC23D"), Html("#FF7A3D")),
-        (Html("#9B6BFF"), Html("#6FD6FF")),
-        (Html("#3FC4A0"), Html("#FFF07A")),
+        ("Pink", Html("#FF5C8A"), Html("#FFD1E0")),
+        ("Gold", Html("#FFC23D"), Html("#FF7A3D")),
+        ("Lilac", Html("#9B6BFF"), Html("#6FD6FF")),
+        ("Mint", Html("#3FC4A0"), Html("#FFF07A")),
     ];
 
-    static readonly Func<Vector2, Fill>[] Motifs = [Heart, Star, Flower, Butterfly, Dots, Moon];
+    static readonly (string Name, Func<Vector2, Fill> Draw)[] Motifs =
+        [("Heart", Heart), ("Starflower", Star), ("Blossom", Flower), ("Butterfly", Butterfly), ("Dots", Dots), ("Moon", Moon)];
+
+    static (string Name, Vector4 Main, Vector4 Accent) PaletteOf(StickerStamper design) => Palettes[(int)design / Motifs.Length % Palettes.Length];
+
+    static (string Name, Func<Vector2, Fill> Draw) MotifOf(StickerStamper design) => Motifs[(int)design % Motifs.Length];
+
+    /// <summary>What the player reads for a design: its palette and motif.</summary>
+    public static string NameOf(StickerStamper design) => $"{PaletteOf(design).Name} {MotifOf(design).Name}";
 
     public static void Register()
     {
@@ -56,9 +64,8 @@ public static class StickerDesigns
 
     static Texture2D Draw(StickerStamper design, int size, bool swatch)
     {
-        var index = (int)design;
-        var motif = Motifs[index % Motifs.Length];
-        var (main, accent) = Palettes[index / Motifs.Length % Palettes.Length];
+        var motif = MotifOf(design).Draw;
+        var (_, main, accent) = PaletteOf(design);
         var ground = swatch ? Html("#FFF4F8") : Vector4.Zero;
         var texture = new Texture2D(size, size, Vector4.Zero, $"sticker {design}");
         var scale = swatch ? 1.25f : 1.02f;

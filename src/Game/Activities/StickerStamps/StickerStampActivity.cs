@@ -24,14 +24,14 @@ public sealed class StickerStampActivity : ActivityDefinition
         return 1;
     }
 
-    // Numbered in the collection's order; both made once, as the bubble asks every frame.
-    static readonly string[] sNames = [.. CatalogueEnum<StickerStamper>.Values.Select(s => $"Sticker {(int)s + 1}")];
+    // Made once, as the bubble asks every frame.
+    static readonly string[] sNames = [.. CatalogueEnum<StickerStamper>.Values.Select(StickerDesigns.NameOf)];
     static readonly string[] sIcons = [.. CatalogueEnum<StickerStamper>.Values.Select(s => StickerDesigns.IconFolder + s)];
 
     public override IEnumerable<CollectionSection> CollectionSections(int level) =>
     [
-        new("Stickers", [.. CatalogueEnum<StickerStamper>.Values.Select(s => CollectionCatalogue.Picked(Config.StickerStamper_UNLOCK_LEVEL, new Item(s), level, "",
-            StickerDesigns.IconFolder + s, Theme.Lilac))]),
+        new("Stickers", [.. CatalogueEnum<StickerStamper>.Values.Select(s => CollectionCatalogue.Picked(Config.StickerStamper_UNLOCK_LEVEL, new Item(s), level,
+            StickerDesigns.NameOf(s), StickerDesigns.IconFolder + s, Theme.Lilac))]),
     ];
 
     public override ActivityIconColours Icon => new("#FFD27A", "#F0A020", "#FF7FAE");
@@ -41,7 +41,9 @@ public sealed class StickerStampActivity : ActivityDefinition
 
     /// <summary>Close on the nails, for stamping.</summary>
     public static readonly CameraView StampingView = new("cam_stickerStamp2", new(new(0f, 1f, -2f), CameraPlacements.Nails, 26f));
-    public override string MakerLabel => "Stickers";
+    // What the maker choice and the picker say, not the catalogue's "Stamp Design".
+    public override string DisplayName => "Stickers";
+    public override string MakerLabel => DisplayName;
     public override DecorationNail Nail => DecorationNail.Stamp;
 
     public override void BeforeShowing(IPhaseControl control)

@@ -21,6 +21,7 @@ public sealed class StickerStamperUi : UiScreen, IAutoplayScript
     static readonly Vector2 ButtonSize = new(150, 150);
 
     static readonly string[] EndWords = ["Sweet sticker! ✨", "So cute!", "Picture perfect!"];
+    public const string NoStickerName = "No sticker";
 
     /// <summary>The order the designs are offered in, after the no-design button (and the one she asks for).</summary>
     public static readonly IReadOnlyList<StickerStamper> StickerOrder = Array.AsReadOnly(Enum.GetValues<StickerStamper>());
@@ -91,7 +92,7 @@ public sealed class StickerStamperUi : UiScreen, IAutoplayScript
         RemoveButtons();
         mStrip.ScrollToStart();
 
-        AddButton(LevelStarManager.NoSticker, mNoDesignIcon, "pf_" + LevelStarManager.NoSticker, mStep);
+        AddButton(LevelStarManager.NoSticker, "pf_" + LevelStarManager.NoSticker, mNoDesignIcon, NoStickerName, mStep);
         var request = mPlayPhasesControl.request;
         // Hers to use even before its day.
         var asked = request.activityInCustomerRequest == StickerStampActivity.Key ? request.stickerStamper : (StickerStamper?)null;
@@ -99,7 +100,7 @@ public sealed class StickerStamperUi : UiScreen, IAutoplayScript
         foreach (var design in asked is { } own ? StickerOrder.Where(d => d != own).Prepend(own) : StickerOrder)
         {
             counter++;
-            var button = AddButton((int)design + 1, Resources.Load<Texture2D>(StickerDesigns.IconFolder + design), "pf_" + counter, mStep);
+            var button = AddButton((int)design + 1, "pf_" + counter, Resources.Load<Texture2D>(StickerDesigns.IconFolder + design), StickerDesigns.NameOf(design), mStep);
             if (!request.isVip)
                 SwatchStrip.ShowOffer(button.Face, button.RewardedOverlay,
                     UnlockSchedule.Offer(Config.StickerStamper_UNLOCK_LEVEL, new Item(design), Services.Get<Progress>().CurrentLevel, asked: design == asked));
@@ -116,9 +117,9 @@ public sealed class StickerStamperUi : UiScreen, IAutoplayScript
         mPanel!.Visible = true;
     }
 
-    Button AddButton(int id, Texture2D? icon, string name, StickerStamperStep step)
+    Button AddButton(int id, string name, Texture2D? icon, string shownName, StickerStamperStep step)
     {
-        var (face, frame, overlay) = mStrip!.Add(name, icon);
+        var (face, frame, overlay) = mStrip!.Add(name, icon, shownName);
         var pick = new StickerStamperData(Services, id, step, this, overlay);
         face.OnClick += () =>
         {

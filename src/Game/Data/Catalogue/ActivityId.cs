@@ -16,7 +16,7 @@ public readonly struct ActivityId(string name) : IEquatable<ActivityId>
 
     public bool IsNone => mName == null;
 
-    /// <summary>The name as the player reads it: "French_Manicure" reads "French Manicure".</summary>
+    /// <summary>The name with spaces ("French_Manicure" reads "French Manicure"), what the player reads unless the activity names itself.</summary>
     public string DisplayName => Name.Replace('_', ' ');
 
     public bool Equals(ActivityId other) => string.Equals(mName, other.mName, StringComparison.Ordinal);

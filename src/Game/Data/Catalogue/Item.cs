@@ -58,9 +58,6 @@ public readonly struct Item : IEquatable<Item>
     /// <summary>True for nail-shape, glitter and activity items; the unlock schedule holds activities only.</summary>
     public bool IsValid() => IsNailShape || IsGlitter || IsActivity;
 
-    /// <summary>The activity's name as shown to the player: "French_Manicure" reads "French Manicure".</summary>
-    public string ActivityName() => Activity.DisplayName;
-
     public bool Equals(Item other) =>
         mAccessoryDesign == other.mAccessoryDesign && mSpiderWebColors == other.mSpiderWebColors
         && mMagneticColors == other.mMagneticColors && mStencilShapes == other.mStencilShapes

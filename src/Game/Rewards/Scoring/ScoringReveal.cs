@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Engine;
+using Game.Activities;
 using Game.Data.Persistence;
 using Game.Level;
 using Game.Services.Audio;
@@ -116,7 +117,7 @@ public sealed class ScoringReveal(ScoringUi screen)
         unlockDeactive.Visible = !hasActivity;
         if (hasActivity)
         {
-            txt_itemName.Text = info.NextItem.ActivityName();
+            txt_itemName.Text = screen.Services.Get<ActivityRegistry>().NameOf(info.NextItem.Activity);
             img_style.Sprite = Resources.Load<Texture2D>(ActivityIcons.PathOf(info.NextItem.Activity));
             img_style.Visible = true;
             mStyleFallback.Visible = img_style.Sprite == null;

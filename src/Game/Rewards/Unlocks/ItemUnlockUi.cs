@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Game.Activities;
 using Game.Data.Catalogue;
 using Game.Data.Persistence;
 using Game.Ui;
@@ -37,7 +38,7 @@ public sealed class ItemUnlockUi : UiScreen
             if (img_activity != null)
                 img_activity.Sprite = Resources.Load<Texture2D>(ActivityIcons.PathOf(item.Activity));
             if (txt_unlockedItem != null)
-                txt_unlockedItem.Text = item.ActivityName();
+                txt_unlockedItem.Text = Services.Get<ActivityRegistry>().NameOf(item.Activity);
         }
         // A success feels like a medium tap; the stand-in has no preset of its own for it.
         if (Services.Get<Progress>().HapticsStatus)

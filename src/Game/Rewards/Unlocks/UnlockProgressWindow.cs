@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Game.Activities;
 using Game.Data.Catalogue;
 using Game.Data.Persistence;
 using Game.Ui;
@@ -72,7 +73,7 @@ public sealed class UnlockProgressWindow : Component
             SetUnlockedItem(Resources.Load<Texture2D>(ActivityIcons.PathOf(mNextItem.Activity)));
         RefreshUnlockLabel();
         if (_activityLabel != null)
-            _activityLabel.Text = mNextItem.IsActivity ? mNextItem.ActivityName() : "";
+            _activityLabel.Text = mNextItem.IsActivity ? Services.Get<ActivityRegistry>().NameOf(mNextItem.Activity) : "";
         _closeTimer = CloseTime;
     }
 

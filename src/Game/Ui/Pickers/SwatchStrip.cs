@@ -8,7 +8,7 @@ namespace Game.Ui.Pickers;
 /// <summary>
 /// The strip of round swatches the decoration screens pick from: a card along the bottom with a row that
 /// scrolls sideways; each swatch has its picture, a selection ring, a rewarded overlay and a "Her own" tag for what
-/// the customer brought along (both hidden at first) and, for a colour, its name shown when the pointer rests on it.
+/// the customer brought along (both hidden at first) and its colour's or design's name, shown when the pointer rests on it.
 /// <see cref="Wanted"/> marks the customer's own once the player has missed it twice.
 /// </summary>
 public sealed class SwatchStrip
@@ -38,8 +38,8 @@ public sealed class SwatchStrip
 
     public WantedMark Wanted { get; } = new();
 
-    /// <summary>A swatch; <paramref name="colourName"/> names its colour (none for shapes and stickers).</summary>
-    public Swatch Add(string name, Texture2D? picture, string? colourName = null)
+    /// <summary>A swatch; <paramref name="shownName"/> is what the player reads for it, its colour's or its design's name.</summary>
+    public Swatch Add(string name, Texture2D? picture, string? shownName = null)
     {
         var radius = mSize / 2;
         var face = mRow.Add(new UiButton { Name = name, Size = new Vector2(mSize), Color = UiColor.White, CornerRadius = radius, BorderWidth = 4, BorderColor = UiColor.FromHtml("#EADFF0") });
@@ -55,8 +55,8 @@ public sealed class SwatchStrip
         tag.SetAnchorAndPivot(0.5f, 0);
         tag.Position = new Vector2(0, -mSize * 0.1f);
         tag.Add(Theme.Text("Her own", mSize * 0.19f, UiColor.White)).Stretch(4);
-        if (colourName != null)
-            SwatchName.Attach(face, colourName);
+        if (shownName != null)
+            SwatchName.Attach(face, shownName);
         face.OnClick += () => Wanted.Picked(face);
         return new Swatch(face, frame, overlay);
     }

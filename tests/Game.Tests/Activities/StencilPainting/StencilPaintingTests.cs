@@ -4,11 +4,13 @@ using Game.Tests.TestSupport;
 using Game.Activities.StencilPainting;
 using Game.Autoplay;
 using Game.Data.Catalogue;
+using Game.Activities;
 using Game.Data.Persistence;
 using Game.Flow.PlayPhases;
 using Game.Hub;
 using Game.Level;
 using Game.Nail;
+using Game.Ui.Pickers;
 
 namespace Game.Tests.Activities.StencilPainting;
 
@@ -442,5 +444,24 @@ public class StencilPaintingTests
         Assert.Null(bot.Failure);
         Assert.Contains(log.All, l => l.Line == "rating prompt: closed without a rating");
         Assert.Equal(18, game.Progress.CurrentLevel);
+    }
+
+    [Fact]
+    public void Every_design_has_a_name_of_its_own_that_the_strip_the_bubble_and_the_collection_all_show()
+    {
+        var designs = Enum.GetValues<StencilShapes>().Where(s => s != StencilShapes.None).ToList();
+        var names = designs.Select(StencilLooks.NameOf).ToList();
+        Assert.Equal(names.Count, names.Distinct().Count());
+        Assert.DoesNotContain(names, n => n.Any(char.IsDigit));
+
+        using var level = new StencilLevel();
+        foreach (var button in level.Screen.ShapeButtons)
+            Assert.Equal(StencilLooks.NameOf((StencilShapes)(button.Pick.Id - 1)), ((SwatchName)button.Face.Find("colourName")!).Text);
+
+        var activity = new StencilPaintingActivity();
+        Span<RequestSwatch> swatches = new RequestSwatch[4];
+        Assert.Equal(1, activity.RequestSwatches(level.Phases.request, swatches));
+        Assert.Equal("Ribbon", swatches[0].Name);
+        Assert.Equal(names, activity.CollectionSections(1).Single().Entries.Select(e => e.Name));
     }
 }

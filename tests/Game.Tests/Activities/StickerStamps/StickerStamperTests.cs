@@ -3,12 +3,17 @@ using Engine;
 using Game.Tests.TestSupport;
 using Game.Activities.StickerStamps;
 using Game.Autoplay;
+using Game.Activities;
+using Game.Customers;
 using Game.Data.Catalogue;
+using Game.Data.Levels;
 using Game.Data.Persistence;
+using Game.Hub;
 using Game.Flow.PlayPhases;
 using Game.Level;
 using Game.Nail;
 using Game.Tools;
+using Game.Ui.Pickers;
 
 namespace Game.Tests.Activities.StickerStamps;
 
@@ -234,4 +239,48 @@ public class StickerStamperTests
         Assert.Null(StickerDesigns.TextureOf(99));
         Assert.NotNull(StickerDesigns.TextureOf(1));
     }
+
+    [Fact]
+    public void Every_design_has_a_name_of_its_own_that_the_strip_the_bubble_and_the_collection_all_show()
+    {
+        var names = Enum.GetValues<StickerStamper>().Select(StickerDesigns.NameOf).ToList();
+        Assert.Equal(names.Count, names.Distinct().Count());
+        Assert.DoesNotContain(names, n => n.Any(char.IsDigit));
+        Assert.Equal(["Pink Heart", "Gold Starflower", "Lilac Blossom", "Mint Dots"],
+            new[] { StickerStamper.StickerA, StickerStamper.StickerH, StickerStamper.StickerO, StickerStamper.StickerW }.Select(StickerDesigns.NameOf));
+
+        using var level = new StickerLevel(40);
+        Assert.Equal(StickerStamperUi.NoStickerName, ((SwatchName)level.Screen.Buttons[0].Face.Find("colourName")!).Text);
+        foreach (var button in level.Screen.Buttons.Skip(1))
+            Assert.Equal(StickerDesigns.NameOf((StickerStamper)(button.Pick.Id - 1)), ((SwatchName)button.Face.Find("colourName")!).Text);
+
+        var activity = new StickerStampActivity();
+        Span<RequestSwatch> swatches = new RequestSwatch[4];
+        Assert.Equal(1, activity.RequestSwatches(Config.CUSTOMER_REQUESTS[12], swatches));
+        Assert.Equal("Mint Dots", swatches[0].Name);
+        Assert.Equal(names, activity.CollectionSections(1).Single().Entries.Select(e => e.Name));
+    }
+
+    [Fact]
+    public void Her_wish_in_the_bubble_and_the_unlocks_say_stickers_as_the_maker_choice_and_the_picker_do()
+    {
+        var registry = ActivityRegistry.Default;
+        Assert.Equal("Stickers", registry.Find<StickerStampActivity>()!.MakerLabel);
+        Assert.Equal("Stickers", registry.NameOf(StickerStampActivity.Key));
+        // The catalogue's own spelling stays for what is saved and counted.
+        Assert.Equal("Stamp_Design", StickerStampActivity.Key.Name);
+
+        using var world = new TestWorld();
+        world.Progress.CurrentLevel = 13;
+        world.Host.BuildGame();
+        world.Run(7f);
+        var bubble = world.Scene.FindLive<HubScreen>()!.GameObject.GetComponentInChildren<CustomerRequestPopup>()!;
+        Assert.True(bubble.IsShowing);
+        var texts = Texts(bubble.Root).Where(t => t.IsVisibleInHierarchy).Select(t => t.Text).ToList();
+        Assert.Contains("Stickers", texts);
+        Assert.DoesNotContain("Stamp Design", texts);
+    }
+
+    static IEnumerable<UiText> Texts(UiElement element) =>
+        element.Children.SelectMany(Texts).Prepend(element as UiText).OfType<UiText>();
 }
