@@ -56,7 +56,6 @@ public sealed class StencilStep : Component
     bool mColourPicked;
     bool mStrokeLive;
     float mBend;
-    /// <summary>Brush speed in scene units per second, from <see cref="BrushSpeed"/> and the nail's length.</summary>
     float mBrushPace;
     DragStroke mStroke = null!;
     PathPace mPace = null!;
@@ -98,7 +97,7 @@ public sealed class StencilStep : Component
     /// <summary>The brush that moves; the stroke carries it towards <see cref="Way"/>'s end.</summary>
     public GameObject? Brush => mBrush;
 
-    /// <summary>How fast a held button runs the brush, in scene units per second.</summary>
+    /// <summary>How fast a held button runs the brush, in scene units per second: <see cref="BrushSpeed"/> on this nail's length.</summary>
     public float BrushPace => mBrushPace;
 
     /// <summary>The nail being painted, found on entry.</summary>
