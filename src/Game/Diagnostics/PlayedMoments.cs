@@ -33,7 +33,7 @@ public static class PlayedMoments
 
     /// <summary>The magnetic polish's hint to hold for the brush.</summary>
     public static Action<Scene> MagneticBrushHint(int level) => Watch(level, "magnetic brush hint", scene =>
-        scene.FindLive<MagneticPaintUi>() is { swipeUp.Visible: true });
+        scene.FindLive<MagneticPaintUi>() is { BrushHint.Visible: true });
 
     static Action<Scene> Watch(int level, string moment, Func<Scene, bool> reached) =>
         scene => scene.FindLive<HubState>()?.StartRoutine(WatchFor(scene, level, moment, reached));

@@ -11,21 +11,23 @@ public sealed class MagnetTwirl : Component
     const float Raise = 0.6f;
     const float TurnsPerSecond = 1.6f;
 
-    public Transform? disc;
+    Transform? mDisc;
     Animator? mAnimator;
     Vector3 mRest;
     float mTurn;
 
-    protected override void Awake()
+    /// <summary>The disc it poses; where it lies now is where it waits.</summary>
+    public void Wire(Transform disc)
     {
-        mAnimator = GetComponent<Animator>();
-        if (disc != null)
-            mRest = disc.LocalPosition;
+        mDisc = disc;
+        mRest = disc.LocalPosition;
     }
+
+    protected override void Awake() => mAnimator = GetComponent<Animator>();
 
     protected override void Update()
     {
-        if (disc == null || mAnimator == null)
+        if (mDisc is not { } disc || mAnimator == null)
             return;
         var blend = Math.Clamp(mAnimator.GetFloat(MagneticStep.BlendParameter), 0f, 1f);
         mTurn = (mTurn + Time.DeltaTime * TurnsPerSecond * (1f - blend)) % 1f;

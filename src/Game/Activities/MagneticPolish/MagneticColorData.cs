@@ -7,39 +7,36 @@ using Game.Ui.RewardedButtons;
 namespace Game.Activities.MagneticPolish;
 
 /// <summary>
-/// One button of the magnetic screen: a magnet pattern (<see cref="value"/> is the pattern id) or a colour
-/// (<see cref="value"/> is its <see cref="MagneticColors"/> value and <see cref="color"/> its two tones). A
-/// locked button is picked through a rewarded advert; a rewarded colour stays unlocked, a pattern does not.
+/// One button of the magnetic screen: a magnet pattern (<paramref name="value"/> is the pattern id) or a colour
+/// (<paramref name="value"/> is its <see cref="MagneticColors"/> value and <paramref name="tones"/> its two tones).
+/// A locked button is picked through its rewarded <paramref name="overlay"/>; a rewarded colour stays unlocked, a
+/// pattern does not.
 /// </summary>
-public sealed class MagneticColorData(ServiceRegistry services)
+public sealed class MagneticColorData(ServiceRegistry services, int value, Vector4[] tones, UiElement? overlay, MagneticStep? step, MagneticPaintUi screen)
 {
     public const string Placement = "magneticStep";
 
-    public int value;
-    public Vector4[] color = [];
-    public UiElement? rvBtn;
-    public MagneticStep? magneticStep;
-    public MagneticPaintUi? magneticPaintUi;
+    public int Value => value;
 
     /// <summary>Reported each time the button is shown; a pattern's overlay shows for every customer but a VIP.</summary>
     public void OnShown(bool isVip, bool isShape)
     {
         RewardedAdEvents.Impression(services, Placement);
-        if (isShape && rvBtn != null)
-            rvBtn.Visible = !isVip;
+        if (isShape && overlay != null)
+            overlay.Visible = !isVip;
     }
 
     public void OnShapeSelect()
     {
         services.Find<LevelStarManager>()?.CollectMagneticShapeData(value);
-        magneticPaintUi?.OnMagneticShapePicked();
+        screen.OnMagneticShapePicked();
     }
 
     /// <summary>Records both tones of the pair and starts the polish.</summary>
     public void OnColorSelect()
     {
-        services.Find<LevelStarManager>()?.CollectMagneticColorData(color, value);
-        magneticStep?.OnMagneticPaintSelection();
+        services.Find<LevelStarManager>()?.CollectMagneticColorData(tones, value);
+        step?.OnMagneticPaintSelection();
     }
 
     public void UnlockMagneticShape() => WatchThen(OnShapeSelect);
@@ -48,9 +45,9 @@ public sealed class MagneticColorData(ServiceRegistry services)
     {
         services.Get<Progress>().SetUnlocked(UnlockArray.MagneticColor, value);
         OnColorSelect();
-        if (rvBtn != null)
-            rvBtn.Visible = false;
-        magneticPaintUi?.OnMagneticColorPicked();
+        if (overlay != null)
+            overlay.Visible = false;
+        screen.OnMagneticColorPicked();
     });
 
     void WatchThen(Action onReward)

@@ -19,13 +19,12 @@ public sealed class MagneticPaintUi : UiScreen, IAutoplayScript
 {
     static readonly Vector2 ButtonSize = new(150, 150);
 
-    public string[] endMessages = ["Purr-fect cat eye! ✨", "Magnetic!", "So mesmerising!"];
-    public IPhaseControl? mPlayPhasesControl;
-    public MagneticStep? magneticStep;
+    static readonly string[] EndWords = ["Purr-fect cat eye! ✨", "Magnetic!", "So mesmerising!"];
 
-    public EndMessages? endMessagesParent;
-    public UiElement? panel_color, panel_shape, hand, swipeUp, swipeLeft, swipeRight;
-
+    IPhaseControl? mControl;
+    MagneticStep? mStep;
+    EndMessages? mEndMessages;
+    UiElement? mColorPanel, mShapePanel, mPickHand, mBrushHint, mLeftMagnetHint, mRightMagnetHint;
     readonly List<Button> mShapes = [];
     readonly List<Button> mColors = [];
     WaitHint? mUpHint, mLeftHint, mRightHint;
@@ -36,31 +35,45 @@ public sealed class MagneticPaintUi : UiScreen, IAutoplayScript
     public IReadOnlyList<Button> ShapeButtons => mShapes;
     public IReadOnlyList<Button> ColorButtons => mColors;
 
-    CustomerRequest Request => mPlayPhasesControl?.request ?? new CustomerRequest();
+    internal UiElement? ShapePanel => mShapePanel;
+    internal UiElement? ColorPanel => mColorPanel;
+    /// <summary>"Hold, or drag ↑, to brush", shown while the brush waits.</summary>
+    internal UiElement? BrushHint => mBrushHint;
+    internal UiElement? LeftMagnetHint => mLeftMagnetHint;
+    internal UiElement? RightMagnetHint => mRightMagnetHint;
+
+    /// <summary>The level's phases and the step the buttons start; called once, before the screen first wakes.</summary>
+    public void Wire(IPhaseControl control, MagneticStep step)
+    {
+        mControl = control;
+        mStep = step;
+    }
+
+    CustomerRequest Request => mControl?.request ?? new CustomerRequest();
 
     protected override void Build(UiElement root)
     {
-        panel_shape = Panel(root, "ShapePanel", "Pick a magnet pattern");
-        var shapes = new SwatchStrip(panel_shape, ButtonSize.X, 230);
+        mShapePanel = Panel(root, "ShapePanel", "Pick a magnet pattern");
+        var shapes = new SwatchStrip(mShapePanel, ButtonSize.X, 230);
         for (int shape = 0; shape < MagneticPatterns.Count; shape++)
         {
             var (face, _, overlay) = shapes.Add("pf_" + (shape + 1), MagneticPatterns.Icon(shape));
-            var pick = new MagneticColorData(Services) { value = shape, magneticStep = magneticStep, magneticPaintUi = this, rvBtn = shape == 2 ? overlay : null };
+            var pick = new MagneticColorData(Services, shape, [], shape == MagneticPatterns.Twirl ? overlay : null, mStep, this);
             face.OnClick += pick.OnShapeSelect;
             overlay.OnClick += pick.UnlockMagneticShape;
             mShapes.Add(new Button(pick, face, overlay));
         }
-        hand = panel_shape.Add(Theme.Text("Click a pattern ↓", 52, Theme.RoseDeep));
-        hand.Size = new Vector2(600, 80);
-        hand.SetAnchorAndPivot(0.5f, 0);
-        hand.Position = new Vector2(0, 300);
+        mPickHand = mShapePanel.Add(Theme.Text("Click a pattern ↓", 52, Theme.RoseDeep));
+        mPickHand.Size = new Vector2(600, 80);
+        mPickHand.SetAnchorAndPivot(0.5f, 0);
+        mPickHand.Position = new Vector2(0, 300);
 
-        panel_color = Panel(root, "ColorPanel", "Pick a cat-eye colour");
-        var colors = new SwatchStrip(panel_color, ButtonSize.X, 230);
+        mColorPanel = Panel(root, "ColorPanel", "Pick a cat-eye colour");
+        var colors = new SwatchStrip(mColorPanel, ButtonSize.X, 230);
         foreach (var color in CatalogueEnum<MagneticColors>.Values)
         {
             var (face, _, overlay) = colors.Add("pf_" + ((int)color + 1), MagneticPatterns.ColorIcon(color), ColourNames.Of(MagneticPalette.GetMagneticHexColor(color)));
-            var pick = new MagneticColorData(Services) { value = (int)color, color = MagneticPalette.PairOf(color), magneticStep = magneticStep, magneticPaintUi = this, rvBtn = overlay };
+            var pick = new MagneticColorData(Services, (int)color, MagneticPalette.PairOf(color), overlay, mStep, this);
             face.OnClick += () =>
             {
                 pick.OnColorSelect();
@@ -70,13 +83,13 @@ public sealed class MagneticPaintUi : UiScreen, IAutoplayScript
             mColors.Add(new Button(pick, face, overlay));
         }
 
-        swipeUp = Theme.Hint(root, "Hold, or drag ↑, to brush", 84);
-        swipeLeft = Theme.Hint(root, "Hold, or drag ←", 84);
-        swipeRight = Theme.Hint(root, "Hold, or drag →", 84);
-        mUpHint = new WaitHint(swipeUp);
-        mLeftHint = new WaitHint(swipeLeft);
-        mRightHint = new WaitHint(swipeRight);
-        endMessagesParent = root.Add(new EndMessages(endMessages));
+        mBrushHint = Theme.Hint(root, "Hold, or drag ↑, to brush", 84);
+        mLeftMagnetHint = Theme.Hint(root, "Hold, or drag ←", 84);
+        mRightMagnetHint = Theme.Hint(root, "Hold, or drag →", 84);
+        mUpHint = new WaitHint(mBrushHint);
+        mLeftHint = new WaitHint(mLeftMagnetHint);
+        mRightHint = new WaitHint(mRightMagnetHint);
+        mEndMessages = root.Add(new EndMessages(EndWords));
     }
 
     static UiElement Panel(UiElement root, string name, string heading)
@@ -94,13 +107,13 @@ public sealed class MagneticPaintUi : UiScreen, IAutoplayScript
     protected override void OnEnable()
     {
         base.OnEnable();
-        if (panel_shape == null)
+        if (mShapePanel == null)
             return;
         OnStrokeReady();
-        endMessagesParent!.HideAll();
-        panel_shape.Visible = true;
-        panel_color!.Visible = false;
-        hand!.Visible = Services.Get<Progress>().CurrentLevel < 4;
+        mEndMessages!.HideAll();
+        mShapePanel.Visible = true;
+        mColorPanel!.Visible = false;
+        mPickHand!.Visible = Services.Get<Progress>().CurrentLevel < 4;
         var request = Request;
         foreach (var button in mShapes)
             button.Pick.OnShown(request.isVip, isShape: true);
@@ -108,8 +121,8 @@ public sealed class MagneticPaintUi : UiScreen, IAutoplayScript
 
     public void OnMagneticShapePicked()
     {
-        panel_shape!.Visible = false;
-        panel_color!.Visible = true;
+        mShapePanel!.Visible = false;
+        mColorPanel!.Visible = true;
         var request = Request;
         foreach (var button in mColors)
             button.Pick.OnShown(request.isVip, isShape: false);
@@ -117,7 +130,7 @@ public sealed class MagneticPaintUi : UiScreen, IAutoplayScript
             return;
         foreach (var button in mColors)
         {
-            var color = (MagneticColors)button.Pick.value;
+            var color = (MagneticColors)button.Pick.Value;
             SwatchStrip.ShowOffer(button.Face, button.RewardedOverlay, UnlockSchedule.Offer(Config.MagneticColors_UNLOCK_LEVEL, new Item(color), Services.Get<Progress>().CurrentLevel,
                 asked: request.activityInCustomerRequest == MagneticPolishActivity.Key && color == request.magneticColors));
         }
@@ -125,8 +138,8 @@ public sealed class MagneticPaintUi : UiScreen, IAutoplayScript
 
     public void OnMagneticColorPicked()
     {
-        panel_shape!.Visible = false;
-        panel_color!.Visible = false;
+        mShapePanel!.Visible = false;
+        mColorPanel!.Visible = false;
     }
 
     /// <summary>A stroke became live: its hint shows at once while it waits, and again whenever it waits after that.</summary>
@@ -137,20 +150,20 @@ public sealed class MagneticPaintUi : UiScreen, IAutoplayScript
         mRightHint?.Restart(atOnce: true);
     }
 
-    public void ShowEndMessage() => endMessagesParent?.ShowOne(Services.Get<IRandomSource>());
+    public void ShowEndMessage() => mEndMessages?.ShowOne(Services.Get<IRandomSource>());
 
     protected override void Update()
     {
         var dt = Time.DeltaTime;
-        var step = magneticStep;
-        // The first magnet of the twirl and the second of the others are drawn rightwards.
-        var rightwards = step != null && (step.isTool1Done || step.ShapeId == 2);
-        var magnetWaits = step is { readyForMove: true, Held: false };
-        mUpHint?.Update(step is { isMovingBrush: true, Held: false }, dt);
+        var step = mStep;
+        // The twirl's magnets and the second of the others are drawn rightwards.
+        var rightwards = step != null && (step.Stage == MagneticStage.LeftMagnet || step.ShapeId == MagneticPatterns.Twirl);
+        var magnetWaits = step is { MagnetWaits: true, Held: false };
+        mUpHint?.Update(step is { BrushWaits: true, Held: false }, dt);
         mLeftHint?.Update(magnetWaits && !rightwards, dt);
         mRightHint?.Update(magnetWaits && rightwards, dt);
         var pulse = 1f + 0.06f * MathF.Sin((float)Time.Now * 6f);
-        foreach (var hint in (ReadOnlySpan<UiElement?>)[swipeUp, swipeLeft, swipeRight])
+        foreach (var hint in (ReadOnlySpan<UiElement?>)[mBrushHint, mLeftMagnetHint, mRightMagnetHint])
             if (hint is { Visible: true })
                 hint.Scale = pulse;
     }
@@ -164,7 +177,7 @@ public sealed class MagneticPaintUi : UiScreen, IAutoplayScript
     /// </summary>
     public IEnumerator Play(AutoplayDriver driver)
     {
-        if (magneticStep == null)
+        if (mStep == null)
             yield break;
         var shape = mShapes[Services.Get<IRandomSource>().Range(0, mShapes.Count)];
         if (shape.RewardedOverlay.Visible && !Services.Get<AdSettings>().GrantsAtOnce)
@@ -173,19 +186,19 @@ public sealed class MagneticPaintUi : UiScreen, IAutoplayScript
         var free = mColors.Where(b => !b.RewardedOverlay.Visible).ToList();
         if (free.Count == 0)
             yield break;
-        var color = free.FirstOrDefault(b => b.Pick.value == (int)Request.magneticColors) ?? free[Services.Get<IRandomSource>().Range(0, free.Count)];
+        var color = free.FirstOrDefault(b => b.Pick.Value == (int)Request.magneticColors) ?? free[Services.Get<IRandomSource>().Range(0, free.Count)];
         yield return driver.Click(color.Face);
-        for (int stroke = 0; stroke < 3 && !magneticStep.IsFinished; stroke++)
+        for (int stroke = 0; stroke < 3 && !mStep.IsFinished; stroke++)
         {
-            while (!magneticStep.StrokeLive)
+            while (!mStep.StrokeLive)
                 yield return null;
-            var at = driver.ScreenOf(magneticStep.NailCentre);
+            var at = driver.ScreenOf(mStep.NailCentre);
             driver.Device.MoveTo(at.X, at.Y);
             yield return null;
-            var (from, to) = magneticStep.Way;
-            yield return driver.DragAlong(t => Vector3.Lerp(from, to, t), BotDragSeconds, () => magneticStep.StrokeLive);
+            var (from, to) = mStep.Way;
+            yield return driver.DragAlong(t => Vector3.Lerp(from, to, t), BotDragSeconds, () => mStep.StrokeLive);
         }
-        while (!magneticStep.IsFinished)
+        while (!mStep.IsFinished)
             yield return null;
     }
 }

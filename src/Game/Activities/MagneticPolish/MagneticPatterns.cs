@@ -11,6 +11,9 @@ namespace Game.Activities.MagneticPolish;
 /// </summary>
 public static class MagneticPatterns
 {
+    public const int Band = 0;
+    public const int CatEye = 1;
+    public const int Twirl = 2;
     public const int Count = 3;
     public static readonly string[] Names = ["Band", "Cat eye", "Twirl"];
     const int MaskWidth = 64;
@@ -54,9 +57,9 @@ public static class MagneticPatterns
         var y = (v - 0.5f) * 2f;
         switch (shape)
         {
-            case 0:
+            case Band:
                 return 1f;
-            case 1:
+            case CatEye:
                 // The eye: an almond whose width shrinks towards both ends.
                 var halfWidth = 0.75f * MathF.Sqrt(MathF.Max(0f, 1f - y * y));
                 return Smooth(halfWidth + 0.25f, halfWidth - 0.35f, MathF.Abs(x)) * (0.35f + 0.65f * (1f - y * y));

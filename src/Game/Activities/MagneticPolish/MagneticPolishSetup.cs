@@ -11,18 +11,15 @@ public static class MagneticPolishSetup
         var stepObject = scene.CreateObject("MagneticStep", control.GameObject);
         stepObject.SetActive(false);
         var step = stepObject.AddComponent<MagneticStep>();
-        step._playPhasesControl = control;
-        step.MagneticNailContainer = context.Station.MagneticNailContainer;
-        step.hapticsManager = stepObject.AddComponent<HapticsManager>();
-        MagneticRig.Build(stepObject, context.Station, step);
+        var haptics = stepObject.AddComponent<HapticsManager>();
+        var rig = MagneticRig.Build(stepObject, context.Station);
 
         // Asleep while wired: the screen builds its buttons with the step in hand when it first wakes.
         var uiObject = scene.CreateObject("MagneticPaintUi", context.GameplayUi);
         uiObject.SetActive(false);
         var ui = uiObject.AddComponent<MagneticPaintUi>();
-        ui.mPlayPhasesControl = control;
-        ui.magneticStep = step;
-        step.magneticPaintUi = ui;
+        ui.Wire(control, step);
+        step.Wire(new MagneticParts(control, context.Station.MagneticNailContainer, haptics, ui, rig));
         return new ActivityParts(uiObject, stepObject, ui);
     }
 }

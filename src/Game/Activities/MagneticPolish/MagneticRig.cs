@@ -20,7 +20,7 @@ public static class MagneticRig
     static readonly Vector4 RightGrip = new(0.72f, 0.61f, 1f, 1f);
     static readonly Vector4 LeftGrip = new(1f, 0.5f, 0.68f, 1f);
 
-    public static void Build(GameObject parent, NailStationParts station, MagneticStep step)
+    public static MagneticRigParts Build(GameObject parent, NailStationParts station)
     {
         var container = station.MagneticNailContainer.Transform;
         var nail = WorkingNailFrame.Of(container);
@@ -31,38 +31,41 @@ public static class MagneticRig
         var surface = nail.Up * 0.06f * nail.Length;
         var hover = nail.Up * 0.12f * nail.Length;
 
-        step.pt1 = Point(parent, "pt1", nail.Centre + right * 1.3f * halfWidth + surface);
-        step.pt2 = Point(parent, "pt2", nail.Centre + right * 0.1f * halfWidth + surface);
-        step.pt3 = Point(parent, "pt3", nail.Centre - right * 1.3f * halfWidth + surface);
-        step.pt4 = Point(parent, "pt4", nail.Centre - right * 0.1f * halfWidth + surface);
-        step.brushLift = surface;
+        var rightStart = Point(parent, "pt1", nail.Centre + right * 1.3f * halfWidth + surface);
+        var rightEnd = Point(parent, "pt2", nail.Centre + right * 0.1f * halfWidth + surface);
+        var leftStart = Point(parent, "pt3", nail.Centre - right * 1.3f * halfWidth + surface);
+        var leftEnd = Point(parent, "pt4", nail.Centre - right * 0.1f * halfWidth + surface);
 
-        (step.tool1_parent, step.tool1) = Holder(parent, "RightMagnet", step.pt1, right, nail);
-        (step.tool2_parent, step.tool2) = Holder(parent, "LeftMagnet", step.pt3, -right, nail);
+        var (rightSlide, rightTool) = Holder(parent, "RightMagnet", rightStart, right, nail);
+        var (leftSlide, leftTool) = Holder(parent, "LeftMagnet", leftStart, -right, nail);
+        var rightMagnets = new GameObject?[MagneticPatterns.Count];
+        var leftMagnets = new GameObject?[MagneticPatterns.Count];
         for (int shape = 0; shape < MagneticPatterns.Count; shape++)
         {
-            step.Rtools[shape] = Magnet(step.tool1!, shape, RightGrip, hover, right, nail);
-            step.Ltools[shape] = Magnet(step.tool2!, shape, LeftGrip, hover, -right, nail);
+            rightMagnets[shape] = Magnet(rightTool, shape, RightGrip, hover, right, nail);
+            leftMagnets[shape] = Magnet(leftTool, shape, LeftGrip, hover, -right, nail);
         }
         // The twirl discs hover over either half of the nail, at the middle of each shape's length.
         var shapes = CatalogueEnum<NailShape>.Values;
-        step.RtoolsPos = new Vector3[shapes.Length];
-        step.LtoolsPos = new Vector3[shapes.Length];
+        var rightTwirls = new Vector3[shapes.Length];
+        var leftTwirls = new Vector3[shapes.Length];
         foreach (var shape in shapes)
         {
             var middle = container.TransformPoint(new Vector3(0f, 0f, NailGeometry.OutlineOf(shape).Length * 0.5f)) + surface;
-            step.RtoolsPos[(int)shape] = middle + right * 0.45f * halfWidth - step.pt1.Transform.Position;
-            step.LtoolsPos[(int)shape] = middle - right * 0.45f * halfWidth - step.pt3.Transform.Position;
+            rightTwirls[(int)shape] = middle + right * 0.45f * halfWidth - rightStart.Transform.Position;
+            leftTwirls[(int)shape] = middle - right * 0.45f * halfWidth - leftStart.Transform.Position;
         }
+        var rightHolder = rightSlide.GameObject.AddComponent<MagnetHolder>();
+        rightHolder.Wire(new MagnetHolderParts(rightSlide, rightTool, rightMagnets, rightTwirls, rightStart, rightEnd));
+        var leftHolder = leftSlide.GameObject.AddComponent<MagnetHolder>();
+        leftHolder.Wire(new MagnetHolderParts(leftSlide, leftTool, leftMagnets, leftTwirls, leftStart, leftEnd));
 
         // Beside the nail rather than past its tip, so the hints along the bottom of the screen stay clear of it.
         var (bottle, bottleMesh) = PolishProps.Bottle(parent, "MagneticBottle", nail.Centre + nail.Along * 0.25f * nail.Length + right * 3.2f * halfWidth, nail);
-        step.paintBottle = bottle;
-        step.bottleMesh = [bottleMesh];
         var brush = parent.Scene.CreateObject("Brush", bottle.GameObject);
-        step.brush = brush;
-        step.skinMesh_brushTip = PolishProps.Brush(brush, "magnetic brush", nail, 0.55f, 0.07f, 0.75f);
-        step.thumbMovement = Sweep(parent, nail, right, halfWidth, hover);
+        var brushTip = PolishProps.Brush(brush, "magnetic brush", nail, 0.55f, 0.07f, 0.75f);
+        var sweep = Sweep(parent, nail, right, halfWidth, hover);
+        return new MagneticRigParts(rightHolder, leftHolder, bottle, [bottleMesh], brush, brushTip, surface, sweep);
     }
 
     static GameObject Point(GameObject parent, string name, Vector3 world)
@@ -117,7 +120,7 @@ public static class MagneticRig
                 var stem = PolishProps.Part(disc, "Grip", Shapes.Capsule(0.06f, 0.9f), handle, Vector3.Transform(new Vector3(0f, 0.5f, 0f), lean));
                 stem.Transform.LocalRotation = lean;
                 root.AddComponent<Animator>();
-                root.AddComponent<MagnetTwirl>().disc = disc.Transform;
+                root.AddComponent<MagnetTwirl>().Wire(disc.Transform);
                 break;
         }
         root.SetActive(false);
@@ -151,5 +154,11 @@ public static class MagneticRig
         animator.Controller.DefaultState = "idle";
         return animator;
     }
-
 }
+
+/// <summary>
+/// The set the rig builds for the step: the two magnet holders, the bottle with its meshes and its brush (whose
+/// contact sits <see cref="BrushLift"/> above the nail's reference points), and the closing sweep.
+/// </summary>
+public sealed record MagneticRigParts(MagnetHolder Right, MagnetHolder Left, Animator Bottle, MeshRenderer[] BottleMeshes,
+    GameObject Brush, SkinnedMeshRenderer BrushTip, Vector3 BrushLift, Animator ClosingSweep);

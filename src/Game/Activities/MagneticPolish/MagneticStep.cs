@@ -46,73 +46,90 @@ public sealed class MagneticStep : Component
     /// <summary>Bristle bend per second, up to 100 while brushing and back down when let go.</summary>
     public const float BendRate = 300f;
 
-    public IPhaseControl? _playPhasesControl;
-    public GameObject? MagneticNailContainer;
-    public GameObject? pt1, pt2, pt3, pt4;
-    public GameObject? startPt, endPt;
-    public Move? tool1_parent, tool2_parent;
-    public GameObject? tool1, tool2;
-    /// <summary>Speed of the current stroke in scene units per second, from its nail-lengths speed when the stage starts.</summary>
-    public float speed;
-    public float clip_ratio;
-    public float totalLength, currentLength;
-    public Material? magneticMat;
-    public GameObject? currentTool;
-    public Vector3 targetPos;
-    public bool readyForMove;
-    public bool touchInput;
-    public float clipOffset;
-    public Animator? paintBottle;
-    public GameObject? brush;
+    IPhaseControl? mControl;
+    GameObject? mNailContainer;
+    HapticsManager? mHaptics;
+    MagneticPaintUi? mScreen;
+    MagnetHolder? mRight, mLeft;
+    Animator? mBottle;
+    MeshRenderer[] mBottleMeshes = [];
+    GameObject? mBrush;
+    SkinnedMeshRenderer? mBrushTip;
     /// <summary>The brush's contact sits this far above the nail's reference points.</summary>
-    public Vector3 brushLift;
-    public MeshRenderer[] bottleMesh = [];
-    public SkinnedMeshRenderer? skinMesh_brushTip;
-    public bool isTool1Done;
-    public bool isMovingBrush;
-    public bool totalLengthFound;
-    public bool animateMagnet;
-    public float angle = StartAngle;
-    public bool reverseAngle;
-    public float normalisedDist = 1f;
-    public MagneticPaintUi? magneticPaintUi;
-    public Animator? thumbMovement;
-    public GameObject?[] Rtools = new GameObject?[MagneticPatterns.Count];
-    public GameObject?[] Ltools = new GameObject?[MagneticPatterns.Count];
-    /// <summary>Local places of the twirl magnets over the nail, by <see cref="NailShape"/>.</summary>
-    public Vector3[] RtoolsPos = [];
-    public Vector3[] LtoolsPos = [];
-    public float brushBlend;
-    public HapticsManager? hapticsManager;
-    public Animator? _anim;
-    public float blendValue;
+    Vector3 mBrushLift;
+    Animator? mClosingSweep;
 
     DragStroke mStroke = null!;
     PathPace mPace = null!;
-    Vector3 mMagnetWay;
-    Vector3[]? mSavedPoints;
-    Vector3 mRightShowPos, mLeftShowPos;
-    bool mFinished;
+    Material? mCoat;
+    GameObject? mFreeEdge, mCuticle;
+    MagneticStage mStage;
+    bool mLive;
+    bool mGrabbed;
+    /// <summary>Speed of the current stroke in scene units per second, from its nail-lengths speed when the stage starts.</summary>
+    float mSpeed;
+    /// <summary>How far the current stroke's tool travels, along the nail for the brush and across it for a magnet.</summary>
+    float mStrokeLength;
+    float mBend;
+    Animator? mTwirl;
+    float mTwirlTravel;
+    float mSweepAngle = StartAngle;
+    bool mSweepAngleFalling;
+    float mSweepDist = 1f;
+
+    public void Wire(MagneticParts parts)
+    {
+        mControl = parts.Control;
+        mNailContainer = parts.NailContainer;
+        mHaptics = parts.Haptics;
+        mScreen = parts.Screen;
+        var rig = parts.Rig;
+        mRight = rig.Right;
+        mLeft = rig.Left;
+        mBottle = rig.Bottle;
+        mBottleMeshes = rig.BottleMeshes;
+        mBrush = rig.Brush;
+        mBrushTip = rig.BrushTip;
+        mBrushLift = rig.BrushLift;
+        mClosingSweep = rig.ClosingSweep;
+    }
 
     /// <summary>The magnet pattern picked (0 to 2).</summary>
     public int ShapeId => Math.Clamp(Services.Find<LevelStarManager>()?.Design.Magnetic.Pattern ?? 0, 0, MagneticPatterns.Count - 1);
 
     public NailShapeData? Nail { get; private set; }
 
+    public MagneticStage Stage => mStage;
+
     /// <summary>Whether a stroke (brush or magnet) is waiting for the pointer.</summary>
-    public bool StrokeLive => isMovingBrush || readyForMove;
+    public bool StrokeLive => mLive;
+
+    public bool BrushWaits => mLive && mStage == MagneticStage.Brush;
+
+    public bool MagnetWaits => mLive && mStage is MagneticStage.RightMagnet or MagneticStage.LeftMagnet;
 
     /// <summary>Where the live stroke's tool is and where its way ends: the brush's at the cuticle, a magnet's across the nail.</summary>
-    public (Vector3 From, Vector3 To) Way => isMovingBrush
-        ? (brush?.Transform.Position ?? NailCentre, (endPt?.Transform.Position ?? NailCentre) + brushLift)
-        : (currentTool?.Transform.Position ?? NailCentre, targetPos);
+    public (Vector3 From, Vector3 To) Way => mStage == MagneticStage.Brush
+        ? (mBrush?.Transform.Position ?? NailCentre, (mCuticle?.Transform.Position ?? NailCentre) + mBrushLift)
+        : (Holder?.Tool?.Transform.Position ?? NailCentre, Holder?.To ?? Vector3.Zero);
 
     /// <summary>The live stroke is being held: by a press that began while it was live.</summary>
-    public bool Held => StrokeLive && touchInput && mStroke.Stroking;
+    public bool Held => mLive && mGrabbed && mStroke.Stroking;
 
-    public bool IsFinished => mFinished;
+    public bool IsFinished => mStage == MagneticStage.Finished;
 
-    public Vector3 NailCentre => startPt != null && endPt != null ? (startPt.Transform.Position + endPt.Transform.Position) * 0.5f : Transform.Position;
+    public Vector3 NailCentre => mFreeEdge != null && mCuticle != null ? (mFreeEdge.Transform.Position + mCuticle.Transform.Position) * 0.5f : Transform.Position;
+
+    /// <summary>The holder of the magnet under way: the right one first, then the left.</summary>
+    MagnetHolder? Holder => mStage == MagneticStage.LeftMagnet ? mLeft : mRight;
+
+    internal MagnetHolder? RightHolder => mRight;
+    internal MagnetHolder? LeftHolder => mLeft;
+    internal GameObject? Brush => mBrush;
+    internal Material? Coat => mCoat;
+    internal IReadOnlyList<MeshRenderer> BottleMeshes => mBottleMeshes;
+    internal Animator? Twirl => mTwirl;
+    internal float StrokeSpeed => mSpeed;
 
     protected override void Awake()
     {
@@ -123,61 +140,44 @@ public sealed class MagneticStep : Component
 
     protected override void OnEnable()
     {
-        readyForMove = touchInput = isTool1Done = isMovingBrush = totalLengthFound = animateMagnet = mFinished = false;
+        mStage = MagneticStage.Picking;
+        mLive = mGrabbed = false;
         mStroke.Cancel();
-        Nail = MagneticNailContainer is { ChildCount: > 0 } container && container.GetChild(0) is { ChildCount: > 0 } root
+        Nail = mNailContainer is { ChildCount: > 0 } container && container.GetChild(0) is { ChildCount: > 0 } root
             ? root.GetChild(0).GetComponent<NailShapeData>()
             : null;
         if (Nail == null)
             Log.Warning("magnetic polish: no magnetic nail in its container; the polish has nothing to show on");
         var renderer = Nail is { MeshRenderers.Count: > 0 } ? Nail.MeshRenderers[0] : null;
-        magneticMat = renderer is { Materials.Length: > 1 } ? renderer.GetMaterialInstance(1) : null;
-        if (renderer != null && magneticMat == null)
+        mCoat = renderer is { Materials.Length: > 1 } ? renderer.GetMaterialInstance(1) : null;
+        if (renderer != null && mCoat == null)
             Log.Warning("magnetic polish: the nail has no magnetic coat slot; the polish will not show");
-        startPt = Nail?.TopPoint;
-        endPt = Nail?.LastPoint;
-        magneticMat?.SetFloat(RevealProperty, 1f);
-        magneticMat?.SetFloat(NormalizedDistProperty, 0f);
-        magneticMat?.SetFloat(AngleProperty, StartAngle);
-        clip_ratio = 0f;
-        angle = StartAngle;
-        normalisedDist = 1f;
-        brushBlend = 0f;
-        clipOffset = 0f;
-        if (tool1 != null)
-            tool1.Transform.LocalPosition = Vector3.Zero;
-        if (tool2 != null)
-            tool2.Transform.LocalPosition = Vector3.Zero;
-        tool1_parent?.GameObject.SetActive(false);
-        tool2_parent?.GameObject.SetActive(false);
-        paintBottle?.GameObject.SetActive(false);
-        thumbMovement?.GameObject.SetActive(false);
+        mFreeEdge = Nail?.TopPoint;
+        mCuticle = Nail?.LastPoint;
+        mCoat?.SetFloat(RevealProperty, 1f);
+        mCoat?.SetFloat(NormalizedDistProperty, 0f);
+        mCoat?.SetFloat(AngleProperty, StartAngle);
+        mSweepAngle = StartAngle;
+        mSweepAngleFalling = false;
+        mSweepDist = 1f;
+        mRight?.Stow();
+        mLeft?.Stow();
+        mBottle?.GameObject.SetActive(false);
+        mClosingSweep?.GameObject.SetActive(false);
         PutBrushAtStart();
-        skinMesh_brushTip?.SetBlendShapeWeight(0, 0f);
+        mBend = 0f;
+        mBrushTip?.SetBlendShapeWeight(0, 0f);
     }
 
     protected override void OnDisable()
     {
         CancelInvoke();
-        if (mSavedPoints != null)
-        {
-            Place(pt1, mSavedPoints[0]);
-            Place(pt2, mSavedPoints[1]);
-            Place(pt3, mSavedPoints[2]);
-            Place(pt4, mSavedPoints[3]);
-            if (tool1_parent != null)
-                tool1_parent.showPos = mRightShowPos;
-            if (tool2_parent != null)
-                tool2_parent.showPos = mLeftShowPos;
-            mSavedPoints = null;
-        }
-        Rtools[ShapeId]?.SetActive(false);
-        Ltools[ShapeId]?.SetActive(false);
-        tool1_parent?.GameObject.SetActive(false);
-        tool2_parent?.GameObject.SetActive(false);
-        paintBottle?.GameObject.SetActive(false);
-        thumbMovement?.GameObject.SetActive(false);
-        readyForMove = isMovingBrush = animateMagnet = false;
+        var shape = ShapeId;
+        mRight?.Leave(shape);
+        mLeft?.Leave(shape);
+        mBottle?.GameObject.SetActive(false);
+        mClosingSweep?.GameObject.SetActive(false);
+        mLive = false;
     }
 
     /// <summary>The two tones the colour button recorded; the pair of the customer's colour when the record lacks them.</summary>
@@ -187,157 +187,141 @@ public sealed class MagneticStep : Component
     /// <summary>A colour was picked: tint bottle and polish, ready the brush, and bring in the pattern's magnets.</summary>
     public void OnMagneticPaintSelection()
     {
-        paintBottle?.GameObject.SetActive(true);
-        ChangeBottleMaterial();
-        PaintingStep();
+        mBottle?.GameObject.SetActive(true);
+        TintPolish();
+        ReadyBrush();
         var shape = ShapeId;
-        magneticMat?.SetTexture(MaskProperty, MagneticPatterns.Mask(shape));
+        mCoat?.SetTexture(MaskProperty, MagneticPatterns.Mask(shape));
         switch (shape)
         {
-            case 1:
+            case MagneticPatterns.CatEye:
                 FollowCatEyePoints();
                 break;
-            case 2:
+            case MagneticPatterns.Twirl:
                 var nailShape = (int)(Services.Find<LevelStarManager>()?.Design.Shape ?? NailShape.ShapeA);
-                if (Rtools[2] is { } right && nailShape < RtoolsPos.Length)
-                    right.Transform.LocalPosition = RtoolsPos[nailShape];
-                if (Ltools[2] is { } left && nailShape < LtoolsPos.Length)
-                    left.Transform.LocalPosition = LtoolsPos[nailShape];
+                mRight?.PlaceTwirl(nailShape);
+                mLeft?.PlaceTwirl(nailShape);
                 break;
         }
-        Rtools[shape]?.SetActive(true);
-        Ltools[shape]?.SetActive(true);
+        mRight?.ShowMagnet(shape);
+        mLeft?.ShowMagnet(shape);
         Log.Info($"magnetic polish: pattern {shape}, colour {Services.Find<LevelStarManager>()?.Design.Magnetic.ColourId}");
     }
 
-    public void ChangeBottleMaterial()
+    void TintPolish()
     {
-        var tones = Tones(Services.Find<LevelStarManager>()?.Design.Magnetic.Colours, _playPhasesControl?.request.magneticColors ?? default);
-        foreach (var bottle in bottleMesh)
+        var tones = Tones(Services.Find<LevelStarManager>()?.Design.Magnetic.Colours, mControl?.request.magneticColors ?? default);
+        foreach (var bottle in mBottleMeshes)
             bottle.Material?.SetColor(Material.MainColorProperty, tones[0]);
-        skinMesh_brushTip?.Material?.SetColor(Material.MainColorProperty, tones[0]);
-        magneticMat?.SetColor(GlitterColor2Property, tones[0]);
-        magneticMat?.SetColor(GlitterColorProperty, tones[1]);
+        mBrushTip?.Material?.SetColor(Material.MainColorProperty, tones[0]);
+        mCoat?.SetColor(GlitterColor2Property, tones[0]);
+        mCoat?.SetColor(GlitterColorProperty, tones[1]);
     }
 
-    public void PaintingStep()
+    void ReadyBrush()
     {
-        speed = BrushSpeed * NailLength();
-        tool1_parent?.GameObject.SetActive(false);
-        tool2_parent?.GameObject.SetActive(false);
-        Invoke(nameof(EnableMovingBrush), BrushDelay);
+        mStage = MagneticStage.Brush;
+        mSpeed = BrushSpeed * NailLength;
+        mRight?.Hide();
+        mLeft?.Hide();
+        Invoke(nameof(BrushReady), BrushDelay);
     }
 
-    public void EnableMovingBrush()
+    void BrushReady()
     {
-        isMovingBrush = true;
-        magneticPaintUi?.OnStrokeReady();
+        if (mFreeEdge != null && mCuticle != null)
+            mStrokeLength = MathF.Max(MathF.Abs(mFreeEdge.Transform.Position.Z - mCuticle.Transform.Position.Z), 1e-4f);
+        mLive = true;
+        mScreen?.OnStrokeReady();
     }
 
-    /// <summary>The cat-eye pattern draws the magnets along the nail's own points; the scene's are kept to put back on leaving.</summary>
+    /// <summary>The cat-eye pattern draws the magnets along the nail's own points.</summary>
     void FollowCatEyePoints()
     {
-        if (Nail is not { CatEyeAnchors.Count: >= 4 } nail || pt1 == null || pt2 == null || pt3 == null || pt4 == null)
+        if (Nail is not { CatEyeAnchors.Count: >= 4 } nail || mRight == null || mLeft == null)
         {
             Log.Warning("magnetic polish: the nail has no four cat-eye points; the magnets keep their own paths");
             return;
         }
-        mSavedPoints ??= [pt1.Transform.Position, pt2.Transform.Position, pt3.Transform.Position, pt4.Transform.Position];
-        Place(pt1, nail.CatEyeAnchors[0].Transform.Position);
-        Place(pt2, nail.CatEyeAnchors[1].Transform.Position);
-        Place(pt3, nail.CatEyeAnchors[2].Transform.Position);
-        Place(pt4, nail.CatEyeAnchors[3].Transform.Position);
-        if (tool1_parent != null)
-        {
-            mRightShowPos = tool1_parent.showPos;
-            tool1_parent.showPos = LocalOf(tool1_parent, pt1.Transform.Position);
-        }
-        if (tool2_parent != null)
-        {
-            mLeftShowPos = tool2_parent.showPos;
-            tool2_parent.showPos = LocalOf(tool2_parent, pt3.Transform.Position);
-        }
+        mRight.FollowCatEye(nail.CatEyeAnchors[0].Transform.Position, nail.CatEyeAnchors[1].Transform.Position);
+        mLeft.FollowCatEye(nail.CatEyeAnchors[2].Transform.Position, nail.CatEyeAnchors[3].Transform.Position);
     }
 
     protected override void Update()
     {
         mStroke.Update();
-        if (mStroke.Began && StrokeLive)
-            touchInput = true;
+        if (mStroke.Began && mLive)
+            mGrabbed = true;
         var dt = Time.DeltaTime;
-        if (mStroke.Stroking && touchInput && (isMovingBrush || readyForMove))
+        if (Held)
         {
-            if (isMovingBrush)
-                Brush(dt);
+            if (mStage == MagneticStage.Brush)
+                BrushOn(dt);
             else
-                Magnet(dt);
+                DrawMagnet(dt);
             Pulse();
         }
-        else if (isMovingBrush && brushBlend > 0f)
+        else if (BrushWaits && mBend > 0f)
             Bend(-BendRate * dt);
     }
 
-    void Brush(float dt)
+    void BrushOn(float dt)
     {
         Bend(BendRate * dt);
-        if (brush == null || startPt == null || endPt == null)
+        if (mBrush == null || mFreeEdge == null || mCuticle == null)
             return;
-        if (!totalLengthFound)
-        {
-            totalLengthFound = true;
-            totalLength = MathF.Max(MathF.Abs(startPt.Transform.Position.Z - endPt.Transform.Position.Z), 1e-4f);
-        }
-        var end = endPt.Transform.Position + brushLift;
-        brush.Transform.Position = Travel(brush.Transform.Position, end, speed * dt);
-        currentLength = MathF.Abs(brush.Transform.Position.Z - end.Z);
-        clip_ratio = currentLength / totalLength;
-        magneticMat?.SetFloat(RevealProperty, clip_ratio);
-        if (clip_ratio > BrushEnd)
+        var end = mCuticle.Transform.Position + mBrushLift;
+        mBrush.Transform.Position = Travel(mBrush.Transform.Position, end, mSpeed * dt);
+        var bare = MathF.Abs(mBrush.Transform.Position.Z - end.Z) / mStrokeLength;
+        mCoat?.SetFloat(RevealProperty, bare);
+        if (bare > BrushEnd)
             return;
-        magneticMat?.SetFloat(RevealProperty, 0f);
-        isMovingBrush = false;
-        touchInput = false;
-        Invoke(nameof(Step1), Step1Delay);
-        paintBottle?.SetTrigger("out");
+        mCoat?.SetFloat(RevealProperty, 0f);
+        EndStroke();
+        Invoke(nameof(BringRightMagnet), Step1Delay);
+        mBottle?.SetTrigger("out");
         Log.Info("magnetic polish: brushed on");
     }
 
-    void Magnet(float dt)
+    void DrawMagnet(float dt)
     {
-        float a;
-        if (ShapeId == 2 && _anim != null)
+        var holder = Holder;
+        float left;
+        if (ShapeId == MagneticPatterns.Twirl && mTwirl != null)
         {
             // The twirl stays put: the way the magnet would travel, dragged along, brings its "Blend" down.
-            var perUnit = StartBlend / totalLength;
-            blendValue += mPace.Step(dt * BlendRate / perUnit, currentTool?.Transform.Position ?? NailCentre, NailUp, mMagnetWay) * perUnit;
-            _anim.SetFloat(BlendParameter, MathF.Max(0f, StartBlend - blendValue));
+            var perUnit = StartBlend / mStrokeLength;
+            mTwirlTravel += mPace.Step(dt * BlendRate / perUnit, holder?.Tool?.Transform.Position ?? NailCentre, NailUp, holder?.Direction ?? Vector3.UnitX) * perUnit;
+            mTwirl.SetFloat(BlendParameter, MathF.Max(0f, StartBlend - mTwirlTravel));
             // The twirl's travel is its "Blend" from start to 0, read as a share of the stroke's length.
-            a = _anim.GetFloat(BlendParameter) / StartBlend * totalLength;
+            left = mTwirl.GetFloat(BlendParameter) / StartBlend * mStrokeLength;
         }
-        else if (currentTool != null)
+        else if (holder?.Tool is { } tool)
         {
-            currentTool.Transform.Position = Travel(currentTool.Transform.Position, targetPos, speed * dt);
-            a = MathF.Abs(currentTool.Transform.Position.X - targetPos.X);
+            var target = holder.To;
+            tool.Transform.Position = Travel(tool.Transform.Position, target, mSpeed * dt);
+            left = MathF.Abs(tool.Transform.Position.X - target.X);
         }
         else
-            a = 0f;
-        currentLength = a;
-        clip_ratio = Math.Clamp(0.5f - a / (2f * totalLength), 0f, 0.5f);
-        magneticMat?.SetFloat(NormalizedDistProperty, clipOffset + clip_ratio);
-        if (clip_ratio < MagnetEnd)
+            left = 0f;
+        // Each magnet gathers its half of the band: the left one carries on from where the right one left it.
+        var gathered = Math.Clamp(0.5f - left / (2f * mStrokeLength), 0f, 0.5f);
+        var bandStart = mStage == MagneticStage.LeftMagnet ? 0.5f : 0f;
+        mCoat?.SetFloat(NormalizedDistProperty, bandStart + gathered);
+        if (gathered < MagnetEnd)
             return;
-        readyForMove = false;
-        touchInput = false;
-        if (isTool1Done)
-        {
-            tool2_parent?.GameObject.SetActive(false);
-            Invoke(nameof(AnimateMagnet), AnimateDelay);
-            return;
-        }
-        isTool1Done = true;
-        tool1_parent?.GameObject.SetActive(false);
-        clipOffset = 0.5f;
-        Invoke(nameof(Step2), Step2Delay);
+        EndStroke();
+        holder?.Hide();
+        if (mStage == MagneticStage.LeftMagnet)
+            Invoke(nameof(StartSweep), AnimateDelay);
+        else
+            Invoke(nameof(BringLeftMagnet), Step2Delay);
+    }
+
+    void EndStroke()
+    {
+        mLive = false;
+        mGrabbed = false;
     }
 
     /// <summary>Moves a held tool towards <paramref name="to"/>: <paramref name="slow"/> by itself, or as far as the pointer was dragged that way.</summary>
@@ -350,99 +334,81 @@ public sealed class MagneticStep : Component
 
     Vector3 NailUp => Nail?.Transform.Up ?? Vector3.UnitY;
 
-    /// <summary>The right magnet comes in.</summary>
-    public void Step1()
+    void BringRightMagnet()
     {
         PutBrushAtStart();
-        magneticMat?.SetFloat(NormalizedDistProperty, 0f);
-        paintBottle?.GameObject.SetActive(false);
-        StartMagnet(tool1_parent, tool2_parent, tool1, Rtools[2], pt1, pt2);
+        mCoat?.SetFloat(NormalizedDistProperty, 0f);
+        mBottle?.GameObject.SetActive(false);
+        BringMagnet(MagneticStage.RightMagnet, mRight, mLeft);
     }
 
-    /// <summary>The left magnet comes in; the band carries on from where the right one left it.</summary>
-    public void Step2() => StartMagnet(tool2_parent, tool1_parent, tool2, Ltools[2], pt3, pt4);
+    void BringLeftMagnet() => BringMagnet(MagneticStage.LeftMagnet, mLeft, mRight);
 
-    void StartMagnet(Move? shown, Move? hidden, GameObject? tool, GameObject? twirl, GameObject? from, GameObject? to)
+    void BringMagnet(MagneticStage stage, MagnetHolder? shown, MagnetHolder? hidden)
     {
-        if (ShapeId == 2)
+        mStage = stage;
+        if (ShapeId == MagneticPatterns.Twirl)
         {
-            _anim = twirl?.GetComponent<Animator>();
-            blendValue = 0f;
-            _anim?.SetFloat(BlendParameter, 1f);
+            mTwirl = shown?.Twirl;
+            mTwirlTravel = 0f;
+            mTwirl?.SetFloat(BlendParameter, 1f);
         }
-        speed = MagnetSpeed * NailLength();
-        totalLength = from != null && to != null ? MathF.Max(MathF.Abs(from.Transform.Position.X - to.Transform.Position.X), 1e-4f) : 1f;
-        hidden?.GameObject.SetActive(false);
-        if (shown != null)
-        {
-            shown.Transform.LocalPosition = shown.hidePos;
-            shown.GameObject.SetActive(true);
-        }
-        currentTool = tool;
-        targetPos = to?.Transform.Position ?? Vector3.Zero;
-        mMagnetWay = from != null && to != null && from.Transform.Position != to.Transform.Position
-            ? Vector3.Normalize(to.Transform.Position - from.Transform.Position)
-            : Vector3.UnitX;
-        Invoke(nameof(EnableReadyMove), ReadyDelay);
+        mSpeed = MagnetSpeed * NailLength;
+        mStrokeLength = shown?.Span ?? 1f;
+        hidden?.Hide();
+        shown?.SlideIn();
+        Invoke(nameof(MagnetReady), ReadyDelay);
     }
 
-    public void EnableReadyMove()
+    void MagnetReady()
     {
-        readyForMove = true;
-        magneticPaintUi?.OnStrokeReady();
+        mLive = true;
+        mScreen?.OnStrokeReady();
     }
 
-    public void AnimateMagnet()
+    void StartSweep()
     {
-        animateMagnet = true;
-        if (thumbMovement != null)
+        mStage = MagneticStage.Sweep;
+        if (mClosingSweep != null)
         {
-            thumbMovement.GameObject.SetActive(true);
-            thumbMovement.Play("idle");
-            thumbMovement.SetTrigger("move");
+            mClosingSweep.GameObject.SetActive(true);
+            mClosingSweep.Play("idle");
+            mClosingSweep.SetTrigger("move");
         }
-        magneticPaintUi?.ShowEndMessage();
+        mScreen?.ShowEndMessage();
         Invoke(nameof(EndStep), EndDelay);
     }
 
+    /// <summary>The closing sweep spreads the band and sways its angle between the two bounds.</summary>
     protected override void LateUpdate()
     {
-        if (!animateMagnet)
+        if (mStage != MagneticStage.Sweep)
             return;
         var dt = Time.DeltaTime;
-        float change;
-        if (angle > AngleHigh)
-        {
-            reverseAngle = true;
-            change = -AngleRate * dt;
-        }
-        else if (angle < AngleLow)
-        {
-            reverseAngle = false;
-            change = AngleRate * dt;
-        }
-        else
-            change = (reverseAngle ? -AngleRate : AngleRate) * dt;
-        angle += change;
-        normalisedDist += dt;
-        magneticMat?.SetFloat(NormalizedDistProperty, normalisedDist);
-        magneticMat?.SetFloat(AngleProperty, angle);
+        if (mSweepAngle > AngleHigh)
+            mSweepAngleFalling = true;
+        else if (mSweepAngle < AngleLow)
+            mSweepAngleFalling = false;
+        mSweepAngle += (mSweepAngleFalling ? -AngleRate : AngleRate) * dt;
+        mSweepDist += dt;
+        mCoat?.SetFloat(NormalizedDistProperty, mSweepDist);
+        mCoat?.SetFloat(AngleProperty, mSweepAngle);
     }
 
+    /// <summary>Ends the phase once: checks her colour and hands on to the next phase.</summary>
     public void EndStep()
     {
-        if (mFinished)
+        if (mStage == MagneticStage.Finished)
             return;
-        mFinished = true;
-        animateMagnet = false;
-        if (Services.Find<LevelStarManager>() is { } record && _playPhasesControl is { } control)
+        mStage = MagneticStage.Finished;
+        if (Services.Find<LevelStarManager>() is { } record && mControl is { } control)
             record.CheckColour("magnetic colour", control.request.activityInCustomerRequest == MagneticPolishActivity.Key, record.Design.Magnetic.ColourId, (int)control.request.magneticColors);
-        _playPhasesControl?._OnPhaseFinished();
+        mControl?._OnPhaseFinished();
     }
 
     void Pulse()
     {
-        if (Services.Get<Progress>().HapticsStatus && hapticsManager is { isVibrating: false } haptics)
+        if (Services.Get<Progress>().HapticsStatus && mHaptics is { isVibrating: false } haptics)
         {
             haptics.isVibrating = true;
             haptics.VibrateStart();
@@ -451,24 +417,21 @@ public sealed class MagneticStep : Component
 
     void Bend(float change)
     {
-        brushBlend = Math.Clamp(brushBlend + change, 0f, 100f);
-        skinMesh_brushTip?.SetBlendShapeWeight(0, brushBlend);
+        mBend = Math.Clamp(mBend + change, 0f, 100f);
+        mBrushTip?.SetBlendShapeWeight(0, mBend);
     }
 
     void PutBrushAtStart()
     {
-        if (brush != null && startPt != null)
-            brush.Transform.Position = startPt.Transform.Position + brushLift;
+        if (mBrush != null && mFreeEdge != null)
+            mBrush.Transform.Position = mFreeEdge.Transform.Position + mBrushLift;
     }
 
-    float NailLength() => startPt != null && endPt != null ? MathF.Max(Vector3.Distance(startPt.Transform.Position, endPt.Transform.Position), 1e-3f) : 0.15f;
-
-    static void Place(GameObject? point, Vector3 world)
-    {
-        if (point != null)
-            point.Transform.Position = world;
-    }
-
-    static Vector3 LocalOf(Move holder, Vector3 world) =>
-        holder.GameObject.Parent is { } parent ? parent.Transform.InverseTransformPoint(world) : world;
+    internal float NailLength => mFreeEdge != null && mCuticle != null ? MathF.Max(Vector3.Distance(mFreeEdge.Transform.Position, mCuticle.Transform.Position), 1e-3f) : 0.15f;
 }
+
+/// <summary>Where the magnetic step is: picking, then each stroke in turn (coming in, then live until done), the closing sweep, finished.</summary>
+public enum MagneticStage { Picking, Brush, RightMagnet, LeftMagnet, Sweep, Finished }
+
+/// <summary>What the setup hands the step: the level's phases, the nail's container, the vibration, the screen and the rig.</summary>
+public sealed record MagneticParts(IPhaseControl Control, GameObject NailContainer, HapticsManager Haptics, MagneticPaintUi Screen, MagneticRigParts Rig);

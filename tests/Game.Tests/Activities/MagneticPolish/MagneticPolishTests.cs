@@ -54,7 +54,7 @@ public class MagneticPolishTests
 
         public bool StillMagnetic => InPlay && Phases.CurrentActivity is MagneticPolishActivity;
 
-        public Material Coat => Step.magneticMat!;
+        public Material Coat => Step.Coat!;
 
         public float Reveal => Coat.GetFloat(MagneticStep.RevealProperty);
 
@@ -95,8 +95,8 @@ public class MagneticPolishTests
     {
         using var level = new MagneticLevel();
         Assert.Empty(level.Record.ColourChecks);
-        Assert.True(level.Screen.panel_shape!.Visible);
-        Assert.False(level.Screen.panel_color!.Visible);
+        Assert.True(level.Screen.ShapePanel!.Visible);
+        Assert.False(level.Screen.ColorPanel!.Visible);
         Assert.Equal((1f, 0f, 59f), (level.Reveal, level.Dist, level.Coat.GetFloat(MagneticStep.AngleProperty)));
         Assert.False(level.Step.StrokeLive);
     }
@@ -106,46 +106,47 @@ public class MagneticPolishTests
     {
         using var level = new MagneticLevel();
         level.Pick(0);
-        Assert.False(level.Screen.panel_color!.Visible);
+        Assert.False(level.Screen.ColorPanel!.Visible);
         level.World.Run(MagneticStep.BrushDelay - 0.15f);
-        Assert.False(level.Step.isMovingBrush);
+        Assert.False(level.Step.BrushWaits);
         level.World.Run(0.2f);
-        Assert.True(level.Step.isMovingBrush);
+        Assert.True(level.Step.BrushWaits);
         // The hint shows as soon as the brush waits.
         level.World.Run(TestWorld.Frame);
-        Assert.True(level.Screen.swipeUp!.Visible);
+        Assert.True(level.Screen.BrushHint!.Visible);
 
         level.Press();
-        level.RunWhile(() => level.Step.isMovingBrush);
-        Assert.False(level.Screen.swipeUp.Visible);
+        level.RunWhile(() => level.Step.BrushWaits);
+        Assert.False(level.Screen.BrushHint.Visible);
         level.World.Device.Release();
         level.World.Run(MagneticStep.Step1Delay - 0.1f);
-        Assert.False(level.Step.tool1_parent!.GameObject.ActiveSelf);
+        var right = level.Step.RightHolder!;
+        Assert.False(right.GameObject.ActiveSelf);
         level.World.Run(0.2f);
-        Assert.True(level.Step.tool1_parent.GameObject.ActiveSelf);
-        Assert.False(level.Step.readyForMove);
+        Assert.True(right.GameObject.ActiveSelf);
+        Assert.False(level.Step.MagnetWaits);
         level.World.Run(MagneticStep.ReadyDelay);
-        Assert.True(level.Step.readyForMove);
+        Assert.True(level.Step.MagnetWaits);
 
         level.Press();
-        level.RunWhile(() => level.Step.readyForMove);
+        level.RunWhile(() => level.Step.MagnetWaits);
         // It ends at 0.49, before the magnet reaches its end point.
         Assert.InRange(level.Dist, MagneticStep.MagnetEnd, 0.4999f);
-        Assert.NotEqual(level.Step.targetPos, level.Step.tool1!.Transform.Position);
-        Assert.False(level.Step.tool1_parent.GameObject.ActiveSelf);
+        Assert.NotEqual(right.To, right.Tool!.Transform.Position);
+        Assert.False(right.GameObject.ActiveSelf);
         level.World.Device.Release();
         level.World.Run(MagneticStep.Step2Delay + MagneticStep.ReadyDelay + 0.1f);
-        Assert.True(level.Step.tool2_parent!.GameObject.ActiveSelf);
-        Assert.True(level.Step.readyForMove);
+        Assert.True(level.Step.LeftHolder!.GameObject.ActiveSelf);
+        Assert.True(level.Step.MagnetWaits);
 
         level.Press();
         var before = level.Dist;
-        level.RunWhile(() => level.Step.readyForMove);
+        level.RunWhile(() => level.Step.MagnetWaits);
         Assert.InRange(before, MagneticStep.MagnetEnd, 0.5f);
         Assert.InRange(level.Dist, 0.5f + MagneticStep.MagnetEnd, 1f);
         level.World.Device.Release();
         level.World.Run(MagneticStep.AnimateDelay + 0.1f);
-        Assert.True(level.Step.animateMagnet);
+        Assert.Equal(MagneticStage.Sweep, level.Step.Stage);
         level.World.Run(2f);
         Assert.True(level.Dist > 1f);
         Assert.InRange(level.Coat.GetFloat(MagneticStep.AngleProperty), MagneticStep.AngleLow - 1f, MagneticStep.AngleHigh + 1f);
@@ -165,7 +166,7 @@ public class MagneticPolishTests
         level.RunWhile(() =>
         {
             seen.Add(level.Reveal);
-            return level.Step.isMovingBrush;
+            return level.Step.BrushWaits;
         });
         Assert.Equal(0f, level.Reveal);
         var beforeEnd = seen.Where(r => r < 1f && r > 0f).ToList();
@@ -183,17 +184,17 @@ public class MagneticPolishTests
         // Pressed before the brush is live: ignored until the next press.
         level.Press();
         level.World.Run(MagneticStep.BrushDelay + 0.2f);
-        var start = level.Step.brush!.Transform.Position;
+        var start = level.Step.Brush!.Transform.Position;
         level.World.Run(0.3f);
-        Assert.Equal(start, level.Step.brush.Transform.Position);
+        Assert.Equal(start, level.Step.Brush.Transform.Position);
         level.World.Device.Release();
         level.Press();
         level.World.Run(0.3f);
-        var moved = level.Step.brush.Transform.Position;
+        var moved = level.Step.Brush.Transform.Position;
         Assert.NotEqual(start, moved);
         level.World.Device.Release();
         level.World.Run(0.3f);
-        Assert.Equal(moved, level.Step.brush.Transform.Position);
+        Assert.Equal(moved, level.Step.Brush.Transform.Position);
     }
 
     [Fact]
@@ -206,12 +207,12 @@ public class MagneticPolishTests
         level.World.Run(0.2f);
         level.World.Device.MoveTo(-20f, level.World.Device.ScreenHeight * 0.5f);
         level.World.Run(TestWorld.Frame);
-        var left = level.Step.brush!.Transform.Position;
+        var left = level.Step.Brush!.Transform.Position;
         // Coming back into the window with the button still held does not take the stroke up again.
         level.World.Device.MoveTo(level.World.Device.ScreenWidth * 0.5f, level.World.Device.ScreenHeight * 0.5f);
         level.World.Run(0.3f);
-        Assert.Equal(left, level.Step.brush.Transform.Position);
-        Assert.True(level.Step.isMovingBrush);
+        Assert.Equal(left, level.Step.Brush.Transform.Position);
+        Assert.True(level.Step.BrushWaits);
     }
 
     [Theory]
@@ -221,17 +222,17 @@ public class MagneticPolishTests
     {
         using var level = new MagneticLevel();
         level.Pick(0);
-        level.RunWhile(() => !level.Step.isMovingBrush);
+        level.RunWhile(() => !level.Step.BrushWaits);
         if (magnet)
         {
             level.Press();
-            level.RunWhile(() => level.Step.isMovingBrush);
+            level.RunWhile(() => level.Step.BrushWaits);
             level.World.Device.Release();
-            level.RunWhile(() => !level.Step.readyForMove);
+            level.RunWhile(() => !level.Step.MagnetWaits);
         }
-        var tool = (magnet ? level.Step.tool1 : level.Step.brush)!.Transform;
+        var tool = (magnet ? level.Step.RightHolder!.Tool : level.Step.Brush)!.Transform;
         var (from, to) = level.Step.Way;
-        var slow = level.Step.speed;
+        var slow = level.Step.StrokeSpeed;
         level.World.PressAt(from);
         var (still, dragged) = level.World.StillThenDragged(tool, from, Vector3.Normalize(to - from), 2.5f * slow, 0.2f);
         Assert.True(level.Step.StrokeLive);
@@ -244,16 +245,16 @@ public class MagneticPolishTests
     {
         using var level = new MagneticLevel();
         level.Pick(0);
-        level.RunWhile(() => !level.Step.isMovingBrush);
+        level.RunWhile(() => !level.Step.BrushWaits);
         level.World.Run(TestWorld.Frame);
-        Assert.True(level.Screen.swipeUp!.Visible);
+        Assert.True(level.Screen.BrushHint!.Visible);
         level.Press();
         level.World.Run(0.3f);
-        Assert.False(level.Screen.swipeUp.Visible);
+        Assert.False(level.Screen.BrushHint.Visible);
         level.World.Device.Release();
         level.World.Run(WaitHint.Delay + 0.1f);
-        Assert.True(level.Step.isMovingBrush);
-        Assert.True(level.Screen.swipeUp.Visible);
+        Assert.True(level.Step.BrushWaits);
+        Assert.True(level.Screen.BrushHint.Visible);
     }
 
     [Theory]
@@ -265,43 +266,45 @@ public class MagneticPolishTests
         using var level = new MagneticLevel();
         level.Pick(shape);
         Assert.Equal(shape, level.Record.Design.Magnetic.Pattern);
-        Assert.Same(level.Step.Rtools[shape], level.Step.Rtools.Single(t => t!.ActiveSelf));
+        Assert.Same(level.Step.RightHolder!.Magnets[shape], level.Step.RightHolder.Magnets.Single(t => t!.ActiveSelf));
         Assert.Same(MagneticPatterns.Mask(shape), level.Coat.GetTexture(MagneticStep.MaskProperty));
         level.World.Run(MagneticStep.BrushDelay + 0.1f);
         level.Press();
-        level.RunWhile(() => level.Step.isMovingBrush);
+        level.RunWhile(() => level.Step.BrushWaits);
         level.World.Device.Release();
-        level.RunWhile(() => !level.Step.readyForMove);
+        level.RunWhile(() => !level.Step.MagnetWaits);
         level.World.Run(TestWorld.Frame);
-        Assert.Equal(hint == "left", level.Screen.swipeLeft!.Visible);
-        Assert.Equal(hint == "right", level.Screen.swipeRight!.Visible);
+        Assert.Equal(hint == "left", level.Screen.LeftMagnetHint!.Visible);
+        Assert.Equal(hint == "right", level.Screen.RightMagnetHint!.Visible);
 
         level.World.Run(0.5f);
-        var tool = level.Step.tool1!.Transform.Position;
+        var tool = level.Step.RightHolder.Tool!.Transform.Position;
         level.Press();
         level.World.Run(0.5f);
-        Assert.Equal(byBlend, level.Step.tool1.Transform.Position == tool);
+        Assert.Equal(byBlend, level.Step.RightHolder.Tool.Transform.Position == tool);
         Assert.True(level.Dist > 0f);
         if (byBlend)
-            Assert.True(level.Step._anim!.GetFloat(MagneticStep.BlendParameter) < MagneticStep.StartBlend);
+            Assert.True(level.Step.Twirl!.GetFloat(MagneticStep.BlendParameter) < MagneticStep.StartBlend);
     }
 
     [Fact]
     public void The_cat_eye_pattern_draws_the_magnets_along_the_nails_own_points_and_puts_the_scene_points_back_on_leaving()
     {
         using var level = new MagneticLevel();
-        var scenePoints = new[] { level.Step.pt1!, level.Step.pt2!, level.Step.pt3!, level.Step.pt4! }.Select(p => p.Transform.Position).ToArray();
-        var shows = (level.Step.tool1_parent!.showPos, level.Step.tool2_parent!.showPos);
+        var holders = new[] { level.Step.RightHolder!, level.Step.LeftHolder! };
+        Vector3[] Points() => [.. holders.SelectMany(h => new[] { h.From, h.To })];
+        var scenePoints = Points();
+        var rests = holders.Select(h => h.RestPlace).ToArray();
         level.Pick(1);
         var catEye = level.Step.Nail!.CatEyeAnchors.Select(p => p.Transform.Position).ToArray();
         Assert.Equal(4, catEye.Length);
-        Assert.Equal(catEye, new[] { level.Step.pt1!, level.Step.pt2!, level.Step.pt3!, level.Step.pt4! }.Select(p => p.Transform.Position));
+        Assert.Equal(catEye, Points());
         Assert.NotEqual(catEye[0].X, catEye[1].X);
         level.Phases._OnPhaseFinished();
         level.World.Run(0.1f);
-        Assert.Equal(scenePoints, new[] { level.Step.pt1!, level.Step.pt2!, level.Step.pt3!, level.Step.pt4! }.Select(p => p.Transform.Position));
-        Assert.Equal(shows, (level.Step.tool1_parent.showPos, level.Step.tool2_parent.showPos));
-        Assert.All(level.Step.Rtools.Concat(level.Step.Ltools), t => Assert.False(t!.ActiveSelf));
+        Assert.Equal(scenePoints, Points());
+        Assert.Equal(rests, holders.Select(h => h.RestPlace));
+        Assert.All(holders.SelectMany(h => h.Magnets), t => Assert.False(t!.ActiveSelf));
     }
 
     [Theory]
@@ -329,7 +332,7 @@ public class MagneticPolishTests
         Assert.Equal((int)MagneticColors.MagneticColorD, level.Record.Design.Magnetic.ColourId);
         Assert.Equal(pair[0], level.Coat.GetColor(MagneticStep.GlitterColor2Property));
         Assert.Equal(pair[1], level.Coat.GetColor(MagneticStep.GlitterColorProperty));
-        Assert.Equal(pair[0], level.Step.bottleMesh[0].Material!.Color);
+        Assert.Equal(pair[0], level.Step.BottleMeshes[0].Material!.Color);
     }
 
     [Theory]
@@ -351,15 +354,15 @@ public class MagneticPolishTests
         level.Pick(0);
         level.World.Run(MagneticStep.BrushDelay + 0.1f);
         level.Press();
-        var brush = level.RunWhile(() => level.Step.isMovingBrush, 1f / fps);
+        var brush = level.RunWhile(() => level.Step.BrushWaits, 1f / fps);
         // Nine tenths of the nail at the brush's speed in nail lengths per second.
         Assert.InRange(brush, 0.9f / MagneticStep.BrushSpeed - 0.05f, 0.9f / MagneticStep.BrushSpeed + 0.05f);
         level.World.Device.Release();
         level.World.Run(MagneticStep.Step1Delay + MagneticStep.ReadyDelay + 0.5f);
-        var length = level.Step.totalLength;
-        var nail = Vector3.Distance(level.Step.startPt!.Transform.Position, level.Step.endPt!.Transform.Position);
+        var length = level.Step.RightHolder!.Span;
+        var nail = level.Step.NailLength;
         level.Press();
-        var magnet = level.RunWhile(() => level.Step.readyForMove, 1f / fps);
+        var magnet = level.RunWhile(() => level.Step.MagnetWaits, 1f / fps);
         var expected = 0.98f * length / (MagneticStep.MagnetSpeed * nail);
         Assert.InRange(magnet, expected - 0.05f, expected + 0.05f);
     }
@@ -381,7 +384,7 @@ public class MagneticPolishTests
         Assert.Equal(1, level.Progress.UnlockedMagneticColor[(int)MagneticColors.MagneticColorE]);
         Assert.Equal(MagneticPalette.PairOf(MagneticColors.MagneticColorE), level.Record.Design.Magnetic.Colours);
         Assert.False(locked.RewardedOverlay.Visible);
-        Assert.False(level.Screen.panel_color!.Visible);
+        Assert.False(level.Screen.ColorPanel!.Visible);
         Assert.Contains(level.World.Services.Events, e => e.Name == "rvWatched");
     }
 
