@@ -156,8 +156,8 @@ public sealed class MagneticPaintUi : UiScreen, IAutoplayScript
     {
         var dt = Time.DeltaTime;
         var step = mStep;
-        // The twirl's magnets and the second of the others are drawn rightwards.
-        var rightwards = step != null && (step.Stage == MagneticStage.LeftMagnet || step.ShapeId == MagneticPatterns.Twirl);
+        // Each magnet is drawn from its side to the nail's middle: the right one leftwards, then the left one rightwards.
+        var rightwards = step is { Stage: MagneticStage.LeftMagnet };
         var magnetWaits = step is { MagnetWaits: true, Held: false };
         mUpHint?.Update(step is { BrushWaits: true, Held: false }, dt);
         mLeftHint?.Update(magnetWaits && !rightwards, dt);

@@ -260,7 +260,7 @@ public class MagneticPolishTests
     [Theory]
     [InlineData(0, "left", false)]
     [InlineData(1, "left", false)]
-    [InlineData(2, "right", true)]
+    [InlineData(2, "left", true)]
     public void After_the_brush_the_hint_names_the_magnets_motion_and_only_the_twirl_works_by_blend(int shape, string hint, bool byBlend)
     {
         using var level = new MagneticLevel();
@@ -285,6 +285,30 @@ public class MagneticPolishTests
         Assert.True(level.Dist > 0f);
         if (byBlend)
             Assert.True(level.Step.Twirl!.GetFloat(MagneticStep.BlendParameter) < MagneticStep.StartBlend);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void Each_magnets_hint_points_the_way_its_drag_goes_on_screen(int shape)
+    {
+        using var level = new MagneticLevel();
+        level.Pick(shape);
+        level.RunWhile(() => !level.Step.BrushWaits);
+        level.Press();
+        level.RunWhile(() => level.Step.BrushWaits);
+        foreach (var holder in new[] { level.Step.RightHolder!, level.Step.LeftHolder! })
+        {
+            level.World.Device.Release();
+            level.RunWhile(() => !level.Step.MagnetWaits);
+            level.World.Run(TestWorld.Frame);
+            var screenX = (Vector3 p) => level.World.Camera.WorldToScreenPoint(p, level.World.Device.ScreenWidth, level.World.Device.ScreenHeight).Screen.X;
+            var rightwards = screenX(holder.To) > screenX(holder.From);
+            Assert.Equal((rightwards, !rightwards), (level.Screen.RightMagnetHint!.Visible, level.Screen.LeftMagnetHint!.Visible));
+            level.Press();
+            level.RunWhile(() => level.Step.MagnetWaits);
+        }
     }
 
     [Fact]
