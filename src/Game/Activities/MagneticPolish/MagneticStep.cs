@@ -64,7 +64,9 @@ public sealed class MagneticStep : Component
     Material? mCoat;
     GameObject? mFreeEdge, mCuticle;
     MagneticStage mStage;
+    /// <summary>The stage's stroke has come in and waits for the pointer.</summary>
     bool mLive;
+    /// <summary>A press that began while the stroke was live has taken it up; one held over from before does not count.</summary>
     bool mGrabbed;
     /// <summary>Speed of the current stroke in scene units per second, from its nail-lengths speed when the stage starts.</summary>
     float mSpeed;
