@@ -67,10 +67,7 @@ public class PreparationFrameBenchmarks
     {
         // Back to the start before the end, so the cut never finishes.
         if (mCut.CurrentFrame > CutTrack.LastStop - CutTrack.StopSpacing)
-        {
-            mCut.anitime = 0f;
-            mCut.PressDown = false;
-        }
+            mCut.Rewind();
         mCuticleScene.Step(Frame);
     }
 

@@ -25,8 +25,8 @@ public static class CuticleSetup
         var stepObject = scene.CreateObject("SkinCuttingStep", context.Control.GameObject);
         stepObject.SetActive(false);
         var controller = stepObject.AddComponent<SkinCuttingController>();
-        controller._skinCuttingGameplay = BuildPattern(stepObject, context, ui);
-        ui.controller = controller;
+        controller.Wire(BuildPattern(stepObject, context, ui));
+        ui.Wire(controller);
         return new ActivityParts(uiObject, stepObject, ui);
     }
 
@@ -37,13 +37,10 @@ public static class CuticleSetup
         root.SetActive(false);
         root.AddComponent<AudioSource>();
         var cut = root.AddComponent<SkinRemoval>();
-        cut._playPhasesControl = context.Control;
-        cut.ui = ui;
-        cut.hapticsManager = root.AddComponent<HapticsManager>();
-        cut._skinCutSfx = ClipLibrary.Snip;
-        cut.m_hand = context.Station.GlobalHand.Find("Hand");
-        cut.m_nail = context.Station.GlobalHand.Find($"Hand/NaturalNail{HandTemplate.WorkingFinger}");
-        if (cut.m_hand == null || cut.m_nail == null)
+        var haptics = root.AddComponent<HapticsManager>();
+        var hand = context.Station.GlobalHand.Find("Hand");
+        var nail = context.Station.GlobalHand.Find($"Hand/NaturalNail{HandTemplate.WorkingFinger}");
+        if (hand == null || nail == null)
             Log.Warning("cuticle: the hand has no working finger's nail; the cut stays where it was built");
 
         var peeling = scene.CreateObject("Peeling", root);
@@ -51,23 +48,20 @@ public static class CuticleSetup
         strip.Mesh = CuticleShapes.Strip();
         strip.Materials = [StripMaterial()];
         strip.CastShadows = false;
-        cut.m_peeling = peeling;
-        cut.m_skinAni = Track(peeling, CuticleClips.SkinController);
+        var stripTrack = Track(peeling, CuticleClips.SkinController);
 
         var flyIn = scene.CreateObject("FlyInPos", root);
         flyIn.Transform.LocalPosition = FlyInPosition;
-        cut.m_FlyInPos = flyIn;
 
         var scissors = scene.CreateObject("Scissors", root);
         scissors.AddComponent<LocalMoveTween>();
-        cut.m_scissorsTool = scissors;
         var path = scene.CreateObject("Path", scissors);
-        cut.m_pathAni = Track(path, CuticleClips.PathController);
+        var pathTrack = Track(path, CuticleClips.PathController);
         var lean = scene.CreateObject("Lean", path);
         lean.Transform.LocalRotation = ScissorsLean;
         var blades = scene.CreateObject("Blades", lean);
         blades.Transform.LocalPosition = new Vector3(-CuticleShapes.CuttingPoint, 0f, 0f);
-        cut.m_cutAni = Track(blades, CuticleClips.BladesController);
+        var bladesTrack = Track(blades, CuticleClips.BladesController);
         Material[] materials = [Steel(), Grip()];
         foreach (var (name, side) in new[] { ("BladeA", 1f), ("BladeB", -1f) })
         {
@@ -75,6 +69,7 @@ public static class CuticleSetup
             half.Mesh = CuticleShapes.ScissorHalf(side);
             half.Materials = [.. materials];
         }
+        cut.Wire(new SkinRemovalParts(context.Control, ui, haptics, ClipLibrary.Snip, hand, nail, peeling, stripTrack, scissors, flyIn, pathTrack, bladesTrack));
         return root;
     }
 

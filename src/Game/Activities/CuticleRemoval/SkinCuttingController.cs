@@ -5,26 +5,28 @@ namespace Game.Activities.CuticleRemoval;
 /// <summary>Starts every entry into the phase from a clean copy of the whole cut, made from a sleeping pattern.</summary>
 public sealed class SkinCuttingController : Component
 {
-    public GameObject? _skinCuttingGameplay;
-    public GameObject? _spawnedGameplay;
+    GameObject? mPattern;
+    GameObject? mCopy;
 
     /// <summary>The cut of the current entry.</summary>
     public SkinRemoval? Current { get; private set; }
 
+    public void Wire(GameObject pattern) => mPattern = pattern;
+
     protected override void OnEnable()
     {
-        if (_spawnedGameplay != null)
-            GameObject.Destroy(_spawnedGameplay);
-        _spawnedGameplay = null;
+        if (mCopy != null)
+            GameObject.Destroy(mCopy);
+        mCopy = null;
         Current = null;
-        if (_skinCuttingGameplay == null)
+        if (mPattern == null)
         {
             Log.Warning("cuticle: no pattern to copy the cut from");
             return;
         }
-        _spawnedGameplay = GameObject.Instantiate(_skinCuttingGameplay, GameObject);
-        _spawnedGameplay.Name = "SkinRemoval";
-        Current = _spawnedGameplay.GetComponent<SkinRemoval>();
-        _spawnedGameplay.SetActive(true);
+        mCopy = GameObject.Instantiate(mPattern, GameObject);
+        mCopy.Name = "SkinRemoval";
+        Current = mCopy.GetComponent<SkinRemoval>();
+        mCopy.SetActive(true);
     }
 }

@@ -27,58 +27,82 @@ public sealed class SkinRemoval : Component
     /// <summary>The layer the hand's still copy lies on, for the falling strip to land on.</summary>
     public static readonly int HandCopyLayer = Layers.Define("CuticleHand");
 
-    public IPhaseControl? _playPhasesControl;
-    public CuticleUi? ui;
-    public GameObject? m_peeling;
-    public GameObject? m_hand;
-    public GameObject? m_scissorsTool;
-    public GameObject? m_FlyInPos;
+    // Held as fields, not as the record, so each copy of the pattern points at its own strip, scissors and tracks.
+    IPhaseControl? mControl;
+    CuticleUi? mUi;
+    HapticsManager? mHaptics;
+    AudioClip? mSnip;
+    GameObject? mHand;
     /// <summary>The bare nail the cut follows; the activity takes its place on the finger.</summary>
-    public GameObject? m_nail;
-    public Animator? m_cutAni;
-    public Animator? m_pathAni;
-    public Animator? m_skinAni;
-    public AudioClip? _skinCutSfx;
-    public HapticImpact _hapticType = HapticImpact.Light;
-    public HapticsManager? hapticsManager;
-    public float anitime;
-    public ScissorState m_State;
-    public bool GameStart;
-    public bool GameEnd;
-    public bool PressDown;
+    GameObject? mNail;
+    GameObject? mStrip;
+    GameObject? mScissors;
+    GameObject? mFlyInPoint;
+    Animator? mStripTrack;
+    Animator?[] mTracks = [];
 
+    ScissorState mState;
+    bool mArrived;
+    bool mFinished;
+    bool mHeld;
+    float mAmountCut;
     InputManager? mDrags;
     PathPace? mPace;
     WaitHint? mHint;
-    AudioSource? _audioSource;
-    float _audioPlayTimer;
-    float _hapticsTimer;
-    TrailingMesh? m_meshGenerator;
+    AudioSource? mAudio;
+    float mSnipTimer;
+    float mHapticsTimer;
     GameObject? mStripCopy;
     GameObject? mHandCopy;
     Action? mDropped;
     float mLastFrame;
-    Animator?[]? mTracks;
 
-    TrailingMesh MeshGenerator => m_meshGenerator ??= new TrailingMesh();
+    public void Wire(SkinRemovalParts parts)
+    {
+        (mControl, mUi, mHaptics, mSnip) = (parts.Control, parts.Ui, parts.Haptics, parts.Snip);
+        (mHand, mNail, mStrip, mScissors, mFlyInPoint) = (parts.Hand, parts.Nail, parts.Strip, parts.Scissors, parts.FlyInPoint);
+        mStripTrack = parts.StripTrack;
+        mTracks = [parts.StripTrack, parts.BladesTrack, parts.PathTrack];
+    }
 
     /// <summary>Where the tracks stand, in clip frames.</summary>
-    public float CurrentFrame => m_skinAni == null ? 0f : CutTrack.Position(m_skinAni.NormalizedTime);
+    public float CurrentFrame => mStripTrack == null ? 0f : CutTrack.Position(mStripTrack.NormalizedTime);
 
-    public bool IsFinished => GameEnd;
+    /// <summary>How much of the cut is done, 0 to 1, as the progress bar shows it.</summary>
+    public float AmountCut => mAmountCut;
+
+    public ScissorState State => mState;
+
+    /// <summary>The scissors have flown in and the cut waits for the pointer.</summary>
+    public bool ScissorsArrived => mArrived;
+
+    public bool IsFinished => mFinished;
 
     /// <summary>The strip's falling copy while it exists.</summary>
     public GameObject? StripCopy => mStripCopy;
+
+    internal GameObject? Strip => mStrip;
+    internal GameObject? Hand => mHand;
+    /// <summary>The scissors' holder, whose space the cuticle line is given in.</summary>
+    internal Transform? Scissors => mScissors?.Transform;
+    internal HapticsManager? Haptics => mHaptics;
+
+    /// <summary>Back to the start pose while held: the next frame runs the tracks again from there.</summary>
+    internal void Rewind()
+    {
+        mAmountCut = 0f;
+        mHeld = false;
+    }
 
     protected override void Awake()
     {
         mDrags = InputManager.Of(Scene);
         mPace = new PathPace(mDrags);
-        mHint = new WaitHint(on => ui?.ShowHint(on));
-        _audioSource = GetComponent<AudioSource>();
-        if (m_scissorsTool != null && m_FlyInPos != null)
-            m_scissorsTool.Transform.LocalPosition = m_FlyInPos.Transform.LocalPosition;
-        foreach (var track in Tracks)
+        mHint = new WaitHint(on => mUi?.ShowHint(on));
+        mAudio = GetComponent<AudioSource>();
+        if (mScissors != null && mFlyInPoint != null)
+            mScissors.Transform.LocalPosition = mFlyInPoint.Transform.LocalPosition;
+        foreach (var track in mTracks)
             if (track != null)
                 track.Speed = 0f;
     }
@@ -86,7 +110,7 @@ public sealed class SkinRemoval : Component
     protected override void Start()
     {
         FollowNail();
-        ui?.ShowProgress(false);
+        mUi?.ShowProgress(false);
         ScissorsComeIn(() => ExchangeScissorState(ScissorState.FlyIn));
     }
 
@@ -97,85 +121,83 @@ public sealed class SkinRemoval : Component
             EndDrop();
     }
 
-    Animator?[] Tracks => mTracks ??= [m_skinAni, m_cutAni, m_pathAni];
-
     /// <summary>Puts the activity on the bare nail's place, in its units.</summary>
     void FollowNail()
     {
-        if (m_nail != null)
-            Hierarchy.PlaceOver(Transform, m_nail.Transform);
+        if (mNail != null)
+            Hierarchy.PlaceOver(Transform, mNail.Transform);
     }
 
-    public void ScissorsComeIn(Action callback) =>
-        m_scissorsTool?.GetComponent<LocalMoveTween>()?.MoveTo(Vector3.Zero, FlightSeconds, Ease.CircularOut, callback);
+    void ScissorsComeIn(Action callback) =>
+        mScissors?.GetComponent<LocalMoveTween>()?.MoveTo(Vector3.Zero, FlightSeconds, Ease.CircularOut, callback);
 
-    public void ScissorsGoOut(Vector3 position) =>
-        m_scissorsTool?.GetComponent<LocalMoveTween>()?.MoveTo(position, FlightSeconds, Ease.CircularInOut);
+    void ScissorsGoOut(Vector3 position) =>
+        mScissors?.GetComponent<LocalMoveTween>()?.MoveTo(position, FlightSeconds, Ease.CircularInOut);
 
-    public void ExchangeScissorState(ScissorState state)
+    void ExchangeScissorState(ScissorState state)
     {
-        m_State = state;
+        mState = state;
         switch (state)
         {
             case ScissorState.FlyIn:
-                GameStart = true;
-                ui?.ShowProgress(false);
+                mArrived = true;
+                mUi?.ShowProgress(false);
                 mHint?.Restart(atOnce: true);
                 break;
             case ScissorState.Cut:
-                PlayTracks(anitime, 0f);
-                ui?.ShowProgress(true);
+                PlayTracks(mAmountCut, 0f);
+                mUi?.ShowProgress(true);
                 break;
             case ScissorState.FlyOut:
-                GameEnd = true;
-                ui?.OnCutFinished();
+                mFinished = true;
+                mUi?.OnCutFinished();
                 Invoke(nameof(OnFinishRoutine), FinishDelay);
                 break;
         }
     }
 
-    public void OnFinishRoutine() => _playPhasesControl?._OnPhaseFinished();
+    void OnFinishRoutine() => mControl?._OnPhaseFinished();
 
     protected override void Update()
     {
         var held = mDrags is { IsDragging: true };
-        mHint?.Update(GameStart && !GameEnd && !held, Time.DeltaTime);
-        if (!GameStart || GameEnd)
+        mHint?.Update(mArrived && !mFinished && !held, Time.DeltaTime);
+        if (!mArrived || mFinished)
             return;
         var frame = CurrentFrame;
         if (held)
         {
             HandlePlayAudio();
             HandleHaptics();
-            if (m_State != ScissorState.Cut)
+            if (mState != ScissorState.Cut)
             {
                 ExchangeScissorState(ScissorState.Cut);
                 mLastFrame = CurrentFrame;
                 return;
             }
-            if (!PressDown)
+            if (!mHeld)
             {
-                PressDown = true;
-                PlayTracks(anitime, 1f);
+                mHeld = true;
+                PlayTracks(mAmountCut, 1f);
             }
             else
                 SetSpeed(Pace(frame));
         }
         else
         {
-            PressDown = false;
+            mHeld = false;
             // A long frame can carry the tracks over a stop: they halt at the first one they reached or passed.
-            if (m_skinAni?.CurrentStateName != null && CutTrack.StopReached(mLastFrame, frame) is { } stop)
+            if (mStripTrack?.CurrentStateName != null && CutTrack.StopReached(mLastFrame, frame) is { } stop)
             {
                 PlayTracks(CutTrack.NormalizedTime(stop), 0f);
                 frame = stop;
             }
         }
         mLastFrame = frame;
-        if (m_State != ScissorState.Cut)
+        if (mState != ScissorState.Cut)
             return;
-        anitime = CutTrack.NormalizedTime(frame);
-        ui?.SetProgress(anitime);
+        mAmountCut = CutTrack.NormalizedTime(frame);
+        mUi?.SetProgress(mAmountCut);
         if (CutTrack.EndReached(frame))
             FinishCut();
     }
@@ -183,25 +205,25 @@ public sealed class SkinRemoval : Component
     // Kept apart from the frame's work: its closure would otherwise be made on every frame.
     void FinishCut()
     {
-        var flyInPosition = m_FlyInPos?.Transform.LocalPosition ?? Vector3.Zero;
+        var flyInPosition = mFlyInPoint?.Transform.LocalPosition ?? Vector3.Zero;
         CreateMeshFromSkinMeshRenderer(() => ScissorsGoOut(flyInPosition));
         ExchangeScissorState(ScissorState.FlyOut);
-        ui?.SetProgress(1f);
+        mUi?.SetProgress(1f);
     }
 
     /// <summary>Where the scissors stand at a share <paramref name="t"/> (0 to 1) of their way along the cuticle.</summary>
     public Vector3 PathAt(float t)
     {
         var local = CuticleClips.PathPoint(t * CuticleClips.CrossedFrame);
-        return m_scissorsTool?.Transform.TransformPoint(local) ?? local;
+        return mScissors?.Transform.TransformPoint(local) ?? local;
     }
 
     /// <summary>The tracks' speed for the held pointer: 1 holding still, faster while it is dragged along the cuticle faster than that.</summary>
     float Pace(float frame)
     {
-        if (mPace == null || m_scissorsTool == null || !CuticleClips.OnTheLine(frame) || Time.DeltaTime <= 0f)
+        if (mPace == null || mScissors == null || !CuticleClips.OnTheLine(frame) || Time.DeltaTime <= 0f)
             return 1f;
-        var holder = m_scissorsTool.Transform;
+        var holder = mScissors.Transform;
         var here = holder.TransformPoint(CuticleClips.PathPoint(frame));
         var perFrame = holder.TransformPoint(CuticleClips.PathPoint(frame + 1f)) - here;
         var length = perFrame.Length();
@@ -213,14 +235,14 @@ public sealed class SkinRemoval : Component
 
     void SetSpeed(float speed)
     {
-        foreach (var track in Tracks)
+        foreach (var track in mTracks)
             if (track != null)
                 track.Speed = speed;
     }
 
     void PlayTracks(float normalizedTime, float speed)
     {
-        foreach (var track in Tracks)
+        foreach (var track in mTracks)
         {
             if (track == null)
                 continue;
@@ -229,51 +251,46 @@ public sealed class SkinRemoval : Component
         }
     }
 
-    public void HandlePlayAudio()
+    void HandlePlayAudio()
     {
         if (!Services.Get<Progress>().SoundStatus)
             return;
-        _audioPlayTimer += Time.DeltaTime;
-        if (_audioPlayTimer <= SnipInterval)
+        mSnipTimer += Time.DeltaTime;
+        if (mSnipTimer <= SnipInterval)
             return;
-        _audioPlayTimer -= SnipInterval;
-        if (_audioSource == null)
+        mSnipTimer -= SnipInterval;
+        if (mAudio == null)
             return;
-        _audioSource.Pitch = 0.95f + 0.1f * Services.Get<IRandomSource>().Value();
-        _audioSource.PlayOneShot(_skinCutSfx);
+        mAudio.Pitch = 0.95f + 0.1f * Services.Get<IRandomSource>().Value();
+        mAudio.PlayOneShot(mSnip);
     }
 
-    public void HandleHaptics()
+    void HandleHaptics()
     {
         if (!Services.Get<Progress>().HapticsStatus)
             return;
-        _hapticsTimer += Time.DeltaTime;
-        if (_hapticsTimer <= SnipInterval)
+        mHapticsTimer += Time.DeltaTime;
+        if (mHapticsTimer <= SnipInterval)
             return;
-        _hapticsTimer -= SnipInterval;
-        switch (_hapticType)
-        {
-            case HapticImpact.Light: hapticsManager?.PlayLightImpact(); break;
-            case HapticImpact.Medium: hapticsManager?.PlayMediumImpact(); break;
-            default: hapticsManager?.PlayHardImpact(); break;
-        }
+        mHapticsTimer -= SnipInterval;
+        mHaptics?.PlayLightImpact();
     }
 
     /// <summary>
     /// Swaps the peeled strip and the hand for still copies: the strip falls, lands on the hand and slides off;
     /// a second later both copies go, the hand shows again and <paramref name="callback"/> runs.
     /// </summary>
-    public void CreateMeshFromSkinMeshRenderer(Action callback)
+    void CreateMeshFromSkinMeshRenderer(Action callback)
     {
-        mStripCopy = MeshGenerator.CreateMesh(StripCopyName, m_peeling);
-        mHandCopy = MeshGenerator.CreateMesh(HandCopyName, m_hand);
+        mStripCopy = TrailingMesh.CreateMesh(StripCopyName, mStrip);
+        mHandCopy = TrailingMesh.CreateMesh(HandCopyName, mHand);
         if (mStripCopy == null || mHandCopy == null)
         {
             DestroyCopies();
             return;
         }
-        ShowRenderer(m_peeling, false);
-        ShowRenderer(m_hand, false);
+        ShowRenderer(mStrip, false);
+        ShowRenderer(mHand, false);
 
         var strip = mStripCopy.GetComponent<MeshRenderer>()!;
         var box = mStripCopy.AddComponent<BoxCollider>();
@@ -285,20 +302,17 @@ public sealed class SkinRemoval : Component
         body.AngularVelocity = new Vector3(1.5f, 0.4f, 2.5f);
         mHandCopy.Layer = HandCopyLayer;
         mHandCopy.AddComponent<MeshCollider>();
-        var fall = mStripCopy.AddComponent<StripFall>();
-        fall.groundMask = 1 << HandCopyLayer;
-        fall.restHeight = 0.05f * Transform.LocalScale.X;
+        mStripCopy.AddComponent<StripFall>().Wire(new StripFallSettings { GroundMask = 1 << HandCopyLayer, RestHeight = 0.05f * Transform.LocalScale.X });
 
         mDropped = callback;
         Invoke(nameof(EndDrop), DropSeconds);
     }
 
-    public void EndDrop()
+    void EndDrop()
     {
         CancelInvoke(nameof(EndDrop));
         DestroyCopies();
-        m_meshGenerator = null;
-        ShowRenderer(m_hand, true);
+        ShowRenderer(mHand, true);
         var dropped = mDropped;
         mDropped = null;
         dropped?.Invoke();
@@ -319,3 +333,7 @@ public sealed class SkinRemoval : Component
             renderer.Visible = on;
     }
 }
+
+/// <summary>What a cut is made of: the pattern's own strip, scissors and tracks, and the hand, nail and screen it works with.</summary>
+public sealed record SkinRemovalParts(IPhaseControl Control, CuticleUi Ui, HapticsManager Haptics, AudioClip Snip, GameObject? Hand, GameObject? Nail,
+    GameObject Strip, Animator StripTrack, GameObject Scissors, GameObject FlyInPoint, Animator PathTrack, Animator BladesTrack);

@@ -37,9 +37,9 @@ public sealed class CuticleRemovalTests
             Assert.IsType<CuticleRemovalActivity>(Phases.CurrentActivity);
             Cut = World.Scene.FindLive<SkinCuttingController>()!.Current!;
             Vibration.Impacted += Impacts.Add;
-            Cut.hapticsManager!.UseVibration(Vibration);
+            Cut.Haptics!.UseVibration(Vibration);
             World.Run(SkinRemoval.FlightSeconds + 0.1f);
-            Assert.True(Cut.GameStart);
+            Assert.True(Cut.ScissorsArrived);
         }
 
         public bool StillCutting => Phases.CurrentActivity is CuticleRemovalActivity && World.Scene.FindLive<GameplayState>()!.CurrentHalf == Phases;
@@ -78,12 +78,13 @@ public sealed class CuticleRemovalTests
     public void A_short_click_starts_the_cut_frozen_at_the_start_pose()
     {
         using var level = new CuticleLevel();
-        var scissors = level.Cut.m_pathAni!.Transform.Position;
+        var path = level.Cut.GameObject.Find("Scissors/Path")!.Transform;
+        var scissors = path.Position;
         level.Hold(TestWorld.Frame);
         level.Step(1f);
-        Assert.Equal(SkinRemoval.ScissorState.Cut, level.Cut.m_State);
+        Assert.Equal(SkinRemoval.ScissorState.Cut, level.Cut.State);
         Assert.Equal(0f, level.Cut.CurrentFrame);
-        Assert.Equal(scissors, level.Cut.m_pathAni.Transform.Position);
+        Assert.Equal(scissors, path.Position);
         Assert.True(level.World.Scene.FindLive<CuticleUi>()!.ProgressTrack!.Visible);
     }
 
@@ -91,7 +92,7 @@ public sealed class CuticleRemovalTests
     public void Dragging_along_the_cuticle_cuts_at_the_pointers_pace_and_holding_still_at_the_slow_run()
     {
         using var level = new CuticleLevel();
-        var holder = level.Cut.m_scissorsTool!.Transform;
+        var holder = level.Cut.Scissors!;
         Vector3 PathAt(float frame) => holder.TransformPoint(CuticleClips.PathPoint(frame));
         var at = level.World.ScreenOf(PathAt(0f));
         level.World.Device.MoveTo(at.X, at.Y);
@@ -114,7 +115,7 @@ public sealed class CuticleRemovalTests
     public void The_hint_shows_as_the_scissors_arrive_goes_while_held_and_comes_back_after_a_release()
     {
         using var level = new CuticleLevel();
-        var hint = level.World.Scene.FindLive<CuticleUi>()!.tutorialLoop!;
+        var hint = level.World.Scene.FindLive<CuticleUi>()!.Hint!;
         Assert.True(hint.IsVisibleInHierarchy);
         level.Hold(TestWorld.Frame);
         level.HoldPast(CutTrack.FirstStop + 1);
@@ -138,9 +139,9 @@ public sealed class CuticleRemovalTests
         var next = CutTrack.FirstStop + CutTrack.StopSpacing * 2;
         Assert.InRange(lifted, next - CutTrack.StopSpacing + 1, next);
         Assert.Equal(next, level.Cut.CurrentFrame, 3);
-        Assert.Equal(CutTrack.NormalizedTime(next), level.Cut.anitime, 4);
+        Assert.Equal(CutTrack.NormalizedTime(next), level.Cut.AmountCut, 4);
         var fill = level.World.Scene.FindLive<CuticleUi>()!.ProgressFill!.FillAmount;
-        Assert.Equal(level.Cut.anitime, fill, 4);
+        Assert.Equal(level.Cut.AmountCut, fill, 4);
     }
 
     [Fact]
@@ -156,8 +157,8 @@ public sealed class CuticleRemovalTests
         var strip = level.Cut.StripCopy!;
         Assert.Equal(SkinRemoval.StripCopyName, strip.Name);
         Assert.NotNull(strip.GetComponent<Rigidbody>());
-        Assert.False(level.Cut.m_peeling!.GetComponent<MeshRenderer>()!.Visible);
-        Assert.False(level.Cut.m_hand!.GetComponent<MeshRenderer>()!.Visible);
+        Assert.False(level.Cut.Strip!.GetComponent<MeshRenderer>()!.Visible);
+        Assert.False(level.Cut.Hand!.GetComponent<MeshRenderer>()!.Visible);
         var start = strip.Transform.Position;
         level.Step(0.5f);
         Assert.True(strip.GetComponent<StripFall>()!.Landed);
@@ -165,8 +166,8 @@ public sealed class CuticleRemovalTests
 
         level.Step(0.6f);
         Assert.True(strip.IsDestroyed);
-        Assert.True(level.Cut.m_hand.GetComponent<MeshRenderer>()!.Visible);
-        Assert.False(level.Cut.m_peeling.GetComponent<MeshRenderer>()!.Visible);
+        Assert.True(level.Cut.Hand.GetComponent<MeshRenderer>()!.Visible);
+        Assert.False(level.Cut.Strip.GetComponent<MeshRenderer>()!.Visible);
         Assert.True(level.StillCutting);
         level.Step(1f);
         Assert.False(level.StillCutting);
@@ -242,10 +243,10 @@ public sealed class CuticleRemovalTests
         var fresh = step.Current!;
         Assert.NotSame(level.Cut, fresh);
         Assert.True(level.Cut.GameObject.IsDestroyed);
-        Assert.Equal((0f, 0f, false), (fresh.anitime, fresh.CurrentFrame, fresh.GameStart));
+        Assert.Equal((0f, 0f, false), (fresh.AmountCut, fresh.CurrentFrame, fresh.ScissorsArrived));
         level.World.Run(SkinRemoval.FlightSeconds + 0.1f);
-        Assert.Equal(SkinRemoval.ScissorState.FlyIn, fresh.m_State);
-        Assert.True(fresh.GameStart);
+        Assert.Equal(SkinRemoval.ScissorState.FlyIn, fresh.State);
+        Assert.True(fresh.ScissorsArrived);
     }
 
     [Fact]
