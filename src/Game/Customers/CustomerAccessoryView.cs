@@ -33,10 +33,7 @@ public sealed class CustomerAccessoryView : Component
         mShown.Transform.LocalRotation = Quaternion.Identity;
         mShown.Transform.LocalScale = new Vector3(Scale);
         // Shown as won: whole, not the offer's pulse.
-        if (mShown.GetComponent<Animator>() is { } pulse)
-            pulse.Enabled = false;
-        if (mShown.GetComponent<FadeController>() is { } fade)
-            fade.fade = 1f;
+        mShown.GetComponent<FadeController>()?.ShowWhole();
         mShown.SetActive(true);
     }
 

@@ -16,14 +16,19 @@ public sealed class AccessoriesStep : Component
     public const float FinishDelay = 1f;
     const int LastDesign = (int)AccessoryDesign.DesignH;
 
-    public AccessoriesUI? accessoriesUI;
-    public GameObject? container;
-    public FadeController? fadeController;
-    public Animator? fadeAnimator;
-    public IPhaseControl? mPlayPhasesControl;
-    public GameObject? tempAccessories;
-
+    IPhaseControl? mPlayPhasesControl;
+    AccessoriesUI? mUi;
+    /// <summary>Where the accessory is placed.</summary>
+    GameObject? mContainer;
+    GameObject? mPlaced;
+    FadeController? mFade;
     bool mFinished;
+
+    public void Wire(IPhaseControl control, AccessoriesUI ui, GameObject container) =>
+        (mPlayPhasesControl, mUi, mContainer) = (control, ui, container);
+
+    /// <summary>The accessory on the nail while the step lasts.</summary>
+    internal GameObject? Placed => mPlaced;
 
     /// <summary>The design on offer; it becomes the nail's jewel once the advert is watched.</summary>
     public AccessoryDesign Offered { get; private set; }
@@ -40,35 +45,27 @@ public sealed class AccessoriesStep : Component
     protected override void OnDisable()
     {
         CancelInvoke();
-        if (tempAccessories != null)
-            GameObject.Destroy(tempAccessories);
-        tempAccessories = null;
-        fadeController = null;
-        fadeAnimator = null;
-        accessoriesUI?.HideEndMessages();
+        if (mPlaced != null)
+            GameObject.Destroy(mPlaced);
+        mPlaced = null;
+        mFade = null;
+        mUi?.HideEndMessages();
     }
 
-    public void OnInstAccessories()
+    void OnInstAccessories()
     {
         if (mPlayPhasesControl == null)
             return;
         var design = ChooseDesign(ref mPlayPhasesControl.request, Services.Get<Progress>());
         Offered = design;
-        if (Resources.Load<GameObject>(AccessoryTemplates.Folder + design) is not { } template || container == null)
+        if (Resources.Load<GameObject>(AccessoryTemplates.Folder + design) is not { } template || mContainer == null)
             return;
-        var copy = GameObject.Instantiate(template, container);
+        var copy = GameObject.Instantiate(template, mContainer);
         copy.Transform.LocalPosition = System.Numerics.Vector3.Zero;
         copy.SetActive(true);
-        tempAccessories = copy;
-        fadeController = copy.GetComponent<FadeController>();
-        fadeAnimator = copy.GetComponent<Animator>();
-        if (fadeController != null)
-            fadeController.Enabled = true;
-        if (fadeAnimator != null)
-        {
-            fadeAnimator.Enabled = true;
-            fadeAnimator.Play(AccessoryTemplates.PulseState);
-        }
+        mPlaced = copy;
+        mFade = copy.GetComponent<FadeController>();
+        mFade?.Pulse();
     }
 
     /// <summary>
@@ -98,11 +95,8 @@ public sealed class AccessoriesStep : Component
             record.Design = record.Design with { Jewel = Offered.ToString() };
             record.ReportQuality(1f, "the jewel");
         }
-        if (fadeAnimator != null)
-            fadeAnimator.Enabled = false;
-        if (fadeController != null)
-            fadeController.fade = 1f;
-        accessoriesUI?.ShowEndMessage();
+        mFade?.ShowWhole();
+        mUi?.ShowEndMessage();
         Invoke(nameof(OnFinished), FinishDelay);
     }
 

@@ -17,12 +17,17 @@ public sealed class AccessoriesUI : UiScreen, IAutoplayScript
 {
     public const string Placement = "bonusDecoration";
 
-    public string[] startMsgs = ["ADD A CHARM", "THE FINISHING TOUCH", "ONE LAST SPARKLE"];
-    public string[] endMessages = ["Dazzling! ✨", "So sparkly!", "Gorgeous!"];
-    public EndMessages? endMessagesParent;
-    public AccessoriesStep? accessoriesStep;
-    public UiText? txt_startMsg;
-    public IPhaseControl? mPlayPhasesControl;
+    internal static readonly string[] StartWords = ["ADD A CHARM", "THE FINISHING TOUCH", "ONE LAST SPARKLE"];
+    static readonly string[] EndWords = ["Dazzling! ✨", "So sparkly!", "Gorgeous!"];
+    EndMessages? mEndMessages;
+    AccessoriesStep? mStep;
+    UiText? mHeading;
+    IPhaseControl? mPlayPhasesControl;
+
+    public void Wire(IPhaseControl control, AccessoriesStep step) => (mPlayPhasesControl, mStep) = (control, step);
+
+    internal UiText? Heading => mHeading;
+    internal EndMessages? EndMessages => mEndMessages;
 
     public UiButton? AddButton { get; private set; }
     public UiButton? DeclineButton { get; private set; }
@@ -36,7 +41,7 @@ public sealed class AccessoriesUI : UiScreen, IAutoplayScript
 
     protected override void Build(UiElement root)
     {
-        txt_startMsg = Theme.Heading(root, startMsgs[0]);
+        mHeading = Theme.Heading(root, StartWords[0]);
 
         var card = Theme.Card(root, new Vector2(760, 380), 60);
         mOffer = card;
@@ -56,19 +61,18 @@ public sealed class AccessoriesUI : UiScreen, IAutoplayScript
         DeclineButton.SetAnchorAndPivot(0.5f, 0);
         DeclineButton.Position = new Vector2(0, 24);
         DeclineButton.Add(Theme.Text("No, thanks", 46, Theme.SoftInk)).Stretch();
-        DeclineButton.OnClick += () => accessoriesStep?.OnFinished();
+        DeclineButton.OnClick += () => mStep?.OnFinished();
 
-        endMessagesParent = root.Add(new EndMessages(endMessages));
-        endMessagesParent.HideAll();
+        mEndMessages = root.Add(new EndMessages(EndWords));
+        mEndMessages.HideAll();
     }
 
     protected override void OnEnable()
     {
         base.OnEnable();
-        if (txt_startMsg == null)
+        if (mHeading == null)
             return;
-        if (startMsgs.Length > 0)
-            txt_startMsg.Text = startMsgs[Services.Get<IRandomSource>().Range(0, startMsgs.Length)];
+        mHeading.Text = StartWords[Services.Get<IRandomSource>().Range(0, StartWords.Length)];
         HideEndMessages();
         ShowOffer(true);
         AddButton!.Interactable = true;
@@ -99,7 +103,7 @@ public sealed class AccessoriesUI : UiScreen, IAutoplayScript
         RewardedAdEvents.Clicked(Services, Placement);
         Services.Get<IPublisherServices>().ShowRewarded(Placement, watched =>
         {
-            if (accessoriesStep is not { IsOffering: true } step)
+            if (mStep is not { IsOffering: true } step)
                 return;
             if (!watched)
             {
@@ -115,31 +119,31 @@ public sealed class AccessoriesUI : UiScreen, IAutoplayScript
     void Add()
     {
         ShowOffer(false);
-        accessoriesStep?.OnWatched();
+        mStep?.OnWatched();
     }
 
     void ShowOffer(bool on)
     {
-        if (txt_startMsg != null)
-            txt_startMsg.Visible = on;
+        if (mHeading != null)
+            mHeading.Visible = on;
         if (mOffer != null)
             mOffer.Visible = on;
     }
 
-    public void ShowEndMessage() => endMessagesParent?.ShowOne(Services.Get<IRandomSource>());
+    public void ShowEndMessage() => mEndMessages?.ShowOne(Services.Get<IRandomSource>());
 
-    public void HideEndMessages() => endMessagesParent?.HideAll();
+    public void HideEndMessages() => mEndMessages?.HideAll();
 
     /// <summary>How the bot plays the offer: asks for the advert, waits for its one result, and declines if no reward came.</summary>
     public IEnumerator Play(AutoplayDriver driver)
     {
-        if (AddButton == null || DeclineButton == null || accessoriesStep == null)
+        if (AddButton == null || DeclineButton == null || mStep is not { } step)
             yield break;
         yield return driver.Click(AddButton);
         // The button comes back only when the advert ended without a reward.
-        while (accessoriesStep.IsOffering && !AddButton.Interactable)
+        while (step.IsOffering && !AddButton.Interactable)
             yield return null;
-        if (accessoriesStep.IsOffering)
+        if (step.IsOffering)
             yield return driver.Click(DeclineButton);
     }
 }

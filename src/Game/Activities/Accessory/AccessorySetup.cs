@@ -21,15 +21,12 @@ public static class AccessorySetup
         var uiObject = scene.CreateObject("AccessoriesUI", control.mGameplayUi!);
         uiObject.SetActive(false);
         var ui = uiObject.AddComponent<AccessoriesUI>();
-        ui.mPlayPhasesControl = control;
 
         var stepObject = scene.CreateObject("AccessoriesStep", control.GameObject);
         stepObject.SetActive(false);
         var step = stepObject.AddComponent<AccessoriesStep>();
-        step.mPlayPhasesControl = control;
-        step.accessoriesUI = ui;
-        step.container = Container(station.EvenNailContainer);
-        ui.accessoriesStep = step;
+        step.Wire(control, ui, Container(station.EvenNailContainer));
+        ui.Wire(control, step);
 
         return new ActivityParts(uiObject, stepObject, ui);
     }

@@ -20,7 +20,7 @@ public static class AccessoryTemplates
     const float PulsePeriod = 1.4f;
 
     static readonly AnimatorController sPulse = new AnimatorController().State(PulseState,
-        new AnimationClip(PulseState).Float("", static (o, v) => { if (o.GetComponent<FadeController>() is { } f) f.fade = v; },
+        new AnimationClip(PulseState).Float("", static (o, v) => o.GetComponent<FadeController>()?.SetFade(v),
             new Key<float>(0f, PulseLow), new Key<float>(PulsePeriod / 2, 1f), new Key<float>(PulsePeriod, PulseLow)), loop: true);
 
     static bool sRegistered;
@@ -147,7 +147,7 @@ public static class AccessoryTemplates
             Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2));
     }
 
-static Material Gem(Vector4 colour) => Fading("accessory gem", colour, 0.97f, 0.35f);
+    static Material Gem(Vector4 colour) => Fading("accessory gem", colour, 0.97f, 0.35f);
     static Material Pearl(Vector4 colour) => Fading("accessory pearl", colour, 0.88f, 0.1f);
     static Material Metal(Vector4 colour) => Fading("accessory gold", colour, 0.9f, 1f);
 
@@ -174,7 +174,7 @@ static Material Gem(Vector4 colour) => Fading("accessory gem", colour, 0.97f, 0.
             renderer.Mesh = mesh;
             renderer.Materials = [material];
             renderer.CastShadows = false;
-            piece.AddComponent<FadeObject>().fadeController = fade;
+            piece.AddComponent<FadeObject>().Wire(fade);
         }
     }
 }

@@ -95,36 +95,38 @@ public class AccessoryTests
     {
         using var level = new AccessoryLevel(7);
         Assert.True(level.StillAccessory);
-        var placed = level.Step.tempAccessories!;
+        var placed = level.Step.Placed!;
         Assert.StartsWith("DesignC", placed.Name);
-        Assert.Same(level.Step.container, placed.Parent);
+        Assert.Equal("AccessoryContainer", placed.Parent!.Name);
         Assert.Equal(AccessoryDesign.DesignC, level.Step.Offered);
         Assert.Null(level.Record.Design.Jewel);
-        Assert.Contains(level.Screen.startMsgs, m => m == level.Screen.txt_startMsg!.Text);
+        Assert.Contains(AccessoriesUI.StartWords, m => m == level.Screen.Heading!.Text);
         Assert.Equal(1, level.Count("rvImpression"));
+        var fade = placed.GetComponent<FadeController>()!;
+        var pulse = placed.GetComponent<Animator>()!;
         var fades = new HashSet<float>();
         for (int i = 0; i < 40; i++)
         {
             level.World.Run(TestWorld.Frame);
-            fades.Add(level.Step.fadeController!.fade);
+            fades.Add(fade.Fade);
         }
         Assert.True(fades.Min() < 0.5f && fades.Max() > 0.9f, "the preview pulses");
 
         level.World.Click(level.Screen.AddButton!);
         Assert.Equal("DesignC", level.Record.Design.Jewel);
-        Assert.False(level.Step.fadeAnimator!.Enabled);
-        Assert.Equal(1f, level.Step.fadeController!.fade);
+        Assert.False(pulse.Enabled);
+        Assert.Equal(1f, fade.Fade);
         // The offer gives way to the end message, which leaves with the screen as the phase ends.
         Assert.False(level.Screen.AddButton!.IsVisibleInHierarchy);
         Assert.Equal((1, 1), (level.Count("rvClicked"), level.Count("rvWatched")));
-        Assert.Single(level.Screen.endMessagesParent!.Children, m => m.IsVisibleInHierarchy);
+        Assert.Single(level.Screen.EndMessages!.Children, m => m.IsVisibleInHierarchy);
         level.World.Run(0.8f);
         Assert.True(level.StillAccessory);
         level.World.Run(0.3f);
         Assert.False(level.StillAccessory);
         Assert.True(placed.IsDestroyed);
         Assert.False(level.Screen.GameObject.ActiveSelf);
-        Assert.DoesNotContain(level.Screen.endMessagesParent.Children, m => m.IsVisibleInHierarchy);
+        Assert.DoesNotContain(level.Screen.EndMessages.Children, m => m.IsVisibleInHierarchy);
     }
 
     [Fact]
@@ -135,7 +137,7 @@ public class AccessoryTests
         level.World.Run(1.5f);
         Assert.True(level.StillAccessory);
         Assert.False((level.Record.Design.Jewel != null));
-        Assert.True(level.Step.fadeAnimator!.Enabled);
+        Assert.True(level.Step.Placed!.GetComponent<Animator>()!.Enabled);
         Assert.True(level.Screen.AddButton!.Interactable);
         Assert.Equal(0, level.Count("rvWatched"));
 
@@ -187,7 +189,7 @@ public class AccessoryTests
             record.appliedSticker = stickerStamped;
         });
         Assert.False(level.StillAccessory);
-        Assert.Null(level.Step.tempAccessories);
+        Assert.Null(level.Step.Placed);
         Assert.False((level.Record.Design.Jewel != null));
     }
 }
