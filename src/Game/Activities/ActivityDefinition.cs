@@ -53,17 +53,17 @@ public abstract class ActivityDefinition
     public virtual int? UnlockLevel => null;
 
     /// <summary>The request's flag that counts this phase as played for the progress tabs.</summary>
-    public abstract int RequestFlag(in CustomerRequest request);
+    public abstract int RequestFlag(CustomerRequest request);
 
-    /// <summary>What a later cycle's request asks of it when the draw singles it out (its colour, its design).</summary>
-    public virtual void DrawAsk(ref CustomerRequest request, IRandomSource random) { }
+    /// <summary>A later cycle's request with what she asks of it when the draw singles it out (its colour, its design).</summary>
+    public virtual CustomerRequest DrawAsk(CustomerRequest request, IRandomSource random) => request;
 
-    /// <summary>What it needs of a request to be played outside a level, in the studio, beyond the shape and base colour.</summary>
-    public virtual void AskAlone(ref CustomerRequest request) { }
+    /// <summary>A request with what it needs to be played outside a level, in the studio, beyond the shape and base colour.</summary>
+    public virtual CustomerRequest AskAlone(CustomerRequest request) => request;
 
     /// <summary>What the customer's bubble shows of her ask for this activity (its colours in order, the shape, the
     /// design), when the level plays it or she singles it out; how many it wrote.</summary>
-    public virtual int RequestSwatches(in CustomerRequest request, Span<RequestSwatch> swatches) => 0;
+    public virtual int RequestSwatches(CustomerRequest request, Span<RequestSwatch> swatches) => 0;
 
     /// <summary>The bubble's one swatch of a colour, named.</summary>
     protected static int OneSwatch(Span<RequestSwatch> swatches, Vector4 colour)

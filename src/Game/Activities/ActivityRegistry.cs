@@ -82,6 +82,6 @@ public sealed class ActivityRegistry : IActivityCatalogue
     public IEnumerable<ActivityDefinition> MakerChoices =>
         mActivities.Where(a => a.MakerLabel != null).OrderBy(a => a.UnlockLevel ?? 0);
 
-    public void DrawAsk(ActivityId featured, ref CustomerRequest request, IRandomSource random) =>
-        Find(featured)?.DrawAsk(ref request, random);
+    public CustomerRequest DrawAsk(ActivityId featured, CustomerRequest request, IRandomSource random) =>
+        Find(featured)?.DrawAsk(request, random) ?? request;
 }

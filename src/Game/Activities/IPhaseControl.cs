@@ -13,7 +13,7 @@ public interface IPhaseControl
     /// <summary>Raised as a level's phases begin, once its request and record are set.</summary>
     event Action OnPlayPhasesStarted;
 
-    ref CustomerRequest request { get; }
+    CustomerRequest request { get; }
     LevelStarManager Record { get; }
     ActivityRegistry Activities { get; }
     ActivityDefinition? Decoration { get; set; }

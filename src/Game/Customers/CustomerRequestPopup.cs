@@ -176,7 +176,7 @@ public sealed class CustomerRequestPopup : UiScreen
 
     /// <summary>Her asks into <see cref="mAsked"/>: the nail she wants built, then what she singled out; and the activity
     /// the bubble names (the singled-out one, else the first building one with an ask).</summary>
-    (ActivityId Headline, int Count) Gather(in CustomerRequest wanted)
+    (ActivityId Headline, int Count) Gather(CustomerRequest wanted)
     {
         var headline = wanted.activityInCustomerRequest;
         var count = 0;
@@ -195,7 +195,7 @@ public sealed class CustomerRequestPopup : UiScreen
         return (headline, count);
     }
 
-    bool Wants(in CustomerRequest wanted, ActivityId headline)
+    bool Wants(CustomerRequest wanted, ActivityId headline)
     {
         if (headline.IsNone)
             return false;

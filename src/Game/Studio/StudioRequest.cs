@@ -12,9 +12,8 @@ public static class StudioRequest
 {
     public static NailDesign Design(PolygelColor baseColor) => NailDesign.Bare.WithColour(PolishColour.Base((int)baseColor)) with { ColourCount = 1 };
 
-    public static CustomerRequest For(ActivityDefinition decoration, NailShape shape, PolygelColor baseColor)
-    {
-        var request = new CustomerRequest
+    public static CustomerRequest For(ActivityDefinition decoration, NailShape shape, PolygelColor baseColor) =>
+        decoration.AskAlone(new CustomerRequest
         {
             nailShape = shape,
             polygelColors = [baseColor],
@@ -23,8 +22,5 @@ public static class StudioRequest
             optionalActivity = ActivityId.None,
             activityInCustomerRequest = ActivityId.None,
             accessoryDesign = AccessoryDesign.None,
-        };
-        decoration.AskAlone(ref request);
-        return request;
-    }
+        });
 }

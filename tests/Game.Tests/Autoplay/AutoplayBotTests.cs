@@ -49,7 +49,7 @@ public class AutoplayBotTests
     {
         public override ActivityId Id => new("Unbuilt");
         public override ActivityKind Kind => ActivityKind.Preparation;
-        public override int RequestFlag(in CustomerRequest request) => 1;
+        public override int RequestFlag(CustomerRequest request) => 1;
         public override ActivityIconColours Icon => new("#FFFFFF", "#EEEEEE", "#DDDDDD");
         public override CameraView Camera { get; } = new("cam_unbuilt", CameraPlacements.Base);
     }

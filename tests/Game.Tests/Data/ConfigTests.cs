@@ -29,7 +29,7 @@ public class ConfigTests
         Assert.Equal(1, request.isSnapping);
         Assert.True(request.isOptionAvailable);
         Assert.Equal(ActivityId.None, request.activityInCustomerRequest);
-        Assert.Equal([PolygelColor.ColorH, PolygelColor.ColorC], request.polygelColors);
+        Assert.Equal<PolygelColor>([PolygelColor.ColorH, PolygelColor.ColorC], request.polygelColors);
     }
 
     // Row order of the flags is skin cutting, sanding, deep cleaning, polygel, snapping.

@@ -1,3 +1,5 @@
+using System.Reflection;
+using System.Runtime.CompilerServices;
 using Engine;
 using Game.Data.Catalogue;
 using Game.Data.Levels;
@@ -28,16 +30,26 @@ public class CustomerRequestTests
         Assert.Equal(
             (expected.characterId, expected.characterVariantId, expected.activityInCustomerRequest, expected.stencilShapes),
             (request.characterId, request.characterVariantId, request.activityInCustomerRequest, request.stencilShapes));
-        Assert.Equal(expected.polygelColors, request.polygelColors);
+        Assert.Equal<PolygelColor>(expected.polygelColors, request.polygelColors);
     }
 
     [Fact]
-    public void A_request_never_shares_its_colour_list_with_the_table()
+    public void A_request_cannot_be_changed_once_made_and_a_changed_copy_leaves_the_table_as_it_was()
     {
-        var request = InCycle(0).GetNextCustomerRequest(2);
-        request.polygelColors[0] = PolygelColor.ColorN;
+        Assert.Empty(typeof(CustomerRequest).GetFields(BindingFlags.Public | BindingFlags.Instance));
+        Assert.All(typeof(CustomerRequest).GetProperties(), property =>
+        {
+            Assert.True(property.SetMethod is not { } set || set.ReturnParameter.GetRequiredCustomModifiers().Contains(typeof(IsExternalInit)), $"{property.Name} can be set");
+            Assert.False(property.PropertyType.IsArray, $"{property.Name} is an array, whose items can be set");
+        });
 
-        Assert.Equal([PolygelColor.ColorC], Config.CUSTOMER_REQUESTS[1].polygelColors);
+        var request = InCycle(0).GetNextCustomerRequest(2);
+        var changed = request with { polygelColors = [PolygelColor.ColorN] };
+
+        Assert.Equal<PolygelColor>([PolygelColor.ColorC], Config.CUSTOMER_REQUESTS[1].polygelColors);
+        Assert.Equal<PolygelColor>([PolygelColor.ColorC], request.polygelColors);
+        Assert.Equal<PolygelColor>([PolygelColor.ColorN], changed.polygelColors);
+        Assert.Empty((request with { polygelColors = default }).polygelColors);
     }
 
     [Fact]
@@ -87,7 +99,7 @@ public class CustomerRequestTests
         p.CurrentLevel = 29;
         var first = p.CurrentRequest;
         Assert.All(Enumerable.Range(0, 50), _ => Assert.Equal(first.activityInCustomerRequest, p.CurrentRequest.activityInCustomerRequest));
-        Assert.NotSame(first.polygelColors, p.CurrentRequest.polygelColors);
+        Assert.Same(first, p.CurrentRequest);
         // The table draw itself stays random; only the level's own request is kept.
         Assert.True(Enumerable.Range(0, 50).Select(_ => p.GetNextCustomerRequest(29).activityInCustomerRequest).Distinct().Count() > 1);
 
@@ -117,7 +129,7 @@ public class CustomerRequestTests
         Assert.All(untouched, r => Assert.Equal(
             (table.nailShape, table.glitterColor, table.manicureColor, table.magneticColors, table.accessoryDesign),
             (r.nailShape, r.glitterColor, r.manicureColor, r.magneticColors, r.accessoryDesign)));
-        Assert.All(untouched, r => Assert.Equal(table.polygelColors, r.polygelColors));
+        Assert.All(untouched, r => Assert.Equal<PolygelColor>(table.polygelColors, r.polygelColors));
     }
 
     [Fact]

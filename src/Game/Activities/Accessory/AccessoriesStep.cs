@@ -56,7 +56,7 @@ public sealed class AccessoriesStep : Component
     {
         if (mPlayPhasesControl == null)
             return;
-        var design = ChooseDesign(ref mPlayPhasesControl.request, Services.Get<Progress>());
+        var design = ChooseDesign(mPlayPhasesControl.request, Services.Get<Progress>());
         Offered = design;
         if (Resources.Load<GameObject>(AccessoryTemplates.Folder + design) is not { } template || mContainer == null)
             return;
@@ -70,15 +70,15 @@ public sealed class AccessoriesStep : Component
 
     /// <summary>
     /// Advances the stored design counter (0 to 7, saved at once) and picks the design: the counter's for a
-    /// random request, written back into it, else the request's own.
+    /// random request, else the request's own.
     /// </summary>
-    public static AccessoryDesign ChooseDesign(ref CustomerRequest request, Progress progress)
+    public static AccessoryDesign ChooseDesign(CustomerRequest request, Progress progress)
     {
         var n = progress.AccessoryDesignNoInRange;
         progress.AccessoryDesignNo = n + 1 > LastDesign ? 0 : n + 1;
         if (request.accessoryDesign == AccessoryDesign.Random)
-            request.accessoryDesign = (AccessoryDesign)n;
-        else if (request.accessoryDesign is < AccessoryDesign.DesignA or > AccessoryDesign.DesignH)
+            return (AccessoryDesign)n;
+        if (request.accessoryDesign is < AccessoryDesign.DesignA or > AccessoryDesign.DesignH)
         {
             Log.Warning($"accessories: the request's design {request.accessoryDesign} has no accessory; showing {(AccessoryDesign)n}");
             return (AccessoryDesign)n;

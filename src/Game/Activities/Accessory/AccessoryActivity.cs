@@ -12,10 +12,10 @@ public sealed class AccessoryActivity : ActivityDefinition
     public static readonly ActivityId Key = new("Accessory");
     public override ActivityId Id => Key;
     public override ActivityKind Kind => ActivityKind.Decoration;
-    public override int RequestFlag(in CustomerRequest request) => request.isAccessory;
+    public override int RequestFlag(CustomerRequest request) => request.isAccessory;
     // A jewel is played only when the request names one; the studio lets chance pick which.
-    public override void AskAlone(ref CustomerRequest request) => request.accessoryDesign = AccessoryDesign.Random;
-    public override void DrawAsk(ref CustomerRequest request, IRandomSource random) => request.accessoryDesign = CatalogueEnum<AccessoryDesign>.Draw(random);
+    public override CustomerRequest AskAlone(CustomerRequest request) => request with { accessoryDesign = AccessoryDesign.Random };
+    public override CustomerRequest DrawAsk(CustomerRequest request, IRandomSource random) => request with { accessoryDesign = CatalogueEnum<AccessoryDesign>.Draw(random) };
     public override ActivityIconColours Icon => new("#FFE3F0", "#F7A6C8", "#FFD24A");
     public override CameraView Camera { get; } = new("cam_accessory", new(new(0f, 1.05f, -2.05f), CameraPlacements.Nails, 27f));
     public override ShownFlag ShownFlag => ShownFlag.SetOnExit;

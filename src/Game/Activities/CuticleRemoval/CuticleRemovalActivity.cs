@@ -10,7 +10,7 @@ public sealed class CuticleRemovalActivity : ActivityDefinition
     public override ActivityId Id => Key;
     public override ActivityKind Kind => ActivityKind.Preparation;
     public override int? UnlockLevel => 10;
-    public override int RequestFlag(in CustomerRequest request) => request.isSkinCutting;
+    public override int RequestFlag(CustomerRequest request) => request.isSkinCutting;
     public override ActivityIconColours Icon => new("#FFCFD8", "#E88A9E", "#FFF1F4");
     public override int? Coins => 25;
     /// <summary>Close over the working nail, its cuticle in the middle of the view.</summary>

@@ -12,7 +12,7 @@ public sealed class DeepCleaningActivity : ActivityDefinition
     public override ActivityId Id => Key;
     public override ActivityKind Kind => ActivityKind.Preparation;
     public override int? UnlockLevel => 19;
-    public override int RequestFlag(in CustomerRequest request) => request.isDeepCleaning;
+    public override int RequestFlag(CustomerRequest request) => request.isDeepCleaning;
     public override ActivityIconColours Icon => new("#A8E6FF", "#3FA9D9", "#FFFFFF");
     public override int? Coins => 25;
     /// <summary>Close over the working nail with room round it for the cleaning stick.</summary>

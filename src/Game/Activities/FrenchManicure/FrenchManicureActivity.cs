@@ -16,9 +16,9 @@ public sealed class FrenchManicureActivity : ActivityDefinition
     public override ActivityId Id => Key;
     public override ActivityKind Kind => ActivityKind.Decoration;
     public override int? UnlockLevel => 2;
-    public override int RequestFlag(in CustomerRequest request) => request.isFrenchManicure;
-    public override void DrawAsk(ref CustomerRequest request, IRandomSource random) => request.manicureColor = CatalogueEnum<ManicureColor>.Draw(random);
-    public override int RequestSwatches(in CustomerRequest request, Span<RequestSwatch> swatches)
+    public override int RequestFlag(CustomerRequest request) => request.isFrenchManicure;
+    public override CustomerRequest DrawAsk(CustomerRequest request, IRandomSource random) => request with { manicureColor = CatalogueEnum<ManicureColor>.Draw(random) };
+    public override int RequestSwatches(CustomerRequest request, Span<RequestSwatch> swatches)
     {
         swatches[0] = new RequestSwatch(ColorData.GetManicureHexColor(request.manicureColor), FrenchManicureIcons.NameOf(request.manicureColor));
         return 1;

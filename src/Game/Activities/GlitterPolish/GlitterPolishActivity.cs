@@ -15,9 +15,9 @@ public sealed class GlitterPolishActivity : ActivityDefinition
     public static readonly ActivityId Key = new("Glitter");
     public override ActivityId Id => Key;
     public override ActivityKind Kind => ActivityKind.Decoration;
-    public override int RequestFlag(in CustomerRequest request) => request.isGlitterPolish;
-    public override void DrawAsk(ref CustomerRequest request, IRandomSource random) => request.glitterColor = CatalogueEnum<Glitter>.Draw(random);
-    public override int RequestSwatches(in CustomerRequest request, Span<RequestSwatch> swatches) =>
+    public override int RequestFlag(CustomerRequest request) => request.isGlitterPolish;
+    public override CustomerRequest DrawAsk(CustomerRequest request, IRandomSource random) => request with { glitterColor = CatalogueEnum<Glitter>.Draw(random) };
+    public override int RequestSwatches(CustomerRequest request, Span<RequestSwatch> swatches) =>
         OneSwatch(swatches, GlitterPalette.GetGlitterHexColor(request.glitterColor));
 
     public override IEnumerable<CollectionSection> CollectionSections(int level) =>

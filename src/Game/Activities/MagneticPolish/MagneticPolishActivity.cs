@@ -16,9 +16,9 @@ public sealed class MagneticPolishActivity : ActivityDefinition
     public override ActivityId Id => Key;
     public override ActivityKind Kind => ActivityKind.Decoration;
     public override int? UnlockLevel => 7;
-    public override int RequestFlag(in CustomerRequest request) => request.isMagneticPaint;
-    public override void DrawAsk(ref CustomerRequest request, IRandomSource random) => request.magneticColors = CatalogueEnum<MagneticColors>.Draw(random);
-    public override int RequestSwatches(in CustomerRequest request, Span<RequestSwatch> swatches) =>
+    public override int RequestFlag(CustomerRequest request) => request.isMagneticPaint;
+    public override CustomerRequest DrawAsk(CustomerRequest request, IRandomSource random) => request with { magneticColors = CatalogueEnum<MagneticColors>.Draw(random) };
+    public override int RequestSwatches(CustomerRequest request, Span<RequestSwatch> swatches) =>
         OneSwatch(swatches, MagneticPalette.GetMagneticHexColor(request.magneticColors));
 
     public override IEnumerable<CollectionSection> CollectionSections(int level) =>

@@ -14,19 +14,19 @@ public sealed class PolygelActivity : ActivityDefinition
     public override ActivityId Id => Key;
     public override ActivityKind Kind => ActivityKind.Building;
     public override int? UnlockLevel => 1;
-    public override int RequestFlag(in CustomerRequest request) => request.isPolygel;
+    public override int RequestFlag(CustomerRequest request) => request.isPolygel;
 
     /// <summary>One to three colours, repeats allowed.</summary>
-    public override void DrawAsk(ref CustomerRequest request, IRandomSource random)
+    public override CustomerRequest DrawAsk(CustomerRequest request, IRandomSource random)
     {
         var colours = new PolygelColor[random.Range(0, 3) + 1];
         for (int i = 0; i < colours.Length; i++)
             colours[i] = CatalogueEnum<PolygelColor>.Draw(random);
-        request.polygelColors = colours;
+        return request with { polygelColors = [.. colours] };
     }
 
     /// <summary>Up to three of her colours, softened as polygel shows on the nail: the swatch promises what she will get.</summary>
-    public override int RequestSwatches(in CustomerRequest request, Span<RequestSwatch> swatches)
+    public override int RequestSwatches(CustomerRequest request, Span<RequestSwatch> swatches)
     {
         var count = Math.Min(request.polygelColors.Length, swatches.Length);
         for (int k = 0; k < count; k++)

@@ -10,7 +10,7 @@ public sealed class SandingActivity : ActivityDefinition
     public override ActivityId Id => Key;
     public override ActivityKind Kind => ActivityKind.Preparation;
     public override int? UnlockLevel => 3;
-    public override int RequestFlag(in CustomerRequest request) => request.isSanding;
+    public override int RequestFlag(CustomerRequest request) => request.isSanding;
     public override ActivityIconColours Icon => new("#E6D3B3", "#B8916A", "#FFF3DC");
     public override int? Coins => 25;
     public override CameraView Camera { get; } = new("cam_sanding", new(new(0.4f, 1.1f, -2.1f), CameraPlacements.Nails, 30f));

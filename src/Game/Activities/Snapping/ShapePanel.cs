@@ -12,7 +12,7 @@ public sealed class ShapePanel(ServiceRegistry services, UiElement root) : Rewar
     public const string Placement = "snappingStep";
     const float SwatchSize = 170f;
 
-    public void Rebuild(in CustomerRequest request, int currentLevel)
+    public void Rebuild(CustomerRequest request, int currentLevel)
     {
         Clear();
         var n = 0;

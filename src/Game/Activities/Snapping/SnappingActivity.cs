@@ -15,13 +15,13 @@ public sealed class SnappingActivity : ActivityDefinition
     public override ActivityId Id => Key;
     public override ActivityKind Kind => ActivityKind.Building;
     public override int? UnlockLevel => 5;
-    public override int RequestFlag(in CustomerRequest request) => request.isSnapping;
+    public override int RequestFlag(CustomerRequest request) => request.isSnapping;
 
     /// <summary>Any shape with a plastic nail: not the uneven one.</summary>
-    public override void DrawAsk(ref CustomerRequest request, IRandomSource random) => request.nailShape = EvenShapes[random.Range(0, EvenShapes.Length)];
+    public override CustomerRequest DrawAsk(CustomerRequest request, IRandomSource random) => request with { nailShape = EvenShapes[random.Range(0, EvenShapes.Length)] };
 
     /// <summary>The shape she wants, once it is one of the even ones a plastic nail comes in.</summary>
-    public override int RequestSwatches(in CustomerRequest request, Span<RequestSwatch> swatches)
+    public override int RequestSwatches(CustomerRequest request, Span<RequestSwatch> swatches)
     {
         var index = Array.IndexOf(EvenShapes, request.nailShape);
         if (index < 0)

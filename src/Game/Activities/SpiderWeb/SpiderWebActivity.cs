@@ -10,7 +10,7 @@ public sealed class SpiderWebActivity : ActivityDefinition
     public static readonly ActivityId Key = new("Spider_Web");
     public override ActivityId Id => Key;
     public override ActivityKind Kind => ActivityKind.Decoration;
-    public override int RequestFlag(in CustomerRequest request) => request.isSpiderWeb;
+    public override int RequestFlag(CustomerRequest request) => request.isSpiderWeb;
     // A VIP's only wish the hub shows is a spider web.
     public override bool NamedByVipInHub => true;
     public override ActivityIconColours Icon => new("#6B5A7E", "#2E2033", "#FFFFFF");

@@ -13,8 +13,8 @@ public sealed class StencilPaintingActivity : ActivityDefinition
     public override ActivityId Id => Key;
     public override ActivityKind Kind => ActivityKind.Decoration;
     public override int? UnlockLevel => 16;
-    public override int RequestFlag(in CustomerRequest request) => request.isStencilPaint;
-    public override int RequestSwatches(in CustomerRequest request, Span<RequestSwatch> swatches)
+    public override int RequestFlag(CustomerRequest request) => request.isStencilPaint;
+    public override int RequestSwatches(CustomerRequest request, Span<RequestSwatch> swatches)
     {
         if (request.stencilShapes == StencilShapes.None || !Enum.IsDefined(request.stencilShapes))
             return 0;

@@ -14,8 +14,8 @@ public sealed class StickerStampActivity : ActivityDefinition
     public override ActivityId Id => Key;
     public override ActivityKind Kind => ActivityKind.Decoration;
     public override int? UnlockLevel => 13;
-    public override int RequestFlag(in CustomerRequest request) => request.isStickerStamp;
-    public override int RequestSwatches(in CustomerRequest request, Span<RequestSwatch> swatches)
+    public override int RequestFlag(CustomerRequest request) => request.isStickerStamp;
+    public override int RequestSwatches(CustomerRequest request, Span<RequestSwatch> swatches)
     {
         if (!Enum.IsDefined(request.stickerStamper))
             return 0;

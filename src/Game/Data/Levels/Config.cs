@@ -93,7 +93,7 @@ public static class Config
     // A table row: the phase flags come in the order skin cutting, sanding, deep cleaning, polygel, snapping.
     // Every row asks for French colour A and sticker W; only one row asks for a stencil.
     static CustomerRequest Row(
-        bool isVip, int characterId, int characterVariantId, NailShape nailShape, PolygelColor[] polygelColors,
+        bool isVip, int characterId, int characterVariantId, NailShape nailShape, ImmutableArray<PolygelColor> polygelColors,
         Glitter glitterColor, MagneticColors magneticColors, AccessoryDesign accessoryDesign,
         int isSkinCutting, int isSanding, int isDeepCleaning, int isPolygel, int isSnapping,
         bool isOptionAvailable, string optionalActivity, string activityInCustomerRequest,

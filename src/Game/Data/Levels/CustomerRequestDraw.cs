@@ -31,10 +31,8 @@ static class CustomerRequestDraw
             tableLevel = 1;
         }
         var request = Config.CUSTOMER_REQUESTS[(tableLevel - 1) % Config.CUSTOMER_REQUESTS.Length];
-        // The table's colour list must never be changed through a request.
-        request.polygelColors = (PolygelColor[])request.polygelColors.Clone();
         if (levelMultiplier > 0)
-            Randomise(ref request, tableLevel, random, activities);
+            request = Randomise(request, tableLevel, random, activities);
         LogRequest(request);
         return request;
     }
@@ -54,10 +52,10 @@ static class CustomerRequestDraw
         _ => NoExclusions,
     };
 
-    static void Randomise(ref CustomerRequest request, int tableLevel, IRandomSource random, IActivityCatalogue activities)
+    static CustomerRequest Randomise(CustomerRequest row, int tableLevel, IRandomSource random, IActivityCatalogue activities)
     {
-        request.activityInCustomerRequest = RandomActivity(ExcludedActivities(tableLevel), random);
-        activities.DrawAsk(request.activityInCustomerRequest, ref request, random);
+        var featured = RandomActivity(ExcludedActivities(tableLevel), random);
+        return activities.DrawAsk(featured, row with { activityInCustomerRequest = featured }, random);
     }
 
     public static ActivityId RandomActivity(IReadOnlyCollection<ActivityId> excluded, IRandomSource random)
@@ -76,7 +74,7 @@ static class CustomerRequestDraw
 
     static ImmutableArray<ActivityId> Named(params string[] names) => [.. names.Select(name => new ActivityId(name))];
 
-    static void LogRequest(in CustomerRequest request)
+    static void LogRequest(CustomerRequest request)
     {
         Log.Debug("---||--- activity in customer request " + request.activityInCustomerRequest);
         foreach (var colour in request.polygelColors)

@@ -11,6 +11,6 @@ public interface IActivityCatalogue
     /// <summary>The activities that keep a first-time flag in the save.</summary>
     IEnumerable<ActivityId> Flagged { get; }
 
-    /// <summary>Fills in what <paramref name="featured"/> asks for when a later cycle's request singles it out.</summary>
-    void DrawAsk(ActivityId featured, ref CustomerRequest request, IRandomSource random);
+    /// <summary>The request with what <paramref name="featured"/> asks for filled in, when a later cycle's request singles it out.</summary>
+    CustomerRequest DrawAsk(ActivityId featured, CustomerRequest request, IRandomSource random);
 }

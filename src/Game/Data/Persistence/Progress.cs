@@ -231,7 +231,7 @@ public sealed class Progress
 
     /// <summary>
     /// The request of the level the player is on, drawn once per level: a later cycle's draw is random, and the
-    /// hub's bubble, the customer who comes and the level she gets must agree. Each caller gets its own colours.
+    /// hub's bubble, the customer who comes and the level she gets must agree.
     /// </summary>
     public CustomerRequest CurrentRequest
     {
@@ -239,9 +239,7 @@ public sealed class Progress
         {
             if (mCurrentRequest is not { } drawn || drawn.Level != mData.currentLevel || drawn.Multiplier != mData.level_multiplier)
                 mCurrentRequest = drawn = (mData.currentLevel, mData.level_multiplier, GetNextCustomerRequest(mData.currentLevel));
-            var request = drawn.Request;
-            request.polygelColors = (PolygelColor[])request.polygelColors.Clone();
-            return request;
+            return drawn.Request;
         }
     }
 

@@ -35,7 +35,7 @@ public sealed class PlayPhasesControl : State, IPhaseControl
     /// <summary>The game's activities in the order a level enters them; one <see cref="ActivityPhaseState"/> each on this object.</summary>
     public ActivityRegistry Activities { get; private set; } = null!;
     public CustomerRequest request = new();
-    ref CustomerRequest IPhaseControl.request => ref request;
+    CustomerRequest IPhaseControl.request => request;
     /// <summary>The gameplay interface the activities' screens are made under.</summary>
     public GameObject? mGameplayUi => mParts.GameplayUi;
     CameraManager? IPhaseControl.cameraManager => mParts.Cameras;

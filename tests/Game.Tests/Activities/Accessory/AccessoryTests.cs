@@ -14,7 +14,7 @@ namespace Game.Tests.Activities.Accessory;
 
 public class AccessoryTests
 {
-    delegate void Adjust(ref CustomerRequest request, LevelStarManager record);
+    delegate CustomerRequest Adjust(CustomerRequest request, LevelStarManager record);
 
     /// <summary>The game with the accessories wired in, at a level, played on until the accessory phase (or its end).</summary>
     sealed class AccessoryLevel : IDisposable
@@ -32,7 +32,8 @@ public class AccessoryTests
             Screen = state.Screen!.GetComponent<AccessoriesUI>()!;
             Step = state.PlaySet!.GetComponent<AccessoriesStep>()!;
             mGame.EnterLevel();
-            adjust?.Invoke(ref Phases.request, Record);
+            if (adjust != null)
+                Phases.request = adjust(Phases.request, Record);
             mGame.PlayUntil<AccessoryActivity>(static maker => maker.Select<FrenchManicureActivity>());
         }
 
@@ -60,16 +61,13 @@ public class AccessoryTests
     }
 
     [Fact]
-    public void Random_requests_show_the_designs_in_turn_and_write_the_choice_back_and_the_counter_is_saved_at_once()
+    public void Random_requests_show_the_designs_in_turn_and_the_counter_is_saved_at_once()
     {
         var store = new FreshStore();
         var shown = new List<AccessoryDesign>();
+        var request = new CustomerRequest { accessoryDesign = AccessoryDesign.Random };
         for (int visit = 0; visit < 9; visit++)
-        {
-            var request = new CustomerRequest { accessoryDesign = AccessoryDesign.Random };
-            shown.Add(AccessoriesStep.ChooseDesign(ref request, store.Reload()));
-            Assert.Equal(shown[^1], request.accessoryDesign);
-        }
+            shown.Add(AccessoriesStep.ChooseDesign(request, store.Reload()));
         Assert.Equal([.. Enum.GetValues<AccessoryDesign>()[..8], AccessoryDesign.DesignA], shown);
         Assert.Equal(1, store.Reload().AccessoryDesignNo);
     }
@@ -86,7 +84,7 @@ public class AccessoryTests
         var store = new FreshStore();
         store.Progress.AccessoryDesignNo = stored;
         var request = new CustomerRequest { accessoryDesign = requested };
-        Assert.Equal(expected, AccessoriesStep.ChooseDesign(ref request, store.Progress));
+        Assert.Equal(expected, AccessoriesStep.ChooseDesign(request, store.Progress));
         Assert.Equal(storedAfter, store.Reload().AccessoryDesignNo);
     }
 
@@ -183,10 +181,10 @@ public class AccessoryTests
     [InlineData(AccessoryDesign.DesignB, true)]
     public void No_accessory_or_a_stamped_sticker_skips_the_phase(AccessoryDesign design, bool stickerStamped)
     {
-        using var level = new AccessoryLevel(7, (ref CustomerRequest request, LevelStarManager record) =>
+        using var level = new AccessoryLevel(7, (request, record) =>
         {
-            request.accessoryDesign = design;
             record.appliedSticker = stickerStamped;
+            return request with { accessoryDesign = design };
         });
         Assert.False(level.StillAccessory);
         Assert.Null(level.Step.Placed);

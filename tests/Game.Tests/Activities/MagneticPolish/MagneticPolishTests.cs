@@ -38,7 +38,7 @@ public class MagneticPolishTests
             World.Run(0.1f);
             World.Scene.FindLive<HubUiEvents>()!.PlayClicked();
             World.Run(0.1f);
-            Phases.request.isVip = vip;
+            Phases.request = Phases.request with { isVip = vip };
             for (int i = 0; i < 12 && InPlay && Phases.CurrentActivity is not MagneticPolishActivity; i++)
             {
                 if (Phases.MakerPanel!.ActiveSelf)
@@ -446,7 +446,7 @@ public class MagneticPolishTests
         var phases = game.Phases;
         game.EnterLevel();
         Assert.True(phases.request.isOptionAvailable);
-        phases.request.activityInCustomerRequest = MagneticPolishActivity.Key;
+        phases.request = phases.request with { activityInCustomerRequest = MagneticPolishActivity.Key };
         var bot = AutoplayBot.Attach(world.Scene, world.Device, levels: 1);
         var played = false;
         for (int i = 0; i < 240 && !world.Scene.QuitRequested; i++)

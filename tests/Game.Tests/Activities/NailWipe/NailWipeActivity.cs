@@ -14,7 +14,7 @@ public sealed class NailWipeActivity : ActivityDefinition
     public static readonly ActivityId Key = new("Nail_Wipe");
     public override ActivityId Id => Key;
     public override ActivityKind Kind => ActivityKind.Preparation;
-    public override int RequestFlag(in CustomerRequest request) => 1;
+    public override int RequestFlag(CustomerRequest request) => 1;
     public override ActivityIconColours Icon => new("#FFFFFF", "#DDDDDD", "#FF88AA");
     public override int? Coins => 7;
     public override ShownFlag ShownFlag => ShownFlag.SetOnExit;

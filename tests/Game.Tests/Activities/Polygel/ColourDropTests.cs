@@ -22,10 +22,8 @@ public class ColourDropTests
     static (PlayedTo<PolygelActivity> Level, ColorSelectionStep Step, Reactions Reactions) Start(PolygelColor[] colours)
     {
         var level = new PlayedTo<PolygelActivity>(4);
-        var request = level.Phases.request;
-        request.polygelColors = colours;
         level.State.PlaySet!.SetActive(false);
-        level.Phases.request = request;
+        level.Phases.request = level.Phases.request with { polygelColors = [.. colours] };
         var reactions = new Reactions();
         level.Phases.customerReactions = reactions;
         level.Phases.StartRecord(NailDesign.Bare);

@@ -31,7 +31,7 @@ public class DropLayoutTests
     {
         var catalogue = PolishCatalogue.Create();
         Assert.Equal([catalogue.allPolygels[0].colorType], ColorSelectionStep.RequestedColours([], catalogue));
-        Assert.Equal([catalogue.allPolygels[0].colorType], ColorSelectionStep.RequestedColours(null, catalogue));
+        Assert.Equal([catalogue.allPolygels[0].colorType], ColorSelectionStep.RequestedColours(default, catalogue));
         Assert.Equal([PolygelColor.ColorB, PolygelColor.ColorC, PolygelColor.ColorD],
             ColorSelectionStep.RequestedColours([PolygelColor.ColorB, PolygelColor.ColorC, PolygelColor.ColorD, PolygelColor.ColorE], catalogue));
     }

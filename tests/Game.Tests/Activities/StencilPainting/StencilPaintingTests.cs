@@ -42,7 +42,7 @@ public class StencilPaintingTests
             World.Run(0.1f);
             if (shape is { } nailShape)
             {
-                Phases.request.nailShape = nailShape;
+                Phases.request = Phases.request with { nailShape = nailShape };
                 var nails = World.Scene.Services.Get<InstFormedNail>();
                 nails.ClearLevelNails();
                 nails.OnSetUpFirstNail();

@@ -39,8 +39,7 @@ public class StickerStamperTests
             Step = state.PlaySet!.GetComponent<StickerStamperStep>()!;
             mNails = StationOf(World.Scene).EvenNailContainer;
             mGame.EnterLevel();
-            Phases.request.isOptionAvailable = false;
-            Phases.request.optionalActivity = StickerStampActivity.Key;
+            Phases.request = Phases.request with { isOptionAvailable = false, optionalActivity = StickerStampActivity.Key };
             mGame.PlayUntil<StickerStampActivity>();
         }
 
@@ -201,7 +200,7 @@ public class StickerStamperTests
         using var level = new StickerLevel(currentLevel);
         if (vip)
         {
-            level.Phases.request.isVip = true;
+            level.Phases.request = level.Phases.request with { isVip = true };
             level.Screen.GameObject.SetActive(false);
             level.Screen.GameObject.SetActive(true);
         }

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Collections.Immutable;
 using System.Numerics;
 using Engine;
 using Game.Activities.NailBuild;
@@ -108,9 +109,9 @@ public sealed class ColorSelectionStep : BuildStep
     /// The colours to drop: the request's, at most three; none at all (a damaged request) gives one drop of
     /// the catalogue's first colour rather than a step waiting for nothing.
     /// </summary>
-    public static PolygelColor[] RequestedColours(PolygelColor[]? requested, PolygelsConfig catalogue)
+    public static PolygelColor[] RequestedColours(ImmutableArray<PolygelColor> requested, PolygelsConfig catalogue)
     {
-        if (requested is not { Length: > 0 })
+        if (requested.IsDefaultOrEmpty)
         {
             var first = catalogue.allPolygels.Count > 0 ? catalogue.allPolygels[0].colorType : default;
             Log.Warning($"colour drops: the request names no polygel colour; one drop of {first} is asked for");
@@ -119,9 +120,9 @@ public sealed class ColorSelectionStep : BuildStep
         if (requested.Length > DropLayout.MaxDrops)
         {
             Log.Warning($"colour drops: the request names {requested.Length} colours; the first {DropLayout.MaxDrops} are dropped");
-            return requested[..DropLayout.MaxDrops];
+            return [.. requested[..DropLayout.MaxDrops]];
         }
-        return requested;
+        return [.. requested];
     }
 
     public void AppearPaintPanle()

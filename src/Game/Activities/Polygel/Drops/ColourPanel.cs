@@ -18,7 +18,7 @@ public sealed class ColourPanel(ServiceRegistry services, UiElement root) : Rewa
     public const string Placement = "polygelStep";
     const float SwatchSize = 150f;
 
-    public void Rebuild(PolygelsConfig catalogue, in CustomerRequest request, int currentLevel)
+    public void Rebuild(PolygelsConfig catalogue, CustomerRequest request, int currentLevel)
     {
         Clear();
         var listed = new HashSet<PolygelColor>();
@@ -31,7 +31,7 @@ public sealed class ColourPanel(ServiceRegistry services, UiElement root) : Rewa
                 Add(polish, request, currentLevel);
     }
 
-    void Add(PolygelConfig polish, in CustomerRequest request, int currentLevel)
+    void Add(PolygelConfig polish, CustomerRequest request, int currentLevel)
     {
         var offer = request.isVip ? PickOffer.Open
             : UnlockSchedule.Offer(Config.POLYGEL_COLOR_UNLOCK_LEVEL, new Item(polish.colorType), currentLevel, asked: request.polygelColors.Contains(polish.colorType));
