@@ -12,11 +12,12 @@ namespace Game.Activities.GlitterPolish;
 
 /// <summary>
 /// The glitter step: tints the bottle and brush with the picked glitter, runs the brush's paint colour
-/// along the glitter's gradient while the finger is down, and finishes with the "NailsDone" break.
+/// along the glitter's gradient while the mouse button is held, and finishes with the "NailsDone" break.
 /// </summary>
 public sealed class GlitterController : Component
 {
-    public const float _colorChangeSpeed = 0.66f;
+    /// <summary>Gradient lengths per second the brush's colour runs along while it paints.</summary>
+    const float ColorChangeSpeed = 0.66f;
     const float FinishButtonDelay = 2f;
 
     /// <summary>The share of the nail the polish must cover for full marks: the brush's round tip cannot fill the very edge.</summary>
@@ -25,29 +26,19 @@ public sealed class GlitterController : Component
     /// <summary>How much of the glitter shows over a nail that already has its colours: they keep showing through the coat.</summary>
     public const float SheerCoat = 0.5f;
 
-    public NailShapeData? nailshapeData;
-    public GameObject? EvenNailContainer;
-    public GameObject? glitter_panle;
-    public GameObject? tutorialLoop;
-    public Animator? glitterBottle;
-    public GameObject? glitterParticle;
-    public MeshRenderer[] glitterBottleMesh = [];
-    public SkinnedMeshRenderer? glitterBrushTipMesh;
-    public GameObject? paintSphere1;
-    public GameObject? paintSphere2;
-    public GameObject? brushContainer;
-    public IPhaseControl? mPlayPhasesControl;
-    public MoveTool? moveTool;
-    public GameObject? touchVolumes;
-    public GlitterPolishUi? glitterPolishUi;
+    IPhaseControl? mPlayPhasesControl;
+    GlitterPolishUi? mScreen;
+    GameObject? mEvenNailContainer;
+    MoveTool? mBrush;
+    SkinnedMeshRenderer? mBristles;
+    GameObject? mPaintTip;
+    GameObject? mGlitterHit;
+    Animator? mBottle;
+    MeshRenderer? mBottleBody;
 
-    public bool colorChange;
-    public float _currentColorTimer;
-    public bool FinishButtonShown { get; private set; }
-
-    /// <summary>Paint has landed on the nail since the step began.</summary>
-    public bool Brushed { get; private set; }
-
+    NailShapeData? mNail;
+    bool mPicked;
+    float mGradientPosition;
     readonly List<PaintSphere> mSpheres = [];
     InputManager mDrags = null!;
     Vector3 mBrushStart;
@@ -55,8 +46,39 @@ public sealed class GlitterController : Component
     bool mFinishing;
     bool mSheer;
 
+    public void Wire(GlitterParts parts)
+    {
+        (mPlayPhasesControl, mScreen, mEvenNailContainer) = (parts.Control, parts.Screen, parts.EvenNailContainer);
+        (mBottle, mBottleBody) = (parts.Bottle, parts.BottleBody);
+        mBrush = parts.Brush;
+        mBristles = parts.Brush.Parts.Bristles;
+        mPaintTip = parts.Brush.GameObject.Find("Tip");
+        mGlitterHit = parts.Brush.GameObject.Find("GlitterHit");
+    }
+
+    /// <summary>The nail being polished, found as the step is switched on.</summary>
+    public NailShapeData? Nail => mNail;
+
+    /// <summary>A glitter has been picked since the step began: the bottle stands and the brush paints.</summary>
+    public bool Picked => mPicked;
+
+    /// <summary>Where the brush's colour stands along the glitter's gradient, 0 to 1.</summary>
+    public float GradientPosition => mGradientPosition;
+
+    /// <summary>The brush's painting contact, at the bristles' tip.</summary>
+    public GameObject? PaintTip => mPaintTip;
+
+    public Animator? Bottle => mBottle;
+    public MeshRenderer? BottleBody => mBottleBody;
+    public SkinnedMeshRenderer? Bristles => mBristles;
+
+    public bool FinishButtonShown { get; private set; }
+
+    /// <summary>Paint has landed on the nail since the step began.</summary>
+    public bool Brushed { get; private set; }
+
     /// <summary>The brushing hint shows from the pick until paint lands, and with the finish button on the first level.</summary>
-    bool WantsBrushHint => colorChange && !mFinishing && (!Brushed || (FinishButtonShown && Services.Get<Progress>().CurrentLevel == 1));
+    bool WantsBrushHint => mPicked && !mFinishing && (!Brushed || (FinishButtonShown && Services.Get<Progress>().CurrentLevel == 1));
 
     ColorGradient Gradient => Services.Find<LevelStarManager>()?.Design.Glitter?.Colours ?? ColorMixingConfig.Default.mainColor[0];
 
@@ -64,28 +86,23 @@ public sealed class GlitterController : Component
 
     protected override void OnEnable()
     {
-        touchVolumes?.SetActive(false);
-        glitterParticle?.SetActive(false);
-        glitter_panle?.SetActive(true);
-        if (brushContainer != null)
+        if (mBrush != null)
         {
-            mBrushStart = brushContainer.Transform.LocalPosition;
-            brushContainer.SetActive(true);
+            mBrushStart = mBrush.Transform.LocalPosition;
+            mBrush.GameObject.SetActive(true);
+            // Switched on and off once: waking turns its paint and glitter contact off, and it stays still until a pick.
+            mBrush.Enabled = true;
+            mBrush.Enabled = false;
         }
-        nailshapeData = EvenNailContainer is { ChildCount: > 0 } container ? container.GetChild(0).GetComponent<NailShapeData>() : null;
-        nailshapeData?.OnGlitterTextureApply();
+        mNail = mEvenNailContainer is { ChildCount: > 0 } container ? container.GetChild(0).GetComponent<NailShapeData>() : null;
+        mNail?.OnGlitterTextureApply();
         mSheer = Services.Find<LevelStarManager>() is { Design.ColourCount: > 0 };
         foreach (var sphere in Spheres())
             if (sphere.Group == NailPaint.GlitterGroup)
                 sphere.BlendMode = mSheer ? PaintBlendMode.Replace : PaintBlendMode.AlphaBlend;
-        if (moveTool != null)
-        {
-            moveTool.Enabled = true;
-            moveTool.Enabled = false;
-        }
         Brushed = false;
         mFinishing = false;
-        mTip = paintSphere1?.GetComponent<HitPainter>();
+        mTip = mPaintTip?.GetComponent<HitPainter>();
         if (mTip != null)
             mTip.Painted += OnBrushed;
     }
@@ -98,64 +115,57 @@ public sealed class GlitterController : Component
         RefreshHint();
     }
 
-    void RefreshHint() => glitterPolishUi?.ShowLoopHint(WantsBrushHint, Brushed);
+    void RefreshHint() => mScreen?.ShowLoopHint(WantsBrushHint, Brushed);
 
     protected override void OnDisable()
     {
         if (mTip != null)
             mTip.Painted -= OnBrushed;
         mTip = null;
-        if (moveTool != null)
-            moveTool.Enabled = false;
-        colorChange = false;
-        if (brushContainer != null)
+        mPicked = false;
+        if (mBrush != null)
         {
-            brushContainer.Transform.LocalPosition = mBrushStart;
-            brushContainer.SetActive(false);
+            mBrush.Enabled = false;
+            mBrush.Transform.LocalPosition = mBrushStart;
+            mBrush.GameObject.SetActive(false);
         }
         SetSpheres(false);
         SetFinishButton(false);
-        glitter_panle?.SetActive(true);
-        if (glitterBottle != null)
+        if (mBottle != null)
         {
-            glitterBottle.Enabled = false;
-            glitterBottle.GameObject.SetActive(false);
+            mBottle.Enabled = false;
+            mBottle.GameObject.SetActive(false);
         }
-        _currentColorTimer = 0;
+        mGradientPosition = 0;
         CancelInvoke();
     }
 
+    /// <summary>A glitter was picked: the brush wakes and the bottle comes out, or shakes when it stands already.</summary>
     public void OnSelectColor()
     {
-        if (moveTool != null)
+        if (mBrush != null)
         {
-            moveTool.Enabled = true;
-            moveTool.DisablePaint();
+            mBrush.Enabled = true;
+            mBrush.DisablePaint();
         }
-        if (glitterBottle != null)
+        if (mBottle != null)
         {
             // The first pick sets the bottle down; later picks shake the one already there.
-            if (!colorChange)
-                glitterBottle.GameObject.SetActive(false);
-            glitterBottle.GameObject.SetActive(true);
-            glitterBottle.Enabled = true;
+            if (!mPicked)
+                mBottle.GameObject.SetActive(false);
+            mBottle.GameObject.SetActive(true);
+            mBottle.Enabled = true;
         }
         Invoke(nameof(OnColorChange), 0.05f);
     }
 
-    public void OnColorChange()
+    void OnColorChange()
     {
-        if (colorChange)
-        {
-            touchVolumes?.SetActive(false);
-            glitterBottle?.SetTrigger("ChangeColor");
-            Invoke(nameof(ShowTouchVolumes), 1.8f);
-        }
-        else
-            Invoke(nameof(ShowTouchVolumes), 1f);
+        if (mPicked)
+            mBottle?.SetTrigger("ChangeColor");
         // Every pick tints the whole bottle and the brush, so they always show what will be painted.
         UpdateBottleMaterial();
-        colorChange = true;
+        mPicked = true;
         SetSpheres(true);
         UpdatePaintingColor();
         CancelInvoke(nameof(EnableFinishBtn));
@@ -163,56 +173,50 @@ public sealed class GlitterController : Component
         RefreshHint();
     }
 
-    void ShowTouchVolumes() => touchVolumes?.SetActive(true);
-
-    public void UpdateBottleMaterial()
+    void UpdateBottleMaterial()
     {
-        var start = Gradient.Evaluate(0);
         // The bottle is plain glass; the bristles wear the glitter's own shader.
-        foreach (var bottle in glitterBottleMesh)
-            bottle.Material?.SetColor(Material.MainColorProperty, start);
-        UpdateBottleTipMaterial();
+        mBottleBody?.Material?.SetColor(Material.MainColorProperty, Gradient.Evaluate(0));
+        UpdateBristleColour();
     }
 
-    public void UpdateBottleTipMaterial() => glitterBrushTipMesh?.Material?.SetColor("_BasesColor", Gradient.Evaluate(_currentColorTimer));
+    void UpdateBristleColour() => mBristles?.Material?.SetColor("_BasesColor", Gradient.Evaluate(mGradientPosition));
 
     /// <summary>
     /// Both of the brush's painting spheres (the polish and the glitter layer) take the gradient's colour; over
     /// colours the glitter layer is a sheer coat, which more strokes never make opaque.
     /// </summary>
-    public void UpdatePaintingColor()
+    void UpdatePaintingColor()
     {
-        var colour = Gradient.Evaluate(_currentColorTimer);
+        var colour = Gradient.Evaluate(mGradientPosition);
         foreach (var sphere in Spheres())
             sphere.Color = mSheer && sphere.Group == NailPaint.GlitterGroup ? colour with { W = SheerCoat } : colour;
     }
 
-    public void ProgressColorTimer()
+    void RunAlongGradient()
     {
-        _currentColorTimer += Time.DeltaTime * _colorChangeSpeed;
-        if (_currentColorTimer >= 1f)
-            _currentColorTimer -= 1f;
+        mGradientPosition += Time.DeltaTime * ColorChangeSpeed;
+        if (mGradientPosition >= 1f)
+            mGradientPosition -= 1f;
     }
 
-    public void EnableFinishBtn()
+    void EnableFinishBtn()
     {
         SetFinishButton(true);
-        if (Services.Get<Progress>().CurrentLevel == 1)
-            tutorialLoop?.SetActive(true);
         RefreshHint();
     }
 
     protected override void Update()
     {
-        if (!colorChange)
+        if (!mPicked)
             return;
         if (mDrags.Began)
             SetSpheres(true);
         else if (mDrags.IsDragging)
         {
-            ProgressColorTimer();
+            RunAlongGradient();
             UpdatePaintingColor();
-            UpdateBottleTipMaterial();
+            UpdateBristleColour();
         }
         else if (mDrags.Ended)
             SetSpheres(false);
@@ -221,21 +225,19 @@ public sealed class GlitterController : Component
     /// <summary>The finish button: end messages, sparkle, then the "NailsDone" break and the phase's end.</summary>
     public void OnHideColor()
     {
-        touchVolumes?.SetActive(false);
         mFinishing = true;
         Grade();
         SetFinishButton(false);
         RefreshHint();
-        glitterPolishUi?.ShowEndMessage();
-        glitterBottle?.SetTrigger("out");
-        glitterParticle?.SetActive(true);
+        mScreen?.ShowEndMessage();
+        mBottle?.SetTrigger("out");
         Services.Get<IPublisherServices>().ShowInterstitial("NailsDone", () => Invoke(nameof(OnfinishStep), 0.5f));
     }
 
-    public void OnfinishStep() => mPlayPhasesControl?._OnPhaseFinished();
+    void OnfinishStep() => mPlayPhasesControl?._OnPhaseFinished();
 
     /// <summary>How much of the nail the polish covers.</summary>
-    public float Coverage => nailshapeData?.Polish?.MeasureCoverage().Covered ?? 0f;
+    public float Coverage => mNail?.Polish?.MeasureCoverage().Covered ?? 0f;
 
     void Grade()
     {
@@ -249,27 +251,27 @@ public sealed class GlitterController : Component
     void SetFinishButton(bool on)
     {
         FinishButtonShown = on;
-        glitterPolishUi?.ShowFinishButton(on);
+        mScreen?.ShowFinishButton(on);
     }
 
     void SetSpheres(bool on)
     {
-        paintSphere1?.SetActive(on);
-        paintSphere2?.SetActive(on);
+        mPaintTip?.SetActive(on);
+        mGlitterHit?.SetActive(on);
     }
 
     List<PaintSphere> Spheres()
     {
         mSpheres.Clear();
-        paintSphere1?.GetComponentsInChildren(mSpheres, includeInactive: true);
-        paintSphere2?.GetComponentsInChildren(mSpheres, includeInactive: true);
+        mPaintTip?.GetComponentsInChildren(mSpheres, includeInactive: true);
+        mGlitterHit?.GetComponentsInChildren(mSpheres, includeInactive: true);
         return mSpheres;
     }
 
     /// <summary>How the bot plays glitter: pick the first free glitter, brush across the nail a few times, finish.</summary>
     public IEnumerator PlayScript(AutoplayDriver driver, GlitterPolishUi screen)
     {
-        if (!colorChange)
+        if (!mPicked)
         {
             // A VIP request shows every colour behind its rewarded overlay: the bot then watches for one.
             var free = screen.Buttons.FirstOrDefault(b => !b.RewardedOverlay.Visible);
@@ -282,7 +284,7 @@ public sealed class GlitterController : Component
         }
         while (!FinishButtonShown)
             yield return null;
-        if (nailshapeData?.TopPoint is { } top && nailshapeData.LastPoint is { } last && paintSphere1 != null)
+        if (mNail?.TopPoint is { } top && mNail.LastPoint is { } last && mPaintTip != null)
         {
             // Strokes up and down the nail in lanes across its width, as a careful player paints.
             var across = Vector3.Normalize(Vector3.Cross(top.Transform.Position - last.Transform.Position, Vector3.UnitY)) * 0.08f;
@@ -294,9 +296,12 @@ public sealed class GlitterController : Component
                 path.Add((lane & 1) == 0 ? top.Transform.Position + offset : last.Transform.Position + offset);
             }
             driver.Device.MoveTo(driver.Device.ScreenWidth * 0.5f, driver.Device.ScreenHeight * 0.5f);
-            yield return driver.SteerAlong(paintSphere1.Transform, path, 1.2f);
+            yield return driver.SteerAlong(mPaintTip.Transform, path, 1.2f);
         }
         if (screen.FinishButton is { } finish)
             yield return driver.Click(finish);
     }
 }
+
+/// <summary>What the glitter step works with: the level, its screen, the nail's holder, the brush, and the bottle with its glass.</summary>
+public sealed record GlitterParts(IPhaseControl Control, GlitterPolishUi Screen, GameObject EvenNailContainer, MoveTool Brush, Animator Bottle, MeshRenderer BottleBody);

@@ -12,27 +12,16 @@ public static class GlitterPolishSetup
         var control = context.Control;
         var uiObject = scene.CreateObject("GlitterPolishUi", context.GameplayUi);
         var ui = uiObject.AddComponent<GlitterPolishUi>();
-        ui.mPlayPhasesControl = control;
 
         var step = scene.CreateObject("GlitterStep", control.GameObject);
-        var brush = context.Station.GlitterBrush;
         var glitter = step.AddComponent<GlitterController>();
-        glitter.mPlayPhasesControl = control;
-        glitter.glitterPolishUi = ui;
-        glitter.EvenNailContainer = context.Station.EvenNailContainer;
-        glitter.moveTool = brush;
-        glitter.brushContainer = brush.GameObject;
-        glitter.glitterBrushTipMesh = brush.Parts.Bristles;
-        glitter.paintSphere1 = brush.GameObject.Find("Tip");
-        glitter.paintSphere2 = brush.GameObject.Find("GlitterHit");
         var nail = WorkingNailFrame.Of(context.Station.EvenNailContainer.Transform);
         var halfWidth = nail.Length * NailOutline.Square.HalfWidth / NailOutline.Square.Length;
         // Level with the nail's middle: the brushing hints sit just under the nail on this screen.
         var (bottle, body) = PolishProps.Bottle(step, "GlitterBottle", nail.Centre + nail.Side * 3.2f * halfWidth, nail,
             PolishProps.WithShake);
-        glitter.glitterBottle = bottle;
-        glitter.glitterBottleMesh = [body];
-        ui.glitterController = glitter;
+        glitter.Wire(new GlitterParts(control, ui, context.Station.EvenNailContainer, context.Station.GlitterBrush, bottle, body));
+        ui.Wire(control, glitter);
 
         uiObject.SetActive(false);
         step.SetActive(false);

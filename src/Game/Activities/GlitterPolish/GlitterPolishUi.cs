@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Collections.Immutable;
 using System.Numerics;
 using Engine;
 using Game.Autoplay;
@@ -19,13 +20,11 @@ public sealed class GlitterPolishUi : UiScreen, IAutoplayScript
 {
     static readonly Vector2 ButtonSize = new(170, 170);
 
-    public List<Glitter> _orderOfColors = [.. Enum.GetValues<Glitter>()];
-    public string[] startMsgs = ["ADD SOME DAZZLE", "ADD SOME DAZZLE", "MAKE THEM SHINE"];
-    public string[] endMessages = ["Gorgeous!", "So sparkly!", "Simply stunning!"];
-    public GlitterController? glitterController;
-    public IPhaseControl? mPlayPhasesControl;
-    public ColorMixingConfig config = ColorMixingConfig.Default;
+    static readonly ImmutableArray<string> StartWords = ["ADD SOME DAZZLE", "ADD SOME DAZZLE", "MAKE THEM SHINE"];
+    static readonly ImmutableArray<string> EndWords = ["Gorgeous!", "So sparkly!", "Simply stunning!"];
 
+    IPhaseControl? mPlayPhasesControl;
+    GlitterController? mGlitter;
     UiText? txt_startMsg;
     UiElement? hand;
     UiText? loopHand;
@@ -41,6 +40,8 @@ public sealed class GlitterPolishUi : UiScreen, IAutoplayScript
     public sealed record Button(string Name, Glitter Glitter, GlitterColor Color, UiButton Face, UiImage Frame, UiButton RewardedOverlay);
 
     public IReadOnlyList<Button> Buttons => mButtons;
+
+    public void Wire(IPhaseControl control, GlitterController glitter) => (mPlayPhasesControl, mGlitter) = (control, glitter);
 
     protected override void Build(UiElement root)
     {
@@ -66,9 +67,9 @@ public sealed class GlitterPolishUi : UiScreen, IAutoplayScript
         FinishButton.SetAnchorAndPivot(0.5f, 0);
         FinishButton.Position = new Vector2(0, 340);
         FinishButton.Visible = false;
-        FinishButton.OnClick += () => glitterController?.OnHideColor();
+        FinishButton.OnClick += () => mGlitter?.OnHideColor();
 
-        endMessagesParent = root.Add(new EndMessages(endMessages));
+        endMessagesParent = root.Add(new EndMessages(EndWords));
     }
 
     protected override void OnEnable()
@@ -79,7 +80,7 @@ public sealed class GlitterPolishUi : UiScreen, IAutoplayScript
         foreach (var b in mButtons)
             b.Frame.Visible = false;
         loopHand!.Visible = false;
-        txt_startMsg.Text = startMsgs[Services.Get<IRandomSource>().Range(0, startMsgs.Length)];
+        txt_startMsg.Text = StartWords[Services.Get<IRandomSource>().Range(0, StartWords.Length)];
         var shown = Services.Get<Progress>().IsShown(GlitterPolishActivity.Key);
         Log.Debug($"IsGlitterShown {shown}");
         mPickHint!.Restart(atOnce: !shown);
@@ -93,7 +94,7 @@ public sealed class GlitterPolishUi : UiScreen, IAutoplayScript
         var featured = request.activityInCustomerRequest == GlitterPolishActivity.Key;
         if (featured)
             AddButton(request.glitterColor, ++counter, request, asked: true);
-        foreach (var glitter in _orderOfColors)
+        foreach (var glitter in CatalogueEnum<Glitter>.Values)
         {
             if (featured && glitter == request.glitterColor)
                 continue;
@@ -101,7 +102,7 @@ public sealed class GlitterPolishUi : UiScreen, IAutoplayScript
             if (counter == 1 && Services.Get<Progress>().CurrentLevel == 1)
             {
                 button.Color.OnClick();
-                glitterController?.OnSelectColor();
+                mGlitter?.OnSelectColor();
             }
         }
     }
@@ -113,7 +114,7 @@ public sealed class GlitterPolishUi : UiScreen, IAutoplayScript
         if (request.activityInCustomerRequest == GlitterPolishActivity.Key && glitter == request.glitterColor)
             mStrip.Wanted.Want(face);
         overlay.Visible = true;
-        var color = new GlitterColor(Services) { _config = config, value = (int)glitter + 1, glitterPolishUi = this };
+        var color = new GlitterColor(Services, glitter, this);
         var button = new Button(face.Name, glitter, color, face, frame, overlay);
         face.OnClick += () =>
         {
@@ -134,7 +135,7 @@ public sealed class GlitterPolishUi : UiScreen, IAutoplayScript
         foreach (var b in mButtons)
             b.Frame.Visible = false;
         selected.Visible = true;
-        glitterController?.OnSelectColor();
+        mGlitter?.OnSelectColor();
     }
 
     public void ShowEndMessage() => endMessagesParent?.ShowOne(Services.Get<IRandomSource>());
@@ -146,7 +147,7 @@ public sealed class GlitterPolishUi : UiScreen, IAutoplayScript
     }
 
     /// <summary>Nothing is brushed on before a glitter is picked: until then the screen asks for one.</summary>
-    protected override void Update() => mPickHint?.Update(glitterController is { colorChange: false } && mButtons.Count > 0, Time.DeltaTime);
+    protected override void Update() => mPickHint?.Update(mGlitter is { Picked: false } && mButtons.Count > 0, Time.DeltaTime);
 
     public const string BrushHint = "Drag over the nail to brush it on";
     public const string FinishHint = "Click Done when it sparkles";
@@ -174,7 +175,7 @@ public sealed class GlitterPolishUi : UiScreen, IAutoplayScript
     }
 
     public IEnumerator Play(AutoplayDriver driver) =>
-        glitterController?.PlayScript(driver, this) ?? Empty();
+        mGlitter?.PlayScript(driver, this) ?? Empty();
 
     static IEnumerator Empty()
     {

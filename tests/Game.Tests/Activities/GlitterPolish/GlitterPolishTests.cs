@@ -75,7 +75,7 @@ public class GlitterPolishTests
     }
 
     [Fact]
-    public void Holding_the_finger_down_runs_along_the_gradient_at_point_six_six_per_second_and_wraps()
+    public void Holding_the_mouse_button_runs_along_the_gradient_at_point_six_six_per_second_and_wraps()
     {
         using var level = new GlitterLevel(1);
         level.World.Click(level.Screen.Buttons[0].Face);
@@ -83,12 +83,12 @@ public class GlitterPolishTests
         level.World.Device.MoveTo(540, 1200);
         level.World.Device.Press();
         level.World.Run(0.02f);
-        var start = level.Step._currentColorTimer;
+        var start = level.Step.GradientPosition;
         level.World.Run(1f);
-        Assert.Equal((start + 0.66f) % 1f, level.Step._currentColorTimer, 0.02f);
+        Assert.Equal((start + 0.66f) % 1f, level.Step.GradientPosition, 0.02f);
         level.World.Run(1f);
-        Assert.InRange(level.Step._currentColorTimer, 0f, 1f);
-        Assert.Equal((start + 1.32f) % 1f, level.Step._currentColorTimer, 0.02f);
+        Assert.InRange(level.Step.GradientPosition, 0f, 1f);
+        Assert.Equal((start + 1.32f) % 1f, level.Step.GradientPosition, 0.02f);
         level.World.Device.Release();
     }
 
@@ -164,7 +164,7 @@ public class GlitterPolishTests
         using var level = new GlitterLevel(1);
         level.World.Click(level.Screen.Buttons[0].Face);
         level.World.Run(2.2f);
-        var nail = level.Step.nailshapeData!;
+        var nail = level.Step.Nail!;
         var top = nail.TopPoint!.Transform.Position;
         var last = nail.LastPoint!.Transform.Position;
         var across = Vector3.Normalize(Vector3.Cross(top - last, Vector3.UnitY)) * 0.045f;
@@ -172,7 +172,7 @@ public class GlitterPolishTests
         Vector3[] points = [Along(0.15f) - across, Along(0.15f) + across, Along(0.75f) - across, Along(0.75f) + across, Along(0.5f)];
         var camera = level.World.Camera;
         var device = level.World.Device;
-        var tip = level.Step.paintSphere1!.Transform;
+        var tip = level.Step.PaintTip!.Transform;
         var coverage = level.Step.Coverage;
         foreach (var point in points)
         {
@@ -217,7 +217,7 @@ public class GlitterPolishTests
     /// </summary>
     static void BrushLanes(GlitterLevel level, params float[] offsets)
     {
-        var nail = level.Step.nailshapeData!;
+        var nail = level.Step.Nail!;
         var top = nail.TopPoint!.Transform.Position;
         var last = nail.LastPoint!.Transform.Position;
         var across = Vector3.Normalize(Vector3.Cross(top - last, Vector3.UnitY));
@@ -229,7 +229,7 @@ public class GlitterPolishTests
         }
         var driver = new AutoplayDriver(level.World.Scene, level.World.Device);
         level.World.Device.MoveTo(level.World.Device.ScreenWidth * 0.5f, level.World.Device.ScreenHeight * 0.5f);
-        var stroke = level.Step.StartRoutine(driver.SteerAlong(level.Step.paintSphere1!.Transform, path, 1.2f));
+        var stroke = level.Step.StartRoutine(driver.SteerAlong(level.Step.PaintTip!.Transform, path, 1.2f));
         for (int i = 0; i < 2000 && !stroke.IsDone; i++)
             level.World.Run(TestWorld.Frame);
         level.World.Run(0.1f);
@@ -253,16 +253,16 @@ public class GlitterPolishTests
     {
         using var level = new GlitterLevel(1);
         var step = level.Step;
-        var body = Assert.Single(step.glitterBottleMesh);
+        var body = step.BottleBody!;
         foreach (var button in new[] { level.Screen.Buttons[0], level.Screen.Buttons[3] })
         {
             level.World.Click(button.Face);
             level.World.Run(0.5f);
             var colours = level.Record.Design.Glitter!.Colours;
-            Assert.True(step.glitterBottle!.GameObject.ActiveInHierarchy);
+            Assert.True(step.Bottle!.GameObject.ActiveInHierarchy);
             Assert.Equal(colours.Evaluate(0f), body.Material!.GetColor(Material.MainColorProperty));
-            Assert.Equal(colours.Evaluate(step._currentColorTimer), step.glitterBrushTipMesh!.Material!.GetColor("_BasesColor"));
+            Assert.Equal(colours.Evaluate(step.GradientPosition), step.Bristles!.Material!.GetColor("_BasesColor"));
         }
-        Assert.True(step.glitterBottle!.IsInState("ChangeColor"));
+        Assert.True(step.Bottle!.IsInState("ChangeColor"));
     }
 }
