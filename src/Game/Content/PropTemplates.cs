@@ -17,7 +17,8 @@ public static class PropTemplates
     public static readonly Vector3 BrushArea = CameraPlacements.Nails + new Vector3(0f, -0.064f, -0.06f);
     public static readonly Vector2 BrushHorizontalBounds = new(-0.14f, 0.14f);
     public static readonly Vector2 BrushVerticalBounds = new(-0.14f, 0.14f);
-    public const float BrushScale = 0.3f;
+    /// <summary>Small enough that the brush, cap and all, stays under the play screen's heading anywhere in its working area.</summary>
+    public const float BrushScale = 0.24f;
     public const float BrushTuftLength = 0.38f;
     public const float BrushPaintRadius = 0.02f;
     /// <summary>Radians the brush handle leans back from upright.</summary>

@@ -5,14 +5,12 @@ namespace Game.Ui;
 /// <summary>
 /// Where things sit on the play screens, in canvas units (y up). Along the top edge run the progress tabs, with the
 /// customer's corner at their left while her card shows; under them the heading, its bar or hint card. The work in
-/// the middle keeps clear of the top, and the pickers, buttons, hints and end messages sit along the bottom.
+/// the middle, its tools and bottles too, keeps clear of the heading, and the pickers, buttons, hints and end
+/// messages sit along the bottom.
 /// </summary>
 public static class PlayLayout
 {
     const float Margin = 8f;
-
-    /// <summary>The top band's lower edge: the tabs, her corner, the heading and what hangs under it end above it.</summary>
-    public const float TopBandBottom = 1430f;
 
     /// <summary>Her portrait and request bubble: the top left corner, beside the progress tabs and above the heading.</summary>
     public static readonly UiRect CustomerCorner = new(Margin, 1722f, 410f, 190f);

@@ -9,7 +9,7 @@ namespace Game.Tests.TestSupport;
 /// <summary>
 /// After every frame of play, holds the play screen to its layout in a window of each given size: the customer's
 /// portrait and request bubble meet none of the screens' texts and buttons and none of the props standing in view,
-/// and no text under the top band (hints, end messages, buttons) meets such a prop. Props are what the nail station
+/// and no text or button of the screens (the heading, hints, end messages) meets such a prop. Props are what the nail station
 /// and the playing step show, less the hands and the nails of the other fingers; one stands when neither it nor the
 /// camera moved since the last frame and the pointer is up (a tool in the player's hand goes where she takes it).
 /// Each overlap is kept once, with where the game was.
@@ -87,8 +87,7 @@ sealed class PlayLayoutAudit : Component
                 // The box of a leaning tool is larger than the tool: what it covers is measured on its vertices.
                 var covered = Project(camera, renderer, size, letterbox, exact: true)!.Value;
                 foreach (var (name, area) in mTexts)
-                    if (mCardParts.Contains(name) || area.Top <= PlayLayout.TopBandBottom)
-                        Check(name, area, $"{renderer.GameObject.Name} ({size.X}×{size.Y})", covered);
+                    Check(name, area, $"{renderer.GameObject.Name} ({size.X}×{size.Y})", covered);
             }
         }
     }
@@ -122,7 +121,8 @@ sealed class PlayLayoutAudit : Component
             CollectTexts(child, skipped);
     }
 
-    static UiRect? Ink(UiText text)
+    /// <summary>The canvas area a text's letters cover, or null while it has none.</summary>
+    public static UiRect? Ink(UiText text)
     {
         if (text.Lines.Count == 0)
             return null;
@@ -156,7 +156,7 @@ sealed class PlayLayoutAudit : Component
     /// The canvas area the renderer's mesh covers in a window of <paramref name="size"/>, from its bounding box or
     /// <paramref name="exact"/>ly from its vertices; null when out of view.
     /// </summary>
-    static UiRect? Project(Camera camera, MeshRenderer renderer, Vector2 size, Letterbox letterbox, bool exact)
+    public static UiRect? Project(Camera camera, MeshRenderer renderer, Vector2 size, Letterbox letterbox, bool exact)
     {
         var mesh = renderer.RenderMesh!;
         var bounds = mesh.Bounds;

@@ -41,6 +41,8 @@ public sealed class GlitterPolishUi : UiScreen, IAutoplayScript
 
     public IReadOnlyList<Button> Buttons => mButtons;
 
+    internal UiText? Heading => txt_startMsg;
+
     public void Wire(IPhaseControl control, GlitterController glitter) => (mPlayPhasesControl, mGlitter) = (control, glitter);
 
     protected override void Build(UiElement root)

@@ -9,6 +9,8 @@ using Game.Flow.PlayPhases;
 using Game.Level;
 using Game.Rewards;
 using Game.Rewards.Scoring;
+using Game.Tools;
+using Game.Ui;
 using Game.Ui.Feedback;
 
 namespace Game.Tests.Activities.GlitterPolish;
@@ -233,6 +235,34 @@ public class GlitterPolishTests
         for (int i = 0; i < 2000 && !stroke.IsDone; i++)
             level.World.Run(TestWorld.Frame);
         level.World.Run(0.1f);
+    }
+
+    [Theory]
+    [InlineData(720, 1280)]
+    [InlineData(1280, 720)]
+    public void Wherever_the_brush_is_left_in_its_working_area_it_stays_under_the_heading(int width, int height)
+    {
+        using var level = new GlitterLevel(1);
+        level.World.Click(level.Screen.Buttons[0].Face);
+        level.World.Run(2.2f);
+        var window = new Vector2(width, height);
+        var letterbox = Letterbox.Fit(width, height, UiCanvas.ReferenceSize);
+        var heading = PlayLayoutAudit.Ink(level.Screen.Heading!)!.Value;
+        var camera = level.World.Scene.Services.Get<Camera>();
+        var brush = level.World.Scene.FindLive<MoveTool>()!;
+        var renderers = new List<MeshRenderer>();
+        brush.GameObject.GetComponentsInChildren(renderers);
+        var (across, along) = (brush.Settings.HorizontalBounds, brush.Settings.VerticalBounds);
+        var rest = brush.Transform.LocalPosition;
+        foreach (var place in new[] { rest, rest with { Z = along.Y }, rest with { X = across.X, Z = along.Y }, rest with { X = across.Y, Z = along.Y } })
+        {
+            brush.Transform.LocalPosition = place;
+            foreach (var renderer in renderers)
+            {
+                var area = PlayLayoutAudit.Project(camera, renderer, window, letterbox, exact: true)!.Value;
+                Assert.True(area.Top < heading.Y, $"{renderer.GameObject.Name} at {place} reaches {area.Top:0}, the heading starts at {heading.Y:0}");
+            }
+        }
     }
 
     [Fact]
