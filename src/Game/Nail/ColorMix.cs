@@ -11,8 +11,6 @@ public enum ColorMixVariant
     FormedNail,
     /// <summary>The uncut nail and its cut-off tip.</summary>
     CutNail,
-    /// <summary>The polygel form's clip and nail parts (<see cref="SelectNailShapeController"/>).</summary>
-    NailForm,
     /// <summary>The polygel blob.</summary>
     PolygelBlob,
 }
@@ -41,10 +39,6 @@ public static class ColorMix
             ("_NoiseStrength", Marbling), ("_NoiseScale", MarblingScale)]);
 
     static readonly Shaping sCutNail = new(sNoNoise, sFlatBands, sCutThree);
-
-    static readonly Shaping sNailForm = new(sNoNoise,
-        [("_ColorsOffset", 0f), ("_Falloff", 0.15f), ("_NoiseStrength", 0f), ("_NoiseScale", 1f)],
-        [("_ColorsOffset", 0.062f), ("_Falloff", 0.045f), ("_NoiseStrength", 0.02f), ("_NoiseScale", 10f)]);
 
     static readonly Shaping sPolygelBlob = new(
         [("_ColorsOffset", 0f), ("_NormalScale", 0.1f), ("_NormalTiling", 2f), ("_NoiseStrength", 0f), ("_NoiseScale", 1f)],
@@ -113,7 +107,6 @@ public static class ColorMix
     static Shaping ShapingOf(ColorMixVariant variant) => variant switch
     {
         ColorMixVariant.CutNail => sCutNail,
-        ColorMixVariant.NailForm => sNailForm,
         ColorMixVariant.PolygelBlob => sPolygelBlob,
         _ => sFormedNail,
     };

@@ -66,8 +66,6 @@ public class ColorMixTests
     [InlineData(ColorMixVariant.FormedNail, 1, "_ColorsFalloff", 0.15f)]
     [InlineData(ColorMixVariant.FormedNail, 3, "_ColorsOffset", 0.087f)]
     [InlineData(ColorMixVariant.CutNail, 3, "_ColorsOffset", 0.075f)]
-    [InlineData(ColorMixVariant.NailForm, 2, "_Falloff", 0.15f)]
-    [InlineData(ColorMixVariant.NailForm, 3, "_NoiseScale", 10f)]
     [InlineData(ColorMixVariant.PolygelBlob, 1, "_NormalTiling", 2f)]
     [InlineData(ColorMixVariant.PolygelBlob, 3, "_ColorsFalloff", 0.063f)]
     [InlineData(ColorMixVariant.FormedNail, 2, "_NoiseStrength", 0.09f)]

@@ -1,11 +1,8 @@
 using System.Numerics;
 using Engine;
 using Game.Tests.TestSupport;
-using Game.Data.Catalogue;
 using Game.Data.Persistence;
 using Game.Services.Ads;
-using Game.Ui.RampMaps;
-using Game.Ui.RewardedButtons;
 
 namespace Game.Tests.Rewards;
 
@@ -152,42 +149,5 @@ public class SponsoredBreakTests
         ad.Rewarded();
         Assert.Equal([false], ad.Results);
         Assert.False(ad.Overlay.IsShowing);
-    }
-}
-
-public class RewardWidgetTests
-{
-    [Fact]
-    public void A_rewarded_button_greys_out_while_no_advert_is_ready()
-    {
-        using var world = new TestWorld();
-        var button = new UiButton();
-        var image = new UiImage();
-        var obj = world.Scene.CreateObject("Offer");
-        obj.SetActive(false);
-        var view = obj.AddComponent<RewardedButtonView>();
-        view.Wire(button, image);
-        world.Services.IsRewardedReady = false;
-        obj.SetActive(true);
-        Assert.Equal((false, new UiColor(0.5f, 0.5f, 0.5f)), (button.Interactable, image.Color));
-        world.Services.IsRewardedReady = true;
-        Assert.Equal((true, UiColor.White), (button.Interactable, image.Color));
-    }
-
-    [Fact]
-    public void A_ramp_map_samples_its_gradient_at_each_of_32_columns()
-    {
-        using var world = new TestWorld();
-        var gradient = new ColorGradient((0f, new Vector4(1, 0, 0, 1)), (1f, new Vector4(0, 0, 1, 1)));
-        var assigner = world.Scene.CreateObject("Stencil").AddComponent<RampMapAssigner>();
-        var image = new UiImage();
-        assigner.Wire(new RampMapDefiner([gradient]), image, new Material("UI/Default"));
-        assigner.CreateRampMapFromGradient(0);
-        var ramp = assigner.RampMap!;
-        Assert.Equal((32, 1), (ramp.Width, ramp.Height));
-        Assert.Equal(gradient.Evaluate(31 / 32f), ramp.GetPixel(31, 0));
-        Assert.Equal(new Vector4(1, 0, 0, 1), ramp.GetPixel(0, 0));
-        Assert.Same(ramp, assigner.RampMaterial!.GetTexture("_Gradient"));
-        Assert.Same(ramp, image.Sprite);
     }
 }

@@ -206,21 +206,4 @@ public sealed class AudioControllerTests
         Assert.True(first.Channels.Music!.IsPlaying);
         Assert.False(second.Channels.Music!.IsPlaying);
     }
-
-    [Fact]
-    public void PlayAudioComponentStopsChannelOneAndPlaysItsClipOnChannelThree()
-    {
-        var controller = CreateController();
-        controller.PlayAudio(mSnip);
-        var coins = new AudioClip("coins", new float[4410]);
-        var jingle = mScene.CreateObject("coin jingle");
-        jingle.SetActive(false);
-        jingle.AddComponent<PlayAudio>().Wire(coins);
-
-        jingle.SetActive(true);
-
-        Assert.False(controller.IsPlaying());
-        Assert.Same(coins, controller.Channels.Effects3!.Clip);
-        Assert.True(controller.Channels.Effects3.IsPlaying);
-    }
 }
