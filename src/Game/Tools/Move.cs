@@ -3,61 +3,70 @@ using Engine;
 
 namespace Game.Tools;
 
-/// <summary>Slides a tool, form or hand between its show and hide positions and reports to its mController.</summary>
+/// <summary>
+/// Slides a tool, form or hand between its hide and show places (local positions under its parent), closing
+/// more of the way left each frame; whoever starts a slide may ask to hear when it has as good as arrived.
+/// </summary>
 public sealed class Move : Component
 {
     const float ReachedShowFactor = 0.35f;
     const float ReachedHideDelay = 0.7f;
 
-    public Vector3 showPos;
-    public Vector3 hidePos;
-    public float speed = 1f;
-    /// <summary>Slide to the show position each time it is switched on.</summary>
-    public bool CallShowPos;
+    Vector3 mShowPos;
+    Vector3 mHidePos;
+    float mSpeed = 1f;
+    bool mShowOnEnable;
 
     Vector3 mTargetPos;
     float mTime;
-    Component? mController;
+    Action? mReached;
+    double mReachedAt;
 
-    /// <summary>The component told as the slide starts and arrives (OnStartShowPos, OnReachedShowPos, and the hide pair).</summary>
-    internal void ReportTo(Component controller) => mController = controller;
+    public Vector3 ShowPlace => mShowPos;
+    public Vector3 HidePlace => mHidePos;
 
-    public void ShowPos()
+    /// <summary>Where it hides and shows, the seconds a slide takes, and whether it slides in each time it is switched on.</summary>
+    public void Between(Vector3 hide, Vector3 show, float speed = 1f, bool showOnEnable = false)
     {
-        mTime = 0;
-        if (mController != null)
-        {
-            mController.Invoke("OnStartShowPos", 0f);
-            Invoke(nameof(OnReachedShowPos), speed * ReachedShowFactor);
-        }
-        mTargetPos = showPos;
+        mHidePos = hide;
+        mShowPos = show;
+        mSpeed = speed;
+        mShowOnEnable = showOnEnable;
     }
 
-    public void HidePos()
+    /// <summary>Moves the show place, for the next <see cref="ShowPos"/>.</summary>
+    public void ShowAt(Vector3 show) => mShowPos = show;
+
+    /// <summary>Slides to the show place; <paramref name="reached"/> runs a third of the way into the slide, when it is nearly there.</summary>
+    public void ShowPos(Action? reached = null) => Start(mShowPos, mSpeed * ReachedShowFactor, reached);
+
+    /// <summary>Slides to the hide place; <paramref name="reached"/> runs 0.7 s later.</summary>
+    public void HidePos(Action? reached = null) => Start(mHidePos, ReachedHideDelay, reached);
+
+    void Start(Vector3 target, float reachedAfter, Action? reached)
     {
         mTime = 0;
-        if (mController != null)
-        {
-            mController.Invoke("OnStartHidePos", 0f);
-            Invoke(nameof(OnReachedHidePos), ReachedHideDelay);
-        }
-        mTargetPos = hidePos;
+        mTargetPos = target;
+        mReached = reached;
+        mReachedAt = Time.Now + reachedAfter;
     }
-
-    public void OnReachedShowPos() => mController?.Invoke("OnReachedShowPos", 0f);
-
-    public void OnReachedHidePos() => mController?.Invoke("OnReachedHidePos", 0f);
 
     protected override void OnEnable()
     {
-        if (CallShowPos)
+        if (mShowOnEnable)
             ShowPos();
     }
 
     protected override void Update()
     {
-        mTime += Time.DeltaTime / speed;
+        mTime += Time.DeltaTime / mSpeed;
         var current = Transform.LocalPosition;
         Transform.LocalPosition = current + Math.Clamp(mTime, 0f, 1f) * (mTargetPos - current);
+        if (mReached != null && Time.Now >= mReachedAt)
+        {
+            var reached = mReached;
+            mReached = null;
+            reached();
+        }
     }
 }

@@ -10,10 +10,6 @@ public class PlumbingTests
     sealed class Controller : Component
     {
         public readonly List<(string, float)> Calls = [];
-        void OnStartShowPos() => Calls.Add((nameof(OnStartShowPos), Time.Time));
-        void OnReachedShowPos() => Calls.Add((nameof(OnReachedShowPos), Time.Time));
-        void OnStartHidePos() => Calls.Add((nameof(OnStartHidePos), Time.Time));
-        void OnReachedHidePos() => Calls.Add((nameof(OnReachedHidePos), Time.Time));
         void OnReset() => Calls.Add((nameof(OnReset), Time.Time));
     }
 
@@ -27,42 +23,45 @@ public class PlumbingTests
     [InlineData(1f)]
     [InlineData(2f)]
     [InlineData(0.5f)]
-    public void Positioner_reports_show_after_a_third_of_its_speed_and_hide_after_point_seven(float speed)
+    public void Positioner_tells_of_its_show_after_a_third_of_its_speed_and_of_its_hide_after_point_seven(float speed)
     {
         var scene = new Scene(new ServiceRegistry());
-        var controller = scene.CreateObject("c").AddComponent<Controller>();
         var move = scene.CreateObject("tool").AddComponent<Move>();
-        move.speed = speed;
-        move.ReportTo(controller);
-        move.showPos = new Vector3(0, 1, 0);
-        move.hidePos = new Vector3(0, -1, 0);
+        move.Between(new Vector3(0, -1, 0), new Vector3(0, 1, 0), speed);
+        var shown = float.NaN;
+        var hidden = float.NaN;
 
-        move.ShowPos();
+        move.ShowPos(() => shown = (float)scene.Clock.Now);
         Run(scene, speed + 0.02f);
-        Assert.Equal(move.showPos, move.Transform.LocalPosition);
-        var shown = controller.Calls.Single(c => c.Item1 == "OnReachedShowPos").Item2;
-        // The positioner's own call lands on the first frame past its delay; the controller hears it a frame later.
-        Assert.InRange(shown, 0.35f * speed + 0.02f, 0.35f * speed + 0.041f);
+        Assert.Equal(move.ShowPlace, move.Transform.LocalPosition);
+        // It hears on the first frame past the delay.
+        Assert.InRange(shown, 0.35f * speed, 0.35f * speed + 0.021f);
 
-        controller.Calls.Clear();
-        var start = scene.Clock.Time;
-        move.HidePos();
-        Run(scene, 1f);
-        var hidden = controller.Calls.Single(c => c.Item1 == "OnReachedHidePos").Item2;
-        Assert.InRange(hidden - start, 0.72f, 0.741f);
-        Assert.Equal("OnStartHidePos", controller.Calls[0].Item1);
+        var start = scene.Clock.Now;
+        move.HidePos(() => hidden = (float)(scene.Clock.Now - start));
+        Run(scene, MathF.Max(1f, speed + 0.02f));
+        Assert.Equal(move.HidePlace, move.Transform.LocalPosition);
+        Assert.InRange(hidden, 0.7f, 0.721f);
     }
 
     [Fact]
-    public void Positioner_without_controller_only_slides_and_auto_hides_after_showing()
+    public void Positioner_slides_in_each_time_it_is_switched_on_when_asked_to()
     {
         var scene = new Scene(new ServiceRegistry());
-        var move = scene.CreateObject("tool").AddComponent<Move>();
-        move.showPos = Vector3.UnitX;
-        move.ShowPos();
+        var tool = scene.CreateObject("tool");
+        tool.SetActive(false);
+        var move = tool.AddComponent<Move>();
+        move.Between(Vector3.Zero, Vector3.UnitX, showOnEnable: true);
+        tool.SetActive(true);
         Run(scene, 1.1f);
         Assert.Equal(Vector3.UnitX, move.Transform.LocalPosition);
-        Assert.False(move.IsInvoking(nameof(Move.OnReachedShowPos)));
+
+        move.HidePos();
+        Run(scene, 1.1f);
+        tool.SetActive(false);
+        tool.SetActive(true);
+        Run(scene, 1.1f);
+        Assert.Equal(Vector3.UnitX, move.Transform.LocalPosition);
     }
 
     [Fact]

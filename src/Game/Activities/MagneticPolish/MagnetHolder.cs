@@ -39,7 +39,7 @@ public sealed class MagnetHolder : Component
     public Vector3 To => mTo?.Transform.Position ?? Vector3.Zero;
 
     /// <summary>Where the holder slides to, in its parent's space.</summary>
-    public Vector3 RestPlace => mSlide?.showPos ?? Vector3.Zero;
+    public Vector3 RestPlace => mSlide?.ShowPlace ?? Vector3.Zero;
 
     /// <summary>How far the magnet travels across the nail, never zero.</summary>
     public float Span => mFrom != null && mTo != null ? MathF.Max(MathF.Abs(From.X - To.X), 1e-4f) : 1f;
@@ -65,7 +65,7 @@ public sealed class MagnetHolder : Component
     {
         if (mSlide == null)
             return;
-        Transform.LocalPosition = mSlide.hidePos;
+        Transform.LocalPosition = mSlide.HidePlace;
         GameObject.SetActive(true);
     }
 
@@ -85,12 +85,12 @@ public sealed class MagnetHolder : Component
             return;
         if (!mOnCatEye)
         {
-            (mSceneFrom, mSceneTo, mSceneRest) = (From, To, mSlide.showPos);
+            (mSceneFrom, mSceneTo, mSceneRest) = (From, To, mSlide.ShowPlace);
             mOnCatEye = true;
         }
         mFrom.Transform.Position = from;
         mTo.Transform.Position = to;
-        mSlide.showPos = GameObject.Parent is { } parent ? parent.Transform.InverseTransformPoint(from) : from;
+        mSlide.ShowAt(GameObject.Parent is { } parent ? parent.Transform.InverseTransformPoint(from) : from);
     }
 
     /// <summary>The step is over: the scene's points back, the pattern's magnet and the holder put away.</summary>
@@ -100,7 +100,7 @@ public sealed class MagnetHolder : Component
         {
             mFrom!.Transform.Position = mSceneFrom;
             mTo!.Transform.Position = mSceneTo;
-            mSlide!.showPos = mSceneRest;
+            mSlide!.ShowAt(mSceneRest);
             mOnCatEye = false;
         }
         MagnetOf(pattern)?.SetActive(false);

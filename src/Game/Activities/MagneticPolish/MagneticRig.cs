@@ -81,11 +81,9 @@ public static class MagneticRig
         var holder = parent.Scene.CreateObject(name, parent);
         var move = holder.AddComponent<Move>();
         var local = parent.Transform.InverseTransformPoint(start.Transform.Position);
-        move.showPos = local;
-        move.hidePos = parent.Transform.InverseTransformPoint(start.Transform.Position + outward * 2.5f * nail.Length + nail.Up * 1.5f * nail.Length);
-        move.CallShowPos = true;
-        move.speed = 0.4f;
-        holder.Transform.LocalPosition = move.hidePos;
+        var hide = parent.Transform.InverseTransformPoint(start.Transform.Position + outward * 2.5f * nail.Length + nail.Up * 1.5f * nail.Length);
+        move.Between(hide, local, speed: 0.4f, showOnEnable: true);
+        holder.Transform.LocalPosition = hide;
         var tool = parent.Scene.CreateObject("Tool", holder);
         holder.SetActive(false);
         return (move, tool);
