@@ -24,10 +24,37 @@ public abstract class BuildStep : Component, IAutoplayScript
     {
         mChain = chain;
         IsRunning = true;
+        ToolReady = false;
         OnStart();
     }
 
     protected abstract void OnStart();
+
+    string? mReadyHint;
+    Action? mToolArrived;
+
+    /// <summary>The step's tool has come in and the step takes the player's input, until <see cref="ToolDone"/>.</summary>
+    protected bool ToolReady { get; private set; }
+
+    /// <summary>Slides the step's tool in; once it is there the step takes the player's input, under <paramref name="hint"/>.</summary>
+    protected void BringIn(Glide tool, string hint)
+    {
+        mReadyHint = hint;
+        tool.ShowPos(mToolArrived ??= ToolArrived);
+    }
+
+    /// <summary>What the step does as its tool arrives, before the hint shows.</summary>
+    protected virtual void OnToolReady() { }
+
+    /// <summary>The tool has done its work: the step takes no more input.</summary>
+    protected void ToolDone() => ToolReady = false;
+
+    void ToolArrived()
+    {
+        ToolReady = true;
+        OnToolReady();
+        Hud?.ShowHint(mReadyHint);
+    }
 
     /// <summary>Ends the step and hands over to the next one at once.</summary>
     protected void End()
@@ -42,9 +69,18 @@ public abstract class BuildStep : Component, IAutoplayScript
     protected override void OnDisable()
     {
         IsRunning = false;
+        ToolReady = false;
         CancelInvoke();
         StopAllRoutines();
         Clear();
+    }
+
+    /// <summary>A pause inside one of the step's routines.</summary>
+    protected IEnumerator Wait(float seconds)
+    {
+        var until = Time.Now + seconds;
+        while (Time.Now < until)
+            yield return null;
     }
 
     /// <summary>Removes what the step put into the scene.</summary>

@@ -56,17 +56,16 @@ public sealed class PlasticFormStep : BuildStep
     }
 
     DragStroke? mStroke;
-    bool mPulling;
     bool mPressed;
 
-    public bool AcceptsHold => IsRunning && mPulling;
+    public bool AcceptsHold => IsRunning && ToolReady;
     public bool IsPressed => mPressed;
 
     protected override void Awake() => mStroke = new DragStroke(InputManager.Of(Scene));
 
     protected override void OnStart()
     {
-        mPulling = mPressed = false;
+        mPressed = false;
         mClip?.SetActive(false);
         ShowFormedNails(false);
         if (Services.Find<LevelStarManager>() is { } record)
@@ -80,27 +79,22 @@ public sealed class PlasticFormStep : BuildStep
             mFormRenderer.Mesh = NailGeometry.Plate(NailShape.ShapeUneven);
         mForm.Between(Rest, new Vector3(0f, 0.06f, StartOffset));
         mForm.Rest();
-        mForm.ShowPos(OnReachedShowPos);
+        BringIn(mForm, "Hold to press the form onto the nail");
     }
 
-    public void OnReachedShowPos()
-    {
-        mPulling = true;
-        mStroke?.Cancel();
-        Hud?.ShowHint("Hold to press the form onto the nail");
-    }
+    protected override void OnToolReady() => mStroke?.Cancel();
 
     protected override void Update()
     {
         if (!IsRunning || mForm == null || mStroke == null)
             return;
         var position = mForm.Transform.LocalPosition;
-        if (mPulling)
+        if (ToolReady)
         {
             mStroke.Update();
             if (position.Z < Trigger)
             {
-                mPulling = false;
+                ToolDone();
                 mStroke.Cancel();
                 StartRoutine(Press());
                 return;
@@ -135,13 +129,6 @@ public sealed class PlasticFormStep : BuildStep
         End();
     }
 
-    IEnumerator Wait(float seconds)
-    {
-        var until = Time.Now + seconds;
-        while (Time.Now < until)
-            yield return null;
-    }
-
     void ShowFormedNails(bool on)
     {
         if (mFormedNails == null)
@@ -165,7 +152,7 @@ public sealed class PlasticFormStep : BuildStep
 
     protected override void Clear()
     {
-        mPulling = mPressed = false;
+        mPressed = false;
         mStroke?.Cancel();
         mDrops?.HideAll();
     }

@@ -37,7 +37,6 @@ public sealed class CuttingStep : BuildStep
 
     DragStroke? mStroke;
     (Transform Upper, Transform Lower)[] mJaws = [];
-    bool mDragging;
     float mStartZ;
     float mTipFall = -1f;
 
@@ -50,7 +49,7 @@ public sealed class CuttingStep : BuildStep
 
     /// <summary>How far from the dotted line (nail units) the blades closed.</summary>
     public float Miss { get; private set; }
-    public bool AcceptsDrag => IsRunning && mDragging;
+    public bool AcceptsDrag => IsRunning && ToolReady;
     public float CutLine => NailGeometry.CutLine(Piece?.Shape ?? NailShape.ShapeA);
 
     public static CuttingStep Create(GameObject parent, GameObject bed, GameObject evenContainer, GameObject formedNails, IPhaseControl control)
@@ -125,7 +124,6 @@ public sealed class CuttingStep : BuildStep
     {
         if (Piece == null)
             Prepare(Services.Find<LevelStarManager>()?.Design.Shape ?? NailShape.ShapeA);
-        mDragging = false;
         mTipFall = -1f;
         Miss = 0f;
         OpenBlades(true);
@@ -136,15 +134,10 @@ public sealed class CuttingStep : BuildStep
             return;
         }
         Cutter.ShowAt(new Vector3(0f, 0.02f, mStartZ));
-        Cutter.ShowPos(OnReachedShowPos);
+        BringIn(Cutter, "Drag the cutter to the dotted line");
     }
 
-    public void OnReachedShowPos()
-    {
-        mDragging = true;
-        mStroke?.Cancel();
-        Hud?.ShowHint("Drag the cutter to the dotted line");
-    }
+    protected override void OnToolReady() => mStroke?.Cancel();
 
     protected override void Update()
     {
@@ -169,7 +162,7 @@ public sealed class CuttingStep : BuildStep
         if (position.Z <= CutLine + Trigger)
         {
             Miss = MathF.Abs(position.Z - CutLine);
-            mDragging = false;
+            ToolDone();
             mStroke.Cancel();
             Cutter.Transform.LocalPosition = position with { Z = CutLine };
             StartRoutine(CutRoutine());
@@ -189,13 +182,6 @@ public sealed class CuttingStep : BuildStep
         Cutter?.HidePos();
         yield return Wait(1f);
         End();
-    }
-
-    IEnumerator Wait(float seconds)
-    {
-        var until = Time.Now + seconds;
-        while (Time.Now < until)
-            yield return null;
     }
 
     /// <summary>The tip comes off: scored by the shape, the line goes, the shaped nail replaces the uneven one.</summary>
@@ -262,7 +248,6 @@ public sealed class CuttingStep : BuildStep
 
     protected override void Clear()
     {
-        mDragging = false;
         mTipFall = -1f;
         mStroke?.Cancel();
         Cutter?.Rest();

@@ -28,10 +28,9 @@ public sealed class DryingStep : BuildStep
     ParticleSystem? mSparkle;
 
     DragStroke? mStroke;
-    bool mLit;
 
     public float Cured { get; private set; }
-    public bool IsLit => IsRunning && mLit;
+    public bool IsLit => IsRunning && ToolReady;
 
     public static DryingStep Create(GameObject parent, GameObject bed)
     {
@@ -80,7 +79,6 @@ public sealed class DryingStep : BuildStep
     protected override void OnStart()
     {
         Cured = 0f;
-        mLit = false;
         mLampLight?.SetActive(false);
         Hud?.ShowBar(true);
         Hud?.ShowHint(null);
@@ -91,15 +89,10 @@ public sealed class DryingStep : BuildStep
             End();
             return;
         }
-        mLamp.ShowPos(OnReachedShowPos);
+        BringIn(mLamp, "Hold to dry the nail under the lamp");
     }
 
-    public void OnReachedShowPos()
-    {
-        mLit = true;
-        mLampLight?.SetActive(true);
-        Hud?.ShowHint("Hold to dry the nail under the lamp");
-    }
+    protected override void OnToolReady() => mLampLight?.SetActive(true);
 
     protected override void Update()
     {
@@ -129,7 +122,7 @@ public sealed class DryingStep : BuildStep
 
     void OnCured()
     {
-        mLit = false;
+        ToolDone();
         mStroke?.Cancel();
         mAudio?.Stop();
         mLampLight?.SetActive(false);
@@ -145,7 +138,6 @@ public sealed class DryingStep : BuildStep
 
     protected override void Clear()
     {
-        mLit = false;
         mStroke?.Cancel();
         mAudio?.Stop();
         mLampLight?.SetActive(false);

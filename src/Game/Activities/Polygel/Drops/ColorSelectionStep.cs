@@ -179,10 +179,10 @@ public sealed class ColorSelectionStep : BuildStep
         var tube = mTubes[(int)row.Flying];
         tube.GetComponent<TubeSqueeze>()?.Open();
         tube.ShowAt(DropSet.Spots[TargetDrop - 1][row.Spot] + new Vector3(0f, TubeHeight, 0f));
-        tube.ShowPos(OnReachedShowPos);
+        tube.ShowPos(OnTubeOverDrop);
     }
 
-    public void OnReachedShowPos()
+    void OnTubeOverDrop()
     {
         Log.Info("paint dropped on nail");
         if (DropLayout.For(TargetDrop, ColorCounter) is { } squeezed)
