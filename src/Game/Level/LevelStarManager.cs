@@ -19,13 +19,15 @@ public sealed class LevelStarManager
 
     /// <param name="reactions">The customer's happy and sad faces after a graded check; none without a customer.</param>
     /// <param name="design">The design the level starts from; a bare nail unless given.</param>
-    public LevelStarManager(ICustomerReactions? reactions = null, NailDesign? design = null)
+    /// <param name="catalogue">The polishes a colour drop is looked up in; the game's own unless given.</param>
+    public LevelStarManager(ICustomerReactions? reactions = null, NailDesign? design = null, PolygelsConfig? catalogue = null)
     {
         customerReactions = reactions;
         Design = design ?? NailDesign.Bare;
+        _config = catalogue ?? PolishCatalogue.Create();
     }
 
-    public PolygelsConfig _config { get; } = PolishCatalogue.Create();
+    public PolygelsConfig _config { get; }
 
     public ICustomerReactions? customerReactions { get; }
 
@@ -89,7 +91,7 @@ public sealed class LevelStarManager
     public void CollectNailColorData(Vector4 colour, int id)
     {
         var polish = _config.GetPolygelConfig(id);
-        Design = Design.WithColour(new PolishColour(colour, id, polish.specularColor, polish.smoothness, polish.useGlitter));
+        Design = Design.WithColour(new PolishColour(colour, id, polish.SpecularColor, polish.Smoothness, polish.UseGlitter));
     }
 
     /// <summary>The drops are all placed: the nail wears <paramref name="count"/> colours.</summary>

@@ -22,7 +22,7 @@ public static class StudioAccess
 
     /// <summary>The catalogue's polish colours the player has unlocked, in palette order, each shade once (the catalogue repeats its last).</summary>
     public static IEnumerable<PolygelConfig> Colors(Progress progress, PolygelsConfig catalogue) =>
-        catalogue.allPolygels.Where(p => Open(Config.POLYGEL_COLOR_UNLOCK_LEVEL, new Item(p.colorType), progress)).DistinctBy(p => p.diffuseColor);
+        catalogue.AllPolygels.Where(p => Open(Config.POLYGEL_COLOR_UNLOCK_LEVEL, new Item(p.ColorType), progress)).DistinctBy(p => p.DiffuseColor);
 
     /// <summary>The nail shapes the player has unlocked (the levels have no 3D nail of the uneven one).</summary>
     public static IEnumerable<NailShape> Shapes(Progress progress) =>

@@ -127,10 +127,10 @@ public sealed class StudioScreen : UiScreen
         {
             if (mColorButtons.Count % SwatchesPerRow == 0)
                 row = mColors.Add(new UiLayoutGroup(UiAxis.Horizontal) { Spacing = 26, Size = new Vector2(1040, 104) });
-            var colour = polish.diffuseColor;
+            var colour = polish.DiffuseColor;
             var button = StudioLook.Swatch(row!, colour, 100);
-            button.OnClick += () => SetBase(polish.colorType, colour);
-            mColorButtons.Add((polish.colorType, colour, button));
+            button.OnClick += () => SetBase(polish.ColorType, colour);
+            mColorButtons.Add((polish.ColorType, colour, button));
         }
         // The first visit, or the colour picked last is no longer offered: the nail starts in the first one.
         if ((!mColorPicked || !mColorButtons.Exists(c => c.Color == BaseColor)) && mColorButtons.Count > 0)

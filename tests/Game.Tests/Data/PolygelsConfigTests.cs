@@ -7,16 +7,16 @@ namespace Game.Tests.Data;
 public class PolygelsConfigTests
 {
     static PolygelsConfig Catalogue(params PolygelColor[] colours) =>
-        new() { allPolygels = [.. colours.Select(c => new PolygelConfig { colorType = c })] };
+        new(colours.Select(c => new PolygelConfig { ColorType = c }));
 
     [Fact]
     public void Records_are_found_by_colour_and_by_colour_id()
     {
         var catalogue = Catalogue(PolygelColor.ColorB, PolygelColor.ColorD, PolygelColor.ColorN);
 
-        Assert.Equal(PolygelColor.ColorD, catalogue.GetPolygelConfig(PolygelColor.ColorD).colorType);
-        Assert.Equal(PolygelColor.ColorD, catalogue.GetPolygelConfig(4).colorType);
-        Assert.Equal(PolygelColor.ColorN, catalogue.GetPolygelConfig(14).colorType);
+        Assert.Equal(PolygelColor.ColorD, catalogue.GetPolygelConfig(PolygelColor.ColorD).ColorType);
+        Assert.Equal(PolygelColor.ColorD, catalogue.GetPolygelConfig(4).ColorType);
+        Assert.Equal(PolygelColor.ColorN, catalogue.GetPolygelConfig(14).ColorType);
     }
 
     [Theory]
@@ -28,25 +28,25 @@ public class PolygelsConfigTests
         var catalogue = Catalogue(PolygelColor.ColorB, PolygelColor.ColorD);
         using var log = new LogLines();
 
-        Assert.Same(catalogue.allPolygels[0], catalogue.GetPolygelConfig(id));
+        Assert.Same(catalogue.AllPolygels[0], catalogue.GetPolygelConfig(id));
         Assert.Single(log.Warnings);
     }
 
     [Fact]
     public void A_colour_listed_twice_keeps_its_first_record()
     {
-        var catalogue = Catalogue(PolygelColor.ColorA, PolygelColor.ColorC, PolygelColor.ColorC);
         using var log = new LogLines();
+        var catalogue = Catalogue(PolygelColor.ColorA, PolygelColor.ColorC, PolygelColor.ColorC);
 
-        Assert.Same(catalogue.allPolygels[1], catalogue.GetPolygelConfig(PolygelColor.ColorC));
-        Assert.Same(catalogue.allPolygels[1], catalogue.GetPolygelConfig(3));
+        Assert.Same(catalogue.AllPolygels[1], catalogue.GetPolygelConfig(PolygelColor.ColorC));
+        Assert.Same(catalogue.AllPolygels[1], catalogue.GetPolygelConfig(3));
         Assert.Single(log.Warnings);
     }
 
     [Fact]
     public void An_empty_catalogue_gives_a_blank_record()
     {
-        var record = new PolygelsConfig().GetPolygelConfig(PolygelColor.ColorA);
-        Assert.Equal(Vector4.One, record.diffuseColor);
+        var record = new PolygelsConfig([]).GetPolygelConfig(PolygelColor.ColorA);
+        Assert.Equal(Vector4.One, record.DiffuseColor);
     }
 }

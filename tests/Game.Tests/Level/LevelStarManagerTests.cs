@@ -18,7 +18,7 @@ public class LevelStarManagerTests
     static readonly Vector4 Blue = new(0, 0, 1, 1);
 
     static PolygelConfig Polish(PolygelColor color, float smoothness, float glitter = 0f) =>
-        new() { colorType = color, smoothness = smoothness, useGlitter = glitter, specularColor = new Vector4(smoothness) };
+        new() { ColorType = color, Smoothness = smoothness, UseGlitter = glitter, SpecularColor = new Vector4(smoothness) };
 
     [Fact]
     public void A_new_record_holds_a_bare_nail_and_no_score()
@@ -33,15 +33,15 @@ public class LevelStarManagerTests
     [Fact]
     public void A_chosen_colour_drop_takes_its_surface_from_the_catalogue()
     {
-        mRecord._config.allPolygels = [Polish(PolygelColor.ColorA, 0.1f), Polish(PolygelColor.ColorC, 0.8f, glitter: 1f)];
+        var record = new LevelStarManager(catalogue: new([Polish(PolygelColor.ColorA, 0.1f), Polish(PolygelColor.ColorC, 0.8f, glitter: 1f)]));
 
-        mRecord.CollectNailColorData(Red, 3);
-        mRecord.CollectNailColorData(Blue, 0);
+        record.CollectNailColorData(Red, 3);
+        record.CollectNailColorData(Blue, 0);
 
-        Assert.Equal([new PolishColour(Red, 3, new Vector4(0.8f), 0.8f, 1f), new PolishColour(Blue, 0, new Vector4(0.1f), 0.1f, 0f)], mRecord.Design.Colours.ToArray());
-        Assert.Equal(0, mRecord.Design.ColourCount);
-        mRecord.SettleColours(2);
-        Assert.Equal(2, mRecord.Design.ColourCount);
+        Assert.Equal([new PolishColour(Red, 3, new Vector4(0.8f), 0.8f, 1f), new PolishColour(Blue, 0, new Vector4(0.1f), 0.1f, 0f)], record.Design.Colours.ToArray());
+        Assert.Equal(0, record.Design.ColourCount);
+        record.SettleColours(2);
+        Assert.Equal(2, record.Design.ColourCount);
     }
 
     [Fact]

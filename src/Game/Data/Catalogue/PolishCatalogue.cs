@@ -7,21 +7,17 @@ public static class PolishCatalogue
 {
     static readonly Vector4 NoSpecularTint = new(0f, 0f, 0f, 1f);
 
-    public static PolygelsConfig Create()
-    {
-        var config = new PolygelsConfig();
-        foreach (var color in CatalogueEnum<PolygelColor>.Values)
+    public static PolygelsConfig Create() =>
+        new(CatalogueEnum<PolygelColor>.Values.Select(color =>
         {
             var diffuse = ColorData.GetPolygelHexColor(color);
-            config.allPolygels.Add(new PolygelConfig
+            return new PolygelConfig
             {
-                colorType = color,
-                uiRequestColor = diffuse,
-                diffuseColor = diffuse,
-                specularColor = NoSpecularTint,
-                smoothness = 0.85f,
-            });
-        }
-        return config;
-    }
+                ColorType = color,
+                UiRequestColor = diffuse,
+                DiffuseColor = diffuse,
+                SpecularColor = NoSpecularTint,
+                Smoothness = 0.85f,
+            };
+        }));
 }

@@ -70,7 +70,7 @@ public class ColourDropTests
         Assert.Equal((1, 1), (level.Record.CurrentScore, level.Record.TargetScore));
         Assert.Equal([1], reactions.Seen);
         Assert.Equal(1, level.Record.Design.ColourCount);
-        Assert.Equal(Polish(level, PolygelColor.ColorH).diffuseColor, level.Record.Design.Colours[0].Colour);
+        Assert.Equal(Polish(level, PolygelColor.ColorH).DiffuseColor, level.Record.Design.Colours[0].Colour);
     }
 
     [Fact]
@@ -132,7 +132,7 @@ public class ColourDropTests
         using var _ = level;
         var featured = level.Phases.request with { activityInCustomerRequest = PolygelActivity.Key };
         step.Panel!.Rebuild(level.Record._config, featured, currentLevel: 19);
-        var order = step.Panel.Buttons.Select(b => b.Value.colorType).ToList();
+        var order = step.Panel.Buttons.Select(b => b.Value.ColorType).ToList();
         Assert.Equal([PolygelColor.ColorH, PolygelColor.ColorC, PolygelColor.ColorA, PolygelColor.ColorB], order.Take(4));
         Assert.Equal(CatalogueEnum<PolygelColor>.Count, order.Distinct().Count());
         // The pickers' one lock rule: locked below the unlock level (20 for ColorD, 35 for ColorL).

@@ -30,8 +30,8 @@ public class DropLayoutTests
     public void A_request_without_colours_asks_for_one_drop_of_the_first_catalogue_colour_and_more_than_three_are_cut_to_three()
     {
         var catalogue = PolishCatalogue.Create();
-        Assert.Equal([catalogue.allPolygels[0].colorType], ColorSelectionStep.RequestedColours([], catalogue));
-        Assert.Equal([catalogue.allPolygels[0].colorType], ColorSelectionStep.RequestedColours(default, catalogue));
+        Assert.Equal([catalogue.AllPolygels[0].ColorType], ColorSelectionStep.RequestedColours([], catalogue));
+        Assert.Equal([catalogue.AllPolygels[0].ColorType], ColorSelectionStep.RequestedColours(default, catalogue));
         Assert.Equal([PolygelColor.ColorB, PolygelColor.ColorC, PolygelColor.ColorD],
             ColorSelectionStep.RequestedColours([PolygelColor.ColorB, PolygelColor.ColorC, PolygelColor.ColorD, PolygelColor.ColorE], catalogue));
     }

@@ -113,7 +113,7 @@ public sealed class ColorSelectionStep : BuildStep
     {
         if (requested.IsDefaultOrEmpty)
         {
-            var first = catalogue.allPolygels.Count > 0 ? catalogue.allPolygels[0].colorType : default;
+            var first = catalogue.AllPolygels.Count > 0 ? catalogue.AllPolygels[0].ColorType : default;
             Log.Warning($"colour drops: the request names no polygel colour; one drop of {first} is asked for");
             return [first];
         }
@@ -147,7 +147,7 @@ public sealed class ColorSelectionStep : BuildStep
         marker.Transform.LocalPosition = DropSet.Spots[TargetDrop - 1][row.Spot] with { Y = 0.02f };
         marker.SetActive(true);
         var wanted = Catalogue.GetPolygelConfig(mRequested[ColorCounter - 1]);
-        BuildProps.Tint(marker.GetComponent<MeshRenderer>(), PolishLook.Soft(wanted.uiRequestColor with { W = 1f }));
+        BuildProps.Tint(marker.GetComponent<MeshRenderer>(), PolishLook.Soft(wanted.UiRequestColor with { W = 1f }));
     }
 
     public void DisableOutline()
@@ -162,7 +162,7 @@ public sealed class ColorSelectionStep : BuildStep
         if (!AwaitingPick)
             return;
         mPick = polish;
-        Record?.CollectNailColorData(polish.diffuseColor, polish.ColorId);
+        Record?.CollectNailColorData(polish.DiffuseColor, polish.ColorId);
         HidePaintPanle();
     }
 
@@ -173,7 +173,7 @@ public sealed class ColorSelectionStep : BuildStep
         Hud?.ShowHint(null);
         if (DropLayout.For(TargetDrop, ColorCounter) is not { } row || mPick == null)
             return;
-        var colour = PolishLook.Soft(mPick.diffuseColor with { W = 1f });
+        var colour = PolishLook.Soft(mPick.DiffuseColor with { W = 1f });
         BuildProps.Tint(mTubePolish[(int)row.Prepared], colour);
         BuildProps.Tint(mTubePolish[(int)row.Flying], colour);
         var tube = mTubes[(int)row.Flying];
@@ -199,7 +199,7 @@ public sealed class ColorSelectionStep : BuildStep
             record.CheckColour(DropWish(ColorCounter, mRequested.Length), matched);
         }
         Hud?.React(reaction);
-        var colour = record != null && ColorCounter - 1 < record.Design.Colours.Length ? record.Design.Colours[ColorCounter - 1].Colour : mPick?.diffuseColor ?? Vector4.One;
+        var colour = record != null && ColorCounter - 1 < record.Design.Colours.Length ? record.Design.Colours[ColorCounter - 1].Colour : mPick?.DiffuseColor ?? Vector4.One;
         mDrops?.Place(TargetDrop, ColorCounter - 1, colour);
         if (Services.Get<Progress>().SoundStatus)
             mAudio?.PlayOneShot(ClipLibrary.Drop);

@@ -26,24 +26,24 @@ public sealed class ColourPanel(ServiceRegistry services, UiElement root) : Rewa
             foreach (var colour in request.polygelColors)
                 if (listed.Add(colour))
                     Add(catalogue.GetPolygelConfig(colour), request, currentLevel);
-        foreach (var polish in catalogue.allPolygels)
-            if (listed.Add(polish.colorType))
+        foreach (var polish in catalogue.AllPolygels)
+            if (listed.Add(polish.ColorType))
                 Add(polish, request, currentLevel);
     }
 
     void Add(PolygelConfig polish, CustomerRequest request, int currentLevel)
     {
         var offer = request.isVip ? PickOffer.Open
-            : UnlockSchedule.Offer(Config.POLYGEL_COLOR_UNLOCK_LEVEL, new Item(polish.colorType), currentLevel, asked: request.polygelColors.Contains(polish.colorType));
-        var swatch = Add(polish, $"pf_{polish.colorType}", null, offer, ColourNames.Of(ColorData.GetPolygelHexColor(polish.colorType)));
-        if (request.activityInCustomerRequest == PolygelActivity.Key && request.polygelColors.Contains(polish.colorType))
+            : UnlockSchedule.Offer(Config.POLYGEL_COLOR_UNLOCK_LEVEL, new Item(polish.ColorType), currentLevel, asked: request.polygelColors.Contains(polish.ColorType));
+        var swatch = Add(polish, $"pf_{polish.ColorType}", null, offer, ColourNames.Of(ColorData.GetPolygelHexColor(polish.ColorType)));
+        if (request.activityInCustomerRequest == PolygelActivity.Key && request.polygelColors.Contains(polish.ColorType))
             Wanted.Want(swatch.Face);
         if (swatch.Face.Children.Count > 0 && swatch.Face.Children[0] is UiImage picture)
         {
-            var c = PolishLook.Soft(polish.diffuseColor);
+            var c = PolishLook.Soft(polish.DiffuseColor);
             picture.Color = new UiColor(c.X, c.Y, c.Z, 1f);
         }
     }
 
-    public Button? Find(PolygelColor colour) => Buttons.FirstOrDefault(b => b.Value.colorType == colour);
+    public Button? Find(PolygelColor colour) => Buttons.FirstOrDefault(b => b.Value.ColorType == colour);
 }
