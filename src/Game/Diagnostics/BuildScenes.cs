@@ -81,7 +81,7 @@ public static class BuildScenes
     static IEnumerator PickAll(GameObject step, bool holdLast)
     {
         var colours = step.GetComponentInChildren<ColorSelectionStep>(true)!;
-        var config = step.Scene.Services.Find<LevelStarManager>()?._config ?? PolishCatalogue.Create();
+        var config = step.Scene.Services.Find<LevelStarManager>()?.Catalogue ?? PolishCatalogue.Create();
         while (colours.IsRunning)
         {
             if (colours.AwaitingPick)

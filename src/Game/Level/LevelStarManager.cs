@@ -22,20 +22,23 @@ public sealed class LevelStarManager
     /// <param name="catalogue">The polishes a colour drop is looked up in; the game's own unless given.</param>
     public LevelStarManager(ICustomerReactions? reactions = null, NailDesign? design = null, PolygelsConfig? catalogue = null)
     {
-        customerReactions = reactions;
+        CustomerReactions = reactions;
         Design = design ?? NailDesign.Bare;
-        _config = catalogue ?? PolishCatalogue.Create();
+        Catalogue = catalogue ?? PolishCatalogue.Create();
     }
 
-    public PolygelsConfig _config { get; }
+    /// <summary>The polishes a colour drop's surface is looked up in.</summary>
+    public PolygelsConfig Catalogue { get; }
 
-    public ICustomerReactions? customerReactions { get; }
+    public ICustomerReactions? CustomerReactions { get; }
 
     /// <summary>The nail's look so far.</summary>
     public NailDesign Design { get; set; }
 
     /// <summary>The sticker phase was entered in this level.</summary>
-    public bool appliedSticker;
+    public bool AppliedSticker { get; private set; }
+
+    public void MarkStickerApplied() => AppliedSticker = true;
 
     /// <summary>The customer's wishes checked so far.</summary>
     public int TargetScore => mChecks.Count;
@@ -75,7 +78,7 @@ public sealed class LevelStarManager
         React(passed);
     }
 
-    void React(bool pleased) => customerReactions?.OnCustomerReaction(pleased ? 1 : 2);
+    void React(bool pleased) => CustomerReactions?.OnCustomerReaction(pleased ? 1 : 2);
 
     /// <summary>
     /// A pick checked against her wish when she made one (<paramref name="asked"/>); a choice she left to the
@@ -90,7 +93,7 @@ public sealed class LevelStarManager
     /// <summary>A colour drop was chosen: the colour and, from the polish catalogue, how it shines.</summary>
     public void CollectNailColorData(Vector4 colour, int id)
     {
-        var polish = _config.GetPolygelConfig(id);
+        var polish = Catalogue.GetPolygelConfig(id);
         Design = Design.WithColour(new PolishColour(colour, id, polish.SpecularColor, polish.Smoothness, polish.UseGlitter));
     }
 

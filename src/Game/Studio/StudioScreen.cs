@@ -98,7 +98,7 @@ public sealed class StudioScreen : UiScreen
         base.OnEnable();
         var progress = Services.Get<Progress>();
         BuildShapes(StudioAccess.Shapes(progress));
-        BuildColors(StudioAccess.Colors(progress, Services.Find<LevelStarManager>()?._config ?? PolishCatalogue.Create()));
+        BuildColors(StudioAccess.Colors(progress, Services.Find<LevelStarManager>()?.Catalogue ?? PolishCatalogue.Create()));
         BuildDecorations(StudioAccess.Decorations(progress, Services.Get<ActivityRegistry>()));
         ShowWater();
     }

@@ -25,7 +25,7 @@ public class LevelStarManagerTests
     {
         Assert.Same(NailDesign.Bare, mRecord.Design);
         Assert.Equal(LevelStarManager.NoSticker, mRecord.Design.Sticker);
-        Assert.Equal((0, 0, 0, false), (mRecord.Design.Colours.Length, mRecord.TargetScore, mRecord.CurrentScore, mRecord.appliedSticker));
+        Assert.Equal((0, 0, 0, false), (mRecord.Design.Colours.Length, mRecord.TargetScore, mRecord.CurrentScore, mRecord.AppliedSticker));
         Assert.Empty(mRecord.Work);
         Assert.Empty(mRecord.ColourChecks);
     }

@@ -49,7 +49,7 @@ public sealed class StickerStampActivity : ActivityDefinition
     public override void BeforeShowing(IPhaseControl control)
     {
         if (control.Services.Find<LevelStarManager>() is { } record)
-            record.appliedSticker = true;
+            record.MarkStickerApplied();
     }
 
     public override ActivityParts Build(ActivityBuildContext context) => StickerStamperSetup.Build(context.Root, context.Control, context.Station);

@@ -183,7 +183,8 @@ public class AccessoryTests
     {
         using var level = new AccessoryLevel(7, (request, record) =>
         {
-            record.appliedSticker = stickerStamped;
+            if (stickerStamped)
+                record.MarkStickerApplied();
             return request with { accessoryDesign = design };
         });
         Assert.False(level.StillAccessory);

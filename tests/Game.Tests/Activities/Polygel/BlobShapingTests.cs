@@ -17,7 +17,7 @@ public class BlobShapingTests
         var level = new PlayedTo<PolygelActivity>(4);
         level.World.Run(0.1f);
         var colours = level.Find<ColorSelectionStep>();
-        colours.OnColourPicked(level.Record._config.GetPolygelConfig(colours.Requested[0]));
+        colours.OnColourPicked(level.Record.Catalogue.GetPolygelConfig(colours.Requested[0]));
         var shaping = level.Find<BlobShapingStep>();
         for (int i = 0; i < 100 && !shaping.AcceptsStrokes; i++)
             level.World.Run(0.05f);
@@ -64,7 +64,7 @@ public class BlobShapingTests
         using var level = new PlayedTo<PolygelActivity>(4);
         level.World.Run(0.1f);
         var colours = level.Find<ColorSelectionStep>();
-        colours.OnColourPicked(level.Record._config.GetPolygelConfig(colours.Requested[0]));
+        colours.OnColourPicked(level.Record.Catalogue.GetPolygelConfig(colours.Requested[0]));
         var shaping = level.Find<BlobShapingStep>();
         for (int i = 0; i < 100 && !shaping.IsRunning; i++)
             level.World.Run(0.05f);

@@ -32,7 +32,7 @@ public class ColourDropTests
         return (level, level.Find<ColorSelectionStep>(), reactions);
     }
 
-    static PolygelConfig Polish(PlayedTo<PolygelActivity> level, PolygelColor colour) => level.Record._config.GetPolygelConfig(colour);
+    static PolygelConfig Polish(PlayedTo<PolygelActivity> level, PolygelColor colour) => level.Record.Catalogue.GetPolygelConfig(colour);
 
     /// <summary>Picks through the panel's own button for <paramref name="colour"/> and waits for the next pick or the end.</summary>
     static void Pick(PlayedTo<PolygelActivity> level, ColorSelectionStep step, PolygelColor colour)
@@ -131,7 +131,7 @@ public class ColourDropTests
         var (level, step, _) = Start([PolygelColor.ColorH, PolygelColor.ColorC, PolygelColor.ColorH]);
         using var _ = level;
         var featured = level.Phases.request with { activityInCustomerRequest = PolygelActivity.Key };
-        step.Panel!.Rebuild(level.Record._config, featured, currentLevel: 19);
+        step.Panel!.Rebuild(level.Record.Catalogue, featured, currentLevel: 19);
         var order = step.Panel.Buttons.Select(b => b.Value.ColorType).ToList();
         Assert.Equal([PolygelColor.ColorH, PolygelColor.ColorC, PolygelColor.ColorA, PolygelColor.ColorB], order.Take(4));
         Assert.Equal(CatalogueEnum<PolygelColor>.Count, order.Distinct().Count());
@@ -139,7 +139,7 @@ public class ColourDropTests
         Assert.True(step.Panel.Find(PolygelColor.ColorD)!.Lock.Visible);
         Assert.True(step.Panel.Find(PolygelColor.ColorL)!.Lock.Visible);
         Assert.False(step.Panel.Find(PolygelColor.ColorA)!.Lock.Visible);
-        step.Panel.Rebuild(level.Record._config, featured, currentLevel: 20);
+        step.Panel.Rebuild(level.Record.Catalogue, featured, currentLevel: 20);
         Assert.False(step.Panel.Find(PolygelColor.ColorD)!.Lock.Visible);
     }
 }

@@ -15,7 +15,7 @@ public class DryingTests
         var level = new PlayedTo<PolygelActivity>(4);
         level.World.Run(0.1f);
         var colours = level.Find<ColorSelectionStep>();
-        colours.OnColourPicked(level.Record._config.GetPolygelConfig(colours.Requested[0]));
+        colours.OnColourPicked(level.Record.Catalogue.GetPolygelConfig(colours.Requested[0]));
         var shaping = level.Find<BlobShapingStep>();
         var drying = level.Find<DryingStep>();
         for (int i = 0; i < 400 && !drying.IsLit; i++)

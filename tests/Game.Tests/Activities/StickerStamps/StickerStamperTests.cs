@@ -101,7 +101,7 @@ public class StickerStamperTests
         Assert.Equal(first, level.Record.Design.Sticker);
         Assert.Same(StickerDesigns.TextureOf(first), level.Face);
         Assert.NotNull(level.Face);
-        Assert.True(level.Record.appliedSticker);
+        Assert.True(level.Record.AppliedSticker);
     }
 
     [Fact]

@@ -57,7 +57,7 @@ public sealed class ColorSelectionStep : BuildStep
     LevelStarManager? Record => Services.Find<LevelStarManager>();
 
     /// <summary>The level record's polish catalogue; the game's own when there is no record.</summary>
-    PolygelsConfig Catalogue => Record?._config ?? sCatalogue;
+    PolygelsConfig Catalogue => Record?.Catalogue ?? sCatalogue;
 
     /// <summary>The colours this entry asks for; a request without any asks for one drop of the catalogue's first colour.</summary>
     public IReadOnlyList<PolygelColor> Requested => mRequested;
