@@ -288,11 +288,7 @@ public sealed class FrenchManicureStep : Component
                 mAudio?.Play();
             mSoundDue = false;
         }
-        if (Services.Get<Progress>().HapticsStatus && mHaptics is { isVibrating: false } haptics)
-        {
-            haptics.isVibrating = true;
-            haptics.VibrateStart();
-        }
+        mHaptics?.VibrateTick();
     }
 
     void EndStroke()

@@ -408,14 +408,7 @@ public sealed class MagneticStep : Component
         mControl?._OnPhaseFinished();
     }
 
-    void Pulse()
-    {
-        if (Services.Get<Progress>().HapticsStatus && mHaptics is { isVibrating: false } haptics)
-        {
-            haptics.isVibrating = true;
-            haptics.VibrateStart();
-        }
-    }
+    void Pulse() => mHaptics?.VibrateTick();
 
     void Bend(float change)
     {

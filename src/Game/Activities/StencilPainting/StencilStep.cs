@@ -352,11 +352,7 @@ public sealed class StencilStep : Component
             if (mBrush != null)
                 mBrush.Transform.Position = StrokeMotion.MoveTowards(mBrush.Transform.Position, mTopPoint.Transform.Position,
                     mPace.Step(mBrushPace * dt, mBrushPoint.Transform.Position, mNail?.Transform.Up ?? Vector3.UnitY, mAlong));
-            if (Services.Get<Progress>().HapticsStatus && mHaptics is { isVibrating: false } haptics)
-            {
-                haptics.isVibrating = true;
-                haptics.VibrateStart();
-            }
+            mHaptics?.VibrateTick();
         }
         else if (mBend > 0f)
             Bend(-BendRate * dt);

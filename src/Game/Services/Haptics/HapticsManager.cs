@@ -11,23 +11,22 @@ namespace Game.Services.Haptics;
 public sealed class HapticsManager : Component
 {
     const float VibrateInterval = 0.075f;
-    const float LightVibrateInterval = 0.1f;
     const float SandingInterval = 0.1f;
     const double Idle = double.NaN;
 
-    /// <summary>A tick is under way: the caller sets it before starting one, the tick's end clears it.</summary>
-    public bool isVibrating;
-
+    bool mVibrating;
     HapticsStandIn? mVibration;
 
     double mVibrateEnd = Idle;
-    double mLightVibrateEnd = Idle;
     readonly List<double> mSandingEnds = new(8);
 
     HapticsStandIn Vibration => mVibration ?? Services.Get<HapticsStandIn>();
 
     /// <summary>An impact player of its own instead of the shared stand-in, for tests that count impacts.</summary>
     internal void UseVibration(HapticsStandIn vibration) => mVibration = vibration;
+
+    /// <summary>A drag's tick is under way; no other starts until it ends.</summary>
+    public bool IsVibrating => mVibrating;
 
     public void PlayLightImpact() => Vibration.Play(HapticImpact.Light);
 
@@ -39,22 +38,20 @@ public sealed class HapticsManager : Component
         Vibration.Play(HapticImpact.Heavy);
     }
 
-    public void VibrateStart()
+    /// <summary>What a drag does on every move: a light impact, when the setting is on and no tick is under way.</summary>
+    public void VibrateTick()
     {
-        if (Services.Get<Progress>().HapticsStatus)
-            mVibrateEnd = StartTick(VibrateInterval);
+        if (!Services.Get<Progress>().HapticsStatus || mVibrating)
+            return;
+        mVibrating = true;
+        PlayLightImpact();
+        mVibrateEnd = Time.Now + VibrateInterval;
     }
 
-    public void LightVibrateStart()
-    {
-        if (Services.Get<Progress>().HapticsStatus)
-            mLightVibrateEnd = StartTick(LightVibrateInterval);
-    }
-
-    /// <summary>Starts a tick of its own on every call while no tick holds the flag, and does not take the flag.</summary>
+    /// <summary>Starts a tick of its own on every call while no drag's tick is under way, and holds none off.</summary>
     public void SandingLightVibrateStart()
     {
-        if (!Services.Get<Progress>().HapticsStatus || isVibrating)
+        if (!Services.Get<Progress>().HapticsStatus || mVibrating)
             return;
         PlayLightImpact();
         mSandingEnds.Add(Time.Now + SandingInterval);
@@ -62,8 +59,8 @@ public sealed class HapticsManager : Component
 
     public void VibrateStop()
     {
-        isVibrating = false;
-        mVibrateEnd = mLightVibrateEnd = Idle;
+        mVibrating = false;
+        mVibrateEnd = Idle;
         mSandingEnds.Clear();
     }
 
@@ -72,33 +69,19 @@ public sealed class HapticsManager : Component
     {
         var now = Time.Now + 1e-5;
         if (now >= mVibrateEnd)
-            EndTick(ref mVibrateEnd);
-        if (now >= mLightVibrateEnd)
-            EndTick(ref mLightVibrateEnd);
+        {
+            mVibrateEnd = Idle;
+            mVibrating = false;
+        }
         for (var i = mSandingEnds.Count - 1; i >= 0; i--)
         {
             if (now < mSandingEnds[i])
                 continue;
             mSandingEnds.RemoveAt(i);
-            isVibrating = false;
+            mVibrating = false;
         }
     }
 
     // a switched-off object would otherwise leave the flag held and block every later tick
     protected override void OnDisable() => VibrateStop();
-
-    /// <summary>Replaces the running tick of a kind; a tick started without the flag ends at once without vibrating.</summary>
-    double StartTick(float interval)
-    {
-        if (!isVibrating)
-            return Idle;
-        PlayLightImpact();
-        return Time.Now + interval;
-    }
-
-    void EndTick(ref double end)
-    {
-        end = Idle;
-        isVibrating = false;
-    }
 }

@@ -23,16 +23,6 @@ public sealed class HapticsManagerTests
         mScene.Step(0.01f);
     }
 
-    /// <summary>What a dragging activity does on every move.</summary>
-    void Move(Action start)
-    {
-        if (mStore.Progress.HapticsStatus && !mHaptics.isVibrating)
-        {
-            mHaptics.isVibrating = true;
-            start();
-        }
-    }
-
     void Run(float seconds, float frame = 0.025f)
     {
         for (var t = 0f; t < seconds - 1e-4f; t += frame)
@@ -40,17 +30,13 @@ public sealed class HapticsManagerTests
     }
 
     [Theory]
-    [InlineData(false, 0.05f, 1)]
-    [InlineData(false, 0.2f, 2)]
-    [InlineData(true, 0.075f, 1)]
-    [InlineData(true, 0.15f, 2)]
-    public void DragTicksLetOneImpactThroughPerInterval(bool light, float apart, int impacts)
+    [InlineData(0.05f, 1)]
+    [InlineData(0.2f, 2)]
+    public void DragTicksLetOneImpactThroughPerInterval(float apart, int impacts)
     {
-        Action start = light ? mHaptics.LightVibrateStart : mHaptics.VibrateStart;
-
-        Move(start);
+        mHaptics.VibrateTick();
         Run(apart);
-        Move(start);
+        mHaptics.VibrateTick();
 
         Assert.Equal(impacts, mImpacts.Count);
         Assert.All(mImpacts, i => Assert.Equal(HapticImpact.Light, i));
@@ -59,61 +45,49 @@ public sealed class HapticsManagerTests
     [Fact]
     public void TickReleasesTheFlagAfterItsInterval()
     {
-        Move(mHaptics.VibrateStart);
+        mHaptics.VibrateTick();
 
         Run(0.05f);
-        Assert.True(mHaptics.isVibrating);
+        Assert.True(mHaptics.IsVibrating);
         Run(0.05f);
-        Assert.False(mHaptics.isVibrating);
-    }
-
-    [Fact]
-    public void TickStartedWithoutTheFlagEndsWithoutVibrating()
-    {
-        mHaptics.VibrateStart();
-        mHaptics.LightVibrateStart();
-
-        Assert.Empty(mImpacts);
+        Assert.False(mHaptics.IsVibrating);
     }
 
     [Fact]
     public void StopDuringTheWaitCancelsTheTickAndTheNextMoveVibratesAtOnce()
     {
-        Move(mHaptics.VibrateStart);
+        mHaptics.VibrateTick();
         Run(0.025f);
 
         mHaptics.VibrateStop();
-        Assert.False(mHaptics.isVibrating);
-        Move(mHaptics.VibrateStart);
+        Assert.False(mHaptics.IsVibrating);
+        mHaptics.VibrateTick();
 
         Assert.Equal(2, mImpacts.Count);
     }
 
     [Fact]
-    public void SandingTickVibratesOnEveryCallWhileTheFlagIsFree()
+    public void SandingTickVibratesOnEveryCallWhileNoDragTickIsUnderWay()
     {
         mHaptics.SandingLightVibrateStart();
         mHaptics.SandingLightVibrateStart();
-        mHaptics.isVibrating = true;
+        mHaptics.VibrateTick();
         mHaptics.SandingLightVibrateStart();
 
-        Assert.Equal(2, mImpacts.Count);
+        Assert.Equal(3, mImpacts.Count);
         Run(0.1f);
-        Assert.False(mHaptics.isVibrating);
+        Assert.False(mHaptics.IsVibrating);
     }
 
     [Fact]
     public void WithVibrationOffTicksDoNothingButImpactsStillPlay()
     {
         mStore.Progress.HapticsStatus = false;
-        mHaptics.isVibrating = true;
 
-        mHaptics.VibrateStart();
-        mHaptics.LightVibrateStart();
-        mHaptics.SandingLightVibrateStart();
-        mHaptics.isVibrating = false;
+        mHaptics.VibrateTick();
         mHaptics.SandingLightVibrateStart();
         Assert.Empty(mImpacts);
+        Assert.False(mHaptics.IsVibrating);
 
         mHaptics.PlayLightImpact();
         mHaptics.PlayMediumImpact();
@@ -134,10 +108,10 @@ public sealed class HapticsManagerTests
     [Fact]
     public void SwitchingTheObjectOffReleasesAHeldFlag()
     {
-        Move(mHaptics.VibrateStart);
+        mHaptics.VibrateTick();
 
         mHaptics.GameObject.SetActive(false);
 
-        Assert.False(mHaptics.isVibrating);
+        Assert.False(mHaptics.IsVibrating);
     }
 }
