@@ -74,7 +74,7 @@ public static class PropTemplates
         tool.Settings = tool.Settings with { FollowPointer = true };
         // Without a camera to aim through, the brush moves by the drag instead.
         tool.Settings = tool.Settings with { Speed = 0.6f };
-        tool.workingTip = tip.Transform;
+        tool.WorkFrom(tip.Transform);
         tool.Settings = tool.Settings with { Constrain = true };
         tool.Settings = tool.Settings with { HorizontalBounds = BrushHorizontalBounds };
         tool.Settings = tool.Settings with { VerticalBounds = BrushVerticalBounds };

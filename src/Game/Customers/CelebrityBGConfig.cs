@@ -2,9 +2,5 @@ using Engine;
 
 namespace Game.Customers;
 
-/// <summary>Looks of the VIP levels: the backdrops behind the customer and the floors of the table.</summary>
-public sealed class CelebrityBGConfig
-{
-    public List<Material> backGrounds = [];
-    public List<Material> levelFloorMaterials = [];
-}
+/// <summary>Looks of the VIP levels: the backdrops behind the customer, one per bonus level in turn.</summary>
+public sealed record CelebrityBGConfig(IReadOnlyList<Material> BackGrounds);

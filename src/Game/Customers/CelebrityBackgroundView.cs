@@ -36,15 +36,14 @@ public sealed class CelebrityBackgroundView : Component
             (SalonLooks.Rgb(190, 236, 222), SalonLooks.Rgb(255, 244, 190)),
             (SalonLooks.Rgb(200, 226, 255), SalonLooks.Rgb(236, 210, 255)),
         ];
-        var config = new CelebrityBGConfig();
-        foreach (var (color, rays) in pairs)
+        return new CelebrityBGConfig([.. pairs.Select(pair =>
         {
+            var (color, rays) = pair;
             var material = new Material("CelebrityBackdrop", "vip backdrop") { RenderQueue = 3000 };
             material.SetColor(Material.MainColorProperty, color);
             material.SetColor("_RayColor", rays);
-            config.backGrounds.Add(material);
-        }
-        return config;
+            return material;
+        })]);
     }
 
     /// <summary>A round backdrop standing against the back wall behind the chair.</summary>
@@ -86,7 +85,7 @@ public sealed class CelebrityBackgroundView : Component
 
     void PickMaterial()
     {
-        var choices = mConfig.backGrounds;
+        var choices = mConfig.BackGrounds;
         if (mRenderer == null || choices.Count == 0)
             return;
         var bonus = Services.Get<Progress>().CurrentLevelBonus;

@@ -17,11 +17,10 @@ public sealed class CustomerRequestCamera : Component
     /// <summary>The middle of her face above the head's joint at the neck, in her units.</summary>
     public const float FaceHeight = 2.3f;
 
-    public PlayPhasesControl? _playPhasesControl;
-    public InsetCamera? _camera;
-    public CharacterHandler? seat;
-    /// <summary>The in-play bubble, whose portrait frame the view fills (built once the bubble first wakes).</summary>
-    public CustomerRequestPopup? bubble;
+    PlayPhasesControl? mPhases;
+    InsetCamera? mCamera;
+    CharacterHandler? mSeat;
+    CustomerRequestPopup? mBubble;
 
     bool mOn;
     Character? mFollowed;
@@ -29,46 +28,56 @@ public sealed class CustomerRequestCamera : Component
 
     public bool IsOn => mOn;
 
+    /// <summary>
+    /// The phases that switch it on and off, the camera it steers, the seat of the customer it films and the in-play
+    /// bubble whose portrait frame the view fills (built once the bubble first wakes); given before it wakes.
+    /// </summary>
+    public void Wire(PlayPhasesControl phases, InsetCamera camera, CharacterHandler seat, CustomerRequestPopup bubble)
+    {
+        mPhases = phases;
+        mCamera = camera;
+        mSeat = seat;
+        mBubble = bubble;
+    }
+
     protected override void Awake()
     {
-        _playPhasesControl ??= Scene.FindLive<PlayPhasesControl>();
-        _camera ??= GetComponent<InsetCamera>();
-        if (_playPhasesControl != null)
+        if (mPhases != null)
         {
-            _playPhasesControl.OnPlayPhasesStarted += EnableCustomerCamera;
-            _playPhasesControl.OnAllPhasesComplete += DisableCustomerCamera;
+            mPhases.OnPlayPhasesStarted += EnableCustomerCamera;
+            mPhases.OnAllPhasesComplete += DisableCustomerCamera;
         }
         DisableCustomerCamera();
     }
 
     protected override void OnDestroy()
     {
-        if (_playPhasesControl == null)
+        if (mPhases == null)
             return;
-        _playPhasesControl.OnPlayPhasesStarted -= EnableCustomerCamera;
-        _playPhasesControl.OnAllPhasesComplete -= DisableCustomerCamera;
+        mPhases.OnPlayPhasesStarted -= EnableCustomerCamera;
+        mPhases.OnAllPhasesComplete -= DisableCustomerCamera;
     }
 
     /// <summary>On for a level whose customer singled out an activity; the request is already the new level's.</summary>
     public void EnableCustomerCamera()
     {
-        mOn = _playPhasesControl != null && !_playPhasesControl.request.activityInCustomerRequest.IsNone;
-        if (_camera != null)
-            _camera.Enabled = mOn;
+        mOn = mPhases != null && !mPhases.request.activityInCustomerRequest.IsNone;
+        if (mCamera != null)
+            mCamera.Enabled = mOn;
     }
 
     public void DisableCustomerCamera()
     {
         mOn = false;
-        if (_camera != null)
-            _camera.Enabled = false;
+        if (mCamera != null)
+            mCamera.Enabled = false;
     }
 
     protected override void LateUpdate()
     {
-        if (!mOn || _camera == null || seat?.Customer is not { } customer)
+        if (!mOn || mCamera == null || mSeat?.Customer is not { } customer)
             return;
-        _camera.Frame ??= bubble?.Portrait;
+        mCamera.Frame ??= mBubble?.Portrait;
         if (customer != mFollowed)
         {
             mFollowed = customer;
@@ -82,7 +91,7 @@ public sealed class CustomerRequestCamera : Component
         var front = Vector3.TransformNormal(-Vector3.UnitZ, body);
         var face = Vector3.Transform(new Vector3(0f, FaceHeight, 0f), mHead.LocalToWorld);
         var view = HeadHeight * (front * Distance + up * Rise);
-        _camera.Transform.Position = face + view;
-        _camera.Transform.Rotation = Orientation.LookRotation(-view, Vector3.Normalize(up));
+        mCamera.Transform.Position = face + view;
+        mCamera.Transform.Rotation = Orientation.LookRotation(-view, Vector3.Normalize(up));
     }
 }

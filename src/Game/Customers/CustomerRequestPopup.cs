@@ -16,10 +16,9 @@ namespace Game.Customers;
 /// </summary>
 public sealed class CustomerRequestPopup : UiScreen
 {
-    public ICharacterHandler? seat;
-    /// <summary>The request of the level about to be played.</summary>
-    public Func<CustomerRequest>? request;
-    public bool isInGamePlay;
+    ICharacterHandler? mSeat;
+    Func<CustomerRequest>? mRequest;
+    bool mInPlay;
 
     /// <summary>The bubble beside her face in the hub (its centre from the canvas centre).</summary>
     static readonly Vector2 HubPosition = new(330, 330);
@@ -41,6 +40,17 @@ public sealed class CustomerRequestPopup : UiScreen
     (ActivityId Headline, bool Vip, int Count) mShown;
     bool mHasShown;
     ActivityRegistry? mActivities;
+
+    /// <summary>
+    /// Where her request comes from (the level about to be played); the seat whose customer must be seated for it
+    /// to show, if any; and whether it is the smaller bubble of play, beside her portrait. Given before it wakes.
+    /// </summary>
+    public void Wire(Func<CustomerRequest> request, ICharacterHandler? seat = null, bool inPlay = false)
+    {
+        mRequest = request;
+        mSeat = seat;
+        mInPlay = inPlay;
+    }
 
     public bool IsShowing => mPanel is { Visible: true } && Root.Visible;
 
@@ -77,7 +87,7 @@ public sealed class CustomerRequestPopup : UiScreen
             mSwatchNames[k] = name;
         }
         (mReaction, mReactionText) = ReactionBadge(mPanel);
-        if (isInGamePlay)
+        if (mInPlay)
         {
             Portrait = PortraitFrame(mPanel);
             // In her corner under the canvas's top edge, her word stays within the bubble's top.
@@ -156,11 +166,11 @@ public sealed class CustomerRequestPopup : UiScreen
 
     protected override void Update()
     {
-        if (mPanel == null || request == null)
+        if (mPanel == null || mRequest == null)
             return;
         if (mReaction is { Visible: true } && (mReactionLeft -= Time.DeltaTime) <= 0f)
             mReaction.Visible = false;
-        var wanted = request();
+        var wanted = mRequest();
         var (headline, count) = Gather(wanted);
         var shown = (headline, wanted.isVip, count);
         var asked = mAsked.AsSpan(0, count);
@@ -171,7 +181,7 @@ public sealed class CustomerRequestPopup : UiScreen
             asked.CopyTo(mShownAsk);
             mHasShown = true;
         }
-        mPanel.Visible = Wants(wanted, headline) && (seat?.IsSeated ?? true);
+        mPanel.Visible = Wants(wanted, headline) && (mSeat?.IsSeated ?? true);
     }
 
     /// <summary>Her asks into <see cref="mAsked"/>: the nail she wants built, then what she singled out; and the activity
@@ -199,7 +209,7 @@ public sealed class CustomerRequestPopup : UiScreen
     {
         if (headline.IsNone)
             return false;
-        return isInGamePlay || !wanted.isVip || Activities.Find(wanted.activityInCustomerRequest) is { NamedByVipInHub: true };
+        return mInPlay || !wanted.isVip || Activities.Find(wanted.activityInCustomerRequest) is { NamedByVipInHub: true };
     }
 
     ActivityRegistry Activities => mActivities ??= Scene.Services.Get<ActivityRegistry>();

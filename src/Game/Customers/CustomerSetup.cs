@@ -25,19 +25,15 @@ public static class CustomerSetup
             if (hub.Screen is { } hubScreen)
             {
                 hubScreen.UseSeat(seat);
-                var bubble = root.Scene.CreateObject("CustomerRequest", hubScreen.GameObject).AddComponent<CustomerRequestPopup>();
-                bubble.seat = seat;
-                bubble.request = () => hub.Request;
+                root.Scene.CreateObject("CustomerRequest", hubScreen.GameObject).AddComponent<CustomerRequestPopup>().Wire(() => hub.Request, seat);
             }
         }
         if (play?.Phases is { mGameplayUi: { } gameplayUi } phases)
         {
-            phases.customerReactions = reactions;
-            phases.customerRequestPanel = InPlayBubble(gameplayUi, phases);
-            var bubble = phases.customerRequestPanel.GetComponent<CustomerRequestPopup>()!;
+            var bubble = InPlayBubble(gameplayUi, phases);
+            phases.UseCustomer(reactions, bubble.GameObject);
             reactions.Reacted += bubble.React;
-            if (gameplayUi.GetComponentInChildren<PlayPhasesUi>(includeInactive: true) is { } tabs)
-                tabs.customerCard = bubble;
+            gameplayUi.GetComponentInChildren<PlayPhasesUi>(includeInactive: true)?.Wire(bubble);
             RequestCamera(root, phases, seat, bubble);
         }
         return seat;
@@ -50,21 +46,16 @@ public static class CustomerSetup
         var inset = obj.AddComponent<InsetCamera>();
         inset.FieldOfView = 30f;
         inset.Round = true;
-        var camera = obj.AddComponent<CustomerRequestCamera>();
-        camera._playPhasesControl = phases;
-        camera._camera = inset;
-        camera.seat = seat;
-        camera.bubble = bubble;
+        obj.AddComponent<CustomerRequestCamera>().Wire(phases, inset, seat, bubble);
     }
 
     /// <summary>A smaller bubble in her corner of the play screen while the activity she asked for is played.</summary>
-    static GameObject InPlayBubble(GameObject gameplayUi, PlayPhasesControl phases)
+    static CustomerRequestPopup InPlayBubble(GameObject gameplayUi, PlayPhasesControl phases)
     {
         var panel = gameplayUi.Scene.CreateObject("CustomerRequestInPlay", gameplayUi);
         panel.SetActive(false);
         var bubble = panel.AddComponent<CustomerRequestPopup>();
-        bubble.isInGamePlay = true;
-        bubble.request = () => phases.request;
-        return panel;
+        bubble.Wire(() => phases.request, inPlay: true);
+        return bubble;
     }
 }

@@ -348,7 +348,7 @@ public static class VisualScenes
     {
         for (int i = 0; i < 50; i++)
             yield return null;
-        scene.FindLive<PlayPhasesControl>()?.customerReactions?.OnCustomerReaction(pleased ? CustomerReactions.Happy : CustomerReactions.Sad);
+        scene.FindLive<PlayPhasesControl>()?.CustomerReactions?.OnCustomerReaction(pleased ? CustomerReactions.Happy : CustomerReactions.Sad);
     }
 
     /// <summary>Starts the level and passes its phases until the activity plays, picking it in the design choice.</summary>

@@ -80,18 +80,14 @@ public abstract class DragTool : Component
 
     public DragSettings Settings { get; set; } = new();
 
-    /// <summary>The point of the tool that works on the nail (a brush's bristle tip); the tool's own origin when not set.</summary>
-    public Transform? workingTip;
-
     /// <summary>Raised with the tool's place inside its working area (0..1 each way); see <see cref="ReportPosition"/>.</summary>
     public event Action<Vector2> NormalizedPositionChanged = delegate { };
 
-    /// <summary>The tool's local position at the last frame.</summary>
-    public Vector3 _currentPosition;
     /// <summary>The activity has ended; the tool stops reacting. Cleared when the tool is switched on.</summary>
     public bool Finished { get; private set; }
 
     InputManager? mInput;
+    Transform? mWorkingTip;
     bool mDragging;
     Vector3? mFollowTarget;
 
@@ -101,7 +97,6 @@ public abstract class DragTool : Component
         mInput.MouseDragStarted += Began;
         mInput.MouseDragged += Moved;
         mInput.MouseDragEnded += Ended;
-        _currentPosition = Transform.LocalPosition;
         Finished = false;
     }
 
@@ -117,6 +112,9 @@ public abstract class DragTool : Component
         if (mDragging)
             Ended(PointerDrag.At(Input, Vector2.Zero, Input.IsPointerOverUi));
     }
+
+    /// <summary>The point of the tool that works on the nail (a brush's bristle tip); the tool's own origin until given.</summary>
+    public void WorkFrom(Transform tip) => mWorkingTip = tip;
 
     /// <summary>A polygel blob appeared: the tool works again.</summary>
     public void OnPowderingStarted() => Finished = false;
@@ -171,7 +169,7 @@ public abstract class DragTool : Component
     {
         if (mInput == null || Transform.Parent is not { } parent || !mInput.TryRay(out var ray))
             return false;
-        var tip = (workingTip ?? Transform).Position;
+        var tip = (mWorkingTip ?? Transform).Position;
         if (!ray.HitPlane(tip, parent.Up, out var hit))
             return false;
         var shift = parent.InverseTransformPoint(hit) - parent.InverseTransformPoint(tip);

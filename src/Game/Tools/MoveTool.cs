@@ -124,7 +124,6 @@ public sealed class MoveTool : DragTool
         base.Update();
         if (Finished)
             return;
-        _currentPosition = Transform.LocalPosition;
-        ReportPosition(_currentPosition);
+        ReportPosition(Transform.LocalPosition);
     }
 }

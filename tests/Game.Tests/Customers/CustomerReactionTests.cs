@@ -26,7 +26,7 @@ public class CustomerReactionTests
             Progress.CurrentLevel = level;
             World.Host.BuildGame();
             Seat = World.Scene.FindLive<CharacterHandler>()!;
-            Reactions = (CustomerReactions)World.Scene.FindLive<PlayPhasesControl>()!.customerReactions!;
+            Reactions = (CustomerReactions)World.Scene.FindLive<PlayPhasesControl>()!.CustomerReactions!;
             World.Run(7f);
             Assert.True(Seat.IsSeated);
         }
@@ -70,7 +70,7 @@ public class CustomerReactionTests
     }
 
     CustomerRequestPopup InPlayBubble(Seated seated) =>
-        seated.World.Scene.FindLive<PlayPhasesControl>()!.customerRequestPanel!.GetComponent<CustomerRequestPopup>()!;
+        seated.World.Scene.FindLive<PlayPhasesControl>()!.CustomerRequestPanel!.GetComponent<CustomerRequestPopup>()!;
 
     [Theory]
     [InlineData(new[] { CustomerReactions.Happy }, true)]

@@ -32,7 +32,7 @@ public class PlayLayoutTests
         Assert.Equal(PlayLayout.StageBar(besideCustomer: true), tabs);
         Assert.True(tabs.X > corner.Right);
 
-        game.Phases.customerRequestPanel!.SetActive(false);
+        game.Phases.CustomerRequestPanel!.SetActive(false);
         game.World.Run(0.1f);
         Assert.Equal(PlayLayout.StageBar(besideCustomer: false), game.Scene.FindLive<PlayPhasesUi>()!.Root.Children[0].Rect);
     }
@@ -71,7 +71,7 @@ public class PlayLayoutTests
             featured = activity;
             played.Add(activity);
             game.Phases.request = game.Phases.request with { activityInCustomerRequest = activity.Id };
-            game.Phases.customerRequestPanel!.SetActive(true);
+            game.Phases.CustomerRequestPanel!.SetActive(true);
         }, seconds: 4000f);
         Assert.Empty(ActivityRegistry.Default.All.Except(played).Select(a => a.DisplayName));
         Assert.True(audit.CardFrames > 0);
@@ -79,5 +79,5 @@ public class PlayLayoutTests
     }
 
     static CustomerRequestPopup InPlayCard(GameFixture game) =>
-        game.Phases.customerRequestPanel!.GetComponent<CustomerRequestPopup>()!;
+        game.Phases.CustomerRequestPanel!.GetComponent<CustomerRequestPopup>()!;
 }

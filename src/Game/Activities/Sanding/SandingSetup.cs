@@ -73,7 +73,7 @@ public static class SandingSetup
 
         var sphereObject = scene.CreateObject("NailSphere", tool);
         moveTool.Settings = moveTool.Settings with { FollowPointer = true };
-        moveTool.workingTip = sphereObject.Transform;
+        moveTool.WorkFrom(sphereObject.Transform);
         var sphere = sphereObject.AddComponent<PaintSphere>();
         sphere.Group = NailPaint.SandingGroup;
         sphere.BlendMode = PaintBlendMode.Replace;

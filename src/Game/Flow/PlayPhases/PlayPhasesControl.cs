@@ -50,9 +50,13 @@ public sealed class PlayPhasesControl : State, IPhaseControl
     public GameObject? MakerPanel => mParts.MakerPanel;
     public CameraManager? Cameras => mParts.Cameras;
 
-    public GameObject? customerRequestPanel;
+    ICustomerReactions? mCustomerReactions;
+    GameObject? mCustomerRequestPanel;
+
     /// <summary>The customer's faces after a graded check, for each level's record.</summary>
-    public ICustomerReactions? customerReactions;
+    public ICustomerReactions? CustomerReactions => mCustomerReactions;
+    /// <summary>Her request beside the play screen, shown in the activity she singled out.</summary>
+    public GameObject? CustomerRequestPanel => mCustomerRequestPanel;
 
     /// <summary>The record of the level being played (or of the last one): made new as each level or studio decoration starts.</summary>
     public LevelStarManager Record { get; private set; } = new();
@@ -66,6 +70,13 @@ public sealed class PlayPhasesControl : State, IPhaseControl
 
     /// <summary>The objects the sequencer switches; given once, before the scene wakes.</summary>
     public void Wire(PlayPhasesParts parts) => mParts = parts;
+
+    /// <summary>The customer's reactions, given to each new record, and her request panel during play.</summary>
+    public void UseCustomer(ICustomerReactions reactions, GameObject? requestPanel)
+    {
+        mCustomerReactions = reactions;
+        mCustomerRequestPanel = requestPanel;
+    }
 
     protected override void Awake()
     {
@@ -115,7 +126,7 @@ public sealed class PlayPhasesControl : State, IPhaseControl
     /// <summary>A new record for what is played next, starting from <paramref name="design"/>.</summary>
     public void StartRecord(NailDesign design)
     {
-        Record = new LevelStarManager(customerReactions, design);
+        Record = new LevelStarManager(mCustomerReactions, design);
         Scene.Services.Add(Record);
     }
 

@@ -13,13 +13,14 @@ public sealed class PlayPhasesUi : UiScreen
 {
     const float TabWidth = 150f, TabHeight = 34f, Spacing = 22f, Inset = 20f;
 
-    /// <summary>Her card during play, beside which the bar moves up.</summary>
-    public CustomerRequestPopup? customerCard;
-
+    CustomerRequestPopup? mCustomerCard;
     UiImage? mBar;
     UiLayoutGroup? content_step;
     readonly List<(UiImage Current, UiImage Done)> mTabs = [];
     bool? mBeside;
+
+    /// <summary>Her card during play, beside which the bar moves up.</summary>
+    public void Wire(CustomerRequestPopup customerCard) => mCustomerCard = customerCard;
 
     protected override void Build(UiElement root)
     {
@@ -30,7 +31,7 @@ public sealed class PlayPhasesUi : UiScreen
         Arrange(false);
     }
 
-    protected override void LateUpdate() => Arrange(customerCard is { IsShowing: true });
+    protected override void LateUpdate() => Arrange(mCustomerCard is { IsShowing: true });
 
     void Arrange(bool beside)
     {

@@ -25,7 +25,7 @@ public class ColourDropTests
         level.State.PlaySet!.SetActive(false);
         level.Phases.request = level.Phases.request with { polygelColors = [.. colours] };
         var reactions = new Reactions();
-        level.Phases.customerReactions = reactions;
+        level.Phases.UseCustomer(reactions, level.Phases.CustomerRequestPanel);
         level.Phases.StartRecord(NailDesign.Bare);
         level.State.PlaySet.SetActive(true);
         level.World.Run(0.1f);
