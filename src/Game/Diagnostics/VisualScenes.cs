@@ -285,7 +285,7 @@ public static class VisualScenes
         if (scene.FindLive<AutoplayBot>() is { } bot)
             GameObject.Destroy(bot.GameObject);
         if (scene.FindLive<CelebrationUi>() is { } celebration)
-            celebration.timeUp = true;
+            celebration.Hold();
         Log.Info($"played scene: level {level} held at {typeof(TReward).Name} from frame {scene.Clock.FrameCount}");
     }
 

@@ -18,7 +18,7 @@ public sealed class CelebrationUi : UiScreen
 
     RewardPhasesControl? mRewardPhasesControl;
     float mTime;
-    public bool timeUp = true;
+    bool mTimeUp = true;
 
     NailPortrait? mPortrait;
     UiConfetti? mConfetti;
@@ -61,7 +61,7 @@ public sealed class CelebrationUi : UiScreen
         base.OnEnable();
         mRewardPhasesControl ??= Scene.FindLive<RewardPhasesControl>();
         mTime = 0;
-        timeUp = false;
+        mTimeUp = false;
         mConfettiThrown = false;
         mConfetti?.StopAndHide();
         var record = Services.Find<LevelStarManager>();
@@ -87,9 +87,12 @@ public sealed class CelebrationUi : UiScreen
         base.OnDisable();
     }
 
+    /// <summary>Keeps the celebration on screen: its time no longer runs out, so it does not end its phase.</summary>
+    public void Hold() => mTimeUp = true;
+
     protected override void Update()
     {
-        if (timeUp)
+        if (mTimeUp)
             return;
         mTime += Time.DeltaTime;
         if (!mConfettiThrown && mTime >= ConfettiDelay)
@@ -100,7 +103,7 @@ public sealed class CelebrationUi : UiScreen
         if (mTime > ShowSeconds)
         {
             // Once: if the phase change does not hide the screen, it must not end the next phase too.
-            timeUp = true;
+            mTimeUp = true;
             mRewardPhasesControl?._OnPhaseComplete();
         }
     }

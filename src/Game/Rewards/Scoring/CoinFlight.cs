@@ -25,12 +25,38 @@ public sealed class CoinFlight
     /// <summary>Screen units a coin flies per second, over its whole journey.</summary>
     const float Speed = 120f;
 
-    struct Coin
+    /// <summary>One coin of the pool: its image, where it is, and the share of the amount it carries while it flies.</summary>
+    sealed class Coin(UiImage image)
     {
-        public UiImage Image;
-        public Vector2 Position;
-        public int Share;
-        public bool Flying;
+        Vector2 mPosition;
+
+        public bool Flying { get; private set; }
+        public int Share { get; private set; }
+
+        public void Launch(Vector2 position, int share)
+        {
+            Flying = true;
+            mPosition = position;
+            Share = share;
+            image.Visible = true;
+        }
+
+        /// <summary>Covers the fraction <paramref name="t"/> of its way left to <paramref name="target"/>; true once it is there.</summary>
+        public bool Approach(Vector2 target, float t)
+        {
+            mPosition = Vector2.Lerp(mPosition, target, t);
+            return Vector2.Distance(mPosition, target) < LandingDistance;
+        }
+
+        /// <summary>Puts its image where it is, in a layer centred on <paramref name="centre"/>.</summary>
+        public void Place(Vector2 centre) => image.Position = mPosition - centre;
+
+        public void Land()
+        {
+            Flying = false;
+            Share = 0;
+            image.Visible = false;
+        }
     }
 
     readonly ServiceRegistry mServices;
@@ -68,7 +94,7 @@ public sealed class CoinFlight
                 RaycastTarget = false,
                 Visible = false,
             });
-            mCoins[i] = new Coin { Image = image };
+            mCoins[i] = new Coin(image);
         }
     }
 
@@ -95,8 +121,8 @@ public sealed class CoinFlight
     /// <summary>Drops every coin and forgets what was pending (a new showing of the screen).</summary>
     public void Clear()
     {
-        for (int i = 0; i < mCoins.Length; i++)
-            Land(ref mCoins[i]);
+        foreach (var coin in mCoins)
+            coin.Land();
         mFlying = 0;
         mPending = 0;
         SpawnedCount = 0;
@@ -137,16 +163,12 @@ public sealed class CoinFlight
 
     void Spawn(Vector2 position, int share)
     {
-        for (int i = 0; i < mCoins.Length; i++)
+        foreach (var coin in mCoins)
         {
-            ref var coin = ref mCoins[i];
             if (coin.Flying)
                 continue;
-            coin.Flying = true;
-            coin.Position = position;
-            coin.Share = share;
-            coin.Image.Visible = true;
-            Place(ref coin);
+            coin.Launch(position, share);
+            coin.Place(mLayer.Rect.Center);
             mFlying++;
             SpawnedCount++;
             return;
@@ -163,29 +185,18 @@ public sealed class CoinFlight
             return;
         FollowTarget();
         var t = Math.Clamp((float)((now - mStartTime) * Speed / mJourneyLength), 0f, 1f);
-        for (int i = 0; i < mCoins.Length; i++)
+        foreach (var coin in mCoins)
         {
-            ref var coin = ref mCoins[i];
             if (!coin.Flying)
                 continue;
-            coin.Position = Vector2.Lerp(coin.Position, Target, t);
-            if (Vector2.Distance(coin.Position, Target) < LandingDistance)
+            if (coin.Approach(Target, t))
             {
                 mPending -= coin.Share;
-                Land(ref coin);
+                coin.Land();
                 mFlying--;
             }
             else
-                Place(ref coin);
+                coin.Place(mLayer.Rect.Center);
         }
-    }
-
-    void Place(ref Coin coin) => coin.Image.Position = coin.Position - mLayer.Rect.Center;
-
-    static void Land(ref Coin coin)
-    {
-        coin.Flying = false;
-        coin.Share = 0;
-        coin.Image.Visible = false;
     }
 }

@@ -12,11 +12,36 @@ public sealed class UiConfetti : UiElement
 
     static readonly UiColor[] sColors = [Theme.Rose, Theme.Lilac, Theme.Mint, Theme.Gold, Theme.RoseDeep, Theme.LilacDeep];
 
-    struct Piece
+    /// <summary>One piece of paper: its image, how fast it goes and how fast it turns.</summary>
+    sealed class Piece(UiImage image)
     {
-        public UiImage Image;
-        public Vector2 Velocity;
-        public float Spin;
+        Vector2 mVelocity;
+        float mSpin;
+
+        public bool Falling => image.Visible;
+
+        public void Throw(Vector2 position, Vector2 velocity, float spin, float rotation)
+        {
+            image.Position = position;
+            mVelocity = velocity;
+            mSpin = spin;
+            image.Rotation = rotation;
+            image.Visible = true;
+        }
+
+        /// <summary>One step of its fall, slowed by the air; it goes once below <paramref name="floor"/>. True while it still falls.</summary>
+        public bool Fall(float deltaTime, float floor)
+        {
+            mVelocity.Y += Gravity * Drag * deltaTime;
+            mVelocity.X *= 1f - Drag * deltaTime * 0.5f;
+            image.Position += mVelocity * deltaTime;
+            image.Rotation += mSpin * deltaTime;
+            if (image.Position.Y < floor)
+                image.Visible = false;
+            return image.Visible;
+        }
+
+        public void Hide() => image.Visible = false;
     }
 
     readonly Piece[] mPieces;
@@ -36,7 +61,7 @@ public sealed class UiConfetti : UiElement
                 RaycastTarget = false,
                 Visible = false,
             });
-            mPieces[i] = new Piece { Image = image };
+            mPieces[i] = new Piece(image);
         }
     }
 
@@ -46,14 +71,12 @@ public sealed class UiConfetti : UiElement
     public void Burst()
     {
         var half = UiCanvas.ReferenceSize / 2;
-        for (int i = 0; i < mPieces.Length; i++)
+        foreach (var piece in mPieces)
         {
-            ref var piece = ref mPieces[i];
-            piece.Image.Position = new Vector2((Next() * 2 - 1) * half.X, half.Y + 40 + Next() * 200);
-            piece.Velocity = new Vector2((Next() * 2 - 1) * 260, -120 - Next() * 380);
-            piece.Spin = (Next() * 2 - 1) * 360;
-            piece.Image.Rotation = Next() * 360;
-            piece.Image.Visible = true;
+            var position = new Vector2((Next() * 2 - 1) * half.X, half.Y + 40 + Next() * 200);
+            var velocity = new Vector2((Next() * 2 - 1) * 260, -120 - Next() * 380);
+            var spin = (Next() * 2 - 1) * 360;
+            piece.Throw(position, velocity, spin, rotation: Next() * 360);
         }
         IsPlaying = true;
     }
@@ -62,7 +85,7 @@ public sealed class UiConfetti : UiElement
     {
         IsPlaying = false;
         foreach (var piece in mPieces)
-            piece.Image.Visible = false;
+            piece.Hide();
     }
 
     protected override void Tick(float deltaTime)
@@ -71,20 +94,9 @@ public sealed class UiConfetti : UiElement
             return;
         var floor = -UiCanvas.ReferenceSize.Y / 2 - 60;
         var anyLeft = false;
-        for (int i = 0; i < mPieces.Length; i++)
-        {
-            ref var piece = ref mPieces[i];
-            if (!piece.Image.Visible)
-                continue;
-            piece.Velocity.Y += Gravity * Drag * deltaTime;
-            piece.Velocity.X *= 1f - Drag * deltaTime * 0.5f;
-            piece.Image.Position += piece.Velocity * deltaTime;
-            piece.Image.Rotation += piece.Spin * deltaTime;
-            if (piece.Image.Position.Y < floor)
-                piece.Image.Visible = false;
-            else
+        foreach (var piece in mPieces)
+            if (piece.Falling && piece.Fall(deltaTime, floor))
                 anyLeft = true;
-        }
         IsPlaying = anyLeft;
     }
 
