@@ -13,9 +13,12 @@ public sealed class AlbumScreen : UiScreen
 {
     const float Window = 1540f;
 
-    public AlbumStore? album;
+    AlbumStore? mAlbum;
 
     public event Action BackClicked = delegate { };
+
+    /// <summary>The album it shows and exports from.</summary>
+    public void Wire(AlbumStore album) => mAlbum = album;
 
     UiCanvas? mCanvas;
     UiScrollView? mScroll;
@@ -172,10 +175,10 @@ public sealed class AlbumScreen : UiScreen
     /// <summary>Exports the picture shown large into the named folder.</summary>
     public string? ExportShown()
     {
-        if (album == null || mShown == null || mExportLine == null)
+        if (mAlbum == null || mShown == null || mExportLine == null)
             return null;
         var name = FolderName;
-        var path = album.Export(mShown, name);
+        var path = mAlbum.Export(mShown, name);
         mExportLine.Text = path != null ? $"Saved in {System.IO.Path.GetDirectoryName(path)}"
             : AlbumStore.IsExportName(name) ? "This picture could not be exported" : "Use letters, digits and dashes";
         if (path != null)
@@ -237,13 +240,13 @@ public sealed class AlbumScreen : UiScreen
     /// <summary>Lists the album on a worker; until the listing arrives the grid is empty and the back key works as ever.</summary>
     public void Refresh()
     {
-        if (mGrid == null || album == null)
+        if (mGrid == null || mAlbum == null)
             return;
-        mLoader ??= new PictureLoader(album, AlbumStore.DrawingWorkers);
+        mLoader ??= new PictureLoader(mAlbum, AlbumStore.DrawingWorkers);
         mGrid.Show([], []);
         if (mEmpty != null)
             mEmpty.Visible = false;
-        var store = album;
+        var store = mAlbum;
         var culture = System.Globalization.CultureInfo.CurrentCulture;
         mListing = Task.Run(() =>
         {

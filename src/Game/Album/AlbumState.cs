@@ -7,9 +7,10 @@ namespace Game.Album;
 /// </summary>
 public sealed class AlbumState : State
 {
-    public AlbumScreen? screen;
-
+    AlbumScreen? mScreen;
     GameFlow? mGameFlow;
+
+    public AlbumScreen? Screen => mScreen;
 
     /// <summary>Where the back key goes.</summary>
     public GameState ReturnTo { get; private set; } = GameState.Hub;
@@ -17,9 +18,9 @@ public sealed class AlbumState : State
     public static AlbumState Build(GameObject root, GameObject flow)
     {
         var screen = root.Scene.CreateObject("AlbumScreen", root).AddComponent<AlbumScreen>();
-        screen.album = AlbumStore.Of(root.Scene);
+        screen.Wire(AlbumStore.Of(root.Scene));
         var state = flow.AddComponent<AlbumState>();
-        state.screen = screen;
+        state.mScreen = screen;
         return state;
     }
 
@@ -35,23 +36,23 @@ public sealed class AlbumState : State
     protected override void Awake()
     {
         mGameFlow = GetComponent<GameFlow>();
-        if (screen == null)
+        if (mScreen == null)
             return;
-        screen.BackClicked += Return;
-        screen.GameObject.SetActive(false);
+        mScreen.BackClicked += Return;
+        mScreen.GameObject.SetActive(false);
     }
 
-    public override void OnEnter() => screen?.GameObject.SetActive(true);
+    public override void OnEnter() => mScreen?.GameObject.SetActive(true);
 
     public override void OnExit()
     {
-        screen?.CloseLarge();
-        screen?.GameObject.SetActive(false);
+        mScreen?.CloseLarge();
+        mScreen?.GameObject.SetActive(false);
     }
 
     public override bool OnBackButtonPressed()
     {
-        if (screen == null || !screen.StepBack())
+        if (mScreen == null || !mScreen.StepBack())
             Return();
         return true;
     }

@@ -28,7 +28,7 @@ public static class AlbumVisuals
     public static void Large(Scene scene)
     {
         Grid(scene);
-        if (scene.FindLive<AlbumState>() is { screen: { } screen } state)
+        if (scene.FindLive<AlbumState>() is { Screen: { } screen } state)
             state.StartRoutine(OnceShown(screen, 1, tile => tile.Button.Click()));
     }
 

@@ -13,9 +13,9 @@ public sealed class LevelAlbum : Component
     /// <summary>The working finger's holder of what is worn on the nail.</summary>
     public const string WornOnNail = "AccessoryContainer";
 
-    public PlayPhasesControl? phases;
+    PlayPhasesControl? mPhases;
     /// <summary>The working finger, which holds the level's nail containers and what is worn on the nail.</summary>
-    public GameObject? workingNail;
+    GameObject? mWorkingNail;
 
     int mLevel;
 
@@ -25,26 +25,26 @@ public sealed class LevelAlbum : Component
     public static LevelAlbum AddTo(GameObject root, PlayPhasesControl phases, NailStationParts station)
     {
         var album = root.Scene.CreateObject("LevelAlbum", root).AddComponent<LevelAlbum>();
-        album.phases = phases;
-        album.workingNail = station.EvenNailContainer.Parent;
+        album.mPhases = phases;
+        album.mWorkingNail = station.EvenNailContainer.Parent;
         return album;
     }
 
     protected override void Awake()
     {
-        if (phases == null)
+        if (mPhases == null)
             return;
-        phases.OnPlayPhasesStarted += OnLevelStarted;
-        phases.OnAllPhasesComplete += OnLevelFinished;
+        mPhases.OnPlayPhasesStarted += OnLevelStarted;
+        mPhases.OnAllPhasesComplete += OnLevelFinished;
         AlbumWarmUp.Start();
     }
 
     protected override void OnDestroy()
     {
-        if (phases == null)
+        if (mPhases == null)
             return;
-        phases.OnPlayPhasesStarted -= OnLevelStarted;
-        phases.OnAllPhasesComplete -= OnLevelFinished;
+        mPhases.OnPlayPhasesStarted -= OnLevelStarted;
+        mPhases.OnAllPhasesComplete -= OnLevelFinished;
     }
 
     void OnLevelStarted()
@@ -57,7 +57,7 @@ public sealed class LevelAlbum : Component
 
     void OnLevelFinished()
     {
-        var worn = workingNail?.Find(WornOnNail) is { } container ? new[] { container } : [];
+        var worn = mWorkingNail?.Find(WornOnNail) is { } container ? new[] { container } : [];
         var nail = NailCapture.Take(Scene.FindLive<FinishedHand>()?.LevelNail, worn);
         if (nail.IsEmpty)
         {

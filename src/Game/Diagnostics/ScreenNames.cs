@@ -28,7 +28,7 @@ public sealed class ScreenNames(Scene scene)
             {
                 null => Starting,
                 GameplayState play => PlayScreen(play),
-                Game.Album.AlbumState { screen.IsOpenLarge: true } album => Cached(album.screen, static _ => "album large"),
+                Game.Album.AlbumState { Screen.IsOpenLarge: true } album => Cached(album.Screen, static _ => "album large"),
                 var state => NameOf(state),
             };
         }

@@ -24,7 +24,6 @@ public static class SalonSetup
         var sound = screen.AddComponent<AudioSource>();
         sound.Clip = ClipLibrary.UnlockSparkle;
         var state = flow.AddComponent<SalonState>();
-        state.screen = screen;
         state.Wire(new SalonParts(room, ui, rotator, cameraManager, sound, gift));
         return state;
     }

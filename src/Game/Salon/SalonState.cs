@@ -20,7 +20,11 @@ public sealed class SalonState : ScreenState
 {
     SalonParts? mParts;
 
-    public void Wire(SalonParts parts) => mParts = parts;
+    public void Wire(SalonParts parts)
+    {
+        mParts = parts;
+        UseScreen(parts.Ui.GameObject);
+    }
 
     protected override void Awake()
     {

@@ -139,7 +139,7 @@ public static class StudioVisuals
         if (!finish || studio.Table?.FinishButton is not { } done)
             yield break;
         yield return driver.Click(done);
-        if (studio.Scene.FindLive<Game.Album.AlbumState>()?.screen is not { } album)
+        if (studio.Scene.FindLive<Game.Album.AlbumState>()?.Screen is not { } album)
             yield break;
         Game.Album.AlbumTile? newest = null;
         yield return Game.Album.AlbumVisuals.OnceShown(album, 0, tile => newest = tile);
@@ -169,7 +169,7 @@ public static class StudioVisuals
     public static void AlbumExport(Scene scene)
     {
         Album(scene);
-        if (scene.FindLive<Game.Album.AlbumState>() is not { screen: { } album } state)
+        if (scene.FindLive<Game.Album.AlbumState>() is not { Screen: { } album } state)
             return;
         state.StartRoutine(Game.Album.AlbumVisuals.OnceShown(album, 0, tile =>
         {

@@ -51,7 +51,7 @@ public sealed class AlbumGridTests : IDisposable
     {
         game.World.Run(0.2f);
         AlbumState.Open(game.Scene, GameState.Hub);
-        return game.Scene.FindLive<AlbumState>()!.screen!;
+        return game.Scene.FindLive<AlbumState>()!.Screen!;
     }
 
     static bool AllShownArrived(AlbumScreen screen) =>

@@ -164,14 +164,14 @@ public sealed class LevelAlbumTests : IDisposable
         var button = from == GameState.Hub ? game.Scene.FindLive<HubScreen>()!.AlbumButton! : game.Scene.FindLive<ItemsPopupUi>()!.AlbumButton!;
         game.World.Click(button);
         Assert.IsType<AlbumState>(game.Flow.CurrentState);
-        Assert.True(game.Scene.FindLive<AlbumState>()!.screen!.GameObject.ActiveInHierarchy);
+        Assert.True(game.Scene.FindLive<AlbumState>()!.Screen!.GameObject.ActiveInHierarchy);
         // The album covers the window: no world is drawn behind it.
         Assert.True(game.World.Canvas.HidesWorld);
         game.World.Device.TapKey(Engine.Key.Escape);
         game.World.Run(0.1f);
         Assert.Equal(from, game.Flow.CurrentGameState);
         Assert.False(game.World.Canvas.HidesWorld);
-        Assert.False(game.Scene.FindLive<AlbumState>()?.screen?.GameObject.ActiveInHierarchy ?? false);
+        Assert.False(game.Scene.FindLive<AlbumState>()?.Screen?.GameObject.ActiveInHierarchy ?? false);
     }
 
     [Fact]
@@ -209,6 +209,6 @@ public sealed class LevelAlbumTests : IDisposable
     {
         game.World.Run(0.2f);
         AlbumState.Open(game.Scene, GameState.Hub);
-        return game.Scene.FindLive<AlbumState>()!.screen!;
+        return game.Scene.FindLive<AlbumState>()!.Screen!;
     }
 }

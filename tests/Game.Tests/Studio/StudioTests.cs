@@ -106,21 +106,21 @@ public class StudioTests
         var album = game.Scene.FindLive<AlbumState>()!;
         Assert.Same(album, game.Flow.CurrentState);
         Assert.Null(studio.Current);
-        var newest = Game.Tests.Album.AlbumWait.NewestTile(game, album.screen!);
-        Assert.Single(album.screen!.Entries);
+        var newest = Game.Tests.Album.AlbumWait.NewestTile(game, album.Screen!);
+        Assert.Single(album.Screen!.Entries);
 
         // Opened large, Escape closes the picture first, then the album, back to the studio's table.
         game.World.Click(newest.Button);
-        Assert.True(album.screen.IsOpenLarge);
+        Assert.True(album.Screen.IsOpenLarge);
         game.World.Device.TapKey(Key.Escape);
         game.World.Run(0.1f);
-        Assert.False(album.screen.IsOpenLarge);
+        Assert.False(album.Screen.IsOpenLarge);
         Assert.Same(album, game.Flow.CurrentState);
         game.World.Device.TapKey(Key.Escape);
         game.World.Run(0.1f);
         Assert.Same(studio, game.Flow.CurrentState);
         Assert.Same(studio.Table, studio.Current);
-        Assert.False(album.screen.GameObject.ActiveInHierarchy);
+        Assert.False(album.Screen.GameObject.ActiveInHierarchy);
     }
 
     [Fact]
@@ -195,7 +195,7 @@ public class StudioTests
                 var saved = Assert.Single(Directory.GetFiles(Path.Combine(folder, "album"), "*.png"));
                 Assert.Equal(AlbumPictureSize, PngSize(saved));
 
-                var album = game.Scene.FindLive<AlbumState>()!.screen!;
+                var album = game.Scene.FindLive<AlbumState>()!.Screen!;
                 game.World.Click(Game.Tests.Album.AlbumWait.NewestTile(game, album).Button);
                 game.World.Click(album.ExportButton!);
                 Assert.True(album.IsNaming);
