@@ -23,7 +23,7 @@ public sealed class InstFormedNail : Component
     /// <summary>The nail made for this level, until the level's nail is taken off.</summary>
     public GameObject? FormedNail { get; private set; }
     /// <summary>A picture the nail wears instead of the level's colours (the studio's design), laid out as the plate's texture.</summary>
-    public Texture2D? designMap;
+    public Texture2D? DesignMap { get; private set; }
 
     public void Wire(NailSetUpParts parts)
     {
@@ -33,6 +33,12 @@ public sealed class InstFormedNail : Component
         mClone = parts.NailClone;
         mBaseMaps = parts.BaseMaps;
     }
+
+    /// <summary>The nails made from here on wear <paramref name="map"/> instead of the level's colours.</summary>
+    public void WearDesign(Texture2D map) => DesignMap = map;
+
+    /// <summary>The nails made from here on wear the level's colours again.</summary>
+    public void ClearDesign() => DesignMap = null;
 
     /// <summary>The level's phases, when the station is built for play.</summary>
     public void Join(IPhaseControl? phases) => mPlayPhasesControl = phases;
@@ -240,9 +246,9 @@ public sealed class InstFormedNail : Component
     /// <summary>Fills the nail material's colour slots from the level's design (see <see cref="ColorMix"/>).</summary>
     public Material CopyMaterial(Material material)
     {
-        if (designMap != null)
+        if (DesignMap != null)
         {
-            Wear(material, designMap);
+            Wear(material, DesignMap);
             return material;
         }
         if (Services.Find<LevelStarManager>() is not { } record)
@@ -265,8 +271,8 @@ public sealed class InstFormedNail : Component
     /// </summary>
     public void WearSoFar(Material material)
     {
-        if (designMap != null)
-            Wear(material, designMap);
+        if (DesignMap != null)
+            Wear(material, DesignMap);
         else if (Services.Find<LevelStarManager>() is { Design.ColourCount: > 0 } record)
             ColorMix.Apply(material, record.Design, ColorMixVariant.FormedNail);
     }

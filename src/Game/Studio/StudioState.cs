@@ -147,7 +147,7 @@ public sealed class StudioState : State, IAutoplayScript
             return;
         HideAll();
         mPlate.Wear(Nail);
-        NailSetUp.designMap = mPlate.Map;
+        NailSetUp.WearDesign(mPlate.Map);
         Decorating = decoration;
         Log.Info($"studio: {decoration.DisplayName} on the studio's nail");
         Phases.PlayAlone(decoration, StudioRequest.For(decoration, Nail.Shape, Table.BaseColor), StudioRequest.Design(Table.BaseColor));
@@ -223,7 +223,7 @@ public sealed class StudioState : State, IAutoplayScript
         Decorating = null;
         if (NailSetUp != null)
         {
-            NailSetUp.designMap = null;
+            NailSetUp.ClearDesign();
             NailSetUp.OnReset();
         }
     }

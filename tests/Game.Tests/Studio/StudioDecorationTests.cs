@@ -128,7 +128,7 @@ public class StudioDecorationTests
 
         Assert.Null(studio.Decorating);
         Assert.Same(studio.Table, studio.Current);
-        Assert.Null(studio.NailSetUp!.designMap);
+        Assert.Null(studio.NailSetUp!.DesignMap);
         Assert.False(studio.NailSetUp.GameObject.ActiveSelf);
         Assert.Equal(coins, game.World.Host.Progress.Currency);
         // It played on a record of its own: no level's grade hears of it.
@@ -236,7 +236,7 @@ public class StudioDecorationTests
         game.Flow._SwitchState(GameState.Hub);
         game.EnterLevel();
         Assert.True(game.InPlay);
-        Assert.Null(studio.NailSetUp!.designMap);
+        Assert.Null(studio.NailSetUp!.DesignMap);
     }
 
     [Fact]
