@@ -23,7 +23,7 @@ public sealed class AutoplayBot : Component
 
     int mLevels = 1;
     SyntheticInput? mDevice;
-    GameFlow? mFlow;
+    GameFlow? mGameFlow;
     GameplayState? mPlay;
     PlayPhasesControl? mPhases;
     RewardPhasesControl? mRewards;
@@ -37,11 +37,11 @@ public sealed class AutoplayBot : Component
 
     protected override void Start()
     {
-        mFlow = Scene.FindLive<GameFlow>();
+        mGameFlow = Scene.FindLive<GameFlow>();
         mPlay = Scene.FindLive<GameplayState>();
         mPhases = Scene.FindLive<PlayPhasesControl>();
         mRewards = Scene.FindLive<RewardPhasesControl>();
-        if (mDevice == null || mFlow == null || mPlay == null || mPhases == null || mRewards == null)
+        if (mDevice == null || mGameFlow == null || mPlay == null || mPhases == null || mRewards == null)
         {
             Stop("the game's flow or the bot's input device is missing");
             return;
@@ -103,7 +103,7 @@ public sealed class AutoplayBot : Component
 
     IEnumerator PlayLevel(AutoplayDriver driver, int level)
     {
-        if (mFlow!.CurrentState is HubState)
+        if (mGameFlow!.CurrentState is HubState)
         {
             var hub = Scene.FindLive<HubScreen>();
             if (hub?.PlayButton == null || hub.ServeVipButton == null)
@@ -121,7 +121,7 @@ public sealed class AutoplayBot : Component
         }
         yield return Until(() => mPlay!.CurrentHalf == mPhases, $"level {level}: the level did not start");
 
-        while (Failure == null && mPlay!.CurrentHalf == mPhases && mFlow.CurrentState == mPlay)
+        while (Failure == null && mPlay!.CurrentHalf == mPhases && mGameFlow.CurrentState == mPlay)
         {
             var (name, script) = CurrentPhase();
             var before = (mPhases!.CurrentPhaseState, mPhases.GetPhaseCursor());
@@ -134,23 +134,23 @@ public sealed class AutoplayBot : Component
                 $"level {level}: {name} did not finish");
         }
 
-        while (Failure == null && mFlow.CurrentState == mPlay && mPlay!.CurrentHalf == mRewards)
+        while (Failure == null && mGameFlow.CurrentState == mPlay && mPlay!.CurrentHalf == mRewards)
         {
             var phase = mRewards!.CurrentPhaseState;
             var (screen, name) = RewardScreen(phase);
             var script = ScriptOf(screen);
             if (script != null)
                 yield return RunScript(script, driver, $"level {level}: {name}");
-            yield return Until(() => mRewards.CurrentPhaseState != phase || mFlow.CurrentState != mPlay, $"level {level}: {name} did not finish");
+            yield return Until(() => mRewards.CurrentPhaseState != phase || mGameFlow.CurrentState != mPlay, $"level {level}: {name} did not finish");
         }
-        yield return Until(() => mFlow.CurrentState is HubState, $"level {level}: the game did not return to the hub");
+        yield return Until(() => mGameFlow.CurrentState is HubState, $"level {level}: the game did not return to the hub");
     }
 
     /// <summary>Into the salon, the cheapest affordable upgrade, and back, all by clicks.</summary>
     IEnumerator BuyAnUpgrade(AutoplayDriver driver, HubScreen hub, int level)
     {
         yield return driver.Click(hub.SalonButton!);
-        yield return Until(() => mFlow!.CurrentState is SalonState, $"level {level}: the salon did not open");
+        yield return Until(() => mGameFlow!.CurrentState is SalonState, $"level {level}: the salon did not open");
         var salon = Scene.FindLive<SalonUi>();
         if (salon != null && SalonPurchase.CheapestAffordable(Services) is { } item && salon.Button(item) is { } button)
         {
@@ -161,7 +161,7 @@ public sealed class AutoplayBot : Component
         }
         if (salon?.BackButton is { } back)
             yield return driver.Click(back);
-        yield return Until(() => mFlow!.CurrentState is HubState, $"level {level}: the salon did not close");
+        yield return Until(() => mGameFlow!.CurrentState is HubState, $"level {level}: the salon did not close");
     }
 
     (string Name, IAutoplayScript? Script) CurrentPhase()

@@ -17,14 +17,14 @@ public sealed class ScreenNames(Scene scene)
     public const string Starting = "start-up";
 
     readonly Dictionary<object, string> mNames = [];
-    GameFlow? mFlow;
+    GameFlow? mGameFlow;
 
     public string Current
     {
         get
         {
-            mFlow ??= scene.FindLive<GameFlow>();
-            return mFlow?.CurrentState switch
+            mGameFlow ??= scene.FindLive<GameFlow>();
+            return mGameFlow?.CurrentState switch
             {
                 null => Starting,
                 GameplayState play => PlayScreen(play),
