@@ -104,7 +104,7 @@ public abstract class ActivityDefinition
     /// or, where the request leaves no choice, when the request names it.</summary>
     public virtual bool Plays(IPhaseControl control)
     {
-        var request = control.request;
+        var request = control.Request;
         if (Kind != ActivityKind.Decoration)
             return RequestFlag(request) != 0;
         return request.isOptionAvailable ? control.Decoration == this : request.optionalActivity == Id;

@@ -13,7 +13,8 @@ public interface IPhaseControl
     /// <summary>Raised as a level's phases begin, once its request and record are set.</summary>
     event Action OnPlayPhasesStarted;
 
-    CustomerRequest request { get; }
+    /// <summary>What the customer of the level being played asks for (the studio's ask, for an activity played alone).</summary>
+    CustomerRequest Request { get; }
     LevelStarManager Record { get; }
     ActivityRegistry Activities { get; }
     ActivityDefinition? Decoration { get; set; }

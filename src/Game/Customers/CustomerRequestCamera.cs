@@ -61,7 +61,7 @@ public sealed class CustomerRequestCamera : Component
     /// <summary>On for a level whose customer singled out an activity; the request is already the new level's.</summary>
     public void EnableCustomerCamera()
     {
-        mOn = mPhases != null && !mPhases.request.activityInCustomerRequest.IsNone;
+        mOn = mPhases != null && !mPhases.Request.activityInCustomerRequest.IsNone;
         if (mCamera != null)
             mCamera.Enabled = mOn;
     }

@@ -55,7 +55,7 @@ public static class CustomerSetup
         var panel = gameplayUi.Scene.CreateObject("CustomerRequestInPlay", gameplayUi);
         panel.SetActive(false);
         var bubble = panel.AddComponent<CustomerRequestPopup>();
-        bubble.Wire(() => phases.request, inPlay: true);
+        bubble.Wire(() => phases.Request, inPlay: true);
         return bubble;
     }
 }

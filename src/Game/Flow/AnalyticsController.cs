@@ -80,7 +80,7 @@ public sealed class AnalyticsController : Component
         if (mPlayPhasesControl is { PlaysAlone: true })
             return;
         var progress = Services.Get<Progress>();
-        var vip = mPlayPhasesControl?.request.isVip ?? false;
+        var vip = mPlayPhasesControl?.Request.isVip ?? false;
         List<KeyValuePair<string, object>> parameters = vip
             ? [new("optionalLevelName", "bonus"), new("optionalLevelID", progress.CurrentLevelBonus)]
             : [new("missionType", "levels"), new("missionID", progress.CurrentLevelRegular)];

@@ -81,7 +81,7 @@ public sealed class EconomicsController : Component
     public void AddGoldForActivity(ActivityId finishedActivity)
     {
         _levelEarnings += mPlayPhasesControl?.Activities.Find(finishedActivity)?.Coins ?? 0;
-        if (mPlayPhasesControl != null && finishedActivity == mPlayPhasesControl.request.activityInCustomerRequest)
+        if (mPlayPhasesControl != null && finishedActivity == mPlayPhasesControl.Request.activityInCustomerRequest)
             _levelEarnings += Settings.RewardCustomerRequest;
     }
 

@@ -100,7 +100,7 @@ public sealed class ChooseMakerUi : UiScreen, IAutoplayScript
         base.OnEnable();
         if (mPlayPhasesControl == null)
             return;
-        var request = mPlayPhasesControl.request;
+        var request = mPlayPhasesControl.Request;
         var progress = Services.Get<Progress>();
         mCameraManager?.SetSelectMakerCam();
         if (mNoDesign != null)
@@ -124,7 +124,7 @@ public sealed class ChooseMakerUi : UiScreen, IAutoplayScript
     /// <summary>The bot picks what the customer asked for when it is open, else the first choice, which is never locked.</summary>
     public IEnumerator Play(AutoplayDriver driver)
     {
-        var wanted = mPlayPhasesControl?.request.activityInCustomerRequest ?? ActivityId.None;
+        var wanted = mPlayPhasesControl?.Request.activityInCustomerRequest ?? ActivityId.None;
         var pick = mChoices[0].Button;
         foreach (var (activity, button) in mChoices)
             if (activity.Id == wanted && !IsLockedButton(button))

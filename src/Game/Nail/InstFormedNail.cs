@@ -69,7 +69,7 @@ public sealed class InstFormedNail : Component
             mClone.Enabled = false;
     }
 
-    CustomerRequest Request => mPlayPhasesControl?.request ?? new CustomerRequest();
+    CustomerRequest Request => mPlayPhasesControl?.Request ?? new CustomerRequest();
 
     ActivityDefinition? Decoration => mPlayPhasesControl?.Decoration;
 

@@ -77,7 +77,7 @@ public sealed class NailShapeData : Component
         mPhases ??= Scene.FindLive<IPhaseControl>();
         if (mPhases == null || MagneticNail || !Uneven)
             return;
-        var request = mPhases.request;
+        var request = mPhases.Request;
         if (request.isSnapping == 1 && request.isPolygel == 0 && request.isGlitterPolish == 1)
         {
             PutGlitterMaterial();
@@ -165,7 +165,7 @@ public sealed class NailShapeData : Component
         }
         if (mPhases == null)
             return;
-        var request = mPhases.request;
+        var request = mPhases.Request;
         if (request.isGlitterPolish == 1 || request.isFrenchManicure == 1 || request.isStickerStamp == 1 || request.isStencilPaint == 1)
             Services.Find<InstFormedNail>()?.OnSetUPInLevelNail();
     }
@@ -220,7 +220,7 @@ public sealed class NailShapeData : Component
 
     public int GetNailType()
     {
-        var request = mPhases?.request ?? new CustomerRequest();
+        var request = mPhases?.Request ?? new CustomerRequest();
         if (request.isSnapping == 1)
             return 1;
         return request.nailShape switch

@@ -46,7 +46,7 @@ public class CustomerRequestCameraTests
         world.Host.BuildGame();
         var camera = world.Scene.FindLive<CustomerRequestCamera>()!;
         var phases = world.Scene.FindLive<PlayPhasesControl>()!;
-        phases.request = phases.request with { activityInCustomerRequest = ActivityId.None };
+        phases.ChangeRequest(phases.Request with { activityInCustomerRequest = ActivityId.None });
         camera.EnableCustomerCamera();
         Assert.False(camera.IsOn);
         Assert.Null(InsetCamera.Of(world.Scene));

@@ -72,7 +72,7 @@ public class PhaseWalkTests
     public void A_later_cycle_level_plays_its_random_activity()
     {
         using var walk = new Walk(level: 28, multiplier: 1, seed: 11);
-        var activity = walk.Phases.request.activityInCustomerRequest;
+        var activity = walk.Phases.Request.activityInCustomerRequest;
         walk.PlayThrough(maker => maker.SkipMakerStep());
         Assert.DoesNotContain(activity, new[] { SandingActivity.Key, DeepCleaningActivity.Key, SnappingActivity.Key });
         Assert.Equal(29, walk.Progress.CurrentLevel);

@@ -83,7 +83,7 @@ public class InstFormedNailTests : IDisposable
     public void The_in_level_swap_into_an_empty_container_makes_the_first_nail()
     {
         mWorld.Start(NailWorld.Decoration(SpiderWebActivity.Key));
-        mWorld.Control.request = NailWorld.Decoration(GlitterPolishActivity.Key);
+        mWorld.Control.ChangeRequest(NailWorld.Decoration(GlitterPolishActivity.Key));
         mWorld.SetUp.OnSetUPInLevelNail();
         Assert.Equal(NailPaths.Of(NailPaths.Glitter, NailShape.ShapeB), mWorld.CurrentNail?.GameObject.Name);
     }
@@ -96,7 +96,7 @@ public class InstFormedNailTests : IDisposable
 
         var material = NailLooks.NailMaterial("test");
         var before = material.GetTexture("_BaseColorMap");
-        mWorld.Control.request = NailWorld.Decoration(AccessoryActivity.Key, NailShape.ShapeUneven);
+        mWorld.Control.ChangeRequest(NailWorld.Decoration(AccessoryActivity.Key, NailShape.ShapeUneven));
         mWorld.SetUp.CopyMaterial(material);
         Assert.Same(before, material.GetTexture("_BaseColorMap"));
     }
@@ -117,7 +117,7 @@ public class InstFormedNailTests : IDisposable
     {
         mWorld.Start(new CustomerRequest { isSnapping = 1, accessoryDesign = AccessoryDesign.None });
         Assert.NotNull(mWorld.Station.NailIns.GetComponentInChildren<NailShapeData>());
-        mWorld.Control.request = NailWorld.Decoration(GlitterPolishActivity.Key);
+        mWorld.Control.ChangeRequest(NailWorld.Decoration(GlitterPolishActivity.Key));
         mWorld.Control.Decoration = ActivityRegistry.Default.Find<GlitterPolishActivity>();
         mWorld.SetUp.OnSetUPInLevelNail();
         Assert.Equal(1, mWorld.Even.ChildCount);

@@ -43,7 +43,7 @@ sealed class NailWorld : IDisposable
     /// <summary>Plays a level with this request: the nail set-up object wakes and makes the first nail.</summary>
     public void Start(CustomerRequest request, ActivityDefinition? decoration = null)
     {
-        Control.request = request;
+        Control.ChangeRequest(request);
         Control.Decoration = decoration;
         Station.NailIns.SetActive(true);
         World.Run(TestWorld.Frame);

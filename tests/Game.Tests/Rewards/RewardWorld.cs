@@ -67,7 +67,7 @@ sealed class RewardWorld : IDisposable
     public void FinishLevel(CustomerRequest request)
     {
         Economics.AddGoldForLevelStarted();
-        Phases.request = request;
+        Phases.ChangeRequest(request);
         foreach (var state in Phases.GameObject.Components.OfType<ActivityPhaseState>())
             state.OnExit();
         Economics.DefineLevelEarnedGold();

@@ -58,11 +58,11 @@ public class PlayLayoutTests
                 asked = null;
                 return;
             }
-            asked ??= game.Phases.request.activityInCustomerRequest;
+            asked ??= game.Phases.Request.activityInCustomerRequest;
             // Her own wish settles the decoration the bot picks.
             if (game.OpenMaker != null)
             {
-                game.Phases.request = game.Phases.request with { activityInCustomerRequest = asked.Value };
+                game.Phases.ChangeRequest(game.Phases.Request with { activityInCustomerRequest = asked.Value });
                 featured = null;
                 return;
             }
@@ -70,7 +70,7 @@ public class PlayLayoutTests
                 return;
             featured = activity;
             played.Add(activity);
-            game.Phases.request = game.Phases.request with { activityInCustomerRequest = activity.Id };
+            game.Phases.ChangeRequest(game.Phases.Request with { activityInCustomerRequest = activity.Id });
             game.Phases.CustomerRequestPanel!.SetActive(true);
         }, seconds: 4000f);
         Assert.Empty(ActivityRegistry.Default.All.Except(played).Select(a => a.DisplayName));

@@ -56,7 +56,7 @@ public sealed class AccessoriesStep : Component
     {
         if (mPlayPhasesControl == null)
             return;
-        var design = ChooseDesign(mPlayPhasesControl.request, Services.Get<Progress>());
+        var design = ChooseDesign(mPlayPhasesControl.Request, Services.Get<Progress>());
         Offered = design;
         if (Resources.Load<GameObject>(AccessoryTemplates.Folder + design) is not { } template || mContainer == null)
             return;

@@ -22,7 +22,7 @@ public sealed class AccessoryActivity : ActivityDefinition
 
     /// <summary>Played when the request names a jewel, unless a sticker was applied in this level.</summary>
     public override bool Plays(IPhaseControl control) =>
-        control.request.accessoryDesign != AccessoryDesign.None && !(control.Services.Find<LevelStarManager>()?.AppliedSticker ?? false);
+        control.Request.accessoryDesign != AccessoryDesign.None && !(control.Services.Find<LevelStarManager>()?.AppliedSticker ?? false);
 
     public override ActivityParts Build(ActivityBuildContext context) => AccessorySetup.Build(context.Root, context.Control, context.Station);
 }

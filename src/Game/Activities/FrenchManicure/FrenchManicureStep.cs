@@ -307,7 +307,7 @@ public sealed class FrenchManicureStep : Component
             return;
         record.ReportQuality(mProgress?.FillAmount ?? 1f, "tip not stamped to the edge");
         if (mPlayPhasesControl is { } control)
-            record.CheckColour("tip colour", control.request.activityInCustomerRequest == FrenchManicureActivity.Key, record.Design.French?.Id ?? 0, (int)control.request.manicureColor + 1);
+            record.CheckColour("tip colour", control.Request.activityInCustomerRequest == FrenchManicureActivity.Key, record.Design.French?.Id ?? 0, (int)control.Request.manicureColor + 1);
     }
 
     void Out()

@@ -146,7 +146,7 @@ public sealed class FrenchManicureUi : UiScreen, IAutoplayScript
         RemoveButtons();
         mStrip!.ScrollToStart();
 
-        var request = mPlayPhasesControl.request;
+        var request = mPlayPhasesControl.Request;
         var counter = 0;
         var featured = request.activityInCustomerRequest == FrenchManicureActivity.Key;
         if (featured)

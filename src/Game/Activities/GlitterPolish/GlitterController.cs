@@ -245,7 +245,7 @@ public sealed class GlitterController : Component
             return;
         record.ReportQuality(Coverage / FullCoverage, "gaps in the glitter");
         if (mPlayPhasesControl is { } control)
-            record.CheckColour("glitter colour", control.request.activityInCustomerRequest == GlitterPolishActivity.Key, record.Design.Glitter?.Id ?? 0, (int)control.request.glitterColor + 1);
+            record.CheckColour("glitter colour", control.Request.activityInCustomerRequest == GlitterPolishActivity.Key, record.Design.Glitter?.Id ?? 0, (int)control.Request.glitterColor + 1);
     }
 
     void SetFinishButton(bool on)

@@ -35,7 +35,7 @@ public sealed class GlitterPolishActivity : ActivityDefinition
 
     public override void Announce(IPhaseControl control, bool entering)
     {
-        if (control.request.isOptionAvailable && control.Decoration != this)
+        if (control.Request.isOptionAvailable && control.Decoration != this)
             Log.Debug("its not a glitter step");
     }
 

@@ -91,7 +91,7 @@ public sealed class GlitterPolishUi : UiScreen, IAutoplayScript
         RemoveButtons();
         mStrip!.ScrollToStart();
 
-        var request = mPlayPhasesControl.request;
+        var request = mPlayPhasesControl.Request;
         var counter = 0;
         var featured = request.activityInCustomerRequest == GlitterPolishActivity.Key;
         if (featured)

@@ -49,7 +49,7 @@ public sealed class MagneticPaintUi : UiScreen, IAutoplayScript
         mStep = step;
     }
 
-    CustomerRequest Request => mControl?.request ?? new CustomerRequest();
+    CustomerRequest Request => mControl?.Request ?? new CustomerRequest();
 
     protected override void Build(UiElement root)
     {

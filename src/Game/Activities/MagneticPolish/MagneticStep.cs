@@ -212,7 +212,7 @@ public sealed class MagneticStep : Component
 
     void TintPolish()
     {
-        var tones = Tones(Services.Find<LevelStarManager>()?.Design.Magnetic.Colours, mControl?.request.magneticColors ?? default);
+        var tones = Tones(Services.Find<LevelStarManager>()?.Design.Magnetic.Colours, mControl?.Request.magneticColors ?? default);
         foreach (var bottle in mBottleMeshes)
             bottle.Material?.SetColor(Material.MainColorProperty, tones[0]);
         mBrushTip?.Material?.SetColor(Material.MainColorProperty, tones[0]);
@@ -404,7 +404,7 @@ public sealed class MagneticStep : Component
             return;
         mStage = MagneticStage.Finished;
         if (Services.Find<LevelStarManager>() is { } record && mControl is { } control)
-            record.CheckColour("magnetic colour", control.request.activityInCustomerRequest == MagneticPolishActivity.Key, record.Design.Magnetic.ColourId, (int)control.request.magneticColors);
+            record.CheckColour("magnetic colour", control.Request.activityInCustomerRequest == MagneticPolishActivity.Key, record.Design.Magnetic.ColourId, (int)control.Request.magneticColors);
         mControl?._OnPhaseFinished();
     }
 

@@ -117,7 +117,7 @@ public sealed class SandingStepController : Component
     {
         if (mEvenNailContainer?.Parent is not { } bed)
             return null;
-        var shape = mPlayPhasesControl?.request.nailShape ?? NailShape.ShapeA;
+        var shape = mPlayPhasesControl?.Request.nailShape ?? NailShape.ShapeA;
         var path = NailPaths.Of(NailPaths.Base, shape == NailShape.ShapeUneven ? NailShape.ShapeA : shape);
         if (Resources.Load<GameObject>(path) is not { } template)
         {

@@ -34,7 +34,7 @@ public sealed class ShapePickStep : BuildStep
             OnShapePicked(NailShape.ShapeA);
             return;
         }
-        mPanel.Rebuild(mPlayPhasesControl?.request ?? new CustomerRequest(), Services.Get<Progress>().CurrentLevel);
+        mPanel.Rebuild(mPlayPhasesControl?.Request ?? new CustomerRequest(), Services.Get<Progress>().CurrentLevel);
         mPanel.Visible = true;
         mPanel.AnnounceLocks();
         Hud?.ShowHint("Click a nail shape");
@@ -65,7 +65,7 @@ public sealed class ShapePickStep : BuildStep
             yield return null;
         if (!IsRunning || mPanel == null)
             yield break;
-        var requested = mPlayPhasesControl?.request.nailShape ?? NailShape.ShapeA;
+        var requested = mPlayPhasesControl?.Request.nailShape ?? NailShape.ShapeA;
         var button = mPanel.Find(requested) ?? mPanel.Buttons.FirstOrDefault(b => !b.Lock.Visible) ?? mPanel.Buttons[0];
         yield return driver.Click(button.Lock.Visible ? button.Lock : button.Face);
     }

@@ -49,7 +49,7 @@ public sealed class SnappingStep : Component
         mHud?.Reset();
         if (mHud != null)
             mHud.Heading.Text = "SNAP ON A NAIL";
-        var built = mPlayPhasesControl?.request.isPolygel == 1;
+        var built = mPlayPhasesControl?.Request.isPolygel == 1;
         List<BuildStep> steps = [ShapePick!];
         if (!built)
             steps.AddRange([mForm!, mDrying!, mFormRemoval!]);

@@ -329,7 +329,7 @@ public sealed class StencilStep : Component
         if (mFinished)
             return;
         mFinished = true;
-        if (Record is { } record && mPlayPhasesControl?.request is { } request)
+        if (Record is { } record && mPlayPhasesControl?.Request is { } request)
             record.CheckColour("stencil shape", request.activityInCustomerRequest == StencilPaintingActivity.Key && request.stencilShapes != StencilShapes.None, record.Design.Stencil.Shape, (int)request.stencilShapes + 1);
         mPlayPhasesControl?._OnPhaseFinished();
     }

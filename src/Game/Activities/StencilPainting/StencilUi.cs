@@ -61,7 +61,7 @@ public sealed class StencilUi : UiScreen, IAutoplayScript
         mStep = step;
     }
 
-    CustomerRequest Request => mPlayPhasesControl?.request ?? new CustomerRequest();
+    CustomerRequest Request => mPlayPhasesControl?.Request ?? new CustomerRequest();
 
     protected override void Build(UiElement root)
     {

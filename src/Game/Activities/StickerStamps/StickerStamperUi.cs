@@ -93,7 +93,7 @@ public sealed class StickerStamperUi : UiScreen, IAutoplayScript
         mStrip.ScrollToStart();
 
         AddButton(LevelStarManager.NoSticker, "pf_" + LevelStarManager.NoSticker, mNoDesignIcon, NoStickerName, mStep);
-        var request = mPlayPhasesControl.request;
+        var request = mPlayPhasesControl.Request;
         // Hers to use even before its day.
         var asked = request.activityInCustomerRequest == StickerStampActivity.Key ? request.stickerStamper : (StickerStamper?)null;
         var counter = 0;
@@ -194,7 +194,7 @@ public sealed class StickerStamperUi : UiScreen, IAutoplayScript
     {
         if (ConfirmButton == null || mStep == null || mPlayPhasesControl == null)
             yield break;
-        var wanted = (int)mPlayPhasesControl.request.stickerStamper + 1;
+        var wanted = (int)mPlayPhasesControl.Request.stickerStamper + 1;
         if (mButtons.FirstOrDefault(b => b.Pick.Id == wanted && !b.RewardedOverlay.Visible) is { } asked
             && asked.Pick.Id != mMarked && driver.IsUnderPointerReach(asked.Face))
         {

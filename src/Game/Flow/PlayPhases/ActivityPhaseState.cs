@@ -48,7 +48,7 @@ public sealed class ActivityPhaseState : State
             Definition.Pass(Control);
             return;
         }
-        Control.CustomerRequestPanel?.SetActive(Control.request.activityInCustomerRequest == Definition.Id);
+        Control.CustomerRequestPanel?.SetActive(Control.Request.activityInCustomerRequest == Definition.Id);
         Definition.BeforeShowing(Control);
         Screen?.SetActive(true);
         PlaySet?.SetActive(true);

@@ -71,7 +71,7 @@ public sealed class GameplayState : State
     public void OnGameplayComplete()
     {
         var progress = Services.Get<Progress>();
-        var vip = Phases!.request.isVip;
+        var vip = Phases!.Request.isVip;
         ReportCompleted(progress, vip);
         // The level's coins and the level advance land in the save together.
         using (progress.Batch())

@@ -34,8 +34,8 @@ public sealed class PlayPhasesControl : State, IPhaseControl
 
     /// <summary>The game's activities in the order a level enters them; one <see cref="ActivityPhaseState"/> each on this object.</summary>
     public ActivityRegistry Activities { get; private set; } = null!;
-    public CustomerRequest request = new();
-    CustomerRequest IPhaseControl.request => request;
+    CustomerRequest mRequest = new();
+    public CustomerRequest Request => mRequest;
     /// <summary>The gameplay interface the activities' screens are made under.</summary>
     public GameObject? mGameplayUi => mParts.GameplayUi;
     CameraManager? IPhaseControl.cameraManager => mParts.Cameras;
@@ -105,7 +105,7 @@ public sealed class PlayPhasesControl : State, IPhaseControl
         mParts.Tabs?.GameObject.SetActive(true);
         var progress = Services.Get<Progress>();
         // Whoever hears of the start reads the new level's request.
-        request = progress.CurrentRequest;
+        mRequest = progress.CurrentRequest;
         OnPlayPhasesStarted();
         Log.Debug("ppppppp playPhaseControl");
         mParts.GameplayUi?.SetActive(true);
@@ -115,13 +115,16 @@ public sealed class PlayPhasesControl : State, IPhaseControl
         Decoration = null;
 
         ReportStart(progress);
-        Log.Debug($"ppppppppp {request.activityInCustomerRequest}");
+        Log.Debug($"ppppppppp {mRequest.activityInCustomerRequest}");
         SetUpNail();
 
         mTotalPhaseCount = Activities.Count - mPhaseCursor;
         mParts.Tabs?.SetLevelProgressTabs(1 + CountRequestedPhases());
         BeginNextPhase();
     }
+
+    /// <summary>Plays on for <paramref name="changed"/> instead: how a test sets up what she asks for.</summary>
+    public void ChangeRequest(CustomerRequest changed) => mRequest = changed;
 
     /// <summary>A new record for what is played next, starting from <paramref name="design"/>.</summary>
     public void StartRecord(NailDesign design)
@@ -132,7 +135,7 @@ public sealed class PlayPhasesControl : State, IPhaseControl
 
     void ReportStart(Progress progress)
     {
-        if (request.isVip)
+        if (mRequest.isVip)
         {
             Services.Get<IPublisherServices>().LogEvent("optionalMissionStarted",
             [
@@ -155,31 +158,31 @@ public sealed class PlayPhasesControl : State, IPhaseControl
 
     void SetUpNail()
     {
-        if (request.isPolygel == 1)
+        if (mRequest.isPolygel == 1)
         {
-            foreach (var colour in request.polygelColors)
+            foreach (var colour in mRequest.polygelColors)
                 Log.Debug($"------ color index is {colour}");
             return;
         }
         RegisterBaseColours();
-        var preparation = request.isSanding == 1 || request.isSnapping == 1 || request.isDeepCleaning == 1 || request.isSkinCutting == 1;
-        if (!preparation && request.isOptionAvailable)
+        var preparation = mRequest.isSanding == 1 || mRequest.isSnapping == 1 || mRequest.isDeepCleaning == 1 || mRequest.isSkinCutting == 1;
+        if (!preparation && mRequest.isOptionAvailable)
         {
             mParts.Cameras?.SetBaseCam();
             NailIns?.SetActive(true);
             return;
         }
         NailIns?.SetActive(true);
-        if (!request.isOptionAvailable)
-            Decoration = Activities.Find(request.optionalActivity);
+        if (!mRequest.isOptionAvailable)
+            Decoration = Activities.Find(mRequest.optionalActivity);
     }
 
     void RegisterBaseColours()
     {
-        foreach (var colour in request.polygelColors)
+        foreach (var colour in mRequest.polygelColors)
         {
             Log.Debug($"------ color index is {colour}");
-            Record.SetBaseColor(request.polygelColors.Length, (int)colour);
+            Record.SetBaseColor(mRequest.polygelColors.Length, (int)colour);
         }
     }
 
@@ -187,7 +190,7 @@ public sealed class PlayPhasesControl : State, IPhaseControl
     {
         var count = 0;
         foreach (var activity in Activities.All)
-            if (activity.RequestFlag(request) != 0)
+            if (activity.RequestFlag(mRequest) != 0)
                 count++;
         return count;
     }
@@ -214,7 +217,7 @@ public sealed class PlayPhasesControl : State, IPhaseControl
         }
         mPlayPhasesStateMachine.Reset();
         StartRecord(design);
-        request = outside;
+        mRequest = outside;
         Decoration = activity.Kind == ActivityKind.Decoration ? activity : null;
         mAlone = true;
         mPhaseCursor = index;
@@ -268,7 +271,7 @@ public sealed class PlayPhasesControl : State, IPhaseControl
             OnAloneFinished();
             return;
         }
-        if (Activities[mPhaseCursor].RequestFlag(request) == 0)
+        if (Activities[mPhaseCursor].RequestFlag(mRequest) == 0)
             mSkippedPhases++;
         else
             mCurrentPhaseNumber++;
@@ -306,14 +309,14 @@ public sealed class PlayPhasesControl : State, IPhaseControl
     /// </summary>
     public void SettleDecoration()
     {
-        if (request.isOptionAvailable)
+        if (mRequest.isOptionAvailable)
         {
             MakerPanel?.SetActive(true);
             return;
         }
-        if (Activities.Find(request.optionalActivity) is { MakerLabel: not null } chosen)
+        if (Activities.Find(mRequest.optionalActivity) is { MakerLabel: not null } chosen)
             Decoration = chosen;
-        if (request.isPolygel == 1)
+        if (mRequest.isPolygel == 1)
             NailIns?.GetComponent<InstFormedNail>()?.OnSetUPInLevelNail();
         _OnPhaseFinished();
     }

@@ -33,7 +33,7 @@ public class AccessoryTests
             Step = state.PlaySet!.GetComponent<AccessoriesStep>()!;
             mGame.EnterLevel();
             if (adjust != null)
-                Phases.request = adjust(Phases.request, Record);
+                Phases.ChangeRequest(adjust(Phases.Request, Record));
             mGame.PlayUntil<AccessoryActivity>(static maker => maker.Select<FrenchManicureActivity>());
         }
 

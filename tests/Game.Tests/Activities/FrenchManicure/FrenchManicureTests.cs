@@ -53,7 +53,7 @@ public class FrenchManicureTests
     public void A_french_request_opens_with_its_colour_picked_first_once_and_the_confirm_button_live()
     {
         using var level = new FrenchLevel(2);
-        var requested = level.Phases.request.manicureColor;
+        var requested = level.Phases.Request.manicureColor;
         var first = level.Screen.Buttons[0];
         Assert.Equal(("pf_1", requested), (first.Name, first.Color));
         Assert.True(first.Frame.Visible);

@@ -38,7 +38,7 @@ public class MagneticPolishTests
             World.Run(0.1f);
             World.Scene.FindLive<HubUiEvents>()!.PlayClicked();
             World.Run(0.1f);
-            Phases.request = Phases.request with { isVip = vip };
+            Phases.ChangeRequest(Phases.Request with { isVip = vip });
             for (int i = 0; i < 12 && InPlay && Phases.CurrentActivity is not MagneticPolishActivity; i++)
             {
                 if (Phases.MakerPanel!.ActiveSelf)
@@ -337,7 +337,7 @@ public class MagneticPolishTests
     public void The_magnetic_colour_she_asks_for_is_checked_as_the_step_ends(MagneticColors picked, bool passed)
     {
         using var level = new MagneticLevel();
-        Assert.Equal(MagneticColors.MagneticColorB, level.Phases.request.magneticColors);
+        Assert.Equal(MagneticColors.MagneticColorB, level.Phases.Request.magneticColors);
         level.World.Click(level.Screen.ShapeButtons[0].Face);
         // Her colour is still locked at this level: the button's own handler picks it, as the free offer would.
         level.Screen.ColorButtons[(int)picked].Face.Click();
@@ -445,8 +445,8 @@ public class MagneticPolishTests
         var world = game.World;
         var phases = game.Phases;
         game.EnterLevel();
-        Assert.True(phases.request.isOptionAvailable);
-        phases.request = phases.request with { activityInCustomerRequest = MagneticPolishActivity.Key };
+        Assert.True(phases.Request.isOptionAvailable);
+        phases.ChangeRequest(phases.Request with { activityInCustomerRequest = MagneticPolishActivity.Key });
         var bot = AutoplayBot.Attach(world.Scene, world.Device, levels: 1);
         var played = false;
         for (int i = 0; i < 240 && !world.Scene.QuitRequested; i++)

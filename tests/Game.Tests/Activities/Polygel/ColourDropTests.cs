@@ -23,7 +23,7 @@ public class ColourDropTests
     {
         var level = new PlayedTo<PolygelActivity>(4);
         level.State.PlaySet!.SetActive(false);
-        level.Phases.request = level.Phases.request with { polygelColors = [.. colours] };
+        level.Phases.ChangeRequest(level.Phases.Request with { polygelColors = [.. colours] });
         var reactions = new Reactions();
         level.Phases.UseCustomer(reactions, level.Phases.CustomerRequestPanel);
         level.Phases.StartRecord(NailDesign.Bare);
@@ -130,7 +130,7 @@ public class ColourDropTests
     {
         var (level, step, _) = Start([PolygelColor.ColorH, PolygelColor.ColorC, PolygelColor.ColorH]);
         using var _ = level;
-        var featured = level.Phases.request with { activityInCustomerRequest = PolygelActivity.Key };
+        var featured = level.Phases.Request with { activityInCustomerRequest = PolygelActivity.Key };
         step.Panel!.Rebuild(level.Record.Catalogue, featured, currentLevel: 19);
         var order = step.Panel.Buttons.Select(b => b.Value.ColorType).ToList();
         Assert.Equal([PolygelColor.ColorH, PolygelColor.ColorC, PolygelColor.ColorA, PolygelColor.ColorB], order.Take(4));

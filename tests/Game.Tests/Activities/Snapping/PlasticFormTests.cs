@@ -59,7 +59,7 @@ public class ShapePanelTests
     {
         using var played = new PlayedTo<SnappingActivity>(5);
         var panel = played.State.Screen!.GetComponent<SnappingUi>()!.Panel!;
-        var request = played.Phases.request with { isVip = false };
+        var request = played.Phases.Request with { isVip = false };
         panel.Rebuild(request, level);
         Assert.Equal(locked, panel.Find(NailShape.ShapeB)!.Lock.Visible);
         Assert.False(panel.Find(NailShape.ShapeA)!.Lock.Visible);
@@ -80,7 +80,7 @@ public class ShapePanelTests
         Assert.False(panel.Visible);
         Assert.Equal(NailShape.ShapeC, played.Record.Design.Shape);
         Assert.Contains(played.World.Services.Events, e => e.Name == "rvWatched");
-        panel.Rebuild(played.Phases.request, played.World.Progress.CurrentLevel);
+        panel.Rebuild(played.Phases.Request, played.World.Progress.CurrentLevel);
         Assert.True(panel.Find(NailShape.ShapeC)!.Lock.Visible);
     }
 }

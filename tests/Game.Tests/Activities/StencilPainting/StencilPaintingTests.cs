@@ -42,7 +42,7 @@ public class StencilPaintingTests
             World.Run(0.1f);
             if (shape is { } nailShape)
             {
-                Phases.request = Phases.request with { nailShape = nailShape };
+                Phases.ChangeRequest(Phases.Request with { nailShape = nailShape });
                 var nails = World.Scene.Services.Get<InstFormedNail>();
                 nails.ClearLevelNails();
                 nails.OnSetUpFirstNail();
@@ -183,7 +183,7 @@ public class StencilPaintingTests
     public void The_stencil_shape_she_asks_for_is_checked_as_the_step_ends(StencilShapes picked, bool passed)
     {
         using var level = new StencilLevel();
-        Assert.Equal(StencilShapes.StencilShapesE, level.Phases.request.stencilShapes);
+        Assert.Equal(StencilShapes.StencilShapesE, level.Phases.Request.stencilShapes);
         // Her shape is still locked at this level: the button's own handler picks it, as the free offer would.
         level.Screen.ShapeButtons.Single(b => b.Pick.Id == (int)picked + 1).Face.Click();
         Assert.Empty(level.Record.ColourChecks);
@@ -460,7 +460,7 @@ public class StencilPaintingTests
 
         var activity = new StencilPaintingActivity();
         Span<RequestSwatch> swatches = new RequestSwatch[4];
-        Assert.Equal(1, activity.RequestSwatches(level.Phases.request, swatches));
+        Assert.Equal(1, activity.RequestSwatches(level.Phases.Request, swatches));
         Assert.Equal("Ribbon", swatches[0].Name);
         Assert.Equal(names, activity.CollectionSections(1).Single().Entries.Select(e => e.Name));
     }

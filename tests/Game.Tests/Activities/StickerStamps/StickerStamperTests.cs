@@ -39,7 +39,7 @@ public class StickerStamperTests
             Step = state.PlaySet!.GetComponent<StickerStamperStep>()!;
             mNails = StationOf(World.Scene).EvenNailContainer;
             mGame.EnterLevel();
-            Phases.request = Phases.request with { isOptionAvailable = false, optionalActivity = StickerStampActivity.Key };
+            Phases.ChangeRequest(Phases.Request with { isOptionAvailable = false, optionalActivity = StickerStampActivity.Key });
             mGame.PlayUntil<StickerStampActivity>();
         }
 
@@ -200,7 +200,7 @@ public class StickerStamperTests
         using var level = new StickerLevel(currentLevel);
         if (vip)
         {
-            level.Phases.request = level.Phases.request with { isVip = true };
+            level.Phases.ChangeRequest(level.Phases.Request with { isVip = true });
             level.Screen.GameObject.SetActive(false);
             level.Screen.GameObject.SetActive(true);
         }

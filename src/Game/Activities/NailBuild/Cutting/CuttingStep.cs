@@ -189,7 +189,7 @@ public sealed class CuttingStep : BuildStep
     {
         if (Piece is not { IsCut: false } piece)
             return;
-        var request = mPlayPhasesControl?.request ?? new CustomerRequest();
+        var request = mPlayPhasesControl?.Request ?? new CustomerRequest();
         if (Services.Find<LevelStarManager>() is { } record)
         {
             var pleased = CutPiece.Pleases(record.Design.Shape, request.nailShape);

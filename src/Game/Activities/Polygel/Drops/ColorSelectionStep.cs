@@ -96,7 +96,7 @@ public sealed class ColorSelectionStep : BuildStep
 
     protected override void OnStart()
     {
-        var request = mPlayPhasesControl?.request ?? new CustomerRequest();
+        var request = mPlayPhasesControl?.Request ?? new CustomerRequest();
         mRequested = RequestedColours(request.polygelColors, Catalogue);
         TargetDrop = mRequested.Length;
         ColorCounter = 0;

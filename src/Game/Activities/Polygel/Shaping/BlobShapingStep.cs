@@ -105,7 +105,7 @@ public sealed class BlobShapingStep : BuildStep
 
     protected override void OnStart()
     {
-        var request = mPlayPhasesControl?.request ?? new CustomerRequest();
+        var request = mPlayPhasesControl?.Request ?? new CustomerRequest();
         // A snapping level cuts the nail to shape later: the blob becomes the long uneven nail.
         BlobType = request.isSnapping == 1 ? NailShape.ShapeUneven : request.nailShape;
         if (Services.Find<LevelStarManager>() is { } record)
