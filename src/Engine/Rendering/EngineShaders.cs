@@ -4,14 +4,14 @@ namespace Engine;
 public static class EngineShaders
 {
     /// <summary>
-    /// "_Color" × "_MainTex" × vertex colour, "_Smoothness" (0 matte … 1 mirror, or "_Glossiness"),
+    /// "_Color" × "_MainTex" × vertex colour, "_Smoothness" (0 matte … 1 mirror),
     /// "_SpecularColor" (reflectance seen head-on, linear: 0.04 is plastic), "_Metallic" (tints reflections by the colour),
     /// "_EmissionColor". On transparent queues the colour's alpha is the coverage; reflections are not thinned by it.
     /// </summary>
     public static readonly ShaderContract Standard = new("Standard",
         ShaderProperty.Color(Material.MainColorProperty, 1f, 1f, 1f),
         ShaderProperty.Texture(Material.MainTextureProperty),
-        ShaderProperty.Float("_Smoothness", 0.5f, "_Glossiness"),
+        ShaderProperty.Float("_Smoothness", 0.5f),
         ShaderProperty.Color("_SpecularColor", 0.04f, 0.04f, 0.04f),
         ShaderProperty.Float("_Metallic", 0f),
         ShaderProperty.Color("_EmissionColor", 0f, 0f, 0f, 0f));

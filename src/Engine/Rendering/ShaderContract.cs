@@ -8,20 +8,20 @@ public enum ShaderPropertyKind { Float, Color, Texture }
 public enum TextureFallback { White, Clear }
 
 /// <summary>
-/// A material property a shader reads: filled from the material's value of <see cref="Name"/> or, when the
-/// material lacks it, of <see cref="Alias"/>, and else <see cref="Default"/>.
+/// A material property a shader reads: filled from the material's value of <see cref="Name"/>, or else
+/// <see cref="Default"/>.
 /// </summary>
-public sealed record ShaderProperty(string Name, ShaderPropertyKind Kind, Vector4 Default, string? Alias = null, TextureFallback Fallback = TextureFallback.White)
+public sealed record ShaderProperty(string Name, ShaderPropertyKind Kind, Vector4 Default, TextureFallback Fallback = TextureFallback.White)
 {
-    public static ShaderProperty Float(string name, float value, string? alias = null) => new(name, ShaderPropertyKind.Float, new Vector4(value), alias);
+    public static ShaderProperty Float(string name, float value) => new(name, ShaderPropertyKind.Float, new Vector4(value));
 
     public static ShaderProperty Color(string name, float r, float g, float b, float a = 1f) => new(name, ShaderPropertyKind.Color, new Vector4(r, g, b, a));
 
     public static ShaderProperty Texture(string name, TextureFallback fallback = TextureFallback.White) =>
-        new(name, ShaderPropertyKind.Texture, Vector4.One, null, fallback);
+        new(name, ShaderPropertyKind.Texture, Vector4.One, fallback);
 
     /// <summary>Whether a material value of this name and kind reaches the shader through this property.</summary>
-    public bool Takes(string name, ShaderPropertyKind kind) => kind == Kind && (name == Name || name == Alias);
+    public bool Takes(string name, ShaderPropertyKind kind) => kind == Kind && name == Name;
 }
 
 /// <summary>
@@ -34,7 +34,7 @@ public sealed class ShaderContract
     {
         var names = new HashSet<string>();
         foreach (var property in properties)
-            if (!names.Add(property.Name) || (property.Alias != null && !names.Add(property.Alias)))
+            if (!names.Add(property.Name))
                 throw new ArgumentException($"shader \"{name}\" declares \"{property.Name}\" or its alias twice", nameof(properties));
         Name = name;
         Properties = properties;

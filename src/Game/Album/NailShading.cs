@@ -84,7 +84,7 @@ public abstract class NailShading
 
         public Lit(Material look) : base(look)
         {
-            var smoothness = look.GetFloat("_Smoothness", look.GetFloat("_Glossiness", 0.5f));
+            var smoothness = look.GetFloat("_Smoothness", 0.5f);
             mMetallic = look.GetFloat("_Metallic");
             mPower = 8f + 120f * smoothness;
             mShine = 0.2f + 0.8f * smoothness;
@@ -118,7 +118,7 @@ public abstract class NailShading
         public Polish(Material look)
         {
             var offset = look.GetFloat("_ColorsOffset");
-            var falloff = MathF.Max(look.GetFloat("_ColorsFalloff", look.GetFloat("_Falloff", 0.15f)), 1e-3f);
+            var falloff = MathF.Max(look.GetFloat("_ColorsFalloff", 0.15f), 1e-3f);
             (mToBFrom, mToBTo) = (0.5f - offset - falloff, 0.5f - offset + falloff);
             (mToCFrom, mToCTo) = (0.5f + offset - falloff, 0.5f + offset + falloff);
             mColorA = Rgb(look.GetColor("_MixColorA", Vector4.One));

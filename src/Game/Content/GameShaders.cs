@@ -33,7 +33,7 @@ public static class GameShaders
     /// <list type="bullet">
     /// <item>Base: "_BaseColorMap" × "_BasesColor" × vertex colour. The bands multiply it, so white bands show the bare base.</item>
     /// <item>Bands along v (cuticle 0, free edge 1): A below 0.5 − "_ColorsOffset", C above 0.5 + "_ColorsOffset", B between,
-    /// each edge blended over ± "_ColorsFalloff" (or "_Falloff" when only that is set). An offset of 0 leaves no room
+    /// each edge blended over ± "_ColorsFalloff". An offset of 0 leaves no room
     /// for B, so two-colour mixes fade straight from A to C. "_NoiseStrength" (in v) and "_NoiseScale" swirl the
     /// edges; "_ColorNoiseStrength" and "_ColorNoiseScale" add a fine grain to the edges and the colour.
     /// Each band brings its "_SpecularColorMix" (tint of the polish's own reflection; white reflects 10 %),
@@ -65,7 +65,7 @@ public static class GameShaders
         ShaderProperty.Float("_GlitterOnColorB", 0f),
         ShaderProperty.Float("_GlitterOnColorC", 0f),
         ShaderProperty.Float("_ColorsOffset", 0f),
-        ShaderProperty.Float("_ColorsFalloff", 0.15f, "_Falloff"),
+        ShaderProperty.Float("_ColorsFalloff", 0.15f),
         ShaderProperty.Float("_NoiseStrength", 0f),
         ShaderProperty.Float("_NoiseScale", 1f),
         ShaderProperty.Float("_ColorNoiseStrength", 0f),

@@ -7,7 +7,7 @@ public class ShaderCatalogueTests
 {
     static readonly ShaderContract sGlaze = new("Glaze",
         ShaderProperty.Color("_Tint", 1f, 1f, 1f),
-        ShaderProperty.Float("_Gloss", 0.5f, "_Shine"),
+        ShaderProperty.Float("_Gloss", 0.5f),
         ShaderProperty.Texture("_Pattern", TextureFallback.Clear));
 
     static readonly ShaderCatalogue sCatalogue = new([sGlaze, EngineShaders.Standard]);
@@ -16,7 +16,7 @@ public class ShaderCatalogueTests
     {
         { m => m.SetColor("_Tint", Vector4.One), null },
         { m => m.SetFloat("_Gloss", 1f), null },
-        { m => m.SetFloat("_Shine", 1f), null },
+        { m => m.SetFloat("_Shine", 1f), "material \"jar\": shader \"Glaze\" reads no float \"_Shine\"" },
         { m => m.SetTexture("_Pattern", null), null },
         { m => m.SetInt("_Gloss", 1), null },
         { m => m.SetFloat("_Tint", 1f), "material \"jar\": shader \"Glaze\" reads no float \"_Tint\"" },
@@ -27,7 +27,7 @@ public class ShaderCatalogueTests
 
     [Theory]
     [MemberData(nameof(Values))]
-    public void A_material_value_is_unread_unless_its_shader_declares_that_name_or_alias_as_that_kind(Action<Material> give, string? unread)
+    public void A_material_value_is_unread_unless_its_shader_declares_that_name_as_that_kind(Action<Material> give, string? unread)
     {
         var material = new Material("Glaze", "jar");
         give(material);
@@ -46,7 +46,6 @@ public class ShaderCatalogueTests
     public void Two_properties_or_shaders_of_one_name_are_refused()
     {
         Assert.Throws<ArgumentException>(() => new ShaderContract("Twice", ShaderProperty.Float("_A", 0f), ShaderProperty.Color("_A", 1f, 1f, 1f)));
-        Assert.Throws<ArgumentException>(() => new ShaderContract("Alias", ShaderProperty.Float("_A", 0f), ShaderProperty.Float("_B", 0f, "_A")));
         Assert.Throws<ArgumentException>(() => new ShaderCatalogue([sGlaze, new ShaderContract("Glaze")]));
     }
 }

@@ -197,11 +197,11 @@ sealed unsafe class ShaderProgram : IDisposable
     }
 
     static Vector4 ColorOf(EngineMaterial m, ShaderProperty p) =>
-        m.Colors.TryGetValue(p.Name, out var c) || (p.Alias != null && m.Colors.TryGetValue(p.Alias, out c)) ? c : p.Default;
+        m.Colors.TryGetValue(p.Name, out var c) ? c : p.Default;
 
     static float FloatOf(EngineMaterial m, ShaderProperty p) =>
-        m.Floats.TryGetValue(p.Name, out var f) || (p.Alias != null && m.Floats.TryGetValue(p.Alias, out f)) ? f : p.Default.X;
+        m.Floats.TryGetValue(p.Name, out var f) ? f : p.Default.X;
 
     static Engine.Texture2D? TextureOf(EngineMaterial m, ShaderProperty p) =>
-        m.Textures.TryGetValue(p.Name, out var t) || (p.Alias != null && m.Textures.TryGetValue(p.Alias, out t)) ? t : null;
+        m.Textures.TryGetValue(p.Name, out var t) ? t : null;
 }
