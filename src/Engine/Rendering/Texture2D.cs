@@ -134,14 +134,8 @@ public sealed class Texture2D : ITexture
     {
         var k = 0;
         for (int y = region.Y; y < region.YMax; y++)
-            for (int x = region.X; x < region.XMax; x++)
-            {
-                var c = Vector4.Clamp(mPixels[y * Width + x], Vector4.Zero, Vector4.One) * 255f + new Vector4(0.5f);
-                destination[k++] = (byte)c.X;
-                destination[k++] = (byte)c.Y;
-                destination[k++] = (byte)c.Z;
-                destination[k++] = (byte)c.W;
-            }
+            for (int x = region.X; x < region.XMax; x++, k += 4)
+                Rgba8Texture.Pack(mPixels[y * Width + x], destination[k..]);
     }
 
     public static Texture2D FromRgba8(int width, int height, ReadOnlySpan<byte> rgba, string name = "texture")

@@ -22,9 +22,9 @@ public enum ShownFlag { None, SetOnExit, SetAfterExit }
 public readonly record struct ActivityParts(GameObject Ui, GameObject Step, IAutoplayScript? Bot);
 
 /// <summary>One thing the customer's bubble shows of her ask: a colour, or a picture (a shape, a design) on white, with its name.</summary>
-public readonly record struct RequestSwatch(Vector4 Colour, string Name, Texture2D? Picture = null)
+public readonly record struct RequestSwatch(Vector4 Colour, string Name, ITexture? Picture = null)
 {
-    public static RequestSwatch Of(Texture2D? picture, string name) => new(Vector4.One, name, picture);
+    public static RequestSwatch Of(ITexture? picture, string name) => new(Vector4.One, name, picture);
 }
 
 /// <summary>What an activity builds into: the game's root, the phase sequencer with its play screen, and the nail table.</summary>

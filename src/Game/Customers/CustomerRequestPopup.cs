@@ -220,7 +220,7 @@ public sealed class CustomerRequestPopup : UiScreen
         if (!activity.IsNone)
         {
             mWish!.Text = Activities.NameOf(activity);
-            mIcon!.Sprite = Resources.Load<Texture2D>(ActivityIcons.PathOf(activity));
+            mIcon!.Sprite = Resources.Load<ITexture>(ActivityIcons.PathOf(activity));
         }
         for (int k = 0; k < mSwatches.Length; k++)
         {

@@ -30,7 +30,7 @@ public static class CollectionContents
     static CollectionEntry Activity(ActivityDefinition activity, int level, bool firstCycle)
     {
         var locked = firstCycle && activity.UnlockLevel is { } at && level < at;
-        return new(activity.DisplayName, Resources.Load<Texture2D>(ActivityIcons.PathOf(activity.Id)),
+        return new(activity.DisplayName, Resources.Load<ITexture>(ActivityIcons.PathOf(activity.Id)),
             UiColor.White, locked, locked ? ProgressUtils.GetMilestoneFromLevel(activity.UnlockLevel!.Value) : 0);
     }
 }

@@ -219,7 +219,7 @@ public sealed class HubScreen : UiScreen
         if (!shown)
             return;
         var activity = info.NextItem.Activity;
-        mUnlockIcon!.Sprite = Resources.Load<Texture2D>(ActivityIcons.PathOf(activity));
+        mUnlockIcon!.Sprite = Resources.Load<ITexture>(ActivityIcons.PathOf(activity));
         mUnlockFill!.FillAmount = info.ProgressRatio;
         mUnlockText!.Text = $"{(int)(info.ProgressRatio * 100)}% to {Scene.Services.Get<ActivityRegistry>().NameOf(activity)}";
     }

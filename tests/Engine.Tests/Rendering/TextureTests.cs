@@ -61,6 +61,28 @@ public class TextureTests
     }
 
     [Fact]
+    public void A_colour_set_on_a_byte_texture_uploads_as_the_same_colour_on_a_float_texture_would()
+    {
+        Vector4[] colours = [new(0.5f, 0.25f, 1f, 0f), new(-1f, 2f, 0.999f, 0.002f), new(0.3f, 0.6f, 0.9f, 0.45f)];
+        var floats = new Texture2D(3, 1);
+        var bytes = new Rgba8Texture(3, 1);
+        for (int x = 0; x < colours.Length; x++)
+        {
+            floats.SetPixel(x, 0, colours[x]);
+            bytes.SetPixel(x, 0, colours[x]);
+        }
+        bytes.SetPixel(3, 0, Vector4.One);
+        bytes.SetPixel(0, -1, Vector4.One);
+        var expected = new byte[12];
+        var actual = new byte[12];
+        floats.ReadRgba8(new RectInt(0, 0, 3, 1), expected);
+        bytes.ReadRgba8(new RectInt(0, 0, 3, 1), actual);
+
+        Assert.Equal(expected, actual);
+        Assert.Equal(new byte[] { 128, 64, 255, 0 }, actual[..4]);
+    }
+
+    [Fact]
     public void Generated_textures_repeat_with_their_seed_and_span_their_colours()
     {
         var a = TextureGenerator.Noise(32, 32, Vector4.Zero, Vector4.One, seed: 5);

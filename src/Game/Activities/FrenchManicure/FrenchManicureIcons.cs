@@ -31,9 +31,9 @@ public static class FrenchManicureIcons
         return ColorData.GetManicureGlitter((int)color + 1) ? name + " Glitter" : name;
     })];
 
-    static Texture2D Draw(Vector4 colour, bool glitter, int seed)
+    static Rgba8Texture Draw(Vector4 colour, bool glitter, int seed)
     {
-        var icon = new Texture2D(Size, Size, Vector4.Zero, "tip colour icon");
+        var icon = new Rgba8Texture(Size, Size, "tip colour icon");
         var centre = new Vector2(Size / 2f - 0.5f);
         var radius = Size / 2f - 2;
         var highlight = new Vector2(-radius * 0.35f, radius * 0.4f);

@@ -166,7 +166,7 @@ public sealed class FrenchManicureUi : UiScreen, IAutoplayScript
 
     Button AddButton(ManicureColor color, int counter)
     {
-        var (face, frame, overlay) = mStrip!.Add($"pf_{counter}", Resources.Load<Texture2D>(FrenchManicureIcons.Folder + color), FrenchManicureIcons.NameOf(color));
+        var (face, frame, overlay) = mStrip!.Add($"pf_{counter}", Resources.Load<ITexture>(FrenchManicureIcons.Folder + color), FrenchManicureIcons.NameOf(color));
         var pick = new FrenchManicureColor(Services, color, overlay, () =>
         {
             ShowSelected(frame);

@@ -19,9 +19,9 @@ public static class GlitterIcons
         }
     }
 
-    static Texture2D Draw(ColorGradient gradient, int seed)
+    static Rgba8Texture Draw(ColorGradient gradient, int seed)
     {
-        var icon = new Texture2D(Size, Size, Vector4.Zero, "glitter icon");
+        var icon = new Rgba8Texture(Size, Size, "glitter icon");
         var centre = new Vector2(Size / 2f - 0.5f);
         var radius = Size / 2f - 2;
         for (int y = 0; y < Size; y++)

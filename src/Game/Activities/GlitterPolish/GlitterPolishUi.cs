@@ -111,7 +111,7 @@ public sealed class GlitterPolishUi : UiScreen, IAutoplayScript
 
     Button AddButton(Glitter glitter, int counter, CustomerRequest request, bool asked)
     {
-        var (face, frame, overlay) = mStrip!.Add($"pf_{counter}", Resources.Load<Texture2D>(GlitterIcons.Folder + glitter),
+        var (face, frame, overlay) = mStrip!.Add($"pf_{counter}", Resources.Load<ITexture>(GlitterIcons.Folder + glitter),
             ColourNames.Of(GlitterPalette.GetGlitterHexColor(glitter)));
         if (request.activityInCustomerRequest == GlitterPolishActivity.Key && glitter == request.glitterColor)
             mStrip.Wanted.Want(face);

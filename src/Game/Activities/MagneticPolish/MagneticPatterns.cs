@@ -23,8 +23,8 @@ public static class MagneticPatterns
     // Made once for every game; games built on other threads may ask at the same time.
     static readonly object sGate = new();
     static readonly Texture2D?[] sMasks = new Texture2D?[Count];
-    static readonly Texture2D?[] sIcons = new Texture2D?[Count];
-    static readonly Dictionary<MagneticColors, Texture2D> sColorIcons = [];
+    static readonly Rgba8Texture?[] sIcons = new Rgba8Texture?[Count];
+    static readonly Dictionary<MagneticColors, Rgba8Texture> sColorIcons = [];
 
     public static Texture2D Mask(int shape)
     {
@@ -32,13 +32,13 @@ public static class MagneticPatterns
             return sMasks[Clamp(shape)] ??= BuildMask(Clamp(shape));
     }
 
-    public static Texture2D Icon(int shape)
+    public static Rgba8Texture Icon(int shape)
     {
         lock (sGate)
             return sIcons[Clamp(shape)] ??= BuildIcon(Clamp(shape));
     }
 
-    public static Texture2D ColorIcon(MagneticColors color)
+    public static Rgba8Texture ColorIcon(MagneticColors color)
     {
         lock (sGate)
         {
@@ -85,7 +85,7 @@ public static class MagneticPatterns
     }
 
     /// <summary>A nail-shaped swatch in a deep violet with the pattern's shimmer.</summary>
-    static Texture2D BuildIcon(int shape)
+    static Rgba8Texture BuildIcon(int shape)
     {
         var deep = new Vector3(0.22f, 0.16f, 0.42f);
         var shimmer = new Vector3(0.86f, 0.84f, 1f);
@@ -97,7 +97,7 @@ public static class MagneticPatterns
         });
     }
 
-    static Texture2D BuildColorIcon(Vector4[] pair)
+    static Rgba8Texture BuildColorIcon(Vector4[] pair)
     {
         var deep = new Vector3(pair[0].X, pair[0].Y, pair[0].Z) * 1.4f;
         var shimmer = new Vector3(pair[1].X, pair[1].Y, pair[1].Z);
@@ -109,9 +109,9 @@ public static class MagneticPatterns
     }
 
     /// <summary>A nail outline (round at the free edge, at the top of the icon) filled by <paramref name="fill"/>, with a soft gloss.</summary>
-    static Texture2D Draw(Func<float, float, Vector3> fill)
+    static Rgba8Texture Draw(Func<float, float, Vector3> fill)
     {
-        var icon = new Texture2D(IconSize, IconSize, Vector4.Zero, "magnetic icon");
+        var icon = new Rgba8Texture(IconSize, IconSize, "magnetic icon");
         for (int y = 0; y < IconSize; y++)
             for (int x = 0; x < IconSize; x++)
             {

@@ -9,11 +9,11 @@ namespace Game.Activities.Snapping;
 public static class ShapeIcons
 {
     const int Size = 96;
-    static readonly Dictionary<NailShape, Texture2D> sIcons = [];
+    static readonly Dictionary<NailShape, Rgba8Texture> sIcons = [];
     static readonly Vector4 Fill = new(1f, 0.62f, 0.76f, 1f);
     static readonly Vector4 Rim = new(1f, 0.85f, 0.9f, 1f);
 
-    public static Texture2D Of(NailShape shape)
+    public static Rgba8Texture Of(NailShape shape)
     {
         // Made once for every game; games built on other threads may ask at the same time.
         lock (sIcons)
@@ -24,10 +24,10 @@ public static class ShapeIcons
         }
     }
 
-    static Texture2D Draw(NailShape shape)
+    static Rgba8Texture Draw(NailShape shape)
     {
         var outline = NailGeometry.OutlineOf(shape);
-        var icon = new Texture2D(Size, Size, Vector4.Zero, "shape icon " + shape);
+        var icon = new Rgba8Texture(Size, Size, "shape icon " + shape);
         var scale = 0.84f * Size / 1.7f;
         for (int y = 0; y < Size; y++)
         {

@@ -52,7 +52,7 @@ public static class StencilLooks
     }
 
     /// <summary>Both layers of a design on a nail swatch: the main figure deep rose, the accents lilac.</summary>
-    static Texture2D ShapeIcon(int shape)
+    static Rgba8Texture ShapeIcon(int shape)
     {
         var main = StencilMasks.Build(NailShape.ShapeA, shape, 0);
         var accent = StencilMasks.Build(NailShape.ShapeA, shape, 1);
@@ -70,16 +70,16 @@ public static class StencilLooks
     static bool Open(Texture2D mask, float u, float v) =>
         mask.GetPixel(Math.Clamp((int)(u * mask.Width), 0, mask.Width - 1), Math.Clamp((int)(v * mask.Height), 0, mask.Height - 1)).W > 0.5f;
 
-    static Texture2D ColorIcon(Vector4 colour)
+    static Rgba8Texture ColorIcon(Vector4 colour)
     {
         var rgb = new Vector3(colour.X, colour.Y, colour.Z);
         return NailSwatch((_, _) => rgb);
     }
 
     /// <summary>A nail outline (rounded free edge at the top) filled by <paramref name="fill"/> over its (u, v), with a soft gloss.</summary>
-    static Texture2D NailSwatch(Func<float, float, Vector3> fill)
+    static Rgba8Texture NailSwatch(Func<float, float, Vector3> fill)
     {
-        var icon = new Texture2D(IconSize, IconSize, Vector4.Zero, "stencil icon");
+        var icon = new Rgba8Texture(IconSize, IconSize, "stencil icon");
         for (int y = 0; y < IconSize; y++)
             for (int x = 0; x < IconSize; x++)
             {

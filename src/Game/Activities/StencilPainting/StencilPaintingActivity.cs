@@ -19,7 +19,7 @@ public sealed class StencilPaintingActivity : ActivityDefinition
         if (request.stencilShapes == StencilShapes.None || !Enum.IsDefined(request.stencilShapes))
             return 0;
         var k = (int)request.stencilShapes;
-        swatches[0] = RequestSwatch.Of(Resources.Load<Texture2D>(sIcons[k]), sNames[k]);
+        swatches[0] = RequestSwatch.Of(Resources.Load<ITexture>(sIcons[k]), sNames[k]);
         return 1;
     }
 

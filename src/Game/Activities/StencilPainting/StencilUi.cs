@@ -158,7 +158,7 @@ public sealed class StencilUi : UiScreen, IAutoplayScript
         foreach (var shape in ShapeOrder)
         {
             counter++;
-            var (face, frame, overlay) = mShapeStrip.Add("pf_" + counter, Resources.Load<Texture2D>(StencilLooks.ShapeIconFolder + shape), StencilLooks.NameOf(shape));
+            var (face, frame, overlay) = mShapeStrip.Add("pf_" + counter, Resources.Load<ITexture>(StencilLooks.ShapeIconFolder + shape), StencilLooks.NameOf(shape));
             var pick = new StencilData(Services, (int)shape + 1, this);
             face.OnClick += () =>
             {
@@ -197,7 +197,7 @@ public sealed class StencilUi : UiScreen, IAutoplayScript
         foreach (var color in order)
         {
             counter++;
-            var (face, frame, overlay) = mColorStrip.Add("pf_" + counter, Resources.Load<Texture2D>(StencilLooks.ColorIconFolder + color),
+            var (face, frame, overlay) = mColorStrip.Add("pf_" + counter, Resources.Load<ITexture>(StencilLooks.ColorIconFolder + color),
                 ColourNames.Of(StencilPalette.ColorOf((int)color + 1)));
             var pick = new StencilData(Services, (int)color + 1, this);
             face.OnClick += () =>

@@ -43,9 +43,9 @@ public static class StickerDesigns
         foreach (var design in Enum.GetValues<StickerStamper>())
         {
             if (!Resources.Has(TextureFolder + design))
-                Resources.Register(TextureFolder + design, () => Draw(design, TextureSize, swatch: false));
+                Resources.Register(TextureFolder + design, () => Decal(design));
             if (!Resources.Has(IconFolder + design))
-                Resources.Register(IconFolder + design, () => Draw(design, IconSize, swatch: true));
+                Resources.Register(IconFolder + design, () => Icon(design));
         }
     }
 
@@ -62,12 +62,28 @@ public static class StickerDesigns
         return Resources.Load<Texture2D>(TextureFolder + (StickerStamper)(designId - 1));
     }
 
-    static Texture2D Draw(StickerStamper design, int size, bool swatch)
+    // The decal is sampled on the nail; the swatch is only shown, so it is held in bytes.
+    static Texture2D Decal(StickerStamper design)
+    {
+        var texture = new Texture2D(TextureSize, TextureSize, Vector4.Zero, $"sticker {design}");
+        Draw(design, TextureSize, swatch: false, texture.SetPixel);
+        texture.Apply();
+        return texture;
+    }
+
+    static Rgba8Texture Icon(StickerStamper design)
+    {
+        var icon = new Rgba8Texture(IconSize, IconSize, $"sticker {design}");
+        Draw(design, IconSize, swatch: true, icon.SetPixel);
+        icon.Apply();
+        return icon;
+    }
+
+    static void Draw(StickerStamper design, int size, bool swatch, Action<int, int, Vector4> setPixel)
     {
         var motif = MotifOf(design).Draw;
         var (_, main, accent) = PaletteOf(design);
         var ground = swatch ? Html("#FFF4F8") : Vector4.Zero;
-        var texture = new Texture2D(size, size, Vector4.Zero, $"sticker {design}");
         var scale = swatch ? 1.25f : 1.02f;
         for (int y = 0; y < size; y++)
             for (int x = 0; x < size; x++)
@@ -85,10 +101,8 @@ public static class StickerDesigns
                         _ => swatch && p.Length() <= scale * 0.97f ? ground : Vector4.Zero,
                     };
                 }
-                texture.SetPixel(x, y, sum / 4);
+                setPixel(x, y, sum / 4);
             }
-        texture.Apply();
-        return texture;
     }
 
     /// <summary>A shape inside the rim fills with its colour; just outside it, the white rim.</summary>

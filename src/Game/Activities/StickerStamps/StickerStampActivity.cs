@@ -20,7 +20,7 @@ public sealed class StickerStampActivity : ActivityDefinition
         if (!Enum.IsDefined(request.stickerStamper))
             return 0;
         var k = (int)request.stickerStamper;
-        swatches[0] = RequestSwatch.Of(Resources.Load<Texture2D>(sIcons[k]), sNames[k]);
+        swatches[0] = RequestSwatch.Of(Resources.Load<ITexture>(sIcons[k]), sNames[k]);
         return 1;
     }
 

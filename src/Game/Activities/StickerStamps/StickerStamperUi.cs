@@ -100,7 +100,7 @@ public sealed class StickerStamperUi : UiScreen, IAutoplayScript
         foreach (var design in asked is { } own ? StickerOrder.Where(d => d != own).Prepend(own) : StickerOrder)
         {
             counter++;
-            var button = AddButton((int)design + 1, "pf_" + counter, Resources.Load<Texture2D>(StickerDesigns.IconFolder + design), StickerDesigns.NameOf(design), mStep);
+            var button = AddButton((int)design + 1, "pf_" + counter, Resources.Load<ITexture>(StickerDesigns.IconFolder + design), StickerDesigns.NameOf(design), mStep);
             if (!request.isVip)
                 SwatchStrip.ShowOffer(button.Face, button.RewardedOverlay,
                     UnlockSchedule.Offer(Config.StickerStamper_UNLOCK_LEVEL, new Item(design), Services.Get<Progress>().CurrentLevel, asked: design == asked));
@@ -117,7 +117,7 @@ public sealed class StickerStamperUi : UiScreen, IAutoplayScript
         mPanel!.Visible = true;
     }
 
-    Button AddButton(int id, string name, Texture2D? icon, string shownName, StickerStamperStep step)
+    Button AddButton(int id, string name, ITexture? icon, string shownName, StickerStamperStep step)
     {
         var (face, frame, overlay) = mStrip!.Add(name, icon, shownName);
         var pick = new StickerStamperData(Services, id, step, this, overlay);

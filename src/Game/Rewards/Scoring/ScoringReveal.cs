@@ -118,7 +118,7 @@ public sealed class ScoringReveal(ScoringUi screen)
         if (hasActivity)
         {
             txt_itemName.Text = screen.Services.Get<ActivityRegistry>().NameOf(info.NextItem.Activity);
-            img_style.Sprite = Resources.Load<Texture2D>(ActivityIcons.PathOf(info.NextItem.Activity));
+            img_style.Sprite = Resources.Load<ITexture>(ActivityIcons.PathOf(info.NextItem.Activity));
             img_style.Visible = true;
             mStyleFallback.Visible = img_style.Sprite == null;
             progressBar.FillAmount = info.ProgressRatio;

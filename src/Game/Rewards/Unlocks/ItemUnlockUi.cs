@@ -36,7 +36,7 @@ public sealed class ItemUnlockUi : UiScreen
         if (item.IsActivity)
         {
             if (img_activity != null)
-                img_activity.Sprite = Resources.Load<Texture2D>(ActivityIcons.PathOf(item.Activity));
+                img_activity.Sprite = Resources.Load<ITexture>(ActivityIcons.PathOf(item.Activity));
             if (txt_unlockedItem != null)
                 txt_unlockedItem.Text = Services.Get<ActivityRegistry>().NameOf(item.Activity);
         }

@@ -70,7 +70,7 @@ public sealed class UnlockProgressWindow : Component
         // The scoring screen has already filled the bar from the old progress; this card agrees with it.
         SetCurrentFillProgress(info.DoneProgressRatio, info.DoneProgressRatio);
         if (mNextItem.IsActivity)
-            SetUnlockedItem(Resources.Load<Texture2D>(ActivityIcons.PathOf(mNextItem.Activity)));
+            SetUnlockedItem(Resources.Load<ITexture>(ActivityIcons.PathOf(mNextItem.Activity)));
         RefreshUnlockLabel();
         if (_activityLabel != null)
             _activityLabel.Text = mNextItem.IsActivity ? Services.Get<ActivityRegistry>().NameOf(mNextItem.Activity) : "";
@@ -85,7 +85,7 @@ public sealed class UnlockProgressWindow : Component
             _fillImage.FillAmount = currentProgress;
     }
 
-    public void SetUnlockedItem(Texture2D? sprite)
+    public void SetUnlockedItem(ITexture? sprite)
     {
         if (_unlockImage != null)
             _unlockImage.Sprite = sprite;

@@ -25,12 +25,12 @@ public static class ActivityIcons
             Resources.Register(PathOf(id), () => Draw(colours));
     }
 
-    static Texture2D Draw(ActivityIconColours colours)
+    static Rgba8Texture Draw(ActivityIconColours colours)
     {
         var top = Rgb(colours.Top);
         var bottom = Rgb(colours.Bottom);
         var accent = Rgb(colours.Accent);
-        var icon = new Texture2D(Size, Size, Vector4.Zero, "activity icon");
+        var icon = new Rgba8Texture(Size, Size, "activity icon");
         const float corner = 28, half = Size / 2f;
         for (int y = 0; y < Size; y++)
             for (int x = 0; x < Size; x++)

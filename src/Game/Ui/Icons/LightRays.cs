@@ -8,14 +8,14 @@ public static class LightRays
 {
     const int Size = 256, Rays = 14;
 
-    static readonly Lazy<Texture2D> sTexture = new(Draw);
+    static readonly Lazy<Rgba8Texture> sTexture = new(Draw);
 
     /// <summary>Drawn once for every game, whichever thread asks first.</summary>
-    public static Texture2D Texture => sTexture.Value;
+    public static Rgba8Texture Texture => sTexture.Value;
 
-    static Texture2D Draw()
+    static Rgba8Texture Draw()
     {
-        var texture = new Texture2D(Size, Size, Vector4.Zero, "light rays");
+        var texture = new Rgba8Texture(Size, Size, "light rays");
         var centre = new Vector2(Size / 2f);
         for (int y = 0; y < Size; y++)
             for (int x = 0; x < Size; x++)

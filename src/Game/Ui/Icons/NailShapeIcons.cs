@@ -23,9 +23,9 @@ public static class NailShapeIcons
     }
 
     /// <summary>The outline fills the height for the longest shape; shorter ones sit lower, as they are.</summary>
-    static Texture2D Draw(NailOutline outline)
+    static Rgba8Texture Draw(NailOutline outline)
     {
-        var icon = new Texture2D(Width, Height, Vector4.Zero, $"{outline.Name} nail icon");
+        var icon = new Rgba8Texture(Width, Height, $"{outline.Name} nail icon");
         var unitsPerPixel = 1.8f / Height;
         // Row 0 stays clear: a filled edge row would bleed into the opposite edge when the icon is sampled.
         for (int y = 1; y < Height - 1; y++)

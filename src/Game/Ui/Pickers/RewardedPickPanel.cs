@@ -47,7 +47,7 @@ public abstract class RewardedPickPanel<T>
     /// <summary>The customer's own picks, marked once the player has missed them twice.</summary>
     protected WantedMark Wanted => mStrip.Wanted;
 
-    protected SwatchStrip.Swatch Add(T value, string name, Texture2D? picture, PickOffer offer, string? colourName = null)
+    protected SwatchStrip.Swatch Add(T value, string name, ITexture? picture, PickOffer offer, string? colourName = null)
     {
         var swatch = mStrip.Add(name, picture, colourName);
         SwatchStrip.ShowOffer(swatch.Face, swatch.RewardedOverlay, offer);

@@ -39,7 +39,7 @@ public sealed class SwatchStrip
     public WantedMark Wanted { get; } = new();
 
     /// <summary>A swatch; <paramref name="shownName"/> is what the player reads for it, its colour's or its design's name.</summary>
-    public Swatch Add(string name, Texture2D? picture, string? shownName = null)
+    public Swatch Add(string name, ITexture? picture, string? shownName = null)
     {
         var radius = mSize / 2;
         var face = mRow.Add(new UiButton { Name = name, Size = new Vector2(mSize), Color = UiColor.White, CornerRadius = radius, BorderWidth = 4, BorderColor = UiColor.FromHtml("#EADFF0") });

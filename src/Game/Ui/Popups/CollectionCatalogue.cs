@@ -11,7 +11,7 @@ namespace Game.Ui.Popups;
 /// One thing to collect: its picture drawn in <paramref name="Colour"/> (or, without a picture, a swatch of it),
 /// its name, and while locked the day it unlocks.
 /// </summary>
-public sealed record CollectionEntry(string Name, Texture2D? Picture, UiColor Colour, bool Locked, int Day);
+public sealed record CollectionEntry(string Name, ITexture? Picture, UiColor Colour, bool Locked, int Day);
 
 public sealed record CollectionSection(string Title, IReadOnlyList<CollectionEntry> Entries);
 
@@ -22,7 +22,7 @@ public static class CollectionCatalogue
     public static CollectionEntry Picked(ImmutableArray<(Item item, int level)> table, Item item, int level, string name, string? picturePath, UiColor colour, bool tintsPicture = false)
     {
         var locked = UnlockSchedule.IsLocked(table, item, level);
-        var picture = picturePath == null ? null : Resources.Load<Texture2D>(picturePath);
+        var picture = picturePath == null ? null : Resources.Load<ITexture>(picturePath);
         return new(name, picture, picture == null || tintsPicture ? colour : UiColor.White, locked,
             locked ? ProgressUtils.GetMilestoneFromLevel(UnlockLevel(table, item)!.Value) : 0);
     }
