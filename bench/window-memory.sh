@@ -4,19 +4,21 @@
 # window holds on the graphics side (from the debug log's "memory:" lines). The floor program's bare-window peak
 # in the same screen closes the table.
 # Usage: bench/window-memory.sh [LEVELS=100] [EVERY=10] [SEED=1]
+# GAME=path/to/NailTable.dll measures that build instead of building this tree's.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 levels=${1:-100}
 every=${2:-10}
 seed=${3:-1}
-dotnet build src/Desktop/Desktop.csproj -c Release -v quiet -nologo >/dev/null
+game=${GAME:-src/Desktop/bin/Release/net10.0/NailTable.dll}
+[ -n "${GAME:-}" ] || dotnet build src/Desktop/Desktop.csproj -c Release -v quiet -nologo >/dev/null
 dotnet build bench/BareWindow/BareWindow.csproj -c Release -v quiet -nologo >/dev/null
 work=$(mktemp -d)
 trap 'rm -rf "$work"' EXIT
 printf 'pcm.!default { type null }\n' > "$work/asound.conf"
 export ALSA_CONFIG_PATH="/usr/share/alsa/alsa.conf:$work/asound.conf"
 cat > "$work/watch.sh" <<WATCH
-dotnet src/Desktop/bin/Release/net10.0/NailTable.dll --autoplay $levels --ads instant --seed $seed --data-dir '$work/save' \
+dotnet $game --autoplay $levels --ads instant --seed $seed --data-dir '$work/save' \
   --uncapped --debug >/dev/null 2>'$work/stderr.log' &
 pid=\$!
 next=$every

@@ -31,11 +31,17 @@ sealed class TextureBinder : IDisposable
         Raylib.UnloadTexture(mClear);
     }
 
+    /// <summary>
+    /// Sampled as the engine's textures are (filtered, clamped), which changes nothing for one pixel: a software
+    /// driver builds a shader's code anew for each kind of sampling, so one kind is one build fewer.
+    /// </summary>
     static GpuTexture OnePixel(Color color)
     {
         var image = Raylib.GenImageColor(1, 1, color);
         var texture = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
         return texture;
     }
 }

@@ -35,8 +35,8 @@ public sealed class WorldRenderer : IDisposable
     int mFrame;
     RlMesh mWarmTriangle;
     RenderTexture2D mWarmTarget;
-    int mWarmed;
-    int mWarmLimit = -1;
+    /// <summary>While variants wait to be primed: for each shader with variants, a mesh part and material it was drawn with.</summary>
+    readonly Dictionary<ShaderDefinition, (Engine.Mesh Mesh, int Part, Engine.Material Material)> mSamples = [];
     int mSkippedThisView;
     const int PrepareStride = 8;
 
@@ -52,32 +52,53 @@ public sealed class WorldRenderer : IDisposable
     public void CompileShaders() => mShaders.CompileAll();
 
     /// <summary>
-    /// Draws the next program compiled at start-up and not yet warmed, opaque and blended, into the current target
-    /// and into a small texture like the world's: a software driver builds code for each program, blend and kind
-    /// of target on their first draw (100–150 ms each with an empty cache), which would otherwise stall the frame
-    /// that first shows them. The triangle lies beyond the far plane, so no pixel changes. A variant compiled
-    /// later is not warmed: its first real draw builds what it needs, and warming would only add to that frame.
+    /// Draws the next program to warm, opaque and blended, into the current target and into a small texture
+    /// like the world's: a software driver builds code for each program, blend and kind of target on their first
+    /// draw (100–150 ms each with an empty cache), which would otherwise stall the frame that first shows them.
+    /// First the start-up programs, kept; then each other variant, drawn once with a mesh and material its
+    /// shader was last drawn with (the driver's code depends on their vertex layout and texture states) and let
+    /// go, leaving its code in the driver's cache for the level that first asks for it. What is drawn lies beyond
+    /// the far plane, so no pixel changes.
     /// </summary>
     public void WarmUpNext()
     {
-        var programs = mShaders.Programs;
-        if (mWarmLimit < 0)
-            mWarmLimit = programs.Count;
-        if (mWarmed >= mWarmLimit)
-            return;
         if (mWarmTarget.Id == 0)
         {
             mWarmTriangle = WarmTriangle();
             mWarmTarget = Raylib.LoadRenderTexture(4, 4);
         }
-        var program = programs[mWarmed++];
-        WarmUp(program);
+        if (mShaders.NextToWarm() is { } program)
+        {
+            WarmUpBoth(program, mWarmTriangle, null, Matrix4x4.Identity);
+            return;
+        }
+        if (!mShaders.Priming)
+        {
+            mSamples.Clear();
+            return;
+        }
+        if (mShaders.NextToPrime(mSamples.ContainsKey) is not { } primed)
+            return;
+        var (mesh, part, material) = mSamples[primed.Definition];
+        var gpu = mMeshes.Get(mesh);
+        if (gpu.HasPart(part))
+            WarmUpBoth(primed, gpu.PartMesh(part), material, sBeyondFarPlane, blended: material.RenderQueue >= FirstTransparentQueue);
+        primed.Dispose();
+    }
+
+    /// <summary>Shrinks anything drawn to a speck and pushes it past the far plane of an identity projection.</summary>
+    static readonly Matrix4x4 sBeyondFarPlane = Matrix4x4.CreateScale(1e-3f) * Matrix4x4.CreateTranslation(0, 0, 2);
+
+    void WarmUpBoth(ShaderProgram program, RlMesh mesh, Engine.Material? material, Matrix4x4 model, bool blended = true)
+    {
+        WarmUp(program, mesh, material, model, blended);
         Raylib.BeginTextureMode(mWarmTarget);
-        WarmUp(program);
+        WarmUp(program, mesh, material, model, blended);
         Raylib.EndTextureMode();
     }
 
-    void WarmUp(ShaderProgram program)
+    /// <param name="blended">Whether an opaque program is drawn blended too, as materials in the transparent queue draw it.</param>
+    void WarmUp(ShaderProgram program, RlMesh mesh, Engine.Material? material, Matrix4x4 model, bool blended)
     {
         var lights = FrameLights.ForView(Matrix4x4.Identity, Vector3.Zero, 0f, Vector2.One);
         Rlgl.DrawRenderBatchActive();
@@ -88,24 +109,31 @@ public sealed class WorldRenderer : IDisposable
         Rlgl.LoadIdentity();
         Rlgl.EnableDepthTest();
         program.BeginFrame(lights, -1);
+        var transform = Matrix4x4.Transpose(model);
         if (program.Blend == BlendStyle.Opaque)
         {
             Rlgl.DisableColorBlend();
-            Raylib.DrawMesh(mWarmTriangle, program.BindDefaults(mTextures), Matrix4x4.Identity);
+            Raylib.DrawMesh(mesh, Bind(program, material), transform);
             Rlgl.DrawRenderBatchActive();
             Rlgl.EnableColorBlend();
         }
-        Rlgl.DisableDepthMask();
-        UseAlphaBlend();
-        Raylib.DrawMesh(mWarmTriangle, program.BindDefaults(mTextures), Matrix4x4.Identity);
-        Raylib.EndBlendMode();
-        Rlgl.EnableDepthMask();
+        if (blended || program.Blend != BlendStyle.Opaque)
+        {
+            Rlgl.DisableDepthMask();
+            UseAlphaBlend();
+            Raylib.DrawMesh(mesh, Bind(program, material), transform);
+            Raylib.EndBlendMode();
+            Rlgl.EnableDepthMask();
+        }
         Rlgl.DisableDepthTest();
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PopMatrix();
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.LoadIdentity();
     }
+
+    Raylib_cs.Material Bind(ShaderProgram program, Engine.Material? material) =>
+        material == null ? program.BindDefaults(mTextures) : program.Bind(material, mTextures);
 
     /// <summary>One triangle past the far plane of an identity projection.</summary>
     static unsafe RlMesh WarmTriangle()
@@ -292,6 +320,8 @@ public sealed class WorldRenderer : IDisposable
                     occludes = false;
                     continue;
                 }
+                if (mShaders.Priming && program.Definition.Features.Length > 0)
+                    mSamples.TryAdd(program.Definition, (mesh, s, material));
                 var isBackdrop = program.Name == StandardShaders.Background.Name;
                 backdrop |= isBackdrop;
                 var item = new DrawItem
