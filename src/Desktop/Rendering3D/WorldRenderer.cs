@@ -37,6 +37,7 @@ public sealed class WorldRenderer : IDisposable
     RenderTexture2D mWarmTarget;
     /// <summary>While variants wait to be primed: for each shader with variants, a mesh part and material it was drawn with.</summary>
     readonly Dictionary<ShaderDefinition, (Engine.Mesh Mesh, int Part, Engine.Material Material)> mSamples = [];
+    readonly Func<ShaderDefinition, bool> mHasSample;
     int mSkippedThisView;
     const int PrepareStride = 8;
 
@@ -46,6 +47,7 @@ public sealed class WorldRenderer : IDisposable
     {
         mTextures = new TextureBinder(textures);
         mMeshes = new GpuMeshes(memory);
+        mHasSample = mSamples.ContainsKey;
     }
 
     /// <summary>Compiles the world's shaders and their variants ahead of the first frame.</summary>
@@ -77,7 +79,7 @@ public sealed class WorldRenderer : IDisposable
             mSamples.Clear();
             return;
         }
-        if (mShaders.NextToPrime(mSamples.ContainsKey) is not { } primed)
+        if (mShaders.NextToPrime(mHasSample) is not { } primed)
             return;
         var (mesh, part, material) = mSamples[primed.Definition];
         var gpu = mMeshes.Get(mesh);
