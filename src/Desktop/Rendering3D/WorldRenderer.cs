@@ -57,10 +57,10 @@ public sealed class WorldRenderer : IDisposable
     /// Draws the next program to warm, opaque and blended, into the current target and into a small texture
     /// like the world's: a software driver builds code for each program, blend and kind of target on their first
     /// draw (100–150 ms each with an empty cache), which would otherwise stall the frame that first shows them.
-    /// First the start-up programs, kept; then each other variant, drawn once with a mesh and material its
-    /// shader was last drawn with (the driver's code depends on their vertex layout and texture states) and let
-    /// go, leaving its code in the driver's cache for the level that first asks for it. What is drawn lies beyond
-    /// the far plane, so no pixel changes.
+    /// First the start-up programs, kept; then each other variant, drawn once with the first mesh and material
+    /// its shader was drawn with (the driver's code depends on their vertex layout and texture states; blended
+    /// only if that material is) and let go, leaving its code in the driver's cache for the level that first
+    /// asks for it. What is drawn lies beyond the far plane, so no pixel changes.
     /// </summary>
     public void WarmUpNext()
     {
