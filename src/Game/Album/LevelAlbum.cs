@@ -1,3 +1,4 @@
+using Game.Activities.Accessory;
 using Game.Data.Persistence;
 using Game.Flow.PlayPhases;
 using Game.Nail;
@@ -10,9 +11,6 @@ namespace Game.Album;
 /// </summary>
 public sealed class LevelAlbum : Component
 {
-    /// <summary>The working finger's holder of what is worn on the nail.</summary>
-    public const string WornOnNail = "AccessoryContainer";
-
     PlayPhasesControl? mPhases;
     /// <summary>The working finger, which holds the level's nail containers and what is worn on the nail.</summary>
     GameObject? mWorkingNail;
@@ -57,7 +55,7 @@ public sealed class LevelAlbum : Component
 
     void OnLevelFinished()
     {
-        var worn = mWorkingNail?.Find(WornOnNail) is { } container ? new[] { container } : [];
+        var worn = mWorkingNail?.Find(AccessorySetup.WornOnNail) is { } container ? new[] { container } : [];
         var nail = NailCapture.Take(Scene.FindLive<FinishedHand>()?.LevelNail, worn);
         if (nail.IsEmpty)
         {

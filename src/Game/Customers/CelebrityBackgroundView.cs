@@ -6,8 +6,9 @@ using Game.Data.Persistence;
 namespace Game.Customers;
 
 /// <summary>
-/// The glowing backdrop behind a VIP customer: fades in 2 s after a VIP is brought in and out 0.5 s after a
-/// regular customer is, at a rate of 2 per second, through the material's "_Visibility".
+/// The glowing backdrop behind a VIP customer, on the back wall behind its art and window: fades in 2 s after
+/// a VIP is brought in and out 0.5 s after she starts to leave (or a regular customer is brought in), at a rate
+/// of 2 per second, through the material's "_Visibility".
 /// </summary>
 public sealed class CelebrityBackgroundView : Component
 {
@@ -46,12 +47,15 @@ public sealed class CelebrityBackgroundView : Component
         })]);
     }
 
-    /// <summary>A round backdrop standing against the back wall behind the chair.</summary>
+    /// <summary>How far off the back wall it stands: in front of the plaster, behind whatever hangs on it.</summary>
+    const float OffWall = 0.05f;
+
+    /// <summary>A round backdrop on the back wall behind the chair.</summary>
     public static CelebrityBackgroundView Build(GameObject parent, CharacterHandler handler)
     {
         var obj = new GameObject("CelebrityBackground", parent);
         obj.SetActive(false);
-        obj.Transform.LocalPosition = new Vector3(0f, 5f, SalonRoom.BackWall - 0.7f);
+        obj.Transform.LocalPosition = new Vector3(0f, 5f, SalonRoom.BackWall - OffWall);
         obj.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2f);
         var renderer = obj.AddComponent<MeshRenderer>();
         renderer.Mesh = Shapes.Quad(27f);
@@ -71,6 +75,7 @@ public sealed class CelebrityBackgroundView : Component
         {
             mSeat.OnCustomerVipSpawned += ShowBackground;
             mSeat.OnCustomerRegularSpawned += HideBackground;
+            mSeat.OnCustomerLeaving += HideBackground;
         }
     }
 
@@ -80,6 +85,7 @@ public sealed class CelebrityBackgroundView : Component
         {
             mSeat.OnCustomerVipSpawned -= ShowBackground;
             mSeat.OnCustomerRegularSpawned -= HideBackground;
+            mSeat.OnCustomerLeaving -= HideBackground;
         }
     }
 

@@ -15,6 +15,8 @@ public sealed class CharacterHandler : Component, ICharacterHandler
     public event Action OnCustomerRegularSpawned = delegate { };
     public event Action OnCustomerVipSpawned = delegate { };
     public event Action OnPlayerEntered = delegate { };
+    /// <summary>The customer on the seat has been served or sent away and is getting up to leave.</summary>
+    public event Action OnCustomerLeaving = delegate { };
 
     IRandomSource Random => Services.Get<IRandomSource>();
 
@@ -90,8 +92,10 @@ public sealed class CharacterHandler : Component, ICharacterHandler
 
     internal void CustomerLeaving(Character character)
     {
-        if (character == mCustomer)
-            IsSeated = false;
+        if (character != mCustomer)
+            return;
+        IsSeated = false;
+        OnCustomerLeaving();
     }
 
     internal void CustomerLeft(Character character)

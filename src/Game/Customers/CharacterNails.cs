@@ -29,13 +29,16 @@ public static class CharacterNails
         _ => sFallback,
     };
 
-    /// <summary>The finished nail's pieces as one of the other fingers wears them since the celebration; empty when none.</summary>
+    /// <summary>
+    /// The finished nail's pieces as one of the other fingers wears them since the celebration, without the
+    /// jewel (she shows that on her nail by itself); empty when none.
+    /// </summary>
     public static List<MeshRenderer> FinishedDesign(Scene scene)
     {
         var pieces = new List<MeshRenderer>();
-        if (scene.FindLive<FinishedHand>() is { IsDressed: true, FingerBeds: [var bed, ..] })
+        if (scene.FindLive<FinishedHand>() is { IsDressed: true, FingerBeds: [var bed, ..] } hand)
             foreach (var piece in bed.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
-                if (piece.RenderMesh != null && piece.Visible)
+                if (piece.RenderMesh != null && piece.Visible && !hand.IsJewel(piece.GameObject))
                     pieces.Add(piece);
         return pieces;
     }

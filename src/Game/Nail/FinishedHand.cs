@@ -1,15 +1,16 @@
 using System.Numerics;
 using Engine;
 using Game.Activities;
+using Game.Activities.Accessory;
 
 namespace Game.Nail;
 
 /// <summary>
 /// Puts the worked nail's finished design on the other four fingers for the end of a level: each renderer of
 /// the worked nail (the plate with its polish, tips, stickers and web) is shown again on every other nail bed,
-/// scaled to that finger, sharing its mesh and materials; those fingers' natural nails hide meanwhile. An
-/// accessory's jewel is not part of the nail (it sits beside it and leaves with its step), so it is not copied.
-/// A new level takes the copies off again.
+/// scaled to that finger, sharing its mesh and materials; those fingers' natural nails hide meanwhile. The jewel
+/// won for the level leaves with its step, so the working nail gets it back in its place on the nail, whole, and
+/// every other finger a copy of it. A new level takes the copies off again.
 /// </summary>
 public sealed class FinishedHand : Component
 {
@@ -26,6 +27,7 @@ public sealed class FinishedHand : Component
 
     readonly List<MeshRenderer> mRenderers = [];
     readonly List<GameObject> mCopies = [];
+    readonly List<GameObject> mJewelCopies = [];
 
     public bool IsDressed => mCopies.Count > 0;
 
@@ -70,8 +72,14 @@ public sealed class FinishedHand : Component
         return null;
     }
 
-    /// <summary>Dresses the other fingers in <paramref name="workedNail"/>'s look, or the level nail's (nothing without a nail).</summary>
-    public void Dress(GameObject? workedNail = null)
+    /// <summary>A piece of the level's jewel on another finger: not part of the nail's own look.</summary>
+    public bool IsJewel(GameObject piece) => mJewelCopies.Contains(piece);
+
+    /// <summary>
+    /// Dresses the other fingers in <paramref name="workedNail"/>'s look, or the level nail's (nothing without a
+    /// nail), and every finger in the <paramref name="jewel"/> won for it (an accessory's name; none when null).
+    /// </summary>
+    public void Dress(string? jewel = null, GameObject? workedNail = null)
     {
         Undress();
         workedNail ??= LevelNail;
@@ -79,11 +87,18 @@ public sealed class FinishedHand : Component
             return;
         mRenderers.Clear();
         workedNail.GetComponentsInChildren(mRenderers);
+        var jewelPieces = mRenderers.Count;
+        if (jewel != null && WearJewel(jewel) is { } worn)
+        {
+            mCopies.Add(worn);
+            worn.GetComponentsInChildren(mRenderers);
+        }
         var toBed = mWorkingBed.Transform.WorldToLocal;
         for (int f = 0; f < mFingerBeds.Length; f++)
         {
-            foreach (var renderer in mRenderers)
+            for (int r = 0; r < mRenderers.Count; r++)
             {
+                var renderer = mRenderers[r];
                 if (!renderer.IsActiveAndEnabled || !renderer.Visible || renderer.RenderMesh is not { } mesh)
                     continue;
                 var copy = new GameObject($"{renderer.GameObject.Name} (finished)", mFingerBeds[f]);
@@ -96,6 +111,8 @@ public sealed class FinishedHand : Component
                 shown.Materials = renderer.Materials;
                 shown.CastShadows = renderer.CastShadows;
                 mCopies.Add(copy);
+                if (r >= jewelPieces)
+                    mJewelCopies.Add(copy);
             }
             if (f < mNaturalNails.Length)
                 mNaturalNails[f].SetActive(false);
@@ -105,11 +122,28 @@ public sealed class FinishedHand : Component
             Dressed();
     }
 
+    /// <summary>The jewel shown whole where the accessory step placed it on the working nail; null (with a log line) when there is no such jewel.</summary>
+    GameObject? WearJewel(string jewel)
+    {
+        var path = AccessoryTemplates.Folder + jewel;
+        if (mWorkingBed?.Find(AccessorySetup.WornOnNail) is not { } place || Resources.Load<GameObject>(path) is not { } template)
+        {
+            Log.Warning($"finished hand: no accessory at \"{path}\" or no place for it; the nails show without it");
+            return null;
+        }
+        var worn = GameObject.Instantiate(template, place);
+        worn.Transform.LocalPosition = Vector3.Zero;
+        worn.GetComponent<FadeController>()?.ShowWhole();
+        worn.SetActive(true);
+        return worn;
+    }
+
     public void Undress()
     {
         foreach (var copy in mCopies)
             GameObject.Destroy(copy);
         mCopies.Clear();
+        mJewelCopies.Clear();
         foreach (var nail in mNaturalNails)
             nail.SetActive(true);
     }

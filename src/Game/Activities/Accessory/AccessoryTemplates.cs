@@ -66,6 +66,20 @@ public static class AccessoryTemplates
     static readonly Vector4 Ruby = new(0.92f, 0.12f, 0.3f, 1f);
     static readonly Vector4 Lilac = new(0.78f, 0.62f, 1f, 1f);
     static readonly Vector4 Aqua = new(0.55f, 0.92f, 1f, 1f);
+    static readonly Vector4 Petal = new(1f, 0.88f, 0.95f, 1f);
+
+    /// <summary>The colour a jewel reads as from afar, for pictures too small to show its pieces; null for a name that is no jewel.</summary>
+    public static Vector4? Colour(string jewel) => Enum.TryParse<AccessoryDesign>(jewel, out var design) ? design switch
+    {
+        AccessoryDesign.DesignA or AccessoryDesign.DesignC => Rose,
+        AccessoryDesign.DesignB => Cream,
+        AccessoryDesign.DesignD => Ruby,
+        AccessoryDesign.DesignE => Petal,
+        AccessoryDesign.DesignF => Aqua,
+        AccessoryDesign.DesignG => Gold,
+        AccessoryDesign.DesignH => Lilac,
+        _ => null,
+    } : null;
 
     static void RoseGem(Jewel j)
     {
@@ -106,7 +120,7 @@ public static class AccessoryTemplates
 
     static void Flower(Jewel j)
     {
-        var petal = Pearl(new Vector4(1f, 0.88f, 0.95f, 1f));
+        var petal = Pearl(Petal);
         for (int k = 0; k < 5; k++)
         {
             var a = k * MathF.Tau / 5;

@@ -23,9 +23,6 @@ public sealed class GlitterController : Component
     /// <summary>The share of the nail the polish must cover for full marks: the brush's round tip cannot fill the very edge.</summary>
     public const float FullCoverage = 0.9f;
 
-    /// <summary>How much of the glitter shows over a nail that already has its colours: they keep showing through the coat.</summary>
-    public const float SheerCoat = 0.5f;
-
     IPhaseControl? mPlayPhasesControl;
     GlitterPolishUi? mScreen;
     GameObject? mEvenNailContainer;
@@ -44,7 +41,6 @@ public sealed class GlitterController : Component
     Vector3 mBrushStart;
     HitPainter? mTip;
     bool mFinishing;
-    bool mSheer;
 
     public void Wire(GlitterParts parts)
     {
@@ -96,10 +92,6 @@ public sealed class GlitterController : Component
         }
         mNail = mEvenNailContainer is { ChildCount: > 0 } container ? container.GetChild(0).GetComponent<NailShapeData>() : null;
         mNail?.OnGlitterTextureApply();
-        mSheer = Services.Find<LevelStarManager>() is { Design.ColourCount: > 0 };
-        foreach (var sphere in Spheres())
-            if (sphere.Group == NailPaint.GlitterGroup)
-                sphere.BlendMode = mSheer ? PaintBlendMode.Replace : PaintBlendMode.AlphaBlend;
         Brushed = false;
         mFinishing = false;
         mTip = mPaintTip?.GetComponent<HitPainter>();
@@ -182,15 +174,12 @@ public sealed class GlitterController : Component
 
     void UpdateBristleColour() => mBristles?.Material?.SetColor("_BasesColor", Gradient.Evaluate(mGradientPosition));
 
-    /// <summary>
-    /// Both of the brush's painting spheres (the polish and the glitter layer) take the gradient's colour; over
-    /// colours the glitter layer is a sheer coat, which more strokes never make opaque.
-    /// </summary>
+    /// <summary>Both of the brush's painting spheres (the polish and the glitter layer) take the gradient's colour.</summary>
     void UpdatePaintingColor()
     {
         var colour = Gradient.Evaluate(mGradientPosition);
         foreach (var sphere in Spheres())
-            sphere.Color = mSheer && sphere.Group == NailPaint.GlitterGroup ? colour with { W = SheerCoat } : colour;
+            sphere.Color = colour;
     }
 
     void RunAlongGradient()
@@ -236,8 +225,11 @@ public sealed class GlitterController : Component
 
     void OnfinishStep() => mPlayPhasesControl?._OnPhaseFinished();
 
-    /// <summary>How much of the nail the polish covers.</summary>
-    public float Coverage => mNail?.Polish?.MeasureCoverage().Covered ?? 0f;
+    /// <summary>
+    /// How much of the whole nail the glitter covers: its own layer, since a nail built in colours has its
+    /// polish layer full before the brush comes.
+    /// </summary>
+    public float Coverage => mNail?.GlitterPaint?.MeasureCoverage().Covered ?? 0f;
 
     void Grade()
     {

@@ -67,7 +67,7 @@ public sealed class CelebrationUi : UiScreen
         var record = Services.Find<LevelStarManager>();
         mPortrait?.Show(record?.Design ?? NailDesign.Bare, Scene.FindLive<TableHand>()?.Skin);
         // The whole hand wears the finished design from here until the next level starts.
-        Scene.FindLive<FinishedHand>()?.Dress();
+        Scene.FindLive<FinishedHand>()?.Dress(record?.Design.Jewel);
         var grade = LevelGrade.Of(record);
         var praise = sPraise[grade.Stars - 1];
         if (mPraise != null)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Game.Activities.Accessory;
 using Game.Data.Catalogue;
 using Game.Level;
 using Game.Nail;
@@ -104,8 +105,19 @@ public sealed class NailPortrait : UiElement
             ShowSparkles(i, design.Glitter);
             ShowDecal(i, design);
             mWebs[i].Visible = design.Web;
-            mGems[i].Visible = design.Jewel != null;
+            ShowGem(i, design.Jewel);
         }
+    }
+
+    void ShowGem(int finger, string? jewel)
+    {
+        var gem = mGems[finger];
+        gem.Visible = jewel != null && AccessoryTemplates.Colour(jewel) != null;
+        if (!gem.Visible)
+            return;
+        var colour = ToUi(AccessoryTemplates.Colour(jewel!)!.Value);
+        gem.Color = colour;
+        gem.GradientBottom = Darker(colour);
     }
 
     /// <summary>A web as three fine white threads crossing on the nail.</summary>
@@ -126,14 +138,14 @@ public sealed class NailPortrait : UiElement
         _ => (96, 130, 48),
     };
 
-    // The polish the nail was built or painted in shows under the glitter; a glittered bare nail shows the
-    // glitter's run of colours, one step along it per finger.
+    // The glitter coats whatever the nail was built or painted in: its run of colours, one step along it per
+    // finger; without it the nail shows its own colours.
     static UiColor PolishOf(NailDesign design, int finger)
     {
-        if (design.Colours is { Length: > 0 } colours)
-            return ToUi(PolishLook.Soft(colours[finger % colours.Length].Colour));
         if (design.Glitter is { } glitter)
             return ToUi(glitter.Colours.Evaluate(finger / 4f));
+        if (design.Colours is { Length: > 0 } colours)
+            return ToUi(PolishLook.Soft(colours[finger % colours.Length].Colour));
         return Theme.Rose;
     }
 
@@ -168,7 +180,7 @@ public sealed class NailPortrait : UiElement
             var sparkle = mSparkles[finger, s];
             sparkle.Visible = glitter != null;
             if (glitter != null)
-                sparkle.Color = ToUi(glitter.Colours.Evaluate(s / 2f));
+                sparkle.Color = Lighter(ToUi(glitter.Colours.Evaluate(s / 2f)));
         }
     }
 
@@ -197,8 +209,13 @@ public sealed class NailPortrait : UiElement
     public bool HasWeb(int finger) => mWebs[finger].Visible;
     public bool HasFrenchTip(int finger) => mTips[finger].Visible;
     public bool Sparkles(int finger) => mSparkles[finger, 0].Visible;
+    /// <summary>The jewel's colour on the finger's nail; null without one.</summary>
+    public UiColor? GemColor(int finger) => mGems[finger].Visible ? mGems[finger].Color : null;
 
     static UiColor ToUi(Vector4 c) => new(c.X, c.Y, c.Z, c.W <= 0 ? 1f : c.W);
+
+    // Sparkles catch the light: paler than the glitter's colour, which the nail itself wears.
+    static UiColor Lighter(UiColor c) => new(float.Lerp(c.R, 1f, 0.6f), float.Lerp(c.G, 1f, 0.6f), float.Lerp(c.B, 1f, 0.6f), c.A);
 
     static UiColor Darker(UiColor c) => new(c.R * 0.82f, c.G * 0.82f, c.B * 0.82f, c.A);
 

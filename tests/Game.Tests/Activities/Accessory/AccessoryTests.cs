@@ -8,7 +8,10 @@ using Game.Data.Catalogue;
 using Game.Data.Levels;
 using Game.Data.Persistence;
 using Game.Flow.PlayPhases;
+using Game.Customers;
 using Game.Level;
+using Game.Nail;
+using Game.Rewards.Scoring;
 
 namespace Game.Tests.Activities.Accessory;
 
@@ -125,6 +128,38 @@ public class AccessoryTests
         Assert.True(placed.IsDestroyed);
         Assert.False(level.Screen.GameObject.ActiveSelf);
         Assert.DoesNotContain(level.Screen.EndMessages.Children, m => m.IsVisibleInHierarchy);
+    }
+
+    [Fact]
+    public void The_jewel_won_is_worn_by_every_finger_of_the_finished_hand_and_shown_on_the_card()
+    {
+        using var level = new AccessoryLevel(7);
+        level.World.Click(level.Screen.AddButton!);
+        level.World.Run(1.3f);
+        var celebration = level.World.Scene.FindLive<CelebrationUi>();
+        Assert.NotNull(celebration);
+
+        var hand = level.World.Scene.FindLive<FinishedHand>()!;
+        var place = hand.GameObject.Find("WorkingNail/" + AccessorySetup.WornOnNail)!;
+        var worn = Assert.Single(place.Children, c => !c.IsDestroyed);
+        Assert.StartsWith("DesignC", worn.Name);
+        Assert.True(worn.ActiveInHierarchy);
+        Assert.Equal(1f, worn.GetComponent<FadeController>()!.Fade);
+        var pieces = worn.GetComponentsInChildren<MeshRenderer>().Select(r => r.Mesh).ToHashSet();
+        foreach (var bed in hand.FingerBeds)
+        {
+            var copies = bed.GetComponentsInChildren<MeshRenderer>();
+            Assert.Equal(pieces.Count, copies.Count(c => hand.IsJewel(c.GameObject)));
+            Assert.All(copies.Where(c => hand.IsJewel(c.GameObject)), c => Assert.Contains(c.Mesh, pieces));
+            Assert.Contains(copies, c => !hand.IsJewel(c.GameObject));
+        }
+        // The customer takes the nail from a finger, and her jewel from the record: once, not per fingertip.
+        Assert.DoesNotContain(CharacterNails.FinishedDesign(level.World.Scene), p => hand.IsJewel(p.GameObject));
+
+        var gem = AccessoryTemplates.Colour("DesignC")!.Value;
+        var portrait = celebration.Portrait!;
+        for (int finger = 0; finger < 5; finger++)
+            Assert.Equal(new UiColor(gem.X, gem.Y, gem.Z, gem.W), portrait.GemColor(finger));
     }
 
     [Fact]
