@@ -58,10 +58,14 @@ public sealed class DesignCarriedTests : IDisposable
         var album = AlbumStore.Of(game.Scene);
         album.Flush();
         var picture = album.Load(game.Scene.FindLive<LevelAlbum>()!.LastSaved!)!;
-        var middle = Mean(picture, AlbumPicture.Size / 2, AlbumPicture.Size / 2, 60);
-        // The glitter coats the polygel: the nail reads as the glitter picked, not as a blend with the coral.
+        // The glitter coats the polygel: the nail reads as the glitter picked, not as a blend with the coral (the
+        // level's jewel sits in the middle, so the nail is seen above and below it).
         var picked = glitter.Evaluate(0f);
-        Assert.True(Vector3.Distance(Rgb(middle), Rgb(picked)) < Vector3.Distance(Rgb(middle), Rgb(coral)), $"the nail's middle is {middle}, the glitter {picked}");
+        foreach (var y in (ReadOnlySpan<int>)[AlbumPicture.Size / 2 - 130, AlbumPicture.Size / 2 + 130])
+        {
+            var seen = Mean(picture, AlbumPicture.Size / 2, y, 30);
+            Assert.True(Vector3.Distance(Rgb(seen), Rgb(picked)) < Vector3.Distance(Rgb(seen), Rgb(coral)), $"the nail at {y} is {seen}, the glitter {picked}");
+        }
     }
 
     static Vector3 Rgb(Vector4 c) => new(c.X, c.Y, c.Z);

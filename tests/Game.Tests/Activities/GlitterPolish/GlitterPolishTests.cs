@@ -161,6 +161,19 @@ public class GlitterPolishTests
     }
 
     [Fact]
+    public void Coverage_counts_only_the_glitter_brushed_on_not_a_polish_layer_already_full()
+    {
+        using var level = new GlitterLevel(1);
+        level.World.Click(level.Screen.Buttons[0].Face);
+        level.World.Run(2.2f);
+        // As a nail built in polygel colours wears them before the brush comes.
+        level.Step.Nail!.Polish!.Texture!.Pixels.Fill(new Vector4(0.9f, 0.5f, 0.45f, 1f));
+        Assert.InRange(level.Step.Coverage, 0f, 0.15f);
+        BrushLanes(level, 0.02f, 0.04f, 0.06f, 0.08f);
+        Assert.InRange(level.Step.Coverage, 0.35f, 0.65f);
+    }
+
+    [Fact]
     public void Pressing_over_each_corner_and_the_middle_of_the_nail_puts_the_brush_tip_there_and_paints()
     {
         using var level = new GlitterLevel(1);
