@@ -1,4 +1,3 @@
-using Game.Activities.Accessory;
 using Game.Data.Persistence;
 using Game.Flow.PlayPhases;
 using Game.Nail;
@@ -55,7 +54,7 @@ public sealed class LevelAlbum : Component
 
     void OnLevelFinished()
     {
-        var worn = mWorkingNail?.Find(AccessorySetup.WornOnNail) is { } container ? new[] { container } : [];
+        var worn = mWorkingNail?.Find(NailStation.WornOnNail) is { } container ? new[] { container } : [];
         var nail = NailCapture.Take(Scene.FindLive<FinishedHand>()?.LevelNail, worn);
         if (nail.IsEmpty)
         {

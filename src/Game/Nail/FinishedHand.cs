@@ -1,7 +1,6 @@
 using System.Numerics;
 using Engine;
 using Game.Activities;
-using Game.Activities.Accessory;
 
 namespace Game.Nail;
 
@@ -9,8 +8,8 @@ namespace Game.Nail;
 /// Puts the worked nail's finished design on the other four fingers for the end of a level: each renderer of
 /// the worked nail (the plate with its polish, tips, stickers and web) is shown again on every other nail bed,
 /// scaled to that finger, sharing its mesh and materials; those fingers' natural nails hide meanwhile. The jewel
-/// won for the level leaves with its step, so the working nail gets it back in its place on the nail, whole, and
-/// every other finger a copy of it. A new level takes the copies off again.
+/// won for the level leaves with its step, so the working nail is given it back in its place on the nail and
+/// every other finger wears a copy of it. A new level takes the copies off again.
 /// </summary>
 public sealed class FinishedHand : Component
 {
@@ -75,24 +74,26 @@ public sealed class FinishedHand : Component
     /// <summary>A piece of the level's jewel on another finger: not part of the nail's own look.</summary>
     public bool IsJewel(GameObject piece) => mJewelCopies.Contains(piece);
 
+    /// <summary>Where the working nail wears its jewel, in the nail's units.</summary>
+    public GameObject? JewelPlace => mWorkingBed?.Find(NailStation.WornOnNail);
+
     /// <summary>
     /// Dresses the other fingers in <paramref name="workedNail"/>'s look, or the level nail's (nothing without a
-    /// nail), and every finger in the <paramref name="jewel"/> won for it (an accessory's name; none when null).
+    /// nail); a <paramref name="jewel"/> put on <see cref="JewelPlace"/> is the hand's from then on, and every
+    /// other finger wears a copy of it.
     /// </summary>
-    public void Dress(string? jewel = null, GameObject? workedNail = null)
+    public void Dress(GameObject? jewel = null, GameObject? workedNail = null)
     {
         Undress();
+        if (jewel != null)
+            mCopies.Add(jewel);
         workedNail ??= LevelNail;
         if (workedNail == null || mWorkingBed == null)
             return;
         mRenderers.Clear();
         workedNail.GetComponentsInChildren(mRenderers);
         var jewelPieces = mRenderers.Count;
-        if (jewel != null && WearJewel(jewel) is { } worn)
-        {
-            mCopies.Add(worn);
-            worn.GetComponentsInChildren(mRenderers);
-        }
+        jewel?.GetComponentsInChildren(mRenderers);
         var toBed = mWorkingBed.Transform.WorldToLocal;
         for (int f = 0; f < mFingerBeds.Length; f++)
         {
@@ -120,22 +121,6 @@ public sealed class FinishedHand : Component
         mRenderers.Clear();
         if (IsDressed)
             Dressed();
-    }
-
-    /// <summary>The jewel shown whole where the accessory step placed it on the working nail; null (with a log line) when there is no such jewel.</summary>
-    GameObject? WearJewel(string jewel)
-    {
-        var path = AccessoryTemplates.Folder + jewel;
-        if (mWorkingBed?.Find(AccessorySetup.WornOnNail) is not { } place || Resources.Load<GameObject>(path) is not { } template)
-        {
-            Log.Warning($"finished hand: no accessory at \"{path}\" or no place for it; the nails show without it");
-            return null;
-        }
-        var worn = GameObject.Instantiate(template, place);
-        worn.Transform.LocalPosition = Vector3.Zero;
-        worn.GetComponent<FadeController>()?.ShowWhole();
-        worn.SetActive(true);
-        return worn;
     }
 
     public void Undress()

@@ -22,6 +22,9 @@ public sealed record NailStationParts(
 /// <summary>Puts the nail table, the backdrop, the customer's hand and the tools into the game scene.</summary>
 public static class NailStation
 {
+    /// <summary>The working finger's holder of what is worn on the nail.</summary>
+    public const string WornOnNail = "AccessoryContainer";
+
     /// <summary>Builds the station under <paramref name="parent"/>; <see cref="GameContent.RegisterAll"/> is run first.</summary>
     public static NailStationParts Build(GameObject parent, IPhaseControl? playPhasesControl = null)
     {

@@ -3,7 +3,6 @@ using Game.Studio.MarblePainting;
 using Game.Studio.StringPull;
 using Game.Album;
 using Game.Activities;
-using Game.Activities.Accessory;
 using Game.Autoplay;
 using Game.Data.Levels;
 using Game.Data.Persistence;
@@ -185,7 +184,7 @@ public sealed class StudioState : State, IAutoplayScript
     void KeepWorn()
     {
         if (Nail == null || Wearing() is not { Renderer: var plate }
-            || NailSetUp?.EvenNailContainer?.Parent?.Find(AccessorySetup.WornOnNail) is not { } worn)
+            || NailSetUp?.EvenNailContainer?.Parent?.Find(NailStation.WornOnNail) is not { } worn)
             return;
         StudioPlate.DrawWorn(NailCapture.Take(plate.GameObject, [worn]), Nail);
     }

@@ -174,7 +174,7 @@ public class StudioDecorationTests
         Run(game, studio, PlayScript(game, studio, accessory));
         game.World.Run(0.1f);
 
-        var worn = studio.NailSetUp!.EvenNailContainer!.Parent!.Find(Game.Activities.Accessory.AccessorySetup.WornOnNail)!;
+        var worn = studio.NailSetUp!.EvenNailContainer!.Parent!.Find(Game.Nail.NailStation.WornOnNail)!;
         Assert.Empty(worn.Children);
         var n = studio.Nail.Resolution;
         var jewel = studio.Nail.Design.Pixels.ToArray().Select((p, i) => (p, i)).Where(c => Vector4.Distance(c.p, before[c.i]) > 0.1f).ToList();

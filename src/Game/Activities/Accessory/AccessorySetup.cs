@@ -14,9 +14,6 @@ public static class AccessorySetup
     /// <summary>The jewels are drawn a little small for the level nails, which are larger than a bare plate.</summary>
     const float JewelScale = 1.3f;
 
-    /// <summary>The working finger's holder of what is worn on the nail.</summary>
-    public const string WornOnNail = "AccessoryContainer";
-
     public static ActivityParts Build(GameObject root, IPhaseControl control, NailStationParts station)
     {
         var scene = root.Scene;
@@ -40,7 +37,7 @@ public static class AccessorySetup
     /// </summary>
     static GameObject Container(GameObject nails)
     {
-        var container = nails.Scene.CreateObject(WornOnNail, nails.Parent ?? nails);
+        var container = nails.Scene.CreateObject(NailStation.WornOnNail, nails.Parent ?? nails);
         container.Transform.LocalRotation = nails.Transform.LocalRotation;
         container.Transform.LocalScale = nails.Transform.LocalScale * JewelScale;
         var plate = NailGeometry.Plate(NailShape.ShapeA);

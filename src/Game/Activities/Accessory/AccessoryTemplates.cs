@@ -68,6 +68,22 @@ public static class AccessoryTemplates
     static readonly Vector4 Aqua = new(0.55f, 0.92f, 1f, 1f);
     static readonly Vector4 Petal = new(1f, 0.88f, 0.95f, 1f);
 
+    /// <summary>A copy of the jewel of that name on <paramref name="place"/>, whole as once won; null (with a log line) when no jewel has the name.</summary>
+    public static GameObject? Won(string jewel, GameObject place)
+    {
+        var path = Folder + jewel;
+        if (Resources.Load<GameObject>(path) is not { } template)
+        {
+            Log.Warning($"accessory: no accessory at \"{path}\"; the nails show without it");
+            return null;
+        }
+        var worn = GameObject.Instantiate(template, place);
+        worn.Transform.LocalPosition = Vector3.Zero;
+        worn.GetComponent<FadeController>()?.ShowWhole();
+        worn.SetActive(true);
+        return worn;
+    }
+
     /// <summary>The colour a jewel reads as from afar, for pictures too small to show its pieces; null for a name that is no jewel.</summary>
     public static Vector4? Colour(string jewel) => Enum.TryParse<AccessoryDesign>(jewel, out var design) ? design switch
     {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Game.Activities.Accessory;
 using Game.Data.Persistence;
 using Game.Level;
 using Game.Nail;
@@ -67,7 +68,8 @@ public sealed class CelebrationUi : UiScreen
         var record = Services.Find<LevelStarManager>();
         mPortrait?.Show(record?.Design ?? NailDesign.Bare, Scene.FindLive<TableHand>()?.Skin);
         // The whole hand wears the finished design from here until the next level starts.
-        Scene.FindLive<FinishedHand>()?.Dress(record?.Design.Jewel);
+        if (Scene.FindLive<FinishedHand>() is { } hand)
+            hand.Dress(record?.Design.Jewel is { } jewel && hand.JewelPlace is { } place ? AccessoryTemplates.Won(jewel, place) : null);
         var grade = LevelGrade.Of(record);
         var praise = sPraise[grade.Stars - 1];
         if (mPraise != null)

@@ -140,7 +140,7 @@ public class AccessoryTests
         Assert.NotNull(celebration);
 
         var hand = level.World.Scene.FindLive<FinishedHand>()!;
-        var place = hand.GameObject.Find("WorkingNail/" + AccessorySetup.WornOnNail)!;
+        var place = hand.GameObject.Find("WorkingNail/" + NailStation.WornOnNail)!;
         var worn = Assert.Single(place.Children, c => !c.IsDestroyed);
         Assert.StartsWith("DesignC", worn.Name);
         Assert.True(worn.ActiveInHierarchy);
