@@ -20,8 +20,8 @@ public sealed class GlitterController : Component
     const float ColorChangeSpeed = 0.66f;
     const float FinishButtonDelay = 2f;
 
-    /// <summary>The share of the nail the polish must cover for full marks: the brush's round tip cannot fill the very edge.</summary>
-    public const float FullCoverage = 0.9f;
+    /// <summary>The share of the whole nail the glitter must cover for full marks: only the rim the brush's round tip cannot reach is forgiven, not a bare corner.</summary>
+    public const float FullCoverage = 0.97f;
 
     IPhaseControl? mPlayPhasesControl;
     GlitterPolishUi? mScreen;
