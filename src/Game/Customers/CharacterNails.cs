@@ -21,11 +21,11 @@ public static class CharacterNails
     const float NailBed = 0.2f;
     static readonly Vector4 sFallback = new(1f, 0.55f, 0.72f, 1f);
 
-    /// <summary>The colour <paramref name="design"/>'s nail shows: its glitter's, which coats the rest, else its first colour, else a rose pink.</summary>
+    /// <summary>The first colour of <paramref name="design"/> as the nail shows it, its glitter's without one, else a rose pink.</summary>
     public static Vector4 FinishedColour(NailDesign? design) => design switch
     {
-        { Glitter: { } glitter } => glitter.Colours.Evaluate(0f) with { W = 1f },
         { Colours: [var first, ..] } => PolishLook.Soft(first.Colour) with { W = 1f },
+        { Glitter: { } glitter } => glitter.Colours.Evaluate(0f) with { W = 1f },
         _ => sFallback,
     };
 

@@ -152,14 +152,12 @@ public class CustomerReactionTests
     }
 
     [Fact]
-    public void Her_plain_plates_take_the_designs_glitter_which_coats_its_colours_or_else_its_first_colour()
+    public void Her_plain_plates_take_the_designs_first_colour_or_else_its_glitter()
     {
         var red = new System.Numerics.Vector4(1f, 0f, 0f, 1f);
         var blue = new System.Numerics.Vector4(0f, 0f, 1f, 1f);
         var glitter = new GlitterCoat(new ColorGradient((0f, blue)), 3);
-        var built = NailDesign.Bare.WithColour(PolishColour.Base(0) with { Colour = red });
-        Assert.Equal(blue, CharacterNails.FinishedColour(built with { Glitter = glitter }));
-        Assert.Equal(PolishLook.Soft(red), CharacterNails.FinishedColour(built));
+        Assert.Equal(PolishLook.Soft(red), CharacterNails.FinishedColour(NailDesign.Bare.WithColour(PolishColour.Base(0) with { Colour = red }) with { Glitter = glitter }));
         Assert.Equal(blue, CharacterNails.FinishedColour(NailDesign.Bare with { Glitter = glitter }));
         Assert.Equal(CharacterNails.FinishedColour(null), CharacterNails.FinishedColour(NailDesign.Bare));
     }
