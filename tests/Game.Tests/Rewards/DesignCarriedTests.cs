@@ -43,32 +43,24 @@ public sealed class DesignCarriedTests : IDisposable
     static readonly int[] Fingers = [0, 1, 2, 3, 4];
 
     [Fact]
-    public void After_polygel_and_glitter_the_portrait_and_the_album_show_the_glitter_over_the_polygel()
+    public void After_polygel_and_glitter_the_celebration_the_portrait_and_the_album_carry_the_polygel_colour()
     {
         using var game = Game(level: 4);
         var portrait = PlayCelebrations(game, 1)[0];
-        var glitter = game.Record.Design.Glitter!.Colours;
         var coral = PolishLook.Soft(ColorData.GetPolygelHexColor(PolygelColor.ColorH));
         Assert.True(portrait.Sparkles[0], "the level's glitter shows");
         foreach (var finger in Fingers)
-            Assert.True(Distance(portrait.Nails[finger], glitter.Evaluate(finger / 4f)) < 0.05f, $"finger {finger}: {portrait.Nails[finger]}");
-        // Under the glitter the nail was built in the polygel's colour.
+            Assert.True(Distance(portrait.Nails[finger], coral) < 0.05f, $"finger {finger}: {portrait.Nails[finger]}");
+
         Assert.Equal(coral, portrait.Worn);
 
         var album = AlbumStore.Of(game.Scene);
         album.Flush();
         var picture = album.Load(game.Scene.FindLive<LevelAlbum>()!.LastSaved!)!;
-        // The glitter coats the polygel: the nail reads as the glitter picked, not as a blend with the coral (the
-        // level's jewel sits in the middle, so the nail is seen above and below it).
-        var picked = glitter.Evaluate(0f);
-        foreach (var y in (ReadOnlySpan<int>)[AlbumPicture.Size / 2 - 130, AlbumPicture.Size / 2 + 130])
-        {
-            var seen = Mean(picture, AlbumPicture.Size / 2, y, 30);
-            Assert.True(Vector3.Distance(Rgb(seen), Rgb(picked)) < Vector3.Distance(Rgb(seen), Rgb(coral)), $"the nail at {y} is {seen}, the glitter {picked}");
-        }
+        var middle = Mean(picture, AlbumPicture.Size / 2, AlbumPicture.Size / 2, 60);
+        // Through the sheer glitter the nail is still red, not the white of the glitter alone.
+        Assert.True(middle.X - middle.Y > 0.12f, $"the nail's middle is {middle}");
     }
-
-    static Vector3 Rgb(Vector4 c) => new(c.X, c.Y, c.Z);
 
     [Fact]
     public void A_portrait_shows_only_its_own_levels_design()

@@ -23,6 +23,9 @@ public sealed class GlitterController : Component
     /// <summary>The share of the whole nail the glitter must cover for full marks: only the rim the brush's round tip cannot reach is forgiven, not a bare corner.</summary>
     public const float FullCoverage = 0.97f;
 
+    /// <summary>How much of the glitter shows over a nail that already has its colours: they keep showing through the coat.</summary>
+    public const float SheerCoat = 0.5f;
+
     IPhaseControl? mPlayPhasesControl;
     GlitterPolishUi? mScreen;
     GameObject? mEvenNailContainer;
@@ -41,6 +44,7 @@ public sealed class GlitterController : Component
     Vector3 mBrushStart;
     HitPainter? mTip;
     bool mFinishing;
+    bool mSheer;
 
     public void Wire(GlitterParts parts)
     {
@@ -92,6 +96,10 @@ public sealed class GlitterController : Component
         }
         mNail = mEvenNailContainer is { ChildCount: > 0 } container ? container.GetChild(0).GetComponent<NailShapeData>() : null;
         mNail?.OnGlitterTextureApply();
+        mSheer = Services.Find<LevelStarManager>() is { Design.ColourCount: > 0 };
+        foreach (var sphere in Spheres())
+            if (sphere.Group == NailPaint.GlitterGroup)
+                sphere.BlendMode = mSheer ? PaintBlendMode.Replace : PaintBlendMode.AlphaBlend;
         Brushed = false;
         mFinishing = false;
         mTip = mPaintTip?.GetComponent<HitPainter>();
@@ -174,12 +182,15 @@ public sealed class GlitterController : Component
 
     void UpdateBristleColour() => mBristles?.Material?.SetColor("_BasesColor", Gradient.Evaluate(mGradientPosition));
 
-    /// <summary>Both of the brush's painting spheres (the polish and the glitter layer) take the gradient's colour.</summary>
+    /// <summary>
+    /// Both of the brush's painting spheres (the polish and the glitter layer) take the gradient's colour; over
+    /// colours the glitter layer is a sheer coat, which more strokes never make opaque.
+    /// </summary>
     void UpdatePaintingColor()
     {
         var colour = Gradient.Evaluate(mGradientPosition);
         foreach (var sphere in Spheres())
-            sphere.Color = colour;
+            sphere.Color = mSheer && sphere.Group == NailPaint.GlitterGroup ? colour with { W = SheerCoat } : colour;
     }
 
     void RunAlongGradient()

@@ -138,14 +138,14 @@ public sealed class NailPortrait : UiElement
         _ => (96, 130, 48),
     };
 
-    // The glitter coats whatever the nail was built or painted in: its run of colours, one step along it per
-    // finger; without it the nail shows its own colours.
+    // The polish the nail was built or painted in shows under the sheer glitter; a glittered bare nail shows the
+    // glitter's run of colours, one step along it per finger.
     static UiColor PolishOf(NailDesign design, int finger)
     {
-        if (design.Glitter is { } glitter)
-            return ToUi(glitter.Colours.Evaluate(finger / 4f));
         if (design.Colours is { Length: > 0 } colours)
             return ToUi(PolishLook.Soft(colours[finger % colours.Length].Colour));
+        if (design.Glitter is { } glitter)
+            return ToUi(glitter.Colours.Evaluate(finger / 4f));
         return Theme.Rose;
     }
 
@@ -180,7 +180,7 @@ public sealed class NailPortrait : UiElement
             var sparkle = mSparkles[finger, s];
             sparkle.Visible = glitter != null;
             if (glitter != null)
-                sparkle.Color = Lighter(ToUi(glitter.Colours.Evaluate(s / 2f)));
+                sparkle.Color = ToUi(glitter.Colours.Evaluate(s / 2f));
         }
     }
 
@@ -213,9 +213,6 @@ public sealed class NailPortrait : UiElement
     public UiColor? GemColor(int finger) => mGems[finger].Visible ? mGems[finger].Color : null;
 
     static UiColor ToUi(Vector4 c) => new(c.X, c.Y, c.Z, c.W <= 0 ? 1f : c.W);
-
-    // Sparkles catch the light: paler than the glitter's colour, which the nail itself wears.
-    static UiColor Lighter(UiColor c) => new(float.Lerp(c.R, 1f, 0.6f), float.Lerp(c.G, 1f, 0.6f), float.Lerp(c.B, 1f, 0.6f), c.A);
 
     static UiColor Darker(UiColor c) => new(c.R * 0.82f, c.G * 0.82f, c.B * 0.82f, c.A);
 
