@@ -43,10 +43,11 @@ public class CustomerRequestPopupTests
             }
     }
 
+    /// <summary>A colour she asks for twice shows once; each swatch is the shade the nail gets, named for it.</summary>
     [Theory]
-    [InlineData(21, new[] { PolygelColor.ColorI, PolygelColor.ColorF, PolygelColor.ColorF })]
-    [InlineData(23, new[] { PolygelColor.ColorA, PolygelColor.ColorG, PolygelColor.ColorA })]
-    public void A_polygel_nail_without_a_wish_shows_its_colours_in_order_each_named(int level, PolygelColor[] colours)
+    [InlineData(21, new[] { PolygelColor.ColorI, PolygelColor.ColorF })]   // asks I, F, F
+    [InlineData(23, new[] { PolygelColor.ColorA, PolygelColor.ColorG })]   // asks A, G, A
+    public void A_polygel_nail_without_a_wish_shows_each_of_its_colours_once_in_order_named(int level, PolygelColor[] colours)
     {
         using var world = new TestWorld();
         world.Progress.CurrentLevel = level;
@@ -59,10 +60,14 @@ public class CustomerRequestPopupTests
         {
             var c = PolishLook.Soft(ColorData.GetPolygelHexColor(colours[k]));
             Assert.Equal(new UiColor(c.X, c.Y, c.Z), bubble.Swatches[k].Color);
-            Assert.Equal(ColourNames.Of(ColorData.GetPolygelHexColor(colours[k])), bubble.SwatchNames[k].Text);
+            Assert.Equal(ColourNames.Of(c), bubble.SwatchNames[k].Text);
             Assert.True(bubble.SwatchNames[k].Visible);
         }
     }
+
+    [Fact]
+    public void Red_polygel_is_named_for_the_rose_it_shows_on_the_nail() =>
+        Assert.Equal("Rose", PolygelActivity.SwatchOf(PolygelColor.ColorH).Name);
 
     [Fact]
     public void A_snapped_nail_she_singled_out_shows_its_shape_by_name()

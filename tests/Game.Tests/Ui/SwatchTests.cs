@@ -3,6 +3,7 @@ using Game.Tests.TestSupport;
 using Game.Activities.FrenchManicure;
 using Game.Activities.GlitterPolish;
 using Game.Activities.MagneticPolish;
+using Game.Activities.Polygel;
 using Game.Activities.SpiderWeb;
 using Game.Activities.StencilPainting;
 using Game.Data.Catalogue;
@@ -14,7 +15,7 @@ public class SwatchTests
 {
     public static TheoryData<string, Vector4[]> Palettes => new()
     {
-        { "polygel", [.. CatalogueEnum<PolygelColor>.Values.Select(ColorData.GetPolygelHexColor)] },
+        { "polygel", [.. CatalogueEnum<PolygelColor>.Values.Select(c => PolygelActivity.SwatchOf(c).Colour)] },
         { "glitter", [.. CatalogueEnum<Glitter>.Values.Take(10).Select(GlitterPalette.GetGlitterHexColor)] },
         { "tip", [.. CatalogueEnum<ManicureColor>.Values.Take(10).Select(ColorData.GetManicureHexColor)] },
         { "magnetic", [.. CatalogueEnum<MagneticColors>.Values.Select(MagneticPalette.GetMagneticHexColor)] },

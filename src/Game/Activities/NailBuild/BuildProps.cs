@@ -194,10 +194,10 @@ public static class BuildProps
     }
 
     /// <summary>
-    /// The maker's thumb, pointing along +X with its pad at the origin, that holds the form down beside the
-    /// nail while the blob is shaped; a soft skin tone with a bare nail.
+    /// Her thumb, pointing along +X with its pad at the origin, that holds the form down beside the nail while
+    /// the blob is shaped; a soft skin tone with a bare nail until the table hand dresses it in hers.
     /// </summary>
-    public static void Thumb(GameObject thumb)
+    public static (MeshRenderer Skin, MeshRenderer Nail) Thumb(GameObject thumb)
     {
         var finger = HandShapes.Finger(1.3f, 0.3f, 0.26f, 20);
         var skin = new Material("Skin", "maker thumb");
@@ -208,14 +208,14 @@ public static class BuildProps
         var pose = new GameObject("Pose", thumb);
         pose.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -0.12f) * Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f);
         pose.Transform.LocalPosition = new Vector3(-1.3f, 0.14f, 0f);
-        Part(pose, "Finger", finger.Mesh, skin, Vector3.Zero);
+        var fingerPart = Part(pose, "Finger", finger.Mesh, skin, Vector3.Zero);
         var bed = new GameObject("NailBed", pose);
         Matrix4x4.Decompose(finger.NailBed, out _, out _, out var at);
         // A natural nail, scaled to the thumb, set a little back from the tip.
         bed.Transform.LocalPosition = at + new Vector3(0f, 0.012f, -0.2f);
         bed.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -0.08f);
         bed.Transform.LocalScale = new Vector3(0.55f, 0.6f, 0.42f);
-        Part(bed, "Nail", NailGeometry.NaturalPlate, Glossy("maker thumb nail", new Vector4(1f, 0.86f, 0.86f, 1f), 0.85f), Vector3.Zero);
+        return (fingerPart, Part(bed, "Nail", NailGeometry.NaturalPlate, Glossy("maker thumb nail", new Vector4(1f, 0.86f, 0.86f, 1f), 0.85f), Vector3.Zero));
     }
 
     /// <summary>

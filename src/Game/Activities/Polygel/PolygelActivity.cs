@@ -25,16 +25,22 @@ public sealed class PolygelActivity : ActivityDefinition
         return request with { polygelColors = [.. colours] };
     }
 
-    /// <summary>Up to three of her colours, softened as polygel shows on the nail: the swatch promises what she will get.</summary>
+    /// <summary>Each of her colours once, however often she asks for it: the swatch promises what she will get.</summary>
     public override int RequestSwatches(CustomerRequest request, Span<RequestSwatch> swatches)
     {
-        var count = Math.Min(request.polygelColors.Length, swatches.Length);
-        for (int k = 0; k < count; k++)
-        {
-            var colour = ColorData.GetPolygelHexColor(request.polygelColors[k]);
-            swatches[k] = new RequestSwatch(PolishLook.Soft(colour), ColourNames.Of(colour));
-        }
+        var asked = request.polygelColors;
+        var count = 0;
+        for (int k = 0; k < asked.Length && count < swatches.Length; k++)
+            if (asked.IndexOf(asked[k]) == k)
+                swatches[count++] = SwatchOf(asked[k]);
         return count;
+    }
+
+    /// <summary>A polygel colour as it shows on the nail, softened, and named for that shade.</summary>
+    public static RequestSwatch SwatchOf(PolygelColor colour)
+    {
+        var shown = PolishLook.Soft(ColorData.GetPolygelHexColor(colour));
+        return new RequestSwatch(shown, ColourNames.Of(shown));
     }
 
     public override ActivityIconColours Icon => new("#FFC2A8", "#F07A5A", "#FFE3D6");

@@ -34,7 +34,7 @@ public static class PolygelSetup
         form.Between(new Vector3(0f, 0.6f, 2.6f));
         form.Rest();
         var colours = ColorSelectionStep.Create(stepObject, bed, drops, control);
-        var shaping = BuildShaping(stepObject, bed, control, drops);
+        var shaping = BuildShaping(stepObject, bed, control, drops, station.GlobalHand.GetComponent<TableHand>());
         var drying = DryingStep.Create(stepObject, bed);
         step.Wire(new PolygelParts(control, station.InstFormedNail, chain, colours, shaping, drying, drops, form));
 
@@ -45,7 +45,7 @@ public static class PolygelSetup
         return new ActivityParts(uiObject, stepObject, ui);
     }
 
-    static BlobShapingStep BuildShaping(GameObject parent, GameObject bed, IPhaseControl control, DropSet drops)
+    static BlobShapingStep BuildShaping(GameObject parent, GameObject bed, IPhaseControl control, DropSet drops, TableHand? hand)
     {
         var scene = parent.Scene;
         var shaping = scene.CreateObject("BlobShaping", parent).AddComponent<BlobShapingStep>();
@@ -61,7 +61,8 @@ public static class PolygelSetup
         brush.Rest();
 
         var thumbObject = scene.CreateObject("MakerThumb", bed);
-        BuildProps.Thumb(thumbObject);
+        var (skin, nail) = BuildProps.Thumb(thumbObject);
+        hand?.Dress(skin, nail);
         var thumb = thumbObject.AddComponent<Glide>();
         thumb.Between(new Vector3(-3.2f, 0.3f, 0.55f), new Vector3(-0.47f, 0f, 0.62f));
         thumb.Rest();

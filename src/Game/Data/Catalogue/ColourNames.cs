@@ -23,6 +23,10 @@ public static class ColourNames
         ("Amethyst", Hex(0x862BD8)), ("Violet", Hex(0x9A40D4)), ("Grape", Hex(0x8110A6)), ("Royal Purple", Hex(0x550588)),
         ("Orchid", Hex(0xDF3AE7)), ("Fuchsia", Hex(0xDF00FE)), ("Magenta", Hex(0xEC0DB1)), ("Mulberry", Hex(0xC20493)),
         ("Bubblegum", Hex(0xFE6EC7)),
+        // Pastels: the soft shades a polish takes on the nail.
+        ("Lilac", Hex(0xBF97E3)), ("Apricot", Hex(0xF5B9AA)), ("Baby Blue", Hex(0x85CAF4)), ("Candy Pink", Hex(0xF7AAD9)),
+        ("Primrose", Hex(0xF4F485)), ("Honey", Hex(0xF4D185)), ("Rose", Hex(0xF69595)), ("Pistachio", Hex(0x9CF58C)),
+        ("Periwinkle", Hex(0x5959EE)), ("Seafoam", Hex(0x87E6DC)), ("Peony", Hex(0xE57AA7)), ("Latte", Hex(0xCD9B84)),
     ];
 
     /// <summary>The name of the named colour nearest to <paramref name="colour"/> (alpha ignored).</summary>

@@ -35,7 +35,7 @@ public sealed class ColourPanel(ServiceRegistry services, UiElement root) : Rewa
     {
         var offer = request.isVip ? PickOffer.Open
             : UnlockSchedule.Offer(Config.POLYGEL_COLOR_UNLOCK_LEVEL, new Item(polish.ColorType), currentLevel, asked: request.polygelColors.Contains(polish.ColorType));
-        var swatch = Add(polish, $"pf_{polish.ColorType}", null, offer, ColourNames.Of(ColorData.GetPolygelHexColor(polish.ColorType)));
+        var swatch = Add(polish, $"pf_{polish.ColorType}", null, offer, PolygelActivity.SwatchOf(polish.ColorType).Name);
         if (request.activityInCustomerRequest == PolygelActivity.Key && request.polygelColors.Contains(polish.ColorType))
             Wanted.Want(swatch.Face);
         if (swatch.Face.Children.Count > 0 && swatch.Face.Children[0] is UiImage picture)

@@ -52,7 +52,7 @@ public sealed class BlobShapingStep : BuildStep
 
     public GameObject? Bed { get; private set; }
     public Glide? Brush { get; private set; }
-    /// <summary>The maker's thumb, holding the form beside the nail while the blob is shaped.</summary>
+    /// <summary>Her thumb, holding the form beside the nail while the blob is shaped.</summary>
     public Glide? Thumb { get; private set; }
     public MeshRenderer? BrushTip { get; private set; }
 
