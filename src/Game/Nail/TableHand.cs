@@ -42,12 +42,8 @@ public sealed class TableHand : Component
         return copy ?? new Material("Standard");
     }
 
-    /// <summary>A part that joins the hand later (the thumb holding the polygel form) wears her skin and bare nail, now and after every change.</summary>
-    public void Dress(MeshRenderer skin, MeshRenderer nail)
-    {
-        skin.Materials = [mSkin];
-        nail.Materials = [mNails];
-    }
+    /// <summary>A part that joins the hand later (the thumb holding the polygel form) wears her skin, now and after every change.</summary>
+    public void Dress(MeshRenderer skin) => skin.Materials = [mSkin];
 
     /// <summary>The hand takes <paramref name="look"/>'s skin.</summary>
     public void Wear(CustomerLook look)

@@ -195,9 +195,9 @@ public static class BuildProps
 
     /// <summary>
     /// Her thumb, pointing along +X with its pad at the origin, that holds the form down beside the nail while
-    /// the blob is shaped; a soft skin tone with a bare nail until the table hand dresses it in hers.
+    /// the blob is shaped, with a bare nail; a soft skin tone until the table hand dresses it in hers. Returns the skin.
     /// </summary>
-    public static (MeshRenderer Skin, MeshRenderer Nail) Thumb(GameObject thumb)
+    public static MeshRenderer Thumb(GameObject thumb)
     {
         var finger = HandShapes.Finger(1.3f, 0.3f, 0.26f, 20);
         var skin = new Material("Skin", "maker thumb");
@@ -215,7 +215,8 @@ public static class BuildProps
         bed.Transform.LocalPosition = at + new Vector3(0f, 0.012f, -0.2f);
         bed.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -0.08f);
         bed.Transform.LocalScale = new Vector3(0.55f, 0.6f, 0.42f);
-        return (fingerPart, Part(bed, "Nail", NailGeometry.NaturalPlate, Glossy("maker thumb nail", new Vector4(1f, 0.86f, 0.86f, 1f), 0.85f), Vector3.Zero));
+        Part(bed, "Nail", NailGeometry.NaturalPlate, Glossy("maker thumb nail", new Vector4(1f, 0.86f, 0.86f, 1f), 0.85f), Vector3.Zero);
+        return fingerPart;
     }
 
     /// <summary>

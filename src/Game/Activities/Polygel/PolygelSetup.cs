@@ -61,8 +61,8 @@ public static class PolygelSetup
         brush.Rest();
 
         var thumbObject = scene.CreateObject("MakerThumb", bed);
-        var (skin, nail) = BuildProps.Thumb(thumbObject);
-        hand?.Dress(skin, nail);
+        var skin = BuildProps.Thumb(thumbObject);
+        hand?.Dress(skin);
         var thumb = thumbObject.AddComponent<Glide>();
         thumb.Between(new Vector3(-3.2f, 0.3f, 0.55f), new Vector3(-0.47f, 0f, 0.62f));
         thumb.Rest();

@@ -76,22 +76,17 @@ public class BlobShapingTests
         Assert.Equal(NailShape.ShapeA, level.Record.Design.Form);
     }
 
-    /// <summary>The thumb holding the form is hers: it wears the table hand's skin and bare nail, also after she changes.</summary>
+    /// <summary>The thumb holding the form is hers: it wears the table hand's skin, also after she changes.</summary>
     [Fact]
-    public void The_thumb_holding_the_form_wears_her_skin_and_nail()
+    public void The_thumb_holding_the_form_wears_her_skin()
     {
         var (level, shaping) = AtShaping();
         using var _ = level;
         var hand = level.World.Scene.FindLive<TableHand>()!;
         hand.Wear(new CustomerLook { Skin = Palette.SkinTones[3] });
-        var thumb = shaping.Thumb!.GameObject;
-        var skin = thumb.Find("Pose/Finger")!.GetComponent<MeshRenderer>()!.GetMaterial(0)!;
-        var nail = thumb.Find("Pose/NailBed/Nail")!.GetComponent<MeshRenderer>()!.GetMaterial(0)!;
+        var skin = shaping.Thumb!.GameObject.Find("Pose/Finger")!.GetComponent<MeshRenderer>()!.GetMaterial(0)!;
         Assert.Equal(Palette.SkinTones[3], skin.Color);
-        Assert.Equal(hand.GameObject.Find("Hand")!.GetComponent<MeshRenderer>()!.GetMaterial(0), skin);
-        var bare = new List<MeshRenderer>();
-        hand.GameObject.GetComponentsInChildren(bare, includeInactive: true);
-        Assert.Contains(bare, r => r.GameObject.Name.StartsWith("NaturalNail", StringComparison.Ordinal) && r.GetMaterial(0) == nail);
+        Assert.Same(hand.GameObject.Find("Hand")!.GetComponent<MeshRenderer>()!.GetMaterial(0), skin);
     }
 
     [Fact]
