@@ -45,7 +45,7 @@ public static class BlobKeyShapes
             var v = Math.Clamp(p.Z / outline.Length, 0f, 1f);
             var s = Math.Clamp(p.X / MathF.Max(outline.HalfWidthAt(v), 1e-3f), -1f, 1f);
             // The underside stays on the form; the top rises into the dome; the rim lies between, a wall as thick as the plate.
-            lift[i] = Math.Clamp((p.Y - final[columns[i]].Y) / NailGeometry.PlateThickness + 1f, 0f, 1f);
+            lift[i] = Snapped(Math.Clamp((p.Y - final[columns[i]].Y) / NailGeometry.PlateThickness + 1f, 0f, 1f));
             var dome = MathF.Pow(MathF.Max(0f, 1f - SquareToDisk(s, 2f * v - 1f).LengthSquared()), 0.85f);
             var height = NailGeometry.PlateThickness + (BlobHeight - NailGeometry.PlateThickness) * dome;
             raw[i] = new Vector3(p.X * scale.X, height * lift[i], centre + (p.Z - (from + to) / 2f) * scale.Y);
@@ -61,6 +61,12 @@ public static class BlobKeyShapes
         mesh.RecalculateNormals();
         return new Set(mesh, [raw, middle, final], lift, columns);
     }
+
+    /// <summary>
+    /// The underside lies exactly a plate's thickness under the top, yet in floats a hair off it: that hair must not
+    /// read as the rim, or the underside's columns follow the rim's height and the top folds into teeth between them.
+    /// </summary>
+    static float Snapped(float lift) => lift < 1e-3f ? 0f : lift > 1f - 1e-3f ? 1f : lift;
 
     /// <summary>Per vertex the nearest vertex of the top across the nail: the underside and rim below one spot of the top belong to it.</summary>
     static int[] Columns(Vector3[] points, int[] top)
