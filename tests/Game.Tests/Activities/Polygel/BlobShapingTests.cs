@@ -226,9 +226,10 @@ public class BlobShapingTests
         device.Release();
         level.World.Host.Step(frame);
         var stroked = shaping.Progress01;
+        // Small pushes to the hand-over: with big ones, one push more or less at a rate decides where the blob stands when it hands over.
         for (int i = 0; i < 2000 && !shaping.IsHandedOver; i++)
         {
-            shaping.ManipulatePoints(new Vector3(0.3f * MathF.Sin(i), 0f, 0.6f + 0.5f * MathF.Sin(i * 0.37f)), 1f);
+            shaping.ManipulatePoints(new Vector3(0.3f * MathF.Sin(i), 0f, 0.6f + 0.5f * MathF.Sin(i * 0.37f)), 0.1f);
             level.World.Host.Step(frame);
         }
         Assert.True(shaping.IsHandedOver);
