@@ -75,7 +75,7 @@ public sealed class HubScreen : UiScreen
 
         var play = Theme.Button(root, "Play", Theme.Rose, Theme.RoseDeep, new Vector2(640, 190), 92);
         play.SetAnchorAndPivot(0.5f, 0);
-        // High enough that the salon button's bouncing arrow stays clear of it.
+        // High enough that the salon button's badge stays clear of it.
         play.Position = new Vector2(0, PlayRowHeight);
         play.OnClick += events.PlayClicked;
         PlayButton = play;
@@ -90,8 +90,7 @@ public sealed class HubScreen : UiScreen
         var salon = Theme.Button(row, "Salon", Theme.Mint, Theme.MintDeep, button, 50);
         salon.OnClick += events.SalonClicked;
         SalonButton = salon;
-        mArrow = salon.Add(new UiImage { Size = new Vector2(56, 56), Color = Theme.Rose, GradientBottom = Theme.RoseDeep, CornerRadius = 10, Rotation = 45, BorderWidth = 6, BorderColor = UiColor.White });
-        mArrow.SetAnchorAndPivot(0.5f, 1);
+        mArrow = UpgradeBadge.AddTo(salon);
         mStudio = Theme.Button(row, "Studio", Theme.Rose, Theme.RoseDeep, button, 50);
         mStudio.OnClick += events.ToolsClicked;
         Theme.Button(row, "Settings", Theme.Gold, Theme.GoldDeep, button, 50).OnClick += events.SettingsClicked;
@@ -127,7 +126,7 @@ public sealed class HubScreen : UiScreen
         if (mVipOffer != null)
             mVipOffer.Visible = seated && mIsVip;
         if (mArrow != null)
-            mArrow.Position = new Vector2(0, 95 + 14 * MathF.Abs(MathF.Sin(Time.Time * 5f)));
+            mArrow.Position = UpgradeBadge.Offset(MathF.Abs(MathF.Sin(Time.Time * 5f)));
     }
 
     void BuildVipOffer(UiElement root)
@@ -198,7 +197,7 @@ public sealed class HubScreen : UiScreen
             mStudio.Visible = StudioAccess.IsOpen(progress, Scene.Services.Get<ActivityRegistry>());
     }
 
-    /// <summary>The salon opens from the second day; its arrow bounces while an upgrade is affordable.</summary>
+    /// <summary>The salon opens from the second day; its badge bobs while an upgrade is affordable.</summary>
     void RefreshSalonButton(Progress progress)
     {
         if (SalonButton == null || mArrow == null)

@@ -45,6 +45,24 @@ public class HubScreenTests
     }
 
     [Fact]
+    public void The_salon_badge_bobs_on_the_button_corner_and_lets_its_clicks_through()
+    {
+        var (world, screen) = HubAt(4, 100);
+        using var _ = world;
+        var button = screen.SalonButton!.Rect;
+        for (int i = 0; i < 12; i++)
+        {
+            world.Run(0.05f);
+            var badge = screen.UpgradeArrow!.Rect;
+            // Its middle stays on the button, near the top corner.
+            Assert.True(button.Contains(badge.Center), $"badge {badge} off button {button}");
+            Assert.True(badge.Center.X > button.Center.X && badge.Center.Y > button.Center.Y);
+        }
+        world.Click(screen.UpgradeArrow!);
+        Assert.Equal(Game.Flow.GameState.Salon, world.Scene.FindLive<Game.Flow.GameFlow>()!.CurrentGameState);
+    }
+
+    [Fact]
     public void A_seated_vip_is_offered_to_be_served_or_sent_away_instead_of_play()
     {
         var (world, screen) = HubAt(3);
