@@ -63,12 +63,25 @@ public sealed class SalonState : ScreenState
         if (Services.Get<Progress>().SalonTutShown)
             mParts?.Cameras.SetCam_Salon();
         else
+        {
+            // The first visit points out the sofa, then draws back to the whole room.
             mParts?.Cameras.SetCam_SalonZoom();
+            Invoke(nameof(SettleOnRoom), ZoomSeconds);
+        }
         RefreshSalonObjectsState();
+    }
+
+    const float ZoomSeconds = 1.5f;
+
+    public void SettleOnRoom()
+    {
+        if (mParts?.Cameras.Parts.SalonZoom is { ActiveSelf: true })
+            mParts.Cameras.SetCam_SalonDelay();
     }
 
     public override void OnExit()
     {
+        CancelInvoke(nameof(SettleOnRoom));
         Services.Get<Progress>().SalonTutShown = true;
         if (Scene.FindLive<CelebrityBackgroundView>() is { } backdrop)
             backdrop.Suppressed = false;

@@ -235,6 +235,17 @@ public class SalonTests
     }
 
     [Fact]
+    public void The_first_visit_points_out_the_sofa_then_draws_back_to_the_whole_room()
+    {
+        using var salon = new InSalon(coins: 0, tutorialShown: false);
+        var manager = salon.World.Scene.FindLive<CameraManager>()!;
+        Assert.True(manager.Parts.SalonZoom!.ActiveSelf);
+        salon.World.Run(4f);
+        Assert.True(manager.Parts.Salon!.ActiveSelf);
+        Assert.True(Vector3.Distance(CameraPlacements.Salon.Position, manager.Parts.MainCamera!.Transform.Position) < 0.01f);
+    }
+
+    [Fact]
     public void The_first_click_ends_the_tutorial_and_eases_the_camera_out()
     {
         using var salon = new InSalon(coins: 0, tutorialShown: false);

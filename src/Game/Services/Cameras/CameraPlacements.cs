@@ -39,5 +39,5 @@ public static class CameraPlacements
     public static readonly CameraPlacement Scoring = new(new(0f, 1.6f, -3.2f), new(0f, 0.6f, 0.2f), 42f);
     public static readonly CameraPlacement Salon = new(new(6f, 12f, -33f), new(0f, -4.5f, 6f), 62f);
     /// <summary>Close on the first upgradable piece, the sofa, for the salon tutorial.</summary>
-    public static readonly CameraPlacement SalonZoom = new(new(0f, 10f, -17f), new(-6.6f, -6f, 8f), 48f);
+    public static readonly CameraPlacement SalonZoom = new(new(-6f, 12f, -10f), new(-6.6f, -6f, 11f), 48f);
 }
