@@ -50,6 +50,10 @@ public sealed class Character : Component
     public int Milestone => mMilestone;
     public bool IsVip => mKind != CustomerKind.Regular;
 
+    /// <summary>Served, she is getting up to show her finished nails or holding them up; not yet turned to go.</summary>
+    public bool IsShowingNails => mServed && mAnimator is { CurrentStateName: { } state } &&
+        state.StartsWith(CustomerClips.WalkOut, StringComparison.Ordinal) && mAnimator.StateTime < CustomerClips.ShowUntil;
+
     /// <summary>Set by the seat before she wakes.</summary>
     public void Wire(CustomerVisit visit) =>
         (mKind, mRequestedShape, mMilestone, mSeat, mHub, mRewards, mSparkle) = visit;

@@ -38,9 +38,13 @@ public sealed record BodyPose
 public static class CustomerClips
 {
     public const string WalkIn = "WalkIn", Sit = "Sit", SkipWalkOut = "SkipWalkOut";
+    /// <summary>What the names of the walk-outs that show her nails begin with.</summary>
+    public const string WalkOut = "WalkOut";
     public const int WalkOutVariants = 4;
     /// <summary>How long she holds her nails up before walking out, in seconds.</summary>
     public const float ShowHold = 1.5f;
+    /// <summary>When, into a walk-out, she has stood with her hands up, and when she lowers them to turn away.</summary>
+    public const float ShowFrom = 0.9f, ShowUntil = ShowFrom + ShowHold;
     public static readonly string[] IdleTriggers = ["bothHandWaving", "handWaving", "lookingAtNailsLeft", "lookingAtNailsRight", "flyingKiss", "sayingHi"];
 
     const float Fade = 0.3f;
@@ -83,7 +87,7 @@ public static class CustomerClips
         return controller;
     }
 
-    public static string WalkOutName(int variant) => "WalkOut" + variant;
+    public static string WalkOutName(int variant) => WalkOut + variant;
 
     /// <summary>How she carries her hands on the way out, the backs turned out so her nails show: one hand raised
     /// and admired, then the other, both held up, or fanned at her chin.</summary>
@@ -114,11 +118,11 @@ public static class CustomerClips
         var facingRight = -MathF.PI / 2f;
         clip.Key(0f, sSeated);
         clip.Key(0.5f, sStanding with { Root = Vector3.Lerp(BesideChair, SalonRoom.Seat, 0.6f), HipHeight = 7.4f, Lean = 0.3f, LegL = 0.8f, LegR = 0.8f, ShinL = -0.8f, ShinR = -0.8f });
-        clip.Key(0.9f, carry(sStanding));
+        clip.Key(ShowFrom, carry(sStanding));
         // Held up to the room a moment, long enough to see the design, before she turns to go.
-        var turned = 0.9f + hold + 0.4f;
+        var turned = ShowFrom + hold + 0.4f;
         if (hold > 0f)
-            clip.Key(0.9f + hold, carry(sStanding));
+            clip.Key(ShowFrom + hold, carry(sStanding));
         clip.Key(turned, carry(sStanding with { Yaw = facingRight }));
         var end = Walk(clip, turned, carry(sStanding with { Yaw = facingRight }), Door, facingRight, carry, pace);
         return clip.Build().Event(end, "CharacterMovedOut");

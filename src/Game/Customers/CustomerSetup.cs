@@ -2,16 +2,17 @@ using Engine;
 using Game.Flow.PlayPhases;
 using Game.Hub;
 using Game.Nail;
+using Game.Services.Cameras;
 
 namespace Game.Customers;
 
 /// <summary>
 /// Puts the customer seat into the room and wires it: the hub brings customers in through it and shows
-/// their request bubble, play shows the bubble in the requested activity, the backdrop and the reactions follow her.
+/// their request bubble, play shows the bubble in the requested activity, the backdrop and the reactions follow her, and the view closes in on her nails as she leaves.
 /// </summary>
 public static class CustomerSetup
 {
-    public static CharacterHandler Build(GameObject room, GameObject root, GameObject flow)
+    public static CharacterHandler Build(GameObject room, GameObject root, GameObject flow, CameraManager cameras)
     {
         var hub = flow.GetComponent<HubState>();
         var play = flow.GetComponent<GameplayState>();
@@ -19,6 +20,7 @@ public static class CustomerSetup
         seat.Wire(hub, play?.Rewards, root.GetComponentInChildren<TableHand>(includeInactive: true));
         CelebrityBackgroundView.Build(room, seat);
         var reactions = CustomerReactions.Build(seat);
+        root.Scene.CreateObject("WalkOutCloseUp", root).AddComponent<WalkOutCloseUp>().Wire(seat, cameras);
         if (hub != null)
         {
             hub.UseSeat(seat);

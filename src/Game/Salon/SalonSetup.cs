@@ -14,7 +14,7 @@ public static class SalonSetup
     public static SalonState Build(GameObject root, GameObject flow, CameraManager cameraManager)
     {
         var room = SalonRoom.Build(root);
-        CustomerSetup.Build(room.GameObject, root, flow);
+        CustomerSetup.Build(room.GameObject, root, flow, cameraManager);
         var screen = root.Scene.CreateObject("SalonScreen", root);
         var gift = new SalonGift(root.Scene.Services);
         var ui = screen.AddComponent<SalonUi>();

@@ -6,7 +6,7 @@ namespace Game.Services.Cameras;
 public static class CameraPositionNames
 {
     public const string Hub = "cam_Hub", SelectMaker = "cam_SelectMaker", Base = "cam_base", Celebration = "cam_celebration",
-        Scoring = "cam_scoring", Salon = "cam_salon", SalonZoom = "cam_salonZoom";
+        Scoring = "cam_scoring", Salon = "cam_salon", SalonZoom = "cam_salonZoom", ShowNails = "cam_showNails";
 }
 
 /// <summary>The main camera, its blend controller, the game's own positions and the parent the activities' views are made under.</summary>
@@ -22,6 +22,8 @@ public sealed record CameraRigParts
     public GameObject? Scoring { get; init; }
     public GameObject? Salon { get; init; }
     public GameObject? SalonZoom { get; init; }
+    /// <summary>Close on a customer showing her finished nails; placed by whoever follows her.</summary>
+    public GameObject? ShowNails { get; init; }
     /// <summary>Where the positions of the activities' views are made.</summary>
     public GameObject? ViewPositions { get; init; }
 }
@@ -49,6 +51,21 @@ public sealed class CameraManager : Component
     public void SetCam_Salon() => Switch(mParts.Salon, 0f, CameraPositionNames.Salon);
     public void SetCam_SalonZoom() => Switch(mParts.SalonZoom, 0f, CameraPositionNames.SalonZoom);
     public void SetCam_SalonDelay() => Switch(mParts.Salon, 1f, CameraPositionNames.Salon);
+
+    /// <summary>
+    /// Puts the view close on a customer showing her nails, at <paramref name="placement"/>; while it is already
+    /// live, only moves it, so the view follows her without starting a new blend.
+    /// </summary>
+    public void SetCam_ShowNails(CameraPlacement placement, float blend)
+    {
+        if (mParts.ShowNails?.GetComponent<VirtualCamera>() is { } camera)
+            placement.ApplyTo(camera);
+        if (!IsShowingNails)
+            Switch(mParts.ShowNails, blend, CameraPositionNames.ShowNails);
+    }
+
+    public bool IsOnHub => mParts.Hub is { ActiveSelf: true };
+    public bool IsShowingNails => mParts.ShowNails is { ActiveSelf: true };
 
     /// <summary>Puts the view on an activity's position, blending over <paramref name="blend"/> seconds (0 cuts).</summary>
     public void Show(CameraView view, float blend = 0f) => Switch(PositionOf(view), blend, view.Name);
@@ -85,7 +102,7 @@ public sealed class CameraManager : Component
     /// switch still wins because the most recently enabled position is live.</summary>
     public void DeactivateCam()
     {
-        ReadOnlySpan<GameObject?> positions = [mParts.Hub, mParts.Base, mParts.Celebration, mParts.Scoring, mParts.Salon, mParts.SalonZoom];
+        ReadOnlySpan<GameObject?> positions = [mParts.Hub, mParts.Base, mParts.Celebration, mParts.Scoring, mParts.Salon, mParts.SalonZoom, mParts.ShowNails];
         foreach (var position in positions)
             position?.SetActive(false);
         foreach (var position in mViews.Values)

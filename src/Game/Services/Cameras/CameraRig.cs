@@ -35,6 +35,7 @@ public static class CameraRig
             Scoring = Position(positions, CameraPositionNames.Scoring, CameraPlacements.Scoring),
             Salon = Position(positions, CameraPositionNames.Salon, CameraPlacements.Salon),
             SalonZoom = Position(positions, CameraPositionNames.SalonZoom, CameraPlacements.SalonZoom),
+            ShowNails = Position(positions, CameraPositionNames.ShowNails, CameraPlacements.Hub),
             ViewPositions = positions,
         });
         return m;
