@@ -178,7 +178,8 @@ public sealed class Character : Component
         Invoke(nameof(EndSad), PoutSeconds);
     }
 
-    static readonly Vector3 BeamScale = new(1.4f, 1.25f, 1f);
+    // The smile's bend round the face deepens with the square of its width.
+    static readonly Vector3 BeamScale = new(1.4f, 1.25f, 1.4f * 1.4f);
 
     public bool IsBeaming => GameObject.Find(CustomerBody.Mouth)?.Transform.LocalScale == BeamScale;
 
@@ -189,7 +190,7 @@ public sealed class Character : Component
             return;
         mouth.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI);
         mouth.Transform.LocalScale = Vector3.One;
-        mouth.Transform.LocalPosition = mouth.Transform.LocalPosition with { Y = 1.3f };
+        mouth.Transform.LocalPosition = CustomerBody.PoutSpot;
         CancelInvoke(nameof(EndSad));
         Invoke(nameof(EndSad), PoutSeconds);
     }
@@ -201,7 +202,7 @@ public sealed class Character : Component
         if (GameObject.Find(CustomerBody.Mouth) is not { } mouth)
             return;
         mouth.Transform.LocalRotation = Quaternion.Identity;
-        mouth.Transform.LocalPosition = mouth.Transform.LocalPosition with { Y = 1.45f };
+        mouth.Transform.LocalPosition = CustomerBody.SmileSpot;
         mouth.Transform.LocalScale = Vector3.One;
     }
 

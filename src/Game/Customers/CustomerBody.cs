@@ -55,22 +55,22 @@ public static class CustomerBody
         var head = Joint(spine, "Head", new(0, 5, 0));
         var face = new PieceBuilder()
             .Cylinder(skin, new(0, 0.4f, 0), 0.55f, 1.2f)
-            .Ball(skin, new(0, 2.1f, 0), 1.6f, new(1, 1.05f, 0.98f))
-            .Ball(sEyeWhite, new(-0.55f, 2.25f, -1.38f), 0.36f, new(1, 1.15f, 0.5f))
-            .Ball(sEyeWhite, new(0.55f, 2.25f, -1.38f), 0.36f, new(1, 1.15f, 0.5f))
-            .Ball(eyes, new(-0.55f, 2.22f, -1.52f), 0.24f, new(1, 1.2f, 0.5f))
-            .Ball(eyes, new(0.55f, 2.22f, -1.52f), 0.24f, new(1, 1.2f, 0.5f))
-            .Ball(sEyeWhite, new(-0.48f, 2.32f, -1.62f), 0.07f)
-            .Ball(sEyeWhite, new(0.62f, 2.32f, -1.62f), 0.07f)
-            .Ball(sBlush, new(-0.95f, 1.75f, -1.2f), 0.3f, new(1, 0.6f, 0.4f))
-            .Ball(sBlush, new(0.95f, 1.75f, -1.2f), 0.3f, new(1, 0.6f, 0.4f));
+            .FineBall(skin, SkullCentre, SkullRadius, SkullScale);
+        foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
+        {
+            // Each feature stands on the skull along its normal, slightly sunk, so none sticks out in profile.
+            OnFace(face, sEyeWhite, side * 0.55f, 2.25f, -0.08f, 0.36f, new(1, 1.15f, 0.35f));
+            OnFace(face, eyes, side * 0.55f, 2.22f, -0.014f, 0.24f, new(1, 1.2f, 0.3f));
+            OnFace(face, sEyeWhite, side * 0.55f + 0.07f, 2.32f, 0.033f, 0.07f, new(1, 1, 0.5f));
+            OnFace(face, sBlush, side * 0.95f, 1.75f, -0.07f, 0.3f, new(1, 0.6f, 0.4f));
+        }
         if (look.Sunglasses)
             face.Box(sGlasses, new(-0.6f, 2.25f, -1.62f), new(0.95f, 0.6f, 0.15f), 0.25f)
                 .Box(sGlasses, new(0.6f, 2.25f, -1.62f), new(0.95f, 0.6f, 0.15f), 0.25f)
                 .Box(sGlasses, new(0, 2.4f, -1.6f), new(0.5f, 0.1f, 0.1f), 0.04f);
         Hair(face, hair, look.HairStyle);
         Part(head, face);
-        Part(Joint(head, "Mouth", new(0, 1.45f, -1.5f)), new PieceBuilder().Add(sSmile, sMouth, Vector3.Zero));
+        Part(Joint(head, "Mouth", SmileSpot), new PieceBuilder().Add(sSmile, sMouth, Vector3.Zero));
 
         Arm(spine, "ArmL", -1, skin, top, look.TopStyle, null);
         Arm(spine, "ArmR", 1, skin, top, look.TopStyle, look.Ring);
@@ -79,7 +79,40 @@ public static class CustomerBody
         return root;
     }
 
+    /// <summary>The skull: an egg a little taller than wide, its front at −Z.</summary>
+    static readonly Vector3 SkullCentre = new(0, 2.1f, 0), SkullScale = new(1, 1.05f, 0.98f);
+    const float SkullRadius = 1.6f;
+
+    /// <summary>Where the smile's joint sits, and the pout's, lower; both on the skull's front.</summary>
+    public static readonly Vector3 SmileSpot = OnSkull(0f, 1.45f).Point, PoutSpot = OnSkull(0f, 1.3f).Point;
+
+    // After the skull: the smile is bent round it.
     static readonly Mesh sSmile = Smile();
+
+    /// <summary>The point of the skull's front at height <paramref name="y"/> and <paramref name="x"/> across, and its outward normal.</summary>
+    static (Vector3 Point, Vector3 Normal) OnSkull(float x, float y)
+    {
+        var semi = SkullRadius * SkullScale;
+        var u = new Vector2(x / semi.X, (y - SkullCentre.Y) / semi.Y);
+        var point = new Vector3(x, y, -semi.Z * MathF.Sqrt(MathF.Max(0f, 1f - u.LengthSquared())));
+        var local = point - SkullCentre;
+        return (point, Vector3.Normalize(local / (semi * semi)));
+    }
+
+    /// <summary>A flattened ball on the skull's front at (<paramref name="x"/>, <paramref name="y"/>), its flat side along the skull's normal, its middle <paramref name="lift"/> out of it.</summary>
+    static void OnFace(PieceBuilder face, Material material, float x, float y, float lift, float radius, Vector3 scale)
+    {
+        var (point, normal) = OnSkull(x, y);
+        face.Ball(material, point + normal * lift, radius, scale, Turn(-Vector3.UnitZ, normal));
+    }
+
+    /// <summary>The shortest rotation taking <paramref name="from"/> onto <paramref name="to"/> (both unit length).</summary>
+    static Quaternion Turn(Vector3 from, Vector3 to)
+    {
+        var axis = Vector3.Cross(from, to);
+        var angle = MathF.Acos(Math.Clamp(Vector3.Dot(from, to), -1f, 1f));
+        return axis.LengthSquared() < 1e-8f ? Quaternion.Identity : Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), angle);
+    }
 
     /// <summary>
     /// Builds the meshes of every cut of customer (top, hair, sunglasses, ring; her colours are only materials),
@@ -104,7 +137,10 @@ public static class CustomerBody
         for (int i = 0; i < path.Length; i++)
         {
             var a = MathF.PI * (0.15f + 0.7f * i / (path.Length - 1));
-            path[i] = new Vector3(-MathF.Cos(a) * 0.45f, -MathF.Sin(a) * 0.25f, 0);
+            var across = new Vector2(-MathF.Cos(a) * 0.45f, -MathF.Sin(a) * 0.25f);
+            // Bent round the face, so its corners lie on the cheeks rather than in the air beside them.
+            var depth = OnSkull(across.X, SmileSpot.Y + across.Y).Point.Z - SmileSpot.Z;
+            path[i] = new Vector3(across, depth);
         }
         Span<Vector2> ring = stackalloc Vector2[8];
         for (int i = 0; i < ring.Length; i++)
@@ -116,13 +152,13 @@ public static class CustomerBody
     static void Hair(PieceBuilder face, Material hair, HairStyle style)
     {
         // A cap over the back and top of the head, and a fringe; then each style's own shape.
-        face.Ball(hair, new(0, 2.45f, 0.18f), 1.72f, new(1.02f, 1f, 1f))
-            .Ball(hair, new(0, 3.25f, -0.95f), 1.15f, new(1.2f, 0.45f, 0.55f));
+        face.FineBall(hair, new(0, 2.45f, 0.18f), 1.72f, new(1.02f, 1f, 1f))
+            .FineBall(hair, new(0, 3.25f, -0.95f), 1.15f, new(1.2f, 0.45f, 0.55f));
         switch (style)
         {
             case HairStyle.Bob:
                 // Set back so it frames her cheeks and never reaches round her chin.
-                face.Ball(hair, new(0, 1.75f, 0.8f), 1.9f, new(1.02f, 0.8f, 0.8f));
+                face.FineBall(hair, new(0, 1.75f, 0.8f), 1.9f, new(1.02f, 0.8f, 0.8f));
                 break;
             case HairStyle.Ponytail:
                 face.Ball(hair, new(0, 2.9f, 1.7f), 0.55f)
