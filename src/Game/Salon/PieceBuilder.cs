@@ -88,7 +88,7 @@ public sealed class PieceBuilder
 
     /// <summary>A ball cut finely enough to be seen from close by, as a face is: where two cross, their edge stays smooth.</summary>
     public PieceBuilder FineBall(Material material, Vector3 at, float radius, Vector3? scale = null) =>
-        Add(Recipe("ball", radius, 40, 24), () => Shapes.Sphere(radius, 40, 24), material, at, null, scale);
+        Add(Recipe("ball", radius, 64, 40), () => Shapes.Sphere(radius, 64, 40), material, at, null, scale);
 
     /// <summary>A capsule along Y; <paramref name="topRadius"/> tapers it.</summary>
     public PieceBuilder Capsule(Material material, Vector3 at, float radius, float height, float? topRadius = null,
