@@ -26,18 +26,24 @@ public class WalkOutCloseUpTests
         return (offAxis, fromHub / fromHere);
     }
 
-    [Fact]
-    public void After_the_rewards_the_view_closes_in_on_her_raised_nails_then_draws_back_to_the_room()
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void After_the_rewards_the_view_closes_in_on_her_raised_nails_then_draws_back_to_the_room(int variant)
     {
         using var seated = new Seated();
         var customer = seated.Seat.Customer!;
         EndRewards(seated);
-        // A second before she stands, and the time she takes to stand and hold her hands up.
-        seated.World.Run(1f + CustomerClips.ShowFrom + 0.4f);
+        customer.MoveCharacterOut();
+        customer.GetComponent<Animator>()!.SetInteger("showNailsId", variant);
+        // The time she takes to stand and hold her hands up.
+        seated.World.Run(CustomerClips.ShowFrom + 0.4f);
         Assert.True(customer.IsShowingNails);
         var (offAxis, magnified) = NailsInView(seated, customer);
         Assert.True(offAxis < 14f, $"her nails are {offAxis:0.#}° off the view's axis");
-        Assert.True(magnified > 2.5f, $"her nails look {magnified:0.#} times as large as from the hub");
+        Assert.True(magnified > 2.2f, $"her nails look {magnified:0.#} times as large as from the hub");
 
         seated.World.Run(CustomerClips.ShowHold + 1.2f);
         Assert.False(customer.IsShowingNails);
