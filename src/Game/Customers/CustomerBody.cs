@@ -106,12 +106,12 @@ public static class CustomerBody
         face.Ball(material, point + normal * lift, radius, scale, Turn(-Vector3.UnitZ, normal));
     }
 
-    /// <summary>The shortest rotation taking <paramref name="from"/> onto <paramref name="to"/> (both unit length).</summary>
+    /// <summary>The shortest rotation taking <paramref name="from"/> onto <paramref name="to"/> (both unit length, neither along X when opposite).</summary>
     static Quaternion Turn(Vector3 from, Vector3 to)
     {
         var axis = Vector3.Cross(from, to);
         var angle = MathF.Acos(Math.Clamp(Vector3.Dot(from, to), -1f, 1f));
-        return axis.LengthSquared() < 1e-8f ? Quaternion.Identity : Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), angle);
+        return axis.LengthSquared() < 1e-8f ? Quaternion.CreateFromAxisAngle(Vector3.UnitX, angle) : Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), angle);
     }
 
     /// <summary>
@@ -217,13 +217,7 @@ public static class CustomerBody
     }
 
     /// <summary>Turns the capsules' axis (Y) onto <paramref name="direction"/>.</summary>
-    static Quaternion Along(Vector3 direction)
-    {
-        direction = Vector3.Normalize(direction);
-        var axis = Vector3.Cross(Vector3.UnitY, direction);
-        var angle = MathF.Acos(Math.Clamp(Vector3.Dot(Vector3.UnitY, direction), -1f, 1f));
-        return axis.LengthSquared() < 1e-8f ? Quaternion.CreateFromAxisAngle(Vector3.UnitX, angle) : Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), angle);
-    }
+    static Quaternion Along(Vector3 direction) => Turn(Vector3.UnitY, Vector3.Normalize(direction));
 
     /// <summary>The won accessory's place: on top of her left middle finger's nail (the hand most walk-outs raise), in nail-plate units.</summary>
     static void AccessorySpot(GameObject tip)
