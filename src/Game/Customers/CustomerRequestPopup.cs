@@ -18,15 +18,21 @@ public sealed class CustomerRequestPopup : UiScreen
 {
     ICharacterHandler? mSeat;
     Func<CustomerRequest>? mRequest;
-    bool mInPlay;
+    Func<ActivityDefinition?>? mPlaying;
+    bool InPlay => mPlaying != null;
 
     /// <summary>The bubble beside her face in the hub (its centre from the canvas centre).</summary>
     static readonly Vector2 HubPosition = new(330, 330);
-    static readonly Vector2 PanelSize = new(400, 290);
+    static readonly Vector2 PanelSize = new(560, 290);
+    // The headline's column, right of the activity's picture.
+    const float TextX = 70f, TextWidth = 380f;
+    /// <summary>The swatches' names, in the bubble's own units.</summary>
+    public const float SwatchNameSize = 52f;
     const float PortraitSize = 210f, PortraitGap = 40f;
 
     UiImage? mPanel;
     UiImage? mIcon;
+    UiText? mTitle;
     UiText? mWish;
     UiImage? mReaction;
     UiText? mReactionText;
@@ -43,13 +49,14 @@ public sealed class CustomerRequestPopup : UiScreen
 
     /// <summary>
     /// Where her request comes from (the level about to be played); the seat whose customer must be seated for it
-    /// to show, if any; and whether it is the smaller bubble of play, beside her portrait. Given before it wakes.
+    /// to show, if any; and, for the smaller bubble of play beside her portrait, the activity being played, whose
+    /// part of her wish it shows. Given before it wakes.
     /// </summary>
-    public void Wire(Func<CustomerRequest> request, ICharacterHandler? seat = null, bool inPlay = false)
+    public void Wire(Func<CustomerRequest> request, ICharacterHandler? seat = null, Func<ActivityDefinition?>? playing = null)
     {
         mRequest = request;
         mSeat = seat;
-        mInPlay = inPlay;
+        mPlaying = playing;
     }
 
     public bool IsShowing => mPanel is { Visible: true } && Root.Visible;
@@ -67,31 +74,28 @@ public sealed class CustomerRequestPopup : UiScreen
         var tail = mPanel.Add(new UiImage { Size = new Vector2(64, 64), Color = Theme.CardColor, CornerRadius = 10, Rotation = 45 });
         tail.SetAnchorAndPivot(0, 0.5f);
         tail.Position = new Vector2(-24, -40);
-        var title = mPanel.Add(Theme.Text("I'd love", 40, Theme.SoftInk));
-        title.Size = new Vector2(240, 56);
-        title.Position = new Vector2(70, 90);
-        mWish = mPanel.Add(Theme.Text("", 46, Theme.RoseDeep));
-        mWish.Size = new Vector2(240, 64);
+        mTitle = mPanel.Add(Theme.Text("I'd love", 36, Theme.SoftInk));
+        mTitle.Size = new Vector2(TextWidth, 44);
+        mTitle.Position = new Vector2(TextX, 114);
+        mWish = mPanel.Add(Theme.Text("", 50, Theme.RoseDeep));
+        mWish.Size = new Vector2(TextWidth, 60);
         mWish.ShrinkToFit = true;
-        mWish.Position = new Vector2(70, 36);
-        mIcon = mPanel.Add(new UiImage { Size = new Vector2(130, 130), CornerRadius = 28 });
-        mIcon.Position = new Vector2(-115, 50);
+        mWish.Position = new Vector2(TextX, 70);
+        mIcon = mPanel.Add(new UiImage { Size = new Vector2(110, 110), CornerRadius = 26 });
+        mIcon.Position = new Vector2(-PanelSize.X / 2 + 80, 80);
         for (int k = 0; k < mSwatches.Length; k++)
         {
-            var swatch = mPanel.Add(new UiImage { Size = new Vector2(66, 66), CornerRadius = 33, BorderWidth = 5, BorderColor = UiColor.White });
+            var swatch = mPanel.Add(new UiImage { Size = new Vector2(56, 56), CornerRadius = 28, BorderWidth = 5, BorderColor = UiColor.White });
             swatch.Shadow = new UiShadow(Theme.Ink.WithAlpha(0.2f), new Vector2(0, -4), 8);
             mSwatches[k] = swatch;
-            var name = mPanel.Add(Theme.Text("", 24, Theme.SoftInk));
-            name.Size = new Vector2(92, 32);
+            var name = mPanel.Add(Theme.Text("", SwatchNameSize, Theme.SoftInk));
             name.ShrinkToFit = true;
             mSwatchNames[k] = name;
         }
         (mReaction, mReactionText) = ReactionBadge(mPanel);
-        if (mInPlay)
+        if (InPlay)
         {
             Portrait = PortraitFrame(mPanel);
-            // In her corner under the canvas's top edge, her word stays within the bubble's top.
-            mReaction.Position = mReaction.Position with { Y = (PanelSize.Y - mReaction.Size.Y) / 2 - 10 };
             FitInto(mPanel, PlayLayout.CustomerCorner);
         }
         mPanel.Visible = false;
@@ -113,25 +117,30 @@ public sealed class CustomerRequestPopup : UiScreen
     /// <summary>What she said last, while it shows; null once it has gone.</summary>
     public string? ReactionShown => mReaction is { Visible: true } ? mReactionText!.Text : null;
 
-    /// <summary>Her word on a step or a colour drop, over the bubble for a moment.</summary>
+    /// <summary>Her word on a step or a colour drop, in place of the bubble's title for a moment.</summary>
     public void React(bool pleased)
     {
         if (mReaction == null)
             return;
-        mReaction.Visible = true;
+        ShowReaction(true);
         mReaction.Color = pleased ? Theme.RoseDeep : Theme.SoftInk;
         mReactionText!.Text = pleased ? Delighted : Disappointed;
         mReactionLeft = ReactionSeconds;
     }
 
+    void ShowReaction(bool shown)
+    {
+        mReaction!.Visible = shown;
+        mTitle!.Visible = !shown;
+    }
+
     static (UiImage, UiText) ReactionBadge(UiImage panel)
     {
-        var badge = panel.Add(new UiImage { Size = new Vector2(230, 70), CornerRadius = 35, BorderWidth = 5, BorderColor = UiColor.White, RaycastTarget = false, Visible = false });
-        badge.Shadow = new UiShadow(Theme.Ink.WithAlpha(0.2f), new Vector2(0, -4), 8);
-        badge.Position = new Vector2(60, 150);
-        badge.Rotation = -6;
-        var text = badge.Add(Theme.Text("", 38, UiColor.White));
-        text.Stretch(8);
+        var badge = panel.Add(new UiImage { Size = new Vector2(230, 54), CornerRadius = 27, BorderWidth = 4, BorderColor = UiColor.White, RaycastTarget = false, Visible = false });
+        badge.Shadow = new UiShadow(Theme.Ink.WithAlpha(0.2f), new Vector2(0, -3), 6);
+        badge.Position = new Vector2(TextX, 114);
+        var text = badge.Add(Theme.Text("", 36, UiColor.White));
+        text.Stretch(4);
         return (badge, text);
     }
 
@@ -169,7 +178,7 @@ public sealed class CustomerRequestPopup : UiScreen
         if (mPanel == null || mRequest == null)
             return;
         if (mReaction is { Visible: true } && (mReactionLeft -= Time.DeltaTime) <= 0f)
-            mReaction.Visible = false;
+            ShowReaction(false);
         var wanted = mRequest();
         var (headline, count) = Gather(wanted);
         var shown = (headline, wanted.isVip, count);
@@ -184,32 +193,38 @@ public sealed class CustomerRequestPopup : UiScreen
         mPanel.Visible = Wants(wanted, headline) && (mSeat?.IsSeated ?? true);
     }
 
-    /// <summary>Her asks into <see cref="mAsked"/>: the nail she wants built, then what she singled out; and the activity
-    /// the bubble names (the singled-out one, else the first building one with an ask).</summary>
+    /// <summary>Her asks into <see cref="mAsked"/> and the activity the bubble names. During play, what the activity
+    /// being played needs from her wish, if anything; else the nail she wants built, then what she singled out, under
+    /// the singled-out activity (else the first building one with an ask).</summary>
     (ActivityId Headline, int Count) Gather(CustomerRequest wanted)
     {
+        if (mPlaying?.Invoke() is { } playing && Asks(playing, wanted) && playing.RequestSwatches(wanted, mAsked) is > 0 and var written)
+            return (playing.Id, written);
         var headline = wanted.activityInCustomerRequest;
         var count = 0;
         var all = Activities.All;
         for (int i = 0; i < all.Count && count < MaxSwatches; i++)
         {
             var activity = all[i];
-            var singled = activity.Id == wanted.activityInCustomerRequest;
-            if (!singled && (activity.Kind != ActivityKind.Building || activity.RequestFlag(wanted) != 1))
+            if (!Asks(activity, wanted))
                 continue;
-            var written = activity.RequestSwatches(wanted, mAsked.AsSpan(count));
-            if (written > 0 && headline.IsNone)
+            var shown = activity.RequestSwatches(wanted, mAsked.AsSpan(count));
+            if (shown > 0 && headline.IsNone)
                 headline = activity.Id;
-            count += written;
+            count += shown;
         }
         return (headline, count);
     }
+
+    /// <summary>Whether her wish asks something of <paramref name="activity"/>: she singled it out, or it builds her nail.</summary>
+    static bool Asks(ActivityDefinition activity, CustomerRequest wanted) =>
+        activity.Id == wanted.activityInCustomerRequest || (activity.Kind == ActivityKind.Building && activity.RequestFlag(wanted) == 1);
 
     bool Wants(CustomerRequest wanted, ActivityId headline)
     {
         if (headline.IsNone)
             return false;
-        return mInPlay || !wanted.isVip || Activities.Find(wanted.activityInCustomerRequest) is { NamedByVipInHub: true };
+        return InPlay || !wanted.isVip || Activities.Find(wanted.activityInCustomerRequest) is { NamedByVipInHub: true };
     }
 
     ActivityRegistry Activities => mActivities ??= Scene.Services.Get<ActivityRegistry>();
@@ -217,6 +232,8 @@ public sealed class CustomerRequestPopup : UiScreen
     void Show(ActivityId activity, ReadOnlySpan<RequestSwatch> asked)
     {
         var count = asked.Length;
+        // Fewer swatches leave their names more room.
+        var spacing = (PanelSize.X - 30) / Math.Max(count, 1);
         if (!activity.IsNone)
         {
             mWish!.Text = Activities.NameOf(activity);
@@ -228,12 +245,13 @@ public sealed class CustomerRequestPopup : UiScreen
             if (k >= count)
                 continue;
             var c = asked[k].Colour;
-            var x = (k - (count - 1) / 2f) * 94;
+            var x = (k - (count - 1) / 2f) * spacing;
             mSwatches[k].Color = new UiColor(c.X, c.Y, c.Z);
             mSwatches[k].Sprite = asked[k].Picture;
-            mSwatches[k].Position = new Vector2(x, -52);
+            mSwatches[k].Position = new Vector2(x, 2);
             mSwatchNames[k].Text = asked[k].Name;
-            mSwatchNames[k].Position = new Vector2(x, -108);
+            mSwatchNames[k].Size = new Vector2(spacing - 6, 92);
+            mSwatchNames[k].Position = new Vector2(x, -92);
         }
     }
 }

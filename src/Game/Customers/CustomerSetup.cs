@@ -51,13 +51,13 @@ public static class CustomerSetup
         obj.AddComponent<CustomerRequestCamera>().Wire(phases, inset, seat, bubble);
     }
 
-    /// <summary>A smaller bubble in her corner of the play screen while the activity she asked for is played.</summary>
+    /// <summary>A smaller bubble in her corner of the play screen while her level is played.</summary>
     static CustomerRequestPopup InPlayBubble(GameObject gameplayUi, PlayPhasesControl phases)
     {
         var panel = gameplayUi.Scene.CreateObject("CustomerRequestInPlay", gameplayUi);
         panel.SetActive(false);
         var bubble = panel.AddComponent<CustomerRequestPopup>();
-        bubble.Wire(() => phases.Request, inPlay: true);
+        bubble.Wire(() => phases.Request, playing: () => phases.CurrentActivity);
         return bubble;
     }
 }

@@ -48,7 +48,8 @@ public sealed class ActivityPhaseState : State
             Definition.Pass(Control);
             return;
         }
-        Control.CustomerRequestPanel?.SetActive(Control.Request.activityInCustomerRequest == Definition.Id);
+        // She watches every activity of her level; an activity played alone has no customer.
+        Control.CustomerRequestPanel?.SetActive(!Control.PlaysAlone);
         Definition.BeforeShowing(Control);
         Screen?.SetActive(true);
         PlaySet?.SetActive(true);
