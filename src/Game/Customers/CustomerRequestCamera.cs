@@ -6,8 +6,8 @@ namespace Game.Customers;
 
 /// <summary>
 /// A second camera on the customer's face, shown in the round frame beside her request bubble during play,
-/// so her pout or smile answers the work as it happens. It is on only while a level that names a requested
-/// activity is played; it follows her head. The room's own lights light her.
+/// so her pout or smile answers the work as it happens. It is on while a level is played (the view shows only while
+/// her card does); it follows her head. The room's own lights light her.
 /// </summary>
 public sealed class CustomerRequestCamera : Component
 {
@@ -58,10 +58,10 @@ public sealed class CustomerRequestCamera : Component
         mPhases.OnAllPhasesComplete -= DisableCustomerCamera;
     }
 
-    /// <summary>On for a level whose customer singled out an activity; the request is already the new level's.</summary>
+    /// <summary>On as a level's phases start: her card shows through all of them.</summary>
     public void EnableCustomerCamera()
     {
-        mOn = mPhases != null && !mPhases.Request.activityInCustomerRequest.IsNone;
+        mOn = mPhases != null;
         if (mCamera != null)
             mCamera.Enabled = mOn;
     }

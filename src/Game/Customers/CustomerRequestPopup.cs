@@ -23,12 +23,12 @@ public sealed class CustomerRequestPopup : UiScreen
 
     /// <summary>The bubble beside her face in the hub (its centre from the canvas centre).</summary>
     static readonly Vector2 HubPosition = new(330, 330);
-    static readonly Vector2 PanelSize = new(560, 290);
+    static readonly Vector2 PanelSize = new(440, 290);
     // The headline's column, right of the activity's picture.
-    const float TextX = 70f, TextWidth = 380f;
+    const float TextX = 60f, TextWidth = 300f;
     /// <summary>The swatches' names, in the bubble's own units.</summary>
     public const float SwatchNameSize = 52f;
-    const float PortraitSize = 210f, PortraitGap = 40f;
+    const float PortraitSize = 170f, PortraitGap = 30f;
 
     UiImage? mPanel;
     UiImage? mIcon;
@@ -81,8 +81,8 @@ public sealed class CustomerRequestPopup : UiScreen
         mWish.Size = new Vector2(TextWidth, 60);
         mWish.ShrinkToFit = true;
         mWish.Position = new Vector2(TextX, 70);
-        mIcon = mPanel.Add(new UiImage { Size = new Vector2(110, 110), CornerRadius = 26 });
-        mIcon.Position = new Vector2(-PanelSize.X / 2 + 80, 80);
+        mIcon = mPanel.Add(new UiImage { Size = new Vector2(100, 100), CornerRadius = 24 });
+        mIcon.Position = new Vector2(-PanelSize.X / 2 + 74, 80);
         for (int k = 0; k < mSwatches.Length; k++)
         {
             var swatch = mPanel.Add(new UiImage { Size = new Vector2(56, 56), CornerRadius = 28, BorderWidth = 5, BorderColor = UiColor.White });

@@ -13,7 +13,7 @@ public static class PlayLayout
     const float Margin = 8f;
 
     /// <summary>Her portrait and request bubble: the top left corner, beside the progress tabs and above the heading.</summary>
-    public static readonly UiRect CustomerCorner = new(Margin, 1722f, 560f, 190f);
+    public static readonly UiRect CustomerCorner = new(Margin, 1722f, 430f, 190f);
 
     /// <summary>The progress tabs' bar across the top, centred, or beside her corner while her card shows.</summary>
     public static UiRect StageBar(bool besideCustomer)

@@ -39,16 +39,20 @@ public class CustomerRequestCameraTests
     }
 
     [Fact]
-    public void A_level_whose_customer_names_no_activity_never_turns_it_on()
+    public void A_level_whose_customer_names_no_activity_still_shows_her_face_beside_the_nail_she_wants_built()
     {
         using var world = new TestWorld();
         world.Progress.CurrentLevel = 4;
         world.Host.BuildGame();
-        var camera = world.Scene.FindLive<CustomerRequestCamera>()!;
+        world.Run(7f);
         var phases = world.Scene.FindLive<PlayPhasesControl>()!;
+        var camera = world.Scene.FindLive<CustomerRequestCamera>()!;
+        world.Scene.FindLive<HubUiEvents>()!.PlayClicked();
+        world.Run(0.1f);
         phases.ChangeRequest(phases.Request with { activityInCustomerRequest = ActivityId.None });
         camera.EnableCustomerCamera();
-        Assert.False(camera.IsOn);
-        Assert.Null(InsetCamera.Of(world.Scene));
+        world.Run(0.5f);
+        Assert.True(camera.IsOn);
+        Assert.True(InsetCamera.Of(world.Scene)!.IsShowing);
     }
 }

@@ -1,5 +1,6 @@
 using Game.Tests.TestSupport;
 using Game.Activities;
+using Game.Activities.GlitterPolish;
 using Game.Activities.Polygel;
 using Game.Activities.Snapping;
 using Game.Customers;
@@ -78,5 +79,25 @@ public class CustomerRequestPopupTests
         Assert.Equal(NailGeometry.DisplayName(NailShape.ShapeC), swatches[0].Name);
         Assert.NotNull(swatches[0].Picture);
         Assert.Equal(0, new SnappingActivity().RequestSwatches(request with { nailShape = NailShape.ShapeUneven }, swatches));
+    }
+    /// <summary>Level 4 builds a polygel nail for her glitter: her colours show while it is built, her glitter after.</summary>
+    [Fact]
+    public void In_play_her_card_shows_what_the_activity_being_played_needs_from_her_wish()
+    {
+        using var game = new GameFixture(level: 4);
+        var card = game.Phases.CustomerRequestPanel!.GetComponent<CustomerRequestPopup>()!;
+        foreach (var reached in new Func<bool>[] { () => game.PlayUntil<PolygelActivity>(), () => game.PlayUntil<GlitterPolishActivity>() })
+        {
+            Assert.True(reached());
+            game.World.Run(0.5f);
+            var activity = game.Phases.CurrentActivity!;
+            Assert.True(card.IsShowing, activity.DisplayName);
+            var asked = new RequestSwatch[4];
+            var count = activity.RequestSwatches(game.Phases.Request, asked);
+            Assert.InRange(count, 1, 3);
+            Assert.Equal(count, card.Swatches.Count(s => s.Visible));
+            for (int k = 0; k < count; k++)
+                Assert.Equal(asked[k].Name, card.SwatchNames[k].Text);
+        }
     }
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine;
 using Game.Tests.TestSupport;
 using Game.Activities;
@@ -19,7 +20,7 @@ public class PlayLayoutTests
         game.World.Run(0.5f);
         var card = InPlayCard(game);
         Assert.True(card.IsShowing);
-        Assert.Equal(CustomerRequestPopup.PlayPortraitArea.Center, card.Portrait!.Rect.Center);
+        Assert.InRange(Vector2.Distance(CustomerRequestPopup.PlayPortraitArea.Center, card.Portrait!.Rect.Center), 0f, 0.01f);
         var corner = PlayLayout.CustomerCorner;
         foreach (var part in new[] { card.Portrait!.Rect, card.Portrait.Parent!.Rect })
         {

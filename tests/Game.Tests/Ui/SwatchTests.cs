@@ -7,6 +7,7 @@ using Game.Activities.Polygel;
 using Game.Activities.SpiderWeb;
 using Game.Activities.StencilPainting;
 using Game.Data.Catalogue;
+using Game.Data.Levels;
 using Game.Ui.Pickers;
 
 namespace Game.Tests.Ui;
@@ -84,6 +85,27 @@ public class SwatchTests
         strip.Faces[2].RewardedOverlay.Visible = true;
         strip.Rest(2, SwatchName.RestTime + 0.1f);
         Assert.True(strip.NameOf(2).Showing);
+    }
+
+    [Fact]
+    public void Her_own_tag_and_her_mark_stay_in_view_while_the_swatch_shows_its_name()
+    {
+        using var strip = new Strip();
+        var face = strip.Faces[1].Face;
+        SwatchStrip.ShowOffer(face, strip.Faces[1].RewardedOverlay, PickOffer.HerOwn);
+        strip.Swatches.Wanted.Want(face);
+        strip.World.Click(strip.Faces[0].Face);
+        strip.World.Click(strip.Faces[2].Face);
+        strip.Rest(1, SwatchName.RestTime + 0.1f);
+        Assert.True(strip.NameOf(1).Showing);
+        var name = strip.NameOf(1).Children[0].Rect;
+        var tags = face.Children.Where(c => c.Visible && c.Name is "HerOwn" or "wantedMark").ToList();
+        Assert.Equal(2, tags.Count);
+        foreach (var tag in tags)
+        {
+            var overlap = name.Intersect(tag.Rect);
+            Assert.True(overlap.Width * overlap.Height == 0, $"the name covers {tag.Name}");
+        }
     }
 
     static bool Marked(SwatchStrip.Swatch swatch) => swatch.Face.Children.Any(c => c.Name == "wantedMark");

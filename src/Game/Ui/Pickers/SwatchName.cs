@@ -4,8 +4,9 @@ using Engine;
 namespace Game.Ui.Pickers;
 
 /// <summary>
-/// A swatch's colour name, shown on a pill across its lower edge once the pointer has rested on the swatch a moment.
-/// Add it to the swatch's button; it stays inside the swatch so a scrolling strip never clips it.
+/// A swatch's colour name, shown on a pill across its middle once the pointer has rested on the swatch a moment.
+/// Add it to the swatch's button; it stays inside the swatch so a scrolling strip never clips it, and clear of the
+/// tags along its lower and upper edges ("Her own", "Hers").
 /// </summary>
 public sealed class SwatchName : UiElement
 {
@@ -20,9 +21,8 @@ public sealed class SwatchName : UiElement
     {
         Name = "colourName";
         mPill = Add(new UiImage { Color = Theme.Ink.WithAlpha(0.78f), CornerRadius = swatchSize * 0.12f, Visible = false, RaycastTarget = false });
-        mPill.SetAnchorAndPivot(0.5f, 0);
+        mPill.SetAnchorAndPivot(0.5f, 0.5f);
         mPill.Size = new Vector2(swatchSize * 1.1f, swatchSize * 0.26f);
-        mPill.Position = new Vector2(0, 4);
         mText = mPill.Add(Theme.Text(name, swatchSize * 0.17f, UiColor.White));
         mText.ShrinkToFit = true;
         mText.Stretch(6);
