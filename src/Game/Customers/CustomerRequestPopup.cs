@@ -22,12 +22,12 @@ public sealed class CustomerRequestPopup : UiScreen
     bool InPlay => mPlaying != null;
 
     /// <summary>The bubble beside her face in the hub (its centre from the canvas centre).</summary>
-    static readonly Vector2 HubPosition = new(330, 330);
+    static readonly Vector2 HubPosition = new(315, 330);
     static readonly Vector2 PanelSize = new(440, 290);
     // The headline's column, right of the activity's picture.
-    const float TextX = 60f, TextWidth = 300f;
-    /// <summary>The swatches' names, in the bubble's own units.</summary>
-    public const float SwatchNameSize = 52f;
+    const float TextX = 60f, TextWidth = 290f;
+    /// <summary>The swatches' names, in the bubble's own units: larger in play, where the bubble is drawn small.</summary>
+    const float HubNameSize = 30f, PlayNameSize = 58f;
     const float PortraitSize = 170f, PortraitGap = 30f;
 
     UiImage? mPanel;
@@ -88,7 +88,7 @@ public sealed class CustomerRequestPopup : UiScreen
             var swatch = mPanel.Add(new UiImage { Size = new Vector2(56, 56), CornerRadius = 28, BorderWidth = 5, BorderColor = UiColor.White });
             swatch.Shadow = new UiShadow(Theme.Ink.WithAlpha(0.2f), new Vector2(0, -4), 8);
             mSwatches[k] = swatch;
-            var name = mPanel.Add(Theme.Text("", SwatchNameSize, Theme.SoftInk));
+            var name = mPanel.Add(Theme.Text("", InPlay ? PlayNameSize : HubNameSize, Theme.SoftInk));
             name.ShrinkToFit = true;
             mSwatchNames[k] = name;
         }
