@@ -46,7 +46,7 @@ public static class CharacterNails
     /// <summary>Puts <paramref name="design"/> on each of her fingertips, or a plain <paramref name="shape"/> in <paramref name="fallback"/> polish.</summary>
     public static void ShowNails(GameObject body, IReadOnlyList<MeshRenderer> design, NailShape shape, Vector4 fallback)
     {
-        Log.Info($"Setting nails for character: {body.Name}");
+        Log.Debug($"Setting nails for character: {body.Name}");
         IReadOnlyList<MeshRenderer> pieces = design.Count > 0 ? design : [PlainNail(body, shape, fallback)];
         var (cuticle, width) = Measure(pieces[0]);
         var scale = NailWidth / MathF.Max(width, 1e-4f);

@@ -141,7 +141,7 @@ public sealed class SalonState : ScreenState
     void Activate(SalonUpgrade item)
     {
         var level = SalonUpgrades.Level(Services.Get<Progress>(), item);
-        Log.Info(SalonUpgrades.LogText(item) + level);
+        Log.Debug(SalonUpgrades.LogText(item) + level);
         mParts?.Room.ShowLevel(item, level);
         if (SalonUpgrades.ConfettiOnPurchase(item, level))
             mParts?.Room.Celebrate(item);

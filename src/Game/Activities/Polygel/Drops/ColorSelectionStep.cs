@@ -184,7 +184,7 @@ public sealed class ColorSelectionStep : BuildStep
 
     void OnTubeOverDrop()
     {
-        Log.Info("paint dropped on nail");
+        Log.Debug("paint dropped on nail");
         if (DropLayout.For(TargetDrop, ColorCounter) is { } squeezed)
             mTubes[(int)squeezed.Flying].GetComponent<TubeSqueeze>()?.Squeeze();
         if (Services.Get<Progress>().HapticsStatus)

@@ -341,7 +341,7 @@ public sealed class BlobShapingStep : BuildStep
     void HandOver()
     {
         mAutocompleting = true;
-        Log.Info("Finish");
+        Log.Debug("Finish");
         mStroke?.Cancel();
         mMarker?.SetActive(false);
         mAudio?.Stop();
