@@ -23,6 +23,7 @@ public class UiText : UiElement
     bool mShrinkToFit;
     float mLaidOutHeight = float.NaN;
     bool mWrap = true;
+    bool mBalanced;
     bool mLinesDirty = true;
     float mLaidOutWidth = float.NaN;
     ITextMeasurer? mLaidOutMeasurer;
@@ -94,6 +95,13 @@ public class UiText : UiElement
     {
         get => mWrap;
         set { if (mWrap != value) { mWrap = value; mLinesDirty = true; } }
+    }
+
+    /// <summary>Wrapped lines are made as even as their count allows, so no line is left with a lone word.</summary>
+    public bool Balanced
+    {
+        get => mBalanced;
+        set { if (mBalanced != value) { mBalanced = value; mLinesDirty = true; } }
     }
 
     public float LineSpacing { get; set; } = 1.15f;
@@ -177,6 +185,27 @@ public class UiText : UiElement
             mShownSize = MathF.Max(MinFontSize, mShownSize * 0.92f);
             BreakLines(width);
         }
+        if (mBalanced && mWrap)
+            Balance(width);
+    }
+
+    /// <summary>Narrows the width the lines break at to the least that keeps their count.</summary>
+    void Balance(float width)
+    {
+        var count = mLines.Count;
+        if (count < 2)
+            return;
+        float narrow = 0, wide = width;
+        while (wide - narrow > 1f)
+        {
+            var middle = (narrow + wide) * 0.5f;
+            BreakLines(middle);
+            if (mLines.Count > count)
+                narrow = middle;
+            else
+                wide = middle;
+        }
+        BreakLines(wide);
     }
 
     bool FitsIn(float width, float height)

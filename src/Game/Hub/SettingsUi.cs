@@ -27,7 +27,7 @@ public sealed class SettingsUi : UiScreen
 
         img_soundActive = Toggle(card, "Sound", 280, SoundToggle);
         img_sfxActive = Toggle(card, "Music", 150, SFXToggle);
-        img_hapticsActive = Toggle(card, "Screen nudge", 20, HapticsToggle);
+        img_hapticsActive = Toggle(card, "Screen shake", 20, HapticsToggle);
         img_instantAdsActive = Toggle(card, "No breaks", -110, InstantAdsToggle);
         txt_quality = Choice(card, "Quality", -240, QualityClicked);
 

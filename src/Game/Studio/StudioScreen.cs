@@ -221,6 +221,6 @@ public sealed class StudioScreen : UiScreen
     void ShowWater()
     {
         if (mWaterLabel != null)
-            mWaterLabel.Text = FastWater ? "Water: fast" : "Water: fine";
+            mWaterLabel.Text = FastWater ? "Marble: quick" : "Marble: detailed";
     }
 }

@@ -76,6 +76,19 @@ public class UiLayoutTests
     }
 
     [Theory]
+    [InlineData("abcd efgh ij", 500f, new[] { 200f, 328f })]      // not "abcd efgh" over a lone "ij"
+    [InlineData("ab cd ef gh ij kl", 600f, new[] { 356f, 356f })]
+    [InlineData("abcd efgh", 500f, new[] { 428f })]               // one line stays whole
+    [InlineData("abcdefghijkl", 500f, new[] { 300f, 300f })]      // a word wider than the text is cut in even parts
+    public void Balanced_text_breaks_into_as_many_lines_as_it_must_each_about_as_wide(string words, float width, float[] widths)
+    {
+        var ui = new UiHarness();
+        var text = ui.Root.Add(new UiText { Text = words, FontSize = 100, Balanced = true, Size = new(width, 400) });
+        ui.Step();
+        Assert.Equal(widths, text.Lines.Select(l => l.Width));
+    }
+
+    [Theory]
     [InlineData(10f, 47.8f * 0.92f, 47.8f)]
     [InlineData(60f, 60f, 60f)]
     public void Text_shrunk_to_fit_takes_the_largest_size_that_fits_but_not_below_its_minimum(float minimum, float low, float high)

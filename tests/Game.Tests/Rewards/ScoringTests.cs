@@ -105,7 +105,7 @@ public class ScoringTests
         using var world = new RewardWorld();
         world.ReachScoring(DayEndLevel);
         var scoring = world.Scoring;
-        Assert.Equal("LOSE IT", scoring.SkipText.Text);
+        Assert.Equal("No thanks", scoring.SkipText.Text);
         world.RunUntilOffer();
         Assert.False(scoring.Offers.DoubleCoinsButton.Visible);
         Assert.True(scoring.Offers.TipJarButton is { Visible: true, Interactable: true });

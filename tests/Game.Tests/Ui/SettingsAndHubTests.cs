@@ -21,7 +21,7 @@ public class SettingsAndHubTests
         var settings = world.Scene.FindLive<SettingsUi>()!;
 
         world.Click(PopupTests.FindButton(settings.Root, "Music"));
-        world.Click(PopupTests.FindButton(settings.Root, "Screen nudge"));
+        world.Click(PopupTests.FindButton(settings.Root, "Screen shake"));
         Assert.False(world.Store.Reload().SFXStatus);
         Assert.False(game.Progress.HapticsStatus);
         Assert.True(game.Progress.SoundStatus);

@@ -21,7 +21,7 @@ public sealed class SpiderHint : Component
         card.Position = new Vector2(0, -340);
         card.RaycastTarget = false;
         var label = card.Add(Theme.Text(Text, 50, Theme.Ink));
-        label.Wrap = true;
+        label.Balanced = true;
         label.Stretch(16);
     }
 }

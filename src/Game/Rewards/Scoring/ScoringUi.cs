@@ -151,7 +151,7 @@ public sealed class ScoringUi : UiScreen, IAutoplayScript
         mCoins.ExpectArrival(WinAmount);
 
         mDayEnd = ProgressUtils.IsLastLevelInMilestone(progress.CurrentLevel - 1);
-        skipText.Text = mDayEnd ? "LOSE IT" : "CONTINUE";
+        skipText.Text = mDayEnd ? "No thanks" : "CONTINUE";
         skipText.FontSize = mDayEnd ? 80 : 64;
         btn_skip.Visible = false;
 
