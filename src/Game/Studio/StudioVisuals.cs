@@ -182,11 +182,15 @@ public static class StudioVisuals
     public static void AlbumTyped(Scene scene)
     {
         AlbumExport(scene);
-        scene.FindLive<StudioState>()?.StartRoutine(Type(ScriptedPointer(scene).Device, [Key.S, Key.U, Key.M, Key.M, Key.E, Key.R, Key.Space, Key.D2]));
+        if (scene.FindLive<AlbumState>() is { Screen: { } album })
+            scene.FindLive<StudioState>()?.StartRoutine(Type(album, ScriptedPointer(scene).Device, [Key.S, Key.U, Key.M, Key.M, Key.E, Key.R, Key.Space, Key.D2]));
     }
 
-    static IEnumerator Type(SyntheticInput device, Key[] keys)
+    /// <summary>Types <paramref name="keys"/> once the album asks for a name: keys typed before then go nowhere.</summary>
+    static IEnumerator Type(AlbumScreen album, SyntheticInput device, Key[] keys)
     {
+        for (int i = 0; i < 300 && !album.IsNaming; i++)
+            yield return null;
         foreach (var key in keys)
         {
             device.TapKey(key);

@@ -199,18 +199,20 @@ public class StudioTests
                 game.World.Click(Game.Tests.Album.AlbumWait.NewestTile(game, album).Button);
                 game.World.Click(album.ExportButton!);
                 Assert.True(album.IsNaming);
-                // The field starts empty, the default shown as the hint; what is typed replaces it.
+                // The field starts empty, the default shown as the hint; what is typed replaces it, from the first key on.
                 Assert.Equal("", album.TypedName);
                 Assert.Equal(AlbumScreen.DefaultFolderName, album.FolderName);
-                Type(game, Key.Space, Key.M, Key.Y, Key.Space, Key.D2);
+                Type(game, Key.M, Key.Y, Key.Space, Key.D2);
                 Assert.Equal("my-2", album.FolderName);
                 Type(game, Key.Enter);
                 Assert.False(album.IsNaming);
 
-                // Named again, the folder used last is the hint, and Enter at once exports there.
+                // Named again, the folder used last is the hint; a leading space and a backspace leave it, and Enter exports there.
                 game.World.Click(album.ExportButton!);
                 Assert.Equal(("", "my-2"), (album.TypedName, album.FolderName));
-                Type(game, Key.Backspace, Key.Enter);
+                Type(game, Key.Space, Key.Backspace);
+                Assert.Equal(("", "my-2"), (album.TypedName, album.FolderName));
+                Type(game, Key.Enter);
                 Assert.False(album.IsNaming);
             }
             Assert.Single(Directory.GetFiles(Path.Combine(folder, "exports", "my-2"), "*.png"));
