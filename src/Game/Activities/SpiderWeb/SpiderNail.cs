@@ -44,7 +44,7 @@ public sealed class SpiderNail : Component
     GameObject? mFallingWeb;
     MeshRenderer? mFallingWebLook;
     float mHoldStart;
-    bool mRingShown;
+    bool mRingShown, mMovedOn;
     int mPattern = -1;
 
     // Made afresh on waking: a copy of the play set must not share its clocks with the template, nor through it with an earlier copy.
@@ -304,18 +304,25 @@ public sealed class SpiderNail : Component
             Show(mFallingWeb, false);
         if (t.Passed(0.925f))
         {
-            NextPattern();
-            if (mHandWeb != null)
-            {
-                mHandWeb.Enabled = true;
-                if (mHandWeb.Materials is { Length: > 0 } web && web[0] is { } material)
-                    material.Color = material.Color with { W = 1f };
-            }
-            if (mNext is { Visible: false } next)
-                next.Visible = true;
-            CanInput = true;
             t.Stop();
+            // Next clicked while the web fell: the step has moved on, and the hand takes no more presses.
+            if (!mMovedOn)
+                ReadyForNextPress();
         }
+    }
+
+    void ReadyForNextPress()
+    {
+        NextPattern();
+        if (mHandWeb != null)
+        {
+            mHandWeb.Enabled = true;
+            if (mHandWeb.Materials is { Length: > 0 } web && web[0] is { } material)
+                material.Color = material.Color with { W = 1f };
+        }
+        if (mNext is { Visible: false } next)
+            next.Visible = true;
+        CanInput = true;
     }
 
     /// <summary>The next pattern in order; once they run out the last one repeats.</summary>
@@ -344,6 +351,7 @@ public sealed class SpiderNail : Component
             mNext.Visible = false;
         }
         CanInput = false;
+        mMovedOn = true;
         ResetRing();
         SetEnabled(mWebPrint, false);
         mBottleFrom = mBottle?.Transform.Position ?? Vector3.Zero;

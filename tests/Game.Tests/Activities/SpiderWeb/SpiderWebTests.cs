@@ -160,6 +160,44 @@ public class SpiderWebTests
         Assert.True(level.Screen.WebNext.Visible);
     }
 
+    /// <summary>Next clicked while the second web still falls (as the bot does): the web step stays over.</summary>
+    [Fact]
+    public void After_next_is_clicked_as_a_web_falls_the_ring_shows_only_for_the_dabs_and_no_web_drops_again()
+    {
+        using var level = new SpiderLevel();
+        level.Hold(level.Web.Settings.HoldTime + 0.1f);
+        level.World.Run(1f);
+        level.Hold(level.Web.Settings.HoldTime + 0.05f);
+        level.World.Click(level.Screen.WebNext);
+        level.World.Run(1.7f);
+        Assert.True(level.Panel.InColourStep);
+        Assert.False(level.Web.CanInput);
+        Assert.False(level.Screen.WebNext.Visible);
+
+        var device = level.World.Device;
+        device.MoveTo(540, 1100);
+        device.Press();
+        level.World.Run(level.Panel.Settings.HoldTime * 0.5f);
+        Assert.True(level.Screen.Ring.Visible);
+        level.World.Run(2f);
+        device.Release();
+        level.World.Run(TestWorld.Frame);
+        Assert.Equal(2, level.Web.Drops);
+
+        level.World.Click(level.Screen.ColorsNext);
+        level.World.Run(1.4f);
+        Assert.True(level.Panel.SweepReady);
+        device.Press();
+        for (int frame = 0; frame < 90; frame++)
+        {
+            device.MoveTo(540 + (frame & 1) * 8, 1100);
+            level.World.Run(TestWorld.Frame);
+            Assert.False(level.Screen.Ring.Visible, $"ring shown on frame {frame} of the sweep");
+        }
+        device.Release();
+        Assert.Equal(2, level.Web.Drops);
+    }
+
     [Fact]
     public void More_drops_than_patterns_keep_using_the_last_pattern()
     {
