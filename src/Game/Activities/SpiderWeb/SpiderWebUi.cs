@@ -63,9 +63,10 @@ public sealed class SpiderWebUi : UiScreen, IAutoplayScript
         title.Position = new Vector2(0, -200);
         title.Shadow = new UiShadow(UiColor.White, new Vector2(0, -4), 4);
 
+        // Beside the Next button, over the strip of colours: clear of the nail tip the web and the dabs go on.
         root.Add(Ring);
         Ring.SetAnchorAndPivot(0.5f, 0);
-        Ring.Position = new Vector2(0, 420);
+        Ring.Position = new Vector2(-350, 270);
         var track = Ring.Add(new UiImage { Color = Theme.CardColor, CornerRadius = 95, BorderWidth = 6, BorderColor = UiColor.White, Shadow = new UiShadow(Theme.Ink.WithAlpha(0.2f), new Vector2(0, -6), 14), RaycastTarget = false });
         track.Stretch();
         RingFill.Color = Theme.Lilac;

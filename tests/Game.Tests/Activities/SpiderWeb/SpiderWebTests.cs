@@ -179,6 +179,7 @@ public class SpiderWebTests
         device.Press();
         level.World.Run(level.Panel.Settings.HoldTime * 0.5f);
         Assert.True(level.Screen.Ring.Visible);
+        AssertRingCoversNothingNeeded(level);
         level.World.Run(2f);
         device.Release();
         level.World.Run(TestWorld.Frame);
@@ -196,6 +197,24 @@ public class SpiderWebTests
         }
         device.Release();
         Assert.Equal(2, level.Web.Drops);
+    }
+
+    /// <summary>The ring meets neither the buttons nor the colours, nor the nail in a portrait or a wide window.</summary>
+    static void AssertRingCoversNothingNeeded(SpiderLevel level)
+    {
+        var ring = level.Screen.Ring.Rect;
+        foreach (var part in new[] { level.Screen.ColorsNext.Rect, level.Screen.ColorPanel.Rect })
+            Assert.True(ring.Intersect(part) is { Width: <= 0 } or { Height: <= 0 }, $"the ring meets {part}");
+        var camera = level.World.Scene.Services.Get<Camera>();
+        var nail = new List<MeshRenderer>();
+        level.Web.PaintedNail!.GetComponentsInChildren(nail);
+        Assert.NotEmpty(nail);
+        foreach (var window in new[] { new Vector2(720, 1280), new Vector2(1280, 720) })
+            foreach (var renderer in nail.Where(r => r.RenderMesh != null))
+            {
+                var area = PlayLayoutAudit.Project(camera, renderer, window, Letterbox.Fit(window.X, window.Y, UiCanvas.ReferenceSize), exact: true)!.Value;
+                Assert.True(ring.Intersect(area) is { Width: <= 0 } or { Height: <= 0 }, $"the ring meets {renderer.GameObject.Name} at {area} in {window}");
+            }
     }
 
     [Fact]
