@@ -16,6 +16,9 @@ public static class SpiderWebRig
     /// <summary>How far the sweep brush travels, in the sweep frame's units.</summary>
     public const float SweepLength = 4.692313f;
 
+    /// <summary>How far the dab brush's handle leans from the nail's normal, in radians.</summary>
+    const float HandleLean = 1.2f;
+
     public static GameObject Build(GameObject parent, NailStationParts station, SpiderWebUi ui, WindowUi[] hints)
     {
         var scene = parent.Scene;
@@ -98,7 +101,11 @@ public static class SpiderWebRig
         var brushTrans = Child(brush1, "BrushTrans", brush1.Transform.Position, frame);
         var tipLook = Look("dab brush tip", UiColor.White, 1f);
         PolishProps.Part(brushTrans, "Tip", Shapes.Sphere(0.12f * length), tipLook, Vector3.UnitY * 0.12f * length);
-        PolishProps.Part(brushTrans, "Handle", Shapes.Capsule(0.06f * length, 2.2f * length), Look("dab brush handle", UiColor.FromHtml("#2B2233"), 1f), Vector3.UnitY * 1.3f * length);
+        // The handle leans off to the side, as a hand holds it, so it reaches across the next finger rather than up over the texts.
+        var lean = Quaternion.CreateFromAxisAngle(Vector3.UnitX, HandleLean);
+        var handle1 = PolishProps.Part(brushTrans, "Handle", Shapes.Capsule(0.06f * length, 1.6f * length), Look("dab brush handle", UiColor.FromHtml("#2B2233"), 1f),
+            Vector3.UnitY * 0.12f * length + Vector3.Transform(Vector3.UnitY * 0.8f * length, lean));
+        handle1.Transform.LocalRotation = lean;
         var hit1 = Child(brushTrans, "Hit1", brush1.Transform.Position + up * 0.02f, Facing(-up, along));
         var dabPrint = Painter(hit1);
         var dabDecal = Decal(hit1, dab, UiColor.White, new Vector2(0.2f * length));
