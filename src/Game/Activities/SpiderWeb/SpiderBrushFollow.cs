@@ -21,6 +21,8 @@ public sealed class SpiderBrushFollow : Component
 
     public void Wire(SpiderBrushReach reach) => mReach = reach;
 
+    public SpiderBrushReach Reach => mReach;
+
     protected override void Awake() => mDrags = InputManager.Of(Scene);
 
     protected override void Update()

@@ -199,6 +199,45 @@ public class SpiderWebTests
         Assert.Equal(2, level.Web.Drops);
     }
 
+    /// <summary>The brush taken anywhere in its reach, in a portrait and a wide window, with the dab hint open.</summary>
+    [Fact]
+    public void Wherever_the_dab_brush_is_taken_its_handle_stays_off_the_heading_and_the_hints()
+    {
+        using var level = new SpiderLevel();
+        level.ToColours();
+        var texts = new List<(string Text, UiRect Ink)>();
+        CollectInk(level.World.Scene.FindLive<UiCanvas>()!.Root, texts);
+        Assert.Contains(texts, t => t.Text == "Spider web nails");
+        Assert.Contains(texts, t => t.Text.StartsWith("Pick a colour", StringComparison.Ordinal));
+        var camera = level.World.Scene.Services.Get<Camera>();
+        var brush = level.World.Scene.FindLive<SpiderBrushFollow>()!;
+        var renderers = new List<MeshRenderer>();
+        brush.GameObject.GetComponentsInChildren(renderers);
+        var handle = renderers.Single(r => r.GameObject.Name == "Handle");
+        var reach = brush.Reach;
+        var across = Vector3.Normalize(Vector3.Cross(reach.NailUp, Math.Abs(reach.NailUp.X) < 0.9f ? Vector3.UnitX : Vector3.UnitY));
+        var along = Vector3.Cross(reach.NailUp, across);
+        foreach (var window in new[] { new Vector2(720, 1280), new Vector2(1280, 720) })
+            for (int i = 0; i < 8; i++)
+            {
+                var angle = i * MathF.PI / 4;
+                brush.Transform.Position = reach.NailCentre + (across * MathF.Cos(angle) + along * MathF.Sin(angle)) * reach.Reach + reach.NailUp * reach.Hover;
+                var area = PlayLayoutAudit.Project(camera, handle, window, Letterbox.Fit(window.X, window.Y, UiCanvas.ReferenceSize), exact: true)!.Value;
+                foreach (var (text, ink) in texts)
+                    Assert.True(area.Intersect(ink) is { Width: <= 0 } or { Height: <= 0 }, $"the handle at {angle:0.0} rad meets \"{text}\" in {window}");
+            }
+    }
+
+    static void CollectInk(UiElement element, List<(string, UiRect)> texts)
+    {
+        if (!element.Visible || element.EffectiveAlpha <= 0.01f)
+            return;
+        if (element is UiText { Text.Length: > 0 } text && PlayLayoutAudit.Ink(text) is { } ink)
+            texts.Add((text.Text, ink));
+        foreach (var child in element.Children)
+            CollectInk(child, texts);
+    }
+
     /// <summary>The ring meets neither the buttons nor the colours, nor the nail in a portrait or a wide window.</summary>
     static void AssertRingCoversNothingNeeded(SpiderLevel level)
     {
