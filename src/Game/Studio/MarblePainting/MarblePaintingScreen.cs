@@ -77,9 +77,10 @@ public sealed class MarblePaintingScreen : UiScreen, IAutoplayScript
             Shadow = new UiShadow(Theme.Ink.WithAlpha(0.25f), new Vector2(0, -8), 12),
         });
         mDroplet = basin.Add(new UiImage { Name = "droplet", Size = new Vector2(46), CornerRadius = 23, RaycastTarget = false, Visible = false });
+        // The stick hangs from its tip towards the player: raised up the screen it would cross the title and the hint.
         mStick = mWater.Add(new UiImage
         {
-            Name = "stick", Size = new Vector2(34, 320), Pivot = new Vector2(0.5f, 0f), CornerRadius = 17,
+            Name = "stick", Size = new Vector2(34, 280), Pivot = new Vector2(0.5f, 1f), CornerRadius = 17,
             Color = UiColor.FromHtml("#F6D7A8"), GradientBottom = UiColor.FromHtml("#D9A86C"), RaycastTarget = false,
             Shadow = new UiShadow(Theme.Ink.WithAlpha(0.3f), new Vector2(10, -10), 10),
         });
