@@ -47,11 +47,13 @@ public sealed class SalonUi : UiScreen
         back.OnClick += () => OnBackClicked();
         BackButton = back;
 
-        mHint = root.Add(Theme.Text("", 50, Theme.Ink));
-        mHint.Size = new Vector2(980, 80);
-        mHint.SetAnchorAndPivot(0.5f, 1);
-        mHint.Position = new Vector2(0, -220);
-        mHint.Shadow = new UiShadow(UiColor.White, new Vector2(0, -4), 4);
+        // On a card of its own: the pendant lamp and whatever else the turning room brings up there stays behind it.
+        var hintCard = Theme.Card(root, new Vector2(860, 96), 48);
+        hintCard.SetAnchorAndPivot(0.5f, 1);
+        hintCard.Position = new Vector2(0, -212);
+        hintCard.RaycastTarget = false;
+        mHint = hintCard.Add(Theme.Text("", 50, Theme.Ink));
+        mHint.Stretch(8);
 
         var panel = Theme.Card(root, PanelSize, 56);
         mPanel = panel;
