@@ -115,7 +115,7 @@ public sealed class KeyValueStoreTests : IDisposable
         var good = File.ReadAllBytes(FilePath);
         var changes = new List<string?>();
         store.SaveProblemChanged += () => changes.Add(store.SaveProblem);
-        File.CreateSymbolicLink($"{FilePath}.tmp-{Environment.ProcessId}", "/dev/full");
+        FullDisk.At($"{FilePath}.tmp-{Environment.ProcessId}");
 
         store.SetInt("coins", 2);
 
@@ -142,7 +142,7 @@ public sealed class KeyValueStoreTests : IDisposable
         // The saves in between may have been overtaken by newer ones; the backup is one that reached the disk.
         Assert.InRange(KeyValueStore.Open(FilePath + ".bak").GetInt("coins"), 1, 29);
 
-        File.CreateSymbolicLink($"{FilePath}.tmp-{Environment.ProcessId}", "/dev/full");
+        FullDisk.At($"{FilePath}.tmp-{Environment.ProcessId}");
         store.SetInt("coins", 31);
         store.Flush();
         Assert.Equal("disk full", store.SaveProblem);

@@ -1,4 +1,5 @@
 using Engine;
+using Engine.Tests.Storage;
 using Game.Tests.Data;
 using Game.Tests.TestSupport;
 using Game.Data.Persistence;
@@ -102,7 +103,7 @@ public sealed class SaveRecoveryTests : IDisposable
         world.Run(TestWorld.Frame);
         Assert.Null(notice.Shown);
         var good = File.ReadAllBytes(SavePath);
-        File.CreateSymbolicLink($"{SavePath}.tmp-{Environment.ProcessId}", "/dev/full");
+        FullDisk.At($"{SavePath}.tmp-{Environment.ProcessId}");
 
         p.Currency = 999;
         world.Run(TestWorld.Frame);
