@@ -8,6 +8,7 @@ using Game.Hub;
 using Game.Level;
 using Game.Salon;
 using Game.Ui.Popups;
+using Game.Services.Audio;
 
 namespace Game.Tests;
 
@@ -147,15 +148,18 @@ public sealed class GameHostTests : IDisposable
     }
 
     [Fact]
-    public void An_idle_hub_frame_allocates_nothing()
+    public async Task An_idle_hub_frame_allocates_nothing()
     {
+        // The music is made once for the process on a worker; the frame that takes it up is no idle frame.
+        await ClipLibrary.MusicInBackground;
         // A returning player: a brand-new one goes straight from the hub into the first level.
         var host = Boot(level: 2);
         for (int i = 0; i < 600; i++)
             host.Step(Frame);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 60; i++)
-            host.Step(Frame);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, SteadyState.AllocatedDuring(() =>
+        {
+            for (int i = 0; i < 60; i++)
+                host.Step(Frame);
+        }));
     }
 }

@@ -1,4 +1,6 @@
-// The test folders are namespaces; every test sees the shared fixtures of the others.
+// The test folders are namespaces; every test sees the shared fixtures of the others, and the engine tests'.
+global using Engine.Tests;
+global using Engine.Tests.Storage;
 global using Game.Tests.Activities;
 global using Game.Tests.Activities.Accessory;
 global using Game.Tests.Activities.CuticleRemoval;

@@ -57,6 +57,9 @@ public sealed class AlbumScreen : UiScreen
 
     public UiScrollView? Scroll => mScroll;
 
+    /// <summary>Pictures asked for are still being read; the frame after this turns false shows them all.</summary>
+    public bool IsReadingPictures => mLoader?.IsReading ?? false;
+
     /// <summary>The picture shown large and whether it has arrived.</summary>
     public ShownPicture LargePicture => mLargePicture;
 

@@ -30,6 +30,18 @@ public sealed class PictureLoader : IDisposable
         }
     }
 
+    /// <summary>Whether a job is still reading; once none is, the next <see cref="Deliver"/> hands over everything asked for.</summary>
+    public bool IsReading
+    {
+        get
+        {
+            foreach (var job in mJobs)
+                if (job.Reading)
+                    return true;
+            return false;
+        }
+    }
+
     /// <summary>Starts reading the picture <paramref name="place"/> waits for, unless it is asked already or every job is busy.</summary>
     public void Ask(ShownPicture place)
     {
@@ -77,6 +89,8 @@ public sealed class PictureLoader : IDisposable
         }
 
         public bool Busy => mPlace != null;
+
+        public bool Reading => mPlace != null && !mDone;
 
         public void Start(ShownPicture place, AlbumEntry entry)
         {

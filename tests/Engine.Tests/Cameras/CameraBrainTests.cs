@@ -158,9 +158,7 @@ public class CameraBrainTests
         mRig.SwitchTo(mB, 100f);
         mRig.Run(0.2f);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        mRig.Run(1f);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = SteadyState.AllocatedDuring(() => mRig.Run(1f));
 
         Assert.True(mRig.Brain.IsBlending);
         Assert.Equal(0, allocated);

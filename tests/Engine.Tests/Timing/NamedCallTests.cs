@@ -84,8 +84,9 @@ public class NamedCallTests
         var (scene, target) = Make();
         target.Calls.Capacity = 1000;
         for (int i = 0; i < 50; i++) { target.Invoke("OnStart", 0f); scene.Step(0.02f); }
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 200; i++) { target.Invoke("OnStart", 0f); scene.Step(0.02f); }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, SteadyState.AllocatedDuring(() =>
+        {
+            for (int i = 0; i < 200; i++) { target.Invoke("OnStart", 0f); scene.Step(0.02f); }
+        }));
     }
 }

@@ -39,10 +39,11 @@ public class UiAllocationTests
 
         for (int i = 0; i < 120; i++)
             Frame(i);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 240; i++)
-            Frame(i);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = SteadyState.AllocatedDuring(() =>
+        {
+            for (int i = 0; i < 240; i++)
+                Frame(i);
+        });
 
         Assert.Equal(0, allocated);
         Assert.True(painter.Draws > 240 * 20);

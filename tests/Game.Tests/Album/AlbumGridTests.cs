@@ -2,6 +2,7 @@ using System.Numerics;
 using Game.Album;
 using Game.Tests.TestSupport;
 using Game.Flow;
+using Game.Services.Audio;
 using Game.Studio;
 
 namespace Game.Tests.Album;
@@ -68,11 +69,12 @@ public sealed class AlbumGridTests : IDisposable
         game.World.Run(0.1f);
         WritePictures(10_000);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        AlbumState.Open(game.Scene, GameState.Hub);
-        game.World.Run(TestWorld.Frame);
+        var allocated = SteadyState.AllocatedDuring(() =>
+        {
+            AlbumState.Open(game.Scene, GameState.Hub);
+            game.World.Run(TestWorld.Frame);
+        });
         // Listing 10,000 files, or a tile for each, would make megabytes of garbage on the game's thread.
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         Assert.True(allocated < 64 * 1024, $"the album's first frame made {allocated / 1024} kB on the game's thread");
         game.World.Device.TapKey(Key.Escape);
         for (int i = 0; i < 3 && game.Flow.CurrentGameState != GameState.Hub; i++)
@@ -114,31 +116,32 @@ public sealed class AlbumGridTests : IDisposable
     }
 
     [Fact]
-    public void Scrolling_allocates_nothing_on_the_games_thread_once_warm_while_tiles_change_hands_and_pictures_arrive()
+    public async Task Scrolling_allocates_nothing_on_the_games_thread_once_warm_while_tiles_change_hands_and_pictures_arrive()
     {
+        // The music is made once for the process on a worker; the frame that takes it up is no scrolling frame.
+        await ClipLibrary.MusicInBackground;
         WritePictures(3000);
         using var game = Game();
         var screen = Open(game);
         AlbumWait.Until(game, () => AllShownArrived(screen) && screen.Entries.Count == 3000);
         var centre = game.World.Canvas.Letterbox.CanvasToScreen(screen.Scroll!.Rect.Center);
         game.World.Device.MoveTo(centre.X, centre.Y);
-        long Scroll(int frames)
+        long Scroll(int frames) => SteadyState.AllocatedDuring(() =>
         {
-            var before = GC.GetAllocatedBytesForCurrentThread();
             for (int i = 0; i < frames; i++)
             {
                 game.World.Device.Wheel = -1;
                 game.World.Run(TestWorld.Frame);
-                Thread.Sleep(1);
+                // What a frame asks for is read before the next one hands it over, however busy the machine is.
+                AlbumWait.ForReads(screen);
             }
-            return GC.GetAllocatedBytesForCurrentThread() - before;
-        }
-        // The hub behind settles; the runtime can allocate now and then (recompiling, growing its work queue),
-        // so the least of a few windows is the steady state.
+        });
+        // The hub behind settles, and tiles and pictures have changed hands every way they can.
         Scroll(300);
         var arrivedBefore = screen.Tiles.Sum(t => t.Picture.Texture.Version);
-        Assert.Equal(0, Enumerable.Range(0, 3).Min(_ => Scroll(100)));
-        Assert.True(screen.Tiles.Sum(t => t.Picture.Texture.Version) - arrivedBefore > 100, "few pictures arrived while scrolling");
+        Assert.Equal(0, Scroll(300));
+        var arrived = screen.Tiles.Sum(t => t.Picture.Texture.Version) - arrivedBefore;
+        Assert.True(arrived > 100, $"only {arrived} pictures arrived while scrolling");
     }
 
     [Fact]

@@ -51,9 +51,7 @@ public sealed class PictureReaderTests : IDisposable
         var least = long.MaxValue;
         for (int i = 0; i < 5; i++)
         {
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            reader.Read(path, rgba, 208, 208);
-            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
+            least = Math.Min(least, SteadyState.AllocatedDuring(() => reader.Read(path, rgba, 208, 208)));
         }
         // The picture in floats would be 4 MB, its rows unpacked 1 MB: what is left is the file's handle and the inflater.
         Assert.True(least < 4 * 1024, $"a read made {least} bytes");

@@ -1,5 +1,4 @@
 using Engine;
-using Engine.Tests.Storage;
 using Game.Tests.Data;
 using Game.Tests.TestSupport;
 using Game.Data.Persistence;

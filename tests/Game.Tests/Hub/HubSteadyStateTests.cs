@@ -7,13 +7,11 @@ namespace Game.Tests.Hub;
 
 public class HubSteadyStateTests
 {
-    static long AllocatedOver(TestWorld world, int frames)
+    static long AllocatedOver(TestWorld world, int frames) => SteadyState.AllocatedDuring(() =>
     {
-        var before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < frames; i++)
             world.Scene.Step(TestWorld.Frame);
-        return GC.GetAllocatedBytesForCurrentThread() - before;
-    }
+    });
 
     [Fact]
     public async Task Hub_frames_allocate_nothing_while_the_customer_walks_in_and_while_she_sits()

@@ -91,9 +91,10 @@ public class BrushPaintingTests : IDisposable
         for (int i = 0; i < 60; i++)
             DragFrame();
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 30; i++)
-            DragFrame();
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, SteadyState.AllocatedDuring(() =>
+        {
+            for (int i = 0; i < 30; i++)
+                DragFrame();
+        }));
     }
 }

@@ -8,6 +8,7 @@ using Game.Data.Persistence;
 using Game.Flow.PlayPhases;
 using Game.Level;
 using Game.Ui.Feedback;
+using Game.Services.Audio;
 
 namespace Game.Tests.Activities.FrenchManicure;
 
@@ -255,15 +256,15 @@ public class FrenchManicureTests
     }
 
     [Fact]
-    public void A_frame_of_stamping_allocates_nothing()
+    public async Task A_frame_of_stamping_allocates_nothing()
     {
+        // The music is made once for the process on a worker; the frame that takes it up is no stamping frame.
+        await ClipLibrary.MusicInBackground;
         using var level = new FrenchLevel(2);
         level.StartStroke();
         level.World.Device.Press();
         level.World.Run(0.3f);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        level.World.Scene.Step(TestWorld.Frame);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, SteadyState.AllocatedDuring(() => level.World.Scene.Step(TestWorld.Frame)));
         Assert.True(level.Step.ReadyForStroke);
     }
 

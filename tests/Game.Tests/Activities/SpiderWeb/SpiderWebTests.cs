@@ -10,6 +10,7 @@ using Game.Level;
 using Game.Nail;
 using Game.Ui.Feedback;
 using Game.Ui.Popups;
+using Game.Services.Audio;
 
 namespace Game.Tests.Activities.SpiderWeb;
 
@@ -404,15 +405,15 @@ public class SpiderWebTests
     }
 
     [Fact]
-    public void A_frame_of_holding_the_web_allocates_nothing()
+    public async Task A_frame_of_holding_the_web_allocates_nothing()
     {
+        // The music is made once for the process on a worker; the frame that takes it up is no holding frame.
+        await ClipLibrary.MusicInBackground;
         using var level = new SpiderLevel();
         level.World.Device.MoveTo(540, 1100);
         level.World.Device.Press();
         level.World.Run(0.1f);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        level.World.Scene.Step(TestWorld.Frame);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, SteadyState.AllocatedDuring(() => level.World.Scene.Step(TestWorld.Frame)));
     }
 
     [Fact]
