@@ -6,6 +6,8 @@ public sealed class WindowManagerTests : IDisposable
 {
     const string CloseHeard = "close requested by the window";
     const int Notches = 150;
+    // Only so that a broken game fails rather than hangs: on a busy machine a frame pinned to one processor is slow.
+    const int Patience = 60;
 
     readonly string mFolder = Directory.CreateTempSubdirectory("nailtable-test-").FullName;
 
@@ -15,10 +17,10 @@ public sealed class WindowManagerTests : IDisposable
 
     string LogPath => Path.Combine(mFolder, "nailtable.log");
 
-    static void WaitFor(Func<bool> condition, string what, int seconds)
+    static void WaitFor(Func<bool> condition, string what)
     {
-        for (var end = DateTime.UtcNow.AddSeconds(seconds); !condition(); Thread.Sleep(100))
-            Assert.True(DateTime.UtcNow < end, $"{what} did not happen within {seconds} s");
+        for (var end = DateTime.UtcNow.AddSeconds(Patience); !condition(); Thread.Sleep(100))
+            Assert.True(DateTime.UtcNow < end, $"{what} did not happen within {Patience} s");
     }
 
     [SkippableFact]
@@ -29,17 +31,17 @@ public sealed class WindowManagerTests : IDisposable
         using var game = NailTableProcess.Start(["--data-dir", mFolder, "--seed", "3", "--verbose"]);
         var window = X11Desktop.WindowOf(game.Id);
         WaitFor(() => File.Exists(Path.Combine(mFolder, "analytics.jsonl")) && File.ReadAllText(Path.Combine(mFolder, "analytics.jsonl")).Contains("missionStarted"),
-            "the first level's start", 60);
+            "the first level's start");
         X11Desktop.PinToOneProcessor(game.Id);
         Thread.Sleep(1000);
 
         X11Desktop.PressKey(window, "F11");
-        WaitFor(() => X11Desktop.SizeOf(window) == (1280, 720), "fullscreen on F11", 5);
+        WaitFor(() => X11Desktop.SizeOf(window) == (1280, 720), "fullscreen on F11");
 
         X11Desktop.TurnWheel(window, Notches);
 
         X11Desktop.SendCloseRequest(window);
-        WaitFor(() => Log.Contains(CloseHeard), "the close message's question", 5);
+        WaitFor(() => Log.Contains(CloseHeard), "the close message's question");
         Thread.Sleep(500);
         Assert.False(game.HasExited, "the game closed without asking, in a level");
 
