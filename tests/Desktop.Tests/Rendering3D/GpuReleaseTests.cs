@@ -11,6 +11,29 @@ namespace Desktop.Tests.Rendering3D;
 public sealed class GlWindow
 {
     public const string Name = "GL window";
+
+    /// <summary>
+    /// Runs <paramref name="test"/> in a hidden window, where there is a display. A display that does not answer
+    /// fails the test, as the program refuses it: raylib would crash inside its window and take every test with it.
+    /// </summary>
+    public static void Hidden(string title, Action test)
+    {
+        if (Environment.GetEnvironmentVariable("DISPLAY") is not { Length: > 0 })
+            return;
+        if (DisplayCheck.Problem() is { } problem)
+            Assert.Fail(problem);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
+        Raylib.InitWindow(64, 64, title);
+        try
+        {
+            test();
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
 }
 
 [Collection(GlWindow.Name)]
@@ -24,46 +47,34 @@ public class GpuReleaseTests
     static void UploadOneAndLetItGo(GpuMeshes meshes) => meshes.Get(Triangle());
 
     [Fact]
-    public void A_mesh_no_longer_drawn_or_collected_leaves_the_graphics_side_and_one_still_drawn_stays()
+    public void A_mesh_no_longer_drawn_or_collected_leaves_the_graphics_side_and_one_still_drawn_stays() => GlWindow.Hidden("gpu release", () =>
     {
-        if (Environment.GetEnvironmentVariable("DISPLAY") is not { Length: > 0 })
-            return;
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
-        Raylib.InitWindow(64, 64, "gpu release");
-        try
+        var memory = new GpuMemory();
+        using var meshes = new GpuMeshes(memory);
+        // A finished level's mesh that a cache of the game still holds, one on screen, and one let go.
+        var kept = Triangle();
+        var shown = Triangle();
+        meshes.Get(kept);
+        meshes.Get(shown);
+        UploadOneAndLetItGo(meshes);
+        Assert.Equal(3, memory.Meshes);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        for (int i = 0; i < GpuCopies<EngineMesh, GpuMesh>.SweepInterval; i++)
         {
-            var memory = new GpuMemory();
-            using var meshes = new GpuMeshes(memory);
-            // A finished level's mesh that a cache of the game still holds, one on screen, and one let go.
-            var kept = Triangle();
-            var shown = Triangle();
-            meshes.Get(kept);
             meshes.Get(shown);
-            UploadOneAndLetItGo(meshes);
-            Assert.Equal(3, memory.Meshes);
-            GC.Collect();
-            GC.WaitForPendingFinalizers();
-            for (int i = 0; i < GpuCopies<EngineMesh, GpuMesh>.SweepInterval; i++)
-            {
-                meshes.Get(shown);
-                meshes.EndFrame();
-            }
-            Assert.Equal(2, memory.Meshes);
-            for (int i = 0; i < Frames; i++)
-            {
-                meshes.Get(shown);
-                meshes.EndFrame();
-            }
-            Assert.Equal(1, memory.Meshes);
-            Assert.True(memory.MeshBytes > 0);
-            // Drawn again, it is uploaded again.
-            meshes.Get(kept);
-            Assert.Equal(2, memory.Meshes);
+            meshes.EndFrame();
         }
-        finally
+        Assert.Equal(2, memory.Meshes);
+        for (int i = 0; i < Frames; i++)
         {
-            Raylib.CloseWindow();
+            meshes.Get(shown);
+            meshes.EndFrame();
         }
-    }
+        Assert.Equal(1, memory.Meshes);
+        Assert.True(memory.MeshBytes > 0);
+        // Drawn again, it is uploaded again.
+        meshes.Get(kept);
+        Assert.Equal(2, memory.Meshes);
+    });
 }

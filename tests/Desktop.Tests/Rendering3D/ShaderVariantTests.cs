@@ -1,6 +1,5 @@
 using Desktop.Rendering3D;
 using Game.Content;
-using Raylib_cs;
 using EngineMaterial = Engine.Material;
 
 namespace Desktop.Tests.Rendering3D;
@@ -15,27 +14,10 @@ public class ShaderVariantTests
         return material;
     }
 
-    static void InHiddenWindow(Action test)
-    {
-        if (Environment.GetEnvironmentVariable("DISPLAY") is not { Length: > 0 })
-            return;
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
-        Raylib.InitWindow(64, 64, "shader variants");
-        try
-        {
-            test();
-        }
-        finally
-        {
-            Raylib.CloseWindow();
-        }
-    }
-
     [Fact]
     public void A_variant_no_material_asks_for_is_unloaded_in_time_and_compiled_again_when_asked_for()
     {
-        InHiddenWindow(() =>
+        GlWindow.Hidden("shader variants", () =>
         {
             using var shaders = new ShaderLibrary();
             shaders.CompileAll();
@@ -60,7 +42,7 @@ public class ShaderVariantTests
     [Fact]
     public void Each_variant_not_compiled_is_primed_once_and_only_for_a_shader_there_is_something_to_draw_with()
     {
-        InHiddenWindow(() =>
+        GlWindow.Hidden("shader variants", () =>
         {
             using var shaders = new ShaderLibrary();
             shaders.CompileAll();
