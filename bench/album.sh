@@ -9,14 +9,9 @@
 set -euo pipefail
 cd "$(dirname "$0")/.."
 counts=${1:-10 1000 10000}
-game=${2:-src/Desktop/bin/Release/net10.0/NailTable.dll}
-[ -n "${2:-}" ] || dotnet build src/Desktop/Desktop.csproj -c Release -v quiet -nologo >/dev/null
-dotnet build bench/BareWindow/BareWindow.csproj -c Release -v quiet -nologo >/dev/null
+GAME=${2:-${GAME:-}}
+. bench/window-bench.sh
 floor=bench/BareWindow/bin/Release/net10.0/BareWindow.dll
-work=$(mktemp -d)
-trap 'rm -rf "$work"' EXIT
-printf 'pcm.!default { type null }\n' > "$work/asound.conf"
-export ALSA_CONFIG_PATH="/usr/share/alsa/alsa.conf:$work/asound.conf"
 
 dotnet "$game" --headless --autoplay 6 --ads instant --seed 1 --data-dir "$work/seed" >/dev/null 2>&1
 pictures=("$work"/seed/album/*.png)

@@ -10,13 +10,7 @@ cd "$(dirname "$0")/.."
 levels=${1:-3}
 runs=${2:-2}
 seed=${3:-1}
-game=${GAME:-src/Desktop/bin/Release/net10.0/NailTable.dll}
-[ -n "${GAME:-}" ] || dotnet build src/Desktop/Desktop.csproj -c Release -v quiet -nologo >/dev/null
-dotnet build bench/BareWindow/BareWindow.csproj -c Release -v quiet -nologo >/dev/null
-work=$(mktemp -d)
-trap 'rm -rf "$work"' EXIT
-printf 'pcm.!default { type null }\n' > "$work/asound.conf"
-export ALSA_CONFIG_PATH="/usr/share/alsa/alsa.conf:$work/asound.conf"
+. bench/window-bench.sh
 echo "load average at the start: $(cut -d' ' -f1-3 /proc/loadavg)"
 for run in $(seq "$runs"); do
   cache="$work/cache-$run"

@@ -13,13 +13,7 @@ sizes=${3:-720x1280 1080x1920}
 out=${4:-bench-out}
 extra=("${@:5}")
 mkdir -p "$out"
-game=${GAME:-src/Desktop/bin/Release/net10.0/NailTable.dll}
-[ -n "${GAME:-}" ] || dotnet build src/Desktop/Desktop.csproj -c Release -v quiet -nologo >/dev/null
-dotnet build bench/BareWindow/BareWindow.csproj -c Release -v quiet -nologo >/dev/null
-work=$(mktemp -d)
-trap 'rm -rf "$work"' EXIT
-printf 'pcm.!default { type null }\n' > "$work/asound.conf"
-export ALSA_CONFIG_PATH="/usr/share/alsa/alsa.conf:$work/asound.conf"
+. bench/window-bench.sh
 status=0
 for size in $sizes; do
   width=${size%x*} height=${size#*x}

@@ -10,13 +10,7 @@ cd "$(dirname "$0")/.."
 levels=${1:-100}
 every=${2:-10}
 seed=${3:-1}
-game=${GAME:-src/Desktop/bin/Release/net10.0/NailTable.dll}
-[ -n "${GAME:-}" ] || dotnet build src/Desktop/Desktop.csproj -c Release -v quiet -nologo >/dev/null
-dotnet build bench/BareWindow/BareWindow.csproj -c Release -v quiet -nologo >/dev/null
-work=$(mktemp -d)
-trap 'rm -rf "$work"' EXIT
-printf 'pcm.!default { type null }\n' > "$work/asound.conf"
-export ALSA_CONFIG_PATH="/usr/share/alsa/alsa.conf:$work/asound.conf"
+. bench/window-bench.sh
 cat > "$work/watch.sh" <<WATCH
 dotnet $game --autoplay $levels --ads instant --seed $seed --data-dir '$work/save' \
   --uncapped --debug >/dev/null 2>'$work/stderr.log' &
